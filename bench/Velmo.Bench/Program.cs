@@ -1,4 +1,6 @@
 using System;
+using System.Linq;
+using System.Reflection;
 
 namespace Velmo.Bench;
 
@@ -6,7 +8,31 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: Velmo.Bench <name>");
-        return args.Length == 0 ? 2 : 0;
+        var all = typeof(Program).Assembly.GetTypes()
+            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .ToList();
+        var quick = args.Contains("--quick");
+        var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
+        if (names.Count == 0)
+        {
+            Console.WriteLine("usage: Velmo.Bench <name|all> [--quick]");
+            foreach (var b in all) Console.WriteLine($"  {b.Name,-12} {b.Description}");
+            return 2;
+        }
+        var selected = names.Contains("all") ? all : all.Where(b => names.Contains(b.Name)).ToList();
+        var unknown = names.Where(n => n != "all" && all.All(b => b.Name != n)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"unknown benchmark: {string.Join(", ", unknown)}");
+            return 2;
+        }
+        foreach (var b in selected)
+        {
+            Console.WriteLine($"== {b.Name}{(quick ? " (quick)" : "")}");
+            b.Run(quick);
+        }
+        return 0;
     }
 }
