@@ -149,5 +149,7 @@ internal sealed class FrameWaiter : IValueTaskSource
             && SynchronizationContext.Current is MainThreadContext context && ReferenceEquals(context.Engine, _engine))
             flags &= ~ValueTaskSourceOnCompletedFlags.UseSchedulingContext;
         _core.OnCompleted(continuation, state, token, flags);
+        // Post only once the continuation is attached, so it runs on the main thread and not after the fact.
+        if (_kind == WaitKind.MainThread) _engine!.SynchronizationContext.Post(CompletePosted, this);
     }
 }
