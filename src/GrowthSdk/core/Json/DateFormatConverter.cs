@@ -24,7 +24,7 @@ public sealed class DateFormatConverter : IsoDateTimeConverter
         }
         catch (Exception exception) when (IsReadFailure(exception) && Nullable.GetUnderlyingType(objectType) != null)
         {
-            ConverterLog.Exception(exception);
+            NexaloLogger.Sink.Exception(exception);
             reader.Skip();
             return null;
         }

@@ -58,7 +58,7 @@ public sealed class DayOfWeekConverter : JsonConverter
             throw InvalidItemException;
         }
 
-        ConverterLog.Exception(InvalidItemException);
+        NexaloLogger.Sink.Exception(InvalidItemException);
         reader.Skip();
         return null;
     }

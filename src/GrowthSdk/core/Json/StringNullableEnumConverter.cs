@@ -18,7 +18,7 @@ public sealed class StringNullableEnumConverter : StringEnumConverter
         }
         catch (JsonSerializationException exception) when (Nullable.GetUnderlyingType(objectType) != null)
         {
-            ConverterLog.Exception(exception);
+            NexaloLogger.Sink.Exception(exception);
             reader.Skip();
             return null;
         }
