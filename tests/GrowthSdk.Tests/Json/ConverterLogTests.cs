@@ -1,10 +1,10 @@
 using Nexalo;
-using Velmo.GrowthSdk.Tests.Network;
+using Velmo.GrowthSdk.Tests.Core;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Json;
 
-[Collection(LogCapture.Collection)]
+[Collection(SdkGlobalsCollection.Name)]
 public class ConverterLogTests
 {
     [Theory]
@@ -13,10 +13,10 @@ public class ConverterLogTests
     [InlineData("{\"start_time\":\"noon\"}", typeof(TimeOfDayRecord))]
     public void A_bad_optional_value_is_logged_as_an_exception(string json, System.Type type)
     {
-        using var log = new LogCapture();
+        using var log = new CapturingLogSink();
 
         Newtonsoft.Json.JsonConvert.DeserializeObject(json, type, JsonFacade.DefaultSettings);
 
-        Assert.Single(log.Lines, line => line.StartsWith("X ", System.StringComparison.Ordinal));
+        Assert.Single(log.Exceptions);
     }
 }

@@ -3,11 +3,12 @@ using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Nexalo;
+using Velmo.GrowthSdk.Tests.Core;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Network;
 
-[Collection(LogCapture.Collection)]
+[Collection(SdkGlobalsCollection.Name)]
 public sealed class NetworkClientTests : IDisposable
 {
     private const string Token = "tok-3f9a1c77e2";
@@ -15,7 +16,14 @@ public sealed class NetworkClientTests : IDisposable
 
     private readonly FakeBackEnd _backEnd = new("/rpc");
     private readonly NetworkClient _client = new();
-    private readonly LogCapture _log = new();
+    private readonly CapturingLogSink _log = NewLog();
+
+    private static CapturingLogSink NewLog()
+    {
+        var log = new CapturingLogSink();
+        NexaloLogger.EnableTag(LoggingScope.Network);
+        return log;
+    }
 
     public void Dispose()
     {
@@ -168,7 +176,7 @@ public sealed class NetworkClientTests : IDisposable
         Assert.Equal(-1, response.ResponseCode);
         Assert.Null(response.Error);
         Assert.Null(response.Text);
-        Assert.Contains(_log.Lines, line => line.StartsWith("E ", StringComparison.Ordinal)
+        Assert.Contains(_log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal)
             && line.Contains("Failed to send web request with exception.Don't worry", StringComparison.Ordinal));
         Assert.Empty(_backEnd.Requests);
     }
@@ -181,8 +189,8 @@ public sealed class NetworkClientTests : IDisposable
         var response = await _client.SendAsync(_backEnd.Url, new WebRequestMessage("getToken", new AuthTokenPayload { ClientId = "c" }, Token), CancellationToken.None);
         var responseLine = response.ToString();
 
-        Assert.Contains(_log.Lines, line => line.Contains("SendAsync with message => Method: getToken", StringComparison.Ordinal));
-        Assert.DoesNotContain(_log.Lines, line => line.Contains(Token, StringComparison.Ordinal));
+        Assert.Contains(_log.Snapshot, line => line.Contains("SendAsync with message => Method: getToken", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Snapshot, line => line.Contains(Token, StringComparison.Ordinal));
         Assert.DoesNotContain(Token, responseLine, StringComparison.Ordinal);
         Assert.Contains("ResponseCode: 200", responseLine, StringComparison.Ordinal);
     }

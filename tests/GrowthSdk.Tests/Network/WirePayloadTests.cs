@@ -31,6 +31,7 @@ public class WirePayloadTests
     {
         var json = JsonFacade.SerializeObject(new StorePayload { Model = type, Objects = new object[] { new { a = 1 } } });
 
+        Assert.Equal(wireName, type.ToEnumString());
         Assert.Equal("{\"model\":\"" + wireName + "\",\"objects\":[{\"a\":1}]}", json);
     }
 
