@@ -15,7 +15,7 @@ namespace Velmo.GrowthSdk.Tests.Network;
 public sealed class FakeBackEnd : IDisposable
 {
     private readonly HttpListener _listener = new();
-    private readonly ConcurrentDictionary<string, (int Status, string Body)> _answers = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (int Status, string Body, string ContentType)> _answers = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _firstRequest = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -39,7 +39,8 @@ public sealed class FakeBackEnd : IDisposable
     /// <summary>Completes when the first request has arrived.</summary>
     public Task FirstRequest => _firstRequest.Task;
 
-    public void Answer(string rpcMethod, int status, string body) => _answers[rpcMethod] = (status, body);
+    public void Answer(string rpcMethod, int status, string body, string contentType = "application/json") =>
+        _answers[rpcMethod] = (status, body, contentType);
 
     /// <summary>Requests are recorded but not answered until the back end is disposed.</summary>
     public void HoldAnswers() => _hold = true;
@@ -103,12 +104,12 @@ public sealed class FakeBackEnd : IDisposable
                 return;
             }
 
-            var (status, body) = _answers.TryGetValue(recorded.RpcMethod ?? string.Empty, out var answer)
+            var (status, body, contentType) = _answers.TryGetValue(recorded.RpcMethod ?? string.Empty, out var answer)
                 ? answer
-                : (404, "{\"error\":\"no answer scripted\"}");
+                : (404, "{\"error\":\"no answer scripted\"}", "application/json");
             var bytes = Encoding.UTF8.GetBytes(body);
             context.Response.StatusCode = status;
-            context.Response.ContentType = "application/json";
+            context.Response.ContentType = contentType;
             context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();

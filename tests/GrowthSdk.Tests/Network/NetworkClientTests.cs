@@ -105,6 +105,19 @@ public sealed class NetworkClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_body_in_an_unknown_character_set_is_a_data_processing_error()
+    {
+        _backEnd.Answer("getContext", 200, "{}", "application/json; charset=no-such-set");
+
+        var response = await _client.SendAsync(_backEnd.Url, new WebRequestMessage("getContext", null, null), CancellationToken.None);
+
+        Assert.Equal(WebRequestResult.DataProcessingError, response.Result);
+        Assert.Equal(200, response.ResponseCode);
+        Assert.NotNull(response.Error);
+        Assert.Null(response.Text);
+    }
+
+    [Fact]
     public async Task A_refused_connection_is_a_connection_error_without_a_code()
     {
         var closed = $"http://127.0.0.1:{FakeBackEnd.FreePort()}/";

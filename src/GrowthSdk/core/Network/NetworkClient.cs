@@ -54,8 +54,18 @@ public sealed class NetworkClient : INetworkClient, IDisposable
         {
             using var request = CreateRequest(url, body, message.AuthToken);
             using var response = await _http.SendAsync(request, timeout.Token).ConfigureAwait(false);
-            var text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
+            string text;
+            try
+            {
+                text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            }
+            catch (InvalidOperationException exception)
+            {
+                // The body arrived but could not be decoded (unknown character set).
+                return new WebResponseMessage(WebRequestResult.DataProcessingError, code, exception.Message, null, message);
+            }
+
             return code >= 400
                 ? new WebResponseMessage(WebRequestResult.ProtocolError, code, StatusLine(response), text, message)
                 : new WebResponseMessage(WebRequestResult.Success, code, null, text, message);
