@@ -67,6 +67,14 @@ public static class DictionaryExtensions
         return replaced;
     }
 
+    // The concrete overload keeps calls on a Dictionary unambiguous next to the base library's read-only form.
+    public static TValue? GetValueOrDefault<TKey, TValue>(this Dictionary<TKey, TValue> dictionary, TKey key)
+        where TKey : notnull
+    {
+        ArgumentNullException.ThrowIfNull(dictionary);
+        return dictionary.TryGetValue(key, out var value) ? value : default;
+    }
+
     public static TValue? GetValueOrDefault<TKey, TValue>(this IDictionary<TKey, TValue> dictionary, TKey key)
     {
         ArgumentNullException.ThrowIfNull(dictionary);
