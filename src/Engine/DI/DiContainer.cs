@@ -21,6 +21,7 @@ public sealed class DiContainer : IDisposable
     private readonly List<object> _injectQueue = [];
     private readonly HashSet<object> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly List<DiContainer> _children = [];
+    private int _nextOrder;
 
     // What is being created right now, shared by the whole container tree, to report cycles.
     private readonly List<(object Key, Type Type)> _building;
@@ -265,7 +266,7 @@ public sealed class DiContainer : IDisposable
 
         foreach (var lateTickable in OwnInstances(typeof(ILateTickable)))
         {
-            Tickables.Add((ILateTickable)lateTickable);
+            Tickables.AddLate((ILateTickable)lateTickable);
         }
     }
 
@@ -345,6 +346,19 @@ public sealed class DiContainer : IDisposable
         binding.Id = id;
     }
 
+    // Takes back a binding whose set-up failed, so a failed call binds nothing.
+    internal void Discard(Binding binding)
+    {
+        _bindings.Remove(binding);
+        foreach (var contract in binding.Contracts)
+        {
+            if (_lookup.TryGetValue(new BindingKey(contract, binding.Id), out var list))
+            {
+                list.Remove(binding);
+            }
+        }
+    }
+
     private BindingBuilder NewBuilder(IEnumerable<Type> contracts)
     {
         ThrowIfDisposed();
@@ -363,7 +377,7 @@ public sealed class DiContainer : IDisposable
             }
         }
 
-        var binding = new Binding(_bindings.Count, unique);
+        var binding = new Binding(_nextOrder++, unique);
         _bindings.Add(binding);
         foreach (var contract in unique)
         {
