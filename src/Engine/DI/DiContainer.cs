@@ -491,21 +491,18 @@ public sealed class DiContainer : IDisposable
             return instance;
         }
 
+        if (binding.HasCached)
+        {
+            return binding.Cached!;
+        }
+
         var sharedByType = binding.Scope == BindingScope.Single && binding.Source == BindingSource.New;
         var type = binding.Source == BindingSource.Method ? binding.DisplayType() : binding.CreatedType();
-        if (binding.Scope != BindingScope.Transient)
+        if (sharedByType && _singles.TryGetValue(type, out var single))
         {
-            if (sharedByType)
-            {
-                if (_singles.TryGetValue(type, out var single))
-                {
-                    return single;
-                }
-            }
-            else if (binding.HasCached)
-            {
-                return binding.Cached!;
-            }
+            binding.Cached = single;
+            binding.HasCached = true;
+            return single;
         }
 
         object key = sharedByType ? type : binding;
@@ -567,16 +564,18 @@ public sealed class DiContainer : IDisposable
 
     private object Remember(Binding binding, object instance)
     {
+        if (binding.Scope == BindingScope.Transient)
+        {
+            return instance;
+        }
+
         if (binding.Scope == BindingScope.Single && binding.Source == BindingSource.New)
         {
             _singles[binding.CreatedType()] = instance;
         }
-        else if (binding.Scope != BindingScope.Transient)
-        {
-            binding.Cached = instance;
-            binding.HasCached = true;
-        }
 
+        binding.Cached = instance;
+        binding.HasCached = true;
         return instance;
     }
 
@@ -587,14 +586,15 @@ public sealed class DiContainer : IDisposable
             return binding.Instance;
         }
 
-        if (binding.Scope == BindingScope.Single && binding.Source == BindingSource.New)
+        if (binding.HasCached)
         {
-            return binding.ConcreteType != null || binding.Contracts.Count == 1
-                ? _singles.GetValueOrDefault(binding.CreatedType())
-                : null;
+            return binding.Cached;
         }
 
-        return binding.HasCached ? binding.Cached : null;
+        return binding.Scope == BindingScope.Single && binding.Source == BindingSource.New &&
+            (binding.ConcreteType != null || binding.Contracts.Count == 1)
+                ? _singles.GetValueOrDefault(binding.CreatedType())
+                : null;
     }
 
     // Constructs the type, remembers it for the binding (so member cycles between singles resolve), then injects it.

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 using Velmo.Engine;
 using Xunit;
 
@@ -129,6 +130,38 @@ public sealed class ResolveTests
     }
 
     [Fact]
+    public void PrefabBindingsAskThePrefabFactoryOnceForASingle()
+    {
+        using var container = new DiContainer();
+        container.Bind<Needy>().FromPrefab("needy-prefab").AsSingle();
+
+        var missing = Assert.Throws<InjectionException>(() => container.Resolve<Needy>());
+        Assert.StartsWith(
+            "Unable to resolve IPrefabFactory for ResolveTests.Needy",
+            missing.Message,
+            StringComparison.Ordinal);
+
+        var factory = new FakePrefabFactory();
+        container.Bind<IPrefabFactory>().FromInstance(factory);
+        var made = container.Resolve<Needy>();
+        Assert.Same(made, container.Resolve<Needy>());
+        Assert.Equal(["needy-prefab as Needy"], factory.Calls);
+        Assert.Same(container, factory.Container);
+    }
+
+    [Fact]
+    public void ValueTypesBindByInstanceAndId()
+    {
+        using var container = new DiContainer();
+        using var source = new CancellationTokenSource();
+        container.Bind<CancellationToken>().WithId("AppCancellationToken").FromInstance(source.Token);
+        container.Bind<TokenHolder>().AsTransient();
+
+        Assert.Equal(source.Token, container.ResolveId<CancellationToken>("AppCancellationToken"));
+        Assert.Equal(source.Token, container.Resolve<TokenHolder>().Token);
+    }
+
+    [Fact]
     public void UnbindRemovesOnlyThatContractAndId()
     {
         using var container = new DiContainer();
@@ -195,6 +228,24 @@ public sealed class ResolveTests
 
         [Inject(Id = "second")]
         public string Second = string.Empty;
+    }
+
+    public sealed class FakePrefabFactory : IPrefabFactory
+    {
+        public List<string> Calls { get; } = [];
+        public DiContainer? Container { get; private set; }
+
+        public object Create(DiContainer container, object prefab, Type componentType)
+        {
+            Container = container;
+            Calls.Add(prefab + " as " + componentType.Name);
+            return new Needy(new ThingA());
+        }
+    }
+
+    public sealed class TokenHolder([Inject(Id = "AppCancellationToken")] CancellationToken token)
+    {
+        public CancellationToken Token { get; } = token;
     }
 
     public sealed class Multi : IFirst, ISecond
