@@ -1,10 +1,12 @@
 using System;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Halcyra.Utilities;
 
 public static class StringExtensions
 {
+    [return: NotNullIfNotNull(nameof(value))]
     public static string? Truncate(this string? value, int maxLength)
     {
         if (string.IsNullOrEmpty(value))

@@ -4,7 +4,14 @@ namespace Nexalo;
 
 public class CrossPromoProduct : ProductDef
 {
-    public CrossPromoProduct(string productId, string bundleId, string url, IReadOnlyList<string>? schemas, ProductCreative? creative, IReadOnlyDictionary<string, object?>? context, IReadOnlyList<PayoutDef>? payouts)
+    public CrossPromoProduct(
+        string productId,
+        string bundleId,
+        string url,
+        IReadOnlyList<string>? schemas,
+        ProductCreative? creative,
+        IReadOnlyDictionary<string, object?>? context,
+        IReadOnlyList<PayoutDef>? payouts)
         : base(productId, creative, context, payouts)
     {
         BundleId = bundleId;
