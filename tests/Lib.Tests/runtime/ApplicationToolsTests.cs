@@ -94,6 +94,17 @@ public sealed class ApplicationToolsTests : IDisposable
     }
 
     [Fact]
+    public void EngineScreenIsReadLive()
+    {
+        var device = new Velmo.Engine.DeviceInfo(System.IO.Path.GetTempPath(), new Velmo.Engine.AppIdentity("velmo.test", "Velmo", "1.0.0"));
+        var screen = new EngineDeviceScreen(device);
+        Assert.False(DeviceTypeChecker.IsTablet(screen.Width, screen.Height, screen.Dpi));
+        device.SetScreen(2048, 1536, 264f);
+        Assert.Equal((2048, 1536, 264f), (screen.Width, screen.Height, screen.Dpi));
+        Assert.True(DeviceTypeChecker.IsTablet(screen.Width, screen.Height, screen.Dpi));
+    }
+
+    [Fact]
     public async Task OnDesktopTheMethodRunsAndNothingIsAwaited()
     {
         _platform.IsMobileDevice = false;
