@@ -140,15 +140,7 @@ public class BinaryStorage : IDisposable
         ThrowIfDisposed();
         _multipleChangeScope = null;
 
-        var hasData = false;
-        foreach (var section in _sections)
-        {
-            if (section.HasData)
-            {
-                hasData = true;
-                break;
-            }
-        }
+        var hasData = AnyHasData();
 
         // Nothing to keep: leave no file, or an empty one, so deletions survive a restart.
         if (!hasData && IsMissingOrEmpty(_storageFilePath))
@@ -284,6 +276,9 @@ public class BinaryStorage : IDisposable
             if (dateTimeSection != null) dateTimeSection.BinaryType = BinaryTypeDateTimeLegacy.Shared;
             if (stringSection != null) stringSection.BinaryType = new BinaryTypeString(_utf16);
             LoadDataFromDisk(_utf16, throwOnError);
+
+            // A legacy pass that only skipped sections read nothing of the file: keep the file, don't overwrite it.
+            if (!AnyHasData()) throw new InvalidDataException("No section of the file reads in either form.");
         }
         catch (Exception legacyFailure)
         {
@@ -332,6 +327,16 @@ public class BinaryStorage : IDisposable
             _logger.LogException(e);
             return null;
         }
+    }
+
+    private bool AnyHasData()
+    {
+        foreach (var section in _sections)
+        {
+            if (section.HasData) return true;
+        }
+
+        return false;
     }
 
     private void ClearLoadedSections()
