@@ -134,6 +134,15 @@ public static class DdMonitor
         }
     }
 
+    /// <summary>How many threads are listed as waiting for the monitor.</summary>
+    internal static int WaitingCount(object monitor)
+    {
+        lock (_globalLock)
+        {
+            return _monitorStates.TryGetValue(monitor, out var state) ? state.WaitingThreads.Count : 0;
+        }
+    }
+
     // Called under _globalLock with the current thread already listed as a waiter of target.
     private static void ThrowIfDeadlock(Thread current, MonitorState target)
     {
