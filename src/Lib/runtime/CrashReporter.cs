@@ -33,6 +33,9 @@ public abstract class CrashReporter : SingletonManual<CrashReporter>
         }
     }
 
+    /// <summary>The buffer itself, for tests; guard with the reporter's lock when others may write.</summary>
+    internal StringBuilder CrashLogBuffer => m_crashLog;
+
     public override void Init()
     {
         base.Init();
