@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Halcyra.Utilities;
 using Xunit;
 
@@ -127,6 +128,23 @@ public class PrefsTests
         Assert.Equal(9, prefs.GetInt("n", 9));
         prefs.SetInt("n", 3);
         Assert.Equal(3, _store.Values["P.n"]);
+    }
+
+    [Fact]
+    public void VectorsAreStoredPerComponentAndMissingComponentsTakeTheDefault()
+    {
+        var prefs = new Prefs(_store, "P");
+        prefs.SetVector3("p", new Vector3(1, 2, 3));
+        Assert.Equal(1f, _store.Values["P.p.x"]);
+        Assert.Equal(2f, _store.Values["P.p.y"]);
+        Assert.Equal(3f, _store.Values["P.p.z"]);
+
+        _store.Values["Q.q.x"] = 4f;
+        Assert.Equal(new Vector3(4, 8, 9), new Prefs(_store, "Q").GetVector3("q", new Vector3(7, 8, 9)));
+
+        new Prefs(_store, "DebugMenu").SetVector2("ScrollPosition", new Vector2(0, 12.5f));
+        Assert.Equal(12.5f, _store.Values["DebugMenu.ScrollPosition.y"]);
+        Assert.Equal(new Vector2(0, 12.5f), new Prefs(_store, "DebugMenu").GetVector2("ScrollPosition"));
     }
 
     [Fact]
