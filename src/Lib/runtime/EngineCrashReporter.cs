@@ -24,6 +24,7 @@ public class EngineCrashReporter : CrashReporter
 
     private static readonly object s_fileSync = new();
     private static bool m_shutingDown;
+    private GameEngine? _engine;
 
     /// <summary>The app's folders; set by the host before the reporter is installed.</summary>
     public static AppPaths? Paths { get; set; }
@@ -43,6 +44,12 @@ public class EngineCrashReporter : CrashReporter
     {
         base.Init();
         ProcessCrashReports();
+        _engine = GameEngine.Current;
+        if (_engine != null)
+        {
+            _engine.UnobservedException += OnApplicationLog;
+        }
+
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
     }
 
@@ -50,6 +57,11 @@ public class EngineCrashReporter : CrashReporter
     {
         base.DeInit();
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+        if (_engine != null)
+        {
+            _engine.UnobservedException -= OnApplicationLog;
+            _engine = null;
+        }
     }
 
     /// <summary>Offers every stored report to <see cref="OnProcessCrashReport"/>; the first failure ends the pass quietly.</summary>
@@ -129,6 +141,10 @@ public class EngineCrashReporter : CrashReporter
             PruneOldReports(directory);
         }
     }
+
+    /// <summary>An exception the engine reported (a fault nobody awaited).</summary>
+    private void OnApplicationLog(Exception exception) =>
+        OnApplicationException(exception.GetType().Name + ": " + exception.Message, exception.StackTrace ?? string.Empty);
 
     private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
     {
