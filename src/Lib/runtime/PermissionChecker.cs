@@ -1,12 +1,13 @@
 using System;
 using OrbCore;
+using Velmo.Engine;
 using Velmo.Platform;
 
 /// <summary>
 /// Bridge to the platform's run-time permissions: synchronous questions to the permission companion, requests
 /// whose outcome arrives later as a message by method name, raised here as bool events.
 /// </summary>
-public partial class PermissionChecker : IPermissionMessageReceiver
+public class PermissionChecker : SingletonGameObject<PermissionChecker>, IPermissionMessageReceiver
 {
     public const string ActivityClassName = "cat.game.orvanenative.QuilletActivity";
     public const string InstanceMethodName = "GetInstance";
@@ -26,6 +27,7 @@ public partial class PermissionChecker : IPermissionMessageReceiver
     public const string OpenSettingsMethodName = "OpenSettings";
 
     private IPermissionActivity? m_activity;
+    private GameEngine? _engine;
 
     public event Action<bool>? EventCameraPermissionGained;
     public event Action<bool>? EventNotificationPermissionUndefined;
@@ -126,7 +128,26 @@ public partial class PermissionChecker : IPermissionMessageReceiver
     public void OnLocationSettingsAllow(string _) => EventLocationSettingsGained.SafeInvoke(true);
     public void OnLocationSettingsDeny(string _) => EventLocationSettingsGained.SafeInvoke(false);
 
-    private void BindActivity() => m_activity = ActivityFactory(this);
+    public override void Init()
+    {
+        base.Init();
+        m_activity = ActivityFactory(this);
+        _engine = GameEngine.Current;
+        if (_engine != null)
+        {
+            _engine.PauseChanged += OnApplicationPause;
+        }
+    }
 
-    private void ReleaseActivity() => m_activity = null;
+    public override void DeInit()
+    {
+        base.DeInit();
+        if (_engine != null)
+        {
+            _engine.PauseChanged -= OnApplicationPause;
+            _engine = null;
+        }
+
+        m_activity = null;
+    }
 }

@@ -1,4 +1,6 @@
 using System;
+using System.Collections;
+using System.Collections.Generic;
 using System.IO;
 using OrbCore;
 using Velmo.Engine;
@@ -26,7 +28,6 @@ public sealed class EngineAdapterTests : IDisposable
     {
         MainThread.Instance = new EngineMainThread();
         Assert.Same(MainThread.Instance, EngineMainThread.Instance);
-        Assert.False(EngineMainThread.IsDestroyed);
         FramePhase? ranIn = null;
 
         var producer = new System.Threading.Thread(() => MainThread.Enqueue(() => ranIn = _host.Engine.CurrentPhase));
@@ -52,6 +53,45 @@ public sealed class EngineAdapterTests : IDisposable
 
         Assert.Equal(1, ran);
         Assert.Contains("first", Assert.Single(logger.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void RoutinesStartAtOnceOnTheMainThreadAndAtEndOfFrameFromOthers()
+    {
+        using var scenes = new SceneManager(_host.Engine);
+        MainThread.Instance = new EngineMainThread();
+        Assert.False(EngineMainThread.IsDestroyed);
+        var steps = new List<string>();
+
+        EngineMainThread.CallCoroutine(Routine("main", steps));
+        Assert.Equal(new[] { "main 1" }, steps);
+
+        var other = Routine("other", steps);
+        var producer = new System.Threading.Thread(() => EngineMainThread.CallCoroutine(other));
+        producer.Start();
+        producer.Join();
+        Assert.Equal(new[] { "main 1" }, steps);
+
+        _host.Step();
+        Assert.Contains("other 1", steps);
+
+        var stopper = new System.Threading.Thread(() => EngineMainThread.CancelCoroutine(other));
+        stopper.Start();
+        stopper.Join();
+        _host.Step();
+        var count = steps.FindAll(s => s.StartsWith("other", StringComparison.Ordinal)).Count;
+        _host.Step(3);
+        Assert.Equal(count, steps.FindAll(s => s.StartsWith("other", StringComparison.Ordinal)).Count);
+        EngineObject.DestroyImmediate(scenes.FindFirstObjectOfType<EngineMainThreadBehaviour>()!.GameObject);
+    }
+
+    private static IEnumerator Routine(string name, List<string> steps)
+    {
+        for (var i = 1; ; i++)
+        {
+            steps.Add(name + " " + i);
+            yield return null;
+        }
     }
 
     [Fact]
