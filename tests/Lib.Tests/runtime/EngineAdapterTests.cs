@@ -95,6 +95,38 @@ public sealed class EngineAdapterTests : IDisposable
     }
 
     [Fact]
+    public void StartUpOrderInstallsEveryCoreService()
+    {
+        var dir = Directory.CreateTempSubdirectory("velmo-startup-").FullName;
+        using var scenes = new SceneManager(_host.Engine);
+        try
+        {
+            EngineCrashReporter.Paths = new AppPaths(dir, dir);
+            Logger.Instance = new EngineLogger(new EngineLog());
+            MainThread.Instance = new EngineMainThread();
+            CrashReporter.Instance = new EngineCrashReporter();
+            Ticker.Instance = new EngineTicker();
+            Crypter.Instance = new NetCrypter();
+
+            var ticks = 0;
+            Ticker.Instance.EventTickerTick += () => ticks++;
+            MainThread.Enqueue(() => Logger.EventError!("first error"));
+            _host.Step();
+
+            Assert.Equal(1, ticks);
+            Assert.Contains("first error", ((EngineCrashReporter)CrashReporter.Instance).CrashLog, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Crypter.Instance = null!;
+            CrashReporter.Instance = null!;
+            EngineCrashReporter.Paths = null;
+            EngineObject.DestroyImmediate(scenes.FindFirstObjectOfType<EngineMainThreadBehaviour>()!.GameObject);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void TickerTicksEveryFrameUntilReplaced()
     {
         var first = new EngineTicker();
