@@ -398,9 +398,7 @@ public sealed class GameEngine : IDisposable
         if (_shutDown) return ValueTask.FromCanceled(new CancellationToken(true));
         var waiter = RentWaiter();
         waiter.InitMainThread(this, cancellationToken);
-        var task = waiter.Task;
-        _context.Post(FrameWaiter.CompletePosted, waiter);
-        return task;
+        return waiter.Task;
     }
 
     private bool TryCompleteAtOnce(CancellationToken cancellationToken, out ValueTask done)

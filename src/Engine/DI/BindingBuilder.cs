@@ -103,6 +103,7 @@ public sealed class BindingBuilder
         {
             if (!contract.IsAssignableFrom(type))
             {
+                _container.Discard(_binding);
                 throw new InjectionException(
                     "Cannot bind " + TypeNames.Of(contract) + " to " + TypeNames.Of(type) +
                     ": it does not derive from or implement it.");

@@ -21,6 +21,7 @@ public sealed class DiContainer : IDisposable
     private readonly List<object> _injectQueue = [];
     private readonly HashSet<object> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly List<DiContainer> _children = [];
+    private int _nextOrder;
 
     // What is being created right now, shared by the whole container tree, to report cycles.
     private readonly List<(object Key, Type Type)> _building;
@@ -265,7 +266,7 @@ public sealed class DiContainer : IDisposable
 
         foreach (var lateTickable in OwnInstances(typeof(ILateTickable)))
         {
-            Tickables.Add((ILateTickable)lateTickable);
+            Tickables.AddLate((ILateTickable)lateTickable);
         }
     }
 
@@ -345,6 +346,19 @@ public sealed class DiContainer : IDisposable
         binding.Id = id;
     }
 
+    // Takes back a binding whose set-up failed, so a failed call binds nothing.
+    internal void Discard(Binding binding)
+    {
+        _bindings.Remove(binding);
+        foreach (var contract in binding.Contracts)
+        {
+            if (_lookup.TryGetValue(new BindingKey(contract, binding.Id), out var list))
+            {
+                list.Remove(binding);
+            }
+        }
+    }
+
     private BindingBuilder NewBuilder(IEnumerable<Type> contracts)
     {
         ThrowIfDisposed();
@@ -363,7 +377,7 @@ public sealed class DiContainer : IDisposable
             }
         }
 
-        var binding = new Binding(_bindings.Count, unique);
+        var binding = new Binding(_nextOrder++, unique);
         _bindings.Add(binding);
         foreach (var contract in unique)
         {
@@ -477,21 +491,18 @@ public sealed class DiContainer : IDisposable
             return instance;
         }
 
+        if (binding.HasCached)
+        {
+            return binding.Cached!;
+        }
+
         var sharedByType = binding.Scope == BindingScope.Single && binding.Source == BindingSource.New;
         var type = binding.Source == BindingSource.Method ? binding.DisplayType() : binding.CreatedType();
-        if (binding.Scope != BindingScope.Transient)
+        if (sharedByType && _singles.TryGetValue(type, out var single))
         {
-            if (sharedByType)
-            {
-                if (_singles.TryGetValue(type, out var single))
-                {
-                    return single;
-                }
-            }
-            else if (binding.HasCached)
-            {
-                return binding.Cached!;
-            }
+            binding.Cached = single;
+            binding.HasCached = true;
+            return single;
         }
 
         object key = sharedByType ? type : binding;
@@ -553,16 +564,18 @@ public sealed class DiContainer : IDisposable
 
     private object Remember(Binding binding, object instance)
     {
+        if (binding.Scope == BindingScope.Transient)
+        {
+            return instance;
+        }
+
         if (binding.Scope == BindingScope.Single && binding.Source == BindingSource.New)
         {
             _singles[binding.CreatedType()] = instance;
         }
-        else if (binding.Scope != BindingScope.Transient)
-        {
-            binding.Cached = instance;
-            binding.HasCached = true;
-        }
 
+        binding.Cached = instance;
+        binding.HasCached = true;
         return instance;
     }
 
@@ -573,14 +586,15 @@ public sealed class DiContainer : IDisposable
             return binding.Instance;
         }
 
-        if (binding.Scope == BindingScope.Single && binding.Source == BindingSource.New)
+        if (binding.HasCached)
         {
-            return binding.ConcreteType != null || binding.Contracts.Count == 1
-                ? _singles.GetValueOrDefault(binding.CreatedType())
-                : null;
+            return binding.Cached;
         }
 
-        return binding.HasCached ? binding.Cached : null;
+        return binding.Scope == BindingScope.Single && binding.Source == BindingSource.New &&
+            (binding.ConcreteType != null || binding.Contracts.Count == 1)
+                ? _singles.GetValueOrDefault(binding.CreatedType())
+                : null;
     }
 
     // Constructs the type, remembers it for the binding (so member cycles between singles resolve), then injects it.

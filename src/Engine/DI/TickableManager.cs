@@ -24,7 +24,7 @@ public sealed class TickableManager : IFrameSystem
         _tickables.Add(tickable);
     }
 
-    public void Add(ILateTickable tickable)
+    public void AddLate(ILateTickable tickable)
     {
         ArgumentNullException.ThrowIfNull(tickable);
         _lateTickables.Add(tickable);
@@ -32,7 +32,7 @@ public sealed class TickableManager : IFrameSystem
 
     public bool Remove(ITickable tickable) => _tickables.Remove(tickable);
 
-    public bool Remove(ILateTickable tickable) => _lateTickables.Remove(tickable);
+    public bool RemoveLate(ILateTickable tickable) => _lateTickables.Remove(tickable);
 
     /// <summary>Drops every tickable; the container does this when it is disposed.</summary>
     public void Clear()

@@ -141,5 +141,15 @@ internal sealed class FrameWaiter : IValueTaskSource
     ValueTaskSourceStatus IValueTaskSource.GetStatus(short token) => _core.GetStatus(token);
 
     void IValueTaskSource.OnCompleted(Action<object?> continuation, object? state, short token,
-        ValueTaskSourceOnCompletedFlags flags) => _core.OnCompleted(continuation, state, token, flags);
+        ValueTaskSourceOnCompletedFlags flags)
+    {
+        // Waits complete on the main thread, inside their phase: awaiting from the main thread's own context
+        // resumes inline there instead of posting to the context (which would cost a frame).
+        if ((flags & ValueTaskSourceOnCompletedFlags.UseSchedulingContext) != 0
+            && SynchronizationContext.Current is MainThreadContext context && ReferenceEquals(context.Engine, _engine))
+            flags &= ~ValueTaskSourceOnCompletedFlags.UseSchedulingContext;
+        _core.OnCompleted(continuation, state, token, flags);
+        // Post only once the continuation is attached, so it runs on the main thread and not after the fact.
+        if (_kind == WaitKind.MainThread) _engine!.SynchronizationContext.Post(CompletePosted, this);
+    }
 }

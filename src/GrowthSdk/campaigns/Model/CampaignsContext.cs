@@ -1,0 +1,15 @@
+using System;
+using Newtonsoft.Json;
+
+namespace Nexalo.Model;
+
+/// <summary>The configuration root downloaded with "getContext". Only the build time so far.</summary>
+public class CampaignsContext
+{
+    [JsonProperty("context_built_at")]
+    [JsonConverter(typeof(UnitDateTimeConverter), TimeUnit.Second, true)]
+    public DateTime? ContextBuildTime { get; set; }
+
+    public static CampaignsContext? Deserialize(string? json) =>
+        JsonFacade.IsNullOrEmpty(json) ? null : JsonFacade.DeserializeObject<CampaignsContext>(json!);
+}

@@ -1,0 +1,12 @@
+using Newtonsoft.Json;
+
+namespace Nexalo;
+
+public class ApplicationInfo
+{
+    [JsonProperty("name")]
+    public string? Name { get; set; }
+
+    [JsonProperty("version")]
+    public string? Version { get; set; }
+}

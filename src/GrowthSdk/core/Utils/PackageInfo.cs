@@ -1,0 +1,22 @@
+using System;
+using System.IO;
+using System.Threading;
+
+namespace Nexalo;
+
+public static class PackageInfo
+{
+    public const string FolderName = "com.campaigns.engine-sdk";
+
+    private static string? _persistentDataPath;
+
+    /// <summary>The engine's persistent data path; the host sets it (the game's data folder).</summary>
+    public static string PersistentDataPath
+    {
+        get => Volatile.Read(ref _persistentDataPath) ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        set => Volatile.Write(ref _persistentDataPath, value);
+    }
+
+    /// <summary>The SDK's default storage root.</summary>
+    public static string PersistentPath => Path.Combine(PersistentDataPath, FolderName);
+}

@@ -1,0 +1,40 @@
+using System;
+using System.Collections.Concurrent;
+using System.Linq;
+using Nexalo;
+
+namespace Velmo.GrowthSdk.Tests.Core;
+
+/// <summary>Collects the SDK's log lines; installs itself and an enabled logger for the test's life.</summary>
+public sealed class CapturingLogSink : INexaloLogSink, IDisposable
+{
+    private readonly INexaloLogSink _previous;
+
+    public CapturingLogSink(bool enableLogging = true)
+    {
+        _previous = NexaloLogger.Sink;
+        NexaloLogger.Sink = this;
+        NexaloLogger.Reset();
+        NexaloLogger.IsLoggingEnabled = enableLogging;
+    }
+
+    public ConcurrentQueue<string> Lines { get; } = new();
+    public ConcurrentQueue<Exception> Exceptions { get; } = new();
+
+    public string[] Snapshot => Lines.ToArray();
+
+    public void Info(string line) => Lines.Enqueue("I " + line);
+    public void Warning(string line) => Lines.Enqueue("W " + line);
+    public void Error(string line) => Lines.Enqueue("E " + line);
+    public void Exception(Exception exception) => Exceptions.Enqueue(exception);
+
+    public bool Has(string fragment) => Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        NexaloLogger.Sink = _previous;
+        NexaloLogger.Reset();
+        NexaloLogger.IsLoggingEnabled = false;
+        NexaloMainThread.Uninstall();
+    }
+}

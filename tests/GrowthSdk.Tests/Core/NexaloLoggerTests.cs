@@ -1,0 +1,96 @@
+using System;
+using System.Threading.Tasks;
+using Nexalo;
+using Xunit;
+
+namespace Velmo.GrowthSdk.Tests.Core;
+
+[Collection(SdkGlobalsCollection.Name)]
+public sealed class NexaloLoggerTests : IDisposable
+{
+    private readonly CapturingLogSink _log = new();
+    private readonly ManualMainThreadContext _main = new() { FrameCount = 42 };
+
+    public NexaloLoggerTests() => NexaloMainThread.Install(_main);
+
+    public void Dispose() => _log.Dispose();
+
+    [Theory]
+    [InlineData(null, "I [Nexalo][L][42]: hello")]
+    [InlineData("Network", "I [Nexalo][Network][L][42]: hello")]
+    public void Main_thread_lines_carry_the_frame(string? tag, string expected)
+    {
+        if (tag != null) NexaloLogger.EnableTag(tag);
+        NexaloLogger.Get(tag).Log("hello");
+        Assert.Equal(new[] { expected }, _log.Snapshot);
+    }
+
+    [Theory]
+    [InlineData(null, "W [Nexalo][W]: hi")]
+    [InlineData("Storage", "W [Nexalo][Storage][W]: hi")]
+    public async Task Other_thread_lines_have_no_frame(string? tag, string expected)
+    {
+        if (tag != null) NexaloLogger.EnableTag(tag);
+        var logger = NexaloLogger.Get(tag);
+        await Task.Run(() => logger.LogWarning("hi"));
+        Assert.Equal(new[] { expected }, _log.Snapshot);
+    }
+
+    [Fact]
+    public void Only_enabled_tags_write_but_errors_always_do()
+    {
+        NexaloLogger.EnableTag("Network");
+
+        NexaloLogger.Get(null).Log("untagged");
+        NexaloLogger.Get("Network").Log("net");
+        NexaloLogger.Get("Storage").Log("storage info");
+        NexaloLogger.Get("Storage").LogError("storage error");
+
+        Assert.Equal(new[]
+        {
+            "I [Nexalo][L][42]: untagged",
+            "I [Nexalo][Network][L][42]: net",
+            "E [Nexalo][Storage][E][42]: storage error",
+        }, _log.Snapshot);
+    }
+
+    [Fact]
+    public void Logging_disabled_writes_only_errors_and_exceptions()
+    {
+        NexaloLogger.IsLoggingEnabled = false;
+        var logger = NexaloLogger.Get(null);
+        logger.Log("x");
+        logger.Log(true, "y");
+        logger.LogWarning("z");
+        logger.LogError("err");
+        logger.LogException(new InvalidOperationException("ex"));
+
+        Assert.Equal(new[] { "E [Nexalo][E][42]: err" }, _log.Snapshot);
+        Assert.Single(_log.Exceptions);
+    }
+
+    [Fact]
+    public void Conditional_log_and_tag_set()
+    {
+        var logger = NexaloLogger.Get("");
+        logger.Log(false, "no");
+        logger.Log(true, "yes");
+        Assert.Equal(new[] { "I [Nexalo][L][42]: yes" }, _log.Snapshot);
+
+        Assert.Same(NexaloLogger.Get(null), logger);
+        Assert.Same(NexaloLogger.Get("LTO"), NexaloLogger.Get("LTO"));
+        NexaloLogger.EnableTag("LTO");
+        Assert.True(NexaloLogger.IsTagActive("LTO"));
+        Assert.Contains("LTO", NexaloLogger.GetActiveTags());
+        NexaloLogger.DisableTag("LTO");
+        Assert.False(NexaloLogger.Get("LTO").IsEnabled);
+    }
+
+    [Fact]
+    public void Scopes_are_listed_in_order()
+    {
+        Assert.Equal(
+            new[] { "LTO", "Scheduler", "Storage", "Content", "Features", "Analytics", "Network", "Purchases", "Migration" },
+            LoggingScope.IterateScopes());
+    }
+}

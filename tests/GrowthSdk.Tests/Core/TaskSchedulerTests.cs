@@ -1,0 +1,127 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+using Nexalo;
+using Xunit;
+using TaskScheduler = Nexalo.TaskScheduler;
+
+namespace Velmo.GrowthSdk.Tests.Core;
+
+[Collection(SdkGlobalsCollection.Name)]
+public sealed class TaskSchedulerTests : IDisposable
+{
+    private readonly CapturingLogSink _log = new();
+    private readonly ManualMainThreadContext _main = new();
+    private readonly TaskScheduler _scheduler = new();
+
+    public TaskSchedulerTests()
+    {
+        NexaloMainThread.Install(_main);
+        NexaloLogger.EnableTag(LoggingScope.Scheduler);
+    }
+
+    public void Dispose() => _log.Dispose();
+
+    [Fact]
+    public void Enqueue_on_main_thread_with_empty_queue_runs_at_once()
+    {
+        var ran = false;
+        _scheduler.Enqueue(() => ran = true, "now");
+
+        Assert.True(ran);
+        Assert.Equal(0, _scheduler.Count);
+        Assert.True(_log.Has("Don't need to schedule now because we are on main thread and no other tasks in queue"));
+    }
+
+    [Fact]
+    public void Enqueue_from_pool_thread_runs_in_next_update_in_order()
+    {
+        var order = new List<string>();
+        OtherThread.Run(() =>
+        {
+            _scheduler.Enqueue(() => order.Add("a"), "a");
+            _scheduler.Enqueue(() => order.Add("b"), "b");
+        });
+        Assert.Empty(order);
+        Assert.True(_log.Has("Scheduled b. Currently scheduled 2: a, b"));
+
+        // Main thread with a non-empty queue: queued behind the others.
+        _scheduler.Enqueue(() => order.Add("c"), "c");
+        Assert.Empty(order);
+
+        _scheduler.Update();
+        Assert.Equal(new[] { "a", "b", "c" }, order);
+        Assert.True(_log.Has("Executing scheduled tasks 3: a, b, c"));
+    }
+
+    [Fact]
+    public void Throwing_task_is_logged_and_the_rest_still_run()
+    {
+        var order = new List<string>();
+        OtherThread.Run(() =>
+        {
+            _scheduler.Enqueue(() => throw new InvalidOperationException("boom"), "bad");
+            _scheduler.Enqueue(() => order.Add("good"), "good");
+        });
+
+        _scheduler.Update();
+
+        Assert.Equal(new[] { "good" }, order);
+        Assert.Contains(_log.Exceptions, e => e.Message == "boom");
+    }
+
+    [Fact]
+    public void Task_enqueued_while_draining_runs_in_same_pass()
+    {
+        var order = new List<string>();
+        OtherThread.Run(() => _scheduler.Enqueue(() =>
+        {
+            order.Add("first");
+            _scheduler.Enqueue(() => order.Add("second"), "second");
+        }, "first"));
+
+        _scheduler.Update();
+
+        Assert.Equal(new[] { "first", "second" }, order);
+        Assert.Equal(0, _scheduler.Count);
+    }
+
+    [Fact]
+    public void Update_without_queued_work_does_nothing_and_clear_drops_queue()
+    {
+        _scheduler.Update();
+        Assert.False(_log.Has("Executing scheduled tasks"));
+
+        var ran = false;
+        OtherThread.Run(() => _scheduler.Enqueue(() => ran = true, "dropped"));
+        _scheduler.ClearQueue();
+        _scheduler.Update();
+        Assert.False(ran);
+    }
+
+    [Fact]
+    public void SwitchToMainThread_resumes_on_main_thread_at_next_drain()
+    {
+        Assert.True(TaskScheduler.SwitchToMainThread(CancellationToken.None).IsCompletedSuccessfully);
+
+        bool? resumedOnMain = null;
+        OtherThread.Run(() => TaskScheduler.SwitchToMainThread(CancellationToken.None)
+            .ContinueWith(_ => resumedOnMain = TaskScheduler.IsMainThread, TaskContinuationOptions.ExecuteSynchronously));
+        Assert.Null(resumedOnMain);
+
+        _main.RunFrame();
+
+        Assert.True(resumedOnMain);
+    }
+
+    [Fact]
+    public void SwitchToMainThread_cancelled_before_drain_ends_cancelled()
+    {
+        using var cts = new CancellationTokenSource();
+        var switching = OtherThread.Run(() => TaskScheduler.SwitchToMainThread(cts.Token));
+        cts.Cancel();
+        _main.RunFrame();
+        Assert.True(switching.IsCanceled);
+    }
+}
