@@ -47,7 +47,7 @@ public sealed class GameBoot : IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        var buildType = options.BuildType == BuildType.Release ? Halcyra.Core.BuildType.Release : Halcyra.Core.BuildType.Development;
+        var buildType = options.BuildType == Velmo.App.BuildType.Release ? Halcyra.Core.BuildType.Release : Halcyra.Core.BuildType.Development;
         BuildInfo.OverrideType(buildType);
         var boot = new GameBoot(engine, buildType, echoLog);
         boot.Scenes.LoadAsync(BootSceneName).Task.Forget();
