@@ -2,7 +2,8 @@ using System;
 using System.Globalization;
 using Nexalo.Model;
 using R3;
-using Velmo.Engine;
+using EngineDevice = Velmo.Engine.DeviceInfo;
+using RuntimePlatform = Velmo.Engine.RuntimePlatform;
 
 namespace Nexalo;
 
@@ -23,7 +24,7 @@ public sealed class PlatformDesktop : PlatformAPI, IInitializable
     private readonly Subject<string> _onNewPackageInstalled = new();
     private readonly IDesktopWindowEvents _window;
     private readonly TaskScheduler _scheduler;
-    private readonly DeviceInfo _device;
+    private readonly EngineDevice _device;
     private readonly Func<CultureInfo> _culture;
     private readonly ScreenAutoRotation _autoRotation;
     private bool _initialized;
@@ -37,7 +38,7 @@ public sealed class PlatformDesktop : PlatformAPI, IInitializable
     public PlatformDesktop(
         IDesktopWindowEvents window,
         TaskScheduler scheduler,
-        DeviceInfo device,
+        EngineDevice device,
         ScreenAutoRotation autoRotation = ScreenAutoRotation.Portrait,
         Func<CultureInfo>? culture = null)
     {
