@@ -26,4 +26,7 @@ public abstract class Section
     public abstract void Reset();
 
     protected void RaiseChanged() => _onChanged?.Invoke();
+
+    /// <summary>Drops what a failed load left, raising nothing.</summary>
+    internal abstract void ClearLoaded();
 }

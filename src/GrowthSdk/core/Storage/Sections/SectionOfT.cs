@@ -20,6 +20,8 @@ public abstract class Section<TType, TData> : Section
 
     public abstract bool Remove(string key);
 
+    internal override void ClearLoaded() => Data.Clear();
+
     protected (bool Found, TData? Value) TryGet(string key) =>
         Data.TryGetValue(key, out var value) ? (true, value) : (false, default);
 }
