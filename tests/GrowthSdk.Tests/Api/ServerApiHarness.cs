@@ -4,7 +4,7 @@ using Nexalo;
 using Velmo.GrowthSdk.Tests.Core;
 using Velmo.GrowthSdk.Tests.Network;
 using Velmo.GrowthSdk.Tests.Platform;
-using Velmo.GrowthSdk.Tests.Prefs;
+using Velmo.GrowthSdk.Tests.Storage;
 
 namespace Velmo.GrowthSdk.Tests.Api;
 
