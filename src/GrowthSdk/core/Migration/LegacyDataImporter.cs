@@ -249,7 +249,6 @@ public sealed class LegacyDataImporter
         catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException or ArgumentException or Newtonsoft.Json.JsonException)
         {
             // The conversion error quotes the value, so it is not kept.
-            _ = exception;
             throw new NexaloMigrationWrongTypeException(typeof(T).Name, token.Type.ToString());
         }
     }
