@@ -1,0 +1,9 @@
+namespace Velmo.Engine;
+
+internal enum BindingSource
+{
+    New,
+    Instance,
+    Method,
+    Prefab,
+}

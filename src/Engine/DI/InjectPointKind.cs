@@ -1,0 +1,9 @@
+namespace Velmo.Engine;
+
+internal enum InjectPointKind
+{
+    ConstructorParameter,
+    Field,
+    Property,
+    MethodParameter,
+}

@@ -1,0 +1,143 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Linq;
+using System.Reflection;
+
+namespace Velmo.Engine;
+
+/// <summary>
+/// What the container needs to build and inject one type, found once by reflection and cached:
+/// the constructor and its parameters, then injected fields and properties, then injected methods,
+/// each group base class first.
+/// </summary>
+internal sealed class InjectTypeInfo
+{
+    private const BindingFlags DeclaredInstance =
+        BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly ConcurrentDictionary<Type, InjectTypeInfo> _cache = new();
+
+    private readonly ConstructorInfo? _constructor;
+    private readonly string? _constructorError;
+
+    private InjectTypeInfo(Type type)
+    {
+        Type = type;
+        (_constructor, _constructorError) = FindConstructor(type);
+        ConstructorParameters = _constructor == null
+            ? []
+            : _constructor.GetParameters().Select(p => InjectableInfo.ForParameter(p, _constructor)).ToArray();
+
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            chain.Add(t);
+        }
+
+        chain.Reverse();
+        var members = new List<InjectableInfo>();
+        var methods = new List<InjectMethod>();
+        foreach (var declaring in chain)
+        {
+            foreach (var field in declaring.GetFields(DeclaredInstance).OrderBy(f => f.MetadataToken))
+            {
+                var inject = field.GetCustomAttribute<InjectAttribute>();
+                var optional = field.GetCustomAttribute<InjectOptionalAttribute>();
+                if (inject != null || optional != null)
+                {
+                    members.Add(InjectableInfo.ForField(field, inject, optional));
+                }
+            }
+
+            foreach (var property in declaring.GetProperties(DeclaredInstance).OrderBy(p => p.MetadataToken))
+            {
+                var inject = property.GetCustomAttribute<InjectAttribute>(inherit: false);
+                var optional = property.GetCustomAttribute<InjectOptionalAttribute>(inherit: false);
+                if (inject != null || optional != null)
+                {
+                    members.Add(InjectableInfo.ForProperty(property, inject, optional));
+                }
+            }
+
+            foreach (var method in declaring.GetMethods(DeclaredInstance).OrderBy(m => m.MetadataToken))
+            {
+                if (!method.IsDefined(typeof(InjectAttribute), inherit: false))
+                {
+                    continue;
+                }
+
+                // An override of an injected method runs through the base method's virtual call.
+                var baseDefinition = method.GetBaseDefinition();
+                if (baseDefinition != method && baseDefinition.IsDefined(typeof(InjectAttribute), inherit: false))
+                {
+                    continue;
+                }
+
+                if (method.IsGenericMethodDefinition)
+                {
+                    throw new InjectionException(
+                        "Injected method " + TypeNames.Of(type) + "." + method.Name + " cannot be generic.");
+                }
+
+                methods.Add(new InjectMethod(method));
+            }
+        }
+
+        Members = members.ToArray();
+        Methods = methods.ToArray();
+    }
+
+    public Type Type { get; }
+    public InjectableInfo[] ConstructorParameters { get; }
+    public InjectableInfo[] Members { get; }
+    public InjectMethod[] Methods { get; }
+    public bool HasMemberInjection => Members.Length > 0 || Methods.Length > 0;
+
+    public static InjectTypeInfo Get(Type type) => _cache.GetOrAdd(type, static t => new InjectTypeInfo(t));
+
+    public ConstructorInfo GetConstructor() => _constructor ?? throw new InjectionException(_constructorError!);
+
+    private static (ConstructorInfo?, string?) FindConstructor(Type type)
+    {
+        var name = TypeNames.Of(type);
+        if (type.IsInterface || type.IsAbstract)
+        {
+            return (null, name + " is abstract or an interface and cannot be created; bind it to a concrete class.");
+        }
+
+        if (type.ContainsGenericParameters)
+        {
+            return (null, name + " is an open generic type and cannot be created.");
+        }
+
+        var all = type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        var marked = all.Where(c => c.IsDefined(typeof(InjectAttribute), inherit: false)).ToArray();
+        if (marked.Length > 1)
+        {
+            return (null, name + " has more than one [Inject] constructor.");
+        }
+
+        if (marked.Length == 1)
+        {
+            return (marked[0], null);
+        }
+
+        var candidates = all.Where(c => c.IsPublic).ToArray();
+        if (candidates.Length == 0)
+        {
+            candidates = all;
+        }
+
+        if (candidates.Length == 0)
+        {
+            return (null, name + " has no constructor the container can call.");
+        }
+
+        var most = candidates.Max(c => c.GetParameters().Length);
+        var best = candidates.Where(c => c.GetParameters().Length == most).ToArray();
+        return best.Length == 1
+            ? (best[0], null)
+            : (null, name + " has several constructors with " + most + " parameters; mark one with [Inject].");
+    }
+}
