@@ -36,21 +36,23 @@ public class RemoteConfigServiceTests
         Assert.Contains(_log.Lines, l => l.Message.EndsWith("Update properties from remote. IsFirstFetch: True", StringComparison.Ordinal));
     }
 
-    // key, first value, later value, expected after the later update (the first value stays unless always-update)
-    public static TheoryData<string, object, object, Func<CommonConfig, object?>, object> FirstVersusLater => new()
+    // key, first value, later value, the member, its value after the later update, whether the key always updates
+    public static TheoryData<string, object, object, Func<CommonConfig, object?>, object, bool> FirstVersusLater => new()
     {
-        { "free_memory_alert_count", 500.0, 20.0, c => c.FreeMemoryAlertCount, 500 },
-        { "news_feed_interact_alert", true, false, c => c.NewsFeedInteractAlert, true },
-        { "news_feed_impression_delay", 3.0, 4.0, c => c.NewsFeedImpressionDelay, 3f },
-        { "consent_initialize_timeout", 30.0, 40.0, c => c.ConsentInitializeTimeout, 30 },
-        { "remote_currency_rates_url", "https://a.example/r.json", "https://b.example/r.json", c => c.RemoteCurrencyRatesUrl, "https://a.example/r.json" },
-        { "levels_link", "https://a.example/levels", "https://b.example/levels", c => c.LevelsLink, "https://b.example/levels" },
-        { "blur_acceptable_loading_time", 5.0, 6.5, c => c.AcceptableLoadingTime, 6.5f },
+        { "free_memory_alert_count", 500.0, 20.0, c => c.FreeMemoryAlertCount, 500, false },
+        { "news_feed_interact_alert", true, false, c => c.NewsFeedInteractAlert, true, false },
+        { "news_feed_impression_delay", 3.0, 4.0, c => c.NewsFeedImpressionDelay, 3f, false },
+        { "news_feed_creative_load_timeout", 0.0, 4.0, c => c.NewsFeedCreativeLoadTimeout, 0f, false },
+        { "consent_initialize_timeout", 30.0, 40.0, c => c.ConsentInitializeTimeout, 30, false },
+        { "remote_currency_rates_url", "https://a.example/r.json", "https://b.example/r.json", c => c.RemoteCurrencyRatesUrl, "https://a.example/r.json", false },
+        { "levels_link", "https://a.example/levels", "https://b.example/levels", c => c.LevelsLink, "https://b.example/levels", true },
+        { "blur_acceptable_loading_time", 5.0, 6.5, c => c.AcceptableLoadingTime, 6.5f, true },
     };
 
     [Theory]
     [MemberData(nameof(FirstVersusLater))]
-    public void Later_updates_change_only_always_update_members(string key, object first, object later, Func<CommonConfig, object?> read, object expected)
+    public void Later_updates_change_only_always_update_members(
+        string key, object first, object later, Func<CommonConfig, object?> read, object expected, bool alwaysUpdate)
     {
         var common = new CountingCommonConfig();
         Start(new() { [key] = first }, common);
@@ -58,7 +60,6 @@ public class RemoteConfigServiceTests
         _remote.SetFeatures(new Dictionary<string, object> { [key] = later });
 
         Assert.Equal(expected, read(common));
-        var alwaysUpdate = !Equals(expected, read(new CommonConfig())) && Equals(expected, Convert(later, expected));
         Assert.Equal(alwaysUpdate ? 2 : 1, common.Updates);
         if (!alwaysUpdate)
         {
@@ -66,13 +67,6 @@ public class RemoteConfigServiceTests
                 _log.Verbose.Select(v => v.Substring(v.IndexOf(':', StringComparison.Ordinal) + 2)));
         }
     }
-
-    private static object Convert(object value, object like) => like switch
-    {
-        int => (int)(double)value,
-        float => (float)(double)value,
-        _ => value,
-    };
 
     [Fact]
     public void Later_update_skips_the_threshold_but_applies_levels_link()
