@@ -88,7 +88,7 @@ public static class ConfigHelper
             }
             catch (Exception e)
             {
-                logger.Log("Failed to populate sections from Addressables: " + section.Name + " (" + key + "): " + e.Message, CoreLogType.Error);
+                logger.Log("Failed to populate sections from Addressables: " + section.Name + " (" + key + "): " + Describe(e), CoreLogType.Error);
             }
             finally
             {
@@ -119,7 +119,7 @@ public static class ConfigHelper
         }
         catch (Exception e)
         {
-            logger.Log("Failed to populate sections from persistent: " + e.Message, CoreLogType.Error);
+            logger.Log("Failed to populate sections from persistent: " + Describe(e), CoreLogType.Error);
             return (false, section);
         }
     }
@@ -178,6 +178,15 @@ public static class ConfigHelper
                 ?? throw new JsonSerializationException("The file of section " + section.Name + " holds no JSON object");
         }
         JsonConvert.PopulateObject(text, section, JsonPopulateSettings);
+    }
+
+    /// <summary>The error's message followed by its causes' messages, so a refused value names the reason.</summary>
+    internal static string Describe(Exception error)
+    {
+        var text = new StringBuilder(error.Message);
+        for (var cause = error.InnerException; cause != null; cause = cause.InnerException)
+            text.Append(" -> ").Append(cause.Message);
+        return text.ToString();
     }
 
     // The profiles' stored-member rules apply to configuration records as well.

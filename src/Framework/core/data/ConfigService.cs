@@ -22,7 +22,8 @@ public class ConfigService : Service
     private readonly List<ConfigSection> _configs;
     private readonly List<ConfigSection> _failed = new();
 
-    public ConfigService(List<ConfigSection> configs)
+    public ConfigService(List<ConfigSection> configs, CoreLogger? logger = null)
+        : base(logger ?? CoreLogger.Instance)
     {
         ArgumentNullException.ThrowIfNull(configs);
         _configs = configs;
@@ -53,9 +54,12 @@ public class ConfigService : Service
     /// <summary>Whether development builds may read device copies; false inside an editor-like host.</summary>
     public bool IsEditor { get; set; }
 
+    /// <summary>The build type deciding whether device copies are read; the build information's unless set.</summary>
+    public BuildType BuildType { get; set; } = BuildInfo.Type;
+
     public override async Task InitializeAsync(CancellationToken token)
     {
-        var allowPersistent = !IsEditor && BuildInfo.Type == BuildType.Development && Paths != null;
+        var allowPersistent = !IsEditor && BuildType == BuildType.Development && Paths != null;
         VerboseLog(string.Format(CultureInfo.InvariantCulture, "Load configs. Allow load from persistent data: {0}", allowPersistent));
 
         var fromDevice = new List<ConfigSection>();

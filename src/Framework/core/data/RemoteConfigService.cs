@@ -25,7 +25,8 @@ public class RemoteConfigService : Service
     private int _mainThreadId;
     private volatile bool _listening;
 
-    public RemoteConfigService(List<ConfigSection> configs, IJsonSerializer jsonSerializer, IRemoteConfig? implementation = null)
+    public RemoteConfigService(List<ConfigSection> configs, IJsonSerializer jsonSerializer, IRemoteConfig? implementation = null, CoreLogger? logger = null)
+        : base(logger ?? CoreLogger.Instance)
     {
         ArgumentNullException.ThrowIfNull(configs);
         ArgumentNullException.ThrowIfNull(jsonSerializer);
