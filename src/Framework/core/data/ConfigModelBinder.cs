@@ -84,7 +84,7 @@ public sealed class ConfigModelBinder : ISerializationBinder
     private void Visit(Type type, Assembly sectionAssembly)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
-        if (!_visited.Add(type) || IsSimple(type) || type == typeof(object)) return;
+        if (!_visited.Add(type) || IsSimple(type) || type == typeof(object) || typeof(Delegate).IsAssignableFrom(type)) return;
         if (type.IsArray)
         {
             Visit(type.GetElementType()!, sectionAssembly);
