@@ -1,6 +1,10 @@
 namespace Velmo.Engine;
 
-/// <summary>The steps of one engine frame, in the order they run.</summary>
+/// <summary>
+/// The steps of one engine frame. <see cref="GameEngine.Frame"/> runs them in this order:
+/// Input, Update, Animation, PreLateUpdate, LateUpdate, Layout, Render, EndOfFrame
+/// (render comes before end of frame, so end-of-frame work sees the finished frame).
+/// </summary>
 public enum FramePhase
 {
     Input = 0,

@@ -1,0 +1,112 @@
+using System;
+using System.Collections.Concurrent;
+using Newtonsoft.Json;
+using R3;
+
+namespace Velmo.Engine.Reactive;
+
+/// <summary>
+/// Reads and writes an R3 <see cref="ReactiveProperty{T}"/> (or a subclass) as <c>{"Value": x}</c>. When the
+/// target already holds a property its value is set in place, so subscriptions to it survive a load.
+/// </summary>
+public sealed class ReactivePropertyJsonConverter : JsonConverter
+{
+    public static readonly ReactivePropertyJsonConverter Instance = new();
+
+    private static readonly ConcurrentDictionary<Type, Adapter?> s_adapters = new();
+
+    public override bool CanConvert(Type objectType) => AdapterFor(objectType) != null;
+
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
+    {
+        if (value == null)
+        {
+            writer.WriteNull();
+            return;
+        }
+        var adapter = AdapterFor(value.GetType()) ?? throw new JsonSerializationException($"{value.GetType()} is not a ReactiveProperty.");
+        writer.WriteStartObject();
+        writer.WritePropertyName("Value");
+        serializer.Serialize(writer, adapter.GetValue(value), adapter.ValueType);
+        writer.WriteEndObject();
+    }
+
+    public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+    {
+        var adapter = AdapterFor(objectType) ?? throw new JsonSerializationException($"{objectType} is not a ReactiveProperty.");
+        if (reader.TokenType == JsonToken.Null) return null;
+        if (reader.TokenType != JsonToken.StartObject)
+            throw new JsonSerializationException(
+                $"Expected {{\"Value\": ...}} for {Describe(objectType)} but found {reader.TokenType} at '{reader.Path}'.");
+
+        var hasValue = false;
+        object? value = null;
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonToken.EndObject) break;
+            if (reader.TokenType != JsonToken.PropertyName)
+                throw new JsonSerializationException($"Unexpected {reader.TokenType} at '{reader.Path}'.");
+            var name = (string)reader.Value!;
+            if (!reader.Read()) break;
+            if (string.Equals(name, "Value", StringComparison.OrdinalIgnoreCase))
+            {
+                value = serializer.Deserialize(reader, adapter.ValueType);
+                hasValue = true;
+            }
+            else
+            {
+                reader.Skip();
+            }
+        }
+
+        if (existingValue != null && objectType.IsInstanceOfType(existingValue))
+        {
+            if (hasValue) adapter.SetValue(existingValue, value);
+            return existingValue;
+        }
+        return adapter.Create(objectType, hasValue ? value : null);
+    }
+
+    private static string Describe(Type type) =>
+        type.IsGenericType ? $"{type.Name[..type.Name.IndexOf('`')]}<{type.GetGenericArguments()[0].Name}>" : type.Name;
+
+    private static Adapter? AdapterFor(Type type) => s_adapters.GetOrAdd(type, static t =>
+    {
+        for (var current = t; current != null && current != typeof(object); current = current.BaseType)
+        {
+            if (current.IsGenericType && current.GetGenericTypeDefinition() == typeof(ReactiveProperty<>))
+            {
+                if (t.IsAbstract) return null;
+                var adapterType = typeof(Adapter<>).MakeGenericType(current.GetGenericArguments()[0]);
+                return (Adapter)Activator.CreateInstance(adapterType)!;
+            }
+        }
+        return null;
+    });
+
+    private abstract class Adapter
+    {
+        public abstract Type ValueType { get; }
+        public abstract object? GetValue(object property);
+        public abstract void SetValue(object property, object? value);
+        public abstract object Create(Type concrete, object? value);
+    }
+
+    private sealed class Adapter<T> : Adapter
+    {
+        public override Type ValueType => typeof(T);
+
+        public override object? GetValue(object property) => ((ReactiveProperty<T>)property).Value;
+
+        public override void SetValue(object property, object? value) => ((ReactiveProperty<T>)property).Value = (T)value!;
+
+        public override object Create(Type concrete, object? value)
+        {
+            var typed = value is null ? default! : (T)value;
+            if (concrete == typeof(ReactiveProperty<T>)) return new ReactiveProperty<T>(typed);
+            var created = (ReactiveProperty<T>)(Activator.CreateInstance(concrete, typed)
+                ?? throw new JsonSerializationException($"Cannot create {concrete}."));
+            return created;
+        }
+    }
+}

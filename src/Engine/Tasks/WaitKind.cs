@@ -1,0 +1,10 @@
+namespace Velmo.Engine;
+
+internal enum WaitKind
+{
+    Phase,
+    Frames,
+    Time,
+    Condition,
+    MainThread,
+}

@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Velmo.Engine;
+
+namespace Velmo.Testing;
+
+/// <summary>
+/// A headless engine for one test: steps frames by hand on a virtual clock and collects unobserved faults.
+/// By default a fault makes the next <see cref="Step(int)"/> throw, so a broken continuation fails the test.
+/// </summary>
+public sealed class HeadlessFixture : IDisposable
+{
+    private readonly List<Exception> _errors = new();
+    private int _reported;
+
+    public HeadlessFixture(double fixedDeltaSeconds = HeadlessHost.DefaultDelta, IClock? clock = null)
+    {
+        Host = new HeadlessHost(fixedDeltaSeconds, clock);
+        Engine.UnobservedException += e => _errors.Add(e);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    /// <summary>The virtual wall clock (when the fixture made it).</summary>
+    public ManualClock? Clock => Engine.Clock as ManualClock;
+
+    public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>When true (the default) a fault reported during a step is rethrown by that step.</summary>
+    public bool ThrowOnError { get; set; } = true;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            CheckErrors();
+        }
+    }
+
+    public void StepFrame(double deltaSeconds)
+    {
+        Host.StepFrame(deltaSeconds);
+        CheckErrors();
+    }
+
+    public void StepSeconds(double seconds)
+    {
+        var end = Engine.RealtimeSinceStartup + seconds - 1e-9;
+        while (Engine.RealtimeSinceStartup < end) Step();
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
+    public int StepUntil(Func<bool> condition, string what, int maxFrames = 600)
+    {
+        for (var i = 0; i <= maxFrames; i++)
+        {
+            if (condition()) return i;
+            if (i < maxFrames) Step();
+        }
+        throw new FlowTimeoutException(string.Format(CultureInfo.InvariantCulture,
+            "Timed out waiting until {0}: still false after {1} frames ({2:0.00} s of game time).",
+            what, maxFrames, maxFrames * Host.FixedDelta));
+    }
+
+    private void CheckErrors()
+    {
+        if (!ThrowOnError || _reported == _errors.Count) return;
+        var first = _errors[_reported];
+        _reported = _errors.Count;
+        throw new InvalidOperationException($"Unobserved exception during frame {Engine.FrameCount}: {first.Message}", first);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
