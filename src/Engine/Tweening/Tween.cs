@@ -289,7 +289,8 @@ public abstract class Tween
         {
             var a = k == i0 ? l0 : 0;
             var b = k == i1 ? l1 : duration;
-            Evaluate(Map(k, a, duration), Map(k, b, duration), k == i0 ? include : true);
+            // A restarted loop jumps back to its start, a yoyo loop turns where the last one ended.
+            Evaluate(Map(k, a, duration), Map(k, b, duration), k == i0 ? include : _loopType == LoopType.Restart);
             if (_killed) return;
             if (b >= duration && a < duration)
             {
@@ -315,7 +316,7 @@ public abstract class Tween
         {
             var a = k == i0 ? l0 : duration;
             var b = k == i1 ? l1 : 0;
-            Evaluate(Map(k, a, duration), Map(k, b, duration), k != i0);
+            Evaluate(Map(k, a, duration), Map(k, b, duration), k != i0 && _loopType == LoopType.Restart);
             if (_killed) return;
         }
         _completedLoops = i1;
