@@ -204,15 +204,20 @@ public sealed class Animator : Behaviour
     private void TryTransition(AnimatorLayerPlayer layer, AnimatorBindings.StateBinding binding, double prev, double now)
     {
         var current = layer.Current!;
-        foreach (var t in layer.Layer.AnyStateTransitions)
+        // Index loops: these are interface lists, and foreach over them would allocate each frame.
+        var any = layer.Layer.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (!t.CanTransitionToSelf && ReferenceEquals(t.Destination, current)) continue;
             if (!Allows(t, binding.Loop, prev, now)) continue;
             Take(layer, t);
             return;
         }
-        foreach (var t in current.Transitions)
+        var own = current.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (!Allows(t, binding.Loop, prev, now)) continue;
             Take(layer, t);
             return;
@@ -229,8 +234,9 @@ public sealed class Animator : Behaviour
             var reached = loop && exit < 1 ? Math.Floor(now - exit) > Math.Floor(prev - exit) : now >= exit;
             if (!reached) return false;
         }
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 
@@ -255,8 +261,10 @@ public sealed class Animator : Behaviour
     private void Take(AnimatorLayerPlayer layer, AnimatorStateTransition t)
     {
         // Triggers are used up by the transition that tested them.
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (_parameterIndex.TryGetValue(c.ParameterHash, out var index) && _parameters[index].Type == AnimatorControllerParameterType.Trigger)
                 _values[index].Bool = false;
         }
@@ -305,6 +313,8 @@ public sealed class Animator : Behaviour
         {
             slot.Value = slot.Rest;
             slot.Touched = false;
+            // Channels a curve leaves out keep the value the property has now.
+            if (slot.Partial) slot.Live = slot.Property.Read();
         }
         for (var i = 0; i < _layers.Length; i++)
         {
@@ -356,10 +366,10 @@ public sealed class Animator : Behaviour
             var slot = slots[curve.Slot];
             var ch = curve.Channels;
             var value = new Vector4(
-                ch[0]?.Evaluate(clipTime) ?? slot.Value.X,
-                ch[1]?.Evaluate(clipTime) ?? slot.Value.Y,
-                ch[2]?.Evaluate(clipTime) ?? slot.Value.Z,
-                ch[3]?.Evaluate(clipTime) ?? slot.Value.W);
+                ch[0]?.Evaluate(clipTime) ?? slot.Live.X,
+                ch[1]?.Evaluate(clipTime) ?? slot.Live.Y,
+                ch[2]?.Evaluate(clipTime) ?? slot.Live.Z,
+                ch[3]?.Evaluate(clipTime) ?? slot.Live.W);
             slot.Accum += value * weight;
             slot.Weight += weight;
         }

@@ -51,7 +51,10 @@ internal sealed class AnimatorBindings
             var slot = SlotFor(animator, curve.Path, curve.Property, clip);
             if (slot < 0) continue;
             var channels = new AnimationCurve?[4];
-            for (var i = 0; i < curve.Channels.Count && i < Slots[slot].Property.Channels; i++) channels[i] = curve.Channels[i];
+            var property = Slots[slot].Property;
+            for (var i = 0; i < curve.Channels.Count && i < property.Channels; i++) channels[i] = curve.Channels[i];
+            for (var i = 0; i < property.Channels; i++)
+                if (channels[i] == null) Slots[slot].Partial = true;
             curves.Add(new CurveBinding(slot, channels));
         }
         var pose = clip.Pose;
@@ -100,7 +103,9 @@ internal sealed class AnimatorBindings
         public readonly AnimatedProperty Property = property;
         public readonly Vector4 Rest = rest;
         public Vector4 Value;
+        public Vector4 Live;
         public Vector4 Accum;
+        public bool Partial;
         public float Weight;
         public bool Touched;
     }
