@@ -1,9 +1,90 @@
+using System;
+using System.IO;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+
 namespace Velmo.App;
 
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    private static readonly System.Drawing.Color Ink = System.Drawing.Color.FromArgb(0x3B, 0x2A, 0x1A);
+
     public static int Main(string[] args)
     {
-        return args.Length >= 0 ? 0 : 1;
+        var options = AppOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"velmo: {error}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return ExitOk;
+        }
+
+        InputScript? script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.ScriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"velmo: script {options.ScriptPath}: {e.Message}");
+                return ExitUsage;
+            }
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"velmo: cannot use the data folder: {e.Message}");
+            return ExitFailure;
+        }
+
+        return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
+    }
+
+    private static int RunHeadless(AppOptions options, InputScript? script)
+    {
+        using var host = new HeadlessHost(clock: SystemClock.Instance);
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            host.Engine.SynchronizationContext.Post(_ => host.Engine.RequestQuit(), null);
+        };
+        if (options.ScreenshotPath != null) Console.Error.WriteLine("velmo: no window in --headless mode, --screenshot is ignored");
+        script?.Run(host.Engine, path => Console.Error.WriteLine($"velmo: no window, screenshot {path} skipped")).Forget();
+        host.Run(options.Frames ?? 0);
+        return ExitOk;
+    }
+
+    private static int RunWindow(AppOptions options, InputScript? script)
+    {
+        using var host = new RaylibHost();
+        if (!host.IsOpen)
+        {
+            Console.Error.WriteLine("velmo: could not open a window (no display? try --headless or xvfb-run)");
+            return ExitFailure;
+        }
+        var font = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
+        using var title = new TitleCard("Velmo", font, 176, Ink);
+        host.Engine.AddSystem(title);
+        host.ScreenshotPath = options.ScreenshotPath;
+        script?.Run(host.Engine, host.RequestScreenshot).Forget();
+        host.Run(options.Frames ?? 0);
+        return ExitOk;
     }
 }

@@ -1,0 +1,7 @@
+namespace Velmo.App;
+
+public enum BuildType
+{
+    Development,
+    Release,
+}

@@ -1,0 +1,190 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Raylib_cs;
+using Velmo.Engine;
+
+namespace Velmo.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in one window on the calling (main, GL) thread: real frame deltas, the engine's target frame
+/// rate, mouse/keyboard/text/focus/minimise fed into the engine's input queue, and PNG screenshots of the frame.
+/// The render phase draws between the host's begin and end of drawing.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions _options;
+    private readonly HashSet<int> _keysHeld = new();
+    private string? _screenshotRequest;
+    private System.Numerics.Vector2 _lastMouse = new(float.NaN, float.NaN);
+    private bool _focused = true;
+    private bool _minimised;
+    private int _appliedFps = int.MinValue;
+    private bool _drawing;
+    private bool _disposed;
+
+    public RaylibHost(RaylibHostOptions? options = null, IClock? clock = null)
+    {
+        _options = options ?? new RaylibHostOptions();
+        Engine = new GameEngine(clock ?? SystemClock.Instance);
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        IsOpen = Raylib_cs.Raylib.IsWindowReady();
+        if (!IsOpen) return;
+
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key (back), not "close the window"
+        Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
+        Engine.HasWindow = true;
+        Engine.AddSystem(new BeginDrawing(this));
+    }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>False when the window could not be created (no display or no GL).</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>When set, the last frame before <see cref="Run"/> returns is saved there as PNG.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Saves the frame being drawn now (or the next one) as PNG.</summary>
+    public void RequestScreenshot(string path) => _screenshotRequest = path;
+
+    /// <summary>Runs frames until the window closes, quit is requested or <paramref name="maxFrames"/> ran (0: no limit).</summary>
+    public int Run(int maxFrames = 0)
+    {
+        if (!IsOpen) throw new InvalidOperationException("The window is not open.");
+        var frames = 0;
+        var last = Raylib_cs.Raylib.GetTime();
+        var first = true;
+        while (maxFrames <= 0 || frames < maxFrames)
+        {
+            if (Raylib_cs.Raylib.WindowShouldClose() || Engine.IsQuitRequested) break;
+            CollectInput();
+            ApplyTargetFrameRate();
+            var now = Raylib_cs.Raylib.GetTime();
+            var delta = first ? 0 : now - last;
+            last = now;
+            first = false;
+            Engine.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+            Engine.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+
+            Engine.Frame(delta);
+            frames++;
+
+            var isLast = (maxFrames > 0 && frames >= maxFrames) || Engine.IsQuitRequested;
+            if (_drawing)
+            {
+                if (_screenshotRequest != null)
+                {
+                    Capture(_screenshotRequest);
+                    _screenshotRequest = null;
+                }
+                if (isLast && ScreenshotPath != null) Capture(ScreenshotPath);
+                Raylib_cs.Raylib.EndDrawing();
+                _drawing = false;
+            }
+        }
+        return frames;
+    }
+
+    private static void Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive(); // draw what is batched so far, or the capture misses it
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib_cs.Raylib.ExportImage(image, full))
+                Console.Error.WriteLine($"Could not write the screenshot to {full}.");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        var fps = Math.Max(0, Engine.TargetFrameRate);
+        if (fps == _appliedFps) return;
+        Raylib_cs.Raylib.SetTargetFPS(fps);
+        _appliedFps = fps;
+    }
+
+    private void CollectInput()
+    {
+        var input = Engine.Input;
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            input.Enqueue(InputEvent.Focus(focused));
+        }
+        var minimised = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            input.Enqueue(InputEvent.Minimise(minimised));
+        }
+
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        if (mouse != _lastMouse)
+        {
+            if (!float.IsNaN(_lastMouse.X)) input.Enqueue(InputEvent.PointerMove(mouse));
+            _lastMouse = mouse;
+        }
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(InputEvent.PointerDown(mouse));
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(InputEvent.PointerUp(mouse));
+
+        int key;
+        while ((key = Raylib_cs.Raylib.GetKeyPressed()) != 0)
+        {
+            _keysHeld.Add(key);
+            input.Enqueue(InputEvent.KeyDown((Key)key));
+        }
+        if (_keysHeld.Count > 0)
+        {
+            _keysHeld.RemoveWhere(k =>
+            {
+                if (!Raylib_cs.Raylib.IsKeyReleased((KeyboardKey)k) && Raylib_cs.Raylib.IsKeyDown((KeyboardKey)k)) return false;
+                input.Enqueue(InputEvent.KeyUp((Key)k));
+                return true;
+            });
+        }
+        int ch;
+        while ((ch = Raylib_cs.Raylib.GetCharPressed()) != 0) input.Enqueue(InputEvent.Text(ch));
+    }
+
+    /// <summary>Shuts the engine down (Quitting, cancelled waits) and closes the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Engine.Dispose();
+        if (IsOpen)
+        {
+            if (_drawing) Raylib_cs.Raylib.EndDrawing();
+            Raylib_cs.Raylib.CloseWindow();
+            IsOpen = false;
+        }
+    }
+
+    private sealed class BeginDrawing(RaylibHost host) : IFrameSystem
+    {
+        public void RunPhase(FramePhase phase)
+        {
+            if (phase != FramePhase.Render || host._drawing) return;
+            Raylib_cs.Raylib.BeginDrawing();
+            host._drawing = true;
+            var c = host._options.ClearColor;
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Halcyra.Core;
+
+public enum JsonFormatter
+{
+    None = 0,
+    Indented = 1,
+}

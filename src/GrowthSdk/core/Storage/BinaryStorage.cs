@@ -1,0 +1,532 @@
+using System;
+using System.Buffers;
+using System.Collections.Generic;
+using System.IO;
+using System.Text;
+using Nexalo.Collections;
+using R3;
+
+namespace Nexalo;
+
+/// <summary>
+/// The SDK's typed key-value store over one file. Every change rewrites the whole file at once (atomically:
+/// temporary file, flush, replace), or once at the end of a change scope.
+/// </summary>
+public class BinaryStorage : IDisposable
+{
+    private const string TmpSuffix = ".tmp";
+    private const string CorruptSuffix = ".corrupt";
+
+    private static readonly NexaloLogger _logger = NexaloLogger.Get(LoggingScope.Storage);
+    private static readonly UTF8Encoding _utf8 = new(false, false);
+    private static readonly UnicodeEncoding _utf16 = new(false, false);
+
+    private readonly string _storageFilePath;
+    private readonly string _storageFilePathTmp;
+    private readonly List<Section> _sections;
+    private readonly CompositeDisposable _disposables = new();
+    private readonly object _lockFile = new();
+    private readonly Dictionary<Type, Section> _typedSections = new();
+    private ChangeScope? _multipleChangeScope;
+    private NexaloFailedToSaveBinaryStorageException? _lastSaveError;
+
+    private BinaryStorage(string filePath, List<Section> sections)
+    {
+        _storageFilePath = filePath;
+        _storageFilePathTmp = filePath + TmpSuffix;
+        _sections = sections;
+        foreach (var section in sections)
+        {
+            if (section is IDisposable disposable) _disposables.Add(disposable);
+            section.OnChanged += OnSectionChanged;
+            if (IsTypedSection(section)) _typedSections.TryAdd(section.GetType(), section);
+        }
+    }
+
+    public bool Disposed { get; private set; }
+
+    /// <summary>The error of the last save when it failed (values stay in memory and go out with the next change); null after a good save.</summary>
+    public NexaloFailedToSaveBinaryStorageException? LastSaveError
+    {
+        get
+        {
+            lock (_lockFile) return _lastSaveError;
+        }
+    }
+
+    /// <summary>Raised after a save failed twice in a row (the attempt and its immediate retry).</summary>
+    public event Action<NexaloFailedToSaveBinaryStorageException>? OnSaveFailed;
+
+    /// <summary>Test hook: runs after the temporary file is written and before it replaces the storage file.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    public static Builder Construct(string filePath) => new(filePath);
+
+    public T Get<T>(string key, T initValue) => GetTypedSection<T>().Get(key, initValue);
+
+    public bool Set<T>(string key, T value) => GetTypedSection<T>().Set(key, value);
+
+    public bool Remove<T>(string key) => GetTypedSection<T>().Remove(key);
+
+    public ReactiveProperty<T> GetReactiveProperty<T>(string key, T initValue) => GetTypedSection<T>().GetReactiveProperty(key, initValue);
+
+    public ReactiveHashSet<T> GetSet<T>(string key)
+    {
+        ThrowIfDisposed();
+        foreach (var section in _sections)
+        {
+            if (section is CollectionSection<T, ReactiveHashSet<T>> sets) return sets.Get(key);
+        }
+
+        throw new BinaryStorageDoesntSupportCollectionException(_storageFilePath, typeof(ReactiveHashSet<>), typeof(T));
+    }
+
+    public ReactiveDictionary<TKey, TValue> GetDictionary<TKey, TValue>(string key)
+        where TKey : notnull
+    {
+        ThrowIfDisposed();
+        foreach (var section in _sections)
+        {
+            if (section is CollectionSection<KeyValuePair<TKey, TValue>, ReactiveDictionary<TKey, TValue>> dictionaries)
+            {
+                return dictionaries.Get(key);
+            }
+        }
+
+        throw new BinaryStorageDoesntSupportCollectionException(_storageFilePath, typeof(ReactiveDictionary<,>), typeof(KeyValuePair<TKey, TValue>));
+    }
+
+    /// <summary>Empties every section and saves once (an empty storage leaves an empty file).</summary>
+    public void ResetAll()
+    {
+        var scope = MultipleChangeScope();
+        try
+        {
+            foreach (var section in _sections) section.Reset();
+        }
+        finally
+        {
+            scope.Dispose();
+        }
+    }
+
+    /// <summary>A scope whose changes are saved together when it is disposed; nested requests share it.</summary>
+    public ChangeScope MultipleChangeScope()
+    {
+        ThrowIfDisposed();
+        if (_multipleChangeScope != null)
+        {
+            _multipleChangeScope.Inc();
+            return _multipleChangeScope;
+        }
+
+        _multipleChangeScope = new ChangeScope(this);
+        return _multipleChangeScope;
+    }
+
+    public virtual void Dispose()
+    {
+        if (Disposed) return;
+        if (_multipleChangeScope != null) throw new CannotDisposeBinaryStorageBeforeMultipleChangeScopeException(_storageFilePath);
+        _disposables.Dispose();
+        _sections.Clear();
+        _typedSections.Clear();
+        Disposed = true;
+        GC.SuppressFinalize(this);
+    }
+
+    internal void SaveDataOnDisk()
+    {
+        ThrowIfDisposed();
+        _multipleChangeScope = null;
+
+        var hasData = AnyHasData();
+
+        // Nothing to keep: leave no file, or an empty one, so deletions survive a restart.
+        if (!hasData && IsMissingOrEmpty(_storageFilePath))
+        {
+            lock (_lockFile) _lastSaveError = null;
+            return;
+        }
+
+        if (!TrySaveDataOnDisk(false)) TrySaveDataOnDisk(true);
+    }
+
+    internal bool TrySaveDataOnDisk(bool isRetry)
+    {
+        NexaloFailedToSaveBinaryStorageException failure;
+        lock (_lockFile)
+        {
+            try
+            {
+                var directory = Path.GetDirectoryName(_storageFilePathTmp);
+                if (!string.IsNullOrEmpty(directory) && !Directory.Exists(directory)) Directory.CreateDirectory(directory);
+
+                using (var stream = UserOnlyFile.Create(_storageFilePathTmp))
+                {
+                    using (var writer = new BinaryWriter(stream, _utf8, leaveOpen: true))
+                    {
+                        foreach (var section in _sections)
+                        {
+                            if (!section.HasData) continue;
+                            writer.Write(section.Name);
+                            section.WriteTo(writer);
+                        }
+                    }
+
+                    stream.Flush(flushToDisk: true);
+                }
+
+                BeforeReplace?.Invoke();
+                File.Move(_storageFilePathTmp, _storageFilePath, overwrite: true);
+                _lastSaveError = null;
+                return true;
+            }
+            catch (Exception e)
+            {
+                failure = new NexaloFailedToSaveBinaryStorageException(_storageFilePath, isRetry, e);
+                _lastSaveError = failure;
+            }
+        }
+
+        _logger.LogException(failure);
+        if (isRetry) OnSaveFailed?.Invoke(failure);
+        return false;
+    }
+
+    internal void LoadDataFromDisk(Encoding encoding, bool throwOnError)
+    {
+        if (!File.Exists(_storageFilePath)) return;
+
+        using var file = new FileStream(_storageFilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = new TruncationTrackingStream(file);
+        using var reader = new BinaryReader(stream, encoding);
+        var length = stream.Length;
+        while (stream.Position < length)
+        {
+            var name = reader.ReadString();
+            var section = FindSection(name);
+            if (section != null)
+            {
+                section.ReadFrom(reader);
+            }
+            else if (throwOnError)
+            {
+                throw new NoBinaryStorageSectionForTypeException(name);
+            }
+            else
+            {
+                SkipSection(reader);
+            }
+
+            if (stream.HitEndShort) throw new EndOfStreamException("The storage file ends inside a value.");
+        }
+    }
+
+    private static void SkipSection(BinaryReader reader)
+    {
+        var count = reader.ReadInt32();
+        for (var i = 0; i < count; i++)
+        {
+            reader.ReadString();
+            var size = reader.ReadInt32();
+            if (size < 0) throw new InvalidDataException("Negative entry size in an unknown section.");
+            var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(size, 81920));
+            try
+            {
+                var left = size;
+                while (left > 0)
+                {
+                    var read = reader.BaseStream.Read(buffer, 0, Math.Min(left, buffer.Length));
+                    if (read == 0) throw new EndOfStreamException("The storage file ends inside a section.");
+                    left -= read;
+                }
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
+    }
+
+    private void Load(bool throwOnError)
+    {
+        RecoverTemporaryFile();
+
+        Exception firstFailure;
+        try
+        {
+            LoadDataFromDisk(_utf8, throwOnError);
+            return;
+        }
+        catch (Exception e)
+        {
+            firstFailure = e;
+        }
+
+        _logger.LogWarning("Reading " + _storageFilePath + " in the current form failed, trying the legacy form: " + firstFailure.Message);
+        ClearLoadedSections();
+
+        var dateTimeSection = FindFirst<TypedSection<DateTime>>();
+        var stringSection = FindFirst<TypedSection<string?>>();
+        var keptDateTime = dateTimeSection?.BinaryType;
+        var keptString = stringSection?.BinaryType;
+        try
+        {
+            if (dateTimeSection != null) dateTimeSection.BinaryType = BinaryTypeDateTimeLegacy.Shared;
+            if (stringSection != null) stringSection.BinaryType = new BinaryTypeString(_utf16);
+            LoadDataFromDisk(_utf16, throwOnError);
+
+            // A legacy pass that only skipped sections read nothing of the file: keep the file, don't overwrite it.
+            if (!AnyHasData()) throw new InvalidDataException("No section of the file reads in either form.");
+        }
+        catch (Exception legacyFailure)
+        {
+            ClearLoadedSections();
+            var movedTo = MoveAside();
+            _logger.LogException(new NexaloFailedToLoadBinaryStorageException(_storageFilePath, movedTo,
+                new AggregateException(firstFailure, legacyFailure)));
+        }
+        finally
+        {
+            if (dateTimeSection != null) dateTimeSection.BinaryType = keptDateTime!;
+            if (stringSection != null) stringSection.BinaryType = keptString!;
+        }
+    }
+
+    // A crash between removing an old file and moving the new one in leaves only the temporary file.
+    private void RecoverTemporaryFile()
+    {
+        if (File.Exists(_storageFilePath) || !File.Exists(_storageFilePathTmp)) return;
+        try
+        {
+            File.Move(_storageFilePathTmp, _storageFilePath);
+            _logger.LogWarning("Recovered " + _storageFilePath + " from its temporary file");
+        }
+        catch (IOException e)
+        {
+            _logger.LogException(e);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            _logger.LogException(e);
+        }
+    }
+
+    private string? MoveAside()
+    {
+        try
+        {
+            var target = _storageFilePath + CorruptSuffix;
+            for (var n = 1; File.Exists(target); n++) target = _storageFilePath + CorruptSuffix + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            File.Move(_storageFilePath, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogException(e);
+            return null;
+        }
+    }
+
+    private bool AnyHasData()
+    {
+        foreach (var section in _sections)
+        {
+            if (section.HasData) return true;
+        }
+
+        return false;
+    }
+
+    private void ClearLoadedSections()
+    {
+        foreach (var section in _sections) section.ClearLoaded();
+    }
+
+    private static bool IsMissingOrEmpty(string path)
+    {
+        var info = new FileInfo(path);
+        return !info.Exists || info.Length == 0;
+    }
+
+    private Section? FindSection(string name)
+    {
+        foreach (var section in _sections)
+        {
+            if (string.Equals(section.Name, name, StringComparison.Ordinal)) return section;
+        }
+
+        return null;
+    }
+
+    private TSection? FindFirst<TSection>() where TSection : Section
+    {
+        foreach (var section in _sections)
+        {
+            if (section.GetType() == typeof(TSection)) return (TSection)section;
+        }
+
+        return null;
+    }
+
+    private TypedSection<T> GetTypedSection<T>()
+    {
+        ThrowIfDisposed();
+        if (_typedSections.TryGetValue(typeof(TypedSection<T>), out var section)) return (TypedSection<T>)section;
+        throw new BinaryStorageDoesntSupportTypeException(Path.GetFileName(_storageFilePath), typeof(T));
+    }
+
+    private void OnSectionChanged()
+    {
+        if (_multipleChangeScope == null) SaveDataOnDisk();
+    }
+
+    private void ThrowIfDisposed()
+    {
+        if (Disposed) throw new BinaryStorageAlreadyDisposedException(_storageFilePath);
+    }
+
+    private static bool IsTypedSection(Section section) =>
+        section.GetType().IsGenericType && section.GetType().GetGenericTypeDefinition() == typeof(TypedSection<>);
+
+    /// <summary>Changes made while it is open are saved together when the outermost use is disposed.</summary>
+    public sealed class ChangeScope : IDisposable
+    {
+        private readonly BinaryStorage _storage;
+        private int _counter = 1;
+        private bool _disposed;
+
+        public ChangeScope(BinaryStorage storage)
+        {
+            _storage = storage ?? throw new ArgumentNullException(nameof(storage));
+        }
+
+        public void Inc() => _counter++;
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _counter--;
+            if (_counter > 0) return;
+            _disposed = true;
+            _storage.SaveDataOnDisk();
+        }
+    }
+
+    /// <summary>Declares which value types, enums, optional values, sets and dictionaries a storage holds.</summary>
+    public sealed class Builder
+    {
+        private readonly string _filePath;
+        private readonly List<Section> _sections = new();
+        private readonly bool _throwOnLoadingError = false;
+
+        internal Builder(string filePath)
+        {
+            _filePath = filePath ?? throw new ArgumentNullException(nameof(filePath));
+        }
+
+        private string FileName => Path.GetFileName(_filePath);
+
+        public Builder AddPrimitiveTypes() => AddEntry(BinaryTypeBoolean.Shared)
+            .AddEntry(BinaryTypeChar.Shared)
+            .AddEntry(BinaryTypeByte.Shared)
+            .AddEntry(BinaryTypeSByte.Shared)
+            .AddEntry(BinaryTypeInt16.Shared)
+            .AddEntry(BinaryTypeUInt16.Shared)
+            .AddEntry(BinaryTypeInt32.Shared)
+            .AddEntry(BinaryTypeUInt32.Shared)
+            .AddEntry(BinaryTypeInt64.Shared)
+            .AddEntry(BinaryTypeUInt64.Shared)
+            .AddEntry(BinaryTypeSingle.Shared)
+            .AddEntry(BinaryTypeDouble.Shared)
+            .AddEntry(BinaryTypeDecimal.Shared)
+            .AddEntry(BinaryTypeString.Shared)
+            .AddEntry(BinaryTypeDateTime.Shared)
+            .AddEntry(BinaryTypeVector2.Shared)
+            .AddEntry(BinaryTypeVector3.Shared);
+
+        public Builder AddEntry<T>(BinaryTypeHandler<T> binaryTypeHandler)
+        {
+            ArgumentNullException.ThrowIfNull(binaryTypeHandler);
+            if (FindTyped<T>() != null) throw new DuplicateBinaryStorageSectionException(typeof(T), FileName);
+            AddSection(new TypedSection<T>(binaryTypeHandler));
+            return this;
+        }
+
+        public Builder SupportNullable<T>() where T : struct => AddEntry(BinaryTypeNullable<T>.Shared);
+
+        public Builder SupportEnum<T>(bool useFullName) where T : struct, Enum
+        {
+            var underlying = Enum.GetUnderlyingType(typeof(T));
+            if (underlying == typeof(byte)) return AddEntry(new BinaryEnumHandler<T, byte>(BinaryTypeByte.Shared, useFullName));
+            if (underlying == typeof(sbyte)) return AddEntry(new BinaryEnumHandler<T, sbyte>(BinaryTypeSByte.Shared, useFullName));
+            if (underlying == typeof(short)) return AddEntry(new BinaryEnumHandler<T, short>(BinaryTypeInt16.Shared, useFullName));
+            if (underlying == typeof(ushort)) return AddEntry(new BinaryEnumHandler<T, ushort>(BinaryTypeUInt16.Shared, useFullName));
+            if (underlying == typeof(int)) return AddEntry(new BinaryEnumHandler<T, int>(BinaryTypeInt32.Shared, useFullName));
+            if (underlying == typeof(uint)) return AddEntry(new BinaryEnumHandler<T, uint>(BinaryTypeUInt32.Shared, useFullName));
+            if (underlying == typeof(long)) return AddEntry(new BinaryEnumHandler<T, long>(BinaryTypeInt64.Shared, useFullName));
+            if (underlying == typeof(ulong)) return AddEntry(new BinaryEnumHandler<T, ulong>(BinaryTypeUInt64.Shared, useFullName));
+            throw new UnexpectedUnderlyingEnumTypeException(typeof(T), underlying);
+        }
+
+        public Builder SupportSetsOf<T>()
+        {
+            foreach (var section in _sections)
+            {
+                if (section is CollectionSection<T, ReactiveHashSet<T>>) return this;
+            }
+
+            var typed = FindTyped<T>() ?? throw new BinaryStorageDoesntSupportSetOfException(typeof(T));
+            AddSection(new CollectionSection<T, ReactiveHashSet<T>>(typed.BinaryType));
+            return this;
+        }
+
+        public Builder SupportDictionariesOf<TKey, TValue>()
+            where TKey : notnull
+        {
+            foreach (var section in _sections)
+            {
+                if (section is CollectionSection<KeyValuePair<TKey, TValue>, ReactiveDictionary<TKey, TValue>>) return this;
+            }
+
+            var keys = FindTyped<TKey>();
+            var values = FindTyped<TValue>();
+            if (keys == null || values == null) throw new BinaryStorageDoesntSupportDictionaryOfException(typeof(TKey), typeof(TValue));
+            var pair = new BinaryTypesPair<TKey, TValue>(keys.BinaryType, values.BinaryType);
+            AddSection(new CollectionSection<KeyValuePair<TKey, TValue>, ReactiveDictionary<TKey, TValue>>(pair));
+            return this;
+        }
+
+        /// <summary>Creates the storage and loads its file. A file that reads in neither form is moved aside and logged.</summary>
+        public BinaryStorage Build()
+        {
+            var storage = new BinaryStorage(_filePath, _sections);
+            storage.Load(_throwOnLoadingError);
+            return storage;
+        }
+
+        private void AddSection(Section section)
+        {
+            foreach (var existing in _sections)
+            {
+                if (string.Equals(existing.Name, section.Name, StringComparison.Ordinal))
+                {
+                    throw new DuplicateBinaryStorageSectionNameException(section.Name, FileName);
+                }
+            }
+
+            _sections.Add(section);
+        }
+
+        private TypedSection<T>? FindTyped<T>()
+        {
+            foreach (var section in _sections)
+            {
+                if (section.GetType() == typeof(TypedSection<T>)) return (TypedSection<T>)section;
+            }
+
+            return null;
+        }
+    }
+}

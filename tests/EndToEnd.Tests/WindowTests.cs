@@ -1,0 +1,67 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests;
+
+public sealed class WindowTests
+{
+    [WindowFact]
+    public async Task The_game_opens_a_window_and_its_first_frames_show_the_title()
+    {
+        using var data = new TempDataFolder("window");
+        var shot = data["first.png"];
+        var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "20", "--screenshot", shot);
+
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}");
+        Assert.True(Directory.Exists(data["saves"]));
+        var png = PngImage.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.Equal((0xFF, 0xF6, 0xE9, 0xFF), Rgba(png[2, 2]));
+        Assert.True(png.CountColours() > 4, "the frame is blank");
+        var ink = 0;
+        for (var x = 0; x < png.Width; x++)
+            if (png[x, png.Height / 2 + 10].R < 0x80) ink++;
+        Assert.True(ink > 20, "no title text across the middle of the frame");
+    }
+
+    [Fact]
+    public async Task Headless_runs_the_given_frames_and_exits()
+    {
+        using var data = new TempDataFolder("headless");
+        var (code, output) = await RunVelmo("--headless", "--frames", "30", "--data-dir", data.Path);
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}");
+    }
+
+    private static (int, int, int, int) Rgba((byte R, byte G, byte B, byte A) c) => (c.R, c.G, c.B, c.A);
+
+    private static async Task<(int Code, string Output)> RunVelmo(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "velmo.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("velmo did not exit within 60 s");
+        }
+        return (process.ExitCode, await stdout + await stderr);
+    }
+}
