@@ -34,6 +34,7 @@ internal sealed class TweenRunner
 
     public void Add(Tween tween)
     {
+        if (!Engine.IsMainThread) throw new InvalidOperationException("Tweens are made on the engine's main thread; switch to it first.");
         tween._runner = this;
         tween._addedFrame = Engine.FrameCount;
         _pending.Add(tween);
