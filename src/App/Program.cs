@@ -1,5 +1,4 @@
 using System;
-using System.Drawing;
 using System.IO;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
@@ -12,7 +11,7 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    private static readonly Color Ink = Color.FromArgb(0x3B, 0x2A, 0x1A);
+    private static readonly System.Drawing.Color Ink = System.Drawing.Color.FromArgb(0x3B, 0x2A, 0x1A);
 
     public static int Main(string[] args)
     {
