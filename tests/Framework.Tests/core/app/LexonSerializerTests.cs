@@ -87,7 +87,7 @@ public class LexonSerializerTests
     public void SerializeIndents()
     {
         var text = _serializer.Serialize(new { A = 1 }, JsonFormatter.Indented);
-        Assert.Equal("{" + System.Environment.NewLine + "  \"A\": 1" + System.Environment.NewLine + "}", text);
+        Assert.Equal("{" + Environment.NewLine + "  \"A\": 1" + Environment.NewLine + "}", text);
     }
 
     [Fact]

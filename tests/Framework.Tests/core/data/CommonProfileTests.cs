@@ -47,10 +47,10 @@ public class CommonProfileTests
     }
 
     [Theory]
-    [InlineData(BuildType.Release, Halcyra.Core.Environment.Production, Nexalo.Environment.Production)]
-    [InlineData(BuildType.Development, Halcyra.Core.Environment.Production, Nexalo.Environment.Staging)]
-    [InlineData(BuildType.Release, Halcyra.Core.Environment.Staging, Nexalo.Environment.Staging)]
-    public async Task A_release_production_build_always_talks_to_production(BuildType type, Halcyra.Core.Environment build, Nexalo.Environment expected)
+    [InlineData(BuildType.Release, BuildEnvironment.Production, Nexalo.Environment.Production)]
+    [InlineData(BuildType.Development, BuildEnvironment.Production, Nexalo.Environment.Staging)]
+    [InlineData(BuildType.Release, BuildEnvironment.Staging, Nexalo.Environment.Staging)]
+    public async Task A_release_production_build_always_talks_to_production(BuildType type, BuildEnvironment build, Nexalo.Environment expected)
     {
         using var h = new ProfileHarness();
         h.Common.BuildTypeOverride = type;

@@ -24,7 +24,7 @@ internal sealed class ProfileHarness : IDisposable
         Disk = new DiskSpaceService(Storage, Threshold);
         Common = new CommonProfile(Fixture.Engine.Clock)
         {
-            BuildEnvironmentOverride = Halcyra.Core.Environment.Staging,
+            BuildEnvironmentOverride = BuildEnvironment.Staging,
             BuildTypeOverride = BuildType.Development,
         };
         Sections = new List<ProfileSection> { Common };
