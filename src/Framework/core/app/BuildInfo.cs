@@ -23,7 +23,7 @@ public sealed class BuildInfo
     [JsonProperty("VERSION")] private string? _version;
     [JsonProperty("NUMBER")] private int _number;
     [JsonProperty("BUILD_TYPE")] private BuildType _type;
-    [JsonProperty("ENVIRONMENT")] private Environment _environment;
+    [JsonProperty("ENVIRONMENT")] private BuildEnvironment _environment;
     [JsonProperty("DISTRIBUTOR")] private Distributor _distributor;
     [JsonProperty("BRANCH")] private string? _branch;
     [JsonProperty("COMMIT")] private string? _commit;
@@ -57,7 +57,7 @@ public sealed class BuildInfo
     /// <summary>The packaged build type, unless the command line chose one (<see cref="OverrideType"/>).</summary>
     public static BuildType Type => s_typeOverride ?? Info._type;
 
-    public static Environment Environment => Info._environment;
+    public static BuildEnvironment Environment => Info._environment;
     public static Distributor Distributor => Info._distributor;
     public static string? Branch => Info._branch;
     public static string? Commit => Info._commit;
