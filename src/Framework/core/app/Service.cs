@@ -15,8 +15,8 @@ namespace Halcyra.Core;
 public abstract class Service : IDisposable
 {
     private readonly HashSet<Service> _dependencies = new(ReferenceEqualityComparer.Instance);
-    private readonly TaskCompletionSource<bool> _loadAwaiter = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly TaskCompletionSource<bool> _startAwaiter = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<bool> _loadAwaiter = new();
+    private readonly TaskCompletionSource<bool> _startAwaiter = new();
     private readonly CompositeDisposable _disposers = new();
     private readonly CancellationTokenSource _innerOperationsTokenSource = new();
     private readonly CoreLogger _logger;

@@ -20,7 +20,7 @@ public sealed class CommonProfile : ProfileSection, ICommonProfile
     internal readonly Dictionary<string, List<float>> AverageLoadingTime = new();
 
     // Build facts read by the created and loaded hooks; tests set them instead of the process-wide build information.
-    internal Halcyra.Core.Environment? BuildEnvironmentOverride;
+    internal BuildEnvironment? BuildEnvironmentOverride;
     internal BuildType? BuildTypeOverride;
 
     [Inject]
@@ -175,20 +175,20 @@ public sealed class CommonProfile : ProfileSection, ICommonProfile
 
     bool ICommonProfile.Vibrations => Vibrations.Value;
 
-    private Halcyra.Core.Environment BuildEnvironment => BuildEnvironmentOverride ?? BuildInfo.Environment;
+    private BuildEnvironment BuildEnvironment => BuildEnvironmentOverride ?? BuildInfo.Environment;
 
     private BuildType CurrentBuildType => BuildTypeOverride ?? BuildInfo.Type;
 
     protected override void SectionCreated()
     {
         DayOneSessionPlayMinutes.Value = 0;
-        Env.Value = BuildEnvironment == Halcyra.Core.Environment.Production ? Nexalo.Environment.Production : Nexalo.Environment.Staging;
+        Env.Value = BuildEnvironment == BuildEnvironment.Production ? Nexalo.Environment.Production : Nexalo.Environment.Staging;
     }
 
     protected override void SectionLoaded()
     {
         LogsWidgetEnabled.Value = true;
-        if (BuildEnvironment == Halcyra.Core.Environment.Production && CurrentBuildType == BuildType.Release)
+        if (BuildEnvironment == BuildEnvironment.Production && CurrentBuildType == BuildType.Release)
             Env.Value = Nexalo.Environment.Production;
         if (Music.Value == AudioState.TemporaryMuted) Music.Value = AudioState.Enabled;
         if (Sounds.Value == AudioState.TemporaryMuted) Sounds.Value = AudioState.Enabled;

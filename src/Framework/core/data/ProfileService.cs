@@ -38,7 +38,7 @@ public sealed class ProfileService : Service, IProfileService
     private readonly Subject<ProfileSection> _onSectionWillSave = new();
     private readonly Subject<ProfileSection> _onSectionDidSave = new();
     private readonly ProfileServiceFrameHooks _hooks;
-    private long _focusLostFrame;
+    private long _focusLostFrame = -1;
     private bool _isSaveAllowed = true;
     private bool _filesRead;
 
@@ -48,7 +48,8 @@ public sealed class ProfileService : Service, IProfileService
     {
     }
 
-    public ProfileService(List<ProfileSection> sections, CommonProfile common, DiskSpaceService diskSpace, IMonoFacade monoFacade, AppPaths paths, GameEngine engine)
+    public ProfileService(List<ProfileSection> sections, CommonProfile common, DiskSpaceService diskSpace, IMonoFacade monoFacade, AppPaths paths, GameEngine engine, CoreLogger? logger = null)
+        : base(logger ?? CoreLogger.Instance)
     {
         ArgumentNullException.ThrowIfNull(sections);
         ArgumentNullException.ThrowIfNull(common);
