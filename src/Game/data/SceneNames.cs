@@ -1,6 +1,6 @@
 namespace Brimwell.Velmo;
 
-/// <summary>The game's scenes; a member's name is the name of the scene it loads.</summary>
+/// <summary>Scene ids; the scene loaded for a member is named after the member.</summary>
 public enum SceneNames
 {
     Unknown = 0,
