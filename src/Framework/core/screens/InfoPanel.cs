@@ -69,10 +69,10 @@ public partial class InfoPanel : Popup<InfoPanel.Args, Popup.Result>
         base.Initialize();
         _okButton?.OnClickAsObservable()
             .TakeUntilHide(this)
-            .Subscribe(this, static (_, self) => self.HideWithResultInternal(Result.Ok));
+            .Subscribe(this, static (_, self) => self.HideWithResultInternal(Popup.Result.Ok));
     }
 
-    protected override Result GetDefaultResult() => Result.Close;
+    protected override Popup.Result GetDefaultResult() => Popup.Result.Close;
 
     protected override void ArgumentsUpdated()
     {
