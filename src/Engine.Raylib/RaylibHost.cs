@@ -184,7 +184,7 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.BeginDrawing();
             host._drawing = true;
             var c = host._options.ClearColor;
-            Raylib_cs.Raylib.ClearBackground(new Color(c.R, c.G, c.B, c.A));
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
         }
     }
 }

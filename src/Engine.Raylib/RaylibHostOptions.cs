@@ -12,5 +12,5 @@ public sealed record RaylibHostOptions
     public bool VSync { get; init; }
 
     /// <summary>Colour the frame is cleared to before the render phase draws.</summary>
-    public Color ClearColor { get; init; } = Color.FromArgb(0xFF, 0xF6, 0xE9);
+    public System.Drawing.Color ClearColor { get; init; } = System.Drawing.Color.FromArgb(0xFF, 0xF6, 0xE9);
 }

@@ -83,7 +83,7 @@ public sealed class AudioClipTests
         Assert.Equal(0f, tone.Data[^1], 5);
         var peak = 0f;
         foreach (var s in tone.Data)
-            peak = Math.Max(peak, Math.Abs(s));
+            peak = System.Math.Max(peak, System.Math.Abs(s));
         Assert.InRange(peak, 0.75f, 0.8f);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
 
-namespace Velmo.Engine.Tests.Math;
+namespace Velmo.Engine.Tests.Maths;
 
 public class VectorMathTests
 {

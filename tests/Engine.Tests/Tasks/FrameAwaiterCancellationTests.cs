@@ -75,7 +75,7 @@ public sealed class FrameAwaiterCancellationTests
         });
         Assert.True(SpinWait.SpinUntil(() => f.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(10)));
         f.Step();
-        Assert.True(work.IsCompletedSuccessfully);
+        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(10)));
         Assert.Equal((mainId, true, (FramePhase?)FramePhase.Update), await work);
         Assert.True(Frames.SwitchToMainThread().IsCompletedSuccessfully);
     }

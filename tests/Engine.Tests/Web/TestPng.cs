@@ -20,7 +20,7 @@ public static class TestPng
             var row = samples.AsSpan(y * rowBytes, rowBytes);
             if (filter == 1)
             {
-                var bpp = Math.Max(1, rowBytes / width);
+                var bpp = System.Math.Max(1, rowBytes / width);
                 for (var x = 0; x < rowBytes; x++)
                     raw.WriteByte((byte)(row[x] - (x >= bpp ? row[x - bpp] : 0)));
             }

@@ -16,7 +16,9 @@ public sealed class FakeBackEnd : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly ConcurrentDictionary<string, (int Status, string Body, string ContentType)> _answers = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<(int Status, string Body, string ContentType)>> _onceAnswers = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
+    private readonly List<(int Count, TaskCompletionSource Done)> _countWaiters = new();
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _firstRequest = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile bool _hold;
@@ -41,6 +43,22 @@ public sealed class FakeBackEnd : IDisposable
 
     public void Answer(string rpcMethod, int status, string body, string contentType = "application/json") =>
         _answers[rpcMethod] = (status, body, contentType);
+
+    /// <summary>Answers the next call of the method once; queued answers go first, in order, then the fixed one.</summary>
+    public void AnswerOnce(string rpcMethod, int status, string body, string contentType = "application/json") =>
+        _onceAnswers.GetOrAdd(rpcMethod, _ => new()).Enqueue((status, body, contentType));
+
+    /// <summary>Completes when at least <paramref name="count"/> requests have arrived.</summary>
+    public Task WhenRequests(int count)
+    {
+        lock (_countWaiters)
+        {
+            if (_requests.Count >= count) return Task.CompletedTask;
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            _countWaiters.Add((count, done));
+            return done.Task;
+        }
+    }
 
     /// <summary>Requests are recorded but not answered until the back end is disposed.</summary>
     public void HoldAnswers() => _hold = true;
@@ -94,7 +112,18 @@ public sealed class FakeBackEnd : IDisposable
                 .Where(k => k != null)
                 .ToDictionary(k => k!, k => request.Headers[k]!, StringComparer.OrdinalIgnoreCase);
             var recorded = new RecordedRequest(request.HttpMethod, request.RawUrl ?? string.Empty, headers, raw);
-            _requests.Enqueue(recorded);
+            (int Status, string Body, string ContentType) once = default;
+            var hasOnce = _onceAnswers.TryGetValue(recorded.RpcMethod ?? string.Empty, out var queue) && queue.TryDequeue(out once);
+            lock (_countWaiters)
+            {
+                _requests.Enqueue(recorded);
+                foreach (var waiter in _countWaiters.Where(w => _requests.Count >= w.Count).ToArray())
+                {
+                    _countWaiters.Remove(waiter);
+                    waiter.Done.TrySetResult();
+                }
+            }
+
             _firstRequest.TrySetResult();
 
             if (_hold)
@@ -104,7 +133,7 @@ public sealed class FakeBackEnd : IDisposable
                 return;
             }
 
-            var (status, body, contentType) = _answers.TryGetValue(recorded.RpcMethod ?? string.Empty, out var answer)
+            var (status, body, contentType) = hasOnce ? once : _answers.TryGetValue(recorded.RpcMethod ?? string.Empty, out var answer)
                 ? answer
                 : (404, "{\"error\":\"no answer scripted\"}", "application/json");
             var bytes = Encoding.UTF8.GetBytes(body);

@@ -17,10 +17,10 @@ public sealed class ManualMainThreadContext : IMainThreadContext, IFrameSystem
 
     public ManualMainThreadContext()
     {
-        _threadId = Environment.CurrentManagedThreadId;
+        _threadId = System.Environment.CurrentManagedThreadId;
     }
 
-    public bool IsMainThread => Environment.CurrentManagedThreadId == _threadId;
+    public bool IsMainThread => System.Environment.CurrentManagedThreadId == _threadId;
 
     public long FrameCount
     {

@@ -13,7 +13,7 @@ public static class PackageInfo
     /// <summary>The engine's persistent data path; the host sets it (the game's data folder).</summary>
     public static string PersistentDataPath
     {
-        get => Volatile.Read(ref _persistentDataPath) ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        get => Volatile.Read(ref _persistentDataPath) ?? System.Environment.GetFolderPath(System.Environment.SpecialFolder.LocalApplicationData);
         set => Volatile.Write(ref _persistentDataPath, value);
     }
 

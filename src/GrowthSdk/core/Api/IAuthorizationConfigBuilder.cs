@@ -1,0 +1,6 @@
+namespace Nexalo;
+
+public interface IAuthorizationConfigBuilder
+{
+    AuthorizationConfig AuthorizationConfig { get; }
+}

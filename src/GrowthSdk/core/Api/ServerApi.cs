@@ -1,0 +1,612 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using System.Threading;
+using System.Threading.Tasks;
+using Nexalo.Model;
+using R3;
+
+namespace Nexalo;
+
+/// <summary>
+/// The SDK's only caller of its back end: keeps the authorisation token, downloads the context and stores
+/// analytics batches, retrying with back-off and reacting to the back end's error codes. Main thread only.
+/// </summary>
+public class ServerApi : IServerApi, IInitializable, IDisposable
+{
+    private const ulong BackoffBaseMilliseconds = 1000;
+    private const ulong BackoffMaxMilliseconds = 64000;
+    private const string RevokedMessage = "Authorization Token revoked, trying to reset current token and request new one";
+
+    private static readonly NexaloLogger _logger = NexaloLogger.Get(LoggingScope.Network);
+
+    private readonly IAuthorizationConfigBuilder _authConfigBuilder;
+    private readonly INetworkClient _networkClient;
+    private readonly GeneralPrefs _generalPrefs;
+    private readonly PlatformAPI _platform;
+    private readonly AuthorizationToken _authorizationToken;
+    private readonly ExponentialBackoff _authTokenBackoff = new(BackoffBaseMilliseconds, BackoffMaxMilliseconds);
+    private readonly ExponentialBackoff _contextBackoff = new(BackoffBaseMilliseconds, BackoffMaxMilliseconds);
+    private readonly CompositeDisposable _disposables = new();
+    private readonly ReusableCancellationTokenSource _contextRequestRepeatDelayCancellationToken = new();
+    private readonly ReusableCancellationTokenSource _tokenRequestRepeatDelayCancellationToken = new();
+    private readonly Func<TimeSpan, CancellationToken, Task> _delay;
+    private EndpointUrl _url;
+    private TaskCompletionSource<string?>? _tokenRequestSource;
+    private TaskCompletionSource<ContextResponse?>? _contextRequestSource;
+    private CancellationTokenSource _allContextLoadingsCancellationToken = new();
+    private CancellationTokenSource _allTokenLoadingsCancellationToken = new();
+    private CancellationTokenSource _allEventSendingsCancellationToken = new();
+    private CancellationTokenSource _urlCancellationToken = new();
+
+    /// <param name="delay">How retry waits are waited; default <see cref="Task.Delay(TimeSpan, CancellationToken)"/>.</param>
+    public ServerApi(
+        EndpointUrl url,
+        INetworkClient networkClient,
+        GeneralPrefs generalPrefs,
+        IAuthorizationConfigBuilder authConfigBuilder,
+        PlatformAPI platform,
+        Func<TimeSpan, CancellationToken, Task>? delay = null)
+    {
+        _url = url;
+        _networkClient = networkClient ?? throw new ArgumentNullException(nameof(networkClient));
+        _generalPrefs = generalPrefs ?? throw new ArgumentNullException(nameof(generalPrefs));
+        _authConfigBuilder = authConfigBuilder ?? throw new ArgumentNullException(nameof(authConfigBuilder));
+        _platform = platform ?? throw new ArgumentNullException(nameof(platform));
+        _authorizationToken = new AuthorizationToken(generalPrefs);
+        _delay = delay ?? Task.Delay;
+    }
+
+    /// <summary>Whether the back end may derive the country from the caller's address.</summary>
+    public ReactiveProperty<bool> IsGeoIpEnabled { get; } = new(true);
+
+    /// <summary>True while a context request is in flight.</summary>
+    public bool IsContextRequest => _contextRequestSource != null;
+
+    public EndpointUrl Url => _url;
+
+    public virtual void Initialize()
+    {
+        var config = _authConfigBuilder.AuthorizationConfig;
+        if (!string.Equals(config.LanguageCode, _generalPrefs.LanguageCode.Value, StringComparison.Ordinal)
+            || !string.Equals(config.CountryCode, _generalPrefs.CountryCode.Value, StringComparison.Ordinal))
+        {
+            ApplyLocaleChanges(config.LanguageCode, config.CountryCode);
+        }
+
+        _disposables.Add(_generalPrefs.AttAuthorizationStatus.Skip(1).Subscribe(this, static (_, api) => api.ResetAuthorizationToken()));
+        _disposables.Add(IsGeoIpEnabled.Skip(1).Subscribe(this, static (_, api) => api.ResetAuthorizationToken()));
+        _disposables.Add(_generalPrefs.AdjustId.Skip(1).Subscribe(this, static (_, api) => api.ResetAuthorizationToken()));
+        _disposables.Add(_generalPrefs.IsGdprGranted.Subscribe(this, static (_, api) => api.RefreshGpsAdId()));
+    }
+
+    public virtual void Dispose()
+    {
+        _disposables.Dispose();
+        CancelAndRelease(_urlCancellationToken);
+        CancelAndRelease(_allContextLoadingsCancellationToken);
+        CancelAndRelease(_allTokenLoadingsCancellationToken);
+        CancelAndRelease(_allEventSendingsCancellationToken);
+        GC.SuppressFinalize(this);
+    }
+
+    public virtual void ChangeServerUrl(EndpointUrl url)
+    {
+        if (url == _url) return;
+        var old = _urlCancellationToken;
+        _urlCancellationToken = new CancellationTokenSource();
+        CancelAndRelease(old);
+        ResetAuthorizationToken();
+        _url = url;
+    }
+
+    /// <summary>Empties the stored token through the token view, so the next request asks for a new one ("getToken").</summary>
+    public void ResetAuthorizationToken() => _authorizationToken.AuthToken = string.Empty;
+
+    public void ApplyLocaleChanges(string? newLanguageCode, string? newCountryCode)
+    {
+        using (_generalPrefs.MultipleChangeScope())
+        {
+            _generalPrefs.LanguageCode.Value = newLanguageCode;
+            _generalPrefs.CountryCode.Value = newCountryCode;
+            _logger.Log("Locale has been changed: LanguageCode=" + newLanguageCode + ", countryCode=" + newCountryCode);
+            ResetAuthorizationToken();
+        }
+    }
+
+    /// <summary>True when the locale differs from the one the token was issued for; the token is then emptied.</summary>
+    public bool RefreshLocale(LocaleData localeData)
+    {
+        ArgumentNullException.ThrowIfNull(localeData);
+        _logger.Log(string.Format(CultureInfo.InvariantCulture, "Refresh locale with: \n{0}", JsonFacade.SerializeObject(localeData)));
+        var config = _authConfigBuilder.AuthorizationConfig;
+        if (string.Equals(config.LanguageCode, localeData.LanguageWithRegion, StringComparison.Ordinal)
+            && string.Equals(config.CountryCode, localeData.CountryCode, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        config.LanguageCode = localeData.LanguageWithRegion;
+        config.CountryCode = localeData.CountryCode;
+        ApplyLocaleChanges(localeData.LanguageWithRegion, localeData.CountryCode);
+        return true;
+    }
+
+    public void RefreshGpsAdId()
+    {
+        using (_generalPrefs.MultipleChangeScope())
+        {
+            var id = _generalPrefs.IsGdprGranted.Value ? _platform.GetGpsAdId() : null;
+            if (string.Equals(id, _generalPrefs.GpsAdId.Value, StringComparison.Ordinal)) return;
+            _generalPrefs.GpsAdId.Value = id;
+            ResetAuthorizationToken();
+        }
+    }
+
+    public void CancelAllContextLoadings() => Renew(ref _allContextLoadingsCancellationToken);
+
+    public void CancelAllTokenLoadings() => Renew(ref _allTokenLoadingsCancellationToken);
+
+    public void CancelAllEventsSendings() => Renew(ref _allEventSendingsCancellationToken);
+
+    public async Task CancelAllServerInteractions()
+    {
+        _logger.Log("CancelAllServerInteractions has been called");
+        CancelAllContextLoadings();
+        CancelAllTokenLoadings();
+        CancelAllEventsSendings();
+        ResetAuthorizationToken();
+        while (_contextRequestSource != null || _tokenRequestSource != null)
+        {
+            await Task.Yield();
+        }
+
+        _logger.Log("CancelAllServerInteractions finished");
+    }
+
+    /// <summary>The token, null when offline or when the shared request ended without one.</summary>
+    /// <exception cref="NexaloAuthTokenLoadingCancelledException">The caller's token or all token loadings were cancelled.</exception>
+    public async Task<string?> GetAuthorizationTokenAsync(CancellationToken cancellationToken)
+    {
+        _logger.Log("GetAuthorizationTokenAsync called");
+        if (_url.IsOffline)
+        {
+            _logger.Log("Offline mode is enabled. GetAuthorizationTokenAsync is skipped.");
+            return null;
+        }
+
+        if (_authorizationToken.HasValidToken)
+        {
+            _logger.Log("Current auth token is valid, no need to request a new one");
+            return _authorizationToken.AuthToken;
+        }
+
+        if (cancellationToken.IsCancellationRequested || _allTokenLoadingsCancellationToken.IsCancellationRequested)
+        {
+            throw new NexaloAuthTokenLoadingCancelledException();
+        }
+
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, _allTokenLoadingsCancellationToken.Token);
+        Task<string?> shared;
+        if (_tokenRequestSource != null)
+        {
+            shared = _tokenRequestSource.Task;
+            _tokenRequestRepeatDelayCancellationToken.CancelCurrent();
+        }
+        else
+        {
+            _tokenRequestSource = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            shared = _tokenRequestSource.Task;
+            _logger.Log("Start requesting token, call RequestTokenWithRepeat");
+            await RequestTokenWithRepeat(_tokenRequestSource, linked.Token);
+        }
+
+        _logger.Log("Wait till token load or cancel cancellationToken");
+        await WhenCompletedOrCancelled(shared, linked.Token);
+        if (linked.IsCancellationRequested) throw new NexaloAuthTokenLoadingCancelledException();
+        return await shared;
+    }
+
+    /// <summary>The downloaded context; null when offline, cancelled or when the request ended without one.</summary>
+    public virtual async Task<CampaignsContext?> GetContextAsync(CancellationToken cancellationToken)
+    {
+        _logger.Log("GetContextAsync called");
+        if (_url.IsOffline)
+        {
+            _logger.Log("Offline mode is enabled. GetContextAsync is skipped.");
+            return null;
+        }
+
+        if (cancellationToken.IsCancellationRequested
+            || _urlCancellationToken.IsCancellationRequested
+            || _allContextLoadingsCancellationToken.IsCancellationRequested)
+        {
+            _logger.Log("GetContextAsync skipped because it's cancelled");
+            return null;
+        }
+
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(
+            cancellationToken, _urlCancellationToken.Token, _allContextLoadingsCancellationToken.Token);
+        Task<ContextResponse?> shared;
+        if (_contextRequestSource != null)
+        {
+            shared = _contextRequestSource.Task;
+            _logger.Log("GetContextAsync is waiting for existing request result");
+            _contextRequestRepeatDelayCancellationToken.CancelCurrent();
+        }
+        else
+        {
+            _contextRequestSource = new TaskCompletionSource<ContextResponse?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            shared = _contextRequestSource.Task;
+            _logger.Log("Start requesting context, call RequestContextWithRepeat");
+            _ = RequestContextWithRepeat(_contextRequestSource, linked.Token);
+        }
+
+        _logger.Log("Wait till context load or cancel token");
+        await WhenCompletedOrCancelled(shared, linked.Token);
+        if (linked.IsCancellationRequested || !shared.IsCompletedSuccessfully) return null;
+        return (await shared)?.Context;
+    }
+
+    public virtual async Task<bool> SendEvents<T>(EventType eventType, IReadOnlyList<T> events, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        _logger.Log("SendEvents called");
+        if (_url.IsOffline)
+        {
+            _logger.Log("Offline mode is enabled. SendEvents is skipped.");
+            return false;
+        }
+
+        if (cancellationToken.IsCancellationRequested
+            || _urlCancellationToken.IsCancellationRequested
+            || _allEventSendingsCancellationToken.IsCancellationRequested)
+        {
+            _logger.Log("SendEvents skipped because it's cancelled");
+            return false;
+        }
+
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(
+            _allEventSendingsCancellationToken.Token, cancellationToken, _urlCancellationToken.Token);
+        var token = linked.Token;
+        var payload = new StorePayload { Model = eventType, Objects = events.Cast<object>().ToArray() };
+        var backoff = new ExponentialBackoff(BackoffBaseMilliseconds, BackoffMaxMilliseconds);
+        var expiredAnswers = 0;
+        try
+        {
+            while (true)
+            {
+                _logger.Log("requestPerformer called for try send events");
+                var response = await SendStore(payload, token);
+                _logger.Log(string.Format(CultureInfo.InvariantCulture, "Get response from {0}\nResponse: {1}", "SendEvents", response));
+                var (accepted, repeat) = ProcessStoreResponse(response);
+                if (!repeat) return accepted;
+
+                // One immediate re-send after a reissue; a batch that keeps coming back expired waits the back-off.
+                if (++expiredAnswers > 1) await WaitForNextRepeat(backoff, token, CancellationToken.None);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            _logger.LogWarning(string.Format(CultureInfo.InvariantCulture, "{0}<{1}> was cancelled", "SendEvents", typeof(T).Name));
+            return false;
+        }
+    }
+
+    /// <summary>The parameters of "getToken" for the current settings.</summary>
+    public AuthTokenPayload BuildAuthTokenPayload()
+    {
+        var config = _authConfigBuilder.AuthorizationConfig;
+        var firstLaunch = config.FirstLaunchDate;
+        var firstLaunchUtc = firstLaunch.Kind == DateTimeKind.Utc ? firstLaunch : firstLaunch.ToUniversalTime();
+        var payload = new AuthTokenPayload
+        {
+            ClientId = config.UserClientId,
+            Application = new ApplicationInfo { Name = config.ApplicationName, Version = config.ApplicationVersion },
+            Device = new DeviceInfo { Name = config.DeviceName, Version = config.DeviceVersion },
+            Segmentation = new Segmentation
+            {
+                CountryCode = config.CountryCode,
+                LanguageCode = config.LanguageCode,
+                FirstLaunchSeconds = (firstLaunchUtc.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond,
+                FirstLaunchDate = firstLaunch.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+                IsNewUser = config.IsNewUser,
+                Orientation = config.SupportedOrientation.GetDescription(),
+            },
+            SdkVersion = config.SdkVersion,
+            AdjustId = _generalPrefs.AdjustId.Value,
+        };
+        _platform.AddPlatformSpecificData(payload, _generalPrefs, IsGeoIpEnabled.Value);
+        return payload;
+    }
+
+    private async Task<WebResponseMessage> PerformRequestAsync(WebRequestMessage message, CancellationToken cancellationToken)
+    {
+        _logger.Log("Prepare token before call " + message.Method + ".");
+        string? token;
+        try
+        {
+            token = await GetAuthorizationTokenAsync(cancellationToken);
+        }
+        catch (NexaloAuthTokenLoadingCancelledException exception)
+        {
+            _logger.LogWarning(exception.Message);
+            throw new OperationCanceledException(exception.Message, exception);
+        }
+
+        var withToken = new WebRequestMessage(message.Method, message.Payload, token);
+        _logger.Log(string.Format(CultureInfo.InvariantCulture, "Get actual token, call {0} for {1} and parameters {2}.",
+            "PerformRequestAsync", message.Method, message.Payload));
+        return await _networkClient.SendAsync(_url.Value, withToken, cancellationToken);
+    }
+
+    private async Task RequestWithRepeat(
+        string operationName,
+        Func<CancellationToken, Task<WebResponseMessage>> performer,
+        Func<WebResponseMessage, RepeatState> processor,
+        ExponentialBackoff backoff,
+        ReusableCancellationTokenSource repeatDelay,
+        CancellationToken cancellationToken)
+    {
+        backoff.Reset();
+        while (true)
+        {
+            _logger.Log(string.Format(CultureInfo.InvariantCulture, "Start {0}, attempt {1}", operationName, backoff.Retries));
+            var response = await performer(cancellationToken);
+            _logger.Log(string.Format(CultureInfo.InvariantCulture, "Get response from {0}\nResponse: {1}", operationName, response));
+            var verdict = processor(response);
+            switch (verdict)
+            {
+                case RepeatState.Finish:
+                    return;
+                case RepeatState.Retry:
+                    continue;
+                case RepeatState.Wait:
+                    await WaitForNextRepeat(backoff, cancellationToken, repeatDelay.GetOrCreate());
+                    continue;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(processor), verdict, "Unknown repeat state");
+            }
+        }
+    }
+
+    private async Task WaitForNextRepeat(ExponentialBackoff backoff, CancellationToken cancellationToken, CancellationToken repeatToken)
+    {
+        var delay = backoff.NextDelay();
+        _logger.Log(string.Format(CultureInfo.InvariantCulture, "Retry perform request after {0} sec.", delay / 1000.0));
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, repeatToken);
+        try
+        {
+            await _delay(TimeSpan.FromMilliseconds(delay), linked.Token);
+        }
+        catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
+        {
+            _logger.Log("Repeat delay waiting cancelled, it will be reset");
+            backoff.Reset();
+        }
+
+        cancellationToken.ThrowIfCancellationRequested();
+    }
+
+    private async Task RequestTokenWithRepeat(TaskCompletionSource<string?> source, CancellationToken cancellationToken)
+    {
+        try
+        {
+            await RequestWithRepeat("RequestToken", RequestToken, ProcessTokenResponse, _authTokenBackoff,
+                _tokenRequestRepeatDelayCancellationToken, cancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+            _logger.LogWarning("RequestTokenWithRepeat was cancelled");
+            ReleaseTokenRequest(source);
+        }
+        catch (Exception exception)
+        {
+            // An unreadable answer ends the loop; waiters go on without a token.
+            _logger.LogException(exception);
+            ReleaseTokenRequest(source);
+        }
+    }
+
+    private Task<WebResponseMessage> RequestToken(CancellationToken cancellationToken)
+    {
+        var message = _authorizationToken.IsExpired
+            ? new WebRequestMessage(JsonRPCMethods.ReissueToken,
+                new ReissuePayloadParams { SdkVersion = _authConfigBuilder.AuthorizationConfig.SdkVersion },
+                _authorizationToken.AuthToken)
+            : new WebRequestMessage(JsonRPCMethods.GetToken, BuildAuthTokenPayload(), null);
+        return _networkClient.SendAsync(_url.Value, message, cancellationToken);
+    }
+
+    private RepeatState ProcessTokenResponse(WebResponseMessage response)
+    {
+        if (response.Result == WebRequestResult.Success)
+        {
+            var answer = JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<TokenResponse>(response.Text!);
+            if (string.IsNullOrEmpty(answer?.Token)) throw new NexaloException("The token answer carries no token.");
+            _logger.Log("AuthToken successfully loaded");
+            _authorizationToken.AuthToken = answer.Token;
+            var source = _tokenRequestSource;
+            _tokenRequestSource = null;
+            source?.TrySetResult(answer.Token);
+            return RepeatState.Finish;
+        }
+
+        if (!IsErrorAnswer(response)) return RepeatState.Wait;
+        switch (ReadErrorCode(response))
+        {
+            case ErrorCode.Expired when string.Equals(response.RequestMessage.Method, JsonRPCMethods.ReissueToken, StringComparison.Ordinal):
+                _logger.LogWarning("When requesting to reissue token, an \"Expired\" message is returned. Trying to reset current token and request new one.");
+                _authorizationToken.AuthToken = null;
+                return RepeatState.Retry;
+            case ErrorCode.Expired:
+                _logger.LogError("Something went wrong, request token can't return \"Expired\"");
+                return RepeatState.Wait;
+            case ErrorCode.Banned:
+                HandleBannedResponse();
+                return RepeatState.Finish;
+            case ErrorCode.Revoked:
+                _logger.Log(RevokedMessage);
+                _authorizationToken.AuthToken = null;
+                return RepeatState.Retry;
+            default:
+                return RepeatState.Wait;
+        }
+    }
+
+    private async Task RequestContextWithRepeat(TaskCompletionSource<ContextResponse?> source, CancellationToken cancellationToken)
+    {
+        try
+        {
+            await RequestWithRepeat("RequestContext", RequestContext, ProcessContextResponse, _contextBackoff,
+                _contextRequestRepeatDelayCancellationToken, cancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+            _logger.LogWarning("RequestContextWithRepeat was cancelled");
+            ReleaseContextRequest(source);
+        }
+        catch (Exception exception)
+        {
+            _logger.LogException(exception);
+            ReleaseContextRequest(source);
+        }
+    }
+
+    private Task<WebResponseMessage> RequestContext(CancellationToken cancellationToken)
+    {
+        _logger.Log("RequestContext called");
+        var source = _generalPrefs.MediaSource;
+        var payload = new ContextPayload
+        {
+            DisabledCampaignTypes = _generalPrefs.UsedDefaultCampaignTypes.ToArray(),
+            NetworkName = source.NetworkName,
+            CampaignName = source.CampaignName,
+            GroupName = source.GroupName,
+        };
+        _logger.Log("Call PerformRequestAsync and wait for result");
+        return PerformRequestAsync(new WebRequestMessage(JsonRPCMethods.GetContext, payload, null), cancellationToken);
+    }
+
+    private RepeatState ProcessContextResponse(WebResponseMessage response)
+    {
+        if (response.Result == WebRequestResult.Success)
+        {
+            _logger.Log("Data loaded successfully. Result text=" + response.Text);
+            var answer = JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<ContextResponse>(response.Text!);
+            if (answer == null) throw new NexaloException("The context answer is empty.");
+            var source = _contextRequestSource;
+            _contextRequestSource = null;
+            source?.TrySetResult(answer);
+            return RepeatState.Finish;
+        }
+
+        if (!IsErrorAnswer(response)) return RepeatState.Wait;
+        switch (ReadErrorCode(response))
+        {
+            case ErrorCode.Revoked:
+                _logger.Log(RevokedMessage);
+                _authorizationToken.AuthToken = null;
+                return RepeatState.Wait;
+            case ErrorCode.Banned:
+                HandleBannedResponse();
+                return RepeatState.Wait;
+            case ErrorCode.Expired:
+                _logger.Log("Authorization Token expired, need reissue");
+                _authorizationToken.IsExpired = true;
+                return RepeatState.Retry;
+            default:
+                return RepeatState.Wait;
+        }
+    }
+
+    private Task<WebResponseMessage> SendStore(StorePayload payload, CancellationToken cancellationToken)
+    {
+        _logger.Log("requestPerformer called for try send events");
+        return PerformRequestAsync(new WebRequestMessage(JsonRPCMethods.Store, payload, null), cancellationToken);
+    }
+
+    private (bool Accepted, bool Repeat) ProcessStoreResponse(WebResponseMessage response)
+    {
+        if (response.Result == WebRequestResult.Success) return (true, false);
+        if (!IsErrorAnswer(response)) return (false, false);
+        switch (ReadErrorCode(response))
+        {
+            case ErrorCode.Expired:
+                _authorizationToken.IsExpired = true;
+                return (false, true);
+            case ErrorCode.Revoked:
+                _logger.Log(RevokedMessage);
+                _authorizationToken.AuthToken = null;
+                return (false, false);
+            case ErrorCode.Banned:
+                HandleBannedResponse();
+                return (false, false);
+            default:
+                return (false, false);
+        }
+    }
+
+    private void HandleBannedResponse()
+    {
+        _logger.Log("Player was banned, cancel trying to send requests");
+        CancelAllTokenLoadings();
+        CancelAllContextLoadings();
+        CancelAllEventsSendings();
+        var source = _tokenRequestSource;
+        _tokenRequestSource = null;
+        source?.TrySetCanceled();
+        _authorizationToken.AuthToken = null;
+    }
+
+    private static bool IsErrorAnswer(WebResponseMessage response) =>
+        response.Result != WebRequestResult.Success && !string.IsNullOrEmpty(response.Text) && response.ResponseCode == 403;
+
+    private static ErrorCode ReadErrorCode(WebResponseMessage response)
+    {
+        var answer = JsonFacade.DeserializeObject<ErrorResponse>(response.Text!);
+        return answer?.Error?.Code ?? throw new NexaloException("The refusal carries no error object.");
+    }
+
+    private void ReleaseTokenRequest(TaskCompletionSource<string?> source)
+    {
+        if (ReferenceEquals(_tokenRequestSource, source)) _tokenRequestSource = null;
+        source.TrySetResult(null);
+    }
+
+    private void ReleaseContextRequest(TaskCompletionSource<ContextResponse?> source)
+    {
+        if (ReferenceEquals(_contextRequestSource, source)) _contextRequestSource = null;
+        source.TrySetResult(null);
+    }
+
+    private static async Task WhenCompletedOrCancelled(Task task, CancellationToken cancellationToken)
+    {
+        if (task.IsCompleted || cancellationToken.IsCancellationRequested) return;
+        var cancelled = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using (cancellationToken.Register(static state => ((TaskCompletionSource)state!).TrySetResult(), cancelled))
+        {
+            await Task.WhenAny(task, cancelled.Task);
+        }
+    }
+
+    private static void Renew(ref CancellationTokenSource source)
+    {
+        var old = source;
+        source = new CancellationTokenSource();
+        CancelAndRelease(old);
+    }
+
+    private static void CancelAndRelease(CancellationTokenSource source)
+    {
+        try
+        {
+            source.Cancel();
+        }
+        finally
+        {
+            source.Dispose();
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Nexalo;
+
+public class CannotGetAuthConfigBeforeInitException : NexaloException
+{
+    public CannotGetAuthConfigBeforeInitException()
+        : base("Getting AuthorizationConfig before initialization is forbidden.")
+    {
+    }
+}

@@ -1,0 +1,9 @@
+using Newtonsoft.Json;
+
+namespace Nexalo;
+
+public class ReferrerItem
+{
+    [JsonProperty("key")]
+    public string? Id { get; set; }
+}

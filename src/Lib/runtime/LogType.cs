@@ -1,0 +1,7 @@
+namespace OrbCore;
+
+public enum LogType
+{
+    Error = 0,
+    Warning = 1,
+}

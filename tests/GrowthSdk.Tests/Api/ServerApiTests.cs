@@ -1,0 +1,274 @@
+using System;
+using System.Linq;
+using System.Threading;
+using System.Threading.Tasks;
+using Nexalo;
+using Nexalo.Model;
+using Newtonsoft.Json.Linq;
+using Velmo.GrowthSdk.Tests.Core;
+using Xunit;
+using static Velmo.GrowthSdk.Tests.Api.ServerApiHarness;
+
+namespace Velmo.GrowthSdk.Tests.Api;
+
+[Collection(SdkGlobalsCollection.Name)]
+public sealed class ServerApiTests
+{
+    private static readonly string[] Batch = { "e1", "e2" };
+
+    private static void Run(Func<ServerApiHarness, Task> test, bool offline = false) => AsyncPump.Run(async () =>
+    {
+        using var harness = new ServerApiHarness(offline);
+        await test(harness);
+    });
+
+    [Fact]
+    public void Expired_on_get_context_reissues_the_token_and_asks_again_without_delay() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.AnswerOnce("getContext", 403, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        var context = await h.Api.GetContextAsync(CancellationToken.None);
+
+        Assert.NotNull(context);
+        Assert.Equal(new[] { "getToken", "getContext", "reissueToken", "getContext" }, h.Methods);
+        var requests = h.BackEnd.Requests;
+        Assert.Equal(Token, requests[2].Headers["Authorization"]);
+        Assert.Equal(NewToken, requests[3].Headers["Authorization"]);
+        Assert.Empty(h.Delay.Requested);
+        Assert.Equal(NewToken, h.Prefs.AuthorizationToken.Value);
+        Assert.False(h.Prefs.AuthorizationTokenExpired.Value);
+        Assert.DoesNotContain(h.Log.Snapshot, line => line.Contains(Token, StringComparison.Ordinal) || line.Contains(NewToken, StringComparison.Ordinal));
+    });
+
+    [Fact]
+    public void Expired_on_reissue_token_drops_the_token_and_asks_for_a_new_one() => Run(async h =>
+    {
+        h.Prefs.AuthorizationToken.Value = Token;
+        h.Prefs.AuthorizationTokenExpired.Value = true;
+        h.BackEnd.Answer("reissueToken", 403, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+
+        Assert.Equal(new[] { "reissueToken", "getToken", "getContext" }, h.Methods);
+        Assert.False(h.BackEnd.Requests[1].Headers.ContainsKey("Authorization"));
+        Assert.Empty(h.Delay.Requested);
+    });
+
+    [Fact]
+    public void Revoked_on_store_returns_false_without_retry_and_the_next_store_fetches_a_new_token() => Run(async h =>
+    {
+        h.BackEnd.AnswerOnce("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.AnswerOnce("store", 403, ErrorAnswer(ErrorCode.Revoked));
+        h.BackEnd.Answer("store", 200, "{\"id\":\"1\",\"result\":true}");
+
+        Assert.False(await h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None));
+        Assert.Equal(new[] { "getToken", "store" }, h.Methods);
+        Assert.True(string.IsNullOrEmpty(h.Prefs.AuthorizationToken.Value));
+
+        Assert.True(await h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None));
+        Assert.Equal(new[] { "getToken", "store", "getToken", "store" }, h.Methods);
+        Assert.Equal(NewToken, h.BackEnd.Requests[3].Headers["Authorization"]);
+        var body = JObject.Parse(h.BackEnd.Requests[3].Body);
+        Assert.Equal("Click", (string?)body["params"]!["model"]);
+        Assert.Equal(Batch, body["params"]!["objects"]!.Values<string>().ToArray());
+    });
+
+    [Fact]
+    public void Expired_on_store_resends_once_at_once_then_backs_off() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.AnswerOnce("store", 403, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.AnswerOnce("store", 403, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.Answer("store", 200, "{\"id\":\"1\",\"result\":true}");
+
+        var sending = h.Api.SendEvents(EventType.Impression, Batch, CancellationToken.None);
+        var wait = await h.Delay.Next();
+
+        Assert.Equal(new[] { "getToken", "store", "reissueToken", "store" }, h.Methods);
+        Assert.Equal(TimeSpan.FromSeconds(0.5), wait.Duration);
+        wait.Elapse();
+        Assert.True(await sending);
+        Assert.Equal(new[] { "getToken", "store", "reissueToken", "store", "reissueToken", "store" }, h.Methods);
+    });
+
+    [Fact]
+    public void Expired_on_store_followed_by_success_returns_true() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.AnswerOnce("store", 403, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.Answer("store", 200, "{\"id\":\"1\",\"result\":true}");
+
+        Assert.True(await h.Api.SendEvents(EventType.Impression, Batch, CancellationToken.None));
+        Assert.Equal(new[] { "getToken", "store", "reissueToken", "store" }, h.Methods);
+        Assert.Empty(h.Delay.Requested);
+    });
+
+    [Fact]
+    public void Banned_stops_every_loop_and_the_waiting_callers_get_null_and_false() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 403, ErrorAnswer(ErrorCode.Banned));
+
+        var context = h.Api.GetContextAsync(CancellationToken.None);
+        var store = h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None);
+        var token = h.Api.GetAuthorizationTokenAsync(CancellationToken.None);
+
+        Assert.Null(await context);
+        Assert.False(await store);
+        await Assert.ThrowsAnyAsync<Exception>(() => token);
+        Assert.Equal(new[] { "getToken" }, h.Methods);
+        Assert.False(h.Api.IsContextRequest);
+        Assert.True(h.Log.Has("Player was banned, cancel trying to send requests"));
+
+        // The fresh sources let the next sync try again.
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+    });
+
+    [Fact]
+    public void Banned_on_get_context_ends_the_context_loop() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 403, ErrorAnswer(ErrorCode.Banned));
+
+        Assert.Null(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.Equal(new[] { "getToken", "getContext" }, h.Methods);
+        Assert.False(h.Api.IsContextRequest);
+        Assert.True(string.IsNullOrEmpty(h.Prefs.AuthorizationToken.Value));
+    });
+
+    [Fact]
+    public void Server_errors_are_retried_after_growing_waits_and_a_second_caller_restarts_them() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 500, "{}");
+
+        var first = h.Api.GetContextAsync(CancellationToken.None);
+        var waits = new[] { 0.5, 1.5, 3.5 };
+        foreach (var seconds in waits)
+        {
+            var wait = await h.Delay.Next();
+            Assert.Equal(TimeSpan.FromSeconds(seconds), wait.Duration);
+            wait.Elapse();
+        }
+
+        var fourth = await h.Delay.Next();
+        Assert.Equal(TimeSpan.FromSeconds(7.5), fourth.Duration);
+        Assert.Equal(4, h.Methods.Count(m => m == "getContext"));
+
+        // A second caller cuts the wait short: the loop asks at once and starts again at 0.5 s.
+        var second = h.Api.GetContextAsync(CancellationToken.None);
+        var restarted = await h.Delay.Next();
+        Assert.Equal(TimeSpan.FromSeconds(0.5), restarted.Duration);
+        Assert.Equal(5, h.Methods.Count(m => m == "getContext"));
+        Assert.True(h.Log.Has("GetContextAsync is waiting for existing request result"));
+
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+        restarted.Elapse();
+        Assert.NotNull(await first);
+        Assert.NotNull(await second);
+        Assert.Equal(1, h.Methods.Count(m => m == "getToken"));
+    });
+
+    [Fact]
+    public void Two_concurrent_context_calls_send_one_request() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        var first = h.Api.GetContextAsync(CancellationToken.None);
+        var second = h.Api.GetContextAsync(CancellationToken.None);
+        Assert.True(h.Api.IsContextRequest);
+
+        var contexts = await Task.WhenAll(first, second);
+
+        Assert.Same(contexts[0], contexts[1]);
+        Assert.NotNull(contexts[0]);
+        Assert.Equal(new[] { "getToken", "getContext" }, h.Methods);
+        Assert.False(h.Api.IsContextRequest);
+    });
+
+    [Fact]
+    public void One_caller_giving_up_leaves_the_others_waiting() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 500, "{}");
+        using var giveUp = new CancellationTokenSource();
+
+        var first = h.Api.GetContextAsync(CancellationToken.None);
+        await h.Delay.Next();
+        var second = h.Api.GetContextAsync(giveUp.Token);
+        var wait = await h.Delay.Next();
+        giveUp.Cancel();
+        Assert.Null(await second);
+
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+        wait.Elapse();
+        Assert.NotNull(await first);
+    });
+
+    [Fact]
+    public void Offline_makes_no_request_at_all() => Run(async h =>
+    {
+        Assert.Null(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.False(await h.Api.SendEvents(EventType.AppLaunch, Batch, CancellationToken.None));
+        Assert.Null(await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
+
+        Assert.Empty(h.BackEnd.Requests);
+        Assert.True(h.Log.Has("Offline mode is enabled. GetContextAsync is skipped."));
+    }, offline: true);
+
+    [Fact]
+    public void Resetting_an_expired_token_makes_the_next_request_get_token() => Run(async h =>
+    {
+        h.Prefs.AuthorizationToken.Value = Token;
+        h.Prefs.AuthorizationTokenExpired.Value = true;
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        h.Api.ResetAuthorizationToken();
+        await h.Api.GetContextAsync(CancellationToken.None);
+
+        Assert.Equal(new[] { "getToken", "getContext" }, h.Methods);
+    });
+
+    [Fact]
+    public void An_unreadable_refusal_ends_the_loop_and_releases_the_shared_request() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 403, "{\"id\":\"1\"}");
+
+        Assert.Null(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.False(h.Api.IsContextRequest);
+        Assert.NotEmpty(h.Log.Exceptions);
+
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+    });
+
+    [Fact]
+    public void Cancel_all_server_interactions_finishes_after_both_loops_ended() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 500, "{}");
+
+        var context = h.Api.GetContextAsync(CancellationToken.None);
+        await h.Delay.Next();
+        Assert.True(h.Api.IsContextRequest);
+
+        await h.Api.CancelAllServerInteractions();
+
+        Assert.False(h.Api.IsContextRequest);
+        Assert.Null(await context);
+        Assert.True(string.IsNullOrEmpty(h.Prefs.AuthorizationToken.Value));
+        Assert.True(h.Log.Has("CancelAllServerInteractions finished"));
+    });
+}
