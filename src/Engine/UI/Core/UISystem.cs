@@ -266,6 +266,34 @@ public sealed class UISystem : IFrameSystem
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>The screen centre of the first active UI object with this name (top-most canvas first), or null.</summary>
+    public Vector2? FindScreenCenter(string name)
+    {
+        var canvases = Canvases;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var found = FindNamed(canvas.Transform, name);
+            if (found is null) continue;
+            found.Validate();
+            return canvas.LocalToScreen(found, found.Rect.Center);
+        }
+        return null;
+    }
+
+    private static RectTransform? FindNamed(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return null;
+        if (t is RectTransform r && t.GameObject.Name == name) return r;
+        foreach (var child in t.Children)
+        {
+            var found = FindNamed(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;

@@ -19,7 +19,7 @@ public static class RichTextParser
     {
         if (string.IsNullOrEmpty(text)) return RichTextDocument.Empty;
         if (!richText || text.IndexOf('<') < 0)
-            return new RichTextDocument([new RichTextRun(text, default)], [], text);
+            return new RichTextDocument([new RichTextRun(text, RichTextStyle.Plain)], [], text);
         return new State(text).Run();
     }
 
@@ -70,7 +70,7 @@ public static class RichTextParser
         private readonly StringBuilder _plain = new();
         private readonly StringBuilder _pending = new();
         private readonly List<(string Name, Func<RichTextStyle, RichTextStyle> Apply)> _open = new();
-        private RichTextStyle _style;
+        private RichTextStyle _style = RichTextStyle.Plain;
         private int _linkStart = -1;
         private int _currentLink = -1;
 
@@ -217,7 +217,7 @@ public static class RichTextParser
                 Flush();
                 if (name == "link") EndLink();
                 _open.RemoveAt(i);
-                var style = default(RichTextStyle);
+                var style = RichTextStyle.Plain;
                 foreach (var (_, apply) in _open) style = apply(style);
                 _style = style;
                 return true;

@@ -12,6 +12,9 @@ public readonly record struct RichTextStyle(
     int Link = -1,
     TextCase Case = TextCase.Normal)
 {
+    /// <summary>No tags: the label's own look.</summary>
+    public static RichTextStyle Plain { get; } = new(false, false, false, false, null, 1f, null, -1, TextCase.Normal);
+
     /// <summary>The font size of this run for a label of <paramref name="baseSize"/>.</summary>
     public float SizeFor(float baseSize) => (Size ?? baseSize) * SizeScale;
 }
