@@ -10,7 +10,7 @@ namespace Halcyra.Core;
 /// definitions, loading hints, UI reference resolutions, news feed, consent, the storage threshold and the
 /// currency-rate address. Lookups return the first exact, case-sensitive match, or null.
 /// </summary>
-public class CommonConfig : ConfigSection
+public class CommonConfig : ConfigSection, IDiskSpaceSettings
 {
     public const string NewsFeedBonusNotUsedDeepLinkErrorFeature = "news_feed_bonus_not_used_deep_link_error";
     public const string NewsFeedCreativeLoadTimeoutFeature = "news_feed_creative_load_timeout";

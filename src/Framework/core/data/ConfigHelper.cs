@@ -190,7 +190,7 @@ public static class ConfigHelper
     }
 
     // The profiles' stored-member rules apply to configuration records as well.
-    private static IContractResolver CreateContractResolver() => new CollectionClearingContractResolver();
+    private static IContractResolver CreateContractResolver() => new ContractResolver();
 
     private static JsonSerializerSettings CreateSettings(ObjectCreationHandling creation)
     {
