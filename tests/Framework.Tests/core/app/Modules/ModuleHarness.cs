@@ -38,10 +38,13 @@ public sealed class ModuleHarness : IDisposable
         Scenes.Register("Boot", context =>
         {
             context.AutoRunContext = false;
+            // The screens' root lives in the boot scene, so screens outlive the module scenes.
+            var systemRoot = new GameObject("SystemPopupsRoot").Transform;
             context.Install(
                 new EngineInstaller(Fixture.Engine, Data.Path),
                 new ServicesInstaller(
                     c => c.Bind<PrefabRegistry>().FromInstance(Scenes.Prefabs),
+                    c => c.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(systemRoot),
                     c => c.Bind<IScreenCapture>().FromInstance(Capture),
                     c => c.BindPanel<Panel>(loading, PanelParentType.System, BaseApp.LoadingId, PanelOptions.None)));
             App = new GameObject("App").AddComponent<ModuleTestApp>();

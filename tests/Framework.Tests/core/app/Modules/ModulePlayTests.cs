@@ -191,6 +191,8 @@ public class ModulePlayTests
         Run(h, h.App!.Play<SceneToken>("Room", CancellationToken.None, t => t.Result), "the room to end");
         var hint = h.LoadingPanels[^1];
         Assert.Equal(LoadingPanel.ScreenType.Hint, hint.Screen);
+        Assert.True(hint.HintObject!.IsAlive);
+        Assert.Same(hint.HintRoot, hint.HintObject.Transform.Parent);
         var shownAt = h.Fixture.Engine.RealtimeSinceStartup;
 
         var play = h.App.Play<SceneToken>("Park", CancellationToken.None);
@@ -202,6 +204,7 @@ public class ModulePlayTests
         Assert.InRange(h.History.GetAverageLoadingTime("Park"), 0.5f, 0.5f + Overhead);
         Run(h, play, "the park to end");
         Assert.Null(hint.HintObject);
+        Assert.Equal(0, h.Container.Resolve<AddressableAssetsLocal>().LiveHandles);
     }
 
     [Fact]
