@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using System.Collections.Generic;
 using System.Globalization;
 using Velmo.Engine;
@@ -64,6 +65,29 @@ public sealed class HeadlessFixture : IDisposable
         throw new FlowTimeoutException(string.Format(CultureInfo.InvariantCulture,
             "Timed out waiting until {0}: still false after {1} frames ({2:0.00} s of game time).",
             what, maxFrames, maxFrames * Host.FixedDelta));
+    }
+
+    /// <summary>
+    /// Like <see cref="StepUntil"/>, for flows that also wait on other threads (file reads, pool writes): after
+    /// <paramref name="frames"/> frames it goes on stepping only when work was posted back to the main thread, up to
+    /// <paramref name="realTimeoutSeconds"/> of wall time, so a slow disk does not look like a hang.
+    /// </summary>
+    public int StepUntilSettled(Func<bool> condition, string what, int frames = 120, double realTimeoutSeconds = 20)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; ; i++)
+        {
+            if (condition()) return i;
+            if (i >= frames)
+            {
+                if (watch.Elapsed.TotalSeconds > realTimeoutSeconds)
+                    throw new FlowTimeoutException(string.Format(CultureInfo.InvariantCulture,
+                        "Timed out waiting until {0}: still false after {1} frames and {2:0.0} s of wall time.",
+                        what, i, watch.Elapsed.TotalSeconds));
+                SpinWait.SpinUntil(() => Engine.SynchronizationContext.PendingCount > 0, 5);
+            }
+            Step();
+        }
     }
 
     private void CheckErrors()

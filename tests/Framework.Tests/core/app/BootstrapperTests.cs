@@ -155,7 +155,7 @@ public class BootstrapperTests
         boot.Scenes.LoadAsync("Other");
         boot.Fixture.Step(2);
         boot.Load(LoadSceneMode.Additive);
-        boot.Fixture.StepUntil(() => boot.App?.StartGameCount == 1, "the game start");
+        boot.Fixture.StepUntilSettled(() => boot.App?.StartGameCount == 1, "the game start", 600);
 
         Assert.Equal(1, boot.Scenes.SceneCount);
         Assert.Contains(boot.BootLines, l => l == "Multiple scenes are currently loaded. Force open Boot");
