@@ -49,7 +49,7 @@ public sealed class BootHarness : IDisposable
 
     /// <summary>Steps until the boot ended one way or the other.</summary>
     public void RunToEnd(int maxFrames = 120) =>
-        Fixture.StepUntil(() => Bootstrapper?.Completion.IsCompleted == true, "the boot to end", maxFrames);
+        Fixture.StepUntilSettled(() => Bootstrapper?.Completion.IsCompleted == true, "the boot to end", maxFrames);
 
     public void Dispose()
     {
