@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Halcyra.Core;
 
@@ -14,6 +15,22 @@ public static class PanelAnimationContent
 
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static AnimatorController PopupController =>
-        s_popup ??= AnimatorControllerJson.LoadFile(Path.Combine(ContentRoot, PopupControllerFile));
+    public static AnimatorController PopupController
+    {
+        get
+        {
+            RegisterProperties();
+            return s_popup ??= AnimatorControllerJson.LoadFile(Path.Combine(ContentRoot, PopupControllerFile));
+        }
+    }
+
+    /// <summary>Lets clips fade a panel through its canvas group ("CanvasGroup.alpha").</summary>
+    public static void RegisterProperties()
+    {
+        if (AnimatedProperties.IsKnown(CanvasGroupAlpha)) return;
+        AnimatedProperties.Register(CanvasGroupAlpha, static go =>
+            go.GetComponent<CanvasGroup>() is { } group ? AnimatedProperty.Float(() => group.Alpha, v => group.Alpha = v) : null);
+    }
+
+    private const string CanvasGroupAlpha = "CanvasGroup.alpha";
 }
