@@ -17,6 +17,13 @@ public sealed class CoreInstaller : Installer
     /// <summary>The framework logger to bind; the process-wide one by default.</summary>
     public CoreLogger Logger { get; set; } = CoreLogger.Instance;
 
+    /// <summary>Parents of game, system and overlay screens, made by the boot scene.</summary>
+    public Transform? GamePopupsRoot { get; set; }
+
+    public Transform? SystemPopupsRoot { get; set; }
+
+    public Transform? OverlayPopupsRoot { get; set; }
+
     public override void InstallBindings()
     {
         BindBaseApp();
@@ -47,11 +54,16 @@ public sealed class CoreInstaller : Installer
 
     private void BindInstances()
     {
-        // Splash panel, popup roots, system camera and root transform arrive with the screen layer.
+        // The screen roots the boot scene made; the splash panel and the system camera come with their screens.
+        if (GamePopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.GamePopupsRootId).FromInstance(GamePopupsRoot);
+        if (SystemPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(SystemPopupsRoot);
+        if (OverlayPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(OverlayPopupsRoot);
     }
 
     private void BindBaseClasses()
     {
+        Container.BindInterfacesAndSelfTo<PanelHelper>().AsSingle();
+        Container.BindInterfacesTo<PlatformNavigationStack>().AsCached().NonLazy();
         Container.BindInterfacesAndSelfTo<LexonSerializer>().AsSingle();
         Container.BindInterfacesAndSelfTo<ModuleHistory>().AsSingle();
         Container.Bind(typeof(IMonoFacade), typeof(IDisposable)).To<MonoFacade>().AsSingle();
@@ -86,6 +98,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<ModuleLoadService>();
         // Stands in for the growth SDK's remote features until the campaign bridge exists.
         Container.BindService<RemoteConfigOffline>();
+        Container.BindService<EngineLocalizer>();
     }
 
     private void BindScreenControlClasses()

@@ -25,5 +25,7 @@ public sealed class EngineInstaller : Installer
         Container.Bind<AppPaths>().FromInstance(paths);
         Container.Bind<DeviceInfo>().FromInstance(device);
         Container.Bind<IPreferencesStore>().FromInstance(new PreferencesStore(_dataDir, EngineLog.Shared));
+        Container.Bind<LocalizationSystem>().FromInstance(
+            LocalizationSystem.LoadFolder(System.IO.Path.Combine(paths.StreamingAssetsPath, "Localization"), LocalizationSystem.DeviceLanguageCode, EngineLog.Shared));
     }
 }

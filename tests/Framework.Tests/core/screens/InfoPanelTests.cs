@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.core.screens;
 
+[Collection("EngineLocalizer globals")]
 public sealed class InfoPanelTests : IDisposable
 {
     private readonly ScreensHarness _h = new();

@@ -9,6 +9,8 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.core.data.Localization;
 
+// The static helpers read the table of the last started localizer.
+[Collection("EngineLocalizer globals")]
 public sealed class EngineLocalizerTests
 {
     private static EngineLocalizer Started(string locale)
