@@ -20,9 +20,10 @@ public sealed class GameBoot : IDisposable
     private Scene? _scene;
     private bool _disposed;
 
-    private GameBoot(GameEngine engine, Halcyra.Core.BuildType buildType, bool echoLog)
+    private GameBoot(GameEngine engine, string dataDir, Halcyra.Core.BuildType buildType, bool echoLog)
     {
         _engine = engine;
+        DataDir = dataDir;
         BuildType = buildType;
         if (echoLog) _console = new EngineLogConsole(EngineLog.Shared, Console.Out, Console.Error);
         Scenes = new SceneManager(engine);
@@ -30,6 +31,9 @@ public sealed class GameBoot : IDisposable
     }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The data folder: saves, preferences and logs.</summary>
+    public string DataDir { get; }
 
     public Halcyra.Core.BuildType BuildType { get; }
 
@@ -49,7 +53,8 @@ public sealed class GameBoot : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         var buildType = options.BuildType == Velmo.App.BuildType.Release ? Halcyra.Core.BuildType.Release : Halcyra.Core.BuildType.Development;
         BuildInfo.OverrideType(buildType);
-        var boot = new GameBoot(engine, buildType, echoLog);
+        var dataDir = options.DataDir ?? throw new ArgumentException("the data folder is not resolved", nameof(options));
+        var boot = new GameBoot(engine, dataDir, buildType, echoLog);
         boot.Scenes.LoadAsync(BootSceneName).Task.Forget();
         return boot;
     }
@@ -77,7 +82,10 @@ public sealed class GameBoot : IDisposable
     {
         _scene = context.Scene;
         context.AutoRunContext = false;
-        context.UseContext();
+        var sceneContext = context.UseContext();
+        sceneContext.Installers.Add(new EngineInstaller(_engine, DataDir));
+        // Development builds read device copies of configuration files from the data folder.
+        ConfigService.Paths = new AppPaths(DataDir);
         App = new GameObject("App").AddComponent<VelmoAppLocal>();
         var label = new GameObject("DebugVersion").AddComponent<DebugVersionLabel>();
         label.GameObject.SetActive(false);

@@ -54,6 +54,7 @@ public static class Program
             return ExitFailure;
         }
 
+        options = options with { DataDir = dataDir };
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }
 

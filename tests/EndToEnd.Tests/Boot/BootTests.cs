@@ -3,6 +3,7 @@ using System.Linq;
 using Halcyra.Core;
 using Velmo.App;
 using Velmo.Engine;
+using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
@@ -14,7 +15,8 @@ public class BootTests
     [InlineData("--release", "Per service diagnostic is disabled in Release builds")]
     public void HeadlessBootLoadsEveryServiceAndStartsTheGame(string buildFlag, string loadingLine)
     {
-        var options = AppOptions.Parse(["--headless", "--frames", "600", buildFlag], out _)!;
+        using var data = new TempDataFolder();
+        var options = AppOptions.Parse(["--headless", "--frames", "600", buildFlag, "--data-dir", data.Path], out _)!;
         var lines = new System.Collections.Generic.List<string>();
         void Record(EngineLogEntry e) => lines.Add(e.Message);
         EngineLog.Shared.Written += Record;
@@ -38,6 +40,7 @@ public class BootTests
                 exit = boot.Finish(TextWriter.Null);
             }
             Assert.Equal(Program.ExitOk, exit);
+            Assert.True(File.Exists(data["profiles/Common.json"]), "the common profile is saved at start");
         }
         finally
         {
@@ -49,14 +52,15 @@ public class BootTests
     [Fact]
     public void DevelopmentServicesOrderListsTheFrameworkServicesInBindingOrder()
     {
-        var options = AppOptions.Parse(["--headless", "--development"], out _)!;
+        using var data = new TempDataFolder();
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", data.Path], out _)!;
         using var host = new HeadlessHost();
         using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
         host.Run(30);
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DiskSpaceServiceLocal", "NativeServiceLocal", "ProfileServiceOffline", "NetworkServiceLocal", "AnalyticsServiceOffline"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeServiceLocal", "ConfigService", "ProfileService", "NetworkServiceLocal", "AnalyticsServiceOffline", "RemoteConfigOffline", "RemoteConfigService"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }

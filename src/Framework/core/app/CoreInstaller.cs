@@ -54,22 +54,29 @@ public sealed class CoreInstaller : Installer
     {
         Container.BindInterfacesAndSelfTo<LexonSerializer>().AsSingle();
         Container.Bind(typeof(IMonoFacade), typeof(IDisposable)).To<MonoFacade>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
     }
 
     private void BindSections()
     {
         // Profile sections, then configuration sections, each in their fixed order.
-        Container.Bind<ICommonProfile>().To<CommonProfileOffline>().AsSingle();
+        Container.BindProfileSection<CommonProfile>();
+        Container.BindConfigSection<CommonConfig>();
     }
 
     private void BindServices()
     {
         // The framework's services in load order (stand-ins at the place of the class they stand for).
-        Container.BindService<DiskSpaceServiceLocal>();
+        Container.BindService<DayOneSessionTimeService>();
+        Container.BindService<DiskSpaceService>();
         Container.BindService<NativeServiceLocal>();
-        Container.BindService<ProfileServiceOffline>();
+        Container.BindService<ConfigService>();
+        Container.BindService<RemoteConfigService>();
+        Container.BindService<ProfileService>();
         Container.BindService<NetworkServiceLocal>();
         Container.BindService<AnalyticsServiceOffline>();
+        // Stands in for the growth SDK's remote features until the campaign bridge exists.
+        Container.BindService<RemoteConfigOffline>();
     }
 
     private void BindScreenControlClasses()

@@ -19,7 +19,7 @@ public sealed class BootHarness : IDisposable
         Scenes.Register("Boot", context =>
         {
             context.AutoRunContext = false;
-            if (withContext) context.Install(new ServicesInstaller(binds));
+            if (withContext) context.Install(new EngineInstaller(Fixture.Engine, Data.Path), new ServicesInstaller(binds));
             App = new GameObject("App").AddComponent<TestApp>();
             Bootstrapper = new GameObject("Bootstrapper").AddComponent<Bootstrapper>();
             Bootstrapper.BuildTypeOverride = buildType;
@@ -31,6 +31,7 @@ public sealed class BootHarness : IDisposable
     }
 
     public HeadlessFixture Fixture { get; }
+    public TempDataFolder Data { get; } = new();
     public SceneManager Scenes { get; }
     public CoreLogger Logger { get; }
     public RecordingLogHandler Log { get; }
@@ -54,5 +55,6 @@ public sealed class BootHarness : IDisposable
     {
         Scenes.Dispose();
         Fixture.Dispose();
+        Data.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.IO;
 using System;
 using System.Linq;
 using System.Threading.Tasks;
@@ -28,7 +29,7 @@ public class BootstrapperTests
         var lines = boot.BootLines.ToList();
         var order = Assert.Single(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
         Assert.Equal(
-            "Services Order:\nServiceB\nServiceA\nServiceC\nDiskSpaceServiceLocal\nNativeServiceLocal\nProfileServiceOffline\nNetworkServiceLocal\nAnalyticsServiceOffline",
+            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeServiceLocal\nConfigService\nProfileService\nNetworkServiceLocal\nAnalyticsServiceOffline\nRemoteConfigOffline\nRemoteConfigService",
             order);
         Assert.True(lines.IndexOf("ServiceB started") < lines.IndexOf("ServiceB loaded with state Ready"));
         Assert.True(lines.IndexOf("ServiceB loaded with state Ready") < lines.IndexOf("ServiceA started"));
@@ -40,7 +41,10 @@ public class BootstrapperTests
         var launch = Assert.Single(boot.Analytics.Events);
         Assert.Equal("app_launch", launch.Name);
         Assert.Equal("true", launch.Parameters["first_launch"]);
-        Assert.Equal(1, boot.Bootstrapper.Container!.Resolve<ProfileServiceOffline>().SaveAllCount);
+        var profiles = boot.Bootstrapper.Container!.Resolve<ProfileService>();
+        boot.Fixture.Step(2);
+        profiles.FlushWrites();
+        Assert.True(File.Exists(profiles.PathOf(boot.Bootstrapper.Container.Resolve<CommonProfile>())), "the start of the game saves every section");
     }
 
     [Fact]

@@ -32,13 +32,16 @@ public class CoreLoggerTests
     }
 
     [Fact]
-    public async Task LinesFromAnotherThreadHaveNoFramePrefix()
+    public void LinesFromAnotherThreadHaveNoFramePrefix()
     {
         var (logger, handler) = RecordingLogHandler.NewLogger();
         logger.SetFrameSource(() => 7);
         logger.SetMainThread(Thread.CurrentThread);
 
-        await Task.Run(() => logger.Log("[Svc]: off"));
+        // A thread of its own: a pool thread could be the very thread marked as main.
+        var other = new Thread(() => logger.Log("[Svc]: off"));
+        other.Start();
+        other.Join();
 
         Assert.Equal(" [Svc]: off", Assert.Single(handler.Lines).Message);
     }
