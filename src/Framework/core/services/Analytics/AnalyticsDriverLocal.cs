@@ -80,7 +80,7 @@ public sealed class AnalyticsDriverLocal : AnalyticsDriver
         var path = _filePath ?? throw new InvalidOperationException("The local analytics driver has not started.");
         var now = (_clock ?? GameEngine.Current?.Clock ?? SystemClock.Instance).UtcNow;
         using var text = new StringWriter(CultureInfo.InvariantCulture);
-        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, Culture = CultureInfo.InvariantCulture })
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, Culture = CultureInfo.InvariantCulture, CloseOutput = false })
         {
             writer.WriteStartObject();
             writer.WritePropertyName("time");
