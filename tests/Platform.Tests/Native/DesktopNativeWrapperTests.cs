@@ -84,7 +84,7 @@ public class DesktopNativeWrapperTests
     }
 
     [Fact]
-    public async Task CallbacksRaisedOnAnotherThreadAreDeliveredOnTheMainThread()
+    public void CallbacksRaisedOnAnotherThreadAreDeliveredOnTheMainThread()
     {
         using var fixture = new HeadlessFixture();
         var mainThread = System.Environment.CurrentManagedThreadId;
@@ -93,11 +93,13 @@ public class DesktopNativeWrapperTests
         var callback = new GdprPopupCallback(fixture.Engine.SynchronizationContext, () => acceptThread = System.Environment.CurrentManagedThreadId,
             l => (link, linkThread) = (l, System.Environment.CurrentManagedThreadId));
 
-        await Task.Run(() =>
+        var platformThread = new Thread(() =>
         {
             callback.OnLinkClicked("https://example.com/privacy");
             callback.OnAcceptClicked();
         });
+        platformThread.Start();
+        platformThread.Join();
         Assert.Null(linkThread);
         fixture.Step();
 
