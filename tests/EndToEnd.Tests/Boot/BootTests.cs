@@ -33,8 +33,8 @@ public class BootTests
                 var services = boot.Bootstrapper!.Services!;
                 Assert.NotEmpty(services);
                 Assert.All(services, s => Assert.Equal(ServiceState.Ready, s.State));
-                var analytics = boot.Bootstrapper.Container!.Resolve<AnalyticsServiceOffline>();
-                Assert.Equal("app_launch", Assert.Single(analytics.Events).Name);
+                var analytics = File.ReadAllLines(data["analytics/events.jsonl"]);
+                Assert.Contains("\"event\":\"app_launch\"", Assert.Single(analytics), System.StringComparison.Ordinal);
                 Assert.Contains(lines, l => l.Contains(loadingLine, System.StringComparison.Ordinal));
                 Assert.Contains(lines, l => l.EndsWith("Find BaseApp in container to start the game", System.StringComparison.Ordinal));
                 exit = boot.Finish(TextWriter.Null);
@@ -60,7 +60,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeServiceLocal", "SystemView", "StaticLogoHider", "ConfigService", "NavigationService", "ProfileService", "NetworkServiceLocal", "AnalyticsServiceOffline", "AddressablesService", "ModuleLoadService", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfoOffline", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "AddressablesService", "ModuleLoadService", "AnalyticsDriverLocal", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }

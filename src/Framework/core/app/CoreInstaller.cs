@@ -71,13 +71,19 @@ public sealed class CoreInstaller : Installer
         // Stands in for the addressable-asset system: packaged content only.
         Container.BindInterfacesAndSelfTo<AddressableAssetsLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
+        Container.BindInterfacesAndSelfTo<DeviceMemoryUsageSource>().AsSingle();
+        Container.BindInterfacesAndSelfTo<RamAnalyzer>().AsSingle().NonLazy();
+        // Stands in for the growth SDK's context sync time until its facade exists.
+        Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
     }
 
     private void BindSections()
     {
         // Profile sections, then configuration sections, each in their fixed order.
         Container.BindProfileSection<CommonProfile>();
+        Container.BindProfileSection<AnalyticsProfile>();
         Container.BindConfigSection<CommonConfig>();
+        Container.BindConfigSection<AnalyticsConfig>();
     }
 
     private void BindServices()
@@ -85,17 +91,22 @@ public sealed class CoreInstaller : Installer
         // The framework's services in load order (stand-ins at the place of the class they stand for).
         Container.BindService<DayOneSessionTimeService>();
         Container.BindService<DiskSpaceService>();
-        Container.BindService<NativeServiceLocal>();
+        Container.BindService<DiskSpaceAlertService>();
+        Container.BindService<NativeService>();
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
+        Container.BindService<UserInfoOffline>();
         Container.BindService<ConfigService>();
         Container.BindService<RemoteConfigService>();
         Container.BindService<ProfileService>();
-        Container.BindService<NetworkServiceLocal>();
-        Container.BindService<AnalyticsServiceOffline>();
+        Container.BindService<NetworkService>();
+        Container.BindService<NetworkTimeService>();
+        Container.BindService<AnalyticsService>();
         Container.BindService<AddressablesService>();
         Container.BindService<ModuleLoadService>();
+        // Writes every event to the data folder, at the place of the growth SDK's driver.
+        Container.BindService<AnalyticsDriverLocal>();
         // Stands in for the growth SDK's remote features until the campaign bridge exists.
         Container.BindService<RemoteConfigOffline>();
         Container.BindService<EngineLocalizer>();

@@ -29,7 +29,7 @@ public class BootstrapperTests
         var lines = boot.BootLines.ToList();
         var order = Assert.Single(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
         Assert.Equal(
-            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeServiceLocal\nSystemView\nStaticLogoHider\nConfigService\nNavigationService\nProfileService\nNetworkServiceLocal\nAnalyticsServiceOffline\nAddressablesService\nModuleLoadService\nRemoteConfigOffline\nRemoteConfigService\nEngineLocalizer",
+            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeService\nSystemView\nStaticLogoHider\nUserInfoOffline\nConfigService\nNavigationService\nProfileService\nNetworkService\nNetworkTimeService\nAnalyticsService\nDiskSpaceAlertService\nAddressablesService\nModuleLoadService\nAnalyticsDriverLocal\nRemoteConfigOffline\nRemoteConfigService\nEngineLocalizer",
             order);
         Assert.True(lines.IndexOf("ServiceB started") < lines.IndexOf("ServiceB loaded with state Ready"));
         Assert.True(lines.IndexOf("ServiceB loaded with state Ready") < lines.IndexOf("ServiceA started"));
@@ -63,7 +63,7 @@ public class BootstrapperTests
         var container = boot.Bootstrapper.Container!;
         Assert.Equal(ServiceState.Initializing, container.Resolve<ServiceB>().State);
         Assert.Equal(ServiceState.WaitingForDependencies, container.Resolve<ServiceA>().State);
-        Assert.Equal(ServiceState.Ready, container.Resolve<AnalyticsServiceOffline>().State);
+        Assert.Equal(ServiceState.Ready, container.Resolve<AnalyticsService>().State);
         Assert.Equal(0, boot.App!.StartGameCount);
 
         gate.SetResult();
