@@ -3,7 +3,7 @@ namespace Velmo.Engine;
 /// <summary>Scene-wide lighting of one render world: the soft ambient and the rim added at grazing angles.</summary>
 public sealed class RenderSettings
 {
-    public Color AmbientLight { get; set; } = new(0.55f, 0.52f, 0.5f, 1f);
+    public Color AmbientLight { get; set; } = new(0.42f, 0.4f, 0.4f, 1f);
     public float AmbientIntensity { get; set; } = 1f;
 
     /// <summary>Rim colour and default strength (a material's "_Rim" overrides the strength).</summary>

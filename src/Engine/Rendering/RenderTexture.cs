@@ -17,7 +17,8 @@ public sealed class RenderTexture : Texture
     /// <summary>Frame in which something was last drawn into it (0: never).</summary>
     public long LastRenderedFrame { get; internal set; }
 
-    internal void MarkRendered(long frame)
+    /// <summary>Backends call this after drawing into it.</summary>
+    public void MarkRendered(long frame)
     {
         LastRenderedFrame = frame;
         Version++;
