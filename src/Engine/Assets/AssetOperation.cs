@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Threading.Tasks;
 
 namespace Velmo.Engine;
@@ -13,6 +14,8 @@ public sealed class AssetOperation
     private readonly Func<AssetOperation, object?> _run;
     private readonly TaskCompletionSource<object?> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Action<AssetOperation>? _completed;
+    private Dictionary<Type, Action>? _typed;
+    private Dictionary<Type, Task>? _typedTasks;
     private int _framesLeft;
 
     internal AssetOperation(AssetSystem system, string description, Func<AssetOperation, object?> run, int frames = 0)
@@ -38,6 +41,29 @@ public sealed class AssetOperation
     public float PercentComplete { get; private set; }
     public long TotalBytes { get; internal set; }
     internal Task<object?> Task => _done.Task;
+
+    /// <summary>The result as <typeparamref name="T"/>; completed on the main thread when the operation finishes.</summary>
+    internal Task<T> TaskAs<T>()
+    {
+        _typedTasks ??= new Dictionary<Type, Task>();
+        if (_typedTasks.TryGetValue(typeof(T), out var known)) return (Task<T>)known;
+        var source = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Complete()
+        {
+            if (Status == AsyncOperationStatus.Succeeded)
+            {
+                if (Result is T t) source.TrySetResult(t);
+                else if (Result is null) source.TrySetResult(default!);
+                else source.TrySetException(new InvalidCastException($"The asset is a {Result.GetType().Name}, not a {typeof(T).Name}."));
+            }
+            else if (OperationException is OperationCanceledException) source.TrySetCanceled();
+            else source.TrySetException(OperationException ?? new InvalidOperationException("The operation failed."));
+        }
+        if (IsDone) Complete();
+        else (_typed ??= new Dictionary<Type, Action>())[typeof(T)] = Complete;
+        _typedTasks[typeof(T)] = source.Task;
+        return source.Task;
+    }
 
     internal event Action<AssetOperation> Completed
     {
@@ -81,6 +107,7 @@ public sealed class AssetOperation
         IsDone = true;
         if (Status == AsyncOperationStatus.Succeeded) _done.TrySetResult(Result);
         else _done.TrySetException(OperationException!);
+        CompleteTyped();
         var handlers = _completed;
         _completed = null;
         if (handlers != null)
@@ -97,6 +124,7 @@ public sealed class AssetOperation
             Status = AsyncOperationStatus.Failed;
             OperationException = new OperationCanceledException("Released before it finished.");
             _done.TrySetCanceled();
+            CompleteTyped();
         }
         try
         {
@@ -106,6 +134,14 @@ public sealed class AssetOperation
         {
             System.Log.Error("Assets", $"Unloading {Description} failed: {e.Message}");
         }
+    }
+
+    private void CompleteTyped()
+    {
+        var typed = _typed;
+        _typed = null;
+        if (typed == null) return;
+        foreach (var complete in typed.Values) complete();
     }
 
     private void Invoke(Action<AssetOperation> handler)

@@ -22,7 +22,7 @@ public readonly struct AsyncOperationHandle<T> : IEquatable<AsyncOperationHandle
     /// <summary>The asset, or default while loading or after a failure.</summary>
     public T Result => _handle.Result is T t ? t : default!;
 
-    public Task<T> Task => Typed(_handle.Task);
+    public Task<T> Task => _handle.Operation.TaskAs<T>();
 
     public event Action<AsyncOperationHandle<T>> Completed
     {
@@ -58,10 +58,4 @@ public readonly struct AsyncOperationHandle<T> : IEquatable<AsyncOperationHandle
     public static bool operator ==(AsyncOperationHandle<T> a, AsyncOperationHandle<T> b) => a.Equals(b);
 
     public static bool operator !=(AsyncOperationHandle<T> a, AsyncOperationHandle<T> b) => !a.Equals(b);
-
-    private static async Task<T> Typed(Task<object?> task)
-    {
-        var result = await task.ConfigureAwait(false);
-        return result is T t ? t : result is null ? default! : throw new InvalidCastException($"The asset is a {result.GetType().Name}, not a {typeof(T).Name}.");
-    }
 }
