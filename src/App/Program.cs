@@ -54,12 +54,14 @@ public static class Program
             return ExitFailure;
         }
 
+        options = options with { DataDir = dataDir };
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }
 
     private static int RunHeadless(AppOptions options, InputScript? script)
     {
         using var host = new HeadlessHost(clock: SystemClock.Instance);
+        using var boot = GameBoot.Start(host.Engine, options);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
@@ -68,7 +70,7 @@ public static class Program
         if (options.ScreenshotPath != null) Console.Error.WriteLine("velmo: no window in --headless mode, --screenshot is ignored");
         script?.Run(host.Engine, path => Console.Error.WriteLine($"velmo: no window, screenshot {path} skipped")).Forget();
         host.Run(options.Frames ?? 0);
-        return ExitOk;
+        return boot.Finish(Console.Error);
     }
 
     private static int RunWindow(AppOptions options, InputScript? script)
@@ -82,9 +84,11 @@ public static class Program
         var font = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
         using var title = new TitleCard("Velmo", font, 176, Ink);
         host.Engine.AddSystem(title);
+        using var ui = RaylibUIRenderer.Attach(host);
+        using var boot = GameBoot.Start(host.Engine, options);
         host.ScreenshotPath = options.ScreenshotPath;
         script?.Run(host.Engine, host.RequestScreenshot).Forget();
         host.Run(options.Frames ?? 0);
-        return ExitOk;
+        return boot.Finish(Console.Error);
     }
 }

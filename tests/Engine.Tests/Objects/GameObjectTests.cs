@@ -139,6 +139,8 @@ public class GameObjectTests
         Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(go.Transform));
     }
 
+#if DEBUG
+    // The guard is compiled into debug builds only.
     [Fact]
     public void Touching_objects_off_the_main_thread_throws()
     {
@@ -158,6 +160,7 @@ public class GameObjectTests
         Assert.IsType<InvalidOperationException>(move);
         Assert.True(go.ActiveSelf);
     }
+#endif
 
     private sealed class ActionDisposable(Action action) : IDisposable
     {

@@ -1,0 +1,105 @@
+using System;
+using System.IO;
+using Halcyra.Core;
+using Velmo.Debug;
+using Velmo.Engine;
+
+namespace Velmo.App;
+
+/// <summary>
+/// The game's boot scene: an app root and the <see cref="Bootstrapper"/>, whose scene context runs the
+/// framework's installers (and the debug installer in development builds). A failed boot stops the frame loop;
+/// <see cref="Finish"/> turns it into the process exit code.
+/// </summary>
+public sealed class GameBoot : IDisposable
+{
+    public const string BootSceneName = "Boot";
+
+    private readonly GameEngine _engine;
+    private readonly EngineLogConsole? _console;
+    private Scene? _scene;
+    private bool _disposed;
+
+    private GameBoot(GameEngine engine, string dataDir, Halcyra.Core.BuildType buildType, bool echoLog)
+    {
+        _engine = engine;
+        DataDir = dataDir;
+        BuildType = buildType;
+        if (echoLog) _console = new EngineLogConsole(EngineLog.Shared, Console.Out, Console.Error);
+        Scenes = new SceneManager(engine);
+        Scenes.Register(BootSceneName, Build);
+    }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The data folder: saves, preferences and logs.</summary>
+    public string DataDir { get; }
+
+    public Halcyra.Core.BuildType BuildType { get; }
+
+    public Bootstrapper? Bootstrapper { get; private set; }
+
+    public BaseApp? App { get; private set; }
+
+    /// <summary>The boot's exception, once it failed.</summary>
+    public Exception? Failure { get; private set; }
+
+    public bool IsGameStarted => App?.IsGameStarted == true;
+
+    /// <summary>Registers and starts loading the boot scene; the boot runs as frames are stepped.</summary>
+    public static GameBoot Start(GameEngine engine, AppOptions options, bool echoLog = true)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        var buildType = options.BuildType == Velmo.App.BuildType.Release ? Halcyra.Core.BuildType.Release : Halcyra.Core.BuildType.Development;
+        BuildInfo.OverrideType(buildType);
+        var dataDir = options.DataDir ?? throw new ArgumentException("the data folder is not resolved", nameof(options));
+        var boot = new GameBoot(engine, dataDir, buildType, echoLog);
+        boot.Scenes.LoadAsync(BootSceneName).Task.Forget();
+        return boot;
+    }
+
+    /// <summary>The exit code once the frames ran: failure when the boot failed (its message on <paramref name="errors"/>).</summary>
+    public int Finish(TextWriter errors)
+    {
+        if (Failure == null) return Program.ExitOk;
+        errors.WriteLine($"velmo: start-up failed: {Failure.Message}");
+        return Program.ExitFailure;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // Quit first, so life-cycle watchers get the quit event while the services still live.
+        _engine.Shutdown();
+        _scene?.Context?.Dispose();
+        Scenes.Dispose();
+        _console?.Dispose();
+    }
+
+    private void Build(SceneBuildContext context)
+    {
+        _scene = context.Scene;
+        context.AutoRunContext = false;
+        var sceneContext = context.UseContext();
+        sceneContext.Installers.Add(new EngineInstaller(_engine, DataDir));
+        // Development builds read device copies of configuration files from the data folder.
+        ConfigService.Paths = new AppPaths(DataDir);
+        App = new GameObject("App").AddComponent<VelmoAppLocal>();
+        var label = new GameObject("DebugVersion").AddComponent<DebugVersionLabel>();
+        label.GameObject.SetActive(false);
+        var bootstrapper = new GameObject("Bootstrapper").AddComponent<Bootstrapper>();
+        bootstrapper.BuildTypeOverride = BuildType;
+        bootstrapper.DebugInstaller = new DebugInstallerLocal();
+        bootstrapper.DebugVersionPanel = label;
+        bootstrapper.BootFailed += OnBootFailed;
+        Bootstrapper = bootstrapper;
+    }
+
+    private void OnBootFailed(Exception exception)
+    {
+        Failure = exception;
+        _engine.RequestQuit();
+    }
+}

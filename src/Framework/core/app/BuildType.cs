@@ -1,0 +1,7 @@
+namespace Halcyra.Core;
+
+public enum BuildType
+{
+    Development = 0,
+    Release = 1,
+}

@@ -1,0 +1,99 @@
+using System;
+using System.Threading;
+using Velmo.Engine;
+
+namespace Halcyra.Core;
+
+/// <summary>
+/// The framework's bindings. The order of <see cref="BindServices"/> is the order in which every service is
+/// resolved and loaded, so it is kept here and nowhere else. Classes whose subsystem is not built yet are bound
+/// through their stand-ins (<c>…Offline</c>, <c>…Local</c>) at the place of the real class.
+/// </summary>
+public sealed class CoreInstaller : Installer
+{
+    /// <summary>The app root to bind; by default the first <see cref="BaseApp"/> of the loaded scenes, inactive included.</summary>
+    public BaseApp? AppRoot { get; set; }
+
+    /// <summary>The framework logger to bind; the process-wide one by default.</summary>
+    public CoreLogger Logger { get; set; } = CoreLogger.Instance;
+
+    public override void InstallBindings()
+    {
+        BindBaseApp();
+        BindLogging();
+        BindInstances();
+        BindBaseClasses();
+        BindSections();
+        BindServices();
+        BindScreenControlClasses();
+        BindBonusClasses();
+    }
+
+    private void BindBaseApp()
+    {
+        var app = AppRoot ?? SceneManager.Current?.FindFirstObjectOfType<BaseApp>(includeInactive: true)
+            ?? throw new InvalidOperationException("No BaseApp component in the boot scene: add the game's app root.");
+        var type = app.GetType();
+        Container.Bind([typeof(BaseApp), .. type.GetInterfaces(), type]).FromInstance(app);
+        Container.Bind<CancellationToken>().WithId(BaseApp.AppCancellationToken).FromInstance(app.DestroyCancellationToken);
+    }
+
+    private void BindLogging()
+    {
+        Container.Bind<CoreLogger>().FromInstance(Logger);
+        Container.Bind<IDisposable>().To<LoggerConfigurator>().AsSingle().NonLazy();
+        Container.Bind(typeof(ICoreLogHandler), typeof(ICrashlyticsActivator)).To<CrashlyticsLogHandler>().AsSingle();
+    }
+
+    private void BindInstances()
+    {
+        // Splash panel, popup roots, system camera and root transform arrive with the screen layer.
+    }
+
+    private void BindBaseClasses()
+    {
+        Container.BindInterfacesAndSelfTo<LexonSerializer>().AsSingle();
+        Container.BindInterfacesAndSelfTo<ModuleHistory>().AsSingle();
+        Container.Bind(typeof(IMonoFacade), typeof(IDisposable)).To<MonoFacade>().AsSingle();
+        Container.Bind<NavigationRequest>().AsSingle();
+        // Stands in for the addressable-asset system: packaged content only.
+        Container.BindInterfacesAndSelfTo<AddressableAssetsLocal>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
+    }
+
+    private void BindSections()
+    {
+        // Profile sections, then configuration sections, each in their fixed order.
+        Container.BindProfileSection<CommonProfile>();
+        Container.BindConfigSection<CommonConfig>();
+    }
+
+    private void BindServices()
+    {
+        // The framework's services in load order (stand-ins at the place of the class they stand for).
+        Container.BindService<DayOneSessionTimeService>();
+        Container.BindService<DiskSpaceService>();
+        Container.BindService<NativeServiceLocal>();
+        Container.BindService<NavigationService>();
+        Container.BindService<SystemView>();
+        Container.BindService<StaticLogoHider>();
+        Container.BindService<ConfigService>();
+        Container.BindService<RemoteConfigService>();
+        Container.BindService<ProfileService>();
+        Container.BindService<NetworkServiceLocal>();
+        Container.BindService<AnalyticsServiceOffline>();
+        Container.BindService<AddressablesService>();
+        Container.BindService<ModuleLoadService>();
+        // Stands in for the growth SDK's remote features until the campaign bridge exists.
+        Container.BindService<RemoteConfigOffline>();
+    }
+
+    private void BindScreenControlClasses()
+    {
+        Container.BindInterfacesAndSelfTo<ScreenBlur>().AsSingle();
+    }
+
+    private void BindBonusClasses()
+    {
+    }
+}

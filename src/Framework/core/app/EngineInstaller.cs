@@ -1,0 +1,29 @@
+using System;
+using Velmo.Engine;
+
+namespace Halcyra.Core;
+
+/// <summary>Binds what the engine and the desktop give every service: the frame loop, the clock, paths, device facts and preferences.</summary>
+public sealed class EngineInstaller : Installer
+{
+    private readonly GameEngine _engine;
+    private readonly string _dataDir;
+
+    public EngineInstaller(GameEngine engine, string dataDir)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _dataDir = dataDir ?? throw new ArgumentNullException(nameof(dataDir));
+    }
+
+    public override void InstallBindings()
+    {
+        var paths = new AppPaths(_dataDir);
+        var device = new DeviceInfo(_dataDir, AppIdentity.FromAssembly(System.Reflection.Assembly.GetEntryAssembly() ?? typeof(EngineInstaller).Assembly, "com.brimwell.velmo"), EngineLog.Shared);
+        Container.Bind<GameEngine>().FromInstance(_engine);
+        Container.Bind<IClock>().FromInstance(SystemClock.Instance);
+        Container.Bind<EngineLog>().FromInstance(EngineLog.Shared);
+        Container.Bind<AppPaths>().FromInstance(paths);
+        Container.Bind<DeviceInfo>().FromInstance(device);
+        Container.Bind<IPreferencesStore>().FromInstance(new PreferencesStore(_dataDir, EngineLog.Shared));
+    }
+}

@@ -1,0 +1,61 @@
+using System;
+using System.Globalization;
+using Velmo.Engine;
+
+namespace Halcyra.Core;
+
+/// <summary>
+/// The console log handler: writes framework lines, exceptions and keys to the engine's log (category "Core"),
+/// optionally with a UTC timestamp. The debug installer registers it in development builds only.
+/// </summary>
+public sealed class EngineLogHandler : ICoreLogHandler
+{
+    public const string Category = "Core";
+
+    private readonly EngineLog _log;
+    private readonly IClock _clock;
+    private readonly bool _timestampEnabled;
+
+    [Inject]
+    public EngineLogHandler()
+        : this(EngineLog.Shared, SystemClock.Instance, true)
+    {
+    }
+
+    public EngineLogHandler(EngineLog log, IClock clock, bool logsTimestampEnabled)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(clock);
+        _log = log;
+        _clock = clock;
+        _timestampEnabled = logsTimestampEnabled;
+    }
+
+    public void Log(string message, CoreLogType logType) => Write(message, logType);
+
+    public void LogVerbose(string message, CoreLogType logType) => Write(message, logType);
+
+    public void LogException(Exception exception) => _log.Error(Category, exception.ToString());
+
+    public void LogKey(string key, string value) => _log.Info(Category, Text(" Set key [" + key + "] to [" + value + "]"));
+
+    private void Write(string message, CoreLogType logType)
+    {
+        var text = Text(message);
+        switch (logType)
+        {
+            case CoreLogType.Error:
+                _log.Error(Category, text);
+                break;
+            case CoreLogType.Warning:
+                _log.Warning(Category, text);
+                break;
+            default:
+                _log.Info(Category, text);
+                break;
+        }
+    }
+
+    private string Text(string line) =>
+        _timestampEnabled ? string.Format(CultureInfo.InvariantCulture, "[{0}]{1}", _clock.UtcNow.ToString(CultureInfo.InvariantCulture), line) : line;
+}

@@ -1,0 +1,6 @@
+namespace Halcyra.Core;
+
+public interface INetworkService
+{
+    bool IsNetworkReachable { get; }
+}

@@ -1,0 +1,7 @@
+namespace Halcyra.Core;
+
+/// <summary>A fixed threshold until the common configuration provides it; 0 by default.</summary>
+public sealed class DiskSpaceSettingsLocal : IDiskSpaceSettings
+{
+    public int FreeMemoryAlertCount { get; set; }
+}

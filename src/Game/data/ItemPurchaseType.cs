@@ -1,0 +1,8 @@
+namespace Brimwell.Velmo;
+
+public enum ItemPurchaseType
+{
+    Coins = 0,
+    Purchase = 1,
+    RV = 2,
+}

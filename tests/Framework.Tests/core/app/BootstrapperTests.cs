@@ -1,0 +1,176 @@
+using System.IO;
+using System;
+using System.Linq;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Velmo.Engine;
+using Xunit;
+
+namespace Velmo.Framework.Tests.core.app;
+
+public class BootstrapperTests
+{
+    private static Action<DiContainer>[] AbcServices =>
+    [
+        c => c.BindService<ServiceA>(),
+        c => c.BindService<ServiceB>(),
+        c => c.BindService<ServiceC>(),
+    ];
+
+    [Fact]
+    public void DevelopmentBootLoadsOneByOneInDependencyOrderAndStartsTheGame()
+    {
+        using var boot = new BootHarness(BuildType.Development, true, AbcServices);
+        boot.Load();
+        boot.RunToEnd();
+
+        Assert.True(boot.Bootstrapper!.Completion.IsCompletedSuccessfully);
+        Assert.True(boot.App!.IsGameStarted);
+        var lines = boot.BootLines.ToList();
+        var order = Assert.Single(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
+        Assert.Equal(
+            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeServiceLocal\nSystemView\nStaticLogoHider\nConfigService\nNavigationService\nProfileService\nNetworkServiceLocal\nAnalyticsServiceOffline\nAddressablesService\nModuleLoadService\nRemoteConfigOffline\nRemoteConfigService",
+            order);
+        Assert.True(lines.IndexOf("ServiceB started") < lines.IndexOf("ServiceB loaded with state Ready"));
+        Assert.True(lines.IndexOf("ServiceB loaded with state Ready") < lines.IndexOf("ServiceA started"));
+        Assert.Contains("Skip 1st frame before initialization", lines);
+        Assert.Equal(["ServiceB", "ServiceA", "ServiceC"], boot.Bootstrapper.Services!.Take(3).Select(s => s.GetType().Name));
+        Assert.All(boot.Bootstrapper.Services!, s => Assert.Equal(ServiceState.Ready, s.State));
+
+        Assert.Equal(1, boot.App!.StartGameCount);
+        var launch = Assert.Single(boot.Analytics.Events);
+        Assert.Equal("app_launch", launch.Name);
+        Assert.Equal("true", launch.Parameters["first_launch"]);
+        var profiles = boot.Bootstrapper.Container!.Resolve<ProfileService>();
+        boot.Fixture.Step(2);
+        profiles.FlushWrites();
+        Assert.True(File.Exists(profiles.PathOf(boot.Bootstrapper.Container.Resolve<CommonProfile>())), "the start of the game saves every section");
+    }
+
+    [Fact]
+    public void ReleaseBootStartsEveryLoadAtOnceAndDependencyWaitsOrderThem()
+    {
+        var gate = new TaskCompletionSource();
+        using var boot = new BootHarness(BuildType.Release, true,
+            c => c.BindService<ServiceA>(),
+            c => c.BindService<ServiceB>(),
+            c => c.BindService<ServiceC>());
+        boot.Load();
+        boot.Fixture.StepUntil(() => boot.Bootstrapper?.Container != null, "the container");
+        boot.Bootstrapper!.Container!.Resolve<ServiceB>().OnInitialize = _ => gate.Task;
+        boot.Fixture.Step(3);
+
+        var container = boot.Bootstrapper.Container!;
+        Assert.Equal(ServiceState.Initializing, container.Resolve<ServiceB>().State);
+        Assert.Equal(ServiceState.WaitingForDependencies, container.Resolve<ServiceA>().State);
+        Assert.Equal(ServiceState.Ready, container.Resolve<AnalyticsServiceOffline>().State);
+        Assert.Equal(0, boot.App!.StartGameCount);
+
+        gate.SetResult();
+        boot.RunToEnd();
+        Assert.All(boot.Bootstrapper.Services!, s => Assert.Equal(ServiceState.Ready, s.State));
+        Assert.Equal(1, boot.App.StartGameCount);
+        var lines = boot.BootLines.ToList();
+        Assert.Contains("Per service diagnostic is disabled in Release builds", lines);
+        Assert.DoesNotContain(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
+        Assert.DoesNotContain("Skip 1st frame before initialization", lines);
+    }
+
+    [Theory]
+    [InlineData(BuildType.Development)]
+    [InlineData(BuildType.Release)]
+    public void DependencyCycleFailsTheBootNamingTheServicesAndDetachesTheHooks(BuildType buildType)
+    {
+        using var boot = new BootHarness(buildType, true,
+            c => c.BindService<ServiceB>(),
+            c => c.BindService<CycleOne>(),
+            c => c.BindService<CycleTwo>());
+        boot.Load();
+        boot.RunToEnd();
+
+        var error = Assert.IsType<ServiceDependencyCycleException>(boot.Bootstrapper!.Completion.Exception!.InnerException);
+        Assert.Equal(["CycleOne", "CycleTwo", "CycleOne"], error.Cycle);
+        Assert.Same(error, Assert.Single(boot.Failures));
+        Assert.Contains(boot.Entries, e => e.Level == EngineLogLevel.Error && e.Message.Contains("CycleOne -> CycleTwo", StringComparison.Ordinal));
+        Assert.Equal(0, boot.App!.StartGameCount);
+
+        var before = boot.Analytics.Events.Count;
+        boot.EngineLog.Error("Later", "an error after the boot");
+        boot.Fixture.Step(2);
+        Assert.Equal(before, boot.Analytics.Events.Count);
+    }
+
+    [Fact]
+    public void BootSceneWithoutContextFails()
+    {
+        using var boot = new BootHarness(BuildType.Release, withContext: false);
+        boot.Load();
+        boot.RunToEnd();
+
+        var error = Assert.IsType<NullReferenceException>(boot.Bootstrapper!.Completion.Exception!.InnerException);
+        Assert.Contains("SceneContext", error.Message, StringComparison.Ordinal);
+        Assert.Single(boot.Failures);
+    }
+
+    [Fact]
+    public void ErrorsWhileServicesLoadAreReportedAsStartupErrors()
+    {
+        using var boot = new BootHarness(BuildType.Release, true, c => c.BindService<ServiceB>());
+        boot.Load();
+        boot.Fixture.StepUntil(() => boot.Bootstrapper?.Container != null, "the container");
+        var engine = boot.Fixture.Engine;
+        boot.Fixture.ThrowOnError = false;
+        boot.Bootstrapper!.Container!.Resolve<ServiceB>().OnInitialize = async _ =>
+        {
+            boot.EngineLog.Error("Svc", "engine error line");
+            boot.EngineLog.Warning("Svc", "only a warning");
+            engine.ReportException(new InvalidOperationException("lost task"));
+            await engine.NextFrame();
+        };
+        boot.RunToEnd();
+        boot.Fixture.Step(2);
+
+        var errors = boot.Analytics.Events.Where(e => e.Name == "startup_error").ToList();
+        Assert.Equal(["engine error line", "lost task"], errors.Select(e => e.Parameters["message"]));
+        Assert.All(errors, e => Assert.True(e.Parameters["stack_trace"].Length <= 100));
+        Assert.Equal(1, boot.App!.StartGameCount);
+    }
+
+    [Fact]
+    public void FailureInTheGameStartFailsTheBoot()
+    {
+        using var boot = new BootHarness(BuildType.Release, true);
+        boot.Load();
+        boot.Fixture.StepUntil(() => boot.App != null, "the app");
+        boot.App!.OnStartGame = () => throw new InvalidOperationException("no game");
+        boot.RunToEnd();
+
+        Assert.Equal("no game", Assert.Single(boot.Failures).Message);
+    }
+
+    [Fact]
+    public void BootOverAnotherLoadedSceneReloadsItselfAloneAndBootsOnce()
+    {
+        using var boot = new BootHarness(BuildType.Release, true);
+        boot.Scenes.LoadAsync("Other");
+        boot.Fixture.Step(2);
+        boot.Load(LoadSceneMode.Additive);
+        boot.Fixture.StepUntilSettled(() => boot.App?.StartGameCount == 1, "the game start", 600);
+
+        Assert.Equal(1, boot.Scenes.SceneCount);
+        Assert.Contains(boot.BootLines, l => l == "Multiple scenes are currently loaded. Force open Boot");
+        Assert.Single(boot.Scenes.FindObjectsOfType<Bootstrapper>());
+    }
+
+    [Theory]
+    [InlineData(250, 100)]
+    [InlineData(100, 100)]
+    [InlineData(40, 40)]
+    [InlineData(0, 0)]
+    public void StackTracesAreCutToTheirFirstHundredCharacters(int length, int expected)
+    {
+        var trace = new string('x', length);
+        Assert.Equal(trace[..expected], Bootstrapper.ShortenStackTrace(trace));
+        Assert.Equal(string.Empty, Bootstrapper.ShortenStackTrace(null));
+    }
+}

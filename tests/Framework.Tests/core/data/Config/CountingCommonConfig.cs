@@ -1,0 +1,22 @@
+using Halcyra.Core;
+
+namespace Velmo.Framework.Tests.core.data.Config;
+
+public class CountingCommonConfig : CommonConfig
+{
+    public int Updates { get; private set; }
+
+    public int Loads { get; private set; }
+
+    public override void OnConfigUpdated()
+    {
+        Updates++;
+        base.OnConfigUpdated();
+    }
+
+    public override void OnConfigLoaded()
+    {
+        Loads++;
+        base.OnConfigLoaded();
+    }
+}

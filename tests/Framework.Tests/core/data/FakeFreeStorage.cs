@@ -1,0 +1,10 @@
+using Halcyra.Core;
+
+namespace Velmo.Framework.Tests.Core.Data;
+
+internal sealed class FakeFreeStorage : IFreeStorageSource
+{
+    public int Free { get; set; } = 10_000;
+
+    public int GetFreeMemorySpace() => Free;
+}
