@@ -16,7 +16,7 @@ namespace Velmo.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the render world's cameras with Raylib: meshes with the lit shader, sprite boards, particles as soft
 /// billboards; render textures, pixel read-back and screen captures. Meshes and textures are uploaded on first
-/// use and again when their version changes; disposed ones are freed.
+/// use and again when their version changes; disposed meshes and render textures are freed.
 /// </summary>
 public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 {
@@ -151,7 +151,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
         var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-        return Velmo.Engine.Texture2D.FromRgba(image.Width, image.Height, bytes, name);
+        var texture = new Velmo.Engine.Texture2D(image.Width, image.Height, name);
+        texture.SetPixels(bytes);
+        return texture;
     }
 
     private void SetFrameUniforms(CameraView view)
@@ -321,7 +323,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         {
             case Velmo.Engine.RenderTexture rt:
                 return (Target(rt).Texture, true);
-            case Velmo.Engine.Texture2D t when !t.IsDisposed:
+            case Velmo.Engine.Texture2D t:
                 if (_textures.TryGetValue(t, out var cached) && cached.Version == t.Version) return (cached.Gpu, false);
                 RlTexture gpu;
                 if (cached.Gpu.Id != 0 && cached.Gpu.Width == t.Width && cached.Gpu.Height == t.Height)
@@ -335,9 +337,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
                     gpu = Rl.LoadTextureFromImage(image);
                     Rl.UnloadImage(image);
                 }
-                fixed (Color32* pixels = t.PixelSpan) Rl.UpdateTexture(gpu, pixels);
-                Rl.SetTextureFilter(gpu, t.FilterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
-                Rl.SetTextureWrap(gpu, t.WrapMode == TextureWrapMode.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+                fixed (byte* pixels = t.Pixels) Rl.UpdateTexture(gpu, pixels);
+                Rl.SetTextureFilter(gpu, t.Smooth ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
                 _textures[t] = (gpu, t.Version);
                 return (gpu, false);
             default:
@@ -378,12 +379,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             if (!mesh.IsDisposed) continue;
             Rl.UnloadMesh(_meshes[mesh].Gpu);
             _meshes.Remove(mesh);
-        }
-        foreach (var t in new List<Velmo.Engine.Texture2D>(_textures.Keys))
-        {
-            if (!t.IsDisposed) continue;
-            Rl.UnloadTexture(_textures[t].Gpu);
-            _textures.Remove(t);
         }
         foreach (var t in new List<Velmo.Engine.RenderTexture>(_targets.Keys))
         {

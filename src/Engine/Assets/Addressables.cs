@@ -6,7 +6,7 @@ namespace Velmo.Engine;
 /// <summary>The asset system of the engine running on this thread, as static calls.</summary>
 public static class Addressables
 {
-    private static AssetSystem System => AssetSystem.Current ?? throw new InvalidOperationException("There is no engine on this thread to load assets with.");
+    private static AssetManager System => AssetManager.Current ?? throw new InvalidOperationException("There is no engine on this thread to load assets with.");
 
     public static AssetCatalog Catalog => System.Catalog;
 

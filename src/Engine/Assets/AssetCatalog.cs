@@ -167,12 +167,12 @@ public sealed class AssetCatalog
         var direct = Find(key);
         if (direct != null)
         {
-            if (type == null || AssetSystem.CanConvert(direct.Type, type)) result.Add(new ResourceLocation(direct, type ?? direct.Type, null));
+            if (type == null || AssetManager.CanConvert(direct.Type, type)) result.Add(new ResourceLocation(direct, type ?? direct.Type, null));
             if (_byResourcePath.TryGetValue(key, out var more))
             {
                 foreach (var m in more)
                 {
-                    if (!ReferenceEquals(m, direct) && (type == null || AssetSystem.CanConvert(m.Type, type)))
+                    if (!ReferenceEquals(m, direct) && (type == null || AssetManager.CanConvert(m.Type, type)))
                         result.Add(new ResourceLocation(m, type ?? m.Type, null));
                 }
             }
@@ -181,7 +181,7 @@ public sealed class AssetCatalog
         {
             foreach (var m in labelled)
             {
-                if (type != null && !AssetSystem.CanConvert(m.Type, type)) continue;
+                if (type != null && !AssetManager.CanConvert(m.Type, type)) continue;
                 var location = new ResourceLocation(m, type ?? m.Type, null);
                 if (!result.Contains(location)) result.Add(location);
             }
@@ -229,7 +229,10 @@ public sealed class AssetCatalog
         if (type == typeof(AudioClip)) return WavLoader.LoadFile(path);
         if (type == typeof(FontData)) return new FontData(name, path, File.ReadAllBytes(path));
         if (type == typeof(Texture2D))
-            return Texture2D.Decode(File.ReadAllBytes(path), name) ?? throw new InvalidDataException($"{path} is not an image this engine reads.");
+        {
+            var image = ImageDecoder.TryDecode(File.ReadAllBytes(path)) ?? throw new InvalidDataException($"{path} is not an image this engine reads.");
+            return new Texture2D(image, name);
+        }
         throw new NotSupportedException(string.Create(CultureInfo.InvariantCulture, $"No loader for {type.Name}."));
     }
 }

@@ -18,7 +18,7 @@ public sealed class AssetOperation
     private Dictionary<Type, Task>? _typedTasks;
     private int _framesLeft;
 
-    internal AssetOperation(AssetSystem system, string description, Func<AssetOperation, object?> run, int frames = 0)
+    internal AssetOperation(AssetManager system, string description, Func<AssetOperation, object?> run, int frames = 0)
     {
         System = system;
         Description = description;
@@ -27,7 +27,7 @@ public sealed class AssetOperation
         RefCount = 1;
     }
 
-    internal AssetSystem System { get; }
+    internal AssetManager System { get; }
     internal int Version { get; private set; }
     internal Action? OnDestroy { get; set; }
     internal object? CacheKey { get; set; }

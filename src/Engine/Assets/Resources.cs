@@ -7,7 +7,7 @@ namespace Velmo.Engine;
 /// <summary>Packaged resources by path ("Animal/Food/Fish", with or without extension) over the asset catalogue.</summary>
 public static class Resources
 {
-    private static AssetSystem System => AssetSystem.Current ?? throw new InvalidOperationException("There is no engine on this thread to load resources with.");
+    private static AssetManager System => AssetManager.Current ?? throw new InvalidOperationException("There is no engine on this thread to load resources with.");
 
     /// <summary>The asset at the path as <typeparamref name="T"/>, or null when there is none.</summary>
     public static T? Load<T>(string path) where T : class => System.LoadResource<T>(path);

@@ -13,7 +13,7 @@ public static class ImageBlur
         var w = Math.Max(1, source.Width / down);
         var h = Math.Max(1, source.Height / down);
         var buffer = new float[w * h * 4];
-        var src = source.PixelSpan;
+        var src = source.Pixels;
         // Shrink by averaging each down x down block.
         for (var y = 0; y < h; y++)
         {
@@ -27,11 +27,11 @@ public static class ImageBlur
                     for (var dx = 0; dx < down; dx++)
                     {
                         var sx = Math.Min(source.Width - 1, x * down + dx);
-                        var c = src[sy * source.Width + sx];
-                        r += c.R;
-                        g += c.G;
-                        b += c.B;
-                        a += c.A;
+                        var at = (sy * source.Width + sx) * 4;
+                        r += src[at];
+                        g += src[at + 1];
+                        b += src[at + 2];
+                        a += src[at + 3];
                         n++;
                     }
                 }
@@ -50,13 +50,9 @@ public static class ImageBlur
             BoxPass(scratch, buffer, w, h, radius, horizontal: false);
         }
         var result = new Texture2D(w, h, source.Name + " (blurred)");
-        var pixels = new Color32[w * h];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            pixels[i] = new Color32(ToByte(buffer[i * 4]), ToByte(buffer[i * 4 + 1]), ToByte(buffer[i * 4 + 2]), ToByte(buffer[i * 4 + 3]));
-        }
-        result.SetPixels32(pixels);
-        result.Apply();
+        var pixels = new byte[w * h * 4];
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = ToByte(buffer[i]);
+        result.SetPixels(pixels);
         return result;
     }
 

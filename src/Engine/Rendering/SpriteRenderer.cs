@@ -39,7 +39,7 @@ public sealed class SpriteRenderer : Renderer
         get
         {
             if (_sprite == null) return default;
-            var size = _sprite.Size;
+            var size = new Vector2(_sprite.Rect.Width, _sprite.Rect.Height) / _sprite.PixelsPerUnit;
             var centre = new Vector2((0.5f - _sprite.Pivot.X) * size.X, (0.5f - _sprite.Pivot.Y) * size.Y);
             return new Bounds(new Vector3(centre, 0), new Vector3(size, 0));
         }

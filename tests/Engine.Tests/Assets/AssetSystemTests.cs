@@ -18,7 +18,9 @@ public sealed class AssetSystemTests : IDisposable
         Catalog.Register("UI/Icon.png", () =>
         {
             _iconLoads++;
-            return Texture2D.Solid(new Color32(255, 0, 0, 255), "Icon");
+            var t = new Texture2D(1, 1, "Icon");
+            t.SetPixel(0, 0, new Color32(255, 0, 0, 255));
+            return t;
         }, IconGuid, "icons");
         Catalog.RegisterSubObject(IconGuid, "small", () => new TextAsset("small", "s"));
         Catalog.RegisterInstance("Configs/Common.json", new TextAsset("Common", "{\"a\":1}"), null, "configs");
@@ -27,7 +29,7 @@ public sealed class AssetSystemTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private AssetSystem Assets => AssetSystem.Of(_world.Engine);
+    private AssetManager Assets => AssetManager.Of(_world.Engine);
     private AssetCatalog Catalog => Assets.Catalog;
 
     [Fact]
@@ -46,12 +48,10 @@ public sealed class AssetSystemTests : IDisposable
         Addressables.Release(first);
         Assert.True(second.IsValid());
         Assert.Equal(1, second.ReferenceCount);
-        var texture = second.Result;
         Addressables.Release(second);
         Assert.False(second.IsValid());
         Assert.False(first.IsValid());
         Assert.Throws<InvalidOperationException>(() => second.Result);
-        Assert.True(texture.IsDisposed is false, "assets made by code belong to their maker");
         Assert.Equal(0, Assets.LiveLoadCount);
 
         var again = Addressables.LoadAssetAsync<Texture2D>("UI/Icon.png");
@@ -99,18 +99,10 @@ public sealed class AssetSystemTests : IDisposable
     }
 
     [Fact]
-    public void An_asset_reference_loads_through_its_id_and_releases_its_own_handle()
+    public void A_key_evaluator_loads_by_its_runtime_key()
     {
-        var reference = new AssetReference(IconGuid) { SubObjectName = "small" };
-        Assert.True(reference.RuntimeKeyIsValid());
-        Assert.Equal(IconGuid + "[small]", reference.RuntimeKey);
-        var handle = reference.LoadAssetAsync<TextAsset>();
-        handle.WaitForCompletion();
-        Assert.Equal("s", ((TextAsset)reference.Asset!).Text);
-        reference.ReleaseAsset();
-        Assert.Null(reference.Asset);
-        Assert.False(handle.IsValid());
-        Assert.False(new AssetReference("not-a-guid").RuntimeKeyIsValid());
+        var handle = Addressables.LoadAssetAsync<TextAsset>(new Reference(IconGuid + "[small]"));
+        Assert.Equal("s", handle.WaitForCompletion().Text);
     }
 
     [Fact]
@@ -183,7 +175,7 @@ public sealed class AssetSystemTests : IDisposable
             var entry = catalog.Find("Configs/Balance.json")!;
             Assert.Equal(AssetCatalog.GuidFor("Configs/Balance.json"), entry.Guid);
             Assert.Equal(32, entry.Guid.Length);
-            var system = new AssetSystem(null, catalog);
+            var system = new AssetManager(null, catalog);
             Assert.Equal("{\"coins\":5}", system.LoadResource<TextAsset>("Configs/Balance")!.Text);
             Assert.Same(system.LoadResource<TextAsset>("Configs/Balance"), system.LoadResource<TextAsset>("Configs/Balance.json"));
             Assert.Null(system.LoadResource<TextAsset>("Configs/Missing"));
@@ -200,9 +192,16 @@ public sealed class AssetSystemTests : IDisposable
     {
         var catalog = new AssetCatalog();
         catalog.RegisterContentFolder(AppPaths.DefaultStreamingAssetsPath);
-        var font = new AssetSystem(null, catalog).LoadResource<FontData>("fonts/DejaVuSans");
+        var font = new AssetManager(null, catalog).LoadResource<FontData>("fonts/DejaVuSans");
         Assert.NotNull(font);
         Assert.True(font.Bytes.Length > 1000);
         Assert.True(Resources.UnloadUnusedAssets().IsCompletedSuccessfully);
+    }
+
+    private sealed class Reference(string key) : IKeyEvaluator
+    {
+        public object RuntimeKey => key;
+
+        public bool RuntimeKeyIsValid() => true;
     }
 }

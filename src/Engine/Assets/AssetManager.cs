@@ -10,9 +10,9 @@ namespace Velmo.Engine;
 /// operations, instantiates prefabs, answers download sizes (0: everything is packaged), "downloads" dependencies
 /// with progress, and answers catalogue checks with "nothing new". Main thread only.
 /// </summary>
-public sealed class AssetSystem : IFrameSystem
+public sealed class AssetManager : IFrameSystem
 {
-    private static readonly ConditionalWeakTable<GameEngine, AssetSystem> s_systems = new();
+    private static readonly ConditionalWeakTable<GameEngine, AssetManager> s_systems = new();
 
     private readonly GameEngine? _engine;
     private readonly Dictionary<(AssetEntry, string?, Type), AssetOperation> _loads = new();
@@ -20,7 +20,7 @@ public sealed class AssetSystem : IFrameSystem
     private readonly Dictionary<(AssetEntry, Type), object> _resources = new();
     private readonly List<AssetOperation> _pending = new();
 
-    public AssetSystem(GameEngine? engine = null, AssetCatalog? catalog = null, EngineLog? log = null)
+    public AssetManager(GameEngine? engine = null, AssetCatalog? catalog = null, EngineLog? log = null)
     {
         _engine = engine;
         Catalog = catalog ?? new AssetCatalog();
@@ -29,12 +29,12 @@ public sealed class AssetSystem : IFrameSystem
     }
 
     /// <summary>The asset system of the engine running on this thread (made on first use), or null without one.</summary>
-    public static AssetSystem? Current => GameEngine.Current is { IsShutDown: false } e ? Of(e) : null;
+    public static AssetManager? Current => GameEngine.Current is { IsShutDown: false } e ? Of(e) : null;
 
-    public static AssetSystem Of(GameEngine engine)
+    public static AssetManager Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return s_systems.GetValue(engine, static e => new AssetSystem(e));
+        return s_systems.GetValue(engine, static e => new AssetManager(e));
     }
 
     public AssetCatalog Catalog { get; }
@@ -319,7 +319,7 @@ public sealed class AssetSystem : IFrameSystem
         if (type.IsInstanceOfType(asset)) return asset;
         return asset switch
         {
-            Texture2D t when type == typeof(Sprite) => Sprite.Create(t, 100f, t.Name),
+            Texture2D t when type == typeof(Sprite) => Sprite.Create(t, name: t.Name),
             Prefab p when type == typeof(GameObject) => Template(p),
             TextAsset text when type == typeof(string) => text.Text,
             _ => throw new InvalidCastException($"{entry.Address} is a {asset.GetType().Name}, not a {type.Name}."),
@@ -335,15 +335,12 @@ public sealed class AssetSystem : IFrameSystem
         return go;
     }
 
-    private static void Unload(object? asset, AssetEntry entry)
+    private static void Unload(object? asset, AssetEntry _)
     {
         switch (asset)
         {
             case GameObject go when go.IsAlive:
                 EngineObject.Destroy(go);
-                break;
-            case Texture t when entry.Source != "code":
-                t.Dispose();
                 break;
         }
     }
@@ -363,7 +360,7 @@ public sealed class AssetSystem : IFrameSystem
 
     private List<ResourceLocation>? Merge(object keys, MergeMode mode, Type? type)
     {
-        if (keys is string or ResourceLocation or AssetReference || keys is not IEnumerable list)
+        if (keys is string or ResourceLocation or IKeyEvaluator || keys is not IEnumerable list)
         {
             var single = keys is ResourceLocation l ? [l] : Catalog.Locate(KeyText(keys), type);
             return single.Count > 0 ? single : null;
@@ -392,7 +389,7 @@ public sealed class AssetSystem : IFrameSystem
     {
         null => throw new ArgumentNullException(nameof(key)),
         string s => s,
-        AssetReference r => r.RuntimeKey,
+        IKeyEvaluator r => KeyText(r.RuntimeKey),
         ResourceLocation l => l.PrimaryKey,
         IEnumerable e => string.Join(", ", Texts(e)),
         _ => key.ToString() ?? string.Empty,

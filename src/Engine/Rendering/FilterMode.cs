@@ -1,8 +1,0 @@
-namespace Velmo.Engine;
-
-public enum FilterMode
-{
-    Point = 0,
-    Bilinear = 1,
-    Trilinear = 2,
-}

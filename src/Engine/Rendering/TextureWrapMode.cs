@@ -1,7 +1,0 @@
-namespace Velmo.Engine;
-
-public enum TextureWrapMode
-{
-    Repeat = 0,
-    Clamp = 1,
-}
