@@ -1,0 +1,7 @@
+namespace Velmo.Engine;
+
+public enum TextureWrapMode
+{
+    Repeat = 0,
+    Clamp = 1,
+}
