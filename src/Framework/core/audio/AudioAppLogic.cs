@@ -29,6 +29,7 @@ public class AudioAppLogic : IDisposable
     private readonly HashSet<string> _missingParameters = new(StringComparer.Ordinal);
     private readonly List<(PlayOperation Operation, float Time)> _times = new();
     private AudioMixer? _audioMixer;
+    private AudioConfiguration? _audioConfiguration;
 
     public AudioAppLogic(AudioConfigsCache cache, OperationsProcessor processor, CommonProfile profile, IMonoFacade monoFacade)
         : this(cache, processor, profile, monoFacade, CoreLogger.Instance)
@@ -54,13 +55,11 @@ public class AudioAppLogic : IDisposable
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
         : RuntimePlatform.LinuxDesktop;
 
-    /// <summary>Resets the engine's audio output on resume (iPhone only); none by default.</summary>
-    public Action? ResetAudioSystem { get; set; }
-
     public void Initialize(AudioMixer audioMixer)
     {
         ArgumentNullException.ThrowIfNull(audioMixer);
         _audioMixer = audioMixer;
+        _audioConfiguration = AudioSettings.GetConfiguration();
         _disposables.Add(_monoFacade.AddWatcher(MonoEventType.FocusLost, LogTag, OnFocusLost, Priority, true));
         _disposables.Add(_monoFacade.AddWatcher(MonoEventType.Paused, LogTag, OnPaused, Priority, true));
         _disposables.Add(_monoFacade.AddWatcher(MonoEventType.Resumed, LogTag, OnResumed, Priority, true));
@@ -107,7 +106,7 @@ public class AudioAppLogic : IDisposable
     {
         _times.Clear();
         foreach (var operation in _processor.GetAllPlayOperations()) _times.Add((operation, operation.GetCurrentTime()));
-        ResetAudioSystem?.Invoke();
+        if (_audioConfiguration != null) AudioSettings.Reset(_audioConfiguration);
         SetAudioTypeMuted(AudioType.Music, _profile.Music.Value.IsMuted());
         SetAudioTypeMuted(AudioType.Sound, _profile.Sounds.Value.IsMuted());
         foreach (var (operation, time) in _times)
