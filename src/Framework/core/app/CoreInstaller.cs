@@ -61,6 +61,7 @@ public sealed class CoreInstaller : Installer
     {
         // Profile sections, then configuration sections, each in their fixed order.
         Container.BindProfileSection<CommonProfile>();
+        Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
     }
 
@@ -75,6 +76,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<ProfileService>();
         Container.BindService<NetworkServiceLocal>();
         Container.BindService<AnalyticsServiceOffline>();
+        Container.BindService<AudioService>();
         // Stands in for the growth SDK's remote features until the campaign bridge exists.
         Container.BindService<RemoteConfigOffline>();
     }
