@@ -7,6 +7,8 @@ namespace Halcyra.Core;
 /// <summary>A straight-line fade over a positive duration.</summary>
 public sealed class FadeOperation : IFadeOperation, IFadeControllableOperation
 {
+    private const float CompletionTolerance = 1e-5f;
+
     private readonly Fade _fade;
     private readonly float _duration;
     private float _progress;
@@ -45,6 +47,8 @@ public sealed class FadeOperation : IFadeOperation, IFadeControllableOperation
     {
         _progress += deltaTime;
         var t = Math.Clamp(_progress / _duration, 0f, 1f);
+        // Frame times summed in floats fall a hair short of the duration.
+        if (t > 1f - CompletionTolerance) t = 1f;
         _fadeFactor = _fade == Fade.Out ? 1f - t : t;
         if (t >= 1f) IsCompleted = true;
     }

@@ -177,8 +177,9 @@ public sealed class PlayOperation : IPlayOperation
     public void RestoreTime(float time)
     {
         if (_audioSource == null) return;
-        _audioSource.Time = time;
+        // The engine's play call starts from the beginning, so the position is set after it.
         if (SoundCommand is SoundCommand.Play or SoundCommand.Resume) _audioSource.Play();
+        _audioSource.Time = time;
     }
 
     internal void CalculateVolumeAndTryApply()
