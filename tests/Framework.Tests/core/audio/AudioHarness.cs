@@ -64,7 +64,7 @@ internal sealed class AudioHarness : IDisposable
         return category;
     }
 
-    /// <summary>A sound whose asset key is "Category.Name"-free: its own name.</summary>
+    /// <summary>A sound whose asset key is its own name.</summary>
     public static AudioPropertyContainer Sound(string name, float fadeIn = -1f, float fadeOut = -1f, bool loop = false, float shift = 0f,
         PlayOperationExistBehaviour behaviour = PlayOperationExistBehaviour.RestartFromBeginning) =>
         new(name)
@@ -92,8 +92,6 @@ internal sealed class AudioHarness : IDisposable
 
     /// <summary>Steps whole frames covering <paramref name="seconds"/>.</summary>
     public void Seconds(double seconds) => Fixture.Step((int)Math.Round(seconds / Frame));
-
-    public static Task Completed(Task task) => task;
 
     public void Dispose()
     {
