@@ -82,6 +82,7 @@ public sealed class CoreInstaller : Installer
         // Profile sections, then configuration sections, each in their fixed order.
         Container.BindProfileSection<CommonProfile>();
         Container.BindProfileSection<AnalyticsProfile>();
+        Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
     }
@@ -103,6 +104,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NetworkService>();
         Container.BindService<NetworkTimeService>();
         Container.BindService<AnalyticsService>();
+        Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
         Container.BindService<ModuleLoadService>();
         // Writes every event to the data folder, at the place of the growth SDK's driver.
