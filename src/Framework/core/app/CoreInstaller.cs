@@ -53,7 +53,11 @@ public sealed class CoreInstaller : Installer
     private void BindBaseClasses()
     {
         Container.BindInterfacesAndSelfTo<LexonSerializer>().AsSingle();
+        Container.BindInterfacesAndSelfTo<ModuleHistory>().AsSingle();
         Container.Bind(typeof(IMonoFacade), typeof(IDisposable)).To<MonoFacade>().AsSingle();
+        Container.Bind<NavigationRequest>().AsSingle();
+        // Stands in for the addressable-asset system: packaged content only.
+        Container.BindInterfacesAndSelfTo<AddressableAssetsLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
     }
 
@@ -70,17 +74,23 @@ public sealed class CoreInstaller : Installer
         Container.BindService<DayOneSessionTimeService>();
         Container.BindService<DiskSpaceService>();
         Container.BindService<NativeServiceLocal>();
+        Container.BindService<NavigationService>();
+        Container.BindService<SystemView>();
+        Container.BindService<StaticLogoHider>();
         Container.BindService<ConfigService>();
         Container.BindService<RemoteConfigService>();
         Container.BindService<ProfileService>();
         Container.BindService<NetworkServiceLocal>();
         Container.BindService<AnalyticsServiceOffline>();
+        Container.BindService<AddressablesService>();
+        Container.BindService<ModuleLoadService>();
         // Stands in for the growth SDK's remote features until the campaign bridge exists.
         Container.BindService<RemoteConfigOffline>();
     }
 
     private void BindScreenControlClasses()
     {
+        Container.BindInterfacesAndSelfTo<ScreenBlur>().AsSingle();
     }
 
     private void BindBonusClasses()

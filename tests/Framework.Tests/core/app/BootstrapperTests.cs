@@ -29,7 +29,7 @@ public class BootstrapperTests
         var lines = boot.BootLines.ToList();
         var order = Assert.Single(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
         Assert.Equal(
-            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeServiceLocal\nConfigService\nProfileService\nNetworkServiceLocal\nAnalyticsServiceOffline\nRemoteConfigOffline\nRemoteConfigService",
+            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeServiceLocal\nSystemView\nStaticLogoHider\nConfigService\nNavigationService\nProfileService\nNetworkServiceLocal\nAnalyticsServiceOffline\nAddressablesService\nModuleLoadService\nRemoteConfigOffline\nRemoteConfigService",
             order);
         Assert.True(lines.IndexOf("ServiceB started") < lines.IndexOf("ServiceB loaded with state Ready"));
         Assert.True(lines.IndexOf("ServiceB loaded with state Ready") < lines.IndexOf("ServiceA started"));
