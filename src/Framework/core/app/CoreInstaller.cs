@@ -73,7 +73,7 @@ public sealed class CoreInstaller : Installer
         // The framework's services in load order (stand-ins at the place of the class they stand for).
         Container.BindService<DayOneSessionTimeService>();
         Container.BindService<DiskSpaceService>();
-        Container.BindService<NativeServiceLocal>();
+        Container.BindService<NativeService>();
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
