@@ -59,6 +59,7 @@ public sealed class CoreInstaller : Installer
         // Stands in for the addressable-asset system: packaged content only.
         Container.BindInterfacesAndSelfTo<AddressableAssetsLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
+        Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
     }
 
     private void BindSections()
@@ -77,13 +78,16 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
+        Container.BindService<UserInfo>();
         Container.BindService<ConfigService>();
         Container.BindService<RemoteConfigService>();
         Container.BindService<ProfileService>();
         Container.BindService<NetworkServiceLocal>();
         Container.BindService<AnalyticsServiceOffline>();
         Container.BindService<AddressablesService>();
+        Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
+        Container.BindService<VibrationService>();
         // Stands in for the growth SDK's remote features until the campaign bridge exists.
         Container.BindService<RemoteConfigOffline>();
     }
@@ -91,6 +95,8 @@ public sealed class CoreInstaller : Installer
     private void BindScreenControlClasses()
     {
         Container.BindInterfacesAndSelfTo<ScreenBlur>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FpsDeviceFactsLocal>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FpsManager>().AsSingle().NonLazy();
     }
 
     private void BindBonusClasses()
