@@ -51,7 +51,7 @@ public sealed class PopupFrame
         var backdrop = Ui.CreateStretched("Backdrop", rootRect).GameObject.AddComponent<Image>();
         backdrop.Color = Backdrop;
 
-        var height = withMessage ? 780f : 620f;
+        var height = withMessage ? 740f : 600f;
         var window = UiKit.Panel(rootRect, "Window", new Vector2(WindowWidth, height), popup: true).RectTransform;
 
         var badgeRect = Ui.Create("Badge", window);
@@ -84,8 +84,9 @@ public sealed class PopupFrame
         if (withMessage)
         {
             message = UiKit.Label(window, "Message", string.Empty, TextKind.Body);
-            message.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(WindowWidth - 2 * Metrics.Margin - 40, 200));
+            message.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -275), new Vector2(WindowWidth - 2 * Metrics.Margin - 40, 260));
             message.Color = Palette.Muted;
+            message.Alignment = TextAnchor.UpperCenter;
             message.WordWrap = true;
             message.AutoSize = true;
             message.FontSizeMin = Metrics.Small;
