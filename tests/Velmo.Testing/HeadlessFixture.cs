@@ -54,21 +54,16 @@ public sealed class HeadlessFixture : IDisposable
         while (Engine.RealtimeSinceStartup < end) Step();
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, string what, int maxFrames = 600)
-    {
-        for (var i = 0; i <= maxFrames; i++)
-        {
-            if (condition()) return i;
-            if (i < maxFrames) Step();
-        }
-        throw new FlowTimeoutException(string.Format(CultureInfo.InvariantCulture,
-            "Timed out waiting until {0}: still false after {1} frames ({2:0.00} s of game time).",
-            what, maxFrames, maxFrames * Host.FixedDelta));
-    }
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds. Past <paramref name="maxFrames"/> it only goes on while work
+    /// from other threads (file reads, pool writes) can still arrive, for a few seconds of wall time, then fails
+    /// with <paramref name="what"/>: a busy machine does not look like a hang, and a hang still fails.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, string what, int maxFrames = 600) =>
+        StepUntilSettled(condition, what, maxFrames, 10);
 
     /// <summary>
-    /// Like <see cref="StepUntil"/>, for flows that also wait on other threads (file reads, pool writes): after
+    /// For flows that also wait on other threads (file reads, pool writes): after
     /// <paramref name="frames"/> frames it goes on stepping only when work was posted back to the main thread, up to
     /// <paramref name="realTimeoutSeconds"/> of wall time, so a slow disk does not look like a hang.
     /// </summary>

@@ -60,7 +60,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeServiceLocal", "ConfigService", "ProfileService", "NetworkServiceLocal", "AnalyticsServiceOffline", "RemoteConfigOffline", "RemoteConfigService"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeServiceLocal", "SystemView", "StaticLogoHider", "ConfigService", "NavigationService", "ProfileService", "NetworkServiceLocal", "AnalyticsServiceOffline", "AddressablesService", "ModuleLoadService", "RemoteConfigOffline", "RemoteConfigService"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }

@@ -94,7 +94,7 @@ public abstract partial class BaseApp
                         throw new InvalidOperationException("Can't load scene " + scene, e);
                     }
                     moduleScene = operation.Scene;
-                    await operation.Task.WaitAsync(moduleToken).ConfigureAwait(true);
+                    await operation.Task.WaitOnFramesAsync(moduleToken).ConfigureAwait(true);
                     context = moduleScene.Context
                         ?? throw new InvalidOperationException("Can't find component of type " + nameof(SceneContext) + " in scene " + scene);
                     moduleContainer = context.Container;
@@ -123,7 +123,7 @@ public abstract partial class BaseApp
                     var initializables = moduleContainer.ResolveAll<IInitializableModuleAsync>();
                     var inits = new List<Task>(initializables.Count);
                     foreach (var initializable in initializables) inits.Add(initializable.InitializeAsync(moduleToken));
-                    await Task.WhenAll(inits).WaitAsync(moduleToken).ConfigureAwait(true);
+                    await Task.WhenAll(inits).WaitOnFramesAsync(moduleToken).ConfigureAwait(true);
                 }
 
                 using (new DebugStopwatch("Debug loading delay", root))
@@ -184,7 +184,7 @@ public abstract partial class BaseApp
                 using (new DebugStopwatch("Unload scene", root))
                 {
                     sceneUnloaded = true;
-                    await SceneTools.UnloadScene(moduleScene, cancellationToken).ConfigureAwait(true);
+                    await manager.UnloadAsync(moduleScene).WaitOnFramesAsync(cancellationToken).ConfigureAwait(true);
                 }
             }
             return token;

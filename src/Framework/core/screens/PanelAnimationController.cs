@@ -133,7 +133,7 @@ public sealed class PanelAnimationController
                 i--;
             }
             if (waiting.Count == 0) break;
-            await engine.NextFrame(token).ConfigureAwait(true);
+            await NextFrameAsync(engine, token).ConfigureAwait(true);
             elapsed += engine.DeltaTime;
         }
         var deadline = engine.RealtimeSinceStartup + MaxEndStateWait;
@@ -146,8 +146,16 @@ public sealed class PanelAnimationController
                     owner != null && Component.Exists(owner) ? owner.Name : "(hide)", MaxEndStateWait), CoreLogType.Warning);
                 break;
             }
-            await engine.NextFrame(token).ConfigureAwait(true);
+            await NextFrameAsync(engine, token).ConfigureAwait(true);
         }
+    }
+
+    // An engine that is shutting down completes frame waits at once; end the wait instead of spinning.
+    private static async ValueTask NextFrameAsync(GameEngine engine, CancellationToken token)
+    {
+        var frame = engine.FrameCount;
+        await engine.NextFrame(token).ConfigureAwait(true);
+        if (engine.IsShutDown || engine.FrameCount == frame) throw new OperationCanceledException("The engine stopped.");
     }
 
     private static bool AnyWaiting(IReadOnlyList<PanelAnimator> animators, Func<PanelAnimator, bool> waitCondition)

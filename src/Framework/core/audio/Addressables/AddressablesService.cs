@@ -46,7 +46,7 @@ public sealed class AddressablesService : Service
         var check = _assets.CheckForCatalogUpdates();
         try
         {
-            await check.Task.WaitAsync(cancellationToken).ConfigureAwait(true);
+            await check.Task.WaitOnFramesAsync(cancellationToken).ConfigureAwait(true);
             if (check.Status == AsyncOperationStatus.Succeeded)
             {
                 Log("Checked for catalog updates");
@@ -151,7 +151,7 @@ public sealed class AddressablesService : Service
         ArgumentNullException.ThrowIfNull(assetReference);
         var key = assetReference.RuntimeKey;
         if (!IsHandleExists(key, out var handle)) return;
-        if (!handle.IsDone) await handle.Task.WaitAsync(cancellationToken).ConfigureAwait(true);
+        if (!handle.IsDone) await handle.Task.WaitOnFramesAsync(cancellationToken).ConfigureAwait(true);
         if (!_moduleCache.TryGetValue(key, out var current) || !ReferenceEquals(current, handle)) return;
         ReleaseAddressable(handle);
         RemoveFromCache(key);
@@ -224,7 +224,7 @@ public sealed class AddressablesService : Service
         var update = _assets.UpdateCatalogs(catalogsToUpdate);
         try
         {
-            await update.Task.WaitAsync(cancellationToken).ConfigureAwait(true);
+            await update.Task.WaitOnFramesAsync(cancellationToken).ConfigureAwait(true);
             if (update.Status == AsyncOperationStatus.Succeeded)
             {
                 Log("Catalogs updated successfully");
@@ -242,7 +242,7 @@ public sealed class AddressablesService : Service
     private async Task<object?> InternalLoadAsync(AddressableHandle handle, CancellationToken cancellationToken, IProgress<float>? progress)
     {
         await InternalDownloadAsync(handle, cancellationToken, progress, releaseHandleAutomatically: false).ConfigureAwait(true);
-        return await handle.GetResultAsync().WaitAsync(cancellationToken).ConfigureAwait(true);
+        return await handle.GetResultAsync().WaitOnFramesAsync(cancellationToken).ConfigureAwait(true);
     }
 
     private bool IsHandleExists(object key, out AddressableHandle handle) => _moduleCache.TryGetValue(key, out handle!);

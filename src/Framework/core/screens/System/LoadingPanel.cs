@@ -87,7 +87,7 @@ public partial class LoadingPanel : Panel
 
     public override void DeInitialize()
     {
-        if (_hintObject != null)
+        if (_hintObject is not null)
         {
             Destroy(_hintObject);
             _hintObject = null;

@@ -47,7 +47,7 @@ public sealed class ScreenBlur : IDisposable
                 new ScreenCaptureRequest(_commonConfig.BlurMode, _commonConfig.BlurFactor, _commonConfig.BlurIterations,
                     _commonConfig.BlurDownSamplingRate, _commonConfig.BlurReductionRate, _commonConfig.BlurFilterMode),
                 texture => result.TrySetResult(texture));
-            _blurredTexture = await result.Task.WaitAsync(token).ConfigureAwait(true);
+            _blurredTexture = await result.Task.WaitOnFramesAsync(token).ConfigureAwait(true);
         }
         finally
         {
