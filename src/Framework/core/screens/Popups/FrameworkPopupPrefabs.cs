@@ -39,6 +39,7 @@ public static class FrameworkPopupPrefabs
     {
         var frame = PopupFrame.Build("ExitPopup", "?", Palette.Secondary, true, ("Cancel", ButtonKind.Plain), ("Quit", ButtonKind.Primary));
         var popup = frame.Root.AddComponent<ExitPopup>();
+        popup.Animators.Add(frame.Animator);
         popup.Title = frame.TitleText;
         popup.Description = frame.MessageText;
         popup.CancelButton = frame.ButtonAt(0);
@@ -55,6 +56,7 @@ public static class FrameworkPopupPrefabs
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Not really";
         UiKit.ButtonLabel(frame.Buttons[1])!.Text = "Yes!";
         var popup = frame.Root.AddComponent<RatePopup>();
+        popup.Animators.Add(frame.Animator);
         popup.Title = frame.TitleText;
         popup.CloseButtons.Add(frame.ButtonAt(0));
         popup.CloseText = frame.ButtonTextAt(0);
@@ -67,6 +69,7 @@ public static class FrameworkPopupPrefabs
     {
         var frame = PopupFrame.Build("SupportPopup", "@", Palette.Secondary, false, ("Cancel", ButtonKind.Plain), ("Support", ButtonKind.Primary));
         var popup = frame.Root.AddComponent<SupportPopup>();
+        popup.Animators.Add(frame.Animator);
         popup.Title = frame.TitleText;
         popup.CancelButton = frame.ButtonAt(0);
         popup.CancelText = frame.ButtonTextAt(0);
@@ -79,6 +82,7 @@ public static class FrameworkPopupPrefabs
     {
         var frame = PopupFrame.Build("ContactUsAlertPanel", "@", Palette.Secondary, true, ("Close", ButtonKind.Primary));
         var panel = frame.Root.AddComponent<ContactUsAlertPanel>();
+        panel.Animators.Add(frame.Animator);
         panel.Title = frame.TitleText;
         panel.Description = frame.MessageText;
         panel.CloseButtons.Add(frame.ButtonAt(0));
@@ -93,6 +97,7 @@ public static class FrameworkPopupPrefabs
         frame.Message!.Text = "Your purchase is on its way to your cat.";
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "OK";
         var popup = frame.Root.AddComponent<SuccessPopup>();
+        popup.Animators.Add(frame.Animator);
         popup.CloseButtons.Add(frame.ButtonAt(0));
         return frame.Root;
     }
@@ -102,6 +107,7 @@ public static class FrameworkPopupPrefabs
         var frame = PopupFrame.Build("RewardLoadErrorPopup", "!", Palette.Danger, true, ("Close", ButtonKind.Primary));
         frame.Title.Text = "Oops";
         var popup = frame.Root.AddComponent<RewardLoadErrorPopup>();
+        popup.Animators.Add(frame.Animator);
         popup.Description = frame.MessageText;
         popup.ButtonText = frame.ButtonTextAt(0);
         popup.CloseButtons.Add(frame.ButtonAt(0));

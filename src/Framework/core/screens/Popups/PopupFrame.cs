@@ -7,7 +7,7 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// The look of the framework's small popups: a dimmed backdrop, a white rounded window with a soft shadow, a round
-/// badge, a bold title, an optional message and a row of kit buttons; the window pops in as the look prescribes.
+/// badge, a bold title, an optional message and a row of kit buttons; the window pops in and out with the panel's state machine.
 /// </summary>
 public sealed class PopupFrame
 {
@@ -33,13 +33,16 @@ public sealed class PopupFrame
 
     public IReadOnlyList<Button> Buttons { get; }
 
-    public UiTextAdapter TitleText => new(Title);
+    public UiText TitleText => new(Title);
 
-    public UiTextAdapter? MessageText => Message == null ? null : new UiTextAdapter(Message);
+    public UiText? MessageText => Message == null ? null : new UiText(Message);
 
-    public UiButtonAdapter ButtonAt(int index) => new(Buttons[index]);
+    public UiButton ButtonAt(int index) => new(Buttons[index]);
 
-    public UiTextAdapter ButtonTextAt(int index) => new(UiKit.ButtonLabel(Buttons[index])!);
+    public UiText ButtonTextAt(int index) => new(UiKit.ButtonLabel(Buttons[index])!);
+
+    /// <summary>The window's pop-in and pop-out, for the panel's animators.</summary>
+    public PanelAnimator Animator { get; private set; } = null!;
 
     /// <summary>Builds the frame under a new full-screen root named <paramref name="name"/>.</summary>
     public static PopupFrame Build(string name, string badge, Color badgeColor, bool withMessage, params (string Name, ButtonKind Kind)[] buttons)
@@ -47,11 +50,11 @@ public sealed class PopupFrame
         var rootRect = Ui.Create(name);
         rootRect.Stretch();
         var root = rootRect.GameObject;
-        root.AddComponent<CanvasGroup>();
+        root.SetActive(false);
         var backdrop = Ui.CreateStretched("Backdrop", rootRect).GameObject.AddComponent<Image>();
         backdrop.Color = Backdrop;
 
-        var height = withMessage ? 740f : 600f;
+        var height = withMessage ? 740f : 540f;
         var window = UiKit.Panel(rootRect, "Window", new Vector2(WindowWidth, height), popup: true).RectTransform;
 
         var badgeRect = Ui.Create("Badge", window);
@@ -103,9 +106,10 @@ public sealed class PopupFrame
             list.Add(button);
         }
 
-        var appear = root.AddComponent<PopupAppear>();
-        appear.Window = window;
-        appear.Group = root.GetComponent<CanvasGroup>();
-        return new PopupFrame(root, window, title, message, list);
+        window.GameObject.AddComponent<CanvasGroup>();
+        var animator = window.GameObject.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.Controller = PanelAnimationContent.PopupController;
+        return new PopupFrame(root, window, title, message, list) { Animator = new PanelAnimator(animator, null, null) };
     }
 }
