@@ -29,7 +29,7 @@ public sealed class AnimalInfoCareTests
         Assert.Equal("default", source);
         Assert.False(animated);
         Assert.Equal(2 * 5, kit.Animal.AnimalExperience);
-        Assert.Contains("*", kit.Saver.Saved);
+        Assert.Contains("*", kit.LocalSaver.Saved);
     }
 
     [Fact]

@@ -10,9 +10,13 @@ namespace Velmo.Game.Tests.Data.Cat;
 /// <summary>The cat model and its experience over in-memory sections, a small balance and recording stand-ins.</summary>
 internal sealed class CatKit : IDisposable
 {
-    public CatKit(IProfileSections? sections = null, int levels = 40, int levelExp = 100)
+    private readonly bool _ownsFixture;
+
+    public CatKit(IProfileSections? sections = null, int levels = 40, int levelExp = 100, HeadlessFixture? fixture = null, IGameProfileSaver? saver = null)
     {
-        Fixture = new HeadlessFixture();
+        Saver = saver ?? new ProfileSaverLocal();
+        _ownsFixture = fixture == null;
+        Fixture = fixture ?? new HeadlessFixture();
         Sections = sections ?? new SectionsFake();
         Profile = new Brimwell.Velmo.Profile(() => Sections);
         Storage = new BalanceStorage(
@@ -40,7 +44,8 @@ internal sealed class CatKit : IDisposable
     public QuestsServiceLocal Quests { get; } = new();
     public RewardManagerLocal Rewards { get; }
     public StarRewardHudOffline Hud { get; } = new();
-    public ProfileSaverLocal Saver { get; } = new();
+    public IGameProfileSaver Saver { get; }
+    public ProfileSaverLocal LocalSaver => (ProfileSaverLocal)Saver;
     public AnimalAgeLevelsLocal Ages { get; } = new();
     public SceneSelectionLocal Scenes { get; } = new();
     public UserPropertiesServiceOffline UserProperties { get; } = new();
@@ -66,5 +71,8 @@ internal sealed class CatKit : IDisposable
         }
     }
 
-    public void Dispose() => Fixture.Dispose();
+    public void Dispose()
+    {
+        if (_ownsFixture) Fixture.Dispose();
+    }
 }
