@@ -3,6 +3,7 @@ using System.IO;
 using Halcyra.Core;
 using Velmo.Debug;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Velmo.App;
 
@@ -84,6 +85,7 @@ public sealed class GameBoot : IDisposable
         context.AutoRunContext = false;
         var sceneContext = context.UseContext();
         sceneContext.Installers.Add(new EngineInstaller(_engine, DataDir));
+        sceneContext.Installers.Add(new CorePanelsInstaller());
         // Development builds read device copies of configuration files from the data folder.
         ConfigService.Paths = new AppPaths(DataDir);
         App = new GameObject("App").AddComponent<VelmoAppLocal>();
@@ -91,6 +93,9 @@ public sealed class GameBoot : IDisposable
         label.GameObject.SetActive(false);
         var bootstrapper = new GameObject("Bootstrapper").AddComponent<Bootstrapper>();
         bootstrapper.BuildTypeOverride = BuildType;
+        bootstrapper.CoreInstaller.GamePopupsRoot = UiKit.Canvas("GamePopups", 10).Transform;
+        bootstrapper.CoreInstaller.SystemPopupsRoot = UiKit.Canvas("SystemPopups", 20).Transform;
+        bootstrapper.CoreInstaller.OverlayPopupsRoot = UiKit.Canvas("OverlayPopups", 30).Transform;
         bootstrapper.DebugInstaller = new DebugInstallerLocal();
         bootstrapper.DebugVersionPanel = label;
         bootstrapper.BootFailed += OnBootFailed;

@@ -84,6 +84,7 @@ public static class Program
         var font = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
         using var title = new TitleCard("Velmo", font, 176, Ink);
         host.Engine.AddSystem(title);
+        using var ui = RaylibUIRenderer.Attach(host);
         using var boot = GameBoot.Start(host.Engine, options);
         host.ScreenshotPath = options.ScreenshotPath;
         script?.Run(host.Engine, host.RequestScreenshot).Forget();

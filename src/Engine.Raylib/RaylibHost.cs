@@ -15,6 +15,7 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly HashSet<int> _keysHeld = new();
+    private readonly List<(int Order, int Sequence, Action Pass)> _renderPasses = new();
     private string? _screenshotRequest;
     private System.Numerics.Vector2 _lastMouse = new(float.NaN, float.NaN);
     private bool _focused = true;
@@ -41,6 +42,29 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
         Engine.HasWindow = true;
         Engine.AddSystem(new BeginDrawing(this));
+        Scene = new Rendering.RaylibSceneRenderer(this);
+        AudioSystem.Of(Engine).UseDevice(Audio.RaylibAudioDevice.TryOpen);
+    }
+
+    /// <summary>Draws the engine's cameras (3D scene) in the render pass <see cref="Rendering.RenderPassOrder.Cameras"/>.</summary>
+    public Rendering.RaylibSceneRenderer? Scene { get; }
+
+    /// <summary>Raised after the frame is drawn and before it is shown (screen captures read it here).</summary>
+    public event Action? FrameDrawn;
+
+    /// <summary>Raised before the window closes, while GL is still there (backends free what they uploaded).</summary>
+    public event Action? Closing;
+
+    /// <summary>
+    /// Adds drawing to every frame's render phase, after the clear: passes run by <paramref name="order"/> (cameras
+    /// at <see cref="Rendering.RenderPassOrder.Cameras"/>, UI canvases at <see cref="Rendering.RenderPassOrder.Canvases"/>),
+    /// equal orders in the order they were added.
+    /// </summary>
+    public void AddRenderPass(int order, Action pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        _renderPasses.Add((order, _renderPasses.Count, pass));
+        _renderPasses.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
     }
 
     public GameEngine Engine { get; }
@@ -79,6 +103,7 @@ public sealed class RaylibHost : IDisposable
             var isLast = (maxFrames > 0 && frames >= maxFrames) || Engine.IsQuitRequested;
             if (_drawing)
             {
+                RaiseFrameDrawn();
                 if (_screenshotRequest != null)
                 {
                     Capture(_screenshotRequest);
@@ -90,6 +115,18 @@ public sealed class RaylibHost : IDisposable
             }
         }
         return frames;
+    }
+
+    private void RaiseFrameDrawn()
+    {
+        try
+        {
+            FrameDrawn?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportException(e);
+        }
     }
 
     private static void Capture(string path)
@@ -170,6 +207,14 @@ public sealed class RaylibHost : IDisposable
         Engine.Dispose();
         if (IsOpen)
         {
+            try
+            {
+                Closing?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"Closing the window backends failed: {e}");
+            }
             if (_drawing) Raylib_cs.Raylib.EndDrawing();
             Raylib_cs.Raylib.CloseWindow();
             IsOpen = false;
@@ -185,6 +230,17 @@ public sealed class RaylibHost : IDisposable
             host._drawing = true;
             var c = host._options.ClearColor;
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+            foreach (var (_, _, pass) in host._renderPasses.ToArray())
+            {
+                try
+                {
+                    pass();
+                }
+                catch (Exception e)
+                {
+                    host.Engine.ReportException(e);
+                }
+            }
         }
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using System.Collections.Generic;
 using System.Globalization;
 using Velmo.Engine;
@@ -53,17 +54,35 @@ public sealed class HeadlessFixture : IDisposable
         while (Engine.RealtimeSinceStartup < end) Step();
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, string what, int maxFrames = 600)
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds. Past <paramref name="maxFrames"/> it only goes on while work
+    /// from other threads (file reads, pool writes) can still arrive, for a few seconds of wall time, then fails
+    /// with <paramref name="what"/>: a busy machine does not look like a hang, and a hang still fails.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, string what, int maxFrames = 600) =>
+        StepUntilSettled(condition, what, maxFrames, 10);
+
+    /// <summary>
+    /// For flows that also wait on other threads (file reads, pool writes): after
+    /// <paramref name="frames"/> frames it goes on stepping only when work was posted back to the main thread, up to
+    /// <paramref name="realTimeoutSeconds"/> of wall time, so a slow disk does not look like a hang.
+    /// </summary>
+    public int StepUntilSettled(Func<bool> condition, string what, int frames = 120, double realTimeoutSeconds = 20)
     {
-        for (var i = 0; i <= maxFrames; i++)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; ; i++)
         {
             if (condition()) return i;
-            if (i < maxFrames) Step();
+            if (i >= frames)
+            {
+                if (watch.Elapsed.TotalSeconds > realTimeoutSeconds)
+                    throw new FlowTimeoutException(string.Format(CultureInfo.InvariantCulture,
+                        "Timed out waiting until {0}: still false after {1} frames and {2:0.0} s of wall time.",
+                        what, i, watch.Elapsed.TotalSeconds));
+                SpinWait.SpinUntil(() => Engine.SynchronizationContext.PendingCount > 0, 5);
+            }
+            Step();
         }
-        throw new FlowTimeoutException(string.Format(CultureInfo.InvariantCulture,
-            "Timed out waiting until {0}: still false after {1} frames ({2:0.00} s of game time).",
-            what, maxFrames, maxFrames * Host.FixedDelta));
     }
 
     private void CheckErrors()

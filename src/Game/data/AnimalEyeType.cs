@@ -1,5 +1,8 @@
+using Halcyra.Core;
+
 namespace Brimwell.Velmo;
 
+[WalletCategory("Eye")]
 public enum AnimalEyeType
 {
     None = 0,

@@ -1,5 +1,8 @@
+using Halcyra.Core;
+
 namespace Brimwell.Velmo;
 
+[WalletCategory("Skin")]
 public enum AnimalSkinType
 {
     None = 0,

@@ -1,5 +1,8 @@
+using Halcyra.Core;
+
 namespace Brimwell.Velmo;
 
+[WalletCategory("HumanEats")]
 public enum FoodType
 {
     [BalanceSkip] None = 0,

@@ -1,5 +1,8 @@
+using Halcyra.Core;
+
 namespace Brimwell.Velmo;
 
+[WalletCategory("Beds")]
 public enum MatType
 {
     [BalanceSkip] None = 0,

@@ -1,11 +1,13 @@
+using Halcyra.Core;
+
 namespace Brimwell.Velmo;
 
 public enum RoomPropCategory
 {
-    Floor = 0,
-    Wall = 1,
-    Window = 2,
-    GroupLeft = 3,
-    GroupRight = 4,
+    [WalletCategory("Floor")] Floor = 0,
+    [WalletCategory("Wall")] Wall = 1,
+    [WalletCategory("Window")] Window = 2,
+    [WalletCategory("GroupLeft")] GroupLeft = 3,
+    [WalletCategory("GroupRight")] GroupRight = 4,
     Undefined = 5,
 }

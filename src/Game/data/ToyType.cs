@@ -1,5 +1,8 @@
+using Halcyra.Core;
+
 namespace Brimwell.Velmo;
 
+[WalletCategory("Toys")]
 public enum ToyType
 {
     [BalanceSkip] None = 0,

@@ -1,5 +1,8 @@
+using Halcyra.Core;
+
 namespace Brimwell.Velmo;
 
+[WalletCategory("Trays")]
 public enum TrayType
 {
     [BalanceSkip] None = 0,

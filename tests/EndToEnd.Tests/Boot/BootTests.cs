@@ -33,8 +33,8 @@ public class BootTests
                 var services = boot.Bootstrapper!.Services!;
                 Assert.NotEmpty(services);
                 Assert.All(services, s => Assert.Equal(ServiceState.Ready, s.State));
-                var analytics = boot.Bootstrapper.Container!.Resolve<AnalyticsServiceOffline>();
-                Assert.Equal("app_launch", Assert.Single(analytics.Events).Name);
+                var analytics = File.ReadAllLines(data["analytics/events.jsonl"]);
+                Assert.Contains("\"event\":\"app_launch\"", Assert.Single(analytics), System.StringComparison.Ordinal);
                 Assert.Contains(lines, l => l.Contains(loadingLine, System.StringComparison.Ordinal));
                 Assert.Contains(lines, l => l.EndsWith("Find BaseApp in container to start the game", System.StringComparison.Ordinal));
                 exit = boot.Finish(TextWriter.Null);
@@ -56,11 +56,11 @@ public class BootTests
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", data.Path], out _)!;
         using var host = new HeadlessHost();
         using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
-        host.Run(30);
+        RunUntilStarted(host, boot);
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeServiceLocal", "ConfigService", "ProfileService", "NetworkServiceLocal", "AnalyticsServiceOffline", "RemoteConfigOffline", "RemoteConfigService"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "AudioService", "AddressablesService", "ExitService", "ModuleLoadService", "VibrationService", "AnalyticsDriverLocal", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }
@@ -77,6 +77,21 @@ public class BootTests
         {
             BuildInfo.OverrideType(null);
             if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>Steps frames until the game started or failed; file work on other threads gets wall time to finish.</summary>
+    private static void RunUntilStarted(HeadlessHost host, GameBoot boot, int frames = 30)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !boot.IsGameStarted && boot.Failure == null; i++)
+        {
+            if (i >= frames)
+            {
+                Assert.True(watch.Elapsed.TotalSeconds < 20, "the game did not start within 20 s of wall time");
+                System.Threading.SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
+            }
+            host.Step();
         }
     }
 }

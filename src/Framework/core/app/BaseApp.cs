@@ -9,7 +9,7 @@ namespace Halcyra.Core;
 /// is loaded) reports "app_launch", starts tracking background pauses, saves every profile section and hands
 /// over to the game's <see cref="StartGame"/>.
 /// </summary>
-public abstract class BaseApp : Behaviour
+public abstract partial class BaseApp : Behaviour
 {
     public const string DebugBackground = "DebugBackground";
     public const string RootTransform = "RootTransform";

@@ -119,6 +119,8 @@ public sealed class Bootstrapper : Behaviour
             Logger.LogException(e);
             EngineLog.Error(LogCategory, "Boot failed: " + e.Message);
             _completion.TrySetException(e);
+            // Already logged and handed to BootFailed: never report it again as an unobserved task fault.
+            _ = _completion.Task.Exception;
             try
             {
                 BootFailed?.Invoke(e);

@@ -17,6 +17,13 @@ public sealed class CoreInstaller : Installer
     /// <summary>The framework logger to bind; the process-wide one by default.</summary>
     public CoreLogger Logger { get; set; } = CoreLogger.Instance;
 
+    /// <summary>Parents of game, system and overlay screens, made by the boot scene.</summary>
+    public Transform? GamePopupsRoot { get; set; }
+
+    public Transform? SystemPopupsRoot { get; set; }
+
+    public Transform? OverlayPopupsRoot { get; set; }
+
     public override void InstallBindings()
     {
         BindBaseApp();
@@ -47,21 +54,38 @@ public sealed class CoreInstaller : Installer
 
     private void BindInstances()
     {
-        // Splash panel, popup roots, system camera and root transform arrive with the screen layer.
+        // The screen roots the boot scene made; the splash panel and the system camera come with their screens.
+        if (GamePopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.GamePopupsRootId).FromInstance(GamePopupsRoot);
+        if (SystemPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(SystemPopupsRoot);
+        if (OverlayPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(OverlayPopupsRoot);
     }
 
     private void BindBaseClasses()
     {
+        Container.BindInterfacesAndSelfTo<PanelHelper>().AsSingle();
+        Container.BindInterfacesTo<PlatformNavigationStack>().AsCached().NonLazy();
         Container.BindInterfacesAndSelfTo<LexonSerializer>().AsSingle();
+        Container.BindInterfacesAndSelfTo<ModuleHistory>().AsSingle();
         Container.Bind(typeof(IMonoFacade), typeof(IDisposable)).To<MonoFacade>().AsSingle();
+        Container.Bind<NavigationRequest>().AsSingle();
+        // Stands in for the addressable-asset system: packaged content only.
+        Container.BindInterfacesAndSelfTo<AddressableAssetsLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
+        Container.BindInterfacesAndSelfTo<DeviceMemoryUsageSource>().AsSingle();
+        Container.BindInterfacesAndSelfTo<RamAnalyzer>().AsSingle().NonLazy();
+        // Stands in for the growth SDK's context sync time until its facade exists.
+        Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
+        Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
     }
 
     private void BindSections()
     {
         // Profile sections, then configuration sections, each in their fixed order.
         Container.BindProfileSection<CommonProfile>();
+        Container.BindProfileSection<AnalyticsProfile>();
+        Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
+        Container.BindConfigSection<AnalyticsConfig>();
     }
 
     private void BindServices()
@@ -69,18 +93,35 @@ public sealed class CoreInstaller : Installer
         // The framework's services in load order (stand-ins at the place of the class they stand for).
         Container.BindService<DayOneSessionTimeService>();
         Container.BindService<DiskSpaceService>();
-        Container.BindService<NativeServiceLocal>();
+        Container.BindService<DiskSpaceAlertService>();
+        Container.BindService<NativeService>();
+        Container.BindService<NavigationService>();
+        Container.BindService<SystemView>();
+        Container.BindService<StaticLogoHider>();
+        Container.BindService<UserInfo>();
         Container.BindService<ConfigService>();
         Container.BindService<RemoteConfigService>();
         Container.BindService<ProfileService>();
-        Container.BindService<NetworkServiceLocal>();
-        Container.BindService<AnalyticsServiceOffline>();
+        Container.BindService<NetworkService>();
+        Container.BindService<NetworkTimeService>();
+        Container.BindService<AnalyticsService>();
+        Container.BindService<AudioService>();
+        Container.BindService<AddressablesService>();
+        Container.BindService<ExitService>();
+        Container.BindService<ModuleLoadService>();
+        Container.BindService<VibrationService>();
+        // Writes every event to the data folder, at the place of the growth SDK's driver.
+        Container.BindService<AnalyticsDriverLocal>();
         // Stands in for the growth SDK's remote features until the campaign bridge exists.
         Container.BindService<RemoteConfigOffline>();
+        Container.BindService<EngineLocalizer>();
     }
 
     private void BindScreenControlClasses()
     {
+        Container.BindInterfacesAndSelfTo<ScreenBlur>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FpsDeviceFactsLocal>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FpsManager>().AsSingle().NonLazy();
     }
 
     private void BindBonusClasses()

@@ -1,8 +1,8 @@
+using Velmo.Platform;
+
 namespace Halcyra.Core;
 
-/// <summary>What the app root needs of the native platform wrapper.</summary>
-public interface INativeWrapper
+/// <summary>The native platform wrapper as the framework reaches it (through <see cref="NativeService"/>).</summary>
+public interface INativeWrapper : IPlatformNativeWrapper
 {
-    /// <summary>Device memory in megabytes.</summary>
-    int GetTotalRam();
 }

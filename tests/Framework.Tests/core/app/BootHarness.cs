@@ -41,7 +41,7 @@ public sealed class BootHarness : IDisposable
     public TestApp? App { get; private set; }
     public Bootstrapper? Bootstrapper { get; private set; }
 
-    public AnalyticsServiceOffline Analytics => Bootstrapper!.Container!.Resolve<AnalyticsServiceOffline>();
+    public Velmo.Framework.Tests.core.services.AnalyticsFileLog Analytics => new(Data.Path);
 
     public IEnumerable<string> BootLines => Entries.Where(e => e.Category == Bootstrapper.LogCategory).Select(e => e.Message[(e.Message.IndexOf("[Bootstrapper]: ", StringComparison.Ordinal) + 16)..]);
 
@@ -49,7 +49,7 @@ public sealed class BootHarness : IDisposable
 
     /// <summary>Steps until the boot ended one way or the other.</summary>
     public void RunToEnd(int maxFrames = 120) =>
-        Fixture.StepUntil(() => Bootstrapper?.Completion.IsCompleted == true, "the boot to end", maxFrames);
+        Fixture.StepUntilSettled(() => Bootstrapper?.Completion.IsCompleted == true, "the boot to end", maxFrames);
 
     public void Dispose()
     {

@@ -29,7 +29,7 @@ public class BootstrapperTests
         var lines = boot.BootLines.ToList();
         var order = Assert.Single(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
         Assert.Equal(
-            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeServiceLocal\nConfigService\nProfileService\nNetworkServiceLocal\nAnalyticsServiceOffline\nRemoteConfigOffline\nRemoteConfigService",
+            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeService\nSystemView\nStaticLogoHider\nUserInfo\nConfigService\nNavigationService\nProfileService\nNetworkService\nNetworkTimeService\nAnalyticsService\nDiskSpaceAlertService\nAudioService\nAddressablesService\nExitService\nModuleLoadService\nVibrationService\nAnalyticsDriverLocal\nRemoteConfigOffline\nRemoteConfigService\nEngineLocalizer",
             order);
         Assert.True(lines.IndexOf("ServiceB started") < lines.IndexOf("ServiceB loaded with state Ready"));
         Assert.True(lines.IndexOf("ServiceB loaded with state Ready") < lines.IndexOf("ServiceA started"));
@@ -63,7 +63,7 @@ public class BootstrapperTests
         var container = boot.Bootstrapper.Container!;
         Assert.Equal(ServiceState.Initializing, container.Resolve<ServiceB>().State);
         Assert.Equal(ServiceState.WaitingForDependencies, container.Resolve<ServiceA>().State);
-        Assert.Equal(ServiceState.Ready, container.Resolve<AnalyticsServiceOffline>().State);
+        Assert.Equal(ServiceState.Ready, container.Resolve<AnalyticsService>().State);
         Assert.Equal(0, boot.App!.StartGameCount);
 
         gate.SetResult();
@@ -155,7 +155,7 @@ public class BootstrapperTests
         boot.Scenes.LoadAsync("Other");
         boot.Fixture.Step(2);
         boot.Load(LoadSceneMode.Additive);
-        boot.Fixture.StepUntil(() => boot.App?.StartGameCount == 1, "the game start");
+        boot.Fixture.StepUntilSettled(() => boot.App?.StartGameCount == 1, "the game start", 600);
 
         Assert.Equal(1, boot.Scenes.SceneCount);
         Assert.Contains(boot.BootLines, l => l == "Multiple scenes are currently loaded. Force open Boot");

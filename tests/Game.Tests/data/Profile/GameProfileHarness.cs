@@ -19,16 +19,19 @@ internal sealed class GameProfileHarness : IDisposable
         Fixture = new HeadlessFixture();
         Logger.AddLogHandler(Log);
         var clock = Fixture.Engine.Clock;
-        Subscribe = new SubscribeSettings();
+        Subscribe = new SubscribeSettings(legacy, clock);
         Account = new AccountSettings(legacy, Subscribe, wallet, clock);
         Analytics = new AnalyticsSettings(legacy, clock);
         Application = new ApplicationSettings(legacy, clock);
         Bundles = new AssetBundleSettings(BundleCache);
+        Misc = new MiscSettings(legacy);
         Common = new CommonProfile(clock);
         GameSections =
         [
-            Account, Analytics, new AnimalBehaviourSettings(), new AnimalInfoSettings(), Application, Bundles,
-            new DailyQuestSettings(), new DailyRewardSettings(), new MiscSettings(), new RoomSettings(), Subscribe,
+            Account, Analytics, new AnimalBehaviourSettings(legacy, clock),
+            new AnimalInfoSettings(Storage, legacy, Config, wallet, Categories, clock), Application, Bundles,
+            new DailyQuestSettings(legacy, clock), new DailyRewardSettings(legacy, Misc, clock), Misc,
+            new RoomSettings(wallet, Categories, Config, legacy, Storage), Subscribe,
             new PiggyBankSettings(), new LocalNotificationSettings(),
         ];
         var sections = new List<ProfileSection> { Common };
@@ -47,6 +50,10 @@ internal sealed class GameProfileHarness : IDisposable
     public RecordingLogHandler Log { get; } = new();
     public AssetBundleCacheFake BundleCache { get; } = new();
     public SubscribeSettings Subscribe { get; }
+    public MiscSettings Misc { get; }
+    public BalanceStorage Storage { get; } = new();
+    public CommonConfig Config { get; } = new();
+    public WalletCategoriesLocal Categories { get; } = new();
     public AccountSettings Account { get; }
     public AnalyticsSettings Analytics { get; }
     public ApplicationSettings Application { get; }

@@ -191,5 +191,5 @@ public sealed class SectionMigrationTests
         Assert.Empty(bundles.DownloadedBundles);
     }
 
-    private AccountSettings Account() => new(_legacy, new SubscribeSettings(), _wallet, _clock);
+    private AccountSettings Account() => new(_legacy, new SubscribeSettings(_legacy, _clock), _wallet, _clock);
 }

@@ -175,7 +175,7 @@ public sealed class SectionValuesTests
         Assert.False(analytics[SceneNames.Selfie]);
     }
 
-    private AccountSettings Account() => new(_legacy, new SubscribeSettings(), new WalletFake(), _clock);
+    private AccountSettings Account() => new(_legacy, new SubscribeSettings(_legacy, _clock), new WalletFake(), _clock);
 
     private static JObject Serialize(ProfileSection section)
     {

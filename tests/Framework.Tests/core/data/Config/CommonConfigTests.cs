@@ -107,7 +107,8 @@ public class CommonConfigTests
         var stems = Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OrderBy(s => s).ToArray();
         var log = new ConfigLogCapture();
         var common = new CommonConfig();
-        var sections = new List<ConfigSection> { common };
+        var analytics = new AnalyticsConfig();
+        var sections = new List<ConfigSection> { new AudioConfig(), common, analytics };
         Assert.Equal(sections.Select(s => ConfigHelper.FixName(s.Name)).OrderBy(s => s), stems);
 
         var service = new ConfigService(sections, log.Logger)
@@ -123,5 +124,8 @@ public class CommonConfigTests
         Assert.Equal(
             JsonConvert.SerializeObject(new CommonConfig(), ConfigHelper.JsonSerializerSettings),
             JsonConvert.SerializeObject(common, ConfigHelper.JsonSerializerSettings));
+        Assert.Equal(
+            JsonConvert.SerializeObject(new AnalyticsConfig { NexaloDriverData = { Properties = { "game_mode", "level", "max_level" } } }, ConfigHelper.JsonSerializerSettings),
+            JsonConvert.SerializeObject(analytics, ConfigHelper.JsonSerializerSettings));
     }
 }

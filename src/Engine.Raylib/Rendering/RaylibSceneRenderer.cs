@@ -1,0 +1,438 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Velmo.Engine;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlShader = Raylib_cs.Shader;
+using RlTexture = Raylib_cs.Texture2D;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Velmo.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the render world's cameras with Raylib: meshes with the lit shader, sprite boards, particles as soft
+/// billboards; render textures, pixel read-back and screen captures. Meshes and textures are uploaded on first
+/// use and again when their version changes; disposed meshes and render textures are freed.
+/// </summary>
+public sealed unsafe class RaylibSceneRenderer : IRenderDevice
+{
+    private readonly RaylibHost _host;
+    private readonly RenderWorld _world;
+    private readonly Dictionary<Velmo.Engine.Mesh, (RlMesh Gpu, int Version)> _meshes = new();
+    private readonly Dictionary<Velmo.Engine.Texture2D, (RlTexture Gpu, int Version)> _textures = new();
+    private readonly Dictionary<Velmo.Engine.RenderTexture, RlRenderTexture> _targets = new();
+    private readonly List<Action<Velmo.Engine.Texture2D?>> _captures = new();
+    private readonly HashSet<Velmo.Engine.Mesh> _tooLarge = new();
+    private RlShader _shader;
+    private RlMaterial _material;
+    private RlTexture _white;
+    private RlTexture _dot;
+    private bool _ready;
+    private int _sweep;
+    private Locations _loc;
+
+    internal RaylibSceneRenderer(RaylibHost host)
+    {
+        _host = host;
+        _world = RenderWorld.Of(host.Engine);
+        _world.Device = this;
+        host.AddRenderPass(RenderPassOrder.Cameras, Draw);
+        host.FrameDrawn += TakeCaptures;
+        host.Closing += Unload;
+    }
+
+    public int UploadedMeshCount => _meshes.Count;
+
+    /// <summary>Draws every prepared camera view (the host's camera pass).</summary>
+    public void Draw()
+    {
+        _world.PrepareFrame();
+        foreach (var view in _world.Views) RenderCamera(view);
+        if (++_sweep % 120 == 0) SweepDisposed();
+    }
+
+    public void RenderCamera(CameraView view)
+    {
+        EnsureReady();
+        var camera = view.Camera;
+        var target = camera.TargetTexture;
+        if (target != null) Rl.BeginTextureMode(Target(target));
+        var rect = camera.PixelRect;
+        var full = rect.X <= 0 && rect.Y <= 0 && rect.Width >= view.TargetWidth && rect.Height >= view.TargetHeight;
+        if (!full)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport((int)rect.X, (int)(view.TargetHeight - rect.Y - rect.Height), (int)rect.Width, (int)rect.Height);
+            Rl.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+        }
+        if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Rl.ClearBackground(ToRl(camera.BackgroundColor));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.Projection));
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        SetFrameUniforms(view);
+        foreach (var item in view.Items) DrawItem(item);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var sprite in view.Sprites) DrawSprite(sprite);
+        foreach (var particles in view.Particles) DrawParticles(particles, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        if (!full)
+        {
+            Rl.EndScissorMode();
+            Rlgl.Viewport(0, 0, view.TargetWidth, view.TargetHeight);
+        }
+        if (target != null)
+        {
+            Rl.EndTextureMode();
+            target.MarkRendered(_host.Engine.FrameCount);
+        }
+    }
+
+    public Velmo.Engine.Texture2D? ReadPixels(Velmo.Engine.RenderTexture texture)
+    {
+        if (!_targets.TryGetValue(texture, out var rt) || texture.LastRenderedFrame == 0) return null;
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromTexture(rt.Texture);
+        try
+        {
+            Rl.ImageFlipVertical(ref image);
+            return ToTexture(image, texture.Name);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void CaptureScreen(Action<Velmo.Engine.Texture2D?> done) => _captures.Add(done);
+
+    private void TakeCaptures()
+    {
+        if (_captures.Count == 0) return;
+        var waiting = _captures.ToArray();
+        _captures.Clear();
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        Velmo.Engine.Texture2D? shot;
+        try
+        {
+            shot = ToTexture(image, "Screen");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+        foreach (var done in waiting) done(shot);
+    }
+
+    private static Velmo.Engine.Texture2D ToTexture(Raylib_cs.Image image, string name)
+    {
+        Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        var texture = new Velmo.Engine.Texture2D(image.Width, image.Height, name);
+        texture.SetPixels(bytes);
+        return texture;
+    }
+
+    private void SetFrameUniforms(CameraView view)
+    {
+        var settings = _world.Settings;
+        var ambient = settings.AmbientLight * settings.AmbientIntensity;
+        SetVec3(_loc.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        SetVec3(_loc.ViewPos, view.Position);
+        SetVec3(_loc.RimColor, new Vector3(settings.RimColor.R, settings.RimColor.G, settings.RimColor.B));
+        SetFloat(_loc.RimPower, settings.RimPower);
+        var count = Math.Min(view.Lights.Count, LitShaderSource.MaxLights);
+        var types = stackalloc int[LitShaderSource.MaxLights];
+        var vecs = stackalloc Vector3[LitShaderSource.MaxLights];
+        var colors = stackalloc Vector3[LitShaderSource.MaxLights];
+        var ranges = stackalloc float[LitShaderSource.MaxLights];
+        for (var i = 0; i < count; i++)
+        {
+            var l = view.Lights[i];
+            types[i] = l.Type == LightType.Directional ? 0 : 1;
+            vecs[i] = l.Type == LightType.Directional ? l.Transform.Forward : l.Transform.Position;
+            var c = l.Color * l.Intensity;
+            colors[i] = new Vector3(c.R, c.G, c.B);
+            ranges[i] = l.Range;
+        }
+        Rl.SetShaderValue(_shader, _loc.LightCount, &count, Raylib_cs.ShaderUniformDataType.Int);
+        Rl.SetShaderValueV(_shader, _loc.LightType, types, Raylib_cs.ShaderUniformDataType.Int, LitShaderSource.MaxLights);
+        Rl.SetShaderValueV(_shader, _loc.LightVec, vecs, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
+        Rl.SetShaderValueV(_shader, _loc.LightColor, colors, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
+        Rl.SetShaderValueV(_shader, _loc.LightRange, ranges, Raylib_cs.ShaderUniformDataType.Float, LitShaderSource.MaxLights);
+    }
+
+    private void DrawItem(RenderItem item)
+    {
+        if (item.Mesh == null || !TryMesh(item.Mesh, out var gpu)) return;
+        var m = item.Material;
+        if (m.IsTransparent) Rlgl.DisableDepthMask();
+        var c = m.Color;
+        SetVec4(_loc.Color, new Vector4(c.R, c.G, c.B, c.A));
+        var rim = m.HasProperty(Velmo.Engine.Material.RimProperty) ? m.GetFloat(Velmo.Engine.Material.RimProperty) : _world.Settings.RimStrength;
+        SetFloat(_loc.Rim, rim);
+        var e = m.GetColor(Velmo.Engine.Material.EmissionProperty);
+        SetVec3(_loc.Emission, new Vector3(e.R, e.G, e.B));
+        SetInt(_loc.Unlit, m.IsUnlit ? 1 : 0);
+        var (texture, flip) = GpuTexture(m.MainTexture);
+        SetInt(_loc.FlipV, flip ? 1 : 0);
+        Rl.SetMaterialTexture(ref _material, Raylib_cs.MaterialMapIndex.Albedo, texture);
+        Rl.DrawMesh(gpu, _material, Matrix4x4.Transpose(item.World));
+        if (m.IsTransparent)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite!;
+        var (texture, flip) = GpuTexture(sprite.Texture);
+        var b = renderer.LocalBounds;
+        var m = renderer.Transform.LocalToWorldMatrix;
+        var min = b.Min;
+        var max = b.Max;
+        var tw = (float)sprite.Texture.Width;
+        var th = (float)sprite.Texture.Height;
+        float u0 = sprite.Rect.XMin / tw, u1 = sprite.Rect.XMax / tw, v0 = sprite.Rect.YMin / th, v1 = sprite.Rect.YMax / th;
+        if (renderer.FlipX) (u0, u1) = (u1, u0);
+        if (renderer.FlipY ^ flip) (v0, v1) = (v1, v0);
+        var c = ToRl(renderer.Color);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Corner(new Vector3(min.X, max.Y, 0), u0, v0);
+        Corner(new Vector3(min.X, min.Y, 0), u0, v1);
+        Corner(new Vector3(max.X, min.Y, 0), u1, v1);
+        Corner(new Vector3(max.X, max.Y, 0), u1, v0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Corner(Vector3 local, float u, float v)
+        {
+            var p = Vector3.Transform(local, m);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    private void DrawParticles(ParticleSystem system, Velmo.Engine.Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var tint = system.Material?.Color ?? Velmo.Engine.Color.White;
+        var texture = system.Material?.MainTexture is { } t ? GpuTexture(t).Texture : _dot;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(system.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
+        foreach (ref readonly var p in system.Particles)
+        {
+            var (size, color) = system.Evaluate(p);
+            var c = ToRl(color * tint);
+            var pos = system.WorldPosition(p);
+            var r = right * (size / 2);
+            var u = up * (size / 2);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(0, 0);
+            Vertex(pos - r + u);
+            Rlgl.TexCoord2f(0, 1);
+            Vertex(pos - r - u);
+            Rlgl.TexCoord2f(1, 1);
+            Vertex(pos + r - u);
+            Rlgl.TexCoord2f(1, 0);
+            Vertex(pos + r + u);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+
+        static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    private bool TryMesh(Velmo.Engine.Mesh mesh, out RlMesh gpu)
+    {
+        if (_meshes.TryGetValue(mesh, out var cached) && cached.Version == mesh.Version)
+        {
+            gpu = cached.Gpu;
+            return true;
+        }
+        gpu = default;
+        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return false;
+        if (mesh.VertexCount > ushort.MaxValue)
+        {
+            if (_tooLarge.Add(mesh)) _host.Engine.ReportException(new NotSupportedException($"{mesh} has more than {ushort.MaxValue} vertices and is not drawn."));
+            return false;
+        }
+        if (_meshes.TryGetValue(mesh, out cached)) Rl.UnloadMesh(cached.Gpu);
+        gpu = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocIndices();
+        var verts = gpu.VerticesAs<Vector3>();
+        var normals = gpu.NormalsAs<Vector3>();
+        var uvs = gpu.TexCoordsAs<Vector2>();
+        var indices = gpu.IndicesAs<ushort>();
+        mesh.VertexSpan.CopyTo(verts);
+        if (mesh.NormalSpan.Length == mesh.VertexCount) mesh.NormalSpan.CopyTo(normals);
+        else normals.Fill(Vector3.UnitY);
+        if (mesh.UvSpan.Length == mesh.VertexCount) mesh.UvSpan.CopyTo(uvs);
+        else uvs.Clear();
+        if (mesh.HasColors)
+        {
+            gpu.AllocColors();
+            var colors = gpu.ColorsAs<Color32>();
+            mesh.ColorSpan.CopyTo(colors);
+        }
+        var tris = mesh.TriangleSpan;
+        for (var i = 0; i < tris.Length; i++) indices[i] = (ushort)tris[i];
+        Rl.UploadMesh(ref gpu, false);
+        _meshes[mesh] = (gpu, mesh.Version);
+        return true;
+    }
+
+    private (RlTexture Texture, bool FlipV) GpuTexture(Texture? texture)
+    {
+        switch (texture)
+        {
+            case Velmo.Engine.RenderTexture rt:
+                return (Target(rt).Texture, true);
+            case Velmo.Engine.Texture2D t:
+                if (_textures.TryGetValue(t, out var cached) && cached.Version == t.Version) return (cached.Gpu, false);
+                RlTexture gpu;
+                if (cached.Gpu.Id != 0 && cached.Gpu.Width == t.Width && cached.Gpu.Height == t.Height)
+                {
+                    gpu = cached.Gpu;
+                }
+                else
+                {
+                    if (cached.Gpu.Id != 0) Rl.UnloadTexture(cached.Gpu);
+                    var image = Rl.GenImageColor(t.Width, t.Height, RlColor.White);
+                    gpu = Rl.LoadTextureFromImage(image);
+                    Rl.UnloadImage(image);
+                }
+                fixed (byte* pixels = t.Pixels) Rl.UpdateTexture(gpu, pixels);
+                Rl.SetTextureFilter(gpu, t.Smooth ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+                _textures[t] = (gpu, t.Version);
+                return (gpu, false);
+            default:
+                return (_white, false);
+        }
+    }
+
+    private RlRenderTexture Target(Velmo.Engine.RenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture, out var rt)) return rt;
+        rt = Rl.LoadRenderTexture(texture.Width, texture.Height);
+        Rl.SetTextureFilter(rt.Texture, Raylib_cs.TextureFilter.Bilinear);
+        _targets[texture] = rt;
+        return rt;
+    }
+
+    private void EnsureReady()
+    {
+        if (_ready) return;
+        _ready = true;
+        _shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        _material = Rl.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _loc = new Locations(_shader);
+        var white = Rl.GenImageColor(1, 1, RlColor.White);
+        _white = Rl.LoadTextureFromImage(white);
+        Rl.UnloadImage(white);
+        var dot = Rl.GenImageGradientRadial(64, 64, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        _dot = Rl.LoadTextureFromImage(dot);
+        Rl.UnloadImage(dot);
+        Rl.SetTextureFilter(_dot, Raylib_cs.TextureFilter.Bilinear);
+    }
+
+    private void SweepDisposed()
+    {
+        foreach (var mesh in new List<Velmo.Engine.Mesh>(_meshes.Keys))
+        {
+            if (!mesh.IsDisposed) continue;
+            Rl.UnloadMesh(_meshes[mesh].Gpu);
+            _meshes.Remove(mesh);
+        }
+        foreach (var t in new List<Velmo.Engine.RenderTexture>(_targets.Keys))
+        {
+            if (!t.IsDisposed) continue;
+            Rl.UnloadRenderTexture(_targets[t]);
+            _targets.Remove(t);
+        }
+    }
+
+    private void Unload()
+    {
+        if (_world.Device == this) _world.Device = null;
+        foreach (var (gpu, _) in _meshes.Values) Rl.UnloadMesh(gpu);
+        foreach (var (gpu, _) in _textures.Values) Rl.UnloadTexture(gpu);
+        foreach (var rt in _targets.Values) Rl.UnloadRenderTexture(rt);
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+        if (!_ready) return;
+        Rl.UnloadTexture(_white);
+        Rl.UnloadTexture(_dot);
+        Rl.UnloadShader(_shader);
+        _ready = false;
+    }
+
+    private static RlColor ToRl(Velmo.Engine.Color c)
+    {
+        Color32 b = c;
+        return new RlColor(b.R, b.G, b.B, b.A);
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Rl.SetShaderValue(_shader, loc, &v, Raylib_cs.ShaderUniformDataType.Vec3);
+
+    private void SetVec4(int loc, Vector4 v) => Rl.SetShaderValue(_shader, loc, &v, Raylib_cs.ShaderUniformDataType.Vec4);
+
+    private void SetFloat(int loc, float v) => Rl.SetShaderValue(_shader, loc, &v, Raylib_cs.ShaderUniformDataType.Float);
+
+    private void SetInt(int loc, int v) => Rl.SetShaderValue(_shader, loc, &v, Raylib_cs.ShaderUniformDataType.Int);
+
+    private readonly struct Locations(RlShader shader)
+    {
+        public readonly int Color = Rl.GetShaderLocation(shader, "u_color");
+        public readonly int Ambient = Rl.GetShaderLocation(shader, "u_ambient");
+        public readonly int ViewPos = Rl.GetShaderLocation(shader, "u_viewPos");
+        public readonly int LightCount = Rl.GetShaderLocation(shader, "u_lightCount");
+        public readonly int LightType = Rl.GetShaderLocation(shader, "u_lightType");
+        public readonly int LightVec = Rl.GetShaderLocation(shader, "u_lightVec");
+        public readonly int LightColor = Rl.GetShaderLocation(shader, "u_lightColor");
+        public readonly int LightRange = Rl.GetShaderLocation(shader, "u_lightRange");
+        public readonly int RimColor = Rl.GetShaderLocation(shader, "u_rimColor");
+        public readonly int Rim = Rl.GetShaderLocation(shader, "u_rim");
+        public readonly int RimPower = Rl.GetShaderLocation(shader, "u_rimPower");
+        public readonly int Emission = Rl.GetShaderLocation(shader, "u_emission");
+        public readonly int Unlit = Rl.GetShaderLocation(shader, "u_unlit");
+        public readonly int FlipV = Rl.GetShaderLocation(shader, "u_flipV");
+    }
+}

@@ -1,0 +1,68 @@
+using System;
+using System.Collections.Generic;
+using RL = Raylib_cs.Raylib;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Velmo.Engine.Raylib;
+
+/// <summary>GPU copies of the engine's textures, uploaded on first use and again when a texture's version changes.</summary>
+internal sealed class RaylibTextureCache : IDisposable
+{
+    private readonly Dictionary<int, (RTexture Texture, int Version)> _textures = new();
+    private readonly Dictionary<(int Radius, int Softness), RTexture> _shapes = new();
+
+    /// <summary>Other textures (render targets) a backend registers by the engine texture's id.</summary>
+    private readonly Dictionary<int, RTexture> _external = new();
+
+    public void RegisterExternal(Texture texture, RTexture gpu) => _external[texture.Id] = gpu;
+
+    public bool TryGet(Texture texture, out RTexture gpu)
+    {
+        if (_external.TryGetValue(texture.Id, out gpu)) return true;
+        if (texture is not Texture2D cpu)
+        {
+            gpu = default;
+            return false;
+        }
+        if (_textures.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.Version == texture.Version)
+            {
+                gpu = entry.Texture;
+                return true;
+            }
+            RL.UnloadTexture(entry.Texture);
+        }
+        gpu = Upload(cpu.Width, cpu.Height, cpu.Pixels.ToArray(), cpu.Smooth);
+        _textures[texture.Id] = (gpu, texture.Version);
+        return true;
+    }
+
+    /// <summary>A white nine-slice picture of a rounded rect of this radius, blurred by softness (both in pixels).</summary>
+    public RTexture Shape(int radius, int softness)
+    {
+        if (_shapes.TryGetValue((radius, softness), out var t)) return t;
+        var size = 2 * (radius + softness) + 2;
+        t = Upload(size, size, UI.ShapeTextures.RoundedPixels(size, size, radius, softness), true);
+        _shapes[(radius, softness)] = t;
+        return t;
+    }
+
+    private static RTexture Upload(int width, int height, byte[] rgba, bool smooth)
+    {
+        var image = RL.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.UpdateTexture(texture, rgba);
+        RL.SetTextureFilter(texture, smooth ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in _textures.Values) RL.UnloadTexture(texture);
+        foreach (var texture in _shapes.Values) RL.UnloadTexture(texture);
+        _textures.Clear();
+        _shapes.Clear();
+    }
+}

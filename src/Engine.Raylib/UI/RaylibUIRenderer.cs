@@ -1,0 +1,231 @@
+using System;
+using System.Numerics;
+using Velmo.Engine.UI;
+using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RRect = Raylib_cs.Rectangle;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Velmo.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's UI draw list in the window's render phase (after the host began the frame) and feeds the
+/// mouse wheel to the event system. Rounded rects and shadows are nine-slices of small procedural textures, so
+/// edges are smooth without multisampling; glyphs are placed exactly where the engine's layout put them.
+/// </summary>
+public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
+{
+    private const float ItalicSlant = 0.2f;
+    private readonly UISystem _ui;
+    private readonly RaylibTextureCache _textures = new();
+    private readonly RaylibFontCache _fonts = new();
+    private bool _disposed;
+
+    private RaylibUIRenderer(GameEngine engine)
+    {
+        _ui = UISystem.For(engine);
+        engine.AddSystem(this);
+    }
+
+    /// <summary>Draws the UI of the host's engine from now on.</summary>
+    public static RaylibUIRenderer Attach(RaylibHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!host.IsOpen) throw new InvalidOperationException("The window is not open.");
+        return new RaylibUIRenderer(host.Engine);
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    public void RunPhase(FramePhase phase)
+    {
+        if (_disposed) return;
+        if (phase == FramePhase.Input)
+        {
+            var wheel = RL.GetMouseWheelMoveV();
+            if (wheel != Vector2.Zero) _ui.EventSystem.InjectScroll(wheel);
+            return;
+        }
+        if (phase != FramePhase.Render) return;
+        Draw(_ui.DrawList);
+        FramesDrawn++;
+    }
+
+    private void Draw(DrawList list)
+    {
+        var clipped = false;
+        foreach (var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Rect:
+                    RL.DrawRectanglePro(Centred(c.Rect), new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Rotation, ToColor(c.Color));
+                    break;
+                case DrawCommandKind.RoundedRect:
+                {
+                    var r = (int)MathF.Max(1, MathF.Round(c.Radius));
+                    var shape = _textures.Shape(r, 0);
+                    NineSlice(shape, new Rect(0, 0, shape.Width, shape.Height), new Vector4(r), c.Rect, new Vector4(c.Radius), c.Color, true);
+                    break;
+                }
+                case DrawCommandKind.Shadow:
+                {
+                    var r = (int)MathF.Max(1, MathF.Round(c.Radius));
+                    var s = (int)MathF.Max(1, MathF.Round(c.Softness));
+                    var shape = _textures.Shape(r, s);
+                    var grown = new Rect(c.Rect.X - c.Softness, c.Rect.Y - c.Softness, c.Rect.Width + 2 * c.Softness, c.Rect.Height + 2 * c.Softness);
+                    var border = r + s;
+                    NineSlice(shape, new Rect(0, 0, shape.Width, shape.Height), new Vector4(border), grown, new Vector4(c.Radius + c.Softness), c.Color, true);
+                    break;
+                }
+                case DrawCommandKind.Quad:
+                    if (c.Texture != null && _textures.TryGet(c.Texture, out var quad))
+                        RL.DrawTexturePro(quad, ToRect(c.Source), Centred(c.Rect), new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Rotation, ToColor(c.Color));
+                    break;
+                case DrawCommandKind.NineSlice:
+                    if (c.Texture != null && _textures.TryGet(c.Texture, out var nine))
+                        NineSlice(nine, c.Source, c.Border, c.Rect, c.DestBorder, c.Color, c.Radius == 0);
+                    break;
+                case DrawCommandKind.Polygon:
+                    Polygon(list, c);
+                    break;
+                case DrawCommandKind.Text:
+                    Glyphs(list, c);
+                    break;
+                case DrawCommandKind.PushClip:
+                    if (clipped) RL.EndScissorMode();
+                    Scissor(c.Rect);
+                    clipped = true;
+                    break;
+                case DrawCommandKind.PopClip:
+                    RL.EndScissorMode();
+                    clipped = false;
+                    if (c.Radius != 0)
+                    {
+                        Scissor(c.Rect);
+                        clipped = true;
+                    }
+                    break;
+            }
+        }
+        if (clipped) RL.EndScissorMode();
+    }
+
+    private static void Scissor(Rect r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        RL.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+    }
+
+    /// <summary>Nine parts: corners at the destination border size, edges stretched along one axis, the middle both.</summary>
+    private static void NineSlice(RTexture texture, Rect source, Vector4 border, Rect dest, Vector4 destBorder, Color color, bool fillCenter)
+    {
+        var tint = ToColor(color);
+        // border: left, bottom, right, top
+        float sl = border.X, sb = border.Y, sr = border.Z, st = border.W;
+        float dl = destBorder.X, db = destBorder.Y, dr = destBorder.Z, dt = destBorder.W;
+        if (dl + dr > dest.Width && dl + dr > 0)
+        {
+            var f = dest.Width / (dl + dr);
+            dl *= f;
+            dr *= f;
+        }
+        if (dt + db > dest.Height && dt + db > 0)
+        {
+            var f = dest.Height / (dt + db);
+            dt *= f;
+            db *= f;
+        }
+        Span<float> sx = [source.X, source.X + sl, source.XMax - sr, source.XMax];
+        Span<float> sy = [source.Y, source.Y + st, source.YMax - sb, source.YMax];
+        Span<float> dx = [dest.X, dest.X + dl, dest.XMax - dr, dest.XMax];
+        Span<float> dy = [dest.Y, dest.Y + dt, dest.YMax - db, dest.YMax];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !fillCenter) continue;
+                var s = new RRect(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                var d = new RRect(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (d.Width <= 0 || d.Height <= 0 || s.Width <= 0 || s.Height <= 0) continue;
+                RL.DrawTexturePro(texture, s, d, Vector2.Zero, 0, tint);
+            }
+        }
+    }
+
+    private void Polygon(DrawList list, in DrawCommand c)
+    {
+        uint id;
+        if (c.Texture != null && _textures.TryGet(c.Texture, out var texture)) id = texture.Id;
+        else id = Rlgl.GetTextureIdDefault();
+        var color = ToColor(c.Color);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var centre = list.Vertices[c.First];
+        for (var i = 1; i + 1 < c.Count; i++)
+        {
+            var a = list.Vertices[c.First + i];
+            var b = list.Vertices[c.First + i + 1];
+            // Counter-clockwise on screen (y down), or the triangle is culled.
+            var cross = (a.Position.X - centre.Position.X) * (b.Position.Y - centre.Position.Y) - (a.Position.Y - centre.Position.Y) * (b.Position.X - centre.Position.X);
+            if (cross > 0) (a, b) = (b, a);
+            Vertex(centre);
+            Vertex(a);
+            Vertex(b);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(DrawVertex v)
+    {
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private void Glyphs(DrawList list, in DrawCommand c)
+    {
+        for (var i = c.First; i < c.First + c.Count; i++)
+        {
+            var g = list.Glyphs[i];
+            var font = _fonts.Get(g.Face);
+            var drawSize = RaylibFontCache.DrawSize(g.Face, g.Size);
+            var top = new Vector2(g.Position.X, g.Position.Y - g.Face.Ascender * g.Size / g.Face.UnitsPerEm);
+            if (!g.Italic)
+            {
+                RL.DrawTextCodepoint(font, g.Codepoint, top, drawSize, ToColor(g.Color));
+                continue;
+            }
+            // Slant about the baseline: x' = x + k * (baseline - y).
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(g.Position.X, g.Position.Y, 0);
+            var shear = Matrix4x4.Identity;
+            shear.M21 = -ItalicSlant;
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(shear));
+            RL.DrawTextCodepoint(font, g.Codepoint, top - g.Position, drawSize, ToColor(g.Color));
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static RRect Centred(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2, r.Width, r.Height);
+
+    private static RRect ToRect(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static RColor ToColor(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}

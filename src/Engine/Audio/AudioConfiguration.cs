@@ -1,0 +1,3 @@
+namespace Velmo.Engine;
+
+public sealed record AudioConfiguration(int SampleRate, int DspBufferSize);

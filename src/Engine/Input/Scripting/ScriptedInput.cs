@@ -1,0 +1,164 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Numerics;
+using System.Threading;
+using System.Threading.Tasks;
+using Velmo.Engine.UI;
+
+namespace Velmo.Engine;
+
+/// <summary>
+/// Timed input that plays the same headless and in the window, one command a line (# starts a comment; positions
+/// in screen pixels, or @Name for the centre of the active UI object of that name):
+/// <c>wait 30</c> (frames), <c>wait 1.5s</c>, <c>tap X Y</c> / <c>tap @Name</c>, <c>hold X Y FRAMES</c>,
+/// <c>drag X1 Y1 X2 Y2 [FRAMES]</c> / <c>drag @Name DX DY [FRAMES]</c>, <c>key NAME</c>, <c>text WORDS</c>,
+/// <c>screenshot FILE</c>, <c>quit</c>.
+/// </summary>
+public sealed class ScriptedInput
+{
+    private ScriptedInput(IReadOnlyList<ScriptedInputStep> steps) => Steps = steps;
+
+    public IReadOnlyList<ScriptedInputStep> Steps { get; }
+
+    public static ScriptedInput Load(string path) => Parse(File.ReadAllLines(path));
+
+    /// <summary>Parses script lines; throws <see cref="FormatException"/> naming the line on a bad one.</summary>
+    public static ScriptedInput Parse(IReadOnlyList<string> lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var steps = new List<ScriptedInputStep>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var n = i + 1;
+            var command = parts[0].ToLowerInvariant();
+            steps.Add(command switch
+            {
+                "wait" when parts.Length == 2 => ParseWait(n, parts[1]),
+                "tap" when parts.Length == 2 && IsTarget(parts[1]) => new ScriptedInputStep(n, command, Target: parts[1][1..]),
+                "tap" when parts.Length == 3 => new ScriptedInputStep(n, command, From: Point(n, parts, 1)),
+                "hold" when parts.Length == 4 => new ScriptedInputStep(n, command, From: Point(n, parts, 1), Frames: Math.Max(1, Int(n, parts[3]))),
+                "drag" when parts.Length is 4 or 5 && IsTarget(parts[1]) => new ScriptedInputStep(n, command, To: Point(n, parts, 2),
+                    Frames: parts.Length == 5 ? Math.Max(1, Int(n, parts[4])) : 10, Target: parts[1][1..]),
+                "drag" when parts.Length is 5 or 6 => new ScriptedInputStep(n, command, Point(n, parts, 1), Point(n, parts, 3),
+                    Frames: parts.Length == 6 ? Math.Max(1, Int(n, parts[5])) : 10),
+                "key" when parts.Length == 2 && Enum.TryParse<Key>(parts[1], true, out var key) && key != Key.None =>
+                    new ScriptedInputStep(n, command, Key: key),
+                "text" when parts.Length >= 2 => new ScriptedInputStep(n, command, Text: line[4..].Trim()),
+                "screenshot" when parts.Length == 2 => new ScriptedInputStep(n, command, Text: parts[1]),
+                "quit" when parts.Length == 1 => new ScriptedInputStep(n, command),
+                _ => throw Bad(n, $"cannot read '{line}'"),
+            });
+        }
+        return new ScriptedInput(steps);
+    }
+
+    /// <summary>
+    /// Plays the script on the engine's frames. <paramref name="screenshot"/> saves a frame (the window host's
+    /// request); headless runs pass one that records or skips. A tap on a name that is not on screen fails.
+    /// </summary>
+    public async ValueTask Run(GameEngine engine, Action<string>? screenshot = null, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var input = engine.Input;
+        foreach (var step in Steps)
+        {
+            switch (step.Command)
+            {
+                case "wait" when step.Frames > 0:
+                    await engine.DelayFrame(step.Frames, cancellationToken);
+                    break;
+                case "wait":
+                    await engine.Delay(TimeSpan.FromSeconds(step.Seconds), DelayType.Unscaled, cancellationToken);
+                    break;
+                case "tap":
+                {
+                    var at = Resolve(engine, step, step.From);
+                    input.Enqueue(InputEvent.PointerMove(at));
+                    input.Enqueue(InputEvent.PointerDown(at));
+                    await engine.NextFrame(cancellationToken);
+                    input.Enqueue(InputEvent.PointerUp(at));
+                    await engine.NextFrame(cancellationToken);
+                    break;
+                }
+                case "hold":
+                    input.Enqueue(InputEvent.PointerMove(step.From));
+                    input.Enqueue(InputEvent.PointerDown(step.From));
+                    await engine.DelayFrame(step.Frames, cancellationToken);
+                    input.Enqueue(InputEvent.PointerUp(step.From));
+                    await engine.NextFrame(cancellationToken);
+                    break;
+                case "drag":
+                {
+                    var from = Resolve(engine, step, step.From);
+                    var to = step.Target != null ? from + step.To : step.To;
+                    input.Enqueue(InputEvent.PointerMove(from));
+                    input.Enqueue(InputEvent.PointerDown(from));
+                    for (var f = 1; f <= step.Frames; f++)
+                    {
+                        await engine.NextFrame(cancellationToken);
+                        input.Enqueue(InputEvent.PointerMove(Vector2.Lerp(from, to, f / (float)step.Frames)));
+                    }
+                    await engine.NextFrame(cancellationToken);
+                    input.Enqueue(InputEvent.PointerUp(to));
+                    await engine.NextFrame(cancellationToken);
+                    break;
+                }
+                case "key":
+                    input.Enqueue(InputEvent.KeyDown(step.Key));
+                    await engine.NextFrame(cancellationToken);
+                    input.Enqueue(InputEvent.KeyUp(step.Key));
+                    await engine.NextFrame(cancellationToken);
+                    break;
+                case "text":
+                    foreach (var rune in step.Text!.EnumerateRunes()) input.Enqueue(InputEvent.Text(rune.Value));
+                    await engine.NextFrame(cancellationToken);
+                    break;
+                case "screenshot":
+                    screenshot?.Invoke(step.Text!);
+                    await engine.NextFrame(cancellationToken);
+                    break;
+                case "quit":
+                    engine.RequestQuit();
+                    return;
+            }
+        }
+    }
+
+    private static Vector2 Resolve(GameEngine engine, ScriptedInputStep step, Vector2 fallback)
+    {
+        if (step.Target is null) return fallback;
+        var ui = UISystem.For(engine);
+        return ui.FindScreenCenter(step.Target)
+            ?? throw new InvalidOperationException($"line {step.Line}: no active UI object named '{step.Target}' is on screen.");
+    }
+
+    private static bool IsTarget(string part) => part.Length > 1 && part[0] == '@';
+
+    private static ScriptedInputStep ParseWait(int line, string value)
+    {
+        if (value.EndsWith('s'))
+        {
+            if (!double.TryParse(value[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                || !(seconds >= 0) || double.IsInfinity(seconds))
+                throw Bad(line, $"bad seconds '{value}'");
+            return new ScriptedInputStep(line, "wait", Seconds: seconds);
+        }
+        return new ScriptedInputStep(line, "wait", Frames: Math.Max(1, Int(line, value)));
+    }
+
+    private static Vector2 Point(int line, string[] parts, int at) => new(Float(line, parts[at]), Float(line, parts[at + 1]));
+
+    private static float Float(int line, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v : throw Bad(line, $"bad number '{text}'");
+
+    private static int Int(int line, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : throw Bad(line, $"bad count '{text}'");
+
+    private static FormatException Bad(int line, string message) => new($"line {line}: {message}");
+}

@@ -1,0 +1,26 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Velmo.Engine;
+
+/// <summary>A camera prepared for drawing: matrices, lights and what it sees, in drawing order.</summary>
+public sealed class CameraView
+{
+    internal CameraView(Camera camera) => Camera = camera;
+
+    public Camera Camera { get; }
+    public Matrix4x4 View { get; internal set; }
+    public Matrix4x4 Projection { get; internal set; }
+    public Vector3 Position { get; internal set; }
+    public int TargetWidth { get; internal set; }
+    public int TargetHeight { get; internal set; }
+
+    /// <summary>Opaque items, then transparent ones far to near.</summary>
+    public List<RenderItem> Items { get; } = new();
+
+    public List<SpriteRenderer> Sprites { get; } = new();
+
+    public List<ParticleSystem> Particles { get; } = new();
+
+    public List<Light> Lights { get; } = new();
+}

@@ -1,0 +1,104 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Velmo.Engine;
+
+/// <summary>
+/// How a surface is drawn: a shader name and named properties (floats, colours, vectors, textures). "_Color"
+/// and "_MainTex" are <see cref="Color"/> and <see cref="MainTexture"/>. The lit shader reads "_Rim" (rim
+/// strength, 0 to 1) and "_Emission" (colour added unlit).
+/// </summary>
+public sealed class Material
+{
+    public const string LitShader = "Velmo/Lit";
+    public const string UnlitShader = "Velmo/Unlit";
+    public const string ColorProperty = "_Color";
+    public const string MainTexProperty = "_MainTex";
+    public const string RimProperty = "_Rim";
+    public const string EmissionProperty = "_Emission";
+
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+
+    public Material(string shader = LitShader, string name = "Material")
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shader);
+        Shader = shader;
+        Name = name;
+        _colors[ColorProperty] = Engine.Color.White;
+    }
+
+    public Material(Color color, string shader = LitShader, string name = "Material") : this(shader, name) => Color = color;
+
+    /// <summary>A copy with the same shader and properties (textures are shared).</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Shader = source.Shader;
+        Name = source.Name;
+        RenderQueue = source.RenderQueue;
+        foreach (var p in source._floats) _floats[p.Key] = p.Value;
+        foreach (var p in source._colors) _colors[p.Key] = p.Value;
+        foreach (var p in source._vectors) _vectors[p.Key] = p.Value;
+        foreach (var p in source._textures) _textures[p.Key] = p.Value;
+    }
+
+    public string Name { get; set; }
+    public string Shader { get; set; }
+
+    /// <summary>Draw order: below 2500 opaque, from 3000 transparent (drawn after, far to near, without depth writes).</summary>
+    public int RenderQueue { get; set; } = 2000;
+
+    public bool IsTransparent => RenderQueue >= 3000 || Color.A < 0.999f;
+
+    public bool IsUnlit => Shader == UnlitShader;
+
+    public Color Color
+    {
+        get => GetColor(ColorProperty);
+        set => SetColor(ColorProperty, value);
+    }
+
+    public Texture? MainTexture
+    {
+        get => GetTexture(MainTexProperty);
+        set => SetTexture(MainTexProperty, value);
+    }
+
+    public bool HasProperty(string name) =>
+        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name);
+
+    public void SetFloat(string name, float value) => _floats[Check(name)] = value;
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetInt(string name, int value) => SetFloat(name, value);
+
+    public int GetInt(string name) => (int)GetFloat(name);
+
+    public void SetColor(string name, Color value) => _colors[Check(name)] = value;
+
+    /// <summary>The colour, or black when the material has none of that name.</summary>
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Engine.Color.Black;
+
+    public void SetVector(string name, Vector4 value) => _vectors[Check(name)] = value;
+
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    public void SetTexture(string name, Texture? value) => _textures[Check(name)] = value;
+
+    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
+
+    public IEnumerable<string> FloatNames => _floats.Keys;
+
+    public override string ToString() => $"Material {Name} ({Shader})";
+
+    private static string Check(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return name;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Velmo.Engine.UI;
+
+/// <summary>Called every frame on the selected object.</summary>
+public interface IUpdateSelectedHandler : IEventSystemHandler
+{
+    void OnUpdateSelected(BaseEventData eventData);
+}

@@ -1,0 +1,520 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+
+namespace Velmo.Engine.UI;
+
+/// <summary>
+/// What a GUI pass draws with. Controls are laid out one after another in the current group (vertical by default,
+/// horizontal inside <see cref="BeginHorizontal"/>); each call answers what the user did this frame: a button
+/// answers true in the frame it is clicked, a toggle or field answers the new value. Coordinates are GUI units from
+/// the top-left corner; one GUI unit is <see cref="Scale"/> screen pixels.
+/// </summary>
+public sealed class Gui
+{
+    private const float ScrollbarWidth = 6f;
+    private readonly UISystem _system;
+    private readonly DrawList _list;
+    private readonly List<Rect> _areas;
+    private readonly List<Group> _groups = new();
+    private readonly Dictionary<int, GroupRecord> _records = new();
+    private readonly Dictionary<int, string> _editBuffers = new();
+    private readonly TextLayout _text = new();
+    private int _nextId;
+    private int _nextGroup;
+    private int _active;
+    private int _focused;
+    private int _focusedSeen;
+    private Vector2 _pointer;
+    private bool _pressed;
+    private bool _released;
+    private bool _held;
+    private Vector2 _pointerDelta;
+
+    private sealed class Group
+    {
+        public int Id;
+        public Rect Area;
+        public bool Horizontal;
+        public float Cursor;
+        public float Cross;
+        public float FixedTotal;
+        public int ExpandCount;
+        public GuiStyle? Style;
+        public bool Scroll;
+        public Vector2 ScrollPosition;
+        public Rect View;
+    }
+
+    private readonly record struct GroupRecord(float FixedTotal, int ExpandCount, float Extent, float Cross);
+
+    internal Gui(UISystem system, DrawList list, List<Rect> areas)
+    {
+        _system = system;
+        _list = list;
+        _areas = areas;
+    }
+
+    public GuiSkin Skin { get; set; } = new();
+
+    /// <summary>Screen pixels per GUI unit for what follows in this pass (reset for every pass).</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>Tint multiplied into everything drawn.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>When false, controls are drawn dimmed and ignore input.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The screen in GUI units.</summary>
+    public Vector2 ScreenSize => _system.ScreenSize / Scale;
+
+    /// <summary>True when a text field of the GUI has the keyboard.</summary>
+    public bool HasKeyboardFocus => _focused != 0;
+
+    internal void BeginPass()
+    {
+        var pointer = _system.Pointer;
+        _pressed = pointer.PressedThisFrame;
+        _released = pointer.ReleasedThisFrame;
+        _held = pointer.IsHeld;
+        _pointerDelta = pointer.Delta;
+        _pointer = pointer.Position;
+        _focusedSeen = 0;
+    }
+
+    internal void BeginUserPass()
+    {
+        _nextId = 0;
+        _nextGroup = 0;
+        Scale = Math.Max(0.25f, _system.ScreenSize.X / 540f);
+        Color = Color.White;
+        Enabled = true;
+        _groups.Clear();
+        _groups.Add(new Group { Id = -1, Area = new Rect(0, 0, ScreenSize.X, ScreenSize.Y) });
+    }
+
+    internal void EndUserPass()
+    {
+        _groups.Clear();
+    }
+
+    internal void EndPass()
+    {
+        if (_focused != 0 && _focusedSeen != _focused) _focused = 0;
+        if (_released || !_held) _active = 0;
+    }
+
+    private Vector2 PointerGui => _pointer / Scale;
+
+    // ---- areas and groups ----
+
+    /// <summary>Lays the controls that follow out in a fixed rect (GUI units) until <see cref="EndArea"/>.</summary>
+    public void BeginArea(Rect area, GuiStyle? style = null)
+    {
+        if (style != null) DrawBackground(area, style, false);
+        var pad = style?.Padding ?? new RectOffset();
+        _groups.Add(new Group
+        {
+            Id = _nextGroup++, Area = new Rect(area.X + pad.Left, area.Y + pad.Top, area.Width - pad.Horizontal, area.Height - pad.Vertical), Style = style,
+        });
+    }
+
+    public void EndArea() => PopGroup();
+
+    public void BeginVertical(GuiStyle? style = null, params GuiOption[] options) => BeginGroup(false, style, options);
+
+    public void EndVertical() => EndGroup();
+
+    public void BeginHorizontal(GuiStyle? style = null, params GuiOption[] options) => BeginGroup(true, style, options);
+
+    public void EndHorizontal() => EndGroup();
+
+    /// <summary>A vertical group in the box style.</summary>
+    public void BeginBox(params GuiOption[] options) => BeginGroup(false, Skin.Box, options);
+
+    public void EndBox() => EndGroup();
+
+    private void BeginGroup(bool horizontal, GuiStyle? style, GuiOption[] options)
+    {
+        var id = _nextGroup++;
+        _records.TryGetValue(id, out var last);
+        var pad = style?.Padding ?? new RectOffset();
+        var margin = style?.Margin ?? new RectOffset();
+        var natural = horizontal
+            ? new Vector2(last.Extent + pad.Horizontal, last.Cross + pad.Vertical)
+            : new Vector2(last.Cross + pad.Horizontal, last.Extent + pad.Vertical);
+        var outer = Allocate(natural, margin, options, expandDefault: true, fixedHeight: 0);
+        if (style != null) DrawBackground(outer, style, false);
+        _groups.Add(new Group
+        {
+            Id = id, Horizontal = horizontal, Style = style,
+            Area = new Rect(outer.X + pad.Left, outer.Y + pad.Top, outer.Width - pad.Horizontal, outer.Height - pad.Vertical),
+        });
+    }
+
+    private void EndGroup()
+    {
+        var g = PopGroup();
+        if (g is null) return;
+        _records[g.Id] = new GroupRecord(g.FixedTotal, g.ExpandCount, g.Cursor, g.Cross);
+    }
+
+    private Group? PopGroup()
+    {
+        if (_groups.Count <= 1) return null;
+        var g = _groups[^1];
+        _groups.RemoveAt(_groups.Count - 1);
+        return g;
+    }
+
+    /// <summary>Starts a scrolled region; answers the scroll position after this frame's drag.</summary>
+    public Vector2 BeginScrollView(Vector2 scrollPosition, params GuiOption[] options)
+    {
+        var id = _nextGroup++;
+        _records.TryGetValue(id, out var last);
+        var parent = _groups[^1];
+        var remaining = parent.Horizontal ? parent.Area.Height : MathF.Max(40, parent.Area.Height - parent.Cursor);
+        var view = Allocate(new Vector2(0, remaining), new RectOffset(), options, expandDefault: true, fixedHeight: 0);
+        var content = last.Extent;
+        var max = MathF.Max(0, content - view.Height);
+        if (Enabled && _held && view.Contains(PointerGui) && _active == 0 && _focused == 0) scrollPosition.Y -= _pointerDelta.Y / Scale;
+        scrollPosition.Y = Math.Clamp(scrollPosition.Y, 0, max);
+        Record(view);
+        PushClip(view);
+        _groups.Add(new Group
+        {
+            Id = id, Scroll = true, ScrollPosition = scrollPosition, View = view,
+            Area = new Rect(view.X, view.Y - scrollPosition.Y, view.Width - (max > 0 ? ScrollbarWidth + 2 : 0), float.MaxValue / 4),
+        });
+        if (max > 0)
+        {
+            var bar = view.Height * view.Height / content;
+            var y = view.Y + (view.Height - bar) * (scrollPosition.Y / max);
+            FillRounded(new Rect(view.XMax - ScrollbarWidth, y, ScrollbarWidth, bar), new Color(0.55f, 0.48f, 0.42f, 0.6f), 3);
+        }
+        return scrollPosition;
+    }
+
+    public void EndScrollView()
+    {
+        var g = _groups.Count > 1 ? _groups[^1] : null;
+        if (g is not { Scroll: true }) return;
+        EndGroup();
+        PopClip();
+    }
+
+    /// <summary>Empty space along the current group.</summary>
+    public void Space(float pixels)
+    {
+        var g = _groups[^1];
+        g.Cursor += pixels;
+        g.FixedTotal += pixels;
+    }
+
+    /// <summary>In a horizontal group, pushes what follows to the far side.</summary>
+    public void FlexibleSpace() => Allocate(Vector2.Zero, new RectOffset(), [GuiOption.ExpandWidth(true)], expandDefault: true, fixedHeight: 0);
+
+    // ---- controls ----
+
+    public void Label(string text, GuiStyle? style = null, params GuiOption[] options)
+    {
+        style ??= Skin.Label;
+        var rect = Allocate(Measure(text, style), style.Margin, options, style.StretchWidth, style.FixedHeight);
+        DrawText(rect, text, style, Enabled ? 1f : 0.5f);
+    }
+
+    public void Box(string text, GuiStyle? style = null, params GuiOption[] options)
+    {
+        style ??= Skin.Box;
+        var rect = Allocate(Measure(text, style), style.Margin, options, style.StretchWidth, style.FixedHeight);
+        DrawBackground(rect, style, false);
+        if (text.Length > 0) DrawText(rect, text, style, 1f);
+    }
+
+    /// <summary>True in the frame the button is clicked (pressed and released on it).</summary>
+    public bool Button(string text, GuiStyle? style = null, params GuiOption[] options)
+    {
+        style ??= Skin.Button;
+        var id = ++_nextId;
+        var rect = Allocate(Measure(text, style), style.Margin, options, style.StretchWidth, style.FixedHeight);
+        var clicked = Press(id, rect, out var down);
+        DrawBackground(rect, style, down);
+        DrawText(rect, text, style, Enabled ? 1f : 0.5f);
+        return clicked;
+    }
+
+    /// <summary>A check box with a label; answers the new value.</summary>
+    public bool Toggle(bool value, string text, GuiStyle? style = null, params GuiOption[] options)
+    {
+        style ??= Skin.Toggle;
+        var id = ++_nextId;
+        var natural = Measure(text, style);
+        var rect = Allocate(natural, style.Margin, options, style.StretchWidth, style.FixedHeight);
+        if (Press(id, rect, out _)) value = !value;
+        if (style.Background.A > 0 || style.ActiveBackground.A > 0) DrawBackground(rect, style, value);
+        else
+        {
+            var box = new Rect(rect.X + 2, rect.Y + (rect.Height - 16) / 2, 16, 16);
+            FillRounded(box, Tint(new Color(0.918f, 0.859f, 0.784f)), 4);
+            if (value) FillRounded(new Rect(box.X + 3, box.Y + 3, 10, 10), Tint(new Color(1f, 0.624f, 0.263f)), 3);
+        }
+        DrawText(rect, text, style, Enabled ? 1f : 0.5f);
+        return value;
+    }
+
+    /// <summary>A header that opens and closes; answers the new state.</summary>
+    public bool Foldout(bool open, string text, GuiStyle? style = null)
+    {
+        style ??= Skin.Foldout;
+        var id = ++_nextId;
+        var label = (open ? "\u25BC " : "\u25B6 ") + text;
+        var rect = Allocate(Measure(label, style), style.Margin, [], style.StretchWidth, style.FixedHeight);
+        if (Press(id, rect, out _)) open = !open;
+        DrawText(rect, label, style, Enabled ? 1f : 0.5f);
+        return open;
+    }
+
+    /// <summary>A horizontal slider; answers the new value.</summary>
+    public float HorizontalSlider(float value, float min, float max, params GuiOption[] options)
+    {
+        var style = Skin.HorizontalSlider;
+        var id = ++_nextId;
+        var rect = Allocate(new Vector2(100, style.FixedHeight), style.Margin, options, true, style.FixedHeight);
+        Press(id, rect, out var down);
+        if (down && max != min)
+        {
+            var t = Mathf.Clamp01((PointerGui.X - rect.X) / MathF.Max(1, rect.Width));
+            value = min + (max - min) * t;
+        }
+        var track = new Rect(rect.X, rect.Y + rect.Height / 2 - 3, rect.Width, 6);
+        FillRounded(track, Tint(style.Background), 3);
+        var f = max == min ? 0 : Mathf.Clamp01((value - min) / (max - min));
+        FillRounded(track with { Width = track.Width * f }, Tint(style.ActiveBackground), 3);
+        FillRounded(new Rect(rect.X + rect.Width * f - 7, rect.Y + rect.Height / 2 - 7, 14, 14), Tint(Color.White), 7);
+        return value;
+    }
+
+    /// <summary>A one-line text entry; answers the edited text.</summary>
+    public string TextField(string text, params GuiOption[] options) => EditText(++_nextId, text ?? "", options, multiline: false);
+
+    /// <summary>A text entry that keeps line breaks (Enter adds one).</summary>
+    public string TextArea(string text, params GuiOption[] options) => EditText(++_nextId, text ?? "", options, multiline: true);
+
+    /// <summary>An integer entry; text that does not parse leaves the value as given.</summary>
+    public int IntField(int value, params GuiOption[] options)
+    {
+        var id = ++_nextId;
+        var shown = _focused == id && _editBuffers.TryGetValue(id, out var buffer) ? buffer : value.ToString(CultureInfo.InvariantCulture);
+        var edited = EditText(id, shown, options, false);
+        if (_focused == id) _editBuffers[id] = edited;
+        else _editBuffers.Remove(id);
+        return int.TryParse(edited, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : value;
+    }
+
+    /// <summary>A number entry; text that does not parse leaves the value as given.</summary>
+    public float FloatField(float value, params GuiOption[] options)
+    {
+        var id = ++_nextId;
+        var shown = _focused == id && _editBuffers.TryGetValue(id, out var buffer) ? buffer : value.ToString("0.###", CultureInfo.InvariantCulture);
+        var edited = EditText(id, shown, options, false);
+        if (_focused == id) _editBuffers[id] = edited;
+        else _editBuffers.Remove(id);
+        return float.TryParse(edited, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) ? parsed : value;
+    }
+
+    private string EditText(int id, string text, GuiOption[] options, bool multiline)
+    {
+        var style = Skin.TextField;
+        var rect = Allocate(Measure(text.Length == 0 ? " " : text, style), style.Margin, options, true, style.FixedHeight);
+        if (Enabled && _pressed && rect.Contains(PointerGui)) _focused = id;
+        else if (_pressed && _focused == id && !rect.Contains(PointerGui)) _focused = 0;
+        var focused = _focused == id && Enabled;
+        if (focused)
+        {
+            _focusedSeen = id;
+            var input = _system.Engine.Input;
+            if (input.TextThisFrame.Length > 0) text += input.TextThisFrame;
+            if (input.WasKeyPressed(Key.Backspace) && text.Length > 0) text = text[..^1];
+            if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter))
+            {
+                if (multiline) text += "\n";
+                else _focused = 0;
+            }
+            if (input.WasKeyPressed(Key.Escape)) _focused = 0;
+        }
+        DrawBackground(rect, style, focused);
+        var shown = focused && (int)(_system.Engine.UnscaledTime * 2) % 2 == 0 ? text + "|" : text;
+        DrawText(rect, shown, style, Enabled ? 1f : 0.5f);
+        return text;
+    }
+
+    // ---- layout and input helpers ----
+
+    private Rect Allocate(Vector2 natural, RectOffset margin, GuiOption[] options, bool expandDefault, float fixedHeight)
+    {
+        var g = _groups[^1];
+        float? width = null, height = fixedHeight > 0 ? fixedHeight : null;
+        float minWidth = 0, maxWidth = float.MaxValue, minHeight = 0;
+        var expand = expandDefault;
+        foreach (var o in options)
+        {
+            switch (o.Type)
+            {
+                case GuiOption.Kind.Width: width = o.Value; break;
+                case GuiOption.Kind.Height: height = o.Value; break;
+                case GuiOption.Kind.MinWidth: minWidth = o.Value; break;
+                case GuiOption.Kind.MaxWidth: maxWidth = o.Value; break;
+                case GuiOption.Kind.MinHeight: minHeight = o.Value; break;
+                case GuiOption.Kind.ExpandWidth: expand = o.Value != 0; break;
+            }
+        }
+        var h = MathF.Max(minHeight, height ?? natural.Y);
+        Rect rect;
+        if (g.Horizontal)
+        {
+            float w;
+            if (width is { } fixedW)
+            {
+                w = fixedW;
+                g.FixedTotal += w + margin.Horizontal;
+            }
+            else if (expand && options.Length > 0 && HasExpand(options))
+            {
+                _records.TryGetValue(g.Id, out var last);
+                var share = last.ExpandCount > 0 ? (g.Area.Width - last.FixedTotal) / last.ExpandCount : natural.X;
+                w = MathF.Max(natural.X, share - margin.Horizontal);
+                g.ExpandCount++;
+            }
+            else
+            {
+                w = natural.X;
+                g.FixedTotal += w + margin.Horizontal;
+            }
+            w = Math.Clamp(w, minWidth, maxWidth);
+            rect = new Rect(g.Area.X + g.Cursor + margin.Left, g.Area.Y + margin.Top, w, h);
+            g.Cursor += w + margin.Horizontal;
+            g.Cross = MathF.Max(g.Cross, h + margin.Vertical);
+        }
+        else
+        {
+            var available = g.Area.Width - margin.Horizontal;
+            var w = width ?? (expand ? available : MathF.Min(natural.X, available));
+            w = Math.Clamp(w, minWidth, maxWidth);
+            rect = new Rect(g.Area.X + margin.Left, g.Area.Y + g.Cursor + margin.Top, w, h);
+            g.Cursor += h + margin.Vertical;
+            g.Cross = MathF.Max(g.Cross, w + margin.Horizontal);
+        }
+        return rect;
+    }
+
+    private static bool HasExpand(GuiOption[] options)
+    {
+        foreach (var o in options)
+            if (o.Type == GuiOption.Kind.ExpandWidth && o.Value != 0) return true;
+        return false;
+    }
+
+    private bool Press(int id, Rect rect, out bool down)
+    {
+        Record(rect);
+        var inside = rect.Contains(PointerGui) && InClip(PointerGui);
+        if (Enabled && _pressed && inside) _active = id;
+        down = _active == id && _held;
+        if (_active == id && _released)
+        {
+            _active = 0;
+            return Enabled && inside;
+        }
+        return false;
+    }
+
+    private bool InClip(Vector2 point)
+    {
+        foreach (var g in _groups)
+            if (g.Scroll && !g.View.Contains(point)) return false;
+        return true;
+    }
+
+    private Vector2 Measure(string text, GuiStyle style)
+    {
+        var size = MeasureText(text, style);
+        var w = style.FixedWidth > 0 ? style.FixedWidth : size.X + style.Padding.Horizontal;
+        var h = style.FixedHeight > 0 ? style.FixedHeight : size.Y + style.Padding.Vertical;
+        return new Vector2(w, h);
+    }
+
+    private Vector2 MeasureText(string text, GuiStyle style)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, style.FontSize * 1.25f);
+        _text.Build(RichTextParser.Parse(text, false), new TextLayoutSettings(Font.Default, style.FontSize, float.PositiveInfinity, float.PositiveInfinity,
+            false, 1.25f, TextAnchor.UpperLeft, TextOverflow.Overflow, 0, 1, style.FontStyle));
+        return new Vector2(_text.Width, _text.Height);
+    }
+
+    // ---- drawing ----
+
+    private Color Tint(Color c)
+    {
+        c *= Color;
+        if (!Enabled) c.A *= 0.6f;
+        return c;
+    }
+
+    private Rect ToScreen(Rect r) => new(r.X * Scale, r.Y * Scale, r.Width * Scale, r.Height * Scale);
+
+    private void Record(Rect guiRect)
+    {
+        var r = ToScreen(guiRect);
+        foreach (var g in _groups)
+            if (g.Scroll) r = UIDrawContext.Intersect(r, ToScreen(g.View));
+        if (r.Width > 0 && r.Height > 0) _areas.Add(r);
+    }
+
+    private void DrawBackground(Rect rect, GuiStyle style, bool active)
+    {
+        var color = active && style.ActiveBackground.A > 0 ? style.ActiveBackground : style.Background;
+        if (color.A <= 0) return;
+        Record(rect);
+        FillRounded(rect, Tint(color), style.CornerRadius);
+    }
+
+    private void FillRounded(Rect rect, Color color, float radius)
+    {
+        var r = ToScreen(rect);
+        var rad = MathF.Min(radius * Scale, MathF.Min(r.Width, r.Height) / 2);
+        _list.Add(new DrawCommand { Kind = rad > 0.25f ? DrawCommandKind.RoundedRect : DrawCommandKind.Rect, Rect = r, Color = color, Radius = rad });
+    }
+
+    private void PushClip(Rect rect) => _list.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Rect = ToScreen(rect) });
+
+    private void PopClip()
+    {
+        Rect? outer = null;
+        foreach (var g in _groups)
+            if (g.Scroll) outer = ToScreen(g.View);
+        _list.Add(new DrawCommand { Kind = DrawCommandKind.PopClip, Rect = outer ?? default, Radius = outer.HasValue ? 1 : 0 });
+    }
+
+    private void DrawText(Rect rect, string text, GuiStyle style, float alpha)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var inner = new Rect(rect.X + style.Padding.Left, rect.Y + style.Padding.Top, rect.Width - style.Padding.Horizontal, rect.Height - style.Padding.Vertical);
+        _text.Build(RichTextParser.Parse(text, false), new TextLayoutSettings(Font.Default, style.FontSize, inner.Width, inner.Height,
+            style.WordWrap, 1.25f, style.Alignment, TextOverflow.Overflow, 0, 1, style.FontStyle));
+        var color = Tint(style.TextColor);
+        color.A *= alpha;
+        var first = _list.GlyphCount;
+        foreach (var g in _text.Glyphs)
+        {
+            if (g.Codepoint is ' ' or '\n') continue;
+            _list.AddGlyph(new DrawGlyph
+            {
+                Codepoint = g.Codepoint, Face = g.Face, Position = new Vector2((inner.X + g.X) * Scale, (inner.Y + g.Baseline) * Scale),
+                Size = g.Size * Scale, Color = color, Italic = g.Style.Italic,
+            });
+        }
+        _list.Add(new DrawCommand { Kind = DrawCommandKind.Text, Rect = ToScreen(rect), First = first, Count = _list.GlyphCount - first, Text = text, Color = color });
+    }
+}

@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Velmo.Engine.UI;
+
+/// <summary>
+/// The immediate-mode GUI for debug tools: registered passes run once per frame in the layout phase, each call
+/// draws a control and answers what the user did with it this frame. It is drawn on top of every canvas, and
+/// where it drew, pointer input does not reach the UI below.
+/// </summary>
+public sealed class ImmediateGui
+{
+    private readonly UISystem _system;
+    private readonly List<Action<Gui>> _passes = new();
+    private readonly List<Rect> _areas = new();
+    private readonly List<Rect> _lastAreas = new();
+    private readonly Gui _gui;
+
+    internal ImmediateGui(UISystem system)
+    {
+        _system = system;
+        _gui = new Gui(system, DrawList, _areas);
+    }
+
+    /// <summary>The GUI's drawing of this frame.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public int PassCount => _passes.Count;
+
+    /// <summary>Adds a pass; dispose the result to remove it.</summary>
+    public IDisposable Add(Action<Gui> pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        _passes.Add(pass);
+        return new Registration(this, pass);
+    }
+
+    /// <summary>True when the GUI drew (in the last pass) under a screen point: the UI below does not get it.</summary>
+    public bool HitTest(Vector2 screenPoint)
+    {
+        foreach (var r in _lastAreas)
+            if (r.Contains(screenPoint)) return true;
+        return false;
+    }
+
+    internal void RunPass()
+    {
+        DrawList.Clear();
+        _areas.Clear();
+        if (_passes.Count > 0)
+        {
+            _gui.BeginPass();
+            foreach (var pass in _passes.ToArray())
+            {
+                try
+                {
+                    _gui.BeginUserPass();
+                    pass(_gui);
+                    _gui.EndUserPass();
+                }
+                catch (Exception e)
+                {
+                    _gui.EndUserPass();
+                    _system.Engine.ReportException(e);
+                }
+            }
+            _gui.EndPass();
+        }
+        _lastAreas.Clear();
+        _lastAreas.AddRange(_areas);
+    }
+
+    private sealed class Registration(ImmediateGui owner, Action<Gui> pass) : IDisposable
+    {
+        public void Dispose() => owner._passes.Remove(pass);
+    }
+}

@@ -1,0 +1,65 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Velmo.Engine.UI;
+
+/// <summary>
+/// Procedural pictures for the UI's shapes, made on the CPU: an anti-aliased rounded rectangle and a soft shadow,
+/// both nine-sliced so one small texture draws any size. The window backend uses them for rounded rects and
+/// shadows; screens can use <see cref="RoundedSprite"/> for sliced panels.
+/// </summary>
+public static class ShapeTextures
+{
+    private static readonly Dictionary<int, Sprite> s_rounded = new();
+    private static readonly object s_lock = new();
+
+    /// <summary>A white rounded rectangle with corner radius <paramref name="radius"/> pixels, sliced at the radius.</summary>
+    public static Sprite RoundedSprite(int radius)
+    {
+        radius = Math.Clamp(radius, 1, 256);
+        lock (s_lock)
+        {
+            if (s_rounded.TryGetValue(radius, out var sprite)) return sprite;
+            var size = radius * 2 + 2;
+            var texture = new Texture2D(size, size, $"rounded-{radius}");
+            texture.SetPixels(RoundedPixels(size, size, radius, 0));
+            sprite = Sprite.Create(texture, border: new Vector4(radius, radius, radius, radius), name: texture.Name);
+            s_rounded[radius] = sprite;
+            return sprite;
+        }
+    }
+
+    /// <summary>
+    /// RGBA of a white rounded rect (radius <paramref name="radius"/>) filling the picture, blurred over
+    /// <paramref name="softness"/> pixels at its edge (0: a crisp, anti-aliased edge).
+    /// </summary>
+    public static byte[] RoundedPixels(int width, int height, float radius, float softness)
+    {
+        var pixels = new byte[width * height * 4];
+        var half = new Vector2(width / 2f - softness, height / 2f - softness);
+        var r = MathF.Min(radius, MathF.Min(half.X, half.Y));
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var p = new Vector2(x + 0.5f - width / 2f, y + 0.5f - height / 2f);
+                var q = Vector2.Abs(p) - half + new Vector2(r, r);
+                var outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
+                float alpha;
+                if (softness <= 0) alpha = Math.Clamp(0.5f - outside, 0, 1);
+                else
+                {
+                    var t = Math.Clamp((outside + softness * 0.5f) / (softness * 1.5f), 0, 1);
+                    alpha = 1 - t * t * (3 - 2 * t);
+                }
+                var i = (y * width + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = 255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(alpha * 255);
+            }
+        }
+        return pixels;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Velmo.Engine.UI;
+
+public enum TouchPhase
+{
+    Began = 0,
+    Moved = 1,
+    Stationary = 2,
+    Ended = 3,
+    Canceled = 4,
+}

@@ -1,0 +1,17 @@
+namespace Velmo.Engine.UI;
+
+/// <summary>Stacks children from top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    public override void CalculateLayoutInputHorizontal()
+    {
+        base.CalculateLayoutInputHorizontal();
+        CalcAlongAxis(0, true);
+    }
+
+    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, true);
+
+    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, true);
+
+    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, true);
+}

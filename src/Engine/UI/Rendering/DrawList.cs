@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+
+namespace Velmo.Engine.UI;
+
+/// <summary>
+/// What the UI draws in one frame, in order: the canvases by sort order, then the immediate-mode GUI. The window
+/// backend executes it; headless tests read it (which texts are on screen, where a button is).
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> _commands = new(256);
+    private readonly List<DrawGlyph> _glyphs = new(1024);
+    private readonly List<DrawVertex> _vertices = new(64);
+
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    public IReadOnlyList<DrawGlyph> Glyphs => _glyphs;
+
+    public IReadOnlyList<DrawVertex> Vertices => _vertices;
+
+    public int Count => _commands.Count;
+
+    public void Clear()
+    {
+        _commands.Clear();
+        _glyphs.Clear();
+        _vertices.Clear();
+    }
+
+    public void Add(in DrawCommand command) => _commands.Add(command);
+
+    public int AddGlyph(in DrawGlyph glyph)
+    {
+        _glyphs.Add(glyph);
+        return _glyphs.Count - 1;
+    }
+
+    public int GlyphCount => _glyphs.Count;
+
+    public int VertexCount => _vertices.Count;
+
+    public void AddVertex(in DrawVertex vertex) => _vertices.Add(vertex);
+
+    /// <summary>The texts of the text commands, in draw order.</summary>
+    public IEnumerable<string> Texts
+    {
+        get
+        {
+            foreach (var c in _commands)
+                if (c.Kind == DrawCommandKind.Text && c.Text != null) yield return c.Text;
+        }
+    }
+
+    /// <summary>The first text command whose text contains <paramref name="text"/>, or null.</summary>
+    public DrawCommand? FindText(string text)
+    {
+        foreach (var c in _commands)
+            if (c.Kind == DrawCommandKind.Text && c.Text != null && c.Text.Contains(text, StringComparison.Ordinal)) return c;
+        return null;
+    }
+
+    /// <summary>Appends another list's commands (glyph and vertex ranges moved along).</summary>
+    public void Append(DrawList other)
+    {
+        var glyphBase = _glyphs.Count;
+        var vertexBase = _vertices.Count;
+        _glyphs.AddRange(other._glyphs);
+        _vertices.AddRange(other._vertices);
+        foreach (var c in other._commands)
+        {
+            var copy = c;
+            if (c.Kind == DrawCommandKind.Text) copy.First += glyphBase;
+            else if (c.Kind == DrawCommandKind.Polygon) copy.First += vertexBase;
+            _commands.Add(copy);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Velmo.Engine;
+
+namespace Halcyra.Core;
+
+/// <summary>Registers the framework's screens by id and parent root; runs before <see cref="CoreInstaller"/>.</summary>
+public sealed class CorePanelsInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        Container.BindPanel<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.InfoPanelId, PanelOptions.None);
+        FrameworkPopupPrefabs.BindSmallPopups(Container);
+    }
+}

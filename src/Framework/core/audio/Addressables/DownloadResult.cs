@@ -1,0 +1,8 @@
+namespace Halcyra.Core;
+
+public enum DownloadResult
+{
+    Success = 0,
+    NoInternetError = 1,
+    UnknownError = 2,
+}

@@ -1,0 +1,12 @@
+using Velmo.Engine;
+
+namespace Halcyra.Core;
+
+/// <summary>A UI element that shows a texture as it is (the loading screen's blurred screenshot).</summary>
+public interface IUiRawImage
+{
+    GameObject GameObject { get; }
+
+    /// <summary>The shown texture, or none.</summary>
+    object? Texture { get; set; }
+}

@@ -1,0 +1,16 @@
+using System;
+using System.Collections.Generic;
+
+namespace Halcyra.Core;
+
+/// <summary>The capture where nothing is drawn: no cameras, and every capture answers no texture.</summary>
+public sealed class ScreenCaptureOffline : IScreenCapture
+{
+    public IReadOnlyList<ICullingCamera> GetCameras() => Array.Empty<ICullingCamera>();
+
+    public void CaptureBlurred(ScreenCaptureRequest request, Action<object?> onResult)
+    {
+        ArgumentNullException.ThrowIfNull(onResult);
+        onResult(null);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Halcyra.Core;
+
+/// <summary>The framework's consent popup flow.</summary>
+[AnalyticsEvent("privacy_policy", false)]
+public sealed class PrivacyPolicyEvent : AnalyticsEvent
+{
+}

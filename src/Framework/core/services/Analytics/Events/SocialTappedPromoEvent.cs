@@ -1,0 +1,10 @@
+namespace Halcyra.Core;
+
+[AnalyticsEvent("social_tapped_promo", false)]
+public sealed class SocialTappedPromoEvent : AnalyticsEvent
+{
+    public SocialTappedPromoEvent(string type)
+    {
+        AddParam("type", type);
+    }
+}

@@ -1,0 +1,16 @@
+using R3;
+
+namespace Halcyra.Core;
+
+/// <summary>Stand-in for the user information service: no session provider until one is given.</summary>
+public sealed class UserInfoOffline : Service, IUserInfo
+{
+    public UserInfoOffline(CoreLogger logger)
+        : base(logger)
+    {
+    }
+
+    public override string LogTag => "UserInfo";
+
+    public ReadOnlyReactiveProperty<int>? Session { get; set; }
+}

@@ -1,0 +1,73 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Velmo.Engine.UI;
+using Xunit;
+
+namespace Velmo.Engine.Tests.UI;
+
+public sealed class ScriptedInputTests
+{
+    [Fact]
+    public void A_script_taps_a_button_by_name_behind_a_pass_through_overlay_and_takes_screenshots_in_order()
+    {
+        using var world = new UiWorld();
+        var rect = Ui.Create("Play", world.Root);
+        rect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(540, 400), new Vector2(400, 160));
+        rect.GameObject.AddComponent<Image>();
+        var button = rect.GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var overlay = Ui.CreateStretched("Overlay", world.Root);
+        overlay.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.3f);
+        overlay.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var shots = new List<string>();
+        var script = ScriptedInput.Parse(new[] { "# demo", "wait 2", "tap @Play", "screenshot after.png", "tap 540 1520", "wait 0.5s", "quit" });
+
+        var run = script.Run(world.Engine, shots.Add).AsTask();
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal(2, clicks);
+        Assert.Equal(new[] { "after.png" }, shots);
+        Assert.True(world.Engine.IsQuitRequested);
+    }
+
+    [Fact]
+    public void A_script_drags_a_list()
+    {
+        using var world = new UiWorld();
+        var view = Ui.Create("List", world.Root);
+        view.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(1080, 1000));
+        view.GameObject.AddComponent<Image>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Inertia = false;
+        var content = Ui.Create("Content", view);
+        content.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 5000));
+        scroll.Content = content;
+        var run = ScriptedInput.Parse(new[] { "wait 1", "drag @List 0 -300 6" }).Run(world.Engine).AsTask();
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+        Assert.Equal(300f, content.AnchoredPosition.Y, 1);
+    }
+
+    [Theory]
+    [InlineData("tap 1")]
+    [InlineData("wait x")]
+    [InlineData("key Nope")]
+    [InlineData("jump 1 2")]
+    public void Bad_lines_are_refused_with_their_line_number(string line)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { "wait 1", line }));
+        Assert.StartsWith("line 2:", e.Message);
+    }
+
+    [Fact]
+    public void A_tap_on_a_name_that_is_not_on_screen_fails_the_run()
+    {
+        using var world = new UiWorld();
+        world.Fixture.ThrowOnError = false;
+        var run = ScriptedInput.Parse(new[] { "tap @Missing" }).Run(world.Engine).AsTask();
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+        Assert.IsType<InvalidOperationException>(run.Exception!.InnerException);
+    }
+}

@@ -1,0 +1,11 @@
+using Halcyra.Core;
+using Velmo.Engine;
+
+namespace Velmo.Framework.Tests.core.app.Modules;
+
+public sealed class FakeRawImage(GameObject gameObject) : IUiRawImage
+{
+    public GameObject GameObject { get; } = gameObject;
+
+    public object? Texture { get; set; }
+}
