@@ -52,7 +52,7 @@ public sealed class MicrophoneRecorder : Behaviour
     /// <summary>The microphone; the desktop stand-in (silence) unless set before the recorder starts.</summary>
     public IMicrophone? Microphone { get; set; }
 
-    /// <summary>The audio source; a component of the object implementing it, else a silent stand-in.</summary>
+    /// <summary>The audio source of the recorder's own object; a silent stand-in when it has none.</summary>
     public IRecorderAudioSource? AudioSource
     {
         get => goAudioSource;
@@ -83,7 +83,8 @@ public sealed class MicrophoneRecorder : Behaviour
     protected override void Start()
     {
         instance = this;
-        goAudioSource ??= GetComponent<IRecorderAudioSource>() ?? new RecorderAudioSourceLocal();
+        goAudioSource ??= GetComponent<IRecorderAudioSource>()
+            ?? (GetComponent<global::Velmo.Engine.AudioSource>() is { } source ? new EngineRecorderAudioSource(source) : new RecorderAudioSourceLocal());
         Microphone ??= new DesktopMicrophone(() => GameEngine.Current?.RealtimeSinceStartup ?? 0);
         StartCoroutine(AttachSender());
         if (Microphone.Devices.Count > 0)

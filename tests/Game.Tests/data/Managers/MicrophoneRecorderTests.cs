@@ -206,4 +206,24 @@ public sealed class MicrophoneRecorderTests
             MicrophoneRecorder.ListenerObjectLocator = null;
         }
     }
+
+    [Fact]
+    public void TheMicrophoneIsHeardThroughTheObjectsAudioSource()
+    {
+        using var h = new EngineHarness("voice");
+        var go = new GameObject("Recorder");
+        var source = go.AddComponent<AudioSource>();
+        var recorder = go.AddComponent<MicrophoneRecorder>();
+        recorder.PersistentDataPath = h.Folder.Path;
+        recorder.Microphone = new DesktopMicrophone(() => h.Fixture.Engine.RealtimeSinceStartup);
+        h.Step(2);
+
+        recorder.StartRecording();
+        h.Step(2);
+        Assert.NotNull(source.Clip);
+        Assert.True(source.Loop);
+
+        recorder.StopRecording();
+        Assert.Null(source.Clip);
+    }
 }
