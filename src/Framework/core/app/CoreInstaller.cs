@@ -75,6 +75,7 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<RamAnalyzer>().AsSingle().NonLazy();
         // Stands in for the growth SDK's context sync time until its facade exists.
         Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
+        Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
     }
 
     private void BindSections()
@@ -82,6 +83,7 @@ public sealed class CoreInstaller : Installer
         // Profile sections, then configuration sections, each in their fixed order.
         Container.BindProfileSection<CommonProfile>();
         Container.BindProfileSection<AnalyticsProfile>();
+        Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
     }
@@ -96,15 +98,18 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
-        Container.BindService<UserInfoOffline>();
+        Container.BindService<UserInfo>();
         Container.BindService<ConfigService>();
         Container.BindService<RemoteConfigService>();
         Container.BindService<ProfileService>();
         Container.BindService<NetworkService>();
         Container.BindService<NetworkTimeService>();
         Container.BindService<AnalyticsService>();
+        Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
+        Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
+        Container.BindService<VibrationService>();
         // Writes every event to the data folder, at the place of the growth SDK's driver.
         Container.BindService<AnalyticsDriverLocal>();
         // Stands in for the growth SDK's remote features until the campaign bridge exists.
@@ -115,6 +120,8 @@ public sealed class CoreInstaller : Installer
     private void BindScreenControlClasses()
     {
         Container.BindInterfacesAndSelfTo<ScreenBlur>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FpsDeviceFactsLocal>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FpsManager>().AsSingle().NonLazy();
     }
 
     private void BindBonusClasses()

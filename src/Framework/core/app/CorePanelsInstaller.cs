@@ -8,5 +8,6 @@ public sealed class CorePanelsInstaller : Installer
     public override void InstallBindings()
     {
         Container.BindPanel<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.InfoPanelId, PanelOptions.None);
+        FrameworkPopupPrefabs.BindSmallPopups(Container);
     }
 }
