@@ -8,13 +8,13 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests;
 
-public sealed class InputScriptTests
+public sealed class AppScriptTests
 {
     [Fact]
     public void A_script_taps_types_waits_and_quits_on_the_frames()
     {
         using var f = new HeadlessFixture();
-        var script = InputScript.Parse("run.txt", new[]
+        var script = ScriptedInput.Parse(new[]
         {
             "# a short session", "tap 100 200", "key Escape", "text hi", "wait 0.5s", "screenshot a.png", "wait 3", "quit",
         });
@@ -43,7 +43,7 @@ public sealed class InputScriptTests
     [InlineData("dance", "line 1: cannot read 'dance'")]
     public void Bad_lines_are_named(string line, string message)
     {
-        var e = Assert.Throws<FormatException>(() => InputScript.Parse("s", new[] { line }));
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { line }));
         Assert.Equal(message, e.Message);
     }
 
