@@ -2,12 +2,62 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
+using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Halcyra.Utilities;
 
 /// <summary>Loads through asset references, validity tests and references built from their text form.</summary>
 public static class AssetReferenceExtensions
 {
+    private const string LogCategory = nameof(AssetReferenceExtensions);
+
+    /// <summary>Where a reference that loads no sprite or text is reported.</summary>
+    public static EngineLog Log { get; set; } = EngineLog.Shared;
+
+    /// <summary>Loads the referenced sprite into the image; without a sprite the image is left as it is.</summary>
+    public static async Task SetSpriteReference(this Image image, AssetReference reference)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var sprite = await LoadSpriteOrLog(reference).ConfigureAwait(true);
+        if (sprite != null) image.Sprite = sprite;
+    }
+
+    /// <summary>Loads the referenced sprite into the renderer; without a sprite the renderer is left as it is.</summary>
+    public static async Task SetSpriteReference(this SpriteRenderer renderer, AssetReference reference)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        var sprite = await LoadSpriteOrLog(reference).ConfigureAwait(true);
+        if (sprite != null) renderer.Sprite = sprite;
+    }
+
+    /// <summary>Shows the referenced text asset's text on the label; without a text asset the label is left as it is.</summary>
+    public static async Task SetTextReference(this Label label, AssetReference reference)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var textAsset = await reference.LoadAssetReference<TextAsset>().ConfigureAwait(true);
+        if (textAsset == null)
+        {
+            Log.Info(LogCategory, "AssetReference is not valid TextAsset");
+            return;
+        }
+
+        label.Text = textAsset.Text;
+    }
+
+    private static async Task<Sprite?> LoadSpriteOrLog(AssetReference reference)
+    {
+        var sprite = await reference.LoadAssetReference<Sprite>().ConfigureAwait(true);
+        if (sprite == null)
+        {
+            // Only a load made through the reference itself sets its asset; the reference names itself otherwise.
+            var name = reference.Asset?.ToString() ?? reference.ToString();
+            Log.Info(LogCategory, name + " is not valid Sprite");
+        }
+
+        return sprite;
+    }
+
     /// <summary>Loads one asset; the handle is dropped and nothing here unloads the asset.</summary>
     public static async Task<T> LoadAssetReference<T>(this AssetReference reference)
     {

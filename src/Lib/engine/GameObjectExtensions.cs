@@ -5,6 +5,14 @@ namespace Halcyra.Utilities;
 
 public static class GameObjectExtensions
 {
+    /// <summary>The first object template of the bundle, or null when it holds none.</summary>
+    public static GameObject? GetMainGameObject(this AssetBundle bundle)
+    {
+        ArgumentNullException.ThrowIfNull(bundle);
+        var templates = bundle.LoadAllAssets<GameObject>();
+        return templates.Length > 0 ? templates[0] : null;
+    }
+
     /// <summary>Sets the layer of the object and, by default, of everything under it, inactive objects included.</summary>
     public static void SetLayer(this GameObject parent, int layer, bool includeChildren = true)
     {

@@ -4,13 +4,14 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using System.Threading.Tasks;
+using Velmo.Engine;
 
 namespace Halcyra.Utilities;
 
 /// <summary>
 /// The asset system over a folder of packaged files. A key is either registered (an asset GUID, with or without a
 /// sub-object, mapped to a file) or a path relative to the folder ("Configs/Common.json"). Keys never reach
-/// outside the folder. Text assets, strings and bytes load out of the box; other types through
+/// outside the folder. Text assets, strings, bytes and PNG textures and sprites load out of the box; other types through
 /// <see cref="RegisterLoader{T}"/>. Loads read the file at once, so their tasks are complete when returned.
 /// </summary>
 public sealed class LocalAssetSystem : IAssetSystem
@@ -27,6 +28,8 @@ public sealed class LocalAssetSystem : IAssetSystem
         RegisterLoader(path => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path, Encoding.UTF8)));
         RegisterLoader(path => File.ReadAllText(path, Encoding.UTF8));
         RegisterLoader(File.ReadAllBytes);
+        RegisterLoader(LoadTexture);
+        RegisterLoader(path => Sprite.Create(LoadTexture(path)));
     }
 
     public string RootFolder => _root;
@@ -117,6 +120,13 @@ public sealed class LocalAssetSystem : IAssetSystem
     {
         System.Threading.Interlocked.Increment(ref _liveHandles);
         return new AssetHandle<T>(task, this);
+    }
+
+    private static Texture2D LoadTexture(string path)
+    {
+        var image = ImageDecoder.TryDecode(File.ReadAllBytes(path))
+            ?? throw new InvalidDataException("No decoder for the picture at " + path);
+        return new Texture2D(image, Path.GetFileNameWithoutExtension(path));
     }
 
     private T Load<T>(string path)

@@ -37,6 +37,27 @@ public class ObjectExtensionsTests
         Assert.Single(go.GetComponents<Probe>());
     }
 
+    [Fact]
+    public void MainGameObjectIsTheBundlesFirstObjectTemplate()
+    {
+        using var host = new HeadlessHost();
+        using var scenes = new SceneManager(host.Engine);
+        var catalog = AssetManager.Of(host.Engine).Catalog;
+        catalog.RegisterInstance("Offers/icon.png", new Texture2D(1, 1), labels: "offer_bundle");
+        catalog.RegisterPrefab("Offers/Banner", new Prefab("Banner", root => root.AddComponent<Probe>()), labels: "offer_bundle");
+        catalog.RegisterPrefab("Offers/Badge", new Prefab("Badge", _ => { }), labels: "offer_bundle");
+        catalog.RegisterPrefab("Other/Popup", new Prefab("Popup", _ => { }), labels: "other_bundle");
+        catalog.RegisterInstance("Empty/icon.png", new Texture2D(1, 1), labels: "empty_bundle");
+
+        var main = AssetBundle.LoadFromCatalog("offer_bundle").GetMainGameObject();
+
+        Assert.NotNull(main);
+        Assert.Equal("Banner", main.Name);
+        Assert.NotNull(main.GetComponent<Probe>());
+        Assert.Null(AssetBundle.LoadFromCatalog("empty_bundle").GetMainGameObject());
+        Assert.Null(AssetBundle.LoadFromCatalog("missing_bundle").GetMainGameObject());
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.OSXEditor, true)]
     [InlineData(RuntimePlatform.WindowsEditor, true)]

@@ -67,6 +67,83 @@ public sealed class SceneToolsTests : IDisposable
         Assert.Empty(Scene.Invalid.FindComponentsOfType<AppRoot>(true));
     }
 
+    [Fact]
+    public void UnloadSceneResumesOnTheMainThreadAtTheUpdateAfterTheUnload()
+    {
+        var scene = Run(SceneTools.LoadScene<AppRoot>("Room", CancellationToken.None, false)).GameObject.Scene!;
+        var engine = _world.Host.Engine;
+        var start = engine.FrameCount;
+        long resumedFrame = -1;
+        var onMainThread = false;
+        FramePhase? phase = null;
+        Task? task = null;
+
+        // Started inside a frame, as game code is.
+        engine.SynchronizationContext.Post(_ => task = Unload(), null);
+        _world.Host.Step();
+        Assert.False(scene.IsLoaded);
+        Assert.False(task!.IsCompleted);
+
+        _world.Host.Step();
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(start + 2, resumedFrame);
+        Assert.True(onMainThread);
+        Assert.Equal(FramePhase.Update, phase);
+
+        async Task Unload()
+        {
+            await SceneTools.UnloadScene(scene, CancellationToken.None);
+            resumedFrame = engine.FrameCount;
+            onMainThread = engine.IsMainThread;
+            phase = engine.CurrentPhase;
+        }
+    }
+
+    [Fact]
+    public void UnloadSceneStartedWithoutTheMainThreadsContextStillFinishesOnTheMainThread()
+    {
+        var scene = Run(SceneTools.LoadScene<AppRoot>("Room", CancellationToken.None, false)).GameObject.Scene!;
+        var engine = _world.Host.Engine;
+        var saved = SynchronizationContext.Current;
+        bool? finishedOnMainThread = null;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            _ = SceneTools.UnloadScene(scene, CancellationToken.None)
+                .ContinueWith(_ => finishedOnMainThread = engine.IsMainThread, TaskContinuationOptions.ExecuteSynchronously);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(saved);
+        }
+
+        _world.Host.Step(2);
+        Assert.True(finishedOnMainThread);
+    }
+
+    [Fact]
+    public void CancelledUnloadEndsTheWaitAndTheSceneStillUnloads()
+    {
+        var scene = Run(SceneTools.LoadScene<AppRoot>("Room", CancellationToken.None, false)).GameObject.Scene!;
+        using var source = new CancellationTokenSource();
+
+        var task = SceneTools.UnloadScene(scene, source.Token);
+        source.Cancel();
+        for (var i = 0; i < 10 && !task.IsCompleted; i++) _world.Host.Step();
+
+        Assert.True(task.IsCanceled);
+        Assert.False(scene.IsLoaded);
+    }
+
+    [Fact]
+    public void UnloadingASceneThatIsNotLoadedFailsWithTheEnginesError()
+    {
+        var scene = Run(SceneTools.LoadScene<AppRoot>("Room", CancellationToken.None, false)).GameObject.Scene!;
+        RunTask(SceneTools.UnloadScene(scene, CancellationToken.None));
+
+        Assert.ThrowsAny<ArgumentException>(() => RunTask(SceneTools.UnloadScene(scene, CancellationToken.None)));
+    }
+
     private T Run<T>(Task<T> task)
     {
         RunTask(task);

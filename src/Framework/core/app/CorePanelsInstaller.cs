@@ -8,6 +8,7 @@ public sealed class CorePanelsInstaller : Installer
     public override void InstallBindings()
     {
         Container.BindPanel<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.InfoPanelId, PanelOptions.None);
+        Container.BindPanel<LocalizationPanel>(LocalizationPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
         FrameworkPopupPrefabs.BindSmallPopups(Container);
     }
 }
