@@ -39,14 +39,21 @@ public abstract class ShopItemInfoOld
 
     public virtual AnimalPropType AnimalPropType => AnimalPropType.None;
 
-    /// <summary>Creates the item's prop under the anchor in <c>args[0]</c>; null without a transform there.</summary>
+    /// <summary>
+    /// Creates the item's prop (the kitten's model of its prop type) under the anchor in <c>args[0]</c>; null without
+    /// a transform there.
+    /// </summary>
     public virtual GameObject? CreateObject(object[] args)
     {
         if (args is not { Length: > 0 } || args[0] is not Transform anchor) return null;
-        var prop = new GameObject(AnimalPropType.ToString());
-        prop.Transform.SetParent(anchor, false);
-        return prop;
+        var info = Props.LoadAnimalPropInfo<AnimalPropInfo>(AnimalPropType, AnimalAgeType.Puppy);
+        return info.CreateProp(anchor);
     }
+
+    /// <summary>The prop records: the shop balance's, or the packaged ones for an asset loaded on its own.</summary>
+    protected IPropResources Props => Shop?.Props ?? s_packagedProps;
+
+    private static readonly IPropResources s_packagedProps = new PropResourcesLocal(new PackagedShopResources());
 
     protected ShopItemsBalance RequireShop => Shop ?? throw new InvalidOperationException(GetType().Name + " has no shop balance");
 }

@@ -24,13 +24,17 @@ public sealed class ShopItemsBalance
     private readonly IShopResources _resources;
     private readonly Func<int> _animalLevel;
 
+    private RoomPropCollection? m_defaultRoomProps;
+    private RoomPropCollection? m_roomProps;
+
     private FoodShopItemCollection? m_foods;
     private TrayShopItemCollection? m_trays;
     private MatShopItemCollection? m_mats;
     private ToyShopItemCollection? m_toys;
 
     /// <param name="animalLevel">The cat's level, asked at every sort.</param>
-    public ShopItemsBalance(IShopResources resources, BalanceStorage storage, IVisualCountSource visualCounts, Func<int> animalLevel)
+    /// <param name="props">Prop records and room assets; drawn in code over <paramref name="resources"/> when not given.</param>
+    public ShopItemsBalance(IShopResources resources, BalanceStorage storage, IVisualCountSource visualCounts, Func<int> animalLevel, IPropResources? props = null)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(storage);
@@ -40,11 +44,20 @@ public sealed class ShopItemsBalance
         Storage = storage;
         VisualCounts = visualCounts;
         _animalLevel = animalLevel;
+        Props = props ?? new PropResourcesLocal(resources);
     }
 
     public BalanceStorage Storage { get; }
 
     public IVisualCountSource VisualCounts { get; }
+
+    public IPropResources Props { get; }
+
+    /// <summary>The previews of the default room collection; empty until loaded.</summary>
+    public RoomPreviewInfo[] DefaultRoomProps => m_defaultRoomProps?.Previews ?? Array.Empty<RoomPreviewInfo>();
+
+    /// <summary>The previews of the full room collection; empty until loaded.</summary>
+    public RoomPreviewInfo[] RoomProps => m_roomProps?.Previews ?? Array.Empty<RoomPreviewInfo>();
 
     public FoodShopItemInfo[] Foods => Loaded(m_foods, FoodCollectionPath).Foods;
     public TrayShopItemInfo[] Trays => Loaded(m_trays, TrayCollectionPath).Trays;
@@ -91,6 +104,26 @@ public sealed class ShopItemsBalance
     public ToyShopItemInfo? LoadToyShopInfo(ToyType type) => Attach(_resources.Load<ToyShopItemInfo>(ToyShopItemsPath + type));
 
     public SkinCustomizeItemInfo? LoadSkinShopInfo(AnimalSkinType type) => _resources.Load<SkinCustomizeItemInfo>(SkinShopItemsPath + type);
+
+    /// <summary>Loads the default room previews and, with <paramref name="isAll"/>, the full collection too.</summary>
+    public void LoadRoomProps(bool isAll)
+    {
+        m_defaultRoomProps ??= Props.LoadRoomAsset<RoomPropCollection>(DefaultDesignerCollectionPath);
+        if (isAll) m_roomProps ??= Props.LoadRoomAsset<RoomPropCollection>(RoomPropCollectionPath);
+    }
+
+    public void UnloadRoomProps()
+    {
+        Unload(ref m_defaultRoomProps);
+        Unload(ref m_roomProps);
+    }
+
+    /// <summary>The preview sprite of a room prop from the full collection (loaded once and kept), or null.</summary>
+    public string? LoadRoomSprite(RoomPropCategory category, int index)
+    {
+        m_roomProps ??= Props.LoadRoomAsset<RoomPropCollection>(RoomPropCollectionPath);
+        return Array.Find(RoomProps, preview => preview.PropCategory == category && preview.Index == index)?.Sprite;
+    }
 
     internal List<ShopItemInfoOld> GetSortedFoods()
     {

@@ -68,6 +68,7 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<ModuleHistory>().AsSingle();
         Container.Bind(typeof(IMonoFacade), typeof(IDisposable)).To<MonoFacade>().AsSingle();
         Container.Bind<NavigationRequest>().AsSingle();
+        Container.Bind<RecycledContainerManager>().AsSingle();
         // Stands in for the addressable-asset system: packaged content only.
         Container.BindInterfacesAndSelfTo<AddressableAssetsLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
