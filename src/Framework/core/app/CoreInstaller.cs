@@ -106,6 +106,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NetworkService>();
         Container.BindService<NetworkTimeService>();
         Container.BindService<AnalyticsService>();
+        Container.BindService<FullscreenSpinner>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
         Container.BindService<ExitService>();

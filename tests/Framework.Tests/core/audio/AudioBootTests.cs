@@ -20,7 +20,7 @@ public class AudioBootTests
         Assert.NotNull(audio.Mixer);
         Assert.IsType<AudioConfig>(container.ResolveAll<ConfigSection>().First());
         var services = container.ResolveAll<Service>().Select(s => s.GetType()).ToList();
-        Assert.Equal(services.IndexOf(typeof(AnalyticsService)) + 1, services.IndexOf(typeof(AudioService)));
+        Assert.Equal([typeof(AnalyticsService), typeof(FullscreenSpinner), typeof(AudioService)], services.Skip(services.IndexOf(typeof(AnalyticsService))).Take(3));
         Assert.Contains(typeof(ConfigService), audio.Dependencies.Select(d => d.GetType()));
     }
 }
