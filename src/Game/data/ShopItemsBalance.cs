@@ -59,6 +59,9 @@ public sealed class ShopItemsBalance
     /// <summary>The previews of the full room collection; empty until loaded.</summary>
     public RoomPreviewInfo[] RoomProps => m_roomProps?.Previews ?? Array.Empty<RoomPreviewInfo>();
 
+    /// <summary>The profile's misc settings section.</summary>
+    public MiscSettings MiscSettings => Profile.Instance.MiscSettings;
+
     public FoodShopItemInfo[] Foods => Loaded(m_foods, FoodCollectionPath).Foods;
     public TrayShopItemInfo[] Trays => Loaded(m_trays, TrayCollectionPath).Trays;
     public MatShopItemInfo[] Mats => Loaded(m_mats, MatCollectionPath).Mats;
