@@ -28,12 +28,12 @@ public static class Program
             return ExitOk;
         }
 
-        InputScript? script = null;
+        ScriptedInput? script = null;
         if (options.ScriptPath != null)
         {
             try
             {
-                script = InputScript.Load(options.ScriptPath);
+                script = ScriptedInput.Load(options.ScriptPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
@@ -58,7 +58,7 @@ public static class Program
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }
 
-    private static int RunHeadless(AppOptions options, InputScript? script)
+    private static int RunHeadless(AppOptions options, ScriptedInput? script)
     {
         using var host = new HeadlessHost(clock: SystemClock.Instance);
         using var boot = GameBoot.Start(host.Engine, options);
@@ -73,7 +73,7 @@ public static class Program
         return boot.Finish(Console.Error);
     }
 
-    private static int RunWindow(AppOptions options, InputScript? script)
+    private static int RunWindow(AppOptions options, ScriptedInput? script)
     {
         using var host = new RaylibHost();
         if (!host.IsOpen)

@@ -162,8 +162,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         if (c.Texture != null && _textures.TryGet(c.Texture, out var texture)) id = texture.Id;
         else id = Rlgl.GetTextureIdDefault();
         var color = ToColor(c.Color);
-        Rlgl.SetTexture(id);
+        // Begin first: a new batch mode starts with the default texture.
         Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var centre = list.Vertices[c.First];
         for (var i = 1; i + 1 < c.Count; i++)

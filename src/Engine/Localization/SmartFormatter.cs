@@ -79,7 +79,7 @@ public static class SmartFormatter
     {
         var colon = body.IndexOf(':', StringComparison.Ordinal);
         var selector = (colon < 0 ? body : body[..colon]).Trim();
-        var spec = colon < 0 ? null : body[(colon + 1)..];
+        var formatText = colon < 0 ? null : body[(colon + 1)..];
 
         object? value;
         if (selector.Length == 0)
@@ -99,7 +99,7 @@ public static class SmartFormatter
             throw new FormatException($"Unknown placeholder \"{{{body}}}\".");
         }
 
-        if (spec != null && TryPluralForms(spec, out var forms))
+        if (formatText != null && TryPluralForms(formatText, out var forms))
         {
             var number = ToDecimal(value);
             var form = forms[PluralRules.Select(culture.TwoLetterISOLanguageName, number, forms.Length)];
@@ -112,7 +112,7 @@ public static class SmartFormatter
             case null:
                 break;
             case IFormattable formattable:
-                sb.Append(formattable.ToString(spec, culture));
+                sb.Append(formattable.ToString(formatText, culture));
                 break;
             default:
                 sb.Append(value.ToString());
@@ -120,13 +120,13 @@ public static class SmartFormatter
         }
     }
 
-    private static bool TryPluralForms(string spec, out string[] forms)
+    private static bool TryPluralForms(string formatText, out string[] forms)
     {
         string rest;
-        if (spec.StartsWith("plural:", StringComparison.Ordinal))
-            rest = spec["plural:".Length..];
-        else if (spec.StartsWith("p:", StringComparison.Ordinal))
-            rest = spec["p:".Length..];
+        if (formatText.StartsWith("plural:", StringComparison.Ordinal))
+            rest = formatText["plural:".Length..];
+        else if (formatText.StartsWith("p:", StringComparison.Ordinal))
+            rest = formatText["p:".Length..];
         else
         {
             forms = [];

@@ -24,6 +24,8 @@ public sealed class AnimalBehaviourSettings : ProfileSection
     public static readonly MatType DefaultSleepType = MatType.None;
     public static readonly int DefaultInitSleepStars = -1;
     public static readonly float DefaultInitFullSleepMinutes = 0f;
+    public static readonly int DefaultDelayedExperience = 0;
+    public static readonly bool DefaultLevelUpPending = false;
 
     private const string AnimalLevelName = "AnimalLevel";
     private const string MaxAnimalLevelName = "MaxAnimalLevel";
@@ -120,6 +122,12 @@ public sealed class AnimalBehaviourSettings : ProfileSection
     public Dictionary<HappinessType, ReactiveProperty<DateTime>> FreeProbsDateTimes { get; set; } = new();
 
     public List<AnimalTask> Tasks { get; set; } = new();
+
+    /// <summary>Experience that overflowed the last level-up, kept until the level's reward applies it.</summary>
+    public ReactiveProperty<int> DelayedExperience { get; set; } = new(DefaultDelayedExperience);
+
+    /// <summary>True from a level-up until it has been shown.</summary>
+    public ReactiveProperty<bool> LevelUpPending { get; set; } = new(DefaultLevelUpPending);
 
     public bool IsSleep => InitSleepStars.Value >= 0;
 

@@ -74,6 +74,10 @@ public sealed partial class BalanceManager : Component
     private IBalancePlayer? _player;
     private IVelmoDebugService _debug = new VelmoDebugServiceLocal();
     private IClock _clock = new SystemClock();
+    private IShopResources? _shopResources;
+    private IVisualCountSource? _visualCounts;
+    private IPropResources? _propResources;
+    private ShopItemsBalance? _shopBalance;
 
     public event Action? OnBalanceUpdated;
 
@@ -86,6 +90,18 @@ public sealed partial class BalanceManager : Component
         _player = player;
         _debug = debug;
         _clock = clock;
+    }
+
+    /// <summary>
+    /// Hands in what the shop balance loads through and counts with; without them it reads the engine's packaged
+    /// resources and the player's counts.
+    /// </summary>
+    [Inject]
+    public void ConstructShop([InjectOptional] IShopResources? resources, [InjectOptional] IVisualCountSource? visualCounts, [InjectOptional] IPropResources? props)
+    {
+        _shopResources = resources;
+        _visualCounts = visualCounts;
+        _propResources = props;
     }
 
     /// <summary>Fills the template fields from the packaged template's JSON.</summary>
@@ -159,6 +175,9 @@ public sealed partial class BalanceManager : Component
     /// <summary>True once a store-items parse has run to its end; it never turns false again.</summary>
     public bool IsItemsParsed { get; private set; }
 
+    /// <summary>The shop item assets, made anew by every <see cref="Init"/>.</summary>
+    public ShopItemsBalance ShopBalance => _shopBalance ?? throw new InvalidOperationException("BalanceManager has no shop balance: Init has not run with a balance storage");
+
     public BalanceStorage Storage => _storage ?? throw new InvalidOperationException("BalanceManager has no balance storage");
 
     public FoodItemInfoBalance FoodBalance => Storage.FoodBalance;
@@ -184,6 +203,7 @@ public sealed partial class BalanceManager : Component
     public void Init()
     {
         Log(string.Format(CultureInfo.InvariantCulture, "BalanceManager - Init [{0}]", _clock.Now));
+        _shopBalance = CreateShopBalance();
         SkinTypes = BalanceTypeLists.Skins();
         EyeTypes = BalanceTypeLists.Eyes();
         FoodTypes = BalanceTypeLists.Consumables<FoodType>();
@@ -237,6 +257,23 @@ public sealed partial class BalanceManager : Component
         m_levels = levels.ToArray();
         m_levelRewards = rewards.ToArray();
         return m_levels;
+    }
+
+    private ShopItemsBalance? CreateShopBalance()
+    {
+        if (_storage == null)
+        {
+            Log("BalanceManager - Init without a balance storage: no shop balance", LogLevel.Error);
+            return null;
+        }
+        var player = _player;
+        var counts = _visualCounts ?? (player != null ? new PlayerVisualCountLocal(player) : null);
+        if (counts == null)
+        {
+            Log("BalanceManager - Init without a player: no shop balance", LogLevel.Error);
+            return null;
+        }
+        return new ShopItemsBalance(_shopResources ?? new PackagedShopResources(), _storage, counts, () => player?.AnimalLevel ?? 0, _propResources);
     }
 
     public int GetExperienceValue(ExperienceType type) =>

@@ -28,11 +28,14 @@ public sealed class NexaloLoggerTests : IDisposable
     [Theory]
     [InlineData(null, "W [Nexalo][W]: hi")]
     [InlineData("Storage", "W [Nexalo][Storage][W]: hi")]
-    public async Task Other_thread_lines_have_no_frame(string? tag, string expected)
+    public void Other_thread_lines_have_no_frame(string? tag, string expected)
     {
         if (tag != null) NexaloLogger.EnableTag(tag);
         var logger = NexaloLogger.Get(tag);
-        await Task.Run(() => logger.LogWarning("hi"));
+        // A thread of its own: a pool thread could be the very thread marked as main.
+        var other = new System.Threading.Thread(() => logger.LogWarning("hi"));
+        other.Start();
+        other.Join();
         Assert.Equal(new[] { expected }, _log.Snapshot);
     }
 

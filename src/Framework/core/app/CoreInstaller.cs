@@ -72,6 +72,7 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<ModuleHistory>().AsSingle();
         Container.Bind(typeof(IMonoFacade), typeof(IDisposable)).To<MonoFacade>().AsSingle();
         Container.Bind<NavigationRequest>().AsSingle();
+        Container.Bind<RecycledContainerManager>().AsSingle();
         // Stands in for the addressable-asset system: packaged content only.
         Container.BindInterfacesAndSelfTo<AddressableAssetsLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
@@ -79,6 +80,7 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<RamAnalyzer>().AsSingle().NonLazy();
         // Stands in for the growth SDK's context sync time until its facade exists.
         Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
+        Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
     }
 
     private void BindSections()
@@ -86,6 +88,7 @@ public sealed class CoreInstaller : Installer
         // Profile sections, then configuration sections, each in their fixed order.
         Container.BindProfileSection<CommonProfile>();
         Container.BindProfileSection<AnalyticsProfile>();
+        Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
     }
@@ -100,15 +103,19 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
-        Container.BindService<UserInfoOffline>();
+        Container.BindService<UserInfo>();
         Container.BindService<ConfigService>();
         Container.BindService<RemoteConfigService>();
         Container.BindService<ProfileService>();
         Container.BindService<NetworkService>();
         Container.BindService<NetworkTimeService>();
         Container.BindService<AnalyticsService>();
+        Container.BindService<FullscreenSpinner>();
+        Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
+        Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
+        Container.BindService<VibrationService>();
         // Writes every event to the data folder, at the place of the growth SDK's driver.
         Container.BindService<AnalyticsDriverLocal>();
         // Stands in for the growth SDK's remote features until the campaign bridge exists.
@@ -121,6 +128,8 @@ public sealed class CoreInstaller : Installer
         // A capture bound by the boot scene's own installers (which run first) is kept.
         if (!Container.HasBinding<IScreenCapture>()) Container.Bind<IScreenCapture>().To<EngineScreenCapture>().AsSingle();
         Container.BindInterfacesAndSelfTo<ScreenBlur>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FpsDeviceFactsLocal>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FpsManager>().AsSingle().NonLazy();
     }
 
     private void BindBonusClasses()

@@ -20,6 +20,9 @@ public sealed class EngineInstaller : Installer
         var paths = new AppPaths(_dataDir);
         var device = new DeviceInfo(_dataDir, AppIdentity.FromAssembly(System.Reflection.Assembly.GetEntryAssembly() ?? typeof(EngineInstaller).Assembly, "com.brimwell.velmo"), EngineLog.Shared);
         Container.Bind<GameEngine>().FromInstance(_engine);
+        var assets = AssetManager.Of(_engine);
+        assets.Catalog.RegisterContentFolder(paths.StreamingAssetsPath, EngineLog.Shared);
+        Container.Bind<AssetManager>().FromInstance(assets);
         Container.Bind<IClock>().FromInstance(SystemClock.Instance);
         Container.Bind<EngineLog>().FromInstance(EngineLog.Shared);
         Container.Bind<AppPaths>().FromInstance(paths);

@@ -1,14 +1,19 @@
 using System;
 using System.Collections.Generic;
 using System.Threading;
+using Halcyra.Utilities;
 using R3;
 using Velmo.Engine;
 using Velmo.Engine.Reactive;
+using Velmo.Engine.UI;
 
 namespace Halcyra.Core;
 
-/// <summary>The registry of every panel loader and of the panels shown now, in the order they became showing.</summary>
-public class PanelHelper
+/// <summary>
+/// The registry of every panel loader and of the panels shown now, in the order they became showing. Its debug
+/// page prints the shown panels to the log.
+/// </summary>
+public class PanelHelper : IDebugEntry
 {
     private readonly CoreLogger _logger;
     private readonly Dictionary<IPanel, IDisposable> _registeredLoaders = new(ReferenceEqualityComparer.Instance);
@@ -26,6 +31,23 @@ public class PanelHelper
     public ReactiveCollection<Panel> PanelsCollection => _panels;
 
     public IReadOnlyCollection<IPanel> Loaders => _registeredLoaders.Keys;
+
+    public string Name => "Panels Tools";
+
+    public bool Foldable => true;
+
+    public float SortingWeight => 1.13f;
+
+    public DebugEntryResult Draw(Gui gui, Prefs prefs)
+    {
+        ArgumentNullException.ThrowIfNull(gui);
+        gui.Enabled = true;
+        if (gui.Button("Print opened panels and popups"))
+        {
+            foreach (var panel in _panels) _logger.Log("Panel: " + panel.Name);
+        }
+        return DebugEntryResult.Nothing;
+    }
 
     public void AddLoader(IPanel loader)
     {

@@ -94,6 +94,8 @@ public abstract class PanelLoader<TPanel> : IPanel<TPanel>, IInitializable, IDis
         _disposed = true;
         TryDestroyInternal();
         _panel?.TerminateInternal();
+        // A template kept in memory goes back with the loader.
+        if (_state.Value != PanelLoaderState.Unloaded) Unload();
         ClearSubscriptions();
         _subscriptions.Dispose();
         _panelHelper?.RemoveLoader(this);

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
+using Halcyra.Utilities;
 using R3;
 using Velmo.Engine;
 
@@ -28,6 +29,7 @@ public partial class ErrorPanel : Popup<ErrorPanel.Result>
     [SerializeField] private IUiText? _description;
     [SerializeField] private IUiText? _actionButtonText;
     [SerializeField] private IUiButton? _actionButton;
+    [SerializeField] private TransformShaker? _shaker;
     [SerializeField] private List<ErrorModel> _errors =
     [
         new() { Type = ErrorType.Failed, TitleKey = SomethingWentWrongKey, DescriptionKey = SomethingWentWrongKey, ActionButtonEnabled = true, ActionButtonKey = RetryKey },
@@ -64,6 +66,13 @@ public partial class ErrorPanel : Popup<ErrorPanel.Result>
     {
         get => _actionButtonText;
         set => _actionButtonText = value;
+    }
+
+    /// <summary>Shakes the popup when the NoInternet action is pressed while still offline.</summary>
+    public TransformShaker? Shaker
+    {
+        get => _shaker;
+        set => _shaker = value;
     }
 
     public IUiButton? ActionButton
@@ -156,7 +165,11 @@ public partial class ErrorPanel : Popup<ErrorPanel.Result>
             return;
         }
         if (_networkService?.IsNetworkReachable == true) HideWithResultInternal(Result.Retry);
-        else ShakeRequested?.Invoke();
+        else
+        {
+            _shaker?.Shake();
+            ShakeRequested?.Invoke();
+        }
     }
 
     private ErrorModel ModelOf(ErrorType type)

@@ -108,7 +108,7 @@ public class CommonConfigTests
         var log = new ConfigLogCapture();
         var common = new CommonConfig();
         var analytics = new AnalyticsConfig();
-        var sections = new List<ConfigSection> { common, analytics };
+        var sections = new List<ConfigSection> { new AudioConfig(), common, analytics };
         Assert.Equal(sections.Select(s => ConfigHelper.FixName(s.Name)).OrderBy(s => s), stems);
 
         var service = new ConfigService(sections, log.Logger)

@@ -1,0 +1,6 @@
+namespace Halcyra.Core;
+
+public static class CommonAudioCategories
+{
+    public const string CommonSounds = "CommonSounds";
+}

@@ -1,0 +1,85 @@
+using System;
+using System.Numerics;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Halcyra.Core;
+
+/// <summary>
+/// The full-screen spinner in the game's look: a dimmed backdrop that takes every tap, and a small white rounded card
+/// with a turning orange arc over a light ring track.
+/// </summary>
+public static class SpinnerPanelView
+{
+    public const string PrefabName = "SpinnerPanel";
+    public const float CardSize = 280;
+    public const float RingSize = 168;
+    public const float ArcLength = 0.3f;
+
+    private const int RingTextureSize = 128;
+    private const float RingThickness = 0.16f;
+
+    private static readonly Lazy<Sprite> s_ring = new(CreateRingSprite);
+
+    public static Prefab CreatePrefab() => new(PrefabName, () => Build().GameObject);
+
+    public static Panel Build()
+    {
+        var root = Ui.Create(PrefabName);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        var backdrop = UiKit.Background(root, Palette.Hex(0x3B2A1A, 0.35f));
+        backdrop.GameObject.Name = "Backdrop";
+
+        var card = UiKit.Panel(root, "Card", new Vector2(CardSize, CardSize), popup: true).RectTransform;
+
+        var track = Ui.Create("Track", card);
+        track.SizeDelta = new Vector2(RingSize, RingSize);
+        var trackImage = track.GameObject.AddComponent<Image>();
+        trackImage.Sprite = s_ring.Value;
+        trackImage.Color = Palette.Track;
+        trackImage.RaycastTarget = false;
+
+        var ring = Ui.Create("Ring", card);
+        ring.SizeDelta = new Vector2(RingSize, RingSize);
+        var arc = ring.GameObject.AddComponent<Image>();
+        arc.Sprite = s_ring.Value;
+        arc.Color = Palette.Primary;
+        arc.Type = ImageType.Filled;
+        arc.FillMethod = FillMethod.Radial360;
+        arc.FillAmount = ArcLength;
+        arc.RaycastTarget = false;
+        ring.GameObject.AddComponent<SpinnerRing>();
+
+        var panel = root.GameObject.AddComponent<Panel>();
+        panel.InstantShow = true;
+        panel.InstantHide = true;
+        // The spinner service holds the back key itself while the spinner is up.
+        panel.HandleBackButtonClick = Panel.BackButtonHandle.Ignore;
+        return panel;
+    }
+
+    private static Sprite CreateRingSprite()
+    {
+        const int size = RingTextureSize;
+        var pixels = new byte[size * size * 4];
+        var outer = size / 2f - 1;
+        var inner = outer * (1 - 2 * RingThickness);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f).Length();
+                var alpha = Math.Clamp(outer - d + 0.5f, 0, 1) * Math.Clamp(d - inner + 0.5f, 0, 1);
+                var i = (y * size + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = 255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(alpha * 255);
+            }
+        }
+        var texture = new Texture2D(size, size, "spinner-ring");
+        texture.SetPixels(pixels);
+        return Sprite.Create(texture, name: texture.Name);
+    }
+}

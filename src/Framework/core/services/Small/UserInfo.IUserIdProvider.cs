@@ -1,0 +1,9 @@
+namespace Halcyra.Core;
+
+public partial class UserInfo
+{
+    public interface IUserIdProvider
+    {
+        string UserId { get; }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Brimwell.Velmo;
+
+public static class AnimalAgeExtentions
+{
+    public static bool IsYoungest(this AnimalAgeType age) => age == AnimalAgeType.Puppy;
+
+    public static bool IsOldest(this AnimalAgeType age) => age == AnimalAgeType.Old;
+
+    public static AnimalAgeType NextAge(this AnimalAgeType age) => age + 1;
+
+    public static AnimalAgeType PrevAge(this AnimalAgeType age) => age - 1;
+}

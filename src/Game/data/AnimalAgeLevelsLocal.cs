@@ -1,0 +1,17 @@
+using System.Collections.Generic;
+
+namespace Brimwell.Velmo;
+
+/// <summary>The age levels with their code defaults until the game's remote configuration provides them.</summary>
+public sealed class AnimalAgeLevelsLocal : IAnimalAgeLevels
+{
+    public Dictionary<AnimalAgeType, int> Ages { get; } = new()
+    {
+        [AnimalAgeType.Puppy] = 1,
+        [AnimalAgeType.Teenager] = 8,
+        [AnimalAgeType.Adult] = 14,
+        [AnimalAgeType.Old] = 30,
+    };
+
+    public IReadOnlyDictionary<AnimalAgeType, int> AnimalAges => Ages;
+}

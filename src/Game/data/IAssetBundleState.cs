@@ -1,0 +1,7 @@
+namespace Brimwell.Velmo;
+
+/// <summary>Whether an asset bundle is on the device.</summary>
+public interface IAssetBundleState
+{
+    bool IsAssetBundleDownloaded(AssetBundleType type);
+}

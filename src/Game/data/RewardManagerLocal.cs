@@ -1,0 +1,45 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// Stand-in for the reward pipeline until it exists: a star reward becomes experience, then every section is
+/// marked for saving; other rewards are only recorded. The animated form plays nothing.
+/// </summary>
+public sealed class RewardManagerLocal : IRewardManager
+{
+    private readonly Func<ExperienceManager> _experience;
+    private readonly IGameProfileSaver _saver;
+    private readonly List<(Reward Reward, string Source, bool Animated)> _applied = new();
+
+    public RewardManagerLocal(Func<ExperienceManager> experience, IGameProfileSaver saver)
+    {
+        ArgumentNullException.ThrowIfNull(experience);
+        ArgumentNullException.ThrowIfNull(saver);
+        _experience = experience;
+        _saver = saver;
+    }
+
+    public IReadOnlyList<(Reward Reward, string Source, bool Animated)> Applied => _applied;
+
+    public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Apply(reward, transactionSource, false);
+
+    public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
+        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards)
+    {
+        token.ThrowIfCancellationRequested();
+        Apply(rewardAnimInfo.Reward, transactionSource, true);
+        return Task.CompletedTask;
+    }
+
+    private void Apply(Reward reward, string transactionSource, bool animated)
+    {
+        _applied.Add((reward, transactionSource, animated));
+        if (reward.RewardType == RewardType.Star)
+            _experience().AddExperience(ExperienceType.Action, reward.Count);
+        _saver.SaveAll(false);
+    }
+}

@@ -1,0 +1,78 @@
+using System;
+using System.Linq;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Game.Tests.Data.Profile;
+using Velmo.Testing;
+
+namespace Velmo.Game.Tests.Data.Cat;
+
+/// <summary>The cat model and its experience over in-memory sections, a small balance and recording stand-ins.</summary>
+internal sealed class CatKit : IDisposable
+{
+    private readonly bool _ownsFixture;
+
+    public CatKit(IProfileSections? sections = null, int levels = 40, int levelExp = 100, HeadlessFixture? fixture = null, IGameProfileSaver? saver = null)
+    {
+        Saver = saver ?? new ProfileSaverLocal();
+        _ownsFixture = fixture == null;
+        Fixture = fixture ?? new HeadlessFixture();
+        Sections = sections ?? new SectionsFake();
+        Profile = new Brimwell.Velmo.Profile(() => Sections);
+        Storage = new BalanceStorage(
+            foods: new FoodItemInfoBalance(new FoodItemInfo(FoodType.Burger) { Stars = 2, UnlockLevel = 2 }, new FoodItemInfo(FoodType.Donut) { Stars = 1 }),
+            toys: new ToyItemInfoBalance(new ToyItemInfo(ToyType.Balls) { Stars = 3 }),
+            trays: new TrayItemInfoBalance(new TrayItemInfo(TrayType.Gold) { Stars = 2 }),
+            mats: new MatItemInfoBalance(new MatItemInfo(MatType.Cow) { Stars = 1 }),
+            rooms: new RoomItemInfoBalance(new RoomItemInfo(RoomPropCategory.Floor, 3) { UnlockLevel = 2 }));
+        Balance = new GameObject("BalanceManager").AddComponent<BalanceManager>();
+        Rewards = new RewardManagerLocal(() => Experience!, Saver);
+        Animal = new AnimalInfo(Profile, Wallet, Storage, Quests, Rewards, Hud, () => default);
+        Balance.Construct(Storage, new BalanceWalletLocal(), new AnimalBalancePlayer(Animal, () => Experience!), new VelmoDebugServiceLocal(new EngineLog { Fallback = null }), new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Balance.Init();
+        Balance.MaxLevel = 1000;
+        Balance.SetNewLevels(Enumerable.Range(0, levels).Select(i => new AnimalLevel(i, levelExp)).ToArray());
+        Experience = new ExperienceManager(Animal, Profile, Balance, Ages, Scenes, UserProperties, Adjust, Attribution, Saver, Params, () => default);
+    }
+
+    public HeadlessFixture Fixture { get; }
+    public IProfileSections Sections { get; }
+    public Brimwell.Velmo.Profile Profile { get; }
+    public BalanceStorage Storage { get; }
+    public BalanceManager Balance { get; }
+    public AnimalWalletLocal Wallet { get; } = new();
+    public QuestsServiceLocal Quests { get; } = new();
+    public RewardManagerLocal Rewards { get; }
+    public StarRewardHudOffline Hud { get; } = new();
+    public IGameProfileSaver Saver { get; }
+    public ProfileSaverLocal LocalSaver => (ProfileSaverLocal)Saver;
+    public AnimalAgeLevelsLocal Ages { get; } = new();
+    public SceneSelectionLocal Scenes { get; } = new();
+    public UserPropertiesServiceOffline UserProperties { get; } = new();
+    public AdjustControllerOffline Adjust { get; } = new();
+    public VelmoAttributionConfig Attribution { get; } = new();
+    public ProfileParams Params { get; } = new();
+    public AnimalInfo Animal { get; }
+    public ExperienceManager Experience { get; }
+
+    public AnimalBehaviourSettings Behaviour => Sections.AnimalBehaviourSettings;
+
+    /// <summary>Puts the cat on a level with a need's value and stars.</summary>
+    public void Set(int level, HappinessType need, float value, int stars)
+    {
+        Behaviour.AnimalLevel.Value = level;
+        Behaviour.SetHappinessValue(need, value);
+        switch (need)
+        {
+            case HappinessType.Play: Behaviour.ToyStars.Value = stars; break;
+            case HappinessType.Toilet: Behaviour.ToiletStars.Value = stars; break;
+            case HappinessType.Feed: Behaviour.FoodStars.Value = stars; break;
+            case HappinessType.Sleep: Behaviour.SleepStars.Value = stars; break;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFixture) Fixture.Dispose();
+    }
+}
