@@ -15,7 +15,7 @@ public interface IModuleHistory
 
     /// <summary>Per scene (and "Average Time" for all) the mean of its recorded loading times, 0 for none.</summary>
     /// <summary>The system camera (bound under "SystemCameraId"), or none when the boot scene has none.</summary>
-    Camera? BaseCamera { get; }
+    Camera? BaseCamera => null;
 
     IEnumerable<(string Scene, float AverageLoadingTime)> GetAverageLoadingTime();
 
