@@ -24,6 +24,9 @@ public sealed class CoreInstaller : Installer
 
     public Transform? OverlayPopupsRoot { get; set; }
 
+    /// <summary>The system camera, bound under "SystemCameraId" when the boot scene has one.</summary>
+    public Camera? SystemCamera { get; set; }
+
     public override void InstallBindings()
     {
         BindBaseApp();
@@ -54,10 +57,11 @@ public sealed class CoreInstaller : Installer
 
     private void BindInstances()
     {
-        // The screen roots the boot scene made; the splash panel and the system camera come with their screens.
+        // The screen roots and the system camera the boot scene made; the splash panel comes with its screen.
         if (GamePopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.GamePopupsRootId).FromInstance(GamePopupsRoot);
         if (SystemPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(SystemPopupsRoot);
         if (OverlayPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(OverlayPopupsRoot);
+        if (SystemCamera != null) Container.Bind<Camera>().WithId(BaseApp.SystemCameraId).FromInstance(SystemCamera);
     }
 
     private void BindBaseClasses()
@@ -121,6 +125,8 @@ public sealed class CoreInstaller : Installer
 
     private void BindScreenControlClasses()
     {
+        // A capture bound by the boot scene's own installers (which run first) is kept.
+        if (!Container.HasBinding<IScreenCapture>()) Container.Bind<IScreenCapture>().To<EngineScreenCapture>().AsSingle();
         Container.BindInterfacesAndSelfTo<ScreenBlur>().AsSingle();
         Container.BindInterfacesAndSelfTo<FpsDeviceFactsLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<FpsManager>().AsSingle().NonLazy();

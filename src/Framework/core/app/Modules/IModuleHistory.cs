@@ -14,6 +14,9 @@ public interface IModuleHistory
     event Action<DiContainer?>? OnModuleUnloaded;
 
     /// <summary>Per scene (and "Average Time" for all) the mean of its recorded loading times, 0 for none.</summary>
+    /// <summary>The system camera (bound under "SystemCameraId"), or none when the boot scene has none.</summary>
+    Camera? BaseCamera => null;
+
     IEnumerable<(string Scene, float AverageLoadingTime)> GetAverageLoadingTime();
 
     bool IsBlurIgnoreLayerCulling(int layerMask);

@@ -32,6 +32,9 @@ public sealed class ModuleHistory : IModuleHistory
         _averageLoadingTime = averageLoadingTime;
     }
 
+    [InjectOptional(Id = BaseApp.SystemCameraId)]
+    public Camera? BaseCamera { get; set; }
+
     public event Action? OnModuleLoadStarted;
 
     public event Action<DiContainer?>? OnModuleLoaded;

@@ -8,5 +8,5 @@ public interface IUiRawImage
     GameObject GameObject { get; }
 
     /// <summary>The shown texture, or none.</summary>
-    object? Texture { get; set; }
+    Texture? Texture { get; set; }
 }

@@ -17,7 +17,7 @@ public sealed class ScreenBlur : IDisposable
     private readonly CoreLogger _logger;
     private readonly IScreenCapture _capture;
     private readonly List<(ICullingCamera Camera, int Mask)> _cullingCache = new();
-    private object? _blurredTexture;
+    private Texture? _blurredTexture;
 
     public ScreenBlur(IModuleHistory history, CommonConfig commonConfig, CoreLogger logger)
         : this(history, commonConfig, logger, null)
@@ -33,16 +33,18 @@ public sealed class ScreenBlur : IDisposable
         _capture = capture ?? new ScreenCaptureOffline();
     }
 
-    public async Task<object?> CaptureScreenshotAndBlurItAsync(CancellationToken token)
+    public async Task<Texture?> CaptureScreenshotAndBlurItAsync(CancellationToken token)
     {
         _logger.LogVerbose("[ScreenBlur]: Setup culling masks for cameras");
-        var cameras = _capture.GetCameras();
+        var cameras = new List<ICullingCamera>();
+        if (_history.BaseCamera is { IsAlive: true } baseCamera) cameras.Add(new EngineCullingCamera(baseCamera));
+        cameras.AddRange(_capture.GetCameras());
         foreach (var camera in cameras) _cullingCache.Add((camera, camera.CullingMask));
         try
         {
             foreach (var camera in cameras) HideCullingLayersForCamera(camera);
             _logger.Log("[ScreenBlur]: Capture screenshot and blur it");
-            var result = new TaskCompletionSource<object?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var result = new TaskCompletionSource<Texture?>(TaskCreationOptions.RunContinuationsAsynchronously);
             _capture.CaptureBlurred(
                 new ScreenCaptureRequest(_commonConfig.BlurMode, _commonConfig.BlurFactor, _commonConfig.BlurIterations,
                     _commonConfig.BlurDownSamplingRate, _commonConfig.BlurReductionRate, _commonConfig.BlurFilterMode),
@@ -63,7 +65,7 @@ public sealed class ScreenBlur : IDisposable
         return _blurredTexture;
     }
 
-    public void Release(object? texture)
+    public void Release(Texture? texture)
     {
         if (!ReferenceEquals(texture, _blurredTexture)) _logger.Log("Trying to release unexpected blur texture", CoreLogType.Error);
         _blurredTexture = null;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Velmo.Engine;
 
 namespace Halcyra.Core;
 
@@ -8,7 +9,7 @@ public sealed class ScreenCaptureOffline : IScreenCapture
 {
     public IReadOnlyList<ICullingCamera> GetCameras() => Array.Empty<ICullingCamera>();
 
-    public void CaptureBlurred(ScreenCaptureRequest request, Action<object?> onResult)
+    public void CaptureBlurred(ScreenCaptureRequest request, Action<Texture?> onResult)
     {
         ArgumentNullException.ThrowIfNull(onResult);
         onResult(null);

@@ -7,5 +7,5 @@ public sealed class FakeRawImage(GameObject gameObject) : IUiRawImage
 {
     public GameObject GameObject { get; } = gameObject;
 
-    public object? Texture { get; set; }
+    public Texture? Texture { get; set; }
 }

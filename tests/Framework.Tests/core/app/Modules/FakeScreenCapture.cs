@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Halcyra.Core;
+using Velmo.Engine;
 
 namespace Velmo.Framework.Tests.core.app.Modules;
 
@@ -14,11 +15,11 @@ public sealed class FakeCamera(int mask) : ICullingCamera
 /// <summary>A capture that answers a fixed texture (or holds the answer until <see cref="Answer"/>) and records the masks it saw.</summary>
 public sealed class FakeScreenCapture : IScreenCapture
 {
-    private Action<object?>? _pending;
+    private Action<Texture?>? _pending;
 
     public List<ICullingCamera> Cameras { get; } = new();
 
-    public object? Texture { get; set; } = new object();
+    public Texture? Texture { get; set; } = new Texture2D(1, 1);
 
     public bool Hold { get; set; }
 
@@ -28,7 +29,7 @@ public sealed class FakeScreenCapture : IScreenCapture
 
     public IReadOnlyList<ICullingCamera> GetCameras() => Cameras;
 
-    public void CaptureBlurred(ScreenCaptureRequest request, Action<object?> onResult)
+    public void CaptureBlurred(ScreenCaptureRequest request, Action<Texture?> onResult)
     {
         Captures++;
         MasksDuringCapture.Add(Cameras.ConvertAll(c => c.CullingMask).ToArray());

@@ -16,7 +16,8 @@ public sealed class ModuleHarness : IDisposable
     public const string HintGuid = "0123456789abcdef0123456789abcdef";
     public const string TaggedHintGuid = "fedcba9876543210fedcba9876543210";
 
-    public ModuleHarness()
+    /// <param name="engineCapture">Take screenshots through the engine (the installer's own capture) instead of the fake.</param>
+    public ModuleHarness(bool engineCapture = false)
     {
         (Logger, Log) = RecordingLogHandler.NewLogger();
         Fixture = new HeadlessFixture();
@@ -45,13 +46,20 @@ public sealed class ModuleHarness : IDisposable
                 new ServicesInstaller(
                     c => c.Bind<PrefabRegistry>().FromInstance(Scenes.Prefabs),
                     c => c.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(systemRoot),
-                    c => c.Bind<IScreenCapture>().FromInstance(Capture),
+                    c =>
+                    {
+                        if (!engineCapture) c.Bind<IScreenCapture>().FromInstance(Capture);
+                    },
                     c => c.BindPanel<Panel>(loading, PanelParentType.System, BaseApp.LoadingId, PanelOptions.None)));
+            SystemCamera = new GameObject("SystemCamera").AddComponent<Camera>();
+            SystemCamera.ClearFlags = CameraClearFlags.SolidColor;
+            SystemCamera.BackgroundColor = new Color32(40, 90, 160, 255);
             App = new GameObject("App").AddComponent<ModuleTestApp>();
             var boot = new GameObject("Bootstrapper").AddComponent<Bootstrapper>();
             boot.BuildTypeOverride = BuildType.Release;
             boot.EngineLog = new EngineLog { Fallback = null };
             boot.CoreInstaller.Logger = Logger;
+            boot.CoreInstaller.SystemCamera = SystemCamera;
             Bootstrapper = boot;
         });
         Scenes.LoadAsync("Boot");
@@ -71,6 +79,7 @@ public sealed class ModuleHarness : IDisposable
     public CoreLogger Logger { get; }
     public RecordingLogHandler Log { get; }
     public FakeScreenCapture Capture { get; } = new();
+    public Camera? SystemCamera { get; private set; }
     public List<LoadingPanel> LoadingPanels { get; } = new();
     public ModuleTestApp? App { get; private set; }
     public Bootstrapper? Bootstrapper { get; private set; }

@@ -64,7 +64,7 @@ public class ScreenBlurTests
     {
         var (blur, _, _, log) = NewBlur();
         await blur.CaptureScreenshotAndBlurItAsync(CancellationToken.None);
-        blur.Release(new object());
+        blur.Release(new Texture2D(1, 1));
         Assert.Contains(log.Lines, l => l.Type == CoreLogType.Error && l.Message.EndsWith("Trying to release unexpected blur texture", StringComparison.Ordinal));
         log.Lines.Clear();
         blur.Dispose();

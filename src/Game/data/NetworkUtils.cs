@@ -1,0 +1,52 @@
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>The internet check before an online action, with the no-internet popup.</summary>
+public static class NetworkUtils
+{
+    private const string LogSource = nameof(NetworkUtils);
+
+    /// <summary>Where reachability is read; the engine's monitor unless a test sets another.</summary>
+    public static NetworkReachabilityMonitor Reachability { get; set; } = NetworkReachabilityMonitor.Shared;
+
+    /// <summary>The error popup's loader of the game's UI; set when the game's screens are bound.</summary>
+    public static IPanel<ErrorPanel>? ErrorPanelLoader { get; set; }
+
+    /// <summary>The running application's cancellation token; set when the game's container is built.</summary>
+    public static CancellationToken AppCancellationToken { get; set; }
+
+    public static bool IsInternetReachable => Reachability.Reachability != NetworkReachability.NotReachable;
+
+    /// <summary>Whether the internet is reachable; without it, and when asked, the no-internet popup starts (not awaited).</summary>
+    public static bool CheckInternetReachability(bool showPopup)
+    {
+        if (!IsInternetReachable && showPopup)
+        {
+            ShowInternetNotReachablePopup(AppCancellationToken).Forget();
+        }
+
+        return IsInternetReachable;
+    }
+
+    /// <summary>Shows the error popup for no internet and completes when it is hidden; nothing when it is already up.</summary>
+    public static async Task ShowInternetNotReachablePopup(CancellationToken cancellationToken)
+    {
+        var loader = ErrorPanelLoader;
+        if (loader == null)
+        {
+            EngineLog.Shared.Warning(LogSource, "No error panel to show that the internet is not reachable");
+            return;
+        }
+
+        var state = loader.State.CurrentValue;
+        if (state == PanelLoaderState.Showing) return;
+        var panel = state == PanelLoaderState.Unloaded || loader.Panel == null
+            ? await loader.LoadPanelAsync(cancellationToken).ConfigureAwait(true)
+            : loader.Panel;
+        await panel.ShowAndWaitForHideAsync(ErrorPanel.ErrorType.NoInternet, cancellationToken).ConfigureAwait(true);
+    }
+}
