@@ -16,33 +16,15 @@ public sealed class ErrorPanelWindowTests
     [WindowFact]
     public void The_error_panel_is_shown_in_the_window_and_a_scripted_tap_on_retry_answers_retry()
     {
-        using var data = new TempDataFolder("error-panel-window");
-        var shown = data["shown.png"];
-        var after = data["after.png"];
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
-        Assert.True(host.IsOpen, "no window");
-        SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
-        using var scenes = new SceneManager(host.Engine);
-        using var renderer = RaylibUIRenderer.Attach(host);
-
-        var canvas = UiKit.Canvas("OverlayCanvas");
-        UiKit.Background(canvas.RectTransform);
-
-        var logger = new CoreLogger();
-        using var navigation = new PlatformNavigationStack(host.Engine);
-        var localization = LocalizationSystem.LoadFolder(Path.Combine(AppContext.BaseDirectory, "content", "Localization"), "en", new EngineLog());
-        using var container = new DiContainer();
-        container.Bind<CoreLogger>().FromInstance(logger);
-        container.Bind<IPlatformNavigationStack>().FromInstance(navigation);
-        container.Bind<PanelHelper>().FromInstance(new PanelHelper(logger));
-        container.Bind<ILocalizer>().FromInstance(new EngineLocalizer(localization, logger));
-        container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(canvas.RectTransform);
+        using var w = new PanelWindow("error");
+        var host = w.Host;
+        var container = w.Container;
+        var shown = w.Data["shown.png"];
+        var after = w.Data["after.png"];
         var loader = new PanelLoaderFromPrefab<ErrorPanel>(ErrorPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
         container.BindPanel(loader, BaseApp.ErrorPanelId);
         container.Build();
 
-        Exception? failure = null;
-        host.Engine.UnobservedException += e => failure ??= e;
         var answer = ShowAsync(container.ResolveId<IPanel<ErrorPanel>>(BaseApp.ErrorPanelId));
         var script = ScriptedInput.Parse(new[]
         {
@@ -52,18 +34,12 @@ public sealed class ErrorPanelWindowTests
 
         host.Run(600);
 
-        Assert.Null(failure);
+        Assert.Null(w.Failure);
         Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString() ?? "the script did not finish");
         Assert.True(answer.IsCompletedSuccessfully, answer.Exception?.ToString() ?? "the error panel did not answer");
         Assert.Equal(ErrorPanel.Result.Retry, answer.GetAwaiter().GetResult());
         Assert.Equal(PanelLoaderState.Unloaded, loader.State.CurrentValue);
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shown, Path.Combine(keep, "error-shown.png"), true);
-            File.Copy(after, Path.Combine(keep, "error-after.png"), true);
-        }
+        w.KeepShots(shown, after);
 
         var a = PngImage.Load(shown);
         var b = PngImage.Load(after);

@@ -16,35 +16,18 @@ public sealed class InfoPanelWindowTests
     [WindowFact]
     public void An_info_panel_is_shown_in_the_window_and_dismissed_by_a_tap_on_its_button()
     {
-        using var data = new TempDataFolder("info-panel-window");
-        var shown = data["shown.png"];
-        var after = data["after.png"];
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
-        Assert.True(host.IsOpen, "no window");
-        SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
-        using var scenes = new SceneManager(host.Engine);
-        using var renderer = RaylibUIRenderer.Attach(host);
-
-        var canvas = UiKit.Canvas("OverlayCanvas");
-        UiKit.Background(canvas.RectTransform);
+        using var w = new PanelWindow("info");
+        var host = w.Host;
+        var container = w.Container;
+        var canvas = w.Canvas;
+        var shown = w.Data["shown.png"];
+        var after = w.Data["after.png"];
         var hint = UiKit.Label(canvas.RectTransform, "Hint", "Velmo", TextKind.Title);
         hint.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0, 760);
-
-        var logger = new CoreLogger();
-        using var navigation = new PlatformNavigationStack(host.Engine);
-        var localization = LocalizationSystem.LoadFolder(Path.Combine(AppContext.BaseDirectory, "content", "Localization"), "en", new EngineLog());
-        using var container = new DiContainer();
-        container.Bind<CoreLogger>().FromInstance(logger);
-        container.Bind<IPlatformNavigationStack>().FromInstance(navigation);
-        container.Bind<PanelHelper>().FromInstance(new PanelHelper(logger));
-        container.Bind<ILocalizer>().FromInstance(new EngineLocalizer(localization, logger));
-        container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(canvas.RectTransform);
         var loader = new PanelLoaderFromPrefab<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
         container.BindPanel(loader, BaseApp.InfoPanelId);
         container.Build();
 
-        Exception? failure = null;
-        host.Engine.UnobservedException += e => failure ??= e;
         var answer = ShowAsync(container.ResolveId<IPanel<InfoPanel>>(BaseApp.InfoPanelId));
         var script = ScriptedInput.Parse(new[]
         {
@@ -54,18 +37,12 @@ public sealed class InfoPanelWindowTests
 
         host.Run(600);
 
-        Assert.Null(failure);
+        Assert.Null(w.Failure);
         Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString() ?? "the script did not finish");
         Assert.True(answer.IsCompletedSuccessfully, answer.Exception?.ToString() ?? "the panel did not answer");
         Assert.Equal(Popup.Result.Ok, answer.GetAwaiter().GetResult());
         Assert.Equal(PanelLoaderState.Unloaded, loader.State.CurrentValue);
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shown, Path.Combine(keep, "info-shown.png"), true);
-            File.Copy(after, Path.Combine(keep, "info-after.png"), true);
-        }
+        w.KeepShots(shown, after);
 
         var a = PngImage.Load(shown);
         var b = PngImage.Load(after);

@@ -16,26 +16,14 @@ public sealed class SpinnerWindowTests
     [WindowFact]
     public void The_spinner_covers_the_window_with_a_turning_ring_and_goes_when_released()
     {
-        using var data = new TempDataFolder("spinner-window");
-        var first = data["first.png"];
-        var second = data["second.png"];
-        var after = data["after.png"];
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
-        Assert.True(host.IsOpen, "no window");
-        SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
-        using var scenes = new SceneManager(host.Engine);
-        using var renderer = RaylibUIRenderer.Attach(host);
-
-        var canvas = UiKit.Canvas("OverlayCanvas");
-        UiKit.Background(canvas.RectTransform);
-
-        var logger = new CoreLogger();
-        using var navigation = new PlatformNavigationStack(host.Engine);
-        using var container = new DiContainer();
-        container.Bind<CoreLogger>().FromInstance(logger);
-        container.Bind<IPlatformNavigationStack>().FromInstance(navigation);
-        container.Bind<PanelHelper>().FromInstance(new PanelHelper(logger));
-        container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(canvas.RectTransform);
+        using var w = new PanelWindow("spinner");
+        var host = w.Host;
+        var container = w.Container;
+        var logger = w.Logger;
+        var navigation = w.Navigation;
+        var first = w.Data["first.png"];
+        var second = w.Data["second.png"];
+        var after = w.Data["after.png"];
         var loader = new PanelLoaderFromPrefab<Panel>(SpinnerPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
         container.BindPanel(loader, BaseApp.SpinId);
         container.Build();
@@ -43,8 +31,6 @@ public sealed class SpinnerWindowTests
         spinner.CollectDependencies([]);
         _ = spinner.LoadAsync(CancellationToken.None);
 
-        Exception? failure = null;
-        host.Engine.UnobservedException += e => failure ??= e;
         var hold = spinner.ShowAsDisposableAsync(CancellationToken.None);
         var up = ScriptedInput.Parse(new[] { "wait 20", $"screenshot {first}", "wait 9", $"screenshot {second}", "wait 2" });
         var down = ScriptedInput.Parse(new[] { "wait 10", $"screenshot {after}", "wait 2", "quit" });
@@ -52,16 +38,10 @@ public sealed class SpinnerWindowTests
 
         host.Run(600);
 
-        Assert.Null(failure);
+        Assert.Null(w.Failure);
         Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString() ?? "the script did not finish");
         Assert.Equal(PanelLoaderState.Unloaded, loader.State.CurrentValue);
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(first, Path.Combine(keep, "spinner-first.png"), true);
-            File.Copy(second, Path.Combine(keep, "spinner-second.png"), true);
-        }
+        w.KeepShots(first, second);
 
         var a = PngImage.Load(first);
         var b = PngImage.Load(second);
