@@ -124,19 +124,39 @@ public sealed class AssetCatalog
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            var extension = Path.GetExtension(file);
-            if (!s_fileTypes.TryGetValue(extension, out var type)) continue;
-            var address = Path.GetRelativePath(full, file).Replace('\\', '/');
+            if (!s_fileTypes.ContainsKey(Path.GetExtension(file))) continue;
+            var address = AddressOf(full, file);
             if (_byAddress.ContainsKey(address))
             {
                 sink.Warning(LogCategory, $"{address} is already in the catalogue; the file is skipped.");
                 continue;
             }
-            var path = file;
-            Add(address, type, path, () => LoadFile(path, type), null, []);
+            AddFile(address, file);
             added++;
         }
         return added;
+    }
+
+    /// <summary>
+    /// The entry of one file under <paramref name="root"/> (a file made after the folder was registered is added
+    /// now), or null when the file's kind is unknown or its address holds something else.
+    /// </summary>
+    public AssetEntry? RegisterContentFile(string root, string file)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(root);
+        ArgumentException.ThrowIfNullOrEmpty(file);
+        var path = Path.GetFullPath(file);
+        var address = AddressOf(Path.GetFullPath(root), path);
+        if (_byAddress.TryGetValue(address, out var known)) return known.Source == path ? known : null;
+        return s_fileTypes.ContainsKey(Path.GetExtension(path)) ? AddFile(address, path) : null;
+    }
+
+    private static string AddressOf(string root, string file) => Path.GetRelativePath(root, file).Replace('\\', '/');
+
+    private AssetEntry AddFile(string address, string path)
+    {
+        var type = s_fileTypes[Path.GetExtension(path)];
+        return Add(address, type, path, () => LoadFile(path, type), null, []);
     }
 
     /// <summary>The entry of an address, asset id or resources path (first match), or null.</summary>

@@ -2,34 +2,42 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.IO;
-using System.Text;
+using System.Runtime.CompilerServices;
+using System.Threading;
 using System.Threading.Tasks;
 using Velmo.Engine;
 
 namespace Halcyra.Utilities;
 
 /// <summary>
-/// The asset system over a folder of packaged files. A key is either registered (an asset GUID, with or without a
-/// sub-object, mapped to a file) or a path relative to the folder ("Configs/Common.json"). Keys never reach
-/// outside the folder. Text assets, strings, bytes and PNG textures and sprites load out of the box; other types through
-/// <see cref="RegisterLoader{T}"/>. Loads read the file at once, so their tasks are complete when returned.
+/// The asset system over a folder of packaged files, loading through the engine's <see cref="AssetManager"/> and its
+/// catalogue. A key is either registered (an asset GUID, with or without a sub-object, mapped to a file) or a path
+/// relative to the folder ("Configs/Common.json"). Keys never reach outside the folder. What the catalogue reads
+/// (text, pictures, sounds, fonts) loads out of the box, with strings and sprites made from text and pictures; other
+/// types are read from the file through <see cref="RegisterLoader{T}"/>. Every load is finished when it is returned.
 /// </summary>
 public sealed class LocalAssetSystem : IAssetSystem
 {
     private readonly string _root;
+    private readonly AssetManager _assets;
     private readonly ConcurrentDictionary<string, string> _keys = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<Type, Func<string, object>> _loaders = new();
+    private readonly ConditionalWeakTable<AssetHandle, Action> _releases = new();
     private int _liveHandles;
 
+    /// <summary>An asset system with a catalogue of its own over the folder.</summary>
     public LocalAssetSystem(string rootFolder)
+        : this(new AssetManager(), rootFolder)
     {
+    }
+
+    /// <summary>An asset system over the manager's catalogue, whose content addresses are relative to <paramref name="rootFolder"/>.</summary>
+    public LocalAssetSystem(AssetManager assets, string rootFolder)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
         ArgumentException.ThrowIfNullOrEmpty(rootFolder);
+        _assets = assets;
         _root = Path.GetFullPath(rootFolder);
-        RegisterLoader(path => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path, Encoding.UTF8)));
-        RegisterLoader(path => File.ReadAllText(path, Encoding.UTF8));
-        RegisterLoader(File.ReadAllBytes);
-        RegisterLoader(LoadTexture);
-        RegisterLoader(path => Sprite.Create(LoadTexture(path)));
     }
 
     public string RootFolder => _root;
@@ -45,6 +53,7 @@ public sealed class LocalAssetSystem : IAssetSystem
         _keys[key] = relativePath;
     }
 
+    /// <summary>Reads assets of a type the catalogue does not make straight from the packaged file.</summary>
     public void RegisterLoader<T>(Func<string, T> loader)
         where T : notnull
     {
@@ -54,10 +63,9 @@ public sealed class LocalAssetSystem : IAssetSystem
 
     public IReadOnlyList<AssetLocation> Locate(object key, Type? type)
     {
-        var path = Resolve(key);
-        if (path == null) return Array.Empty<AssetLocation>();
-        if (type != null && !_loaders.ContainsKey(type)) return Array.Empty<AssetLocation>();
-        return new[] { new AssetLocation((string)key, path, type ?? typeof(object)) };
+        var entry = Resolve(key);
+        if (entry == null || (type != null && !CanLoad(entry, type))) return Array.Empty<AssetLocation>();
+        return new[] { new AssetLocation((string)key, entry.Address, type ?? entry.Type) };
     }
 
     public Task<IReadOnlyList<AssetLocation>> LocateAsync(object key, Type? type) => Task.FromResult(Locate(key, type));
@@ -80,64 +88,92 @@ public sealed class LocalAssetSystem : IAssetSystem
 
     public AssetHandle<T> LoadAssetAsync<T>(object key)
     {
+        var releases = new List<Action>(1);
         Task<T> task;
         try
         {
-            var path = Resolve(key) ?? throw new InvalidOperationException("No asset at key " + key);
-            task = Task.FromResult(Load<T>(path));
+            var entry = Resolve(key) ?? throw new InvalidOperationException("No asset at key " + key);
+            task = Task.FromResult(Load<T>(entry, releases));
         }
         catch (Exception e)
         {
             task = Task.FromException<T>(e);
         }
-        return Track(task);
+        return Track(task, releases);
     }
 
     public AssetHandle<IList<T>> LoadAssetsAsync<T>(IReadOnlyList<AssetLocation> locations)
     {
         ArgumentNullException.ThrowIfNull(locations);
+        var releases = new List<Action>(locations.Count);
         Task<IList<T>> task;
         try
         {
             var assets = new List<T>(locations.Count);
-            foreach (var location in locations) assets.Add(Load<T>(location.InternalId));
+            foreach (var location in locations)
+            {
+                var entry = _assets.Catalog.Find(location.InternalId) ?? throw new InvalidOperationException("No asset at key " + location.PrimaryKey);
+                assets.Add(Load<T>(entry, releases));
+            }
             task = Task.FromResult<IList<T>>(assets);
         }
         catch (Exception e)
         {
             task = Task.FromException<IList<T>>(e);
         }
-        return Track(task);
+        return Track(task, releases);
     }
 
     public void Release(AssetHandle handle)
     {
         ArgumentNullException.ThrowIfNull(handle);
-        System.Threading.Interlocked.Decrement(ref _liveHandles);
+        if (_releases.TryGetValue(handle, out var release))
+        {
+            _releases.Remove(handle);
+            release();
+        }
+        Interlocked.Decrement(ref _liveHandles);
     }
 
-    private AssetHandle<T> Track<T>(Task<T> task)
+    private AssetHandle<T> Track<T>(Task<T> task, List<Action> releases)
     {
-        System.Threading.Interlocked.Increment(ref _liveHandles);
-        return new AssetHandle<T>(task, this);
+        Interlocked.Increment(ref _liveHandles);
+        var handle = new AssetHandle<T>(task, this);
+        if (releases.Count > 0)
+        {
+            _releases.Add(handle, () =>
+            {
+                foreach (var release in releases) release();
+            });
+        }
+        return handle;
     }
 
-    private static Texture2D LoadTexture(string path)
+    private bool CanLoad(AssetEntry entry, Type type) =>
+        _assets.Catalog.Locate(entry.Address, type).Count > 0 || (entry.Source != "code" && _loaders.ContainsKey(type));
+
+    private T Load<T>(AssetEntry entry, List<Action> releases)
     {
-        var image = ImageDecoder.TryDecode(File.ReadAllBytes(path))
-            ?? throw new InvalidDataException("No decoder for the picture at " + path);
-        return new Texture2D(image, Path.GetFileNameWithoutExtension(path));
+        if (_assets.Catalog.Locate(entry.Address, typeof(T)).Count == 0)
+        {
+            if (entry.Source != "code" && _loaders.TryGetValue(typeof(T), out var loader)) return (T)loader(entry.Source);
+            throw new InvalidDataException("The asset at " + entry.Address + " is a " + entry.Type.Name + ", not a " + typeof(T).Name);
+        }
+
+        var handle = _assets.LoadAssetAsync<T>(entry.Address);
+        var asset = handle.WaitForCompletion();
+        if (handle.Status != AsyncOperationStatus.Succeeded)
+        {
+            var error = handle.OperationException ?? new InvalidOperationException("No asset at key " + entry.Address);
+            _assets.Release(handle);
+            throw error;
+        }
+        releases.Add(() => _assets.Release(handle));
+        return asset;
     }
 
-    private T Load<T>(string path)
-    {
-        if (!_loaders.TryGetValue(typeof(T), out var loader))
-            throw new InvalidOperationException("No loader for assets of type " + typeof(T).Name);
-        return (T)loader(path);
-    }
-
-    /// <summary>The full path of an existing file for the key, or null. Keys escaping the root folder find nothing.</summary>
-    private string? Resolve(object key)
+    /// <summary>The catalogue entry of an existing file for the key, or null. Keys escaping the root folder find nothing.</summary>
+    private AssetEntry? Resolve(object key)
     {
         if (key is not string text || text.Length == 0) return null;
         var relative = _keys.TryGetValue(text, out var mapped) ? mapped : text;
@@ -152,7 +188,7 @@ public sealed class LocalAssetSystem : IAssetSystem
             return null;
         }
         var rootWithSeparator = _root.EndsWith(Path.DirectorySeparatorChar) ? _root : _root + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal)) return null;
-        return File.Exists(full) ? full : null;
+        if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal) || !File.Exists(full)) return null;
+        return _assets.Catalog.RegisterContentFile(_root, full);
     }
 }

@@ -8,7 +8,6 @@ using Halcyra.Utilities;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Testing;
-using TextAsset = Halcyra.Utilities.TextAsset;
 using Xunit;
 
 namespace Velmo.Lib.Tests.engine;

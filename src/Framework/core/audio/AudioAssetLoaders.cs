@@ -4,13 +4,12 @@ using Velmo.Engine;
 
 namespace Halcyra.Core;
 
-/// <summary>Teaches the packaged-files asset system to load sound clips (WAVE files) and mixers (JSON descriptions).</summary>
+/// <summary>Teaches the packaged-files asset system to load mixers (JSON descriptions); sound clips come from the catalogue.</summary>
 public static class AudioAssetLoaders
 {
     public static void Register(LocalAssetSystem assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        assets.RegisterLoader(WavLoader.LoadFile);
-        assets.RegisterLoader(AudioMixerJson.LoadFile);
+        assets.RegisterLoader<AudioMixer>(AudioMixerJson.LoadFile);
     }
 }

@@ -8,6 +8,7 @@ using System.Threading.Tasks;
 using Halcyra.Utilities;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
+using Velmo.Engine;
 
 namespace Halcyra.Core;
 
