@@ -23,6 +23,7 @@ public sealed class LocalAssetSystem : IAssetSystem
     private readonly ConcurrentDictionary<string, string> _keys = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<Type, Func<string, object>> _loaders = new();
     private readonly ConditionalWeakTable<AssetHandle, Action> _releases = new();
+    private readonly Lock _gate = new();
     private int _liveHandles;
 
     /// <summary>An asset system with a catalogue of its own over the folder.</summary>
@@ -63,9 +64,12 @@ public sealed class LocalAssetSystem : IAssetSystem
 
     public IReadOnlyList<AssetLocation> Locate(object key, Type? type)
     {
-        var entry = Resolve(key);
-        if (entry == null || (type != null && !CanLoad(entry, type))) return Array.Empty<AssetLocation>();
-        return new[] { new AssetLocation((string)key, entry.Address, type ?? entry.Type) };
+        lock (_gate)
+        {
+            var entry = Resolve(key);
+            if (entry == null || (type != null && !CanLoad(entry, type))) return Array.Empty<AssetLocation>();
+            return new[] { new AssetLocation((string)key, entry.Address, type ?? entry.Type) };
+        }
     }
 
     public Task<IReadOnlyList<AssetLocation>> LocateAsync(object key, Type? type) => Task.FromResult(Locate(key, type));
@@ -92,8 +96,11 @@ public sealed class LocalAssetSystem : IAssetSystem
         Task<T> task;
         try
         {
-            var entry = Resolve(key) ?? throw new InvalidOperationException("No asset at key " + key);
-            task = Task.FromResult(Load<T>(entry, releases));
+            lock (_gate)
+            {
+                var entry = Resolve(key) ?? throw new InvalidOperationException("No asset at key " + key);
+                task = Task.FromResult(Load<T>(entry, releases));
+            }
         }
         catch (Exception e)
         {
@@ -110,10 +117,13 @@ public sealed class LocalAssetSystem : IAssetSystem
         try
         {
             var assets = new List<T>(locations.Count);
-            foreach (var location in locations)
+            lock (_gate)
             {
-                var entry = _assets.Catalog.Find(location.InternalId) ?? throw new InvalidOperationException("No asset at key " + location.PrimaryKey);
-                assets.Add(Load<T>(entry, releases));
+                foreach (var location in locations)
+                {
+                    var entry = _assets.Catalog.Find(location.InternalId) ?? throw new InvalidOperationException("No asset at key " + location.PrimaryKey);
+                    assets.Add(Load<T>(entry, releases));
+                }
             }
             task = Task.FromResult<IList<T>>(assets);
         }
@@ -127,10 +137,13 @@ public sealed class LocalAssetSystem : IAssetSystem
     public void Release(AssetHandle handle)
     {
         ArgumentNullException.ThrowIfNull(handle);
-        if (_releases.TryGetValue(handle, out var release))
+        lock (_gate)
         {
-            _releases.Remove(handle);
-            release();
+            if (_releases.TryGetValue(handle, out var release))
+            {
+                _releases.Remove(handle);
+                release();
+            }
         }
         Interlocked.Decrement(ref _liveHandles);
     }
