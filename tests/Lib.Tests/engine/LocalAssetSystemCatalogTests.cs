@@ -1,0 +1,59 @@
+using System.Threading.Tasks;
+using Halcyra.Utilities;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Lib.Tests.engine;
+
+public sealed class LocalAssetSystemCatalogTests
+{
+    [Fact]
+    public async Task Loads_share_the_managers_catalogue_and_release_its_loads()
+    {
+        using var folder = new TempDataFolder("catalog");
+        folder.Write("Configs/Common.json", "{\"a\":1}");
+        var manager = new AssetManager();
+        manager.Catalog.RegisterContentFolder(folder.Path, new EngineLog { Fallback = null });
+        var assets = new LocalAssetSystem(manager, folder.Path);
+
+        var first = assets.LoadAssetAsync<TextAsset>("Configs/Common.json");
+        var second = assets.LoadAssetAsync<TextAsset>("Configs/Common.json");
+
+        Assert.Same(await first, await second);
+        Assert.Equal(1, manager.Catalog.Count);
+        Assert.Equal(1, manager.LiveLoadCount);
+        first.Release();
+        Assert.Equal(1, manager.LiveLoadCount);
+        second.Release();
+        second.Release();
+        Assert.Equal(0, manager.LiveLoadCount);
+        Assert.Equal(0, assets.LiveHandles);
+    }
+
+    [Fact]
+    public async Task A_file_written_after_start_joins_the_catalogue_on_first_use()
+    {
+        using var folder = new TempDataFolder("catalog");
+        var assets = new LocalAssetSystem(new AssetManager(), folder.Path);
+        Assert.Empty(assets.Locate("late.txt", null));
+
+        folder.Write("late.txt", "here");
+
+        Assert.Equal("here", await assets.LoadAssetAsync<string>("late.txt"));
+    }
+
+    [Fact]
+    public void Asking_for_a_kind_the_file_is_not_fails_the_handle()
+    {
+        using var folder = new TempDataFolder("catalog");
+        folder.Write("notes.txt", "words");
+        var assets = new LocalAssetSystem(folder.Path);
+
+        var handle = assets.LoadAssetAsync<AudioClip>("notes.txt");
+
+        Assert.Empty(assets.Locate("notes.txt", typeof(AudioClip)));
+        Assert.False(handle.Succeeded);
+        Assert.IsType<System.IO.InvalidDataException>(handle.Task.Exception!.InnerException);
+    }
+}
