@@ -20,6 +20,8 @@ namespace Velmo.Engine.Raylib.Rendering;
 /// </summary>
 public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 {
+    private const float ShadowLift = 0.005f;
+
     private readonly RaylibHost _host;
     private readonly RenderWorld _world;
     private readonly Dictionary<Velmo.Engine.Mesh, (RlMesh Gpu, int Version)> _meshes = new();
@@ -31,6 +33,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private RlMaterial _material;
     private RlTexture _white;
     private RlTexture _dot;
+    private RlTexture _blob;
     private bool _ready;
     private int _sweep;
     private Locations _loc;
@@ -83,7 +86,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rlgl.DisableBackfaceCulling();
 
         SetFrameUniforms(view);
-        foreach (var item in view.Items) DrawItem(item);
+        var items = view.Items;
+        for (var i = 0; i < view.OpaqueCount && i < items.Count; i++) DrawItem(items[i]);
+        DrawShadows(view);
+        for (var i = view.OpaqueCount; i < items.Count; i++) DrawItem(items[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var sprite in view.Sprites) DrawSprite(sprite);
@@ -206,6 +212,37 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+    }
+
+    private void DrawShadows(CameraView view)
+    {
+        if (view.Shadows.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.SetTexture(_blob.Id);
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
+        var ink = _world.Settings.BlobShadowColor;
+        foreach (var shadow in view.Shadows)
+        {
+            var c = ToRl(new Velmo.Engine.Color(ink.R, ink.G, ink.B, shadow.Alpha));
+            // Lifted a little off the ground so it doesn't fight with it in the depth buffer.
+            var p = shadow.Position + new Vector3(0, ShadowLift, 0);
+            var r = shadow.Radius;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex3f(p.X - r, p.Y, p.Z - r);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex3f(p.X - r, p.Y, p.Z + r);
+            Rlgl.TexCoord2f(1, 1);
+            Rlgl.Vertex3f(p.X + r, p.Y, p.Z + r);
+            Rlgl.TexCoord2f(1, 0);
+            Rlgl.Vertex3f(p.X + r, p.Y, p.Z - r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawSprite(SpriteRenderer renderer)
@@ -370,6 +407,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _dot = Rl.LoadTextureFromImage(dot);
         Rl.UnloadImage(dot);
         Rl.SetTextureFilter(_dot, Raylib_cs.TextureFilter.Bilinear);
+        var blob = Rl.GenImageGradientRadial(64, 64, 0.25f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        _blob = Rl.LoadTextureFromImage(blob);
+        Rl.UnloadImage(blob);
+        Rl.SetTextureFilter(_blob, Raylib_cs.TextureFilter.Bilinear);
     }
 
     private void SweepDisposed()
@@ -400,6 +441,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         if (!_ready) return;
         Rl.UnloadTexture(_white);
         Rl.UnloadTexture(_dot);
+        Rl.UnloadTexture(_blob);
         Rl.UnloadShader(_shader);
         _ready = false;
     }

@@ -18,6 +18,12 @@ public sealed class CameraView
     /// <summary>Opaque items, then transparent ones far to near.</summary>
     public List<RenderItem> Items { get; } = new();
 
+    /// <summary>How many of <see cref="Items"/> are opaque (they come first; blob shadows draw after them).</summary>
+    public int OpaqueCount { get; internal set; }
+
+    /// <summary>Blob shadows this camera draws, after the opaque items and before the transparent ones.</summary>
+    public List<BlobShadow> Shadows { get; } = new();
+
     public List<SpriteRenderer> Sprites { get; } = new();
 
     public List<ParticleSystem> Particles { get; } = new();

@@ -15,4 +15,17 @@ public sealed class RenderSettings
 
     /// <summary>Most lights the shader uses per draw; more are ignored, brightest first.</summary>
     public int MaxLights { get; set; } = 4;
+
+    /// <summary>Colour of blob shadows (the ink colour) and their opacity right under an object on the ground.</summary>
+    public Color BlobShadowColor { get; set; } = new(0x3B / 255f, 0x2A / 255f, 0x1A / 255f, 1f);
+    public float BlobShadowAlpha { get; set; } = 0.25f;
+
+    /// <summary>Blob shadow radius as a share of the object's larger horizontal half-size.</summary>
+    public float BlobShadowScale { get; set; } = 1.1f;
+
+    /// <summary>
+    /// How high, in multiples of the shadow radius, an object's bottom may rise above the ground before its shadow
+    /// has faded out.
+    /// </summary>
+    public float BlobShadowFadeHeight { get; set; } = 3f;
 }

@@ -23,6 +23,8 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<CameraView> _views = new();
     private readonly Dictionary<Camera, CameraView> _viewCache = new();
     private readonly List<Action<Texture2D?>> _pendingCaptures = new();
+    private readonly List<BlobShadow> _shadows = new();
+    private long _shadowFrame = -1;
     private Camera[] _sortedCameras = [];
     private bool _camerasDirty;
     private long _preparedFrame = -1;
@@ -75,6 +77,16 @@ public sealed class RenderWorld : IFrameSystem
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+
+    /// <summary>The blob shadows of this frame, of every renderer that casts one (each view keeps those of its layers).</summary>
+    public IReadOnlyList<BlobShadow> Shadows
+    {
+        get
+        {
+            PrepareShadows();
+            return _shadows;
+        }
+    }
 
     /// <summary>The views prepared in the last render phase, in drawing order.</summary>
     public IReadOnlyList<CameraView> Views => _views;
@@ -239,6 +251,13 @@ public sealed class RenderWorld : IFrameSystem
         });
         view.Items.AddRange(opaque);
         view.Items.AddRange(transparent);
+        view.OpaqueCount = opaque.Count;
+        view.Shadows.Clear();
+        PrepareShadows();
+        foreach (var shadow in _shadows)
+        {
+            if ((mask & (1 << shadow.Renderer.GameObject.Layer)) != 0) view.Shadows.Add(shadow);
+        }
         foreach (var p in _particles)
         {
             if (!p.IsActiveAndEnabled || p.ParticleCount == 0 || (mask & (1 << p.GameObject.Layer)) == 0) continue;
@@ -251,6 +270,42 @@ public sealed class RenderWorld : IFrameSystem
         view.Lights.Sort(static (a, b) => (b.Intensity * Brightness(b.Color)).CompareTo(a.Intensity * Brightness(a.Color)));
         if (view.Lights.Count > Settings.MaxLights) view.Lights.RemoveRange(Settings.MaxLights, view.Lights.Count - Settings.MaxLights);
         return view;
+    }
+
+    private void PrepareShadows()
+    {
+        if (_shadowFrame == _engine.FrameCount) return;
+        _shadowFrame = _engine.FrameCount;
+        _shadows.Clear();
+        PhysicsWorld? physics = null;
+        foreach (var r in _renderers)
+        {
+            if (!r.CastsBlobShadow || !r.IsActiveAndEnabled) continue;
+            var bounds = r.Bounds;
+            var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * Settings.BlobShadowScale;
+            if (!(radius > 0)) continue;
+            physics ??= PhysicsWorld.Of(_engine);
+            var ground = GroundBelow(physics, r, bounds);
+            var height = MathF.Max(0, bounds.Min.Y - ground);
+            var fade = Settings.BlobShadowFadeHeight * radius;
+            var share = fade > 0 ? Math.Clamp(1 - height / fade, 0f, 1f) : height <= 0 ? 1f : 0f;
+            var alpha = Settings.BlobShadowAlpha * share;
+            if (alpha <= 0) continue;
+            _shadows.Add(new BlobShadow(r, new Vector3(bounds.Center.X, ground, bounds.Center.Z), radius, alpha));
+        }
+    }
+
+    // The nearest collider straight below the object that is not part of it; the plane y = 0 without one.
+    private static float GroundBelow(PhysicsWorld physics, Renderer renderer, Bounds bounds)
+    {
+        if (physics.Colliders.Count == 0) return 0;
+        var hits = physics.RaycastAll(new Ray(bounds.Center, -Vector3.UnitY), float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        foreach (var hit in hits)
+        {
+            if (hit.Collider.Transform.IsChildOf(renderer.Transform)) continue;
+            return hit.Point.Y;
+        }
+        return 0;
     }
 
     private static float Brightness(Color c) => c.R + c.G + c.B;

@@ -11,6 +11,7 @@ public abstract class Renderer : Behaviour
 {
     [SerializeField] private Material[] _materials = [];
     [SerializeField] private int _sortingOrder;
+    [SerializeField] private bool _castsBlobShadow;
     private Material[]? _instanced;
     private RenderWorld? _world;
 
@@ -64,6 +65,13 @@ public abstract class Renderer : Behaviour
     {
         get => _sortingOrder;
         set => _sortingOrder = value;
+    }
+
+    /// <summary>Draws a soft round shadow on the ground below, sized from the bounds, fading with height.</summary>
+    public bool CastsBlobShadow
+    {
+        get => _castsBlobShadow;
+        set => _castsBlobShadow = value;
     }
 
     /// <summary>Seen by a camera in the last rendered frame.</summary>

@@ -67,6 +67,77 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Same(early, Camera.Main);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.25f)] // resting on the ground: full strength
+    [InlineData(1.325f, 0.125f)] // half the fade height up: half strength
+    [InlineData(2.15f, 0f)] // at the fade height: gone
+    [InlineData(5f, 0f)]
+    public void A_blob_shadow_lies_on_the_ground_sized_by_the_bounds_and_fades_with_height(float y, float alpha)
+    {
+        CameraAt(new Vector3(0, 2, -10), Vector3.Zero);
+        var cube = Cube("Cube", new Vector3(2, y, 1));
+        cube.CastsBlobShadow = true;
+        Cube("No shadow", new Vector3(-2, 0.5f, 0));
+        _world.Step();
+
+        var shadows = RenderWorld.Of(_world.Engine).Shadows;
+        if (alpha == 0)
+        {
+            Assert.Empty(shadows);
+            return;
+        }
+        var shadow = Assert.Single(shadows);
+        Assert.Same(cube, shadow.Renderer);
+        Assert.Equal(new Vector3(2, 0, 1), shadow.Position, new ApproxVector(1e-4f));
+        Assert.Equal(0.55f, shadow.Radius, 4);
+        Assert.Equal(alpha, shadow.Alpha, 3);
+        var view = Assert.Single(RenderWorld.Of(_world.Engine).Views);
+        Assert.Equal([shadow], view.Shadows);
+    }
+
+    [Fact]
+    public void A_blob_shadow_lies_on_the_nearest_collider_below_and_not_on_the_object_itself()
+    {
+        CameraAt(new Vector3(0, 2, -10), Vector3.Zero);
+        var floor = new GameObject("Floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        var table = new GameObject("Table");
+        table.AddComponent<BoxCollider>().Size = new Vector3(2, 0.1f, 2);
+        table.Transform.Position = new Vector3(0, 0.95f, 0);
+        var onTable = Cube("On the table", new Vector3(0, 1.5f, 0));
+        onTable.CastsBlobShadow = true;
+        onTable.GameObject.AddComponent<BoxCollider>();
+        var onFloor = Cube("On the floor", new Vector3(3, 0.5f, 0));
+        onFloor.CastsBlobShadow = true;
+        onFloor.GameObject.AddComponent<BoxCollider>();
+        _world.Step();
+
+        var shadows = RenderWorld.Of(_world.Engine).Shadows;
+        Assert.Equal(2, shadows.Count);
+        var high = shadows.Single(s => s.Renderer == onTable);
+        Assert.Equal(1f, high.Position.Y, 3);
+        Assert.Equal(0.25f, high.Alpha, 3);
+        var low = shadows.Single(s => s.Renderer == onFloor);
+        Assert.Equal(0f, low.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_view_keeps_the_shadows_of_its_layers_between_opaque_and_transparent_items()
+    {
+        CameraAt(new Vector3(0, 2, -10), Vector3.Zero, mask: ~(1 << 9));
+        Cube("Glass", new Vector3(0, 0.5f, 0), color: new Color(1, 1, 1, 0.5f)).CastsBlobShadow = true;
+        Cube("Hidden", new Vector3(2, 0.5f, 0), layer: 9).CastsBlobShadow = true;
+        Cube("Solid", new Vector3(-2, 0.5f, 0));
+        _world.Step();
+
+        Assert.Equal(2, RenderWorld.Of(_world.Engine).Shadows.Count);
+        var view = Assert.Single(RenderWorld.Of(_world.Engine).Views);
+        Assert.Equal(["Glass"], view.Shadows.Select(s => s.Renderer.GameObject.Name));
+        Assert.Equal(1, view.OpaqueCount);
+        Assert.Equal(["Solid", "Glass"], view.Items.Select(i => i.Renderer.GameObject.Name));
+    }
+
     [Fact]
     public void World_and_screen_points_round_trip_with_the_origin_at_the_top_left()
     {
