@@ -31,6 +31,7 @@ public sealed class SceneWindowTests
 
         BuildRoom();
         var cat = Shape("Cat", PrimitiveMeshes.Sphere(0.6f), new Vector3(0, 0.6f, 0), s_catOrange);
+        cat.CastsBlobShadow = true;
         var burst = new GameObject("Burst").AddComponent<ParticleSystem>();
         burst.Transform.Position = new Vector3(0.9f, 1.2f, -0.4f);
         burst.Loop = false;
@@ -72,6 +73,12 @@ public sealed class SceneWindowTests
         var bottom = png[png.Width / 2, png.Height - 20];
         Assert.True(Close(bottom, s_floorWood, 80), $"no wooden floor at the bottom: {bottom}");
 
+        // The cat's blob shadow darkens the rug just in front of it, against the rug beside it.
+        var under = Patch(png, main, new Vector3(0, 0.06f, -0.35f));
+        var beside = Patch(png, main, new Vector3(-0.95f, 0.06f, -0.4f));
+        var besideRight = Patch(png, main, new Vector3(0.95f, 0.06f, -0.4f));
+        Assert.True(under < beside - 10 && under < besideRight - 10, $"no blob shadow under the cat: {under} against {beside} and {besideRight}");
+
         var photoPixels = RenderWorld.Of(host.Engine).ReadPixels(photo.TargetTexture);
         Assert.NotNull(photoPixels);
         var mid = photoPixels.GetPixel(32, 32);
@@ -83,6 +90,23 @@ public sealed class SceneWindowTests
         Assert.True(audioLines <= 1, "the audio fallback was logged more than once");
     }
 
+    // Mean brightness of a small patch of the frame around a world point.
+    private static float Patch(PngImage png, Velmo.Engine.Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        var sx = png.Width / (float)camera.PixelRect.Width;
+        var sy = png.Height / (float)camera.PixelRect.Height;
+        int cx = (int)(p.X * sx), cy = (int)(p.Y * sy), sum = 0, n = 0;
+        for (var y = cy - 2; y <= cy + 2; y++)
+            for (var x = cx - 2; x <= cx + 2; x++)
+            {
+                var c = png[x, y];
+                sum += c.R + c.G + c.B;
+                n++;
+            }
+        return sum / (3f * n);
+    }
+
     private static bool Close((byte R, byte G, byte B, byte A) p, Velmo.Engine.Color c, int tolerance)
     {
         Color32 e = c;
@@ -91,10 +115,12 @@ public sealed class SceneWindowTests
 
     private static void BuildRoom()
     {
-        Shape("Floor", PrimitiveMeshes.Box(new Vector3(8, 0.2f, 8)), new Vector3(0, -0.1f, 0), s_floorWood);
+        var floor = Shape("Floor", PrimitiveMeshes.Box(new Vector3(8, 0.2f, 8)), new Vector3(0, -0.1f, 0), s_floorWood);
+        floor.GameObject.AddComponent<BoxCollider>().Size = new Vector3(8, 0.2f, 8);
         Shape("Back wall", PrimitiveMeshes.Box(new Vector3(8, 5, 0.2f)), new Vector3(0, 2.5f, 3), new Velmo.Engine.Color(0.99f, 0.9f, 0.85f));
         Shape("Left wall", PrimitiveMeshes.Box(new Vector3(0.2f, 5, 8)), new Vector3(-3, 2.5f, 0), new Velmo.Engine.Color(0.85f, 0.93f, 0.95f));
-        Shape("Rug", PrimitiveMeshes.RoundedBox(new Vector3(2.4f, 0.05f, 1.6f), 0.02f), new Vector3(0, 0.03f, 0), new Velmo.Engine.Color(0.36f, 0.75f, 0.75f));
+        var rug = Shape("Rug", PrimitiveMeshes.RoundedBox(new Vector3(2.4f, 0.05f, 1.6f), 0.02f), new Vector3(0, 0.03f, 0), new Velmo.Engine.Color(0.36f, 0.75f, 0.75f));
+        rug.GameObject.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 0.05f, 1.6f);
         var key = new GameObject("Key light").AddComponent<Light>();
         key.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0);
         key.Color = new Velmo.Engine.Color(1f, 0.92f, 0.8f);
