@@ -4,14 +4,16 @@ using System.Text;
 
 namespace Halcyra.Core;
 
-/// <summary>Timer and period texts built from unit words. Shares one builder: main thread only.</summary>
+/// <summary>Timer and period texts built from unit words, with one reused builder per thread.</summary>
 public static class TimerUtils
 {
     public const string DefaultZero = "0";
     public const string DelimiterSpace = " ";
     public const string DelimiterColon = ":";
 
-    private static readonly StringBuilder s_builder = new(32);
+    [ThreadStatic] private static StringBuilder? t_builder;
+
+    private static StringBuilder Builder => t_builder ??= new StringBuilder(32);
 
     public static string ToTimerFormat(TimeSpan time, TimeFormatType formatType, string secText, string minuteText, string hourText, string dayText)
     {
@@ -20,7 +22,7 @@ public static class TimerUtils
             case TimeFormatType.Short:
                 return ToShortFormat(time);
             case TimeFormatType.Long:
-                s_builder.Clear();
+                Builder.Clear();
                 if (time.Days >= 1)
                 {
                     Segment(time.Days, dayText);
@@ -38,7 +40,7 @@ public static class TimerUtils
                 }
                 return Trimmed();
             case TimeFormatType.LongWithoutZeros:
-                s_builder.Clear();
+                Builder.Clear();
                 if (time.Days > 0) Segment(time.Days, dayText);
                 if (time.Hours > 0) Segment(time.Hours, hourText);
                 if (time.Minutes > 0) Segment(time.Minutes, minuteText);
@@ -61,7 +63,7 @@ public static class TimerUtils
 
     public static string ToLongPeriodFormat(SubscriptionPeriodModel period, string dayText, string weekText, string monthText, string yearText)
     {
-        s_builder.Clear();
+        Builder.Clear();
         if (period.Years >= 1) Segment(period.Years, yearText);
         if (period.Months > 0) Segment(period.Months, monthText);
         if (period.Weeks > 0) Segment(period.Weeks, weekText);
@@ -72,22 +74,22 @@ public static class TimerUtils
     /// <summary>"d:hh:mm:ss" style: days and hours only when present, minutes and seconds always, two digits below ten.</summary>
     public static string ToShortFormat(TimeSpan time)
     {
-        s_builder.Clear();
-        if (time.Days != 0) s_builder.Append(time.Days.ToString(CultureInfo.InvariantCulture)).Append(DelimiterColon);
+        Builder.Clear();
+        if (time.Days != 0) Builder.Append(time.Days.ToString(CultureInfo.InvariantCulture)).Append(DelimiterColon);
         if (time.Hours > 0) TwoDigits(time.Hours).Append(DelimiterColon);
         TwoDigits(time.Minutes).Append(DelimiterColon);
         TwoDigits(time.Seconds);
-        return s_builder.ToString();
+        return Builder.ToString();
     }
 
     private static void Segment(int value, string unit) =>
-        s_builder.Append(value.ToString(CultureInfo.InvariantCulture)).Append(unit).Append(DelimiterSpace);
+        Builder.Append(value.ToString(CultureInfo.InvariantCulture)).Append(unit).Append(DelimiterSpace);
 
     private static StringBuilder TwoDigits(int value)
     {
-        if (value is >= 0 and < 10) s_builder.Append(DefaultZero);
-        return s_builder.Append(value.ToString(CultureInfo.InvariantCulture));
+        if (value is >= 0 and < 10) Builder.Append(DefaultZero);
+        return Builder.Append(value.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static string Trimmed() => s_builder.ToString().Trim();
+    private static string Trimmed() => Builder.ToString().Trim();
 }
