@@ -140,17 +140,7 @@ public sealed class ReactiveDictionary<TKey, TValue> : IDictionary<TKey, TValue>
         End(ref _count);
     }
 
-    private Subject<TEvent> Subject<TEvent>(ref Subject<TEvent>? subject)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        return subject ??= new Subject<TEvent>();
-    }
+    private Subject<TEvent> Subject<TEvent>(ref Subject<TEvent>? subject) => LazySubject.Get(ref subject, _disposed, this);
 
-    private static void End<TEvent>(ref Subject<TEvent>? subject)
-    {
-        if (subject == null) return;
-        subject.OnCompleted();
-        subject.Dispose();
-        subject = null;
-    }
+    private static void End<TEvent>(ref Subject<TEvent>? subject) => LazySubject.End(ref subject);
 }
