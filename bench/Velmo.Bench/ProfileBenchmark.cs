@@ -34,7 +34,7 @@ public sealed class ProfileBenchmark : IBenchmark
             var common = new CommonProfile(host.Engine.Clock);
             sections.Insert(0, common);
             using var facade = new MonoFacade(logger, host.Engine);
-            var disk = new DiskSpaceService(new FreeStorageSourceLocal(new DeviceInfo(folder, new AppIdentity("bench", "Bench", "1.0.0"))), new DiskSpaceSettingsLocal());
+            var disk = new DiskSpaceService(new FreeStorageSourceLocal(new DeviceInfo(folder, new AppIdentity("bench", "Bench", "1.0.0"))), new CommonConfig());
             using var service = new ProfileService(sections, common, disk, facade, new AppPaths(folder), host.Engine, logger) { BuildVersion = "1.0.0" };
             disk.LoadAsync(default).GetAwaiter().GetResult();
             service.CollectDependencies(new List<Service> { disk, service });
