@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Nexalo;
+using Velmo.Engine;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Network;

@@ -6,6 +6,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Nexalo.Model;
 using R3;
+using Velmo.Engine;
 
 namespace Nexalo;
 
