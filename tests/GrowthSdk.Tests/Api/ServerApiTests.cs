@@ -271,4 +271,73 @@ public sealed class ServerApiTests
         Assert.True(string.IsNullOrEmpty(h.Prefs.AuthorizationToken.Value));
         Assert.True(h.Log.Has("CancelAllServerInteractions finished"));
     });
+
+    // JSON-RPC servers commonly answer an error object with HTTP 200 (or a server error status): it is a refusal all the same.
+    [Theory]
+    [InlineData(200)]
+    [InlineData(500)]
+    public void An_error_object_with_any_status_on_get_context_reissues_the_expired_token(int status) => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.AnswerOnce("getContext", status, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+
+        Assert.Equal(new[] { "getToken", "getContext", "reissueToken", "getContext" }, h.Methods);
+        Assert.Equal(NewToken, h.BackEnd.Requests[3].Headers["Authorization"]);
+        Assert.Empty(h.Delay.Requested);
+        Assert.Equal(NewToken, h.Prefs.AuthorizationToken.Value);
+        Assert.False(h.Prefs.AuthorizationTokenExpired.Value);
+    });
+
+    [Fact]
+    public void Expired_answered_with_200_on_reissue_token_drops_the_token_and_asks_for_a_new_one() => Run(async h =>
+    {
+        h.Prefs.AuthorizationToken.Value = Token;
+        h.Prefs.AuthorizationTokenExpired.Value = true;
+        h.BackEnd.Answer("reissueToken", 200, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+
+        Assert.Equal(new[] { "reissueToken", "getToken", "getContext" }, h.Methods);
+        Assert.Equal(NewToken, h.BackEnd.Requests[2].Headers["Authorization"]);
+        Assert.False(h.Log.Has("The token answer carries no token."));
+        Assert.Empty(h.Log.Exceptions);
+    });
+
+    [Fact]
+    public void Banned_answered_with_200_on_get_token_stops_the_loops() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, ErrorAnswer(ErrorCode.Banned));
+
+        Assert.Null(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.Equal(new[] { "getToken" }, h.Methods);
+        Assert.True(h.Log.Has("Player was banned, cancel trying to send requests"));
+    });
+
+    [Fact]
+    public void Revoked_answered_with_200_on_store_returns_false_and_drops_the_token() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("store", 200, ErrorAnswer(ErrorCode.Revoked));
+
+        Assert.False(await h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None));
+
+        Assert.Equal(new[] { "getToken", "store" }, h.Methods);
+        Assert.True(string.IsNullOrEmpty(h.Prefs.AuthorizationToken.Value));
+    });
+
+    [Fact]
+    public void A_null_error_member_beside_a_result_is_a_success() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, "{\"id\":\"1\",\"result\":\"" + Token + "\",\"error\":null}");
+        h.BackEnd.Answer("store", 200, "{\"jsonrpc\":\"2.0\",\"result\":true,\"error\":null,\"id\":\"1\"}");
+
+        Assert.True(await h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None));
+        Assert.Equal(Token, h.Prefs.AuthorizationToken.Value);
+    });
 }
