@@ -22,12 +22,16 @@ public sealed class ServerApiTests
         await test(harness);
     });
 
-    [Fact]
-    public void Expired_on_get_context_reissues_the_token_and_asks_again_without_delay() => Run(async h =>
+    // JSON-RPC servers commonly answer an error object with HTTP 200 (or a server error status): a refusal all the same.
+    [Theory]
+    [InlineData(403)]
+    [InlineData(200)]
+    [InlineData(500)]
+    public void Expired_on_get_context_reissues_the_token_and_asks_again_without_delay(int status) => Run(async h =>
     {
         h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
         h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
-        h.BackEnd.AnswerOnce("getContext", 403, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.AnswerOnce("getContext", status, ErrorAnswer(ErrorCode.Expired));
         h.BackEnd.Answer("getContext", 200, ContextAnswer);
 
         var context = await h.Api.GetContextAsync(CancellationToken.None);
@@ -43,12 +47,14 @@ public sealed class ServerApiTests
         Assert.DoesNotContain(h.Log.Snapshot, line => line.Contains(Token, StringComparison.Ordinal) || line.Contains(NewToken, StringComparison.Ordinal));
     });
 
-    [Fact]
-    public void Expired_on_reissue_token_drops_the_token_and_asks_for_a_new_one() => Run(async h =>
+    [Theory]
+    [InlineData(403)]
+    [InlineData(200)]
+    public void Expired_on_reissue_token_drops_the_token_and_asks_for_a_new_one(int status) => Run(async h =>
     {
         h.Prefs.AuthorizationToken.Value = Token;
         h.Prefs.AuthorizationTokenExpired.Value = true;
-        h.BackEnd.Answer("reissueToken", 403, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.Answer("reissueToken", status, ErrorAnswer(ErrorCode.Expired));
         h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
         h.BackEnd.Answer("getContext", 200, ContextAnswer);
 
@@ -56,7 +62,10 @@ public sealed class ServerApiTests
 
         Assert.Equal(new[] { "reissueToken", "getToken", "getContext" }, h.Methods);
         Assert.False(h.BackEnd.Requests[1].Headers.ContainsKey("Authorization"));
+        Assert.Equal(NewToken, h.BackEnd.Requests[2].Headers["Authorization"]);
         Assert.Empty(h.Delay.Requested);
+        Assert.False(h.Log.Has("The token answer carries no token."));
+        Assert.Empty(h.Log.Exceptions);
     });
 
     [Fact]
@@ -270,43 +279,6 @@ public sealed class ServerApiTests
         Assert.Null(await context);
         Assert.True(string.IsNullOrEmpty(h.Prefs.AuthorizationToken.Value));
         Assert.True(h.Log.Has("CancelAllServerInteractions finished"));
-    });
-
-    // JSON-RPC servers commonly answer an error object with HTTP 200 (or a server error status): it is a refusal all the same.
-    [Theory]
-    [InlineData(200)]
-    [InlineData(500)]
-    public void An_error_object_with_any_status_on_get_context_reissues_the_expired_token(int status) => Run(async h =>
-    {
-        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
-        h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
-        h.BackEnd.AnswerOnce("getContext", status, ErrorAnswer(ErrorCode.Expired));
-        h.BackEnd.Answer("getContext", 200, ContextAnswer);
-
-        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
-
-        Assert.Equal(new[] { "getToken", "getContext", "reissueToken", "getContext" }, h.Methods);
-        Assert.Equal(NewToken, h.BackEnd.Requests[3].Headers["Authorization"]);
-        Assert.Empty(h.Delay.Requested);
-        Assert.Equal(NewToken, h.Prefs.AuthorizationToken.Value);
-        Assert.False(h.Prefs.AuthorizationTokenExpired.Value);
-    });
-
-    [Fact]
-    public void Expired_answered_with_200_on_reissue_token_drops_the_token_and_asks_for_a_new_one() => Run(async h =>
-    {
-        h.Prefs.AuthorizationToken.Value = Token;
-        h.Prefs.AuthorizationTokenExpired.Value = true;
-        h.BackEnd.Answer("reissueToken", 200, ErrorAnswer(ErrorCode.Expired));
-        h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
-        h.BackEnd.Answer("getContext", 200, ContextAnswer);
-
-        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
-
-        Assert.Equal(new[] { "reissueToken", "getToken", "getContext" }, h.Methods);
-        Assert.Equal(NewToken, h.BackEnd.Requests[2].Headers["Authorization"]);
-        Assert.False(h.Log.Has("The token answer carries no token."));
-        Assert.Empty(h.Log.Exceptions);
     });
 
     [Fact]
