@@ -6,6 +6,11 @@ namespace Velmo.App;
 /// <summary>Where saves, preferences and logs live.</summary>
 public static class DataFolder
 {
+    /// <summary>The sub-folder of the data folder that holds the run logs and crash reports.</summary>
+    public const string LogsFolderName = "logs";
+
+    public static string Logs(string dataDir) => Path.Combine(dataDir, LogsFolderName);
+
     /// <summary>
     /// The folder given on the command line, else <c>$XDG_DATA_HOME/Velmo</c>, else <c>~/.local/share/Velmo</c>
     /// (on Windows the local application data folder).

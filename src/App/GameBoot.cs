@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Halcyra.Core;
+using OrbCore;
 using Velmo.Debug;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -18,6 +19,7 @@ public sealed class GameBoot : IDisposable
 
     private readonly GameEngine _engine;
     private readonly EngineLogConsole? _console;
+    private readonly EngineLogFile _logFile;
     private Scene? _scene;
     private bool _disposed;
 
@@ -27,14 +29,21 @@ public sealed class GameBoot : IDisposable
         DataDir = dataDir;
         BuildType = buildType;
         if (echoLog) _console = new EngineLogConsole(EngineLog.Shared, Console.Out, Console.Error);
+        var logs = DataFolder.Logs(dataDir);
+        _logFile = EngineLogFile.Open(logs, EngineLog.Shared, engine.Clock, Console.Error);
+        // Crash reports go beside the logs once the crash reporter is installed.
+        EngineCrashReporter.ReportDirectory = logs;
         Scenes = new SceneManager(engine);
         Scenes.Register(BootSceneName, Build);
     }
 
     public SceneManager Scenes { get; }
 
-    /// <summary>The data folder: saves, preferences and logs.</summary>
+    /// <summary>The data folder: saves, preferences and, under "logs", the run logs and crash reports.</summary>
     public string DataDir { get; }
+
+    /// <summary>This run's log file in the data folder's logs.</summary>
+    public string LogFilePath => _logFile.Path;
 
     public Halcyra.Core.BuildType BuildType { get; }
 
@@ -77,6 +86,9 @@ public sealed class GameBoot : IDisposable
         _scene?.Context?.Dispose();
         Scenes.Dispose();
         _console?.Dispose();
+        _logFile.Dispose();
+        if (string.Equals(EngineCrashReporter.ReportDirectory, DataFolder.Logs(DataDir), StringComparison.Ordinal))
+            EngineCrashReporter.ReportDirectory = null;
     }
 
     private void Build(SceneBuildContext context)

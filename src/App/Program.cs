@@ -38,6 +38,8 @@ public static class Program
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 Console.Error.WriteLine($"velmo: script {options.ScriptPath}: {e.Message}");
+                // A bad line is named above; a file that cannot be read is a wrong option.
+                if (e is not FormatException) Console.Error.WriteLine(AppOptions.Usage);
                 return ExitUsage;
             }
         }
@@ -68,9 +70,10 @@ public static class Program
             host.Engine.SynchronizationContext.Post(_ => host.Engine.RequestQuit(), null);
         };
         if (options.ScreenshotPath != null) Console.Error.WriteLine("velmo: no window in --headless mode, --screenshot is ignored");
-        script?.Run(host.Engine, path => Console.Error.WriteLine($"velmo: no window, screenshot {path} skipped")).Forget();
+        var run = script == null ? null
+            : ScriptRun.Start(script, options.ScriptPath!, host.Engine, path => Console.Error.WriteLine($"velmo: no window, screenshot {path} skipped"));
         host.Run(options.Frames ?? 0);
-        return boot.Finish(Console.Error);
+        return Finish(boot, run);
     }
 
     private static int RunWindow(AppOptions options, ScriptedInput? script)
@@ -87,8 +90,16 @@ public static class Program
         using var ui = RaylibUIRenderer.Attach(host);
         using var boot = GameBoot.Start(host.Engine, options);
         host.ScreenshotPath = options.ScreenshotPath;
-        script?.Run(host.Engine, host.RequestScreenshot).Forget();
+        var run = script == null ? null : ScriptRun.Start(script, options.ScriptPath!, host.Engine, host.RequestScreenshot);
         host.Run(options.Frames ?? 0);
-        return boot.Finish(Console.Error);
+        return Finish(boot, run);
+    }
+
+    // A failed boot or a failed script step fails the run; each says why on one line.
+    private static int Finish(GameBoot boot, ScriptRun? run)
+    {
+        var code = boot.Finish(Console.Error);
+        var scriptCode = run?.Finish(Console.Error) ?? ExitOk;
+        return code != ExitOk ? code : scriptCode;
     }
 }

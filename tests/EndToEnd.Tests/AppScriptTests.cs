@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
+using System.Linq;
 using System.Numerics;
+using System.Threading.Tasks;
 using Velmo.App;
 using Velmo.Engine;
 using Velmo.Testing;
@@ -46,6 +49,55 @@ public sealed class AppScriptTests
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { line }));
         Assert.Equal(message, e.Message);
     }
+
+    [Fact]
+    public async Task A_failing_step_ends_the_run_non_zero_with_one_line_naming_the_line_and_the_step()
+    {
+        using var data = new TempDataFolder("script");
+        var script = data["run.txt"];
+        File.WriteAllLines(script, new[] { "# open and tap", "wait 5", "tap @NoSuchThing", "wait 1000", "quit" });
+
+        var (code, output, errors) = await VelmoProcess.Run("--headless", "--frames", "3000", "--data-dir", data["saves"], "--script", script);
+
+        Assert.True(code == Program.ExitFailure, $"velmo exited {code}:\n{output}{errors}");
+        var message = Assert.Single(Lines(errors), l => l.StartsWith("velmo: ", StringComparison.Ordinal));
+        Assert.Equal($"velmo: script {script}: line 3: tap @NoSuchThing: no active UI object named 'NoSuchThing' is on screen.", message);
+        Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_script_that_plays_to_its_end_exits_zero()
+    {
+        using var data = new TempDataFolder("script");
+        var script = data["run.txt"];
+        File.WriteAllLines(script, new[] { "wait 5", "tap 100 100", "key Escape", "quit" });
+
+        var (code, output, errors) = await VelmoProcess.Run("--headless", "--frames", "3000", "--data-dir", data["saves"], "--script", script);
+
+        Assert.True(code == Program.ExitOk, $"velmo exited {code}:\n{output}{errors}");
+    }
+
+    [Theory]
+    [InlineData("missing", true)]
+    [InlineData("folder", true)]
+    [InlineData("bad line", false)]
+    public async Task A_script_that_cannot_be_read_is_a_usage_error(string kind, bool usage)
+    {
+        using var data = new TempDataFolder("script");
+        var script = data["run.txt"];
+        if (kind == "folder") Directory.CreateDirectory(script);
+        if (kind == "bad line") File.WriteAllLines(script, new[] { "wait 5", "dance" });
+
+        var (code, _, errors) = await VelmoProcess.Run("--headless", "--frames", "10", "--data-dir", data["saves"], "--script", script);
+
+        Assert.Equal(Program.ExitUsage, code);
+        var lines = Lines(errors);
+        Assert.StartsWith($"velmo: script {script}: ", lines[0], StringComparison.Ordinal);
+        if (kind == "bad line") Assert.EndsWith("line 2: cannot read 'dance'", lines[0], StringComparison.Ordinal);
+        Assert.Equal(usage, lines.Contains(AppOptions.Usage));
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private sealed class Recorder(GameEngine engine, List<InputEventKind> events) : IFrameSystem
     {

@@ -1,7 +1,5 @@
 using System;
-using System.Diagnostics;
 using System.IO;
-using System.Threading;
 using System.Threading.Tasks;
 using Velmo.Testing;
 using Xunit;
@@ -41,27 +39,7 @@ public sealed class WindowTests
 
     private static async Task<(int Code, string Output)> RunVelmo(params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "velmo.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("velmo did not exit within 60 s");
-        }
-        return (process.ExitCode, await stdout + await stderr);
+        var (code, output, errors) = await VelmoProcess.Run(args);
+        return (code, output + errors);
     }
 }

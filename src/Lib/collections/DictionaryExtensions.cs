@@ -39,7 +39,18 @@ public static class DictionaryExtensions
     }
 
     /// <summary>Floating values are cut toward zero (2.7 gives 2), unlike <see cref="TryGetValue{T}"/>, which rounds.</summary>
-    public static int GetInt(this IReadOnlyDictionary<string, object?> dict, string key, int defaultValue = 0)
+    public static int GetInt(this IReadOnlyDictionary<string, object?> dict, string key, int defaultValue = 0) =>
+        GetNumber(dict, key, defaultValue, static d => (int)d, static o => Convert.ToInt32(o, CultureInfo.InvariantCulture));
+
+    public static double GetDouble(this IReadOnlyDictionary<string, object?> dict, string key, double defaultValue = 0) =>
+        GetNumber(dict, key, defaultValue, static d => d, static o => Convert.ToDouble(o, CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// A stored number: the default when the key is missing or the value does not convert, zero for a null value;
+    /// stored int, float and double values go through <paramref name="fromNumber"/>, the rest through <paramref name="convert"/>.
+    /// </summary>
+    private static T GetNumber<T>(IReadOnlyDictionary<string, object?> dict, string key, T defaultValue, Func<double, T> fromNumber, Func<object, T> convert)
+        where T : struct
     {
         if (!dict.TryGetValue(key, out var stored))
         {
@@ -49,47 +60,18 @@ public static class DictionaryExtensions
         switch (stored)
         {
             case null:
-                return 0;
+                return default;
             case int i:
-                return i;
+                return fromNumber(i);
             case float f:
-                return (int)f;
+                return fromNumber(f);
             case double d:
-                return (int)d;
+                return fromNumber(d);
         }
 
         try
         {
-            return Convert.ToInt32(stored, CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
-        {
-            return defaultValue;
-        }
-    }
-
-    public static double GetDouble(this IReadOnlyDictionary<string, object?> dict, string key, double defaultValue = 0)
-    {
-        if (!dict.TryGetValue(key, out var stored))
-        {
-            return defaultValue;
-        }
-
-        switch (stored)
-        {
-            case null:
-                return 0;
-            case int i:
-                return i;
-            case float f:
-                return f;
-            case double d:
-                return d;
-        }
-
-        try
-        {
-            return Convert.ToDouble(stored, CultureInfo.InvariantCulture);
+            return convert(stored);
         }
         catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
         {

@@ -17,6 +17,28 @@ public static class AwaitExtensions
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(endCondition);
+        return Repeat(task, endCondition, token, backoff: null);
+    }
+
+    /// <summary>
+    /// As the valued form with a condition of no arguments; with a back-off the routine waits its next delay (scaled
+    /// frame time) before every attempt after the first.
+    /// </summary>
+    public static Task RepeatWhile(Func<CancellationToken, Task> task, Func<bool> endCondition, CancellationToken token, ExponentialBackoff? backoff = null)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        ArgumentNullException.ThrowIfNull(endCondition);
+        return Repeat(
+            async t =>
+            {
+                await task(t).ConfigureAwait(true);
+                return true;
+            },
+            _ => endCondition(), token, backoff);
+    }
+
+    private static Task<T> Repeat<T>(Func<CancellationToken, Task<T>> task, Func<T, bool> endCondition, CancellationToken token, ExponentialBackoff? backoff)
+    {
         if (token.IsCancellationRequested) return Task.FromCanceled<T>(token);
         var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         var registration = token.Register(() => answer.TrySetCanceled(token));
@@ -38,54 +60,6 @@ public static class AwaitExtensions
                     if (endCondition(result))
                     {
                         answer.TrySetResult(result);
-                        return;
-                    }
-                }
-            }
-            catch (OperationCanceledException) when (token.IsCancellationRequested)
-            {
-                answer.TrySetCanceled(token);
-            }
-            catch (Exception e)
-            {
-                answer.TrySetException(e);
-            }
-            finally
-            {
-                registration.Dispose();
-            }
-        }
-    }
-
-    /// <summary>
-    /// As the valued form with a condition of no arguments; with a back-off the routine waits its next delay (scaled
-    /// frame time) before every attempt after the first.
-    /// </summary>
-    public static Task RepeatWhile(Func<CancellationToken, Task> task, Func<bool> endCondition, CancellationToken token, ExponentialBackoff? backoff = null)
-    {
-        ArgumentNullException.ThrowIfNull(task);
-        ArgumentNullException.ThrowIfNull(endCondition);
-        if (token.IsCancellationRequested) return Task.FromCanceled(token);
-        var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var registration = token.Register(() => answer.TrySetCanceled(token));
-        _ = Loop();
-        return answer.Task;
-
-        async Task Loop()
-        {
-            try
-            {
-                while (true)
-                {
-                    await task(token).ConfigureAwait(true);
-                    if (token.IsCancellationRequested)
-                    {
-                        answer.TrySetCanceled(token);
-                        return;
-                    }
-                    if (endCondition())
-                    {
-                        answer.TrySetResult();
                         return;
                     }
                     if (backoff == null) continue;

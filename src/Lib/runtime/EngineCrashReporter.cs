@@ -29,8 +29,11 @@ public class EngineCrashReporter : CrashReporter
     /// <summary>The app's folders; set by the host before the reporter is installed.</summary>
     public static AppPaths? Paths { get; set; }
 
+    /// <summary>A folder the host picks for the reports (the game keeps them beside its logs); null uses the persistent data path.</summary>
+    public static string? ReportDirectory { get; set; }
+
     public static string CrashReportDirectoryName =>
-        Paths?.PersistentDataPath ?? throw new InvalidOperationException("EngineCrashReporter.Paths is not set");
+        ReportDirectory ?? Paths?.PersistentDataPath ?? throw new InvalidOperationException("EngineCrashReporter.Paths is not set");
 
     public static string CrashReportName =>
         CrashReportPrefix + Clock.UtcNow.ToUniversalTime().ToString("yyyy-MM-dd HH.mm.ss", CultureInfo.InvariantCulture)

@@ -140,8 +140,9 @@ public class GameObjectTests
     }
 
 #if DEBUG
-    // The guard is compiled into debug builds only.
+    // The guard is compiled into debug builds only; CI runs the tests of this trait in a Debug build.
     [Fact]
+    [Trait("Build", "Debug")]
     public void Touching_objects_off_the_main_thread_throws()
     {
         using var world = new ObjectWorld();

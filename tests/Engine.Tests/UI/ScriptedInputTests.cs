@@ -69,5 +69,23 @@ public sealed class ScriptedInputTests
         var run = ScriptedInput.Parse(new[] { "tap @Missing" }).Run(world.Engine).AsTask();
         world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
         Assert.IsType<InvalidOperationException>(run.Exception!.InnerException);
+        Assert.Equal("line 1: tap @Missing: no active UI object named 'Missing' is on screen.", run.Exception.InnerException!.Message);
+    }
+
+    [Fact]
+    public void A_failed_step_names_its_line_as_written_and_ends_the_script_there()
+    {
+        using var world = new UiWorld();
+        world.Fixture.ThrowOnError = false;
+        var shots = new List<string>();
+        var script = ScriptedInput.Parse(new[] { "# taps", "wait 1", "", "drag   @Gone 0 -300", "screenshot never.png" });
+
+        var run = script.Run(world.Engine, shots.Add).AsTask();
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+
+        var error = Assert.IsType<InvalidOperationException>(run.Exception!.InnerException);
+        Assert.Equal("line 4: drag   @Gone 0 -300: no active UI object named 'Gone' is on screen.", error.Message);
+        Assert.Empty(shots);
+        Assert.False(world.Engine.IsQuitRequested);
     }
 }

@@ -22,12 +22,16 @@ public sealed class ServerApiTests
         await test(harness);
     });
 
-    [Fact]
-    public void Expired_on_get_context_reissues_the_token_and_asks_again_without_delay() => Run(async h =>
+    // JSON-RPC servers commonly answer an error object with HTTP 200 (or a server error status): a refusal all the same.
+    [Theory]
+    [InlineData(403)]
+    [InlineData(200)]
+    [InlineData(500)]
+    public void Expired_on_get_context_reissues_the_token_and_asks_again_without_delay(int status) => Run(async h =>
     {
         h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
         h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
-        h.BackEnd.AnswerOnce("getContext", 403, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.AnswerOnce("getContext", status, ErrorAnswer(ErrorCode.Expired));
         h.BackEnd.Answer("getContext", 200, ContextAnswer);
 
         var context = await h.Api.GetContextAsync(CancellationToken.None);
@@ -43,12 +47,14 @@ public sealed class ServerApiTests
         Assert.DoesNotContain(h.Log.Snapshot, line => line.Contains(Token, StringComparison.Ordinal) || line.Contains(NewToken, StringComparison.Ordinal));
     });
 
-    [Fact]
-    public void Expired_on_reissue_token_drops_the_token_and_asks_for_a_new_one() => Run(async h =>
+    [Theory]
+    [InlineData(403)]
+    [InlineData(200)]
+    public void Expired_on_reissue_token_drops_the_token_and_asks_for_a_new_one(int status) => Run(async h =>
     {
         h.Prefs.AuthorizationToken.Value = Token;
         h.Prefs.AuthorizationTokenExpired.Value = true;
-        h.BackEnd.Answer("reissueToken", 403, ErrorAnswer(ErrorCode.Expired));
+        h.BackEnd.Answer("reissueToken", status, ErrorAnswer(ErrorCode.Expired));
         h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
         h.BackEnd.Answer("getContext", 200, ContextAnswer);
 
@@ -56,7 +62,10 @@ public sealed class ServerApiTests
 
         Assert.Equal(new[] { "reissueToken", "getToken", "getContext" }, h.Methods);
         Assert.False(h.BackEnd.Requests[1].Headers.ContainsKey("Authorization"));
+        Assert.Equal(NewToken, h.BackEnd.Requests[2].Headers["Authorization"]);
         Assert.Empty(h.Delay.Requested);
+        Assert.False(h.Log.Has("The token answer carries no token."));
+        Assert.Empty(h.Log.Exceptions);
     });
 
     [Fact]
@@ -270,5 +279,37 @@ public sealed class ServerApiTests
         Assert.Null(await context);
         Assert.True(string.IsNullOrEmpty(h.Prefs.AuthorizationToken.Value));
         Assert.True(h.Log.Has("CancelAllServerInteractions finished"));
+    });
+
+    [Fact]
+    public void Banned_answered_with_200_on_get_token_stops_the_loops() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, ErrorAnswer(ErrorCode.Banned));
+
+        Assert.Null(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.Equal(new[] { "getToken" }, h.Methods);
+        Assert.True(h.Log.Has("Player was banned, cancel trying to send requests"));
+    });
+
+    [Fact]
+    public void Revoked_answered_with_200_on_store_returns_false_and_drops_the_token() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("store", 200, ErrorAnswer(ErrorCode.Revoked));
+
+        Assert.False(await h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None));
+
+        Assert.Equal(new[] { "getToken", "store" }, h.Methods);
+        Assert.True(string.IsNullOrEmpty(h.Prefs.AuthorizationToken.Value));
+    });
+
+    [Fact]
+    public void A_null_error_member_beside_a_result_is_a_success() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, "{\"id\":\"1\",\"result\":\"" + Token + "\",\"error\":null}");
+        h.BackEnd.Answer("store", 200, "{\"jsonrpc\":\"2.0\",\"result\":true,\"error\":null,\"id\":\"1\"}");
+
+        Assert.True(await h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None));
+        Assert.Equal(Token, h.Prefs.AuthorizationToken.Value);
     });
 }

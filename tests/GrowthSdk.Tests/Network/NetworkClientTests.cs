@@ -3,6 +3,7 @@ using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Nexalo;
+using Velmo.Engine;
 using Velmo.GrowthSdk.Tests.Core;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Nexalo;
+using Velmo.Engine;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Network;
@@ -160,4 +161,19 @@ public class NetworkValueTests
             "Result: ProtocolError\nResponseCode: 403\nError: HTTP/1.1 403 Forbidden\nText: {\"error\":{}}\nRequestMessage: " + withoutToken,
             contextAnswer.ToString());
     }
+
+    [Theory]
+    [InlineData("{\"error\":{\"code\":3,\"message\":\"expired\"},\"id\":\"1\"}", true)]
+    [InlineData("{\"jsonrpc\":\"2.0\",\"id\":\"1\",\"error\":{}}", true)]
+    [InlineData("{\"result\":{\"error\":{\"code\":3}},\"id\":\"1\"}", false)]
+    [InlineData("{\"result\":[1,{\"a\":2}],\"error\":null}", false)]
+    [InlineData("{\"error\":\"no answer scripted\"}", false)]
+    [InlineData("[{\"error\":{}}]", false)]
+    [InlineData("<html>bad gateway</html>", false)]
+    [InlineData("{\"error\":{\"code\":", false)]
+    [InlineData("{\"error\":{}} trailing", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void A_JSON_RPC_error_is_an_error_object_at_the_top_of_the_body(string? body, bool expected) =>
+        Assert.Equal(expected, JsonRPCAnswer.HasErrorObject(body));
 }

@@ -7,6 +7,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Nexalo;
 using R3;
+using Velmo.Engine.Reactive;
 using Velmo.GrowthSdk.Tests.Core;
 using Xunit;
 

@@ -29,6 +29,7 @@ public sealed class CrashReporterTests : IDisposable
         Logger.Instance = null!;
         CrashReporter.Clock = SystemClock.Instance;
         EngineCrashReporter.Paths = null;
+        EngineCrashReporter.ReportDirectory = null;
         EngineCrashReporter.ResetShutdownForTests();
         Directory.Delete(_dir, true);
     }
@@ -77,6 +78,21 @@ public sealed class CrashReporterTests : IDisposable
         var before = 2_640_005 - 100;
         Assert.Equal(before, text.IndexOf("Error at", StringComparison.Ordinal));
         Assert.Contains("tail\nError at", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AReportDirectoryChosenByTheHostTakesTheReportsInsteadOfTheDataFolder()
+    {
+        var logs = Path.Combine(_dir, "logs");
+        EngineCrashReporter.ReportDirectory = logs;
+        var reporter = new GameReporter { AppVersion = "3.4.5" };
+        CrashReporter.Instance = reporter;
+
+        reporter.OnApplicationException("boom", "at A()");
+
+        Assert.Equal(logs, EngineCrashReporter.CrashReportDirectoryName);
+        Assert.Equal("crash_report_2024-03-05 14.07.09.txt", Path.GetFileName(Assert.Single(Directory.GetFiles(logs))));
+        Assert.Empty(Directory.GetFiles(_dir, "*.txt"));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System;
+using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
 using Velmo.Engine;
@@ -46,7 +48,28 @@ public class DesktopNativeWrapperTests
         var small = new DesktopNativeWrapper(Device(folder.Path), readMemInfo: () => "MemAvailable: 1024 kB\n");
         Assert.Equal(int.MaxValue, big.GetFreeRam());
         Assert.Equal(1048576, small.GetFreeRam());
-        Assert.True(new DesktopNativeWrapper(Device(folder.Path), readMemInfo: () => null).GetFreeRam() >= -1);
+    }
+
+    [Fact]
+    public void WithoutMemInfoFreeRamIsTheRuntimesFigureOfTheMachine()
+    {
+        using var folder = new TempDataFolder("native");
+        var free = new DesktopNativeWrapper(Device(folder.Path), readMemInfo: () => null).GetFreeRam();
+
+        // The runtime always knows the machine's memory on desktop, so the answer is known and below the total.
+        var total = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        Assert.InRange(free, 1, Math.Min(int.MaxValue, total));
+    }
+
+    [Fact]
+    public void OnLinuxFreeRamIsTheMemAvailableOfTheMachine()
+    {
+        if (!File.Exists("/proc/meminfo")) return;
+        using var folder = new TempDataFolder("native");
+        var free = new DesktopNativeWrapper(Device(folder.Path)).GetFreeRam();
+
+        var expected = Math.Min(int.MaxValue, DesktopNativeWrapper.ParseMemAvailableBytes(File.ReadAllText("/proc/meminfo")));
+        Assert.InRange(free, Math.Max(1, expected - (256L << 20)), Math.Min(int.MaxValue, expected + (256L << 20)));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class ScriptedInput
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             var n = i + 1;
             var command = parts[0].ToLowerInvariant();
-            steps.Add(command switch
+            var step = command switch
             {
                 "wait" when parts.Length == 2 => ParseWait(n, parts[1]),
                 "tap" when parts.Length == 2 && IsTarget(parts[1]) => new ScriptedInputStep(n, command, Target: parts[1][1..]),
@@ -52,81 +52,100 @@ public sealed class ScriptedInput
                 "screenshot" when parts.Length == 2 => new ScriptedInputStep(n, command, Text: parts[1]),
                 "quit" when parts.Length == 1 => new ScriptedInputStep(n, command),
                 _ => throw Bad(n, $"cannot read '{line}'"),
-            });
+            };
+            steps.Add(step with { Source = line });
         }
         return new ScriptedInput(steps);
     }
 
     /// <summary>
     /// Plays the script on the engine's frames. <paramref name="screenshot"/> saves a frame (the window host's
-    /// request); headless runs pass one that records or skips. A tap on a name that is not on screen fails.
+    /// request); headless runs pass one that records or skips. A step that fails (a tap on a name that is not on
+    /// screen) ends the run with an <see cref="InvalidOperationException"/> whose one-line message names the line
+    /// and the step: "line 3: tap @Play: …".
     /// </summary>
     public async ValueTask Run(GameEngine engine, Action<string>? screenshot = null, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var input = engine.Input;
         foreach (var step in Steps)
         {
-            switch (step.Command)
+            bool more;
+            try
             {
-                case "wait" when step.Frames > 0:
-                    await engine.DelayFrame(step.Frames, cancellationToken);
-                    break;
-                case "wait":
-                    await engine.Delay(TimeSpan.FromSeconds(step.Seconds), DelayType.Unscaled, cancellationToken);
-                    break;
-                case "tap":
-                {
-                    var at = Resolve(engine, step, step.From);
-                    input.Enqueue(InputEvent.PointerMove(at));
-                    input.Enqueue(InputEvent.PointerDown(at));
-                    await engine.NextFrame(cancellationToken);
-                    input.Enqueue(InputEvent.PointerUp(at));
-                    await engine.NextFrame(cancellationToken);
-                    break;
-                }
-                case "hold":
-                    input.Enqueue(InputEvent.PointerMove(step.From));
-                    input.Enqueue(InputEvent.PointerDown(step.From));
-                    await engine.DelayFrame(step.Frames, cancellationToken);
-                    input.Enqueue(InputEvent.PointerUp(step.From));
-                    await engine.NextFrame(cancellationToken);
-                    break;
-                case "drag":
-                {
-                    var from = Resolve(engine, step, step.From);
-                    var to = step.Target != null ? from + step.To : step.To;
-                    input.Enqueue(InputEvent.PointerMove(from));
-                    input.Enqueue(InputEvent.PointerDown(from));
-                    for (var f = 1; f <= step.Frames; f++)
-                    {
-                        await engine.NextFrame(cancellationToken);
-                        input.Enqueue(InputEvent.PointerMove(Vector2.Lerp(from, to, f / (float)step.Frames)));
-                    }
-                    await engine.NextFrame(cancellationToken);
-                    input.Enqueue(InputEvent.PointerUp(to));
-                    await engine.NextFrame(cancellationToken);
-                    break;
-                }
-                case "key":
-                    input.Enqueue(InputEvent.KeyDown(step.Key));
-                    await engine.NextFrame(cancellationToken);
-                    input.Enqueue(InputEvent.KeyUp(step.Key));
-                    await engine.NextFrame(cancellationToken);
-                    break;
-                case "text":
-                    foreach (var rune in step.Text!.EnumerateRunes()) input.Enqueue(InputEvent.Text(rune.Value));
-                    await engine.NextFrame(cancellationToken);
-                    break;
-                case "screenshot":
-                    screenshot?.Invoke(step.Text!);
-                    await engine.NextFrame(cancellationToken);
-                    break;
-                case "quit":
-                    engine.RequestQuit();
-                    return;
+                more = await Play(engine, step, screenshot, cancellationToken);
             }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                throw new InvalidOperationException($"line {step.Line}: {step.Source ?? step.Command}: {e.Message}", e);
+            }
+            if (!more) return;
         }
+    }
+
+    /// <summary>Plays one step; false when the script ends there.</summary>
+    private static async ValueTask<bool> Play(GameEngine engine, ScriptedInputStep step, Action<string>? screenshot, CancellationToken cancellationToken)
+    {
+        var input = engine.Input;
+        switch (step.Command)
+        {
+            case "wait" when step.Frames > 0:
+                await engine.DelayFrame(step.Frames, cancellationToken);
+                break;
+            case "wait":
+                await engine.Delay(TimeSpan.FromSeconds(step.Seconds), DelayType.Unscaled, cancellationToken);
+                break;
+            case "tap":
+            {
+                var at = Resolve(engine, step, step.From);
+                input.Enqueue(InputEvent.PointerMove(at));
+                input.Enqueue(InputEvent.PointerDown(at));
+                await engine.NextFrame(cancellationToken);
+                input.Enqueue(InputEvent.PointerUp(at));
+                await engine.NextFrame(cancellationToken);
+                break;
+            }
+            case "hold":
+                input.Enqueue(InputEvent.PointerMove(step.From));
+                input.Enqueue(InputEvent.PointerDown(step.From));
+                await engine.DelayFrame(step.Frames, cancellationToken);
+                input.Enqueue(InputEvent.PointerUp(step.From));
+                await engine.NextFrame(cancellationToken);
+                break;
+            case "drag":
+            {
+                var from = Resolve(engine, step, step.From);
+                var to = step.Target != null ? from + step.To : step.To;
+                input.Enqueue(InputEvent.PointerMove(from));
+                input.Enqueue(InputEvent.PointerDown(from));
+                for (var f = 1; f <= step.Frames; f++)
+                {
+                    await engine.NextFrame(cancellationToken);
+                    input.Enqueue(InputEvent.PointerMove(Vector2.Lerp(from, to, f / (float)step.Frames)));
+                }
+                await engine.NextFrame(cancellationToken);
+                input.Enqueue(InputEvent.PointerUp(to));
+                await engine.NextFrame(cancellationToken);
+                break;
+            }
+            case "key":
+                input.Enqueue(InputEvent.KeyDown(step.Key));
+                await engine.NextFrame(cancellationToken);
+                input.Enqueue(InputEvent.KeyUp(step.Key));
+                await engine.NextFrame(cancellationToken);
+                break;
+            case "text":
+                foreach (var rune in step.Text!.EnumerateRunes()) input.Enqueue(InputEvent.Text(rune.Value));
+                await engine.NextFrame(cancellationToken);
+                break;
+            case "screenshot":
+                screenshot?.Invoke(step.Text!);
+                await engine.NextFrame(cancellationToken);
+                break;
+            case "quit":
+                engine.RequestQuit();
+                return false;
+        }
+        return true;
     }
 
     private static Vector2 Resolve(GameEngine engine, ScriptedInputStep step, Vector2 fallback)
@@ -134,7 +153,7 @@ public sealed class ScriptedInput
         if (step.Target is null) return fallback;
         var ui = UISystem.For(engine);
         return ui.FindScreenCenter(step.Target)
-            ?? throw new InvalidOperationException($"line {step.Line}: no active UI object named '{step.Target}' is on screen.");
+            ?? throw new InvalidOperationException($"no active UI object named '{step.Target}' is on screen.");
     }
 
     private static bool IsTarget(string part) => part.Length > 1 && part[0] == '@';

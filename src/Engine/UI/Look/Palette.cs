@@ -11,6 +11,9 @@ public static class Palette
     public static readonly Color PanelShadow = Hex(0x3B2A1A, 0.18f);
     public static readonly Color Ink = Hex(0x3B2A1A);
     public static readonly Color Muted = Hex(0x8C7A6B);
+
+    /// <summary>The dimmed veil behind popups.</summary>
+    public static readonly Color Backdrop = Hex(0x3B2A1A, 0.45f);
     public static readonly Color Primary = Hex(0xFF9F43);
     public static readonly Color PrimaryPressed = Hex(0xE8842A);
     public static readonly Color PrimaryEdge = Hex(0xD9731C);

@@ -53,6 +53,32 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>
+    /// A popup's scaffold: a new inactive full-screen root named <paramref name="name"/> holding the dimmed backdrop and
+    /// a rounded popup window with a canvas group (for fades) and an animator on unscaled time playing <paramref name="animation"/>.
+    /// </summary>
+    public static PopupWindow Popup(string name, Vector2 windowSize, RuntimeAnimatorController? animation)
+    {
+        var root = Ui.Create(name);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        Background(root, Palette.Backdrop).GameObject.Name = "Backdrop";
+        var window = Panel(root, "Window", windowSize, popup: true).RectTransform;
+        window.GameObject.AddComponent<CanvasGroup>();
+        var animator = window.GameObject.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.Controller = animation;
+        return new PopupWindow(root, window, animator);
+    }
+
+    /// <summary>The plain round close cross in the top-right corner of <paramref name="window"/>.</summary>
+    public static Button CloseButton(RectTransform window)
+    {
+        var close = Button(window, "CloseButton", "\u2715", new Vector2(96, 96), ButtonKind.Plain);
+        close.RectTransform.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-28, -28), new Vector2(96, 96));
+        return close;
+    }
+
     public static Shadow AddShadow(GameObject go)
     {
         var shadow = go.AddComponent<Shadow>();

@@ -134,5 +134,6 @@ public sealed class CoreInstaller : Installer
 
     private void BindBonusClasses()
     {
+        // Offer processors by screen id (endless promos, daily gift, progress chest, e-mail, daily challenge, wheel, disco party) bind here as their features land.
     }
 }

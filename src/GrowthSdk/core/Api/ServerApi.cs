@@ -6,6 +6,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Nexalo.Model;
 using R3;
+using Velmo.Engine;
 
 namespace Nexalo;
 
@@ -421,6 +422,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
 
     private RepeatState ProcessTokenResponse(WebResponseMessage response)
     {
+        if (IsErrorAnswer(response)) return ProcessTokenRefusal(response);
         if (response.Result == WebRequestResult.Success)
         {
             var answer = JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<TokenResponse>(response.Text!);
@@ -433,7 +435,11 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             return RepeatState.Finish;
         }
 
-        if (!IsErrorAnswer(response)) return RepeatState.Wait;
+        return RepeatState.Wait;
+    }
+
+    private RepeatState ProcessTokenRefusal(WebResponseMessage response)
+    {
         switch (ReadErrorCode(response))
         {
             case ErrorCode.Expired when string.Equals(response.RequestMessage.Method, JsonRPCMethods.ReissueToken, StringComparison.Ordinal):
@@ -491,6 +497,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
 
     private RepeatState ProcessContextResponse(WebResponseMessage response)
     {
+        if (IsErrorAnswer(response)) return ProcessContextRefusal(response);
         if (response.Result == WebRequestResult.Success)
         {
             _logger.Log("Data loaded successfully. Result text=" + response.Text);
@@ -502,7 +509,11 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             return RepeatState.Finish;
         }
 
-        if (!IsErrorAnswer(response)) return RepeatState.Wait;
+        return RepeatState.Wait;
+    }
+
+    private RepeatState ProcessContextRefusal(WebResponseMessage response)
+    {
         switch (ReadErrorCode(response))
         {
             case ErrorCode.Revoked:
@@ -529,8 +540,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
 
     private (bool Accepted, bool Repeat) ProcessStoreResponse(WebResponseMessage response)
     {
-        if (response.Result == WebRequestResult.Success) return (true, false);
-        if (!IsErrorAnswer(response)) return (false, false);
+        if (!IsErrorAnswer(response)) return (response.Result == WebRequestResult.Success, false);
         switch (ReadErrorCode(response))
         {
             case ErrorCode.Expired:
@@ -560,8 +570,16 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         _authorizationToken.AuthToken = null;
     }
 
-    private static bool IsErrorAnswer(WebResponseMessage response) =>
-        response.Result != WebRequestResult.Success && !string.IsNullOrEmpty(response.Text) && response.ResponseCode == 403;
+    /// <summary>
+    /// A refusal: an HTTP 403 with a body, or any answer (HTTP 200 included, as JSON-RPC servers usually send) whose
+    /// body holds a JSON-RPC error object.
+    /// </summary>
+    private static bool IsErrorAnswer(WebResponseMessage response)
+    {
+        if (string.IsNullOrEmpty(response.Text)) return false;
+        if (response.Result != WebRequestResult.Success && response.ResponseCode == 403) return true;
+        return JsonRPCAnswer.HasErrorObject(response.Text);
+    }
 
     private static ErrorCode ReadErrorCode(WebResponseMessage response)
     {

@@ -21,8 +21,7 @@ public static class ErrorPanelView
     {
         var frame = PopupFrame.Build(PrefabName, "!", Palette.Danger, true, ("RetryButton", ButtonKind.Primary));
 
-        var close = UiKit.Button(frame.Window, "CloseButton", "\u2715", new Vector2(96, 96), ButtonKind.Plain);
-        close.RectTransform.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-28, -28), new Vector2(96, 96));
+        var close = UiKit.CloseButton(frame.Window);
 
         var shaker = frame.Window.GameObject.AddComponent<TransformShaker>();
         shaker.ShakeAmount = ShakeAmount;

@@ -12,7 +12,6 @@ namespace Halcyra.Core;
 public sealed class PopupFrame
 {
     public const float WindowWidth = 880;
-    public static readonly Color Backdrop = Palette.Hex(0x3B2A1A, 0.45f);
 
     private PopupFrame(GameObject root, RectTransform window, Label title, Label? message, List<Button> buttons)
     {
@@ -47,15 +46,9 @@ public sealed class PopupFrame
     /// <summary>Builds the frame under a new full-screen root named <paramref name="name"/>.</summary>
     public static PopupFrame Build(string name, string badge, Color badgeColor, bool withMessage, params (string Name, ButtonKind Kind)[] buttons)
     {
-        var rootRect = Ui.Create(name);
-        rootRect.Stretch();
-        var root = rootRect.GameObject;
-        root.SetActive(false);
-        var backdrop = Ui.CreateStretched("Backdrop", rootRect).GameObject.AddComponent<Image>();
-        backdrop.Color = Backdrop;
-
         var height = withMessage ? 740f : 540f;
-        var window = UiKit.Panel(rootRect, "Window", new Vector2(WindowWidth, height), popup: true).RectTransform;
+        var popup = UiKit.Popup(name, new Vector2(WindowWidth, height), PanelAnimationContent.PopupController);
+        var window = popup.Window;
 
         var badgeRect = Ui.Create("Badge", window);
         badgeRect.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(168, 168));
@@ -106,10 +99,6 @@ public sealed class PopupFrame
             list.Add(button);
         }
 
-        window.GameObject.AddComponent<CanvasGroup>();
-        var animator = window.GameObject.AddComponent<Animator>();
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.Controller = PanelAnimationContent.PopupController;
-        return new PopupFrame(root, window, title, message, list) { Animator = new PanelAnimator(animator, null, null) };
+        return new PopupFrame(popup.Root.GameObject, window, title, message, list) { Animator = new PanelAnimator(popup.Animator, null, null) };
     }
 }

@@ -18,18 +18,8 @@ public static class InfoPanelView
 
     public static InfoPanel Build()
     {
-        var root = Ui.Create(PrefabName);
-        root.Stretch();
-        root.GameObject.SetActive(false);
-        var backdrop = UiKit.Background(root, Palette.Hex(0x3B2A1A, 0.45f));
-        backdrop.GameObject.Name = "Backdrop";
-
-        var window = UiKit.Panel(root, "Window", WindowSize, popup: true);
-        var rect = window.RectTransform;
-        window.GameObject.AddComponent<CanvasGroup>();
-        var animator = window.GameObject.AddComponent<Animator>();
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.Controller = PanelAnimationContent.PopupController;
+        var popup = UiKit.Popup(PrefabName, WindowSize, PanelAnimationContent.PopupController);
+        var rect = popup.Window;
 
         var title = UiKit.Label(rect, "Title", "", TextKind.Title);
         title.RectTransform.AnchorMin = new Vector2(0, 1);
@@ -51,14 +41,10 @@ public static class InfoPanelView
         ok.RectTransform.Pivot = new Vector2(0.5f, 0);
         ok.RectTransform.AnchoredPosition = new Vector2(0, Metrics.Margin + 12);
 
-        var close = UiKit.Button(rect, "CloseButton", "\u2715", new Vector2(96, 96), ButtonKind.Plain);
-        close.RectTransform.AnchorMin = new Vector2(1, 1);
-        close.RectTransform.AnchorMax = new Vector2(1, 1);
-        close.RectTransform.Pivot = new Vector2(1, 1);
-        close.RectTransform.AnchoredPosition = new Vector2(-28, -28);
+        var close = UiKit.CloseButton(rect);
 
-        var panel = root.GameObject.AddComponent<InfoPanel>();
-        panel.Animators.Add(new PanelAnimator(animator, null, null));
+        var panel = popup.Root.GameObject.AddComponent<InfoPanel>();
+        panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));
         panel.CloseButtons.Add(new UiButton(close));
         panel.OkButton = new UiButton(ok);
         panel.Title = new UiText(title);

@@ -19,27 +19,13 @@ public static class LocalizationPanelView
 
     public static LocalizationPanel Build()
     {
-        var root = Ui.Create(PrefabName);
-        root.Stretch();
-        root.GameObject.SetActive(false);
-        var backdrop = UiKit.Background(root, Palette.Hex(0x3B2A1A, 0.45f));
-        backdrop.GameObject.Name = "Backdrop";
-
-        var window = UiKit.Panel(root, "Window", WindowSize, popup: true);
-        var rect = window.RectTransform;
-        window.GameObject.AddComponent<CanvasGroup>();
-        var animator = window.GameObject.AddComponent<Animator>();
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.Controller = PanelAnimationContent.PopupController;
+        var popup = UiKit.Popup(PrefabName, WindowSize, PanelAnimationContent.PopupController);
+        var rect = popup.Window;
 
         var title = UiKit.Label(rect, "Title", "Localization", TextKind.Title);
         PlaceTop(title.RectTransform, new Vector2(WindowSize.X - 2 * 120, 96), Metrics.Margin + 12);
 
-        var close = UiKit.Button(rect, "CloseButton", "\u2715", new Vector2(96, 96), ButtonKind.Plain);
-        close.RectTransform.AnchorMin = new Vector2(1, 1);
-        close.RectTransform.AnchorMax = new Vector2(1, 1);
-        close.RectTransform.Pivot = new Vector2(1, 1);
-        close.RectTransform.AnchoredPosition = new Vector2(-28, -28);
+        var close = UiKit.CloseButton(rect);
 
         const float languageRow = 230;
         var previous = UiKit.Button(rect, "PreviousButton", "\u25C0", new Vector2(120, 120), ButtonKind.Secondary);
@@ -65,8 +51,8 @@ public static class LocalizationPanelView
         lower.WordWrap = true;
         lower.Color = Palette.Muted;
 
-        var panel = root.GameObject.AddComponent<LocalizationPanel>();
-        panel.Animators.Add(new PanelAnimator(animator, null, null));
+        var panel = popup.Root.GameObject.AddComponent<LocalizationPanel>();
+        panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));
         panel.CloseButton = new UiButton(close);
         panel.CheckButton = new UiButton(check);
         panel.PreviousButton = new UiButton(previous);

@@ -11,14 +11,12 @@ namespace Halcyra.Core;
 /// through the addressable-asset system, each load builds a new instance from it, and the load handle is released
 /// when the template is unloaded.
 /// </summary>
-public sealed class PanelLoaderFromAddressables<TPanel> : PanelLoader<TPanel>
+public sealed class PanelLoaderFromAddressables<TPanel> : TemplatePanelLoader<TPanel>
     where TPanel : Panel
 {
     private readonly AssetReference _reference;
     private IAddressableAssets? _assets;
     private AddressableHandle? _handle;
-    private Prefab? _template;
-    private GameObject? _created;
 
     public PanelLoaderFromAddressables(AssetReference reference, PanelOptions options)
         : this(reference, PanelParentType.Game, options)
@@ -118,27 +116,9 @@ public sealed class PanelLoaderFromAddressables<TPanel> : PanelLoader<TPanel>
         }
     }
 
-    protected override TPanel? Instantiate(Transform? parent)
-    {
-        var template = _template ?? throw new InvalidOperationException("The template of " + typeof(TPanel).Name + " is not loaded.");
-        _created = Container != null ? Container.InstantiatePrefab(template, parent) : EngineObject.Instantiate(template, parent);
-        return _created.GetComponentInChildren<TPanel>(includeInactive: true);
-    }
-
-    protected override void Hide()
-    {
-        if (EngineObject.Exists(_created)) _created.SetActive(false);
-    }
-
-    protected override void Destroy()
-    {
-        if (EngineObject.Exists(_created)) EngineObject.Destroy(_created);
-        _created = null;
-    }
-
     protected override void Unload()
     {
-        _template = null;
+        Template = null;
         var handle = _handle;
         _handle = null;
         if (handle is { IsReleased: false }) handle.Release();
@@ -152,7 +132,7 @@ public sealed class PanelLoaderFromAddressables<TPanel> : PanelLoader<TPanel>
     {
         if (handle.Result is Prefab template)
         {
-            _template = template;
+            Template = template;
             return true;
         }
         ReleaseFailed(handle);

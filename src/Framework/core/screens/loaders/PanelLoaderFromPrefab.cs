@@ -9,12 +9,10 @@ namespace Halcyra.Core;
 /// A loader whose template is a registered prefab (the packaged-resource source here): each load builds a new
 /// instance. With <see cref="PanelOptions.AsyncLoad"/> the template becomes available one frame later.
 /// </summary>
-public sealed class PanelLoaderFromPrefab<TPanel> : PanelLoader<TPanel>
+public sealed class PanelLoaderFromPrefab<TPanel> : TemplatePanelLoader<TPanel>
     where TPanel : Panel
 {
     private readonly Prefab _prefab;
-    private Prefab? _template;
-    private GameObject? _created;
 
     public PanelLoaderFromPrefab(Prefab prefab, PanelOptions options)
         : this(prefab, PanelParentType.Game, options)
@@ -44,7 +42,7 @@ public sealed class PanelLoaderFromPrefab<TPanel> : PanelLoader<TPanel>
 
     protected override bool LoadSync()
     {
-        _template = _prefab;
+        Template = _prefab;
         TemplateLoads++;
         return true;
     }
@@ -54,24 +52,4 @@ public sealed class PanelLoaderFromPrefab<TPanel> : PanelLoader<TPanel>
         await Frames.NextFrame(token).ConfigureAwait(true);
         return LoadSync();
     }
-
-    protected override TPanel? Instantiate(Transform? parent)
-    {
-        var template = _template ?? throw new InvalidOperationException("The template of " + typeof(TPanel).Name + " is not loaded.");
-        _created = Container != null ? Container.InstantiatePrefab(template, parent) : EngineObject.Instantiate(template, parent);
-        return _created.GetComponentInChildren<TPanel>(includeInactive: true);
-    }
-
-    protected override void Hide()
-    {
-        if (EngineObject.Exists(_created)) _created.SetActive(false);
-    }
-
-    protected override void Destroy()
-    {
-        if (EngineObject.Exists(_created)) EngineObject.Destroy(_created);
-        _created = null;
-    }
-
-    protected override void Unload() => _template = null;
 }

@@ -10,12 +10,10 @@ namespace Halcyra.Core;
 /// A loader whose template is a packaged resource named by a <see cref="ResourceRef"/>: the template is loaded
 /// through the engine's resources, each load builds a new instance from it, and unloading forgets it.
 /// </summary>
-public sealed class PanelLoaderFromResources<TPanel> : PanelLoader<TPanel>
+public sealed class PanelLoaderFromResources<TPanel> : TemplatePanelLoader<TPanel>
     where TPanel : Panel
 {
     private readonly ResourceRef _reference;
-    private Prefab? _template;
-    private GameObject? _created;
 
     public PanelLoaderFromResources(ResourceRef reference, PanelOptions options)
         : this(reference, PanelParentType.Game, options)
@@ -37,7 +35,7 @@ public sealed class PanelLoaderFromResources<TPanel> : PanelLoader<TPanel>
     public ResourceRef Reference => _reference;
 
     /// <summary>True while the template is held.</summary>
-    public bool HasTemplate => _template != null;
+    public bool HasTemplate => Template != null;
 
     protected override Task<long> GetDownloadSizeInternalAsync(CancellationToken token) => Task.FromResult(0L);
 
@@ -46,8 +44,8 @@ public sealed class PanelLoaderFromResources<TPanel> : PanelLoader<TPanel>
     protected override bool LoadSync()
     {
         if (string.IsNullOrEmpty(_reference.Path)) return false;
-        _template = Resources.Load(_reference.Path, typeof(Prefab)) as Prefab;
-        return _template != null;
+        Template = Resources.Load(_reference.Path, typeof(Prefab)) as Prefab;
+        return Template != null;
     }
 
     protected override async Task<bool> LoadAsync(CancellationToken token)
@@ -57,8 +55,8 @@ public sealed class PanelLoaderFromResources<TPanel> : PanelLoader<TPanel>
         {
             token.ThrowIfCancellationRequested();
             var asset = await Resources.LoadAsync(_reference.Path, typeof(Prefab)).Task.WaitOnFramesAsync(token).ConfigureAwait(true);
-            _template = asset as Prefab;
-            return _template != null;
+            Template = asset as Prefab;
+            return Template != null;
         }
         catch (OperationCanceledException)
         {
@@ -70,24 +68,4 @@ public sealed class PanelLoaderFromResources<TPanel> : PanelLoader<TPanel>
             return false;
         }
     }
-
-    protected override TPanel? Instantiate(Transform? parent)
-    {
-        var template = _template ?? throw new InvalidOperationException("The template of " + typeof(TPanel).Name + " is not loaded.");
-        _created = Container != null ? Container.InstantiatePrefab(template, parent) : EngineObject.Instantiate(template, parent);
-        return _created.GetComponentInChildren<TPanel>(includeInactive: true);
-    }
-
-    protected override void Hide()
-    {
-        if (EngineObject.Exists(_created)) _created.SetActive(false);
-    }
-
-    protected override void Destroy()
-    {
-        if (EngineObject.Exists(_created)) EngineObject.Destroy(_created);
-        _created = null;
-    }
-
-    protected override void Unload() => _template = null;
 }

@@ -3,6 +3,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Utilities;
 using Velmo.Engine;
+using Velmo.Engine.Reactive;
 
 namespace Halcyra.Core;
 

@@ -10,7 +10,7 @@ using Velmo.Testing;
 
 namespace Velmo.Game.Tests.Data.Sections;
 
-/// <summary>The framework's profile store over this nine sections, built from a kit, on a temporary folder.</summary>
+/// <summary>The framework's profile store over the game's nine profile sections, built from a kit, on a temporary folder.</summary>
 internal sealed class SectionStoreHarness : IDisposable
 {
     public SectionStoreHarness(string buildVersion, TempDataFolder folder, SectionKit kit, IWallet? wallet = null)

@@ -1,7 +1,7 @@
 using System;
 using System.Threading;
 
-namespace Halcyra.Utilities;
+namespace Velmo.Engine.Reactive;
 
 /// <summary>A cancellation token that is cancelled (and released) when the holder is disposed.</summary>
 public sealed class DisposableCancellationToken : IDisposable

@@ -2,7 +2,7 @@ using System;
 using System.Threading;
 using R3;
 
-namespace Halcyra.Utilities;
+namespace Velmo.Engine.Reactive;
 
 public static class CompositeDisposableExtensions
 {

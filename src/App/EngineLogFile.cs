@@ -1,0 +1,136 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Text;
+using Velmo.Engine;
+
+namespace Velmo.App;
+
+/// <summary>
+/// Writes the engine log of one run to <see cref="FileName"/> in the logs folder, each line behind the clock's UTC
+/// time. The previous run's file is kept as <see cref="PreviousFileName"/> (the one before it goes). The file stops
+/// growing at its size cap with a last line that says so. A folder or disk that cannot be written is reported once
+/// on the error writer and the run goes on with the console only. Lines may come from any thread.
+/// </summary>
+public sealed class EngineLogFile : IDisposable
+{
+    public const string FileName = "velmo.log";
+    public const string PreviousFileName = "velmo.1.log";
+
+    /// <summary>The default cap of one run's file: 4 MiB.</summary>
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly object _sync = new();
+    private readonly EngineLog _log;
+    private readonly IClock _clock;
+    private readonly TextWriter _errors;
+    private readonly long _maxBytes;
+    private readonly string _notice;
+    private StreamWriter? _writer;
+    private long _written;
+
+    private EngineLogFile(string folder, EngineLog log, IClock clock, TextWriter errors, long maxBytes)
+    {
+        Path = System.IO.Path.Combine(folder, FileName);
+        _log = log;
+        _clock = clock;
+        _errors = errors;
+        _maxBytes = maxBytes;
+        _notice = $"[log capped at {maxBytes} bytes: later lines of this run go to the console only]";
+    }
+
+    /// <summary>The file of this run.</summary>
+    public string Path { get; }
+
+    /// <summary>True while lines still reach the file (not capped, no write error, not disposed).</summary>
+    public bool IsWriting
+    {
+        get
+        {
+            lock (_sync) return _writer != null;
+        }
+    }
+
+    /// <summary>Moves the last run's file aside, starts this run's file and follows <paramref name="log"/>.</summary>
+    public static EngineLogFile Open(string folder, EngineLog log, IClock clock, TextWriter errors, long maxBytes = DefaultMaxBytes)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(errors);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1024);
+        var file = new EngineLogFile(folder, log, clock, errors, maxBytes);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (File.Exists(file.Path)) File.Move(file.Path, System.IO.Path.Combine(folder, PreviousFileName), overwrite: true);
+            var stream = new FileStream(file.Path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            file._writer = new StreamWriter(stream, Utf8) { AutoFlush = true, NewLine = "\n" };
+            file.Append(string.Create(CultureInfo.InvariantCulture, $"Velmo log of the run started {clock.UtcNow:yyyy-MM-dd HH:mm:ss} UTC"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file.Stop($"velmo: cannot write the log file {file.Path}: {e.Message}");
+        }
+        log.Written += file.Write;
+        return file;
+    }
+
+    public void Dispose()
+    {
+        _log.Written -= Write;
+        lock (_sync)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+
+    private void Write(EngineLogEntry entry)
+    {
+        var line = string.Create(CultureInfo.InvariantCulture, $"{_clock.UtcNow:HH:mm:ss.fff} {entry.Level} {entry.Category}: {entry.Message}");
+        lock (_sync)
+        {
+            if (_writer == null) return;
+            try
+            {
+                Append(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                Stop($"velmo: the log file {Path} stopped: {e.Message}");
+            }
+        }
+    }
+
+    // Called under the lock (or before the file is shared); the cap keeps room for the closing line.
+    private void Append(string line)
+    {
+        var bytes = Utf8.GetByteCount(line) + 1;
+        if (_written + bytes + _notice.Length + 1 > _maxBytes)
+        {
+            _writer!.WriteLine(_notice);
+            _writer.Dispose();
+            _writer = null;
+            return;
+        }
+        _writer!.WriteLine(line);
+        _written += bytes;
+    }
+
+    private void Stop(string message)
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The file is given up either way.
+        }
+        _writer = null;
+        _errors.WriteLine(message);
+    }
+}
