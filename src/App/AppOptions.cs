@@ -46,9 +46,10 @@ public sealed record AppOptions
 
             string? Value()
             {
-                if (inlineValue != null) return inlineValue.Length > 0 ? inlineValue : null;
+                if (inlineValue != null) return string.IsNullOrWhiteSpace(inlineValue) ? null : inlineValue;
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
-                return args[++i];
+                // An empty value is refused, not taken for "use the default".
+                return string.IsNullOrWhiteSpace(args[++i]) ? null : args[i];
             }
 
             switch (arg)

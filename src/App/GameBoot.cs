@@ -1,5 +1,7 @@
 using System;
 using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
 using Halcyra.Core;
 using OrbCore;
 using Velmo.Debug;
@@ -21,6 +23,8 @@ public sealed class GameBoot : IDisposable
     private readonly EngineLogConsole? _console;
     private readonly EngineLogFile _logFile;
     private Scene? _scene;
+    private Exception? _failure;
+    private Task? _bootScene;
     private bool _disposed;
 
     private GameBoot(GameEngine engine, string dataDir, Halcyra.Core.BuildType buildType, bool echoLog)
@@ -52,7 +56,7 @@ public sealed class GameBoot : IDisposable
     public BaseApp? App { get; private set; }
 
     /// <summary>The boot's exception, once it failed.</summary>
-    public Exception? Failure { get; private set; }
+    public Exception? Failure => Volatile.Read(ref _failure) ?? BootSceneFailure();
 
     public bool IsGameStarted => App?.IsGameStarted == true;
 
@@ -65,7 +69,8 @@ public sealed class GameBoot : IDisposable
         BuildInfo.OverrideType(buildType);
         var dataDir = options.DataDir ?? throw new ArgumentException("the data folder is not resolved", nameof(options));
         var boot = new GameBoot(engine, dataDir, buildType, echoLog);
-        boot.Scenes.LoadAsync(BootSceneName).Task.Forget();
+        boot._bootScene = boot.Scenes.LoadAsync(BootSceneName).Task;
+        boot.WatchBootScene(boot._bootScene).Forget();
         return boot;
     }
 
@@ -114,9 +119,34 @@ public sealed class GameBoot : IDisposable
         Bootstrapper = bootstrapper;
     }
 
+    // Known as soon as the load failed, before the watcher below has run.
+    private Exception? BootSceneFailure()
+    {
+        if (_bootScene is not { IsFaulted: true } failed) return null;
+        var error = failed.Exception!;
+        return error.InnerExceptions.Count == 1 ? error.InnerException : error;
+    }
+
+    // A boot scene that cannot be built or loaded is a failed boot like one whose services fail.
+    private async Task WatchBootScene(Task load)
+    {
+        try
+        {
+            await load.ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            EngineLog.Shared.Error(BootSceneName, "The boot scene failed: " + e.Message);
+            OnBootFailed(e);
+        }
+    }
+
     private void OnBootFailed(Exception exception)
     {
-        Failure = exception;
+        Interlocked.CompareExchange(ref _failure, exception, null);
         _engine.RequestQuit();
     }
 }

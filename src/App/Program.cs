@@ -48,11 +48,15 @@ public static class Program
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"velmo: cannot use the data folder: {e.Message}");
+            return ExitFailure;
+        }
+        if (DataFolderCheck.FindProblem(dataDir) is { } problem)
+        {
+            Console.Error.WriteLine(problem.Message);
             return ExitFailure;
         }
 

@@ -7,7 +7,9 @@ namespace Velmo.Engine.Reactive;
 
 /// <summary>
 /// Reads and writes an R3 <see cref="ReactiveProperty{T}"/> (or a subclass) as <c>{"Value": x}</c>. When the
-/// target already holds a property its value is set in place, so subscriptions to it survive a load.
+/// target already holds a property its value is set in place, so subscriptions to it survive a load; a null never
+/// replaces a property that is there, and a null "Value" of a type that cannot be null keeps the value it has.
+/// Members other than "Value" are skipped.
 /// </summary>
 public sealed class ReactivePropertyJsonConverter : JsonConverter
 {
@@ -16,6 +18,9 @@ public sealed class ReactivePropertyJsonConverter : JsonConverter
     private static readonly ConcurrentDictionary<Type, Adapter?> s_adapters = new();
 
     public override bool CanConvert(Type objectType) => AdapterFor(objectType) != null;
+
+    /// <summary>The type of the value a reactive property of <paramref name="type"/> holds; null for other types.</summary>
+    public static Type? ValueTypeOf(Type type) => AdapterFor(type)?.ValueType;
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
     {
@@ -34,7 +39,8 @@ public sealed class ReactivePropertyJsonConverter : JsonConverter
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
         var adapter = AdapterFor(objectType) ?? throw new JsonSerializationException($"{objectType} is not a ReactiveProperty.");
-        if (reader.TokenType == JsonToken.Null) return null;
+        var existing = existingValue != null && objectType.IsInstanceOfType(existingValue) ? existingValue : null;
+        if (reader.TokenType == JsonToken.Null) return existing;
         if (reader.TokenType != JsonToken.StartObject)
             throw new JsonSerializationException(
                 $"Expected {{\"Value\": ...}} for {Describe(objectType)} but found {reader.TokenType} at '{reader.Path}'.");
@@ -48,6 +54,10 @@ public sealed class ReactivePropertyJsonConverter : JsonConverter
                 throw new JsonSerializationException($"Unexpected {reader.TokenType} at '{reader.Path}'.");
             var name = (string)reader.Value!;
             if (!reader.Read()) break;
+            if (reader.TokenType == JsonToken.Null && adapter.ValueType.IsValueType && Nullable.GetUnderlyingType(adapter.ValueType) == null)
+            {
+                continue;
+            }
             if (string.Equals(name, "Value", StringComparison.OrdinalIgnoreCase))
             {
                 value = serializer.Deserialize(reader, adapter.ValueType);
@@ -59,10 +69,10 @@ public sealed class ReactivePropertyJsonConverter : JsonConverter
             }
         }
 
-        if (existingValue != null && objectType.IsInstanceOfType(existingValue))
+        if (existing != null)
         {
-            if (hasValue) adapter.SetValue(existingValue, value);
-            return existingValue;
+            if (hasValue) adapter.SetValue(existing, value);
+            return existing;
         }
         return adapter.Create(objectType, hasValue ? value : null);
     }

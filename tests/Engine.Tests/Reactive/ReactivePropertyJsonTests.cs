@@ -66,4 +66,24 @@ public sealed class ReactivePropertyJsonTests
         var back = JsonConvert.DeserializeObject<Save>("{\"Items\":null}", Settings)!;
         Assert.Null(back.Items);
     }
+
+    [Theory]
+    [InlineData("{\"Coins\":null}")]
+    [InlineData("{\"Coins\":{\"Value\":null}}")]
+    public void A_null_keeps_the_property_that_is_there_and_its_value(string json)
+    {
+        var save = new Save { Coins = { Value = 9 } };
+        var coins = save.Coins;
+        JsonConvert.PopulateObject(json, save, Settings);
+        Assert.Same(coins, save.Coins);
+        Assert.Equal(9, save.Coins.Value);
+    }
+
+    [Fact]
+    public void A_null_value_of_a_type_that_allows_it_is_read()
+    {
+        var save = new Save();
+        JsonConvert.PopulateObject("{\"Name\":{\"Value\":null}}", save, Settings);
+        Assert.Null(save.Name.Value);
+    }
 }

@@ -160,10 +160,11 @@ public sealed class BinaryStorageFormatTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_section_between_known_ones_is_skipped_and_dropped_on_save()
+    public void Unknown_section_between_known_ones_is_skipped_and_written_back_unchanged_after_the_known_ones()
     {
+        var mystery = Name("Mystery") + " 02 00 00 00 01 61 03 00 00 00 AA BB CC 01 62 00 00 00 00";
         var bytes = Hex(Name("Int32") + " 01 00 00 00 01 61 04 00 00 00 01 00 00 00"
-            + " " + Name("Mystery") + " 02 00 00 00 01 61 03 00 00 00 AA BB CC 01 62 00 00 00 00"
+            + " " + mystery
             + " " + Name("String") + " 01 00 00 00 01 73 05 00 00 00 01 00 00 00 7A");
         File.WriteAllBytes(PathOf, bytes);
 
@@ -172,7 +173,9 @@ public sealed class BinaryStorageFormatTests : IDisposable
         Assert.Equal("z", storage.Get<string?>("s", null));
 
         storage.Set("a", 2);
-        Assert.DoesNotContain("Mystery", Encoding.Latin1.GetString(File.ReadAllBytes(PathOf)));
+        Assert.Equal(Name("Int32") + " 01 00 00 00 01 61 04 00 00 00 02 00 00 00"
+            + " " + Name("String") + " 01 00 00 00 01 73 05 00 00 00 01 00 00 00 7A"
+            + " " + mystery, ToHex(File.ReadAllBytes(PathOf)));
     }
 
     [Theory]

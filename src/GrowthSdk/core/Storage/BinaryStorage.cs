@@ -1,6 +1,7 @@
 using System;
 using System.Buffers;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using System.Text;
 using Nexalo.Collections;
@@ -27,6 +28,7 @@ public class BinaryStorage : IDisposable
     private readonly CompositeDisposable _disposables = new();
     private readonly object _lockFile = new();
     private readonly Dictionary<Type, Section> _typedSections = new();
+    private readonly List<KeptSection> _keptSections = new();
     private ChangeScope? _multipleChangeScope;
     private NexaloFailedToSaveBinaryStorageException? _lastSaveError;
 
@@ -96,12 +98,13 @@ public class BinaryStorage : IDisposable
         throw new BinaryStorageDoesntSupportCollectionException(_storageFilePath, typeof(ReactiveDictionary<,>), typeof(KeyValuePair<TKey, TValue>));
     }
 
-    /// <summary>Empties every section and saves once (an empty storage leaves an empty file).</summary>
+    /// <summary>Empties every section, drops the sections kept unread, and saves once (an empty storage leaves an empty file).</summary>
     public void ResetAll()
     {
         var scope = MultipleChangeScope();
         try
         {
+            _keptSections.Clear();
             foreach (var section in _sections) section.Reset();
         }
         finally
@@ -140,7 +143,7 @@ public class BinaryStorage : IDisposable
         ThrowIfDisposed();
         _multipleChangeScope = null;
 
-        var hasData = AnyHasData();
+        var hasData = AnyHasData() || _keptSections.Count > 0;
 
         // Nothing to keep: leave no file, or an empty one, so deletions survive a restart.
         if (!hasData && IsMissingOrEmpty(_storageFilePath))
@@ -172,6 +175,8 @@ public class BinaryStorage : IDisposable
                             writer.Write(section.Name);
                             section.WriteTo(writer);
                         }
+
+                        foreach (var kept in _keptSections) writer.Write(kept.Bytes);
                     }
 
                     stream.Flush(flushToDisk: true);
@@ -194,16 +199,23 @@ public class BinaryStorage : IDisposable
         return false;
     }
 
-    internal void LoadDataFromDisk(Encoding encoding, bool throwOnError)
-    {
-        if (!File.Exists(_storageFilePath)) return;
+    internal void LoadDataFromDisk(Encoding encoding, bool throwOnError) => LoadDataFromDisk(_storageFilePath, encoding, throwOnError, keepUnknown: false);
 
-        using var file = new FileStream(_storageFilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+    /// <summary>
+    /// One read of <paramref name="path"/>. A section no registered section reads is skipped by its entry sizes,
+    /// and with <paramref name="keepUnknown"/> its bytes are kept to be written back unchanged.
+    /// </summary>
+    private void LoadDataFromDisk(string path, Encoding encoding, bool throwOnError, bool keepUnknown)
+    {
+        if (!File.Exists(path)) return;
+
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         using var stream = new TruncationTrackingStream(file);
         using var reader = new BinaryReader(stream, encoding);
         var length = stream.Length;
         while (stream.Position < length)
         {
+            var start = stream.Position;
             var name = reader.ReadString();
             var section = FindSection(name);
             if (section != null)
@@ -216,21 +228,47 @@ public class BinaryStorage : IDisposable
             }
             else
             {
-                SkipSection(reader);
+                if (keepUnknown && IsDamagedName(name))
+                    throw new InvalidDataException("The section name at byte " + start.ToString(CultureInfo.InvariantCulture) + " is damaged.");
+                SkipSection(reader, name);
+                if (keepUnknown) _keptSections.Add(new KeptSection(name, ReadBack(stream, start)));
             }
 
             if (stream.HitEndShort) throw new EndOfStreamException("The storage file ends inside a value.");
         }
     }
 
-    private static void SkipSection(BinaryReader reader)
+    // Names are type names: a control character (but NUL, which UTF-16 names read as UTF-8 hold) or an
+    // undecodable byte means the name's length or bytes were damaged.
+    private static bool IsDamagedName(string name)
+    {
+        if (name.Length == 0) return true;
+        foreach (var c in name)
+        {
+            if (c == '\uFFFD' || (c != '\0' && char.IsControl(c))) return true;
+        }
+
+        return false;
+    }
+
+    private static byte[] ReadBack(Stream stream, long start)
+    {
+        var end = stream.Position;
+        var bytes = new byte[end - start];
+        stream.Position = start;
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private static void SkipSection(BinaryReader reader, string name)
     {
         var count = reader.ReadInt32();
+        EntryFrame.CheckCount(reader, count, name);
         for (var i = 0; i < count; i++)
         {
-            reader.ReadString();
+            var key = reader.ReadString();
             var size = reader.ReadInt32();
-            if (size < 0) throw new InvalidDataException("Negative entry size in an unknown section.");
+            EntryFrame.End(reader, size, name, key);
             var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(size, 81920));
             try
             {
@@ -253,18 +291,49 @@ public class BinaryStorage : IDisposable
     {
         RecoverTemporaryFile();
 
+        var failure = TryLoadFile(_storageFilePath, throwOnError);
+        if (failure == null && !IsEmptyBesideTemporaryFile())
+        {
+            LogKeptSections(_storageFilePath);
+            return;
+        }
+
+        // A temporary copy is what a save wrote after the main file last changed. When the main file is damaged
+        // (or empty) and the copy reads, the copy is the newest good state.
+        if (File.Exists(_storageFilePathTmp) && TryLoadFile(_storageFilePathTmp, throwOnError) == null)
+        {
+            LogKeptSections(_storageFilePathTmp);
+            PromoteTemporaryFile(failure);
+            return;
+        }
+
+        if (failure == null) return;
+        var movedTo = MoveAside();
+        _logger.LogException(new NexaloFailedToLoadBinaryStorageException(_storageFilePath, movedTo, failure));
+    }
+
+    private bool IsEmptyBesideTemporaryFile()
+    {
+        var main = new FileInfo(_storageFilePath);
+        var tmp = new FileInfo(_storageFilePathTmp);
+        return main.Exists && main.Length == 0 && tmp.Exists && tmp.Length > 0;
+    }
+
+    /// <summary>Reads <paramref name="path"/> in the current form, then in the legacy form; null when one of them read it, else both failures (the sections are left empty).</summary>
+    private Exception? TryLoadFile(string path, bool throwOnError)
+    {
         Exception firstFailure;
         try
         {
-            LoadDataFromDisk(_utf8, throwOnError);
-            return;
+            LoadDataFromDisk(path, _utf8, throwOnError, keepUnknown: true);
+            return null;
         }
         catch (Exception e)
         {
             firstFailure = e;
         }
 
-        _logger.LogWarning("Reading " + _storageFilePath + " in the current form failed, trying the legacy form: " + firstFailure.Message);
+        _logger.LogWarning("Reading " + path + " in the current form failed, trying the legacy form: " + firstFailure.Message);
         ClearLoadedSections();
 
         var dateTimeSection = FindFirst<TypedSection<DateTime>>();
@@ -275,22 +344,48 @@ public class BinaryStorage : IDisposable
         {
             if (dateTimeSection != null) dateTimeSection.BinaryType = BinaryTypeDateTimeLegacy.Shared;
             if (stringSection != null) stringSection.BinaryType = new BinaryTypeString(_utf16);
-            LoadDataFromDisk(_utf16, throwOnError);
+            LoadDataFromDisk(path, _utf16, throwOnError, keepUnknown: false);
 
             // A legacy pass that only skipped sections read nothing of the file: keep the file, don't overwrite it.
             if (!AnyHasData()) throw new InvalidDataException("No section of the file reads in either form.");
+            return null;
         }
         catch (Exception legacyFailure)
         {
             ClearLoadedSections();
-            var movedTo = MoveAside();
-            _logger.LogException(new NexaloFailedToLoadBinaryStorageException(_storageFilePath, movedTo,
-                new AggregateException(firstFailure, legacyFailure)));
+            return new AggregateException(firstFailure, legacyFailure);
         }
         finally
         {
             if (dateTimeSection != null) dateTimeSection.BinaryType = keptDateTime!;
             if (stringSection != null) stringSection.BinaryType = keptString!;
+        }
+    }
+
+    private void LogKeptSections(string path)
+    {
+        foreach (var kept in _keptSections)
+        {
+            _logger.LogError("Storage file " + path + " holds the section \"" + kept.Name + "\" that this storage does not read; its bytes are kept as they are.");
+        }
+    }
+
+    // The temporary copy read: it becomes the main file; a damaged main file is kept aside first.
+    private void PromoteTemporaryFile(Exception? mainFailure)
+    {
+        var what = mainFailure == null ? "is empty" : "is damaged (" + mainFailure.Message + ")";
+        var movedTo = mainFailure != null && File.Exists(_storageFilePath) ? MoveAside() : null;
+        try
+        {
+            if (mainFailure != null && File.Exists(_storageFilePath)) throw new IOException("the damaged file could not be moved aside");
+            File.Move(_storageFilePathTmp, _storageFilePath, overwrite: true);
+            _logger.LogError("Storage file " + _storageFilePath + " " + what + "; recovered it from " + _storageFilePathTmp
+                + (movedTo == null ? "." : "; the damaged file is kept as " + movedTo + "."));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogError("Storage file " + _storageFilePath + " " + what + "; read its temporary copy " + _storageFilePathTmp
+                + " but could not put it in place: " + e.Message);
         }
     }
 
@@ -318,7 +413,7 @@ public class BinaryStorage : IDisposable
         try
         {
             var target = _storageFilePath + CorruptSuffix;
-            for (var n = 1; File.Exists(target); n++) target = _storageFilePath + CorruptSuffix + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            for (var n = 1; File.Exists(target); n++) target = _storageFilePath + CorruptSuffix + "." + n.ToString(CultureInfo.InvariantCulture);
             File.Move(_storageFilePath, target);
             return target;
         }
@@ -341,6 +436,7 @@ public class BinaryStorage : IDisposable
 
     private void ClearLoadedSections()
     {
+        _keptSections.Clear();
         foreach (var section in _sections) section.ClearLoaded();
     }
 

@@ -41,11 +41,25 @@ public static class ProfileFiles
     /// </summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
+        var target = AsidePathOf(path, utcNow);
+        File.Move(path, target);
+        return target;
+    }
+
+    /// <summary>Copies a file that was read only in part to the name <see cref="MoveAside"/> gives; the file itself stays. Returns the copy's path.</summary>
+    public static string CopyAside(string path, DateTime utcNow)
+    {
+        var target = AsidePathOf(path, utcNow);
+        File.Copy(path, target);
+        return target;
+    }
+
+    private static string AsidePathOf(string path, DateTime utcNow)
+    {
         var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var target = path + AsideMarker + stamp;
         for (var i = 1; File.Exists(target) || Directory.Exists(target); i++)
             target = path + AsideMarker + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
-        File.Move(path, target);
         return target;
     }
 }

@@ -1,7 +1,9 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Halcyra.Core;
 
@@ -37,28 +39,42 @@ internal sealed class ProfileSerializer
 
     public byte[] SerializeToBytes(ProfileSection section) => ProfileJson.Encoding.GetBytes(Serialize(section));
 
-    /// <summary>Fills <paramref name="section"/> from <paramref name="json"/>; on failure restores its earlier state and throws.</summary>
-    public void Populate(ProfileSection section, string json)
+    /// <summary>
+    /// Fills <paramref name="section"/> from <paramref name="json"/>; on failure restores its earlier state and throws.
+    /// Returns what the file held that could not be read as it stood (unknown members, nulls where the section
+    /// keeps its defaults); empty for a clean file.
+    /// </summary>
+    public IReadOnlyList<string> Populate(ProfileSection section, string json)
     {
         var snapshot = Serialize(section);
         try
         {
-            using var reader = new JsonTextReader(new StringReader(json));
-            reader.DateParseHandling = DateParseHandling.None;
-            if (!reader.Read() || reader.TokenType != JsonToken.StartObject)
-                throw new JsonSerializationException("A profile file must hold one JSON object, found " + reader.TokenType + ".");
+            var root = Parse(json);
+            var notes = ProfileJsonCheck.Run(root, section, _serializer);
+            using var reader = root.CreateReader();
             _serializer.Populate(reader, section);
-            while (reader.Read())
-            {
-                if (reader.TokenType != JsonToken.Comment)
-                    throw new JsonSerializationException("Additional text found after the profile object at '" + reader.Path + "'.");
-            }
+            return notes;
         }
         catch
         {
             Restore(section, snapshot);
             throw;
         }
+    }
+
+    private static JObject Parse(string json)
+    {
+        using var reader = new JsonTextReader(new StringReader(json));
+        reader.DateParseHandling = DateParseHandling.None;
+        if (!reader.Read() || reader.TokenType != JsonToken.StartObject)
+            throw new JsonSerializationException("A profile file must hold one JSON object, found " + reader.TokenType + ".");
+        var root = JObject.Load(reader);
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonToken.Comment)
+                throw new JsonSerializationException("Additional text found after the profile object at '" + reader.Path + "'.");
+        }
+        return root;
     }
 
     private void Restore(ProfileSection section, string snapshot)

@@ -292,7 +292,8 @@ public sealed class ProfileService : Service, IProfileService
         try
         {
             var text = File.ReadAllText(path, ProfileJson.Encoding);
-            _serializer.Populate(section, text);
+            var notes = _serializer.Populate(section, text);
+            if (notes.Count > 0) KeepPartlyRead(section, path, notes);
             return true;
         }
         catch (Exception e)
@@ -300,6 +301,21 @@ public sealed class ProfileService : Service, IProfileService
             LogError("Failed to load " + section.Name + " from file " + path);
             LogException(e);
             return false;
+        }
+    }
+
+    // The next write drops what could not be read: the file as it was read is copied aside first.
+    private void KeepPartlyRead(ProfileSection section, string path, IReadOnlyList<string> notes)
+    {
+        foreach (var note in notes) LogWarning("Section " + section.Name + ", file " + path + ": " + note);
+        try
+        {
+            var aside = ProfileFiles.CopyAside(path, _engine.Clock.UtcNow);
+            LogWarning("The file of " + section.Name + " as it was read is kept as " + aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogError("Can't keep a copy of " + path + ": " + e.Message);
         }
     }
 

@@ -53,10 +53,20 @@ public sealed class BinaryTypeString : BinaryTypeHandler<string?>
         if (n == -1) return null;
         if (n == 0) return string.Empty;
 
+        var stream = reader.BaseStream;
+        if (n > 0 && stream.CanSeek && n > stream.Length - stream.Position)
+        {
+            // Cut short: no buffer for a length the file cannot hold. The read at the end reports the cut as
+            // reading the missing bytes would.
+            stream.Position = stream.Length;
+            stream.ReadByte();
+            return string.Empty;
+        }
+
         var buffer = ArrayPool<byte>.Shared.Rent(n);
         try
         {
-            var read = reader.BaseStream.ReadAtLeast(buffer.AsSpan(0, n), n, throwOnEndOfStream: false);
+            var read = stream.ReadAtLeast(buffer.AsSpan(0, n), n, throwOnEndOfStream: false);
             return read == n ? _encoding.GetString(buffer, 0, n) : string.Empty;
         }
         finally

@@ -75,13 +75,16 @@ public class CollectionSection<T, TCollection> : Section<T, TCollection>
     public override void ReadFrom(BinaryReader reader)
     {
         var count = reader.ReadInt32();
+        EntryFrame.CheckCount(reader, count, _name);
         for (var i = 0; i < count; i++)
         {
             var key = reader.ReadString();
-            reader.ReadInt32();
+            var end = EntryFrame.End(reader, reader.ReadInt32(), _name, key);
             var n = reader.ReadInt32();
+            EntryFrame.CheckItems(reader, n, end, _name, key);
             var collection = new TCollection();
             for (var j = 0; j < n; j++) collection.Add(BinaryType.ReadFrom(reader));
+            EntryFrame.CheckEnd(reader, end, _name, key);
             Data[key] = collection;
             collection.OnChanged += RaiseChanged;
         }

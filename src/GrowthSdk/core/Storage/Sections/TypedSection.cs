@@ -96,11 +96,14 @@ public class TypedSection<T> : Section<T, T>, IDisposable
     public override void ReadFrom(BinaryReader reader)
     {
         var count = reader.ReadInt32();
+        EntryFrame.CheckCount(reader, count, Name);
         for (var i = 0; i < count; i++)
         {
             var key = reader.ReadString();
-            reader.ReadInt32();
-            Data[key] = BinaryType.ReadFrom(reader);
+            var end = EntryFrame.End(reader, reader.ReadInt32(), Name, key);
+            var value = BinaryType.ReadFrom(reader);
+            EntryFrame.CheckEnd(reader, end, Name, key);
+            Data[key] = value;
         }
     }
 

@@ -65,7 +65,7 @@ public class ProfileSerializerTests
         var text = _serializer.Serialize(Filled());
 
         var read = new AllKindsSection();
-        _serializer.Populate(read, text);
+        Assert.Empty(_serializer.Populate(read, text));
 
         Assert.Equal(text, _serializer.Serialize(read));
         Assert.Equal(new List<int> { 1, 2, 3 }, read.List);
@@ -152,5 +152,16 @@ public class ProfileSerializerTests
         Assert.ThrowsAny<JsonException>(() => _serializer.Populate(section, broken));
 
         Assert.Equal(before, _serializer.Serialize(section));
+    }
+
+    [Theory]
+    [InlineData("{\"Nested\":{\"Levle\":3,\"Progress\":{\"Value\":4}}}", "unknown member 'Nested.Levle'")]
+    [InlineData("{\"Categories\":{\"room\":{\"2\":{\"Valeu\":8}}}}", "unknown member 'Categories.room.2.Valeu'")]
+    [InlineData("{\"List\":[1,null,3]}", "null item at 'List[1]' where a value is expected; it is left out")]
+    [InlineData("{\"Computed\":4}", "unknown member 'Computed'")]
+    public void Members_that_cannot_be_read_as_they_stand_are_noted(string json, string note)
+    {
+        var section = new AllKindsSection();
+        Assert.Equal([note], _serializer.Populate(section, json));
     }
 }

@@ -61,6 +61,8 @@ public class ProfileServiceTests
             await h.StartAsync();
             Assert.Equal("cat@example.org", h.Common.Email.Value);
             Assert.Equal(120, h.Common.Wallet["coins"].Value);
+            Assert.DoesNotContain(h.Log.Lines, l => l.Type == CoreLogType.Warning);
+            Assert.Empty(h.AsideFiles());
             h.Service.SaveAll(true);
             Assert.Equal(first, h.Text("AllKindsSection") + h.Text("Common"));
         }
