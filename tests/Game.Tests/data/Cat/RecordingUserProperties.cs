@@ -1,9 +1,10 @@
 using System.Collections.Generic;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Data.Cat;
 
-/// <summary>Stand-in until the analytics pipeline takes user properties: keeps every set it was given.</summary>
-public sealed class UserPropertiesServiceOffline : IUserPropertiesService
+/// <summary>Keeps every user-property set it was given.</summary>
+internal sealed class RecordingUserProperties : IUserPropertiesService
 {
     private readonly List<Dictionary<string, object>> _logged = new();
 
