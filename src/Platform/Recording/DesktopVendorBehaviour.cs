@@ -10,15 +10,16 @@ public sealed record DesktopVendorBehaviour(DesktopVendorMode Mode, TimeSpan Sta
     public static DesktopVendorBehaviour Default { get; } = new(DesktopVendorMode.Ok, TimeSpan.Zero);
 
     /// <summary>Runs <paramref name="start"/> on a pool thread after the start delay, as a vendor SDK finishes its start on a thread of its own.</summary>
-    internal async Task<T> OnVendorThreadAsync<T>(Func<T> start, CancellationToken token)
+    internal Task<T> OnVendorThreadAsync<T>(Func<T> start, CancellationToken token)
     {
-        return await Task.Run(
+        var delay = StartDelay;
+        return Task.Run(
             async () =>
             {
-                if (StartDelay > TimeSpan.Zero) await Task.Delay(StartDelay, token).ConfigureAwait(false);
+                if (delay > TimeSpan.Zero) await Task.Delay(delay, token).ConfigureAwait(false);
                 token.ThrowIfCancellationRequested();
                 return start();
             },
-            token).ConfigureAwait(false);
+            token);
     }
 }
