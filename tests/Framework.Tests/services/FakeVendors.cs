@@ -84,6 +84,8 @@ public sealed class FakeAppMetrica : IAppMetrica
 /// <summary>The growth SDK's facade, started at once; records custom events and game state.</summary>
 public sealed class FakeNexaloFacade : INexaloAnalyticsFacade
 {
+    private string? _firebaseInstanceId;
+
     public bool Initialized => true;
 
     public bool ThrowOnTrack { get; set; }
@@ -92,7 +94,18 @@ public sealed class FakeNexaloFacade : INexaloAnalyticsFacade
 
     public List<string> GameState { get; } = new();
 
-    public string? FirebaseInstanceId { get; set; }
+    public string? FirebaseInstanceId
+    {
+        get => _firebaseInstanceId;
+        set
+        {
+            _firebaseInstanceId = value;
+            InstanceIdThread = System.Environment.CurrentManagedThreadId;
+        }
+    }
+
+    /// <summary>The thread the instance id was set on.</summary>
+    public int InstanceIdThread { get; private set; }
 
     public void TrackCustomEvent(string eventName, IReadOnlyDictionary<string, object?>? customParams)
     {

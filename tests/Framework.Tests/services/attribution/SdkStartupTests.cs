@@ -116,7 +116,7 @@ public sealed class SdkStartupTests : IDisposable
     }
 
     [Fact]
-    public void The_instance_id_reaches_the_growth_sdk_in_the_background()
+    public void The_instance_id_reaches_the_growth_sdk_in_the_background_on_the_main_thread()
     {
         var facade = new FakeNexaloFacade();
         var handOff = Start(new FirebaseInstanceIdInitializer(Initializer(), _firebase, facade, _logger));
@@ -125,10 +125,11 @@ public sealed class SdkStartupTests : IDisposable
         Assert.Equal(ServiceState.Ready, handOff.State);
         Assert.Null(facade.FirebaseInstanceId);
 
-        _firebase.InstanceId.SetResult("instance-42");
+        SdkThread.Run(() => _firebase.InstanceId.SetResult("instance-42"));
         _fixture.StepUntil(() => facade.FirebaseInstanceId != null, "the instance id");
 
         Assert.Equal("instance-42", facade.FirebaseInstanceId);
+        Assert.Equal(System.Environment.CurrentManagedThreadId, facade.InstanceIdThread);
     }
 
     [Fact]
