@@ -74,7 +74,7 @@ public sealed class CoreInstaller : Installer
         // installers (which run first) may bind others. VELMO_VENDORS makes them fail or start late.
         if (!Container.HasBinding<DesktopVendorSettings>())
         {
-            Container.Bind<DesktopVendorSettings>().FromInstance(DesktopVendorSettings.FromEnvironment(error => Logger.Log("[Vendors]: " + error, CoreLogType.Error)));
+            Container.Bind<DesktopVendorSettings>().FromInstance(DesktopVendorSettings.FromEnvironment(error => EngineLog.Shared.Error("Vendors", error)));
         }
         if (!Container.HasBinding<IFirebaseApp>()) Container.Bind(typeof(IFirebaseApp), typeof(IFirebaseAnalytics)).To<DesktopFirebase>().AsSingle();
         if (!Container.HasBinding<IFirebaseMessaging>()) Container.Bind<IFirebaseMessaging>().To<DesktopFirebaseMessaging>().AsSingle();
