@@ -26,15 +26,17 @@ public class BootTests
             using (var host = new HeadlessHost())
             {
                 using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
-                Assert.Equal(600, host.Run(options.Frames!.Value));
+                // The vendor stand-ins start on threads of their own: give them wall time, then run the rest of the frames.
+                var started = RunUntilStarted(host, boot);
+                Assert.Equal(600 - started, host.Run(options.Frames!.Value - started));
 
                 Assert.True(boot.IsGameStarted);
                 Assert.Null(boot.Failure);
                 var services = boot.Bootstrapper!.Services!;
                 Assert.NotEmpty(services);
                 Assert.All(services, s => Assert.Equal(ServiceState.Ready, s.State));
-                var analytics = File.ReadAllLines(data["analytics/events.jsonl"]);
-                Assert.Contains("\"event\":\"app_launch\"", Assert.Single(analytics), System.StringComparison.Ordinal);
+                var events = File.ReadAllLines(data["analytics/events.jsonl"]).Where(l => l.Contains("\"event\":", System.StringComparison.Ordinal));
+                Assert.Contains("\"event\":\"app_launch\"", Assert.Single(events), System.StringComparison.Ordinal);
                 Assert.Contains(lines, l => l.Contains(loadingLine, System.StringComparison.Ordinal));
                 Assert.Contains(lines, l => l.EndsWith("Find BaseApp in container to start the game", System.StringComparison.Ordinal));
                 exit = boot.Finish(TextWriter.Null);
@@ -60,7 +62,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "FullscreenSpinner", "AudioService", "AddressablesService", "ExitService", "ModuleLoadService", "VibrationService", "AnalyticsDriverLocal", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "UserConsentOffline", "FullscreenSpinner", "AudioService", "AddressablesService", "NexaloInitializerOffline", "ExitService", "ModuleLoadService", "VibrationService", "NexaloDriver", "FacebookInstaller", "FirebaseInitializer", "FirebaseMessagingInitializer", "CrashlyticsController", "FirebaseDriver", "FirebaseInstanceIdInitializer", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer", "AppMetricaController", "AppMetricaDriver"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }
@@ -80,11 +82,12 @@ public class BootTests
         }
     }
 
-    /// <summary>Steps frames until the game started or failed; file work on other threads gets wall time to finish.</summary>
-    private static void RunUntilStarted(HeadlessHost host, GameBoot boot, int frames = 30)
+    /// <summary>Steps frames until the game started or failed, returning the frames stepped; work on other threads gets wall time to finish.</summary>
+    private static int RunUntilStarted(HeadlessHost host, GameBoot boot, int frames = 30)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; !boot.IsGameStarted && boot.Failure == null; i++)
+        var i = 0;
+        for (; !boot.IsGameStarted && boot.Failure == null; i++)
         {
             if (i >= frames)
             {
@@ -93,5 +96,6 @@ public class BootTests
             }
             host.Step();
         }
+        return i;
     }
 }

@@ -48,7 +48,7 @@ internal sealed class CatKit : IDisposable
     public ProfileSaverLocal LocalSaver => (ProfileSaverLocal)Saver;
     public AnimalAgeLevelsLocal Ages { get; } = new();
     public SceneSelectionLocal Scenes { get; } = new();
-    public UserPropertiesServiceOffline UserProperties { get; } = new();
+    public RecordingUserProperties UserProperties { get; } = new();
     public AdjustControllerOffline Adjust { get; } = new();
     public VelmoAttributionConfig Attribution { get; } = new();
     public ProfileParams Params { get; } = new();

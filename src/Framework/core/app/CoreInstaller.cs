@@ -1,6 +1,8 @@
 using System;
 using System.Threading;
+using Nexalo;
 using Velmo.Engine;
+using Velmo.Platform;
 
 namespace Halcyra.Core;
 
@@ -32,6 +34,7 @@ public sealed class CoreInstaller : Installer
         BindBaseApp();
         BindLogging();
         BindInstances();
+        BindVendorSdks();
         BindBaseClasses();
         BindSections();
         BindServices();
@@ -53,6 +56,7 @@ public sealed class CoreInstaller : Installer
         Container.Bind<CoreLogger>().FromInstance(Logger);
         Container.Bind<IDisposable>().To<LoggerConfigurator>().AsSingle().NonLazy();
         Container.Bind(typeof(ICoreLogHandler), typeof(ICrashlyticsActivator)).To<CrashlyticsLogHandler>().AsSingle();
+        if (!Container.HasBinding<ICrashReportClient>()) Container.Bind<ICrashReportClient>().To<CrashlyticsReportClient>().AsSingle();
     }
 
     private void BindInstances()
@@ -62,6 +66,24 @@ public sealed class CoreInstaller : Installer
         if (SystemPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(SystemPopupsRoot);
         if (OverlayPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(OverlayPopupsRoot);
         if (SystemCamera != null) Container.Bind<Camera>().WithId(BaseApp.SystemCameraId).FromInstance(SystemCamera);
+    }
+
+    private void BindVendorSdks()
+    {
+        // The desktop stand-ins of the vendor SDKs, each recording to the data folder; the boot scene's own
+        // installers (which run first) may bind others. VELMO_VENDORS makes them fail or start late.
+        if (!Container.HasBinding<DesktopVendorSettings>())
+        {
+            Container.Bind<DesktopVendorSettings>().FromInstance(DesktopVendorSettings.FromEnvironment(error => EngineLog.Shared.Error("Vendors", error)));
+        }
+        if (!Container.HasBinding<IFirebaseApp>()) Container.Bind(typeof(IFirebaseApp), typeof(IFirebaseAnalytics)).To<DesktopFirebase>().AsSingle();
+        if (!Container.HasBinding<IFirebaseMessaging>()) Container.Bind<IFirebaseMessaging>().To<DesktopFirebaseMessaging>().AsSingle();
+        if (!Container.HasBinding<ICrashlytics>()) Container.Bind<ICrashlytics>().To<DesktopCrashlytics>().AsSingle();
+        if (!Container.HasBinding<IAppMetrica>()) Container.Bind<IAppMetrica>().To<DesktopAppMetrica>().AsSingle();
+        if (!Container.HasBinding<IAdjust>()) Container.Bind<IAdjust>().To<DesktopAdjust>().AsSingle();
+        if (!Container.HasBinding<IFacebookSdk>()) Container.Bind<IFacebookSdk>().To<DesktopFacebook>().AsSingle();
+        // Stands in for the growth SDK facade's analytics: writes analytics/events.jsonl.
+        if (!Container.HasBinding<INexaloAnalyticsFacade>()) Container.BindInterfacesAndSelfTo<NexaloAnalyticsFacadeLocal>().AsSingle();
     }
 
     private void BindBaseClasses()
@@ -109,18 +131,29 @@ public sealed class CoreInstaller : Installer
         Container.BindService<ProfileService>();
         Container.BindService<NetworkService>();
         Container.BindService<NetworkTimeService>();
+        // Ends the consent chain until the consent flow exists.
+        Container.BindService<UserConsentOffline>();
         Container.BindService<AnalyticsService>();
         Container.BindService<FullscreenSpinner>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
+        // Marks the growth SDK started (no campaigns) until the campaign bridge exists.
+        Container.BindService<NexaloInitializerOffline>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();
-        // Writes every event to the data folder, at the place of the growth SDK's driver.
-        Container.BindService<AnalyticsDriverLocal>();
+        Container.BindService<NexaloDriver>();
+        Container.BindService<FacebookInstaller>();
+        Container.BindService<FirebaseInitializer>();
+        Container.BindService<FirebaseMessagingInitializer>();
+        Container.BindService<CrashlyticsController>();
+        Container.BindService<FirebaseDriver>();
+        Container.BindService<FirebaseInstanceIdInitializer>();
         // Stands in for the growth SDK's remote features until the campaign bridge exists.
         Container.BindService<RemoteConfigOffline>();
         Container.BindService<EngineLocalizer>();
+        Container.BindService<AppMetricaDriver>();
+        Container.BindService<AppMetricaController>();
     }
 
     private void BindScreenControlClasses()

@@ -150,7 +150,7 @@ public sealed class ExperienceManager : SingletonManual<ExperienceManager>
             AnimalLevel = level + 1;
             if (_scenes.CurrentScene != SceneNames.Merge2)
             {
-                var properties = new AnalyticsUserProperties(AnalyticsUserProperties.GameModeCat, AnimalLevel, _balance.TotalInGameLevel);
+                var properties = new Analytics.AnalyticsUserProperties(Analytics.AnalyticsUserProperties.CatGameMode, AnimalLevel, _balance.TotalInGameLevel);
                 _userProperties.LogUserProperties(properties.GetUserProperties());
             }
             LevelChanged();

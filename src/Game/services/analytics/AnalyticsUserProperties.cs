@@ -1,13 +1,15 @@
 using System.Collections.Generic;
+using Halcyra.Core;
 
-namespace Brimwell.Velmo;
+namespace Brimwell.Velmo.Analytics;
 
-/// <summary>The game's analytics user properties: game mode, level and the highest level.</summary>
-public sealed class AnalyticsUserProperties
+/// <summary>The game's analytics user properties: game mode, the cat's level and the highest level.</summary>
+public sealed class AnalyticsUserProperties : AnalyticsProperties
 {
-    public const string GameModeDefault = "default";
-    public const string GameModeRepeat = "repeat";
-    public const string GameModeCat = "cat";
+    public const string DefaultGameMode = "default";
+    public const string RepeatGameMode = "repeat";
+    public const string CatGameMode = "cat";
+    public const int DefaultLevel = -1;
 
     public const string GameModeKey = "game_mode";
     public const string LevelKey = "level";
@@ -20,16 +22,19 @@ public sealed class AnalyticsUserProperties
         GameMaxLevel = gameMaxLevel;
     }
 
-    public string GameMode { get; }
+    public string GameMode { get; } = DefaultGameMode;
 
-    public int GameLevel { get; }
+    public int GameLevel { get; } = DefaultLevel;
 
-    public int GameMaxLevel { get; }
+    public int GameMaxLevel { get; } = DefaultLevel;
 
-    public Dictionary<string, object> GetUserProperties() => new()
+    /// <summary>Exactly "game_mode", "level" and "max_level", in that order.</summary>
+    public override Dictionary<string, object> GetUserProperties() => new()
     {
         [GameModeKey] = GameMode,
         [LevelKey] = GameLevel,
         [MaxLevelKey] = GameMaxLevel,
     };
+
+    public override string ToString() => GameModeKey + "=" + GameMode + ", " + LevelKey + "=" + GameLevel + ", " + MaxLevelKey + "=" + GameMaxLevel;
 }

@@ -1,9 +1,12 @@
 using System;
 using System.Threading;
 using System.Threading.Tasks;
+using Brimwell.Velmo.Analytics.Events;
+using Brimwell.Velmo.Analytics.Events.old;
 using Halcyra.Core;
 using OrbCore;
 using Velmo.Engine;
+using NotificationPermissionEvent = Brimwell.Velmo.Analytics.Events.old.NotificationPermissionEvent;
 
 namespace Brimwell.Velmo;
 

@@ -29,7 +29,7 @@ public class BootstrapperTests
         var lines = boot.BootLines.ToList();
         var order = Assert.Single(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
         Assert.Equal(
-            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeService\nSystemView\nStaticLogoHider\nUserInfo\nConfigService\nNavigationService\nProfileService\nNetworkService\nNetworkTimeService\nAnalyticsService\nDiskSpaceAlertService\nFullscreenSpinner\nAudioService\nAddressablesService\nExitService\nModuleLoadService\nVibrationService\nAnalyticsDriverLocal\nRemoteConfigOffline\nRemoteConfigService\nEngineLocalizer",
+            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeService\nSystemView\nStaticLogoHider\nUserInfo\nConfigService\nNavigationService\nProfileService\nNetworkService\nNetworkTimeService\nAnalyticsService\nDiskSpaceAlertService\nUserConsentOffline\nFullscreenSpinner\nAudioService\nAddressablesService\nNexaloInitializerOffline\nExitService\nModuleLoadService\nVibrationService\nNexaloDriver\nFacebookInstaller\nFirebaseInitializer\nFirebaseMessagingInitializer\nCrashlyticsController\nFirebaseDriver\nFirebaseInstanceIdInitializer\nRemoteConfigOffline\nRemoteConfigService\nEngineLocalizer\nAppMetricaController\nAppMetricaDriver",
             order);
         Assert.True(lines.IndexOf("ServiceB started") < lines.IndexOf("ServiceB loaded with state Ready"));
         Assert.True(lines.IndexOf("ServiceB loaded with state Ready") < lines.IndexOf("ServiceA started"));

@@ -1,17 +1,17 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using Halcyra.Core;
 using Newtonsoft.Json.Linq;
+using Velmo.Platform;
 
 namespace Velmo.Framework.Tests.core.services;
 
-/// <summary>The events the local analytics driver wrote under a data folder.</summary>
+/// <summary>The events the growth SDK's local analytics wrote under a data folder.</summary>
 public sealed class AnalyticsFileLog
 {
     private readonly string _path;
 
-    public AnalyticsFileLog(string dataFolder) => _path = Path.Combine(dataFolder, AnalyticsDriverLocal.FolderName, AnalyticsDriverLocal.FileName);
+    public AnalyticsFileLog(string dataFolder) => _path = Path.Combine(dataFolder, JsonLinesRecorder.FolderName, Nexalo.NexaloAnalyticsFacadeLocal.FileName);
 
     public IReadOnlyList<(string Name, Dictionary<string, string> Parameters)> Events =>
         !File.Exists(_path)

@@ -11,12 +11,15 @@ namespace Halcyra.Core;
 /// <summary>
 /// Base of a driver to one analytics back end. Applies its per-event settings, sends at once when Ready, queues while
 /// starting and flushes the queue when the start-up completes; a failed start-up drops the queue.
-/// A throwing <see cref="SendEvent"/> is caught and logged, so one bad event never stops the others.
+/// A throwing <see cref="SendEvent"/> is caught and logged, so one bad event never stops the others. A failed driver
+/// warns once about the events it ignores; later ones only go to the verbose log.
 /// </summary>
+[RequireService(typeof(SystemView))]
 public abstract class AnalyticsDriver : Service
 {
     private readonly Queue<(string Name, Dictionary<string, string> Parameters)> _queue = new();
     private readonly StringBuilder _builder = new();
+    private bool _warnedFailed;
 
     protected AnalyticsDriver()
     {
@@ -44,7 +47,16 @@ public abstract class AnalyticsDriver : Service
         var name = analyticsEvent.Name;
         if (State == ServiceState.Failed)
         {
-            LogWarning(string.Format(CultureInfo.InvariantCulture, "Ignore custom event {0} because state is {1}", name, State));
+            var text = string.Format(CultureInfo.InvariantCulture, "Ignore custom event {0} because state is {1}", name, State);
+            if (_warnedFailed)
+            {
+                VerboseLog(text);
+            }
+            else
+            {
+                _warnedFailed = true;
+                LogWarning(text);
+            }
             return;
         }
 

@@ -52,10 +52,11 @@ public abstract class AnalyticsEvent
         return attribute;
     }
 
-    public void AddParam(string paramName, string paramValue)
+    /// <summary>Sets a parameter; an absent value is kept as such (null) and sent as the drivers send one.</summary>
+    public void AddParam(string paramName, string? paramValue)
     {
         _params ??= new Dictionary<string, string>();
-        _params[paramName] = paramValue;
+        _params[paramName] = paramValue!;
     }
 
     public Dictionary<string, string> GetParams() => _params;

@@ -125,7 +125,14 @@ public class CommonConfigTests
             JsonConvert.SerializeObject(new CommonConfig(), ConfigHelper.JsonSerializerSettings),
             JsonConvert.SerializeObject(common, ConfigHelper.JsonSerializerSettings));
         Assert.Equal(
-            JsonConvert.SerializeObject(new AnalyticsConfig { NexaloDriverData = { Properties = { "game_mode", "level", "max_level" } } }, ConfigHelper.JsonSerializerSettings),
+            JsonConvert.SerializeObject(
+                new AnalyticsConfig
+                {
+                    NexaloDriverData = { Properties = { "game_mode", "level", "max_level" } },
+                    FirebaseDriverData = { Properties = { "game_mode", "level", "max_level" } },
+                    AppMetricaDriverData = { Properties = { "game_mode", "level", "max_level" }, ApiKey = "velmo-desktop-metrics" },
+                },
+                ConfigHelper.JsonSerializerSettings),
             JsonConvert.SerializeObject(analytics, ConfigHelper.JsonSerializerSettings));
     }
 }

@@ -1,0 +1,23 @@
+using Halcyra.Core;
+
+namespace Brimwell.Velmo.Analytics.Events;
+
+/// <summary>Kept in the catalogue; not raised by the game.</summary>
+[AnalyticsEvent(AnalyticsKeys.SubscribeInitiation, false)]
+public sealed class SubscribeInitiationEvent : AnalyticsEvent
+{
+    public const string SourceKey = "Source";
+    public const string DaysFromInstallKey = "DaysFromInstall";
+
+    public SubscribeInitiationEvent(int source, int daysFromInstall)
+    {
+        Source = source;
+        DaysFromInstall = daysFromInstall;
+        AddParam(SourceKey, AnalyticsFormat.Int(source));
+        AddParam(DaysFromInstallKey, AnalyticsFormat.Int(daysFromInstall));
+    }
+
+    public int Source { get; }
+
+    public int DaysFromInstall { get; }
+}

@@ -1,0 +1,28 @@
+using Halcyra.Core;
+
+namespace Brimwell.Velmo.Analytics.Events;
+
+/// <summary>Kept in the catalogue; not raised by the game.</summary>
+[AnalyticsEvent(AnalyticsKeys.UseBooster, false)]
+public sealed class UseBoosterEvent : AnalyticsEvent
+{
+    public const string LvlNumberKey = "LvlNumber";
+    public const string BoosterTypeKey = "BoosterType";
+    public const string BoosterBalanceKey = "BoosterBalance";
+
+    public UseBoosterEvent(int lvlNumber, int boosterType, int boosterBalance)
+    {
+        LvlNumber = lvlNumber;
+        BoosterType = boosterType;
+        BoosterBalance = boosterBalance;
+        AddParam(LvlNumberKey, AnalyticsFormat.Int(lvlNumber));
+        AddParam(BoosterTypeKey, AnalyticsFormat.Int(boosterType));
+        AddParam(BoosterBalanceKey, AnalyticsFormat.Int(boosterBalance));
+    }
+
+    public int LvlNumber { get; }
+
+    public int BoosterType { get; }
+
+    public int BoosterBalance { get; }
+}

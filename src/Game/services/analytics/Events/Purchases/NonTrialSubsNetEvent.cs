@@ -1,0 +1,23 @@
+using Halcyra.Core;
+
+namespace Brimwell.Velmo.Analytics.Events;
+
+/// <summary>A subscription purchase without a trial: its net revenue in US dollars.</summary>
+[AnalyticsEvent(AnalyticsKeys.NonTrialSubsNet, false)]
+public sealed class NonTrialSubsNetEvent : AnalyticsEvent
+{
+    public const string ProductIdKey = "product_id";
+    public const string ValueKey = "value";
+
+    public NonTrialSubsNetEvent(string productId, double value)
+    {
+        ProductId = productId;
+        Value = value;
+        AddParam(ProductIdKey, productId);
+        AddParam(ValueKey, AnalyticsFormat.Double(value));
+    }
+
+    public string ProductId { get; }
+
+    public double Value { get; }
+}

@@ -1,0 +1,9 @@
+namespace Velmo.Platform;
+
+/// <summary>The value kind of a custom user-profile attribute.</summary>
+public enum AppMetricaAttributeKind
+{
+    String,
+    Number,
+    Boolean,
+}

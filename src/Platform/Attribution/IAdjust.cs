@@ -1,0 +1,20 @@
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Velmo.Platform;
+
+/// <summary>The attribution SDK: start-up, milestone events by token with callback parameters, offline mode.</summary>
+public interface IAdjust
+{
+    bool IsStarted { get; }
+
+    /// <summary>Starts the SDK for an app token and environment ("sandbox" or "production"); throws when it cannot.</summary>
+    Task StartAsync(string appToken, string environment, CancellationToken token);
+
+    /// <summary>Tracks the event of a token; throws before the start.</summary>
+    void TrackEvent(string eventToken, IReadOnlyList<KeyValuePair<string, string>> callbackParameters);
+
+    /// <summary>While offline, events are held by the SDK (the desktop stand-in records them with the flag).</summary>
+    void SetOfflineMode(bool offline);
+}

@@ -1,0 +1,56 @@
+using System.IO;
+using System.Linq;
+using Brimwell.Velmo;
+using Brimwell.Velmo.Analytics;
+using Halcyra.Core;
+using Newtonsoft.Json.Linq;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+public class AnalyticsRecordingTests
+{
+    [Fact]
+    public void A_care_behaviour_s_interaction_event_is_recorded_by_every_analytics_service()
+    {
+        using var data = new TempDataFolder();
+        var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
+        try
+        {
+            using var host = new HeadlessHost();
+            using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+            var frames = 0;
+            while (!boot.IsGameStarted && boot.Failure == null && frames++ < 20000)
+            {
+                if (frames > 30) System.Threading.SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
+                host.Step();
+            }
+            Assert.True(boot.IsGameStarted, "the game started");
+            var analytics = boot.Bootstrapper!.Container!.Resolve<AnalyticsService>();
+
+            // What the end of a feeding behaviour sends (the care loop builds it the same way).
+            var action = AnalyticsHelper.GetAnalyticsCatInteractionTypeByAnimalBehaviourType(AnimalBehaviourType.HappinesFeed);
+            analytics.LogEvent(new Brimwell.Velmo.Analytics.Events.CatInteractionEvent(action, false, "Burger", true));
+            host.Run(3);
+
+            var expected = new JObject { ["Action"] = "Food", ["IsAr"] = "False", ["item_id"] = "Burger", ["SkipAnimation"] = "Skipped" };
+            var growth = Recorded(data, "events.jsonl").Single(o => (string?)o["event"] == "cat_interaction");
+            Assert.Equal(expected.ToString(), growth["params"]!.ToString());
+            var firebase = Recorded(data, "firebase.jsonl").Single(o => (string?)o["event"] == "cat_interaction");
+            Assert.Equal(expected.ToString(), firebase["params"]!.ToString());
+            var metrics = Recorded(data, "appmetrica.jsonl").Single(o => (string?)o["event"] == "cat_interaction");
+            Assert.Equal("{\"Action\":\"Food\",\"IsAr\":\"False\",\"item_id\":\"Burger\",\"SkipAnimation\":\"Skipped\"}", (string)metrics["json"]!);
+            Assert.Equal(["Action", "IsAr", "item_id", "SkipAnimation"], ((JObject)firebase["params"]!).Properties().Select(p => p.Name));
+        }
+        finally
+        {
+            BuildInfo.OverrideType(null);
+        }
+    }
+
+    private static JObject[] Recorded(TempDataFolder data, string file) =>
+        File.ReadAllLines(data["analytics/" + file]).Select(JObject.Parse).ToArray();
+}

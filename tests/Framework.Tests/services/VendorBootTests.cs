@@ -1,0 +1,48 @@
+using System.IO;
+using System.Linq;
+using Halcyra.Core;
+using Velmo.Framework.Tests.core.app;
+using Velmo.Platform;
+using Xunit;
+
+namespace Velmo.Framework.Tests.services;
+
+/// <summary>The stands-in for the consent steps that wait for the analytics driver and for the end of consent.</summary>
+[RequireService(typeof(FirebaseDriver))]
+public sealed class WaitsForTheAnalyticsDriver(CoreLogger logger) : ProbeService(logger);
+
+[RequireService(typeof(IUserConsent))]
+public sealed class WaitsForConsent(CoreLogger logger) : ProbeService(logger);
+
+public class VendorBootTests
+{
+    [Theory]
+    [InlineData(BuildType.Development, "firebase=fail", new[] { "FirebaseDriver" })]
+    [InlineData(BuildType.Release, "firebase=fail", new[] { "FirebaseDriver" })]
+    [InlineData(BuildType.Development, "firebase=error", new[] { "FirebaseInitializer", "FirebaseDriver" })]
+    [InlineData(BuildType.Release, "appmetrica=error;facebook=fail", new[] { "AppMetricaController", "AppMetricaDriver" })]
+    [InlineData(BuildType.Development, "firebase=error;appmetrica=fail;facebook=error", new[] { "FirebaseInitializer", "FirebaseDriver", "AppMetricaController", "AppMetricaDriver" })]
+    public void A_vendor_that_fails_to_start_never_blocks_the_start_up(BuildType buildType, string vendors, string[] failed)
+    {
+        using var boot = new BootHarness(buildType, true,
+            c => c.Bind<DesktopVendorSettings>().FromInstance(DesktopVendorSettings.Parse(vendors)),
+            c => c.BindService<WaitsForTheAnalyticsDriver>(),
+            c => c.BindService<WaitsForConsent>());
+        boot.Load();
+        // A social SDK that never calls back is given up after its time limit (the headless frames count it).
+        boot.RunToEnd((int)(FacebookInstaller.InitTimeoutSeconds * 60) + 600);
+
+        Assert.True(boot.Bootstrapper!.Completion.IsCompletedSuccessfully);
+        Assert.True(boot.App!.IsGameStarted);
+        var services = boot.Bootstrapper.Services!;
+        Assert.Equal(failed.Order(), services.Where(s => s.State != ServiceState.Ready).Select(s => s.GetType().Name).Order());
+        Assert.All(services.Where(s => !failed.Contains(s.GetType().Name)), s => Assert.Equal(ServiceState.Ready, s.State));
+
+        var launch = Assert.Single(boot.Analytics.Events);
+        Assert.Equal("app_launch", launch.Name);
+        var firebase = boot.Data["analytics/" + DesktopFirebase.FileName];
+        var metrics = boot.Data["analytics/" + DesktopAppMetrica.FileName];
+        Assert.Equal(!failed.Contains("FirebaseDriver"), File.Exists(firebase) && File.ReadAllText(firebase).Contains("app_launch", System.StringComparison.Ordinal));
+        Assert.Equal(!failed.Contains("AppMetricaDriver"), File.Exists(metrics) && File.ReadAllText(metrics).Contains("app_launch", System.StringComparison.Ordinal));
+    }
+}
