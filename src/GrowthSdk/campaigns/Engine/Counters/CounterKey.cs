@@ -12,6 +12,9 @@ public readonly struct CounterKey : IEquatable<CounterKey>
 {
     public const char Separator = '\u040E';
 
+    private static readonly string?[] _campaignTypeNames = WireNames<CampaignType>();
+    private static readonly string?[] _sourceTypeNames = WireNames<SourceType>();
+
     [ThreadStatic]
     private static StringBuilder? _builder;
 
@@ -129,11 +132,11 @@ public readonly struct CounterKey : IEquatable<CounterKey>
         var builder = _builder ??= new StringBuilder(64);
         builder.Clear();
         Append(builder, "c", CampaignName);
-        if (CampaignType is { } type) Append(builder, "ct", type.ToEnumString());
+        if (CampaignType is { } type) Append(builder, "ct", WireName(_campaignTypeNames, (int)type) ?? type.ToEnumString());
         Append(builder, "n", NestedName);
         Append(builder, "nt", NestedType);
         Append(builder, "s", Source);
-        if (SourceType is { } sourceType) Append(builder, "st", sourceType.ToEnumString());
+        if (SourceType is { } sourceType) Append(builder, "st", WireName(_sourceTypeNames, (int)sourceType) ?? sourceType.ToEnumString());
         if (LimitId is { } limit)
         {
             if (builder.Length > 0) builder.Append(Separator);
@@ -160,6 +163,22 @@ public readonly struct CounterKey : IEquatable<CounterKey>
     public static bool operator ==(CounterKey left, CounterKey right) => left.Equals(right);
 
     public static bool operator !=(CounterKey left, CounterKey right) => !left.Equals(right);
+
+    private static string? WireName(string?[] names, int value) => value >= 0 && value < names.Length ? names[value] : null;
+
+    // Wire names by value, looked up once; a value without a member has none and fails as the enumeration does.
+    private static string?[] WireNames<T>()
+        where T : struct, Enum
+    {
+        var names = new string?[32];
+        foreach (var value in EnumExtensions.GetValues<T>())
+        {
+            var number = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+            if (number >= 0 && number < names.Length) names[number] ??= value.ToEnumString();
+        }
+
+        return names;
+    }
 
     private static void Append(StringBuilder builder, string tag, string? value)
     {
