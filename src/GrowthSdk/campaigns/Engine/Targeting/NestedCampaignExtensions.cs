@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using System.Linq;
 using Nexalo.Model;
 
 namespace Nexalo;
@@ -18,14 +16,11 @@ public static class NestedCampaignExtensions
     };
 
     public static ReferrerLimits GetReferrerLimits(this NestedCampaign nested) =>
-        new(Keys(nested?.IncludeReferrerIds?.Select(i => i?.Id)), Keys(nested?.ExcludeReferrerIds?.Select(i => i?.Id)));
+        FeatureConfigExtensions.ReferrerLimitsOf(nested?.IncludeReferrerIds, nested?.ExcludeReferrerIds);
 
     public static PurchaseLimits GetPurchaseLimits(this NestedCampaign nested) =>
-        new(
-            Keys(nested?.ExcludeIfAllPurchased?.Select(i => i?.Product)),
-            Keys(nested?.ExcludeIfAnyPurchased?.Select(i => i?.Product)),
-            Keys(nested?.IncludeIfAllPurchased?.Select(i => i?.Product)),
-            Keys(nested?.IncludeIfAnyPurchased?.Select(i => i?.Product)));
+        FeatureConfigExtensions.PurchaseLimitsOf(
+            nested?.ExcludeIfAllPurchased, nested?.ExcludeIfAnyPurchased, nested?.IncludeIfAllPurchased, nested?.IncludeIfAnyPurchased);
 
     /// <summary>The product card of the nested campaign, or none when it has no card with an info.</summary>
     public static ProductCreative? ExtractProductCreative(this NestedCampaign nested) =>
@@ -46,10 +41,6 @@ public static class NestedCampaignExtensions
         info.ImageUrl != null
             ? new CreativeResource { Type = CreativeResource.ArtifactType.Image, Url = info.ImageUrl }
             : new CreativeResource { Type = CreativeResource.ArtifactType.Bundle, Url = info.CompressedLottieUrl };
-
-    /// <summary>The product ids or referrer ids of a wire list as a set; none for an absent list.</summary>
-    internal static IReadOnlySet<string>? Keys(IEnumerable<string?>? keys) =>
-        keys == null ? null : new HashSet<string>(keys.Where(k => k != null)!, System.StringComparer.Ordinal);
 
     private static int? Pick(CounterScope scope, int? global, int? session, int? daily, int? activation) => scope switch
     {

@@ -75,10 +75,7 @@ public sealed class NestedCampaignsFilter
     {
         ArgumentNullException.ThrowIfNull(nested);
         var prefs = _generalPrefs;
-        if (nested.SubscriptionStatus is { } subscription && !subscription.IsCorresponded(prefs.SubscriptionStatus.Value)) return false;
-        if (nested.InAppStatus is { } inApp && !inApp.IsCorresponded(prefs.InAppStatus.Value)) return false;
-        if (nested.AuthorizationStatus is { } authorization && !authorization.IsCorresponded(prefs.AuthorizationStatus.Value)) return false;
-        if (nested.PayingStatus is { } paying && !paying.IsCorresponded(prefs.InAppStatus.Value, prefs.SubscriptionStatus.Value)) return false;
+        if (!prefs.IsCorresponded(nested.SubscriptionStatus, nested.InAppStatus, nested.AuthorizationStatus, nested.PayingStatus)) return false;
         return nested.GetReferrerLimits().IsCorresponded(prefs.ReferrerId.Value) && nested.GetPurchaseLimits().IsCorresponded(prefs.AllUsedProducts);
     }
 }

@@ -67,14 +67,9 @@ public abstract class CampaignParser
         Placements = model.Placements,
         ImpressionLimits = model.ImpressionLimit,
         ClickLimit = model.ClickLimit,
-        PurchaseLimits = new PurchaseLimits(
-            NestedCampaignExtensions.Keys(model.ExcludeIfAllPurchased?.ConvertAll(i => i?.Product)),
-            NestedCampaignExtensions.Keys(model.ExcludeIfAnyPurchased?.ConvertAll(i => i?.Product)),
-            NestedCampaignExtensions.Keys(model.IncludeIfAllPurchased?.ConvertAll(i => i?.Product)),
-            NestedCampaignExtensions.Keys(model.IncludeIfAnyPurchased?.ConvertAll(i => i?.Product))),
-        ReferrerLimits = new ReferrerLimits(
-            NestedCampaignExtensions.Keys(model.IncludeReferrerIds?.ConvertAll(i => i?.Id)),
-            NestedCampaignExtensions.Keys(model.ExcludeReferrerIds?.ConvertAll(i => i?.Id))),
+        PurchaseLimits = FeatureConfigExtensions.PurchaseLimitsOf(
+            model.ExcludeIfAllPurchased, model.ExcludeIfAnyPurchased, model.IncludeIfAllPurchased, model.IncludeIfAnyPurchased),
+        ReferrerLimits = FeatureConfigExtensions.ReferrerLimitsOf(model.IncludeReferrerIds, model.ExcludeReferrerIds),
         RewardGrantLimits = new GrantLimits { Global = model.GlobalRewardLimit, Session = model.SessionRewardLimit, Daily = model.DailyRewardLimit },
         BonusGrantLimits = new GrantLimits { Global = model.GlobalBonusLimit, Session = model.SessionBonusLimit, Daily = model.DailyBonusLimit },
     };
