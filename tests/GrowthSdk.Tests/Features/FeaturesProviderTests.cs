@@ -73,6 +73,14 @@ public sealed class FeaturesProviderTests : IDisposable
     }
 
     [Fact]
+    public void An_option_written_without_trigger_is_for_every_user()
+    {
+        Apply("{\"app_features\":{\"speed\":{\"default\":2,\"options\":[{\"value\":4}]}}}");
+
+        Assert.Equal(4.0, _features.GetNumber("speed"));
+    }
+
+    [Fact]
     public void Current_values_go_before_defaults_and_types_are_separate()
     {
         Apply("{\"app_features\":{\"mode\":{\"default\":true}}}", ContextKind.Default);

@@ -7,6 +7,7 @@ public class FeatureOption
     [JsonProperty("value")]
     public object? Value { get; set; }
 
+    /// <summary>Who gets the option; an absent trigger on the wire is an empty one, which every user passes.</summary>
     [JsonProperty("trigger")]
-    public FeatureTrigger? Trigger { get; set; }
+    public FeatureTrigger? Trigger { get; set; } = new();
 }

@@ -154,10 +154,7 @@ public sealed class FeaturesProvider : IFeatures, IInitializable, IContextListen
         var trigger = option?.Trigger;
         if (trigger == null) return false;
         var prefs = _generalPrefs;
-        if (trigger.SubscriptionStatus is { } subscription && !subscription.IsCorresponded(prefs.SubscriptionStatus.Value)) return false;
-        if (trigger.InAppStatus is { } inApp && !inApp.IsCorresponded(prefs.InAppStatus.Value)) return false;
-        if (trigger.AuthorizationStatus is { } authorization && !authorization.IsCorresponded(prefs.AuthorizationStatus.Value)) return false;
-        if (trigger.PayingStatus is { } paying && !paying.IsCorresponded(prefs.InAppStatus.Value, prefs.SubscriptionStatus.Value)) return false;
+        if (!prefs.IsCorresponded(trigger.SubscriptionStatus, trigger.InAppStatus, trigger.AuthorizationStatus, trigger.PayingStatus)) return false;
         if (!trigger.GetReferrerLimits().IsCorresponded(prefs.ReferrerId.Value)) return false;
         return trigger.GetPurchaseLimits().IsCorresponded(prefs.AllUsedProducts);
     }

@@ -61,4 +61,19 @@ public static class InternalModelExtensions
             _ => false,
         };
     }
+
+    /// <summary>Every present status filter matches the user's statuses, in the order subscription, in-app, authorisation, paying.</summary>
+    public static bool IsCorresponded(
+        this GeneralPrefs prefs,
+        CampaignSubscriptionStatus? subscription,
+        CampaignInAppStatus? inApp,
+        CampaignAuthorizationStatus? authorization,
+        CampaignPayingStatus? paying)
+    {
+        System.ArgumentNullException.ThrowIfNull(prefs);
+        if (subscription is { } s && !s.IsCorresponded(prefs.SubscriptionStatus.Value)) return false;
+        if (inApp is { } i && !i.IsCorresponded(prefs.InAppStatus.Value)) return false;
+        if (authorization is { } a && !a.IsCorresponded(prefs.AuthorizationStatus.Value)) return false;
+        return paying is not { } p || p.IsCorresponded(prefs.InAppStatus.Value, prefs.SubscriptionStatus.Value);
+    }
 }

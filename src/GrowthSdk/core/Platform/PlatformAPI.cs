@@ -46,6 +46,10 @@ public abstract class PlatformAPI : IDisposable
     /// <summary>A count of the earlier SDK for a counter, handed out once; no value when there is none.</summary>
     public virtual int? GetGlobalCounterFromLegacyData(CounterType type, string entity) => null;
 
+    /// <summary>The earlier SDK's global count of a key; no value for a key the earlier SDK never counted.</summary>
+    public int? GetGlobalCounterFromLegacyData(CounterType type, CounterKey key) =>
+        LegacyCounterEntity.TryGet(key, out var entity) ? GetGlobalCounterFromLegacyData(type, entity) : null;
+
     public abstract LocaleData GetCurrentLocale();
 
     public virtual void AddPlatformSpecificData(AuthTokenPayload authToken, GeneralPrefs prefs, bool isGeoIpEnabled)

@@ -111,7 +111,12 @@ public static class DictionaryExtensions
     public static double GetDouble<TStored>(this IDictionary<string, TStored> dict, string key, double defaultValue)
     {
         ArgumentNullException.ThrowIfNull(dict);
-        if (!dict.TryGetValue(key, out var stored)) return defaultValue;
+        return dict.TryGetValue(key, out var stored) ? ToDouble(stored, defaultValue) : defaultValue;
+    }
+
+    /// <summary>A value as a double: 32-bit integers and floats and doubles as they are, others converted (invariant culture); the default when that fails.</summary>
+    public static double ToDouble(object? stored, double defaultValue)
+    {
         switch (stored)
         {
             case int i: return i;

@@ -1,0 +1,11 @@
+namespace Nexalo;
+
+/// <summary>The scopes of the Impressions family; each carries the number of its <see cref="CounterScope"/> namesake.</summary>
+public enum ImpressionsCounterScope : short
+{
+    Global = 0,
+    Session = 2,
+    Daily = 3,
+    Activation = 4,
+    Period = 5,
+}

@@ -1,0 +1,10 @@
+namespace Nexalo;
+
+/// <summary>The scopes of the Rewards family; each carries the number of its <see cref="CounterScope"/> namesake.</summary>
+public enum RewardsCounterScope : short
+{
+    Global = 0,
+    Session = 2,
+    Daily = 3,
+    Activation = 4,
+}

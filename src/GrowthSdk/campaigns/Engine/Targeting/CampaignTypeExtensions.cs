@@ -1,0 +1,55 @@
+using Nexalo.Model;
+
+namespace Nexalo;
+
+/// <summary>The groups campaign types fall into. A value that is no campaign type gives no answer where the answer is optional.</summary>
+public static class CampaignTypeExtensions
+{
+    public const string NestedRewardedVideo = "nested_rewarded_video";
+    public const string NestedMixed = "nested_mixed";
+
+    /// <summary>Whether campaigns of the type carry nested campaigns (their products).</summary>
+    public static bool? IsSupportNested(this CampaignType type) => type switch
+    {
+        CampaignType.Subscription or CampaignType.RewardedVideo or CampaignType.InApp or CampaignType.LtoInApp
+            or CampaignType.LtoSubscription or CampaignType.LtoRewardedVideo or CampaignType.Bonus or CampaignType.LtoBonus
+            or CampaignType.Mixed or CampaignType.LtoMixed => true,
+        CampaignType.Interstitial or CampaignType.RateReview or CampaignType.External or CampaignType.CrossPromo
+            or CampaignType.Notification or CampaignType.Banner or CampaignType.LtoExternal or CampaignType.LtoCrossPromo => false,
+        _ => null,
+    };
+
+    /// <summary>Whether the type is a limited-time-offer variant.</summary>
+    public static bool? IsLimitedOffer(this CampaignType type) => type switch
+    {
+        CampaignType.LtoInApp or CampaignType.LtoSubscription or CampaignType.LtoExternal or CampaignType.LtoCrossPromo
+            or CampaignType.LtoRewardedVideo or CampaignType.LtoBonus or CampaignType.LtoMixed => true,
+        CampaignType.Subscription or CampaignType.Interstitial or CampaignType.RateReview or CampaignType.External
+            or CampaignType.CrossPromo or CampaignType.Notification or CampaignType.RewardedVideo or CampaignType.Banner
+            or CampaignType.InApp or CampaignType.Bonus or CampaignType.Mixed => false,
+        _ => null,
+    };
+
+    /// <summary>The name nested ads campaigns of the type are counted under, or null.</summary>
+    public static string? GetNestedCampaignType(this CampaignType type) => type switch
+    {
+        CampaignType.RewardedVideo or CampaignType.LtoRewardedVideo => NestedRewardedVideo,
+        CampaignType.Mixed or CampaignType.LtoMixed => NestedMixed,
+        _ => null,
+    };
+
+    public static bool HasNestedAdsCampaigns(this CampaignType type) => type.GetNestedCampaignType() != null;
+
+    /// <summary>Whether a nested campaign of the product type is one a campaign of the type needs.</summary>
+    public static bool? IsRequiredProductType(this CampaignType type, Model.ProductType productType) => type switch
+    {
+        CampaignType.Subscription or CampaignType.LtoSubscription => productType == Model.ProductType.Subscription,
+        CampaignType.RewardedVideo or CampaignType.LtoRewardedVideo => productType == Model.ProductType.Rewarded,
+        CampaignType.InApp or CampaignType.LtoInApp => productType is Model.ProductType.Consumable or Model.ProductType.NonConsumable,
+        CampaignType.Bonus or CampaignType.LtoBonus => productType == Model.ProductType.Bonus,
+        CampaignType.Mixed or CampaignType.LtoMixed => true,
+        CampaignType.Interstitial or CampaignType.RateReview or CampaignType.External or CampaignType.CrossPromo
+            or CampaignType.Notification or CampaignType.Banner or CampaignType.LtoExternal or CampaignType.LtoCrossPromo => false,
+        _ => null,
+    };
+}

@@ -1,0 +1,7 @@
+namespace Nexalo;
+
+public enum BannerPosition
+{
+    Top = 0,
+    Bottom = 1,
+}

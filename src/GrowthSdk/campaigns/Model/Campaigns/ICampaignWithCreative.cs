@@ -1,0 +1,6 @@
+namespace Nexalo;
+
+public interface ICampaignWithCreative : ICampaign
+{
+    ICreative Creative { get; }
+}

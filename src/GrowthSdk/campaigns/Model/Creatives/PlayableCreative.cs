@@ -1,0 +1,16 @@
+using System.Collections.Generic;
+
+namespace Nexalo;
+
+/// <summary>A playable page.</summary>
+public class PlayableCreative : ICreative
+{
+    public IReadOnlyDictionary<string, object?>? Attributes { get; set; }
+
+    public string? Url { get; set; }
+
+    /// <summary>Seconds before the close button shows.</summary>
+    public float ButtonCloseTimeout { get; set; }
+
+    public CreativeBackground? Background { get; set; }
+}

@@ -1,0 +1,11 @@
+using Nexalo.Model;
+
+namespace Nexalo;
+
+/// <summary>The limited-time variant: the same campaign, its own type, and a weekly window that must be complete.</summary>
+public sealed class LtoMixedCampaignParser : MixedCampaignParser
+{
+    protected override CampaignType CampaignType => CampaignType.LtoMixed;
+
+    protected override bool IsValidOfferWindow(CampaignModel model) => IsValidLimitedOffer(model);
+}
