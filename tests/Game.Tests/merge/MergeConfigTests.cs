@@ -121,6 +121,8 @@ public sealed class MergeConfigTests
     {
         public System.Collections.Generic.List<CancellationToken> Calls { get; } = new();
 
+        public string? LevelsPath => null;
+
         public Exception? Failure { get; init; }
 
         public Task UpdateLevelsAsync(CancellationToken cancellationToken)
