@@ -445,7 +445,7 @@ public sealed class MergeProfileTests : IDisposable
     private MergeProfileHarness HarnessWithLevelFile(string text)
     {
         var profile = Harness(SeasonsList(new[] { 3 }));
-        profile.Loader.LevelsPath = _folder["pack"];
+        profile.Location.LevelsPath = _folder["pack"];
         if (text.Length > 0) _folder.Write(Path.Combine("pack", "FastFood", "Levels", "level_0.json"), text);
         return profile;
     }
@@ -513,7 +513,7 @@ public sealed class MergeProfileTests : IDisposable
         var config = SeasonsList(new[] { 1 });
         config.Seasons[0].Levels[0].LevelName = "../../secret";
         using var profile = new MergeProfileHarness(_folder, config);
-        profile.Loader.LevelsPath = _folder["pack"];
+        profile.Location.LevelsPath = _folder["pack"];
         _folder.Write("secret.json", "{}");
         await profile.StartAsync();
 

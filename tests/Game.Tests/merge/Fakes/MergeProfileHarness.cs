@@ -21,7 +21,7 @@ internal sealed class MergeProfileHarness : IDisposable
         Fixture = new HeadlessFixture();
         Seasons = random == null ? new Seasons() : new Seasons(random);
         General = new General(levelsConfig, Seasons, Log);
-        Session = new Session(General, levelsConfig, Loader, Seasons, Log);
+        Session = new Session(General, levelsConfig, Location, Seasons, Log);
         Sections = [General, Levels, Seasons, Session, Tutorial, Development, Events];
         var common = new CommonProfile(Fixture.Engine.Clock);
         var all = new List<ProfileSection> { common };
@@ -36,7 +36,7 @@ internal sealed class MergeProfileHarness : IDisposable
     public HeadlessFixture Fixture { get; }
     public CoreLogger Logger { get; } = new();
     public DebugLogFake Log { get; } = new();
-    public LevelsLoaderFake Loader { get; } = new();
+    public LevelsLocation Location { get; } = new();
     public Seasons Seasons { get; }
     public General General { get; }
     public Levels Levels { get; } = new();

@@ -17,25 +17,25 @@ public sealed class Session : ProfileSection
 
     private readonly General _general;
     private readonly LevelsConfig _levelsConfig;
-    private readonly ILevelsLoaderService _levelsLoader;
+    private readonly LevelsLocation _levelsLocation;
     private readonly Seasons _seasons;
     private readonly IVelmoDebugService _log;
 
     [Inject]
-    public Session(General general, LevelsConfig levelsConfig, ILevelsLoaderService levelsLoader, Seasons seasons)
-        : this(general, levelsConfig, levelsLoader, seasons, null)
+    public Session(General general, LevelsConfig levelsConfig, LevelsLocation levelsLocation, Seasons seasons)
+        : this(general, levelsConfig, levelsLocation, seasons, null)
     {
     }
 
-    public Session(General general, LevelsConfig levelsConfig, ILevelsLoaderService levelsLoader, Seasons seasons, IVelmoDebugService? log)
+    public Session(General general, LevelsConfig levelsConfig, LevelsLocation levelsLocation, Seasons seasons, IVelmoDebugService? log)
     {
         ArgumentNullException.ThrowIfNull(general);
         ArgumentNullException.ThrowIfNull(levelsConfig);
-        ArgumentNullException.ThrowIfNull(levelsLoader);
+        ArgumentNullException.ThrowIfNull(levelsLocation);
         ArgumentNullException.ThrowIfNull(seasons);
         _general = general;
         _levelsConfig = levelsConfig;
-        _levelsLoader = levelsLoader;
+        _levelsLocation = levelsLocation;
         _seasons = seasons;
         _log = log ?? new VelmoDebugServiceLocal();
     }
@@ -110,7 +110,7 @@ public sealed class Session : ProfileSection
         if (levels == null || levels.Count == 0) return false;
         var index = Math.Clamp(_general.GetLevelIndex(), 0, levels.Count - 1);
         var name = levels[index]?.LevelName;
-        var root = _levelsLoader.LevelsPath;
+        var root = _levelsLocation.LevelsPath;
         if (!LevelNames.IsPlainFileName(name) || string.IsNullOrEmpty(root))
         {
             _log.AddLog(LogSource, "No level file for " + season + " level " + index + ": " + (name ?? "no name"), LogLevel.Error);
