@@ -1,0 +1,87 @@
+using System;
+using System.Collections.Generic;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// Loads the current level's file on first use and again whenever the player's level index changes: the entry at
+/// that index of the current season's list, from root/season/Levels/name.json. A missing file gives (and leaves
+/// written) the default level; a name that is not a plain file name is logged and gives the default level.
+/// </summary>
+public sealed class LevelProgressController
+{
+    private const string LogSource = nameof(LevelProgressController);
+
+    private readonly General _general;
+    private readonly Seasons _seasons;
+    private readonly LevelsConfig _levelsConfig;
+    private readonly LevelsLocation _location;
+    private readonly IVelmoDebugService _log;
+    private LevelData? _current;
+    private int _loadedIndex = -1;
+
+    [Inject]
+    public LevelProgressController(General general, Seasons seasons, LevelsConfig levelsConfig, LevelsLocation location)
+        : this(general, seasons, levelsConfig, location, null)
+    {
+    }
+
+    public LevelProgressController(General general, Seasons seasons, LevelsConfig levelsConfig, LevelsLocation location, IVelmoDebugService? log)
+    {
+        ArgumentNullException.ThrowIfNull(general);
+        ArgumentNullException.ThrowIfNull(seasons);
+        ArgumentNullException.ThrowIfNull(levelsConfig);
+        ArgumentNullException.ThrowIfNull(location);
+        _general = general;
+        _seasons = seasons;
+        _levelsConfig = levelsConfig;
+        _location = location;
+        _log = log ?? new VelmoDebugServiceLocal();
+    }
+
+    /// <summary>Whether a level has been loaded at least once.</summary>
+    public bool IsLoadedOnce { get; private set; }
+
+    public LevelData GetCurrentLevelData()
+    {
+        var index = _general.GetLevelIndex();
+        if (_current != null && _loadedIndex == index) return _current;
+
+        var level = Load(_seasons.CurrentSeasonKey, index);
+        _current = level;
+        _loadedIndex = index;
+        IsLoadedOnce = true;
+        return level;
+    }
+
+    /// <summary>Forgets the held level: the next call loads again.</summary>
+    public void ClearCurrentLevel()
+    {
+        _current = null;
+        _loadedIndex = -1;
+    }
+
+    public List<TaskData> GetLevelTasks() => GetCurrentLevelData().Tasks;
+
+    public List<Reward> GatLevelRewards() => GetCurrentLevelData().Rewards;
+
+    private LevelData Load(SeasonType season, int index)
+    {
+        var levels = _levelsConfig.GetSeason(season)?.Levels;
+        if (levels == null || index < 0 || index >= levels.Count)
+        {
+            _log.AddLog(LogSource, "No level " + index + " in season " + season, LogLevel.Error);
+            return new LevelData();
+        }
+        var name = levels[index]?.LevelName;
+        var root = _location.LevelsPath;
+        if (!LevelNames.IsPlainFileName(name) || string.IsNullOrEmpty(root))
+        {
+            _log.AddLog(LogSource, "Level " + index + " of season " + season + " names no level file: " + (name ?? "no name"), LogLevel.Error);
+            return new LevelData();
+        }
+        LevelUtils.LoadLevel(LevelNames.SeasonLevelsFolder(root, season), name!, out var level, _log);
+        return level;
+    }
+}

@@ -1,0 +1,150 @@
+using System;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// Checks the merge save against the freshly read seasons list at every app start and repairs it: a season that
+/// left the queue or lost its levels starts the next season; a saved level that was removed or switched off counts
+/// as passed; a redesigned level restarts from its new start board (and restarts an unfinished tutorial).
+/// </summary>
+public sealed class LevelSaveValidation
+{
+    private readonly LevelsConfig _levelsConfig;
+    private readonly LevelProgressController _levelProgress;
+    private readonly TutorialMergeProfile _tutorial;
+    private readonly General _general;
+    private readonly Session _session;
+    private readonly Levels _levels;
+    private readonly Seasons _seasons;
+
+    public LevelSaveValidation(LevelsConfig levelsConfig, LevelProgressController levelProgress, TutorialMergeProfile tutorial,
+        General general, Session session, Levels levels, Seasons seasons)
+    {
+        ArgumentNullException.ThrowIfNull(levelsConfig);
+        ArgumentNullException.ThrowIfNull(levelProgress);
+        ArgumentNullException.ThrowIfNull(tutorial);
+        ArgumentNullException.ThrowIfNull(general);
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(seasons);
+        _levelsConfig = levelsConfig;
+        _levelProgress = levelProgress;
+        _tutorial = tutorial;
+        _general = general;
+        _session = session;
+        _levels = levels;
+        _seasons = seasons;
+    }
+
+    public void ValidateAndAutoResolve()
+    {
+        if (!IsValidSeasons()) ResolveNullSeason();
+        if (!IsValidLevels()) ResolveNullLevel();
+    }
+
+    /// <summary>The current season is in the queue and has an entry with a non-empty level list.</summary>
+    public bool IsValidSeasons()
+    {
+        var season = _seasons.CurrentSeasonKey;
+        if (!_levelsConfig.SeasonsQueue.Contains(season)) return false;
+        return _levelsConfig.FindSeason(season)?.Levels is { Count: > 0 };
+    }
+
+    /// <summary>The next season, as if the current one were finished, without its reward.</summary>
+    public void ResolveNullSeason()
+    {
+        _general.StartNewSeason();
+        _general.Save(false);
+        ResetSession();
+        _levels.ClearSave();
+        _levels.Save(false);
+    }
+
+    public bool IsValidLevels()
+    {
+        // A season without an entry has nothing to check against; the level loader reports it.
+        var levels = _levelsConfig.FindSeason(_seasons.CurrentSeasonKey)?.Levels;
+        if (levels == null) return true;
+        if (string.IsNullOrEmpty(_levels.ID)) return _general.CurrentLevel.Value < levels.Count;
+
+        var saved = levels.Find(l => l != null && string.Equals(l.LevelName, _levels.ID, StringComparison.Ordinal));
+        if (saved is not { IsActive: true }) return false;
+        if (DeepEqualsLevel(_levelProgress.GetCurrentLevelData())) return true;
+
+        // The level file changed since it was entered: start it over from its new board.
+        if (!_tutorial.IsComplete.Value)
+        {
+            _tutorial.CurrentStep = 0;
+            _tutorial.Save(false);
+        }
+        _levels.ClearSave();
+        _levels.Save(false);
+        return true;
+    }
+
+    /// <summary>The saved level is passed as if won, without its chest.</summary>
+    public void ResolveNullLevel()
+    {
+        _general.CompleteLevel();
+        if (_general.IsSeasonChange())
+        {
+            _general.StartNewSeason();
+            _general.Save(false);
+            ResetSession();
+            _levels.ClearSave();
+            _levels.Save(false);
+            return;
+        }
+        _general.Save(false);
+        _levels.ClearSave();
+        _levels.Save(false);
+        ResetSession();
+    }
+
+    /// <summary>Whether the saved start board and orders are those of <paramref name="baseLevelData"/>; a save without cells matches any level.</summary>
+    public bool DeepEqualsLevel(LevelData baseLevelData)
+    {
+        ArgumentNullException.ThrowIfNull(baseLevelData);
+        var savedCells = _levels.InitialValues?.Cells;
+        if (savedCells == null || savedCells.Count == 0) return true;
+        var cells = baseLevelData.InitialValues?.Cells;
+        if (cells == null || cells.Count != savedCells.Count) return false;
+        for (var x = 0; x < cells.Count; x++)
+        {
+            var column = cells[x];
+            var savedColumn = savedCells[x];
+            if (column == null && savedColumn == null) continue;
+            if (column == null || savedColumn == null) return false;
+            if (column.Count != savedColumn.Count) return false;
+            for (var y = 0; y < column.Count; y++)
+            {
+                if (column[y]?.CellType != savedColumn[y]?.CellType) return false;
+            }
+        }
+
+        var savedTasks = _levels.InitialTasks;
+        if (savedTasks == null || savedTasks.Count == 0) return true;
+        var tasks = baseLevelData.Tasks;
+        if (tasks == null || tasks.Count != savedTasks.Count) return false;
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            var task = tasks[i];
+            var saved = savedTasks[i];
+            if (task == null && saved == null) continue;
+            if (task == null || saved == null) return false;
+            if (task.Items.Count != saved.Items.Count || task.TaskReward != saved.TaskReward) return false;
+            for (var j = 0; j < task.Items.Count; j++)
+            {
+                if (task.Items[j] != saved.Items[j]) return false;
+            }
+        }
+        return true;
+    }
+
+    private void ResetSession()
+    {
+        _session.SetCustomDefaultValues();
+        _session.AllTaskCompleted = false;
+        _session.Save(false);
+    }
+}

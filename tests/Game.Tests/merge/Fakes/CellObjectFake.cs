@@ -1,0 +1,8 @@
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Merge;
+
+internal sealed class CellObjectFake(CellType cellType) : ICellObject
+{
+    public CellType CellType { get; } = cellType;
+}

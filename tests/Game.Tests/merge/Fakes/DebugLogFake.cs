@@ -1,0 +1,11 @@
+using System.Collections.Generic;
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Merge;
+
+internal sealed class DebugLogFake : IVelmoDebugService
+{
+    public List<(LogLevel Level, string Text)> Lines { get; } = new();
+
+    public void AddLog(string source, object message, LogLevel level) => Lines.Add((level, message.ToString() ?? string.Empty));
+}
