@@ -111,8 +111,11 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NetworkTimeService>();
         Container.BindService<AnalyticsService>();
         Container.BindService<FullscreenSpinner>();
+        Container.BindService<Wallet>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
+        // Stands in for the store-facing purchase service: ready with an empty catalogue.
+        Container.BindService<PurchasesServiceOffline>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();
