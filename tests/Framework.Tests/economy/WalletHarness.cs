@@ -5,6 +5,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Framework.Tests.Core.Data;
 using Velmo.Testing;
 
 namespace Velmo.Framework.Tests.Economy;
@@ -15,7 +16,7 @@ namespace Velmo.Framework.Tests.Economy;
 /// </summary>
 internal sealed class WalletHarness : IDisposable
 {
-    public static readonly DateTime Start = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+    public static readonly DateTime StartTime = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
 
     public WalletHarness(Action<CommonConfig>? configure = null, bool remote = true, CommonProfile? profile = null, INonConsumableChecker? checker = null)
     {
@@ -32,10 +33,10 @@ internal sealed class WalletHarness : IDisposable
         Wallet.OnChanged += (records, source) => Transactions.Add((records.ToArray(), source));
     }
 
-    public ManualClock Clock { get; } = new(Start);
+    public ManualClock Clock { get; } = new(StartTime);
     public HeadlessFixture Fixture { get; }
     public CoreLogger Logger { get; } = new();
-    public RecordingLog Log { get; } = new();
+    public RecordingLogHandler Log { get; } = new();
     public CommonConfig Config { get; }
     public CommonProfile Profile { get; }
     public RemoteConfigOffline? Remote { get; }
