@@ -21,7 +21,7 @@ internal sealed class WalletHarness : IDisposable
     public WalletHarness(Action<CommonConfig>? configure = null, bool remote = true, CommonProfile? profile = null, INonConsumableChecker? checker = null)
     {
         Fixture = new HeadlessFixture(clock: Clock);
-        SynchronizationContext.SetSynchronizationContext(Fixture.Engine.SynchronizationContext);
+        UseEngineContext();
         Logger.AddLogHandler(Log);
         Config = DefaultConfig();
         configure?.Invoke(Config);
@@ -85,10 +85,17 @@ internal sealed class WalletHarness : IDisposable
     /// <summary>Loads the remote configuration service, which lets the wallet's remote-defaults pass run.</summary>
     public void LoadRemote()
     {
+        UseEngineContext();
         var load = RemoteService.LoadAsync(CancellationToken.None);
         Fixture.StepUntil(() => load.IsCompleted, "the remote configuration loads");
         Fixture.Step(2);
     }
+
+    /// <summary>
+    /// Makes the engine's context current, so awaits resume on the frame loop as they do in the game: the test
+    /// runner puts its own context back before each test method.
+    /// </summary>
+    public void UseEngineContext() => SynchronizationContext.SetSynchronizationContext(Fixture.Engine.SynchronizationContext);
 
     /// <summary>Moves the wall clock.</summary>
     public void Advance(double seconds) => Clock.Advance(TimeSpan.FromSeconds(seconds));
