@@ -29,7 +29,7 @@ public class BootstrapperTests
         var lines = boot.BootLines.ToList();
         var order = Assert.Single(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
         Assert.Equal(
-            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeService\nSystemView\nStaticLogoHider\nUserInfo\nConfigService\nNavigationService\nProfileService\nNetworkService\nNetworkTimeService\nAnalyticsService\nDiskSpaceAlertService\nFullscreenSpinner\nAudioService\nAddressablesService\nExitService\nModuleLoadService\nVibrationService\nAnalyticsDriverLocal\nRemoteConfigOffline\nRemoteConfigService\nEngineLocalizer",
+            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeService\nSystemView\nStaticLogoHider\nUserInfo\nConfigService\nNavigationService\nProfileService\nNetworkService\nNetworkTimeService\nAnalyticsService\nDiskSpaceAlertService\nFullscreenSpinner\nWallet\nAudioService\nAddressablesService\nPurchasesServiceOffline\nExitService\nModuleLoadService\nVibrationService\nAnalyticsDriverLocal\nRemoteConfigOffline\nRemoteConfigService\nEngineLocalizer",
             order);
         Assert.True(lines.IndexOf("ServiceB started") < lines.IndexOf("ServiceB loaded with state Ready"));
         Assert.True(lines.IndexOf("ServiceB loaded with state Ready") < lines.IndexOf("ServiceA started"));
