@@ -16,6 +16,8 @@ public sealed class FakePlatform : PlatformAPI
     public LocaleData CurrentLocale { get; set; } = new("US", "en-US");
     public string? AdId { get; set; }
     public bool UseNativeStorage { get; set; }
+    public HashSet<string> InstalledApps { get; } = new();
+    public List<string> InstallChecks { get; } = new();
 
     public override RuntimePlatform RuntimePlatform => RuntimePlatform.LinuxDesktop;
     public override Observable<object> OnBackground => Background;
@@ -34,7 +36,12 @@ public sealed class FakePlatform : PlatformAPI
     {
     }
 
-    public override bool IsApplicationInstalled(string identifier) => false;
+    public override bool IsApplicationInstalled(string identifier)
+    {
+        InstallChecks.Add(identifier);
+        return InstalledApps.Contains(identifier);
+    }
+
     public override bool IsApplicationInstalled(PromotedApplication? application) => false;
     public override LocaleData GetCurrentLocale() => CurrentLocale;
     public override string? GetGpsAdId() => AdId;
