@@ -63,6 +63,7 @@ public sealed class AppInstallsTrackerTests
     {
         using var f = Start();
         var installs = new AppInstallsTracker(f.Tracker, f.Prefs, f.Platform);
+        f.Platform.InstalledApps.UnionWith(new[] { "com.default", "com.saved", "com.downloaded" });
 
         installs.UpdateContext(Context("com.default"), ContextKind.Default);
         Assert.Equal(new[] { "com.default" }, installs.TrackedAppIds);
@@ -70,13 +71,12 @@ public sealed class AppInstallsTrackerTests
         Assert.Equal(new[] { "com.saved" }, installs.TrackedAppIds);
         installs.UpdateContext(Context("com.default"), ContextKind.Default);
         Assert.Equal(new[] { "com.saved" }, installs.TrackedAppIds);
-        Assert.Empty(f.Platform.InstallChecks);
+        Assert.Empty(Reported(f));
 
         installs.UpdateContext(Context(null), ContextKind.Downloaded);
-        Assert.Equal(new[] { "com.saved" }, installs.TrackedAppIds);
-        Assert.Equal(new[] { "com.saved" }, f.Platform.InstallChecks);
+        Assert.Equal(new[] { new[] { "com.saved" } }, Reported(f));
         installs.UpdateContext(Context("com.downloaded"), ContextKind.Downloaded);
-        Assert.Equal(new[] { "com.downloaded" }, installs.TrackedAppIds);
+        Assert.Equal(new[] { new[] { "com.saved" }, new[] { "com.downloaded" } }, Reported(f));
     }
 
     [Fact]
@@ -84,14 +84,15 @@ public sealed class AppInstallsTrackerTests
     {
         using var f = Start();
         var installs = new AppInstallsTracker(f.Tracker, f.Prefs, f.Platform);
+        f.Prefs.TrackedAppInstalls.Add("com.a");
 
         installs.CheckAppInstalls();
         installs.UpdateContext(Context(), ContextKind.Downloaded);
-        installs.UpdateContext(Context("com.a"), (ContextKind)7);
+        installs.UpdateContext(Context("com.b"), (ContextKind)7);
         installs.CheckAppInstalls();
 
-        Assert.Empty(f.Platform.InstallChecks);
         Assert.Empty(Reported(f));
+        Assert.Equal(new[] { "com.a" }, f.Prefs.TrackedAppInstalls.ToArray());
     }
 
     [Fact]

@@ -17,7 +17,6 @@ public sealed class FakePlatform : PlatformAPI
     public string? AdId { get; set; }
     public bool UseNativeStorage { get; set; }
     public HashSet<string> InstalledApps { get; } = new();
-    public List<string> InstallChecks { get; } = new();
 
     public override RuntimePlatform RuntimePlatform => RuntimePlatform.LinuxDesktop;
     public override Observable<object> OnBackground => Background;
@@ -36,13 +35,9 @@ public sealed class FakePlatform : PlatformAPI
     {
     }
 
-    public override bool IsApplicationInstalled(string identifier)
-    {
-        InstallChecks.Add(identifier);
-        return InstalledApps.Contains(identifier);
-    }
-
-    public override bool IsApplicationInstalled(PromotedApplication? application) => false;
+    public override bool IsApplicationInstalled(string identifier) => InstalledApps.Contains(identifier);
+    public override bool IsApplicationInstalled(PromotedApplication? application) =>
+        application?.BundleId != null && InstalledApps.Contains(application.BundleId);
     public override LocaleData GetCurrentLocale() => CurrentLocale;
     public override string? GetGpsAdId() => AdId;
 

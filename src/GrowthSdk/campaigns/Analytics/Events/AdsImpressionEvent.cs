@@ -8,7 +8,7 @@ namespace Nexalo.Model;
 /// An ad watched in a campaign, with the revenue the mediation reported. One shape for both mediations; the keys
 /// of the other mediation stay absent.
 /// </summary>
-public class AdsImpressionEvent : IAnalyticsEvent
+public class AdsImpressionEvent : IImpressionEvent
 {
     public AdsImpressionEvent()
     {
@@ -61,23 +61,8 @@ public class AdsImpressionEvent : IAnalyticsEvent
         LevelStateInfo? levelState,
         string? sessionId)
     {
-        ArgumentNullException.ThrowIfNull(impression);
-        CampaignName = impression.CampaignName;
-        ImpressionNumber = impression.ImpressionNumber;
-        SessionImpressionNumber = impression.SessionImpressionNumber;
-        CampaignTypeImpressionNumber = impression.CampaignTypeImpressionNumber;
-        CampaignTypeSessionImpressionNumber = impression.CampaignTypeSessionImpressionNumber;
-        EventName = impression.EventName;
-        EventNumber = impression.EventNumber;
-        SessionEventNumber = impression.SessionEventNumber;
+        IImpressionEvent.Fill(this, impression, subscriptionStatus, inAppStatus, levelState);
         SessionNumber = impression.SessionNumber;
-        IsDefault = impression.IsDefaultConfig;
-        SubscriptionStatus = subscriptionStatus;
-        InAppStatus = inAppStatus;
-        Parameters = impression.Parameters == null ? null : new Dictionary<string, object>(impression.Parameters);
-        Mode = levelState?.Mode;
-        MaxLevel = levelState?.MaxLevel;
-        Level = levelState?.Level;
         SessionId = sessionId;
         ProductId = impression.ProductId;
         ProductIdCreative = impression.ProductIdCreative;

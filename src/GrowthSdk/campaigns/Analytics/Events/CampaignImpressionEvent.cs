@@ -1,11 +1,10 @@
-using System;
 using System.Collections.Generic;
 using Newtonsoft.Json;
 
 namespace Nexalo.Model;
 
 /// <summary>A campaign shown, clicked or its ad clicked: the impression's numbers, statuses and game state.</summary>
-public class CampaignImpressionEvent : IAnalyticsEvent
+public class CampaignImpressionEvent : IImpressionEvent
 {
     public CampaignImpressionEvent()
     {
@@ -18,23 +17,8 @@ public class CampaignImpressionEvent : IAnalyticsEvent
         LevelStateInfo? levelState,
         string? sessionId)
     {
-        ArgumentNullException.ThrowIfNull(impression);
-        CampaignName = impression.CampaignName;
-        ImpressionNumber = impression.ImpressionNumber;
-        SessionImpressionNumber = impression.SessionImpressionNumber;
-        CampaignTypeImpressionNumber = impression.CampaignTypeImpressionNumber;
-        CampaignTypeSessionImpressionNumber = impression.CampaignTypeSessionImpressionNumber;
-        EventName = impression.EventName;
-        EventNumber = impression.EventNumber;
-        SessionEventNumber = impression.SessionEventNumber;
+        IImpressionEvent.Fill(this, impression, subscriptionStatus, inAppStatus, levelState);
         SessionNumber = impression.SessionNumber;
-        IsDefault = impression.IsDefaultConfig;
-        SubscriptionStatus = subscriptionStatus;
-        InAppStatus = inAppStatus;
-        Parameters = impression.Parameters == null ? null : new Dictionary<string, object>(impression.Parameters);
-        Mode = levelState?.Mode;
-        MaxLevel = levelState?.MaxLevel;
-        Level = levelState?.Level;
         SessionId = sessionId;
         ProductId = impression.ProductId;
         ProductIdCreative = impression.ProductIdCreative;

@@ -1,11 +1,10 @@
-using System;
 using System.Collections.Generic;
 using Newtonsoft.Json;
 
 namespace Nexalo.Model;
 
 /// <summary>A campaign the app could not show, with its reason.</summary>
-public class ImpressionFailEvent : IAnalyticsEvent
+public class ImpressionFailEvent : IImpressionEvent
 {
     public ImpressionFailEvent()
     {
@@ -18,23 +17,8 @@ public class ImpressionFailEvent : IAnalyticsEvent
         InAppStatus inAppStatus,
         LevelStateInfo? levelState)
     {
-        ArgumentNullException.ThrowIfNull(impression);
-        CampaignName = impression.CampaignName;
-        ImpressionNumber = impression.ImpressionNumber;
-        SessionImpressionNumber = impression.SessionImpressionNumber;
-        CampaignTypeImpressionNumber = impression.CampaignTypeImpressionNumber;
-        CampaignTypeSessionImpressionNumber = impression.CampaignTypeSessionImpressionNumber;
-        EventName = impression.EventName;
-        EventNumber = impression.EventNumber;
-        SessionEventNumber = impression.SessionEventNumber;
-        IsDefault = impression.IsDefaultConfig;
+        IImpressionEvent.Fill(this, impression, subscriptionStatus, inAppStatus, levelState);
         Reason = reason;
-        SubscriptionStatus = subscriptionStatus;
-        InAppStatus = inAppStatus;
-        Parameters = impression.Parameters == null ? null : new Dictionary<string, object>(impression.Parameters);
-        Mode = levelState?.Mode;
-        MaxLevel = levelState?.MaxLevel;
-        Level = levelState?.Level;
     }
 
     [JsonProperty("campaignName")]

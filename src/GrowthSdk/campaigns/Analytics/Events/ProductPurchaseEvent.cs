@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Nexalo.Types;
 using Newtonsoft.Json;
@@ -6,7 +5,7 @@ using Newtonsoft.Json;
 namespace Nexalo.Model;
 
 /// <summary>A trial, a paid subscription or an in-app product bought, with the campaign it was bought in.</summary>
-public class ProductPurchaseEvent : IAnalyticsEvent
+public class ProductPurchaseEvent : IImpressionEvent
 {
     public ProductPurchaseEvent()
     {
@@ -20,28 +19,13 @@ public class ProductPurchaseEvent : IAnalyticsEvent
         LevelStateInfo? levelState,
         string? sessionId)
     {
-        ArgumentNullException.ThrowIfNull(impression);
-        CampaignName = impression.CampaignName;
-        ImpressionNumber = impression.ImpressionNumber;
-        SessionImpressionNumber = impression.SessionImpressionNumber;
-        CampaignTypeImpressionNumber = impression.CampaignTypeImpressionNumber;
-        CampaignTypeSessionImpressionNumber = impression.CampaignTypeSessionImpressionNumber;
-        EventName = impression.EventName;
-        EventNumber = impression.EventNumber;
-        SessionEventNumber = impression.SessionEventNumber;
+        IImpressionEvent.Fill(this, impression, subscriptionStatus, inAppStatus, levelState);
         SessionNumber = impression.SessionNumber;
-        IsDefault = impression.IsDefaultConfig;
         ProductId = purchase.Product?.ProductId;
         Price = purchase.Product?.Price ?? string.Empty;
         Currency = purchase.Product?.Currency ?? string.Empty;
         TransactionId = purchase.TransactionId;
         OriginalTransactionId = purchase.OriginalTransactionId;
-        SubscriptionStatus = subscriptionStatus;
-        InAppStatus = inAppStatus;
-        Parameters = impression.Parameters == null ? null : new Dictionary<string, object>(impression.Parameters);
-        Mode = levelState?.Mode;
-        MaxLevel = levelState?.MaxLevel;
-        Level = levelState?.Level;
         SessionId = sessionId;
         ProductIdCreative = impression.ProductIdCreative;
     }
