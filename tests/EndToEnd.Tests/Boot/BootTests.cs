@@ -50,7 +50,7 @@ public class BootTests
     }
 
     [Fact]
-    public void DevelopmentServicesOrderListsTheFrameworkServicesInBindingOrder()
+    public void DevelopmentServicesOrderListsTheFrameworkServicesThenTheGamesInBindingOrder()
     {
         using var data = new TempDataFolder();
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", data.Path], out _)!;
@@ -60,7 +60,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "FullscreenSpinner", "AudioService", "AddressablesService", "ExitService", "ModuleLoadService", "VibrationService", "AnalyticsDriverLocal", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "FullscreenSpinner", "AudioService", "AddressablesService", "ExitService", "ModuleLoadService", "VibrationService", "AnalyticsDriverLocal", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer", "VelmoCoreMigration", "VelmoDebugService"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }

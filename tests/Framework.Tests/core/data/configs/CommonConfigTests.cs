@@ -109,7 +109,8 @@ public class CommonConfigTests
         var common = new CommonConfig();
         var analytics = new AnalyticsConfig();
         var sections = new List<ConfigSection> { new AudioConfig(), common, analytics };
-        Assert.Equal(sections.Select(s => ConfigHelper.FixName(s.Name)).OrderBy(s => s), stems);
+        // The game packages its own sections beside the framework's.
+        Assert.Superset(sections.Select(s => ConfigHelper.FixName(s.Name)).ToHashSet(), stems.Select(s => s!).ToHashSet());
 
         var service = new ConfigService(sections, log.Logger)
         {
