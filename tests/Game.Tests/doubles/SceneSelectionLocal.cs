@@ -1,6 +1,6 @@
 namespace Brimwell.Velmo;
 
-/// <summary>A scene selection that holds what it is told until the game's own exists.</summary>
+/// <summary>A scene selection for tests: holds what it is told.</summary>
 public sealed class SceneSelectionLocal : ISceneSelection
 {
     public SceneNames CurrentScene { get; set; } = SceneNames.ARGame;

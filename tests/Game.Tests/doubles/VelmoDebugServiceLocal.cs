@@ -4,7 +4,7 @@ using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>Debug log that writes to the engine log; the full debug service replaces it.</summary>
+/// <summary>A debug log for tests: writes to the engine log and raises every line with its level.</summary>
 public sealed class VelmoDebugServiceLocal : IVelmoDebugService
 {
     private readonly EngineLog _log;
