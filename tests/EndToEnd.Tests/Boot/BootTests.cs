@@ -60,7 +60,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "FullscreenSpinner", "AudioService", "AddressablesService", "ExitService", "ModuleLoadService", "VibrationService", "AnalyticsDriverLocal", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer", "VelmoCoreMigration", "VelmoDebugService"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "FullscreenSpinner", "AudioService", "AddressablesService", "ExitService", "ModuleLoadService", "VibrationService", "AnalyticsDriverLocal", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer", "VelmoCoreMigration", "VelmoDebugService", "NotificationServiceLocal"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }
