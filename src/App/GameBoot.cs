@@ -130,6 +130,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         VelmoContent.Register(AssetManager.Of(_engine).Catalog);
         var app = new GameObject("App").AddComponent<VelmoApp>();
         app.StaticAction = new GameObject("VelmoStaticAction").AddComponent<VelmoStaticAction>();
+        app.Launcher = new GameObject(nameof(Launcher)).AddComponent<Launcher>();
         App = app;
         var bridge = new GameObject(nameof(CoreBridge)).AddComponent<CoreBridge>();
         var label = new GameObject("DebugVersion").AddComponent<DebugVersionLabel>();

@@ -22,13 +22,18 @@ public class EngineTicker : Ticker, IFrameSystem
         CancelTicking();
     }
 
-    /// <summary>Stops the tick; an engine that has shut down, or whose thread this is not, has nothing left to remove.</summary>
+    /// <summary>Stops the tick. An engine that is shut down runs no frames any more; one running on another thread is told there.</summary>
     public void CancelTicking()
     {
         var engine = m_engine;
         m_engine = null;
-        if (engine == null || engine.IsShutDown || !engine.IsMainThread) return;
-        engine.RemoveSystem(this);
+        if (engine == null || engine.IsShutDown) return;
+        if (engine.IsMainThread) engine.RemoveSystem(this);
+        else engine.SynchronizationContext.Post(static state =>
+        {
+            var (target, ticker) = ((GameEngine, EngineTicker))state!;
+            if (!target.IsShutDown) target.RemoveSystem(ticker);
+        }, (engine, this));
     }
 
     void IFrameSystem.RunPhase(FramePhase phase)

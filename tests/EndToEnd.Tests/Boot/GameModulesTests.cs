@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using System.Threading;
 using Brimwell.Velmo;
@@ -63,7 +62,7 @@ public sealed class GameModulesTests : IDisposable
     }
 
     [Fact]
-    public void The_balance_manager_comes_from_its_template_with_the_packaged_values()
+    public void The_balance_manager_comes_from_its_template_and_the_remote_configuration_rewrites_its_tunables()
     {
         var boot = Boot();
         StepUntilModule(boot, SceneNames.UnpackBox);
@@ -72,7 +71,9 @@ public sealed class GameModulesTests : IDisposable
         template.LoadTemplate(Path.Combine(AppPaths.DefaultStreamingAssetsPath, BalanceManager.TemplatePath));
 
         Assert.Equal(template.MaxLevel, balance.MaxLevel);
-        Assert.Equal(template.RewardCoinAds, balance.RewardCoinAds);
+        Assert.Equal(template.CountDailyQuest, balance.CountDailyQuest);
+        Assert.NotEqual(template.RewardCoinAds, balance.RewardCoinAds);
+        Assert.Equal(CoreBridge.Instance.VelmoRemoteConfig.AdRewardCoins, balance.RewardCoinAds);
         Assert.Same(boot.Bootstrapper!.Container!.Resolve<BalanceStorage>(), balance.Storage);
     }
 
@@ -123,22 +124,6 @@ public sealed class GameModulesTests : IDisposable
         Assert.True(host.Engine.IsQuitRequested);
     }
 
-    /// <summary>Steps until the module placeholder of the scene exists and its module has begun.</summary>
-    private ModulePlaceholder StepUntilModule(GameBoot boot, SceneNames scene, Func<bool>? also = null)
-    {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; ; i++)
-        {
-            Assert.Null(boot.Failure);
-            Assert.Empty(_faults);
-            var found = SceneManager.Current?.FindFirstObjectOfType<ModulePlaceholder>();
-            if (found != null && found.Scene == scene && found.Token != null && (also == null || also())) return found;
-            if (i > 600)
-            {
-                Assert.True(watch.Elapsed.TotalSeconds < 20, "the module " + scene + " did not start within 20 s of wall time");
-                SpinWait.SpinUntil(() => _host.Engine.SynchronizationContext.PendingCount > 0, 5);
-            }
-            _host.Step();
-        }
-    }
+    private ModulePlaceholder StepUntilModule(GameBoot boot, SceneNames scene, Func<bool>? also = null) =>
+        ModuleSteps.StepUntil(_host, boot, _faults, scene, also);
 }

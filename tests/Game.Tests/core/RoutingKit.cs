@@ -71,12 +71,7 @@ internal sealed class RoutingKit : IDisposable
         Fixture.Step(3);
     }
 
-    /// <summary>Runs the action in the next frame on the engine's main-thread context, so what it awaits resumes there.</summary>
-    public void OnEngine(Action action)
-    {
-        Fixture.Engine.SynchronizationContext.Post(_ => action(), null);
-        Fixture.Step();
-    }
+    public void OnEngine(Action action) => Fixture.RunOnEngine(action);
 
     public void Dispose()
     {

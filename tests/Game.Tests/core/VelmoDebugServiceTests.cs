@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Xunit;
@@ -16,7 +15,7 @@ public sealed class VelmoDebugServiceTests
     public void A_line_holds_the_services_tag_then_the_source_then_the_message(LogLevel level, string kind, CoreLogType type)
     {
         var logger = new CoreLogger();
-        var lines = new LineCapture();
+        var lines = new CoreLogCapture();
         logger.AddLogHandler(lines);
         var service = new VelmoDebugService(logger);
 
@@ -33,24 +32,9 @@ public sealed class VelmoDebugServiceTests
     public void An_unknown_level_writes_nothing()
     {
         var logger = new CoreLogger();
-        var lines = new LineCapture();
+        var lines = new CoreLogCapture();
         logger.AddLogHandler(lines);
         new VelmoDebugService(logger).AddLog("x", "y", (LogLevel)9);
         Assert.Empty(lines.Lines);
-    }
-
-    private sealed class LineCapture : ICoreLogHandler
-    {
-        public List<(string Kind, string Message, CoreLogType Type)> Lines { get; } = new();
-
-        public void Log(string message, CoreLogType logType) => Lines.Add(("log", message, logType));
-
-        public void LogVerbose(string message, CoreLogType logType) => Lines.Add(("verbose", message, logType));
-
-        public void LogException(Exception exception) => Lines.Add(("exception", exception.Message, CoreLogType.Error));
-
-        public void LogKey(string key, string value)
-        {
-        }
     }
 }

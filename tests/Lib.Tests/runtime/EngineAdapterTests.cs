@@ -146,23 +146,27 @@ public sealed class EngineAdapterTests : IDisposable
     }
 
     [Fact]
-    public void TickerOfAnEngineThatShutDownIsReplacedOnANewEngine()
+    public void ATickerOfAnEngineThatIsShutDownIsReplacedWithoutTouchingThatEngine()
     {
-        // An earlier engine on a thread of its own, as a previous game in the same process had.
-        var earlier = new System.Threading.Thread(() =>
+        // The replaced ticker belongs to an engine of another thread that has ended.
+        var other = new System.Threading.Thread(() =>
         {
-            using var old = new HeadlessHost();
+            var gone = new HeadlessHost();
             Ticker.Instance = new EngineTicker();
+            gone.Dispose();
         });
-        earlier.Start();
-        earlier.Join();
+        other.Start();
+        other.Join();
 
-        Ticker.Instance = new EngineTicker();
+        using var next = new HeadlessHost();
         var ticks = 0;
-        Ticker.Instance.EventTickerTick += () => ticks++;
-        _host.Step();
+        var fresh = new EngineTicker();
+        fresh.EventTickerTick += () => ticks++;
+        Ticker.Instance = fresh;
+        next.Step(2);
 
-        Assert.Equal(1, ticks);
+        Assert.Equal(2, ticks);
+        Ticker.Instance = null!;
     }
 
     [Fact]

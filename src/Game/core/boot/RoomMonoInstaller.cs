@@ -6,8 +6,9 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// Base of the module scenes' installers: receives the scene selection and the module's token, and builds the
-/// scene's content from templates held as addressable references.
+/// Base of the module scenes' installers: receives the scene selection and the module's token (and hands both to
+/// the main manager, so the game's managers know the running module), and builds the scene's content from
+/// templates held as addressable references.
 /// </summary>
 public abstract class RoomMonoInstaller : Installer
 {
@@ -25,6 +26,7 @@ public abstract class RoomMonoInstaller : Installer
     {
         _velmoSceneSelection = velmoSceneSelection;
         _token = token;
+        MainManager.InstanceOrNull?.CustomConstruct(velmoSceneSelection, token);
     }
 
     /// <summary>

@@ -2,8 +2,10 @@ using System;
 using Halcyra.Core;
 using Halcyra.Tools;
 using Halcyra.Utilities;
+using Nexalo;
 using OrbCore;
 using Velmo.Engine;
+using DeviceInfo = Velmo.Engine.DeviceInfo;
 
 namespace Brimwell.Velmo;
 
@@ -39,6 +41,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IAppReloader>().To<VelmoAppReloader>().AsSingle();
 
         Container.BindConfigSection<GameConfig>();
+        Container.BindConfigSection<VelmoRemoteConfig>();
         Container.Bind<VelmoAttributionConfig>().AsSingle();
 
         BindCoreBridge();
@@ -60,6 +63,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<VelmoTransactionClassifier>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<GameWallet>().AsSingle();
         Container.BindInterfacesAndSelfTo<Analytics.UserPropertiesService>().AsSingle();
+        Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
         BindStandIns();
     }
 
@@ -88,6 +92,19 @@ public sealed class VelmoInstaller : Installer
         container.Resolve<IStarRewardHud>(),
         static () => Brimwell.Velmo.CoreBridge.Instance?.AppCancellationToken ?? default);
 
+    private static ExperienceManager CreateExperienceManager(DiContainer container, Profile profile, ProfileParams profileParams) => new(
+        container.Resolve<AnimalInfo>(),
+        profile,
+        container.Resolve<BalanceManager>(),
+        container.Resolve<IAnimalAgeLevels>(),
+        container.Resolve<VelmoSceneSelection>(),
+        container.Resolve<IUserPropertiesService>(),
+        container.Resolve<IAdjustController>(),
+        container.Resolve<VelmoAttributionConfig>(),
+        container.Resolve<IGameProfileSaver>(),
+        profileParams,
+        static () => Brimwell.Velmo.CoreBridge.Instance?.AppCancellationToken ?? default);
+
     private void BindCoreBridge()
     {
         var bridge = CoreBridge
@@ -102,6 +119,7 @@ public sealed class VelmoInstaller : Installer
         if (Container.TryResolve<AppPaths>() is { } paths) EngineCrashReporter.Paths = paths;
         CoreStaticSettings.Init();
         if (Container.TryResolve<DeviceInfo>() is { } device) DeviceTypeChecker.Screen = new EngineDeviceScreen(device);
+        if (Container.TryResolve<IPreferencesStore>() is { } preferences) Prefs.DefaultStore = preferences;
         if (Container.TryResolve<GameEngine>() is { } engine)
         {
             var previous = ApplicationHelper.Platform;
@@ -135,10 +153,15 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
         Container.BindInterfacesAndSelfTo<StarRewardHudOffline>().AsSingle();
-        // Attribution, the social service and the merge puzzle's sections.
+        // Attribution, user properties, the social service and the merge puzzle's sections.
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
         Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
+        // Notifications, the campaign bridge, the growth SDK's sessions and the purchase front.
+        Container.BindService<NotificationServiceLocal>();
+        Container.Bind<INexaloService>().To<NexaloServiceOffline>().AsSingle();
+        Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
+        Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))

@@ -1,6 +1,8 @@
 using System.Threading;
 using Halcyra.Core;
+using Nexalo;
 using Velmo.Engine;
+using AnalyticsService = Halcyra.Core.AnalyticsService;
 
 namespace Brimwell.Velmo;
 
@@ -19,7 +21,10 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     private ILocalizer? _localizer;
     private IAdjustController _adjustController = null!;
     private VelmoAttributionConfig _velmoConfig = null!;
+    private INexaloService _nexaloService = null!;
+    private INotificationService _notification = null!;
     private ISocialService _socialService = null!;
+    private VelmoRemoteConfig _velmoRemoteConfig = null!;
     private IPlatformNavigationStack _platformNavigationStack = null!;
     private AudioService _audioService = null!;
     private ProfileService _profileService = null!;
@@ -48,9 +53,11 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     private DiContainer _diContainer = null!;
     private IRewardManager _rewardManager = null!;
     private BalanceManager _balanceManager = null!;
+    private IPurchaseManager _purchaseManager = null!;
     private UserInfo _userInfo = null!;
     private CancellationToken _appCancellationToken;
     private IMonoFacade _monoFacade = null!;
+    private INexaloSession _nexaloSession = null!;
 
     /// <summary>The locator; none until the boot container has injected it.</summary>
     public static CoreBridge? Instance { get; private set; }
@@ -62,7 +69,10 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     public ILocalizer? Localizer => _localizer;
     public IAdjustController AdjustController => _adjustController;
     public VelmoAttributionConfig VelmoConfig => _velmoConfig;
+    public INexaloService NexaloService => _nexaloService;
+    public INotificationService Notification => _notification;
     public ISocialService SocialService => _socialService;
+    public VelmoRemoteConfig VelmoRemoteConfig => _velmoRemoteConfig;
     public IPlatformNavigationStack PlatformNavigationStack => _platformNavigationStack;
     public AudioService AudioService => _audioService;
     public ProfileService ProfileService => _profileService;
@@ -91,9 +101,13 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     public DiContainer DiContainer => _diContainer;
     public IRewardManager RewardManager => _rewardManager;
     public BalanceManager BalanceManager => _balanceManager;
+    public IPurchaseManager PurchaseManager => _purchaseManager;
     public UserInfo UserInfo => _userInfo;
     public CancellationToken AppCancellationToken => _appCancellationToken;
     public IMonoFacade MonoFacade => _monoFacade;
+
+    /// <summary>The growth SDK's sessions.</summary>
+    public INexaloSession NexaloSession => _nexaloSession;
 
     [Inject]
     public void Construct(
@@ -104,7 +118,10 @@ public sealed class CoreBridge : Behaviour, IProfileSections
         [InjectOptional] ILocalizer? localizer,
         IAdjustController adjustController,
         VelmoAttributionConfig velmoConfig,
+        INexaloService nexaloService,
+        INotificationService notification,
         ISocialService socialService,
+        VelmoRemoteConfig velmoRemoteConfig,
         IPlatformNavigationStack platformNavigationStack,
         AudioService audioService,
         ProfileService profileService,
@@ -133,9 +150,11 @@ public sealed class CoreBridge : Behaviour, IProfileSections
         DiContainer diContainer,
         IRewardManager rewardManager,
         BalanceManager balanceManager,
+        IPurchaseManager purchaseManager,
         UserInfo userInfo,
         [Inject(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
-        IMonoFacade monoFacade)
+        IMonoFacade monoFacade,
+        INexaloSession nexaloSession)
     {
         _analytics = analytics;
         _vibration = vibration;
@@ -144,7 +163,10 @@ public sealed class CoreBridge : Behaviour, IProfileSections
         _localizer = localizer;
         _adjustController = adjustController;
         _velmoConfig = velmoConfig;
+        _nexaloService = nexaloService;
+        _notification = notification;
         _socialService = socialService;
+        _velmoRemoteConfig = velmoRemoteConfig;
         _platformNavigationStack = platformNavigationStack;
         _audioService = audioService;
         _profileService = profileService;
@@ -173,9 +195,11 @@ public sealed class CoreBridge : Behaviour, IProfileSections
         _diContainer = diContainer;
         _rewardManager = rewardManager;
         _balanceManager = balanceManager;
+        _purchaseManager = purchaseManager;
         _userInfo = userInfo;
         _appCancellationToken = appCancellationToken;
         _monoFacade = monoFacade;
+        _nexaloSession = nexaloSession;
         Instance = this;
     }
 

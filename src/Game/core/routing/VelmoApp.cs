@@ -21,6 +21,7 @@ public class VelmoApp : BaseApp
     private static readonly Action s_stopCrashCapture = EngineCrashReporter.StopCurrentCapture;
 
     [SerializeField] private string _larkRoomScene = nameof(SceneNames.LarkRoom);
+    [SerializeField] private Launcher? _launcher;
     [SerializeField] private VelmoStaticAction? _velmoStaticAction;
 
     private IMergeSessionSections _merge = null!;
@@ -37,6 +38,13 @@ public class VelmoApp : BaseApp
     {
         get => _larkRoomScene;
         set => _larkRoomScene = value;
+    }
+
+    /// <summary>The launcher the start hands the game's runtime to.</summary>
+    public Launcher? Launcher
+    {
+        get => _launcher;
+        set => _launcher = value;
     }
 
     public VelmoStaticAction? StaticAction
@@ -81,8 +89,7 @@ public class VelmoApp : BaseApp
         ResetSession();
         _moduleHistory.OnModuleLoaded -= OnModuleLoaded;
         _moduleHistory.OnModuleLoaded += OnModuleLoaded;
-        // The main manager reads the game's sections through the facade.
-        Profile.Instance = _profile;
+        _launcher?.StartInitialization(_monoFacade, _sceneSelection, _profile, _animalInfo, _analytics);
         _merge.LevelSourceType = LevelSourceType.MainMenu;
         _merge.LastLaunchTime = UtcNow;
         FirstLevel(_appCancellationToken).Forget();
@@ -95,18 +102,15 @@ public class VelmoApp : BaseApp
         _merge.SaveSession();
     }
 
-    /// <summary>Chooses the first scene and plays it; a fault ends up in the returned task.</summary>
-    public Task FirstLevel(CancellationToken cancellationToken)
+    /// <summary>Chooses the first scene, once the notification manager has read which notification opened the game, and plays it.</summary>
+    public async Task FirstLevel(CancellationToken cancellationToken)
     {
-        try
+        if (CoreBridge.Instance!.Profile.NotificationAccessGranted.Value == NotificationAccessState.Granted
+            && MainManager.InstanceOrNull?.NotificationManager is { IsReady: false } notifications)
         {
-            PlayFirstScene(cancellationToken);
-            return Task.CompletedTask;
+            await Frames.WaitUntil(() => notifications.IsReady, FramePhase.Update, cancellationToken).ConfigureAwait(true);
         }
-        catch (Exception e)
-        {
-            return Task.FromException(e);
-        }
+        PlayFirstScene(cancellationToken);
     }
 
     private void PlayFirstScene(CancellationToken cancellationToken)
@@ -237,6 +241,7 @@ public class VelmoApp : BaseApp
     {
         _sceneSelection.ChangeCurrent(SceneNames.Merge2);
         ProfileParams.Instance.ShowMiniGameBadge.Value = false;
+        MainManager.InstanceOrNull?.AnimalManager.HideAnimal();
         var result = await PlayModuleSceneAsync(nameof(SceneNames.Merge2), cancellationToken).ConfigureAwait(true);
         TryCompleteLevel(false);
         if (result.Result != VelmoScenesToken.Kind.Merge2)

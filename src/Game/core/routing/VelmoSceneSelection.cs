@@ -74,12 +74,10 @@ public sealed class VelmoSceneSelection : ISceneSelection
         return SceneNames.MiniGames;
     }
 
-    // The opened notification and the cat come with the main manager.
-    private static NotificationEventType LastOpenedNotification => NotificationEventType.None;
+    private static NotificationEventType LastOpenedNotification =>
+        MainManager.InstanceOrNull?.NotificationManager?.LastOpenedNotification ?? NotificationEventType.None;
 
-    private static void HideAnimal()
-    {
-    }
+    private static void HideAnimal() => MainManager.InstanceOrNull?.AnimalManager.HideAnimal();
 
     /// <summary>Makes the room the main scene from the AR scene, the AR scene from the room, and toggles elsewhere.</summary>
     public void SwitchFirstLevel()

@@ -6,7 +6,11 @@ namespace Brimwell.Velmo;
 /// <summary>A persistent notifier the app root calls after every module load.</summary>
 public sealed class VelmoStaticAction : Behaviour
 {
-    public static VelmoStaticAction? Instance { get; private set; }
+    private static VelmoStaticAction? s_instance;
+    private static GameEngine? s_engine;
+
+    /// <summary>The kept notifier; none before one started, and none once its engine is shut down.</summary>
+    public static VelmoStaticAction? Instance => s_engine is { IsShutDown: false } ? s_instance : null;
 
     public event Action? EventSceneLoaded;
 
@@ -19,12 +23,15 @@ public sealed class VelmoStaticAction : Behaviour
             Destroy(GameObject);
             return;
         }
-        Instance = this;
+        s_instance = this;
+        s_engine = GameEngine.Current;
         DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (!ReferenceEquals(s_instance, this)) return;
+        s_instance = null;
+        s_engine = null;
     }
 }
