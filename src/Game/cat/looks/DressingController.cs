@@ -9,7 +9,8 @@ public static class DressingController
     public const string AnimalDirectory = "Animal/";
     public const string SkinsPath = AnimalDirectory + "Skins/";
     public const string EyesPath = AnimalDirectory + "Eyes/";
-    private const string MainTexture = "_MainTex";
+    public const string MainTextureName = "_MainTex";
+    private const string MainTexture = MainTextureName;
 
     private static AnimalInfo? s_animal;
     private static CatLookCatalog? s_looks;
@@ -60,8 +61,8 @@ public static class DressingController
         var path = GetPathToEye(age, eye);
         var look = Looks.LoadEye(path) ?? throw new InvalidOperationException("No cat look at " + path);
         var texture = look.GetEyeTexture();
-        animal.LeftEye.Textures[MainTexture] = texture;
-        animal.RightEye.Textures[MainTexture] = texture;
+        animal.LeftEye.SetTexture(MainTexture, texture);
+        animal.RightEye.SetTexture(MainTexture, texture);
     }
 
     public static void SkinUpCurrent() => SkinUpCurrent(s_player());

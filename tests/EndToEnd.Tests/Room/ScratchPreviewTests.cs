@@ -1,0 +1,45 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Room;
+
+[Collection(Velmo.EndToEnd.Tests.Rendering.WindowCollection.Name)]
+public sealed class ScratchPreviewTests
+{
+    [WindowFact]
+    public void Preview()
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
+        using var scenes = new SceneManager(host.Engine);
+        RoomBuilder.Build();
+        var ages = (Environment.GetEnvironmentVariable("CAT_AGE") ?? "0").Split(',');
+        var x = 0f;
+        foreach (var a in ages)
+        {
+            var age = (AnimalAgeType)int.Parse(a);
+            var cat = CatFigureBuilder.Build(age, null);
+            cat.Transform.Position = new Vector3(x, 0, 0);
+            x += float.Parse(Environment.GetEnvironmentVariable("CAT_GAP") ?? "0.9");
+        }
+        var cam = new GameObject("Camera");
+        var pos = Environment.GetEnvironmentVariable("CAT_CAM") ?? "0.55,0.75,-2.1";
+        var p = pos.Split(',');
+        cam.Transform.Position = new Vector3(float.Parse(p[0]), float.Parse(p[1]), float.Parse(p[2]));
+        var tg = (Environment.GetEnvironmentVariable("CAT_LOOK") ?? "0,0.3,0.1").Split(',');
+        cam.Transform.LookAt(new Vector3(float.Parse(tg[0]), float.Parse(tg[1]), float.Parse(tg[2])));
+        var c = cam.AddComponent<Velmo.Engine.Camera>();
+        c.GameObject.Tag = Velmo.Engine.Camera.MainCameraTag;
+        c.FieldOfView = float.Parse(Environment.GetEnvironmentVariable("CAT_FOV") ?? "42.78");
+        c.BackgroundColor = new Velmo.Engine.Color(1f, 0.965f, 0.914f);
+        host.ScreenshotPath = Environment.GetEnvironmentVariable("CAT_SHOT") ?? "/tmp/cat_preview.png";
+        host.Run(int.Parse(Environment.GetEnvironmentVariable("CAT_FRAMES") ?? "20"));
+        foreach (var r in RenderWorld.Of(host.Engine).Renderers)
+            if (r.Name == "ShadowPlane") Console.WriteLine($"shadow {r.IsVisible} {r.IsActiveAndEnabled} {r.Bounds.Center} {r.Bounds.Size} {r.SharedMaterial!.Color}");
+    }
+}
