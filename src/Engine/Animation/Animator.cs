@@ -19,7 +19,12 @@ public sealed class Animator : Behaviour
     private readonly AnimatorBindings _bindings = new();
     private readonly AnimationEventReceivers _receivers = new();
     private readonly Dictionary<int, int> _parameterIndex = new();
-    private RuntimeAnimatorController? _controller;
+    // Settings, so a copy of the object runs the same controller the same way.
+    [SerializeField] private RuntimeAnimatorController? _controller;
+    [SerializeField] private float _speed = 1f;
+    [SerializeField] private AnimatorCullingMode _cullingMode;
+    [SerializeField] private AnimatorUpdateMode _updateMode;
+    [SerializeField] private bool _keepStateOnDisable;
     private AnimatorController? _machine;
     private AnimatorControllerParameter[] _parameters = [];
     private ParameterValue[] _values = [];
@@ -45,16 +50,32 @@ public sealed class Animator : Behaviour
     public bool HasController => _controller?.Machine != null;
 
     /// <summary>Multiplies the time every layer advances by.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
 
-    public AnimatorCullingMode CullingMode { get; set; }
+    public AnimatorCullingMode CullingMode
+    {
+        get => _cullingMode;
+        set => _cullingMode = value;
+    }
 
-    public AnimatorUpdateMode UpdateMode { get; set; }
+    public AnimatorUpdateMode UpdateMode
+    {
+        get => _updateMode;
+        set => _updateMode = value;
+    }
 
     /// <summary>Whether something shows the object; renderers set it, culling reads it. True by default.</summary>
     public bool IsVisible { get; set; } = true;
 
-    public bool KeepStateOnDisable { get; set; }
+    public bool KeepStateOnDisable
+    {
+        get => _keepStateOnDisable;
+        set => _keepStateOnDisable = value;
+    }
 
     public int LayerCount => _layers.Length;
 

@@ -20,10 +20,23 @@ public sealed class ScratchPreviewTests
         RoomBuilder.Build();
         var ages = (Environment.GetEnvironmentVariable("CAT_AGE") ?? "0").Split(',');
         var x = 0f;
+        CatPoses.Register();
+        var controller = AnimatorControllerJson.LoadFile(Path.Combine(AppContext.BaseDirectory, "content", "Animal", "Animators", "Cat.json"));
+        var state = Environment.GetEnvironmentVariable("CAT_STATE");
         foreach (var a in ages)
         {
             var age = (AnimalAgeType)int.Parse(a);
-            var cat = CatFigureBuilder.Build(age, null);
+            var cat = CatFigureBuilder.Build(age, controller);
+            if (state != null) cat.GetComponent<Animator>()!.Play(state, 0, float.Parse(Environment.GetEnvironmentVariable("CAT_T") ?? "0.3"));
+            var skin = Environment.GetEnvironmentVariable("CAT_SKIN");
+            if (skin != null)
+            {
+                var looks = CatLookCatalog.Load(Path.Combine(AppContext.BaseDirectory, "content", CatLookCatalog.ContentPath));
+                var skins = skin.Split(',');
+                var one = skins[Array.IndexOf(ages, a) % skins.Length];
+                cat.GetComponent<CatCoat>()!.Apply(looks.LoadSkin("Animal/Skins/" + age + "/" + one)!.GetSkinMaterial(), looks.LoadEye("Animal/Eyes/" + (Environment.GetEnvironmentVariable("CAT_EYE") ?? "Green"))!.GetEyeTexture());
+            }
+            cat.Transform.LocalRotation = QuaternionMath.Euler(0, float.Parse(Environment.GetEnvironmentVariable("CAT_YAW") ?? "0"), 0);
             cat.Transform.Position = new Vector3(x, 0, 0);
             x += float.Parse(Environment.GetEnvironmentVariable("CAT_GAP") ?? "0.9");
         }

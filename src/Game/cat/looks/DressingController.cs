@@ -89,6 +89,10 @@ public static class DressingController
     public static CatSkinMaterial? GetCurrentMaterial() =>
         Looks.LoadSkin(GetPathToSkin(AnimalAgeType.Puppy, Animal.AnimalSkinType))?.GetSkinMaterial();
 
+    /// <summary>The saved skin's material at the saved age; none when the content lacks it or nothing is configured.</summary>
+    public static CatSkinMaterial? GetSavedMaterial() =>
+        s_animal == null || s_looks == null ? null : s_looks.LoadSkin(GetPathToSkin(s_animal.AnimalAge, s_animal.AnimalSkinType))?.GetSkinMaterial();
+
     public static bool SkinIsNotCurrent() => CurrentSkin != AnimalSkinType.None && CurrentSkin != Animal.AnimalSkinType;
 
     public static bool EyeIsNotCurrent() => CurrentEye != AnimalEyeType.None && CurrentEye != Animal.AnimalEyeType;
