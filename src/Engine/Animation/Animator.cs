@@ -77,11 +77,32 @@ public sealed class Animator : Behaviour
         set => _keepStateOnDisable = value;
     }
 
-    public int LayerCount => _layers.Length;
+    public int LayerCount
+    {
+        get
+        {
+            EnsureBuilt();
+            return _layers.Length;
+        }
+    }
 
-    public int ParameterCount => _parameters.Length;
+    public int ParameterCount
+    {
+        get
+        {
+            EnsureBuilt();
+            return _parameters.Length;
+        }
+    }
 
-    public IReadOnlyList<AnimatorControllerParameter> Parameters => _parameters;
+    public IReadOnlyList<AnimatorControllerParameter> Parameters
+    {
+        get
+        {
+            EnsureBuilt();
+            return _parameters;
+        }
+    }
 
     /// <summary>The hash animators use for state, parameter and tag names (stable across runs).</summary>
     public static int StringToHash(string name)
@@ -473,7 +494,17 @@ public sealed class Animator : Behaviour
         return new AnimatorStateInfo(state, (float)Normalized(time, binding.Length), binding.Length, binding.Loop, state.Speed, multiplier);
     }
 
-    private AnimatorLayerPlayer? LayerAt(int layer) => layer >= 0 && layer < _layers.Length ? _layers[layer] : null;
+    private AnimatorLayerPlayer? LayerAt(int layer)
+    {
+        EnsureBuilt();
+        return layer >= 0 && layer < _layers.Length ? _layers[layer] : null;
+    }
+
+    // A copied animator has its controller but not yet its states and parameters.
+    private void EnsureBuilt()
+    {
+        if (!ReferenceEquals(_controller?.Machine, _machine)) Build();
+    }
 
     public string GetLayerName(int layer) =>
         LayerAt(layer)?.Layer.Name ?? throw new ArgumentOutOfRangeException(nameof(layer), layer, "No such layer.");
@@ -529,7 +560,11 @@ public sealed class Animator : Behaviour
 
     public void ResetTrigger(int hash) => SetTriggerValue(hash, false, null);
 
-    public bool HasParameter(int hash) => _parameterIndex.ContainsKey(hash);
+    public bool HasParameter(int hash)
+    {
+        EnsureBuilt();
+        return _parameterIndex.ContainsKey(hash);
+    }
 
     public bool HasParameter(string name) => HasParameter(StringToHash(name));
 
@@ -561,6 +596,7 @@ public sealed class Animator : Behaviour
 
     private int? Find(int hash, string? name, AnimatorControllerParameterType type)
     {
+        EnsureBuilt();
         if (_parameterIndex.TryGetValue(hash, out var index))
         {
             var actual = _parameters[index].Type;

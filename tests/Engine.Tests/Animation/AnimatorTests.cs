@@ -292,6 +292,9 @@ public sealed class AnimatorTests : IDisposable
         animator.KeepStateOnDisable = true;
 
         var copy = EngineObject.Instantiate(animator.GameObject).GetComponent<Animator>()!;
+        // Parameters work on the copy before it ever stepped.
+        copy.SetFloat("pace", 0.5f);
+        Assert.Equal(0.5f, copy.GetFloat("pace"));
         _fx.Step(4);
 
         Assert.Same(animator.Controller, copy.Controller);

@@ -109,7 +109,7 @@ public abstract class AnimalBehaviourBase : Behaviour
     protected void RestartProcess()
     {
         StopProcess();
-        if (IsActiveAndEnabled) _process = StartCoroutine(BehaviourProcess());
+        if (Enabled && GameObject.ActiveInHierarchy) _process = StartCoroutine(BehaviourProcess());
     }
 
     public bool IfBreakParamSet() => Animator is { } animator && animator.GetBool(BreakHash);

@@ -1,0 +1,93 @@
+using System;
+using System.IO;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Halcyra.Utilities;
+using Velmo.Engine;
+using Velmo.Testing;
+
+namespace Velmo.Game.Tests.Data.Cat;
+
+/// <summary>
+/// The cat's world for one test: the cat model (<see cref="CatKit"/>) on a headless engine, a project container
+/// with what the cat's installer needs and the installer itself, and the packaged content. Sounds and analytics
+/// are recorded. <see cref="LoadRoom"/> plays the room scene; <see cref="MakeCat"/> makes a controller alone.
+/// </summary>
+internal sealed class CatWorld : IDisposable
+{
+    public CatWorld(AnimalAgeType age = AnimalAgeType.Puppy, Action<DiContainer>? bind = null, HeadlessFixture? fixture = null)
+    {
+        Fixture = fixture ?? new HeadlessFixture();
+        Scenes = new SceneManager(Fixture.Engine);
+        Kit = new CatKit(fixture: Fixture);
+        Kit.Behaviour.AnimalAge.Value = age;
+        Kit.Sections.AssetBundleSettings.DownloadedBundles.Add(AssetBundleType.teen_cat);
+        Kit.Sections.AssetBundleSettings.DownloadedBundles.Add(AssetBundleType.adult_cat);
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var assets = AssetManager.Of(Fixture.Engine);
+        assets.Catalog.RegisterContentFolder(content, new EngineLog { Fallback = null });
+        Container.Bind<GameEngine>().FromInstance(Fixture.Engine);
+        Container.Bind<AssetManager>().FromInstance(assets);
+        Container.Bind<AppPaths>().FromInstance(new AppPaths(Path.GetTempPath(), streamingAssetsPath: content));
+        Container.Bind<IAddressableAssets>().FromInstance(new AddressableAssetsLocal(AssetSystem.Current, Scenes.Prefabs));
+        Container.Bind<AnimalInfo>().FromInstance(Kit.Animal);
+        Container.Bind<AssetBundleSettings>().FromInstance(Kit.Sections.AssetBundleSettings);
+        Container.Bind<ISceneSelection>().FromInstance(Selection);
+        Container.Bind<IAnalyticsService>().FromInstance(Analytics);
+        Container.Bind<ICatSoundPlayer>().FromInstance(Sounds);
+        Container.Bind<IVelmoDebugService>().FromInstance(new VelmoDebugServiceLocal(new EngineLog { Fallback = null }));
+        Container.Bind<ExperienceManager>().FromInstance(Kit.Experience);
+        bind?.Invoke(Container);
+        var installer = new CatInstaller();
+        Container.Inject(installer);
+        installer.InstallBindings();
+        Scenes.UseProjectContainer(Container);
+        Container.Build();
+        Main = Container.Resolve<IMainManager>();
+        Assets = Container.Resolve<IAddressableAssets>();
+    }
+
+    public HeadlessFixture Fixture { get; }
+    public SceneManager Scenes { get; }
+    public CatKit Kit { get; }
+    public DiContainer Container { get; } = new();
+    public SceneSelectionLocal Selection { get; } = new() { CurrentScene = SceneNames.LarkRoom };
+    public AnalyticsRecording Analytics { get; } = new();
+    public CatSoundPlayerRecording Sounds { get; } = new();
+    public IMainManager Main { get; }
+    public IAddressableAssets Assets { get; }
+    public Scene? Room { get; private set; }
+
+    public AnimalController? Player => Main.PlayerAnimal as AnimalController;
+
+    /// <summary>Loads the room scene, runs its context as the module player would and steps until the cat stands in it.</summary>
+    public AnimalController LoadRoom()
+    {
+        if (!Scenes.IsRegistered(LarkRoomScene.SceneName)) LarkRoomScene.Register(Scenes);
+        var load = Scenes.LoadAsync(LarkRoomScene.SceneName, LoadSceneMode.Additive);
+        Fixture.StepUntil(() => load.IsDone, "the room scene is built");
+        Room = load.Scene;
+        Scenes.RunContext(load.Scene);
+        Fixture.StepUntil(() => Player != null, "the room's loader made the cat");
+        Fixture.Step(2);
+        return Player!;
+    }
+
+    /// <summary>Makes a cat controller from the packaged template, with <paramref name="before"/> run on it before it awakes.</summary>
+    public AnimalController MakeCat(Action<GameObject>? before = null)
+    {
+        var template = (GameObject)Assets.LoadAsset<GameObject>(CatContent.ControllerTemplateKey).WaitForCompletion()!;
+        var cat = Container.InstantiatePrefab(template.GetComponent<AnimalController>()!);
+        before?.Invoke(cat.GameObject);
+        cat.GameObject.SetActive(true);
+        return cat;
+    }
+
+    public void Dispose()
+    {
+        Container.Dispose();
+        Scenes.Dispose();
+        Kit.Dispose();
+        Fixture.Dispose();
+    }
+}
