@@ -4,6 +4,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Engine;
+using Velmo.Engine.Raylib;
 using Velmo.Testing;
 
 namespace Velmo.Game.Tests.Data.Cat;
@@ -15,18 +16,21 @@ namespace Velmo.Game.Tests.Data.Cat;
 /// </summary>
 internal sealed class CatWorld : IDisposable
 {
-    public CatWorld(AnimalAgeType age = AnimalAgeType.Puppy, Action<DiContainer>? bind = null, HeadlessFixture? fixture = null)
+    /// <param name="window">The window the cat lives in; a headless engine when none is given.</param>
+    public CatWorld(AnimalAgeType age = AnimalAgeType.Puppy, Action<DiContainer>? bind = null, RaylibHost? window = null)
     {
-        Fixture = fixture ?? new HeadlessFixture();
-        Scenes = new SceneManager(Fixture.Engine);
-        Kit = new CatKit(fixture: Fixture);
+        Window = window;
+        if (window == null) _fixture = new HeadlessFixture();
+        Engine = window?.Engine ?? _fixture!.Engine;
+        Scenes = new SceneManager(Engine);
+        Kit = window == null ? new CatKit(fixture: _fixture) : new CatKit(headless: false);
         Kit.Behaviour.AnimalAge.Value = age;
         Kit.Sections.AssetBundleSettings.DownloadedBundles.Add(AssetBundleType.teen_cat);
         Kit.Sections.AssetBundleSettings.DownloadedBundles.Add(AssetBundleType.adult_cat);
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var assets = AssetManager.Of(Fixture.Engine);
+        var assets = AssetManager.Of(Engine);
         assets.Catalog.RegisterContentFolder(content, new EngineLog { Fallback = null });
-        Container.Bind<GameEngine>().FromInstance(Fixture.Engine);
+        Container.Bind<GameEngine>().FromInstance(Engine);
         Container.Bind<AssetManager>().FromInstance(assets);
         Container.Bind<AppPaths>().FromInstance(new AppPaths(Path.GetTempPath(), streamingAssetsPath: content));
         Container.Bind<IAddressableAssets>().FromInstance(new AddressableAssetsLocal(AssetSystem.Current, Scenes.Prefabs));
@@ -47,7 +51,12 @@ internal sealed class CatWorld : IDisposable
         Assets = Container.Resolve<IAddressableAssets>();
     }
 
-    public HeadlessFixture Fixture { get; }
+    private readonly HeadlessFixture? _fixture;
+
+    /// <summary>The headless engine's fixture; fails in a window world.</summary>
+    public HeadlessFixture Fixture => _fixture ?? throw new InvalidOperationException("This cat world runs in a window");
+    public RaylibHost? Window { get; }
+    public GameEngine Engine { get; }
     public SceneManager Scenes { get; }
     public CatKit Kit { get; }
     public DiContainer Container { get; } = new();
@@ -65,22 +74,40 @@ internal sealed class CatWorld : IDisposable
     {
         if (!Scenes.IsRegistered(LarkRoomScene.SceneName)) LarkRoomScene.Register(Scenes);
         var load = Scenes.LoadAsync(LarkRoomScene.SceneName, LoadSceneMode.Additive);
-        Fixture.StepUntil(() => load.IsDone, "the room scene is built");
+        StepUntil(() => load.IsDone, "the room scene is built");
         Room = load.Scene;
         Scenes.RunContext(load.Scene);
-        Fixture.StepUntil(() => Player != null, "the room's loader made the cat");
-        Fixture.Step(2);
+        StepUntil(() => Player != null, "the room's loader made the cat");
+        Step(2);
         return Player!;
     }
 
     /// <summary>Makes a cat controller from the packaged template, with <paramref name="before"/> run on it before it awakes.</summary>
     public AnimalController MakeCat(Action<GameObject>? before = null)
     {
-        var template = (GameObject)Assets.LoadAsset<GameObject>(CatContent.ControllerTemplateKey).WaitForCompletion()!;
-        var cat = Container.InstantiatePrefab(template.GetComponent<AnimalController>()!);
+        var template = CatTemplates.Load<AnimalController>(Assets, CatContent.ControllerTemplateKey)!;
+        var cat = Container.InstantiatePrefab(template);
         before?.Invoke(cat.GameObject);
         cat.GameObject.SetActive(true);
         return cat;
+    }
+
+    /// <summary>Steps frames: by hand headless, for real in the window.</summary>
+    public void Step(int frames = 1)
+    {
+        if (Window != null) Window.Run(frames);
+        else Fixture.Step(frames);
+    }
+
+    public void StepUntil(Func<bool> condition, string what, int maxFrames = 600)
+    {
+        if (Window == null)
+        {
+            Fixture.StepUntil(condition, what, maxFrames);
+            return;
+        }
+        for (var i = 0; i < maxFrames && !condition(); i++) Window.Run(1);
+        if (!condition()) throw new FlowTimeoutException("Timed out waiting until " + what);
     }
 
     public void Dispose()
@@ -88,6 +115,6 @@ internal sealed class CatWorld : IDisposable
         Container.Dispose();
         Scenes.Dispose();
         Kit.Dispose();
-        Fixture.Dispose();
+        _fixture?.Dispose();
     }
 }

@@ -113,15 +113,12 @@ public sealed class AnimalIdentifier : Behaviour, IDressableAnimal
     public void AnimalSkinHandler(AnimalSkinType skin)
     {
         if (_assets == null || _meshes == null) throw new InvalidOperationException("The cat object '" + Name + "' was made without its content services");
+        // The new mesh keeps the eyes the cat had.
+        var eyes = _animalReferences?.LeftEyeLook.GetTexture(DressingController.MainTextureName);
         TryDestroyMeshSkin();
         var key = _meshes.GetMeshKey(skin, m_animalAge);
-        var handle = _assets.LoadAsset<GameObject>(key);
-        var template = handle.WaitForCompletion() switch
-        {
-            GameObject go => go.GetComponent<AnimalReferences>(),
-            AnimalReferences references => references,
-            _ => null,
-        } ?? throw new InvalidOperationException("The skin mesh template at '" + key + "' has no AnimalReferences");
+        var template = CatTemplates.Load<AnimalReferences>(_assets, key)
+            ?? throw new InvalidOperationException("The skin mesh template at '" + key + "' has no AnimalReferences");
         var mesh = Instantiate(template.GameObject, Transform);
         mesh.Name = template.Name;
         mesh.Transform.LocalPosition = System.Numerics.Vector3.Zero;
@@ -129,6 +126,11 @@ public sealed class AnimalIdentifier : Behaviour, IDressableAnimal
         mesh.SetActive(true);
         _animalReferences = mesh.GetComponent<AnimalReferences>();
         Adopt(_animalReferences!);
+        if (eyes != null)
+        {
+            _animalReferences!.LeftEyeLook.SetTexture(DressingController.MainTextureName, eyes);
+            _animalReferences.RightEyeLook.SetTexture(DressingController.MainTextureName, eyes);
+        }
         SetActiveShadowPlane(false);
     }
 

@@ -17,7 +17,7 @@ public class AnimalIdentifierConfig
     {
     }
 
-    /// <param name="assets">Where the template loads from; the engine's asset system when not given.</param>
+    /// <param name="assets">Where the template loads from; without it nothing loads.</param>
     public AnimalIdentifierConfig(AnimalAgeType age, string animalReference, IAddressableAssets? assets = null)
     {
         m_age = age;
@@ -34,31 +34,14 @@ public class AnimalIdentifierConfig
     /// <summary>The cat object template's identifier, loaded now; none when nothing loads or it has no identifier.</summary>
     public AnimalIdentifier? GetAnimalIdentifier()
     {
-        if (m_animalReference.Length == 0) return null;
-        object? asset;
-        if (_assets != null)
+        if (m_animalReference.Length == 0 || _assets == null) return null;
+        try
         {
-            var handle = _assets.LoadAsset<GameObject>(m_animalReference);
-            try
-            {
-                asset = handle.WaitForCompletion();
-            }
-            catch (Exception)
-            {
-                handle.Release();
-                return null;
-            }
+            return CatTemplates.Load<AnimalIdentifier>(_assets, m_animalReference);
         }
-        else
+        catch (Exception e) when (e is InvalidOperationException or InvalidKeyException or InvalidCastException)
         {
-            var handle = Addressables.LoadAssetAsync<GameObject>(m_animalReference);
-            asset = handle.WaitForCompletion();
+            return null;
         }
-        return asset switch
-        {
-            GameObject go => go.GetComponent<AnimalIdentifier>(),
-            AnimalIdentifier identifier => identifier,
-            _ => null,
-        };
     }
 }

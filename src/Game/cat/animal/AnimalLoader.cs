@@ -205,8 +205,7 @@ public sealed class AnimalLoader : Behaviour
     private BaseAnimalController? LoadPrototype()
     {
         if (_assets == null || string.IsNullOrEmpty(_animalPrototypeAssetReference)) return null;
-        var template = _assets.LoadAsset<GameObject>(_animalPrototypeAssetReference).WaitForCompletion() as GameObject;
-        return template?.GetComponent<BaseAnimalController>();
+        return CatTemplates.Load<BaseAnimalController>(_assets, _animalPrototypeAssetReference);
     }
 
     private async Task CheckLevelUpAsync(CancellationToken token)

@@ -49,7 +49,8 @@ public sealed class CatContent
 
     public static string CatTemplateKey(AnimalAgeType age) => CatTemplatePath + age + Extension;
 
-    public static string SkinMeshKey(AnimalAgeType age) => SkinMeshPath + age + Extension;
+    /// <summary>The skin mesh template of a skin at an age: the age's cat in that skin's fur.</summary>
+    public static string SkinMeshKey(AnimalAgeType age, AnimalSkinType skin) => SkinMeshPath + age + "/" + skin + Extension;
 
     public static string PropModelKey(AnimalPropType type, AnimalAgeType age) => PropModelPath + age + "/" + type + Extension;
 
@@ -65,7 +66,12 @@ public sealed class CatContent
         {
             var a = age;
             Add(catalog, ResourceManager.AnimalIDPath + age, () => new AnimalIdentifierConfig(a, CatTemplateKey(a), _assets) { Name = a.ToString() });
-            AddPrefab(catalog, SkinMeshKey(age), () => CatFigureBuilder.Build(a, CatAnimator));
+            foreach (var skin in Enum.GetValues<AnimalSkinType>())
+            {
+                if (skin == AnimalSkinType.None) continue;
+                var s = skin;
+                AddPrefab(catalog, SkinMeshKey(age, skin), () => BuildSkinMesh(a, s));
+            }
             AddPrefab(catalog, CatTemplateKey(age), () => BuildCat(a));
             Add(catalog, ResourceManager.AnimalSoundCollectionPath + age, () => LoadSounds(a));
             foreach (var type in Enum.GetValues<AnimalPropType>())
@@ -119,18 +125,26 @@ public sealed class CatContent
     {
         var ages = Enum.GetValues<AnimalAgeType>();
         var meshes = new MeshAssetReferenceItem[ages.Length];
-        for (var i = 0; i < ages.Length; i++) meshes[i] = new MeshAssetReferenceItem { Age = ages[i], AssetReference = SkinMeshKey(ages[i]) };
+        for (var i = 0; i < ages.Length; i++) meshes[i] = new MeshAssetReferenceItem { Age = ages[i], AssetReference = SkinMeshKey(ages[i], skin) };
         return new SkinCustomizeItemInfo(skin, meshes);
     }
 
-    // The cat object template: the identifier with the age's skin mesh in the default fur.
+    // The age's cat painted in the skin's fur.
+    private GameObject BuildSkinMesh(AnimalAgeType age, AnimalSkinType skin)
+    {
+        var mesh = CatFigureBuilder.Build(age, CatAnimator, CatFigureBuilder.ObjectName + "_" + skin);
+        if (Looks.LoadSkin(DressingController.GetPathToSkin(age, skin)) is { } look) mesh.GetComponent<CatCoat>()!.ApplyFur(CatFur.From(look.GetSkinMaterial()));
+        return mesh;
+    }
+
+    // The cat object template: the identifier with the age's skin mesh in the default skin.
     private GameObject BuildCat(AnimalAgeType age)
     {
         var go = new GameObject("Cat" + age);
         go.SetActive(false);
         var identifier = go.AddComponent<AnimalIdentifier>();
         identifier.AnimalAge = age;
-        var mesh = CatFigureBuilder.Build(age, CatAnimator);
+        var mesh = BuildSkinMesh(age, AnimalBehaviourSettings.DefaultAnimalSkin);
         mesh.Transform.SetParent(go.Transform, false);
         identifier.UseSkinMesh(mesh.GetComponent<AnimalReferences>()!);
         return go;

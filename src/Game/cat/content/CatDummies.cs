@@ -14,11 +14,10 @@ public static class CatDummies
     {
         var root = new GameObject(Names[slot]);
         var anchor = Node("Anchor", root.Transform, Vector3.Zero);
-        var p = CatProportions.Kitten;
         switch (slot)
         {
             case 0:
-                anchor.LocalPosition = new Vector3(0.05f, p.StandHeight + p.HeadRadius * 2.6f, -0.25f);
+                anchor.LocalPosition = new Vector3(0.14f, 0.74f, -0.22f);
                 Mesh("Wing", anchor, Ball("Wing", new Vector3(0.04f, 0.03f, 0.004f), C(0xFFD84D)), new Vector3(0.03f, 0, 0), new Vector3(0, 30f, 20f));
                 Mesh("Wing", anchor, Ball("Wing", new Vector3(0.04f, 0.03f, 0.004f), C(0xFFD84D)), new Vector3(-0.03f, 0, 0), new Vector3(0, -30f, -20f));
                 Mesh("Body", anchor, Ball("Body", new Vector3(0.008f, 0.025f, 0.008f), C(0x3B2A1A)), Vector3.Zero);
@@ -29,7 +28,7 @@ public static class CatDummies
                 Mesh("Thread", anchor, Cylinder("Thread", 0.003f, 0.14f, C(0xFF8FA3)), new Vector3(-0.08f, 0.004f, 0), new Vector3(0, 0, 90f));
                 break;
             default:
-                anchor.LocalPosition = new Vector3(-0.08f, p.StandHeight + p.HeadRadius * 2.3f, -0.3f);
+                anchor.LocalPosition = new Vector3(-0.12f, 0.7f, -0.24f);
                 Mesh("Feather", anchor, Ball("Feather", new Vector3(0.012f, 0.06f, 0.004f), C(0x6EC6FF)), Vector3.Zero, new Vector3(0, 0, 25f));
                 break;
         }

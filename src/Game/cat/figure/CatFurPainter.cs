@@ -78,7 +78,7 @@ public static class CatFurPainter
                 return 0f;
             case CatFurPattern.Patches:
                 if (part is CatPart.EarL or CatPart.EarR) return 0f;
-                return Smooth(0.52f, 0.6f, Noise(p * 7f + new Vector3(3.1f, 1.7f, 5.3f)));
+                return Smooth(0.47f, 0.55f, Noise(p * 6f + new Vector3(3.1f, 1.7f, 5.3f)));
             case CatFurPattern.Spots:
                 if (part is CatPart.EarL or CatPart.EarR) return 0f;
                 return Smooth(0.3f, 0.22f, Cells(p * 14f));
@@ -92,7 +92,12 @@ public static class CatFurPainter
                 if (tail) return 0.45f + 0.55f * Smooth(0f, 1f, (float)(part - CatPart.Tail0) / 7f);
                 if (part is CatPart.EarL or CatPart.EarR) return 1f;
                 if (leg) return Smooth(-0.1f, -0.7f, d.Y);
-                if (part == CatPart.Head) return Smooth(-0.3f, -0.85f, d.Z) * Smooth(0.6f, 0.1f, MathF.Abs(d.X)) * 0.9f;
+                if (part == CatPart.Head)
+                {
+                    // A round mask over the nose and muzzle, fading out towards the cheeks and the forehead.
+                    var m = Vector3.Dot(Vector3.Normalize(d), new Vector3(0, -0.3f, -0.954f));
+                    return Smooth(0.6f, 0.92f, m) * 0.92f;
+                }
                 return 0f;
             case CatFurPattern.Tuxedo:
                 if (leg) return Smooth(-0.45f, -0.75f, d.Y);

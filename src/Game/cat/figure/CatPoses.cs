@@ -88,8 +88,9 @@ public static class CatPoses
         r.Turn(CatPart.LegBL, new Vector3(-12f, 0, 8f), w);
         r.Turn(CatPart.LegBR, new Vector3(-12f, 0, -8f), w);
         r.Set(CatChannel.BackPlant, 0f, w);
-        r.Turn(CatPart.Tail0, new Vector3(48f, 0, 0), w);
-        for (var i = 1; i < CatProportions.TailSegments; i++) r.Turn(CatPart.Tail0 + i, new Vector3(0, 0, 14f), w);
+        // The tail lies on the floor and curls round to the front paws.
+        r.Turn(CatPart.Tail0, new Vector3(28f, 0, 0), w);
+        for (var i = 1; i < CatProportions.TailSegments; i++) r.Turn(CatPart.Tail0 + i, new Vector3(2f, 0, 16f), w);
     }
 
     /// <summary>The idle sit, with the mood: tail up and ears perky when happy, low when sad.</summary>

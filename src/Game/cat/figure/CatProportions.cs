@@ -21,10 +21,10 @@ public sealed record CatProportions(
 {
     public const int TailSegments = 8;
 
-    public static readonly CatProportions Kitten = new(0.23f, 0.15f, 0.34f, 0.11f, 0.045f, 0.34f, 0.036f, 0.13f, 1.2f, 1.1f, 0f);
-    public static readonly CatProportions Teenager = new(0.23f, 0.17f, 0.48f, 0.17f, 0.05f, 0.5f, 0.038f, 0.14f, 1.05f, 1f, 0f);
-    public static readonly CatProportions Adult = new(0.25f, 0.21f, 0.52f, 0.16f, 0.06f, 0.6f, 0.046f, 0.14f, 1f, 0.95f, 0f);
-    public static readonly CatProportions Old = new(0.25f, 0.215f, 0.52f, 0.15f, 0.06f, 0.58f, 0.045f, 0.13f, 0.95f, 0.72f, 0.3f);
+    public static readonly CatProportions Kitten = new(0.1656f, 0.108f, 0.2448f, 0.0792f, 0.0324f, 0.2448f, 0.0259f, 0.0936f, 1.2f, 1.1f, 0f);
+    public static readonly CatProportions Teenager = new(0.1656f, 0.1224f, 0.3456f, 0.1224f, 0.036f, 0.36f, 0.0274f, 0.1008f, 1.05f, 1f, 0f);
+    public static readonly CatProportions Adult = new(0.18f, 0.1512f, 0.3744f, 0.1152f, 0.0432f, 0.432f, 0.0331f, 0.1008f, 1f, 0.95f, 0f);
+    public static readonly CatProportions Old = new(0.18f, 0.1548f, 0.3744f, 0.108f, 0.0432f, 0.4176f, 0.0324f, 0.0936f, 0.95f, 0.72f, 0.3f);
 
     public static CatProportions For(AnimalAgeType age) => age switch
     {

@@ -217,6 +217,8 @@ public sealed class CatRig : Behaviour
         private float _time;
         private float _breath;
         private Vector2 _look;
+        private Vector2 _lastPointer = new(float.NaN, float.NaN);
+        private float _pointerMoved = -100f;
         private uint _random = 1;
         private bool _seeded;
 
@@ -300,10 +302,17 @@ public sealed class CatRig : Behaviour
             var target = Vector2.Zero;
             var engine = GameEngine.Current;
             var head = rig.Part(CatPart.Head);
-            if (engine != null && head != null && Camera.Main is { } camera)
+            var pointer = engine?.Input.PointerPosition ?? Vector2.Zero;
+            if (pointer != _lastPointer)
+            {
+                // The first reading is where the pointer rests, not a movement.
+                if (!float.IsNaN(_lastPointer.X)) _pointerMoved = _time;
+                _lastPointer = pointer;
+            }
+            // The eyes follow a pointer that moved in the last few seconds; otherwise they look at the camera.
+            if (engine != null && head != null && _time - _pointerMoved < 4f && Camera.Main is { } camera)
             {
                 var screen = camera.WorldToScreenPoint(head.Position);
-                var pointer = engine.Input.PointerPosition;
                 var half = MathF.Max(camera.PixelRect.Height, 1f) * 0.5f;
                 var d = new Vector2(pointer.X - screen.X, screen.Y - pointer.Y) / half;
                 target = d.LengthSquared() > 1f ? Vector2.Normalize(d) : d;

@@ -89,6 +89,12 @@ public static class DressingController
     public static CatSkinMaterial? GetCurrentMaterial() =>
         Looks.LoadSkin(GetPathToSkin(AnimalAgeType.Puppy, Animal.AnimalSkinType))?.GetSkinMaterial();
 
+    /// <summary>The material of a skin at an age; none when the content lacks it or nothing is configured.</summary>
+    public static CatSkinMaterial? LoadSkinMaterial(AnimalAgeType age, AnimalSkinType skin) => s_looks?.LoadSkin(GetPathToSkin(age, skin))?.GetSkinMaterial();
+
+    /// <summary>The texture of an eye colour; none when the content lacks it or nothing is configured.</summary>
+    public static CatEyeTexture? LoadEyeTexture(AnimalAgeType age, AnimalEyeType eye) => s_looks?.LoadEye(GetPathToEye(age, eye))?.GetEyeTexture();
+
     /// <summary>The saved skin's material at the saved age; none when the content lacks it or nothing is configured.</summary>
     public static CatSkinMaterial? GetSavedMaterial() =>
         s_animal == null || s_looks == null ? null : s_looks.LoadSkin(GetPathToSkin(s_animal.AnimalAge, s_animal.AnimalSkinType))?.GetSkinMaterial();

@@ -21,13 +21,11 @@ public sealed class AnimalFoodPropInfo : AnimalAnimatedPropInfo
 
     [JsonProperty("m_rootPosition")] private Vector3 m_rootPosition = new(0, 0, 0.0087f);
     [JsonProperty("m_rootScale")] private Vector3 m_rootScale = Vector3.One;
-    private readonly IAddressableAssets? _assets;
     private readonly IVelmoDebugService? _log;
 
     public AnimalFoodPropInfo(AnimalPropType propType, AnimalAgeType age, string animatedPropRef, IAddressableAssets? assets = null, IVelmoDebugService? log = null)
         : base(propType, age, animatedPropRef, assets)
     {
-        _assets = assets;
         _log = log;
     }
 
@@ -69,7 +67,7 @@ public sealed class AnimalFoodPropInfo : AnimalAnimatedPropInfo
         food.Transform.LocalScale = m_rootScale;
         food.Layer = anchor.GameObject.Layer;
         var key = FOOD_PATH + ModelName(foodType) + ObjectExtension;
-        var template = LoadModel(key);
+        var template = Assets != null ? CatTemplates.Load(Assets, key) : throw new InvalidOperationException("The food plate has no content to load its food from");
         var model = EngineObject.Instantiate(template, food.Transform);
         model.Name = template.Name;
         model.Transform.LocalRotation = Quaternion.Identity;
@@ -77,11 +75,5 @@ public sealed class AnimalFoodPropInfo : AnimalAnimatedPropInfo
         model.Transform.LocalScale = Vector3.One;
         model.SetActive(true);
         return prop;
-    }
-
-    private GameObject LoadModel(string key)
-    {
-        object? asset = _assets != null ? _assets.LoadAsset<GameObject>(key).WaitForCompletion() : Addressables.LoadAssetAsync<GameObject>(key).WaitForCompletion();
-        return asset as GameObject ?? throw new InvalidOperationException("The food model at '" + key + "' is not an object");
     }
 }

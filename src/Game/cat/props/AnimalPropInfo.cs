@@ -31,18 +31,12 @@ public abstract class AnimalPropInfo
     protected GameObject LoadTemplate(string key)
     {
         if (string.IsNullOrEmpty(key)) throw new InvalidOperationException("The prop record of '" + m_propType + "' names no template");
-        object? asset;
-        if (_assets != null)
-        {
-            var handle = _assets.LoadAsset<GameObject>(key);
-            asset = handle.WaitForCompletion();
-        }
-        else
-        {
-            asset = Addressables.LoadAssetAsync<GameObject>(key).WaitForCompletion();
-        }
-        return asset as GameObject ?? throw new InvalidOperationException("The prop template at '" + key + "' is not an object");
+        if (_assets == null) throw new InvalidOperationException("The prop record of '" + m_propType + "' has no content to load from");
+        return CatTemplates.Load(_assets, key);
     }
+
+    /// <summary>The content the templates load from.</summary>
+    protected IAddressableAssets? Assets => _assets;
 
     /// <summary>A copy of <paramref name="template"/> under <paramref name="root"/> at its origin, shown.</summary>
     protected static GameObject Place(GameObject template, Transform root)

@@ -39,14 +39,15 @@ public static class CatPropModels
     public static float Scale(AnimalAgeType age)
     {
         var p = CatProportions.For(age);
-        return (p.BodyLength + p.HeadRadius) / (CatProportions.Kitten.BodyLength + CatProportions.Kitten.HeadRadius);
+        // The kitten's props are sized for a kitten of 0.41 m from tail to nose.
+        return (p.BodyLength + p.HeadRadius) / 0.57f;
     }
 
     /// <summary>Where the plate stands in front of the cat.</summary>
     public static Vector3 PlateSpot(AnimalAgeType age)
     {
         var p = CatProportions.For(age);
-        return new Vector3(0, 0, -(p.BodyLength * 0.3f + p.BodyRadius * 0.3f + p.HeadRadius * 1.25f + 0.05f));
+        return new Vector3(0, 0, -(p.BodyLength * 0.3f + p.BodyRadius * 0.3f + p.HeadRadius * 1.25f + 0.035f));
     }
 
     public static GameObject Build(AnimalPropType type, AnimalAgeType age, RuntimeAnimatorController? controller)

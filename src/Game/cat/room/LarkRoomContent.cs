@@ -49,6 +49,7 @@ public static class LarkRoomContent
         var loader = new GameObject("AnimalLoader").AddComponent<AnimalLoader>();
         loader.Transform.SetParent(content.Transform, false);
         content.AddComponent<RoomCatShadow>();
+        content.AddComponent<RoomLookHotkeys>();
         return content;
     }
 

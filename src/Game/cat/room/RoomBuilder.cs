@@ -85,7 +85,7 @@ public static class RoomBuilder
     private static void Window(Transform room)
     {
         var window = Group("Window", room);
-        window.LocalPosition = new Vector3(0.75f, 1.45f, BackWall - 0.01f);
+        window.LocalPosition = new Vector3(0.22f, 1.32f, BackWall - 0.01f);
         var frame = Palette.Hex(0xFFFDF8);
         const float w = 1.05f, h = 1.1f;
         var pane = Shape(window, "Sky", CatShapes.Disc("Sky", Vector2.One, White), Color.White, unlit: true);
@@ -174,7 +174,7 @@ public static class RoomBuilder
     private static void Shelf(Transform room)
     {
         var shelf = Group("Shelf", room);
-        shelf.LocalPosition = new Vector3(-0.55f, 1.25f, BackWall - 0.12f);
+        shelf.LocalPosition = new Vector3(-0.95f, 1.05f, BackWall - 0.12f);
         Box(shelf, "Board", new Vector3(0.7f, 0.04f, 0.2f), Vector3.Zero, Palette.Hex(0xC9976B), 0.015f);
         var books = new[] { 0xFF9F43, 0x5BC0BE, 0xB197FC, 0xFF6B6B };
         for (var i = 0; i < books.Length; i++)
