@@ -46,7 +46,7 @@ def look(pos, target):
     return [round(-math.degrees(math.asin(d[1])), 3), round(math.degrees(math.atan2(d[0], d[2])), 3), 0.0]
 
 
-def frame(age, fill=0.45, dirv=(0.34, 0.36, -0.87), lift=0.58, side=0.0, up=0.0):
+def frame(age, fill=0.38, dirv=(0.28, 0.32, -0.9), lift=0.98, side=0.0, up=0.0):
     h = HEIGHT[age]
     distance = (h / fill) / (2 * math.tan(math.radians(FOV[age]) / 2))
     n = math.sqrt(sum(x * x for x in dirv))

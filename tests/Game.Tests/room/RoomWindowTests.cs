@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Brimwell.Velmo;
+using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Game.Tests.Data.Cat;
 using Velmo.Testing;
@@ -46,6 +47,33 @@ public sealed class RoomWindowTests
         }
         Assert.Empty(errors);
         KeepShots("Puppy", "Teenager", "Adult", "Old");
+    }
+
+    [WindowFact]
+    public void Props_appear_where_the_cat_uses_them()
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo props", Width = 540, Height = 960, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        using var world = new CatWorld(window: host);
+        var cat = world.LoadRoom();
+        var props = world.Container.Resolve<CatContent>();
+        var plate = (AnimalFoodPropInfo)props.PropInfo(AnimalPropType.Plate1, AnimalAgeType.Puppy);
+        plate.CreateProp(FoodType.Burger, cat.Root!);
+        props.PropInfo(AnimalPropType.Balls, AnimalAgeType.Puppy).CreateProp(cat.Root!);
+        world.Step(60);
+        host.RequestScreenshot(Shot("props-food"));
+        world.Step(1);
+        foreach (var child in cat.Root!.Children) if (child.Name is "Plate1" or "Balls") EngineObject.Destroy(child.GameObject);
+        props.PropInfo(AnimalPropType.CowBed, AnimalAgeType.Puppy).CreateProp(cat.Root!);
+        world.Step(60);
+        host.RequestScreenshot(Shot("props-bed"));
+        world.Step(1);
+        foreach (var child in cat.Root!.Children) if (child.Name == "CowBed") EngineObject.Destroy(child.GameObject);
+        props.PropInfo(AnimalPropType.ToiletClosed, AnimalAgeType.Puppy).CreateProp(cat.Root!);
+        world.Step(60);
+        host.RequestScreenshot(Shot("props-tray"));
+        world.Step(1);
+        KeepShots("props-food", "props-bed", "props-tray");
     }
 
     private static void KeepShots(params string[] names)

@@ -47,7 +47,7 @@ public static class CatPropModels
     public static Vector3 PlateSpot(AnimalAgeType age)
     {
         var p = CatProportions.For(age);
-        return new Vector3(0, 0, -(p.BodyLength * 0.3f + p.BodyRadius * 0.3f + p.HeadRadius * 1.25f + 0.035f));
+        return new Vector3(0.02f, 0, -(p.BodyLength * 0.3f + p.BodyRadius * 0.3f + p.HeadRadius * 0.95f + 0.02f));
     }
 
     public static GameObject Build(AnimalPropType type, AnimalAgeType age, RuntimeAnimatorController? controller)
@@ -94,7 +94,7 @@ public static class CatPropModels
         animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
         animator.Controller = controller;
         if (IsBed(type)) root.AddComponent<AnimalCycleProp>().Animator = animator;
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastsBlobShadow = r.Name is "Bowl" or "Box" or "Ball" or "Cushion";
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastsBlobShadow |= r.Name is "Bowl" or "Box" or "Cushion";
         return root;
     }
 
@@ -136,9 +136,13 @@ public static class CatPropModels
         };
         var w = (p.BodyRadius * 2.6f + 0.14f) * MathF.Max(1f, s * 0.85f);
         var d = p.BodyLength + p.BodyRadius * 2.2f + 0.12f;
-        Mesh("Box", anchor, Box("Box", new Vector3(w, 0.07f * s, d), 0.03f * s, box), new Vector3(0, 0.035f * s, 0));
-        Mesh("Sand", anchor, Box("Sand", new Vector3(w * 0.86f, 0.02f, d * 0.88f), 0.01f, sand), new Vector3(0, 0.066f * s, 0));
-        Mesh("Rim", anchor, Box("Rim", new Vector3(w * 1.02f, 0.02f * s, 0.03f * s), 0.01f * s, accent), new Vector3(0, 0.075f * s, -d / 2));
+        // Four walls round the sand, a little lower at the front where the cat steps in.
+        Mesh("Box", anchor, Box("Box", new Vector3(w, 0.03f * s, d), 0.012f * s, box), new Vector3(0, 0.015f * s, 0));
+        Mesh("Wall", anchor, Box("Wall", new Vector3(w, 0.12f * s, 0.03f * s), 0.012f * s, box), new Vector3(0, 0.06f * s, d / 2 - 0.015f * s));
+        Mesh("Wall", anchor, Box("Wall", new Vector3(0.03f * s, 0.12f * s, d), 0.012f * s, box), new Vector3(w / 2 - 0.015f * s, 0.06f * s, 0));
+        Mesh("Wall", anchor, Box("Wall", new Vector3(0.03f * s, 0.12f * s, d), 0.012f * s, box), new Vector3(-w / 2 + 0.015f * s, 0.06f * s, 0));
+        Mesh("Rim", anchor, Box("Rim", new Vector3(w, 0.08f * s, 0.03f * s), 0.012f * s, accent), new Vector3(0, 0.04f * s, -d / 2 + 0.015f * s));
+        Mesh("Sand", anchor, Box("Sand", new Vector3(w * 0.92f, 0.02f, d * 0.92f), 0.008f, sand), new Vector3(0, 0.05f * s, 0));
         if (!type.ToString().Contains("Closed", StringComparison.Ordinal)) return;
         // A hood over the back half, open towards the camera.
         var hood = CatShapes.Lathe("Hood", [new(w * 0.52f, 0f), new(w * 0.5f, 0.15f * s), new(w * 0.4f, 0.28f * s), new(w * 0.2f, 0.35f * s), new(0f, 0.37f * s)], (_, _, _) => box, 0.9f, 24);
@@ -149,7 +153,7 @@ public static class CatPropModels
     {
         var (main, trim) = type switch
         {
-            AnimalPropType.CowBed => (C(0xFFFFFF), C(0x3B2A1A)),
+            AnimalPropType.CowBed => (C(0xFFFFFF), C(0xF7C6D0)),
             AnimalPropType.DonutBed => (C(0xE0AE72), C(0xF7A8C4)),
             AnimalPropType.FlowerBed => (C(0xFFD84D), C(0xFF8FA3)),
             AnimalPropType.MintBed => (C(0x8EE6C9), C(0xFFFFFF)),
@@ -183,72 +187,67 @@ public static class CatPropModels
     {
         var breakable = type.IsToyBreakable();
         string intact;
+        // The toy's main mesh is named after the toy (in lower case), so a breaking toy finds it; its details hang under it.
+        MeshRenderer main;
         switch (type)
         {
             case AnimalPropType.Balls or AnimalPropType.BallsBlue or AnimalPropType.DiskToy or AnimalPropType.BallSpace:
             {
                 intact = "balls";
                 var colour = type == AnimalPropType.BallsBlue ? C(0x6EC6FF) : type == AnimalPropType.BallSpace ? C(0x3A3F7A) : C(0xFF6B6B);
-                var toy = Node(intact, anchor, Vector3.Zero);
-                if (type == AnimalPropType.DiskToy)
-                    Mesh("Disk", toy, Cylinder("Disk", 0.07f * s, 0.02f * s, C(0x5BC0BE)), new Vector3(0, 0.01f * s, 0));
-                else
-                    Mesh("Ball", toy, Striped("Ball", 0.055f * s, colour, C(0xFFFFFF), 3f), new Vector3(0, 0.055f * s, 0));
+                main = type == AnimalPropType.DiskToy
+                    ? Mesh(intact, anchor, Cylinder("Disk", 0.07f * s, 0.02f * s, C(0x5BC0BE)), new Vector3(0, 0.01f * s, 0))
+                    : Mesh(intact, anchor, Striped("Ball", 0.055f * s, colour, C(0xFFFFFF), 3f), new Vector3(0, 0.055f * s, 0));
                 break;
             }
             case AnimalPropType.ClawToy or AnimalPropType.ClawRainbow or AnimalPropType.ClawToyBambook or AnimalPropType.Donut:
             {
                 intact = "clawtoy";
-                var toy = Node(intact, anchor, Vector3.Zero);
                 var body = type == AnimalPropType.ClawRainbow ? C(0xB197FC) : type == AnimalPropType.Donut ? C(0xF7A8C4) : C(0xC0C4CC);
                 if (type == AnimalPropType.Donut)
                 {
-                    Mesh("Ring", toy, Ring("Ring", 0.05f * s, 0.025f * s, body), new Vector3(0, 0.025f * s, 0));
+                    main = Mesh(intact, anchor, Ring("Ring", 0.05f * s, 0.025f * s, body), new Vector3(0, 0.025f * s, 0));
+                    break;
                 }
-                else
-                {
-                    // A little toy mouse with a string tail.
-                    Mesh("Mouse", toy, Ball("Mouse", new Vector3(0.035f * s, 0.03f * s, 0.055f * s), body), new Vector3(0, 0.03f * s, 0));
-                    Mesh("Ear", toy, Ball("Ear", new Vector3(0.015f * s, 0.015f * s, 0.005f * s), C(0xF7A8C4)), new Vector3(0.018f * s, 0.055f * s, -0.02f * s));
-                    Mesh("Ear", toy, Ball("Ear", new Vector3(0.015f * s, 0.015f * s, 0.005f * s), C(0xF7A8C4)), new Vector3(-0.018f * s, 0.055f * s, -0.02f * s));
-                    Mesh("Tail", toy, Cylinder("Tail", 0.003f * s, 0.08f * s, C(0xFF6B6B)), new Vector3(0, 0.02f * s, 0.09f * s), new Vector3(80f, 0, 0));
-                }
+                // A little toy mouse with a string tail.
+                main = Mesh(intact, anchor, Ball("Mouse", new Vector3(0.035f * s, 0.03f * s, 0.055f * s), body), new Vector3(0, 0.03f * s, 0));
+                var ear = Ball("Ear", new Vector3(0.015f * s, 0.015f * s, 0.005f * s), C(0xF7A8C4));
+                Mesh("Ear", main.Transform, ear, new Vector3(0.018f * s, 0.025f * s, -0.02f * s));
+                Mesh("Ear", main.Transform, ear, new Vector3(-0.018f * s, 0.025f * s, -0.02f * s));
+                Mesh("Tail", main.Transform, Cylinder("Tail", 0.003f * s, 0.08f * s, C(0xFF6B6B)), new Vector3(0, -0.01f * s, 0.09f * s), new Vector3(80f, 0, 0));
                 break;
             }
             case AnimalPropType.Box or AnimalPropType.BoxMint or AnimalPropType.BoxFree:
             {
                 intact = "box";
-                var toy = Node(intact, anchor, Vector3.Zero);
                 var colour = type == AnimalPropType.BoxMint ? C(0x8EE6C9) : C(0xD9A066);
-                Mesh("Box", toy, Box("Box", new Vector3(0.16f * s, 0.12f * s, 0.16f * s), 0.01f * s, colour), new Vector3(0, 0.06f * s, 0));
-                Mesh("Flap", toy, Box("Flap", new Vector3(0.16f * s, 0.005f * s, 0.07f * s), 0.002f, colour), new Vector3(0, 0.12f * s, -0.1f * s), new Vector3(-35f, 0, 0));
+                main = Mesh(intact, anchor, Box("Box", new Vector3(0.16f * s, 0.12f * s, 0.16f * s), 0.01f * s, colour), new Vector3(0, 0.06f * s, 0));
+                Mesh("Flap", main.Transform, Box("Flap", new Vector3(0.16f * s, 0.005f * s, 0.07f * s), 0.002f, colour), new Vector3(0, 0.06f * s, -0.1f * s), new Vector3(-35f, 0, 0));
                 break;
             }
             case AnimalPropType.Baloon or AnimalPropType.BaloonChina:
             {
                 intact = "baloon";
-                var toy = Node(intact, anchor, Vector3.Zero);
-                Mesh("Balloon", toy, Ball("Balloon", new Vector3(0.07f * s, 0.085f * s, 0.07f * s), type == AnimalPropType.BaloonChina ? C(0xE04F3F) : C(0xFF8FA3)), new Vector3(0, 0.32f * s, 0), shine: true);
-                Mesh("String", toy, Cylinder("String", 0.002f * s, 0.24f * s, C(0x8C7A6B)), new Vector3(0, 0.12f * s, 0));
+                main = Mesh(intact, anchor, Ball("Balloon", new Vector3(0.07f * s, 0.085f * s, 0.07f * s), type == AnimalPropType.BaloonChina ? C(0xE04F3F) : C(0xFF8FA3)), new Vector3(0, 0.32f * s, 0), shine: true);
+                Mesh("String", main.Transform, Cylinder("String", 0.002f * s, 0.24f * s, C(0x8C7A6B)), new Vector3(0, -0.2f * s, 0));
                 break;
             }
             case AnimalPropType.Vacuum:
             {
                 intact = "vacuum";
-                var toy = Node(intact, anchor, Vector3.Zero);
-                Mesh("Robot", toy, Cylinder("Robot", 0.09f * s, 0.035f * s, C(0xE3E6EB)), new Vector3(0, 0.02f * s, 0));
-                Mesh("Light", toy, Ball("Light", new Vector3(0.012f * s), C(0x7ED957)), new Vector3(0, 0.04f * s, -0.05f * s), shine: true);
+                main = Mesh(intact, anchor, Cylinder("Robot", 0.09f * s, 0.035f * s, C(0xE3E6EB)), new Vector3(0, 0.02f * s, 0));
+                Mesh("Light", main.Transform, Ball("Light", new Vector3(0.012f * s), C(0x7ED957)), new Vector3(0, 0.02f * s, -0.05f * s), shine: true);
                 break;
             }
             default:
             {
                 intact = "tablet";
-                var toy = Node(intact, anchor, Vector3.Zero);
-                Mesh("Tablet", toy, Box("Tablet", new Vector3(0.2f * s, 0.014f * s, 0.14f * s), 0.01f * s, C(0x3B2A1A)), new Vector3(0, 0.007f * s, 0));
-                Mesh("Screen", toy, Box("Screen", new Vector3(0.18f * s, 0.004f, 0.12f * s), 0.004f, C(0x6EC6FF)), new Vector3(0, 0.015f * s, 0), shine: true);
+                main = Mesh(intact, anchor, Box("Tablet", new Vector3(0.2f * s, 0.014f * s, 0.14f * s), 0.01f * s, C(0x3B2A1A)), new Vector3(0, 0.007f * s, 0));
+                Mesh("Screen", main.Transform, Box("Screen", new Vector3(0.18f * s, 0.004f, 0.12f * s), 0.004f, C(0x6EC6FF)), new Vector3(0, 0.008f * s, 0), shine: true);
                 break;
             }
         }
+        main.CastsBlobShadow = true;
         if (!breakable) return;
         // The broken copy, hidden until the toy's clip breaks it.
         var broken = Node(intact + AnimalBreakAnimPropListener.BrokenPostfix, root.Transform, anchor.LocalPosition);

@@ -85,7 +85,7 @@ public static class RoomBuilder
     private static void Window(Transform room)
     {
         var window = Group("Window", room);
-        window.LocalPosition = new Vector3(0.22f, 1.32f, BackWall - 0.01f);
+        window.LocalPosition = new Vector3(0.05f, 1.45f, BackWall - 0.01f);
         var frame = Palette.Hex(0xFFFDF8);
         const float w = 1.05f, h = 1.1f;
         var pane = Shape(window, "Sky", CatShapes.Disc("Sky", Vector2.One, White), Color.White, unlit: true);
