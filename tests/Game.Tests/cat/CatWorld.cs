@@ -16,6 +16,7 @@ namespace Velmo.Game.Tests.Data.Cat;
 /// </summary>
 internal sealed class CatWorld : IDisposable
 {
+    /// <param name="bind">Bindings made first; the world's own defaults are then made only where these left a gap.</param>
     /// <param name="window">The window the cat lives in; a headless engine when none is given.</param>
     public CatWorld(AnimalAgeType age = AnimalAgeType.Puppy, Action<DiContainer>? bind = null, RaylibHost? window = null)
     {
@@ -30,10 +31,11 @@ internal sealed class CatWorld : IDisposable
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var assets = AssetManager.Of(Engine);
         assets.Catalog.RegisterContentFolder(content, new EngineLog { Fallback = null });
+        bind?.Invoke(Container);
         Container.Bind<GameEngine>().FromInstance(Engine);
         Container.Bind<AssetManager>().FromInstance(assets);
         Container.Bind<AppPaths>().FromInstance(new AppPaths(Path.GetTempPath(), streamingAssetsPath: content));
-        Container.Bind<IAddressableAssets>().FromInstance(new AddressableAssetsLocal(AssetSystem.Current, Scenes.Prefabs));
+        if (!Container.HasBinding<IAddressableAssets>()) Container.Bind<IAddressableAssets>().FromInstance(new AddressableAssetsLocal(AssetSystem.Current, Scenes.Prefabs));
         Container.Bind<AnimalInfo>().FromInstance(Kit.Animal);
         Container.Bind<AssetBundleSettings>().FromInstance(Kit.Sections.AssetBundleSettings);
         Container.Bind<ISceneSelection>().FromInstance(Selection);
@@ -41,7 +43,6 @@ internal sealed class CatWorld : IDisposable
         Container.Bind<ICatSoundPlayer>().FromInstance(Sounds);
         Container.Bind<IVelmoDebugService>().FromInstance(new VelmoDebugServiceLocal(new EngineLog { Fallback = null }));
         Container.Bind<ExperienceManager>().FromInstance(Kit.Experience);
-        bind?.Invoke(Container);
         var installer = new CatInstaller();
         Container.Inject(installer);
         installer.InstallBindings();

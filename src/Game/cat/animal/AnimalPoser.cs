@@ -91,6 +91,8 @@ public sealed class AnimalPoser : Behaviour
         var pose = new AnimatorOverrideController(m_animController);
         var clip = FindPoseClip();
         if (clip != null) pose[IdleClipName] = clip;
+        // Kept as the copy's override, so the pose survives the copy being dressed in another skin.
+        animal.OverrideRuntimeAnimatorController = pose;
         animal.Animator.Controller = pose;
     }
 
