@@ -21,6 +21,8 @@ public sealed class CatInstaller : Installer
         if (!Container.HasBinding<IAnimalManager>()) Container.Bind<IAnimalManager>().To<AnimalManagerLocal>().AsSingle();
         if (!Container.HasBinding<IMainManager>()) Container.Bind<IMainManager>().To<MainManagerLocal>().AsSingle();
         if (!Container.HasBinding<IAssetBundleState>()) Container.Bind<IAssetBundleState>().To<SavedBundleState>().AsSingle();
+        // Where the packs of the cat's older ages would be kept once downloaded; the section clears it in a migration.
+        if (!Container.HasBinding<IAssetBundleCache>()) Container.Bind<IAssetBundleCache>().To<AssetBundleCacheLocal>().AsSingle();
         if (!Container.HasBinding<IAnimalLoaderScreens>()) Container.Bind<IAnimalLoaderScreens>().To<AnimalLoaderScreensOffline>().AsSingle();
         if (!Container.HasBinding<ICatSoundPlayer>() && Container.HasBinding<AudioService>()) Container.Bind<ICatSoundPlayer>().To<CatSoundPlayer>().AsSingle();
         if (!Container.HasBinding<ICatSkinMeshes>())
