@@ -78,14 +78,14 @@ public static class CatFurPainter
                 return 0f;
             case CatFurPattern.Patches:
                 if (part is CatPart.EarL or CatPart.EarR) return 0f;
-                return Smooth(0.47f, 0.55f, Noise(p * 6f + new Vector3(3.1f, 1.7f, 5.3f)));
+                return Smooth(0.47f, 0.55f, Noise(p * 9f + new Vector3(3.1f, 1.7f, 5.3f)));
             case CatFurPattern.Spots:
                 if (part is CatPart.EarL or CatPart.EarR) return 0f;
-                return Smooth(0.3f, 0.22f, Cells(p * 14f));
+                return Smooth(0.3f, 0.22f, Cells(p * 34f));
             case CatFurPattern.Rosettes:
             {
                 if (part is CatPart.EarL or CatPart.EarR) return 0f;
-                var c = Cells(p * 11f);
+                var c = Cells(p * 26f);
                 return Smooth(0.16f, 0.2f, c) * Smooth(0.34f, 0.28f, c) + Smooth(0.16f, 0.1f, c) * 0.35f;
             }
             case CatFurPattern.Points:

@@ -90,7 +90,7 @@ public static class CatPoses
         r.Set(CatChannel.BackPlant, 0f, w);
         // The tail lies on the floor and curls round to the front paws.
         r.Turn(CatPart.Tail0, new Vector3(28f, 0, 0), w);
-        for (var i = 1; i < CatProportions.TailSegments; i++) r.Turn(CatPart.Tail0 + i, new Vector3(2f, 0, 16f), w);
+        for (var i = 1; i < CatProportions.TailSegments; i++) r.Turn(CatPart.Tail0 + i, new Vector3(2f, 0, -16f), w);
     }
 
     /// <summary>The idle sit, with the mood: tail up and ears perky when happy, low when sad.</summary>
@@ -124,8 +124,9 @@ public static class CatPoses
         if (w <= 0f) return;
         var p = r.Proportions;
         var chew = chewing ? MathF.Sin(t * 11f) : 0f;
-        r.Move(CatPart.Hips, new Vector3(0, -p.LegLength * 0.2f * reach, 0), new Vector3(-10f * reach, 0, 0), w);
-        r.Move(CatPart.Head, new Vector3(0, -p.BodyRadius * 0.25f * reach, -p.BodyRadius * 0.2f * reach), new Vector3(-34f * reach + chew * 4f, 0, 0), w);
+        // Crouched over the bowl, the face still turned a little towards the camera.
+        r.Move(CatPart.Hips, new Vector3(0, -p.LegLength * 0.25f * reach, 0), new Vector3(-7f * reach, 0, 0), w);
+        r.Move(CatPart.Head, new Vector3(0, -p.BodyRadius * 0.3f * reach, -p.BodyRadius * 0.35f * reach), new Vector3(-16f * reach + chew * 4f, 0, 0), w);
         r.Set(CatChannel.EyeOpen, 1f - 0.45f * reach, w);
         r.Set(CatChannel.Tongue, chewing ? 0.5f + 0.5f * MathF.Max(0, chew) : 0f, w);
         r.Set(CatChannel.Life, 0.2f, w);
