@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Numerics;
@@ -37,26 +36,8 @@ public sealed class CatBenchmark : IBenchmark
         }
 
         host.Step(warmup);
-        var samples = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var gcBefore = GC.CollectionCount(0);
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var gcs = GC.CollectionCount(0) - gcBefore;
-
-        Array.Sort(samples);
-        var mean = 0.0;
-        foreach (var s in samples) mean += s;
-        mean /= frames;
-        var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "cat frames={0} cats=4", frames));
-        Console.WriteLine(string.Format(c, "cat.frame_us mean={0:F2} p50={1:F2} p99={2:F2} max={3:F2}",
-            mean, samples[frames / 2], samples[(int)(frames * 0.99)], samples[^1]));
-        Console.WriteLine(string.Format(c, "cat.alloc_bytes_per_frame {0:F1} gen0_collections={1}", (double)allocated / frames, gcs));
+        var samples = FrameSamples.Measure(host, frames);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "cat frames={0} cats=4", frames));
+        samples.Print("cat");
     }
 }

@@ -7,11 +7,10 @@ Usage: python3 tools/audio/make_cat_sounds.py [output folder]"""
 import math
 import os
 import random
-import struct
 import sys
-import wave
 
-RATE = 22050
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from make_framework_sounds import RATE, edge_fade, write  # noqa: E402  the same sample rate, file writer and edge fade
 
 VOICES = {
     # name: (pitch in Hz, rasp 0..1, speed)
@@ -22,24 +21,8 @@ VOICES = {
 }
 
 
-def write(path, samples):
-    peak = max(1e-9, max(abs(s) for s in samples))
-    scale = min(1.0, 0.85 / peak)
-    frames = b"".join(struct.pack("<h", int(round(max(-1.0, min(1.0, s * scale)) * 32767))) for s in samples)
-    with wave.open(path, "wb") as w:
-        w.setnchannels(1)
-        w.setsampwidth(2)
-        w.setframerate(RATE)
-        w.writeframes(frames)
-
-
 def fade(samples, ms=6):
-    n = max(1, int(RATE * ms / 1000))
-    for i in range(min(n, len(samples) // 2)):
-        g = i / n
-        samples[i] *= g
-        samples[-1 - i] *= g
-    return samples
+    return edge_fade(samples, ms)
 
 
 def smooth(x):
