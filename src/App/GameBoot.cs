@@ -142,6 +142,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         bootstrapper.CoreInstaller.OverlayPopupsRoot = UiKit.Canvas("OverlayPopups", 30).Transform;
         bootstrapper.DebugInstaller = new DebugInstallerLocal();
         bootstrapper.GameInstallers.Add(new VelmoInstaller { CoreBridge = bridge });
+        bootstrapper.GameInstallers.Add(new CatInstaller());
         bootstrapper.DebugVersionPanel = label;
         bootstrapper.BootFailed += OnBootFailed;
         Bootstrapper = bootstrapper;

@@ -11,11 +11,11 @@ namespace Halcyra.Utilities;
 
 /// <summary>
 /// The asset system over a folder of packaged files, loading through the engine's <see cref="AssetManager"/> and its
-/// catalogue. A key is either registered (an asset GUID, with or without a sub-object, mapped to a file) or a path
-/// relative to the folder ("Configs/Common.json"). Keys never reach outside the folder. What the catalogue reads
+/// catalogue. A key is either registered (an asset GUID, with or without a sub-object, mapped to a file), a path
+/// relative to the folder ("Configs/Common.json"), or the key of an asset made in code and registered in the
+/// catalogue (a prefab, a record). Keys never reach outside the folder. What the catalogue reads
 /// (text, pictures, sounds, fonts) loads out of the box, with strings and sprites made from text and pictures; other
-/// types are read from the file through <see cref="RegisterLoader{T}"/>. Assets the code registered in the catalogue
-/// (templates, made-up assets) are found by their address or id. Every load is finished when it is returned.
+/// types are read from the file through <see cref="RegisterLoader{T}"/>. Every load is finished when it is returned.
 /// </summary>
 public sealed class LocalAssetSystem : IAssetSystem
 {

@@ -74,7 +74,8 @@ public sealed class GameRuntimeTests : IDisposable
         Assert.Same(Main.AnimalInfo, CoreBridge.Instance.DiContainer.Resolve<AnimalInfo>());
         Assert.Same(ExperienceManager.Instance, CoreBridge.Instance.DiContainer.Resolve<ExperienceManager>());
         Assert.Equal(1, Analytics.SessionNumber.Value);
-        Assert.InRange(Analytics.InstallApplication.Value, Start, Start.AddSeconds(5));
+        // The clock moves with the frames the boot took, however many a loaded machine needed.
+        Assert.InRange(Analytics.InstallApplication.Value, Start, _clock.UtcNow);
         Assert.Equal(60, _host.Engine.TargetFrameRate);
         Assert.Equal(GameEngine.NeverSleep, _host.Engine.ScreenSleepTimeout);
     }
@@ -88,14 +89,15 @@ public sealed class GameRuntimeTests : IDisposable
         var room = CurrentModule()!;
         var sessions = Analytics.SessionNumber.Value;
         var facade = (MonoFacade)CoreBridge.Instance!.MonoFacade;
+        var booted = _clock.UtcNow - Start;
 
         _clock.Advance(TimeSpan.FromMinutes(10));
         facade.Dispatch(MonoEventType.Paused);
         _clock.Advance(TimeSpan.FromMinutes(5));
         facade.Dispatch(MonoEventType.Paused);
         // The frames of the boot add a little play time of their own.
-        Assert.InRange(Analytics.MinutesInGame.Value, 10f, 10.05f);
-        Assert.InRange(CoreBridge.Instance.AccountSettings.PauseTime!.Value, Start.AddMinutes(15), Start.AddMinutes(15).AddSeconds(3));
+        Assert.InRange(Analytics.MinutesInGame.Value, 10f, 10f + (float)booted.TotalMinutes + 0.01f);
+        Assert.InRange(CoreBridge.Instance.AccountSettings.PauseTime!.Value, Start.AddMinutes(15), Start.AddMinutes(15) + booted);
 
         _clock.Advance(TimeSpan.FromMinutes(1));
         facade.Dispatch(MonoEventType.Resumed);

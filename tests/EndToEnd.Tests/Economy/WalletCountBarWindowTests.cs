@@ -25,6 +25,8 @@ public sealed class WalletCountBarWindowTests
         using var scenes = new SceneManager(host.Engine);
         using var renderer = RaylibUIRenderer.Attach(host);
         var engine = host.Engine;
+        // A frame counts at most 1/60 s, so a slow machine sees the count mid-way after the same frames.
+        engine.MaximumDeltaTime = 1f / 60f;
         Exception? failure = null;
         engine.UnobservedException += e => failure ??= e;
 

@@ -56,4 +56,17 @@ public sealed class LocalAssetSystemCatalogTests
         Assert.False(handle.Succeeded);
         Assert.IsType<System.IO.InvalidDataException>(handle.Task.Exception!.InnerException);
     }
+
+    [Fact]
+    public async Task An_asset_made_in_code_loads_by_its_catalogue_key_but_a_missing_key_still_fails()
+    {
+        using var folder = new TempDataFolder("catalog");
+        var manager = new AssetManager();
+        var record = new TextAsset("made", "made in code");
+        manager.Catalog.RegisterInstance("Animal/Made", record);
+        var assets = new LocalAssetSystem(manager, folder.Path);
+
+        Assert.Same(record, await assets.LoadAssetAsync<TextAsset>("Animal/Made"));
+        await Assert.ThrowsAsync<System.InvalidOperationException>(async () => await assets.LoadAssetAsync<TextAsset>("Animal/Missing"));
+    }
 }

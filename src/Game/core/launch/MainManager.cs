@@ -76,7 +76,7 @@ public sealed partial class MainManager : SingletonManual<MainManager>
         _experience = bridge.DiContainer.TryResolve<ExperienceManager>();
         if (_experience != null) ExperienceManager.Instance = _experience;
         Step("AnimalManager");
-        AnimalManager = new AnimalManagerLocal(AnimalInfo, sceneSelection);
+        AnimalManager = bridge.DiContainer.TryResolve<IAnimalManager>() ?? new AnimalManagerLocal();
         _pausedDisposable = _monoFacade.AddWatcher(MonoEventType.Paused, LogSource, OnAppPause, LifeCyclePriority, true);
         _resumeDisposable = _monoFacade.AddWatcher(MonoEventType.Resumed, LogSource, OnAppResume, LifeCyclePriority, true);
         _disposables.Add(_pausedDisposable);
