@@ -84,6 +84,8 @@ public sealed class CoreInstaller : Installer
         if (!Container.HasBinding<IFacebookSdk>()) Container.Bind<IFacebookSdk>().To<DesktopFacebook>().AsSingle();
         // Stands in for the growth SDK facade's analytics: writes analytics/events.jsonl.
         if (!Container.HasBinding<INexaloAnalyticsFacade>()) Container.BindInterfacesAndSelfTo<NexaloAnalyticsFacadeLocal>().AsSingle();
+        // Stands in for the growth SDK's facade: a start without a back end, so every spot answers "no campaign".
+        if (!Container.HasBinding<INexaloFacade>()) Container.Bind<INexaloFacade>().To<NexaloFacadeOffline>().AsSingle();
     }
 
     private void BindBaseClasses()
@@ -103,6 +105,9 @@ public sealed class CoreInstaller : Installer
         // Stands in for the growth SDK's context sync time until its facade exists.
         Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
+        Container.Bind<HotSessionStartCampaignProvider>().AsSingle();
+        // Stands in for the support mail form: the desktop shows the contact alert.
+        if (!Container.HasBinding<IContactUsForm>()) Container.Bind<IContactUsForm>().To<ContactUsAlertFormLocal>().AsSingle();
     }
 
     private void BindSections()
@@ -113,6 +118,7 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
+        Container.BindConfigSection<NexaloConfig>();
     }
 
     private void BindServices()
@@ -122,6 +128,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<DiskSpaceService>();
         Container.BindService<DiskSpaceAlertService>();
         Container.BindService<NativeService>();
+        // No deep link is ever pending until the deep-link campaigns exist.
+        Container.BindService<DeepLinkCampaignsOffline>();
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
@@ -137,8 +145,13 @@ public sealed class CoreInstaller : Installer
         Container.BindService<FullscreenSpinner>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
-        // Marks the growth SDK started (no campaigns) until the campaign bridge exists.
-        Container.BindService<NexaloInitializerOffline>();
+        Container.BindService<NexaloInitializer>();
+        Container.BindService<MediaSourceUpdater>();
+        Container.BindService<BannerFilterBasedOnNexalo>();
+        Container.BindService<NexaloService>();
+        Container.BindService<NexaloProductsFetcher>();
+        Container.BindService<NexaloCampaigns>();
+        Container.BindService<HotSessionStartTrigger>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();
@@ -149,8 +162,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<CrashlyticsController>();
         Container.BindService<FirebaseDriver>();
         Container.BindService<FirebaseInstanceIdInitializer>();
-        // Stands in for the growth SDK's remote features until the campaign bridge exists.
-        Container.BindService<RemoteConfigOffline>();
+        Container.BindService<NexaloRemoteConfig>();
         Container.BindService<EngineLocalizer>();
         Container.BindService<AppMetricaDriver>();
         Container.BindService<AppMetricaController>();
