@@ -20,13 +20,7 @@ public class CampaignBridgeBootTests
         {
             using var host = new HeadlessHost();
             using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
-            var frames = 0;
-            while (!boot.IsGameStarted && boot.Failure == null && frames++ < 20000)
-            {
-                if (frames > 30) SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
-                host.Step();
-            }
-            Assert.True(boot.IsGameStarted, "the game started");
+            HeadlessBoot.RunUntilStarted(host, boot);
             var container = boot.Bootstrapper!.Container!;
             var bridge = container.Resolve<NexaloService>();
             Assert.True(container.Resolve<INexaloFacade>().Initialized);

@@ -102,7 +102,10 @@ public sealed class FakeAdsMediator : IAdsMediator
 
     public void RefreshBanner() => Refreshes++;
 
-    public Task<AdLoadResult> LoadRewardVideoAsync(CancellationToken cancellationToken) => Task.FromResult(AdLoadResult.MediatorError("not here"));
+    /// <summary>What a rewarded load answers; a mediator error by default.</summary>
+    public Func<CancellationToken, Task<AdLoadResult>> RewardLoad { get; set; } = _ => Task.FromResult(AdLoadResult.MediatorError("not here"));
+
+    public Task<AdLoadResult> LoadRewardVideoAsync(CancellationToken cancellationToken) => RewardLoad(cancellationToken);
 
     public Task<AdLoadResult> LoadInterVideoAsync(CancellationToken cancellationToken) => Task.FromResult(AdLoadResult.MediatorError("not here"));
 

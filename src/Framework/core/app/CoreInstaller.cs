@@ -84,6 +84,12 @@ public sealed class CoreInstaller : Installer
         if (!Container.HasBinding<IFacebookSdk>()) Container.Bind<IFacebookSdk>().To<DesktopFacebook>().AsSingle();
         // Stands in for the growth SDK facade's analytics: writes analytics/events.jsonl.
         if (!Container.HasBinding<INexaloAnalyticsFacade>()) Container.BindInterfacesAndSelfTo<NexaloAnalyticsFacadeLocal>().AsSingle();
+        // The ad simulator stands in for the ads-mediation SDK (VELMO_ADS sets its delays and answers); it writes ads/max.jsonl.
+        if (!Container.HasBinding<DesktopAdsSettings>())
+        {
+            Container.Bind<DesktopAdsSettings>().FromInstance(DesktopAdsSettings.FromEnvironment(error => EngineLog.Shared.Error("Ads", error)));
+        }
+        if (!Container.HasBinding<IMaxSdk>()) Container.Bind<IMaxSdk>().To<DesktopMaxSdk>().AsSingle();
         // Stands in for the growth SDK's facade: a start without a back end, so every spot answers "no campaign".
         if (!Container.HasBinding<INexaloFacade>()) Container.Bind<INexaloFacade>().To<NexaloFacadeOffline>().AsSingle();
     }
@@ -106,6 +112,11 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
         Container.Bind<HotSessionStartCampaignProvider>().AsSingle();
+        // The iOS ad unit ids on an iPhone, the Android ones everywhere else (the desktop too).
+        Container.Bind<IMaxAdUnitProvider>().FromMethod(static context =>
+            context.Container.TryResolve<Velmo.Engine.DeviceInfo>()?.Platform == RuntimePlatform.IPhonePlayer
+                ? context.Container.Instantiate<MaxIOSAdUnitProvider>()
+                : context.Container.Instantiate<MaxAndroidAdUnitProvider>()).AsSingle();
         // Stands in for the support mail form: the desktop shows the contact alert.
         if (!Container.HasBinding<IContactUsForm>()) Container.Bind<IContactUsForm>().To<ContactUsAlertFormLocal>().AsSingle();
     }
@@ -119,6 +130,7 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
         Container.BindConfigSection<NexaloConfig>();
+        Container.BindConfigSection<MaxMediatorConfig>();
     }
 
     private void BindServices()
@@ -162,6 +174,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<CrashlyticsController>();
         Container.BindService<FirebaseDriver>();
         Container.BindService<FirebaseInstanceIdInitializer>();
+        Container.BindService<MaxMediator>();
         Container.BindService<NexaloRemoteConfig>();
         Container.BindService<EngineLocalizer>();
         Container.BindService<AppMetricaDriver>();
