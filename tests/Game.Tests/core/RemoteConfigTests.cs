@@ -1,3 +1,4 @@
+using Velmo.Testing;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -143,7 +144,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public async System.Threading.Tasks.Task A_remote_update_with_any_key_applies_the_whole_section_and_one_without_keys_applies_nothing()
     {
-        var remote = new RemoteConfigOffline();
+        var remote = new RemoteConfigLocal();
         var service = new RemoteConfigService([_kit.Config], new LexonSerializer(), remote, new CoreLogger());
         await service.InitializeAsync(CancellationToken.None);
         _ = _kit.Controller;

@@ -84,6 +84,14 @@ public sealed class CoreInstaller : Installer
         if (!Container.HasBinding<IFacebookSdk>()) Container.Bind<IFacebookSdk>().To<DesktopFacebook>().AsSingle();
         // Stands in for the growth SDK facade's analytics: writes analytics/events.jsonl.
         if (!Container.HasBinding<INexaloAnalyticsFacade>()) Container.BindInterfacesAndSelfTo<NexaloAnalyticsFacadeLocal>().AsSingle();
+        // The ad simulator stands in for the ads-mediation SDK (VELMO_ADS sets its delays and answers); it writes ads/max.jsonl.
+        if (!Container.HasBinding<DesktopAdsSettings>())
+        {
+            Container.Bind<DesktopAdsSettings>().FromInstance(DesktopAdsSettings.FromEnvironment(error => EngineLog.Shared.Error("Ads", error)));
+        }
+        if (!Container.HasBinding<IMaxSdk>()) Container.Bind<IMaxSdk>().To<DesktopMaxSdk>().AsSingle();
+        // Stands in for the growth SDK's facade: a start without a back end, so every spot answers "no campaign".
+        if (!Container.HasBinding<INexaloFacade>()) Container.Bind<INexaloFacade>().To<NexaloFacadeOffline>().AsSingle();
     }
 
     private void BindBaseClasses()
@@ -103,6 +111,14 @@ public sealed class CoreInstaller : Installer
         // Stands in for the growth SDK's context sync time until its facade exists.
         Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
+        Container.Bind<HotSessionStartCampaignProvider>().AsSingle();
+        // The iOS ad unit ids on an iPhone, the Android ones everywhere else (the desktop too).
+        Container.Bind<IMaxAdUnitProvider>().FromMethod(static context =>
+            context.Container.TryResolve<Velmo.Engine.DeviceInfo>()?.Platform == RuntimePlatform.IPhonePlayer
+                ? context.Container.Instantiate<MaxIOSAdUnitProvider>()
+                : context.Container.Instantiate<MaxAndroidAdUnitProvider>()).AsSingle();
+        // Stands in for the support mail form: the desktop shows the contact alert.
+        if (!Container.HasBinding<IContactUsForm>()) Container.Bind<IContactUsForm>().To<ContactUsAlertFormLocal>().AsSingle();
     }
 
     private void BindSections()
@@ -113,6 +129,8 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
+        Container.BindConfigSection<NexaloConfig>();
+        Container.BindConfigSection<MaxMediatorConfig>();
     }
 
     private void BindServices()
@@ -122,6 +140,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<DiskSpaceService>();
         Container.BindService<DiskSpaceAlertService>();
         Container.BindService<NativeService>();
+        // No deep link is ever pending until the deep-link campaigns exist.
+        Container.BindService<DeepLinkCampaignsOffline>();
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
@@ -138,8 +158,13 @@ public sealed class CoreInstaller : Installer
         Container.BindService<Wallet>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
-        // Marks the growth SDK started (no campaigns) until the campaign bridge exists.
-        Container.BindService<NexaloInitializerOffline>();
+        Container.BindService<NexaloInitializer>();
+        Container.BindService<MediaSourceUpdater>();
+        Container.BindService<BannerFilterBasedOnNexalo>();
+        Container.BindService<NexaloService>();
+        Container.BindService<NexaloProductsFetcher>();
+        Container.BindService<NexaloCampaigns>();
+        Container.BindService<HotSessionStartTrigger>();
         // Stands in for the store-facing purchase service: ready with an empty catalogue.
         Container.BindService<PurchasesServiceOffline>();
         Container.BindService<ExitService>();
@@ -152,8 +177,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<CrashlyticsController>();
         Container.BindService<FirebaseDriver>();
         Container.BindService<FirebaseInstanceIdInitializer>();
-        // Stands in for the growth SDK's remote features until the campaign bridge exists.
-        Container.BindService<RemoteConfigOffline>();
+        Container.BindService<MaxMediator>();
+        Container.BindService<NexaloRemoteConfig>();
         Container.BindService<EngineLocalizer>();
         Container.BindService<AppMetricaDriver>();
         Container.BindService<AppMetricaController>();

@@ -1,21 +1,21 @@
+using Velmo.Testing;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
 
-namespace Halcyra.Core;
+using Halcyra.Core;
 
-/// <summary>
-/// A feature source without a back end: it holds the features it was given (none at start) and raises
-/// <see cref="OnFeaturesUpdated"/> when they are replaced. Stands in until the campaign bridge provides the real one.
-/// </summary>
-public class RemoteConfigOffline : Service, IRemoteConfig
+namespace Velmo.Testing;
+
+/// <summary>A feature source without a back end: it holds the features it was given (none at start) and raises <see cref="OnFeaturesUpdated"/> when they are replaced.</summary>
+public class RemoteConfigLocal : Service, IRemoteConfig
 {
     private readonly object _sync = new();
     private Dictionary<string, object> _features = new(StringComparer.Ordinal);
 
     public event Action? OnFeaturesUpdated;
 
-    public override string LogTag => "RemoteConfigOffline";
+    public override string LogTag => "RemoteConfigLocal";
 
     /// <summary>Replaces the feature set (values: booleans, numbers or texts) and raises the update.</summary>
     public void SetFeatures(IReadOnlyDictionary<string, object> features)
