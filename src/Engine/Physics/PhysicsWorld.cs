@@ -8,7 +8,9 @@ namespace Velmo.Engine;
 /// <summary>
 /// The colliders and rigid bodies of one engine. In the update phase it runs as many fixed steps as the scaled
 /// frame time allows (<see cref="FixedDeltaTime"/> each, at most <see cref="MaxStepsPerFrame"/>): first
-/// <see cref="FixedUpdate"/>, then bodies move and collide, then trigger and collision events go out. Queries
+/// <see cref="FixedUpdate"/>, then bodies move and collide, then trigger and collision events go out. A fast body
+/// moves in sub-steps of half its radius; its trigger overlaps are tested at every sub-step, so it cannot pass a thin
+/// trigger between two steps unseen. A body rolls on its first solid sphere; its trigger spheres only report. Queries
 /// (<see cref="Raycast(Ray, out RaycastHit, float, int, QueryTriggerInteraction)"/>, overlaps) read the colliders
 /// where they are now. Main thread only.
 /// </summary>
@@ -24,6 +26,8 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _scratch = new();
+    private readonly List<Collider> _colliderSnapshot = new();
+    private readonly List<Rigidbody> _bodySnapshot = new();
     private HashSet<(Collider, Collider)> _triggerPairs = new();
     private HashSet<(Collider, Collider)> _triggerSpare = new();
     private Dictionary<(Collider, Collider), ContactPoint> _contacts = new();
@@ -120,36 +124,67 @@ public sealed class PhysicsWorld : IFrameSystem
         StepCount++;
         (_contactSpare, _contacts) = (_contacts, _contactSpare);
         _contacts.Clear();
-        foreach (var body in _bodies.ToArray())
+        (_triggerSpare, _triggerPairs) = (_triggerPairs, _triggerSpare);
+        _triggerPairs.Clear();
+        _bodySnapshot.Clear();
+        _bodySnapshot.AddRange(_bodies);
+        _colliderSnapshot.Clear();
+        _colliderSnapshot.AddRange(_colliders);
+        foreach (var body in _bodySnapshot)
         {
             if (!body.IsActiveAndEnabled) continue;
             StepBody(body, dt);
         }
         UpdateTriggers();
         DispatchCollisions();
+        _colliderSnapshot.Clear();
+        _bodySnapshot.Clear();
+    }
+
+    /// <summary>
+    /// The sphere a body rolls on: its first enabled sphere that is not a trigger (a trigger sphere beside it only
+    /// reports overlaps). Null when it has none.
+    /// </summary>
+    internal SphereCollider? SolidSphere(Rigidbody body)
+    {
+        var cached = body.Sphere;
+        if (cached is not null && cached.IsAlive && cached.IsActiveAndEnabled && !cached.IsTrigger && ReferenceEquals(cached.AttachedRigidbody, body)) return cached;
+        SphereCollider? solid = null;
+        foreach (var c in _colliders)
+        {
+            if (c is SphereCollider { IsTrigger: false } sphere && sphere.IsActiveAndEnabled && ReferenceEquals(sphere.AttachedRigidbody, body))
+            {
+                solid = sphere;
+                break;
+            }
+        }
+        body.Sphere = solid;
+        return solid;
     }
 
     private void StepBody(Rigidbody body, float dt)
     {
-        var sphere = body.Sphere;
-        if (sphere is null || !sphere.IsAlive || sphere.AttachedRigidbody != body) sphere = body.Sphere = body.GetComponentInChildren<SphereCollider>();
+        var sphere = SolidSphere(body);
         if (body.IsKinematic || body.IsSleeping)
         {
             body.IsGrounded = false;
             return;
         }
         var r = sphere?.WorldRadius ?? 0;
+        var sweep = r > 0 ? r : SweepRadius(body);
         var speed = body.Velocity.Length();
-        var subSteps = r > 0 ? Math.Clamp((int)MathF.Ceiling(speed * dt / (r * 0.5f)), 1, 8) : 1;
+        var subSteps = sweep > 0 ? Math.Clamp((int)MathF.Ceiling(speed * dt / (sweep * 0.5f)), 1, 8) : 1;
         var sub = dt / subSteps;
         var touching = false;
         for (var s = 0; s < subSteps; s++)
         {
             body.Integrate(sub, Gravity);
-            if (sphere is null || !sphere.IsActiveAndEnabled || sphere.IsTrigger) continue;
+            // The last sub-step's overlaps are found with everything else once the bodies have moved.
+            if (s < subSteps - 1) CollectTriggerPairs(body);
+            if (sphere is null) continue;
             var centre = sphere.WorldCenter;
             var probe = new Bounds(centre, new Vector3(r * 2 + 0.01f));
-            foreach (var other in _colliders)
+            foreach (var other in _colliderSnapshot)
             {
                 if (other.IsTrigger || !other.IsActiveAndEnabled || other.AttachedRigidbody == body) continue;
                 if (!other.Bounds.Intersects(probe)) continue;
@@ -165,11 +200,45 @@ public sealed class PhysicsWorld : IFrameSystem
         body.UpdateSleep(touching);
     }
 
+    // A body without a solid sphere is swept by the size of its smallest trigger sphere.
+    private float SweepRadius(Rigidbody body)
+    {
+        var radius = 0f;
+        foreach (var c in _colliderSnapshot)
+        {
+            if (c is not SphereCollider sphere || !sphere.IsActiveAndEnabled || !ReferenceEquals(sphere.AttachedRigidbody, body)) continue;
+            var r = sphere.WorldRadius;
+            if (r > 0 && (radius == 0 || r < radius)) radius = r;
+        }
+        return radius;
+    }
+
+    // Trigger overlaps of a body's colliders where the body stands between two sub-steps, so a fast body does not
+    // pass through a thin trigger unseen; they count for this step as if found at its end.
+    private void CollectTriggerPairs(Rigidbody body)
+    {
+        foreach (var own in _colliderSnapshot)
+        {
+            if (!own.IsActiveAndEnabled || !ReferenceEquals(own.AttachedRigidbody, body)) continue;
+            var bounds = own.Bounds;
+            foreach (var other in _colliderSnapshot)
+            {
+                if (ReferenceEquals(other, own) || !other.IsActiveAndEnabled) continue;
+                if (!own.IsTrigger && !other.IsTrigger) continue;
+                if (ReferenceEquals(other.AttachedRigidbody, body)) continue;
+                if (!bounds.Intersects(other.Bounds) || !Overlaps(own, other)) continue;
+                _triggerPairs.Add(TriggerPair(own, other));
+            }
+        }
+    }
+
+    // The one key of a pair with at least one trigger: the trigger first; of two triggers the older first.
+    private static (Collider, Collider) TriggerPair(Collider a, Collider b) =>
+        a.IsTrigger && (!b.IsTrigger || a.InstanceId < b.InstanceId) ? (a, b) : (b, a);
+
     private void UpdateTriggers()
     {
-        (_triggerSpare, _triggerPairs) = (_triggerPairs, _triggerSpare);
-        _triggerPairs.Clear();
-        var colliders = _colliders.ToArray();
+        var colliders = _colliderSnapshot;
         foreach (var t in colliders)
         {
             if (!t.IsTrigger || !t.IsActiveAndEnabled) continue;

@@ -4,8 +4,8 @@ using System.Numerics;
 namespace Velmo.Engine;
 
 /// <summary>
-/// Moves its object under gravity and forces, stepped by the physics world at its fixed rate. A body with a
-/// <see cref="SphereCollider"/> rolls: it collides with static colliders (bounce, friction that spins it) and
+/// Moves its object under gravity and forces, stepped by the physics world at its fixed rate. A body with a solid
+/// (non-trigger) <see cref="SphereCollider"/> rolls on it: it collides with static colliders (bounce, friction that spins it) and
 /// comes to rest. A kinematic body moves only when told (<see cref="MovePosition"/>) but still sets off triggers.
 /// </summary>
 public sealed class Rigidbody : Behaviour

@@ -7,16 +7,22 @@ namespace Velmo.Engine;
 /// <summary>
 /// How a surface is drawn: a shader name and named properties (floats, colours, vectors, textures). "_Color"
 /// and "_MainTex" are <see cref="Color"/> and <see cref="MainTexture"/>. The lit shader reads "_Rim" (rim
-/// strength, 0 to 1) and "_Emission" (colour added unlit).
+/// strength, 0 to 1) and "_Emission" (colour added unlit). The bend shader is the lit one with its vertices
+/// displaced by two bend offsets, "_QOffsetOld" at the mesh's local z 0 and "_QOffset" at "_QLength" (see
+/// <see cref="BendMath"/>); colliders stay where the straight mesh is.
 /// </summary>
 public sealed class Material
 {
     public const string LitShader = "Velmo/Lit";
     public const string UnlitShader = "Velmo/Unlit";
+    public const string BendShader = "Velmo/Bend";
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
     public const string RimProperty = "_Rim";
     public const string EmissionProperty = "_Emission";
+    public const string BendOffsetOldProperty = "_QOffsetOld";
+    public const string BendOffsetProperty = "_QOffset";
+    public const string BendLengthProperty = "_QLength";
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
@@ -55,6 +61,8 @@ public sealed class Material
     public bool IsTransparent => RenderQueue >= 3000 || Color.A < 0.999f;
 
     public bool IsUnlit => Shader == UnlitShader;
+
+    public bool IsBend => Shader == BendShader;
 
     public Color Color
     {

@@ -24,6 +24,8 @@ public sealed class RenderWorld : IFrameSystem
     private readonly Dictionary<Camera, CameraView> _viewCache = new();
     private readonly List<Action<Texture2D?>> _pendingCaptures = new();
     private readonly List<BlobShadow> _shadows = new();
+    private readonly List<Renderer> _changed = new();
+    private readonly List<IVisibilityHandler> _handlerScratch = new();
     private long _shadowFrame = -1;
     private Camera[] _sortedCameras = [];
     private bool _camerasDirty;
@@ -138,18 +140,50 @@ public sealed class RenderWorld : IFrameSystem
         }
     }
 
-    /// <summary>Prepares this frame's views once (the backend calls it before drawing; later calls do nothing).</summary>
+    /// <summary>
+    /// Prepares this frame's views once (the backend calls it before drawing; later calls do nothing), then tells the
+    /// renderers whose visibility changed.
+    /// </summary>
     public void PrepareFrame()
     {
         if (_preparedFrame == _engine.FrameCount) return;
         _preparedFrame = _engine.FrameCount;
-        foreach (var r in _renderers) r.IsVisible = false;
+        foreach (var r in _renderers)
+        {
+            r.WasVisible = r.IsVisible;
+            r.IsVisible = false;
+        }
         _views.Clear();
         foreach (var camera in Cameras)
         {
             if (!camera.IsActiveAndEnabled) continue;
             _views.Add(Prepare(camera));
         }
+        NotifyVisibilityChanges();
+    }
+
+    // Handlers may deactivate or destroy renderers, so the changed ones are collected first.
+    private void NotifyVisibilityChanges()
+    {
+        _changed.Clear();
+        foreach (var r in _renderers)
+        {
+            if (r.IsVisible != r.WasVisible) _changed.Add(r);
+        }
+        foreach (var r in _changed)
+        {
+            r.WasVisible = r.IsVisible;
+            if (!r.IsActiveAndEnabled) continue;
+            try
+            {
+                r.NotifyVisibility(_handlerScratch);
+            }
+            catch (Exception e)
+            {
+                _engine.ReportException(e);
+            }
+        }
+        _changed.Clear();
     }
 
     /// <summary>Prepares and draws one camera now (used by <see cref="Camera.Render"/>).</summary>
@@ -206,6 +240,7 @@ public sealed class RenderWorld : IFrameSystem
         view.Items.Clear();
         view.Sprites.Clear();
         view.Particles.Clear();
+        view.Trails.Clear();
         view.Lights.Clear();
         var frustum = new Frustum(view.View * view.Projection);
         var mask = camera.CullingMask;
@@ -218,6 +253,11 @@ public sealed class RenderWorld : IFrameSystem
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) continue;
             r.IsVisible = true;
+            if (r is TrailRenderer trail)
+            {
+                if (trail.PositionCount > 0) view.Trails.Add(trail);
+                continue;
+            }
             if (r is SpriteRenderer sprite)
             {
                 if (sprite.Sprite != null) view.Sprites.Add(sprite);
