@@ -10,7 +10,8 @@ namespace Velmo.Engine;
 /// frame time allows (<see cref="FixedDeltaTime"/> each, at most <see cref="MaxStepsPerFrame"/>): first
 /// <see cref="FixedUpdate"/>, then bodies move and collide, then trigger and collision events go out. A fast body
 /// moves in sub-steps of half its radius; its trigger overlaps are tested at every sub-step, so it cannot pass a thin
-/// trigger between two steps unseen. A body rolls on its first solid sphere; its trigger spheres only report. Queries
+/// trigger between two steps unseen. A body rolls on its first solid sphere; its trigger spheres only report. Bodies
+/// collide with static and kinematic colliders only, never with each other. Queries
 /// (<see cref="Raycast(Ray, out RaycastHit, float, int, QueryTriggerInteraction)"/>, overlaps) read the colliders
 /// where they are now. Main thread only.
 /// </summary>
@@ -167,6 +168,7 @@ public sealed class PhysicsWorld : IFrameSystem
         var sphere = SolidSphere(body);
         if (body.IsKinematic || body.IsSleeping)
         {
+            body.ClearForces();
             body.IsGrounded = false;
             return;
         }
@@ -186,7 +188,9 @@ public sealed class PhysicsWorld : IFrameSystem
             var probe = new Bounds(centre, new Vector3(r * 2 + 0.01f));
             foreach (var other in _colliderSnapshot)
             {
-                if (other.IsTrigger || !other.IsActiveAndEnabled || other.AttachedRigidbody == body) continue;
+                if (other.IsTrigger || !other.IsActiveAndEnabled) continue;
+                // Bodies are not pushed by one another: only static and kinematic colliders are solid to them.
+                if (other.AttachedRigidbody is { } otherBody && (ReferenceEquals(otherBody, body) || !otherBody.IsKinematic)) continue;
                 if (!other.Bounds.Intersects(probe)) continue;
                 if (!other.SphereContact(sphere.WorldCenter, r, out var normal, out var depth, out var point)) continue;
                 touching = true;
@@ -196,6 +200,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 _contacts.TryAdd((sphere, other), new ContactPoint(point, normal, -depth));
             }
         }
+        body.ClearForces();
         body.IsGrounded = touching;
         body.UpdateSleep(touching);
     }

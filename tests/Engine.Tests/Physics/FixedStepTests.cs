@@ -115,6 +115,52 @@ public sealed class FixedStepTests : IDisposable
         Assert.Equal(["enter Gate", "exit Gate"], ballLog.Events.FindAll(e => !e.StartsWith("stay", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(300f)]
+    public void A_force_acts_over_the_whole_step_however_many_sub_steps_it_takes(float forward)
+    {
+        var go = new GameObject("Ball");
+        go.AddComponent<SphereCollider>().Radius = 1f;
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = 5;
+        _world.Step();
+        body.Velocity = new Vector3(0, 0, forward);
+        body.AddForce(new Vector3(1000, 0, 0));
+        Physics.Step(0.02f);
+        Assert.Equal(1000f / 5 * 0.02f, body.Velocity.X, 3);
+        Physics.Step(0.02f); // used up
+        Assert.Equal(4f, body.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void Bodies_pass_through_each_other_but_a_kinematic_one_is_solid()
+    {
+        var moving = Ball("Moving", new Vector3(0, 0, 0));
+        var resting = Ball("Resting", new Vector3(0, 0, 3));
+        var wall = Ball("Wall", new Vector3(0, 0, 8));
+        wall.IsKinematic = true;
+        _world.Step();
+        moving.Velocity = new Vector3(0, 0, 5);
+
+        _world.Host.StepSeconds(0.7);
+        Assert.True(moving.Position.Z > 3.4f, "the moving ball was stopped by the resting one");
+        Assert.Equal(3f, resting.Position.Z, 3);
+        _world.Host.StepSeconds(1);
+        Assert.True(moving.Position.Z < 7.01f, $"the moving ball went into the kinematic one: {moving.Position.Z}");
+
+        Rigidbody Ball(string name, Vector3 at)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = at;
+            go.AddComponent<SphereCollider>().Radius = 0.5f;
+            var body = go.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            return body;
+        }
+    }
+
     private sealed class Pusher : Behaviour
     {
         public int Calls { get; private set; }
