@@ -17,15 +17,15 @@ public sealed class BallController : ColoredObject, IVisibilityHandler
     public Rigidbody? rb;
     public float speed;
 
-    /// <summary>The ball texture of the colour id, given by the content (none keeps the material's texture).</summary>
-    public Func<int, Texture?>? textures;
+    /// <summary>Where the ball textures of the colour ids come from (none keeps the material's texture).</summary>
+    public ClewScene? art;
 
     public override void SetColor((int Id, Color Color) pair)
     {
         base.SetColor(pair);
         if (renderer == null || renderer.Material is not { } material) return;
         material.Color = Color.White;
-        if (textures?.Invoke(pair.Id) is { } texture) material.MainTexture = texture;
+        if (art?.BallTexture(pair.Id) is { } texture) material.MainTexture = texture;
     }
 
     public void ResetToDefault()

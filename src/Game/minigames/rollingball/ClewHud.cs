@@ -41,7 +41,9 @@ public static class ClewHud
         bestBack.CornerRadius = 36;
         var bestCaption = UiKit.Label(bestPill, "Caption", "BEST", TextKind.Small);
         bestCaption.FontStyle = FontStyle.Bold;
-        bestCaption.RectTransform.AnchoredPosition = new Vector2(-56, 0);
+        bestCaption.WordWrap = false;
+        bestCaption.RectTransform.SizeDelta = new Vector2(120, 56);
+        bestCaption.RectTransform.AnchoredPosition = new Vector2(-60, 0);
         var best = UiKit.Label(bestPill, "BestScore", "0", TextKind.Caption);
         best.FontStyle = FontStyle.Bold;
         best.Color = s_ink;
@@ -55,7 +57,8 @@ public static class ClewHud
         score.FontStyle = FontStyle.Bold;
         score.Color = Color.White;
         score.Alignment = TextAnchor.MiddleCenter;
-        Shade(score.GameObject, 6);
+        Edge(score.GameObject, 5);
+        Shade(score.GameObject, 8);
         var animator = score.GameObject.AddComponent<Animator>();
         animator.Controller = ScorePunch();
 
@@ -65,7 +68,8 @@ public static class ClewHud
         timer.FontStyle = FontStyle.Bold;
         timer.Color = Color.White;
         timer.Alignment = TextAnchor.MiddleCenter;
-        Shade(timer.GameObject, 8);
+        Edge(timer.GameObject, 6);
+        Shade(timer.GameObject, 10);
 
         var hint = UiKit.Panel(root, "StartHint", new Vector2(720, 150));
         hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(720, 150));
@@ -103,24 +107,24 @@ public static class ClewHud
         switch (style)
         {
             case ClewPopupStyle.Coin:
-                Coin(root, 84).RectTransform.AnchoredPosition = new Vector2(84, 40);
+                Coin(root, 84).AnchoredPosition = new Vector2(84, 40);
                 break;
             default:
                 label = Ui.CreateStretched("Text", root).GameObject.AddComponent<Label>();
                 label.FontSize = style == ClewPopupStyle.Miss ? 60 : 84;
                 label.FontStyle = FontStyle.Bold;
                 label.Alignment = TextAnchor.MiddleCenter;
-                label.Color = style == ClewPopupStyle.Miss ? Palette.Danger : Color.White;
+                label.Color = style == ClewPopupStyle.Miss ? Palette.Danger : Darker(tint);
                 var edge = label.GameObject.AddComponent<Outline>();
-                edge.EffectColor = style == ClewPopupStyle.Miss ? Color.White : tint;
-                edge.EffectDistance = new Vector2(4, 4);
+                edge.EffectColor = Color.White;
+                edge.EffectDistance = new Vector2(5, 5);
                 break;
         }
         return root;
     }
 
     /// <summary>A round gold coin with its darker edge and a highlight.</summary>
-    public static Image Coin(RectTransform parent, float size)
+    public static RectTransform Coin(RectTransform parent, float size)
     {
         var rect = Ui.Create("Coin", parent);
         rect.SizeDelta = new Vector2(size, size);
@@ -142,11 +146,11 @@ public static class ClewHud
         shineImage.Color = new Color(1, 1, 1, 0.7f);
         shineImage.CornerRadius = size * 0.11f;
         shineImage.RaycastTarget = false;
-        return edge;
+        return rect;
     }
 
     /// <summary>A teal gem: a turned square with a lighter facet.</summary>
-    public static Image Gem(RectTransform parent, float size)
+    public static RectTransform Gem(RectTransform parent, float size)
     {
         var rect = Ui.Create("Gem", parent);
         rect.SizeDelta = new Vector2(size, size);
@@ -164,11 +168,11 @@ public static class ClewHud
         facetImage.Color = Palette.Secondary;
         facetImage.CornerRadius = size * 0.08f;
         facetImage.RaycastTarget = false;
-        return body;
+        return rect;
     }
 
     // A white pill with an icon and a count, hung from a top corner.
-    private static Label Pill(RectTransform parent, string name, Vector2 corner, Vector2 offset, System.Func<RectTransform, float, Image> icon)
+    private static Label Pill(RectTransform parent, string name, Vector2 corner, Vector2 offset, System.Func<RectTransform, float, RectTransform> icon)
     {
         var rect = Ui.Create(name, parent);
         rect.Set(corner, corner, corner, offset, new Vector2(250, 96));
@@ -178,7 +182,7 @@ public static class ClewHud
         back.RaycastTarget = false;
         UiKit.AddShadow(rect.GameObject).Softness = 12;
         var mark = icon(rect, 76);
-        mark.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(76, 76));
+        mark.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(76, 76));
         var count = Ui.Create("Count", rect).GameObject.AddComponent<Label>();
         count.RectTransform.Set(new Vector2(0, 0), Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         count.RectTransform.OffsetMin = new Vector2(100, 0);
@@ -190,6 +194,15 @@ public static class ClewHud
         count.Alignment = TextAnchor.MiddleCenter;
         return count;
     }
+
+    private static void Edge(GameObject go, float width)
+    {
+        var edge = go.AddComponent<Outline>();
+        edge.EffectColor = Palette.Hex(0x3B2A1A, 0.55f);
+        edge.EffectDistance = new Vector2(width, width);
+    }
+
+    private static Color Darker(Color c) => new(c.R * 0.8f, c.G * 0.8f, c.B * 0.8f, 1f);
 
     private static void Shade(GameObject go, float distance)
     {

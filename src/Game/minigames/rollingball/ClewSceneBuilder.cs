@@ -66,10 +66,11 @@ public static class ClewSceneBuilder
         player.Transform.Position = new Vector3(0, BallRadius + 0.7f, 0);
         player.trackParent = track.Transform;
         game.playerController = player;
+        // The first segment starts where the camera's view of the track begins, so every segment is seen and recycled.
         var marker1 = Child(track, "OriginalPoint1");
-        marker1.Transform.Position = new Vector3(-22, 0, -10);
+        marker1.Transform.Position = new Vector3(-22, 0, -25);
         var marker2 = Child(track, "OriginalPoint2");
-        marker2.Transform.Position = new Vector3(22, 0, -10);
+        marker2.Transform.Position = new Vector3(22, 0, -25);
         player.originalPoint1 = marker1;
         player.originalPoint2 = marker2;
         player.borderMeshes = [ClewArt.Rail(2.2f, 2.2f, 25), ClewArt.Curb(3f, 25)];
@@ -111,8 +112,8 @@ public static class ClewSceneBuilder
         player.popupLayer = ui.popupLayer;
 
         var scene = new ClewScene(scoreRoot, world, ui.GameObject, game, player, pool, camera, ui, ballTemplates, ballTemplate);
-        foreach (var ball in ballTemplates) ball.textures = scene.BallTexture;
-        ballTemplate.textures = scene.BallTexture;
+        foreach (var ball in ballTemplates) ball.art = scene;
+        ballTemplate.art = scene;
         return scene;
     }
 
@@ -283,32 +284,33 @@ public static class ClewSceneBuilder
 
         var trailObject = Child(go, "Trail");
         var trail = trailObject.AddComponent<TrailRenderer>();
-        trail.Time = 0.35f;
-        trail.StartWidth = BallRadius * 1.7f;
-        trail.EndWidth = 0.2f;
-        trail.MinVertexDistance = 1.5f;
+        trail.Time = 0.14f;
+        trail.StartWidth = BallRadius * 1.3f;
+        trail.EndWidth = 0f;
+        trail.MinVertexDistance = 1f;
         ball.trail = trail;
 
         ball.collisionEffect = Burst(Child(go, "CollisionEffect"), 18, 14f, 0.45f, 2f);
         return ball;
     }
 
-    // The start line: a gate of two posts with a ball of each colour on top.
+    // The start arch over the track ahead: two posts beyond the rails, a bar, and a ball of each colour on top.
     private static void StartGate(GameObject world, Material[] colors)
     {
         var gate = Child(world, "StartGate");
-        var post = PrimitiveMeshes.Cylinder(0.9f, 12, 20);
+        const float z = 70;
+        var post = PrimitiveMeshes.Cylinder(1.2f, 30, 20);
         var white = Lit(Color.White);
-        var bar = PrimitiveMeshes.RoundedBox(new Vector3(62, 2.2f, 2.2f), 0.9f);
-        Shape(Child(gate, "Bar"), bar, Lit(s_rail)).Transform.Position = new Vector3(0, 12.5f, 18);
-        foreach (var x in (float[])[-30f, 30f])
+        foreach (var x in (float[])[-33f, 33f])
         {
-            Shape(Child(gate, "Post"), post, white).Transform.Position = new Vector3(x, 6, 18);
+            Shape(Child(gate, "Post"), post, white).Transform.Position = new Vector3(x, 15, z);
         }
+        var bar = PrimitiveMeshes.RoundedBox(new Vector3(70, 3, 3), 1.2f);
+        Shape(Child(gate, "Bar"), bar, Lit(s_rail)).Transform.Position = new Vector3(0, 30, z);
         for (var i = 0; i < colors.Length; i++)
         {
-            var top = Shape(Child(gate, "Colour" + i), PrimitiveMeshes.Sphere(2.2f), colors[i]);
-            top.Transform.Position = new Vector3((i - 1) * 8, 15.5f, 18);
+            var top = Shape(Child(gate, "Colour" + i), PrimitiveMeshes.Sphere(3.2f, 28, 18), colors[i]);
+            top.Transform.Position = new Vector3((i - 1) * 12, 34.5f, z);
         }
     }
 

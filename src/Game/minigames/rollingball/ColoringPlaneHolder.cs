@@ -21,11 +21,12 @@ public sealed class ColoringPlaneHolder : ColoredObject, IVisibilityHandler
         foreach (var lane in childColoredObjects) lane.SetColor(pair);
     }
 
+    /// <summary>The bend offsets go to every lane and, so that the whole ramp bends as one, to the ramp's other parts.</summary>
     public void ChangeShaderOffset(Vector4 old, Vector4 @new)
     {
-        foreach (var lane in childColoredObjects)
+        foreach (var part in GetComponentsInChildren<Renderer>(includeInactive: true))
         {
-            if (lane.renderer?.Material is not { } material) continue;
+            if (part.Material is not { } material) continue;
             material.SetVector(Material.BendOffsetOldProperty, old);
             material.SetVector(Material.BendOffsetProperty, @new);
         }

@@ -47,8 +47,8 @@ public sealed class PlayerBallController : ColoredObject, ITriggerHandler, IColl
     public ParticleSystem? collisionEffect;
     public AnimationCurve? curve;
 
-    /// <summary>The ball texture of a colour id, given by the content (none keeps the material's texture).</summary>
-    public Func<int, Texture?>? textures;
+    /// <summary>Where the ball textures of the colour ids come from (none keeps the material's texture).</summary>
+    public ClewScene? art;
 
     private readonly Dictionary<Collider, int> _touching = new();
     private PlayerController? _controller;
@@ -67,7 +67,7 @@ public sealed class PlayerBallController : ColoredObject, ITriggerHandler, IColl
         if (renderer?.Material is { } material)
         {
             material.Color = Color.White;
-            if (textures?.Invoke(pair.Id) is { } texture) material.MainTexture = texture;
+            if (art?.BallTexture(pair.Id) is { } texture) material.MainTexture = texture;
         }
         if (collisionEffect != null) collisionEffect.StartColor = pair.Color;
         if (scoreEffect != null && renderer != null) scoreEffect.Material = renderer.Material;

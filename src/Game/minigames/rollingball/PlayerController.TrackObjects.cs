@@ -162,6 +162,7 @@ public sealed partial class PlayerController
         var angle = Camera.Main?.Transform.EulerAngles.X ?? 0;
         var popup = Instantiate(template, position, QuaternionMath.Euler(angle, 0, 0), parent);
         popup.GameObject.SetActive(true);
+        if (_playerBall != null) popup.tint = _playerBall.TargetColor;
         popup.Show(popupLayer);
         StartCoroutine(MoveAndFade(popup));
         return popup;

@@ -232,8 +232,7 @@ public sealed partial class PlayerController : Behaviour
         ball.GameObject.SetActive(true);
         _playerBall = ball;
         isPlay = false;
-        StartCoroutine(Drift(vertical: false));
-        StartCoroutine(Drift(vertical: true));
+        StartBendDrift();
         if (ball.trail != null) ball.trail.Emitting = false;
     }
 
@@ -245,6 +244,13 @@ public sealed partial class PlayerController : Behaviour
             isCreateBall = true;
             yield return new WaitUntil(() => isPlay);
         }
+    }
+
+    /// <summary>Starts the two routines that drift the bend, sideways and up and down.</summary>
+    internal void StartBendDrift()
+    {
+        StartCoroutine(Drift(vertical: false));
+        StartCoroutine(Drift(vertical: true));
     }
 
     // The bend drifts on one axis (x sideways, y up and down) towards a new target every 20 seconds.

@@ -40,6 +40,7 @@ internal sealed class ClewRun : IDisposable
         var load = ModuleScenePlayer<ModuleToken<VelmoScenesToken.Kind>>.LoadAsync(Scenes, ClewSceneBuilder.SceneName);
         Fixture.StepUntil(() => load.IsCompleted, "the rolling-ball scene loaded");
         _module = load.Result;
+        Token = _module.Token;
         Scene = _module.Container.Resolve<ClewScene>();
         Fixture.Step(2);
     }
@@ -64,7 +65,7 @@ internal sealed class ClewRun : IDisposable
 
     public UIManagerOld Ui => Scene.Ui;
 
-    public ModuleToken<VelmoScenesToken.Kind> Token => _module!.Token;
+    public ModuleToken<VelmoScenesToken.Kind> Token { get; private set; } = null!;
 
     public double Time => Fixture.Engine.Time;
 
@@ -107,19 +108,24 @@ internal sealed class ClewRun : IDisposable
     public T[] Active<T>() where T : Component =>
         Scenes.FindObjectsOfType<T>().Where(c => c.GameObject.ActiveInHierarchy).ToArray();
 
+    /// <summary>Unloads the scene as the module player does once the module has finished.</summary>
+    public void Unload()
+    {
+        if (_module == null) return;
+        var unload = _module.UnloadAsync();
+        _module = null;
+        Fixture.StepUntil(() => unload.IsCompleted, "the rolling-ball scene unloaded", 30);
+    }
+
     public void Dispose()
     {
-        if (_module != null)
+        try
         {
-            var unload = _module.UnloadAsync();
-            try
-            {
-                Fixture.ThrowOnError = false;
-                Fixture.StepUntil(() => unload.IsCompleted, "the rolling-ball scene unloaded", 30);
-            }
-            catch (FlowTimeoutException)
-            {
-            }
+            Fixture.ThrowOnError = false;
+            Unload();
+        }
+        catch (FlowTimeoutException)
+        {
         }
         Scenes.Dispose();
         Fixture.Dispose();
