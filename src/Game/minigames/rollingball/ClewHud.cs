@@ -218,7 +218,8 @@ public static class ClewHud
     {
         var controller = new AnimatorController("clew_score");
         var layer = controller.AddLayer();
-        var idle = layer.AddState("Idle");
+        var one = AnimationCurve.Constant(0, 1, 1);
+        var idle = layer.AddState("Idle", new AnimationClip("Idle", 1, loop: true).AddCurve("", "localScale", one, one, one));
         var punch = AnimationCurve.Polyline((0, 1), (0.1f, 1.35f), (0.3f, 1));
         var clip = new AnimationClip(NewScoreState, 0.3f).AddCurve("", "localScale", punch, punch, AnimationCurve.Constant(0, 0.3f, 1));
         var state = layer.AddState(NewScoreState, clip);

@@ -349,6 +349,8 @@ public sealed class PlayerBallController : ColoredObject, ITriggerHandler, IColl
         GameManager.Instance?.Audio?.Play(GameSounds.clew_button);
         coordinatesScore = ball.Transform.Position.Z;
         ball.ResetToDefault();
+        // Back to the pool: the next row may bring it again before the physics world says it was left.
+        foreach (var collider in ball.GetComponentsInChildren<Collider>()) _touching.Remove(collider);
         ball.GameObject.SetActive(false);
     }
 

@@ -51,8 +51,9 @@ public sealed class RewardUIController : Behaviour
         sunburst?.SetActive(false);
         animatedGiftBox?.SetActive(true);
         var box = animatedGiftBox?.Transform;
-        var shaken = 0f;
-        while (shaken < 2f)
+        var engine = GameEngine.Current!;
+        var shakeEnd = engine.Time + 2;
+        while (engine.Time < shakeEnd)
         {
             if (box != null)
             {
@@ -60,13 +61,12 @@ public sealed class RewardUIController : Behaviour
                 box.LocalScale = new Vector3(_dice.Range(0.9f, 1.3f), _dice.Range(0.9f, 1.3f), _dice.Range(0.9f, 1.3f));
             }
             yield return new WaitForSeconds(0.07f);
-            shaken += 0.07f;
         }
         var startScale = box?.LocalScale ?? Vector3.One;
         var elapsed = 0f;
         while (elapsed < 0.15f)
         {
-            elapsed += GameEngine.Current!.DeltaTime;
+            elapsed += engine.DeltaTime;
             if (box != null) box.LocalScale = startScale + (new Vector3(20) - startScale) * Math.Clamp(elapsed / 0.2f, 0f, 1f);
             yield return null;
         }

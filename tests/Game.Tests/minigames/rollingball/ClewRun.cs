@@ -37,12 +37,7 @@ internal sealed class ClewRun : IDisposable
         Scenes.UseProjectContainer(project);
         ClewSceneBuilder.Register(Scenes);
         if (beforeStart != null) Scenes.SceneLoaded += (scene, _) => BeforeContext(scene, beforeStart);
-        var load = ModuleScenePlayer<ModuleToken<VelmoScenesToken.Kind>>.LoadAsync(Scenes, ClewSceneBuilder.SceneName);
-        Fixture.StepUntil(() => load.IsCompleted, "the rolling-ball scene loaded");
-        _module = load.Result;
-        Token = _module.Token;
-        Scene = _module.Container.Resolve<ClewScene>();
-        Fixture.Step(2);
+        Scene = Load();
     }
 
     public HeadlessFixture Fixture { get; }
@@ -55,7 +50,7 @@ internal sealed class ClewRun : IDisposable
 
     public MiniGameRouletteRecorder Roulette { get; } = new();
 
-    public ClewScene Scene { get; }
+    public ClewScene Scene { get; private set; }
 
     public GameManager Game => Scene.Game;
 
@@ -108,6 +103,13 @@ internal sealed class ClewRun : IDisposable
     public T[] Active<T>() where T : Component =>
         Scenes.FindObjectsOfType<T>().Where(c => c.GameObject.ActiveInHierarchy).ToArray();
 
+    /// <summary>Unloads the scene and plays it again as a new module in the same engine.</summary>
+    public void Reload()
+    {
+        Unload();
+        Scene = Load();
+    }
+
     /// <summary>Unloads the scene as the module player does once the module has finished.</summary>
     public void Unload()
     {
@@ -130,6 +132,17 @@ internal sealed class ClewRun : IDisposable
         Scenes.Dispose();
         Fixture.Dispose();
         _folder.Dispose();
+    }
+
+    private ClewScene Load()
+    {
+        var load = ModuleScenePlayer<ModuleToken<VelmoScenesToken.Kind>>.LoadAsync(Scenes, ClewSceneBuilder.SceneName);
+        Fixture.StepUntil(() => load.IsCompleted, "the rolling-ball scene loaded");
+        _module = load.Result;
+        Token = _module.Token;
+        var scene = _module.Container.Resolve<ClewScene>();
+        Fixture.Step(2);
+        return scene;
     }
 
     // Between the scene's build and its context: the content can still be changed.
