@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Threading.Tasks;
 
 namespace Velmo.Engine;
@@ -25,6 +26,10 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<Action<Texture2D?>> _pendingCaptures = new();
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<Renderer> _changed = new();
+    private readonly List<RenderItem> _opaque = new();
+    private readonly List<RenderItem> _transparent = new();
+    private readonly List<RaycastHit> _groundHits = new();
+    private long[] _sortKeys = new long[64];
     private readonly List<IVisibilityHandler> _handlerScratch = new();
     private long _shadowFrame = -1;
     private Camera[] _sortedCameras = [];
@@ -245,8 +250,10 @@ public sealed class RenderWorld : IFrameSystem
         var frustum = new Frustum(view.View * view.Projection);
         var mask = camera.CullingMask;
         var forward = camera.Transform.Forward;
-        var opaque = new List<RenderItem>();
-        var transparent = new List<RenderItem>();
+        var opaque = _opaque;
+        var transparent = _transparent;
+        opaque.Clear();
+        transparent.Clear();
         foreach (var r in _renderers)
         {
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
@@ -277,11 +284,7 @@ public sealed class RenderWorld : IFrameSystem
             if (material.IsTransparent) transparent.Add(item);
             else opaque.Add(item);
         }
-        opaque.Sort(static (a, b) =>
-        {
-            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-        });
+        SortOpaque(opaque);
         transparent.Sort(static (a, b) =>
         {
             var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
@@ -292,6 +295,8 @@ public sealed class RenderWorld : IFrameSystem
         view.Items.AddRange(opaque);
         view.Items.AddRange(transparent);
         view.OpaqueCount = opaque.Count;
+        opaque.Clear();
+        transparent.Clear();
         view.Shadows.Clear();
         PrepareShadows();
         foreach (var shadow in _shadows)
@@ -312,6 +317,22 @@ public sealed class RenderWorld : IFrameSystem
         return view;
     }
 
+    // By render queue, then sorting order: on keys, so the large items are not copied for every comparison.
+    private void SortOpaque(List<RenderItem> opaque)
+    {
+        var count = opaque.Count;
+        if (count < 2) return;
+        if (_sortKeys.Length < count) _sortKeys = new long[Math.Max(count, _sortKeys.Length * 2)];
+        var items = CollectionsMarshal.AsSpan(opaque);
+        var keys = _sortKeys.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var order = (uint)items[i].Renderer.SortingOrder ^ 0x80000000u;
+            keys[i] = ((long)items[i].Material.RenderQueue << 32) | order;
+        }
+        keys.Sort(items);
+    }
+
     private void PrepareShadows()
     {
         if (_shadowFrame == _engine.FrameCount) return;
@@ -325,7 +346,7 @@ public sealed class RenderWorld : IFrameSystem
             var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * Settings.BlobShadowScale;
             if (!(radius > 0)) continue;
             physics ??= PhysicsWorld.Of(_engine);
-            var ground = GroundBelow(physics, r, bounds);
+            var ground = GroundBelow(physics, r, bounds, _groundHits);
             var height = MathF.Max(0, bounds.Min.Y - ground);
             var fade = Settings.BlobShadowFadeHeight * radius;
             var share = fade > 0 ? Math.Clamp(1 - height / fade, 0f, 1f) : height <= 0 ? 1f : 0f;
@@ -336,10 +357,10 @@ public sealed class RenderWorld : IFrameSystem
     }
 
     // The nearest collider straight below the object that is not part of it; the plane y = 0 without one.
-    private static float GroundBelow(PhysicsWorld physics, Renderer renderer, Bounds bounds)
+    private static float GroundBelow(PhysicsWorld physics, Renderer renderer, Bounds bounds, List<RaycastHit> hits)
     {
         if (physics.Colliders.Count == 0) return 0;
-        var hits = physics.RaycastAll(new Ray(bounds.Center, -Vector3.UnitY), float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        physics.RaycastAll(new Ray(bounds.Center, -Vector3.UnitY), hits, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         foreach (var hit in hits)
         {
             if (hit.Collider.Transform.IsChildOf(renderer.Transform)) continue;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Numerics;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
@@ -47,6 +48,7 @@ public sealed class MiniGameRouletteLocal : IMiniGameRoulette
         frame.Title.Text = "Well played!";
         frame.Message!.Text = coinsCount == 1 ? "You won 1 coin" : "You won " + count + " coins";
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Collect";
+        CoinPile(frame.Window);
         var collected = false;
         frame.Buttons[0].OnClick.AddListener(() => collected = true);
         _shown.Add(coinsCount);
@@ -64,6 +66,34 @@ public sealed class MiniGameRouletteLocal : IMiniGameRoulette
         {
             IsShowing = false;
             if (canvas.IsAlive) EngineObject.Destroy(canvas.GameObject);
+        }
+    }
+
+    // Three coins side by side over the button: what is won, at a glance.
+    private static void CoinPile(RectTransform window)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var coin = Ui.Create("Coin", window);
+            coin.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 96, 290 + (i == 1 ? 16 : 0)), new Vector2(104, 104));
+            var edge = coin.GameObject.AddComponent<Image>();
+            edge.Color = Palette.CoinEdge;
+            edge.CornerRadius = 52;
+            edge.RaycastTarget = false;
+            var face = Ui.Create("Face", coin);
+            face.SizeDelta = new Vector2(82, 82);
+            face.AnchoredPosition = new Vector2(0, 4);
+            var faceImage = face.GameObject.AddComponent<Image>();
+            faceImage.Color = Palette.Coin;
+            faceImage.CornerRadius = 41;
+            faceImage.RaycastTarget = false;
+            var shine = Ui.Create("Shine", face);
+            shine.SizeDelta = new Vector2(22, 22);
+            shine.AnchoredPosition = new Vector2(-16, 16);
+            var shineImage = shine.GameObject.AddComponent<Image>();
+            shineImage.Color = new Color(1, 1, 1, 0.7f);
+            shineImage.CornerRadius = 11;
+            shineImage.RaycastTarget = false;
         }
     }
 

@@ -174,7 +174,6 @@ public static class ClewSceneBuilder
         go.SetActive(false);
         go.Transform.Rotation = QuaternionMath.Euler(PlayerController.RowRotation, 0, 0);
         var renderer = Shape(go, PrimitiveMeshes.Sphere(BallRadius, 28, 18), Bend(Color.White, 0));
-        renderer.CastsBlobShadow = true;
         go.AddComponent<SphereCollider>().Radius = BallRadius;
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -314,6 +313,31 @@ public static class ClewSceneBuilder
         }
     }
 
+    // Soft clouds far up in the view; they travel with the camera, as a sky does.
+    private static void Clouds(GameObject camera)
+    {
+        var puff = PrimitiveMeshes.Sphere(1, 20, 12);
+        var white = new Material(new Color(1, 1, 1, 1), Material.UnlitShader, "Cloud");
+        var shade = new Material(new Color(0.93f, 0.97f, 1f, 1), Material.UnlitShader, "CloudShade");
+        var places = new (Vector3 At, float Size)[] { (new(-190, 175, 820), 1.1f), (new(170, 235, 900), 1.3f), (new(-40, 290, 980), 0.9f), (new(260, 150, 760), 0.8f) };
+        foreach (var (at, size) in places)
+        {
+            var cloud = Child(camera, "Cloud");
+            cloud.Transform.LocalPosition = at;
+            var puffs = new (Vector3 Offset, Vector3 Scale, Material Material)[]
+            {
+                (new(-34, -6, 0), new(30, 16, 12), shade), (new(34, -6, 0), new(32, 17, 12), shade),
+                (new(0, -8, 0), new(60, 15, 14), shade), (new(-14, 6, -2), new(30, 24, 14), white), (new(18, 2, -2), new(26, 20, 14), white),
+            };
+            foreach (var (offset, scale, material) in puffs)
+            {
+                var part = Shape(Child(cloud, "Puff"), puff, material);
+                part.Transform.LocalPosition = offset * size;
+                part.Transform.LocalScale = scale * size;
+            }
+        }
+    }
+
     private static CameraController CameraRig(GameObject world, PlayerController player)
     {
         var go = Child(world, "Main Camera");
@@ -328,6 +352,7 @@ public static class ClewSceneBuilder
         camera.BackgroundColor = Sky;
         var follow = go.AddComponent<CameraController>();
         follow.playerTransform = player.Transform;
+        Clouds(go);
 
         var sun = Child(world, "Sun").AddComponent<Light>();
         sun.Transform.Rotation = QuaternionMath.Euler(50, -25, 0);
