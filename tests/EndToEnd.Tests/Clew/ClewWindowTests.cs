@@ -38,8 +38,11 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         Exception? failure = null;
         host.Engine.UnobservedException += e => failure ??= e;
 
+        // A slow virtual screen draws few frames a second: a frame never plays more than a thirtieth of a second of
+        // the game, so the pilot steers about as often as it does headless.
+        host.Engine.MaximumDeltaTime = 1f / 30;
         var play = Play(host, scenes, shots, roulette, output);
-        host.Run(60 * 60);
+        host.Run(60 * 120);
 
         Assert.Null(failure);
         Assert.True(play.IsCompletedSuccessfully, play.Exception?.ToString() ?? "the run did not finish in time");
@@ -69,6 +72,19 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
     private static async Task<ModuleToken<VelmoScenesToken.Kind>> Play(RaylibHost host, SceneManager scenes, Shots shots, MiniGameRouletteLocal roulette,
         Xunit.Abstractions.ITestOutputHelper output)
     {
+        try
+        {
+            return await PlayRun(host, scenes, shots, roulette, output);
+        }
+        finally
+        {
+            host.Engine.RequestQuit();
+        }
+    }
+
+    private static async Task<ModuleToken<VelmoScenesToken.Kind>> PlayRun(RaylibHost host, SceneManager scenes, Shots shots, MiniGameRouletteLocal roulette,
+        Xunit.Abstractions.ITestOutputHelper output)
+    {
         void Log(string what) => output.WriteLine($"{host.Engine.Time:0.00} s, frame {host.Engine.FrameCount}: {what}");
         var engine = host.Engine;
         var module = await ModuleScenePlayer<ModuleToken<VelmoScenesToken.Kind>>.LoadAsync(scenes, ClewSceneBuilder.SceneName);
@@ -78,14 +94,17 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
 
         var pilot = new ClewPilot(engine, scene.Player, new Vector2(270, 720));
         pilot.Press();
-        await Fly(engine, pilot, () => ScoreManager.Instance!.Score >= 3, 30);
+        var alive = () => scene.Game.GameState == GameState.Playing;
+        await Fly(engine, pilot, () => ScoreManager.Instance!.Score >= 3 || !alive(), 30, "three balls collected");
         Log("collected " + ScoreManager.Instance!.Score);
+        Assert.True(alive(), "the pilot lost the run before it collected three balls");
         await Shot(host, shots, "collect");
-        await Fly(engine, pilot, () => scene.Player.PlayerBall is { isJumping: true }, 30);
+        await Fly(engine, pilot, () => scene.Player.PlayerBall is { isJumping: true } || !alive(), 30, "a ramp jump");
         Log("jumping " + scene.Player.PlayerBall!.isJumping + ", speed " + scene.Game.currentSessionSpeed);
+        Assert.True(alive(), "the pilot lost the run before the ramp");
         await Shot(host, shots, "ramp");
         pilot.Crash = true;
-        await Fly(engine, pilot, () => scene.Game.GameState == GameState.GameOver, 30);
+        await Fly(engine, pilot, () => !alive(), 30, "the crash");
         Log("over: " + scene.Game.GameState + ", score " + ScoreManager.Instance.Score);
         pilot.Release();
         await engine.WaitUntil(() => roulette.IsShowing);
@@ -106,11 +125,13 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         return module.Token;
     }
 
-    // Plays frame by frame until the condition holds or the frames run out.
-    private static async Task Fly(GameEngine engine, ClewPilot pilot, Func<bool> until, double seconds)
+    // Plays frame by frame until the condition holds; fails after the seconds of game time.
+    private static async Task Fly(GameEngine engine, ClewPilot pilot, Func<bool> until, double seconds, string what)
     {
-        for (var frame = 0; frame < seconds * 60 && !until(); frame++)
+        var end = engine.Time + seconds;
+        while (!until())
         {
+            if (engine.Time > end) throw new TimeoutException("no " + what + " within " + seconds + " s of play");
             pilot.Tick();
             await engine.NextFrame();
         }
