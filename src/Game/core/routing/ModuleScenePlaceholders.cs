@@ -28,6 +28,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.HealingIllness, null),
         (SceneNames.MG_Paws, null),
         (SceneNames.MG_Spa, null),
+        (SceneNames.MG_Clew, ClewSceneBuilder.Build),
         (SceneNames.Merge2, null),
     ];
 
