@@ -34,7 +34,7 @@ public abstract class PlatformAPI : IDisposable
 
     public abstract void TweakUserLocale(string languageTag);
 
-    public abstract void TrackPromotedApplication(string identifier);
+    public abstract void TrackPromotedApplication(string? identifier);
 
     public abstract bool IsApplicationInstalled(string identifier);
 

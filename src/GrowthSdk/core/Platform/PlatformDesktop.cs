@@ -109,7 +109,7 @@ public sealed class PlatformDesktop : PlatformAPI, IInitializable
         // The desktop follows the OS culture.
     }
 
-    public override void TrackPromotedApplication(string identifier)
+    public override void TrackPromotedApplication(string? identifier)
     {
     }
 
