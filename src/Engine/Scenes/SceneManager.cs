@@ -57,8 +57,10 @@ public sealed class SceneManager : IFrameSystem, IDisposable
 
     public PrefabRegistry Prefabs { get; } = new();
 
-    /// <summary>The parent of scene containers; set it with <see cref="UseProjectContainer"/>.</summary>
-    public DiContainer? ProjectContainer { get; private set; }
+    private DiContainer? _projectContainer;
+
+    /// <summary>The parent of scene containers; set it with <see cref="UseProjectContainer"/>. None once it is disposed.</summary>
+    public DiContainer? ProjectContainer => _projectContainer is { IsDisposed: false } ? _projectContainer : null;
 
     /// <summary>Raised when a scene has loaded (after it awoke).</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -128,7 +130,7 @@ public sealed class SceneManager : IFrameSystem, IDisposable
     {
         ArgumentNullException.ThrowIfNull(container);
         ThreadGuard.Check(this);
-        ProjectContainer = container;
+        _projectContainer = container;
         _prefabFactory ??= new ObjectPrefabFactory(this);
         if (!container.HasBinding<IPrefabFactory>()) container.Bind<IPrefabFactory>().FromInstance(_prefabFactory);
         if (!container.HasBinding<SceneManager>()) container.Bind<SceneManager>().FromInstance(this);

@@ -22,11 +22,13 @@ public class EngineTicker : Ticker, IFrameSystem
         CancelTicking();
     }
 
-    /// <summary>Stops the tick.</summary>
+    /// <summary>Stops the tick; an engine that has shut down, or whose thread this is not, has nothing left to remove.</summary>
     public void CancelTicking()
     {
-        m_engine?.RemoveSystem(this);
+        var engine = m_engine;
         m_engine = null;
+        if (engine == null || engine.IsShutDown || !engine.IsMainThread) return;
+        engine.RemoveSystem(this);
     }
 
     void IFrameSystem.RunPhase(FramePhase phase)

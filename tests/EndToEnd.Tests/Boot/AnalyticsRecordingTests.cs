@@ -11,6 +11,7 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
+[Collection(GameBootCollection.Name)]
 public class AnalyticsRecordingTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Economy;
 using Xunit;
 
 namespace Velmo.Game.Tests.Data.Cat;
@@ -78,13 +79,13 @@ public sealed class AnimalInfoCareTests
     public void A_negative_or_unchanged_count_is_not_written(int value)
     {
         using var kit = new CatKit();
-        kit.Wallet.SetCount("HumanEats", (int)FoodType.Burger, 4, "default");
+        kit.Wallet.Game.SetCount("HumanEats", (int)FoodType.Burger, 4, "default");
         var raised = 0;
         kit.Animal.EventFoodCountChanged += (_, _) => raised++;
 
         kit.Animal[FoodType.Burger] = value;
 
-        Assert.Equal(1, kit.Wallet.Writes);
+        Assert.Single(kit.Wallet.Transactions);
         Assert.Equal(0, raised);
         Assert.Equal(4, kit.Animal[FoodType.Burger]);
     }
@@ -94,7 +95,10 @@ public sealed class AnimalInfoCareTests
     {
         using var kit = new CatKit();
         var changes = new List<string>();
-        kit.Wallet.Changed += (category, index, count, source) => changes.Add($"{category}/{index}={count} {source}");
+        kit.Wallet.Wallet.OnChanged += (records, source) =>
+        {
+            foreach (var record in records) changes.Add($"{record.Currency}={record.Final} {source}");
+        };
         kit.Animal.EventTrayCountChanged += (tray, count) => changes.Add($"tray {tray} {count}");
         kit.Animal.EventMatCountChanged += (mat, count) => changes.Add($"mat {mat} {count}");
         kit.Animal.EventToyCountChanged += (toy, count) => changes.Add($"toy {toy} {count}");
@@ -105,7 +109,7 @@ public sealed class AnimalInfoCareTests
         kit.Animal[AnimalSkinType.Siam] = true;
 
         Assert.Equal(
-            ["Trays/4=2 default", "tray Gold 2", "Beds/4=1 default", "mat Cow 1", "Toys/1=3 default", "toy Balls 3", "Skin/8=1 default"],
+            ["Trays_4=2 default", "tray Gold 2", "Beds_4=1 default", "mat Cow 1", "Toys_1=3 default", "toy Balls 3", "Skin_8=1 default"],
             changes);
         Assert.True(kit.Animal[AnimalSkinType.Siam]);
         Assert.False(kit.Animal[AnimalEyeType.Blue]);
@@ -115,7 +119,7 @@ public sealed class AnimalInfoCareTests
     public void A_negative_wallet_count_reads_as_zero()
     {
         using var kit = new CatKit();
-        kit.Wallet.SetCount("Toys", (int)ToyType.Balls, -3, "default");
+        kit.Wallet.Game.SetCount("Toys", (int)ToyType.Balls, -3, "default");
 
         Assert.Equal(0, kit.Animal[ToyType.Balls]);
     }
@@ -200,8 +204,8 @@ public sealed class AnimalInfoCareTests
     [Fact]
     public void The_coins_before_a_mini_game_tell_whether_it_paid()
     {
-        var wallet = new AnimalWalletLocal { Coins = 100 };
-        var info = new AccountInfo(wallet, new ProfileParams());
+        using var wallet = new GameWalletKit { Coins = 100 };
+        var info = new AccountInfo(wallet.Game, new ProfileParams());
 
         info.SetEconomyBeforeMiniGame();
         Assert.False(info.IsCoinAddedAfterMiniGame());

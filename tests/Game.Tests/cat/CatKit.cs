@@ -3,6 +3,7 @@ using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Economy;
 using Velmo.Testing;
 
 namespace Velmo.Game.Tests.Data.Cat;
@@ -27,8 +28,8 @@ internal sealed class CatKit : IDisposable
             rooms: new RoomItemInfoBalance(new RoomItemInfo(RoomPropCategory.Floor, 3) { UnlockLevel = 2 }));
         Balance = new GameObject("BalanceManager").AddComponent<BalanceManager>();
         Rewards = new RewardManagerLocal(() => Experience!, Saver);
-        Animal = new AnimalInfo(Profile, Wallet, Storage, Quests, Rewards, Hud, () => default);
-        Balance.Construct(Storage, new BalanceWalletLocal(), new AnimalBalancePlayer(Animal, () => Experience!), new VelmoDebugServiceLocal(new EngineLog { Fallback = null }), new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Animal = new AnimalInfo(Profile, Wallet.Game, Storage, Quests, Rewards, Hud, () => default);
+        Balance.Construct(Storage, Wallet.Game, new AnimalBalancePlayer(Animal, () => Experience!), new VelmoDebugServiceLocal(new EngineLog { Fallback = null }), new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         Balance.Init();
         Balance.MaxLevel = 1000;
         Balance.SetNewLevels(Enumerable.Range(0, levels).Select(i => new AnimalLevel(i, levelExp)).ToArray());
@@ -40,7 +41,7 @@ internal sealed class CatKit : IDisposable
     public Brimwell.Velmo.Profile Profile { get; }
     public BalanceStorage Storage { get; }
     public BalanceManager Balance { get; }
-    public AnimalWalletLocal Wallet { get; } = new();
+    public GameWalletKit Wallet { get; } = new();
     public QuestsServiceLocal Quests { get; } = new();
     public RewardManagerLocal Rewards { get; }
     public StarRewardHudOffline Hud { get; } = new();
@@ -73,6 +74,7 @@ internal sealed class CatKit : IDisposable
 
     public void Dispose()
     {
+        Wallet.Dispose();
         if (_ownsFixture) Fixture.Dispose();
     }
 }

@@ -116,6 +116,37 @@ public sealed class TaskSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void RunOrPost_runs_at_once_on_the_main_thread_and_from_elsewhere_at_the_next_drain_under_its_context()
+    {
+        var ran = new List<string>();
+        NexaloMainThread.RunOrPost(() => ran.Add("here"));
+        Assert.Equal(new[] { "here" }, ran);
+
+        SynchronizationContext? seen = null;
+        var frameContext = new SynchronizationContext();
+        OtherThread.Run(() => NexaloMainThread.RunOrPost(() =>
+        {
+            seen = SynchronizationContext.Current;
+            ran.Add(TaskScheduler.IsMainThread ? "main" : "elsewhere");
+        }));
+        Assert.Single(ran);
+
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(frameContext);
+        try
+        {
+            _main.RunFrame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        Assert.Equal(new[] { "here", "main" }, ran);
+        Assert.Same(frameContext, seen);
+    }
+
+    [Fact]
     public void SwitchToMainThread_cancelled_before_drain_ends_cancelled()
     {
         using var cts = new CancellationTokenSource();

@@ -146,6 +146,26 @@ public sealed class EngineAdapterTests : IDisposable
     }
 
     [Fact]
+    public void TickerOfAnEngineThatShutDownIsReplacedOnANewEngine()
+    {
+        // An earlier engine on a thread of its own, as a previous game in the same process had.
+        var earlier = new System.Threading.Thread(() =>
+        {
+            using var old = new HeadlessHost();
+            Ticker.Instance = new EngineTicker();
+        });
+        earlier.Start();
+        earlier.Join();
+
+        Ticker.Instance = new EngineTicker();
+        var ticks = 0;
+        Ticker.Instance.EventTickerTick += () => ticks++;
+        _host.Step();
+
+        Assert.Equal(1, ticks);
+    }
+
+    [Fact]
     public void EngineLoggerWritesEachLevelToTheEngineLog()
     {
         var log = new EngineLog();

@@ -135,10 +135,13 @@ public sealed class CoreInstaller : Installer
         Container.BindService<UserConsentOffline>();
         Container.BindService<AnalyticsService>();
         Container.BindService<FullscreenSpinner>();
+        Container.BindService<Wallet>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
         // Marks the growth SDK started (no campaigns) until the campaign bridge exists.
         Container.BindService<NexaloInitializerOffline>();
+        // Stands in for the store-facing purchase service: ready with an empty catalogue.
+        Container.BindService<PurchasesServiceOffline>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();

@@ -2,7 +2,7 @@ using Halcyra.Core;
 
 namespace Brimwell.Velmo;
 
-[WalletCategory("Eye")]
+[CategoryContainer("Eye")]
 public enum AnimalEyeType
 {
     None = 0,

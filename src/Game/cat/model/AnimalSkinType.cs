@@ -2,7 +2,7 @@ using Halcyra.Core;
 
 namespace Brimwell.Velmo;
 
-[WalletCategory("Skin")]
+[CategoryContainer("Skin")]
 public enum AnimalSkinType
 {
     None = 0,

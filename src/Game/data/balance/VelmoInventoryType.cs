@@ -1,8 +1,10 @@
 using System.Runtime.Serialization;
+using Halcyra.Core;
 
 namespace Brimwell.Velmo;
 
 /// <summary>The game's wallet inventories; the wire name is the wallet's id of each.</summary>
+[CurrenciesContainer]
 public enum VelmoInventoryType
 {
     [EnumMember(Value = "food")] Food = 0,

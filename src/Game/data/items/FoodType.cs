@@ -2,7 +2,7 @@ using Halcyra.Core;
 
 namespace Brimwell.Velmo;
 
-[WalletCategory("HumanEats")]
+[CategoryContainer("HumanEats")]
 public enum FoodType
 {
     [BalanceSkip] None = 0,

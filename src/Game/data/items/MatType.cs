@@ -2,7 +2,7 @@ using Halcyra.Core;
 
 namespace Brimwell.Velmo;
 
-[WalletCategory("Beds")]
+[CategoryContainer("Beds")]
 public enum MatType
 {
     [BalanceSkip] None = 0,

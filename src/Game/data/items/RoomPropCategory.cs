@@ -1,13 +1,16 @@
+using System.Runtime.Serialization;
 using Halcyra.Core;
 
 namespace Brimwell.Velmo;
 
+/// <summary>Room prop categories; each member's wire name is its wallet category (Undefined has none).</summary>
+[CategoriesContainer]
 public enum RoomPropCategory
 {
-    [WalletCategory("Floor")] Floor = 0,
-    [WalletCategory("Wall")] Wall = 1,
-    [WalletCategory("Window")] Window = 2,
-    [WalletCategory("GroupLeft")] GroupLeft = 3,
-    [WalletCategory("GroupRight")] GroupRight = 4,
+    [EnumMember(Value = "Floor")] Floor = 0,
+    [EnumMember(Value = "Wall")] Wall = 1,
+    [EnumMember(Value = "Window")] Window = 2,
+    [EnumMember(Value = "GroupLeft")] GroupLeft = 3,
+    [EnumMember(Value = "GroupRight")] GroupRight = 4,
     Undefined = 5,
 }

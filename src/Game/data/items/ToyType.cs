@@ -2,7 +2,7 @@ using Halcyra.Core;
 
 namespace Brimwell.Velmo;
 
-[WalletCategory("Toys")]
+[CategoryContainer("Toys")]
 public enum ToyType
 {
     [BalanceSkip] None = 0,

@@ -2,7 +2,7 @@ using Halcyra.Core;
 
 namespace Brimwell.Velmo;
 
-[WalletCategory("Trays")]
+[CategoryContainer("Trays")]
 public enum TrayType
 {
     [BalanceSkip] None = 0,

@@ -17,7 +17,7 @@ public sealed class AssetBundleManager : SingletonGameObject<AssetBundleManager>
 
     private AddressablesService? _addressables;
     private Func<AssetBundleSettings> _settings = static () => Profile.Instance.AssetBundleSettings;
-    private IVelmoDebugService _log = new VelmoDebugServiceLocal();
+    private IVelmoDebugService _log = new VelmoDebugService();
 
     public event Action<DownloadResult>? OnDownloadFinish;
 

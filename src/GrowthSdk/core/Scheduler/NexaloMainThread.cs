@@ -22,6 +22,19 @@ public static class NexaloMainThread
     /// <summary>Forgets the installed main thread (tests, shutdown).</summary>
     public static void Uninstall() => Volatile.Write(ref _context, NoMainThreadContext.Instance);
 
+    /// <summary>
+    /// Runs the action at once on the main thread, else posts it there. Unlike awaiting <see cref="SwitchToMainThread"/>
+    /// from another thread, the posted action runs under the main thread's own synchronization context.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called off the main thread while none is installed.</exception>
+    public static void RunOrPost(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var context = Context;
+        if (context.IsMainThread) action();
+        else context.Post(action);
+    }
+
     /// <summary>Completes at once on the main thread; elsewhere continues on the main thread at its next drain.</summary>
     public static Task SwitchToMainThread(CancellationToken cancellationToken)
     {

@@ -178,8 +178,8 @@ public sealed class BalanceManagerTests
         Assert.True(await restore);
         Assert.Equal(1, kit.Player[FoodType.Pizza]);
         Assert.Equal(0, kit.Player[TrayType.Gold]);
-        Assert.Equal(2, kit.Wallet.GetInventory(VelmoInventoryType.Food));
-        Assert.Equal(0, kit.Wallet.GetInventory(VelmoInventoryType.Toilet));
+        Assert.Equal(2, kit.Wallet.Inventory(VelmoInventoryType.Food));
+        Assert.Equal(0, kit.Wallet.Inventory(VelmoInventoryType.Toilet));
     }
 
     [Fact]
@@ -205,14 +205,14 @@ public sealed class BalanceManagerTests
         var kit = new BalanceTestKit();
         var row = new string(',', 25);
         kit.Manager.ParseItemsInfoFromText($"h\nh\n{row}Floor,1,n,decor.pack,0\n{row}Floor,2,n,decor.pack,0\n");
-        kit.Wallet.SetRoomProp(RoomPropCategory.Floor, 1, 1, "default");
+        kit.Wallet.Game.SetRoomProp(RoomPropCategory.Floor, 1, 1, "default");
         var first = kit.Manager.TryRestoreNonConsumableItem("decor.pack", CancellationToken.None);
         host.StepUntil(() => first.IsCompleted, "the first restore ends");
         var second = kit.Manager.TryRestoreNonConsumableItem("decor.pack", CancellationToken.None);
         host.StepUntil(() => second.IsCompleted, "the second restore ends");
 
         Assert.True(await first);
-        Assert.Equal(1, kit.Wallet.GetRoomProp(RoomPropCategory.Floor, 2));
+        Assert.Equal(1, kit.Wallet.Game.GetRoomProp(RoomPropCategory.Floor, 2));
         Assert.False(await second);
     }
 

@@ -3,6 +3,7 @@ using System.IO;
 using System.Runtime.CompilerServices;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Economy;
 
 namespace Velmo.Game.Tests.Data;
 
@@ -14,12 +15,12 @@ internal sealed class BalanceTestKit
         Storage = storage ?? SmallStorage();
         Debug.Written += (_, text) => Logs.Add(text);
         Manager = new GameObject("BalanceManager").AddComponent<BalanceManager>();
-        Manager.Construct(Storage, Wallet, Player, Debug, new ManualClock(new System.DateTime(2024, 1, 1, 0, 0, 0, System.DateTimeKind.Utc)));
+        Manager.Construct(Storage, Wallet.Game, Player, Debug, new ManualClock(new System.DateTime(2024, 1, 1, 0, 0, 0, System.DateTimeKind.Utc)));
         Manager.Init();
     }
 
     public BalanceStorage Storage { get; }
-    public BalanceWalletLocal Wallet { get; } = new();
+    public GameWalletKit Wallet { get; } = new();
     public BalancePlayerLocal Player { get; } = new();
     public VelmoDebugServiceLocal Debug { get; } = new(new EngineLog { Fallback = null });
     public BalanceManager Manager { get; }

@@ -47,8 +47,9 @@ public sealed class ShopBalanceInitTests
         var debug = new VelmoDebugServiceLocal(new EngineLog { Fallback = null });
         var lines = new System.Collections.Generic.List<string>();
         debug.Written += (_, text) => lines.Add(text);
+        using var wallet = new Velmo.Game.Tests.Economy.GameWalletKit();
         var balance = new GameObject("BalanceManager").AddComponent<BalanceManager>();
-        balance.Construct(null!, new BalanceWalletLocal(), new BalancePlayerLocal(), debug, new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        balance.Construct(null!, wallet.Game, new BalancePlayerLocal(), debug, new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
 
         balance.Init();
 

@@ -53,7 +53,7 @@ internal sealed class GameProfileHarness : IDisposable
     public MiscSettings Misc { get; }
     public BalanceStorage Storage { get; } = new();
     public CommonConfig Config { get; } = new();
-    public WalletCategoriesLocal Categories { get; } = new();
+    public WalletCategoriesFake Categories { get; } = new();
     public AccountSettings Account { get; }
     public AnalyticsSettings Analytics { get; }
     public ApplicationSettings Application { get; }

@@ -14,7 +14,7 @@ internal sealed class SectionsFake : IProfileSections
         var clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         SubscribeSettings = new SubscribeSettings(legacy, clock);
         var wallet = new WalletFake();
-        var categories = new WalletCategoriesLocal();
+        var categories = new WalletCategoriesFake();
         var config = new CommonConfig();
         var storage = new BalanceStorage();
         AnimalBehaviourSettings = new AnimalBehaviourSettings(legacy, clock);

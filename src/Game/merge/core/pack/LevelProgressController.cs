@@ -37,7 +37,7 @@ public sealed class LevelProgressController
         _seasons = seasons;
         _levelsConfig = levelsConfig;
         _location = location;
-        _log = log ?? new VelmoDebugServiceLocal();
+        _log = log ?? new VelmoDebugService();
     }
 
     /// <summary>Whether a level has been loaded at least once.</summary>

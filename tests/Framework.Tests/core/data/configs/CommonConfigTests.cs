@@ -109,7 +109,7 @@ public class CommonConfigTests
         var common = new CommonConfig();
         var analytics = new AnalyticsConfig();
         var sections = new List<ConfigSection> { new AudioConfig(), common, analytics };
-        // The game packages its own sections beside these; its tests load them.
+        // The game packages its own sections beside the framework's.
         Assert.Superset(sections.Select(s => ConfigHelper.FixName(s.Name)).ToHashSet(), stems.Select(s => s!).ToHashSet());
 
         var service = new ConfigService(sections, log.Logger)
@@ -122,6 +122,14 @@ public class CommonConfigTests
         Assert.Equal(ServiceState.Ready, service.State);
         Assert.Empty(log.Errors);
         Assert.Empty(log.Exceptions);
+        // The game's wallet items; everything else holds the section's defaults.
+        Assert.Equal(
+            ["coins", "match3_packages", "match3_stripes", "match3_colorful_bomb", "match3_hand", "match3_bomb", "match3_random_color", "food", "toilet", "play", "sleep", "design", "look"],
+            common.Currencies.Select(c => c.Name));
+        Assert.All(common.Currencies, c => Assert.Equal((0, CurrencyValueType.Currency), (c.Default, c.ValueType)));
+        Assert.Equal(["HumanEats", "Toys", "Beds", "Trays", "Eye", "Skin", "Floor", "Wall", "Window", "GroupLeft", "GroupRight"], common.Categories.Select(c => c.Name));
+        common.Currencies.Clear();
+        common.Categories.Clear();
         Assert.Equal(
             JsonConvert.SerializeObject(new CommonConfig(), ConfigHelper.JsonSerializerSettings),
             JsonConvert.SerializeObject(common, ConfigHelper.JsonSerializerSettings));

@@ -20,7 +20,7 @@ internal sealed class SectionKit
     public ManualClock Clock { get; }
     public LegacyStoreFake Legacy { get; } = new();
     public WalletFake Wallet { get; } = new();
-    public WalletCategoriesLocal Categories { get; } = new();
+    public WalletCategoriesFake Categories { get; } = new();
     public CommonConfig Config { get; } = new();
 
     public BalanceStorage Storage { get; } = new(

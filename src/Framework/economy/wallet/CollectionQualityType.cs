@@ -1,0 +1,12 @@
+namespace Halcyra.Core;
+
+/// <summary>The quality names offered for <see cref="CollectionItemSettings.Quality"/>.</summary>
+[CollectionQualityContainer]
+public enum CollectionQualityType
+{
+    Common = 0,
+    Uncommon = 1,
+    Rare = 2,
+    Epic = 3,
+    Legendary = 4,
+}

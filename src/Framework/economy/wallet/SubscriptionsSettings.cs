@@ -1,0 +1,6 @@
+namespace Halcyra.Core;
+
+/// <summary>The subscription's wallet settings.</summary>
+public class SubscriptionsSettings : WalletCurrencyData
+{
+}
