@@ -100,8 +100,8 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<DeviceMemoryUsageSource>().AsSingle();
         Container.BindInterfacesAndSelfTo<RamAnalyzer>().AsSingle().NonLazy();
-        // Stands in for the growth SDK's context sync time until its facade exists.
-        Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
+        // The growth SDK facade's last context sync time and its configuration-loaded signal.
+        Container.BindInterfacesAndSelfTo<NexaloContextSyncTimeSource>().AsSingle();
         Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
     }
 

@@ -17,7 +17,7 @@ namespace Nexalo;
 /// Impression times for period limits live in <see cref="ImpressionTimes"/>, which outlives sessions and restarts.
 /// Main thread only.
 /// </summary>
-public sealed class CampaignsTracker : IInitializable, IDisposable
+public sealed class CampaignsTracker : IInitializable, IDisposable, ICampaignImpressionSource
 {
     public const string ExternalInAppCampaignName = "externalInAppCampaign";
     public const string ExternalInAppEventName = "externalPurchaseEvent";
@@ -309,16 +309,15 @@ public sealed class CampaignsTracker : IInitializable, IDisposable
     }
 
     /// <summary>One record per nested campaign of the last request whose product is among the ids, in the request's order.</summary>
-    public List<CampaignImpression> GetNestedCampaignImpressions(string? campaignName, IEnumerable<string> productIds)
+    public IReadOnlyList<CampaignImpression> GetNestedCampaignImpressions(string? campaignName, IReadOnlyCollection<string?> productIds)
     {
         ArgumentNullException.ThrowIfNull(productIds);
         var records = new List<CampaignImpression>();
         var request = GetCampaignRequest(campaignName);
         if (request?.NestedCampaigns == null || request.Campaign.Type.IsSupportNested() != true) return records;
-        var wanted = new HashSet<string>(productIds, StringComparer.Ordinal);
         foreach (var nested in request.NestedCampaigns)
         {
-            if (nested?.ProductId == null || !wanted.Contains(nested.ProductId)) continue;
+            if (nested?.ProductId == null || !Contains(productIds, nested.ProductId)) continue;
             records.Add(BuildNestedImpression(request, nested));
         }
 
@@ -543,6 +542,16 @@ public sealed class CampaignsTracker : IInitializable, IDisposable
         SessionNumber = _generalPrefs.GlobalSessionCounter.Value,
         ProductId = productId,
     };
+
+    private static bool Contains(IReadOnlyCollection<string?> ids, string id)
+    {
+        foreach (var candidate in ids)
+        {
+            if (string.Equals(candidate, id, StringComparison.Ordinal)) return true;
+        }
+
+        return false;
+    }
 
     private static CrossPromoProduct? FindPlaceholderProduct(CrossPromoCampaign campaign)
     {
