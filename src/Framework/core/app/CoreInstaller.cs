@@ -108,8 +108,8 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<DeviceMemoryUsageSource>().AsSingle();
         Container.BindInterfacesAndSelfTo<RamAnalyzer>().AsSingle().NonLazy();
-        // Stands in for the growth SDK's context sync time until its facade exists.
-        Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
+        // The growth SDK facade's last context sync time and its configuration-loaded signal.
+        Container.BindInterfacesAndSelfTo<NexaloContextSyncTimeSource>().AsSingle();
         Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
         Container.Bind<HotSessionStartCampaignProvider>().AsSingle();
         // The iOS ad unit ids on an iPhone, the Android ones everywhere else (the desktop too).

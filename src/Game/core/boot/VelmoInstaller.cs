@@ -123,7 +123,7 @@ public sealed class VelmoInstaller : Installer
         if (Container.TryResolve<GameEngine>() is { } engine)
         {
             var previous = ApplicationHelper.Platform;
-            ApplicationHelper.Platform = new EngineApplicationPlatform(engine);
+            ApplicationHelper.Platform = new ApplicationPlatformDesktop(engine);
             (previous as IDisposable)?.Dispose();
         }
     }

@@ -9,7 +9,7 @@ using System.Text;
 using System.Threading.Tasks;
 using Newtonsoft.Json.Linq;
 
-namespace Velmo.GrowthSdk.Tests.Network;
+namespace Velmo.Testing;
 
 /// <summary>A JSON-RPC back end on 127.0.0.1 answering from a scripted table keyed by method.</summary>
 public sealed class FakeBackEnd : IDisposable
@@ -146,26 +146,6 @@ public sealed class FakeBackEnd : IDisposable
         catch (Exception exception) when (exception is HttpListenerException or ObjectDisposedException or IOException)
         {
             // The client went away.
-        }
-    }
-}
-
-public sealed record RecordedRequest(string HttpMethod, string RawUrl, IReadOnlyDictionary<string, string> Headers, byte[] RawBody)
-{
-    public string Body => Encoding.UTF8.GetString(RawBody);
-
-    public string? RpcMethod
-    {
-        get
-        {
-            try
-            {
-                return JObject.Parse(Body)["method"]?.Value<string>();
-            }
-            catch (Newtonsoft.Json.JsonReaderException)
-            {
-                return null;
-            }
         }
     }
 }
