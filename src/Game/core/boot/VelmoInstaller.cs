@@ -60,6 +60,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<VelmoTransactionClassifier>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<GameWallet>().AsSingle();
         Container.BindInterfacesAndSelfTo<Analytics.UserPropertiesService>().AsSingle();
+        BindHud();
         BindStandIns();
     }
 
@@ -127,14 +128,29 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
+    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side and the main screens' services.</summary>
+    private void BindHud()
+    {
+        Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
+        Container.Bind<CampaignSpotRequester>().AsSingle();
+        Container.Bind<IGameSoundPlayer>().To<GameSoundPlayer>().AsSingle();
+        Container.BindInterfacesAndSelfTo<StarRewardHud>().AsSingle();
+        Container.Bind<MainScreenServices>().AsTransient();
+    }
+
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
-        // The daily quests, the reward pipeline and the HUD.
+        // The daily quests and the reward pipeline.
         Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
-        Container.BindInterfacesAndSelfTo<StarRewardHudOffline>().AsSingle();
+        Container.Bind<IRewardAnimationState>().To<RewardAnimationStateOffline>().AsSingle();
+        // The ads layer's banner, the campaign bridge's session, the tutorial and the main manager's deep link.
+        Container.Bind(typeof(IBannerArea), typeof(IBannerPanelBlock)).To<BannerAreaOffline>().AsSingle();
+        Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
+        Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
+        Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // Attribution, the social service and the merge puzzle's sections.
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
         Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();

@@ -76,4 +76,8 @@ public sealed class CampaignSpotRequester
     /// <summary>The HUD's form: starts the request and does not wait for it; a failure is reported, not thrown.</summary>
     public void RequestSpot(string spot, CancellationToken cancellationToken, Dictionary<string, string>? customParameters = null) =>
         RequestCampaignWithLevelAsync(spot, cancellationToken, customParameters).Forget();
+
+    /// <summary>The same with parameters added after the level.</summary>
+    public void RequestSpotWithEnd(string spot, CancellationToken cancellationToken, Dictionary<string, string> endParameters) =>
+        RequestCampaignWithLevelAsync(spot, cancellationToken, null, endParameters).Forget();
 }
