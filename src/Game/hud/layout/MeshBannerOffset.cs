@@ -64,12 +64,12 @@ public class MeshBannerOffset : Behaviour
             var target = (_banner?.BannerHeight ?? 0) + (int)MathF.Floor(scale * _additionalOffsetPixels);
             if (current >= target && !isForce) return;
             var lifted = new Vector3(screen.X, screen.Y + MathF.Ceiling(target - screen.Y), screen.Z);
-            position = camera.ScreenToWorldPoint(lifted) + (Transform.Position - corner);
+            position = FromScreen(camera, lifted) + (Transform.Position - corner);
         }
         else
         {
-            var screen = camera.WorldToScreenPoint(_defaultPosition);
-            position = camera.ScreenToWorldPoint(new Vector3(screen.X, MathF.Floor(screen.Y) + offset, screen.Z));
+            var screen = ToScreen(camera, _defaultPosition);
+            position = FromScreen(camera, new Vector3(screen.X, MathF.Floor(screen.Y) + offset, screen.Z));
         }
         Transform.Position = position;
         OnPositionChanged?.Invoke(this);
@@ -84,6 +84,16 @@ public class MeshBannerOffset : Behaviour
 
     protected override void OnDestroy() => _compositeDisposable.Dispose();
 
+    // Screen points here count y up from the bottom edge, the way the banner's height does.
+    private static Vector3 ToScreen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector3(p.X, camera.PixelHeight - p.Y, p.Z);
+    }
+
+    private static Vector3 FromScreen(Camera camera, Vector3 screen) =>
+        camera.ScreenToWorldPoint(new Vector3(screen.X, camera.PixelHeight - screen.Y, screen.Z));
+
     // The corner of the render bounds lowest on screen; the first of equal ones wins.
     private bool TryLowestCorner(Camera camera, out Vector3 corner, out Vector3 screen)
     {
@@ -94,7 +104,7 @@ public class MeshBannerOffset : Behaviour
         var found = false;
         foreach (var point in BoundTools.GetCornerPositions(bounds))
         {
-            var projected = camera.WorldToScreenPoint(point);
+            var projected = ToScreen(camera, point);
             if (found && projected.Y >= screen.Y) continue;
             found = true;
             corner = point;
