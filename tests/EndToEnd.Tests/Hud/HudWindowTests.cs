@@ -154,6 +154,10 @@ public sealed class HudWindowTests
         var skyImage = sky.GameObject.AddComponent<Image>();
         skyImage.Color = Palette.Hex(0xBFE6F5);
         skyImage.CornerRadius = 24;
+        var sign = UiKit.Label(canvas.RectTransform, "Sign", "Welcome home, kitty", TextKind.Heading);
+        sign.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 580), new Vector2(700, 80));
+        sign.Color = Palette.Hex(0xB07A55);
+        sign.GameObject.AddComponent<TypesetOnAArc>().Radius = 420;
         var rug = Ui.Create("Rug", canvas.RectTransform);
         rug.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 470), new Vector2(640, 150));
         var rugImage = rug.GameObject.AddComponent<Image>();
