@@ -1,7 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
-using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
@@ -42,7 +40,7 @@ public sealed class HudBenchmark : IBenchmark
             foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true)) container.Inject(component);
         host.Step(30);
 
-        var idle = Measure(host, frames, null);
+        var idle = FrameTimer.Measure(host, frames, null);
 
         var helper = new PanelHelper(new CoreLogger());
         var queue = new PanelsManager(helper, CancellationToken.None);
@@ -55,43 +53,21 @@ public sealed class HudBenchmark : IBenchmark
             queue.AddPanelToQueueAsync(new BenchLoader<BenchPanelC>(), CancellationToken.None, static () => true),
         };
         host.Step(5);
-        var queued = Measure(host, frames, null);
+        var queued = FrameTimer.Measure(host, frames, null);
 
         var groups = new List<UIManager.ButtonsGroupType> { UIManager.ButtonsGroupType.Left, UIManager.ButtonsGroupType.Right, UIManager.ButtonsGroupType.Happiness };
         var frame = 0;
-        var sliding = Measure(host, frames, () =>
+        var sliding = FrameTimer.Measure(host, frames, () =>
         {
             if (frame++ % 40 == 0) hud.Manager.HideScreenButtons(groups);
             else if (frame % 40 == 20) hud.Manager.ShowScreenButtons(groups);
         });
         if (waiting.Exists(t => t.IsCompleted)) throw new InvalidOperationException("a queued popup opened over the shown panel");
 
-        Report("idle", idle);
-        Report("3 popups queued", queued);
-        Report("groups sliding", sliding);
+        FrameTimer.Report("idle", idle);
+        FrameTimer.Report("3 popups queued", queued);
+        FrameTimer.Report("groups sliding", sliding);
     }
-
-    private static (double Mean, double P50, double P99, long Bytes) Measure(HeadlessHost host, int frames, Action? change)
-    {
-        var samples = new double[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            change?.Invoke();
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-        Array.Sort(samples);
-        var mean = 0.0;
-        foreach (var s in samples) mean += s;
-        return (mean / frames, samples[frames / 2], samples[Math.Min(frames - 1, frames * 99 / 100)], bytes);
-    }
-
-    private static void Report(string what, (double Mean, double P50, double P99, long Bytes) r) =>
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-18} mean {1,8:0.0} us  p50 {2,8:0.0} us  p99 {3,8:0.0} us  {4,8} B/frame",
-            what, r.Mean, r.P50, r.P99, r.Bytes));
 
     private sealed class BenchPanel : Panel
     {

@@ -10,6 +10,7 @@ using R3;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
+using Velmo.EndToEnd.Tests.Economy;
 using Velmo.Testing;
 using Xunit;
 using static Brimwell.Velmo.UIManager;
@@ -47,12 +48,7 @@ public sealed class HudWindowTests
         Exception? failure = null;
         engine.UnobservedException += e => failure ??= e;
 
-        var logger = new CoreLogger();
-        var config = new CommonConfig { Currencies = { new CurrencySettings { Name = "coins", Default = 1250 } } };
-        var profile = new CommonProfile(engine.Clock);
-        var remote = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), null, logger);
-        using var wallet = new Wallet(config, profile, remote, new PurchasesServiceOffline(logger), null, logger, engine.Clock);
-        wallet.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
+        using var wallet = WindowWallet.Start(engine, 1250);
         var device = new DeviceInfo(data.Path, new AppIdentity("com.brimwell.velmo", "Velmo", "1.0"));
         device.SetScreen(Width, Height, 160);
         device.SetSafeArea(new DeviceRect(0, 0, Width, Height - NotchPixels));
