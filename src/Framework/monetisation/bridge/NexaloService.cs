@@ -22,7 +22,7 @@ namespace Halcyra.Core;
 [RequireService(typeof(ProfileService))]
 [RequireService(typeof(INexaloInitializer))]
 [RequireService(typeof(IDeepLinkCampaigns))]
-public partial class NexaloService : Service, ISessionStartCampaign
+public partial class NexaloService : Service, ISessionStartCampaign, INexaloService
 {
     public const string LastCampaignInfoKey = "last_campaign_info";
     public const string FocusWatcherTag = "NexaloService";

@@ -1,6 +1,6 @@
 namespace Brimwell.Velmo;
 
-/// <summary>The kinds of idle hint.</summary>
+/// <summary>The kinds of idle hint bubble.</summary>
 public enum HintType
 {
     None = -1,

@@ -8,4 +8,7 @@ public sealed class NexaloServiceOffline : INexaloService
     public bool AnyCampaignInProgress => false;
 
     public bool IsAnyCampaignInProgress(CampaignType campaignType) => false;
+
+    public System.Threading.Tasks.Task<CampaignResult> RequestCampaignAsync(string spot, System.Threading.CancellationToken cancellationToken, System.Collections.Generic.Dictionary<string, object>? parameters = null) =>
+        System.Threading.Tasks.Task.FromResult(CampaignResult.None);
 }
