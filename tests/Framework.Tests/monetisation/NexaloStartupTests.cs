@@ -8,6 +8,7 @@ using Nexalo;
 using Velmo.Engine;
 using Velmo.Testing;
 using Xunit;
+using NexaloConfig = Nexalo.NexaloConfig;
 
 namespace Velmo.Framework.Tests.monetisation;
 

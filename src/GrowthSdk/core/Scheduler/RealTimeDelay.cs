@@ -30,6 +30,6 @@ public static class RealTimeDelay
         }
 
         cancellationToken.ThrowIfCancellationRequested();
-        await NexaloMainThread.SwitchToMainThread(cancellationToken).ConfigureAwait(false);
+        await NexaloMainThread.SwitchToMainThread(cancellationToken);
     }
 }

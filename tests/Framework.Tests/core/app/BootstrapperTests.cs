@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.core.app;
 
-[Collection(Velmo.Framework.Tests.core.data.Config.DeviceConfigCollection.Name)]
 public class BootstrapperTests
 {
     private static Action<DiContainer>[] AbcServices =>
