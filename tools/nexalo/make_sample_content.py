@@ -122,7 +122,7 @@ LAYOUT = {
                  {"type": "button", "name": "BuyButton", "id": "buy", "role": "item", "text": "Get it", "size": [520, 140],
                   "anchor_min": [0.5, 0], "anchor_max": [0.5, 0], "pivot": [0.5, 0], "position": [0, 70],
                   "texts": texts(en="Get it", de="Holen", fr="Je le veux")},
-                 {"type": "button", "name": "CloseButton", "id": "close", "role": "close", "text": "X", "color": "#FFFFFF", "size": [96, 96],
+                 {"type": "button", "name": "CloseButton", "id": "close", "role": "close", "text": "X", "color": "#48A9A7", "size": [96, 96],
                   "anchor_min": [1, 1], "anchor_max": [1, 1], "position": [-70, -70]},
              ]},
         ],
