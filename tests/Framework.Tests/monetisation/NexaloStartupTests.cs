@@ -39,10 +39,10 @@ public sealed class NexaloStartupTests : IDisposable
         _data.Dispose();
     }
 
-    private NexaloConfig Config(Nexalo.Environment environment)
+    private Nexalo.NexaloConfig Config(Nexalo.Environment environment)
     {
         var device = new Velmo.Engine.DeviceInfo(_data.Path, new AppIdentity("com.brimwell.velmo", "Velmo", "1.0"));
-        return new NexaloConfig
+        return new Nexalo.NexaloConfig
         {
             AppNameGP = "velmo",
             ConfigPathGP = NexaloPackagedContext.ConfigPath,
