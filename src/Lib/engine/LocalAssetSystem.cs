@@ -12,7 +12,8 @@ namespace Halcyra.Utilities;
 /// <summary>
 /// The asset system over a folder of packaged files, loading through the engine's <see cref="AssetManager"/> and its
 /// catalogue. A key is either registered (an asset GUID, with or without a sub-object, mapped to a file) or a path
-/// relative to the folder ("Configs/Common.json"). Keys never reach outside the folder. What the catalogue reads
+/// relative to the folder ("Configs/Common.json"); assets the code put in the catalogue answer by their address or
+/// id. Keys never reach outside the folder. What the catalogue reads
 /// (text, pictures, sounds, fonts) loads out of the box, with strings and sprites made from text and pictures; other
 /// types are read from the file through <see cref="RegisterLoader{T}"/>. Every load is finished when it is returned.
 /// </summary>
@@ -189,6 +190,8 @@ public sealed class LocalAssetSystem : IAssetSystem
     private AssetEntry? Resolve(object key)
     {
         if (key is not string text || text.Length == 0) return null;
+        // Assets the code registered in the catalogue (painted pictures, prefabs) answer by their address or id.
+        if (!_keys.ContainsKey(text) && _assets.Catalog.Find(text) is { Source: "code" } registered) return registered;
         var relative = _keys.TryGetValue(text, out var mapped) ? mapped : text;
         if (Path.IsPathRooted(relative)) return null;
         string full;

@@ -17,6 +17,7 @@ public sealed class CameraSizeFitter : Behaviour
     private Camera? _gameCamera;
     private Vector2 _aspectRatio = Vector2.One;
 
+    [Inject]
     public void Construct(ILevelProgress levelProgressController, MergesConfig mergesConfig)
     {
         _levelProgressController = levelProgressController ?? throw new ArgumentNullException(nameof(levelProgressController));
