@@ -70,9 +70,11 @@ public static class BoardArt
     {
         var painter = new IconPainter(TilePixels * 2, TilePixels * 2, TilePixels * 2);
         var centre = new Vector2(96, 96);
-        painter.Glow(centre, 96, Palette.Hex(0xFFE07A, 0.9f));
-        var ring = IconShape.RoundedRect(centre, new Vector2(150, 150), 36).Subtract(IconShape.RoundedRect(centre, new Vector2(132, 132), 28));
-        painter.Fill(ring, White with { A = 0.85f });
+        painter.Glow(centre, 96, Palette.Hex(0xFFD24D, 1f));
+        var halo = IconShape.RoundedRect(centre, new Vector2(166, 166), 44).Subtract(IconShape.RoundedRect(centre, new Vector2(140, 140), 30));
+        painter.Fill(halo, Palette.Hex(0xFFB23E, 0.85f));
+        var ring = IconShape.RoundedRect(centre, new Vector2(150, 150), 36).Subtract(IconShape.RoundedRect(centre, new Vector2(130, 130), 28));
+        painter.Fill(ring, White with { A = 0.95f });
         return painter;
     }
 

@@ -23,22 +23,22 @@ internal static class ItemArtKit
     /// <summary>How large the item is drawn: level 1 at 0.8 of the full size, the top level at full size.</summary>
     public static float Scale(int level, int maxLevel) => 0.8f + 0.2f * (Math.Clamp(level, 1, maxLevel) - 1) / Math.Max(1, maxLevel - 1);
 
-    /// <summary>The pen for an item of the level: centred, one local unit = 43 design units at full size.</summary>
-    public static ArtPen Pen(IconPainter painter, int level, int maxLevel) => new(painter, Centre, 43f * Scale(level, maxLevel));
+    /// <summary>The pen for an item of the level: centred, one local unit = 46 design units at full size.</summary>
+    public static ArtPen Pen(IconPainter painter, int level, int maxLevel) => new(painter, Centre, 46f * Scale(level, maxLevel));
 
     /// <summary>Behind the item: the top level's warm glow and its ring of light.</summary>
     public static void Back(IconPainter painter, int level, int maxLevel, Color accent)
     {
-        var full = new ArtPen(painter, Centre, 43f);
+        var full = new ArtPen(painter, Centre, 46f);
         if (level < maxLevel) return;
-        full.Glow(0, 0, 1.25f, Gold with { A = 0.75f });
+        full.Glow(0, 0, 1.05f, Gold with { A = 0.8f });
         full.Glow(0, 0, 0.9f, accent with { A = 0.35f });
     }
 
     /// <summary>In front: twinkles from the fifth level on (one more per level) and on every top level.</summary>
     public static void Front(IconPainter painter, int level, int maxLevel)
     {
-        var full = new ArtPen(painter, Centre, 43f);
+        var full = new ArtPen(painter, Centre, 46f);
         var count = level >= maxLevel ? 3 : Math.Max(0, level - 4);
         ReadOnlySpan<Vector3> spots = [new(0.86f, -0.78f, 0.2f), new(-0.9f, -0.5f, 0.14f), new(0.92f, 0.42f, 0.12f)];
         for (var i = 0; i < count && i < spots.Length; i++) full.Sparkle(spots[i].X, spots[i].Y, spots[i].Z, Sparkle);

@@ -39,6 +39,7 @@ public sealed class MergesBoard : IMergesBoard, IBoardVisualization, IDisposable
     private readonly IVelmoDebugService _log;
     private readonly Queue<MergesStep> _steps = new();
     private bool _subscribed;
+    private DraggingCellStep? _lastDragging;
 
     [Inject]
     public MergesBoard(
@@ -298,6 +299,9 @@ public sealed class MergesBoard : IMergesBoard, IBoardVisualization, IDisposable
     public void CanMergeCells(DraggingCellStep step)
     {
         ArgumentNullException.ThrowIfNull(step);
+        // The rules announce the same step every frame while the item rests over a cell; showing it again changes nothing.
+        if (ReferenceEquals(step, _lastDragging)) return;
+        _lastDragging = step;
         new DruggingVisualizeStep(this, step).ApplyAsync(_cancellationToken).Forget();
     }
 

@@ -12,14 +12,7 @@ namespace Velmo.Game.Tests.Merge;
 
 public sealed class BoardViewTests
 {
-    private static (HeadlessFixture Fixture, BoardHarness Board) Start(params string[] rows)
-    {
-        var fixture = new HeadlessFixture();
-        var board = new BoardHarness(fixture.Engine, BoardHarness.LevelOf(rows));
-        fixture.StepUntil(() => board.View.IsGridInitialized && board.Idle, "the grid is shown");
-        board.Shown.Clear();
-        return (fixture, board);
-    }
+    private static (HeadlessFixture Fixture, BoardHarness Board) Start(params string[] rows) => BoardStart.Run(rows);
 
     [Fact]
     public void Ten_steps_applied_in_one_frame_are_shown_one_after_another_with_one_end_of_playback()

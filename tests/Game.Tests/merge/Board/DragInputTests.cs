@@ -12,10 +12,7 @@ public sealed class DragInputTests
 {
     private static (HeadlessFixture Fixture, BoardHarness Board, PointerScript Pointer) Start(bool tutorialComplete, IInputCellLock? cellLock, params string[] rows)
     {
-        var fixture = new HeadlessFixture();
-        var board = new BoardHarness(fixture.Engine, BoardHarness.LevelOf(rows), tutorialComplete, cellLock: cellLock);
-        fixture.StepUntil(() => board.View.IsGridInitialized && board.Idle, "the grid is shown");
-        fixture.Step(10);
+        var (fixture, board) = BoardStart.Run(rows, settle: 10, tutorialComplete: tutorialComplete, cellLock: cellLock);
         return (fixture, board, new PointerScript(fixture));
     }
 

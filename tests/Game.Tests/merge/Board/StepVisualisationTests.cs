@@ -8,15 +8,7 @@ namespace Velmo.Game.Tests.Merge;
 
 public sealed class StepVisualisationTests
 {
-    private static (HeadlessFixture Fixture, BoardHarness Board) Start(double delta, params string[] rows)
-    {
-        var fixture = new HeadlessFixture(delta);
-        var board = new BoardHarness(fixture.Engine, BoardHarness.LevelOf(rows));
-        fixture.StepUntil(() => board.View.IsGridInitialized && board.Idle, "the grid is shown");
-        fixture.Step(40);
-        board.Shown.Clear();
-        return (fixture, board);
-    }
+    private static (HeadlessFixture Fixture, BoardHarness Board) Start(double delta, params string[] rows) => BoardStart.Run(rows, delta, settle: 40);
 
     [Fact]
     public void A_merge_onto_a_cell_without_an_object_moves_the_item_there_and_removes_it_a_moment_later()

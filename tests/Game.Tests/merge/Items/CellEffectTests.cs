@@ -7,13 +7,7 @@ namespace Velmo.Game.Tests.Merge;
 
 public sealed class CellEffectTests
 {
-    private static (HeadlessFixture Fixture, BoardHarness Board) Start()
-    {
-        var fixture = new HeadlessFixture();
-        var board = new BoardHarness(fixture.Engine, BoardHarness.LevelOf(". .", "Bed01 ."));
-        fixture.StepUntil(() => board.View.IsGridInitialized && board.Idle, "the grid is shown");
-        return (fixture, board);
-    }
+    private static (HeadlessFixture Fixture, BoardHarness Board) Start() => BoardStart.Run([". .", "Bed01 ."]);
 
     [Fact]
     public void An_effect_spawned_while_the_field_is_hidden_is_hidden_at_once_and_returning_nothing_is_ignored()

@@ -10,14 +10,7 @@ namespace Velmo.Game.Tests.Merge;
 
 public sealed class CellObjectTests
 {
-    private static (HeadlessFixture Fixture, BoardHarness Board) Start(params string[] rows)
-    {
-        var fixture = new HeadlessFixture();
-        var board = new BoardHarness(fixture.Engine, BoardHarness.LevelOf(rows));
-        fixture.StepUntil(() => board.View.IsGridInitialized && board.Idle, "the grid is shown");
-        fixture.Step(30);
-        return (fixture, board);
-    }
+    private static (HeadlessFixture Fixture, BoardHarness Board) Start(params string[] rows) => BoardStart.Run(rows, settle: 30);
 
     [Fact]
     public void A_select_while_the_frame_shows_changes_nothing_and_a_deselect_right_after_a_select_fades_it_out()

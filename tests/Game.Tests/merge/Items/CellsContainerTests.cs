@@ -9,13 +9,7 @@ namespace Velmo.Game.Tests.Merge;
 
 public sealed class CellsContainerTests
 {
-    private static (HeadlessFixture Fixture, BoardHarness Board) Start(params string[] rows)
-    {
-        var fixture = new HeadlessFixture();
-        var board = new BoardHarness(fixture.Engine, BoardHarness.LevelOf(rows));
-        fixture.StepUntil(() => board.View.IsGridInitialized && board.Idle, "the grid is shown");
-        return (fixture, board);
-    }
+    private static (HeadlessFixture Fixture, BoardHarness Board) Start(params string[] rows) => BoardStart.Run(rows);
 
     [Fact]
     public void Spawning_on_an_occupied_coordinate_returns_the_old_object_before_registering_the_new_one()
