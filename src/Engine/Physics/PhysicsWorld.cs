@@ -21,6 +21,8 @@ public sealed class PhysicsWorld : IFrameSystem
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
     public const int AllLayers = -1;
 
+    private static readonly Comparison<RaycastHit> s_byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
     private static readonly ConditionalWeakTable<GameEngine, PhysicsWorld> s_worlds = new();
 
     private readonly GameEngine _engine;
@@ -453,6 +455,27 @@ public sealed class PhysicsWorld : IFrameSystem
             if (c.Raycast(ray, out var h, maxDistance)) hits.Add(h);
         }
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    /// <summary>
+    /// Every collider the ray meets within the distance, nearest first, into <paramref name="results"/> (cleared
+    /// first) without allocating; answers the count. For queries made every frame.
+    /// </summary>
+    public int RaycastNonAlloc(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (ray.Direction.LengthSquared() < 1e-12f) return 0;
+        var unit = new Ray(ray.Origin, Vector3.Normalize(ray.Direction));
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, triggers)) continue;
+            if (!c.Bounds.IntersectRay(unit, out var d) || d > maxDistance) continue;
+            if (c.Raycast(ray, out var h, maxDistance)) results.Add(h);
+        }
+        results.Sort(s_byDistance);
+        return results.Count;
     }
 
     /// <summary>Colliders touching or inside the sphere.</summary>

@@ -31,6 +31,7 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<RaycastHit> _groundHits = new();
     private long[] _sortKeys = new long[64];
     private readonly List<IVisibilityHandler> _handlerScratch = new();
+    private readonly SpriteOrder _spriteOrder = new();
     private long _shadowFrame = -1;
     private Camera[] _sortedCameras = [];
     private bool _camerasDirty;
@@ -292,6 +293,8 @@ public sealed class RenderWorld : IFrameSystem
             var o = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
             return o != 0 ? o : b.Distance.CompareTo(a.Distance);
         });
+        _spriteOrder.Set(view.Position, forward);
+        view.Sprites.Sort(_spriteOrder);
         view.Items.AddRange(opaque);
         view.Items.AddRange(transparent);
         view.OpaqueCount = opaque.Count;
@@ -397,5 +400,31 @@ public sealed class RenderWorld : IFrameSystem
         });
         _sortedCameras = list.ToArray();
         _camerasDirty = false;
+    }
+
+    // Sprites by sorting order, then far to near along the camera's view, then by creation for a stable order.
+    private sealed class SpriteOrder : IComparer<SpriteRenderer>
+    {
+        private Vector3 _position;
+        private Vector3 _forward;
+
+        public void Set(Vector3 position, Vector3 forward)
+        {
+            _position = position;
+            _forward = forward;
+        }
+
+        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
+        {
+            if (ReferenceEquals(a, b)) return 0;
+            if (a is null) return -1;
+            if (b is null) return 1;
+            var o = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (o != 0) return o;
+            var da = Vector3.Dot(a.Transform.Position - _position, _forward);
+            var db = Vector3.Dot(b.Transform.Position - _position, _forward);
+            var d = db.CompareTo(da);
+            return d != 0 ? d : a.InstanceId.CompareTo(b.InstanceId);
+        }
     }
 }
