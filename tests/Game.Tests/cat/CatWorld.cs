@@ -43,6 +43,7 @@ internal sealed class CatWorld : IDisposable
         Container.Bind<ICatSoundPlayer>().FromInstance(Sounds);
         Container.Bind<IVelmoDebugService>().FromInstance(new VelmoDebugServiceLocal(new EngineLog { Fallback = null }));
         Container.Bind<ExperienceManager>().FromInstance(Kit.Experience);
+        if (!Container.HasBinding<IMainManager>()) Container.Bind<IMainManager>().To<MainManagerLocal>().AsSingle();
         var installer = new CatInstaller();
         Container.Inject(installer);
         installer.InstallBindings();
