@@ -121,7 +121,7 @@ public abstract class AnimalBehaviourHappines : AnimalBehaviourBase
     /// <summary>One decay step of <paramref name="need"/>: the elapsed minutes (not below 0) over the full discharge time.</summary>
     protected void Decay(AnimalInfo info, HappinessType need)
     {
-        var elapsed = NeedsClock.ElapsedMinutes(info.GetHappinessDateTime(need), NeedsClock.Current);
+        var elapsed = NeedsClock.ElapsedMinutes(info.GetHappinessDateTime(need), NeedsClock.Of(info));
         info.DecreaseHappiness(need, NeedsClock.DecayDelta(elapsed, GetFullDischargeMinutes(Balance, info)));
         info.SetHappinessDateTime(need);
     }

@@ -109,7 +109,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
         settings.InitSleepStars.Value = stars;
         var minutes = FullSleepChargeMinutes();
         settings.InitFullSleepMinutes.Value = minutes;
-        settings.SleepFireTime.Value = NeedsClock.Current.Now.AddMinutes(minutes);
+        settings.SleepFireTime.Value = NeedsClock.Of(Info).Now.AddMinutes(minutes);
         info.SetHappinessValue(HappinessType.Sleep, stars / info.GetMaxStars());
         speedUpHappiness = 0f;
         return true;
@@ -119,7 +119,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
     public void FinishSleep()
     {
         speedUpHappiness = GetHappinessForSleepFinishing();
-        if (Settings is { } settings) settings.SleepFireTime.Value = NeedsClock.Current.Now;
+        if (Settings is { } settings) settings.SleepFireTime.Value = NeedsClock.Of(Info).Now;
         UpdateHappinessValueAndReset();
     }
 
@@ -177,7 +177,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
     /// <summary>The wake-up time by the old rule: the Sleep stamp plus what is left times <c>SleepMaxTimeMinutes</c>.</summary>
     public DateTime GetFireTimeOld()
     {
-        var clock = NeedsClock.Current;
+        var clock = NeedsClock.Of(Info);
         try
         {
             var left = GetHappinessForSleepFinishing();
@@ -195,7 +195,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
     /// <summary>The wake-up time by what is left: now plus the charge time's share of it.</summary>
     public DateTime GetFireTimeByLeftHappiness()
     {
-        var clock = NeedsClock.Current;
+        var clock = NeedsClock.Of(Info);
         try
         {
             var left = GetHappinessForSleepFinishing();
@@ -230,7 +230,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
         if (info == null) return;
         var settings = info.AnimalBehaviourSettings;
         var full = settings.InitFullSleepMinutes.Value;
-        var elapsed = NeedsClock.ElapsedMinutes(info.GetHappinessDateTime(HappinessType.Sleep), NeedsClock.Current);
+        var elapsed = NeedsClock.ElapsedMinutes(info.GetHappinessDateTime(HappinessType.Sleep), NeedsClock.Of(Info));
         var part = full > 0 ? (float)(Math.Clamp(elapsed, 0, full) / full) : 1f;
         var target = Target();
         var step = Math.Clamp(part * target, 0f, 1f) + speedUpHappiness;

@@ -13,6 +13,9 @@ public static class NeedsClock
     /// <summary>The engine's clock, or the machine's outside a running engine.</summary>
     public static IClock Current => GameEngine.Current?.Clock ?? SystemClock.Instance;
 
+    /// <summary>The clock the cat's needs are stamped with: its behaviour section's.</summary>
+    public static IClock Of(AnimalInfo? info) => info?.AnimalBehaviourSettings.Clock ?? Current;
+
     /// <summary>The clock's local offset from UTC now.</summary>
     public static TimeSpan LocalOffset(IClock clock)
     {

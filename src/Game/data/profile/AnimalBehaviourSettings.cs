@@ -76,6 +76,9 @@ public sealed class AnimalBehaviourSettings : ProfileSection
 
     public override string Name => "Animal Behaviour Settings";
 
+    /// <summary>The clock the section stamps its dates with; the needs' decay and the sleep read the same one.</summary>
+    public IClock Clock => _clock;
+
     public ReactiveProperty<int> AnimalLevel { get; set; } = new(DefaultAnimalLevel);
 
     public ReactiveProperty<int> MaxAnimalLevel { get; set; } = new(DefaultMaxAnimalLevel);
@@ -154,7 +157,8 @@ public sealed class AnimalBehaviourSettings : ProfileSection
 
     public void SetFreeProbsDateTime(HappinessType need) => SetDate(FreeProbsDateTimes, need, _clock.Now);
 
-    public DateTime GetFreeProbsDateTime(HappinessType need) => FreeProbsDateTimes[need].Value;
+    /// <summary>The need's free-item time; the zero date when it has none.</summary>
+    public DateTime GetFreeProbsDateTime(HappinessType need) => FreeProbsDateTimes.TryGetValue(need, out var date) ? date.Value : default;
 
     public void ResetFreeProbsDateTime(HappinessType need) => SetDate(FreeProbsDateTimes, need, default);
 
