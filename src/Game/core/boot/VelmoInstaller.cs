@@ -30,6 +30,14 @@ public sealed class VelmoInstaller : Installer
     public override void InstallBindings()
     {
         Container.BindInterfacesAndSelfTo<VelmoSceneSelection>().AsSingle();
+        // The cat's scene code reaches the game's main manager; the launcher assigns it before the first module loads.
+        Container.Bind<IMainManager>().FromMethod(static _ => MainManager.Instance);
+        // Care actions ask the framework's campaign bridge for their spots.
+        Container.Bind<ICampaignSpots>().FromMethod(static context =>
+        {
+            var container = context.Container;
+            return new NexaloCampaignSpots(() => container.Resolve<NexaloService>());
+        }).AsSingle();
 
         var profile = new Profile(static () => Brimwell.Velmo.CoreBridge.Instance
             ?? throw new InvalidOperationException("The game's sections are read before the service locator was injected"));

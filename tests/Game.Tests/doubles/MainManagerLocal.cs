@@ -3,8 +3,8 @@ using System;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// A main manager that only holds the cat model, the task manager, the scene selection and the scene's tracker,
-/// until the game's own main manager exists.
+/// A main manager for the cat world of the tests: it only holds the cat model, the task manager, the scene selection
+/// and the scene's tracker.
 /// </summary>
 public sealed class MainManagerLocal : IMainManager
 {
