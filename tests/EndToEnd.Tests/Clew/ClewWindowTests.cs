@@ -38,8 +38,9 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         Exception? failure = null;
         host.Engine.UnobservedException += e => failure ??= e;
 
-        // Every frame plays exactly a thirtieth of a second of the game, so the run is the same on a slow virtual screen.
-        host.FixedDeltaTime = 1f / 30;
+        // A slow virtual screen draws few frames a second: a frame never plays more than a thirtieth of a second of
+        // the game, so the pilot steers about as often as it does headless.
+        host.Engine.MaximumDeltaTime = 1f / 30;
         var play = Play(host, scenes, shots, roulette, output);
         host.Run(60 * 120);
 

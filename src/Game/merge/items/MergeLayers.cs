@@ -11,12 +11,17 @@ public static class MergeLayers
     /// <summary>The layer index "Game" takes when no layer has that name yet.</summary>
     public const int DefaultGameLayer = 8;
 
-    /// <summary>The index of a named layer, naming "Game" on first use.</summary>
+    /// <summary>The index of a named layer, naming "Game" on first use (layer 8, else the first free one after it).</summary>
     public static int Resolve(string name)
     {
         var layer = Layers.NameToLayer(name);
         if (layer >= 0 || name != Game) return layer;
-        if (Layers.LayerToName(DefaultGameLayer).Length == 0) Layers.Define(DefaultGameLayer, Game);
+        for (var free = DefaultGameLayer; free < Layers.Count; free++)
+        {
+            if (Layers.LayerToName(free).Length != 0) continue;
+            Layers.Define(free, Game);
+            break;
+        }
         return Layers.NameToLayer(Game);
     }
 }

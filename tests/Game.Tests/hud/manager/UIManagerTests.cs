@@ -86,8 +86,8 @@ public sealed class UIManagerTests
         using var kit = new HudKit();
         var ui = Hud();
         var tasks = new TaskQueue();
-        if (first is { } category) tasks.Queue.Add(new AnimalTask { Category = category });
-        if (first == AnimalBehaviourType.HappinesSleep) tasks.Queue.Add(new AnimalTask { Category = AnimalBehaviourType.HappinesFeed });
+        if (first is { } category) tasks.Queue.Add(new AnimalTask(category, 0));
+        if (first == AnimalBehaviourType.HappinesSleep) tasks.Queue.Add(new AnimalTask(AnimalBehaviourType.HappinesFeed, 0));
         ui.Construct(tasks);
         var settings = HudButtons.Add(ui, ButtonType.Settings, ButtonsGroupType.Top);
         var food = HudButtons.Add(ui, ButtonType.Food, ButtonsGroupType.Happiness);
