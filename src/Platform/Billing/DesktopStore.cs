@@ -17,7 +17,7 @@ namespace Velmo.Platform;
 /// Store flavour). It answers on later frames, fails as its settings say, and records every call in
 /// <c>store/calls.jsonl</c>: product and transaction ids only, never receipts, tokens or signatures.
 /// </summary>
-public sealed class DesktopStore : IBillingService
+public sealed class DesktopStore : IBillingService, IDisposable
 {
     public const string LogCategory = "DesktopStore";
     public const string CallsFileName = "calls.jsonl";
@@ -109,7 +109,10 @@ public sealed class DesktopStore : IBillingService
         DesktopSubscriptionReader.Read(product, metadata, _clock.UtcNow);
 
     /// <summary>Stops answering; requests still waiting are dropped.</summary>
-    public void Shutdown() => _life.Cancel();
+    public void Dispose()
+    {
+        if (!_life.IsCancellationRequested) _life.Cancel();
+    }
 
     private async Task InitializeAsync(IReadOnlyList<BillingProductDefinition> catalogue, CancellationToken token)
     {

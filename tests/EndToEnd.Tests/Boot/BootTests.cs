@@ -62,7 +62,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "UserConsentOffline", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "NexaloInitializerOffline", "PurchasesServiceOffline", "ExitService", "ModuleLoadService", "VibrationService", "NexaloDriver", "FacebookInstaller", "FirebaseInitializer", "FirebaseMessagingInitializer", "CrashlyticsController", "FirebaseDriver", "FirebaseInstanceIdInitializer", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer", "AppMetricaController", "AppMetricaDriver"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "UserConsentOffline", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "NexaloInitializerOffline", "TransactionsTracker", "PurchasesService", "NexaloServiceOffline", "ExitService", "ModuleLoadService", "VibrationService", "NexaloDriver", "FacebookInstaller", "FirebaseInitializer", "FirebaseMessagingInitializer", "CrashlyticsController", "FirebaseDriver", "FirebaseInstanceIdInitializer", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer", "AppMetricaController", "AppMetricaDriver"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }

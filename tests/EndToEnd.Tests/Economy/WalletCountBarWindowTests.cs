@@ -32,7 +32,7 @@ public sealed class WalletCountBarWindowTests
         var config = new CommonConfig { Currencies = { new CurrencySettings { Name = "coins", Default = 100 } } };
         var profile = new CommonProfile(engine.Clock);
         var remote = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), null, logger);
-        using var wallet = new Wallet(config, profile, remote, new PurchasesServiceOffline(logger), null, logger, engine.Clock);
+        using var wallet = new Wallet(config, profile, remote, new PurchasesKit(new FakeBillingService(), logger, profile, engine.Clock).Service, null, logger, engine.Clock);
         wallet.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
 
         var canvas = UiKit.Canvas("Hud");

@@ -84,6 +84,11 @@ public sealed class CoreInstaller : Installer
         if (!Container.HasBinding<IFacebookSdk>()) Container.Bind<IFacebookSdk>().To<DesktopFacebook>().AsSingle();
         // Stands in for the growth SDK facade's analytics: writes analytics/events.jsonl.
         if (!Container.HasBinding<INexaloAnalyticsFacade>()) Container.BindInterfacesAndSelfTo<NexaloAnalyticsFacadeLocal>().AsSingle();
+        // Stands in for the facade's transaction and purchase tracking: writes analytics/transactions.jsonl.
+        if (!Container.HasBinding<INexaloEconomyFacade>()) Container.BindInterfacesAndSelfTo<NexaloEconomyFacadeLocal>().AsSingle();
+        // The desktop store (store/ in the data folder; VELMO_STORE sets how it answers) and its purchase sheet.
+        if (!Container.HasBinding<IStorePurchaseConfirmation>()) Container.BindInterfacesAndSelfTo<StoreSheetConfirmation>().AsSingle();
+        if (!Container.HasBinding<IBillingService>()) Container.BindInterfacesAndSelfTo<DesktopStore>().AsSingle();
     }
 
     private void BindBaseClasses()
@@ -103,6 +108,8 @@ public sealed class CoreInstaller : Installer
         // Stands in for the growth SDK's context sync time until its facade exists.
         Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
+        Container.Bind<TransientSessionData>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
     }
 
     private void BindSections()
@@ -140,8 +147,10 @@ public sealed class CoreInstaller : Installer
         Container.BindService<AddressablesService>();
         // Marks the growth SDK started (no campaigns) until the campaign bridge exists.
         Container.BindService<NexaloInitializerOffline>();
-        // Stands in for the store-facing purchase service: ready with an empty catalogue.
-        Container.BindService<PurchasesServiceOffline>();
+        Container.BindService<TransactionsTracker>();
+        Container.BindService<PurchasesService>();
+        // Hands confirmed purchases to the handler chain until the campaign bridge exists; no campaigns.
+        Container.BindService<NexaloServiceOffline>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();
