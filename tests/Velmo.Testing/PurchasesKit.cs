@@ -13,9 +13,10 @@ namespace Velmo.Testing;
 /// </summary>
 public sealed class PurchasesKit
 {
-    public PurchasesKit(IBillingService billing, CoreLogger logger, CommonProfile? profile = null, IClock? clock = null)
+    public PurchasesKit(IBillingService billing, CoreLogger logger, CommonProfile? profile = null, IClock? clock = null, IProfileService? profiles = null)
     {
         Billing = billing;
+        Profiles = profiles ?? FakeProfiles;
         Logger = logger;
         Profile = profile ?? new CommonProfile(clock ?? new ManualClock(new System.DateTime(2026, 1, 1, 0, 0, 0, System.DateTimeKind.Utc)));
         Driver = new RecordingAnalyticsDriver(logger);
@@ -30,7 +31,9 @@ public sealed class PurchasesKit
     public CommonConfig Config { get; } = new();
     public CommonProfile Profile { get; }
     public FakeNetwork Network { get; } = new();
-    public FakeProfiles Profiles { get; } = new();
+    /// <summary>The profile store the service saves through: <see cref="FakeProfiles"/> unless the test gave a real one.</summary>
+    public IProfileService Profiles { get; }
+    public FakeProfiles FakeProfiles { get; } = new();
     public KeyLocalizer Localizer { get; } = new();
     public RecordingAnalyticsDriver Driver { get; }
     public UserInfoOffline UserInfo { get; }
