@@ -39,6 +39,9 @@ public sealed class FakeBillingService : IBillingService, IBillingController, IB
     /// <summary>How many times the product list was read.</summary>
     public int ProductListReads { get; private set; }
 
+    /// <summary>When set (the default), a fetch adds the products the table lacks, as a store that sells them.</summary>
+    public bool SellsFetchedProducts { get; set; } = true;
+
     /// <summary>When set, fetches fail with this reason.</summary>
     public BillingInitFailure? FetchFailure { get; set; }
 
@@ -57,10 +60,14 @@ public sealed class FakeBillingService : IBillingService, IBillingController, IB
         return Task.CompletedTask;
     }
 
+    /// <summary>When set, the store starts as soon as it is asked to.</summary>
+    public bool StartAtOnce { get; set; }
+
     public void Initialize(IBillingListener listener, IReadOnlyList<BillingProductDefinition> catalogue)
     {
         Listener = listener;
         Catalogue = catalogue;
+        if (StartAtOnce) listener.OnInitialized(this, this);
     }
 
     /// <summary>Tells the listener that the store has started.</summary>
@@ -106,8 +113,17 @@ public sealed class FakeBillingService : IBillingService, IBillingController, IB
     public void FetchAdditionalProducts(IReadOnlyCollection<BillingProductDefinition> products, Action onSuccess, Action<BillingInitFailure, string?> onFailure)
     {
         Fetches.Add(products);
-        if (FetchFailure is { } failure) onFailure(failure, "fake failure");
-        else onSuccess();
+        if (FetchFailure is { } failure)
+        {
+            onFailure(failure, "fake failure");
+            return;
+        }
+        if (SellsFetchedProducts)
+        {
+            foreach (var definition in products)
+                if (WithId(definition.Id) == null) Add(definition.Id, definition.Type);
+        }
+        onSuccess();
     }
 
     public void InitiatePurchase(StoreProduct product) => Purchases.Add(product);
