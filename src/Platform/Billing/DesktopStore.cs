@@ -126,13 +126,13 @@ public sealed class DesktopStore : IBillingService, IDisposable
             _listener!.OnInitializeFailed(BillingInitFailure.PurchasingUnavailable, "The desktop store is unavailable (set to fail).");
             return;
         }
+        if (RenewSubscriptions()) await _ledger.SaveAsync();
         if (AddProducts(catalogue) == 0)
         {
             _recorder.Call("initialized", w => Property(w, "error", nameof(BillingInitFailure.NoProductsAvailable)));
             _listener!.OnInitializeFailed(BillingInitFailure.NoProductsAvailable, "The desktop store sells none of the " + catalogue.Count + " products asked for.");
             return;
         }
-        if (RenewSubscriptions()) await _ledger.SaveAsync();
         _controller = new Controller(this);
         _recorder.Call("initialized", w => Ids(w, "products", _products));
         _listener!.OnInitialized(_controller, _controller);
