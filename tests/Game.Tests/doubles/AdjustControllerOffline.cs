@@ -10,4 +10,8 @@ public sealed class AdjustControllerOffline : IAdjustController
     public IReadOnlyList<string> Tracked => _tracked;
 
     public void TrackEvent(string eventToken) => _tracked.Add(eventToken);
+
+    public List<(string Token, int Value)> Valued { get; } = new();
+
+    public void TrackEvent(string eventToken, int value) => Valued.Add((eventToken, value));
 }

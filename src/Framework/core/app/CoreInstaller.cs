@@ -109,6 +109,10 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
         Container.Bind<TransientSessionData>().AsSingle();
+        // Stand in for the currency rates, the ads mediator and the bridge's banner filter until they exist.
+        if (!Container.HasBinding<ICurrencyRates>()) Container.BindInterfacesAndSelfTo<CurrencyRatesOffline>().AsSingle();
+        if (!Container.HasBinding<IAdsMediator>()) Container.BindInterfacesAndSelfTo<AdsMediatorOffline>().AsSingle();
+        if (!Container.HasBinding<IBannerAdFilter>()) Container.BindInterfacesAndSelfTo<BannerAdFilterOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
     }
 

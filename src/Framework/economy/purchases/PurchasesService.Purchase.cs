@@ -25,6 +25,7 @@ public sealed partial class PurchasesService
         {
             if (outcome.Succeeded) _analytics.LogEvent(new BuySuccessEvent(source, productDef.Id));
             else _analytics.LogEvent(new BuyFailedEvent(source, productDef.Id, outcome.Error ?? string.Empty));
+            if (!outcome.Succeeded) RaisePurchaseFailed(outcome);
             callback?.Invoke(outcome);
         }, timeout, InnerOperationsToken).Forget();
     }
@@ -133,6 +134,18 @@ public sealed partial class PurchasesService
         LogError(tag + string.Format(CultureInfo.InvariantCulture, "The store did not answer the purchase of {0} within {1} seconds", product.Id, PurchaseAnswerTimeout));
         ForgetPending(productDef);
         complete(PurchaseOutcome.FetchFailed(PurchasesLoadResult.Timeout, productDef));
+    }
+
+    private void RaisePurchaseFailed(PurchaseOutcome outcome)
+    {
+        try
+        {
+            PurchaseFailed?.Invoke(outcome);
+        }
+        catch (Exception e)
+        {
+            LogException(e);
+        }
     }
 
     // Drops the pending answer of this purchase, if it is still the one with the store.

@@ -99,6 +99,9 @@ public sealed partial class PurchasesService : Service, IBillingListener
         }
     }
 
+    /// <summary>Every purchase started here that did not end bought, before its buyer hears of it.</summary>
+    public event Action<PurchaseOutcome>? PurchaseFailed;
+
     public override string LogTag => "Purchases-Store";
 
     /// <summary>True once the store's controller is there.</summary>

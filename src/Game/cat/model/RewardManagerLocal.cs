@@ -25,6 +25,8 @@ public sealed class RewardManagerLocal : IRewardManager
 
     public IReadOnlyList<(Reward Reward, string Source, bool Animated)> Applied => _applied;
 
+    public bool IsRewardAnimationActive => false;
+
     public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Apply(reward, transactionSource, false);
 
     public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
