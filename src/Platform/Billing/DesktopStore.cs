@@ -446,7 +446,7 @@ public sealed class DesktopStore : IBillingService, IDisposable
         var price = DesktopStoreCatalogue.FormatPrice(item.Price, item.Currency) + " " + PerPeriod(item.SubscriptionPeriod);
         if (item.FreeTrialPeriod != null) return Length(item.FreeTrialPeriod) + " free, then " + price;
         if (item.IntroductoryPrice is { } intro)
-            return DesktopStoreCatalogue.FormatPrice(intro, item.Currency) + " for the first " + Length(item.IntroductoryPricePeriod) + ", then " + price;
+            return DesktopStoreCatalogue.FormatPrice(intro, item.Currency) + " for the first " + First(item.IntroductoryPricePeriod) + ", then " + price;
         return price;
     }
 
@@ -460,6 +460,9 @@ public sealed class DesktopStore : IBillingService, IDisposable
         if (!IsoPeriod.TryToUnit(iso, out var unit, out var count)) return iso ?? string.Empty;
         return count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + UnitName(unit) + (count == 1 ? string.Empty : "s");
     }
+
+    private static string First(string? iso) =>
+        IsoPeriod.TryToUnit(iso, out var unit, out var count) && count == 1 ? UnitName(unit) : Length(iso);
 
     private static string UnitName(int unit) => unit switch { 0 => "day", 1 => "week", 2 => "month", _ => "year" };
 

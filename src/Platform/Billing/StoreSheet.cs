@@ -19,7 +19,7 @@ public sealed class StoreSheet
     public const string CancelButtonName = "StoreCancelButton";
     public const int SortingOrder = 1000;
 
-    private const float SheetHeight = 860;
+    private const float SheetHeight = 960;
     private const float ShownY = 48;
     private const float HiddenY = -SheetHeight - 40;
 
