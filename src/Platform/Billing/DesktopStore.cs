@@ -117,6 +117,7 @@ public sealed class DesktopStore : IBillingService, IDisposable
     private async Task InitializeAsync(IReadOnlyList<BillingProductDefinition> catalogue, CancellationToken token)
     {
         await _ledger.LoadAsync();
+        await Frames.SwitchToMainThread(token);
         await AnswerDelay(token);
         var mode = Settings.Init;
         if (mode == DesktopStoreMode.Never) return;
@@ -126,7 +127,11 @@ public sealed class DesktopStore : IBillingService, IDisposable
             _listener!.OnInitializeFailed(BillingInitFailure.PurchasingUnavailable, "The desktop store is unavailable (set to fail).");
             return;
         }
-        if (RenewSubscriptions()) await _ledger.SaveAsync();
+        if (RenewSubscriptions())
+        {
+            await _ledger.SaveAsync();
+            await Frames.SwitchToMainThread(token);
+        }
         if (AddProducts(catalogue) == 0)
         {
             _recorder.Call("initialized", w => Property(w, "error", nameof(BillingInitFailure.NoProductsAvailable)));
@@ -256,7 +261,7 @@ public sealed class DesktopStore : IBillingService, IDisposable
             var transaction = NewTransaction(product, item);
             _ledger.Add(transaction);
             await _ledger.SaveAsync();
-            token.ThrowIfCancellationRequested();
+            await Frames.SwitchToMainThread(token);
             _inFlight = null;
             await DeliverAsync(product, transaction);
         }

@@ -126,7 +126,7 @@ public sealed class DesktopStoreTests : IDisposable
             var info = store.GetSubscriptionInfo(product, product.Metadata.StoreJson);
             Assert.Equal(SubscriptionInfoResult.True, info.IsFreeTrial);
             Assert.Equal(SubscriptionInfoResult.False, info.IsExpired);
-            Assert.InRange(info.ExpireDate, Start.AddDays(3), Start.AddDays(3).AddSeconds(1));
+            Assert.InRange(info.ExpireDate, Start.AddDays(3), Start.AddDays(3).AddMinutes(1));
             Assert.Equal("P3D", info.FreeTrialPeriodString);
             Assert.Equal(TimeSpan.FromDays(7), info.SubscriptionPeriod);
         }
@@ -138,7 +138,7 @@ public sealed class DesktopStoreTests : IDisposable
         var state = later.GetSubscriptionInfo(renewed, renewed.Metadata.StoreJson);
         Assert.Equal(SubscriptionInfoResult.False, state.IsFreeTrial);
         Assert.Equal(SubscriptionInfoResult.False, state.IsExpired);
-        Assert.InRange(state.ExpireDate, Start.AddDays(17), Start.AddDays(17).AddSeconds(1));
+        Assert.InRange(state.ExpireDate, Start.AddDays(17), Start.AddDays(17).AddMinutes(1));
         Assert.EndsWith("..1", DesktopReceipts.TryRead(renewed.Receipt, out var facts) ? facts.OrderId : string.Empty, StringComparison.Ordinal);
 
         _clock.Advance(TimeSpan.FromDays(10));

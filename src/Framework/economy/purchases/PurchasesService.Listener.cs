@@ -72,6 +72,7 @@ public sealed partial class PurchasesService
         {
             var save = _profiles.SaveNowAsync(_profile);
             saved = await TimeLimit.WithinAsync(save, SaveTimeout, DelayType.Realtime, InnerOperationsToken).ConfigureAwait(true) && await save.ConfigureAwait(true);
+            await Frames.SwitchToMainThread(InnerOperationsToken);
         }
         catch (OperationCanceledException)
         {
