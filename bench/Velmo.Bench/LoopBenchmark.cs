@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.Globalization;
 using System.Threading;
 using R3;
@@ -38,29 +37,12 @@ public sealed class LoopBenchmark : IBenchmark
         for (var i = 0; i < Subscriptions; i++) FrameObservables.EveryUpdate().Subscribe(_ => ticks++).AddTo(subscriptions);
 
         host.Step(warmup);
-        var samples = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var gcBefore = GC.CollectionCount(0);
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var gcs = GC.CollectionCount(0) - gcBefore;
+        var samples = FrameSamples.Measure(host, frames);
         if (engine.PendingWaitCount != Waits || ticks != (long)(warmup + frames) * Subscriptions)
             throw new InvalidOperationException($"benchmark state is wrong: {engine.PendingWaitCount} waits, {ticks} ticks");
 
-        Array.Sort(samples);
-        var mean = 0.0;
-        foreach (var s in samples) mean += s;
-        mean /= frames;
-        var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "loop frames={0} waits={1} subscriptions={2}", frames, Waits, Subscriptions));
-        Console.WriteLine(string.Format(c, "loop.frame_us mean={0:F2} p50={1:F2} p99={2:F2} max={3:F2}",
-            mean, samples[frames / 2], samples[(int)(frames * 0.99)], samples[^1]));
-        Console.WriteLine(string.Format(c, "loop.alloc_bytes_per_frame {0:F1} gen0_collections={1}", (double)allocated / frames, gcs));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "loop frames={0} waits={1} subscriptions={2}", frames, Waits, Subscriptions));
+        samples.Print("loop");
 
         cts.Cancel();
         subscriptions.Dispose();

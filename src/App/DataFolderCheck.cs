@@ -17,7 +17,7 @@ public static class DataFolderCheck
 {
     /// <summary>The folders the game creates inside the data folder.</summary>
     public static readonly IReadOnlyList<string> KnownFolders =
-        [AppPaths.CacheFolderName, ProfileFiles.FolderName, JsonLinesRecorder.FolderName, PackageInfo.FolderName];
+        [AppPaths.CacheFolderName, ProfileFiles.FolderName, JsonLinesRecorder.FolderName, DesktopMaxSdk.FolderName, PackageInfo.FolderName];
 
     // A data folder holds a few dozen folders; the walk stops here.
     private const int MaxFolders = 256;

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
+using Brimwell.Velmo;
 using Halcyra.Core;
 using OrbCore;
 using Velmo.Debug;
@@ -11,11 +12,12 @@ using Velmo.Engine.UI;
 namespace Velmo.App;
 
 /// <summary>
-/// The game's boot scene: an app root and the <see cref="Bootstrapper"/>, whose scene context runs the
-/// framework's installers (and the debug installer in development builds). A failed boot stops the frame loop;
-/// <see cref="Finish"/> turns it into the process exit code.
+/// The game's boot scene: the game's app root, the service locator and the <see cref="Bootstrapper"/>, whose scene
+/// context runs the framework's installers (and the debug installer in development builds), then the game's. The
+/// module scenes are registered beside it. A failed boot stops the frame loop; <see cref="Finish"/> turns it into
+/// the process exit code. <see cref="RelaunchBoot"/> builds the boot afresh in the same process.
 /// </summary>
-public sealed class GameBoot : IDisposable
+public sealed class GameBoot : IDisposable, IBootRelauncher
 {
     public const string BootSceneName = "Boot";
 
@@ -39,6 +41,7 @@ public sealed class GameBoot : IDisposable
         EngineCrashReporter.ReportDirectory = logs;
         Scenes = new SceneManager(engine);
         Scenes.Register(BootSceneName, Build);
+        ModuleScenePlaceholders.Register(Scenes);
     }
 
     public SceneManager Scenes { get; }
@@ -53,7 +56,10 @@ public sealed class GameBoot : IDisposable
 
     public Bootstrapper? Bootstrapper { get; private set; }
 
-    public BaseApp? App { get; private set; }
+    public VelmoApp? App { get; private set; }
+
+    /// <summary>How many times the boot was relaunched in this process.</summary>
+    public int Relaunches { get; private set; }
 
     /// <summary>The boot's exception, once it failed.</summary>
     public Exception? Failure => Volatile.Read(ref _failure) ?? BootSceneFailure();
@@ -82,6 +88,20 @@ public sealed class GameBoot : IDisposable
         return Program.ExitFailure;
     }
 
+    /// <summary>
+    /// Builds a fresh boot scene and containers: every scene loaded now and every object kept across loads goes,
+    /// so the new boot starts from the same state as a new process would (saved data aside).
+    /// </summary>
+    public void RelaunchBoot()
+    {
+        if (_disposed) return;
+        Relaunches++;
+        Volatile.Write(ref _failure, null);
+        foreach (var root in Scenes.PersistentScene.GetRootGameObjects()) EngineObject.Destroy(root);
+        _bootScene = Scenes.LoadAsync(BootSceneName, LoadSceneMode.Single).Task;
+        WatchBootScene(_bootScene).Forget();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -100,12 +120,19 @@ public sealed class GameBoot : IDisposable
     {
         _scene = context.Scene;
         context.AutoRunContext = false;
-        var sceneContext = context.UseContext();
+        // A root of its own: a relaunched boot must not hang under the container of the boot it replaces.
+        var sceneContext = context.UseRootContext();
         sceneContext.Installers.Add(new EngineInstaller(_engine, DataDir));
         sceneContext.Installers.Add(new CorePanelsInstaller());
+        sceneContext.Installers.Add(new GameBootInstaller(this));
         // Development builds read device copies of configuration files from the data folder.
         ConfigService.Paths = new AppPaths(DataDir);
-        App = new GameObject("App").AddComponent<VelmoAppLocal>();
+        VelmoContent.Register(AssetManager.Of(_engine).Catalog);
+        var app = new GameObject("App").AddComponent<VelmoApp>();
+        app.StaticAction = new GameObject("VelmoStaticAction").AddComponent<VelmoStaticAction>();
+        app.Launcher = new GameObject(nameof(Launcher)).AddComponent<Launcher>();
+        App = app;
+        var bridge = new GameObject(nameof(CoreBridge)).AddComponent<CoreBridge>();
         var label = new GameObject("DebugVersion").AddComponent<DebugVersionLabel>();
         label.GameObject.SetActive(false);
         var bootstrapper = new GameObject("Bootstrapper").AddComponent<Bootstrapper>();
@@ -114,6 +141,8 @@ public sealed class GameBoot : IDisposable
         bootstrapper.CoreInstaller.SystemPopupsRoot = UiKit.Canvas("SystemPopups", 20).Transform;
         bootstrapper.CoreInstaller.OverlayPopupsRoot = UiKit.Canvas("OverlayPopups", 30).Transform;
         bootstrapper.DebugInstaller = new DebugInstallerLocal();
+        bootstrapper.GameInstallers.Add(new VelmoInstaller { CoreBridge = bridge });
+        bootstrapper.GameInstallers.Add(new CatInstaller());
         bootstrapper.DebugVersionPanel = label;
         bootstrapper.BootFailed += OnBootFailed;
         Bootstrapper = bootstrapper;

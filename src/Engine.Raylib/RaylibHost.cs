@@ -78,6 +78,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Saves the frame being drawn now (or the next one) as PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
+    /// <summary>When set, every frame advances the engine by this many seconds instead of the real time that passed, so a scripted window run plays the same however slow the machine is.</summary>
+    public float? FixedDeltaTime { get; set; }
+
     /// <summary>Runs frames until the window closes, quit is requested or <paramref name="maxFrames"/> ran (0: no limit).</summary>
     public int Run(int maxFrames = 0)
     {
@@ -91,7 +94,7 @@ public sealed class RaylibHost : IDisposable
             CollectInput();
             ApplyTargetFrameRate();
             var now = Raylib_cs.Raylib.GetTime();
-            var delta = first ? 0 : now - last;
+            var delta = first ? 0 : FixedDeltaTime ?? now - last;
             last = now;
             first = false;
             Engine.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();

@@ -143,6 +143,15 @@ public sealed class GameEngine : IDisposable
         set => _targetFrameRate = value;
     }
 
+    /// <summary>Seconds of no input before the screen may dim; <see cref="NeverSleep"/> keeps it on.</summary>
+    public int ScreenSleepTimeout { get; set; } = SystemSetting;
+
+    /// <summary>A <see cref="ScreenSleepTimeout"/> that keeps the screen on.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>A <see cref="ScreenSleepTimeout"/> that leaves dimming to the system.</summary>
+    public const int SystemSetting = -2;
+
     public bool HasFocus => Input.HasFocus;
 
     public bool IsPaused => Input.IsMinimised;
@@ -160,6 +169,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Asks the host to stop after the current frame.</summary>
     public void RequestQuit() => IsQuitRequested = true;
+
+    /// <summary>Withdraws a quit request, so a host can run on after stopping at one (tests that run in stages).</summary>
+    public void CancelQuit() => IsQuitRequested = false;
 
     public double GetTime(DelayType type) => type switch
     {

@@ -9,7 +9,7 @@ namespace Velmo.EndToEnd.Tests;
 public sealed class WindowTests
 {
     [WindowFact]
-    public async Task The_game_opens_a_window_and_its_first_frames_show_the_title()
+    public async Task The_game_opens_a_window_and_its_first_frames_show_the_first_module()
     {
         using var data = new TempDataFolder("window");
         var shot = data["first.png"];
@@ -21,10 +21,12 @@ public sealed class WindowTests
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.Equal((0xFF, 0xF6, 0xE9, 0xFF), Rgba(png[2, 2]));
         Assert.True(png.CountColours() > 4, "the frame is blank");
+        // A fresh player starts at the box: its name card sits in the middle of the frame.
         var ink = 0;
-        for (var x = 0; x < png.Width; x++)
-            if (png[x, png.Height / 2 + 10].R < 0x80) ink++;
-        Assert.True(ink > 20, "no title text across the middle of the frame");
+        for (var y = png.Height / 2 - 40; y < png.Height / 2 + 40; y++)
+            for (var x = 0; x < png.Width; x++)
+                if (png[x, y].R < 0x80) ink++;
+        Assert.True(ink > 200, "no module name across the middle of the frame");
     }
 
     [Fact]

@@ -42,6 +42,17 @@ public sealed class HeadlessFixture : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs the action in the next frame on the engine's main-thread context, so what it awaits resumes in the engine's
+    /// frames (a test's own context would resume it on the thread pool).
+    /// </summary>
+    public void RunOnEngine(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Engine.SynchronizationContext.Post(_ => action(), null);
+        Step();
+    }
+
     public void StepFrame(double deltaSeconds)
     {
         Host.StepFrame(deltaSeconds);

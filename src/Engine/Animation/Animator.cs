@@ -19,7 +19,12 @@ public sealed class Animator : Behaviour
     private readonly AnimatorBindings _bindings = new();
     private readonly AnimationEventReceivers _receivers = new();
     private readonly Dictionary<int, int> _parameterIndex = new();
-    private RuntimeAnimatorController? _controller;
+    // Settings, so a copy of the object runs the same controller the same way.
+    [SerializeField] private RuntimeAnimatorController? _controller;
+    [SerializeField] private float _speed = 1f;
+    [SerializeField] private AnimatorCullingMode _cullingMode;
+    [SerializeField] private AnimatorUpdateMode _updateMode;
+    [SerializeField] private bool _keepStateOnDisable;
     private AnimatorController? _machine;
     private AnimatorControllerParameter[] _parameters = [];
     private ParameterValue[] _values = [];
@@ -45,22 +50,59 @@ public sealed class Animator : Behaviour
     public bool HasController => _controller?.Machine != null;
 
     /// <summary>Multiplies the time every layer advances by.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
 
-    public AnimatorCullingMode CullingMode { get; set; }
+    public AnimatorCullingMode CullingMode
+    {
+        get => _cullingMode;
+        set => _cullingMode = value;
+    }
 
-    public AnimatorUpdateMode UpdateMode { get; set; }
+    public AnimatorUpdateMode UpdateMode
+    {
+        get => _updateMode;
+        set => _updateMode = value;
+    }
 
     /// <summary>Whether something shows the object; renderers set it, culling reads it. True by default.</summary>
     public bool IsVisible { get; set; } = true;
 
-    public bool KeepStateOnDisable { get; set; }
+    public bool KeepStateOnDisable
+    {
+        get => _keepStateOnDisable;
+        set => _keepStateOnDisable = value;
+    }
 
-    public int LayerCount => _layers.Length;
+    public int LayerCount
+    {
+        get
+        {
+            EnsureBuilt();
+            return _layers.Length;
+        }
+    }
 
-    public int ParameterCount => _parameters.Length;
+    public int ParameterCount
+    {
+        get
+        {
+            EnsureBuilt();
+            return _parameters.Length;
+        }
+    }
 
-    public IReadOnlyList<AnimatorControllerParameter> Parameters => _parameters;
+    public IReadOnlyList<AnimatorControllerParameter> Parameters
+    {
+        get
+        {
+            EnsureBuilt();
+            return _parameters;
+        }
+    }
 
     /// <summary>The hash animators use for state, parameter and tag names (stable across runs).</summary>
     public static int StringToHash(string name)
@@ -426,6 +468,29 @@ public sealed class Animator : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// Blends <paramref name="layer"/> (-1: the first layer that has the state) into the state over
+    /// <paramref name="duration"/> seconds from its start; 0, or a layer that plays nothing yet, switches at once.
+    /// </summary>
+    public void CrossFade(string stateName, float duration, int layer = -1)
+    {
+        ArgumentNullException.ThrowIfNull(stateName);
+        if (!HasController) return;
+        EnsureBound();
+        var hash = StringToHash(stateName);
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            if (layer >= 0 && i != layer) continue;
+            var player = _layers[i];
+            var state = player.Layer.FindState(hash);
+            if (state == null) continue;
+            if (duration <= 0 || player.Current == null) player.Enter(state, 0);
+            else player.BeginTransition(new AnimatorStateTransition(state) { Duration = duration }, 0);
+            return;
+        }
+        EngineLog.Shared.Warning("Animator", $"'{Name}' has no state '{stateName}'{(layer >= 0 ? $" on layer {layer}" : "")}.");
+    }
+
     public bool HasState(int layer, int stateNameHash) =>
         layer >= 0 && layer < _layers.Length && _layers[layer].Layer.FindState(stateNameHash) != null;
 
@@ -452,7 +517,17 @@ public sealed class Animator : Behaviour
         return new AnimatorStateInfo(state, (float)Normalized(time, binding.Length), binding.Length, binding.Loop, state.Speed, multiplier);
     }
 
-    private AnimatorLayerPlayer? LayerAt(int layer) => layer >= 0 && layer < _layers.Length ? _layers[layer] : null;
+    private AnimatorLayerPlayer? LayerAt(int layer)
+    {
+        EnsureBuilt();
+        return layer >= 0 && layer < _layers.Length ? _layers[layer] : null;
+    }
+
+    // A copied animator has its controller but not yet its states and parameters.
+    private void EnsureBuilt()
+    {
+        if (!ReferenceEquals(_controller?.Machine, _machine)) Build();
+    }
 
     public string GetLayerName(int layer) =>
         LayerAt(layer)?.Layer.Name ?? throw new ArgumentOutOfRangeException(nameof(layer), layer, "No such layer.");
@@ -508,7 +583,11 @@ public sealed class Animator : Behaviour
 
     public void ResetTrigger(int hash) => SetTriggerValue(hash, false, null);
 
-    public bool HasParameter(int hash) => _parameterIndex.ContainsKey(hash);
+    public bool HasParameter(int hash)
+    {
+        EnsureBuilt();
+        return _parameterIndex.ContainsKey(hash);
+    }
 
     public bool HasParameter(string name) => HasParameter(StringToHash(name));
 
@@ -540,6 +619,7 @@ public sealed class Animator : Behaviour
 
     private int? Find(int hash, string? name, AnimatorControllerParameterType type)
     {
+        EnsureBuilt();
         if (_parameterIndex.TryGetValue(hash, out var index))
         {
             var actual = _parameters[index].Type;

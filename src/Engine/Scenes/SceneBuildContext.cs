@@ -42,6 +42,14 @@ public sealed class SceneBuildContext
         return Scene.Context;
     }
 
+    /// <summary>Gives the scene a context with a root container of its own, whatever the project container is (a boot scene).</summary>
+    public SceneContext UseRootContext()
+    {
+        if (Scene.Context is not null) throw new InvalidOperationException($"Scene '{Scene.Name}' already has a context");
+        Scene.Context = new SceneContext(null);
+        return Scene.Context;
+    }
+
     /// <summary>Adds installers to the scene's context, creating the context first when needed.</summary>
     public SceneBuildContext Install(params IInstaller[] installers)
     {

@@ -17,7 +17,7 @@ public static class NexaloServiceExtension
     /// Adds "OfferStartLevel" and "OfferEndLevel" (the cat's level, 0 without a cat) and the end parameters, waits while
     /// a reward animation plays, then asks the bridge for the spot.
     /// </summary>
-    public static async Task RequestCampaignWithLevelAsync(this ICampaignRequester service, string spot, CancellationToken cancellation,
+    public static async Task RequestCampaignWithLevelAsync(this INexaloService service, string spot, CancellationToken cancellation,
         IAnimalLevel? level, IRewardManager? rewards, Dictionary<string, string>? customParams = null, Dictionary<string, string>? endCustomParams = null)
     {
         System.ArgumentNullException.ThrowIfNull(service);
@@ -28,6 +28,8 @@ public static class NexaloServiceExtension
         if (endCustomParams != null)
             foreach (var (key, text) in endCustomParams) customParams[key] = text;
         if (rewards != null) await Frames.WaitWhile(() => rewards.IsRewardAnimationActive, cancellation);
-        await service.RequestCampaignAsync(spot, cancellation, customParams).ConfigureAwait(true);
+        var sent = new Dictionary<string, object>(customParams.Count);
+        foreach (var (key, text) in customParams) sent[key] = text;
+        await service.RequestCampaignAsync(spot, cancellation, sent).ConfigureAwait(true);
     }
 }

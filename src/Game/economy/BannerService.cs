@@ -83,7 +83,7 @@ public sealed class BannerService : Service
         if (required == _lastIsBannerRequired) return;
         _lastIsBannerRequired = required;
         VerboseLog("Banner required: " + required + " (" + source + ")");
-        _adsMediator.IsBannerRequired = required;
+        _adsMediator.IsBannerRequired.Value = required;
     }
 
     private async Task WireAsync(CancellationToken token)

@@ -14,6 +14,7 @@ using Newtonsoft.Json.Linq;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Platform;
+using AnalyticsService = Halcyra.Core.AnalyticsService;
 
 namespace Brimwell.Velmo;
 

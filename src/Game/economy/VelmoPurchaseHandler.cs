@@ -14,6 +14,7 @@ using Halcyra.Utilities;
 using Nexalo;
 using R3;
 using Velmo.Engine;
+using AnalyticsService = Halcyra.Core.AnalyticsService;
 
 namespace Brimwell.Velmo;
 
@@ -338,7 +339,7 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
         IRewardManager Rewards,
         ISceneSelection Scenes,
         IPurchasedItems Items,
-        ICampaignBridge Bridge,
+        INexaloService Bridge,
         PanelHelper Panels,
         INexaloEconomyFacade Sdk,
         IAnimalLevel Level,

@@ -13,11 +13,11 @@ public static class NetworkUtils
     /// <summary>Where reachability is read; the engine's monitor unless a test sets another.</summary>
     public static NetworkReachabilityMonitor Reachability { get; set; } = NetworkReachabilityMonitor.Shared;
 
-    /// <summary>The error popup's loader of the game's UI; set when the game's screens are bound.</summary>
-    public static IPanel<ErrorPanel>? ErrorPanelLoader { get; set; }
+    /// <summary>The error popup's loader of the game's UI bridge; none before the service locator is injected.</summary>
+    public static IPanel<ErrorPanel>? ErrorPanelLoader => CoreBridge.Instance?.VelmoUIBridge.ErrorPanel;
 
-    /// <summary>The running application's cancellation token; set when the game's container is built.</summary>
-    public static CancellationToken AppCancellationToken { get; set; }
+    /// <summary>The running application's cancellation token.</summary>
+    public static CancellationToken AppCancellationToken => CoreBridge.Instance?.AppCancellationToken ?? default;
 
     public static bool IsInternetReachable => Reachability.Reachability != NetworkReachability.NotReachable;
 

@@ -11,8 +11,9 @@ namespace Halcyra.Utilities;
 
 /// <summary>
 /// The asset system over a folder of packaged files, loading through the engine's <see cref="AssetManager"/> and its
-/// catalogue. A key is either registered (an asset GUID, with or without a sub-object, mapped to a file) or a path
-/// relative to the folder ("Configs/Common.json"). Keys never reach outside the folder. What the catalogue reads
+/// catalogue. A key is either registered (an asset GUID, with or without a sub-object, mapped to a file), a path
+/// relative to the folder ("Configs/Common.json"), or the key of an asset made in code and registered in the
+/// catalogue (a prefab, a record). Keys never reach outside the folder. What the catalogue reads
 /// (text, pictures, sounds, fonts) loads out of the box, with strings and sprites made from text and pictures; other
 /// types are read from the file through <see cref="RegisterLoader{T}"/>. Every load is finished when it is returned.
 /// </summary>
@@ -185,10 +186,14 @@ public sealed class LocalAssetSystem : IAssetSystem
         return asset;
     }
 
-    /// <summary>The catalogue entry of an existing file for the key, or null. Keys escaping the root folder find nothing.</summary>
+    /// <summary>
+    /// The catalogue entry of an existing file for the key, or of an asset the code registered under it (a template,
+    /// a made-up asset), or null. Keys escaping the root folder find nothing.
+    /// </summary>
     private AssetEntry? Resolve(object key)
     {
         if (key is not string text || text.Length == 0) return null;
+        if (!_keys.ContainsKey(text) && _assets.Catalog.Find(text) is { Source: "code" } registered) return registered;
         var relative = _keys.TryGetValue(text, out var mapped) ? mapped : text;
         if (Path.IsPathRooted(relative)) return null;
         string full;

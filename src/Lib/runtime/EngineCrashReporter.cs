@@ -25,6 +25,7 @@ public class EngineCrashReporter : CrashReporter
     private static readonly object s_fileSync = new();
     private static bool m_shutingDown;
     private GameEngine? _engine;
+    private bool m_captureStopped;
 
     /// <summary>The app's folders; set by the host before the reporter is installed.</summary>
     public static AppPaths? Paths { get; set; }
@@ -124,7 +125,7 @@ public class EngineCrashReporter : CrashReporter
     {
         using (DdMonitor.Lock(s_fileSync))
         {
-            if (m_shutingDown)
+            if (m_shutingDown || m_captureStopped)
             {
                 return;
             }
@@ -154,6 +155,21 @@ public class EngineCrashReporter : CrashReporter
         var exception = e.ExceptionObject as Exception;
         OnApplicationException(exception?.Message ?? e.ExceptionObject?.ToString() ?? "null", exception?.StackTrace ?? string.Empty);
     }
+
+    /// <summary>True once <see cref="StopCapture"/> ran on this reporter.</summary>
+    public bool IsCaptureStopped => m_captureStopped;
+
+    /// <summary>Stops this reporter writing reports (the application is quitting).</summary>
+    public void StopCapture()
+    {
+        using (DdMonitor.Lock(s_fileSync))
+        {
+            m_captureStopped = true;
+        }
+    }
+
+    /// <summary>Stops the installed reporter writing reports, when it is an engine crash reporter.</summary>
+    public static void StopCurrentCapture() => (TryInstance as EngineCrashReporter)?.StopCapture();
 
     /// <summary>Lets tests record another first exception in the same process.</summary>
     internal static void ResetShutdownForTests()

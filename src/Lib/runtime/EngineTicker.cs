@@ -22,11 +22,18 @@ public class EngineTicker : Ticker, IFrameSystem
         CancelTicking();
     }
 
-    /// <summary>Stops the tick.</summary>
+    /// <summary>Stops the tick. An engine that is shut down runs no frames any more; one running on another thread is told there.</summary>
     public void CancelTicking()
     {
-        m_engine?.RemoveSystem(this);
+        var engine = m_engine;
         m_engine = null;
+        if (engine == null || engine.IsShutDown) return;
+        if (engine.IsMainThread) engine.RemoveSystem(this);
+        else engine.SynchronizationContext.Post(static state =>
+        {
+            var (target, ticker) = ((GameEngine, EngineTicker))state!;
+            if (!target.IsShutDown) target.RemoveSystem(ticker);
+        }, (engine, this));
     }
 
     void IFrameSystem.RunPhase(FramePhase phase)

@@ -11,6 +11,7 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
+[Collection(GameBootCollection.Name)]
 public class AnalyticsRecordingTests
 {
     [Fact]
@@ -22,13 +23,7 @@ public class AnalyticsRecordingTests
         {
             using var host = new HeadlessHost();
             using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
-            var frames = 0;
-            while (!boot.IsGameStarted && boot.Failure == null && frames++ < 20000)
-            {
-                if (frames > 30) System.Threading.SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
-                host.Step();
-            }
-            Assert.True(boot.IsGameStarted, "the game started");
+            HeadlessBoot.RunUntilStarted(host, boot);
             var analytics = boot.Bootstrapper!.Container!.Resolve<AnalyticsService>();
 
             // What the end of a feeding behaviour sends (the care loop builds it the same way).

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
+[Collection(GameBootCollection.Name)]
 public class BootTests
 {
     [Theory]
@@ -52,7 +53,7 @@ public class BootTests
     }
 
     [Fact]
-    public void DevelopmentServicesOrderListsTheFrameworkServicesInBindingOrder()
+    public void DevelopmentServicesOrderListsTheFrameworkServicesThenTheGamesInBindingOrder()
     {
         using var data = new TempDataFolder();
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", data.Path], out _)!;
@@ -62,7 +63,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "UserConsentOffline", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "NexaloInitializerOffline", "TransactionsTracker", "PurchasesService", "NexaloServiceOffline", "ExitService", "ModuleLoadService", "VibrationService", "NexaloDriver", "FacebookInstaller", "FirebaseInitializer", "FirebaseMessagingInitializer", "CrashlyticsController", "FirebaseDriver", "FirebaseInstanceIdInitializer", "RemoteConfigOffline", "RemoteConfigService", "EngineLocalizer", "AppMetricaController", "AppMetricaDriver"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "DeepLinkCampaignsOffline", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "UserConsentOffline", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "TransactionsTracker", "PurchasesService", "ExitService", "ModuleLoadService", "VibrationService", "FacebookInstaller", "FirebaseInitializer", "FirebaseMessagingInitializer", "CrashlyticsController", "FirebaseDriver", "MaxMediator", "EngineLocalizer", "NexaloInitializer", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "NexaloProductsFetcher", "NexaloCampaigns", "HotSessionStartTrigger", "NexaloDriver", "FirebaseInstanceIdInitializer", "NexaloRemoteConfig", "RemoteConfigService", "AppMetricaController", "AppMetricaDriver", "VelmoCoreMigration", "VelmoDebugService", "NotificationServiceLocal"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }

@@ -58,8 +58,8 @@ public sealed class StoreSheetWindowTests
         container.Bind<IPurchaseHandler>().FromInstance(tracker);
         using var chain = new PurchaseHandler(container, new ModuleHistory(profile), logger);
         chain.Initialize();
-        using var bridge = new NexaloServiceOffline(kit.Service, chain, sdk, logger);
-        bridge.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
+        using var bridge = new NexaloPurchases(kit.Service, chain, sdk, logger);
+        bridge.Start();
 
         var shop = UiKit.Canvas("Shop");
         UiKit.Background(shop.RectTransform);

@@ -25,15 +25,12 @@ public sealed class WalletCountBarWindowTests
         using var scenes = new SceneManager(host.Engine);
         using var renderer = RaylibUIRenderer.Attach(host);
         var engine = host.Engine;
+        // A frame counts at most 1/60 s, so a slow machine sees the count mid-way after the same frames.
+        engine.MaximumDeltaTime = 1f / 60f;
         Exception? failure = null;
         engine.UnobservedException += e => failure ??= e;
 
-        var logger = new CoreLogger();
-        var config = new CommonConfig { Currencies = { new CurrencySettings { Name = "coins", Default = 100 } } };
-        var profile = new CommonProfile(engine.Clock);
-        var remote = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), null, logger);
-        using var wallet = new Wallet(config, profile, remote, new PurchasesKit(new FakeBillingService(), logger, profile, engine.Clock).Service, null, logger, engine.Clock);
-        wallet.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
+        using var wallet = WindowWallet.Start(engine, 100);
 
         var canvas = UiKit.Canvas("Hud");
         UiKit.Background(canvas.RectTransform);

@@ -282,4 +282,27 @@ public sealed class AnimatorTests : IDisposable
         for (var i = 0; i < 200; i++) system.RunPhase(FramePhase.Animation);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_copy_of_an_animated_object_runs_the_same_controller_the_same_way()
+    {
+        var (animator, _) = Make(CatController());
+        animator.Speed = 2f;
+        animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
+        animator.KeepStateOnDisable = true;
+
+        var copy = EngineObject.Instantiate(animator.GameObject).GetComponent<Animator>()!;
+        // Parameters work on the copy before it ever stepped.
+        copy.SetFloat("pace", 0.5f);
+        Assert.Equal(0.5f, copy.GetFloat("pace"));
+        _fx.Step(4);
+
+        Assert.Same(animator.Controller, copy.Controller);
+        Assert.Equal(2f, copy.Speed);
+        Assert.Equal(AnimatorCullingMode.AlwaysAnimate, copy.CullingMode);
+        Assert.True(copy.KeepStateOnDisable);
+        // Half a second at double speed is the whole intro: both are in idle by now.
+        Assert.True(copy.GetCurrentAnimatorStateInfo(0).IsName("idle") || copy.IsInTransition(0));
+        Assert.Equal(animator.GetCurrentAnimatorStateInfo(0).ShortNameHash, copy.GetCurrentAnimatorStateInfo(0).ShortNameHash);
+    }
 }

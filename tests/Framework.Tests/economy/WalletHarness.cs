@@ -26,7 +26,7 @@ internal sealed class WalletHarness : IDisposable
         Config = DefaultConfig();
         configure?.Invoke(Config);
         Profile = profile ?? new CommonProfile(Clock);
-        Remote = remote ? new RemoteConfigOffline() : null;
+        Remote = remote ? new RemoteConfigLocal() : null;
         RemoteService = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), Remote, Logger);
         Kit = new PurchasesKit(Purchases, Logger, Profile, Clock);
         Wallet = new Wallet(Config, Profile, RemoteService, Kit.Service, checker, Logger, Clock);
@@ -39,7 +39,7 @@ internal sealed class WalletHarness : IDisposable
     public RecordingLogHandler Log { get; } = new();
     public CommonConfig Config { get; }
     public CommonProfile Profile { get; }
-    public RemoteConfigOffline? Remote { get; }
+    public RemoteConfigLocal? Remote { get; }
     public RemoteConfigService RemoteService { get; }
     /// <summary>The store's table of products and subscription answers.</summary>
     public FakeBillingService Purchases { get; } = new();

@@ -24,7 +24,7 @@ public sealed class VendorHarness : IDisposable
         (Logger, Log) = RecordingLogHandler.NewLogger();
         UserInfo = new UserInfo(new FixedUserId(), null, null, Logger);
         Initializer = new FirebaseInitializer(Firebase, Logger);
-        NexaloInitializer = new NexaloInitializerOffline(new Nexalo.NexaloAnalyticsFacadeLocal(null, null, null), Logger);
+        NexaloInitializer = new NexaloInitializer(new NexaloFacadeOffline(new Nexalo.NexaloAnalyticsFacadeLocal(null, null, null)), new CommonProfile(), new NexaloConfig(), new DiContainer(), logger: Logger);
         Nexalo = new NexaloDriver(Logger, Facade, Config);
         FirebaseDriver = new FirebaseDriver(Logger, Initializer, Firebase, Config);
         Network = new NetworkService(Logger, Fixture.Engine, new DeviceInfo(Data.Path, new AppIdentity("com.test.velmo", "Velmo", "1.0"), reachability: Reachability));
@@ -45,7 +45,7 @@ public sealed class VendorHarness : IDisposable
     public FakeNexaloFacade Facade { get; } = new();
     public UserInfo UserInfo { get; }
     public FirebaseInitializer Initializer { get; }
-    public NexaloInitializerOffline NexaloInitializer { get; }
+    public NexaloInitializer NexaloInitializer { get; }
     public NexaloDriver Nexalo { get; }
     public FirebaseDriver FirebaseDriver { get; }
     public NetworkService Network { get; }

@@ -13,11 +13,12 @@ internal sealed class CatKit : IDisposable
 {
     private readonly bool _ownsFixture;
 
-    public CatKit(IProfileSections? sections = null, int levels = 40, int levelExp = 100, HeadlessFixture? fixture = null, IGameProfileSaver? saver = null)
+    /// <param name="headless">False when the test runs its own engine (a window): no headless engine is made then.</param>
+    public CatKit(IProfileSections? sections = null, int levels = 40, int levelExp = 100, HeadlessFixture? fixture = null, IGameProfileSaver? saver = null, bool headless = true)
     {
         Saver = saver ?? new ProfileSaverLocal();
-        _ownsFixture = fixture == null;
-        Fixture = fixture ?? new HeadlessFixture();
+        _ownsFixture = fixture == null && headless;
+        _fixture = fixture ?? (headless ? new HeadlessFixture() : null);
         Sections = sections ?? new SectionsFake();
         Profile = new Brimwell.Velmo.Profile(() => Sections);
         Storage = new BalanceStorage(
@@ -36,7 +37,10 @@ internal sealed class CatKit : IDisposable
         Experience = new ExperienceManager(Animal, Profile, Balance, Ages, Scenes, UserProperties, Adjust, Attribution, Saver, Params, () => default);
     }
 
-    public HeadlessFixture Fixture { get; }
+    private readonly HeadlessFixture? _fixture;
+
+    /// <summary>The headless engine; fails for a kit made for a window.</summary>
+    public HeadlessFixture Fixture => _fixture ?? throw new InvalidOperationException("This kit runs on its test's own engine");
     public IProfileSections Sections { get; }
     public Brimwell.Velmo.Profile Profile { get; }
     public BalanceStorage Storage { get; }
@@ -75,6 +79,6 @@ internal sealed class CatKit : IDisposable
     public void Dispose()
     {
         Wallet.Dispose();
-        if (_ownsFixture) Fixture.Dispose();
+        if (_ownsFixture) _fixture?.Dispose();
     }
 }

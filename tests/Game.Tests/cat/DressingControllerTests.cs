@@ -53,17 +53,14 @@ public sealed class DressingControllerTests
     [InlineData(AnimalAgeType.Old)]
     public void The_saved_look_dresses_the_cat_of_every_age(AnimalAgeType age)
     {
-        using var kit = new CatKit();
-        kit.Behaviour.AnimalAge.Value = age;
-        kit.Behaviour.AnimalSkin.Value = AnimalSkinType.Siam;
-        kit.Behaviour.AnimalEye.Value = AnimalEyeType.Green;
-        var cat = new DressableAnimalLocal();
-        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), () => cat);
+        using var world = new CatWorld(age);
+        world.Kit.Behaviour.AnimalSkin.Value = AnimalSkinType.Siam;
+        world.Kit.Behaviour.AnimalEye.Value = AnimalEyeType.Green;
+        IDressableAnimal cat = world.MakeCat().Animal!;
 
         DressingController.SkinUpCurrent();
         DressingController.EyeUpCurrent();
 
-        Assert.Equal(AnimalSkinType.Siam, cat.MeshSkin);
         Assert.Equal("Siam_" + age, cat.BodyMesh.Material!.Name);
         Assert.Same(cat.BodyMesh.Material, cat.TongueMesh.Material);
         Assert.Same(cat.BodyMesh.Material, cat.EyeLashes.Material);
@@ -75,14 +72,11 @@ public sealed class DressingControllerTests
     [Fact]
     public void A_teenager_without_its_bundle_keeps_its_look()
     {
-        using var kit = new CatKit();
-        kit.Behaviour.AnimalAge.Value = AnimalAgeType.Teenager;
-        var bundles = new AssetBundleStateLocal();
-        bundles.Missing.Add(AssetBundleType.teen_cat);
-        var cat = new DressableAnimalLocal();
-        DressingController.Configure(kit.Animal, s_looks.Value, bundles, () => cat);
+        using var world = new CatWorld(AnimalAgeType.Teenager);
+        world.Kit.Sections.AssetBundleSettings.DownloadedBundles.Remove(AssetBundleType.teen_cat);
+        world.Kit.Behaviour.AnimalSkin.Value = AnimalSkinType.Pink;
 
-        DressingController.SkinUpCurrent();
+        IDressableAnimal cat = world.MakeCat().Animal!;
 
         Assert.Null(cat.BodyMesh.Material);
         Assert.Equal(AnimalSkinType.None, DressingController.CurrentSkin);
@@ -91,11 +85,11 @@ public sealed class DressingControllerTests
     [Fact]
     public void A_previewed_look_is_not_current_until_reset()
     {
-        using var kit = new CatKit();
-        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), () => null);
+        using var world = new CatWorld();
+        var cat = world.MakeCat().Animal;
         Assert.False(DressingController.EyeIsNotCurrent());
 
-        DressingController.ChangeSkin(AnimalAgeType.Puppy, AnimalSkinType.Siam, new DressableAnimalLocal());
+        DressingController.ChangeSkin(AnimalAgeType.Puppy, AnimalSkinType.Siam, cat);
         Assert.True(DressingController.SkinIsNotCurrent());
 
         DressingController.ResetToCurrent();

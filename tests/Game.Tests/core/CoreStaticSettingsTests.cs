@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Brimwell.Velmo;
 using OrbCore;
 using Velmo.Engine;
@@ -53,9 +54,11 @@ public sealed class CoreStaticSettingsTests : IDisposable
         Assert.IsType<NetCrypter>(Crypter.Instance);
         var reporter = Assert.IsType<PlimmetCrashReporter>(CrashReporter.Instance);
         Assert.Equal("2.1.3.0", reporter.GameVersion);
-        // Stored reports are not sent: the file stays as it was.
-        Assert.Equal("1\n2.1.2.0\nold crash\nat somewhere", _data.Read("crash_report_2024-01-02 03.04.05.txt"));
+        // A stored report handed over at start is marked processed, so it is not offered again.
+        Assert.Equal("1\n2.1.2.0\nold crash\nat somewhere", _data.Read("sent_crash_report_2024-01-02 03.04.05.txt"));
         Assert.Single(Directory.GetFiles(_data.Path));
+        reporter.ProcessCrashReports();
+        Assert.Equal(["sent_crash_report_2024-01-02 03.04.05.txt"], Directory.GetFiles(_data.Path).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class CurrencyDisplayTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly SceneManager _scenes;
     private readonly Texture2D _coinIcon = new(2, 2, "coin");
+    private CoreBridgeKit? _bridge;
 
     public CurrencyDisplayTests()
     {
@@ -21,7 +22,7 @@ public sealed class CurrencyDisplayTests : IDisposable
 
     public void Dispose()
     {
-        UI_CurrencyData.Balance = null;
+        _bridge?.Dispose();
         _scenes.Dispose();
         _host.Dispose();
     }
@@ -34,7 +35,7 @@ public sealed class CurrencyDisplayTests : IDisposable
             new ViewData_Curency(RewardType.Star, null, Color.White, Color.Black),
             new ViewData_Curency(RewardType.Coin, "UI/Currency/coin", new Color(1f, 0.8f, 0.1f, 1f), Color.Black),
             new ViewData_Curency(RewardType.Coin, "UI/Currency/other", Color.Red, Color.Black));
-        UI_CurrencyData.Balance = balance;
+        _bridge = new CoreBridgeKit(balance);
         var display = new UI_CurrencyData
         {
             Icon = new GameObject("icon").AddComponent<Image>(),
@@ -53,7 +54,7 @@ public sealed class CurrencyDisplayTests : IDisposable
     {
         var balance = new GameObject("balance").AddComponent<BalanceManager>();
         balance.ViewData_Curency = new CurrencyDataStorage(new ViewData_Curency(RewardType.Star, null, Color.White, Color.Black));
-        UI_CurrencyData.Balance = balance;
+        _bridge = new CoreBridgeKit(balance);
         var display = new UI_CurrencyData { Text = new GameObject("text").AddComponent<Label>() };
         display.Text.Text = "before";
 

@@ -14,19 +14,19 @@ public sealed class NetworkUtilsTests : System.IDisposable
     private readonly SceneManager _scenes;
     private readonly NetworkReachabilityMonitor _monitor = new();
     private readonly ErrorPanelLoaderStub _loader = new();
+    private CoreBridgeKit _bridge;
 
     public NetworkUtilsTests()
     {
         _scenes = new SceneManager(_fixture.Engine);
         NetworkUtils.Reachability = _monitor;
-        NetworkUtils.ErrorPanelLoader = _loader;
+        _bridge = new CoreBridgeKit(new VelmoUIBridge(_loader));
     }
 
     public void Dispose()
     {
         NetworkUtils.Reachability = NetworkReachabilityMonitor.Shared;
-        NetworkUtils.ErrorPanelLoader = null;
-        NetworkUtils.AppCancellationToken = default;
+        _bridge.Dispose();
         _scenes.Dispose();
         _fixture.Dispose();
     }
@@ -80,7 +80,8 @@ public sealed class NetworkUtilsTests : System.IDisposable
     {
         _monitor.Override = NetworkReachability.NotReachable;
         using var app = new CancellationTokenSource();
-        NetworkUtils.AppCancellationToken = app.Token;
+        _bridge.Dispose();
+        _bridge = new CoreBridgeKit(new VelmoUIBridge(_loader), app.Token);
 
         NetworkUtils.CheckInternetReachability(showPopup: true);
         Assert.Equal(app.Token, _loader.Recording!.LastToken);

@@ -56,4 +56,18 @@ public sealed class LocalAssetSystemCatalogTests
         Assert.False(handle.Succeeded);
         Assert.IsType<System.IO.InvalidDataException>(handle.Task.Exception!.InnerException);
     }
+
+    [Fact]
+    public async Task An_asset_the_code_registered_loads_by_its_address_and_its_id()
+    {
+        using var folder = new TempDataFolder("catalog");
+        var manager = new AssetManager();
+        var text = new TextAsset("painted", "hello");
+        var entry = manager.Catalog.RegisterInstance("Art/Painted", text);
+        var assets = new LocalAssetSystem(manager, folder.Path);
+
+        Assert.Same(text, await assets.LoadAssetAsync<TextAsset>("Art/Painted"));
+        Assert.Same(text, await assets.LoadAssetAsync<TextAsset>(entry.Guid));
+        await Assert.ThrowsAsync<System.InvalidOperationException>(async () => await assets.LoadAssetAsync<TextAsset>("Art/Missing"));
+    }
 }

@@ -1,6 +1,7 @@
 using System;
 using Halcyra.Tools;
 using R3;
+using Velmo.Testing;
 
 namespace Velmo.Lib.Tests.Runtime;
 

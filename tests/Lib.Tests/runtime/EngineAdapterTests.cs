@@ -146,6 +146,30 @@ public sealed class EngineAdapterTests : IDisposable
     }
 
     [Fact]
+    public void ATickerOfAnEngineThatIsShutDownIsReplacedWithoutTouchingThatEngine()
+    {
+        // The replaced ticker belongs to an engine of another thread that has ended.
+        var other = new System.Threading.Thread(() =>
+        {
+            var gone = new HeadlessHost();
+            Ticker.Instance = new EngineTicker();
+            gone.Dispose();
+        });
+        other.Start();
+        other.Join();
+
+        using var next = new HeadlessHost();
+        var ticks = 0;
+        var fresh = new EngineTicker();
+        fresh.EventTickerTick += () => ticks++;
+        Ticker.Instance = fresh;
+        next.Step(2);
+
+        Assert.Equal(2, ticks);
+        Ticker.Instance = null!;
+    }
+
+    [Fact]
     public void EngineLoggerWritesEachLevelToTheEngineLog()
     {
         var log = new EngineLog();

@@ -13,8 +13,9 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// The boot component. When it wakes it makes its scene the only one, runs the scene context with the scene's
-/// installers, then <see cref="CoreInstaller"/> (and the debug installer in development builds), finds every
-/// <see cref="Service"/>, collects and loads them in dependency order and calls <see cref="BaseApp.InternalStartGame"/>.
+/// installers, then <see cref="CoreInstaller"/>, the debug installer in development builds and the game's installers,
+/// finds every <see cref="Service"/>, collects and loads them in dependency order and calls
+/// <see cref="BaseApp.InternalStartGame"/>.
 /// A boot that fails is logged, reported through <see cref="Completion"/> and <see cref="BootFailed"/>, and the
 /// start-up error hooks are detached however it ends.
 /// </summary>
@@ -37,6 +38,9 @@ public sealed class Bootstrapper : Behaviour
 
     /// <summary>The debug tooling's installer; installed in development builds only.</summary>
     public IInstaller? DebugInstaller { get; set; }
+
+    /// <summary>The game's installers, installed after the framework's (and the debug installer), in list order.</summary>
+    public List<IInstaller> GameInstallers { get; } = new();
 
     public DebugVersionLabel? DebugVersionPanel { get; set; }
 
@@ -191,6 +195,7 @@ public sealed class Bootstrapper : Behaviour
             Log("Prepare Installers");
             var installers = new List<IInstaller>(context.Installers) { CoreInstaller };
             if (development && DebugInstaller != null) installers.Add(DebugInstaller);
+            installers.AddRange(GameInstallers);
             context.Installers.Clear();
             context.Installers.AddRange(installers);
         }

@@ -84,6 +84,14 @@ public sealed class CoreInstaller : Installer
         if (!Container.HasBinding<IFacebookSdk>()) Container.Bind<IFacebookSdk>().To<DesktopFacebook>().AsSingle();
         // Stands in for the growth SDK facade's analytics: writes analytics/events.jsonl.
         if (!Container.HasBinding<INexaloAnalyticsFacade>()) Container.BindInterfacesAndSelfTo<NexaloAnalyticsFacadeLocal>().AsSingle();
+        // The ad simulator stands in for the ads-mediation SDK (VELMO_ADS sets its delays and answers); it writes ads/max.jsonl.
+        if (!Container.HasBinding<DesktopAdsSettings>())
+        {
+            Container.Bind<DesktopAdsSettings>().FromInstance(DesktopAdsSettings.FromEnvironment(error => EngineLog.Shared.Error("Ads", error)));
+        }
+        if (!Container.HasBinding<IMaxSdk>()) Container.Bind<IMaxSdk>().To<DesktopMaxSdk>().AsSingle();
+        // Stands in for the growth SDK's facade: a start without a back end, so every spot answers "no campaign".
+        if (!Container.HasBinding<INexaloFacade>()) Container.Bind<INexaloFacade>().To<NexaloFacadeOffline>().AsSingle();
         // Stands in for the facade's transaction and purchase tracking: writes analytics/transactions.jsonl.
         if (!Container.HasBinding<INexaloEconomyFacade>()) Container.BindInterfacesAndSelfTo<NexaloEconomyFacadeLocal>().AsSingle();
         // The desktop store (store/ in the data folder; VELMO_STORE sets how it answers) and its purchase sheet.
@@ -105,14 +113,21 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<DeviceMemoryUsageSource>().AsSingle();
         Container.BindInterfacesAndSelfTo<RamAnalyzer>().AsSingle().NonLazy();
-        // Stands in for the growth SDK's context sync time until its facade exists.
-        Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
+        // The growth SDK facade's last context sync time and its configuration-loaded signal.
+        Container.BindInterfacesAndSelfTo<NexaloContextSyncTimeSource>().AsSingle();
         Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
+        Container.Bind<HotSessionStartCampaignProvider>().AsSingle();
+        // The iOS ad unit ids on an iPhone, the Android ones everywhere else (the desktop too).
+        Container.Bind<IMaxAdUnitProvider>().FromMethod(static context =>
+            context.Container.TryResolve<Velmo.Engine.DeviceInfo>()?.Platform == RuntimePlatform.IPhonePlayer
+                ? context.Container.Instantiate<MaxIOSAdUnitProvider>()
+                : context.Container.Instantiate<MaxAndroidAdUnitProvider>()).AsSingle();
+        // Stands in for the support mail form: the desktop shows the contact alert.
+        if (!Container.HasBinding<IContactUsForm>()) Container.Bind<IContactUsForm>().To<ContactUsAlertFormLocal>().AsSingle();
         Container.Bind<TransientSessionData>().AsSingle();
-        // Stand in for the currency rates, the ads mediator and the bridge's banner filter until they exist.
+        Container.Bind<IProfileService>().WithId(ProfileServiceDeferred.Id).To<ProfileServiceDeferred>().AsSingle();
+        // Stands in for the currency rates until they exist.
         if (!Container.HasBinding<ICurrencyRates>()) Container.BindInterfacesAndSelfTo<CurrencyRatesOffline>().AsSingle();
-        if (!Container.HasBinding<IAdsMediator>()) Container.BindInterfacesAndSelfTo<AdsMediatorOffline>().AsSingle();
-        if (!Container.HasBinding<IBannerAdFilter>()) Container.BindInterfacesAndSelfTo<BannerAdFilterOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
     }
 
@@ -124,6 +139,8 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
+        Container.BindConfigSection<NexaloConfig>();
+        Container.BindConfigSection<MaxMediatorConfig>();
     }
 
     private void BindServices()
@@ -133,6 +150,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<DiskSpaceService>();
         Container.BindService<DiskSpaceAlertService>();
         Container.BindService<NativeService>();
+        // No deep link is ever pending until the deep-link campaigns exist.
+        Container.BindService<DeepLinkCampaignsOffline>();
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
@@ -149,12 +168,15 @@ public sealed class CoreInstaller : Installer
         Container.BindService<Wallet>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
-        // Marks the growth SDK started (no campaigns) until the campaign bridge exists.
-        Container.BindService<NexaloInitializerOffline>();
         Container.BindService<TransactionsTracker>();
         Container.BindService<PurchasesService>();
-        // Hands confirmed purchases to the handler chain until the campaign bridge exists; no campaigns.
-        Container.BindService<NexaloServiceOffline>();
+        Container.BindService<NexaloInitializer>();
+        Container.BindService<MediaSourceUpdater>();
+        Container.BindService<BannerFilterBasedOnNexalo>();
+        Container.BindService<NexaloService>();
+        Container.BindService<NexaloProductsFetcher>();
+        Container.BindService<NexaloCampaigns>();
+        Container.BindService<HotSessionStartTrigger>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();
@@ -165,8 +187,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<CrashlyticsController>();
         Container.BindService<FirebaseDriver>();
         Container.BindService<FirebaseInstanceIdInitializer>();
-        // Stands in for the growth SDK's remote features until the campaign bridge exists.
-        Container.BindService<RemoteConfigOffline>();
+        Container.BindService<MaxMediator>();
+        Container.BindService<NexaloRemoteConfig>();
         Container.BindService<EngineLocalizer>();
         Container.BindService<AppMetricaDriver>();
         Container.BindService<AppMetricaController>();

@@ -23,7 +23,8 @@ public sealed class EngineInstaller : Installer
         var assets = AssetManager.Of(_engine);
         assets.Catalog.RegisterContentFolder(paths.StreamingAssetsPath, EngineLog.Shared);
         Container.Bind<AssetManager>().FromInstance(assets);
-        Container.Bind<IClock>().FromInstance(SystemClock.Instance);
+        // One wall clock for the engine and every service: a host that runs on a test clock runs everything on it.
+        Container.Bind<IClock>().FromInstance(_engine.Clock);
         Container.Bind<EngineLog>().FromInstance(EngineLog.Shared);
         Container.Bind<AppPaths>().FromInstance(paths);
         Container.Bind<DeviceInfo>().FromInstance(device);

@@ -26,6 +26,9 @@ public sealed partial class PurchasesService
     }
 
     /// <summary>Asks the store about the purchasable products not yet known, starting the store first when needed; <paramref name="timeout"/> is game seconds.</summary>
+    Task<PurchasesLoadResult> IStoreCatalogFetcher.FetchProductsAsync(IReadOnlyList<ProductDef> products, CancellationToken cancellationToken, float timeoutSeconds) =>
+        FetchProductsAsync((IReadOnlyCollection<ProductDef>)products, cancellationToken, timeoutSeconds);
+
     public async Task<PurchasesLoadResult> FetchProductsAsync(IReadOnlyCollection<ProductDef> products, CancellationToken cancellation, float timeout)
     {
         ArgumentNullException.ThrowIfNull(products);

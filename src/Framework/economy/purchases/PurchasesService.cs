@@ -22,7 +22,7 @@ namespace Halcyra.Core;
 /// replayed transaction is never credited twice. It also restores purchases (App Store) and answers product,
 /// readiness and subscription queries. Main thread only; receipts and tokens are never logged.
 /// </summary>
-public sealed partial class PurchasesService : Service, IBillingListener
+public sealed partial class PurchasesService : Service, IBillingListener, IStoreCatalogFetcher
 {
     /// <summary>How long a purchase waits for the store's answer (unscaled seconds) before it ends as a timeout.</summary>
     public const float DefaultPurchaseAnswerTimeout = 120f;
@@ -61,7 +61,7 @@ public sealed partial class PurchasesService : Service, IBillingListener
         AnalyticsService analytics,
         ILocalizer localizer,
         IBillingService billing,
-        IProfileService profiles,
+        [Inject(Id = ProfileServiceDeferred.Id)] IProfileService profiles,
         [InjectOptional(Id = BaseApp.SuccessfulRestoreId)] IPanel<Popup>? successfulRestorePanel = null,
         [InjectOptional(Id = BaseApp.NothingRestoreId)] IPanel<Popup>? nothingRestorePanel = null,
         [InjectOptional] CoreLogger? logger = null)

@@ -9,7 +9,8 @@ public static class DressingController
     public const string AnimalDirectory = "Animal/";
     public const string SkinsPath = AnimalDirectory + "Skins/";
     public const string EyesPath = AnimalDirectory + "Eyes/";
-    private const string MainTexture = "_MainTex";
+    public const string MainTextureName = "_MainTex";
+    private const string MainTexture = MainTextureName;
 
     private static AnimalInfo? s_animal;
     private static CatLookCatalog? s_looks;
@@ -60,8 +61,8 @@ public static class DressingController
         var path = GetPathToEye(age, eye);
         var look = Looks.LoadEye(path) ?? throw new InvalidOperationException("No cat look at " + path);
         var texture = look.GetEyeTexture();
-        animal.LeftEye.Textures[MainTexture] = texture;
-        animal.RightEye.Textures[MainTexture] = texture;
+        animal.LeftEye.SetTexture(MainTexture, texture);
+        animal.RightEye.SetTexture(MainTexture, texture);
     }
 
     public static void SkinUpCurrent() => SkinUpCurrent(s_player());
@@ -87,6 +88,16 @@ public static class DressingController
     /// <summary>The saved skin's material for a kitten; none when the content lacks it.</summary>
     public static CatSkinMaterial? GetCurrentMaterial() =>
         Looks.LoadSkin(GetPathToSkin(AnimalAgeType.Puppy, Animal.AnimalSkinType))?.GetSkinMaterial();
+
+    /// <summary>The material of a skin at an age; none when the content lacks it or nothing is configured.</summary>
+    public static CatSkinMaterial? LoadSkinMaterial(AnimalAgeType age, AnimalSkinType skin) => s_looks?.LoadSkin(GetPathToSkin(age, skin))?.GetSkinMaterial();
+
+    /// <summary>The texture of an eye colour; none when the content lacks it or nothing is configured.</summary>
+    public static CatEyeTexture? LoadEyeTexture(AnimalAgeType age, AnimalEyeType eye) => s_looks?.LoadEye(GetPathToEye(age, eye))?.GetEyeTexture();
+
+    /// <summary>The saved skin's material at the saved age; none when the content lacks it or nothing is configured.</summary>
+    public static CatSkinMaterial? GetSavedMaterial() =>
+        s_animal == null || s_looks == null ? null : s_looks.LoadSkin(GetPathToSkin(s_animal.AnimalAge, s_animal.AnimalSkinType))?.GetSkinMaterial();
 
     public static bool SkinIsNotCurrent() => CurrentSkin != AnimalSkinType.None && CurrentSkin != Animal.AnimalSkinType;
 

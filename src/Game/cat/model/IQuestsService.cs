@@ -1,3 +1,6 @@
+using System.Threading;
+using System.Threading.Tasks;
+
 namespace Brimwell.Velmo;
 
 /// <summary>What the cat model needs of the daily quests.</summary>
@@ -5,4 +8,7 @@ public interface IQuestsService
 {
     /// <summary>Counts one step of a quest of that type; true when a slot took it.</summary>
     bool TryActivateQuest(DailyQuestType type, int argument);
+
+    /// <summary>Waits for what the quests follow (cat level, balance, remote configuration) and loads the saved quests.</summary>
+    Task StartSubscribeAsync(CancellationToken cancellationToken);
 }

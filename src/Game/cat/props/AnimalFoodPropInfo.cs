@@ -1,53 +1,79 @@
 using System;
 using System.Numerics;
+using Halcyra.Core;
+using Newtonsoft.Json;
 using Velmo.Engine;
-using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
-/// <summary>The food bowl prop: a bowl whose child "Food" shows the food in it.</summary>
-public sealed class AnimalFoodPropInfo : AnimalPropInfo
+/// <summary>
+/// The plate with a food model on it: the animated plate, a "Food" node under its first child (the anchor) and the
+/// food's model in it. The everyday food depends on the age: a kitten gets its own, a teenager the feeder's kibble,
+/// older cats a chicken leg.
+/// </summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class AnimalFoodPropInfo : AnimalAnimatedPropInfo
 {
-    public const string BowlName = "Bowl";
-    public const string FoodName = "Food";
+    public const string ROOT_NAME = "Food";
+    public const string FOOD_PATH = "Animal/Food/";
+    public const string FEEDER = "Feeder";
+    public const string ObjectExtension = "." + ResourceManager.PrefabPostfix;
 
-    public AnimalFoodPropInfo()
-        : base(AnimalPropType.FoodPlate, AnimalAgeType.Puppy)
+    [JsonProperty("m_rootPosition")] private Vector3 m_rootPosition = new(0, 0, 0.0087f);
+    [JsonProperty("m_rootScale")] private Vector3 m_rootScale = Vector3.One;
+    private readonly IVelmoDebugService? _log;
+
+    public AnimalFoodPropInfo(AnimalPropType propType, AnimalAgeType age, string animatedPropRef, IAddressableAssets? assets = null, IVelmoDebugService? log = null)
+        : base(propType, age, animatedPropRef, assets)
     {
+        _log = log;
     }
 
-    public AnimalFoodPropInfo(AnimalAgeType ageType)
-        : base(AnimalPropType.FoodPlate, ageType)
+    public Vector3 RootPosition
     {
+        get => m_rootPosition;
+        set => m_rootPosition = value;
     }
 
-    /// <summary>An empty-looking bowl with the everyday food.</summary>
-    public override GameObject CreateProp(Transform parent) => CreateProp(FoodType.Usual, parent);
-
-    /// <summary>Creates the bowl holding <paramref name="food"/> under <paramref name="parent"/>.</summary>
-    public GameObject CreateProp(FoodType food, Transform parent)
+    public Vector3 RootScale
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        var root = new GameObject(PropType.ToString());
-        root.Transform.SetParent(parent, false);
-        var bowl = new GameObject(BowlName);
-        bowl.Transform.SetParent(root.Transform, false);
-        AddShape(bowl, PrimitiveMeshes.Cylinder(0.3f, 0.12f), Palette.NeedFeed);
-        var model = new GameObject(FoodName);
-        model.Transform.SetParent(bowl.Transform, false);
-        model.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
-        model.Transform.LocalScale = new Vector3(0.45f, 0.2f, 0.45f);
-        AddShape(model, PrimitiveMeshes.Sphere(0.5f), FoodColour(food));
-        // The food's material carries its name, so the bowl tells what it holds.
-        model.GetComponent<MeshRenderer>()!.SharedMaterial!.Name = food.ToString();
-        return root;
+        get => m_rootScale;
+        set => m_rootScale = value;
     }
 
-    private static readonly Color[] s_foodColours =
+    /// <summary>The name of the model shown for <paramref name="food"/> on this age's plate.</summary>
+    public string ModelName(FoodType food)
     {
-        Palette.Hex(0xC98B5A), Palette.Hex(0xFF6B6B), Palette.Hex(0xFFC93C), Palette.Hex(0x7ED957), Palette.Hex(0xF7A8C4),
-    };
+        if (food != FoodType.Usual) return food.ToString();
+        return Age switch
+        {
+            AnimalAgeType.Teenager => FEEDER,
+            AnimalAgeType.Puppy => nameof(FoodType.Usual),
+            _ => nameof(FoodType.ChickenLeg),
+        };
+    }
 
-    private static Color FoodColour(FoodType food) =>
-        food is FoodType.Usual or FoodType.None ? s_foodColours[0] : s_foodColours[1 + ((int)food & 0x7FFFFFFF) % (s_foodColours.Length - 1)];
+    /// <summary>Makes the plate holding <paramref name="foodType"/> under <paramref name="root"/>; answers the plate.</summary>
+    public GameObject CreateProp(FoodType foodType, Transform root)
+    {
+        var prop = CreateProp(root);
+        if (prop.Transform.ChildCount == 0) throw new InvalidOperationException("The food plate '" + prop.Name + "' has no anchor");
+        var anchor = prop.Transform.GetChild(0);
+        _log?.AddLog(nameof(AnimalFoodPropInfo), anchor, LogLevel.Debug);
+        var food = new GameObject(ROOT_NAME);
+        food.Transform.SetParent(anchor, false);
+        food.Transform.LocalPosition = m_rootPosition;
+        food.Transform.LocalRotation = Quaternion.Identity;
+        food.Transform.LocalScale = m_rootScale;
+        food.Layer = anchor.GameObject.Layer;
+        var key = FOOD_PATH + ModelName(foodType) + ObjectExtension;
+        var template = Assets != null ? CatTemplates.Load(Assets, key) : throw new InvalidOperationException("The food plate has no content to load its food from");
+        var model = EngineObject.Instantiate(template, food.Transform);
+        model.Name = template.Name;
+        model.Transform.LocalRotation = Quaternion.Identity;
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Transform.LocalScale = Vector3.One;
+        model.SetActive(true);
+        return prop;
+    }
 }

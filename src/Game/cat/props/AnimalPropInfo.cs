@@ -1,52 +1,53 @@
 using System;
-using System.Numerics;
+using Halcyra.Core;
 using Newtonsoft.Json;
 using Velmo.Engine;
-using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
-/// <summary>The record of a prop model the cat uses (a bed, toy, tray or bowl) for an age; it makes the prop.</summary>
+/// <summary>The record of a prop the cat uses (a bed, toy, tray or bowl) for one age; it makes the prop under a root.</summary>
 [JsonObject(MemberSerialization.OptIn)]
-public class AnimalPropInfo
+public abstract class AnimalPropInfo
 {
+    [JsonProperty("m_age")] private AnimalAgeType m_age;
     [JsonProperty("m_propType")] private AnimalPropType m_propType = AnimalPropType.None;
-    [JsonProperty("m_ageType")] private AnimalAgeType m_ageType = AnimalAgeType.Puppy;
+    private readonly IAddressableAssets? _assets;
 
-    public AnimalPropInfo()
-    {
-    }
-
-    public AnimalPropInfo(AnimalPropType propType, AnimalAgeType ageType)
+    protected AnimalPropInfo(AnimalPropType propType, AnimalAgeType age, IAddressableAssets? assets)
     {
         m_propType = propType;
-        m_ageType = ageType;
+        m_age = age;
+        _assets = assets;
     }
+
+    public AnimalAgeType Age => m_age;
 
     public AnimalPropType PropType => m_propType;
-    public AnimalAgeType AgeType => m_ageType;
 
-    /// <summary>Creates the prop under <paramref name="parent"/>: a rounded shape in its need's colour.</summary>
-    public virtual GameObject CreateProp(Transform parent)
+    /// <summary>Makes the prop under <paramref name="root"/> and answers its object.</summary>
+    public abstract GameObject CreateProp(Transform root);
+
+    /// <summary>The template at <paramref name="key"/>, loaded now; fails when nothing is there.</summary>
+    protected GameObject LoadTemplate(string key)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        var prop = new GameObject(m_propType.ToString());
-        prop.Transform.SetParent(parent, false);
-        var name = m_propType.ToString();
-        if (name.EndsWith("Bed", StringComparison.Ordinal))
-            AddShape(prop, PrimitiveMeshes.RoundedBox(new Vector3(0.9f, 0.2f, 0.7f), 0.08f), Palette.NeedSleep);
-        else if (name.StartsWith("Toilet", StringComparison.Ordinal))
-            AddShape(prop, PrimitiveMeshes.RoundedBox(new Vector3(0.8f, 0.25f, 0.6f), 0.06f), Palette.NeedToilet);
-        else if (m_propType is AnimalPropType.Box or AnimalPropType.BoxFree or AnimalPropType.BoxMint)
-            AddShape(prop, PrimitiveMeshes.RoundedBox(new Vector3(0.5f, 0.4f, 0.5f), 0.03f), Palette.Hex(0xC99B6D));
-        else
-            AddShape(prop, PrimitiveMeshes.Sphere(0.18f), Palette.NeedPlay);
-        return prop;
+        if (string.IsNullOrEmpty(key)) throw new InvalidOperationException("The prop record of '" + m_propType + "' names no template");
+        if (_assets == null) throw new InvalidOperationException("The prop record of '" + m_propType + "' has no content to load from");
+        return CatTemplates.Load(_assets, key);
     }
 
-    protected static void AddShape(GameObject go, Mesh mesh, Color color)
+    /// <summary>The content the templates load from.</summary>
+    protected IAddressableAssets? Assets => _assets;
+
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="root"/> at its origin, shown.</summary>
+    protected static GameObject Place(GameObject template, Transform root)
     {
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(color, name: go.Name);
+        ArgumentNullException.ThrowIfNull(root);
+        var prop = EngineObject.Instantiate(template, root);
+        prop.Name = template.Name;
+        prop.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        prop.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        prop.Transform.LocalScale = System.Numerics.Vector3.One;
+        prop.SetActive(true);
+        return prop;
     }
 }

@@ -1,19 +1,27 @@
 namespace Brimwell.Velmo;
 
-/// <summary>Prop models the cat uses.</summary>
+/// <summary>Prop models the cat uses (the number is the stored value).</summary>
 public enum AnimalPropType
 {
     None = -1,
+    Plate1 = 0,
+    Plate2 = 1,
+    Bowl = 2,
+    BowlRefuse = 3,
     Balls = 4,
     ClawToy = 5,
     Box = 6,
     ToiletClosedUfo = 7,
+    Reward1 = 8,
+    Reward2 = 9,
+    PlayFail = 10,
     Baloon = 11,
     Vacuum = 12,
     Tablet = 13,
     Toilet = 14,
     ToiletClosed = 15,
     ToiletFlowers = 16,
+    DummyBed = 17,
     CellBed = 18,
     DiskToy = 19,
     CellCloseBed = 20,
@@ -35,7 +43,14 @@ public enum AnimalPropType
     SpaceBed = 36,
     ToiletClosedMint = 37,
     ToiletClosedSafari = 38,
+    ChinaFlatBed = 39,
+    ChinaBigBed = 40,
+    ClawToyBambook = 41,
+    ToiletClosedBambook = 42,
+    BaloonChina = 43,
+    BallsBlue = 44,
     BoxFree = 45,
+    Stars = 46,
     FoodPlate = 47,
     CloudBed = 48,
 }

@@ -72,7 +72,7 @@ public sealed partial class BalanceManager : Component, IPurchasedItems
     private BalanceStorage? _storage;
     private IBalanceWallet? _wallet;
     private IBalancePlayer? _player;
-    private IVelmoDebugService _debug = new VelmoDebugServiceLocal();
+    private IVelmoDebugService _debug = new VelmoDebugService();
     private IClock _clock = new SystemClock();
     private IShopResources? _shopResources;
     private IVisualCountSource? _visualCounts;

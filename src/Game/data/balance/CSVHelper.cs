@@ -50,7 +50,7 @@ public static class CSVHelper
     }
 
     /// <summary>Two-column CSV: the extra pairs first, in order, then the map's entries.</summary>
-    public static string GenerateCsvGrid(IEnumerable<KeyValuePair<string, string>> values, KeyValuePair<string, string>[] extraKeys)
+    public static string GenerateCsvGrid(IEnumerable<System.Collections.Generic.KeyValuePair<string, string>> values, System.Collections.Generic.KeyValuePair<string, string>[] extraKeys)
     {
         var builder = new StringBuilder();
         foreach (var pair in extraKeys)

@@ -12,8 +12,8 @@ public sealed class UI_CurrencyData
     public Image? Icon;
     public Label? Text;
 
-    /// <summary>The balance manager whose currency display data is shown; set when the game's container is built.</summary>
-    public static BalanceManager? Balance { get; set; }
+    /// <summary>The balance manager whose currency display data is shown; none before the service locator is injected.</summary>
+    public static BalanceManager? Balance => CoreBridge.Instance?.BalanceManager;
 
     /// <summary>Shows the reward type's sprite and text colour and the count; a type without display data fails.</summary>
     public void LoadReward(Reward reward, int count)

@@ -46,7 +46,6 @@ public sealed class AccountSettings : ProfileSection
 
     private readonly PlayerPrefsImpl _prefs;
     private readonly IWallet _wallet;
-    private Func<bool>? _rvDisable;
 
     [Inject]
     public AccountSettings(PlayerPrefsImpl prefs, SubscribeSettings subscribeSettings, IWallet wallet)
@@ -112,8 +111,8 @@ public sealed class AccountSettings : ProfileSection
 
     public bool HasPurchases => PurchasesCount.Value > 0;
 
-    /// <summary>Screens hide their rewarded-ad offers while true.</summary>
-    public bool IsHideAdButton => HasPurchases && _rvDisable != null && _rvDisable();
+    /// <summary>Screens hide their rewarded-ad offers while true: the player has bought, and the remote "rv_disable" is on.</summary>
+    public bool IsHideAdButton => HasPurchases && CoreBridge.Instance?.VelmoRemoteConfig is { RvDisable: true };
 
     /// <summary>The seven default entries, each with weight 1.</summary>
     public static List<PlayMiniGamePopupSettings> DefaultPlayMiniGamePopupTypes() =>
@@ -126,13 +125,6 @@ public sealed class AccountSettings : ProfileSection
         new(MiniGamesType.MG_Paws, 1f),
         new(MiniGamesType.MG_Spa, 1f),
     ];
-
-    /// <summary>Gives the remote "rv_disable" switch that <see cref="IsHideAdButton"/> reads.</summary>
-    public void SetRvDisableSource(Func<bool> rvDisable)
-    {
-        ArgumentNullException.ThrowIfNull(rvDisable);
-        _rvDisable = rvDisable;
-    }
 
     /// <summary>Replaces the list with a JSON array of entries; text that does not parse to a list changes nothing.</summary>
     public void ParsePlayMiniGamePopupTypes(string playMiniGamePopupTypesJson)

@@ -11,13 +11,13 @@ namespace Brimwell.Velmo;
 /// The downloadable content packs of the cat's older ages: which ages need one, whether it is on the device
 /// (the asset-bundle section's list), and the download through the addressables service with progress.
 /// </summary>
-public sealed class AssetBundleManager : SingletonGameObject<AssetBundleManager>, IAssetBundleState
+public sealed class AssetBundleManager : SingletonGameObject<AssetBundleManager>, IAssetBundleState, IAgeBundles
 {
     private const string LogSource = "[AssetBundleManager]";
 
     private AddressablesService? _addressables;
     private Func<AssetBundleSettings> _settings = static () => Profile.Instance.AssetBundleSettings;
-    private IVelmoDebugService _log = new VelmoDebugServiceLocal();
+    private IVelmoDebugService _log = new VelmoDebugService();
 
     public event Action<DownloadResult>? OnDownloadFinish;
 

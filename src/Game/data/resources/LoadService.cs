@@ -18,7 +18,7 @@ public class LoadService : Behaviour
 
     public static Func<bool>? AdditionalCheck { get; set; }
 
-    public IVelmoDebugService DebugLog { get; set; } = new VelmoDebugServiceLocal();
+    public IVelmoDebugService DebugLog { get; set; } = new VelmoDebugService();
 
     /// <summary>The scene load once the scene may activate; null before.</summary>
     public SceneLoadOperation? Operation { get; private set; }

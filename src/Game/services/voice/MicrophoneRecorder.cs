@@ -59,7 +59,7 @@ public sealed class MicrophoneRecorder : Behaviour
         set => goAudioSource = value;
     }
 
-    public IVelmoDebugService DebugLog { get; set; } = new VelmoDebugServiceLocal();
+    public IVelmoDebugService DebugLog { get; set; } = new VelmoDebugService();
 
     /// <summary>The folder of the voice files; <see cref="SoundFileManager.PersistentDataPath"/> unless set.</summary>
     public string? PersistentDataPath { get; set; }

@@ -1,6 +1,5 @@
 using System;
 using System.Threading;
-using System.Threading.Tasks;
 
 namespace Nexalo;
 
@@ -22,22 +21,31 @@ public static class NexaloMainThread
     /// <summary>Forgets the installed main thread (tests, shutdown).</summary>
     public static void Uninstall() => Volatile.Write(ref _context, NoMainThreadContext.Instance);
 
-    /// <summary>Completes at once on the main thread; elsewhere continues on the main thread at its next drain.</summary>
-    public static Task SwitchToMainThread(CancellationToken cancellationToken)
+    /// <summary>
+    /// Runs the action at once on the main thread, else posts it there, to run under the main thread's own
+    /// synchronization context.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called off the main thread while none is installed.</exception>
+    public static void RunOrPost(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var context = Context;
+        if (context.IsMainThread) action();
+        else context.Post(action);
+    }
+
+    /// <summary>
+    /// Awaited on the main thread it goes on at once; elsewhere the code after the await runs on the main thread at
+    /// its next drain. A token cancelled by then ends the await with <see cref="OperationCanceledException"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called off the main thread while none is installed.</exception>
+    public static MainThreadSwitch SwitchToMainThread(CancellationToken cancellationToken)
     {
         var context = Context;
-        if (context.IsMainThread) return Task.CompletedTask;
-        if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
-
-        // Continuations run inline where the result is set, that is on the main thread.
-        var completion = new TaskCompletionSource();
-        var registration = cancellationToken.Register(() => completion.TrySetCanceled(cancellationToken));
-        context.Post(() =>
-        {
-            registration.Dispose();
-            if (cancellationToken.IsCancellationRequested) completion.TrySetCanceled(cancellationToken);
-            else completion.TrySetResult();
-        });
-        return completion.Task;
+        if (context.IsMainThread) return new MainThreadSwitch(null, cancellationToken);
+        // Fail here, where the caller sees it, not later inside the await's continuation hand-off.
+        if (context is NoMainThreadContext && !cancellationToken.IsCancellationRequested)
+            throw new InvalidOperationException(NoMainThreadContext.NotInstalled);
+        return new MainThreadSwitch(context, cancellationToken);
     }
 }

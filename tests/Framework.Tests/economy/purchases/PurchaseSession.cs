@@ -51,7 +51,7 @@ internal sealed class PurchaseSession : IDisposable
         Tracker = new TransactionsTracker(Wallet, new LexonSerializer(), Sdk, null, Logger);
         Container.Bind<IPurchaseHandler>().FromInstance(Tracker);
         Chain = new PurchaseHandler(Container, new ModuleHistory(Profiles.Common), Logger);
-        Bridge = new NexaloServiceOffline(Kit.Service, Chain, Sdk, Logger);
+        Bridge = new NexaloPurchases(Kit.Service, Chain, Sdk, Logger);
         Kit.Service.OnPurchaseFinished += o => Finished.Add(o);
     }
 
@@ -72,7 +72,7 @@ internal sealed class PurchaseSession : IDisposable
     public TransactionsTracker Tracker { get; }
     public DiContainer Container { get; } = new();
     public PurchaseHandler Chain { get; }
-    public NexaloServiceOffline Bridge { get; }
+    public NexaloPurchases Bridge { get; }
     public List<PurchaseOutcome> Finished { get; } = new();
     public CommonProfile Common => Profiles.Common;
 
@@ -88,7 +88,7 @@ internal sealed class PurchaseSession : IDisposable
         Kit.Load();
         Wallet.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
         Tracker.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
-        Bridge.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
+        Bridge.Start();
         Chain.Initialize();
         if (products.Length > 0)
         {

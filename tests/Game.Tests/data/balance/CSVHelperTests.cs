@@ -66,7 +66,7 @@ public sealed class CSVHelperTests
     {
         var text = CSVHelper.GenerateCsvGrid(
             new Dictionary<string, string> { ["quote"] = "say \"hi\"", ["plain"] = "v" },
-            new[] { new KeyValuePair<string, string>("first", "a,b") });
+            new[] { new System.Collections.Generic.KeyValuePair<string, string>("first", "a,b") });
 
         Assert.Equal("first,\"a,b\"\nquote,\"say \"\"hi\"\"\"\nplain,v\n", text);
         var grid = CSVHelper.SplitCsvGrid(text);

@@ -44,7 +44,7 @@ public sealed class ShopPropsTests : IDisposable
         Assert.NotNull(created);
         Assert.Equal(prop, created!.Name);
         Assert.Same(_anchor, created.Transform.Parent);
-        Assert.NotNull(created.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.NotNull(created.GetComponentInChildren<MeshRenderer>()!.SharedMaterial);
     }
 
     public static TheoryData<object[]> NoAnchor() => new()
@@ -62,7 +62,7 @@ public sealed class ShopPropsTests : IDisposable
         var food = new FoodShopItemInfo(FoodType.Burger) { Shop = _shop };
 
         Assert.Null(toy.CreateObject(args));
-        Assert.Null(food.CreateObject(args.Append(new AnimalFoodPropInfo()).ToArray()));
+        Assert.Null(food.CreateObject(args.Append(_shop.Props.LoadAnimalPropInfo<AnimalFoodPropInfo>(AnimalPropType.FoodPlate, AnimalAgeType.Puppy)).ToArray()));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class ShopPropsTests : IDisposable
         var food = new FoodShopItemInfo(FoodType.Burger) { Shop = _shop };
 
         Assert.Null(food.CreateObject([_anchor]));
-        Assert.Null(food.CreateObject([_anchor, new AnimalPropInfo(AnimalPropType.FoodPlate, AnimalAgeType.Puppy)]));
+        Assert.Null(food.CreateObject([_anchor, new AnimalPlainPropInfo(AnimalPropType.FoodPlate, AnimalAgeType.Puppy, "Animal/PropModels/Puppy/FoodPlate.prefab")]));
         Assert.Equal(0, _anchor.ChildCount);
     }
 
@@ -86,11 +86,11 @@ public sealed class ShopPropsTests : IDisposable
         var created = food.CreateObject([_anchor, plate])!;
 
         Assert.Equal(AnimalPropType.FoodPlate, plate.PropType);
-        Assert.Equal(AnimalAgeType.Puppy, plate.AgeType);
+        Assert.Equal(AnimalAgeType.Puppy, plate.Age);
         Assert.Same(_anchor, created.Transform.Parent);
         var shown = created.Transform.GetChild(0).Find("Food")!;
         Assert.Equal(usualScale * 1.7f, shown.LocalScale);
-        Assert.Equal("Burger", shown.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
+        Assert.Equal("Burger", shown.GetChild(0).Name);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class ShopPropsTests : IDisposable
 
         Assert.Throws<ArgumentException>(() => props.LoadAnimalPropInfo<AnimalPropInfo>(AnimalPropType.None, AnimalAgeType.Puppy));
         Assert.Throws<InvalidCastException>(() => props.LoadAnimalPropInfo<AnimalFoodPropInfo>(AnimalPropType.CowBed, AnimalAgeType.Adult));
-        Assert.Equal(AnimalAgeType.Adult, props.LoadAnimalPropInfo<AnimalFoodPropInfo>(AnimalPropType.FoodPlate, AnimalAgeType.Adult).AgeType);
+        Assert.Equal(AnimalAgeType.Adult, props.LoadAnimalPropInfo<AnimalFoodPropInfo>(AnimalPropType.FoodPlate, AnimalAgeType.Adult).Age);
     }
 
     [Theory]

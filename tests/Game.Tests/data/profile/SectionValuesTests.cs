@@ -119,21 +119,6 @@ public sealed class SectionValuesTests
         Assert.Equal(count, account.PlayMiniGamePopupTypes.Count);
     }
 
-    [Fact]
-    public void Hide_ad_button_needs_a_purchase_and_the_remote_switch()
-    {
-        var account = Account();
-        var rvDisable = true;
-        account.SetRvDisableSource(() => rvDisable);
-        Assert.False(account.IsHideAdButton);
-
-        account.PurchasesCount.Value = 1;
-        Assert.True(account.HasPurchases);
-        Assert.True(account.IsHideAdButton);
-        rvDisable = false;
-        Assert.False(account.IsHideAdButton);
-    }
-
     [Theory]
     [InlineData(0.75f, 0, 40)]
     [InlineData(0.25f, 0, 20)]

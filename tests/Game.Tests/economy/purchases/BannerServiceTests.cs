@@ -15,7 +15,7 @@ namespace Velmo.Game.Tests.Economy.Purchases;
 public sealed class BannerServiceTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();
-    private readonly Mediator _ads = new();
+    private readonly FakeAdsMediator _ads = new() { BannerHeight = 150 };
     private readonly Filter _filter = new();
     private readonly PanelHelper _panels = new();
     private readonly LaunchStateLocal _launch = new();
@@ -124,19 +124,6 @@ public sealed class BannerServiceTests : IDisposable
 
     private sealed class OfferScreen : Panel, IBannerHidingScreen
     {
-    }
-
-    private sealed class Mediator : IAdsMediator
-    {
-        public List<bool> Writes { get; } = new();
-
-        public bool IsBannerRequired
-        {
-            get => Writes.Count > 0 && Writes[^1];
-            set => Writes.Add(value);
-        }
-
-        public int BannerHeight => 150;
     }
 
     private sealed class Filter : IBannerAdFilter

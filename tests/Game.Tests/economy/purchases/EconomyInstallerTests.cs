@@ -4,7 +4,9 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
+using Velmo.Testing;
 using Xunit;
+using AnalyticsService = Halcyra.Core.AnalyticsService;
 
 namespace Velmo.Game.Tests.Economy.Purchases;
 
@@ -28,8 +30,8 @@ public sealed class EconomyInstallerTests : IDisposable
             (typeof(SubscribeSettings), _k.Subscribe), (typeof(MiscSettings), _k.Misc), (typeof(ProfileParams), _k.Params), (typeof(IAnimalLevel), _k.Level),
             (typeof(IVelmoDebugService), _k.Debug), (typeof(IClock), _k.Clock), (typeof(ICurrencyRates), _k.Rates), (typeof(IAdjustController), _k.Adjust),
             (typeof(VelmoAttributionConfig), _k.Attribution), (typeof(CommonProfile), _k.Profile), (typeof(IRewardManager), _k.Rewards),
-            (typeof(ISceneSelection), _k.Scenes), (typeof(IPurchasedItems), _k.Items), (typeof(ICampaignBridge), _k.Bridge), (typeof(PanelHelper), _k.Panels),
-            (typeof(IAdsMediator), new AdsMediatorOffline()), (typeof(IBannerAdFilter), new BannerAdFilterOffline()), (typeof(CoreLogger), _k.Logger),
+            (typeof(ISceneSelection), _k.Scenes), (typeof(IPurchasedItems), _k.Items), (typeof(INexaloService), _k.Bridge), (typeof(PanelHelper), _k.Panels),
+            (typeof(IAdsMediator), new FakeAdsMediator()), (typeof(IBannerAdFilter), new AllowingBannerFilter()), (typeof(CoreLogger), _k.Logger),
         })
         {
             container.Bind(type).FromInstance(instance);
@@ -45,5 +47,12 @@ public sealed class EconomyInstallerTests : IDisposable
         Assert.NotNull(container.Resolve<BannerService>());
         Assert.IsType<LaunchStateLocal>(container.Resolve<ILaunchState>());
         container.Dispose();
+    }
+
+    private sealed class AllowingBannerFilter : IBannerAdFilter
+    {
+        public string FilterName => "Test";
+
+        public bool IsBannerAllowed() => true;
     }
 }

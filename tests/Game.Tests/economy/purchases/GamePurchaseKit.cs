@@ -49,8 +49,8 @@ internal sealed class GamePurchaseKit : IDisposable
         Container.Bind<IPurchaseHandler>().FromInstance(Handler);
         Chain = new PurchaseHandler(Container, new ModuleHistory(Profile), Logger);
         Chain.Initialize();
-        OfflineBridge = new NexaloServiceOffline(Purchases.Service, Chain, Sdk, Logger);
-        OfflineBridge.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
+        OfflineBridge = new NexaloPurchases(Purchases.Service, Chain, Sdk, Logger);
+        OfflineBridge.Start();
         Debug.Written += (_, line) => DebugLines.Add(line);
     }
 
@@ -69,7 +69,7 @@ internal sealed class GamePurchaseKit : IDisposable
     public PurchaseManager Manager { get; }
     public VelmoPurchaseHandler Handler { get; }
     public PurchaseHandler Chain { get; }
-    public NexaloServiceOffline OfflineBridge { get; }
+    public NexaloPurchases OfflineBridge { get; }
     public DiContainer Container { get; } = new();
     public CancellationTokenSource App { get; } = new();
     public LaunchStateLocal Launch { get; } = new();
@@ -208,17 +208,19 @@ internal sealed class GamePurchaseKit : IDisposable
         }
     }
 
-    public sealed class RecordingBridge : ICampaignBridge
+    public sealed class RecordingBridge : INexaloService
     {
         public HashSet<CampaignType> Running { get; } = new();
-        public List<(string Spot, Dictionary<string, string>? Parameters)> Requests { get; } = new();
+        public List<(string Spot, Dictionary<string, object>? Parameters)> Requests { get; } = new();
+
+        public bool AnyCampaignInProgress => Running.Count > 0;
 
         public bool IsAnyCampaignInProgress(CampaignType campaignType) => Running.Contains(campaignType);
 
-        public Task RequestCampaignAsync(string spot, CancellationToken token, Dictionary<string, string>? customParameters = null)
+        public Task<CampaignResult> RequestCampaignAsync(string spot, CancellationToken cancellationToken, Dictionary<string, object>? parameters = null)
         {
-            Requests.Add((spot, customParameters));
-            return Task.CompletedTask;
+            Requests.Add((spot, parameters));
+            return Task.FromResult(CampaignResult.None);
         }
     }
 

@@ -8,14 +8,14 @@ public class SuccessPopup : Popup
 {
     [SerializeField] private string _closeCampaignSpot = string.Empty;
 
-    private ICampaignRequester? _nexaloService;
+    private NexaloService? _nexaloService;
     private CancellationToken _appToken;
 
     public string CloseCampaignSpot { get => _closeCampaignSpot; set => _closeCampaignSpot = value ?? string.Empty; }
 
     [Inject]
     public void Construct(
-        [InjectOptional] ICampaignRequester? nexaloService,
+        [InjectOptional] NexaloService? nexaloService,
         [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
     {
         _nexaloService = nexaloService;

@@ -23,6 +23,8 @@ public abstract class PanelLoader<TPanel> : IPanel<TPanel>, IInitializable, IDis
     private bool _instantiated;
     private DiContainer? _rootContainer;
     private PanelHelper? _panelHelper;
+    // Set once the helper knows the loader: a container whose build failed disposes loaders it never initialised.
+    private bool _registered;
     private TPanel? _panel;
     private Transform? _gameRoot;
     private Transform? _systemRoot;
@@ -84,6 +86,7 @@ public abstract class PanelLoader<TPanel> : IPanel<TPanel>, IInitializable, IDis
     public void Initialize()
     {
         _panelHelper?.AddLoader(this);
+        _registered = _panelHelper != null;
         if (Options.HasFlagFast(PanelOptions.ShowAtStart)) LoadAndShowAsync(StartToken()).Forget();
         else if (Options.HasFlagFast(PanelOptions.PreloadAtStart)) PreloadPanelAsync(false, StartToken()).Forget();
     }
@@ -98,7 +101,7 @@ public abstract class PanelLoader<TPanel> : IPanel<TPanel>, IInitializable, IDis
         if (_state.Value != PanelLoaderState.Unloaded) Unload();
         ClearSubscriptions();
         _subscriptions.Dispose();
-        _panelHelper?.RemoveLoader(this);
+        if (_registered) _panelHelper!.RemoveLoader(this);
         GC.SuppressFinalize(this);
     }
 

@@ -20,7 +20,7 @@ public class SessionConfig : ConfigSection
 
     public SessionConfig()
     {
-        _log = new VelmoDebugServiceLocal();
+        _log = new VelmoDebugService();
     }
 
     public SessionConfig(ILevelsLoaderService levelsLoader, CancellationToken cancellationToken, IVelmoDebugService? log = null)
@@ -28,7 +28,7 @@ public class SessionConfig : ConfigSection
         ArgumentNullException.ThrowIfNull(levelsLoader);
         _levelsLoader = levelsLoader;
         _cancellationToken = cancellationToken;
-        _log = log ?? new VelmoDebugServiceLocal();
+        _log = log ?? new VelmoDebugService();
     }
 
     public override string Name => "Session Config";

@@ -23,7 +23,7 @@ public static partial class SaveLoadUtils
     private static Action<List<string>>? s_onOpenJsons;
 
     /// <summary>Where the console lines and errors go.</summary>
-    public static IVelmoDebugService Log { get; set; } = new VelmoDebugServiceLocal();
+    public static IVelmoDebugService Log { get; set; } = new VelmoDebugService();
 
     /// <summary>Replaces the file's content with <paramref name="data"/> (UTF-8, no byte-order mark). The directory must exist.</summary>
     public static async Task SaveToFileAsync(string path, string data, CancellationToken cancellationToken)

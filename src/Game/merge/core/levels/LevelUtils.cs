@@ -18,7 +18,7 @@ public static class LevelUtils
     public const string TempExtension = ".tmp";
 
     private const string LogSource = nameof(LevelUtils);
-    private static readonly IVelmoDebugService s_defaultLog = new VelmoDebugServiceLocal();
+    private static readonly IVelmoDebugService s_defaultLog = new VelmoDebugService();
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string GetLevelPath(string directoryPath, string levelName) => directoryPath + "/" + levelName + Extension;

@@ -17,7 +17,7 @@ public class OrderDifficultyConfig : ConfigSection
 
     public OrderDifficultyConfig(IVelmoDebugService? log)
     {
-        _log = log ?? new VelmoDebugServiceLocal();
+        _log = log ?? new VelmoDebugService();
     }
 
     public override string Name => "Order Difficulty";

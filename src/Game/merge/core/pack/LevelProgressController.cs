@@ -9,7 +9,7 @@ namespace Brimwell.Velmo;
 /// that index of the current season's list, from root/season/Levels/name.json. A missing file gives (and leaves
 /// written) the default level; a name that is not a plain file name is logged and gives the default level.
 /// </summary>
-public sealed class LevelProgressController
+public sealed class LevelProgressController : ILevelProgress
 {
     private const string LogSource = nameof(LevelProgressController);
 
@@ -37,7 +37,7 @@ public sealed class LevelProgressController
         _seasons = seasons;
         _levelsConfig = levelsConfig;
         _location = location;
-        _log = log ?? new VelmoDebugServiceLocal();
+        _log = log ?? new VelmoDebugService();
     }
 
     /// <summary>Whether a level has been loaded at least once.</summary>

@@ -32,7 +32,7 @@ public sealed class General : ProfileSection
         ArgumentNullException.ThrowIfNull(seasons);
         _levelsConfig = levelsConfig;
         _seasons = seasons;
-        _log = log ?? new VelmoDebugServiceLocal();
+        _log = log ?? new VelmoDebugService();
     }
 
     /// <summary>Index of the current level in the current season; the season's length once its last level is won.</summary>

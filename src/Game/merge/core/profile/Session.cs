@@ -37,7 +37,7 @@ public sealed class Session : ProfileSection
         _levelsConfig = levelsConfig;
         _levelsLocation = levelsLocation;
         _seasons = seasons;
-        _log = log ?? new VelmoDebugServiceLocal();
+        _log = log ?? new VelmoDebugService();
     }
 
     /// <summary>Raised by <see cref="FreezeSession"/>.</summary>

@@ -34,7 +34,7 @@ public sealed class MergesGame : PuzzleGame<IMergesConfig, MergesState, MergesCe
         ArgumentNullException.ThrowIfNull(config);
         _cancellationToken = cancellationToken;
         _quests = quests ?? new QuestsServiceLocal();
-        _log = log ?? new VelmoDebugServiceLocal();
+        _log = log ?? new VelmoDebugService();
     }
 
     /// <summary>A step was applied: the action, the state it replaced, the step (none from <see cref="NormalizeGrid"/>).</summary>

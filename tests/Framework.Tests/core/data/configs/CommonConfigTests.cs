@@ -109,7 +109,7 @@ public class CommonConfigTests
         var common = new CommonConfig();
         var analytics = new AnalyticsConfig();
         var sections = new List<ConfigSection> { new AudioConfig(), common, analytics };
-        // The game packages its own sections beside these; its tests load them.
+        // The game packages its own sections beside the framework's.
         Assert.Superset(sections.Select(s => ConfigHelper.FixName(s.Name)).ToHashSet(), stems.Select(s => s!).ToHashSet());
 
         var service = new ConfigService(sections, log.Logger)

@@ -27,14 +27,14 @@ public sealed class ConfigBindingTests : System.IDisposable
         container.BindInterfacesAndSelfTo<LexonSerializer>().AsSingle();
         container.BindConfigSection<CommonConfig>();
         container.BindConfigSection<PolyTestSection>();
-        container.BindService<RemoteConfigOffline>();
+        container.BindService<RemoteConfigLocal>();
         container.BindService<ConfigService>();
         container.BindService<RemoteConfigService>();
 
         var configService = container.Resolve<ConfigService>();
         configService.Assets = new LocalAssetSystem(_content.Path);
         configService.BuildType = BuildType.Release;
-        container.Resolve<RemoteConfigOffline>().SetFeatures(new Dictionary<string, object> { ["free_memory_alert_count"] = 3.0 });
+        container.Resolve<RemoteConfigLocal>().SetFeatures(new Dictionary<string, object> { ["free_memory_alert_count"] = 3.0 });
         var services = container.ResolveAll<Service>().ToList();
         foreach (var service in services) service.CollectDependencies(services);
         var remoteService = container.Resolve<RemoteConfigService>();

@@ -12,6 +12,7 @@ using Xunit;
 namespace Velmo.Framework.Tests.core.data.Config;
 
 // One class: the device-copy folder is process-wide, so these tests must not run side by side.
+[Collection(Velmo.Framework.Tests.core.data.Config.DeviceConfigCollection.Name)]
 public sealed class ConfigServiceDeviceCopyTests : IDisposable
 {
     private readonly TempDataFolder _content = new("configs");

@@ -12,7 +12,7 @@ namespace Velmo.Framework.Tests.core.data.Config;
 public class RemoteConfigServiceTests
 {
     private readonly ConfigLogCapture _log = new();
-    private readonly RemoteConfigOffline _remote = new();
+    private readonly RemoteConfigLocal _remote = new();
 
     private RemoteConfigService Start(Dictionary<string, object> features, params ConfigSection[] sections)
     {

@@ -3,6 +3,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Framework.Tests.monetisation;
 using Xunit;
 
 namespace Velmo.Framework.Tests.core.screens.Small;
@@ -127,16 +128,18 @@ public sealed class SmallPopupsTests
     [InlineData("after_success", 1)]
     public void Success_popup_asks_for_its_spot_once_per_close(string spot, int requests)
     {
-        var campaigns = new Campaigns();
-        using var h = new PopupHarness(c => c.Bind<ICampaignRequester>().FromInstance(campaigns));
+        BridgeHarness? bridge = null;
+        using var h = new PopupHarness(c => c.Bind<NexaloService>().FromMethod(_ => bridge!.Service));
+        using var b = bridge = new BridgeHarness(fixture: h.Fixture).Start();
         var popup = Run(h, h.Panel<SuccessPopup>(BaseApp.WheelOfferSuccessId).LoadPanelAsync(CancellationToken.None));
         popup.CloseCampaignSpot = spot;
         var result = popup.ShowAndWaitForResultAsync(CancellationToken.None);
         h.Step(2);
         h.Tap(h.ButtonOf(popup, "Close"));
         Assert.Equal(Popup.Result.Close, Run(h, result));
-        Assert.Equal(requests, campaigns.Spots.Count);
-        if (requests > 0) Assert.Equal(spot, campaigns.Spots[0]);
+        h.Step();
+        Assert.Equal(requests, bridge.Sdk.Requests.Count);
+        if (requests > 0) Assert.Equal(spot, bridge.Sdk.Requests[0].Spot);
     }
 
     [Fact]
@@ -156,16 +159,5 @@ public sealed class SmallPopupsTests
     private sealed class Mail : ISupportMailAddress
     {
         public string MailAddress => "help@velmo.example";
-    }
-
-    private sealed class Campaigns : ICampaignRequester
-    {
-        public List<string> Spots { get; } = new();
-
-        public Task RequestCampaignAsync(string spot, CancellationToken token, Dictionary<string, string>? customParameters = null)
-        {
-            Spots.Add(spot);
-            return Task.CompletedTask;
-        }
     }
 }

@@ -38,6 +38,18 @@ public sealed class PanelLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_loader_injected_by_a_container_whose_build_failed_disposes_without_touching_the_helper()
+    {
+        var loader = Bind<TestPanel>();
+        _h.Container.Bind<string>().FromMethod(_ => throw new InvalidOperationException("an installer's binding is broken")).AsSingle().NonLazy();
+
+        Assert.Throws<InvalidOperationException>(() => _h.Container.Build());
+        loader.Dispose();
+
+        Assert.Empty(_h.Helper.Panels);
+    }
+
+    [Fact]
     public void A_panel_shown_and_hidden_through_its_loader_passes_every_state_and_releases_its_show()
     {
         var loader = Bind<TestPanel>();

@@ -1,0 +1,70 @@
+using System;
+using System.Collections.Generic;
+using Nexalo;
+using Velmo.Engine.UI;
+
+namespace Halcyra.Core;
+
+/// <summary>
+/// What the campaign bridge uses of the growth SDK's facade <c>NexaloManager</c>, member for member. Every member but
+/// <see cref="Initialized"/>, <see cref="Initialize"/> and the events throws <see cref="NexaloNotInitializedException"/>
+/// before the SDK has started.
+/// </summary>
+public interface INexaloFacade
+{
+    event Action? OnConfigLoaded;
+
+    event Action<int>? OnSessionChanged;
+
+    bool Initialized { get; }
+
+    string? ClientId { get; }
+
+    string? FirstInstalledVersion { get; }
+
+    int SessionNumber { get; }
+
+    /// <summary>The canvas on which the SDK draws its own screens.</summary>
+    Canvas? Presenter { get; }
+
+    SubscriptionStatus SubscriptionStatus { get; set; }
+
+    Nexalo.Environment Environment { get; set; }
+
+    string? AdjustId { get; set; }
+
+    /// <summary>The last context download; none before the first.</summary>
+    Nexalo.ContextSyncTime? LastContextSyncTime { get; }
+
+    IReadOnlyList<InAppProduct> InAppProducts { get; }
+
+    IReadOnlyList<SubscriptionProduct> SubscriptionProducts { get; }
+
+    INexaloFeatures Features { get; }
+
+    INexaloLto Lto { get; }
+
+    /// <summary>Starts the SDK; a second call throws <see cref="NexaloAlreadyInitializedException"/>.</summary>
+    void Initialize(Nexalo.NexaloConfig config);
+
+    /// <summary>The campaign for the spot, or none; a request that is not silent counts as an occurrence of the spot.</summary>
+    ICampaign? CampaignFor(string eventName, CampaignRequestFlags flags, IDictionary<string, object>? customParams);
+
+    bool IsCampaignAvailable(string campaignName, string eventName, IDictionary<string, object>? customParams);
+
+    /// <summary>Asks the SDK to sync its configuration with the back end.</summary>
+    void Sync();
+
+    void TrackAppLaunch();
+
+    void SetAttStatus(bool authorized);
+
+    void SetMediaSource(string? networkName, string? campaignName, string? adGroup);
+
+    /// <summary>Records that showing a campaign of the type failed, with the reason.</summary>
+    void TrackImpressionFailFor(CampaignType campaignType, string reason);
+
+    void TrackAdsImpression(CampaignType campaignType, IAdsImpression impression);
+
+    void TrackAdsClickFor(CampaignType campaignType);
+}

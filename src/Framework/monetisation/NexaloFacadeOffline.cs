@@ -1,0 +1,154 @@
+using System;
+using System.Collections.Generic;
+using Nexalo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Halcyra.Core;
+
+/// <summary>
+/// Stands in for the growth SDK's facade until it is bound: a start without a back end. Its start loads an empty
+/// configuration at once (raising <see cref="OnConfigLoaded"/>, so nothing waits for a download that never comes)
+/// and starts the facade's local analytics; from then on it answers every spot with "no campaign", has no features,
+/// offers or products, and syncs nothing. Before <see cref="Initialize"/> it throws as the facade does.
+/// </summary>
+public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexaloLto
+{
+    private static readonly IReadOnlyList<LtoInfo> s_noOffers = Array.Empty<LtoInfo>();
+
+    private readonly NexaloAnalyticsFacadeLocal? _analytics;
+    private SubscriptionStatus _subscriptionStatus;
+    private Nexalo.Environment _environment;
+    private string? _adjustId;
+
+    [Inject]
+    public NexaloFacadeOffline([InjectOptional] NexaloAnalyticsFacadeLocal? analytics = null)
+    {
+        _analytics = analytics;
+    }
+
+    public event Action? OnConfigLoaded;
+
+    // Nothing else arrives without a back end; handlers are accepted and never called.
+
+    public event Action<int>? OnSessionChanged { add { } remove { } }
+
+    public event Action? OnFeaturesUpdated { add { } remove { } }
+
+    public event Action<LtoInfo>? OnAdded { add { } remove { } }
+
+    public event Action<LtoInfo>? OnRemoved { add { } remove { } }
+
+    public event Action<LtoInfo>? OnFinished { add { } remove { } }
+
+    public bool Initialized { get; private set; }
+
+    /// <summary>The settings of the start, or none before it.</summary>
+    public Nexalo.NexaloConfig? Config { get; private set; }
+
+    /// <summary>No back end gave an id: the framework falls back to the device's.</summary>
+    public string? ClientId => Ready("ClientId", (string?)null);
+
+    public string? FirstInstalledVersion => Ready("FirstInstalledVersion", (string?)null);
+
+    /// <summary>Sessions are counted by the SDK's client, which does not run offline.</summary>
+    public int SessionNumber => Ready("SessionNumber", 0);
+
+    public Canvas? Presenter => Ready("Presenter", (Canvas?)null);
+
+    public SubscriptionStatus SubscriptionStatus
+    {
+        get => Ready("SubscriptionStatus", _subscriptionStatus);
+        set => _subscriptionStatus = Ready("SubscriptionStatus", value);
+    }
+
+    public Nexalo.Environment Environment
+    {
+        get => Ready("Environment", _environment);
+        set => _environment = Ready("Environment", value);
+    }
+
+    public string? AdjustId
+    {
+        get => Ready("AdjustId", _adjustId);
+        set => _adjustId = Ready("AdjustId", value);
+    }
+
+    public Nexalo.ContextSyncTime? LastContextSyncTime => Ready("LastContextSyncTime", (Nexalo.ContextSyncTime?)null);
+
+    public IReadOnlyList<InAppProduct> InAppProducts => Ready("InAppProducts", (IReadOnlyList<InAppProduct>)Array.Empty<InAppProduct>());
+
+    public IReadOnlyList<SubscriptionProduct> SubscriptionProducts => Ready("SubscriptionProducts", (IReadOnlyList<SubscriptionProduct>)Array.Empty<SubscriptionProduct>());
+
+    public INexaloFeatures Features => this;
+
+    public INexaloLto Lto => this;
+
+    public bool IsCurrentFeaturesParsed => Ready("IsCurrentFeaturesParsed", false);
+
+    public void Initialize(Nexalo.NexaloConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        if (Initialized) throw new NexaloAlreadyInitializedException();
+        Config = config;
+        _environment = config.Environment;
+        _subscriptionStatus = config.SubscriptionStatus;
+        Initialized = true;
+        _analytics?.Initialize();
+        OnConfigLoaded?.Invoke();
+    }
+
+    public ICampaign? CampaignFor(string eventName, CampaignRequestFlags flags, IDictionary<string, object>? customParams)
+    {
+        ThrowIfNotInitialized("CampaignFor");
+        ArgumentNullException.ThrowIfNull(eventName);
+        return null;
+    }
+
+    public bool IsCampaignAvailable(string campaignName, string eventName, IDictionary<string, object>? customParams) => Ready("IsCampaignAvailable", false);
+
+    public void Sync() => ThrowIfNotInitialized("Sync");
+
+    public void TrackAppLaunch() => ThrowIfNotInitialized("TrackAppLaunch");
+
+    public void SetAttStatus(bool authorized) => ThrowIfNotInitialized("SetAttStatus");
+
+    public void SetMediaSource(string? networkName, string? campaignName, string? adGroup) => ThrowIfNotInitialized("SetMediaSource");
+
+    public void TrackImpressionFailFor(CampaignType campaignType, string reason) => ThrowIfNotInitialized("TrackImpressionFailFor");
+
+    public void TrackAdsImpression(CampaignType campaignType, IAdsImpression impression) => ThrowIfNotInitialized("TrackAdsImpression");
+
+    public void TrackAdsClickFor(CampaignType campaignType) => ThrowIfNotInitialized("TrackAdsClickFor");
+
+    public bool TryGetBool(string featureName, out bool value)
+    {
+        value = Ready("TryGetBool", false);
+        return false;
+    }
+
+    public bool TryGetNumber(string featureName, out double value)
+    {
+        value = Ready("TryGetNumber", 0d);
+        return false;
+    }
+
+    public bool TryGetString(string featureName, out string? value)
+    {
+        value = Ready("TryGetString", (string?)null);
+        return false;
+    }
+
+    public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => Ready("GetActiveLtoOffers", s_noOffers);
+
+    private T Ready<T>(string caller, T value)
+    {
+        ThrowIfNotInitialized(caller);
+        return value;
+    }
+
+    private void ThrowIfNotInitialized(string caller)
+    {
+        if (!Initialized) throw new NexaloNotInitializedException(caller);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Halcyra.Core;
+
+/// <summary>The outcome of a campaign run, or of one product attempt on an offer screen. None: nothing was played.</summary>
+public enum CampaignResult
+{
+    None = 0,
+    Showed = 1,
+    Applied = 2,
+    Canceled = 3,
+    Aborted = 4,
+    Declined = 5,
+    NoInternet = 6,
+    Failed = 7,
+    Delayed = 8,
+}

@@ -1,0 +1,27 @@
+using System.Collections.Generic;
+using Nexalo;
+
+namespace Halcyra.Core;
+
+/// <summary>A bonus-type campaign that carries the deep link which triggered it; name, creative and products are its origin's.</summary>
+public class DeepLinkCampaign : ICampaignWithCreative, ICampaignWithProducts
+{
+    public DeepLinkCampaign(BonusCampaign? origin, string deeplink)
+    {
+        Origin = origin;
+        Deeplink = deeplink;
+    }
+
+    /// <summary>The bonus campaign offered for the link, or none.</summary>
+    public BonusCampaign? Origin { get; }
+
+    public string Deeplink { get; }
+
+    public virtual ICreative Creative => Origin?.Creative!;
+
+    public virtual CampaignType Type => CampaignType.Bonus;
+
+    public virtual string Name => Origin?.Name!;
+
+    public virtual IReadOnlyList<ProductDef> Products => Origin == null ? null! : ((ICampaignWithProducts)Origin).Products;
+}

@@ -1,0 +1,207 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Threading;
+using System.Threading.Tasks;
+using Nexalo;
+using R3;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Halcyra.Core;
+
+/// <summary>
+/// Starts the growth SDK with the bridge's configuration and the player's saved SDK state, reports the app launch,
+/// fits the SDK's screen canvas into the app's screens and publishes the SDK's user id and session number. A start
+/// that throws is reported, shown (error popup, support form, closable error popup) and the game goes on without
+/// the SDK, so without campaigns.
+/// </summary>
+[RequireService(typeof(ProfileService))]
+[RequireService(typeof(ConfigService))]
+[RequireService(typeof(ILocalizer))]
+[RequireService(typeof(INexaloPreInitializer), false)]
+public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdProvider, UserInfo.ISessionProvider
+{
+    public const string ErrorPopupTextKey = "error.popup.text";
+    public const string ErrorPopupButtonKey = "error.popup.button";
+    public const string InitializeErrorField = "InitializeError";
+    public const string DebugExceptionMessage = "Debug Nexalo throws exception on initialization";
+
+    private readonly INexaloFacade _nexalo;
+    private readonly CommonProfile _profile;
+    private readonly NexaloConfig _config;
+    private readonly DiContainer _container;
+    private readonly IContactUsForm? _contactUs;
+    private readonly ICrashlyticsActivator? _crashlyticsActivator;
+    private readonly IDebugNexaloProfile? _debugNexaloProfile;
+    private readonly IPreferencesStore? _preferences;
+    private readonly ReactiveProperty<int> _session = new(-1);
+    private bool _listening;
+
+    public NexaloInitializer(
+        INexaloFacade nexalo,
+        CommonProfile profile,
+        NexaloConfig config,
+        DiContainer container,
+        IContactUsForm? contactUs = null,
+        ICrashlyticsActivator? crashlyticsActivator = null,
+        IDebugNexaloProfile? debugNexaloProfile = null,
+        IPreferencesStore? preferences = null,
+        CoreLogger? logger = null)
+        : base(logger ?? CoreLogger.Instance)
+    {
+        _nexalo = nexalo ?? throw new ArgumentNullException(nameof(nexalo));
+        _profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        _config = config ?? throw new ArgumentNullException(nameof(config));
+        _container = container ?? throw new ArgumentNullException(nameof(container));
+        _contactUs = contactUs;
+        _crashlyticsActivator = crashlyticsActivator;
+        _debugNexaloProfile = debugNexaloProfile;
+        _preferences = preferences;
+    }
+
+    public override bool EnableLoggingInEditor => _config.EnableServiceLogging;
+
+    public override string LogTag => "NexaloInitializer";
+
+    /// <summary>The build type the SDK's own logging follows; <see cref="BuildInfo.Type"/> when null.</summary>
+    public BuildType? BuildTypeOverride { get; set; }
+
+    /// <summary>The SDK's client id once it has one, else the device's identifier.</summary>
+    public string UserId => _nexalo.Initialized && !string.IsNullOrEmpty(_nexalo.ClientId) ? _nexalo.ClientId : DeviceIdentifierLocal.Get(_preferences);
+
+    /// <summary>The SDK's session number; -1 until the SDK has started.</summary>
+    public ReadOnlyReactiveProperty<int> Session => _session;
+
+    public override async Task InitializeAsync(CancellationToken token)
+    {
+        if (_nexalo.Initialized)
+        {
+            VerboseLog("Nexalo already initialized");
+            return;
+        }
+
+        var settings = StartSettings();
+        _nexalo.Lto.OnRemoved += LimitedTimeOfferOnRemoved;
+        _listening = true;
+        VerboseLog("App name GP: " + settings.AppNameGP);
+        VerboseLog("App name iOS: " + settings.AppNameIOS);
+        VerboseLog("Config path GP: " + settings.ConfigPathGP);
+        VerboseLog("Config path iOS: " + settings.ConfigPathIOS);
+        VerboseLog(string.Format(CultureInfo.InvariantCulture, "Environment: {0}", settings.Environment));
+        VerboseLog(string.Format(CultureInfo.InvariantCulture, "SubscriptionStatus: {0}", settings.SubscriptionStatus));
+        VerboseLog(string.Format(CultureInfo.InvariantCulture, "Is GDPR applied: {0}", settings.IsGdprApplied));
+
+        try
+        {
+            VerboseLog("Initialize Nexalo to get user id");
+            _nexalo.Initialize(settings);
+            if (_debugNexaloProfile is { ThrowExceptionOnInitialization: true }) throw new InvalidOperationException(DebugExceptionMessage);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            await ReportFailedStartAsync(e, token).ConfigureAwait(true);
+            if (!_nexalo.Initialized)
+            {
+                LogError("Nexalo didn't start - the game goes on without campaigns");
+                return;
+            }
+        }
+
+        VerboseLog("User id: " + UserId);
+        VerboseLog("FirstInstalledVersion: " + _nexalo.FirstInstalledVersion);
+        VerboseLog("TrackAppLaunch");
+        _nexalo.TrackAppLaunch();
+        FitPresenter();
+        _nexalo.OnSessionChanged += OnSessionChanged;
+        _session.Value = _nexalo.SessionNumber;
+    }
+
+    public override void Terminate()
+    {
+        if (_listening)
+        {
+            _listening = false;
+            _nexalo.Lto.OnRemoved -= LimitedTimeOfferOnRemoved;
+            _nexalo.OnSessionChanged -= OnSessionChanged;
+        }
+        base.Terminate();
+    }
+
+    /// <summary>The start-failure popup; the one without an action button keeps its close button, so the player can always leave it.</summary>
+    public async Task ShowErrorPopupAsync(bool withActionButton, CancellationToken token)
+    {
+        var loader = _container.TryResolveId<IPanel<ErrorPanel>>(BaseApp.ErrorPanelId);
+        if (loader == null) return;
+        var panel = await loader.LoadPanelAsync(token).ConfigureAwait(true);
+        panel.InstantShow = true;
+        panel.InstantHide = true;
+        var model = new ErrorPanel.ErrorModel
+        {
+            // Failed: the action closes the popup whether or not the network is up.
+            Type = ErrorPanel.ErrorType.Failed,
+            DescriptionKey = ErrorPopupTextKey,
+            ActionButtonKey = ErrorPopupButtonKey,
+            ActionButtonEnabled = withActionButton,
+            CloseButtonEnabled = !withActionButton,
+        };
+        await panel.ShowAndWaitForHideAsync(model, token).ConfigureAwait(true);
+    }
+
+    internal void LimitedTimeOfferOnRemoved(LtoInfo offer)
+    {
+        var key = offer.GetOfferKey();
+        if (_profile.ViewedLimitedTimeOffer.Remove(key)) VerboseLog("Viewed limited time offer " + key + " has been removed!");
+    }
+
+    internal void OnSessionChanged(int number)
+    {
+        Log(string.Format(CultureInfo.InvariantCulture, "Session number changed on {0}", number));
+        _session.Value = number;
+    }
+
+    private Nexalo.NexaloConfig StartSettings() => new()
+    {
+        AppNameGP = _config.NameGPS,
+        AppNameIOS = _config.NameIOS,
+        ConfigPathGP = _config.ConfigGPS,
+        ConfigPathIOS = _config.ConfigIOS,
+        IsDeveloperMode = false,
+        Environment = _profile.Env.Value,
+        SubscriptionStatus = _profile.SubscriptionStatus.Value,
+        IsGdprApplied = _profile.Gdpr.Value == GdprState.Applied,
+        IsLoggingEnabled = (BuildTypeOverride ?? BuildInfo.Type) == BuildType.Development && _debugNexaloProfile?.EnableLogs == true,
+        RevenuePerCountryPath = _config.RevenueCountryPath,
+        RevenueLevelsPath = _config.RevenueLevelsPath,
+        DefaultCurrencyRatesPath = _config.CurrencyRatePath,
+        SubscriptionMultipliersPath = _config.TrialConversionPath,
+    };
+
+    private async Task ReportFailedStartAsync(Exception exception, CancellationToken token)
+    {
+        _crashlyticsActivator?.Activate();
+        LogException(exception);
+        await ShowErrorPopupAsync(true, token).ConfigureAwait(true);
+        if (_contactUs != null)
+        {
+            await _contactUs.ShowAndWaitForHideAsync([new KeyValuePair<string, string>(InitializeErrorField, exception.Message)], token).ConfigureAwait(true);
+        }
+        await ShowErrorPopupAsync(false, token).ConfigureAwait(true);
+    }
+
+    private void FitPresenter()
+    {
+        var presenter = _nexalo.Presenter;
+        if (presenter == null) return;
+        var scaler = presenter.GameObject.GetComponent<CanvasScaler>();
+        if (scaler != null)
+        {
+            VerboseLog("Add CanvasRefResolutionApplier to NexaloManager.Presenter");
+            var applier = presenter.GameObject.GetComponent<CanvasRefResolutionApplier>() ?? presenter.GameObject.AddComponent<CanvasRefResolutionApplier>();
+            _container.Inject(applier);
+            scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        }
+        VerboseLog(string.Format(CultureInfo.InvariantCulture, "Set sortingOrder for NexaloManager.Presenter to {0}", _config.CanvasSortingOrder));
+        presenter.SortingOrder = _config.CanvasSortingOrder;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Halcyra.Core;
+
+public enum NotificationRepeatInterval
+{
+    OneTime = 0,
+    Daily = 1,
+}

@@ -1,0 +1,42 @@
+using Halcyra.Core;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// Binds what the player's cat needs across every scene (the cat survives scene loads, so these live in the
+/// application's container): its content, the main manager and task manager (stand-ins until the game's own are
+/// bound), its sounds, its skins' meshes and the loader's screens, and sets the content up when the container is
+/// built. Bindings that already exist are kept. Needs the cat model (<see cref="AnimalInfo"/>), the addressable
+/// assets, the engine's asset manager, paths and the asset-bundle section.
+/// </summary>
+public sealed class CatInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        if (!Container.HasBinding<IVelmoDebugService>()) Container.Bind<IVelmoDebugService>().FromInstance(new VelmoDebugService());
+        if (!Container.HasBinding<ResourceManager>())
+            Container.Bind<ResourceManager>().FromMethod(c => new ResourceManager(c.Container.Resolve<IAddressableAssets>())).AsSingle();
+        if (!Container.HasBinding<ISceneSelection>()) Container.Bind<ISceneSelection>().FromInstance(new VelmoSceneSelection { CurrentScene = SceneNames.LarkRoom });
+        if (!Container.HasBinding<IAnimalManager>()) Container.Bind<IAnimalManager>().To<AnimalManagerLocal>().AsSingle();
+        if (!Container.HasBinding<IMainManager>()) Container.Bind<IMainManager>().To<MainManagerLocal>().AsSingle();
+        if (!Container.HasBinding<IAssetBundleState>()) Container.Bind<IAssetBundleState>().To<SavedBundleState>().AsSingle();
+        // Where the packs of the cat's older ages would be kept once downloaded; the section clears it in a migration.
+        if (!Container.HasBinding<IAssetBundleCache>()) Container.Bind<IAssetBundleCache>().To<AssetBundleCacheLocal>().AsSingle();
+        if (!Container.HasBinding<IAnimalLoaderScreens>()) Container.Bind<IAnimalLoaderScreens>().To<AnimalLoaderScreensOffline>().AsSingle();
+        if (!Container.HasBinding<ICatSoundPlayer>() && Container.HasBinding<AudioService>()) Container.Bind<ICatSoundPlayer>().To<CatSoundPlayer>().AsSingle();
+        if (!Container.HasBinding<ICatSkinMeshes>())
+            Container.Bind<ICatSkinMeshes>().FromMethod(c => new ShopSkinMeshes(SkinInfoLoader(c.Container))).AsSingle();
+        Container.Bind<CatContent>().FromMethod(c => new CatContent(c.Container.Resolve<AppPaths>().StreamingAssetsPath,
+            c.Container.Resolve<IAddressableAssets>(), c.Container.TryResolve<IVelmoDebugService>())).AsSingle();
+        Container.Bind<IInitializable>().To<CatSetup>().AsSingle().NonLazy();
+    }
+
+    // The balance's shop items when a balance is bound, else the packaged shop items.
+    private static System.Func<AnimalSkinType, SkinCustomizeItemInfo?> SkinInfoLoader(DiContainer container)
+    {
+        var balance = container.TryResolve<BalanceManager>();
+        if (balance != null) return skin => balance.ShopBalance.LoadSkinShopInfo(skin);
+        return skin => global::Velmo.Engine.Resources.Load<SkinCustomizeItemInfo>(ShopItemsBalance.SkinShopItemsPath + skin);
+    }
+}

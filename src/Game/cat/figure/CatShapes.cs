@@ -1,0 +1,184 @@
+using System;
+using System.Numerics;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// Smooth meshes for the procedural cat and its props: ellipsoids and eggs, shapes turned around an axis (ears,
+/// legs, tail segments, bowls), thin arcs (closed eyes, mouth) and rounded discs. A paint callback colours each
+/// vertex from its position, normal and direction on the unit shape.
+/// </summary>
+public static class CatShapes
+{
+    public delegate Color32 Paint(Vector3 position, Vector3 normal, Vector3 unit);
+
+    private static readonly Color32 s_white = new(255, 255, 255, 255);
+
+    /// <summary>An ellipsoid with radii <paramref name="radii"/>; <paramref name="egg"/> makes the +Z end fuller (negative: the -Z end).</summary>
+    public static Mesh Ellipsoid(string name, Vector3 radii, Paint? paint = null, float egg = 0f, int slices = 32, int stacks = 22)
+    {
+        var b = new MeshBuilder();
+        for (var j = 0; j <= stacks; j++)
+        {
+            var v = (float)j / stacks;
+            var theta = v * MathF.PI;
+            for (var i = 0; i <= slices; i++)
+            {
+                var u = (float)i / slices;
+                var phi = u * MathF.Tau;
+                var unit = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                var bulge = 1f + egg * unit.Z;
+                var p = new Vector3(unit.X * radii.X * bulge, unit.Y * radii.Y * bulge, unit.Z * radii.Z);
+                // The normal of an ellipsoid: the unit direction divided by the radii (the egg's bulge is gentle enough to ignore).
+                var n = Vector3.Normalize(new Vector3(unit.X / radii.X, unit.Y / radii.Y, unit.Z / radii.Z));
+                b.AddVertex(p, n, new Vector2(u, v), paint?.Invoke(p, n, unit) ?? s_white);
+            }
+        }
+        Grid(b, slices, stacks);
+        return b.Build(name);
+    }
+
+    /// <summary>
+    /// A shape turned around +Y from a profile of (radius, height) points, bottom to top; <paramref name="depth"/>
+    /// squashes it along Z (ears are flat). Radii of 0 at the ends close it.
+    /// </summary>
+    public static Mesh Lathe(string name, ReadOnlySpan<Vector2> profile, Paint? paint = null, float depth = 1f, int slices = 24)
+    {
+        if (profile.Length < 2) throw new ArgumentException("A profile needs two points at least.", nameof(profile));
+        var b = new MeshBuilder();
+        var minY = profile[0].Y;
+        var maxY = profile[^1].Y;
+        for (var j = 0; j < profile.Length; j++)
+        {
+            // The profile's slope gives the normal's tilt.
+            var prev = profile[Math.Max(0, j - 1)];
+            var next = profile[Math.Min(profile.Length - 1, j + 1)];
+            var slope = next - prev;
+            var tilt = slope.LengthSquared() > 1e-12f ? new Vector2(slope.Y, -slope.X) : Vector2.UnitX;
+            tilt = Vector2.Normalize(tilt);
+            var v = maxY > minY ? (profile[j].Y - minY) / (maxY - minY) : 0f;
+            for (var i = 0; i <= slices; i++)
+            {
+                var u = (float)i / slices;
+                var phi = u * MathF.Tau;
+                var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
+                var p = new Vector3(dir.X * profile[j].X, profile[j].Y, dir.Z * profile[j].X * depth);
+                var n = Vector3.Normalize(new Vector3(dir.X * tilt.X, tilt.Y, dir.Z * tilt.X / MathF.Max(depth, 0.05f)));
+                var unit = new Vector3(dir.X, v * 2f - 1f, dir.Z);
+                b.AddVertex(p, n, new Vector2(u, v), paint?.Invoke(p, n, unit) ?? s_white);
+            }
+        }
+        Grid(b, slices, profile.Length - 1);
+        return b.Build(name);
+    }
+
+    /// <summary>A rounded cylinder-like piece along +Y from 0 to <paramref name="length"/>, tapering from <paramref name="r0"/> to <paramref name="r1"/>.</summary>
+    public static Mesh Capsule(string name, float length, float r0, float r1, Paint? paint = null, float footBulge = 0f)
+    {
+        const int caps = 6;
+        Span<Vector2> profile = stackalloc Vector2[caps * 2 + 4];
+        var k = 0;
+        for (var i = 0; i <= caps; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / 2 / caps;
+            var r = r0 * (1f + footBulge);
+            profile[k++] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r0 + r0 * 0.2f);
+        }
+        profile[k++] = new Vector2(r0 * (1f + footBulge * 0.4f), r0 * 1.6f);
+        profile[k++] = new Vector2((r0 + r1) / 2f, length / 2f);
+        for (var i = 0; i <= caps; i++)
+        {
+            var a = i * MathF.PI / 2 / caps;
+            profile[k++] = new Vector2(MathF.Cos(a) * r1, length + MathF.Sin(a) * r1 * 0.8f);
+        }
+        return Lathe(name, profile[..k], paint);
+    }
+
+    /// <summary>A soft cone along +Y with a rounded tip, flattened along Z.</summary>
+    public static Mesh Cone(string name, float radius, float height, Paint? paint = null, float depth = 0.55f)
+    {
+        Span<Vector2> profile = stackalloc Vector2[9];
+        profile[0] = new Vector2(0, 0);
+        profile[1] = new Vector2(radius * 0.85f, 0.02f * height);
+        profile[2] = new Vector2(radius, 0.12f * height);
+        profile[3] = new Vector2(radius * 0.92f, 0.3f * height);
+        profile[4] = new Vector2(radius * 0.72f, 0.5f * height);
+        profile[5] = new Vector2(radius * 0.48f, 0.7f * height);
+        profile[6] = new Vector2(radius * 0.25f, 0.86f * height);
+        profile[7] = new Vector2(radius * 0.1f, 0.96f * height);
+        profile[8] = new Vector2(0, height);
+        return Lathe(name, profile, paint, depth, 20);
+    }
+
+    /// <summary>A thin tube along an arc in the XY plane (angles in radians from +X, counter-clockwise).</summary>
+    public static Mesh Arc(string name, float radius, float thickness, float from, float to, Color32 colour, int segments = 16, int sides = 8)
+    {
+        var b = new MeshBuilder();
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = from + (to - from) * i / segments;
+            var centre = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0);
+            var outward = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            // Thinner at the ends, like a brush stroke.
+            var t = thickness * (0.55f + 0.45f * MathF.Sin(MathF.PI * i / segments));
+            for (var j = 0; j <= sides; j++)
+            {
+                var s = j * MathF.Tau / sides;
+                var n = outward * MathF.Cos(s) + Vector3.UnitZ * MathF.Sin(s);
+                b.AddVertex(centre + n * t, n, new Vector2((float)i / segments, (float)j / sides), colour);
+            }
+        }
+        Grid(b, sides, segments);
+        return b.Build(name);
+    }
+
+    /// <summary>A flat rounded disc facing -Z (an ellipse with radii <paramref name="radii"/>), slightly domed.</summary>
+    public static Mesh Disc(string name, Vector2 radii, Color32 colour, float dome = 0.15f, int segments = 28)
+    {
+        var b = new MeshBuilder();
+        var centre = b.AddVertex(new Vector3(0, 0, -dome * MathF.Min(radii.X, radii.Y)), -Vector3.UnitZ, new Vector2(0.5f, 0.5f), colour);
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = i * MathF.Tau / segments;
+            var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            var n = Vector3.Normalize(new Vector3(d.X * 0.3f, d.Y * 0.3f, -1f));
+            b.AddVertex(new Vector3(d.X * radii.X, d.Y * radii.Y, 0), n, new Vector2(d.X * 0.5f + 0.5f, d.Y * 0.5f + 0.5f), colour);
+        }
+        for (var i = 0; i < segments; i++) b.AddTriangleFacing(centre, centre + 1 + i, centre + 2 + i, -Vector3.UnitZ);
+        return b.Build(name);
+    }
+
+    /// <summary>A box with rounded edges whose vertices are all one colour.</summary>
+    public static Mesh RoundedBox(string name, Vector3 size, float radius, Color32 colour)
+    {
+        var mesh = PrimitiveMeshes.RoundedBox(size, radius, 4);
+        return Tinted(mesh, name, colour);
+    }
+
+    /// <summary>A copy of <paramref name="mesh"/> with every vertex coloured <paramref name="colour"/>.</summary>
+    public static Mesh Tinted(Mesh mesh, string name, Color32 colour)
+    {
+        var colours = new Color32[mesh.VertexCount];
+        Array.Fill(colours, colour);
+        var copy = new Mesh(name);
+        copy.SetData(mesh.VertexSpan.ToArray(), mesh.TriangleSpan.ToArray(), mesh.NormalSpan.ToArray(), mesh.UvSpan.ToArray(), colours);
+        return copy;
+    }
+
+    private static void Grid(MeshBuilder b, int columns, int rows)
+    {
+        var row = columns + 1;
+        for (var j = 0; j < rows; j++)
+        {
+            for (var i = 0; i < columns; i++)
+            {
+                var a = j * row + i;
+                var n = b.NormalAt(a) + b.NormalAt(a + row + 1);
+                if (n.LengthSquared() < 1e-12f) n = b.PositionAt(a + row + 1) - b.PositionAt(a);
+                b.AddTriangleFacing(a, a + 1, a + row + 1, n);
+                b.AddTriangleFacing(a, a + row + 1, a + row, n);
+            }
+        }
+    }
+}

@@ -1,0 +1,275 @@
+using System;
+using System.Numerics;
+using Velmo.Engine;
+using static Brimwell.Velmo.PropShapes;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The props' models for each kind and age, placed where the cat uses them in its own space (the cat stands at the
+/// origin facing -Z): plates and bowls in front of its nose, toys in front and to the side, trays and beds under
+/// it, the dizzy stars above its head. Each model is a root with an animator (appear, and the bed's and toy's own
+/// states) and a first child "Anchor" that carries the shapes.
+/// </summary>
+public static class CatPropModels
+{
+    public const string AnchorName = "Anchor";
+
+    /// <summary>The animator each kind runs: beds follow the sleep, breakable toys break, stars spin, the rest just appear.</summary>
+    public static CatPropAnimation AnimationOf(AnimalPropType type)
+    {
+        if (IsBed(type)) return CatPropAnimation.Bed;
+        if (type == AnimalPropType.Stars) return CatPropAnimation.Stars;
+        if (type.IsToyBreakable() || IsToy(type)) return CatPropAnimation.Toy;
+        return CatPropAnimation.Prop;
+    }
+
+    public static bool IsBed(AnimalPropType type) => type.ToString().EndsWith("Bed", StringComparison.Ordinal);
+
+    public static bool IsTray(AnimalPropType type) => type.ToString().StartsWith("Toilet", StringComparison.Ordinal);
+
+    public static bool IsFood(AnimalPropType type) => type is AnimalPropType.Plate1 or AnimalPropType.Plate2 or AnimalPropType.FoodPlate;
+
+    public static bool IsToy(AnimalPropType type) => type is AnimalPropType.Balls or AnimalPropType.ClawToy or AnimalPropType.Box
+        or AnimalPropType.Baloon or AnimalPropType.Vacuum or AnimalPropType.Tablet or AnimalPropType.DiskToy or AnimalPropType.BallSpace
+        or AnimalPropType.BoxMint or AnimalPropType.Donut or AnimalPropType.ClawRainbow or AnimalPropType.ClawToyBambook
+        or AnimalPropType.BaloonChina or AnimalPropType.BallsBlue or AnimalPropType.BoxFree;
+
+    /// <summary>How much larger the age's props are than the kitten's.</summary>
+    public static float Scale(AnimalAgeType age)
+    {
+        var p = CatProportions.For(age);
+        // The kitten's props are sized for a kitten of 0.41 m from tail to nose.
+        return (p.BodyLength + p.HeadRadius) / 0.57f;
+    }
+
+    /// <summary>Where the plate stands in front of the cat.</summary>
+    public static Vector3 PlateSpot(AnimalAgeType age)
+    {
+        var p = CatProportions.For(age);
+        return new Vector3(0.02f, 0, -(p.BodyLength * 0.3f + p.BodyRadius * 0.3f + p.HeadRadius * 0.95f + 0.02f));
+    }
+
+    public static GameObject Build(AnimalPropType type, AnimalAgeType age, RuntimeAnimatorController? controller)
+    {
+        var root = new GameObject(type.ToString());
+        var s = Scale(age);
+        var anchor = Node(AnchorName, root.Transform, Vector3.Zero);
+        var p = CatProportions.For(age);
+        if (IsFood(type) || type is AnimalPropType.Bowl or AnimalPropType.BowlRefuse)
+        {
+            anchor.LocalPosition = PlateSpot(age);
+            Plate(anchor, s, type, root);
+        }
+        else if (IsTray(type))
+        {
+            anchor.LocalPosition = new Vector3(0, 0, 0.02f * s);
+            Tray(anchor, s, p, type);
+        }
+        else if (IsBed(type))
+        {
+            anchor.LocalPosition = new Vector3(0, 0, 0.01f * s);
+            Bed(anchor, s, p, type);
+        }
+        else if (type == AnimalPropType.Stars)
+        {
+            anchor.LocalPosition = new Vector3(0, p.StandHeight + p.HeadRadius * 2.2f, -p.BodyLength * 0.3f);
+            for (var i = 0; i < 3; i++)
+            {
+                var a = i * MathF.Tau / 3f;
+                Mesh("Star", anchor, Star("Star", 0.035f * s, C(0xFFD84D)), new Vector3(MathF.Cos(a) * 0.13f * s, 0, MathF.Sin(a) * 0.13f * s), new Vector3(0, -a * 57.3f, 0), shine: true);
+            }
+        }
+        else if (type is AnimalPropType.Reward1 or AnimalPropType.Reward2 or AnimalPropType.PlayFail)
+        {
+            anchor.LocalPosition = new Vector3(p.HeadRadius * 1.1f, 0, -p.HeadRadius * 1.3f);
+            Reward(anchor, s, type);
+        }
+        else
+        {
+            anchor.LocalPosition = new Vector3(p.HeadRadius * 0.9f, 0, -(p.BodyLength * 0.3f + p.HeadRadius * 1.3f + 0.05f));
+            Toy(anchor, s, type, root);
+        }
+        var animator = root.AddComponent<Animator>();
+        animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
+        animator.Controller = controller;
+        if (IsBed(type)) root.AddComponent<AnimalCycleProp>().Animator = animator;
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.CastsBlobShadow |= r.Name is "Bowl" or "Box" or "Cushion";
+        return root;
+    }
+
+    private static void Plate(Transform anchor, float s, AnimalPropType type, GameObject root)
+    {
+        var colour = type == AnimalPropType.Plate2 ? C(0x6EC6FF) : C(0xFF9F43);
+        if (type is AnimalPropType.Bowl or AnimalPropType.BowlRefuse)
+        {
+            var normal = Node("NormalBole", anchor, Vector3.Zero);
+            Mesh("Bowl", normal, Bowl("Bowl", 0.12f * s, 0.06f * s, C(0xFF9F43), C(0xFFD3A1)), Vector3.Zero);
+            Mesh("Kibble", normal, Ball("Kibble", new Vector3(0.095f * s, 0.02f * s, 0.095f * s), C(0xC98B5A)), new Vector3(0, 0.045f * s, 0));
+            var denied = Node("DeniedBole", anchor, Vector3.Zero);
+            Mesh("Bowl", denied, Bowl("Bowl", 0.12f * s, 0.06f * s, C(0xB197FC), C(0xE4DBFF)), Vector3.Zero);
+            Mesh("Bone", denied, Box("Bone", new Vector3(0.09f * s, 0.012f * s, 0.018f * s), 0.006f * s, C(0xFFF6E9)), new Vector3(0, 0.04f * s, 0), new Vector3(0, 30f, 0));
+            var change = root.AddComponent<AnimalChangeBole>();
+            change.NormalBole = normal.GameObject;
+            change.DeniedBole = denied.GameObject;
+            return;
+        }
+        Mesh("Bowl", anchor, Bowl("Bowl", 0.12f * s, 0.055f * s, colour, C(0xFFF3DD)), Vector3.Zero);
+        // A paw print on the side.
+        Mesh("Print", anchor, CatShapes.Disc("Print", new Vector2(0.018f * s, 0.016f * s), C(0xFFF3DD), 0.1f), new Vector3(0, 0.03f * s, -0.122f * s));
+    }
+
+    private static void Tray(Transform anchor, float s, CatProportions p, AnimalPropType type)
+    {
+        var (box, sand, accent) = type switch
+        {
+            AnimalPropType.ToiletGold => (C(0xFFC93C), C(0xF4E1B5), C(0xF4A300)),
+            AnimalPropType.ToiletOrange => (C(0xFF9F43), C(0xF4E1B5), C(0xFFD3A1)),
+            AnimalPropType.ToiletPink => (C(0xF7A8C4), C(0xF4E1B5), C(0xFFFFFF)),
+            AnimalPropType.ToiletRainbow => (C(0xB197FC), C(0xF4E1B5), C(0x7ED957)),
+            AnimalPropType.ToiletFlowers => (C(0x7ED957), C(0xF4E1B5), C(0xFF8FA3)),
+            AnimalPropType.ToiletClosedMint => (C(0x8EE6C9), C(0xF4E1B5), C(0xFFFFFF)),
+            AnimalPropType.ToiletClosedSafari => (C(0xD9B36A), C(0xF4E1B5), C(0x7A5230)),
+            AnimalPropType.ToiletClosedUfo => (C(0x9FA8B8), C(0xF4E1B5), C(0x7ED957)),
+            AnimalPropType.ToiletClosedBambook => (C(0x9BC47A), C(0xF4E1B5), C(0x6B8E3A)),
+            _ => (C(0x6EC6FF), C(0xF4E1B5), C(0xFFFFFF)),
+        };
+        var w = (p.BodyRadius * 2.6f + 0.14f) * MathF.Max(1f, s * 0.85f);
+        var d = p.BodyLength + p.BodyRadius * 2.2f + 0.12f;
+        // Four walls round the sand, a little lower at the front where the cat steps in.
+        Mesh("Box", anchor, Box("Box", new Vector3(w, 0.03f * s, d), 0.012f * s, box), new Vector3(0, 0.015f * s, 0));
+        Mesh("Wall", anchor, Box("Wall", new Vector3(w, 0.12f * s, 0.03f * s), 0.012f * s, box), new Vector3(0, 0.06f * s, d / 2 - 0.015f * s));
+        Mesh("Wall", anchor, Box("Wall", new Vector3(0.03f * s, 0.12f * s, d), 0.012f * s, box), new Vector3(w / 2 - 0.015f * s, 0.06f * s, 0));
+        Mesh("Wall", anchor, Box("Wall", new Vector3(0.03f * s, 0.12f * s, d), 0.012f * s, box), new Vector3(-w / 2 + 0.015f * s, 0.06f * s, 0));
+        Mesh("Rim", anchor, Box("Rim", new Vector3(w, 0.08f * s, 0.03f * s), 0.012f * s, accent), new Vector3(0, 0.04f * s, -d / 2 + 0.015f * s));
+        Mesh("Sand", anchor, Box("Sand", new Vector3(w * 0.92f, 0.02f, d * 0.92f), 0.008f, sand), new Vector3(0, 0.05f * s, 0));
+        if (!type.ToString().Contains("Closed", StringComparison.Ordinal)) return;
+        // A hood over the back half, open towards the camera.
+        var hood = CatShapes.Lathe("Hood", [new(w * 0.52f, 0f), new(w * 0.5f, 0.15f * s), new(w * 0.4f, 0.28f * s), new(w * 0.2f, 0.35f * s), new(0f, 0.37f * s)], (_, _, _) => box, 0.9f, 24);
+        Mesh("Hood", anchor, hood, new Vector3(0, 0.07f * s, d * 0.28f), scale: new Vector3(1f, 1f, d / w * 0.5f));
+    }
+
+    private static void Bed(Transform anchor, float s, CatProportions p, AnimalPropType type)
+    {
+        var (main, trim) = type switch
+        {
+            AnimalPropType.CowBed => (C(0xFFFFFF), C(0xF7C6D0)),
+            AnimalPropType.DonutBed => (C(0xE0AE72), C(0xF7A8C4)),
+            AnimalPropType.FlowerBed => (C(0xFFD84D), C(0xFF8FA3)),
+            AnimalPropType.MintBed => (C(0x8EE6C9), C(0xFFFFFF)),
+            AnimalPropType.PeasBed => (C(0xB9D86A), C(0x7ED957)),
+            AnimalPropType.PinkBed => (C(0xF7A8C4), C(0xFFFFFF)),
+            AnimalPropType.RainbowBed => (C(0xB197FC), C(0xFFD84D)),
+            AnimalPropType.SpaceBed => (C(0x3A3F7A), C(0xFFD84D)),
+            AnimalPropType.CellBed or AnimalPropType.CellCloseBed => (C(0xC99B6D), C(0xFFF3DD)),
+            AnimalPropType.ChinaFlatBed or AnimalPropType.ChinaBigBed => (C(0xE04F3F), C(0xFFC93C)),
+            _ => (C(0xB197FC), C(0xFFFFFF)),
+        };
+        var r = (p.BodyLength * 0.5f + p.BodyRadius) * 1.05f + 0.04f;
+        Mesh("Cushion", anchor, Ring("Cushion", r, 0.07f * s, main), new Vector3(0, 0.06f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));
+        Mesh("Base", anchor, Cylinder("Base", r, 0.05f * s, trim), new Vector3(0, 0.025f * s, 0), scale: new Vector3(1f, 1f, 1.05f));
+        if (type == AnimalPropType.CowBed)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                var a = i * 1.3f;
+                Mesh("Spot", anchor, Ball("Spot", new Vector3(0.05f * s, 0.02f * s, 0.04f * s), C(0x3B2A1A)), new Vector3(MathF.Cos(a) * r, 0.1f * s, MathF.Sin(a) * r), new Vector3(0, -a * 57.3f, 90f));
+            }
+        }
+        if (type is AnimalPropType.CellCloseBed or AnimalPropType.ChinaBigBed)
+        {
+            var dome = CatShapes.Lathe("Dome", [new(r * 1.05f, 0f), new(r, 0.2f * s), new(r * 0.7f, 0.42f * s), new(0f, 0.5f * s)], (_, _, _) => main, 1f, 28);
+            Mesh("Dome", anchor, dome, new Vector3(0, 0.05f * s, r * 0.35f), scale: new Vector3(1f, 1f, 0.6f));
+        }
+    }
+
+    private static void Toy(Transform anchor, float s, AnimalPropType type, GameObject root)
+    {
+        var breakable = type.IsToyBreakable();
+        string intact;
+        // The toy's main mesh is named after the toy (in lower case), so a breaking toy finds it; its details hang under it.
+        MeshRenderer main;
+        switch (type)
+        {
+            case AnimalPropType.Balls or AnimalPropType.BallsBlue or AnimalPropType.DiskToy or AnimalPropType.BallSpace:
+            {
+                intact = "balls";
+                var colour = type == AnimalPropType.BallsBlue ? C(0x6EC6FF) : type == AnimalPropType.BallSpace ? C(0x3A3F7A) : C(0xFF6B6B);
+                main = type == AnimalPropType.DiskToy
+                    ? Mesh(intact, anchor, Cylinder("Disk", 0.07f * s, 0.02f * s, C(0x5BC0BE)), new Vector3(0, 0.01f * s, 0))
+                    : Mesh(intact, anchor, Striped("Ball", 0.055f * s, colour, C(0xFFFFFF), 3f), new Vector3(0, 0.055f * s, 0));
+                break;
+            }
+            case AnimalPropType.ClawToy or AnimalPropType.ClawRainbow or AnimalPropType.ClawToyBambook or AnimalPropType.Donut:
+            {
+                intact = "clawtoy";
+                var body = type == AnimalPropType.ClawRainbow ? C(0xB197FC) : type == AnimalPropType.Donut ? C(0xF7A8C4) : C(0xC0C4CC);
+                if (type == AnimalPropType.Donut)
+                {
+                    main = Mesh(intact, anchor, Ring("Ring", 0.05f * s, 0.025f * s, body), new Vector3(0, 0.025f * s, 0));
+                    break;
+                }
+                // A little toy mouse with a string tail.
+                main = Mesh(intact, anchor, Ball("Mouse", new Vector3(0.035f * s, 0.03f * s, 0.055f * s), body), new Vector3(0, 0.03f * s, 0));
+                var ear = Ball("Ear", new Vector3(0.015f * s, 0.015f * s, 0.005f * s), C(0xF7A8C4));
+                Mesh("Ear", main.Transform, ear, new Vector3(0.018f * s, 0.025f * s, -0.02f * s));
+                Mesh("Ear", main.Transform, ear, new Vector3(-0.018f * s, 0.025f * s, -0.02f * s));
+                Mesh("Tail", main.Transform, Cylinder("Tail", 0.003f * s, 0.08f * s, C(0xFF6B6B)), new Vector3(0, -0.01f * s, 0.09f * s), new Vector3(80f, 0, 0));
+                break;
+            }
+            case AnimalPropType.Box or AnimalPropType.BoxMint or AnimalPropType.BoxFree:
+            {
+                intact = "box";
+                var colour = type == AnimalPropType.BoxMint ? C(0x8EE6C9) : C(0xD9A066);
+                main = Mesh(intact, anchor, Box("Box", new Vector3(0.16f * s, 0.12f * s, 0.16f * s), 0.01f * s, colour), new Vector3(0, 0.06f * s, 0));
+                Mesh("Flap", main.Transform, Box("Flap", new Vector3(0.16f * s, 0.005f * s, 0.07f * s), 0.002f, colour), new Vector3(0, 0.06f * s, -0.1f * s), new Vector3(-35f, 0, 0));
+                break;
+            }
+            case AnimalPropType.Baloon or AnimalPropType.BaloonChina:
+            {
+                intact = "baloon";
+                main = Mesh(intact, anchor, Ball("Balloon", new Vector3(0.07f * s, 0.085f * s, 0.07f * s), type == AnimalPropType.BaloonChina ? C(0xE04F3F) : C(0xFF8FA3)), new Vector3(0, 0.32f * s, 0), shine: true);
+                Mesh("String", main.Transform, Cylinder("String", 0.002f * s, 0.24f * s, C(0x8C7A6B)), new Vector3(0, -0.2f * s, 0));
+                break;
+            }
+            case AnimalPropType.Vacuum:
+            {
+                intact = "vacuum";
+                main = Mesh(intact, anchor, Cylinder("Robot", 0.09f * s, 0.035f * s, C(0xE3E6EB)), new Vector3(0, 0.02f * s, 0));
+                Mesh("Light", main.Transform, Ball("Light", new Vector3(0.012f * s), C(0x7ED957)), new Vector3(0, 0.02f * s, -0.05f * s), shine: true);
+                break;
+            }
+            default:
+            {
+                intact = "tablet";
+                main = Mesh(intact, anchor, Box("Tablet", new Vector3(0.2f * s, 0.014f * s, 0.14f * s), 0.01f * s, C(0x3B2A1A)), new Vector3(0, 0.007f * s, 0));
+                Mesh("Screen", main.Transform, Box("Screen", new Vector3(0.18f * s, 0.004f, 0.12f * s), 0.004f, C(0x6EC6FF)), new Vector3(0, 0.008f * s, 0), shine: true);
+                break;
+            }
+        }
+        main.CastsBlobShadow = true;
+        if (!breakable) return;
+        // The broken copy, hidden until the toy's clip breaks it.
+        var broken = Node(intact + AnimalBreakAnimPropListener.BrokenPostfix, root.Transform, anchor.LocalPosition);
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * 1.7f;
+            Mesh("Piece", broken, Box("Piece", new Vector3(0.035f * s, 0.02f * s, 0.03f * s), 0.006f * s, C(0xFF8FA3)), new Vector3(MathF.Cos(a) * 0.05f * s, 0.012f * s, MathF.Sin(a) * 0.05f * s), new Vector3(0, a * 57.3f, 0));
+        }
+        broken.GameObject.SetActive(false);
+        root.AddComponent<AnimalBreakAnimPropListener>();
+    }
+
+    private static void Reward(Transform anchor, float s, AnimalPropType type)
+    {
+        if (type == AnimalPropType.PlayFail)
+        {
+            Mesh("Ball", anchor, Ball("Ball", new Vector3(0.06f * s, 0.02f * s, 0.06f * s), C(0xFF6B6B)), new Vector3(0, 0.02f * s, 0));
+            return;
+        }
+        var colour = type == AnimalPropType.Reward1 ? C(0xFF9F43) : C(0x5BC0BE);
+        Mesh("Gift", anchor, Box("Gift", new Vector3(0.12f * s, 0.1f * s, 0.12f * s), 0.012f * s, colour), new Vector3(0, 0.05f * s, 0));
+        Mesh("Ribbon", anchor, Box("Ribbon", new Vector3(0.125f * s, 0.104f * s, 0.025f * s), 0.006f * s, C(0xFFD84D)), new Vector3(0, 0.05f * s, 0));
+        Mesh("Bow", anchor, Ring("Bow", 0.02f * s, 0.008f * s, C(0xFFD84D)), new Vector3(0, 0.11f * s, 0), new Vector3(90f, 0, 0));
+    }
+}

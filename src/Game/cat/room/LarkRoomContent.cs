@@ -1,0 +1,64 @@
+using System.Numerics;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The room scene's content template: the room, the spot where the cat stands, the room camera with its animator,
+/// shots and fixed places, the room's tracker, the cat's loader and its shadow. Made inactive, so its components
+/// awake only once they are injected and it is shown.
+/// </summary>
+public static class LarkRoomContent
+{
+    public const string ObjectName = "LarkRoomContent";
+
+    public static GameObject Build(RuntimeAnimatorController? cameraController)
+    {
+        var content = new GameObject(ObjectName);
+        content.SetActive(false);
+        var room = RoomBuilder.Build(content.Transform);
+
+        var track = new GameObject("TrackRoot");
+        track.Transform.SetParent(content.Transform, false);
+
+        var rig = new GameObject("CameraRoot");
+        rig.Transform.SetParent(content.Transform, false);
+        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.SetParent(rig.Transform, false);
+        cameraObject.Transform.LocalPosition = new Vector3(0.58f, 0.96f, -1.48f);
+        cameraObject.Transform.LookAt(new Vector3(0, 0.35f, 0));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = FakeKudanController.DefaultFieldOfView;
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 40f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = global::Velmo.Engine.UI.Palette.Background;
+        cameraObject.AddComponent<AudioListener>();
+        var shop = Place("ShopPosition", rig.Transform, new Vector3(0.2f, 0.8f, -1.9f));
+        var sleep = Place("SleepPosition", rig.Transform, new Vector3(0.25f, 1.4f, -1.1f));
+        var animator = rig.AddComponent<Animator>();
+        animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
+        animator.Controller = cameraController;
+        var cameraController2 = rig.AddComponent<ARRoomCameraController>();
+        cameraController2.Setup(animator, shop, sleep, cameraObject, RoomCameraSets.BaseKey, RoomCameraSets.PuppyKey, RoomCameraSets.TeenKey, RoomCameraSets.AdultKey);
+
+        var tracker = new GameObject("RoomTracker").AddComponent<FakeKudanController>();
+        tracker.Transform.SetParent(content.Transform, false);
+        tracker.Setup(camera, rig.Transform, cameraController2, room, track.Transform);
+
+        var loader = new GameObject("AnimalLoader").AddComponent<AnimalLoader>();
+        loader.Transform.SetParent(content.Transform, false);
+        content.AddComponent<RoomCatShadow>();
+        content.AddComponent<RoomLookHotkeys>();
+        return content;
+    }
+
+    private static Transform Place(string name, Transform parent, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LookAt(new Vector3(0, 0.35f, 0));
+        return go.Transform;
+    }
+}

@@ -1,0 +1,185 @@
+using System;
+using Halcyra.Core;
+using Halcyra.Tools;
+using Halcyra.Utilities;
+using Nexalo;
+using OrbCore;
+using Velmo.Engine;
+using DeviceInfo = Velmo.Engine.DeviceInfo;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The game's registrations in the boot container, installed once after the framework's installers and before
+/// anything is resolved: the scene selection, the profile facade and the cat model, the managers from their object
+/// templates, the app reloader, the configuration sections, the locator and the UI bridge, the game's services,
+/// the core runtime's singletons, the balance storage and the game's profile sections, in that order. Features
+/// that are not built yet are bound through their stand-ins in <see cref="BindStandIns"/>, one place to replace.
+/// </summary>
+public sealed class VelmoInstaller : Installer
+{
+    /// <summary>The balance data asset.</summary>
+    public AssetReference BalanceStorageAssetReference { get; set; } = VelmoContent.BalanceStorageReference;
+
+    /// <summary>The object template of the balance manager.</summary>
+    public AssetReference BalanceManagerAssetReference { get; set; } = VelmoContent.BalanceManagerReference;
+
+    /// <summary>The boot scene's locator; by default the first one of the loaded scenes, made when there is none.</summary>
+    public CoreBridge? CoreBridge { get; set; }
+
+    public override void InstallBindings()
+    {
+        Container.BindInterfacesAndSelfTo<VelmoSceneSelection>().AsSingle();
+
+        var profile = new Profile(static () => Brimwell.Velmo.CoreBridge.Instance
+            ?? throw new InvalidOperationException("The game's sections are read before the service locator was injected"));
+        Container.Bind<Profile>().FromInstance(profile);
+        Container.Bind<AnimalInfo>().FromMethod(context => CreateAnimalInfo(context.Container, profile)).AsSingle();
+
+        BindManager<BalanceManager>(BalanceManagerAssetReference);
+
+        Container.Bind<IAppReloader>().To<VelmoAppReloader>().AsSingle();
+
+        Container.BindConfigSection<GameConfig>();
+        Container.BindConfigSection<VelmoRemoteConfig>();
+        Container.Bind<VelmoAttributionConfig>().AsSingle();
+
+        BindCoreBridge();
+        Container.BindInterfacesAndSelfTo<VelmoUIBridge>().AsSingle().NonLazy();
+
+        Container.BindService<VelmoCoreMigration>();
+        Container.BindService<VelmoDebugService>();
+
+        SetUpRuntime();
+        var profileParams = new ProfileParams();
+        ProfileParams.Instance = profileParams;
+        Container.Bind<ProfileParams>().FromInstance(profileParams);
+        Container.Bind<PlayerPrefsImpl>().To<PlayerPrefsEngineObfImpl>().AsSingle();
+
+        var storage = TemplateAssets.LoadUnchecked<BalanceStorage>(BalanceStorageAssetReference);
+        Container.Bind<BalanceStorage>().FromInstance(storage);
+
+        BindSections();
+        Container.BindInterfacesAndSelfTo<VelmoTransactionClassifier>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<GameWallet>().AsSingle();
+        Container.BindInterfacesAndSelfTo<Analytics.UserPropertiesService>().AsSingle();
+        Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
+        BindHud();
+        BindStandIns();
+    }
+
+    /// <summary>Registers <typeparamref name="T"/> as a single instance, the component on a new instance of the template.</summary>
+    public void BindManager<T>(AssetReference managerAssetReference) where T : Component
+    {
+        var template = TemplateAssets.Load<Prefab>(managerAssetReference,
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "Invalid {0} can't be used as {1}", nameof(managerAssetReference), typeof(T).FullName));
+        Container.Bind<T>().FromMethod(context => InstantiateInjected<T>(context.Container, template)).AsSingle();
+    }
+
+    /// <summary>The component on a new instance of the template, injected (the object layer injects behaviours only).</summary>
+    internal static T InstantiateInjected<T>(DiContainer container, Prefab template) where T : Component
+    {
+        var component = container.InstantiatePrefabForComponent<T>(template);
+        if (component is not Behaviour) container.Inject(component);
+        return component;
+    }
+
+    private static AnimalInfo CreateAnimalInfo(DiContainer container, Profile profile) => new(
+        profile,
+        container.Resolve<IAnimalWallet>(),
+        container.Resolve<BalanceStorage>(),
+        container.Resolve<IQuestsService>(),
+        container.Resolve<IRewardManager>(),
+        container.Resolve<IStarRewardHud>(),
+        static () => Brimwell.Velmo.CoreBridge.Instance?.AppCancellationToken ?? default);
+
+    private static ExperienceManager CreateExperienceManager(DiContainer container, Profile profile, ProfileParams profileParams) => new(
+        container.Resolve<AnimalInfo>(),
+        profile,
+        container.Resolve<BalanceManager>(),
+        container.Resolve<IAnimalAgeLevels>(),
+        container.Resolve<VelmoSceneSelection>(),
+        container.Resolve<IUserPropertiesService>(),
+        container.Resolve<IAdjustController>(),
+        container.Resolve<VelmoAttributionConfig>(),
+        container.Resolve<IGameProfileSaver>(),
+        profileParams,
+        static () => Brimwell.Velmo.CoreBridge.Instance?.AppCancellationToken ?? default);
+
+    private void BindCoreBridge()
+    {
+        var bridge = CoreBridge
+            ?? SceneManager.Current?.FindFirstObjectOfType<CoreBridge>(includeInactive: true)
+            ?? new GameObject(nameof(Brimwell.Velmo.CoreBridge)).AddComponent<CoreBridge>();
+        Container.Bind<CoreBridge>().FromInstance(bridge);
+    }
+
+    /// <summary>The core runtime's singletons with the game's crash reporter, and the engine's screen and platform facts.</summary>
+    private void SetUpRuntime()
+    {
+        if (Container.TryResolve<AppPaths>() is { } paths) EngineCrashReporter.Paths = paths;
+        CoreStaticSettings.Init();
+        if (Container.TryResolve<DeviceInfo>() is { } device) DeviceTypeChecker.Screen = new EngineDeviceScreen(device);
+        if (Container.TryResolve<IPreferencesStore>() is { } preferences) Prefs.DefaultStore = preferences;
+        if (Container.TryResolve<GameEngine>() is { } engine)
+        {
+            var previous = ApplicationHelper.Platform;
+            ApplicationHelper.Platform = new ApplicationPlatformDesktop(engine);
+            (previous as IDisposable)?.Dispose();
+        }
+    }
+
+    private void BindSections()
+    {
+        Container.BindProfileSection<AccountSettings>();
+        Container.BindProfileSection<AnalyticsSettings>();
+        Container.BindProfileSection<AnimalBehaviourSettings>();
+        Container.BindProfileSection<AnimalInfoSettings>();
+        Container.BindProfileSection<ApplicationSettings>();
+        Container.BindProfileSection<AssetBundleSettings>();
+        Container.BindProfileSection<DailyQuestSettings>();
+        Container.BindProfileSection<DailyRewardSettings>();
+        Container.BindProfileSection<MiscSettings>();
+        Container.BindProfileSection<RoomSettings>();
+        Container.BindProfileSection<SubscribeSettings>();
+        Container.BindProfileSection<PiggyBankSettings>();
+        Container.BindProfileSection<LocalNotificationSettings>();
+    }
+
+    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side and the main screens' services.</summary>
+    private void BindHud()
+    {
+        Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
+        Container.Bind<CampaignSpotRequester>().AsSingle();
+        Container.Bind<IGameSoundPlayer>().To<GameSoundPlayer>().AsSingle();
+        Container.BindInterfacesAndSelfTo<StarRewardHud>().AsSingle();
+        Container.Bind<MainScreenServices>().AsTransient();
+    }
+
+    /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
+    private void BindStandIns()
+    {
+        // The daily quests and the reward pipeline.
+        Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
+        Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
+        Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
+        Container.Bind<IRewardAnimationState>().To<RewardAnimationStateOffline>().AsSingle();
+        // The ads layer's banner, the campaign bridge's session, the tutorial and the main manager's deep link.
+        Container.Bind(typeof(IBannerArea), typeof(IBannerPanelBlock)).To<BannerAreaOffline>().AsSingle();
+        Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
+        Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
+        Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
+        // Attribution, the social service and the merge puzzle's sections.
+        Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
+        Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
+        Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
+        // Notifications, the campaign bridge, the growth SDK's sessions and the purchase front.
+        Container.BindService<NotificationServiceLocal>();
+        Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
+        Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
+        // The balance's view of the player's cat; the shop's props come from the resource manager.
+        Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
+        Container.Bind(typeof(ResourceManager), typeof(IPropResources))
+            .FromMethod(context => new ResourceManager(context.Container.Resolve<IAddressableAssets>())).AsSingle();
+    }
+}

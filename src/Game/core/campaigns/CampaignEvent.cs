@@ -1,0 +1,115 @@
+namespace Brimwell.Velmo;
+
+/// <summary>Spot names sent to the campaign bridge, exactly as written, and the rewarded button spot of each ad source.</summary>
+public static class CampaignEvent
+{
+    public const string ConsumableUsed = "ConsumableUsed";
+    public const string InterstitialClosed = "InterstitialClosed";
+    public const string RVClosed = "RVClosed";
+    public const string PromoClosed = "PromoClosed";
+    public const string NoAdsOfferBtn = "NoAdsOfferBtn";
+    public const string StarterPackOfferBtn = "StarterPackOfferBtn";
+    public const string M3PackOfferBtn = "M3PackOfferBtn";
+    public const string SpeicialOfferBtn = "SpeicialOfferBtn";
+    public const string MiniGamesCompleteRewardedButton = "MiniGamesCompleteRewardedButton";
+    public const string MiniGamesNotCompleteRewardedButton = "MiniGamesNotCompleteRewardedButton";
+    public const string SessionStart = "SessionStart";
+    public const string MiniGamesCompleteExit = "MiniGamesCompleteExit";
+    public const string MiniGamesCompleteRestart = "MiniGamesCompleteRestart";
+    public const string MiniGamesNotCompleteExit = "MiniGamesNotCompleteExit";
+    public const string MiniGamesNotCompleteRestart = "MiniGamesNotCompleteRestart";
+    public const string MiniGamesPanelExit = "MiniGamesPanelExit";
+    public const string ARExit = "ARExit";
+    public const string CatLevelScreenCloseTutorial = "CatLevelScreenCloseTutorial";
+    public const string Spot_Tutorial_SSKing_Close = "Spot_Tutorial_SSKing_Close";
+    public const string Spot_Tutorial_SSAR_Close = "Spot_Tutorial_SSAR_Close";
+    public const string Spot_SSKing_Close = "Spot_SSKing_Close";
+    public const string Spot_SSAR_Close = "Spot_SSAR_Close";
+    public const string Spot_Tutorial_SSAmber_Close = "Spot_Tutorial_SSAmber_Close";
+    public const string Spot_Tutorial_SSTriple_Close = "Spot_Tutorial_SSTriple_Close";
+    public const string Spot_SSAmber_Close = "Spot_SSAmber_Close";
+    public const string Spot_SSTriple_Close = "Spot_SSTriple_Close";
+    public const string ShopButtonEveryDay = "ShopButtonEveryDay";
+    public const string OpenBank = "OpenBank";
+    public const string OpenShop = "OpenShop";
+    public const string OpenShopLook = "OpenShopLook";
+    public const string OpenShopRoom = "OpenShopRoom";
+    public const string AlertNotEnoughCoins = "AlertNotEnoughCoins";
+    public const string NotEnoughCoinsClose = "NotEnoughCoinsClose";
+    public const string MiniBankCoinsClose = "MiniBankCoinsClose";
+    public const string NotEnoughCoindAdsCloseM3 = "NotEnoughCoindAdsCloseM3";
+    public const string DailyRewardsOpen = "DailyRewardsOpen";
+    public const string RoomDecorClose = "RoomDecorClose";
+    public const string RoomDecorExit = "RoomDecorExit";
+    public const string CatSkinsClose = "CatSkinsClose";
+    public const string CatSkinsExit = "CatSkinsExit";
+    public const string RulerScreenClose = "RulerScreenClose";
+    public const string ShowMultipleRewardLevelUp = "ShowMultipleRewardLevelUp";
+    public const string OpenPiggyBank = "OpenPiggyBank";
+    public const string PiggyFirstMilestoneReached = "PiggyFirstMilestoneReached";
+    public const string PiggySecondMilestoneReached = "PiggySecondMilestoneReached";
+    public const string PrivacyPolicyClose = "PrivacyPolicyClose";
+    public const string MinigamesCrossLTO = "MinigamesCrossLTO";
+    public const string MinigamesOpenedTrigger = "MinigamesOpenedTrigger";
+    public const string RoomDecorRewarded = "RoomDecorRewarded";
+    public const string CatDecorRewarded = "CatDecorRewarded";
+    public const string Subcribe = "ARButton";
+    public const string SubcribeShop = "MiniBankVIPButton";
+    public const string SubcribeTutorial = "OnBoarding";
+    public const string ShowRewardQuestOpen = "OpenSecondQuest";
+    public const string ShowRewardx2DailyReward = "DailyRestoreButton";
+    public const string ShowRewardActionPlay = "FreePlayItemRewardedButton";
+    public const string ShowRewardActionFeed = "FreeFoodItemRewardedButton";
+    public const string ShowRewardActionToilet = "FreeToiletItemRewardedButton";
+    public const string ShowRewardFreeSleepItem = "FreeSleepItemRewardedButton";
+    public const string ShowRewardActionPlayShop = "FreePlayShop";
+    public const string ShowRewardActionFeedShop = "FreeFoodShop";
+    public const string ShowRewardActionToiletShop = "FreeToiletShop";
+    public const string ShowRewardFreeSleepItemShop = "FreeSleepShop";
+    public const string ShowRewardShopToilet = "ShopToiletBuyButton";
+    public const string ShowRewardShopPlay = "ShopPlayBuyButton";
+    public const string ShowRewardShopFood = "ShopFoodBuyButton";
+    public const string ShowRewardRestoreSleep = "SleepRewardedButton";
+    public const string ShowInterPlayAction = "PlayActionFinish";
+    public const string ShowInterFeedAction = "FeedActionFInish";
+    public const string ShowInterToiletAction = "ToiletActionFinish";
+    public const string ShowInterSharingClose = "SharingClose";
+    public const string ShowInterGrowUpClose = "CatLevelScreenClose";
+    public const string ShowInterQuestsClose = "DailyQuestsClose";
+    public const string ShowInterShopClose = "ShopClose";
+    public const string ShowFullScreenShopExit = "ShopExit";
+    public const string BankClose = "bankClose";
+    public const string BankExit = "bankExit";
+    public const string ShowFullScreenRoomUpgrade = "RoomUpgrade";
+    public const string ShowFullScreenSubScreenClose = "SubScreenClose";
+    public const string ShowFullScreenSubScreenCloseShop = "SubScreenCloseShop";
+    public const string ShowRewardTVCoin = "MiniBankTVCoinButton";
+    public const string OpenMiniBankCoins = "CoinsMiniBank";
+    public const string NotEnoughCoinsAdsClose = "NotEnoughCoindAdsClose";
+    public const string DailyRewardsClosed = "dailyRewardsClosed";
+    public const string PurchaseMade = "purchase_made";
+    public const string SecondPurchaseMade = "second_purchase_made";
+    public const string MainScreenOpenedTrigger = "mainScreenOpenedTrigger";
+    public const string BottomBanner = "bannerDefault";
+    public const string MainLto1 = "mainLto1";
+    public const string MainLto2 = "mainLto2";
+
+    /// <summary>The spot of the rewarded button that belongs to an ad source; the empty text for a source without one.</summary>
+    public static string GetCampaignEventForReward(ADSSource source) => source switch
+    {
+        ADSSource.sleep_rv => ShowRewardFreeSleepItem,
+        ADSSource.feed_rv => ShowRewardActionFeed,
+        ADSSource.play_rv => ShowRewardActionPlay,
+        ADSSource.toilet_rv => ShowRewardActionToilet,
+        ADSSource.shop_food_rv => ShowRewardShopFood,
+        ADSSource.shop_play_rv => ShowRewardShopPlay,
+        ADSSource.shop_toilet_rv => ShowRewardShopToilet,
+        ADSSource.minigameTV_complete_rv => MiniGamesCompleteRewardedButton,
+        ADSSource.minigameTV_notComplete_rv => MiniGamesNotCompleteRewardedButton,
+        ADSSource.free_sleep_rv_shop => ShowRewardFreeSleepItemShop,
+        ADSSource.free_feed_rv_shop => ShowRewardActionFeedShop,
+        ADSSource.free_play_rv_shop => ShowRewardActionPlayShop,
+        ADSSource.free_toilet_rv_shop => ShowRewardActionToiletShop,
+        _ => string.Empty,
+    };
+}

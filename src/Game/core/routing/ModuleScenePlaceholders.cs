@@ -1,0 +1,65 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The module scenes the app root plays, each registered by its exact scene name. A scene no feature has built
+/// yet is an honest placeholder: an empty scene whose context runs when the module player says, with the
+/// scene's name on a card, and a module that finishes only when told (<see cref="ModulePlaceholder.Finish"/>).
+/// A feature that builds its module scene puts its builder in its entry of <see cref="Builders"/>.
+/// </summary>
+public static class ModuleScenePlaceholders
+{
+    /// <summary>The module scenes by name; a null builder stands for a placeholder.</summary>
+    public static readonly IReadOnlyList<(SceneNames Scene, Action<SceneBuildContext>? Build)> Builders =
+    [
+        (SceneNames.UnpackBox, null),
+        (SceneNames.LarkRoom, null),
+        (SceneNames.ARGame, null),
+        (SceneNames.MiniGames, null),
+        (SceneNames.HealingTeeth, null),
+        (SceneNames.HealingShower, null),
+        (SceneNames.HealingFleas, null),
+        (SceneNames.HealingSplinters, null),
+        (SceneNames.HealingIllness, null),
+        (SceneNames.MG_Paws, null),
+        (SceneNames.MG_Spa, null),
+        (SceneNames.MG_Clew, ClewSceneBuilder.Build),
+        (SceneNames.Merge2, null),
+    ];
+
+    /// <summary>Registers every module scene the manager does not know yet.</summary>
+    public static void Register(SceneManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        foreach (var (scene, build) in Builders)
+        {
+            var name = scene.ToString();
+            if (manager.IsRegistered(name)) continue;
+            manager.Register(name, build ?? (context => BuildPlaceholder(context, scene)));
+        }
+    }
+
+    private static void BuildPlaceholder(SceneBuildContext context, SceneNames scene)
+    {
+        context.AutoRunContext = false;
+        context.UseContext().Installers.Add(new ModulePlaceholderInstaller());
+
+        var canvas = UiKit.Canvas(scene + "Canvas");
+        var root = canvas.RectTransform;
+        UiKit.Background(root);
+        var card = UiKit.Panel(root, "NameCard", new Vector2(640, 220));
+        var title = UiKit.Label(card.RectTransform, "SceneName", scene.ToString(), TextKind.Heading);
+        title.RectTransform.AnchoredPosition = new Vector2(0, 24);
+        var caption = UiKit.Label(card.RectTransform, "Caption", "module scene", TextKind.Caption);
+        caption.RectTransform.AnchoredPosition = new Vector2(0, -48);
+
+        var placeholder = canvas.GameObject.AddComponent<ModulePlaceholder>();
+        placeholder.Scene = scene;
+        placeholder.Card = card.RectTransform;
+    }
+}

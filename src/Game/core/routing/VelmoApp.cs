@@ -1,0 +1,265 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo.Analytics.Events;
+using Halcyra.Core;
+using OrbCore;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The game's app root. Its start prepares the merge puzzle's session, picks the first module scene and then plays
+/// module scenes one after another: each module ends by finishing its <see cref="VelmoScenesToken"/> with a kind,
+/// and the kind names the next module. Exactly one module runs or loads at a time.
+/// </summary>
+public class VelmoApp : BaseApp
+{
+    public const string MergeMusicCategory = "Merge2Music";
+    public const string MergeSoundsCategory = "Merge2Sounds";
+
+    private static readonly Action s_stopCrashCapture = EngineCrashReporter.StopCurrentCapture;
+
+    [SerializeField] private string _larkRoomScene = nameof(SceneNames.LarkRoom);
+    [SerializeField] private Launcher? _launcher;
+    [SerializeField] private VelmoStaticAction? _velmoStaticAction;
+
+    private IMergeSessionSections _merge = null!;
+    private VelmoSceneSelection _sceneSelection = null!;
+    private IModuleHistory _moduleHistory = null!;
+    private CancellationToken _appCancellationToken;
+    private IMonoFacade _monoFacade = null!;
+    private Profile _profile = null!;
+    private AnimalInfo _animalInfo = null!;
+    private AnalyticsService _analytics = null!;
+
+    /// <summary>The room's scene name.</summary>
+    public string LarkRoomScene
+    {
+        get => _larkRoomScene;
+        set => _larkRoomScene = value;
+    }
+
+    /// <summary>The launcher the start hands the game's runtime to.</summary>
+    public Launcher? Launcher
+    {
+        get => _launcher;
+        set => _launcher = value;
+    }
+
+    public VelmoStaticAction? StaticAction
+    {
+        get => _velmoStaticAction;
+        set => _velmoStaticAction = value;
+    }
+
+    public VelmoSceneSelection SceneSelection => _sceneSelection;
+
+    [Inject]
+    public void Construct(
+        IMergeSessionSections merge,
+        VelmoSceneSelection sceneSelection,
+        IModuleHistory moduleHistory,
+        [Inject(Id = AppCancellationToken)] CancellationToken appCancellationToken,
+        IMonoFacade monoFacade,
+        Profile profile,
+        AnimalInfo animalInfo,
+        AnalyticsService analytics)
+    {
+        _merge = merge;
+        _sceneSelection = sceneSelection;
+        _moduleHistory = moduleHistory;
+        _appCancellationToken = appCancellationToken;
+        _monoFacade = monoFacade;
+        _profile = profile;
+        _animalInfo = animalInfo;
+        _analytics = analytics;
+        // Once per engine: a quitting application writes no more crash reports.
+        if (GameEngine.Current is { } engine)
+        {
+            engine.Quitting -= s_stopCrashCapture;
+            engine.Quitting += s_stopCrashCapture;
+        }
+    }
+
+    protected override void StartGame()
+    {
+        if (_merge.LastLaunchTime == default) _merge.SetLevelValues();
+        _merge.SaveGeneral();
+        ResetSession();
+        _moduleHistory.OnModuleLoaded -= OnModuleLoaded;
+        _moduleHistory.OnModuleLoaded += OnModuleLoaded;
+        _launcher?.StartInitialization(_monoFacade, _sceneSelection, _profile, _animalInfo, _analytics);
+        _merge.LevelSourceType = LevelSourceType.MainMenu;
+        _merge.LastLaunchTime = UtcNow;
+        FirstLevel(_appCancellationToken).Forget();
+    }
+
+    public void ResetSession()
+    {
+        _merge.SetCustomDefaultValues();
+        _merge.SetLevelValues();
+        _merge.SaveSession();
+    }
+
+    /// <summary>Chooses the first scene, once the notification manager has read which notification opened the game, and plays it.</summary>
+    public async Task FirstLevel(CancellationToken cancellationToken)
+    {
+        if (CoreBridge.Instance!.Profile.NotificationAccessGranted.Value == NotificationAccessState.Granted
+            && MainManager.InstanceOrNull?.NotificationManager is { IsReady: false } notifications)
+        {
+            await Frames.WaitUntil(() => notifications.IsReady, FramePhase.Update, cancellationToken).ConfigureAwait(true);
+        }
+        PlayFirstScene(cancellationToken);
+    }
+
+    private void PlayFirstScene(CancellationToken cancellationToken)
+    {
+        var scene = _sceneSelection.PrepareAndSelectSceneName();
+        switch (scene)
+        {
+            case SceneNames.ARGame:
+                PlayARGame(cancellationToken).Forget();
+                break;
+            case SceneNames.UnpackBox:
+                PlayUnpackBox(cancellationToken).Forget();
+                break;
+            case SceneNames.MiniGames:
+                PlayMiniGames(cancellationToken).Forget();
+                break;
+            case SceneNames.LarkRoom:
+                PlayLarkRoom(cancellationToken).Forget();
+                break;
+            case >= SceneNames.HealingTeeth and <= SceneNames.MG_Spa:
+                _analytics.LogEvent(new MiniGameStartedEvent(scene.ToMiniGamesType(), MiniGameStartedEvent.MiniGameLaunchType.Notification));
+                PlayMiniGame(scene, cancellationToken).Forget();
+                break;
+            case SceneNames.Merge2:
+                PlayMerge2(cancellationToken).Forget();
+                break;
+            default:
+                PlayLarkRoom(cancellationToken).Forget();
+                break;
+        }
+    }
+
+    /// <summary>Routes to the module named by the finished token's kind; None ends the chain.</summary>
+    public void PlayAdditionalScene(VelmoScenesToken velmoScenesToken)
+    {
+        ArgumentNullException.ThrowIfNull(velmoScenesToken);
+        StopSoundCategory(VelmoSoundCategories.CatSoundsCategory);
+        var token = _appCancellationToken;
+        var kind = velmoScenesToken.Result;
+        switch (kind)
+        {
+            case VelmoScenesToken.Kind.None:
+                break;
+            case VelmoScenesToken.Kind.ARGame:
+                PlayARGame(token).Forget();
+                break;
+            case VelmoScenesToken.Kind.LarkRoom:
+                PlayLarkRoom(token).Forget();
+                break;
+            case >= VelmoScenesToken.Kind.HealingTeeth and <= VelmoScenesToken.Kind.MGSpa:
+                PlayMiniGame(kind.ConvertVelmoScenesTokenKind(), token).Forget();
+                break;
+            case VelmoScenesToken.Kind.Merge2:
+                PlayMerge2(token).Forget();
+                break;
+            case VelmoScenesToken.Kind.UnpackBox:
+                PlayUnpackBox(token).Forget();
+                break;
+            case VelmoScenesToken.Kind.MiniGames:
+                PlayMiniGames(token).Forget();
+                break;
+            case VelmoScenesToken.Kind.SwitchFirstLevel:
+                _sceneSelection.SwitchFirstLevel();
+                FirstLevel(token).Forget();
+                break;
+            case VelmoScenesToken.Kind.FirstLevel:
+                FirstLevel(token).Forget();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(velmoScenesToken), "Unexpected Result result: " + kind);
+        }
+    }
+
+    public void SwitchFirstLevel()
+    {
+        _sceneSelection.SwitchFirstLevel();
+        FirstLevel(_appCancellationToken).Forget();
+    }
+
+    /// <summary>Saves the merge sections; a level left unfinished, outside the start, starts its session afresh.</summary>
+    public void TryCompleteLevel(bool isStartGame)
+    {
+        _merge.SaveLevels();
+        _merge.SaveGeneral();
+        _merge.SaveSession();
+        if (!_merge.AllTaskCompleted && !isStartGame) ResetSession();
+    }
+
+    public async Task PlayARGame(CancellationToken cancellationToken)
+    {
+        _sceneSelection.ChangeCurrent(SceneNames.ARGame);
+        var result = await PlayModuleSceneAsync(nameof(SceneNames.ARGame), cancellationToken).ConfigureAwait(true);
+        PlayAdditionalScene(result);
+    }
+
+    public async Task PlayLarkRoom(CancellationToken cancellationToken)
+    {
+        _merge.LevelSourceType = LevelSourceType.MainMenu;
+        _merge.LastLaunchTime = UtcNow;
+        _sceneSelection.ChangeCurrent(SceneNames.LarkRoom);
+        var result = await PlayModuleSceneAsync(_larkRoomScene, cancellationToken).ConfigureAwait(true);
+        PlayAdditionalScene(result);
+    }
+
+    public async Task PlayMiniGame(SceneNames scene, CancellationToken cancellationToken)
+    {
+        _sceneSelection.ChangeCurrent(scene);
+        ProfileParams.Instance.ShowMiniGameBadge.Value = false;
+        var result = await PlayModuleSceneAsync(scene.ToString(), cancellationToken).ConfigureAwait(true);
+        PlayAdditionalScene(result);
+    }
+
+    public async Task PlayMiniGames(CancellationToken cancellationToken)
+    {
+        _sceneSelection.ChangeCurrent(SceneNames.MiniGames);
+        var result = await PlayModuleSceneAsync(nameof(SceneNames.MiniGames), cancellationToken).ConfigureAwait(true);
+        PlayAdditionalScene(result);
+    }
+
+    public async Task PlayUnpackBox(CancellationToken cancellationToken)
+    {
+        _sceneSelection.ChangeCurrent(SceneNames.UnpackBox);
+        var result = await PlayModuleSceneAsync(nameof(SceneNames.UnpackBox), cancellationToken).ConfigureAwait(true);
+        PlayAdditionalScene(result);
+    }
+
+    public async Task PlayMerge2(CancellationToken cancellationToken)
+    {
+        _sceneSelection.ChangeCurrent(SceneNames.Merge2);
+        ProfileParams.Instance.ShowMiniGameBadge.Value = false;
+        MainManager.InstanceOrNull?.AnimalManager.HideAnimal();
+        var result = await PlayModuleSceneAsync(nameof(SceneNames.Merge2), cancellationToken).ConfigureAwait(true);
+        TryCompleteLevel(false);
+        if (result.Result != VelmoScenesToken.Kind.Merge2)
+        {
+            StopSoundCategory(MergeMusicCategory);
+            StopSoundCategory(MergeSoundsCategory);
+        }
+        PlayAdditionalScene(result);
+    }
+
+    /// <summary>Plays the scene as a module and answers its finished token.</summary>
+    protected virtual Task<VelmoScenesToken> PlayModuleSceneAsync(string scene, CancellationToken cancellationToken) =>
+        PlayModuleAsync<VelmoScenesToken>(scene, cancellationToken);
+
+    /// <summary>Stops every sound of the category with its configured fade-out.</summary>
+    protected virtual void StopSoundCategory(string category) => CoreBridge.Instance!.AudioService.StopCategory(category, -1f);
+
+    private static DateTime UtcNow => (GameEngine.Current?.Clock ?? SystemClock.Instance).UtcNow;
+
+    private void OnModuleLoaded(DiContainer? container) => _velmoStaticAction?.CallStaticAction();
+}

@@ -1,0 +1,11 @@
+namespace Brimwell.Velmo;
+
+/// <summary>What the game's start and notifications ask of the purchase front.</summary>
+public interface IPurchaseManager
+{
+    /// <summary>True while a purchase runs.</summary>
+    bool isPurchaseInProgress { get; }
+
+    /// <summary>Starts waiting for the purchase service.</summary>
+    void Init();
+}

@@ -1,0 +1,23 @@
+namespace Brimwell.Velmo;
+
+/// <summary>Where a rewarded ad was asked for; the member names are the analytics texts.</summary>
+public enum ADSSource
+{
+    sleep_rv = 2,
+    feed_rv = 3,
+    play_rv = 4,
+    toilet_rv = 5,
+    match3_rv = 6,
+    daily_rv = 7,
+    shop_rv = 8,
+    shop_food_rv = 9,
+    shop_play_rv = 10,
+    shop_sleep_rv = 11,
+    shop_toilet_rv = 12,
+    minigameTV_complete_rv = 19,
+    minigameTV_notComplete_rv = 20,
+    free_sleep_rv_shop = 39,
+    free_feed_rv_shop = 40,
+    free_play_rv_shop = 41,
+    free_toilet_rv_shop = 42,
+}

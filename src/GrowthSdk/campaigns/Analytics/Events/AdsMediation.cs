@@ -1,0 +1,7 @@
+namespace Nexalo;
+
+public enum AdsMediation
+{
+    Applovin = 0,
+    IronSource = 1,
+}

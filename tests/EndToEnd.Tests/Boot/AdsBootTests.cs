@@ -1,0 +1,44 @@
+using System.IO;
+using System.Linq;
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Newtonsoft.Json.Linq;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Platform;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+public class AdsBootTests
+{
+    [Fact]
+    public async Task The_booted_game_starts_the_ad_simulator_and_keeps_both_ads_loaded()
+    {
+        using var data = new TempDataFolder();
+        var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
+        try
+        {
+            using var host = new HeadlessHost();
+            using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+            HeadlessBoot.RunUntilStarted(host, boot);
+            var mediator = Assert.IsType<MaxMediator>(boot.Bootstrapper!.Container!.Resolve<IAdsMediator>());
+            Assert.IsType<DesktopMaxSdk>(boot.Bootstrapper.Container.Resolve<IMaxSdk>());
+
+            for (var i = 0; i < 600 && !(mediator.IsRewardedVideoReady && mediator.IsInterVideoReady); i++) host.Step();
+
+            Assert.True(mediator.IsRewardedVideoReady && mediator.IsInterVideoReady, "both ads loaded");
+            Assert.Equal("desktop-test-reward", mediator.RewardAdUnitId);
+            var load = AdsMediator.LoadRewardVideoAsync(mediator, 5f, CancellationToken.None);
+            Assert.Equal(AdLoadState.Loaded, (await load).State);
+            var calls = File.ReadAllLines(data["ads/max.jsonl"]).Select(l => (string)JObject.Parse(l)["call"]!).ToArray();
+            Assert.Equal(["initializeSdk", "sdkInitialized", "loadRewardedAd", "loadInterstitial", "adLoaded", "adLoaded"], calls.SkipWhile(c => c != "initializeSdk"));
+        }
+        finally
+        {
+            BuildInfo.OverrideType(null);
+        }
+    }
+}

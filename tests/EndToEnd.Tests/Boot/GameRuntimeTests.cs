@@ -1,0 +1,290 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Threading;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Newtonsoft.Json.Linq;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Platform;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>The game's runtime on the real boot, headless, on a test clock: launcher, main manager, sessions, notifications, links.</summary>
+[Collection(GameBootCollection.Name)]
+public sealed class GameRuntimeTests : IDisposable
+{
+    private static readonly DateTime Start = new(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);
+
+    private readonly TempDataFolder _data = new("runtime");
+    private readonly ManualClock _clock = new(Start);
+    private readonly HeadlessHost _host;
+    private readonly System.Collections.Generic.List<Exception> _faults = new();
+    private GameBoot? _boot;
+
+    public GameRuntimeTests()
+    {
+        _host = new HeadlessHost(clock: _clock);
+        _host.Engine.UnobservedException += _faults.Add;
+    }
+
+    public void Dispose()
+    {
+        _boot?.Dispose();
+        _host.Dispose();
+        _data.Dispose();
+        DesktopLaunchLinks.Shared.LaunchUrl = string.Empty;
+        BuildInfo.OverrideType(null);
+    }
+
+    private MainManager Main => MainManager.InstanceOrNull!;
+
+    private AnalyticsSettings Analytics => CoreBridge.Instance!.AnalyticsSettings;
+
+    [Fact]
+    public void A_player_opened_from_the_fleas_reminder_starts_in_the_fleas_game_once_the_opened_notification_is_read()
+    {
+        ReturningPlayer(notificationsGranted: true);
+        new DesktopNotificationSender(_data.Path).DeliverOnNextStart(new DesktopNotification { Data = "games_fleas_local" });
+
+        Boot();
+        StepUntilModule(SceneNames.HealingFleas);
+
+        Assert.Equal(NotificationEventType.Fleas, Main.NotificationManager!.LastOpenedNotification);
+        Assert.True(Main.NotificationManager.IsReady);
+        Assert.False(ProfileParams.Instance.IsLoadSceneByNotification);
+        Assert.Equal(NotificationEventType.Fleas, ProfileParams.Instance.SceneLoadedByNotificationType);
+        var started = Events("mini_game_started").Single();
+        Assert.Equal(("HealingFleas", "Notification"), ((string)started["params"]!["Game"]!, (string)started["params"]!["Source"]!));
+        Assert.Empty(((NotificationServiceLocal)CoreBridge.Instance!.Notification).Sender.Scheduled);
+    }
+
+    [Fact]
+    public void Without_notification_access_the_first_scene_is_chosen_at_once_and_there_is_no_notification_manager()
+    {
+        Boot();
+        StepUntilModule(SceneNames.UnpackBox);
+
+        Assert.Null(Main.NotificationManager);
+        Assert.True(Launcher.IsInited);
+        Assert.Same(CoreBridge.Instance!.AnimalBehaviourSettings, Brimwell.Velmo.Profile.Instance.AnimalBehaviourSettings);
+        Assert.Same(Main.AnimalInfo, CoreBridge.Instance.DiContainer.Resolve<AnimalInfo>());
+        Assert.Same(ExperienceManager.Instance, CoreBridge.Instance.DiContainer.Resolve<ExperienceManager>());
+        Assert.Equal(1, Analytics.SessionNumber.Value);
+        // The clock moves with the frames the boot took, however many a loaded machine needed.
+        Assert.InRange(Analytics.InstallApplication.Value, Start, _clock.UtcNow);
+        Assert.Equal(60, _host.Engine.TargetFrameRate);
+        Assert.Equal(GameEngine.NeverSleep, _host.Engine.ScreenSleepTimeout);
+    }
+
+    [Fact]
+    public void Pausing_twice_counts_the_stretch_of_play_once_and_a_later_resume_starts_a_new_session_and_restarts_the_room()
+    {
+        ReturningPlayer(notificationsGranted: false);
+        Boot();
+        StepUntilModule(SceneNames.LarkRoom);
+        var room = CurrentModule()!;
+        var sessions = Analytics.SessionNumber.Value;
+        var facade = (MonoFacade)CoreBridge.Instance!.MonoFacade;
+        var booted = _clock.UtcNow - Start;
+
+        _clock.Advance(TimeSpan.FromMinutes(10));
+        facade.Dispatch(MonoEventType.Paused);
+        _clock.Advance(TimeSpan.FromMinutes(5));
+        facade.Dispatch(MonoEventType.Paused);
+        // The frames of the boot add a little play time of their own.
+        Assert.InRange(Analytics.MinutesInGame.Value, 10f, 10f + (float)booted.TotalMinutes + 0.01f);
+        Assert.InRange(CoreBridge.Instance.AccountSettings.PauseTime!.Value, Start.AddMinutes(15), Start.AddMinutes(15) + booted);
+
+        _clock.Advance(TimeSpan.FromMinutes(1));
+        facade.Dispatch(MonoEventType.Resumed);
+        var restarted = StepUntilModule(SceneNames.LarkRoom, () => CurrentModule() != room);
+
+        Assert.Equal(sessions + 1, Analytics.SessionNumber.Value);
+        var finished = room.Token!;
+        Assert.True(finished.IsFinished);
+        Assert.Equal(VelmoScenesToken.Kind.FirstLevel, finished.Result);
+        _clock.Advance(TimeSpan.FromMinutes(3));
+        facade.Dispatch(MonoEventType.Paused);
+        Assert.InRange(Analytics.MinutesInGame.Value, 13f, 13.1f);
+        Assert.False(restarted.Token!.IsFinished);
+    }
+
+    [Fact]
+    public void A_resume_into_the_merge_puzzle_never_restarts_it()
+    {
+        ReturningPlayer(notificationsGranted: false);
+        Boot();
+        StepUntilModule(SceneNames.LarkRoom).Finish(VelmoScenesToken.Kind.Merge2);
+        var merge = StepUntilModule(SceneNames.Merge2);
+        var facade = (MonoFacade)CoreBridge.Instance!.MonoFacade;
+
+        facade.Dispatch(MonoEventType.Paused);
+        _clock.Advance(TimeSpan.FromHours(2));
+        facade.Dispatch(MonoEventType.Resumed);
+        _host.Step(10);
+
+        Assert.False(merge.Token!.IsFinished);
+        Assert.Same(merge, CurrentModule());
+    }
+
+    [Fact]
+    public void A_restart_waits_for_no_notification_manager_when_access_came_after_the_start()
+    {
+        ReturningPlayer(notificationsGranted: false);
+        Boot();
+        var room = StepUntilModule(SceneNames.LarkRoom);
+        CoreBridge.Instance!.Profile.NotificationAccessGranted.Value = NotificationAccessState.Granted;
+        var facade = (MonoFacade)CoreBridge.Instance.MonoFacade;
+
+        facade.Dispatch(MonoEventType.Paused);
+        _clock.Advance(TimeSpan.FromMinutes(30));
+        facade.Dispatch(MonoEventType.Resumed);
+        _host.Step(5);
+
+        Assert.Null(Main.NotificationManager);
+        Assert.True(room.Token!.IsFinished);
+    }
+
+    [Fact]
+    public void A_merge_link_while_a_mini_game_runs_sends_the_player_back_to_the_first_scene()
+    {
+        ReturningPlayer(notificationsGranted: false);
+        Boot();
+        StepUntilModule(SceneNames.LarkRoom).Finish(VelmoScenesToken.Kind.HealingTeeth);
+        var teeth = StepUntilModule(SceneNames.HealingTeeth);
+
+        DesktopLaunchLinks.Shared.Activate("velmo://merge");
+        StepUntilModule(SceneNames.LarkRoom);
+
+        Assert.Equal(VelmoScenesToken.Kind.FirstLevel, teeth.Token!.Result);
+        Assert.Equal("velmo://merge", Main.LastInnerDeepLink);
+    }
+
+    [Fact]
+    public void The_room_screen_reports_the_ar_support_and_is_handed_an_inner_link_once()
+    {
+        ReturningPlayer(notificationsGranted: false);
+        var screen = new RoomScreen();
+        Boot();
+        StepUntilModule(SceneNames.LarkRoom);
+        MainScreens.Room = screen;
+        try
+        {
+            _host.Step(2);
+            var support = Events("ar_support").Single();
+            Assert.Equal(("", "True"), ((string)support["params"]!["DeviceType"]!, (string)support["params"]!["ARSupport"]!));
+
+            DesktopLaunchLinks.Shared.Activate("velmo://decor");
+            _host.Step(3);
+
+            Assert.Equal(["velmo://decor"], screen.Links);
+            Assert.Null(Main.LastInnerDeepLink);
+        }
+        finally
+        {
+            MainScreens.Room = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(1, TutorialState.DailyReward, 0.5f)]
+    [InlineData(3, TutorialState.DailyReward, 1f)]
+    [InlineData(1, TutorialState.MinigamesButton, 1f)]
+    public void A_level_change_keeps_the_stars_a_need_shows(int level, TutorialState tutorial, float value)
+    {
+        Boot();
+        StepUntilModule(SceneNames.UnpackBox);
+        var bridge = CoreBridge.Instance!;
+        bridge.MiscSettings.TutorialState.Value = tutorial;
+        bridge.AnimalBehaviourSettings.AnimalLevel.Value = level;
+        bridge.AnimalBehaviourSettings.SetHappinessValue(HappinessType.Feed, 1f);
+
+        Main.RecalculateHappiness();
+
+        Assert.Equal(value, bridge.AnimalBehaviourSettings.GetHappinessValue(HappinessType.Feed));
+    }
+
+    [Fact]
+    public void A_store_promo_link_is_reported_and_a_live_activity_link_at_launch_names_its_need()
+    {
+        DesktopLaunchLinks.Shared.LaunchUrl = "velmo://live_activity?need=Feed";
+        Boot();
+        StepUntilModule(SceneNames.UnpackBox);
+        DesktopLaunchLinks.Shared.Activate("velmo://store_promo");
+        DesktopLaunchLinks.Shared.Activate("https://example.com/velmo://merge");
+        _host.Step(2);
+
+        var live = Events("live_activity_opened").Single();
+        Assert.Equal(("Feed", "0", "Tutorial"), ((string)live["params"]!["Type"]!, (string)live["params"]!["HoursSincePause"]!, (string)live["params"]!["Stage"]!));
+        Assert.Equal("store_promo", (string)Events("DeepLink").Single()["params"]!["Source"]!);
+        Assert.Equal("velmo://live_activity?need=Feed", Main.LastInnerDeepLink);
+    }
+
+    [Fact]
+    public void A_second_launcher_removes_itself_and_makes_no_second_manager()
+    {
+        Boot();
+        StepUntilModule(SceneNames.UnpackBox);
+        var manager = Main;
+        _host.Engine.TargetFrameRate = 30;
+        var second = new GameObject("second").AddComponent<Launcher>();
+
+        second.StartInitialization(CoreBridge.Instance!.MonoFacade, _boot!.App!.SceneSelection, Brimwell.Velmo.Profile.Instance, manager.AnimalInfo, CoreBridge.Instance.Analytics);
+        _host.Step();
+
+        Assert.Same(manager, Main);
+        Assert.Null(second.GameObject.GetComponent<Launcher>());
+        Assert.Equal(60, _host.Engine.TargetFrameRate);
+    }
+
+    [Fact]
+    public void A_relaunched_boot_starts_a_new_main_manager()
+    {
+        Boot();
+        StepUntilModule(SceneNames.UnpackBox);
+        var first = Main;
+
+        _boot!.RelaunchBoot();
+        _host.Step(3);
+        StepUntilModule(SceneNames.UnpackBox, () => MainManager.InstanceOrNull is { } m && m != first);
+
+        Assert.True(Launcher.IsInited);
+        Assert.Equal(2, Analytics.SessionNumber.Value);
+    }
+
+    /// <summary>A room main screen that supports AR and notes the inner links it is handed.</summary>
+    private sealed class RoomScreen : IMainScreen
+    {
+        public System.Collections.Generic.List<string?> Links { get; } = new();
+
+        public System.Threading.Tasks.Task<bool> IsSupportArAsync(CancellationToken cancellationToken) => System.Threading.Tasks.Task.FromResult(true);
+
+        public void CheckDeepLink() => Links.Add(MainManager.InstanceOrNull!.LastInnerDeepLink);
+    }
+
+    private void Boot()
+    {
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+    }
+
+    /// <summary>Saved sections of a player who opened the box, and who granted notification access or not.</summary>
+    private void ReturningPlayer(bool notificationsGranted)
+    {
+        Directory.CreateDirectory(_data["profiles"]);
+        File.WriteAllText(_data["profiles/Account Settings.json"], "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(_data["profiles/Common.json"], "{\"NotificationAccessGranted\":{\"Value\":" + (notificationsGranted ? 1 : 2) + "},\"Version\":\"1.0.0\"}");
+    }
+
+    private JObject[] Events(string name) =>
+        File.ReadAllLines(_data["analytics/events.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
+
+    private static ModulePlaceholder? CurrentModule() => ModuleSteps.Current();
+
+    private ModulePlaceholder StepUntilModule(SceneNames scene, Func<bool>? also = null) =>
+        ModuleSteps.StepUntil(_host, _boot!, _faults, scene, also);
+}

@@ -1,0 +1,39 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Threading;
+using Brimwell.Velmo;
+using Velmo.App;
+using Velmo.Engine;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>Steps a booted game until a module runs.</summary>
+internal static class ModuleSteps
+{
+    /// <summary>The module placeholder that is up now, if any.</summary>
+    public static ModulePlaceholder? Current() => SceneManager.Current?.FindFirstObjectOfType<ModulePlaceholder>();
+
+    /// <summary>
+    /// Steps until the scene's module has begun and is not finished (and <paramref name="also"/> holds); a failed boot
+    /// or an unobserved fault fails at once. Past 600 frames it waits for work of other threads, up to 20 s of wall time.
+    /// </summary>
+    public static ModulePlaceholder StepUntil(HeadlessHost host, GameBoot boot, IReadOnlyList<Exception> faults, SceneNames scene, Func<bool>? also = null)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; ; i++)
+        {
+            Assert.Null(boot.Failure);
+            Assert.Empty(faults);
+            var found = Current();
+            if (found != null && found.Scene == scene && found.Token is { IsFinished: false } && (also == null || also())) return found;
+            if (i > 600)
+            {
+                Assert.True(watch.Elapsed.TotalSeconds < 20, "the module " + scene + " did not start within 20 s of wall time");
+                SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
+            }
+            host.Step();
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Halcyra.Core;
+using Nexalo;
+using Velmo.Engine.UI;
+
+namespace Velmo.Framework.Tests.monetisation;
+
+/// <summary>
+/// A scripted growth SDK: campaigns by spot (or a selector), features by name, events the test raises; it records
+/// every campaign request (with a copy of its parameters) and every tracking call as a line.
+/// </summary>
+public sealed class FakeNexaloSdk : INexaloFacade, INexaloFeatures, INexaloLto
+{
+    private SubscriptionStatus _subscriptionStatus;
+    private Nexalo.Environment _environment;
+    private string? _adjustId;
+
+    public event Action? OnConfigLoaded;
+    public event Action<int>? OnSessionChanged;
+    public event Action? OnFeaturesUpdated;
+    public event Action<LtoInfo>? OnAdded;
+    public event Action<LtoInfo>? OnRemoved;
+    public event Action<LtoInfo>? OnFinished;
+
+    public bool Initialized { get; set; }
+    public Nexalo.NexaloConfig? StartedWith { get; private set; }
+    public int InitializeCalls { get; private set; }
+
+    /// <summary>Thrown by <see cref="Initialize"/>; with <see cref="StartsBeforeThrowing"/> the SDK is up anyway.</summary>
+    public Exception? InitializeError { get; set; }
+    public bool StartsBeforeThrowing { get; set; }
+
+    public Dictionary<string, ICampaign> Offers { get; } = new(StringComparer.Ordinal);
+    public Func<string, IDictionary<string, object>?, ICampaign?>? Selector { get; set; }
+    public List<(string Spot, CampaignRequestFlags Flags, Dictionary<string, object>? Params)> Requests { get; } = new();
+    public List<string> Calls { get; } = new();
+    public Dictionary<string, object> FeatureValues { get; } = new(StringComparer.Ordinal);
+
+    public string? ClientId { get; set; }
+    public string? FirstInstalledVersion { get; set; } = "1.0";
+    public int SessionNumber { get; set; } = 3;
+    public Canvas? Presenter { get; set; }
+    public Nexalo.ContextSyncTime? LastContextSyncTime { get; set; }
+    public bool IsCurrentFeaturesParsed { get; set; }
+    public List<InAppProduct> InApps { get; } = new();
+    public List<SubscriptionProduct> Subscriptions { get; } = new();
+    public List<LtoInfo> ActiveOffers { get; } = new();
+
+    public IReadOnlyList<InAppProduct> InAppProducts => InApps;
+    public IReadOnlyList<SubscriptionProduct> SubscriptionProducts => Subscriptions;
+    public INexaloFeatures Features => this;
+    public INexaloLto Lto => this;
+
+    public SubscriptionStatus SubscriptionStatus
+    {
+        get => _subscriptionStatus;
+        set
+        {
+            _subscriptionStatus = value;
+            Calls.Add("SubscriptionStatus=" + value);
+        }
+    }
+
+    public Nexalo.Environment Environment
+    {
+        get => _environment;
+        set
+        {
+            _environment = value;
+            Calls.Add("Environment=" + value);
+        }
+    }
+
+    public string? AdjustId
+    {
+        get => _adjustId;
+        set
+        {
+            _adjustId = value;
+            Calls.Add("AdjustId=" + value);
+        }
+    }
+
+    public IEnumerable<string> Spots
+    {
+        get
+        {
+            foreach (var request in Requests) yield return request.Spot;
+        }
+    }
+
+    public void Initialize(Nexalo.NexaloConfig config)
+    {
+        InitializeCalls++;
+        StartedWith = config;
+        if (InitializeError != null)
+        {
+            Initialized = StartsBeforeThrowing;
+            throw InitializeError;
+        }
+        _environment = config.Environment;
+        _subscriptionStatus = config.SubscriptionStatus;
+        Initialized = true;
+    }
+
+    public ICampaign? CampaignFor(string eventName, CampaignRequestFlags flags, IDictionary<string, object>? customParams)
+    {
+        Require("CampaignFor");
+        if ((flags & CampaignRequestFlags.ReplaceCampaignTypeWithString) != 0 && customParams is { Count: > 0 }) customParams.ReplaceCampaignTypeWithString();
+        Requests.Add((eventName, flags, customParams == null ? null : new Dictionary<string, object>(customParams)));
+        return Selector?.Invoke(eventName, customParams) ?? Offers.GetValueOrDefault(eventName);
+    }
+
+    public bool IsCampaignAvailable(string campaignName, string eventName, IDictionary<string, object>? customParams)
+    {
+        Require("IsCampaignAvailable");
+        Calls.Add("IsCampaignAvailable " + campaignName + " " + eventName);
+        return Offers.TryGetValue(eventName, out var campaign) && campaign.Name == campaignName;
+    }
+
+    public void Sync() => Track("Sync");
+
+    public void TrackAppLaunch() => Track("TrackAppLaunch");
+
+    public void SetAttStatus(bool authorized) => Track("SetAttStatus " + authorized);
+
+    public void SetMediaSource(string? networkName, string? campaignName, string? adGroup) => Track("SetMediaSource " + networkName + "/" + campaignName + "/" + adGroup);
+
+    public void TrackImpressionFailFor(CampaignType campaignType, string reason) => Track("TrackImpressionFailFor " + campaignType + ": " + reason);
+
+    public void TrackAdsImpression(CampaignType campaignType, IAdsImpression impression) => Track("TrackAdsImpression " + campaignType + " " + impression.Id);
+
+    public void TrackAdsClickFor(CampaignType campaignType) => Track("TrackAdsClickFor " + campaignType);
+
+    public bool TryGetBool(string featureName, out bool value)
+    {
+        value = FeatureValues.TryGetValue(featureName, out var v) && v is bool b && b;
+        return FeatureValues.ContainsKey(featureName) && v is bool;
+    }
+
+    public bool TryGetNumber(string featureName, out double value)
+    {
+        value = 0;
+        if (!FeatureValues.TryGetValue(featureName, out var v) || v is not IConvertible c || v is bool or string) return false;
+        value = c.ToDouble(CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    public bool TryGetString(string featureName, out string? value)
+    {
+        value = FeatureValues.GetValueOrDefault(featureName) as string;
+        return value != null;
+    }
+
+    public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => ActiveOffers;
+
+    public void RaiseConfigLoaded() => OnConfigLoaded?.Invoke();
+    public void RaiseSessionChanged(int session) => OnSessionChanged?.Invoke(session);
+    public void RaiseFeaturesUpdated() => OnFeaturesUpdated?.Invoke();
+    public void RaiseOfferAdded(LtoInfo offer) => OnAdded?.Invoke(offer);
+    public void RaiseOfferRemoved(LtoInfo offer) => OnRemoved?.Invoke(offer);
+    public void RaiseOfferFinished(LtoInfo offer) => OnFinished?.Invoke(offer);
+
+    private void Track(string line)
+    {
+        Require(line);
+        Calls.Add(line);
+    }
+
+    private void Require(string caller)
+    {
+        if (!Initialized) throw new NexaloNotInitializedException(caller);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Collections.Generic;
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Data.Cat;
+
+/// <summary>
+/// A feed behaviour over the cat's real eating states (the care behaviours come with the care loop): it can be
+/// denied, and records when its own finishing work runs among the controller's events.
+/// </summary>
+internal sealed class FeedBehaviourFake : AnimalBehaviourBase
+{
+    public static readonly string[] States = ["eat_start", "eat_loop1", "eat_loop2", "eat_end", "eat_refuse"];
+
+    public FeedBehaviourFake() => Configure(0, States);
+
+    public bool Denied { get; set; }
+
+    public List<string>? Log { get; set; }
+
+    public override AnimalBehaviourType BehaviourType => AnimalBehaviourType.HappinesFeed;
+
+    public override string ItemId => "Burger";
+
+    public override bool IsDenied() => Denied;
+
+    protected override CatSounds GetCurrentAudioClip(int stateHash) => m_controller?.Sounds?.GetFeedByIndex(0) ?? CatSounds.None;
+
+    protected override void OnFinishBehaviourInner()
+    {
+        Log?.Add("feed's own finish");
+        base.OnFinishBehaviourInner();
+    }
+}
