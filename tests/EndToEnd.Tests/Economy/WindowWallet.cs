@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Threading;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Testing;
 
 namespace Velmo.EndToEnd.Tests.Economy;
 
@@ -14,7 +15,7 @@ internal static class WindowWallet
         var config = new CommonConfig { Currencies = { new CurrencySettings { Name = "coins", Default = coins } } };
         var profile = new CommonProfile(engine.Clock);
         var remote = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), null, logger);
-        var wallet = new Wallet(config, profile, remote, new PurchasesServiceOffline(logger), null, logger, engine.Clock);
+        var wallet = new Wallet(config, profile, remote, new PurchasesKit(new FakeBillingService(), logger, profile, engine.Clock).Service, null, logger, engine.Clock);
         wallet.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
         return wallet;
     }

@@ -8,9 +8,9 @@ namespace Velmo.Game.Tests.Doubles;
 /// <summary>A reward pipeline that only records what it was given.</summary>
 public sealed class RewardManagerRecorder : IRewardManager
 {
-    public bool IsRewardAnimationActive => false;
-
     public List<(Reward Reward, string Source, bool Apply)> Applied { get; } = new();
+
+    public bool IsRewardAnimationActive { get; set; }
 
     public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Applied.Add((reward, transactionSource, applyRewards));
 

@@ -92,6 +92,11 @@ public sealed class CoreInstaller : Installer
         if (!Container.HasBinding<IMaxSdk>()) Container.Bind<IMaxSdk>().To<DesktopMaxSdk>().AsSingle();
         // Stands in for the growth SDK's facade: a start without a back end, so every spot answers "no campaign".
         if (!Container.HasBinding<INexaloFacade>()) Container.Bind<INexaloFacade>().To<NexaloFacadeOffline>().AsSingle();
+        // Stands in for the facade's transaction and purchase tracking: writes analytics/transactions.jsonl.
+        if (!Container.HasBinding<INexaloEconomyFacade>()) Container.BindInterfacesAndSelfTo<NexaloEconomyFacadeLocal>().AsSingle();
+        // The desktop store (store/ in the data folder; VELMO_STORE sets how it answers) and its purchase sheet.
+        if (!Container.HasBinding<IStorePurchaseConfirmation>()) Container.BindInterfacesAndSelfTo<StoreSheetConfirmation>().AsSingle();
+        if (!Container.HasBinding<IBillingService>()) Container.BindInterfacesAndSelfTo<DesktopStore>().AsSingle();
     }
 
     private void BindBaseClasses()
@@ -119,6 +124,11 @@ public sealed class CoreInstaller : Installer
                 : context.Container.Instantiate<MaxAndroidAdUnitProvider>()).AsSingle();
         // Stands in for the support mail form: the desktop shows the contact alert.
         if (!Container.HasBinding<IContactUsForm>()) Container.Bind<IContactUsForm>().To<ContactUsAlertFormLocal>().AsSingle();
+        Container.Bind<TransientSessionData>().AsSingle();
+        Container.Bind<IProfileService>().WithId(ProfileServiceDeferred.Id).To<ProfileServiceDeferred>().AsSingle();
+        // Stands in for the currency rates until they exist.
+        if (!Container.HasBinding<ICurrencyRates>()) Container.BindInterfacesAndSelfTo<CurrencyRatesOffline>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
     }
 
     private void BindSections()
@@ -158,6 +168,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<Wallet>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
+        Container.BindService<TransactionsTracker>();
+        Container.BindService<PurchasesService>();
         Container.BindService<NexaloInitializer>();
         Container.BindService<MediaSourceUpdater>();
         Container.BindService<BannerFilterBasedOnNexalo>();
@@ -165,8 +177,6 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NexaloProductsFetcher>();
         Container.BindService<NexaloCampaigns>();
         Container.BindService<HotSessionStartTrigger>();
-        // Stands in for the store-facing purchase service: ready with an empty catalogue.
-        Container.BindService<PurchasesServiceOffline>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();

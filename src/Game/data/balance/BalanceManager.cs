@@ -18,7 +18,7 @@ namespace Brimwell.Velmo;
 /// overwrites most of them.
 /// </summary>
 [JsonObject(MemberSerialization.OptIn)]
-public sealed partial class BalanceManager : Component
+public sealed partial class BalanceManager : Component, IPurchasedItems
 {
     public const int RvPrice = -5;
     public const string WalletNotEnoughCoinsLabel = "not_enough_coins";

@@ -1,4 +1,4 @@
-namespace Halcyra.Core;
+namespace Velmo.Platform;
 
 /// <summary>A three-valued answer of the billing service's subscription info.</summary>
 public enum SubscriptionInfoResult

@@ -1,6 +1,6 @@
 using System;
 
-namespace Halcyra.Core;
+namespace Velmo.Platform;
 
 /// <summary>The billing service's view of one bought subscription.</summary>
 public sealed class SubscriptionInfo
