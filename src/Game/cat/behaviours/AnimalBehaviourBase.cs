@@ -114,8 +114,17 @@ public abstract class AnimalBehaviourBase : Behaviour
 
     public bool IfBreakParamSet() => Animator is { } animator && animator.GetBool(BreakHash);
 
-    /// <summary>Stops the process; no event.</summary>
-    public void Interrupt() => StopProcess();
+    /// <summary>Stops the process; no event (a behaviour whose state outlives its animation ends that itself, <see cref="OnInterrupted"/>).</summary>
+    public void Interrupt()
+    {
+        StopProcess();
+        OnInterrupted();
+    }
+
+    /// <summary>The process was stopped because another behaviour was forced in; nothing by default.</summary>
+    protected virtual void OnInterrupted()
+    {
+    }
 
     public void OnBehaviourSwitched() => m_behaviourSwitched = true;
 
