@@ -177,7 +177,8 @@ public abstract class AnimalBehaviourBase : Behaviour
                 m_controller.Audio?.Play(sound);
             }
         }
-        if (oldHash != newHash && Animator is { } animator && (_interruptHashes.Length == 0 || Contains(_interruptHashes, newHash)))
+        // A behaviour another one has taken over from must not clear the "Index" that starts the new one.
+        if (oldHash != newHash && !m_behaviourSwitched && Animator is { } animator && (_interruptHashes.Length == 0 || Contains(_interruptHashes, newHash)))
             animator.SetInteger(IndexHash, 0);
         if (oldHash != 0) EventAnimationFinished?.Invoke(oldHash);
         EventAnimationStarted?.Invoke(newHash);

@@ -112,6 +112,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
         settings.SleepFireTime.Value = NeedsClock.Of(Info).Now.AddMinutes(minutes);
         info.SetHappinessValue(HappinessType.Sleep, stars / info.GetMaxStars());
         speedUpHappiness = 0f;
+        SaveSections();
         return true;
     }
 
