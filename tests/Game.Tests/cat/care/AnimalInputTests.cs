@@ -113,6 +113,21 @@ public sealed class AnimalInputTests : IDisposable
     }
 
     [Fact]
+    public void A_lick_the_cat_cannot_start_any_more_is_not_reported()
+    {
+        Tap(On(Touch.Body!));
+        // Half a second is time enough for the queue to start a meal first.
+        _care.Queue(AnimalBehaviourType.HappinesFeed, (int)FoodType.Donut);
+        _care.StepUntil(() => _cat.CurrentBehaviour is AnimalBehaviourFeed, "the cat eats");
+
+        _care.World.Fixture.StepSeconds(0.6);
+
+        Assert.False(Touch.IsWaitingForDoubleTap);
+        Assert.IsType<AnimalBehaviourFeed>(_cat.CurrentBehaviour);
+        Assert.Empty(Touches);
+    }
+
+    [Fact]
     public void A_double_tap_on_the_body_makes_it_attack_and_no_licking_follows()
     {
         var body = On(Touch.Body!);
