@@ -37,6 +37,7 @@ public abstract class AnimalBehaviourHappines : AnimalBehaviourBase
     private ICampaignSpots? _campaigns;
     private IRewardManager? _rewards;
     private IVelmoDebugService? _log;
+    private IGameProfileSaver? _saver;
     private CancellationToken _appToken;
 
     /// <summary>The log tag and watcher name of the behaviour.</summary>
@@ -79,8 +80,10 @@ public abstract class AnimalBehaviourHappines : AnimalBehaviourBase
     [Inject]
     public void ConstructHappines(IMainManager main, [InjectOptional] ResourceManager? resources, [InjectOptional] BalanceManager? balance,
         [InjectOptional] IMonoFacade? facade, [InjectOptional] ICampaignSpots? campaigns, [InjectOptional] IRewardManager? rewards,
-        [InjectOptional] IVelmoDebugService? log, [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
+        [InjectOptional] IVelmoDebugService? log, [InjectOptional] IGameProfileSaver? saver,
+        [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
     {
+        _saver = saver;
         _main = main;
         _resources = resources;
         _balance = balance;
@@ -176,6 +179,14 @@ public abstract class AnimalBehaviourHappines : AnimalBehaviourBase
         }
     }
 
+    /// <summary>Asks for the cat's sections to be written at the end of the frame (the game's sections save only when asked).</summary>
+    protected void SaveSections()
+    {
+        if (_saver == null || Info is not { } info) return;
+        _saver.Save(info.AnimalBehaviourSettings, false);
+        _saver.Save(info.AnimalInfoSettings, false);
+    }
+
     /// <summary>Makes the prop under the controller's root and keeps it with its animator.</summary>
     public virtual GameObject? CreateProp(AnimalPropInfo propInfo)
     {
@@ -260,6 +271,7 @@ public abstract class AnimalBehaviourHappines : AnimalBehaviourBase
             // An item missing from the tables must not leave the cat stuck in its care action.
             _log?.AddLog(TagName, "The effect of the finished " + BehaviourType + " failed: " + e.Message, LogLevel.Error);
         }
+        SaveSections();
         base.OnFinishBehaviourInner();
         DestroyProp();
         ResourcesExt.UnloadUnusedAssets();

@@ -25,7 +25,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
     // A finished charge goes this little past its target, so float rounding can never leave the last star missing.
     private const float ChargeCompletion = 1e-5f;
 
-    private static readonly WaitForSeconds s_checkPeriod = new(CheckPeriodSeconds);
+    private static readonly WaitForSeconds s_sleepCheckPeriod = new(SleepCheckPeriodSeconds);
 
     [SerializeField] private string[] m_loopAnimStateNames = [];
 
@@ -112,6 +112,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
         settings.SleepFireTime.Value = NeedsClock.Of(Info).Now.AddMinutes(minutes);
         info.SetHappinessValue(HappinessType.Sleep, stars / info.GetMaxStars());
         speedUpHappiness = 0f;
+        SaveSections();
         return true;
     }
 
@@ -349,7 +350,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
         while (true)
         {
             UpdateHappinessValueAndReset();
-            yield return s_checkPeriod;
+            yield return s_sleepCheckPeriod;
         }
     }
 
@@ -378,6 +379,15 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
         if (isSleepWhenLaunch) cycle.ChangeAnimationState();
         cycle.Init(this);
         return prop;
+    }
+
+    /// <summary>
+    /// A sleep cut short by a forced behaviour ends as a wake-up does (its record, its effects, its task), so no
+    /// recorded sleep is left behind with nothing to finish it.
+    /// </summary>
+    protected override void OnInterrupted()
+    {
+        if (m_isActive) FinishBehaviour();
     }
 
     /// <summary>A last charge step, the sleep record cleared, then the need's end of a run.</summary>

@@ -69,7 +69,7 @@ public sealed class AnimalInput : Behaviour
     }
 
     /// <summary>The profile's misc section and the scene selection are there.</summary>
-    public bool IsValidDependencies() => _main?.SceneSelection != null && _main.AnimalInfo.MiscSettings != null;
+    public bool IsValidDependencies() => IsAlive && _main?.SceneSelection != null && _main.AnimalInfo.MiscSettings != null;
 
     protected override void Awake() => _animal = GetComponent<AnimalIdentifier>();
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Brimwell.Velmo;
+using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Cat;
 
@@ -17,7 +18,14 @@ internal sealed class CareWorld : IDisposable
 
     public CareWorld(AnimalAgeType age = AnimalAgeType.Puppy, bool introFinished = true)
     {
-        World = new CatWorld(age, c => c.Bind<ICampaignSpots>().FromInstance(Spots));
+        Vibration = new VibrationService(new CommonProfile(new ManualClock(Start)), Haptics, new CoreLogger());
+        Vibration.InitializeAsync(System.Threading.CancellationToken.None).GetAwaiter().GetResult();
+        World = new CatWorld(age, c =>
+        {
+            c.Bind<ICampaignSpots>().FromInstance(Spots);
+            c.Bind<ProfileParams>().FromInstance(Params);
+            c.Bind<VibrationService>().FromInstance(Vibration);
+        });
         Kit.Sections.MiscSettings.TutorialIntroFinished.Value = introFinished;
         Kit.Sections.MiscSettings.TutorialState.Value = introFinished ? TutorialState.IntroFinished : TutorialState.Age;
         foreach (var need in Enum.GetValues<HappinessType>()) Kit.Behaviour.LastHappinessDateTime[need] = new R3.ReactiveProperty<DateTime>(Clock.UtcNow);
@@ -30,6 +38,12 @@ internal sealed class CareWorld : IDisposable
     public AnimalInfo Animal => Kit.Animal;
 
     public CampaignSpotsRecording Spots { get; } = new();
+
+    public ProfileParams Params { get; } = new();
+
+    public HapticFeedbackRecording Haptics { get; } = new();
+
+    public VibrationService Vibration { get; }
 
     /// <summary>The cat's wall clock (its behaviour section's).</summary>
     public ManualClock Clock => (ManualClock)Kit.Behaviour.Clock;

@@ -143,6 +143,19 @@ public sealed class TaskQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_task_started_just_as_the_idle_changes_its_pose_still_plays()
+    {
+        var cat = _care.MakeCat();
+        cat.AnimalAnimator!.SetFloat(AnimalBehaviourIdle.IdlePoseHash, 2f);
+        _care.StepUntil(() => cat.IdleBehaviour!.IsTransiting, "the cat blends into a pose", 400);
+
+        // The feed starts at the end of the frame the blend ends, the same end of frame the idle sees its new pose.
+        _care.Queue(AnimalBehaviourType.HappinesFeed, (int)FoodType.Donut);
+
+        _care.StepUntil(() => cat.AnimalAnimator!.GetCurrentAnimatorStateInfo(0).IsName("eat_start"), "the cat starts to eat", 120);
+    }
+
+    [Fact]
     public void A_cancelled_free_bowl_gives_its_free_use_back()
     {
         _care.MakeCat();
