@@ -48,7 +48,9 @@ public sealed class GameRuntimeTests : IDisposable
     public void A_player_opened_from_the_fleas_reminder_starts_in_the_fleas_game_once_the_opened_notification_is_read()
     {
         ReturningPlayer(notificationsGranted: true);
-        new DesktopNotificationSender(_data.Path).DeliverOnNextStart(new DesktopNotification { Data = "games_fleas_local" });
+        var fleas = new Notification { Data = "games_fleas_local" };
+        fleas.SetType(NotificationService.LocalType);
+        new DesktopNotificationSender(_data.Path).DeliverOnNextStart(new ScheduledLocalNotification(1, "game_channel0", new LocalNotification { IntentData = fleas.Data }));
 
         Boot();
         StepUntilModule(SceneNames.HealingFleas);
@@ -59,7 +61,9 @@ public sealed class GameRuntimeTests : IDisposable
         Assert.Equal(NotificationEventType.Fleas, ProfileParams.Instance.SceneLoadedByNotificationType);
         var started = Events("mini_game_started").Single();
         Assert.Equal(("HealingFleas", "Notification"), ((string)started["params"]!["Game"]!, (string)started["params"]!["Source"]!));
-        Assert.Empty(((NotificationServiceLocal)CoreBridge.Instance!.Notification).Sender.Scheduled);
+        Assert.Empty(_boot!.Bootstrapper!.Container!.Resolve<DesktopNotificationSender>().Scheduled);
+        var opened = Events("notification_opened").Single();
+        Assert.Equal(("local", "games_fleas_local"), ((string)opened["params"]!["type"]!, (string)opened["params"]!["id"]!));
     }
 
     [Fact]
@@ -268,6 +272,7 @@ public sealed class GameRuntimeTests : IDisposable
 
     private void Boot()
     {
+        if (!File.Exists(_data["notifications/permission.json"])) NotificationPermission.Decline(_data.Path);
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
     }

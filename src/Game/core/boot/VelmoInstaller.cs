@@ -157,8 +157,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
         Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
-        // Notifications, the campaign bridge, the growth SDK's sessions and the purchase front.
-        Container.BindService<NotificationServiceLocal>();
+        // The campaign bridge, the growth SDK's sessions and the purchase front.
         Container.Bind<INexaloService>().To<NexaloServiceOffline>().AsSingle();
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
