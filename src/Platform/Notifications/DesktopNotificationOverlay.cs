@@ -33,6 +33,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
 
     private readonly Dictionary<int, RectTransform> _cards = new();
     private DesktopNotificationSender? _sender;
+    private IClock _clock = SystemClock.Instance;
     private RectTransform? _root;
     private GameObject? _dialog;
 
@@ -45,13 +46,15 @@ public sealed class DesktopNotificationOverlay : Behaviour
     public GameObject? Dialog => _dialog;
 
     /// <summary>A root canvas kept across scene loads, showing what <paramref name="sender"/> holds now.</summary>
-    public static DesktopNotificationOverlay Create(DesktopNotificationSender sender, string appName = "Velmo")
+    public static DesktopNotificationOverlay Create(DesktopNotificationSender sender, IClock clock, string appName = "Velmo")
     {
         ArgumentNullException.ThrowIfNull(sender);
+        ArgumentNullException.ThrowIfNull(clock);
         var canvas = UiKit.Canvas(RootName, SortingOrder);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
         var overlay = canvas.GameObject.AddComponent<DesktopNotificationOverlay>();
         overlay.AppName = appName;
+        overlay._clock = clock;
         overlay._sender = sender;
         overlay._root = canvas.RectTransform;
         sender.Changed += overlay.Refresh;
@@ -164,7 +167,9 @@ public sealed class DesktopNotificationOverlay : Behaviour
         return label;
     }
 
-    private static string FireTimeText(DateTime fireTime) => fireTime.ToString("HH:mm", CultureInfo.InvariantCulture);
+    // The time of day for today's, the day and month for older ones.
+    private string FireTimeText(DateTime fireTime) =>
+        fireTime.Date == _clock.Now.Date ? fireTime.ToString("HH:mm", CultureInfo.InvariantCulture) : fireTime.ToString("d MMM", CultureInfo.InvariantCulture);
 
     private void RefreshDialog()
     {
@@ -187,6 +192,8 @@ public sealed class DesktopNotificationOverlay : Behaviour
         root.Stretch();
         root.GameObject.AddComponent<CanvasGroup>();
         var window = popup.Window;
+        // Opaque, so the screen below never shows through the question.
+        window.GameObject.GetComponent<Image>()!.Color = Color.White;
 
         var badge = Ui.Create("Badge", window);
         badge.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(168, 168));

@@ -97,7 +97,7 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
 
     public IReadOnlyList<ScheduledLocalNotification> Scheduled => _scheduled;
 
-    /// <summary>Notifications whose time passed while the game was closed, shown as cards from the start until tapped or dismissed.</summary>
+    /// <summary>Notifications whose time passed while the game was closed, latest first, shown as cards from the start until tapped or dismissed.</summary>
     public IReadOnlyList<ScheduledLocalNotification> Missed => _missed;
 
     /// <summary>Notifications that fell due while the game ran, shown as cards until tapped, dismissed or cancelled.</summary>
@@ -126,7 +126,8 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         _initialized = true;
         Record("initialize", null);
         var due = TakeDue(_clock.Now);
-        _missed.AddRange(due);
+        // As a tray shows them: the latest first.
+        _missed.AddRange(due.OrderByDescending(n => n.Notification.FireTime));
         foreach (var notification in due) Record("missed", notification);
         if (_engine != null) WatchDueAsync(_lifetime.Token).Forget();
         NotifyChanged();
@@ -353,12 +354,12 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
     {
         if (_overlay == null && (Cards.Count > 0 || IsPermissionDialogShown) && SceneManager.Current != null)
         {
-            _overlay = DesktopNotificationOverlay.Create(this, AppName);
+            _overlay = DesktopNotificationOverlay.Create(this, _clock, AppName);
         }
         else if (_overlay != null && !_overlay.GameObject.IsAlive)
         {
             // A relaunched boot clears every object kept across loads.
-            _overlay = SceneManager.Current != null ? DesktopNotificationOverlay.Create(this, AppName) : null;
+            _overlay = SceneManager.Current != null ? DesktopNotificationOverlay.Create(this, _clock, AppName) : null;
         }
         Changed?.Invoke();
     }

@@ -24,6 +24,7 @@ public sealed class OneSignalService : Service
     private readonly CommonProfile _profile;
     private readonly IOneSignal _sdk;
     private readonly bool _isIos;
+    private readonly BuildType? _buildType;
     private SynchronizationContext? _main;
     private bool _initialized;
 
@@ -40,9 +41,11 @@ public sealed class OneSignalService : Service
     {
     }
 
-    public OneSignalService(AnalyticsService analytics, IDeepLinkCampaigns deepLinks, NotificationsConfig config, CommonProfile profile, IOneSignal sdk, bool isIos, CoreLogger? logger = null)
+    /// <param name="buildType">The build whose log level the SDK gets; the running build's by default.</param>
+    public OneSignalService(AnalyticsService analytics, IDeepLinkCampaigns deepLinks, NotificationsConfig config, CommonProfile profile, IOneSignal sdk, bool isIos, CoreLogger? logger = null, BuildType? buildType = null)
         : base(logger ?? CoreLogger.Instance)
     {
+        _buildType = buildType;
         _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         _deepLinks = deepLinks ?? throw new ArgumentNullException(nameof(deepLinks));
         _config = config ?? throw new ArgumentNullException(nameof(config));
@@ -97,7 +100,7 @@ public sealed class OneSignalService : Service
     private void StartSdk()
     {
         if (_initialized) return;
-        _sdk.SetLogLevel(BuildInfo.Type == BuildType.Development ? PushLogLevel.Verbose : PushLogLevel.Error);
+        _sdk.SetLogLevel((_buildType ?? BuildInfo.Type) == BuildType.Development ? PushLogLevel.Verbose : PushLogLevel.Error);
         var appId = _isIos ? _config.OneSignalIosId : _config.OneSignalAndroidId;
         try
         {
