@@ -32,6 +32,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
     private const float CardGap = 24;
 
     private readonly Dictionary<int, RectTransform> _cards = new();
+    private readonly Dictionary<int, GameObject> _closeButtons = new();
     private DesktopNotificationSender? _sender;
     private IClock _clock = SystemClock.Instance;
     private RectTransform? _root;
@@ -88,6 +89,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
             if (wanted.Contains(id)) continue;
             HideAndDestroy(_cards[id]);
             _cards.Remove(id);
+            _closeButtons.Remove(id);
         }
         for (var slot = 0; slot < cards.Count && slot < MaxCards; slot++)
         {
@@ -102,8 +104,9 @@ public sealed class DesktopNotificationOverlay : Behaviour
                 FadeIn(view, CardShowTime);
                 view.Transform.TweenScale(1f, CardShowTime).SetEase(Ease.OutBack).SetUnscaled();
             }
+            // Named by slot, top first, so a script can tap "NotificationCard1".
             view.GameObject.Name = CardName + (slot + 1).ToString(CultureInfo.InvariantCulture);
-            if (view.Transform.Find("Close") is { } close) close.GameObject.Name = CardCloseName + (slot + 1).ToString(CultureInfo.InvariantCulture);
+            _closeButtons[card.Id].Name = CardCloseName + (slot + 1).ToString(CultureInfo.InvariantCulture);
             Tweens.To(() => view.AnchoredPosition, v => view.AnchoredPosition = v, target, CardMoveTime + (view.AnchoredPosition.Y > target.Y ? CardShowTime - CardMoveTime : 0))
                 .SetEase(Ease.OutQuad).SetUnscaled().SetTarget(view.GameObject);
         }
@@ -150,9 +153,10 @@ public sealed class DesktopNotificationOverlay : Behaviour
         body.WordWrap = true;
         body.RectTransform.SizeDelta = new Vector2(width, 84);
 
-        var close = UiKit.Button(rect, "Close", "\u2715", new Vector2(76, 76), ButtonKind.Plain);
+        var close = UiKit.Button(rect, CardCloseName, "\u2715", new Vector2(76, 76), ButtonKind.Plain);
         close.RectTransform.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-22, -22), new Vector2(76, 76));
         close.OnClick.AddListener(() => _sender?.Dismiss(id));
+        _closeButtons[id] = close.GameObject;
         return rect;
     }
 

@@ -95,6 +95,9 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
 
     public bool IsInitialized => _initialized;
 
+    /// <summary>The in-window cards and dialog, once there was something to show in a scene.</summary>
+    public DesktopNotificationOverlay? Overlay => _overlay;
+
     public IReadOnlyList<ScheduledLocalNotification> Scheduled => _scheduled;
 
     /// <summary>Notifications whose time passed while the game was closed, latest first, shown as cards from the start until tapped or dismissed.</summary>
@@ -129,7 +132,7 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         // As a tray shows them: the latest first.
         _missed.AddRange(due.OrderByDescending(n => n.Notification.FireTime));
         foreach (var notification in due) Record("missed", notification);
-        if (_engine != null) WatchDueAsync(_lifetime.Token).Forget();
+        if (_engine != null) OnEngine(() => WatchDueAsync(_lifetime.Token).Forget());
         NotifyChanged();
     }
 
@@ -155,7 +158,7 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         }
         var allow = _settings.Permission == DesktopPermissionAnswer.Allow;
         if (_engine == null) AnswerPermission(allow);
-        else AnswerNextFrameAsync(allow, _lifetime.Token).Forget();
+        else OnEngine(() => AnswerNextFrameAsync(allow, _lifetime.Token).Forget());
     }
 
     /// <summary>The player's answer to the pending request; false when no request is pending.</summary>
@@ -342,6 +345,14 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         catch (OperationCanceledException)
         {
         }
+    }
+
+    // Waits on frames resume in the engine's own context, whoever called.
+    private void OnEngine(Action start)
+    {
+        var context = _engine!.SynchronizationContext;
+        if (SynchronizationContext.Current == context) start();
+        else context.Post(static state => ((Action)state!)(), start);
     }
 
     private async Task AnswerNextFrameAsync(bool allow, CancellationToken token)

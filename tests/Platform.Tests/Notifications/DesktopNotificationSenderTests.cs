@@ -78,7 +78,7 @@ public sealed class DesktopNotificationSenderTests : IDisposable
     }
 
     [Fact]
-    public void At_start_the_notifications_past_their_time_become_cards_and_a_repeating_one_is_rescheduled_after_now()
+    public void At_start_the_notifications_past_their_time_become_cards_latest_first_and_a_repeating_one_is_rescheduled_after_now()
     {
         var sender = Sender();
         var gone = sender.SendNotification(At(TimeSpan.FromHours(1), "once"), "c");
@@ -91,7 +91,7 @@ public sealed class DesktopNotificationSenderTests : IDisposable
         Assert.Empty(next.Missed);
         next.Initialize();
 
-        Assert.Equal([gone, daily], next.Missed.Select(n => n.Id));
+        Assert.Equal([daily, gone], next.Missed.Select(n => n.Id));
         Assert.Equal([daily, later], next.Scheduled.Select(n => n.Id));
         Assert.Equal(scheduledDaily.AddDays(3), next.Scheduled[0].Notification.FireTime);
         Assert.Equal([daily, later], Sender().Scheduled.Select(n => n.Id));
