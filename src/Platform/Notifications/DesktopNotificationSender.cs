@@ -241,7 +241,9 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
     /// <summary>Shows the notifications that are due by now; the watch does this every <see cref="DueCheckInterval"/>.</summary>
     public void DeliverDue()
     {
-        var due = TakeDue(_clock.Now);
+        var now = _clock.Now;
+        if (!HasDue(now)) return;
+        var due = TakeDue(now);
         if (due.Count == 0) return;
         foreach (var notification in due)
         {
@@ -305,6 +307,16 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
     }
 
     private bool Remove(int id) => _missed.RemoveAll(n => n.Id == id) + _displayed.RemoveAll(n => n.Id == id) > 0;
+
+    // Checked every half second: no allocation while nothing is due.
+    private bool HasDue(DateTime now)
+    {
+        for (var i = 0; i < _scheduled.Count; i++)
+        {
+            if (_scheduled[i].Notification.FireTime <= now) return true;
+        }
+        return false;
+    }
 
     // Due one-time notifications leave the schedule; a repeating one moves to its first time after now.
     private List<ScheduledLocalNotification> TakeDue(DateTime now)
