@@ -12,11 +12,13 @@ namespace Velmo.Framework.Tests.monetisation;
 /// <summary>Deep-link campaigns with a pending link the test sets; records every wrap request.</summary>
 public sealed class FakeDeepLinks : Service, IDeepLinkCampaigns
 {
-    public ReactiveProperty<string> Link { get; } = new(string.Empty);
+    public ReactiveProperty<string?> Link { get; } = new(string.Empty);
 
     public List<(ICampaign? Campaign, string Spot)> Wraps { get; } = new();
 
-    public ReadOnlyReactiveProperty<string> ActualDeepLink => Link;
+    public ReadOnlyReactiveProperty<string?> ActualDeepLink => Link;
+
+    public void OnDeepLinkActivated(string? url) => Link.Value = url;
 
     public ICampaign? TryGetCampaign(ICampaign? campaign, string spot)
     {

@@ -78,6 +78,14 @@ public sealed class CoreInstaller : Installer
         }
         if (!Container.HasBinding<IFirebaseApp>()) Container.Bind(typeof(IFirebaseApp), typeof(IFirebaseAnalytics)).To<DesktopFirebase>().AsSingle();
         if (!Container.HasBinding<IFirebaseMessaging>()) Container.Bind<IFirebaseMessaging>().To<DesktopFirebaseMessaging>().AsSingle();
+        // The push SDK's stand-in takes scripted pushes (and pushes carried by the messaging stand-in); it writes push/onesignal.jsonl.
+        if (!Container.HasBinding<IOneSignal>()) Container.Bind<IOneSignal>().To<DesktopOneSignal>().AsSingle();
+        // The system's local notifications: kept under notifications/, shown as in-window cards; VELMO_NOTIFICATIONS answers the permission.
+        if (!Container.HasBinding<DesktopNotificationSettings>())
+        {
+            Container.Bind<DesktopNotificationSettings>().FromInstance(DesktopNotificationSettings.FromEnvironment(error => EngineLog.Shared.Error("Notifications", error)));
+        }
+        if (!Container.HasBinding<ILocalNotificationCenter>()) Container.Bind(typeof(ILocalNotificationCenter), typeof(DesktopNotificationSender)).To<DesktopNotificationSender>().AsSingle();
         if (!Container.HasBinding<ICrashlytics>()) Container.Bind<ICrashlytics>().To<DesktopCrashlytics>().AsSingle();
         if (!Container.HasBinding<IAppMetrica>()) Container.Bind<IAppMetrica>().To<DesktopAppMetrica>().AsSingle();
         if (!Container.HasBinding<IAdjust>()) Container.Bind<IAdjust>().To<DesktopAdjust>().AsSingle();
@@ -141,6 +149,7 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<AnalyticsConfig>();
         Container.BindConfigSection<NexaloConfig>();
         Container.BindConfigSection<MaxMediatorConfig>();
+        Container.BindConfigSection<NotificationsConfig>();
     }
 
     private void BindServices()
@@ -150,8 +159,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<DiskSpaceService>();
         Container.BindService<DiskSpaceAlertService>();
         Container.BindService<NativeService>();
-        // No deep link is ever pending until the deep-link campaigns exist.
-        Container.BindService<DeepLinkCampaignsOffline>();
+        Container.BindService<DeepLinkCampaignsService>();
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
@@ -180,6 +188,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();
+        Container.BindService<NotificationService>();
+        Container.BindService<OneSignalService>();
         Container.BindService<NexaloDriver>();
         Container.BindService<FacebookInstaller>();
         Container.BindService<FirebaseInitializer>();

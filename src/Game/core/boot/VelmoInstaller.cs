@@ -181,8 +181,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
         Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
-        // Notifications, the campaign bridge, the growth SDK's sessions and the purchase front.
-        Container.BindService<NotificationServiceLocal>();
+        // The growth SDK's sessions and the purchase front.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
