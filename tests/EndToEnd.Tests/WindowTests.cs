@@ -14,6 +14,7 @@ public sealed class WindowTests
         using var data = new TempDataFolder("window");
         var shot = data["first.png"];
         NotificationPermission.Decline(data["saves"]);
+        ConsentAnswers.AcceptAll(data["saves"]);
         var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "20", "--screenshot", shot);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}");

@@ -59,6 +59,9 @@ public interface INexaloFacade
 
     void SetAttStatus(bool authorized);
 
+    /// <summary>The own consent popup's answer (true when accepted), stored by the SDK as its consent flag; may come before the start.</summary>
+    void TrackGdprAccessState(bool granted);
+
     void SetMediaSource(string? networkName, string? campaignName, string? adGroup);
 
     /// <summary>Records that showing a campaign of the type failed, with the reason.</summary>

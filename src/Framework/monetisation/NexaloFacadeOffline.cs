@@ -113,6 +113,11 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
 
     public void SetAttStatus(bool authorized) => ThrowIfNotInitialized("SetAttStatus");
 
+    /// <summary>The consent flag last passed; none before one.</summary>
+    public bool? GdprAccessGranted { get; private set; }
+
+    public void TrackGdprAccessState(bool granted) => GdprAccessGranted = granted;
+
     public void SetMediaSource(string? networkName, string? campaignName, string? adGroup) => ThrowIfNotInitialized("SetMediaSource");
 
     public void TrackImpressionFailFor(CampaignType campaignType, string reason) => ThrowIfNotInitialized("TrackImpressionFailFor");

@@ -25,12 +25,16 @@ public sealed class DesktopFirebase : IFirebaseApp, IFirebaseAnalytics
     /// <summary>Preferences key of the install's instance id.</summary>
     public const string InstanceIdKey = "desktop_firebase_instance_id";
 
+    /// <summary>Preferences key of the collection switch, kept across starts as the SDK keeps it.</summary>
+    public const string CollectionKey = "desktop_firebase_collection_enabled";
+
     private readonly JsonLinesRecorder _recorder;
     private readonly IPreferencesStore? _preferences;
     private readonly object _sync = new();
     private FirebaseDependencyStatus? _status;
     private bool _collectionEnabled = true;
     private string? _instanceId;
+    private readonly Dictionary<FirebaseConsentType, FirebaseConsentStatus> _consent = new();
 
     [Inject]
     public DesktopFirebase(
@@ -48,11 +52,30 @@ public sealed class DesktopFirebase : IFirebaseApp, IFirebaseAnalytics
         _recorder = recorder ?? throw new ArgumentNullException(nameof(recorder));
         Behaviour = behaviour ?? DesktopVendorBehaviour.Default;
         _preferences = preferences;
+        if (preferences?.HasKey(CollectionKey) == true) _collectionEnabled = preferences.GetInt(CollectionKey, 1) != 0;
     }
 
     public DesktopVendorBehaviour Behaviour { get; set; }
 
     public JsonLinesRecorder Recorder => _recorder;
+
+    /// <summary>Whether events and properties are recorded.</summary>
+    public bool IsCollectionEnabled
+    {
+        get
+        {
+            lock (_sync) return _collectionEnabled;
+        }
+    }
+
+    /// <summary>The consent last set per kind.</summary>
+    public IReadOnlyDictionary<FirebaseConsentType, FirebaseConsentStatus> Consent
+    {
+        get
+        {
+            lock (_sync) return new Dictionary<FirebaseConsentType, FirebaseConsentStatus>(_consent);
+        }
+    }
 
     /// <summary>The answer of the last finished check, or null before one.</summary>
     public FirebaseDependencyStatus? Status
@@ -132,7 +155,28 @@ public sealed class DesktopFirebase : IFirebaseApp, IFirebaseAnalytics
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {
         lock (_sync) _collectionEnabled = enabled;
+        _preferences?.SetInt(CollectionKey, enabled ? 1 : 0);
         _recorder.Call("setAnalyticsCollectionEnabled", w => Property(w, "enabled", enabled));
+    }
+
+    public void SetConsent(IReadOnlyList<KeyValuePair<FirebaseConsentType, FirebaseConsentStatus>> consent)
+    {
+        ArgumentNullException.ThrowIfNull(consent);
+        lock (_sync)
+        {
+            foreach (var (type, status) in consent) _consent[type] = status;
+        }
+        _recorder.Call("setConsent", w =>
+        {
+            w.WritePropertyName("consent");
+            w.WriteStartObject();
+            foreach (var (type, status) in consent)
+            {
+                w.WritePropertyName(type.ToString());
+                w.WriteValue(status.ToString());
+            }
+            w.WriteEndObject();
+        });
     }
 
     private bool CheckUsable()

@@ -16,6 +16,9 @@ public interface IFirebaseAnalytics
     /// <summary>The install's analytics instance id; fails with <see cref="FirebaseException"/>.</summary>
     Task<string> GetAnalyticsInstanceIdAsync(CancellationToken token);
 
-    /// <summary>While off, events and properties are dropped.</summary>
+    /// <summary>While off, events and properties are dropped; the SDK keeps the switch across starts.</summary>
     void SetAnalyticsCollectionEnabled(bool enabled);
+
+    /// <summary>Sets the player's consent per kind, in the order given.</summary>
+    void SetConsent(IReadOnlyList<KeyValuePair<FirebaseConsentType, FirebaseConsentStatus>> consent);
 }

@@ -17,4 +17,10 @@ public interface IAdjust
 
     /// <summary>While offline, events are held by the SDK (the desktop stand-in records them with the flag).</summary>
     void SetOfflineMode(bool offline);
+
+    /// <summary>Sends a data-sharing event with its partner options.</summary>
+    void TrackThirdPartySharing(AdjustThirdPartySharing sharing);
+
+    /// <summary>Sends the player's measurement consent; while it is denied the SDK sends nothing else. Kept across starts.</summary>
+    void TrackMeasurementConsent(bool enabled);
 }

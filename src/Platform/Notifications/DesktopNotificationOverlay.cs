@@ -87,7 +87,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
         foreach (var id in new List<int>(_cards.Keys))
         {
             if (wanted.Contains(id)) continue;
-            HideAndDestroy(_cards[id]);
+            DesktopDialogLook.HideAndDestroy(_cards[id]);
             _cards.Remove(id);
             _closeButtons.Remove(id);
         }
@@ -101,7 +101,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
                 _cards[card.Id] = view;
                 view.AnchoredPosition = target + new Vector2(0, CardSize.Y * 0.5f);
                 view.LocalScale = new Vector3(0.96f);
-                FadeIn(view, CardShowTime);
+                DesktopDialogLook.FadeIn(view, CardShowTime);
                 view.Transform.TweenScale(1f, CardShowTime).SetEase(Ease.OutBack).SetUnscaled();
             }
             // Named by slot, top first, so a script can tap "NotificationCard1".
@@ -183,7 +183,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
         {
             var window = _dialog.Transform.Find("Window");
             if (window != null) window.TweenScale(Metrics.PopupStartScale, Metrics.PopupHideTime).SetEase(Ease.InQuad).SetUnscaled();
-            HideAndDestroy(_dialog.AsRect());
+            DesktopDialogLook.HideAndDestroy(_dialog.AsRect());
             _dialog = null;
         }
     }
@@ -199,13 +199,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
         // Opaque, so the screen below never shows through the question.
         window.GameObject.GetComponent<Image>()!.Color = Color.White;
 
-        var badge = Ui.Create("Badge", window);
-        badge.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(168, 168));
-        var badgeImage = badge.GameObject.AddComponent<Image>();
-        badgeImage.Color = Palette.Primary;
-        badgeImage.CornerRadius = 84;
-        UiKit.AddShadow(badge.GameObject).Softness = 12;
-        Bell(badge);
+        Bell(DesktopDialogLook.Badge(window, Palette.Primary));
 
         var title = UiKit.Label(window, "Title", "Allow " + AppName + " to send you notifications?", TextKind.Heading);
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(DialogSize.X - 2 * Metrics.Margin, 150));
@@ -232,7 +226,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
         allow.OnClick.AddListener(() => _sender?.AnswerPermission(true));
 
         root.GameObject.SetActive(true);
-        FadeIn(root, Metrics.PopupShowTime);
+        DesktopDialogLook.FadeIn(root, Metrics.PopupShowTime);
         window.LocalScale = new Vector3(Metrics.PopupStartScale);
         window.Transform.TweenScale(1f, Metrics.PopupShowTime).SetEase(Ease.OutBack).SetUnscaled();
         return root.GameObject;
@@ -241,42 +235,8 @@ public sealed class DesktopNotificationOverlay : Behaviour
     // A bell from round shapes: the dome, its rim and the clapper.
     private static void Bell(RectTransform badge)
     {
-        Shape(badge, "Dome", new Vector2(0, 14), new Vector2(78, 84), 39);
-        Shape(badge, "Rim", new Vector2(0, -26), new Vector2(104, 26), 13);
-        Shape(badge, "Clapper", new Vector2(0, -48), new Vector2(26, 26), 13);
-    }
-
-    private static void Shape(RectTransform parent, string name, Vector2 position, Vector2 size, float radius)
-    {
-        var rect = Ui.Create(name, parent);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Color = Color.White;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-    }
-
-    private static void FadeIn(RectTransform rect, float seconds)
-    {
-        if (rect.GameObject.GetComponent<CanvasGroup>() is not { } group) return;
-        group.Alpha = 0;
-        Tweens.To(() => group.Alpha, v => group.Alpha = v, 1f, seconds).SetEase(Ease.OutQuad).SetUnscaled().SetTarget(group);
-    }
-
-    private static void HideAndDestroy(RectTransform rect)
-    {
-        var go = rect.GameObject;
-        if (go.GetComponent<CanvasGroup>() is { } group)
-        {
-            group.BlocksRaycasts = false;
-            Tweens.To(() => group.Alpha, v => group.Alpha = v, 0f, Metrics.PopupHideTime).SetEase(Ease.InQuad).SetUnscaled().SetTarget(group)
-                .OnComplete(() =>
-                {
-                    if (go.IsAlive) Destroy(go);
-                });
-            return;
-        }
-        Destroy(go);
+        DesktopDialogLook.Shape(badge, "Dome", new Vector2(0, 14), new Vector2(78, 84), 39);
+        DesktopDialogLook.Shape(badge, "Rim", new Vector2(0, -26), new Vector2(104, 26), 13);
+        DesktopDialogLook.Shape(badge, "Clapper", new Vector2(0, -48), new Vector2(26, 26), 13);
     }
 }

@@ -19,6 +19,7 @@ public class AdsBootTests
     {
         using var data = new TempDataFolder();
         NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
         var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
         try
         {
@@ -34,8 +35,11 @@ public class AdsBootTests
             Assert.Equal("desktop-test-reward", mediator.RewardAdUnitId);
             var load = AdsMediator.LoadRewardVideoAsync(mediator, 5f, CancellationToken.None);
             Assert.Equal(AdLoadState.Loaded, (await load).State);
-            var calls = File.ReadAllLines(data["ads/max.jsonl"]).Select(l => (string)JObject.Parse(l)["call"]!).ToArray();
-            Assert.Equal(["initializeSdk", "sdkInitialized", "loadRewardedAd", "loadInterstitial", "adLoaded", "adLoaded"], calls.SkipWhile(c => c != "initializeSdk"));
+            var lines = File.ReadAllLines(data["ads/max.jsonl"]).Select(JObject.Parse).ToArray();
+            var calls = lines.Select(l => (string)l["call"]!).ToArray();
+            // The player's answer to the consent popup reaches the SDK whenever it comes.
+            Assert.Equal(["initializeSdk", "sdkInitialized", "loadRewardedAd", "loadInterstitial", "adLoaded", "adLoaded"], calls.SkipWhile(c => c != "initializeSdk").Where(c => c != "setHasUserConsent"));
+            Assert.Equal(true, (bool?)lines.Last(l => (string)l["call"]! == "setHasUserConsent")["hasUserConsent"]);
         }
         finally
         {

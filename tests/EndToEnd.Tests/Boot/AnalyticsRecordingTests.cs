@@ -19,6 +19,7 @@ public class AnalyticsRecordingTests
     {
         using var data = new TempDataFolder();
         NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
         var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
         try
         {

@@ -18,6 +18,7 @@ public class BootTests
     {
         using var data = new TempDataFolder();
         NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
         var options = AppOptions.Parse(["--headless", "--frames", "600", buildFlag, "--data-dir", data.Path], out _)!;
         var lines = new System.Collections.Generic.List<string>();
         void Record(EngineLogEntry e) => lines.Add(e.Message);
@@ -38,8 +39,12 @@ public class BootTests
                 Assert.NotEmpty(services);
                 Assert.All(services, s => Assert.Equal(ServiceState.Ready, s.State));
                 var events = File.ReadAllLines(data["analytics/events.jsonl"]).Where(l => l.Contains("\"event\":", System.StringComparison.Ordinal));
-                // A fresh player is asked for notification access (here refused by the system) before the game starts.
+                // A fresh player answers the consent popup and layer (here accepted at once), then is asked for
+                // notification access (here refused by the system) before the game starts.
                 Assert.Collection(events,
+                    e => Assert.Contains("\"event\":\"privacy_policy_shown\"", e, System.StringComparison.Ordinal),
+                    e => Assert.Contains("\"event\":\"privacy_policy\"", e, System.StringComparison.Ordinal),
+                    e => Assert.Contains("\"event\":\"cmp_show\"", e, System.StringComparison.Ordinal),
                     e => Assert.Contains("\"event\":\"notification_permission\"", e, System.StringComparison.Ordinal),
                     e => Assert.Contains("\"event\":\"app_launch\"", e, System.StringComparison.Ordinal));
                 Assert.Contains(lines, l => l.Contains(loadingLine, System.StringComparison.Ordinal));
@@ -61,6 +66,7 @@ public class BootTests
     {
         using var data = new TempDataFolder();
         NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", data.Path], out _)!;
         using var host = new HeadlessHost();
         using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
@@ -68,7 +74,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "DeepLinkCampaignsService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "TransactionsTracker", "PurchasesService", "ExitService", "ModuleLoadService", "VibrationService", "NotificationService", "FirebaseInitializer", "FirebaseMessagingInitializer", "OneSignalService", "DiskSpaceAlertService", "UserConsentOffline", "FacebookInstaller", "CrashlyticsController", "FirebaseDriver", "MaxMediator", "EngineLocalizer", "NexaloInitializer", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "NexaloProductsFetcher", "NexaloCampaigns", "HotSessionStartTrigger", "NexaloDriver", "FirebaseInstanceIdInitializer", "NexaloRemoteConfig", "RemoteConfigService", "AppMetricaController", "AppMetricaDriver", "VelmoCoreMigration", "VelmoDebugService"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "DeepLinkCampaignsService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "Gdpr", "ContactUsService", "SocialService", "AnalyticsService", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "TransactionsTracker", "PurchasesService", "ExitService", "ModuleLoadService", "VibrationService", "FirebaseInitializer", "FirebaseMessagingInitializer", "OneSignalService", "CrashlyticsController", "FirebaseDriver", "MaxMediator", "EngineLocalizer", "NexaloInitializer", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "NexaloProductsFetcher", "NexaloCampaigns", "HotSessionStartTrigger", "NexaloDriver", "NexaloRemoteConfig", "RemoteConfigService", "UsercentricsConsent", "NotificationService", "DiskSpaceAlertService", "UserConsent", "FacebookInstaller", "FirebaseInstanceIdInitializer", "AppMetricaController", "AppMetricaDriver", "VelmoCoreMigration", "VelmoDebugService"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }

@@ -32,6 +32,7 @@ public sealed class GameModulesTests : IDisposable
     private GameBoot Boot(string buildFlag = "--development")
     {
         NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
         var options = AppOptions.Parse(["--headless", buildFlag, "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
         return _boot;

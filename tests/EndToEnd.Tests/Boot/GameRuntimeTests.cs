@@ -350,6 +350,7 @@ public sealed class GameRuntimeTests : IDisposable
     private void Boot(bool askNotifications = false)
     {
         if (!askNotifications && !File.Exists(_data["notifications/permission.json"])) NotificationPermission.Decline(_data.Path);
+        if (!File.Exists(_data["consent/settings.txt"])) ConsentAnswers.AcceptAll(_data.Path);
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
     }

@@ -33,6 +33,7 @@ public sealed class RoomCareTests : IDisposable
     private GameModule Room()
     {
         NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
         Directory.CreateDirectory(_data["profiles"]);
         File.WriteAllText(_data["profiles/Account Settings.json"], "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;

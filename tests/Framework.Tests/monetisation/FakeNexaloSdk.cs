@@ -126,6 +126,8 @@ public sealed class FakeNexaloSdk : INexaloFacade, INexaloFeatures, INexaloLto
 
     public void SetAttStatus(bool authorized) => Track("SetAttStatus " + authorized);
 
+    public void TrackGdprAccessState(bool granted) => Track("TrackGdprAccessState " + granted);
+
     public void SetMediaSource(string? networkName, string? campaignName, string? adGroup) => Track("SetMediaSource " + networkName + "/" + campaignName + "/" + adGroup);
 
     public void TrackImpressionFailFor(CampaignType campaignType, string reason) => Track("TrackImpressionFailFor " + campaignType + ": " + reason);

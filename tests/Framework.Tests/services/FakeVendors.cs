@@ -30,6 +30,10 @@ public sealed class FakeFirebase : IFirebaseApp, IFirebaseAnalytics
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {
     }
+
+    public void SetConsent(IReadOnlyList<KeyValuePair<FirebaseConsentType, FirebaseConsentStatus>> consent)
+    {
+    }
 }
 
 /// <summary>The metrics SDK with an activation the test completes; reports before it throw, as the SDK's do.</summary>

@@ -44,7 +44,7 @@ public sealed class SmallGamePiecesTests : IDisposable
     [Fact]
     public void The_legal_prompt_opens_the_legal_pages_through_the_social_service_and_confirm_closes_it()
     {
-        var social = new SocialServiceOffline(new EngineLog { Fallback = null });
+        var social = new RecordingSocialService();
         using var kit = new CoreBridgeKit(social);
         var prompt = new GameObject("legal").AddComponent<LegalCheck>();
 

@@ -90,6 +90,15 @@ public sealed class CoreInstaller : Installer
         if (!Container.HasBinding<IAppMetrica>()) Container.Bind<IAppMetrica>().To<DesktopAppMetrica>().AsSingle();
         if (!Container.HasBinding<IAdjust>()) Container.Bind<IAdjust>().To<DesktopAdjust>().AsSingle();
         if (!Container.HasBinding<IFacebookSdk>()) Container.Bind<IFacebookSdk>().To<DesktopFacebook>().AsSingle();
+        // The consent platform's stand-in: its layer is an in-window dialog; consent/settings.txt and VELMO_CONSENT set the location and the answers.
+        if (!Container.HasBinding<DesktopConsentSettings>())
+        {
+            var data = Container.TryResolve<AppPaths>()?.PersistentDataPath;
+            Container.Bind<DesktopConsentSettings>().FromInstance(DesktopConsentSettings.Load(data, error => EngineLog.Shared.Error("Consent", error)));
+        }
+        if (!Container.HasBinding<IUsercentrics>()) Container.BindInterfacesAndSelfTo<DesktopUsercentrics>().AsSingle();
+        // The share sheet's stand-in answers Unknown (tests script a target); it writes analytics/share.jsonl.
+        if (!Container.HasBinding<INativeShare>()) Container.BindInterfacesAndSelfTo<DesktopShareSheet>().AsSingle();
         // Stands in for the growth SDK facade's analytics: writes analytics/events.jsonl.
         if (!Container.HasBinding<INexaloAnalyticsFacade>()) Container.BindInterfacesAndSelfTo<NexaloAnalyticsFacadeLocal>().AsSingle();
         // The ad simulator stands in for the ads-mediation SDK (VELMO_ADS sets its delays and answers); it writes ads/max.jsonl.
@@ -130,8 +139,10 @@ public sealed class CoreInstaller : Installer
             context.Container.TryResolve<Velmo.Engine.DeviceInfo>()?.Platform == RuntimePlatform.IPhonePlayer
                 ? context.Container.Instantiate<MaxIOSAdUnitProvider>()
                 : context.Container.Instantiate<MaxAndroidAdUnitProvider>()).AsSingle();
-        // Stands in for the support mail form: the desktop shows the contact alert.
-        if (!Container.HasBinding<IContactUsForm>()) Container.Bind<IContactUsForm>().To<ContactUsAlertFormLocal>().AsSingle();
+        // The support mail of callers outside the contact-us service, and the consent handlers in their fixed order.
+        if (!Container.HasBinding<IContactUsForm>()) Container.Bind<IContactUsForm>().To<ContactUsMailForm>().AsSingle();
+        Container.Bind<IConsentHandler>().To<FirebaseConsentHandler>().AsSingle();
+        Container.Bind<IConsentHandler>().To<AdjustConsentHandler>().AsSingle();
         Container.Bind<TransientSessionData>().AsSingle();
         Container.Bind<IProfileService>().WithId(ProfileServiceDeferred.Id).To<ProfileServiceDeferred>().AsSingle();
         // Stands in for the currency rates until they exist.
@@ -150,6 +161,7 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<NexaloConfig>();
         Container.BindConfigSection<MaxMediatorConfig>();
         Container.BindConfigSection<NotificationsConfig>();
+        Container.BindConfigSection<SocialConfig>();
     }
 
     private void BindServices()
@@ -169,8 +181,12 @@ public sealed class CoreInstaller : Installer
         Container.BindService<ProfileService>();
         Container.BindService<NetworkService>();
         Container.BindService<NetworkTimeService>();
-        // Ends the consent chain until the consent flow exists.
-        Container.BindService<UserConsentOffline>();
+        // The consent chain: the own popup, the consent platform, and the end that hides the consent background.
+        Container.BindService<Gdpr>();
+        Container.BindService<UsercentricsConsent>();
+        Container.BindService<UserConsent>();
+        Container.BindService<ContactUsService>();
+        Container.BindService<SocialService>();
         Container.BindService<AnalyticsService>();
         Container.BindService<FullscreenSpinner>();
         Container.BindService<Wallet>();

@@ -12,5 +12,6 @@ public sealed class CorePanelsInstaller : Installer
         Container.BindPanel<Panel>(SpinnerPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.SpinId, PanelOptions.None);
         Container.BindPanel<LocalizationPanel>(LocalizationPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
         FrameworkPopupPrefabs.BindSmallPopups(Container);
+        ConsentScreens.Bind(Container);
     }
 }

@@ -20,6 +20,8 @@ namespace Halcyra.Core;
 [RequireService(typeof(ProfileService))]
 [RequireService(typeof(ConfigService))]
 [RequireService(typeof(SystemView))]
+[RequireService(typeof(UsercentricsConsent))]
+[RequireService(typeof(Gdpr))]
 public sealed class NotificationService : Service, INotificationSender, IDebugEntry
 {
     public const string LocalType = "local";

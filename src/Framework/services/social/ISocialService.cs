@@ -1,9 +1,22 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+using Velmo.Platform;
+
 namespace Halcyra.Core;
 
-/// <summary>The legal links of the social service: each logs the tap and opens the platform's page.</summary>
+/// <summary>The social entries of the settings and the game: legal links, sharing, rating and support.</summary>
 public interface ISocialService
 {
     void OpenPrivacyPolicy();
 
     void OpenTermsOfUse();
+
+    Task<ShareResult> OpenShareAppAsync(CancellationToken token);
+
+    Task<SocialService.ContactUsResult> OpenContactUsAsync(ContactUsTappedEvent.Source source, CancellationToken token);
+
+    Task<RateReviewShownEvent.Result> OpenRateUsPopupAsync(CancellationToken token, Action? onRateReviewOpen);
+
+    Task OpenStoreRateUsFromSettingsAsync(CancellationToken token);
 }

@@ -177,9 +177,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
-        // Attribution, the social service and the merge puzzle's sections.
+        // Attribution and the merge puzzle's sections.
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
-        Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
         // The growth SDK's sessions and the purchase front.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();

@@ -15,12 +15,13 @@ public sealed class BootHarness : IDisposable
         (Logger, Log) = RecordingLogHandler.NewLogger();
         EngineLog.Written += Entries.Add;
         NotificationPermission.Decline(Data.Path);
+        ConsentAnswers.AcceptAll(Data.Path);
         Fixture = new HeadlessFixture();
         Scenes = new SceneManager(Fixture.Engine);
         Scenes.Register("Boot", context =>
         {
             context.AutoRunContext = false;
-            if (withContext) context.Install(new EngineInstaller(Fixture.Engine, Data.Path), new ServicesInstaller(binds));
+            if (withContext) context.Install(new EngineInstaller(Fixture.Engine, Data.Path), new ServicesInstaller([ConsentScreens.Bind, .. binds]));
             App = new GameObject("App").AddComponent<TestApp>();
             Bootstrapper = new GameObject("Bootstrapper").AddComponent<Bootstrapper>();
             Bootstrapper.BuildTypeOverride = buildType;

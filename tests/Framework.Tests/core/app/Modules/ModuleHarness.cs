@@ -21,6 +21,7 @@ public sealed class ModuleHarness : IDisposable
     {
         (Logger, Log) = RecordingLogHandler.NewLogger();
         NotificationPermission.Decline(Data.Path);
+        ConsentAnswers.AcceptAll(Data.Path);
         Fixture = new HeadlessFixture();
         Scenes = new SceneManager(Fixture.Engine);
         Scenes.Prefabs.Register(new Prefab("Hint", go => go.AddComponent<HintMarker>().HintTag = string.Empty), HintGuid);

@@ -170,7 +170,7 @@ public class RemoteConfigServiceTests
 
         Start(new()
         {
-            ["consent_request_repeat"] = "{\"RequestAfterDays\":3,\"MaxRequestAttempts\":4}",
+            ["consent_request_repeat"] = "{\"request_after_n_days\":3,\"max_request_attempts\":4}",
             ["t_record"] = "{\"Count\":5,\"Names\":[\"a\",\"b\"]}",
         }, common, section);
 

@@ -1,9 +1,13 @@
+using Newtonsoft.Json;
+
 namespace Halcyra.Core;
 
-/// <summary>When the consent dialog is asked again.</summary>
+/// <summary>When the consent layer is asked again at start-up: after so many days, up to so many more times.</summary>
 public class UsercentricsConsentRequestModel
 {
-    public int RequestAfterDays { get; set; }
+    [JsonProperty("request_after_n_days")]
+    public int RequestAfterDays { get; set; } = 1;
 
-    public int MaxRequestAttempts { get; set; }
+    [JsonProperty("max_request_attempts")]
+    public int MaxRequestAttempts { get; set; } = 2;
 }

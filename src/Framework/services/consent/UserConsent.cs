@@ -5,20 +5,19 @@ using Velmo.Engine;
 
 namespace Halcyra.Core;
 
-/// <summary>
-/// Stand-in for the end of the consent chain until the consent flow exists: once the logo, the disk-space alert and
-/// the profiles are done it hides the consent background, so the services that wait for consent can start.
-/// </summary>
+/// <summary>The end of the start-up consent chain: once every consent step is over it hides the consent background.</summary>
 [RequireService(typeof(StaticLogoHider))]
+[RequireService(typeof(Gdpr))]
 [RequireService(typeof(DiskSpaceAlertService))]
+[RequireService(typeof(INotificationSender))]
 [RequireService(typeof(ProfileService))]
 [RequireService(typeof(SystemView))]
-public sealed class UserConsentOffline : Service, IUserConsent
+public sealed class UserConsent : Service, IUserConsent
 {
     private readonly SystemView _systemView;
 
     [Inject]
-    public UserConsentOffline(SystemView systemView, [InjectOptional] CoreLogger? logger)
+    public UserConsent(SystemView systemView, [InjectOptional] CoreLogger? logger)
         : base(logger ?? CoreLogger.Instance)
     {
         _systemView = systemView ?? throw new ArgumentNullException(nameof(systemView));

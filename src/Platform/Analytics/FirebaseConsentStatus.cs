@@ -1,0 +1,7 @@
+namespace Velmo.Platform;
+
+public enum FirebaseConsentStatus
+{
+    Denied,
+    Granted,
+}

@@ -1,0 +1,10 @@
+namespace Velmo.Platform;
+
+/// <summary>The consent kinds of the analytics SDK.</summary>
+public enum FirebaseConsentType
+{
+    AnalyticsStorage,
+    AdStorage,
+    AdUserData,
+    AdPersonalization,
+}

@@ -1,0 +1,56 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Threading.Tasks;
+using Newtonsoft.Json.Linq;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Screens;
+
+/// <summary>A fresh player in the window taps through the own consent popup and the consent platform's layer.</summary>
+public sealed class ConsentWindowTests
+{
+    private static (int, int, int) Rgb((byte R, byte G, byte B, byte A) c) => (c.R, c.G, c.B);
+
+    private static bool Orange((byte R, byte G, byte B, byte A) c) => c.R > 0xE0 && c.G is > 0x80 and < 0xC0 && c.B < 0x90;
+
+    [WindowFact]
+    public async Task A_fresh_player_presses_play_then_accepts_all_and_the_game_starts()
+    {
+        using var data = new TempDataFolder("consent-window");
+        NotificationPermission.Decline(data["saves"]);
+        ConsentAnswers.Preset(data["saves"], "location=DE;popup=ask;layer=ask");
+        File.WriteAllLines(data["run.txt"],
+        [
+            "wait 90", "screenshot " + data["popup.png"], "tap @Play",
+            "wait 60", "screenshot " + data["layer.png"], "tap @ConsentAcceptAllButton",
+            "wait 3s", "screenshot " + data["started.png"], "quit",
+        ]);
+
+        var (code, output, errors) = await VelmoProcess.Run("--data-dir", data["saves"], "--frames", "2000", "--script", data["run.txt"]);
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+
+        var popup = PngImage.Load(data["popup.png"]);
+        // The white popup over the dimmed consent background, its orange play button below the text.
+        Assert.True(popup[80, 420].B > 0xF0, $"no white popup: {Rgb(popup[80, 420])}");
+        Assert.True(Orange(popup[200, 600]), $"no orange play button: {Rgb(popup[200, 600])}");
+        Assert.True(popup[270, 60].R < 0xD0, $"no dimmed background behind the popup: {Rgb(popup[270, 60])}");
+
+        var layer = PngImage.Load(data["layer.png"]);
+        Assert.True(layer[60, 300].B > 0xF0, $"no white layer: {Rgb(layer[60, 300])}");
+        Assert.True(Orange(layer[120, 636]), $"no orange accept-all button: {Rgb(layer[120, 636])}");
+        Assert.False(Orange(layer[200, 600]), "the popup's play button is still there");
+
+        var started = PngImage.Load(data["started.png"]);
+        Assert.True(started[270, 60].R > 0xF0, $"the consent background stayed: {Rgb(started[270, 60])}");
+
+        var common = JObject.Parse(File.ReadAllText(data["saves/profiles/Common.json"]));
+        Assert.Equal((1, 0, 1), ((int)common["Gdpr"]!["Value"]!, (int)common["ConsentStatus"]!, (int)common["PresentationConsentCount"]!["Value"]!));
+        var events = File.ReadAllLines(data["saves/analytics/events.jsonl"]).Select(JObject.Parse).Where(e => e["event"] != null).ToArray();
+        var cmp = events.Single(e => (string?)e["event"] == "cmp_show");
+        Assert.Equal(("acceptall", "applaunch"), ((string)cmp["params"]!["outcome"]!, (string)cmp["params"]!["source"]!));
+        Assert.Equal(["privacy_policy_shown", "privacy_policy", "cmp_show"], events.Select(e => (string)e["event"]!).Where(n => n.StartsWith("privacy", StringComparison.Ordinal) || n == "cmp_show"));
+        Assert.Contains("\"eea\":\"1\"", File.ReadAllText(data["saves/analytics/adjust.jsonl"]), StringComparison.Ordinal);
+    }
+}
