@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
@@ -9,20 +10,33 @@ using static Velmo.Platform.JsonLinesRecorder;
 namespace Velmo.Platform;
 
 /// <summary>
-/// Desktop stand-in for the attribution SDK: records the start, every tracked event and the offline switch in
-/// <c>analytics/adjust.jsonl</c>. The start completes on a pool thread after the configured delay and throws when
-/// the app token is empty or the stand-in is set to fail; events before a successful start throw. While the
-/// player's measurement consent is denied (kept in <c>analytics/adjust_consent.txt</c>) events are not sent.
+/// Desktop stand-in for the attribution SDK: records the start, the global parameters, every tracked event, the
+/// offline switch, the push token and the consent calls in <c>analytics/adjust.jsonl</c>. The start completes on a
+/// pool thread after the configured delay and throws when the app token is empty or the stand-in is set to fail;
+/// events before a successful start throw. After a start it measures a session (with the install's device id, kept
+/// in <c>analytics/adjust_adid.txt</c>) and answers attribution requests ("Organic" unless a test scripts one), each
+/// callback raised on a pool thread, as the SDK raises them on its own. While the player's measurement consent is
+/// denied (kept in <c>analytics/adjust_consent.txt</c>) nothing else is sent.
 /// </summary>
 public sealed class DesktopAdjust : IAdjust
 {
     public const string FileName = "adjust.jsonl";
     public const string ConsentFileName = "adjust_consent.txt";
+    public const string AdidFileName = "adjust_adid.txt";
 
     private readonly JsonLinesRecorder _recorder;
+    private readonly string? _consentPath;
+    private readonly string? _adidPath;
+    private readonly object _sync = new();
+    private readonly IClock _clock;
+    private readonly List<KeyValuePair<string, string>> _callbackParameters = new();
+    private readonly List<KeyValuePair<string, string>> _partnerParameters = new();
     private volatile bool _started;
     private volatile bool _offline;
     private volatile bool _measurementConsent = true;
+    private AdjustStartConfig? _config;
+    private AdjustAttribution _attribution = new("Organic", null, null, null, null);
+    private string? _adid;
 
     [Inject]
     public DesktopAdjust(
@@ -30,26 +44,21 @@ public sealed class DesktopAdjust : IAdjust
         [InjectOptional] IClock? clock,
         [InjectOptional] EngineLog? log,
         [InjectOptional] DesktopVendorSettings? settings)
-        : this(JsonLinesRecorder.InDataFolder(paths, FileName, clock, log), (settings ?? new DesktopVendorSettings())[DesktopVendor.Adjust])
+        : this(JsonLinesRecorder.InDataFolder(paths, FileName, clock, log), (settings ?? new DesktopVendorSettings())[DesktopVendor.Adjust], clock)
     {
     }
 
-    public DesktopAdjust(JsonLinesRecorder recorder, DesktopVendorBehaviour? behaviour = null)
+    public DesktopAdjust(JsonLinesRecorder recorder, DesktopVendorBehaviour? behaviour = null, IClock? clock = null)
     {
+        _clock = clock ?? SystemClock.Instance;
         _recorder = recorder ?? throw new ArgumentNullException(nameof(recorder));
         Behaviour = behaviour ?? DesktopVendorBehaviour.Default;
-        _consentPath = recorder.Path == null ? null : System.IO.Path.Combine(System.IO.Path.GetDirectoryName(recorder.Path)!, ConsentFileName);
-        try
-        {
-            if (_consentPath != null && System.IO.File.Exists(_consentPath)) _measurementConsent = System.IO.File.ReadAllText(_consentPath).Trim() != "0";
-        }
-        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
-        {
-            // Unreadable: the SDK's default (granted) holds until the next answer.
-        }
+        var folder = recorder.Path == null ? null : Path.GetDirectoryName(recorder.Path)!;
+        _consentPath = folder == null ? null : Path.Combine(folder, ConsentFileName);
+        _adidPath = folder == null ? null : Path.Combine(folder, AdidFileName);
+        var stored = ReadText(_consentPath);
+        if (stored != null) _measurementConsent = stored.Trim() != "0";
     }
-
-    private readonly string? _consentPath;
 
     /// <summary>False while the player's measurement consent is denied.</summary>
     public bool MeasurementConsent => _measurementConsent;
@@ -60,25 +69,49 @@ public sealed class DesktopAdjust : IAdjust
 
     public bool IsOffline => _offline;
 
-    public Task StartAsync(string appToken, string environment, CancellationToken token)
+    public Task StartAsync(string appToken, string environment, CancellationToken token) => StartAsync(new AdjustStartConfig(appToken, environment), token);
+
+    public Task StartAsync(AdjustStartConfig config, CancellationToken token)
     {
+        ArgumentNullException.ThrowIfNull(config);
         var behaviour = Behaviour;
         return behaviour.OnVendorThreadAsync(
             () =>
             {
-                var error = string.IsNullOrWhiteSpace(appToken) ? "Missing app token."
+                var error = string.IsNullOrWhiteSpace(config.AppToken) ? "Missing app token."
                     : behaviour.Mode != DesktopVendorMode.Ok ? "The desktop attribution SDK could not start (set to fail)."
                     : null;
                 _recorder.Call("start", w =>
                 {
-                    Property(w, "environment", environment);
+                    Property(w, "environment", config.Environment);
+                    if (config.ExternalDeviceId != null) Property(w, "externalDeviceId", config.ExternalDeviceId);
                     if (error != null) Property(w, "error", error);
                 });
                 if (error != null) throw new InvalidOperationException(error);
+                lock (_sync) _config = config;
                 _started = true;
+                var adid = Adid();
+                OnSdkThread(() => config.OnSessionSuccess?.Invoke(new AdjustSessionInfo(_clock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture), adid, "Session tracked")));
                 return true;
             },
             token);
+    }
+
+    public void AddGlobalCallbackParameter(string key, string value) => AddParameter(_callbackParameters, "addGlobalCallbackParameter", key, value);
+
+    public void AddGlobalPartnerParameter(string key, string value) => AddParameter(_partnerParameters, "addGlobalPartnerParameter", key, value);
+
+    public void RequestAttribution()
+    {
+        AdjustAttribution attribution;
+        Action<AdjustAttribution>? callback;
+        lock (_sync)
+        {
+            attribution = _attribution;
+            callback = _config?.OnAttributionChanged;
+        }
+        _recorder.Call("requestAttribution");
+        if (callback != null) OnSdkThread(() => callback(attribution));
     }
 
     public void TrackEvent(string eventToken, IReadOnlyList<KeyValuePair<string, string>> callbackParameters)
@@ -87,13 +120,15 @@ public sealed class DesktopAdjust : IAdjust
         ArgumentNullException.ThrowIfNull(callbackParameters);
         if (!_started) throw new InvalidOperationException("The attribution SDK has not started.");
         if (!_measurementConsent) return;
+        List<KeyValuePair<string, string>> all;
+        lock (_sync) all = [.. _callbackParameters, .. callbackParameters];
         _recorder.Call("trackEvent", w =>
         {
             Property(w, "token", eventToken);
             Property(w, "offline", _offline);
             w.WritePropertyName("callbackParams");
             w.WriteStartObject();
-            foreach (var pair in callbackParameters)
+            foreach (var pair in all)
             {
                 w.WritePropertyName(pair.Key);
                 w.WriteValue(pair.Value);
@@ -106,6 +141,13 @@ public sealed class DesktopAdjust : IAdjust
     {
         _offline = offline;
         _recorder.Call("setOfflineMode", w => Property(w, "offline", offline));
+    }
+
+    public void SetPushToken(string pushToken)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(pushToken);
+        if (!_measurementConsent) return;
+        _recorder.Call("setPushToken", w => Property(w, "token", pushToken));
     }
 
     public void TrackThirdPartySharing(AdjustThirdPartySharing sharing)
@@ -135,15 +177,95 @@ public sealed class DesktopAdjust : IAdjust
     {
         _measurementConsent = enabled;
         _recorder.Call("trackMeasurementConsent", w => Property(w, "enabled", enabled));
-        if (_consentPath == null) return;
+        WriteText(_consentPath, enabled ? "1" : "0");
+    }
+
+    /// <summary>As the attribution service would report a new attribution: stored for later requests and raised on a pool thread.</summary>
+    public Task RaiseAttributionChangedAsync(AdjustAttribution attribution)
+    {
+        ArgumentNullException.ThrowIfNull(attribution);
+        Action<AdjustAttribution>? callback;
+        lock (_sync)
+        {
+            _attribution = attribution;
+            callback = _config?.OnAttributionChanged;
+        }
+        return callback == null ? Task.CompletedTask : Task.Run(() => callback(attribution));
+    }
+
+    /// <summary>As the SDK would report a deferred deep link, on a pool thread.</summary>
+    public Task RaiseDeferredDeepLinkAsync(string link)
+    {
+        Action<string>? callback;
+        lock (_sync) callback = _config?.OnDeferredDeepLink;
+        return callback == null ? Task.CompletedTask : Task.Run(() => callback(link));
+    }
+
+    /// <summary>As the SDK would report a session it failed to measure, on a pool thread.</summary>
+    public Task RaiseSessionFailureAsync(string message)
+    {
+        Action<AdjustSessionInfo>? callback;
+        lock (_sync) callback = _config?.OnSessionFailure;
+        var adid = Adid();
+        return callback == null ? Task.CompletedTask : Task.Run(() => callback(new AdjustSessionInfo(null, adid, message)));
+    }
+
+    private void AddParameter(List<KeyValuePair<string, string>> list, string call, string key, string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (_sync)
+        {
+            list.RemoveAll(p => p.Key == key);
+            list.Add(new KeyValuePair<string, string>(key, value ?? string.Empty));
+        }
+        _recorder.Call(call, w =>
+        {
+            Property(w, "key", key);
+            Property(w, "value", value);
+        });
+    }
+
+    // The install's device id, made once and kept beside the recording.
+    private string Adid()
+    {
+        lock (_sync)
+        {
+            if (_adid != null) return _adid;
+            var stored = ReadText(_adidPath)?.Trim();
+            if (string.IsNullOrEmpty(stored))
+            {
+                stored = Guid.NewGuid().ToString("N");
+                WriteText(_adidPath, stored);
+            }
+            return _adid = stored;
+        }
+    }
+
+    private static void OnSdkThread(Action action) => _ = Task.Run(action);
+
+    private static string? ReadText(string? path)
+    {
         try
         {
-            System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(_consentPath)!);
-            System.IO.File.WriteAllText(_consentPath, enabled ? "1" : "0");
+            return path != null && File.Exists(path) ? File.ReadAllText(path) : null;
         }
-        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The answer holds for this run; the next start falls back to the last stored one.
+            return null;
+        }
+    }
+
+    private static void WriteText(string? path, string text)
+    {
+        if (path == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The value holds for this run; the next start falls back to the last stored one.
         }
     }
 }

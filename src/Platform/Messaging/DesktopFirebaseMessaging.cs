@@ -1,12 +1,14 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 using System.Threading.Tasks;
 
 namespace Velmo.Platform;
 
 /// <summary>
 /// Desktop stand-in for push messaging: there is no push service on desktop, so nothing arrives unless a test
-/// delivers a token or a message, which is then raised on a pool thread as the SDK would.
+/// delivers a token or a message, which is then raised on a pool thread as the SDK would. A registration token is
+/// unavailable (the request fails as the SDK's does without a push service) until a test sets <see cref="RegistrationToken"/>.
 /// </summary>
 public sealed class DesktopFirebaseMessaging : IFirebaseMessaging
 {
@@ -16,6 +18,19 @@ public sealed class DesktopFirebaseMessaging : IFirebaseMessaging
 
     /// <summary>Whether anyone listens to either event.</summary>
     public bool HasHandlers => TokenReceived != null || MessageReceived != null;
+
+    /// <summary>The token a registration-token request answers; none makes the request fail.</summary>
+    public string? RegistrationToken { get; set; }
+
+    public int TokenRequests { get; private set; }
+
+    public Task<string> GetTokenAsync(CancellationToken token)
+    {
+        TokenRequests++;
+        if (token.IsCancellationRequested) return Task.FromCanceled<string>(token);
+        var registration = RegistrationToken;
+        return registration != null ? Task.FromResult(registration) : Task.FromException<string>(new FirebaseException(2, "No push-messaging service on this device."));
+    }
 
     public Task DeliverTokenAsync(string token) => Task.Run(() => TokenReceived?.Invoke(token));
 

@@ -1,4 +1,6 @@
 using System;
+using System.Threading;
+using System.Threading.Tasks;
 
 namespace Velmo.Platform;
 
@@ -8,4 +10,7 @@ public interface IFirebaseMessaging
     event Action<string>? TokenReceived;
 
     event Action<FirebaseMessage>? MessageReceived;
+
+    /// <summary>The device's registration token; fails with <see cref="FirebaseException"/> when messaging is not available.</summary>
+    Task<string> GetTokenAsync(CancellationToken token);
 }

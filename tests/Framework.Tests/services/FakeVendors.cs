@@ -162,6 +162,8 @@ public sealed class FakeMessaging : IFirebaseMessaging
 
     public int HandlerCount => (TokenReceived?.GetInvocationList().Length ?? 0) + (MessageReceived?.GetInvocationList().Length ?? 0);
 
+    public Task<string> GetTokenAsync(CancellationToken token) => Task.FromException<string>(new FirebaseException(2, "no messaging"));
+
     public void RaiseToken(string token) => SdkThread.Run(() => TokenReceived?.Invoke(token));
 
     public void RaiseMessage(string from) => SdkThread.Run(() => MessageReceived?.Invoke(new FirebaseMessage(from, new Dictionary<string, string>())));

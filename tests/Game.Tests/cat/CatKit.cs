@@ -56,7 +56,7 @@ internal sealed class CatKit : IDisposable
     public AnimalAgeLevelsLocal Ages { get; } = new();
     public SceneSelectionLocal Scenes { get; } = new();
     public RecordingUserProperties UserProperties { get; } = new();
-    public AdjustControllerOffline Adjust { get; } = new();
+    public RecordingAdjustController Adjust { get; } = new();
     public VelmoAttributionConfig Attribution { get; } = new();
     public ProfileParams Params { get; } = new();
     public AnimalInfo Animal { get; }

@@ -162,6 +162,7 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<MaxMediatorConfig>();
         Container.BindConfigSection<NotificationsConfig>();
         Container.BindConfigSection<SocialConfig>();
+        Container.BindConfigSection<AttributionConfig>();
     }
 
     private void BindServices()
@@ -218,6 +219,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<EngineLocalizer>();
         Container.BindService<AppMetricaDriver>();
         Container.BindService<AppMetricaController>();
+        Container.BindService<AdjustController>();
+        Container.BindService<MistplayController>();
     }
 
     private void BindScreenControlClasses()

@@ -51,6 +51,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindConfigSection<GameConfig>();
         Container.BindConfigSection<VelmoRemoteConfig>();
         Container.Bind<VelmoAttributionConfig>().AsSingle();
+        Container.BindConfigSection<VelmoAttributionMilestones>();
 
         BindCoreBridge();
         Container.BindInterfacesAndSelfTo<VelmoUIBridge>().AsSingle().NonLazy();
@@ -178,7 +179,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // Attribution and the merge puzzle's sections.
-        Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
+        Container.Bind<IAdjustController>().To<VelmoAdjustController>().AsSingle();
         Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
         // The growth SDK's sessions and the purchase front.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();

@@ -74,7 +74,7 @@ internal sealed class GamePurchaseKit : IDisposable
     public CancellationTokenSource App { get; } = new();
     public LaunchStateLocal Launch { get; } = new();
     public ManualRates Rates { get; } = new();
-    public AdjustControllerOffline Adjust { get; } = new();
+    public RecordingAdjustController Adjust { get; } = new();
     public VelmoAttributionConfig Attribution { get; } = new();
     public RecordingRewards Rewards { get; } = new();
     public SceneSelectionLocal Scenes { get; } = new();

@@ -1,10 +1,9 @@
 using System.Collections.Generic;
-using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>Stand-in until attribution exists: keeps and logs the events it was asked to track, sends nothing.</summary>
-public sealed class AdjustControllerOffline : IAdjustController
+/// <summary>Keeps the milestones it was asked to track, sends nothing.</summary>
+public sealed class RecordingAdjustController : IAdjustController
 {
     private readonly List<string> _tracked = new();
 
@@ -16,12 +15,10 @@ public sealed class AdjustControllerOffline : IAdjustController
     public void TrackEvent(string eventToken)
     {
         _tracked.Add(eventToken);
-        EngineLog.Shared.Info("Attribution", "Milestone " + eventToken + " kept: no attribution service on this build");
     }
 
     public void TrackEvent(string eventToken, int value)
     {
         Valued.Add((eventToken, value));
-        EngineLog.Shared.Info("Attribution", "Valued milestone " + eventToken + " kept: no attribution service on this build");
     }
 }
