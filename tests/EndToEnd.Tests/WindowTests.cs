@@ -15,7 +15,7 @@ public sealed class WindowTests
         var shot = data["first.png"];
         NotificationPermission.Decline(data["saves"]);
         ConsentAnswers.AcceptAll(data["saves"]);
-        var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "20", "--screenshot", shot);
+        var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "180", "--screenshot", shot);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}");
         Assert.True(Directory.Exists(data["saves/logs"]));

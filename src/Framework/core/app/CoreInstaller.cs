@@ -145,8 +145,6 @@ public sealed class CoreInstaller : Installer
         Container.Bind<IConsentHandler>().To<AdjustConsentHandler>().AsSingle();
         Container.Bind<TransientSessionData>().AsSingle();
         Container.Bind<IProfileService>().WithId(ProfileServiceDeferred.Id).To<ProfileServiceDeferred>().AsSingle();
-        // Stands in for the currency rates until they exist.
-        if (!Container.HasBinding<ICurrencyRates>()) Container.BindInterfacesAndSelfTo<CurrencyRatesOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
     }
 
@@ -219,6 +217,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<EngineLocalizer>();
         Container.BindService<AppMetricaDriver>();
         Container.BindService<AppMetricaController>();
+        Container.BindService<CurrencyRates>();
         Container.BindService<AdjustController>();
         Container.BindService<MistplayController>();
     }
