@@ -50,7 +50,7 @@ public sealed class VelmoInstaller : Installer
 
         Container.BindConfigSection<GameConfig>();
         Container.BindConfigSection<VelmoRemoteConfig>();
-        Container.Bind<VelmoAttributionConfig>().AsSingle();
+        Container.BindConfigSection<VelmoAttributionConfig>();
 
         BindCoreBridge();
         Container.BindInterfacesAndSelfTo<VelmoUIBridge>().AsSingle().NonLazy();

@@ -1,27 +1,26 @@
+using System;
 using System.Collections.Generic;
+using Halcyra.Core;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>Stand-in until attribution exists: keeps and logs the events it was asked to track, sends nothing.</summary>
+/// <summary>Stand-in until attribution exists: keeps and logs the milestones it was asked to evaluate, sends nothing.</summary>
 public sealed class AdjustControllerOffline : IAdjustController
 {
     private readonly List<string> _tracked = new();
 
+    /// <summary>The ids of the milestones it was asked to evaluate, in order.</summary>
     public IReadOnlyList<string> Tracked => _tracked;
 
-    /// <summary>The valued milestones it was asked to evaluate.</summary>
-    public List<(string Token, int Value)> Valued { get; } = new();
+    /// <summary>The milestones with the values they were evaluated for.</summary>
+    public List<(string Id, int Value)> Valued { get; } = new();
 
-    public void TrackEvent(string eventToken)
+    public void TrackEvent(AdjustCustomEvent milestone, int value)
     {
-        _tracked.Add(eventToken);
-        EngineLog.Shared.Info("Attribution", "Milestone " + eventToken + " kept: no attribution service on this build");
-    }
-
-    public void TrackEvent(string eventToken, int value)
-    {
-        Valued.Add((eventToken, value));
-        EngineLog.Shared.Info("Attribution", "Valued milestone " + eventToken + " kept: no attribution service on this build");
+        ArgumentNullException.ThrowIfNull(milestone);
+        _tracked.Add(milestone.Id);
+        Valued.Add((milestone.Id, value));
+        EngineLog.Shared.Info("Attribution", "Milestone " + milestone.Id + " kept: no attribution service on this build");
     }
 }
