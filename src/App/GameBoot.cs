@@ -123,7 +123,12 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         // A root of its own: a relaunched boot must not hang under the container of the boot it replaces.
         var sceneContext = context.UseRootContext();
         sceneContext.Installers.Add(new EngineInstaller(_engine, DataDir));
-        sceneContext.Installers.Add(new CorePanelsInstaller());
+        sceneContext.Installers.Add(new CorePanelsInstaller
+        {
+            ErrorPanelTemplate = VelmoScreenTemplates.ErrorPanel,
+            RatePopupTemplate = VelmoScreenTemplates.Rate,
+            LoadingTemplate = VelmoScreenTemplates.Loading,
+        });
         sceneContext.Installers.Add(new GameBootInstaller(this));
         // Development builds read device copies of configuration files from the data folder.
         ConfigService.Paths = new AppPaths(DataDir);

@@ -154,7 +154,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
-    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side and the main screens' services.</summary>
+    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services and the social popups.</summary>
     private void BindHud()
     {
         Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
@@ -162,6 +162,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IGameSoundPlayer>().To<GameSoundPlayer>().AsSingle();
         Container.BindInterfacesAndSelfTo<StarRewardHud>().AsSingle();
         Container.Bind<MainScreenServices>().AsTransient();
+        Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Facebook, PanelParentType.Game, SocialPopup.FacebookId, PanelOptions.None);
+        Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Instagram, PanelParentType.Game, SocialPopup.InstagramId, PanelOptions.None);
     }
 
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
