@@ -8,4 +8,7 @@ public enum GameSounds
     clew_failed,
     clew_tick,
     clew_rewarded,
+
+    /// <summary>The soft tap of buttons and toggles.</summary>
+    Add = 36,
 }
