@@ -15,6 +15,9 @@ public static class VelmoScreenTemplates
     public const float StarGap = 20;
     public const float LoadingStarSpeed = 90;
 
+    /// <summary>The tint of a star that is not lit: a soft grey shape on the white window.</summary>
+    public static readonly Color UnlitStar = new(0.55f, 0.5f, 0.47f, 0.4f);
+
     public static Prefab Loading { get; } = new("VelmoLoadingPanel", BuildLoading);
 
     public static Prefab ErrorPanel { get; } = new(ErrorPanelView.PrefabName, BuildErrorPanel);
@@ -57,7 +60,7 @@ public static class VelmoScreenTemplates
             var back = slot.GameObject.AddComponent<Image>();
             back.Sprite = HudIcons.Get(HudIconKind.Star);
             back.PreserveAspect = true;
-            back.Color = Palette.Track;
+            back.Color = UnlitStar;
             var button = slot.GameObject.AddComponent<Button>();
             button.TargetGraphic = back;
             button.Transition = SelectionTransition.Scale;

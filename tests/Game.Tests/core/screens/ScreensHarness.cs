@@ -5,6 +5,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Economy;
 using Velmo.Game.Tests.Data.Profile;
@@ -21,11 +22,16 @@ internal sealed class ScreensHarness : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    public ScreensHarness()
+    /// <param name="window">The window the screens are drawn in; a headless engine when none is given.</param>
+    public ScreensHarness(RaylibHost? window = null)
     {
-        Fixture = new HeadlessFixture(clock: Clock);
-        Engine.ScreenWidth = 1080;
-        Engine.ScreenHeight = 1920;
+        Window = window;
+        if (window == null)
+        {
+            _fixture = new HeadlessFixture(clock: Clock);
+            Engine.ScreenWidth = 1080;
+            Engine.ScreenHeight = 1920;
+        }
         Scenes = new SceneManager(Engine);
         Ui = UISystem.For(Engine);
         Navigation = new PlatformNavigationStack(Engine);
@@ -63,8 +69,10 @@ internal sealed class ScreensHarness : IDisposable
 
     public ManualClock Clock { get; } = new(Start);
     public TempDataFolder Data { get; } = new("game-screens");
-    public HeadlessFixture Fixture { get; }
-    public GameEngine Engine => Fixture.Engine;
+    private readonly HeadlessFixture? _fixture;
+
+    public RaylibHost? Window { get; }
+    public GameEngine Engine => Window?.Engine ?? _fixture!.Engine;
     public SceneManager Scenes { get; }
     public UISystem Ui { get; }
     public PlatformNavigationStack Navigation { get; }
@@ -78,9 +86,24 @@ internal sealed class ScreensHarness : IDisposable
 
     public IPanel<T> Panel<T>(string id) where T : Panel => Container.ResolveId<IPanel<T>>(id);
 
-    public void Step(int frames = 1) => Fixture.Step(frames);
+    /// <summary>Steps frames: by hand headless, for real in the window.</summary>
+    public void Step(int frames = 1)
+    {
+        if (Window != null) Window.Run(frames);
+        else _fixture!.Step(frames);
+    }
 
-    public int StepUntil(Func<bool> condition, string what) => Fixture.StepUntil(condition, what, 300);
+    public void StepUntil(Func<bool> condition, string what)
+    {
+        if (Window == null)
+        {
+            _fixture!.StepUntil(condition, what, 300);
+            return;
+        }
+        // Runs of several frames, so the window's clock moves on as it does while the game runs.
+        for (var i = 0; i < 100 && !condition(); i++) Window.Run(5);
+        if (!condition()) throw new FlowTimeoutException("Timed out waiting until " + what);
+    }
 
     public T Run<T>(Task<T> task)
     {
@@ -109,7 +132,7 @@ internal sealed class ScreensHarness : IDisposable
         Container.Dispose();
         Navigation.Dispose();
         Wallet.Dispose();
-        Fixture.Dispose();
+        _fixture?.Dispose();
         Data.Dispose();
     }
 

@@ -19,7 +19,7 @@ public sealed class NeedsHudWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
-    private static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "needs-" + name + ".png");
+    private static string Shot(string name) => WindowShots.Path("needs-", name);
 
     [WindowFact]
     public void The_room_hud_shows_the_four_needs_with_their_stars_and_the_tip_at_the_low_need()
@@ -67,7 +67,7 @@ public sealed class NeedsHudWindowTests
         Assert.Equal([1, 3, 2, 0], new[] { needs.Stars[HappinessType.Feed].Lit, needs.Stars[HappinessType.Toilet].Lit, needs.Stars[HappinessType.Play].Lit, needs.Stars[HappinessType.Sleep].Lit });
         Assert.True(view[ButtonType.Toilet].Transform.Find("Content") != null);
         var png = PngImage.Load(Shot("tip"));
-        KeepShots("tip");
+        WindowShots.Keep("needs-", "tip");
 
         // Columns of the four need buttons, in the HUD's order: feed, toilet, play, sleep.
         var scale = Width / 1080f;
@@ -78,45 +78,22 @@ public sealed class NeedsHudWindowTests
         foreach (var (i, colour) in new[] { (0, Palette.NeedFeed), (1, Palette.NeedToilet), (2, Palette.NeedPlay), (3, Palette.NeedSleep) })
         {
             var (from, to) = Column(i);
-            Assert.True(Count(png, colour, from, to, buttonsTop, Height) > 900, "no need button " + i + " in its colour");
+            Assert.True(WindowShots.Count(png, colour, from, to, buttonsTop, Height) > 900, "no need button " + i + " in its colour");
         }
         // Lit stars sit on the top edge of the buttons: one, three and two of them, none on sleep.
         var starsTop = buttonsTop - 24;
         var gold = new int[4];
-        for (var i = 0; i < 4; i++) gold[i] = Count(png, Palette.Star, Column(i).From, Column(i).To, starsTop, buttonsTop + 30);
+        for (var i = 0; i < 4; i++) gold[i] = WindowShots.Count(png, Palette.Star, Column(i).From, Column(i).To, starsTop, buttonsTop + 30);
         Assert.True(gold[1] > gold[2] && gold[2] > gold[0] && gold[0] > 40, "lit stars per need: " + string.Join(", ", gold));
         Assert.True(gold[3] < 10, "the sleep need has no star but shows " + gold[3] + " gold pixels");
         // The tip bubble: white above the toilet button only.
         var tipTop = buttonsTop - (int)((64 + NeedsHudBuilder.TipHeight) * scale) - 20;
         var white = new int[4];
-        for (var i = 0; i < 4; i++) white[i] = Count(png, Color.White, Column(i).From - 10, Column(i).To + 10, tipTop, buttonsTop - 24);
+        for (var i = 0; i < 4; i++) white[i] = WindowShots.Count(png, Color.White, Column(i).From - 10, Column(i).To + 10, tipTop, buttonsTop - 24);
         Assert.True(white[1] > 3000, "no tip above the toilet: " + string.Join(", ", white));
         Assert.True(white[0] < 1000 && white[2] < 1000 && white[3] < 1000, "a tip above another need: " + string.Join(", ", white));
         // The mood pill under the top bar, filled in the primary colour.
         var moodTop = (int)((HudBuilder.Margin + HudBuilder.TopHeight + 28) * scale);
-        Assert.True(Count(png, Palette.Primary, Width / 2 - 100, Width / 2 + 110, moodTop, moodTop + 40) > 300, "no mood bar");
-    }
-
-    private static int Count(PngImage image, Color colour, int fromX, int toX, int fromY, int toY, int tolerance = 8)
-    {
-        var r = (int)MathF.Round(colour.R * 255);
-        var g = (int)MathF.Round(colour.G * 255);
-        var b = (int)MathF.Round(colour.B * 255);
-        var count = 0;
-        for (var y = Math.Max(0, fromY); y < Math.Min(image.Height, toY); y++)
-            for (var x = Math.Max(0, fromX); x < Math.Min(image.Width, toX); x++)
-            {
-                var p = image[x, y];
-                if (Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance) count++;
-            }
-        return count;
-    }
-
-    private static void KeepShots(params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(Shot(name), Path.Combine(keep, "needs-" + name + ".png"), true);
+        Assert.True(WindowShots.Count(png, Palette.Primary, Width / 2 - 100, Width / 2 + 110, moodTop, moodTop + 40) > 300, "no mood bar");
     }
 }
