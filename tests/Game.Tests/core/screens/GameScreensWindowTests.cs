@@ -37,12 +37,14 @@ public sealed class GameScreensWindowTests
 
             var rate = (StarsRatePopup)h.Run(h.Panel<RatePopup>(BaseApp.RateId).LoadPanelAsync(CancellationToken.None));
             var rated = rate.ShowAndWaitForResultAsync(CancellationToken.None);
-            h.Step(30);
-            rate.StarClickHandler(rate.StarButtons[3]);
-            h.StepUntil(() => rate.StarFgs[3].Color.A == 1, "the fourth star");
-            h.Step(10);
+            h.StepUntil(() => rate.State.CurrentValue == Panel.PanelState.Show, "the rate popup");
+            // Four stars lit at once, as the tapped fourth star leaves them; the popup stays up for the shot.
+            var lighting = rate.EnableStarsAsync(CancellationToken.None, 3, false, 0, 0);
+            h.StepUntil(() => lighting.IsCompleted, "the stars");
+            h.Step(2);
             host.RequestScreenshot(Shot("rate"));
             h.Step(1);
+            Run(h, rate.HideAsync(CancellationToken.None));
             Assert.Equal(RatePopup.Result.Closed, h.Run(rated));
 
             var social = h.Run(h.Panel<SocialPopup>(SocialPopup.InstagramId).LoadPanelAsync(CancellationToken.None));
@@ -84,5 +86,11 @@ public sealed class GameScreensWindowTests
         var loadingShot = PngImage.Load(Shot("loading"));
         Assert.True(WindowShots.Count(loadingShot, Palette.Background, 0, Width, 0, Height) > Width * Height / 2, "the loading screen does not fill the window");
         Assert.True(WindowShots.Count(loadingShot, Palette.Star, 0, Width, 0, Height / 2) > 1000, "no star on the loading screen");
+    }
+
+    private static void Run(ScreensHarness h, System.Threading.Tasks.Task task)
+    {
+        h.StepUntil(() => task.IsCompleted, "the task");
+        task.GetAwaiter().GetResult();
     }
 }
