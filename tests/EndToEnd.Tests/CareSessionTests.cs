@@ -16,8 +16,9 @@ public sealed class CareSessionTests
 {
     private static readonly string[] Script =
     [
-        "# feed, play and sleep in the room",
-        "wait 6s",
+        "# feed, play and sleep in the room, once it plays (the boot takes real time, however fast frames go)",
+        "wait scene LarkRoom 45s",
+        "wait 2s",
         "screenshot idle.png",
         "key F",
         "wait 1.6s",
@@ -51,7 +52,7 @@ public sealed class CareSessionTests
         using var data = new TempDataFolder("care-session");
         var script = Prepare(data);
 
-        var (code, output, errors) = await VelmoProcess.Run("--headless", "--development", "--frames", "6000", "--data-dir", data["saves"], "--script", script);
+        var (code, output, errors) = await VelmoProcess.Run("--headless", "--development", "--frames", "200000", "--data-dir", data["saves"], "--script", script);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
