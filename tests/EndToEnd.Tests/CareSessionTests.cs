@@ -75,7 +75,9 @@ public sealed class CareSessionTests
         using var data = new TempDataFolder("care-window");
         var script = Prepare(data);
 
-        var (code, output, errors) = await VelmoProcess.Run("--development", "--frames", "20000", "--data-dir", data["saves"], "--script", script);
+        // A busy machine draws the room a few frames a second, and a frame plays at most a tenth of a second: the
+        // session's 18 s of play can take minutes of wall time there.
+        var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(180), "--development", "--frames", "20000", "--data-dir", data["saves"], "--script", script);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         KeepShots(data, "idle", "eat", "play", "sleep");

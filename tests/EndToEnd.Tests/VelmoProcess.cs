@@ -9,8 +9,13 @@ namespace Velmo.EndToEnd.Tests;
 /// <summary>Runs the built game as its own process, as a player's shell would.</summary>
 internal static class VelmoProcess
 {
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+
     /// <summary>The exit code, standard output and standard error of one run; a run over 60 s is killed and fails.</summary>
-    public static async Task<(int Code, string Output, string Errors)> Run(params string[] args)
+    public static Task<(int Code, string Output, string Errors)> Run(params string[] args) => Run(DefaultTimeout, args);
+
+    /// <summary>As <see cref="Run(string[])"/>, killed after <paramref name="timeout"/>.</summary>
+    public static async Task<(int Code, string Output, string Errors)> Run(TimeSpan timeout, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "velmo.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -23,15 +28,15 @@ internal static class VelmoProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        using var limit = new CancellationTokenSource(timeout);
         try
         {
-            await process.WaitForExitAsync(timeout.Token);
+            await process.WaitForExitAsync(limit.Token);
         }
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("velmo did not exit within 60 s");
+            throw new TimeoutException($"velmo did not exit within {timeout.TotalSeconds:0} s");
         }
         return (process.ExitCode, await stdout, await stderr);
     }
