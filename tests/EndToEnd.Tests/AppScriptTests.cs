@@ -85,7 +85,7 @@ public sealed class AppScriptTests
         var script = data["run.txt"];
         File.WriteAllLines(script, new[] { "wait scene UnpackBox 45s", "wait @NoSuchThing 0.5s", "quit" });
 
-        var (code, output, errors) = await VelmoProcess.Run("--headless", "--development", "--frames", "1000000", "--data-dir", data["saves"], "--script", script);
+        var (code, output, errors) = await VelmoProcess.Run("--headless", "--development", "--data-dir", data["saves"], "--script", script);
 
         Assert.True(code == Program.ExitFailure, $"velmo exited {code}:\n{output}{errors}");
         var message = Assert.Single(Lines(errors), l => l.StartsWith("velmo: ", StringComparison.Ordinal));

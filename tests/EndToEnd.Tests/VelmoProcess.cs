@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
@@ -15,7 +16,11 @@ internal static class VelmoProcess
     public static Task<(int Code, string Output, string Errors)> Run(params string[] args) => Run(DefaultTimeout, args);
 
     /// <summary>As <see cref="Run(string[])"/>, killed after <paramref name="timeout"/>.</summary>
-    public static async Task<(int Code, string Output, string Errors)> Run(TimeSpan timeout, params string[] args)
+    public static Task<(int Code, string Output, string Errors)> Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with these environment variables set for the run.</summary>
+    public static async Task<(int Code, string Output, string Errors)> Run(
+        TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "velmo.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -23,6 +28,7 @@ internal static class VelmoProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

@@ -116,7 +116,7 @@ public sealed class ScriptedInputTests
     [InlineData("wait @Play 5", "line 1: bad timeout '5' (seconds, as 20s)")]
     [InlineData("wait @Play 0s", "line 1: bad timeout '0s' (seconds, as 20s)")]
     [InlineData("wait scene Room soon", "line 1: bad timeout 'soon' (seconds, as 20s)")]
-    [InlineData("wait scene", "line 1: bad count 'scene'")]
+    [InlineData("wait scene", "line 1: wait scene needs the scene's name")]
     [InlineData("wait @Play 1s more", "line 1: cannot read 'wait @Play 1s more'")]
     public void A_wait_with_a_bad_time_limit_is_refused(string line, string message)
     {

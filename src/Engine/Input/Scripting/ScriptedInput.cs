@@ -14,7 +14,8 @@ namespace Velmo.Engine;
 /// in screen pixels, or @Name for the centre of the active UI object of that name):
 /// <c>wait 30</c> (frames), <c>wait 1.5s</c>, <c>wait @Name [TIMEOUT]</c> (until an active UI object of that name
 /// is on screen), <c>wait scene NAME [TIMEOUT]</c> (until that scene is loaded and ready; TIMEOUT like <c>20s</c>,
-/// <see cref="DefaultWaitTimeoutSeconds"/> when left out, on the engine's clock), <c>tap X Y</c> / <c>tap @Name</c>, <c>hold X Y FRAMES</c>,
+/// <see cref="DefaultWaitTimeoutSeconds"/> when left out, on the engine's clock), <c>tap X Y</c> / <c>tap @Name</c>,
+/// <c>hold X Y FRAMES</c>,
 /// <c>drag X1 Y1 X2 Y2 [FRAMES]</c> / <c>drag @Name DX DY [FRAMES]</c>, a drag in pieces with <c>press X Y</c>,
 /// <c>move X Y [FRAMES]</c> (from where the pointer is) and <c>release</c>, <c>key NAME</c>, <c>text WORDS</c>,
 /// <c>screenshot FILE</c>, <c>quit</c>.
@@ -48,6 +49,8 @@ public sealed class ScriptedInput
                     new ScriptedInputStep(n, command, Target: parts[1][1..], Timeout: Timeout(n, parts, 2)),
                 "wait" when parts.Length is 3 or 4 && parts[1].Equals("scene", StringComparison.OrdinalIgnoreCase) =>
                     new ScriptedInputStep(n, command, Scene: parts[2], Timeout: Timeout(n, parts, 3)),
+                "wait" when parts.Length == 2 && parts[1].Equals("scene", StringComparison.OrdinalIgnoreCase) =>
+                    throw Bad(n, "wait scene needs the scene's name"),
                 "wait" when parts.Length == 2 => ParseWait(n, parts[1]),
                 "tap" when parts.Length == 2 && IsTarget(parts[1]) => new ScriptedInputStep(n, command, Target: parts[1][1..]),
                 "tap" when parts.Length == 3 => new ScriptedInputStep(n, command, From: Point(n, parts, 1)),
