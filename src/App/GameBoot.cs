@@ -66,6 +66,9 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
 
     public bool IsGameStarted => App?.IsGameStarted == true;
 
+    /// <summary>Whether the app root plays a module of the scene now (a script's <c>wait scene</c>).</summary>
+    public bool IsModulePlaying(string scene) => App?.IsModulePlaying(scene) == true;
+
     /// <summary>Registers and starts loading the boot scene; the boot runs as frames are stepped.</summary>
     public static GameBoot Start(GameEngine engine, AppOptions options, bool echoLog = true)
     {

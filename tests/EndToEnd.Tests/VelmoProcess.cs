@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
@@ -9,8 +10,17 @@ namespace Velmo.EndToEnd.Tests;
 /// <summary>Runs the built game as its own process, as a player's shell would.</summary>
 internal static class VelmoProcess
 {
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+
     /// <summary>The exit code, standard output and standard error of one run; a run over 60 s is killed and fails.</summary>
-    public static async Task<(int Code, string Output, string Errors)> Run(params string[] args)
+    public static Task<(int Code, string Output, string Errors)> Run(params string[] args) => Run(DefaultTimeout, args);
+
+    /// <summary>As <see cref="Run(string[])"/>, killed after <paramref name="timeout"/>.</summary>
+    public static Task<(int Code, string Output, string Errors)> Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with these environment variables set for the run.</summary>
+    public static async Task<(int Code, string Output, string Errors)> Run(
+        TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "velmo.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -18,20 +28,21 @@ internal static class VelmoProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        using var limit = new CancellationTokenSource(timeout);
         try
         {
-            await process.WaitForExitAsync(timeout.Token);
+            await process.WaitForExitAsync(limit.Token);
         }
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("velmo did not exit within 60 s");
+            throw new TimeoutException($"velmo did not exit within {timeout.TotalSeconds:0} s");
         }
         return (process.ExitCode, await stdout, await stderr);
     }

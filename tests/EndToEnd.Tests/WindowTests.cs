@@ -14,7 +14,9 @@ public sealed class WindowTests
         using var data = new TempDataFolder("window");
         var shot = data["first.png"];
         NotificationPermission.Decline(data["saves"]);
-        var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "20", "--screenshot", shot);
+        // The boot takes real time: the run ends two frames after the first module plays, and its last frame is the shot.
+        File.WriteAllLines(data["run.txt"], ["wait scene UnpackBox 40s", "wait 2", "quit"]);
+        var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "20000", "--screenshot", shot, "--script", data["run.txt"]);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}");
         Assert.True(Directory.Exists(data["saves/logs"]));

@@ -21,7 +21,7 @@ public sealed class NotificationWindowTests
     private static async Task Play(TempDataFolder data, params string[] script)
     {
         File.WriteAllLines(data["run.txt"], [.. script, "quit"]);
-        var (code, output, errors) = await VelmoProcess.Run("--data-dir", data["saves"], "--frames", "900", "--script", data["run.txt"]);
+        var (code, output, errors) = await VelmoProcess.Run("--data-dir", data["saves"], "--frames", "20000", "--script", data["run.txt"]);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
     }
 
@@ -51,7 +51,9 @@ public sealed class NotificationWindowTests
             sender.SendNotification(reminder.ToAndroidNotification() with { FireTime = new DateTime(2020, 1, 1, 19, 0, 0) }, NotificationsConfig.DefaultChannelId);
         }
 
-        await Play(data, "wait 150", "screenshot " + data["card.png"], "tap @NotificationCard1", "wait 2s", "screenshot " + data["opened.png"]);
+        // The boot and the module loads take real time: the script waits for what it shows, then for its motion.
+        await Play(data, "wait scene LarkRoom 40s", "wait @NotificationCard1 10s", "wait 1s", "screenshot " + data["card.png"],
+            "tap @NotificationCard1", "wait scene HealingFleas 40s", "wait 1s", "screenshot " + data["opened.png"]);
 
         var card = PngImage.Load(data["card.png"]);
         Assert.Equal((540, 960), (card.Width, card.Height));
@@ -74,7 +76,8 @@ public sealed class NotificationWindowTests
     {
         using var data = new TempDataFolder("ask");
 
-        await Play(data, "wait 120", "screenshot " + data["dialog.png"], "tap @AllowNotificationsButton", "wait 3s", "screenshot " + data["started.png"]);
+        await Play(data, "wait @AllowNotificationsButton 40s", "wait 1s", "screenshot " + data["dialog.png"],
+            "tap @AllowNotificationsButton", "wait scene UnpackBox 40s", "wait 1s", "screenshot " + data["started.png"]);
 
         var dialog = PngImage.Load(data["dialog.png"]);
         // The dimmed backdrop above, the white dialog in the middle, the orange Allow button on its right.
