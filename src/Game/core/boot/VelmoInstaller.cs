@@ -45,6 +45,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<AnimalInfo>().FromMethod(context => CreateAnimalInfo(context.Container, profile)).AsSingle();
 
         BindManager<BalanceManager>(BalanceManagerAssetReference);
+        Container.Bind<IPurchasedItems>().FromMethod(static context => context.Container.Resolve<BalanceManager>()).AsSingle();
 
         Container.Bind<IAppReloader>().To<VelmoAppReloader>().AsSingle();
 
@@ -72,8 +73,10 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<GameWallet>().AsSingle();
         Container.BindInterfacesAndSelfTo<Analytics.UserPropertiesService>().AsSingle();
         Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
+        Container.Bind<IAnimalLevel>().FromMethod(static context => new AnimalLevelDeferred(() => context.Container.Resolve<ExperienceManager>())).AsSingle();
         BindHud();
         BindStandIns();
+        InstallEconomy();
     }
 
     /// <summary>Registers <typeparamref name="T"/> as a single instance, the component on a new instance of the template.</summary>
@@ -164,6 +167,14 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<MainScreenServices>().AsTransient();
     }
 
+    /// <summary>The purchase front, the game's purchase handler and the banner rule, over the game's bindings above.</summary>
+    private void InstallEconomy()
+    {
+        var economy = new VelmoEconomyInstaller();
+        Container.Inject(economy);
+        economy.InstallBindings();
+    }
+
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
@@ -181,9 +192,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
         Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
-        // The growth SDK's sessions and the purchase front.
+        // The growth SDK's sessions.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
-        Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))
