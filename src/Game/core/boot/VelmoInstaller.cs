@@ -157,7 +157,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
-    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side and the main screens' services.</summary>
+    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services and the banner's strip.</summary>
     private void BindHud()
     {
         Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
@@ -165,6 +165,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IGameSoundPlayer>().To<GameSoundPlayer>().AsSingle();
         Container.BindInterfacesAndSelfTo<StarRewardHud>().AsSingle();
         Container.Bind<MainScreenServices>().AsTransient();
+        // The banner's backdrop strip, shown by the framework's enabler while the banner is wanted.
+        Container.BindPanel<BannerBackground>(VelmoBannerBackgroundView.CreatePrefab(), PanelParentType.Game, BaseApp.BannerBackgroundId, PanelOptions.KeepInMemory);
     }
 
     /// <summary>The purchase front, the game's purchase handler and the banner rule, over the game's bindings above.</summary>
@@ -183,8 +185,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
         Container.Bind<IRewardAnimationState>().To<RewardAnimationStateOffline>().AsSingle();
-        // The ads layer's banner, the campaign bridge's session, the tutorial and the main manager's deep link.
-        Container.Bind(typeof(IBannerArea), typeof(IBannerPanelBlock)).To<BannerAreaOffline>().AsSingle();
+        // The campaign bridge's session, the tutorial and the main manager's deep link.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
