@@ -55,7 +55,8 @@ public class PurchaseBootTests
             front.BuyProduct(CoinPack.Id, PurchasePlacement.Shop, CampaignType.InApp, withTracking: true);
             Assert.True(front.IsPurchaseInProgress);
             Step(host, () => !front.IsPurchaseInProgress && bought > 0, "the purchase to finish");
-            host.Run(30);
+            // The store is told "complete" once the wallet is saved.
+            Step(host, () => File.ReadAllText(data["store/calls.jsonl"]).Contains("\"call\":\"complete\"", StringComparison.Ordinal), "the store to complete the purchase");
 
             Assert.Equal((1, 0), (bought, failed));
             Assert.Equal(before + 500, wallet.Currencies.Get("coins").CurrentValue);
