@@ -104,6 +104,12 @@ public sealed class DesktopAdCard : Behaviour
         heroImage.Color = rewarded ? Palette.NeedSleep : Palette.Secondary;
         heroImage.CornerRadius = Metrics.PopupRadius;
         heroImage.RaycastTarget = false;
+        // Square lower corners: the hero meets the card's white body in a straight line.
+        var heroFoot = Ui.Create("HeroFoot", hero);
+        heroFoot.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, Metrics.PopupRadius));
+        var footImage = heroFoot.GameObject.AddComponent<Image>();
+        footImage.Color = heroImage.Color;
+        footImage.RaycastTarget = false;
 
         var tag = Ui.Create("AdTag", hero);
         tag.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -40), new Vector2(96, 56));
