@@ -100,6 +100,9 @@ public sealed class AdsWindowTests
             result = await show;
             await engine.DelayFrame(20);
             await ShotAsync("closed");
+            // The HUD's currency bar is the one live holder of the process: later windows build their own.
+            EngineObject.Destroy(hud.Currency.GameObject);
+            await engine.DelayFrame(2);
             engine.RequestQuit();
         }
 
