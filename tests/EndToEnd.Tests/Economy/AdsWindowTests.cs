@@ -69,6 +69,7 @@ public sealed class AdsWindowTests
 
         var shots = new Dictionary<string, string>();
         AdShowResult? result = null;
+        AdShowResult? interResult = null;
         var rewardedMidway = false;
         async Task ShotAsync(string name)
         {
@@ -100,6 +101,16 @@ public sealed class AdsWindowTests
             result = await show;
             await engine.DelayFrame(20);
             await ShotAsync("closed");
+
+            // An interstitial with a short countdown: its close button replaces the ring once it is over.
+            sdk.Settings = sdk.Settings with { Countdown = 1 };
+            await mediator.LoadInterVideoAsync(CancellationToken.None);
+            var inter = mediator.ShowInterVideoAsync("level_end", null, null, CancellationToken.None);
+            await engine.WaitUntil(() => sdk.CurrentShow is { CanClose: true });
+            await engine.DelayFrame(20);
+            await ShotAsync("interstitial");
+            await ScriptedInput.Parse(["tap @" + DesktopAdCard.CloseButtonName, "wait 30"]).Run(engine, _ => { });
+            interResult = await inter;
             // The HUD's currency bar is the one live holder of the process: later windows build their own.
             EngineObject.Destroy(hud.Currency.GameObject);
             await engine.DelayFrame(2);
@@ -115,6 +126,7 @@ public sealed class AdsWindowTests
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
         Assert.True(rewardedMidway, "the rewarded card was not mid-countdown");
         Assert.Equal((AdShowState.Closed, true), (result!.Value.State, result.Value.Displayed));
+        Assert.Equal(AdShowState.Showed, interResult!.Value.State);
         Assert.True(mediator.IsBannerActive.CurrentValue);
 
         var bannerHeight = mediator.BannerHeight;
@@ -141,6 +153,11 @@ public sealed class AdsWindowTests
         Assert.True(HudWindowTests.Count(rewarded, Palette.NeedSleep, 150, 520, 40, Width - 40) > 30000, "no rewarded hero on the card");
         Assert.True(HudWindowTests.Count(rewarded, Palette.Primary, 0, 100, 0, 110) > 150, "no countdown ring at the top left");
         Assert.True(HudWindowTests.Count(rewarded, Palette.Primary, 700, 900) > 5000, "no Learn more button on the card");
+        // The interstitial's teal hero, and its white close button at the top right where the ring was.
+        var interstitial = PngImage.Load(shots["interstitial"]);
+        Assert.True(HudWindowTests.Count(interstitial, Palette.Secondary, 150, 520, 40, Width - 40) > 30000, "no interstitial hero on the card");
+        Assert.True(HudWindowTests.Count(interstitial, Color.White, 20, 100, Width - 110, Width) > 2000, "no close button at the top right");
+        Assert.Equal(0, HudWindowTests.Count(interstitial, Palette.Primary, 0, 100, Width - 110, Width));
     }
 
     private static void Keep(IEnumerable<string> shots)
