@@ -198,6 +198,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<FirebaseDriver>();
         Container.BindService<FirebaseInstanceIdInitializer>();
         Container.BindService<MaxMediator>();
+        Container.BindService<BannerBackgroundEnabler>();
         Container.BindService<NexaloRemoteConfig>();
         Container.BindService<EngineLocalizer>();
         Container.BindService<AppMetricaDriver>();

@@ -45,6 +45,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<AnimalInfo>().FromMethod(context => CreateAnimalInfo(context.Container, profile)).AsSingle();
 
         BindManager<BalanceManager>(BalanceManagerAssetReference);
+        Container.Bind<IPurchasedItems>().FromMethod(static context => context.Container.Resolve<BalanceManager>()).AsSingle();
 
         Container.Bind<IAppReloader>().To<VelmoAppReloader>().AsSingle();
 
@@ -72,8 +73,10 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<GameWallet>().AsSingle();
         Container.BindInterfacesAndSelfTo<Analytics.UserPropertiesService>().AsSingle();
         Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
+        Container.Bind<IAnimalLevel>().FromMethod(static context => new AnimalLevelDeferred(() => context.Container.Resolve<ExperienceManager>())).AsSingle();
         BindHud();
         BindStandIns();
+        InstallEconomy();
     }
 
     /// <summary>Registers <typeparamref name="T"/> as a single instance, the component on a new instance of the template.</summary>
@@ -154,7 +157,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
-    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services and the social popups.</summary>
+    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the social popups and the banner's strip.</summary>
     private void BindHud()
     {
         Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
@@ -164,6 +167,16 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<MainScreenServices>().AsTransient();
         Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Facebook, PanelParentType.Game, SocialPopup.FacebookId, PanelOptions.None);
         Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Instagram, PanelParentType.Game, SocialPopup.InstagramId, PanelOptions.None);
+        // The banner's backdrop strip, shown by the framework's enabler while the banner is wanted.
+        Container.BindPanel<BannerBackground>(VelmoBannerBackgroundView.CreatePrefab(), PanelParentType.Game, BaseApp.BannerBackgroundId, PanelOptions.KeepInMemory);
+    }
+
+    /// <summary>The purchase front, the game's purchase handler and the banner rule, over the game's bindings above.</summary>
+    private void InstallEconomy()
+    {
+        var economy = new VelmoEconomyInstaller();
+        Container.Inject(economy);
+        economy.InstallBindings();
     }
 
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
@@ -174,8 +187,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
         Container.Bind<IRewardAnimationState>().To<RewardAnimationStateOffline>().AsSingle();
-        // The ads layer's banner, the campaign bridge's session, the tutorial and the main manager's deep link.
-        Container.Bind(typeof(IBannerArea), typeof(IBannerPanelBlock)).To<BannerAreaOffline>().AsSingle();
+        // The campaign bridge's session, the tutorial and the main manager's deep link.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
@@ -183,9 +195,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
         Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
-        // The growth SDK's sessions and the purchase front.
+        // The growth SDK's sessions.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
-        Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))

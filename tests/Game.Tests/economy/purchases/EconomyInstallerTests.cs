@@ -44,6 +44,7 @@ public sealed class EconomyInstallerTests : IDisposable
         var handler = container.Resolve<VelmoPurchaseHandler>();
         Assert.Same(handler, Assert.Single(container.ResolveAll<IPurchaseHandler>()));
         Assert.Same(container.Resolve<PurchaseManager>(), container.Resolve<PurchaseManager>());
+        Assert.Same(container.Resolve<PurchaseManager>(), container.Resolve<IPurchaseManager>());
         Assert.NotNull(container.Resolve<BannerService>());
         Assert.IsType<LaunchStateLocal>(container.Resolve<ILaunchState>());
         container.Dispose();

@@ -1,7 +1,7 @@
 namespace Brimwell.Velmo;
 
-/// <summary>Stands in for the purchase front until it exists: no store, so no purchase is ever in progress.</summary>
-public sealed class PurchaseManagerLocal : IPurchaseManager
+/// <summary>A purchase front with no store behind it: never busy; remembers that it was started.</summary>
+public sealed class PurchaseManagerIdle : IPurchaseManager
 {
     public bool isPurchaseInProgress => false;
 
