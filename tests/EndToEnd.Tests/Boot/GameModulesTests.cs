@@ -124,6 +124,6 @@ public sealed class GameModulesTests : IDisposable
         Assert.True(host.Engine.IsQuitRequested);
     }
 
-    private ModulePlaceholder StepUntilModule(GameBoot boot, SceneNames scene, Func<bool>? also = null) =>
+    private ModuleSceneRoot StepUntilModule(GameBoot boot, SceneNames scene, Func<bool>? also = null) =>
         ModuleSteps.StepUntil(_host, boot, _faults, scene, also);
 }

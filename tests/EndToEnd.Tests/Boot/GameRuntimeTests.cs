@@ -283,8 +283,8 @@ public sealed class GameRuntimeTests : IDisposable
     private JObject[] Events(string name) =>
         File.ReadAllLines(_data["analytics/events.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
 
-    private static ModulePlaceholder? CurrentModule() => ModuleSteps.Current();
+    private static ModuleSceneRoot? CurrentModule() => ModuleSteps.Current();
 
-    private ModulePlaceholder StepUntilModule(SceneNames scene, Func<bool>? also = null) =>
+    private ModuleSceneRoot StepUntilModule(SceneNames scene, Func<bool>? also = null) =>
         ModuleSteps.StepUntil(_host, _boot!, _faults, scene, also);
 }

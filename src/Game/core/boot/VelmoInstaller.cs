@@ -5,6 +5,7 @@ using Halcyra.Utilities;
 using Nexalo;
 using OrbCore;
 using Velmo.Engine;
+using Velmo.Platform;
 using DeviceInfo = Velmo.Engine.DeviceInfo;
 
 namespace Brimwell.Velmo;
@@ -27,6 +28,12 @@ public sealed class VelmoInstaller : Installer
     /// <summary>The boot scene's locator; by default the first one of the loaded scenes, made when there is none.</summary>
     public CoreBridge? CoreBridge { get; set; }
 
+    /// <summary>The object template of the AR light debug panel (development builds).</summary>
+    public AssetReference? ARLightPanelAssetReference { get; set; } = ARContent.LightPanelReference;
+
+    /// <summary>Where the AR light debug panel is placed; no parent when none is set.</summary>
+    public Transform? ARLightPanelParent { get; set; }
+
     public override void InstallBindings()
     {
         Container.BindInterfacesAndSelfTo<VelmoSceneSelection>().AsSingle();
@@ -45,6 +52,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<VelmoAttributionConfig>().AsSingle();
 
         BindCoreBridge();
+        BindScreens();
         Container.BindInterfacesAndSelfTo<VelmoUIBridge>().AsSingle().NonLazy();
 
         Container.BindService<VelmoCoreMigration>();
@@ -65,6 +73,17 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<Analytics.UserPropertiesService>().AsSingle();
         Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
         BindStandIns();
+        AddARLightPanel();
+    }
+
+    /// <summary>The AR light debug panel, registered in development builds only.</summary>
+    public void AddARLightPanel()
+    {
+        if (BuildInfo.Type != BuildType.Development) return;
+        if (Container.TryResolve<AssetManager>() is { } assets) ARContent.Register(assets.Catalog);
+        var template = TemplateAssets.Load<Prefab>(ARLightPanelAssetReference, "Invalid _arLightPanelAssetReference can't be used");
+        var parent = ARLightPanelParent;
+        Container.Bind<ARLightPanel>().FromMethod(context => context.Container.InstantiatePrefabForComponent<ARLightPanel>(template, parent)).AsSingle();
     }
 
     /// <summary>Registers <typeparamref name="T"/> as a single instance, the component on a new instance of the template.</summary>
@@ -128,6 +147,13 @@ public sealed class VelmoInstaller : Installer
         }
     }
 
+    // The game's typed screens that exist so far.
+    private void BindScreens()
+    {
+        ARPermissionPopups.Bind(Container);
+        Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
+    }
+
     private void BindSections()
     {
         Container.BindProfileSection<AccountSettings>();
@@ -162,6 +188,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<INexaloService>().To<NexaloServiceOffline>().AsSingle();
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
+        // The device's AR service: the desktop stand-in with its virtual camera and feature points.
+        Container.Bind(typeof(DesktopARDevice), typeof(IARDevice)).To<DesktopARDevice>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))
