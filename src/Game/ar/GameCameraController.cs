@@ -1,8 +1,6 @@
 using System;
 using System.Collections;
 using System.Numerics;
-using System.Threading;
-using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
 
@@ -225,7 +223,7 @@ public sealed class GameCameraController : Behaviour, IGameCameraController
         if (_main?.AnimalManager.Player != null) _main.AnimalManager.HideAnimal();
     }
 
-    protected override void OnEnable() => WaitForTrackerAsync(DestroyCancellationToken).Forget();
+    protected override void OnEnable() => StartCoroutine(WaitForTracker());
 
     protected override void LateUpdate()
     {
@@ -272,13 +270,13 @@ public sealed class GameCameraController : Behaviour, IGameCameraController
     }
 
     // Waits for the scene's tracker, follows its placements, and starts the first search once the cat exists.
-    private async Task WaitForTrackerAsync(CancellationToken cancellationToken)
+    private IEnumerator WaitForTracker()
     {
-        if (_main == null) return;
-        await Frames.WaitUntil(() => _main.ARController != null, FramePhase.Update, cancellationToken).ConfigureAwait(true);
-        var tracker = _main.ARController!;
+        if (_main == null) yield break;
+        while (_main.ARController == null) yield return null;
+        var tracker = _main.ARController;
         Follow(tracker);
-        if (tracker.IsTrackingNow) return;
+        if (tracker.IsTrackingNow) yield break;
         if (_main.AnimalManager.Player != null)
         {
             StartTryTrack();

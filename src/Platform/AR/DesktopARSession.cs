@@ -61,12 +61,8 @@ public sealed class DesktopARSession : Behaviour
     [Inject]
     public void Construct(DesktopARDevice device) => _device = device;
 
-    protected override void OnEnable()
-    {
-        if (_device == null) return;
-        _device.Recorder.Call("SessionEnable");
-        TryStart();
-    }
+    // The session starts in the frame loop, never inside whoever enabled it.
+    protected override void OnEnable() => _device?.Recorder.Call("SessionEnable");
 
     protected override void Update()
     {
