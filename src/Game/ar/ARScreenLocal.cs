@@ -64,9 +64,11 @@ public sealed class ARScreenLocal : Behaviour
         var bar = Ui.Create("TopBar", root);
         bar.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -Metrics.Margin), new Vector2(-2 * Metrics.Margin, 132));
         screen._bar = bar;
-        screen._back = UiKit.Button(bar, BackName, "\u2302", new Vector2(132, 132), ButtonKind.Plain);
+        screen._back = UiKit.Button(bar, BackName, "\u2039", new Vector2(132, 132), ButtonKind.Plain);
         screen._back.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(132, 132));
-        UiKit.ButtonLabel(screen._back)!.FontSize = Metrics.Heading;
+        var backLabel = UiKit.ButtonLabel(screen._back)!;
+        backLabel.FontSizeMax = 84;
+        backLabel.FontSize = 84;
         var title = UiKit.Panel(bar, "Title", new Vector2(420, 104));
         title.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 104));
         title.CornerRadius = 52;
@@ -85,7 +87,7 @@ public sealed class ARScreenLocal : Behaviour
             var size = 18 + i * 2.2f;
             dot.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(a) * 120, MathF.Sin(a) * 120), new Vector2(size, size));
             var image = dot.GameObject.AddComponent<Image>();
-            image.Color = new Color(1, 1, 1, 0.35f + i * 0.05f);
+            image.Color = Palette.Secondary with { A = 0.3f + i * 0.06f };
             image.CornerRadius = size / 2;
             image.RaycastTarget = false;
         }

@@ -8,13 +8,13 @@ namespace Velmo.Platform;
 /// The phone the desktop AR session pretends to hold: a camera pose in session space that the mouse and keys move as
 /// hands would move a phone. Moving the mouse tilts the phone towards the pointer (not while a button is held, so a
 /// drag on the screen keeps the view still); the arrow keys or W/S walk forward and back and A/D or left/right turn;
-/// Page Up and Page Down raise and lower it. A slight hand sway keeps it alive. It starts held 1 m above the floor,
-/// looking 50 degrees down along +Z.
+/// Page Up and Page Down raise and lower it. A slight hand sway keeps it alive. It starts held 1.1 m above the floor,
+/// looking 42 degrees down along +Z.
 /// </summary>
 public sealed class DesktopPhone
 {
-    public const float HoldHeight = 1.0f;
-    public const float RestPitch = 50f;
+    public const float HoldHeight = 1.1f;
+    public const float RestPitch = 42f;
     public const float WalkSpeed = 0.6f;
     public const float TurnSpeed = 60f;
     public const float RiseSpeed = 0.4f;

@@ -67,9 +67,10 @@ public sealed class ARControllerTests : IDisposable
         var cat = _world.Main.PlayerAnimal!;
         Assert.True(Vector3.Distance(near, cat.Transform.Position) < 1e-4f);
         Assert.False(cat.IsHidden);
-        // The cat turned to the camera about the vertical axis only.
+        // The cat turned its face (its -Z side) to the camera, about the vertical axis only.
         var toCamera = Vector3.Normalize((Eye - cat.Transform.Position) with { Y = 0 });
-        Assert.True(Vector3.Dot(cat.Transform.Forward, toCamera) > 0.999f, "the cat faces the camera");
+        Assert.True(Vector3.Dot(-cat.Transform.Forward, toCamera) > 0.999f, "the cat faces the camera");
+        Assert.Equal(0f, cat.Transform.Forward.Y, 4);
         Assert.False(Tracker.IsSearchingTrack);
         Assert.False(Tracker.IsTrackingNow);
         Assert.Equal(["started", "placed", "finished"], _events);

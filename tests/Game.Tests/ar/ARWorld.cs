@@ -98,7 +98,17 @@ internal sealed class ARWorld : IDisposable
 
     public void StepSeconds(double seconds) => Cat.Step((int)Math.Ceiling(seconds * 60));
 
-    public void StepUntil(Func<bool> condition, string what, int maxFrames = 900) => Cat.StepUntil(condition, what, maxFrames);
+    /// <summary>Steps until the condition holds; in the window a few frames at a time, since a run's first frame has no time.</summary>
+    public void StepUntil(Func<bool> condition, string what, int maxFrames = 900)
+    {
+        if (Cat.Window == null)
+        {
+            Cat.StepUntil(condition, what, maxFrames);
+            return;
+        }
+        for (var i = 0; i < maxFrames && !condition(); i += 10) Cat.Window.Run(10);
+        if (!condition()) throw new Velmo.Testing.FlowTimeoutException("Timed out waiting until " + what);
+    }
 
     public void Dispose() => Cat.Dispose();
 

@@ -1,0 +1,95 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Game.Tests.Data.Managers;
+using Velmo.Platform;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.AR;
+
+/// <summary>The AR scene in the window: the desktop camera picture of a living room, and the cat placed on its floor.</summary>
+[Collection(ManagersCollection.Name)]
+public sealed class ARWindowTests
+{
+    private static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "ar-" + name + ".png");
+
+    [WindowFact]
+    public void The_cat_stands_on_the_floor_of_the_camera_picture()
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR", Width = 540, Height = 960, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        using var ui = RaylibUIRenderer.Attach(host);
+        // Real time paced as a phone's frames: the search and the session count seconds.
+        host.Engine.TargetFrameRate = 60;
+        using var world = new ARSceneWorld(window: host);
+        var errors = new System.Collections.Generic.List<Exception>();
+        host.Engine.UnobservedException += errors.Add;
+        world.Activity.CameraGranted = true;
+        world.Load();
+        var ar = world.AR;
+        ar.StepUntil(() => world.Screen is { IsScanningShown: true }, "the screen shows the search", 600);
+        ar.Step(20);
+        host.RequestScreenshot(Shot("scanning"));
+        ar.Step(1);
+        ar.StepUntil(() => ar.Tracker?.Anchor != null, "the cat is anchored", 900);
+        ar.StepUntil(() => world.Screen is { IsScanningShown: false }, "the scanning hint is gone", 300);
+        ar.Step(40);
+
+        var anchor = ar.Tracker!.Anchor!;
+        Assert.Equal(ARController.CloudAnchorName, anchor.Name);
+        Assert.InRange(anchor.Transform.Position.Y, -0.01f, 0.01f);
+        host.RequestScreenshot(Shot("placed"));
+        ar.Step(1);
+        var cat = ar.Main.PlayerAnimal!;
+        var camera = ar.Tracker.ARCamera!;
+        var head = camera.WorldToScreenPoint(cat.Animal!.HeadTransform!.Position);
+        var feet = camera.WorldToScreenPoint(anchor.Transform.Position);
+
+        // The same view without the cat: the picture alone.
+        ar.Main.AnimalManager.HideAnimal();
+        ar.Step(2);
+        host.RequestScreenshot(Shot("empty"));
+        ar.Step(1);
+
+        var placed = PngImage.Load(Shot("placed"));
+        var empty = PngImage.Load(Shot("empty"));
+        Assert.True(empty.CountColours() > 2000, "the camera picture is flat, not a photo of a room");
+        var sx = placed.Width / camera.PixelRect.Width;
+        var sy = placed.Height / camera.PixelRect.Height;
+        Assert.InRange(head.X * sx, 0, placed.Width - 1);
+        Assert.InRange(head.Y * sy, 0, placed.Height - 1);
+        Assert.True(Changed(placed, empty, (int)(head.X * sx), (int)(head.Y * sy), 40) > 600, "the cat's head is not drawn where the tracker put it");
+        // Around the feet there is floor: warm wood or the rug, not the dark of a covered lens.
+        var floor = empty[(int)(feet.X * sx), Math.Min(placed.Height - 1, (int)(feet.Y * sy) + 30)];
+        Assert.True(floor.R > 120 && floor.R >= floor.B, $"the floor under the cat is {floor}");
+        Assert.Empty(errors);
+        Assert.True(PngImage.Load(Shot("scanning")).CountColours() > 2000, "the picture is missing while the search runs");
+        KeepShots("scanning", "placed", "empty");
+    }
+
+    // Pixels that differ clearly between two frames in a square around a point.
+    private static int Changed(PngImage a, PngImage b, int cx, int cy, int radius)
+    {
+        var changed = 0;
+        for (var y = Math.Max(0, cy - radius); y < Math.Min(a.Height, cy + radius); y++)
+            for (var x = Math.Max(0, cx - radius); x < Math.Min(a.Width, cx + radius); x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30) changed++;
+            }
+        return changed;
+    }
+
+    private static void KeepShots(params string[] names)
+    {
+        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
+        if (string.IsNullOrEmpty(keep)) return;
+        Directory.CreateDirectory(keep);
+        foreach (var name in names) File.Copy(Shot(name), Path.Combine(keep, "ar-" + name + ".png"), true);
+    }
+}
