@@ -80,8 +80,9 @@ public sealed class DesktopPhone
         ArgumentNullException.ThrowIfNull(input);
         _time = time;
         var dt = Math.Clamp(deltaTime, 0f, 0.1f);
-        foreach (var e in input.FrameEvents)
-            if (e.Kind == InputEventKind.PointerMove) _pointerSeen = true;
+        var events = input.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Kind == InputEventKind.PointerMove) _pointerSeen = true;
         if (_pointerSeen && !input.PointerHeld && screen.X > 0 && screen.Y > 0)
         {
             var p = input.PointerPosition;
