@@ -29,6 +29,8 @@ public sealed class ARLightPanel : Behaviour
     {
         lightRotationSlider = rotation;
         lightIntensitySlider = intensity;
+        _listening = false;
+        Listen();
     }
 
     /// <summary>Takes the light to tune and applies both sliders to it at once.</summary>
@@ -84,10 +86,10 @@ public sealed class ARLightPanel : Behaviour
 
     private void Listen()
     {
-        if (_listening) return;
+        if (_listening || lightRotationSlider == null || lightIntensitySlider == null) return;
         _listening = true;
-        lightRotationSlider?.OnValueChanged.AddListener(OnLightRotationChanged);
-        lightIntensitySlider?.OnValueChanged.AddListener(OnLightIntensityChanged);
+        lightRotationSlider.OnValueChanged.AddListener(OnLightRotationChanged);
+        lightIntensitySlider.OnValueChanged.AddListener(OnLightIntensityChanged);
     }
 
     // The light keeps its other two angles.

@@ -163,5 +163,23 @@ public sealed class ARModuleTests : IDisposable
         BackInTheRoom(ar);
     }
 
+    [Theory]
+    [InlineData("--development", true)]
+    [InlineData("--release", false)]
+    public void Only_a_development_build_registers_the_ar_light_panel(string buildFlag, bool registered)
+    {
+        var options = AppOptions.Parse(["--headless", buildFlag, "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.UnpackBox);
+        var container = Boot.Bootstrapper!.Container!;
+
+        Assert.Equal(registered, container.HasBinding<ARLightPanel>());
+        if (!registered) return;
+        var panel = container.Resolve<ARLightPanel>();
+        Assert.Same(panel, container.Resolve<ARLightPanel>());
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.NotNull(panel.RotationSlider);
+    }
+
     private static IARController? MainManagerLocalTracker() => CoreBridge.Instance!.DiContainer.Resolve<IMainManager>().ARController;
 }
