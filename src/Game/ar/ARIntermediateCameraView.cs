@@ -33,19 +33,23 @@ public sealed class ARIntermediateCameraView : Behaviour
         var camera = go.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Palette.Hex(0x2E2620);
+        // A covered lens: it draws nothing of the scene, the cat included.
+        camera.CullingMask = 0;
         go.AddComponent<AudioListener>();
         var view = go.AddComponent<ARIntermediateCameraView>();
 
         var canvas = UiKit.Canvas("WaitingCanvas");
         canvas.Transform.SetParent(go.Transform, false);
-        var card = UiKit.Panel(canvas.RectTransform, "Card", new Vector2(820, 360), popup: true);
-        card.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(820, 360));
+        var card = UiKit.Panel(canvas.RectTransform, "Card", new Vector2(860, 400), popup: true);
+        card.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(860, 400));
         var title = UiKit.Label(card.RectTransform, "Title", "Waiting for the camera", TextKind.Heading);
-        title.RectTransform.AnchoredPosition = new Vector2(0, 100);
+        title.RectTransform.AnchoredPosition = new Vector2(0, 120);
         var text = UiKit.Label(card.RectTransform, "Text", "Your cat needs the camera to come into your room.", TextKind.Caption);
-        text.RectTransform.AnchoredPosition = new Vector2(0, 20);
+        text.WordWrap = true;
+        text.RectTransform.SizeDelta = new Vector2(740, 90);
+        text.RectTransform.AnchoredPosition = new Vector2(0, 30);
         view._back = UiKit.Button(card.RectTransform, BackName, "Back to the room", new Vector2(520, 120), ButtonKind.Primary);
-        view._back.RectTransform.AnchoredPosition = new Vector2(0, -100);
+        view._back.RectTransform.AnchoredPosition = new Vector2(0, -110);
         view._card = card.RectTransform;
     }
 

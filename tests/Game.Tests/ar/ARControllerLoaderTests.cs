@@ -142,8 +142,8 @@ public sealed class ARControllerLoaderTests : IDisposable
         var (title, message) = _world.AnswerMessage();
         AR.StepUntil(() => _world.Token.IsFinished, "the module ends");
 
-        Assert.Equal(ARControllerLoader.CameraRefusedTitleKey, title);
-        Assert.Equal(ARControllerLoader.CameraRefusedMessageKey, message);
+        Assert.Equal("No camera, no AR", title);
+        Assert.Equal("AR needs the camera. Your cat is waiting for you in its room.", message);
         Assert.Equal(VelmoScenesToken.Kind.LarkRoom, _world.Token.Result);
         Assert.Equal(ARControllerLoader.NextLoadingHint, _world.Token.NextHint);
     }
@@ -158,7 +158,7 @@ public sealed class ARControllerLoaderTests : IDisposable
         var (title, _) = _world.AnswerMessage();
         AR.StepUntil(() => _world.Token.IsFinished, "the module ends");
 
-        Assert.Equal(ARControllerLoader.UnsupportedTitleKey, title);
+        Assert.Equal("AR is not available", title);
         Assert.Equal(VelmoScenesToken.Kind.LarkRoom, _world.Token.Result);
         Assert.Null(AR.Tracker);
         Assert.Null(AR.Cat.Scenes.FindFirstObjectOfType<DesktopARSession>(includeInactive: true));

@@ -118,9 +118,17 @@ internal sealed class ARSceneWorld : IDisposable
         manager.LogEvent = _savedLog;
     }
 
+    /// <summary>Show the game's own first popup instead of answering <see cref="FirstPopupAnswer"/> at once.</summary>
+    public bool RealFirstPopup { get; set; }
+
     private async Task<Popup.Result> ShowFirstPopupAsync(CancellationToken cancellationToken)
     {
         FirstPopups++;
+        if (RealFirstPopup)
+        {
+            var popup = await UI.ARPermissionFirstPopup!.LoadPanelAsync(cancellationToken).ConfigureAwait(true);
+            return await popup.ShowAndWaitForResultAsync(cancellationToken).ConfigureAwait(true);
+        }
         await Frames.NextFrame(cancellationToken).ConfigureAwait(true);
         return FirstPopupAnswer;
     }
@@ -129,6 +137,8 @@ internal sealed class ARSceneWorld : IDisposable
     {
         var logger = new CoreLogger();
         container.Bind<CoreLogger>().FromInstance(logger);
+        var texts = LocalizationSystem.LoadFolder(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Localization"), "en", new EngineLog { Fallback = null });
+        container.Bind<ILocalizer>().FromInstance(new EngineLocalizer(texts, logger));
         container.Bind<PanelHelper>().FromInstance(new PanelHelper(logger));
         container.Bind<IMonoFacade>().FromMethod(_ => new MonoFacade(logger, GameEngine.Current)).AsSingle();
         foreach (var (id, order) in new[] { (BaseApp.GamePopupsRootId, 10), (BaseApp.SystemPopupsRootId, 20), (BaseApp.OverlayPopupsRootId, 30) })

@@ -71,6 +71,55 @@ public sealed class ARWindowTests
         KeepShots("scanning", "placed", "empty");
     }
 
+    [WindowFact]
+    public void Without_the_camera_the_popups_explain_and_the_message_leads_back_to_the_room()
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR permission", Width = 540, Height = 960, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        using var ui = RaylibUIRenderer.Attach(host);
+        host.Engine.TargetFrameRate = 60;
+        using var world = new ARSceneWorld(window: host) { RealFirstPopup = true };
+        world.Load();
+        var ar = world.AR;
+
+        foreach (var (name, answer) in new (string, Action)[]
+                 {
+                     ("first", () => world.Answer(world.UI.ARPermissionFirstPopup, ok: true)),
+                     ("second", () => world.Answer(world.UI.ARPermissionSecondPopup, ok: false)),
+                 })
+        {
+            ar.StepUntil(() => Showing(world, name), "the " + name + " popup shows", 300);
+            ar.Step(10);
+            host.RequestScreenshot(Shot(name));
+            ar.Step(1);
+            AssertPopup(PngImage.Load(Shot(name)), name);
+            answer();
+        }
+        ar.Step(30);
+        host.RequestScreenshot(Shot("message"));
+        ar.Step(1);
+        AssertPopup(PngImage.Load(Shot("message")), "message");
+        world.AnswerMessage();
+        ar.StepUntil(() => world.Token.IsFinished, "the module ends", 300);
+        Assert.Equal(VelmoScenesToken.Kind.LarkRoom, world.Token.Result);
+        KeepShots("first", "second", "message");
+    }
+
+    private static bool Showing(ARSceneWorld world, string name) => name switch
+    {
+        "first" => world.UI.ARPermissionFirstPopup!.Panel is { } p && p.State.CurrentValue == Halcyra.Core.Panel.PanelState.Show,
+        _ => world.UI.ARPermissionSecondPopup!.Panel is { } s && s.State.CurrentValue == Halcyra.Core.Panel.PanelState.Show,
+    };
+
+    // A white popup window over the dimmed backdrop in the middle of the screen.
+    private static void AssertPopup(PngImage png, string name)
+    {
+        var window = png[png.Width * 15 / 100, png.Height / 2];
+        Assert.True(window.R > 230 && window.G > 230 && window.B > 225, $"the {name} popup's window is not in the middle: {window}");
+        var corner = png[8, 8];
+        Assert.True(corner.R < 150, $"the backdrop of the {name} popup does not dim the screen: {corner}");
+    }
+
     // Pixels that differ clearly between two frames in a square around a point.
     private static int Changed(PngImage a, PngImage b, int cx, int cy, int radius)
     {
