@@ -264,6 +264,21 @@ public sealed class ARControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_cat_sized_for_ar_is_back_to_its_own_size_when_a_scene_adopts_it()
+    {
+        Restart(AnimalAgeType.Teenager);
+        Tracker.StartTracking();
+        _world.Report([_world.Ahead(0.8f)]);
+        _world.StepSeconds(1.1);
+        Assert.Equal(new Vector3(0.5f), _world.Main.PlayerAnimal!.Transform.LocalScale);
+
+        _world.Main.AnimalManager.ResetPlayerPosition();
+
+        Assert.Equal(Vector3.One, _world.Main.PlayerAnimal.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, _world.Main.PlayerAnimal.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void The_tracker_describes_itself_as_the_ar_tracker_and_clears_its_registration_when_destroyed()
     {
         Assert.Same(Tracker, _world.Main.ARController);

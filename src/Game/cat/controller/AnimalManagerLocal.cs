@@ -76,6 +76,8 @@ public sealed class AnimalManagerLocal : IAnimalManager
         if (Player is not { } player) return;
         player.Transform.LocalPosition = Vector3.Zero;
         player.Transform.LocalRotation = Quaternion.Identity;
+        // A cat sized for AR comes back to its own size.
+        player.Transform.LocalScale = Vector3.One;
     }
 
     public void ReloadPlayerAnimal() => Player?.ReloadAnimalContent();
