@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Velmo.Engine;
@@ -49,9 +48,9 @@ public sealed class UiBenchmark : IBenchmark
         var commands = ui.DrawList.Count;
         var glyphs = ui.DrawList.Glyphs.Count;
 
-        var clean = Measure(host, frames, null);
+        var clean = FrameTimer.Measure(host, frames, null);
         var counter = 0;
-        var dirty = Measure(host, frames / 4, () =>
+        var dirty = FrameTimer.Measure(host, frames / 4, () =>
         {
             counter++;
             foreach (var label in labels) label.Text = "Toy " + counter;
@@ -59,29 +58,7 @@ public sealed class UiBenchmark : IBenchmark
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "ui widgets={0} drawCommands={1} glyphs={2}", Cards * 4, commands, glyphs));
-        Report("clean frame", clean);
-        Report("all texts changed", dirty);
+        FrameTimer.Report("clean frame", clean);
+        FrameTimer.Report("all texts changed", dirty);
     }
-
-    private static (double Mean, double P50, double P99, long Bytes) Measure(HeadlessHost host, int frames, Action? change)
-    {
-        var samples = new double[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            change?.Invoke();
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-        Array.Sort(samples);
-        var mean = 0.0;
-        foreach (var s in samples) mean += s;
-        return (mean / frames, samples[frames / 2], samples[Math.Min(frames - 1, frames * 99 / 100)], bytes);
-    }
-
-    private static void Report(string what, (double Mean, double P50, double P99, long Bytes) r) =>
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-18} mean {1,8:0.0} us  p50 {2,8:0.0} us  p99 {3,8:0.0} us  {4,8} B/frame",
-            what, r.Mean, r.P50, r.P99, r.Bytes));
 }

@@ -93,6 +93,8 @@ public static class Program
         host.Engine.AddSystem(title);
         using var ui = RaylibUIRenderer.Attach(host);
         using var boot = GameBoot.Start(host.Engine, options);
+        // The title shows while the game boots; its scenes draw their own screens.
+        title.Visible = () => !boot.IsGameStarted;
         host.ScreenshotPath = options.ScreenshotPath;
         var run = script == null ? null : ScriptRun.Start(script, options.ScriptPath!, host.Engine, host.RequestScreenshot);
         host.Run(options.Frames ?? 0);

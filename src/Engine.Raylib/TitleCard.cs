@@ -33,9 +33,12 @@ public sealed class TitleCard : IFrameSystem, IDisposable
         _color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
     }
 
+    /// <summary>While this says false the card draws nothing (for example once the game's own scenes show); always drawn without it.</summary>
+    public Func<bool>? Visible { get; set; }
+
     public void RunPhase(FramePhase phase)
     {
-        if (phase != FramePhase.Render) return;
+        if (phase != FramePhase.Render || Visible?.Invoke() == false) return;
         var width = Raylib_cs.Raylib.GetScreenWidth();
         var height = Raylib_cs.Raylib.GetScreenHeight();
         var scale = Math.Min(width / ReferenceWidth, height / ReferenceHeight);

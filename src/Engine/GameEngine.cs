@@ -170,6 +170,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Asks the host to stop after the current frame.</summary>
     public void RequestQuit() => IsQuitRequested = true;
 
+    /// <summary>Withdraws a quit request, so a host can run on after stopping at one (tests that run in stages).</summary>
+    public void CancelQuit() => IsQuitRequested = false;
+
     public double GetTime(DelayType type) => type switch
     {
         DelayType.Scaled => Time,

@@ -13,10 +13,11 @@ public sealed class WindowTests
     {
         using var data = new TempDataFolder("window");
         var shot = data["first.png"];
+        NotificationPermission.Decline(data["saves"]);
         var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "20", "--screenshot", shot);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}");
-        Assert.True(Directory.Exists(data["saves"]));
+        Assert.True(Directory.Exists(data["saves/logs"]));
         var png = PngImage.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.Equal((0xFF, 0xF6, 0xE9, 0xFF), Rgba(png[2, 2]));

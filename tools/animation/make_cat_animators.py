@@ -68,10 +68,11 @@ def cat():
     state("toilet_sit", 2.0, transitions=[exit_to("toilet_dig", 1.0, 0.15)], speedParameter=hs)
     state("toilet_dig", 1.6, transitions=[exit_to("toilet_end", 1.0, 0.15)], speedParameter=hs)
     state("toilet_end", 0.8, events=[ev(0.95, "ResetToIdle")], transitions=[exit_to("base_idle", 1.0, 0.3)], speedParameter=hs)
-    # Sleep 6: lies down into the sleep of its bed (SubIndex 1 to 3), sleeps until woken, stands up.
+    # Sleep 6: lies down into the sleep of its bed (SubIndex 1 to 3), sleeps until woken ("Stop"), stands up. A sleep
+    # resumed at start-up ("BreakSleep" on) goes straight into its sleeping loop.
     state("sleep_start", 1.2, transitions=[exit_to("Sleep2", 1.0, 0.3, [eq("SubIndex", 2)]), exit_to("Sleep3", 1.0, 0.3, [eq("SubIndex", 3)]), exit_to("Sleep1", 1.0, 0.3)])
     for i in (1, 2, 3):
-        state("Sleep%d" % i, 3.2, True, transitions=[when("StandUp%d" % i, [iff("BreakSleep")], 0.3), when("StandUp%d" % i, [iff("Stop")], 0.3)])
+        state("Sleep%d" % i, 3.2, True, transitions=[when("StandUp%d" % i, [iff("Stop")], 0.3)])
     for i in (1, 2, 3):
         state("StandUp%d" % i, 1.6, events=[ev(0.95, "ResetToIdle")], transitions=[exit_to("base_idle", 1.0, 0.3)])
     # Denied 9.
@@ -100,7 +101,10 @@ def cat():
         any_("eat_start", [eq("Index", 5)]),
         any_("play_start", [eq("Index", 3)]),
         any_("toilet_start", [eq("Index", 4)]),
-        any_("sleep_start", [eq("Index", 6)], 0.4),
+        any_("Sleep2", [eq("Index", 6), iff("BreakSleep"), eq("SubIndex", 2)], 0.2),
+        any_("Sleep3", [eq("Index", 6), iff("BreakSleep"), eq("SubIndex", 3)], 0.2),
+        any_("Sleep1", [eq("Index", 6), iff("BreakSleep")], 0.2),
+        any_("sleep_start", [eq("Index", 6), ifnot("BreakSleep")], 0.4),
         any_("refuse", [eq("Index", 9)], 0.2),
         any_("ScratchHisTummy_start", [eq("Index", 7)]),
         any_("reaction_knockdown", [eq("Index", 33), eq("SubIndex", 0)], 0.1),

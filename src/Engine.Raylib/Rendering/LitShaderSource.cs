@@ -1,6 +1,9 @@
 namespace Velmo.Engine.Raylib.Rendering;
 
-/// <summary>GLSL of the one lit shader: soft ambient, wrapped diffuse from up to four lights, a rim, and two-sided lighting.</summary>
+/// <summary>
+/// GLSL of the lit shader: soft ambient, wrapped diffuse from up to four lights, a rim, two-sided lighting and an
+/// optional distance fog. The bend shader (<see cref="BendShaderSource"/>) shares its fragment stage.
+/// </summary>
 internal static class LitShaderSource
 {
     public const int MaxLights = 4;
@@ -49,6 +52,9 @@ internal static class LitShaderSource
         uniform vec3 u_emission;
         uniform int u_unlit;
         uniform int u_flipV;
+        uniform vec3 u_fogColor;
+        uniform float u_fogStart;
+        uniform float u_fogEnd;
         out vec4 finalColor;
         void main()
         {
@@ -77,7 +83,13 @@ internal static class LitShaderSource
                 light += u_lightColor[i] * wrap * att;
             }
             float rim = pow(1.0 - max(dot(n, v), 0.0), u_rimPower) * u_rim;
-            finalColor = vec4(base.rgb * light + u_rimColor * rim + u_emission, base.a);
+            vec3 lit = base.rgb * light + u_rimColor * rim + u_emission;
+            if (u_fogEnd > u_fogStart)
+            {
+                float fog = clamp((length(u_viewPos - fragPosition) - u_fogStart) / (u_fogEnd - u_fogStart), 0.0, 1.0);
+                lit = mix(lit, u_fogColor, fog);
+            }
+            finalColor = vec4(lit, base.a);
         }
         """;
 }

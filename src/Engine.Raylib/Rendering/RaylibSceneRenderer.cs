@@ -14,8 +14,9 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the render world's cameras with Raylib: meshes with the lit shader, sprite boards, particles as soft
-/// billboards; render textures, pixel read-back and screen captures. Meshes and textures are uploaded on first
+/// Draws the render world's cameras with Raylib: meshes with the lit shader (or the bend shader for bend materials),
+/// sprite boards, particles as soft billboards, trails as camera-facing ribbons; render textures, pixel read-back and
+/// screen captures. Meshes and textures are uploaded on first
 /// use and again when their version changes; disposed meshes and render textures are freed.
 /// </summary>
 public sealed unsafe class RaylibSceneRenderer : IRenderDevice
@@ -29,14 +30,13 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private readonly Dictionary<Velmo.Engine.RenderTexture, RlRenderTexture> _targets = new();
     private readonly List<Action<Velmo.Engine.Texture2D?>> _captures = new();
     private readonly HashSet<Velmo.Engine.Mesh> _tooLarge = new();
-    private RlShader _shader;
-    private RlMaterial _material;
+    private Program _lit = null!;
+    private Program _bend = null!;
     private RlTexture _white;
     private RlTexture _dot;
     private RlTexture _blob;
     private bool _ready;
     private int _sweep;
-    private Locations _loc;
 
     internal RaylibSceneRenderer(RaylibHost host)
     {
@@ -85,7 +85,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        SetFrameUniforms(view);
+        SetFrameUniforms(_lit, view);
+        SetFrameUniforms(_bend, view);
         var items = view.Items;
         for (var i = 0; i < view.OpaqueCount && i < items.Count; i++) DrawItem(items[i]);
         DrawShadows(view);
@@ -94,6 +95,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rlgl.DisableDepthMask();
         foreach (var sprite in view.Sprites) DrawSprite(sprite);
         foreach (var particles in view.Particles) DrawParticles(particles, camera);
+        foreach (var trail in view.Trails) DrawTrail(trail, view.Position);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -162,14 +164,19 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         return texture;
     }
 
-    private void SetFrameUniforms(CameraView view)
+    private void SetFrameUniforms(Program program, CameraView view)
     {
         var settings = _world.Settings;
+        var loc = program.Loc;
         var ambient = settings.AmbientLight * settings.AmbientIntensity;
-        SetVec3(_loc.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-        SetVec3(_loc.ViewPos, view.Position);
-        SetVec3(_loc.RimColor, new Vector3(settings.RimColor.R, settings.RimColor.G, settings.RimColor.B));
-        SetFloat(_loc.RimPower, settings.RimPower);
+        SetVec3(program, loc.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        SetVec3(program, loc.ViewPos, view.Position);
+        SetVec3(program, loc.RimColor, new Vector3(settings.RimColor.R, settings.RimColor.G, settings.RimColor.B));
+        SetFloat(program, loc.RimPower, settings.RimPower);
+        SetVec3(program, loc.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        SetFloat(program, loc.FogStart, settings.FogStart);
+        SetFloat(program, loc.FogEnd, settings.FogEnd);
+        SetFloat(program, loc.BendScale, settings.BendScale);
         var count = Math.Min(view.Lights.Count, LitShaderSource.MaxLights);
         var types = stackalloc int[LitShaderSource.MaxLights];
         var vecs = stackalloc Vector3[LitShaderSource.MaxLights];
@@ -184,34 +191,99 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             colors[i] = new Vector3(c.R, c.G, c.B);
             ranges[i] = l.Range;
         }
-        Rl.SetShaderValue(_shader, _loc.LightCount, &count, Raylib_cs.ShaderUniformDataType.Int);
-        Rl.SetShaderValueV(_shader, _loc.LightType, types, Raylib_cs.ShaderUniformDataType.Int, LitShaderSource.MaxLights);
-        Rl.SetShaderValueV(_shader, _loc.LightVec, vecs, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
-        Rl.SetShaderValueV(_shader, _loc.LightColor, colors, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
-        Rl.SetShaderValueV(_shader, _loc.LightRange, ranges, Raylib_cs.ShaderUniformDataType.Float, LitShaderSource.MaxLights);
+        var shader = program.Shader;
+        Rl.SetShaderValue(shader, loc.LightCount, &count, Raylib_cs.ShaderUniformDataType.Int);
+        Rl.SetShaderValueV(shader, loc.LightType, types, Raylib_cs.ShaderUniformDataType.Int, LitShaderSource.MaxLights);
+        Rl.SetShaderValueV(shader, loc.LightVec, vecs, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
+        Rl.SetShaderValueV(shader, loc.LightColor, colors, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
+        Rl.SetShaderValueV(shader, loc.LightRange, ranges, Raylib_cs.ShaderUniformDataType.Float, LitShaderSource.MaxLights);
     }
 
     private void DrawItem(RenderItem item)
     {
         if (item.Mesh == null || !TryMesh(item.Mesh, out var gpu)) return;
         var m = item.Material;
+        var program = m.IsBend ? _bend : _lit;
+        var loc = program.Loc;
         if (m.IsTransparent) Rlgl.DisableDepthMask();
         var c = m.Color;
-        SetVec4(_loc.Color, new Vector4(c.R, c.G, c.B, c.A));
+        SetVec4(program, loc.Color, new Vector4(c.R, c.G, c.B, c.A));
         var rim = m.HasProperty(Velmo.Engine.Material.RimProperty) ? m.GetFloat(Velmo.Engine.Material.RimProperty) : _world.Settings.RimStrength;
-        SetFloat(_loc.Rim, rim);
+        SetFloat(program, loc.Rim, rim);
         var e = m.GetColor(Velmo.Engine.Material.EmissionProperty);
-        SetVec3(_loc.Emission, new Vector3(e.R, e.G, e.B));
-        SetInt(_loc.Unlit, m.IsUnlit ? 1 : 0);
+        SetVec3(program, loc.Emission, new Vector3(e.R, e.G, e.B));
+        SetInt(program, loc.Unlit, m.IsUnlit ? 1 : 0);
+        if (m.IsBend)
+        {
+            SetVec4(program, loc.OffsetOld, m.GetVector(Velmo.Engine.Material.BendOffsetOldProperty));
+            SetVec4(program, loc.Offset, m.GetVector(Velmo.Engine.Material.BendOffsetProperty));
+            SetFloat(program, loc.Length, m.GetFloat(Velmo.Engine.Material.BendLengthProperty));
+        }
         var (texture, flip) = GpuTexture(m.MainTexture);
-        SetInt(_loc.FlipV, flip ? 1 : 0);
-        Rl.SetMaterialTexture(ref _material, Raylib_cs.MaterialMapIndex.Albedo, texture);
-        Rl.DrawMesh(gpu, _material, Matrix4x4.Transpose(item.World));
+        SetInt(program, loc.FlipV, flip ? 1 : 0);
+        Rl.SetMaterialTexture(ref program.Material, Raylib_cs.MaterialMapIndex.Albedo, texture);
+        Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.World));
         if (m.IsTransparent)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+    }
+
+    // A ribbon through the trail's points and the object, each edge turned to face the camera.
+    private void DrawTrail(TrailRenderer trail, Vector3 eye)
+    {
+        var count = trail.PositionCount;
+        if (count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
+        var head = trail.Transform.Position;
+        var previous = trail.GetPosition(0);
+        var (previousSide, previousColor) = Edge(trail, 0, previous, count > 1 ? trail.GetPosition(1) : head, eye);
+        for (var i = 1; i <= count; i++)
+        {
+            var point = i < count ? trail.GetPosition(i) : head;
+            var next = i + 1 < count ? trail.GetPosition(i + 1) : head;
+            var (side, color) = i < count ? Edge(trail, i, point, next, eye) : EdgeAt(trail, 0f, previous, point, eye);
+            if (Vector3.DistanceSquared(point, previous) > 1e-8f)
+            {
+                var a = ToRl(previousColor);
+                var b = ToRl(color);
+                Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+                Vertex(previous - previousSide);
+                Vertex(previous + previousSide);
+                Rlgl.Color4ub(b.R, b.G, b.B, b.A);
+                Vertex(point + side);
+                Vertex(point - side);
+            }
+            previous = point;
+            previousSide = side;
+            previousColor = color;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+
+        static void Vertex(Vector3 v)
+        {
+            Rlgl.TexCoord2f(0.5f, 0.5f);
+            Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        }
+    }
+
+    private static (Vector3 Side, Velmo.Engine.Color Color) Edge(TrailRenderer trail, int index, Vector3 point, Vector3 next, Vector3 eye) =>
+        EdgeAt(trail, trail.GetAge(index), point, next, eye);
+
+    private static (Vector3 Side, Velmo.Engine.Color Color) EdgeAt(TrailRenderer trail, float age, Vector3 point, Vector3 toward, Vector3 eye)
+    {
+        var (width, color) = trail.Evaluate(age);
+        var along = toward - point;
+        var view = eye - point;
+        var side = Vector3.Cross(along, view);
+        side = side.LengthSquared() > 1e-10f ? Vector3.Normalize(side) : Vector3.UnitX;
+        return (side * (width / 2), color);
     }
 
     private void DrawShadows(CameraView view)
@@ -255,21 +327,69 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var max = b.Max;
         var tw = (float)sprite.Texture.Width;
         var th = (float)sprite.Texture.Height;
-        float u0 = sprite.Rect.XMin / tw, u1 = sprite.Rect.XMax / tw, v0 = sprite.Rect.YMin / th, v1 = sprite.Rect.YMax / th;
-        if (renderer.FlipX) (u0, u1) = (u1, u0);
-        if (renderer.FlipY ^ flip) (v0, v1) = (v1, v0);
+        var r = sprite.Rect;
+        // Columns left to right and rows top to bottom, in local units and in texture coordinates.
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Span<float> us = stackalloc float[4];
+        Span<float> vs = stackalloc float[4];
+        var cells = 1;
+        xs[0] = min.X;
+        xs[1] = max.X;
+        ys[0] = max.Y;
+        ys[1] = min.Y;
+        us[0] = r.XMin / tw;
+        us[1] = r.XMax / tw;
+        vs[0] = r.YMin / th;
+        vs[1] = r.YMax / th;
+        if (renderer.DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
+        {
+            // Border (left, bottom, right, top) in pixels; shrunk together when the size is smaller than the borders.
+            var border = sprite.Border;
+            var ppu = sprite.PixelsPerUnit;
+            var width = max.X - min.X;
+            var height = max.Y - min.Y;
+            var fitX = MathF.Min(1f, width / MathF.Max(1e-6f, (border.X + border.Z) / ppu));
+            var fitY = MathF.Min(1f, height / MathF.Max(1e-6f, (border.Y + border.W) / ppu));
+            var fit = MathF.Min(fitX, fitY);
+            cells = 3;
+            xs[0] = min.X;
+            xs[1] = min.X + border.X / ppu * fit;
+            xs[2] = max.X - border.Z / ppu * fit;
+            xs[3] = max.X;
+            ys[0] = max.Y;
+            ys[1] = max.Y - border.W / ppu * fit;
+            ys[2] = min.Y + border.Y / ppu * fit;
+            ys[3] = min.Y;
+            us[0] = r.XMin / tw;
+            us[1] = (r.XMin + border.X) / tw;
+            us[2] = (r.XMax - border.Z) / tw;
+            us[3] = r.XMax / tw;
+            vs[0] = r.YMin / th;
+            vs[1] = (r.YMin + border.W) / th;
+            vs[2] = (r.YMax - border.Y) / th;
+            vs[3] = r.YMax / th;
+        }
+        if (renderer.FlipX) us[..(cells + 1)].Reverse();
+        if (renderer.FlipY ^ flip) vs[..(cells + 1)].Reverse();
         var c = ToRl(renderer.Color);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Corner(new Vector3(min.X, max.Y, 0), u0, v0);
-        Corner(new Vector3(min.X, min.Y, 0), u0, v1);
-        Corner(new Vector3(max.X, min.Y, 0), u1, v1);
-        Corner(new Vector3(max.X, max.Y, 0), u1, v0);
+        for (var row = 0; row < cells; row++)
+        {
+            for (var col = 0; col < cells; col++)
+            {
+                Corner(new Vector3(xs[col], ys[row], 0), us[col], vs[row], m);
+                Corner(new Vector3(xs[col], ys[row + 1], 0), us[col], vs[row + 1], m);
+                Corner(new Vector3(xs[col + 1], ys[row + 1], 0), us[col + 1], vs[row + 1], m);
+                Corner(new Vector3(xs[col + 1], ys[row], 0), us[col + 1], vs[row], m);
+            }
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
 
-        void Corner(Vector3 local, float u, float v)
+        static void Corner(Vector3 local, float u, float v, Matrix4x4 m)
         {
             var p = Vector3.Transform(local, m);
             Rlgl.TexCoord2f(u, v);
@@ -396,10 +516,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         if (_ready) return;
         _ready = true;
-        _shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        _material = Rl.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _loc = new Locations(_shader);
+        _lit = new Program(LitShaderSource.Vertex);
+        _bend = new Program(BendShaderSource.Vertex);
         var white = Rl.GenImageColor(1, 1, RlColor.White);
         _white = Rl.LoadTextureFromImage(white);
         Rl.UnloadImage(white);
@@ -442,7 +560,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rl.UnloadTexture(_white);
         Rl.UnloadTexture(_dot);
         Rl.UnloadTexture(_blob);
-        Rl.UnloadShader(_shader);
+        Rl.UnloadShader(_lit.Shader);
+        Rl.UnloadShader(_bend.Shader);
         _ready = false;
     }
 
@@ -452,13 +571,29 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         return new RlColor(b.R, b.G, b.B, b.A);
     }
 
-    private void SetVec3(int loc, Vector3 v) => Rl.SetShaderValue(_shader, loc, &v, Raylib_cs.ShaderUniformDataType.Vec3);
+    private static void SetVec3(Program p, int loc, Vector3 v) => Rl.SetShaderValue(p.Shader, loc, &v, Raylib_cs.ShaderUniformDataType.Vec3);
 
-    private void SetVec4(int loc, Vector4 v) => Rl.SetShaderValue(_shader, loc, &v, Raylib_cs.ShaderUniformDataType.Vec4);
+    private static void SetVec4(Program p, int loc, Vector4 v) => Rl.SetShaderValue(p.Shader, loc, &v, Raylib_cs.ShaderUniformDataType.Vec4);
 
-    private void SetFloat(int loc, float v) => Rl.SetShaderValue(_shader, loc, &v, Raylib_cs.ShaderUniformDataType.Float);
+    private static void SetFloat(Program p, int loc, float v) => Rl.SetShaderValue(p.Shader, loc, &v, Raylib_cs.ShaderUniformDataType.Float);
 
-    private void SetInt(int loc, int v) => Rl.SetShaderValue(_shader, loc, &v, Raylib_cs.ShaderUniformDataType.Int);
+    private static void SetInt(Program p, int loc, int v) => Rl.SetShaderValue(p.Shader, loc, &v, Raylib_cs.ShaderUniformDataType.Int);
+
+    /// <summary>A loaded shader with the material that draws with it and its uniform locations.</summary>
+    private sealed class Program
+    {
+        public readonly RlShader Shader;
+        public RlMaterial Material;
+        public readonly Locations Loc;
+
+        public Program(string vertex)
+        {
+            Shader = Rl.LoadShaderFromMemory(vertex, LitShaderSource.Fragment);
+            Material = Rl.LoadMaterialDefault();
+            Material.Shader = Shader;
+            Loc = new Locations(Shader);
+        }
+    }
 
     private readonly struct Locations(RlShader shader)
     {
@@ -476,5 +611,12 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public readonly int Emission = Rl.GetShaderLocation(shader, "u_emission");
         public readonly int Unlit = Rl.GetShaderLocation(shader, "u_unlit");
         public readonly int FlipV = Rl.GetShaderLocation(shader, "u_flipV");
+        public readonly int FogColor = Rl.GetShaderLocation(shader, "u_fogColor");
+        public readonly int FogStart = Rl.GetShaderLocation(shader, "u_fogStart");
+        public readonly int FogEnd = Rl.GetShaderLocation(shader, "u_fogEnd");
+        public readonly int OffsetOld = Rl.GetShaderLocation(shader, "u_qOffsetOld");
+        public readonly int Offset = Rl.GetShaderLocation(shader, "u_qOffset");
+        public readonly int Length = Rl.GetShaderLocation(shader, "u_qLength");
+        public readonly int BendScale = Rl.GetShaderLocation(shader, "u_bendScale");
     }
 }

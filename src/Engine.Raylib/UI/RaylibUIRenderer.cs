@@ -196,16 +196,17 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             var font = _fonts.Get(g.Face);
             var drawSize = RaylibFontCache.DrawSize(g.Face, g.Size);
             var top = new Vector2(g.Position.X, g.Position.Y - g.Face.Ascender * g.Size / g.Face.UnitsPerEm);
-            if (!g.Italic)
+            if (!g.Italic && g.Rotation == 0)
             {
                 RL.DrawTextCodepoint(font, g.Codepoint, top, drawSize, ToColor(g.Color));
                 continue;
             }
-            // Slant about the baseline: x' = x + k * (baseline - y).
             Rlgl.PushMatrix();
             Rlgl.Translatef(g.Position.X, g.Position.Y, 0);
+            if (g.Rotation != 0) Rlgl.Rotatef(g.Rotation, 0, 0, 1);
+            // Slant about the baseline: x' = x + k * (baseline - y).
             var shear = Matrix4x4.Identity;
-            shear.M21 = -ItalicSlant;
+            if (g.Italic) shear.M21 = -ItalicSlant;
             Rlgl.MultMatrixf(Matrix4x4.Transpose(shear));
             RL.DrawTextCodepoint(font, g.Codepoint, top - g.Position, drawSize, ToColor(g.Color));
             Rlgl.PopMatrix();

@@ -468,6 +468,29 @@ public sealed class Animator : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// Blends <paramref name="layer"/> (-1: the first layer that has the state) into the state over
+    /// <paramref name="duration"/> seconds from its start; 0, or a layer that plays nothing yet, switches at once.
+    /// </summary>
+    public void CrossFade(string stateName, float duration, int layer = -1)
+    {
+        ArgumentNullException.ThrowIfNull(stateName);
+        if (!HasController) return;
+        EnsureBound();
+        var hash = StringToHash(stateName);
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            if (layer >= 0 && i != layer) continue;
+            var player = _layers[i];
+            var state = player.Layer.FindState(hash);
+            if (state == null) continue;
+            if (duration <= 0 || player.Current == null) player.Enter(state, 0);
+            else player.BeginTransition(new AnimatorStateTransition(state) { Duration = duration }, 0);
+            return;
+        }
+        EngineLog.Shared.Warning("Animator", $"'{Name}' has no state '{stateName}'{(layer >= 0 ? $" on layer {layer}" : "")}.");
+    }
+
     public bool HasState(int layer, int stateNameHash) =>
         layer >= 0 && layer < _layers.Length && _layers[layer].Layer.FindState(stateNameHash) != null;
 

@@ -9,7 +9,8 @@ namespace Velmo.Engine;
 /// A component with a life cycle. The engine calls, in this order: <see cref="Awake"/> (once, when the object
 /// is first active; after injection for objects made through a container), <see cref="OnEnable"/> (each time it
 /// becomes enabled and active), <see cref="Start"/> (once, in the update phase before its first
-/// <see cref="Update"/>), then every frame <see cref="Update"/> and <see cref="LateUpdate"/>;
+/// <see cref="Update"/>), then every frame <see cref="Update"/> and <see cref="LateUpdate"/>, and
+/// <see cref="FixedUpdate"/> before every step of the physics world;
 /// <see cref="OnDisable"/> when disabled or deactivated and before destruction; <see cref="OnDestroy"/> last
 /// (only if it was awoken). Exceptions thrown by these are reported to the scene manager and do not stop the
 /// frame.
@@ -25,6 +26,7 @@ public abstract class Behaviour : Component
     internal bool _enabledInHierarchy;
     internal int _updateSlot = -1;
     internal int _lateSlot = -1;
+    internal int _fixedSlot = -1;
     internal List<Coroutine>? _coroutines;
     private CancellationTokenSource? _destroyCts;
     private List<IDisposable>? _disposables;
@@ -143,6 +145,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Runs before every fixed step of the physics world (none in a frame too short for a step, several in a long one).</summary>
+    protected virtual void FixedUpdate()
+    {
+    }
+
     protected virtual void OnDisable()
     {
     }
@@ -156,6 +163,7 @@ public abstract class Behaviour : Component
     internal void CallStart() => Start();
     internal void CallUpdate() => Update();
     internal void CallLateUpdate() => LateUpdate();
+    internal void CallFixedUpdate() => FixedUpdate();
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
 

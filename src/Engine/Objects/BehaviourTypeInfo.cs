@@ -13,10 +13,12 @@ internal sealed class BehaviourTypeInfo
     {
         HasUpdate = Overrides(type, "Update");
         HasLateUpdate = Overrides(type, "LateUpdate");
+        HasFixedUpdate = Overrides(type, "FixedUpdate");
     }
 
     public bool HasUpdate { get; }
     public bool HasLateUpdate { get; }
+    public bool HasFixedUpdate { get; }
 
     public static BehaviourTypeInfo Get(Type type) => s_cache.GetOrAdd(type, static t => new BehaviourTypeInfo(t));
 

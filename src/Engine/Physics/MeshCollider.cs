@@ -10,11 +10,19 @@ namespace Velmo.Engine;
 public sealed class MeshCollider : Collider
 {
     [SerializeField] private Mesh? _mesh;
+    [SerializeField] private bool _convex;
 
     public Mesh? SharedMesh
     {
         get => _mesh;
         set => _mesh = value;
+    }
+
+    /// <summary>Marks a closed convex mesh (content keeps the flag); contacts treat every mesh by its triangles.</summary>
+    public bool Convex
+    {
+        get => _convex;
+        set => _convex = value;
     }
 
     public override Bounds Bounds => _mesh == null ? new Bounds(Transform.Position, Vector3.Zero) : Renderer.TransformBounds(_mesh.Bounds, Transform.LocalToWorldMatrix);

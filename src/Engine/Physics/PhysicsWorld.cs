@@ -8,7 +8,10 @@ namespace Velmo.Engine;
 /// <summary>
 /// The colliders and rigid bodies of one engine. In the update phase it runs as many fixed steps as the scaled
 /// frame time allows (<see cref="FixedDeltaTime"/> each, at most <see cref="MaxStepsPerFrame"/>): first
-/// <see cref="FixedUpdate"/>, then bodies move and collide, then trigger and collision events go out. Queries
+/// <see cref="FixedUpdate"/>, then bodies move and collide, then trigger and collision events go out. A fast body
+/// moves in sub-steps of half its radius; its trigger overlaps are tested at every sub-step, so it cannot pass a thin
+/// trigger between two steps unseen. A body rolls on its first solid sphere; its trigger spheres only report. Bodies
+/// collide with static and kinematic colliders only, never with each other. Queries
 /// (<see cref="Raycast(Ray, out RaycastHit, float, int, QueryTriggerInteraction)"/>, overlaps) read the colliders
 /// where they are now. Main thread only.
 /// </summary>
@@ -18,12 +21,19 @@ public sealed class PhysicsWorld : IFrameSystem
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
     public const int AllLayers = -1;
 
+    private static readonly Comparison<RaycastHit> s_byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
     private static readonly ConditionalWeakTable<GameEngine, PhysicsWorld> s_worlds = new();
 
     private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _scratch = new();
+    private readonly List<Collider> _colliderSnapshot = new();
+    private readonly List<Bounds> _boundsSnapshot = new();
+    private readonly List<Rigidbody> _bodySnapshot = new();
+    private readonly List<RaycastHit> _hitScratch = new();
+    private int _dispatchDepth;
     private HashSet<(Collider, Collider)> _triggerPairs = new();
     private HashSet<(Collider, Collider)> _triggerSpare = new();
     private Dictionary<(Collider, Collider), ContactPoint> _contacts = new();
@@ -120,39 +130,90 @@ public sealed class PhysicsWorld : IFrameSystem
         StepCount++;
         (_contactSpare, _contacts) = (_contacts, _contactSpare);
         _contacts.Clear();
-        foreach (var body in _bodies.ToArray())
+        (_triggerSpare, _triggerPairs) = (_triggerPairs, _triggerSpare);
+        _triggerPairs.Clear();
+        _bodySnapshot.Clear();
+        _bodySnapshot.AddRange(_bodies);
+        _colliderSnapshot.Clear();
+        _colliderSnapshot.AddRange(_colliders);
+        SnapshotBounds();
+        foreach (var body in _bodySnapshot)
         {
             if (!body.IsActiveAndEnabled) continue;
             StepBody(body, dt);
         }
         UpdateTriggers();
         DispatchCollisions();
+        _colliderSnapshot.Clear();
+        _boundsSnapshot.Clear();
+        _bodySnapshot.Clear();
+    }
+
+    // Where every collider is at the start of the step (static and kinematic ones stay there through it).
+    private void SnapshotBounds()
+    {
+        _boundsSnapshot.Clear();
+        foreach (var c in _colliderSnapshot) _boundsSnapshot.Add(c.Bounds);
+    }
+
+    // A collider's bounds now: those of the snapshot unless it rides on a body the step moves.
+    private Bounds BoundsAt(int index)
+    {
+        var c = _colliderSnapshot[index];
+        return c.AttachedRigidbody is { IsKinematic: false } ? c.Bounds : _boundsSnapshot[index];
+    }
+
+    /// <summary>
+    /// The sphere a body rolls on: its first enabled sphere that is not a trigger (a trigger sphere beside it only
+    /// reports overlaps). Null when it has none.
+    /// </summary>
+    internal SphereCollider? SolidSphere(Rigidbody body)
+    {
+        var cached = body.Sphere;
+        if (cached is not null && cached.IsAlive && cached.IsActiveAndEnabled && !cached.IsTrigger && ReferenceEquals(cached.AttachedRigidbody, body)) return cached;
+        SphereCollider? solid = null;
+        foreach (var c in _colliders)
+        {
+            if (c is SphereCollider { IsTrigger: false } sphere && sphere.IsActiveAndEnabled && ReferenceEquals(sphere.AttachedRigidbody, body))
+            {
+                solid = sphere;
+                break;
+            }
+        }
+        body.Sphere = solid;
+        return solid;
     }
 
     private void StepBody(Rigidbody body, float dt)
     {
-        var sphere = body.Sphere;
-        if (sphere is null || !sphere.IsAlive || sphere.AttachedRigidbody != body) sphere = body.Sphere = body.GetComponentInChildren<SphereCollider>();
+        var sphere = SolidSphere(body);
         if (body.IsKinematic || body.IsSleeping)
         {
+            body.ClearForces();
             body.IsGrounded = false;
             return;
         }
         var r = sphere?.WorldRadius ?? 0;
+        var sweep = r > 0 ? r : SweepRadius(body);
         var speed = body.Velocity.Length();
-        var subSteps = r > 0 ? Math.Clamp((int)MathF.Ceiling(speed * dt / (r * 0.5f)), 1, 8) : 1;
+        var subSteps = sweep > 0 ? Math.Clamp((int)MathF.Ceiling(speed * dt / (sweep * 0.5f)), 1, 8) : 1;
         var sub = dt / subSteps;
         var touching = false;
         for (var s = 0; s < subSteps; s++)
         {
             body.Integrate(sub, Gravity);
-            if (sphere is null || !sphere.IsActiveAndEnabled || sphere.IsTrigger) continue;
+            // The last sub-step's overlaps are found with everything else once the bodies have moved.
+            if (s < subSteps - 1) CollectTriggerPairs(body);
+            if (sphere is null) continue;
             var centre = sphere.WorldCenter;
             var probe = new Bounds(centre, new Vector3(r * 2 + 0.01f));
-            foreach (var other in _colliders)
+            for (var i = 0; i < _colliderSnapshot.Count; i++)
             {
-                if (other.IsTrigger || !other.IsActiveAndEnabled || other.AttachedRigidbody == body) continue;
-                if (!other.Bounds.Intersects(probe)) continue;
+                var other = _colliderSnapshot[i];
+                if (other.IsTrigger || !other.IsActiveAndEnabled) continue;
+                // Bodies are not pushed by one another: only static and kinematic colliders are solid to them.
+                if (other.AttachedRigidbody is { } otherBody && (ReferenceEquals(otherBody, body) || !otherBody.IsKinematic)) continue;
+                if (!_boundsSnapshot[i].Intersects(probe)) continue;
                 if (!other.SphereContact(sphere.WorldCenter, r, out var normal, out var depth, out var point)) continue;
                 touching = true;
                 var bounce = PhysicMaterial.Combine(sphere.EffectiveMaterial.Bounciness, other.EffectiveMaterial.Bounciness);
@@ -161,28 +222,67 @@ public sealed class PhysicsWorld : IFrameSystem
                 _contacts.TryAdd((sphere, other), new ContactPoint(point, normal, -depth));
             }
         }
+        body.ClearForces();
         body.IsGrounded = touching;
         body.UpdateSleep(touching);
     }
 
+    // A body without a solid sphere is swept by the size of its smallest trigger sphere.
+    private float SweepRadius(Rigidbody body)
+    {
+        var radius = 0f;
+        foreach (var c in _colliderSnapshot)
+        {
+            if (c is not SphereCollider sphere || !sphere.IsActiveAndEnabled || !ReferenceEquals(sphere.AttachedRigidbody, body)) continue;
+            var r = sphere.WorldRadius;
+            if (r > 0 && (radius == 0 || r < radius)) radius = r;
+        }
+        return radius;
+    }
+
+    // Trigger overlaps of a body's colliders where the body stands between two sub-steps, so a fast body does not
+    // pass through a thin trigger unseen; they count for this step as if found at its end.
+    private void CollectTriggerPairs(Rigidbody body)
+    {
+        foreach (var own in _colliderSnapshot)
+        {
+            if (!own.IsActiveAndEnabled || !ReferenceEquals(own.AttachedRigidbody, body)) continue;
+            var bounds = own.Bounds;
+            for (var i = 0; i < _colliderSnapshot.Count; i++)
+            {
+                var other = _colliderSnapshot[i];
+                if (ReferenceEquals(other, own) || !other.IsActiveAndEnabled) continue;
+                if (!own.IsTrigger && !other.IsTrigger) continue;
+                if (ReferenceEquals(other.AttachedRigidbody, body)) continue;
+                if (!bounds.Intersects(BoundsAt(i)) || !Overlaps(own, other)) continue;
+                _triggerPairs.Add(TriggerPair(own, other));
+            }
+        }
+    }
+
+    // The one key of a pair with at least one trigger: the trigger first; of two triggers the older first.
+    private static (Collider, Collider) TriggerPair(Collider a, Collider b) =>
+        a.IsTrigger && (!b.IsTrigger || a.InstanceId < b.InstanceId) ? (a, b) : (b, a);
+
     private void UpdateTriggers()
     {
-        (_triggerSpare, _triggerPairs) = (_triggerPairs, _triggerSpare);
-        _triggerPairs.Clear();
-        var colliders = _colliders.ToArray();
-        foreach (var t in colliders)
+        var colliders = _colliderSnapshot;
+        SnapshotBounds();
+        for (var ti = 0; ti < colliders.Count; ti++)
         {
+            var t = colliders[ti];
             if (!t.IsTrigger || !t.IsActiveAndEnabled) continue;
-            var tb = t.Bounds;
+            var tb = _boundsSnapshot[ti];
             var tBody = t.AttachedRigidbody;
-            foreach (var c in colliders)
+            for (var ci = 0; ci < colliders.Count; ci++)
             {
+                var c = colliders[ci];
                 if (ReferenceEquals(c, t) || !c.IsActiveAndEnabled) continue;
                 var cBody = c.AttachedRigidbody;
                 if (tBody is null && cBody is null) continue;
                 if (tBody is not null && ReferenceEquals(tBody, cBody)) continue;
                 if (c.IsTrigger && c.InstanceId < t.InstanceId) continue; // a trigger pair counts once
-                if (!tb.Intersects(c.Bounds) || !Overlaps(t, c)) continue;
+                if (!tb.Intersects(_boundsSnapshot[ci]) || !Overlaps(t, c)) continue;
                 _triggerPairs.Add((t, c));
             }
         }
@@ -222,60 +322,99 @@ public sealed class PhysicsWorld : IFrameSystem
     private void SendTriggerTo(Collider self, Collider other, TriggerEvent kind)
     {
         if (!self.IsAlive) return;
-        foreach (var handler in Handlers<ITriggerHandler>(self))
+        var handlers = Handlers<ITriggerHandler>(self);
+        if (handlers.Count == 0) return;
+        _dispatchDepth++;
+        try
         {
-            try
+            foreach (var handler in handlers)
             {
-                switch (kind)
+                try
                 {
-                    case TriggerEvent.Enter: handler.OnTriggerEnter(other); break;
-                    case TriggerEvent.Stay: handler.OnTriggerStay(other); break;
-                    default: handler.OnTriggerExit(other); break;
+                    switch (kind)
+                    {
+                        case TriggerEvent.Enter: handler.OnTriggerEnter(other); break;
+                        case TriggerEvent.Stay: handler.OnTriggerStay(other); break;
+                        default: handler.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    _engine.ReportException(e);
                 }
             }
-            catch (Exception e)
-            {
-                _engine.ReportException(e);
-            }
+        }
+        finally
+        {
+            _dispatchDepth--;
         }
     }
 
     private void SendCollision((Collider Body, Collider Other) pair, ContactPoint contact, TriggerEvent kind)
     {
         var bodyVelocity = pair.Body.AttachedRigidbody?.Velocity ?? Vector3.Zero;
-        SendCollisionTo(pair.Body, new Collision(pair.Other, contact, bodyVelocity), kind);
-        SendCollisionTo(pair.Other, new Collision(pair.Body, contact with { Normal = -contact.Normal }, -bodyVelocity), kind);
+        SendCollisionTo(pair.Body, pair.Other, contact, bodyVelocity, kind);
+        SendCollisionTo(pair.Other, pair.Body, contact with { Normal = -contact.Normal }, -bodyVelocity, kind);
     }
 
-    private void SendCollisionTo(Collider self, Collision collision, TriggerEvent kind)
+    private void SendCollisionTo(Collider self, Collider other, ContactPoint contact, Vector3 velocity, TriggerEvent kind)
     {
         if (!self.IsAlive) return;
-        foreach (var handler in Handlers<ICollisionHandler>(self))
+        var handlers = Handlers<ICollisionHandler>(self);
+        if (handlers.Count == 0) return;
+        var collision = new Collision(other, contact, velocity);
+        _dispatchDepth++;
+        try
         {
-            try
+            foreach (var handler in handlers)
             {
-                switch (kind)
+                try
                 {
-                    case TriggerEvent.Enter: handler.OnCollisionEnter(collision); break;
-                    case TriggerEvent.Stay: handler.OnCollisionStay(collision); break;
-                    default: handler.OnCollisionExit(collision); break;
+                    switch (kind)
+                    {
+                        case TriggerEvent.Enter: handler.OnCollisionEnter(collision); break;
+                        case TriggerEvent.Stay: handler.OnCollisionStay(collision); break;
+                        default: handler.OnCollisionExit(collision); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    _engine.ReportException(e);
                 }
             }
-            catch (Exception e)
-            {
-                _engine.ReportException(e);
-            }
+        }
+        finally
+        {
+            _dispatchDepth--;
         }
     }
 
-    // Handlers on the collider's object and, when different, on its rigid body's object.
-    private static List<T> Handlers<T>(Collider collider) where T : class
+    // Handlers on the collider's object and, when different, on its rigid body's object. Outside a dispatch they
+    // go into a list kept for the purpose, so a step with many touching pairs allocates nothing for them.
+    private List<T> Handlers<T>(Collider collider) where T : class
     {
-        var list = collider.GameObject.GetComponents<T>();
+        var list = _dispatchDepth == 0 ? HandlerList<T>.Shared : new List<T>();
+        collider.GameObject.GetComponents(list);
         var body = collider.AttachedRigidbody;
-        if (body is not null && !ReferenceEquals(body.GameObject, collider.GameObject)) list.AddRange(body.GameObject.GetComponents<T>());
-        list.RemoveAll(h => h is Behaviour { IsActiveAndEnabled: false });
+        if (body is not null && !ReferenceEquals(body.GameObject, collider.GameObject))
+        {
+            var extra = _dispatchDepth == 0 ? HandlerList<T>.Extra : new List<T>();
+            body.GameObject.GetComponents(extra);
+            list.AddRange(extra);
+            extra.Clear();
+        }
+        list.RemoveAll(static h => h is Behaviour { IsActiveAndEnabled: false });
         return list;
+    }
+
+    private static class HandlerList<T> where T : class
+    {
+        [ThreadStatic] private static List<T>? t_shared;
+        [ThreadStatic] private static List<T>? t_extra;
+
+        public static List<T> Shared => t_shared ??= new List<T>();
+
+        public static List<T> Extra => t_extra ??= new List<T>();
     }
 
     // ---- queries ----
@@ -300,13 +439,43 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Every collider the ray meets within the distance, nearest first.</summary>
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        var hits = new List<RaycastHit>();
+        RaycastAll(ray, _hitScratch, maxDistance, layerMask, triggers);
+        var hits = _hitScratch.ToArray();
+        _hitScratch.Clear();
+        return hits;
+    }
+
+    /// <summary>As <see cref="RaycastAll(Ray, float, int, QueryTriggerInteraction)"/>, into <paramref name="hits"/> (cleared first) without allocating.</summary>
+    public void RaycastAll(Ray ray, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(hits);
+        hits.Clear();
         foreach (var c in Candidates(ray, maxDistance, layerMask, triggers))
         {
             if (c.Raycast(ray, out var h, maxDistance)) hits.Add(h);
         }
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return hits.ToArray();
+    }
+
+    /// <summary>
+    /// Every collider the ray meets within the distance, nearest first, into <paramref name="results"/> (cleared
+    /// first) without allocating; answers the count. For queries made every frame.
+    /// </summary>
+    public int RaycastNonAlloc(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (ray.Direction.LengthSquared() < 1e-12f) return 0;
+        var unit = new Ray(ray.Origin, Vector3.Normalize(ray.Direction));
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, triggers)) continue;
+            if (!c.Bounds.IntersectRay(unit, out var d) || d > maxDistance) continue;
+            if (c.Raycast(ray, out var h, maxDistance)) results.Add(h);
+        }
+        results.Sort(s_byDistance);
+        return results.Count;
     }
 
     /// <summary>Colliders touching or inside the sphere.</summary>
@@ -350,7 +519,7 @@ public sealed class PhysicsWorld : IFrameSystem
             if (!c.Bounds.IntersectRay(unit, out var d) || d > maxDistance) continue;
             _scratch.Add(c);
         }
-        return new List<Collider>(_scratch);
+        return _scratch;
     }
 
     private bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers)

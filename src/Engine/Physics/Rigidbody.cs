@@ -4,8 +4,8 @@ using System.Numerics;
 namespace Velmo.Engine;
 
 /// <summary>
-/// Moves its object under gravity and forces, stepped by the physics world at its fixed rate. A body with a
-/// <see cref="SphereCollider"/> rolls: it collides with static colliders (bounce, friction that spins it) and
+/// Moves its object under gravity and forces, stepped by the physics world at its fixed rate. A body with a solid
+/// (non-trigger) <see cref="SphereCollider"/> rolls on it: it collides with static colliders (bounce, friction that spins it) and
 /// comes to rest. A kinematic body moves only when told (<see cref="MovePosition"/>) but still sets off triggers.
 /// </summary>
 public sealed class Rigidbody : Behaviour
@@ -153,13 +153,18 @@ public sealed class Rigidbody : Behaviour
         if (inertia > 0) _angularVelocity += _torque / inertia * dt;
         _angularVelocity *= MathF.Max(0, 1 - _angularDrag * dt);
         if (_freezeRotation) _angularVelocity = Vector3.Zero;
-        _force = Vector3.Zero;
-        _torque = Vector3.Zero;
         var t = Transform;
         t.Position += _velocity * dt;
         var w = _angularVelocity;
         var angle = w.Length() * dt;
         if (angle > 1e-7f) t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), angle) * t.Rotation);
+    }
+
+    /// <summary>Forces and torques act over the whole step, through all its sub-steps, and are then used up.</summary>
+    internal void ClearForces()
+    {
+        _force = Vector3.Zero;
+        _torque = Vector3.Zero;
     }
 
     /// <summary>Resolves one solid contact: push out, bounce, and friction at the contact point (which spins a ball).</summary>

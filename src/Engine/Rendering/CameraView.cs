@@ -28,5 +28,8 @@ public sealed class CameraView
 
     public List<ParticleSystem> Particles { get; } = new();
 
+    /// <summary>Trails this camera sees, drawn with the transparent items' blending after the sprites.</summary>
+    public List<TrailRenderer> Trails { get; } = new();
+
     public List<Light> Lights { get; } = new();
 }

@@ -7,21 +7,29 @@ namespace Velmo.Engine;
 /// <summary>
 /// How a surface is drawn: a shader name and named properties (floats, colours, vectors, textures). "_Color"
 /// and "_MainTex" are <see cref="Color"/> and <see cref="MainTexture"/>. The lit shader reads "_Rim" (rim
-/// strength, 0 to 1) and "_Emission" (colour added unlit).
+/// strength, 0 to 1) and "_Emission" (colour added unlit). The bend shader is the lit one with its vertices
+/// displaced by two bend offsets, "_QOffsetOld" at the mesh's local z 0 and "_QOffset" at "_QLength" (see
+/// <see cref="BendMath"/>); colliders stay where the straight mesh is.
 /// </summary>
 public sealed class Material
 {
     public const string LitShader = "Velmo/Lit";
     public const string UnlitShader = "Velmo/Unlit";
+    public const string BendShader = "Velmo/Bend";
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
     public const string RimProperty = "_Rim";
     public const string EmissionProperty = "_Emission";
+    public const string BendOffsetOldProperty = "_QOffsetOld";
+    public const string BendOffsetProperty = "_QOffset";
+    public const string BendLengthProperty = "_QLength";
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private Color _color = Engine.Color.White;
+    private Texture? _mainTexture;
 
     public Material(string shader = LitShader, string name = "Material")
     {
@@ -44,6 +52,8 @@ public sealed class Material
         foreach (var p in source._colors) _colors[p.Key] = p.Value;
         foreach (var p in source._vectors) _vectors[p.Key] = p.Value;
         foreach (var p in source._textures) _textures[p.Key] = p.Value;
+        _color = source._color;
+        _mainTexture = source._mainTexture;
     }
 
     public string Name { get; set; }
@@ -56,15 +66,19 @@ public sealed class Material
 
     public bool IsUnlit => Shader == UnlitShader;
 
+    public bool IsBend => Shader == BendShader;
+
+    /// <summary>"_Color" (kept apart as well: the renderer reads it for every draw).</summary>
     public Color Color
     {
-        get => GetColor(ColorProperty);
+        get => _color;
         set => SetColor(ColorProperty, value);
     }
 
+    /// <summary>"_MainTex" (kept apart as well, like <see cref="Color"/>).</summary>
     public Texture? MainTexture
     {
-        get => GetTexture(MainTexProperty);
+        get => _mainTexture;
         set => SetTexture(MainTexProperty, value);
     }
 
@@ -79,7 +93,11 @@ public sealed class Material
 
     public int GetInt(string name) => (int)GetFloat(name);
 
-    public void SetColor(string name, Color value) => _colors[Check(name)] = value;
+    public void SetColor(string name, Color value)
+    {
+        _colors[Check(name)] = value;
+        if (name == ColorProperty) _color = value;
+    }
 
     /// <summary>The colour, or black when the material has none of that name.</summary>
     public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Engine.Color.Black;
@@ -88,7 +106,11 @@ public sealed class Material
 
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
-    public void SetTexture(string name, Texture? value) => _textures[Check(name)] = value;
+    public void SetTexture(string name, Texture? value)
+    {
+        _textures[Check(name)] = value;
+        if (name == MainTexProperty) _mainTexture = value;
+    }
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
 

@@ -28,4 +28,15 @@ public sealed class RenderSettings
     /// has faded out.
     /// </summary>
     public float BlobShadowFadeHeight { get; set; } = 3f;
+
+    /// <summary>How strongly the bend shader displaces a vertex per unit of offset and squared depth (see <see cref="BendMath"/>).</summary>
+    public float BendScale { get; set; } = BendMath.DefaultScale;
+
+    /// <summary>
+    /// Distance fog of the bend shader: from <see cref="FogStart"/> to <see cref="FogEnd"/> world units ahead of the
+    /// camera its surfaces fade into <see cref="FogColor"/>; none while <see cref="FogEnd"/> is not above the start.
+    /// </summary>
+    public Color FogColor { get; set; } = new(1f, 0.965f, 0.914f, 1f);
+    public float FogStart { get; set; }
+    public float FogEnd { get; set; }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Threading.Tasks;
 
 namespace Velmo.Engine;
@@ -24,6 +25,13 @@ public sealed class RenderWorld : IFrameSystem
     private readonly Dictionary<Camera, CameraView> _viewCache = new();
     private readonly List<Action<Texture2D?>> _pendingCaptures = new();
     private readonly List<BlobShadow> _shadows = new();
+    private readonly List<Renderer> _changed = new();
+    private readonly List<RenderItem> _opaque = new();
+    private readonly List<RenderItem> _transparent = new();
+    private readonly List<RaycastHit> _groundHits = new();
+    private long[] _sortKeys = new long[64];
+    private readonly List<IVisibilityHandler> _handlerScratch = new();
+    private readonly SpriteOrder _spriteOrder = new();
     private long _shadowFrame = -1;
     private Camera[] _sortedCameras = [];
     private bool _camerasDirty;
@@ -138,18 +146,50 @@ public sealed class RenderWorld : IFrameSystem
         }
     }
 
-    /// <summary>Prepares this frame's views once (the backend calls it before drawing; later calls do nothing).</summary>
+    /// <summary>
+    /// Prepares this frame's views once (the backend calls it before drawing; later calls do nothing), then tells the
+    /// renderers whose visibility changed.
+    /// </summary>
     public void PrepareFrame()
     {
         if (_preparedFrame == _engine.FrameCount) return;
         _preparedFrame = _engine.FrameCount;
-        foreach (var r in _renderers) r.IsVisible = false;
+        foreach (var r in _renderers)
+        {
+            r.WasVisible = r.IsVisible;
+            r.IsVisible = false;
+        }
         _views.Clear();
         foreach (var camera in Cameras)
         {
             if (!camera.IsActiveAndEnabled) continue;
             _views.Add(Prepare(camera));
         }
+        NotifyVisibilityChanges();
+    }
+
+    // Handlers may deactivate or destroy renderers, so the changed ones are collected first.
+    private void NotifyVisibilityChanges()
+    {
+        _changed.Clear();
+        foreach (var r in _renderers)
+        {
+            if (r.IsVisible != r.WasVisible) _changed.Add(r);
+        }
+        foreach (var r in _changed)
+        {
+            r.WasVisible = r.IsVisible;
+            if (!r.IsActiveAndEnabled) continue;
+            try
+            {
+                r.NotifyVisibility(_handlerScratch);
+            }
+            catch (Exception e)
+            {
+                _engine.ReportException(e);
+            }
+        }
+        _changed.Clear();
     }
 
     /// <summary>Prepares and draws one camera now (used by <see cref="Camera.Render"/>).</summary>
@@ -206,18 +246,26 @@ public sealed class RenderWorld : IFrameSystem
         view.Items.Clear();
         view.Sprites.Clear();
         view.Particles.Clear();
+        view.Trails.Clear();
         view.Lights.Clear();
         var frustum = new Frustum(view.View * view.Projection);
         var mask = camera.CullingMask;
         var forward = camera.Transform.Forward;
-        var opaque = new List<RenderItem>();
-        var transparent = new List<RenderItem>();
+        var opaque = _opaque;
+        var transparent = _transparent;
+        opaque.Clear();
+        transparent.Clear();
         foreach (var r in _renderers)
         {
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) continue;
             r.IsVisible = true;
+            if (r is TrailRenderer trail)
+            {
+                if (trail.PositionCount > 0) view.Trails.Add(trail);
+                continue;
+            }
             if (r is SpriteRenderer sprite)
             {
                 if (sprite.Sprite != null) view.Sprites.Add(sprite);
@@ -237,11 +285,7 @@ public sealed class RenderWorld : IFrameSystem
             if (material.IsTransparent) transparent.Add(item);
             else opaque.Add(item);
         }
-        opaque.Sort(static (a, b) =>
-        {
-            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-        });
+        SortOpaque(opaque);
         transparent.Sort(static (a, b) =>
         {
             var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
@@ -249,9 +293,13 @@ public sealed class RenderWorld : IFrameSystem
             var o = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
             return o != 0 ? o : b.Distance.CompareTo(a.Distance);
         });
+        _spriteOrder.Set(view.Position, forward);
+        view.Sprites.Sort(_spriteOrder);
         view.Items.AddRange(opaque);
         view.Items.AddRange(transparent);
         view.OpaqueCount = opaque.Count;
+        opaque.Clear();
+        transparent.Clear();
         view.Shadows.Clear();
         PrepareShadows();
         foreach (var shadow in _shadows)
@@ -272,6 +320,22 @@ public sealed class RenderWorld : IFrameSystem
         return view;
     }
 
+    // By render queue, then sorting order: on keys, so the large items are not copied for every comparison.
+    private void SortOpaque(List<RenderItem> opaque)
+    {
+        var count = opaque.Count;
+        if (count < 2) return;
+        if (_sortKeys.Length < count) _sortKeys = new long[Math.Max(count, _sortKeys.Length * 2)];
+        var items = CollectionsMarshal.AsSpan(opaque);
+        var keys = _sortKeys.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var order = (uint)items[i].Renderer.SortingOrder ^ 0x80000000u;
+            keys[i] = ((long)items[i].Material.RenderQueue << 32) | order;
+        }
+        keys.Sort(items);
+    }
+
     private void PrepareShadows()
     {
         if (_shadowFrame == _engine.FrameCount) return;
@@ -285,7 +349,7 @@ public sealed class RenderWorld : IFrameSystem
             var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * Settings.BlobShadowScale;
             if (!(radius > 0)) continue;
             physics ??= PhysicsWorld.Of(_engine);
-            var ground = GroundBelow(physics, r, bounds);
+            var ground = GroundBelow(physics, r, bounds, _groundHits);
             var height = MathF.Max(0, bounds.Min.Y - ground);
             var fade = Settings.BlobShadowFadeHeight * radius;
             var share = fade > 0 ? Math.Clamp(1 - height / fade, 0f, 1f) : height <= 0 ? 1f : 0f;
@@ -296,10 +360,10 @@ public sealed class RenderWorld : IFrameSystem
     }
 
     // The nearest collider straight below the object that is not part of it; the plane y = 0 without one.
-    private static float GroundBelow(PhysicsWorld physics, Renderer renderer, Bounds bounds)
+    private static float GroundBelow(PhysicsWorld physics, Renderer renderer, Bounds bounds, List<RaycastHit> hits)
     {
         if (physics.Colliders.Count == 0) return 0;
-        var hits = physics.RaycastAll(new Ray(bounds.Center, -Vector3.UnitY), float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        physics.RaycastAll(new Ray(bounds.Center, -Vector3.UnitY), hits, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         foreach (var hit in hits)
         {
             if (hit.Collider.Transform.IsChildOf(renderer.Transform)) continue;
@@ -336,5 +400,31 @@ public sealed class RenderWorld : IFrameSystem
         });
         _sortedCameras = list.ToArray();
         _camerasDirty = false;
+    }
+
+    // Sprites by sorting order, then far to near along the camera's view, then by creation for a stable order.
+    private sealed class SpriteOrder : IComparer<SpriteRenderer>
+    {
+        private Vector3 _position;
+        private Vector3 _forward;
+
+        public void Set(Vector3 position, Vector3 forward)
+        {
+            _position = position;
+            _forward = forward;
+        }
+
+        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
+        {
+            if (ReferenceEquals(a, b)) return 0;
+            if (a is null) return -1;
+            if (b is null) return 1;
+            var o = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (o != 0) return o;
+            var da = Vector3.Dot(a.Transform.Position - _position, _forward);
+            var db = Vector3.Dot(b.Transform.Position - _position, _forward);
+            var d = db.CompareTo(da);
+            return d != 0 ? d : a.InstanceId.CompareTo(b.InstanceId);
+        }
     }
 }

@@ -1,11 +1,14 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Velmo.Engine;
 
 /// <summary>
 /// Base of what draws in the world. Drawn by cameras whose culling mask has the object's layer while enabled and
-/// active. <see cref="IsVisible"/> tells whether any camera saw it in the last rendered frame.
+/// active. <see cref="IsVisible"/> tells whether any camera saw it in the last rendered frame; when that changes,
+/// <see cref="BecameVisible"/> or <see cref="BecameInvisible"/> is raised and the object's
+/// <see cref="IVisibilityHandler"/>s are told. A renderer that is disabled or deactivated is not told.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
@@ -77,8 +80,16 @@ public abstract class Renderer : Behaviour
     /// <summary>Seen by a camera in the last rendered frame.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>A camera sees it now, after none did in the frame before.</summary>
+    public event Action<Renderer>? BecameVisible;
+
+    /// <summary>No camera sees it any more, after one did in the frame before.</summary>
+    public event Action<Renderer>? BecameInvisible;
+
+    internal bool WasVisible { get; set; }
+
     /// <summary>World-space bounds.</summary>
-    public Bounds Bounds
+    public virtual Bounds Bounds
     {
         get
         {
@@ -103,6 +114,23 @@ public abstract class Renderer : Behaviour
         _world?.Remove(this);
         _world = null;
         IsVisible = false;
+    }
+
+    /// <summary>Tells the listeners and the object's handlers that <see cref="IsVisible"/> changed.</summary>
+    internal void NotifyVisibility(List<IVisibilityHandler> scratch)
+    {
+        var visible = IsVisible;
+        (visible ? BecameVisible : BecameInvisible)?.Invoke(this);
+        if (!IsAlive) return;
+        scratch.Clear();
+        GameObject.GetComponents(scratch);
+        foreach (var handler in scratch)
+        {
+            if (handler is Behaviour { IsActiveAndEnabled: false }) continue;
+            if (visible) handler.OnBecameVisible();
+            else handler.OnBecameInvisible();
+        }
+        scratch.Clear();
     }
 
     internal static Bounds TransformBounds(Bounds local, Matrix4x4 m)

@@ -1,10 +1,10 @@
 namespace Velmo.Engine;
 
 /// <summary>
-/// The behaviours that get one per-frame call, in the order they were added. Removal leaves a hole that is
+/// The behaviours that get one per-frame (or per-step) call, in the order they were added. Removal leaves a hole that is
 /// closed after the walk, so removing during a walk is safe; added ones are first called on the next walk.
 /// </summary>
-internal sealed class BehaviourList(bool late)
+internal sealed class BehaviourList(BehaviourHook hook)
 {
     private Behaviour?[] _items = new Behaviour?[64];
     private int _count;
@@ -40,8 +40,12 @@ internal sealed class BehaviourList(bool late)
             if (b is null) continue;
             try
             {
-                if (late) b.CallLateUpdate();
-                else b.CallUpdate();
+                switch (hook)
+                {
+                    case BehaviourHook.Update: b.CallUpdate(); break;
+                    case BehaviourHook.LateUpdate: b.CallLateUpdate(); break;
+                    default: b.CallFixedUpdate(); break;
+                }
             }
             catch (System.Exception e)
             {
@@ -65,11 +69,20 @@ internal sealed class BehaviourList(bool late)
         _holes = 0;
     }
 
-    private int Slot(Behaviour b) => late ? b._lateSlot : b._updateSlot;
+    private int Slot(Behaviour b) => hook switch
+    {
+        BehaviourHook.Update => b._updateSlot,
+        BehaviourHook.LateUpdate => b._lateSlot,
+        _ => b._fixedSlot,
+    };
 
     private void SetSlot(Behaviour b, int slot)
     {
-        if (late) b._lateSlot = slot;
-        else b._updateSlot = slot;
+        switch (hook)
+        {
+            case BehaviourHook.Update: b._updateSlot = slot; break;
+            case BehaviourHook.LateUpdate: b._lateSlot = slot; break;
+            default: b._fixedSlot = slot; break;
+        }
     }
 }

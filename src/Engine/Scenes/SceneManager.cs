@@ -9,7 +9,8 @@ namespace Velmo.Engine;
 /// The object world of one engine: registered scenes and prefabs, loaded scenes, and the per-frame life cycle
 /// of their behaviours. In the update phase: <c>Start</c> of behaviours enabled since the last update, then
 /// <c>Update</c>, then the tickables of the project and scene containers, then routines, then one step of each
-/// scene load. In the late-update phase: <c>LateUpdate</c> and late tickables. At the end of the frame: routines
+/// scene load. Before every step of the physics world (see <see cref="PhysicsWorld.FixedUpdate"/>): <c>FixedUpdate</c>.
+/// In the late-update phase: <c>LateUpdate</c> and late tickables. At the end of the frame: routines
 /// waiting for it, then destruction (children first), then scene unloads. Main thread only.
 /// </summary>
 public sealed class SceneManager : IFrameSystem, IDisposable
@@ -25,8 +26,10 @@ public sealed class SceneManager : IFrameSystem, IDisposable
     private readonly List<Scene> _scenes = new();
     private readonly List<SceneLoadOperation> _loads = new();
     private readonly List<(Scene Scene, TaskCompletionSource Done)> _unloads = new();
-    private readonly BehaviourList _updates = new(late: false);
-    private readonly BehaviourList _lateUpdates = new(late: true);
+    private readonly BehaviourList _updates = new(BehaviourHook.Update);
+    private readonly BehaviourList _lateUpdates = new(BehaviourHook.LateUpdate);
+    private readonly BehaviourList _fixedUpdates = new(BehaviourHook.FixedUpdate);
+    private PhysicsWorld? _fixedWorld;
     private readonly List<EngineObject> _destroyQueue = new();
     private List<Behaviour> _startQueue = new();
     private List<Behaviour> _startSpare = new();
@@ -332,6 +335,8 @@ public sealed class SceneManager : IFrameSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!_engine.IsShutDown) _engine.RemoveSystem(this);
+        if (_fixedWorld != null) _fixedWorld.FixedUpdate -= RunFixedUpdates;
+        _fixedWorld = null;
         if (ReferenceEquals(t_current, this)) t_current = _previous;
     }
 
@@ -361,12 +366,18 @@ public sealed class SceneManager : IFrameSystem, IDisposable
     {
         if (b._typeInfo.HasUpdate) _updates.Add(b);
         if (b._typeInfo.HasLateUpdate) _lateUpdates.Add(b);
+        if (b._typeInfo.HasFixedUpdate)
+        {
+            _fixedUpdates.Add(b);
+            HookFixedSteps();
+        }
     }
 
     internal void UnregisterUpdates(Behaviour b)
     {
         _updates.Remove(b);
         _lateUpdates.Remove(b);
+        _fixedUpdates.Remove(b);
     }
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
@@ -422,6 +433,16 @@ public sealed class SceneManager : IFrameSystem, IDisposable
         }
         batch.Clear();
     }
+
+    // The physics world is made (and stepped) only once a behaviour wants fixed steps.
+    private void HookFixedSteps()
+    {
+        if (_fixedWorld != null || _disposed || _engine.IsShutDown) return;
+        _fixedWorld = PhysicsWorld.Of(_engine);
+        _fixedWorld.FixedUpdate += RunFixedUpdates;
+    }
+
+    private void RunFixedUpdates() => _fixedUpdates.Walk(this);
 
     private void Tick(FramePhase phase)
     {

@@ -10,4 +10,7 @@ public interface INexaloService
 
     /// <summary>Whether a campaign of the type is running.</summary>
     bool IsAnyCampaignInProgress(CampaignType campaignType);
+
+    /// <summary>Asks the growth SDK for the campaign of the spot and runs it.</summary>
+    System.Threading.Tasks.Task<CampaignResult> RequestCampaignAsync(string spot, System.Threading.CancellationToken cancellationToken, System.Collections.Generic.Dictionary<string, object>? parameters = null);
 }

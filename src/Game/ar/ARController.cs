@@ -288,7 +288,8 @@ public sealed class ARController : Behaviour, IARController
     private void OnAnchorAdded()
     {
         var player = _main?.PlayerAnimal;
-        if (player != null && m_anchor is { IsAlive: true } anchor)
+        var anchor = m_anchor is { IsAlive: true } a ? a : null;
+        if (player != null && anchor != null)
         {
             player.Transform.Position = anchor.Transform.Position;
             (player as AnimalController)?.RotationAnimal();
@@ -296,6 +297,8 @@ public sealed class ARController : Behaviour, IARController
             if (scale is { } s) player.Transform.LocalScale = new Vector3(s);
         }
         _main?.AnimalManager.ShowAnimal();
+        // Showing brings a hidden cat back to where it was hidden from; it belongs on the anchor.
+        if (player != null && anchor != null) player.Transform.Position = anchor.Transform.Position;
         _placedInSearch = true;
         IsTrackingNow = true;
         EventTrackingObjectPlaced?.Invoke();

@@ -29,6 +29,14 @@ public sealed class GameWallet : IAnimalWallet, IBalanceWallet
     public void Add(VelmoInventoryType inventory, double amount, string transactionSource) =>
         _wallet.Add(inventory, amount, transactionSource);
 
+    public int GetInventory(VelmoInventoryType inventory) => _wallet.Currencies.Get(inventory).CurrentValue;
+
+    public void RemoveInventory(VelmoInventoryType inventory, double amount, string transactionSource) =>
+        _wallet.Remove(inventory, amount, transactionSource);
+
+    public void SetInventory(VelmoInventoryType inventory, double value, string transactionSource) =>
+        _wallet.Set(inventory, value, transactionSource);
+
     public int GetRoomProp(RoomPropCategory category, int index) => _wallet.Categories.Get(category, index).CurrentValue;
 
     public void SetRoomProp(RoomPropCategory category, int index, int value, string transactionSource) =>

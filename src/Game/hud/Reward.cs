@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
+using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
@@ -41,4 +42,8 @@ public sealed class Reward
 
     [JsonProperty("Multiplier")]
     public int Multiplier { get; set; } = 1;
+
+    /// <summary>The picture shown with the reward; never written.</summary>
+    [JsonIgnore]
+    public Sprite? Icon { get; set; }
 }

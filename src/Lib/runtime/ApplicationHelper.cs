@@ -16,7 +16,7 @@ public static class ApplicationHelper
     }
 
     private static readonly TimeSpan _restoreTimeout = TimeSpan.FromSeconds(0.5);
-    private static IApplicationPlatform _platform = new ApplicationPlatformLocal();
+    private static IApplicationPlatform _platform = new ApplicationPlatformDesktop();
     private static Observable<bool>? _everyApplicationForeground;
 
     /// <summary>Set once by the app at start-up; replacing it rebuilds <see cref="EveryApplicationForeground"/>.</summary>

@@ -19,6 +19,9 @@ public static class RandomUtils
         return (int)s_random.NextInt64(min, (long)max + 1);
     }
 
+    /// <summary>A uniform draw in [0, 1).</summary>
+    public static float Value => (float)s_random.NextDouble();
+
     /// <summary>A draw from minValue included to maxValue excluded.</summary>
     public static int GetRangeEx(int minValue, int maxValue) => s_random.Next(minValue, maxValue);
 }

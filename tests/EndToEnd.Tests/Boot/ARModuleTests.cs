@@ -26,6 +26,7 @@ public sealed class ARModuleTests : IDisposable
 
     public ARModuleTests()
     {
+        NotificationPermission.Decline(_data.Path);
         _host.Engine.UnobservedException += _faults.Add;
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
         PermissionChecker.ActivityFactory = receiver => new DesktopPermissionActivity(_grants, receiver);
@@ -46,7 +47,7 @@ public sealed class ARModuleTests : IDisposable
     private DesktopARDevice Device => Boot.Bootstrapper!.Container!.Resolve<DesktopARDevice>();
 
     // Boots a new player, opens the box, and from the room opens the AR scene.
-    private ModuleSceneRoot OpenAR(DesktopARSupport support)
+    private GameModule OpenAR(DesktopARSupport support)
     {
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
@@ -91,7 +92,7 @@ public sealed class ARModuleTests : IDisposable
         return title;
     }
 
-    private ModuleSceneRoot BackInTheRoom(ModuleSceneRoot ar)
+    private GameModule BackInTheRoom(GameModule ar)
     {
         var room = ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom);
         Assert.Equal(VelmoScenesToken.Kind.LarkRoom, ar.Token!.Result);
@@ -111,10 +112,10 @@ public sealed class ARModuleTests : IDisposable
         StepUntil(() => SceneManager.Current!.FindFirstObjectOfType<ARScreenLocal>() != null, "the AR screen shows");
         var screen = SceneManager.Current!.FindFirstObjectOfType<ARScreenLocal>()!;
         _host.Step(60);
-        Assert.Null(((ARController)MainManagerLocalTracker()!).Anchor);
+        Assert.Null(((ARController)SceneTracker()!).Anchor);
         Press(screen.Scanner!);
-        StepUntil(() => (MainManagerLocalTracker() as ARController)?.Anchor != null, "the cat is anchored on the desktop session's floor");
-        var tracker = (ARController)MainManagerLocalTracker()!;
+        StepUntil(() => (SceneTracker() as ARController)?.Anchor != null, "the cat is anchored on the desktop session's floor");
+        var tracker = (ARController)SceneTracker()!;
         Assert.Equal(ARController.CloudAnchorName, tracker.Anchor!.Name);
         Assert.InRange(tracker.Anchor.Transform.Position.Y, -0.01f, 0.01f);
         Assert.True(CoreBridge.Instance!.AccountSettings.IsARGame.Value);
@@ -122,7 +123,8 @@ public sealed class ARModuleTests : IDisposable
 
         BackInTheRoom(ar);
         Assert.False(CoreBridge.Instance.AccountSettings.IsARGame.Value);
-        Assert.Null(MainManagerLocalTracker());
+        // The room's own tracker took over.
+        Assert.IsType<FakeKudanController>(SceneTracker());
     }
 
     [Fact]
@@ -181,5 +183,5 @@ public sealed class ARModuleTests : IDisposable
         Assert.NotNull(panel.RotationSlider);
     }
 
-    private static IARController? MainManagerLocalTracker() => CoreBridge.Instance!.DiContainer.Resolve<IMainManager>().ARController;
+    private static IARController? SceneTracker() => CoreBridge.Instance!.DiContainer.Resolve<IMainManager>().ARController;
 }

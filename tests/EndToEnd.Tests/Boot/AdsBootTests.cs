@@ -18,6 +18,7 @@ public class AdsBootTests
     public async Task The_booted_game_starts_the_ad_simulator_and_keeps_both_ads_loaded()
     {
         using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
         var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
         try
         {

@@ -18,6 +18,7 @@ public class AnalyticsRecordingTests
     public void A_care_behaviour_s_interaction_event_is_recorded_by_every_analytics_service()
     {
         using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
         var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
         try
         {

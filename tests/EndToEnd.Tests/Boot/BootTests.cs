@@ -17,6 +17,7 @@ public class BootTests
     public void HeadlessBootLoadsEveryServiceAndStartsTheGame(string buildFlag, string loadingLine)
     {
         using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
         var options = AppOptions.Parse(["--headless", "--frames", "600", buildFlag, "--data-dir", data.Path], out _)!;
         var lines = new System.Collections.Generic.List<string>();
         void Record(EngineLogEntry e) => lines.Add(e.Message);
@@ -37,7 +38,10 @@ public class BootTests
                 Assert.NotEmpty(services);
                 Assert.All(services, s => Assert.Equal(ServiceState.Ready, s.State));
                 var events = File.ReadAllLines(data["analytics/events.jsonl"]).Where(l => l.Contains("\"event\":", System.StringComparison.Ordinal));
-                Assert.Contains("\"event\":\"app_launch\"", Assert.Single(events), System.StringComparison.Ordinal);
+                // A fresh player is asked for notification access (here refused by the system) before the game starts.
+                Assert.Collection(events,
+                    e => Assert.Contains("\"event\":\"notification_permission\"", e, System.StringComparison.Ordinal),
+                    e => Assert.Contains("\"event\":\"app_launch\"", e, System.StringComparison.Ordinal));
                 Assert.Contains(lines, l => l.Contains(loadingLine, System.StringComparison.Ordinal));
                 Assert.Contains(lines, l => l.EndsWith("Find BaseApp in container to start the game", System.StringComparison.Ordinal));
                 exit = boot.Finish(TextWriter.Null);
@@ -56,6 +60,7 @@ public class BootTests
     public void DevelopmentServicesOrderListsTheFrameworkServicesThenTheGamesInBindingOrder()
     {
         using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", data.Path], out _)!;
         using var host = new HeadlessHost();
         using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
@@ -63,7 +68,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "DeepLinkCampaignsOffline", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "DiskSpaceAlertService", "UserConsentOffline", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "PurchasesServiceOffline", "ExitService", "ModuleLoadService", "VibrationService", "FacebookInstaller", "FirebaseInitializer", "FirebaseMessagingInitializer", "CrashlyticsController", "FirebaseDriver", "MaxMediator", "EngineLocalizer", "NexaloInitializer", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "NexaloProductsFetcher", "NexaloCampaigns", "HotSessionStartTrigger", "NexaloDriver", "FirebaseInstanceIdInitializer", "NexaloRemoteConfig", "RemoteConfigService", "AppMetricaController", "AppMetricaDriver", "VelmoCoreMigration", "VelmoDebugService", "NotificationServiceLocal"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "DeepLinkCampaignsService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "AnalyticsService", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "TransactionsTracker", "PurchasesService", "ExitService", "ModuleLoadService", "VibrationService", "NotificationService", "FirebaseInitializer", "FirebaseMessagingInitializer", "OneSignalService", "DiskSpaceAlertService", "UserConsentOffline", "FacebookInstaller", "CrashlyticsController", "FirebaseDriver", "MaxMediator", "EngineLocalizer", "NexaloInitializer", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "NexaloProductsFetcher", "NexaloCampaigns", "HotSessionStartTrigger", "NexaloDriver", "FirebaseInstanceIdInitializer", "NexaloRemoteConfig", "RemoteConfigService", "AppMetricaController", "AppMetricaDriver", "VelmoCoreMigration", "VelmoDebugService"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }

@@ -15,6 +15,7 @@ public class CampaignBridgeBootTests
     public async System.Threading.Tasks.Task The_booted_game_without_a_growth_back_end_answers_every_spot_with_no_campaign_and_plays_on()
     {
         using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
         var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
         try
         {

@@ -104,6 +104,7 @@ public sealed class EngineLogFileTests
     public async Task After_a_headless_run_the_log_holds_the_boots_lines()
     {
         using var data = new TempDataFolder("log");
+        NotificationPermission.Decline(data.Path);
         var (code, output, errors) = await VelmoProcess.Run("--headless", "--frames", "120", "--data-dir", data.Path);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
 

@@ -31,6 +31,7 @@ public sealed class GameModulesTests : IDisposable
 
     private GameBoot Boot(string buildFlag = "--development")
     {
+        NotificationPermission.Decline(_data.Path);
         var options = AppOptions.Parse(["--headless", buildFlag, "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
         return _boot;
@@ -124,6 +125,6 @@ public sealed class GameModulesTests : IDisposable
         Assert.True(host.Engine.IsQuitRequested);
     }
 
-    private ModuleSceneRoot StepUntilModule(GameBoot boot, SceneNames scene, Func<bool>? also = null) =>
+    private GameModule StepUntilModule(GameBoot boot, SceneNames scene, Func<bool>? also = null) =>
         ModuleSteps.StepUntil(_host, boot, _faults, scene, also);
 }

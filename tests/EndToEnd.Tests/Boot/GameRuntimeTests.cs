@@ -48,7 +48,9 @@ public sealed class GameRuntimeTests : IDisposable
     public void A_player_opened_from_the_fleas_reminder_starts_in_the_fleas_game_once_the_opened_notification_is_read()
     {
         ReturningPlayer(notificationsGranted: true);
-        new DesktopNotificationSender(_data.Path).DeliverOnNextStart(new DesktopNotification { Data = "games_fleas_local" });
+        var fleas = new Notification { Data = "games_fleas_local" };
+        fleas.SetType(NotificationService.LocalType);
+        new DesktopNotificationSender(_data.Path).DeliverOnNextStart(new ScheduledLocalNotification(1, "game_channel0", new LocalNotification { IntentData = fleas.Data }));
 
         Boot();
         StepUntilModule(SceneNames.HealingFleas);
@@ -59,7 +61,85 @@ public sealed class GameRuntimeTests : IDisposable
         Assert.Equal(NotificationEventType.Fleas, ProfileParams.Instance.SceneLoadedByNotificationType);
         var started = Events("mini_game_started").Single();
         Assert.Equal(("HealingFleas", "Notification"), ((string)started["params"]!["Game"]!, (string)started["params"]!["Source"]!));
-        Assert.Empty(((NotificationServiceLocal)CoreBridge.Instance!.Notification).Sender.Scheduled);
+        Assert.Empty(_boot!.Bootstrapper!.Container!.Resolve<DesktopNotificationSender>().Scheduled);
+        var opened = Events("notification_opened").Single();
+        Assert.Equal(("local", "games_fleas_local"), ((string)opened["params"]!["type"]!, (string)opened["params"]!["id"]!));
+    }
+
+    [Fact]
+    public void A_reminder_scheduled_before_quitting_shows_as_a_card_at_a_start_past_its_time_and_its_tap_opens_its_game()
+    {
+        ReturningPlayer(notificationsGranted: true);
+        Boot();
+        StepUntilModule(SceneNames.LarkRoom);
+        var reminder = new Notification { Title = "Your cat is itchy!", Text = "Help get rid of the fleas.", Data = "games_fleas_local", ShouldAutoCancel = true };
+        CoreBridge.Instance!.Notification.ScheduleNotificationAfter(reminder, TimeSpan.FromMinutes(30), false);
+
+        _clock.Advance(TimeSpan.FromHours(1));
+        _boot!.RelaunchBoot();
+        var first = Main;
+        StepUntilModule(SceneNames.LarkRoom, () => MainManager.InstanceOrNull is { } m && m != first);
+        var sender = _boot.Bootstrapper!.Container!.Resolve<DesktopNotificationSender>();
+        var card = Assert.Single(sender.Cards);
+        Assert.Equal("Your cat is itchy!", card.Notification.Title);
+        Assert.Empty(Events("notification_opened"));
+
+        var view = sender.Overlay!.CardViews[card.Id];
+        Assert.Equal("NotificationCard1", view.GameObject.Name);
+        view.GameObject.GetComponent<Velmo.Engine.UI.Button>()!.Press();
+        StepUntilModule(SceneNames.HealingFleas);
+
+        var opened = Events("notification_opened").Single();
+        Assert.Equal(("local", "games_fleas_local"), ((string)opened["params"]!["type"]!, (string)opened["params"]!["id"]!));
+        Assert.Empty(sender.Cards);
+        Assert.Equal(NotificationEventType.Fleas, ProfileParams.Instance.SceneLoadedByNotificationType);
+    }
+
+    [Theory]
+    [InlineData(DesktopNotificationOverlay.AllowButtonName, NotificationAccessState.Granted, "allowed")]
+    [InlineData(DesktopNotificationOverlay.DenyButtonName, NotificationAccessState.Declined, "not_allowed")]
+    public void A_fresh_player_answers_the_notification_dialog_before_the_game_starts(string button, NotificationAccessState access, string action)
+    {
+        Boot(askNotifications: true);
+        var frames = 0;
+        DesktopNotificationSender? sender = null;
+        while (frames++ < 3000 && sender?.Overlay?.Dialog == null)
+        {
+            _host.Step();
+            sender ??= _boot!.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>();
+        }
+        _host.Step(120);
+        Assert.False(_boot!.IsGameStarted);
+
+        sender!.Overlay!.Dialog!.Transform.Find("Window/" + button)!.GameObject.GetComponent<Velmo.Engine.UI.Button>()!.Press();
+        StepUntilModule(SceneNames.UnpackBox);
+
+        Assert.Equal(access, CoreBridge.Instance!.Profile.NotificationAccessGranted.Value);
+        Assert.Equal(action, (string)Events("notification_permission").Single()["params"]!["action"]!);
+        Assert.Equal(access == NotificationAccessState.Granted, Main.NotificationManager != null);
+    }
+
+    [Fact]
+    public void A_tapped_push_hands_its_link_to_the_deep_link_campaigns_and_logs_a_push_opening()
+    {
+        ReturningPlayer(notificationsGranted: true);
+        Boot();
+        StepUntilModule(SceneNames.LarkRoom);
+        var container = _boot!.Bootstrapper!.Container!;
+        var push = container.Resolve<IOneSignal>();
+        Assert.True(push.IsInitialized);
+
+        var tapped = ((DesktopOneSignal)push).TapAsync(new PushNotification { NotificationId = "spring", LaunchUrl = "velmo://promo/spring/?utm=push" });
+        var frames = 0;
+        while (frames++ < 600 && (!tapped.IsCompleted || Events("notification_opened").Length == 0))
+        {
+            if (frames > 30) SpinWait.SpinUntil(() => _host.Engine.SynchronizationContext.PendingCount > 0, 5);
+            _host.Step();
+        }
+
+        var opened = Events("notification_opened").Single();
+        Assert.Equal(("push", "push"), ((string)opened["params"]!["type"]!, (string)opened["params"]!["id"]!));
+        Assert.Equal("velmo://promo/spring", container.Resolve<IDeepLinkCampaigns>().ActualDeepLink.CurrentValue);
     }
 
     [Fact]
@@ -266,8 +346,10 @@ public sealed class GameRuntimeTests : IDisposable
         public void CheckDeepLink() => Links.Add(MainManager.InstanceOrNull!.LastInnerDeepLink);
     }
 
-    private void Boot()
+    /// <summary>Boots the game; unless told to ask, a fresh player's notification permission is already refused by the system.</summary>
+    private void Boot(bool askNotifications = false)
     {
+        if (!askNotifications && !File.Exists(_data["notifications/permission.json"])) NotificationPermission.Decline(_data.Path);
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
     }
@@ -283,8 +365,8 @@ public sealed class GameRuntimeTests : IDisposable
     private JObject[] Events(string name) =>
         File.ReadAllLines(_data["analytics/events.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
 
-    private static ModuleSceneRoot? CurrentModule() => ModuleSteps.Current();
+    private static GameModule? CurrentModule() => ModuleSteps.Current();
 
-    private ModuleSceneRoot StepUntilModule(SceneNames scene, Func<bool>? also = null) =>
+    private GameModule StepUntilModule(SceneNames scene, Func<bool>? also = null) =>
         ModuleSteps.StepUntil(_host, _boot!, _faults, scene, also);
 }

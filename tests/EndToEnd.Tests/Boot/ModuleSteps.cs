@@ -12,14 +12,14 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// <summary>Steps a booted game until a module runs.</summary>
 internal static class ModuleSteps
 {
-    /// <summary>The module scene that is up now (a placeholder or a built scene), if any.</summary>
-    public static ModuleSceneRoot? Current() => SceneManager.Current?.FindFirstObjectOfType<ModuleSceneRoot>();
+    /// <summary>The module that is up now (its module component: a built scene's own or a placeholder), if any.</summary>
+    public static GameModule? Current() => SceneManager.Current?.FindFirstObjectOfType<GameModule>();
 
     /// <summary>
     /// Steps until the scene's module has begun and is not finished (and <paramref name="also"/> holds); a failed boot
     /// or an unobserved fault fails at once. Past 600 frames it waits for work of other threads, up to 20 s of wall time.
     /// </summary>
-    public static ModuleSceneRoot StepUntil(HeadlessHost host, GameBoot boot, IReadOnlyList<Exception> faults, SceneNames scene, Func<bool>? also = null)
+    public static GameModule StepUntil(HeadlessHost host, GameBoot boot, IReadOnlyList<Exception> faults, SceneNames scene, Func<bool>? also = null)
     {
         var watch = Stopwatch.StartNew();
         for (var i = 0; ; i++)

@@ -30,12 +30,7 @@ public sealed class WalletCountBarWindowTests
         Exception? failure = null;
         engine.UnobservedException += e => failure ??= e;
 
-        var logger = new CoreLogger();
-        var config = new CommonConfig { Currencies = { new CurrencySettings { Name = "coins", Default = 100 } } };
-        var profile = new CommonProfile(engine.Clock);
-        var remote = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), null, logger);
-        using var wallet = new Wallet(config, profile, remote, new PurchasesServiceOffline(logger), null, logger, engine.Clock);
-        wallet.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
+        using var wallet = WindowWallet.Start(engine, 100);
 
         var canvas = UiKit.Canvas("Hud");
         UiKit.Background(canvas.RectTransform);

@@ -179,4 +179,36 @@ public sealed class EventRoutingTests
         Assert.False(world.Ui.EventSystem.IsPointerOverUI());
         Assert.True(world.Ui.EventSystem.IsPointerOverGameObject());
     }
+
+    private sealed class MoveRecorder : UIBehaviour, IPointerMoveHandler
+    {
+        public List<Vector2> Deltas { get; } = new();
+
+        public void OnPointerMove(PointerEventData eventData) => Deltas.Add(eventData.Delta);
+    }
+
+    [Fact]
+    public void Pointer_moves_reach_the_object_under_the_pointer_pressed_or_not_and_nothing_elsewhere()
+    {
+        using var world = new UiWorld();
+        var target = Ui.Create("Target", world.Root);
+        target.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(540, 960), new Vector2(400, 400));
+        target.GameObject.AddComponent<Image>();
+        var recorder = target.GameObject.AddComponent<MoveRecorder>();
+        world.Step();
+
+        world.Engine.Input.Enqueue(InputEvent.PointerMove(UiWorld.Screen(540, 960)));
+        world.Step();
+        world.Engine.Input.Enqueue(InputEvent.PointerMove(UiWorld.Screen(560, 960)));
+        world.Step();
+        world.Engine.Input.Enqueue(InputEvent.PointerDown(UiWorld.Screen(560, 960)));
+        world.Engine.Input.Enqueue(InputEvent.PointerMove(UiWorld.Screen(590, 960)));
+        world.Step();
+        world.Engine.Input.Enqueue(InputEvent.PointerUp(UiWorld.Screen(590, 960)));
+        world.Engine.Input.Enqueue(InputEvent.PointerMove(UiWorld.Screen(100, 100)));
+        world.Step();
+
+        Assert.Equal(new[] { 20f, 30f }, recorder.Deltas.ConvertAll(d => d.X).GetRange(recorder.Deltas.Count - 2, 2));
+        Assert.DoesNotContain(recorder.Deltas, d => d.X < -100);
+    }
 }

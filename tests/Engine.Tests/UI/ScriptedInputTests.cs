@@ -37,6 +37,46 @@ public sealed class ScriptedInputTests
     public void A_script_drags_a_list()
     {
         using var world = new UiWorld();
+        var content = ScrollList(world);
+        var run = ScriptedInput.Parse(new[] { "wait 1", "drag @List 0 -300 6" }).Run(world.Engine).AsTask();
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+        Assert.Equal(300f, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_script_drags_in_pieces_and_can_take_a_screenshot_while_the_pointer_is_down()
+    {
+        using var world = new UiWorld();
+        var content = ScrollList(world);
+        world.Step();
+        var centre = UISystem.For(world.Engine).FindScreenCenter("List")!.Value;
+        var shots = new List<string>();
+        var lines = new[]
+        {
+            FormattableString.Invariant($"press {centre.X} {centre.Y}"),
+            FormattableString.Invariant($"move {centre.X} {centre.Y - 150} 4"),
+            "screenshot mid.png",
+            FormattableString.Invariant($"move {centre.X} {centre.Y - 300}"),
+            "release",
+        };
+        var offsetAtShot = float.NaN;
+
+        var run = ScriptedInput.Parse(lines).Run(world.Engine, name =>
+        {
+            shots.Add(name);
+            offsetAtShot = content.AnchoredPosition.Y;
+        }).AsTask();
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal(new[] { "mid.png" }, shots);
+        Assert.True(offsetAtShot > 50 && offsetAtShot < 250, "the screenshot was not taken mid-drag: " + offsetAtShot);
+        Assert.Equal(300f, content.AnchoredPosition.Y, 1);
+    }
+
+    // A list named "List" over the bottom of the screen; answers its scrolled content.
+    private static RectTransform ScrollList(UiWorld world)
+    {
         var view = Ui.Create("List", world.Root);
         view.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(1080, 1000));
         view.GameObject.AddComponent<Image>();
@@ -45,9 +85,7 @@ public sealed class ScriptedInputTests
         var content = Ui.Create("Content", view);
         content.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 5000));
         scroll.Content = content;
-        var run = ScriptedInput.Parse(new[] { "wait 1", "drag @List 0 -300 6" }).Run(world.Engine).AsTask();
-        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
-        Assert.Equal(300f, content.AnchoredPosition.Y, 1);
+        return content;
     }
 
     [Theory]
@@ -55,6 +93,8 @@ public sealed class ScriptedInputTests
     [InlineData("wait x")]
     [InlineData("key Nope")]
     [InlineData("jump 1 2")]
+    [InlineData("press 1")]
+    [InlineData("release 3")]
     public void Bad_lines_are_refused_with_their_line_number(string line)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { "wait 1", line }));

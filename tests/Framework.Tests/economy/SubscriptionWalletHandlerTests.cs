@@ -3,6 +3,8 @@ using System.Threading;
 using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
+using Velmo.Platform;
+using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.Framework.Tests.Economy;
@@ -23,8 +25,7 @@ public sealed class SubscriptionWalletHandlerTests : IDisposable
         _h.UseEngineContext();
         if (purchasesReady)
         {
-            _h.Purchases.CollectDependencies([]);
-            _h.Purchases.LoadAsync(CancellationToken.None).GetAwaiter().GetResult();
+            _h.StartPurchases();
         }
         _h.Profile.MarkReady();
         // The section's completion reaches the frame loop through the thread pool.
@@ -48,7 +49,7 @@ public sealed class SubscriptionWalletHandlerTests : IDisposable
         Begin();
 
         Assert.Equal(SubscriptionStatus.ExpiredPaid, Handler.Status.CurrentValue);
-        Assert.Equal(1, _h.Purchases.ActiveQueries);
+        Assert.Equal(1, _h.Purchases.ProductListReads);
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public sealed class SubscriptionWalletHandlerTests : IDisposable
         _h.Fixture.Step(3);
 
         Assert.Equal(expected, Handler.Status.CurrentValue);
-        Assert.Equal(1, _h.Purchases.ActiveQueries);
+        Assert.Equal(1, _h.Purchases.ProductListReads);
     }
 
     [Fact]
@@ -113,7 +114,7 @@ public sealed class SubscriptionWalletHandlerTests : IDisposable
         Begin(purchasesReady: false);
 
         Assert.Equal(SubscriptionStatus.Paid, Handler.Status.CurrentValue);
-        Assert.Equal(0, _h.Purchases.ActiveQueries);
+        Assert.Equal(0, _h.Purchases.ProductListReads);
     }
 
     [Theory]
@@ -124,7 +125,8 @@ public sealed class SubscriptionWalletHandlerTests : IDisposable
     [InlineData(SubscriptionInfoResult.Unsupported, SubscriptionInfoResult.Unsupported, SubscriptionStatus.Paid)]
     public void The_status_of_a_model_follows_its_expired_and_free_trial_answers(SubscriptionInfoResult expired, SubscriptionInfoResult trial, SubscriptionStatus status)
     {
-        var product = new StoreProduct("vip", "vip", Halcyra.Utilities.StoreProductType.Subscription, "r");
+        var product = new StoreProduct(new BillingProductDefinition("vip", "vip", BillingProductType.Subscription));
+        product.SetPurchase("t-vip", FakeBillingService.AppleReceipt("t-vip"));
         var model = new SubscriptionModel(product, "{}", new SubscriptionInfo("vip") { IsExpired = expired, IsFreeTrial = trial });
 
         Assert.Equal(status, SubscriptionWalletHandler.GetSubscriptionInfoStatus(model));
@@ -143,24 +145,5 @@ public sealed class SubscriptionWalletHandlerTests : IDisposable
         _h.Profile.SubscriptionExpireDate.Value = Now.AddSeconds(secondsLeft);
 
         Assert.Equal(expected, Handler.CalculateSubscriptionStatus());
-    }
-
-    [Fact]
-    public async System.Threading.Tasks.Task The_offline_purchase_service_is_ready_with_an_empty_store()
-    {
-        var offline = new PurchasesServiceOffline(_h.Logger);
-        Assert.Null(offline.GetProduct("vip"));
-        Assert.True(_h.Log.HasError("Store not ready to do that"));
-
-        offline.CollectDependencies([]);
-        await offline.LoadAsync(CancellationToken.None);
-
-        Assert.True(offline.IsReady);
-        Assert.Empty(offline.GetActiveSubscriptions());
-        Assert.Null(offline.GetProduct("vip"));
-        Assert.True(_h.Log.HasError("There is no information about vip"));
-        Assert.Null(offline.ToSubscriptionModel(null));
-        Assert.Null(offline.ToSubscriptionModel(new StoreProduct("vip", "vip", Halcyra.Utilities.StoreProductType.Subscription)));
-        Assert.True(_h.Log.Has("ToSubscriptionModel: failed. The requested product not purchased yet."));
     }
 }

@@ -28,8 +28,8 @@ internal sealed class WalletHarness : IDisposable
         Profile = profile ?? new CommonProfile(Clock);
         Remote = remote ? new RemoteConfigLocal() : null;
         RemoteService = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), Remote, Logger);
-        Purchases = new FakePurchases(Logger);
-        Wallet = new Wallet(Config, Profile, RemoteService, Purchases, checker, Logger, Clock);
+        Kit = new PurchasesKit(Purchases, Logger, Profile, Clock);
+        Wallet = new Wallet(Config, Profile, RemoteService, Kit.Service, checker, Logger, Clock);
         Wallet.OnChanged += (records, source) => Transactions.Add((records.ToArray(), source));
     }
 
@@ -41,7 +41,9 @@ internal sealed class WalletHarness : IDisposable
     public CommonProfile Profile { get; }
     public RemoteConfigLocal? Remote { get; }
     public RemoteConfigService RemoteService { get; }
-    public FakePurchases Purchases { get; }
+    /// <summary>The store's table of products and subscription answers.</summary>
+    public FakeBillingService Purchases { get; } = new();
+    public PurchasesKit Kit { get; }
     public Wallet Wallet { get; }
     public List<(TransactionRecord[] Records, string Source)> Transactions { get; } = new();
 
@@ -74,6 +76,14 @@ internal sealed class WalletHarness : IDisposable
             },
         },
     };
+
+    /// <summary>Loads the purchase service and starts its store.</summary>
+    public void StartPurchases()
+    {
+        UseEngineContext();
+        Kit.Load();
+        Purchases.Start(Kit.Service);
+    }
 
     /// <summary>Runs the wallet's start-up as the service loader does, after the given remote features are in place.</summary>
     public void Start(IReadOnlyDictionary<string, object>? features = null)

@@ -17,7 +17,7 @@ public sealed class WalletProfileTests
     {
         SynchronizationContext.SetSynchronizationContext(h.Fixture.Engine.SynchronizationContext);
         var remote = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), null, h.Logger);
-        var wallet = new Wallet(WalletHarness.DefaultConfig(), h.Common, remote, new FakePurchases(h.Logger), null, h.Logger, h.Fixture.Engine.Clock);
+        var wallet = new Wallet(WalletHarness.DefaultConfig(), h.Common, remote, new PurchasesKit(new FakeBillingService(), h.Logger, h.Common).Service, null, h.Logger, h.Fixture.Engine.Clock);
         wallet.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
         return wallet;
     }

@@ -12,11 +12,13 @@ namespace Velmo.Framework.Tests.monetisation;
 /// <summary>Deep-link campaigns with a pending link the test sets; records every wrap request.</summary>
 public sealed class FakeDeepLinks : Service, IDeepLinkCampaigns
 {
-    public ReactiveProperty<string> Link { get; } = new(string.Empty);
+    public ReactiveProperty<string?> Link { get; } = new(string.Empty);
 
     public List<(ICampaign? Campaign, string Spot)> Wraps { get; } = new();
 
-    public ReadOnlyReactiveProperty<string> ActualDeepLink => Link;
+    public ReadOnlyReactiveProperty<string?> ActualDeepLink => Link;
+
+    public void OnDeepLinkActivated(string? url) => Link.Value = url;
 
     public ICampaign? TryGetCampaign(ICampaign? campaign, string spot)
     {
@@ -63,57 +65,6 @@ public sealed class ScriptedCampaignHandler : ICampaignHandler
         if (Pending.TryGetValue(campaign.Name, out var pending)) return await pending.Task.WaitAsync(cancellationToken).ConfigureAwait(true);
         return Results[campaign.Name];
     }
-}
-
-/// <summary>An ads mediator whose banner events and clicks the test raises; records banner refreshes and hides.</summary>
-public sealed class FakeAdsMediator : IAdsMediator
-{
-    private readonly Subject<AdShowResult> _bannerEvents = new();
-    private readonly Subject<IAdsImpression> _bannerClicks = new();
-    private readonly ReactiveProperty<bool> _bannerActive = new(false);
-
-    public int Refreshes { get; private set; }
-
-    public int BannerHides { get; private set; }
-
-    public int LiveBannerHides { get; private set; }
-
-    public ReactiveProperty<bool> IsBannerRequired { get; } = new(false);
-    public ReadOnlyReactiveProperty<bool> IsBannerActive => _bannerActive;
-    public Observable<AdShowResult> OnBannerEvent => _bannerEvents;
-    public Observable<IAdsImpression> OnBannerClicked => _bannerClicks;
-    public bool IsRewardedVideoReady => false;
-    public bool IsInterVideoReady => false;
-    public int BannerHeight => 0;
-    public Color BannerBackgroundColor => new(1, 1, 1, 1);
-    public Color BannerCloseColor => new(0, 0, 0, 1);
-    public Task InitializationTask => Task.CompletedTask;
-
-    public void RaiseBanner(AdShowResult result) => _bannerEvents.OnNext(result);
-
-    public void RaiseBannerClick(IAdsImpression impression) => _bannerClicks.OnNext(impression);
-
-    public IDisposable TemporaryDisableBanner()
-    {
-        BannerHides++;
-        LiveBannerHides++;
-        return Disposable.Create(() => LiveBannerHides--);
-    }
-
-    public void RefreshBanner() => Refreshes++;
-
-    /// <summary>What a rewarded load answers; a mediator error by default.</summary>
-    public Func<CancellationToken, Task<AdLoadResult>> RewardLoad { get; set; } = _ => Task.FromResult(AdLoadResult.MediatorError("not here"));
-
-    public Task<AdLoadResult> LoadRewardVideoAsync(CancellationToken cancellationToken) => RewardLoad(cancellationToken);
-
-    public Task<AdLoadResult> LoadInterVideoAsync(CancellationToken cancellationToken) => Task.FromResult(AdLoadResult.MediatorError("not here"));
-
-    public Task<AdShowResult> ShowRewardedVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken) =>
-        Task.FromResult(AdShowResult.NotReady());
-
-    public Task<AdShowResult> ShowInterVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken) =>
-        Task.FromResult(AdShowResult.NotReady());
 }
 
 /// <summary>The attribution service's ad id and install attribution, set by the test.</summary>

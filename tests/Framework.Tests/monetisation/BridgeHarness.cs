@@ -34,7 +34,7 @@ public sealed class BridgeHarness : IDisposable
         Driver = new FakeDriver(Logger, "Fake");
         Analytics = new AnalyticsService(Logger, new UserInfoOffline(Logger), [Driver], new AnalyticsConfig(), new AnalyticsProfile());
         Campaigns = new NexaloCampaigns(Facade, Config, DeepLinks, Debug, Logger);
-        NetworkTime = new NetworkTimeService(Logger, new ContextSyncTimeSourceOffline(), Clock);
+        NetworkTime = new NetworkTimeService(Logger, new Velmo.Framework.Tests.core.services.FakeContextSyncTimeSource(), Clock);
         Mediator = mediator;
         Service = new NexaloService(Facade, Config, Profile, History, Network, Mono, Analytics, Campaigns, NetworkTime, DeepLinks, new LexonSerializer(), Container, Clock,
             mediator: mediator, campaignHandler: Handler, attribution: attribution, noAds: noAds, device: Device, logger: Logger);

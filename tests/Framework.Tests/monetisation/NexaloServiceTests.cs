@@ -6,6 +6,7 @@ using System.Threading.Tasks;
 using Halcyra.Core;
 using Nexalo;
 using Velmo.Framework.Tests.core.services;
+using Velmo.Testing;
 using Xunit;
 using static Velmo.Framework.Tests.monetisation.TestCampaigns;
 

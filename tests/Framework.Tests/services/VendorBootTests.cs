@@ -38,8 +38,7 @@ public class VendorBootTests
         Assert.Equal(failed.Order(), services.Where(s => s.State != ServiceState.Ready).Select(s => s.GetType().Name).Order());
         Assert.All(services.Where(s => !failed.Contains(s.GetType().Name)), s => Assert.Equal(ServiceState.Ready, s.State));
 
-        var launch = Assert.Single(boot.Analytics.Events);
-        Assert.Equal("app_launch", launch.Name);
+        Assert.Equal(["notification_permission", "app_launch"], boot.Analytics.Events.Select(e => e.Name));
         var firebase = boot.Data["analytics/" + DesktopFirebase.FileName];
         var metrics = boot.Data["analytics/" + DesktopAppMetrica.FileName];
         Assert.Equal(!failed.Contains("FirebaseDriver"), File.Exists(firebase) && File.ReadAllText(firebase).Contains("app_launch", System.StringComparison.Ordinal));

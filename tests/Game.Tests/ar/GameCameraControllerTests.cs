@@ -187,8 +187,9 @@ public sealed class GameCameraControllerTests : IDisposable
     {
         PlacedCat();
         var box = new GameObject("Box").AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.5f, 0.5f, 0.1f);
-        box.Transform.Position = new Vector3(0, 1, 2);
+        box.Size = new Vector3(0.1f, 0.1f, 0.05f);
+        // Between the camera and the cat, whose touch zones are colliders too.
+        box.Transform.Position = new Vector3(0, 1, 0.4f);
         _world.Step();
         var centre = new Vector2(270, 480);
         Assert.False(Controller.IsClickedOnObject(centre));

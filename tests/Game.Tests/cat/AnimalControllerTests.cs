@@ -17,7 +17,7 @@ public sealed class AnimalControllerTests : IDisposable
     private (AnimalController Cat, FeedBehaviourFake Feed) CatWithFeed()
     {
         FeedBehaviourFake? feed = null;
-        var cat = _world.MakeCat(go => feed = go.AddComponent<FeedBehaviourFake>());
+        var cat = _world.MakeCat(go => feed = FeedBehaviourFake.Replace(go));
         return (cat, feed!);
     }
 
@@ -82,7 +82,7 @@ public sealed class AnimalControllerTests : IDisposable
         Assert.Same(feed, cat.CurrentBehaviour);
         Assert.Equal([AnimalBehaviourType.Denied, AnimalBehaviourType.HappinesFeed], tried);
         Assert.Null(second);
-        Assert.Throws<InvalidOperationException>(() => cat.StartNewBehaviour(AnimalBehaviourType.HappinesPlay));
+        Assert.Throws<InvalidOperationException>(() => cat.StartNewBehaviour(AnimalBehaviourType.SelfiePose));
     }
 
     [Fact]
@@ -192,7 +192,7 @@ public sealed class AnimalControllerTests : IDisposable
         Assert.DoesNotContain(AnimalBehaviourType.HappinesFeed, ended);
         Assert.Contains(AnimalBehaviourType.Denied, ended);
         Assert.Empty(_world.Analytics.Events);
-        Assert.Throws<InvalidOperationException>(() => cat.ForceStartNewBehaviour(AnimalBehaviourType.LevelUp));
+        Assert.Throws<InvalidOperationException>(() => cat.ForceStartNewBehaviour(AnimalBehaviourType.SelfiePose));
     }
 
     [Theory]

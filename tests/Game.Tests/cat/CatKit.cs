@@ -31,6 +31,8 @@ internal sealed class CatKit : IDisposable
         Rewards = new RewardManagerLocal(() => Experience!, Saver);
         Animal = new AnimalInfo(Profile, Wallet.Game, Storage, Quests, Rewards, Hud, () => default);
         Balance.Construct(Storage, Wallet.Game, new AnimalBalancePlayer(Animal, () => Experience!), new VelmoDebugServiceLocal(new EngineLog { Fallback = null }), new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Manager = new AnimalManager(Animal, Scenes);
+        Balance.ConstructShop(null, Manager, null);
         Balance.Init();
         Balance.MaxLevel = 1000;
         Balance.SetNewLevels(Enumerable.Range(0, levels).Select(i => new AnimalLevel(i, levelExp)).ToArray());
@@ -59,6 +61,9 @@ internal sealed class CatKit : IDisposable
     public ProfileParams Params { get; } = new();
     public AnimalInfo Animal { get; }
     public ExperienceManager Experience { get; }
+
+    /// <summary>The cat's task queue over the kit's cat model; it gives the shop its visual counts.</summary>
+    public AnimalManager Manager { get; }
 
     public AnimalBehaviourSettings Behaviour => Sections.AnimalBehaviourSettings;
 

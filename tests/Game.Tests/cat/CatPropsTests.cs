@@ -118,7 +118,7 @@ public sealed class CatPropsTests : IDisposable
     public void A_bed_moves_on_with_each_new_sleep_state_and_leaves_its_loop_when_the_behaviour_ends()
     {
         FeedBehaviourFake? sleepy = null;
-        var cat = _world.MakeCat(go => sleepy = go.AddComponent<FeedBehaviourFake>());
+        var cat = _world.MakeCat(go => sleepy = FeedBehaviourFake.Replace(go));
         var ended = new List<AnimalBehaviourType>();
         cat.EventBehaviourEnded += ended.Add;
         _world.Step();
@@ -146,7 +146,7 @@ public sealed class CatPropsTests : IDisposable
     public void A_bed_for_a_cat_already_asleep_loops_at_once_without_a_step_on_the_first_state()
     {
         FeedBehaviourFake? sleepy = null;
-        var cat = _world.MakeCat(go => sleepy = go.AddComponent<FeedBehaviourFake>());
+        var cat = _world.MakeCat(go => sleepy = FeedBehaviourFake.Replace(go));
         _world.Step();
         cat.StartNewBehaviour(AnimalBehaviourType.HappinesFeed);
         _world.Step(2);
@@ -185,7 +185,7 @@ public sealed class CatPropsTests : IDisposable
     [InlineData(false, "NormalBole")]
     public void The_refusing_bowl_stays_only_while_the_feed_stars_are_full(bool full, string kept)
     {
-        var cat = _world.MakeCat(go => go.AddComponent<FeedBehaviourFake>());
+        var cat = _world.MakeCat(go => FeedBehaviourFake.Replace(go));
         _world.Kit.Set(2, HappinessType.Feed, full ? 1f : 0.3f, full ? 3 : 1);
         var bowl = _content.PropInfo(AnimalPropType.Bowl, AnimalAgeType.Puppy).CreateProp(cat.Root!);
 
@@ -215,7 +215,7 @@ public sealed class CatPropsTests : IDisposable
     [Fact]
     public void Food_on_the_cats_plate_goes_in_two_steps_with_the_cats_eating()
     {
-        var cat = _world.MakeCat(go => go.AddComponent<FeedBehaviourFake>());
+        var cat = _world.MakeCat(go => FeedBehaviourFake.Replace(go));
         var plate = (AnimalFoodPropInfo)_content.PropInfo(AnimalPropType.Plate1, AnimalAgeType.Puppy);
         var prop = plate.CreateProp(FoodType.Burger, cat.Root!);
         var parts = prop.GetComponentInChildren<HumanFoodEating>()!.Transform.Children.ToArray();

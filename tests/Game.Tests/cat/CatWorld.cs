@@ -43,6 +43,10 @@ internal sealed class CatWorld : IDisposable
         Container.Bind<ICatSoundPlayer>().FromInstance(Sounds);
         Container.Bind<IVelmoDebugService>().FromInstance(new VelmoDebugServiceLocal(new EngineLog { Fallback = null }));
         Container.Bind<ExperienceManager>().FromInstance(Kit.Experience);
+        if (!Container.HasBinding<IMainManager>()) Container.Bind<IMainManager>().To<MainManagerLocal>().AsSingle();
+        if (!Container.HasBinding<IRewardManager>()) Container.Bind<IRewardManager>().FromInstance(Kit.Rewards);
+        if (!Container.HasBinding<IStarRewardHud>()) Container.Bind<IStarRewardHud>().FromInstance(Kit.Hud);
+        if (!Container.HasBinding<IGameProfileSaver>()) Container.Bind<IGameProfileSaver>().FromInstance(Kit.Saver);
         var installer = new CatInstaller();
         Container.Inject(installer);
         installer.InstallBindings();

@@ -1,14 +1,23 @@
 using System.Collections.Generic;
 using Brimwell.Velmo;
+using Velmo.Engine;
 
 namespace Velmo.Game.Tests.Data.Cat;
 
 /// <summary>
-/// A feed behaviour over the cat's real eating states (the care behaviours come with the care loop): it can be
-/// denied, and records when its own finishing work runs among the controller's events.
+/// A feed behaviour over the cat's real eating states, for tests of the state machine alone: it can be denied, and
+/// records when its own finishing work runs among the controller's events. <see cref="Replace"/> puts it in place
+/// of the cat template's real feeding before the cat awakes.
 /// </summary>
 internal sealed class FeedBehaviourFake : AnimalBehaviourBase
 {
+    /// <summary>Takes the real feeding off a cat object that has not awoken yet and adds the fake.</summary>
+    public static FeedBehaviourFake Replace(GameObject cat)
+    {
+        EngineObject.DestroyImmediate(cat.GetComponent<AnimalBehaviourFeed>());
+        return cat.AddComponent<FeedBehaviourFake>();
+    }
+
     public static readonly string[] States = ["eat_start", "eat_loop1", "eat_loop2", "eat_end", "eat_refuse"];
 
     public FeedBehaviourFake() => Configure(0, States);

@@ -80,7 +80,7 @@ public sealed class NotificationManagerTests : IDisposable
     [Fact]
     public void Opening_from_a_fast_reminder_with_a_queued_care_action_keeps_the_scene()
     {
-        _sections.AnimalBehaviourSettings.Tasks.Add(new AnimalTask { Category = AnimalBehaviourType.HappinesFeed });
+        _sections.AnimalBehaviourSettings.Tasks.Add(new AnimalTask(AnimalBehaviourType.HappinesFeed, 0));
         var manager = Start(Opened("fast_local_food"));
         Assert.Equal(NotificationEventType.None, manager.LastOpenedNotification);
         Assert.False(_params.IsLoadSceneByNotification);

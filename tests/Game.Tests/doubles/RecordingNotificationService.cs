@@ -1,11 +1,13 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
 using Halcyra.Core;
 
 namespace Velmo.Game.Tests;
 
-/// <summary>A notification service that keeps what it was asked; the test sets the notification that opened the game.</summary>
-internal sealed class RecordingNotificationService : INotificationService
+/// <summary>A notification sender that keeps what it was asked; the test sets the notification that opened the game.</summary>
+internal sealed class RecordingNotificationService : INotificationSender
 {
     private int _nextId;
 
@@ -18,16 +20,42 @@ internal sealed class RecordingNotificationService : INotificationService
     /// <summary>Fails every cancel when set.</summary>
     public Exception? CancelFailure { get; set; }
 
-    public int? ScheduleNotificationAt(Notification notification, DateTime time, NotificationRepeatInterval repeatInterval)
+    public void Initialize()
     {
-        Scheduled.Add((notification, time, null));
+    }
+
+    public bool IsNotificationRequestRequired() => false;
+
+    public bool NeedRequestAccessIfDeclined() => false;
+
+    public Task<NotificationAccessState> RequestAccessAsync(CancellationToken cancellationToken) => Task.FromResult(NotificationAccessState.Granted);
+
+    public NotificationAccessState GetCurrentAccessState() => NotificationAccessState.Granted;
+
+    public int ScheduleNotificationAt(Notification notification, DateTime fireTime, NotificationRepeatInterval repeatInterval)
+    {
+        Scheduled.Add((notification, fireTime, null));
         return ++_nextId;
     }
 
-    public int? ScheduleNotificationAfter(Notification notification, TimeSpan delay, bool repeat)
+    public int ScheduleNotificationAfter(Notification notification, TimeSpan delay, bool repeat)
     {
         Scheduled.Add((notification, null, delay));
         return ++_nextId;
+    }
+
+    public Notification? GetLastRespondedNotification() => Opened;
+
+    public void ClearBadge()
+    {
+    }
+
+    public void CancelScheduledNotification(int id)
+    {
+    }
+
+    public void CancelDeliveredNotification(int id)
+    {
     }
 
     public void CancelAllScheduledNotification()
@@ -37,5 +65,7 @@ internal sealed class RecordingNotificationService : INotificationService
         Scheduled.Clear();
     }
 
-    public Notification? GetLastRespondedNotification() => Opened;
+    public void CancelAllDeliveredNotifications()
+    {
+    }
 }

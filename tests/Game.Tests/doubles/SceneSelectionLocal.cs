@@ -1,7 +1,22 @@
+using System;
+
 namespace Brimwell.Velmo;
 
-/// <summary>A scene selection for tests: holds what it is told.</summary>
+/// <summary>A scene selection for tests: holds what it is told; a new scene is announced.</summary>
 public sealed class SceneSelectionLocal : ISceneSelection
 {
-    public SceneNames CurrentScene { get; set; } = SceneNames.ARGame;
+    private SceneNames _current = SceneNames.ARGame;
+
+    public event Action<SceneNames>? SceneChanged;
+
+    public SceneNames CurrentScene
+    {
+        get => _current;
+        set
+        {
+            if (_current == value) return;
+            _current = value;
+            SceneChanged?.Invoke(value);
+        }
+    }
 }

@@ -5,6 +5,7 @@ using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Testing;
 
 namespace Velmo.Game.Tests.Economy;
 
@@ -22,7 +23,7 @@ internal sealed class GameWalletKit : IDisposable
         Config = GameConfig();
         Profile = new CommonProfile(Clock);
         var remote = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), null, Logger);
-        Wallet = new Wallet(Config, Profile, remote, new PurchasesServiceOffline(Logger), null, Logger, Clock);
+        Wallet = new Wallet(Config, Profile, remote, new PurchasesKit(new FakeBillingService(), Logger, Profile, Clock).Service, null, Logger, Clock);
         Wallet.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
         Wallet.OnChanged += (records, source) => Transactions.Add((records.ToArray(), source));
         Game = new GameWallet(Wallet);

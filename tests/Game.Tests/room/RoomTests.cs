@@ -109,11 +109,9 @@ public sealed class RoomTests : IDisposable
     public void The_camera_follows_what_the_cat_does_and_comes_back()
     {
         var cat = _world.LoadRoom();
-        var feed = cat.GameObject.AddComponent<FeedBehaviourFake>();
-        cat.AddToBehaviourList(feed);
         _world.Step(5);
 
-        cat.StartNewBehaviour(AnimalBehaviourType.HappinesFeed);
+        Assert.True(cat.GetBehaviour<AnimalBehaviourFeed>(AnimalBehaviourType.HappinesFeed)!.RunBehaviour(FoodType.Burger));
         _world.StepUntil(() => CameraAnimator.GetNextAnimatorStateInfo(0).IsName("Feed") || CameraAnimator.GetCurrentAnimatorStateInfo(0).IsName("Feed"), "the feed shot");
         Assert.Equal((int)AnimalBehaviourType.HappinesFeed, CameraAnimator.GetInteger("Behaviour"));
         _world.StepUntil(() => CameraAnimator.GetCurrentAnimatorStateInfo(0).IsName("PuppyBase") && !CameraAnimator.IsInTransition(0), "back to the base shot", 1200);
@@ -181,14 +179,21 @@ public sealed class RoomTests : IDisposable
     public void Entering_the_room_while_a_teenager_sleeps_puts_the_camera_in_step_with_its_sleep()
     {
         _world.Dispose();
-        _world = new CatWorld(AnimalAgeType.Teenager, c => c.Bind<IAnimalManager>().FromInstance(new AnimalManagerWithTasks()));
+        _world = new CatWorld(AnimalAgeType.Teenager);
+        // A sleep on the free mat recorded by an earlier run: the cat comes up asleep, its sleep task back in the queue.
+        var behaviour = _world.Kit.Behaviour;
+        behaviour.SleepType.Value = MatType.Dummy;
+        behaviour.InitSleepStars.Value = 0;
+        behaviour.InitFullSleepMinutes.Value = 30f;
+        behaviour.SleepFireTime.Value = _world.Engine.Clock.Now.AddMinutes(30);
         var cat = _world.LoadRoom();
+        _world.StepUntil(() => cat.AnimalAnimator!.GetCurrentAnimatorStateInfo(0).Name == "Sleep2", "the cat lies in its sleep");
         _world.Scenes.UnloadAsync(_world.Room!);
         _world.Step(2);
-        cat.AnimalAnimator!.Play("Sleep2", 0, 0.25f);
 
         _world.LoadRoom();
 
+        Assert.Single(_world.Main.AnimalManager.Tasks);
         Assert.Equal("dogPuppy_sleep_2_loop_Teenager", CameraAnimator.GetCurrentAnimatorStateInfo(0).Name);
     }
 }

@@ -2,7 +2,7 @@ using System;
 using System.Linq;
 using Nexalo;
 using Velmo.GrowthSdk.Tests.Core;
-using Velmo.GrowthSdk.Tests.Network;
+using Velmo.Testing;
 using Velmo.GrowthSdk.Tests.Platform;
 using Velmo.GrowthSdk.Tests.Storage;
 

@@ -18,6 +18,13 @@ public sealed class CapturingLogSink : INexaloLogSink, IDisposable
         NexaloLogger.IsLoggingEnabled = enableLogging;
     }
 
+    /// <summary>Logging on, with the tagged loggers of <paramref name="tags"/> enabled too.</summary>
+    public CapturingLogSink(params string[] tags)
+        : this(true)
+    {
+        foreach (var tag in tags) NexaloLogger.EnableTag(tag);
+    }
+
     public ConcurrentQueue<string> Lines { get; } = new();
     public ConcurrentQueue<Exception> Exceptions { get; } = new();
 

@@ -103,15 +103,30 @@ public sealed class TaskSchedulerTests : IDisposable
     [Fact]
     public void SwitchToMainThread_resumes_on_main_thread_at_next_drain()
     {
-        Assert.True(TaskScheduler.SwitchToMainThread(CancellationToken.None).IsCompletedSuccessfully);
+        Assert.True(TaskScheduler.SwitchToMainThread(CancellationToken.None).GetAwaiter().IsCompleted);
 
         bool? resumedOnMain = null;
-        OtherThread.Run(() => TaskScheduler.SwitchToMainThread(CancellationToken.None)
-            .ContinueWith(_ => resumedOnMain = TaskScheduler.IsMainThread, TaskContinuationOptions.ExecuteSynchronously));
+        async Task Switch()
+        {
+            await TaskScheduler.SwitchToMainThread(CancellationToken.None);
+            resumedOnMain = TaskScheduler.IsMainThread;
+        }
+        var switching = OtherThread.Run(Switch);
         Assert.Null(resumedOnMain);
 
-        _main.RunFrame();
+        // The frame loop's own context must not keep the continuation off the main thread.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new FrameLoopContext());
+        try
+        {
+            _main.RunFrame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
 
+        Assert.True(switching.IsCompletedSuccessfully);
         Assert.True(resumedOnMain);
     }
 
@@ -150,9 +165,43 @@ public sealed class TaskSchedulerTests : IDisposable
     public void SwitchToMainThread_cancelled_before_drain_ends_cancelled()
     {
         using var cts = new CancellationTokenSource();
-        var switching = OtherThread.Run(() => TaskScheduler.SwitchToMainThread(cts.Token));
+        bool? cancelledOnMain = null;
+        async Task Switch()
+        {
+            try
+            {
+                await TaskScheduler.SwitchToMainThread(cts.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                cancelledOnMain = TaskScheduler.IsMainThread;
+                throw;
+            }
+        }
+        var switching = OtherThread.Run(Switch);
         cts.Cancel();
+        Assert.Null(cancelledOnMain);
         _main.RunFrame();
         Assert.True(switching.IsCanceled);
+        Assert.True(cancelledOnMain);
     }
+
+    [Fact]
+    public async Task SwitchToMainThread_with_a_cancelled_token_off_the_main_thread_throws_at_once()
+    {
+        var switching = OtherThread.Run(async () => await TaskScheduler.SwitchToMainThread(new CancellationToken(true)));
+        Assert.True(switching.IsCanceled);
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => switching);
+    }
+
+    [Fact]
+    public void SwitchToMainThread_off_the_main_thread_without_one_installed_fails_at_the_call()
+    {
+        NexaloMainThread.Uninstall();
+        var error = OtherThread.Run(() => Record.Exception(() => TaskScheduler.SwitchToMainThread(CancellationToken.None)));
+        Assert.IsType<InvalidOperationException>(error);
+    }
+
+    /// <summary>A frame loop's own context; the runtime inlines no await continuation under one.</summary>
+    private sealed class FrameLoopContext : SynchronizationContext;
 }

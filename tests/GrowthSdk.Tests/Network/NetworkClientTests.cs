@@ -5,6 +5,7 @@ using System.Threading.Tasks;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.GrowthSdk.Tests.Core;
+using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Network;

@@ -17,12 +17,13 @@ public sealed class FakePlatform : PlatformAPI
     public string? AdId { get; set; }
     public bool UseNativeStorage { get; set; }
     public HashSet<string> InstalledApps { get; } = new();
+    public Subject<string> Installed { get; } = new();
 
     public override RuntimePlatform RuntimePlatform => RuntimePlatform.LinuxDesktop;
     public override Observable<object> OnBackground => Background;
     public override Observable<object> OnForeground => Foreground;
     public override Observable<LocaleData> OnLocaleChanged => Locale;
-    public override Observable<string> OnNewPackageInstalled => Observable.Never<string>();
+    public override Observable<string> OnNewPackageInstalled => Installed;
     public override string DeviceName => "desktop-xhdpi";
     public override string DeviceVersion => "6.1";
     public override ScreenAutoRotation AutoRotation => ScreenAutoRotation.Portrait;
@@ -31,9 +32,10 @@ public sealed class FakePlatform : PlatformAPI
     {
     }
 
-    public override void TrackPromotedApplication(string identifier)
-    {
-    }
+    /// <summary>Raised with every promoted-application click the SDK reports.</summary>
+    public event System.Action<string?>? PromotedApplicationTracked;
+
+    public override void TrackPromotedApplication(string? identifier) => PromotedApplicationTracked?.Invoke(identifier);
 
     public override bool IsApplicationInstalled(string identifier) => InstalledApps.Contains(identifier);
     public override bool IsApplicationInstalled(PromotedApplication? application) =>

@@ -143,7 +143,7 @@ public sealed class PlatformDesktopTests : IDisposable
         Assert.Null(bridge.GetValueInNativeStorage("client_id"));
         Assert.Null(bridge.GetGpsAdId());
         Assert.Null(bridge.LoadLegacyNativeDataForMigration());
-        Assert.Null(bridge.GetGlobalCounterFromLegacyData(Nexalo.Model.CounterType.Clicks, "spot"));
+        Assert.Null(bridge.GetGlobalCounterFromLegacyData(CounterType.Clicks, "spot"));
         Assert.False(bridge.IsApplicationInstalled("com.other.app"));
         Assert.Equal("1.2.0", bridge.ValidateAppVersion("1.2.0"));
         Assert.Equal(_device.Platform, bridge.RuntimePlatform);

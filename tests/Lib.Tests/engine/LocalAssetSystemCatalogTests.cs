@@ -58,15 +58,16 @@ public sealed class LocalAssetSystemCatalogTests
     }
 
     [Fact]
-    public async Task An_asset_made_in_code_loads_by_its_catalogue_key_but_a_missing_key_still_fails()
+    public async Task An_asset_the_code_registered_loads_by_its_address_and_its_id()
     {
         using var folder = new TempDataFolder("catalog");
         var manager = new AssetManager();
-        var record = new TextAsset("made", "made in code");
-        manager.Catalog.RegisterInstance("Animal/Made", record);
+        var text = new TextAsset("painted", "hello");
+        var entry = manager.Catalog.RegisterInstance("Art/Painted", text);
         var assets = new LocalAssetSystem(manager, folder.Path);
 
-        Assert.Same(record, await assets.LoadAssetAsync<TextAsset>("Animal/Made"));
-        await Assert.ThrowsAsync<System.InvalidOperationException>(async () => await assets.LoadAssetAsync<TextAsset>("Animal/Missing"));
+        Assert.Same(text, await assets.LoadAssetAsync<TextAsset>("Art/Painted"));
+        Assert.Same(text, await assets.LoadAssetAsync<TextAsset>(entry.Guid));
+        await Assert.ThrowsAsync<System.InvalidOperationException>(async () => await assets.LoadAssetAsync<TextAsset>("Art/Missing"));
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Velmo.Engine;
@@ -10,34 +11,56 @@ namespace Velmo.Platform.Tests.Notifications;
 
 public sealed class DesktopNotificationSenderTests : IDisposable
 {
+    private static readonly DateTime Start = new(2026, 4, 1, 8, 0, 0, DateTimeKind.Utc);
+
     private readonly TempDataFolder _data = new("notifications");
-    private readonly ManualClock _clock = new(new DateTime(2026, 4, 1, 8, 0, 0, DateTimeKind.Utc));
+    private readonly ManualClock _clock = new(Start) { LocalOffset = TimeSpan.FromHours(2) };
     private readonly EngineLog _log = new() { Fallback = null };
 
     public void Dispose() => _data.Dispose();
 
-    private DesktopNotificationSender Sender() => new(_data.Path, _clock, _log);
+    private DesktopNotificationSender Sender(DesktopNotificationSettings? settings = null) => new(_data.Path, _clock, _log, settings);
+
+    private LocalNotification At(TimeSpan fromNow, string data = "", TimeSpan? repeat = null) =>
+        new() { Title = "Title " + data, IntentData = data, FireTime = _clock.Now + fromNow, RepeatInterval = repeat, ShouldAutoCancel = true };
 
     [Fact]
-    public void Scheduled_notifications_are_kept_with_ids_across_starts_and_every_request_is_recorded()
+    public void Scheduled_notifications_are_kept_with_ids_and_channels_across_starts_and_every_request_is_recorded()
     {
         var sender = Sender();
-        var first = sender.Schedule(new DesktopNotification { Data = "games_fleas_local", FireTimeUtc = _clock.UtcNow.AddHours(3) });
-        var second = sender.Schedule(new DesktopNotification { Data = "gift_local_1", FireTimeUtc = _clock.UtcNow.AddHours(9) });
+        var first = sender.SendNotification(At(TimeSpan.FromHours(3), "games_fleas_local"), "game_channel0");
+        var second = sender.SendNotification(At(TimeSpan.FromHours(9), "gift_local_1"), "game_channel0");
 
         var next = Sender();
         Assert.Equal([first, second], next.Scheduled.Select(n => n.Id));
-        Assert.Equal("games_fleas_local", next.Scheduled[0].Data);
-        Assert.True(next.Schedule(new DesktopNotification()) > second);
+        Assert.Equal("games_fleas_local", next.Scheduled[0].Notification.IntentData);
+        Assert.Equal("game_channel0", next.Scheduled[0].ChannelId);
+        Assert.Equal(_clock.Now.AddHours(3), next.Scheduled[0].Notification.FireTime);
+        Assert.True(next.SendNotification(At(TimeSpan.Zero), "c") > second);
         Assert.Equal(3, File.ReadAllLines(_data["notifications/requests.jsonl"]).Length);
+    }
+
+    [Fact]
+    public void An_explicit_id_replaces_what_is_kept_under_it_and_later_ids_never_collide_with_it()
+    {
+        var sender = Sender();
+        sender.SendNotificationWithExplicitId(At(TimeSpan.FromHours(1), "a"), "c", 7);
+        sender.SendNotificationWithExplicitId(At(TimeSpan.FromHours(2), "b"), "c", 7);
+
+        Assert.Equal("b", Assert.Single(sender.Scheduled).Notification.IntentData);
+        Assert.Equal(8, sender.SendNotification(At(TimeSpan.FromHours(1)), "c"));
     }
 
     [Fact]
     public void Cancelling_removes_every_scheduled_notification_for_good()
     {
         var sender = Sender();
-        sender.Schedule(new DesktopNotification { Data = "awake_local" });
-        sender.CancelAll();
+        var id = sender.SendNotification(At(TimeSpan.FromHours(1), "awake_local"), "c");
+        sender.SendNotification(At(TimeSpan.FromHours(2), "return_local"), "c");
+        sender.CancelScheduledNotification(id);
+        Assert.Equal("return_local", Assert.Single(Sender().Scheduled).Notification.IntentData);
+
+        sender.CancelAllScheduledNotifications();
         Assert.Empty(sender.Scheduled);
         Assert.Empty(Sender().Scheduled);
         Assert.Contains("\"cancel_all\"", File.ReadAllText(_data["notifications/requests.jsonl"]), StringComparison.Ordinal);
@@ -46,35 +69,209 @@ public sealed class DesktopNotificationSenderTests : IDisposable
     [Fact]
     public void A_notification_delivered_for_the_next_start_opens_that_start_once()
     {
-        Sender().DeliverOnNextStart(new DesktopNotification { Data = "games_spa_local", Title = "Spa" });
+        Sender().DeliverOnNextStart(new ScheduledLocalNotification(4, "c", At(TimeSpan.Zero, "games_spa_local")));
 
         var opened = Sender();
-        Assert.Equal("games_spa_local", opened.LastOpened!.Data);
-        Assert.Null(Sender().LastOpened);
+        Assert.Equal(4, opened.GetLastNotificationIntent()!.Id);
+        Assert.Equal("games_spa_local", opened.GetLastNotificationIntent()!.Notification.IntentData);
+        Assert.Null(Sender().GetLastNotificationIntent());
     }
 
     [Fact]
-    public void A_tap_while_running_is_the_last_opened()
+    public void At_start_the_notifications_past_their_time_become_cards_latest_first_and_a_repeating_one_is_rescheduled_after_now()
     {
         var sender = Sender();
-        Assert.Null(sender.LastOpened);
-        sender.Open(new DesktopNotification { Data = "fast_local_food" });
-        Assert.Equal("fast_local_food", sender.LastOpened!.Data);
+        var gone = sender.SendNotification(At(TimeSpan.FromHours(1), "once"), "c");
+        var daily = sender.SendNotification(At(TimeSpan.FromHours(2), "daily", TimeSpan.FromDays(1)), "c");
+        var later = sender.SendNotification(At(TimeSpan.FromDays(5), "later"), "c");
+        var scheduledDaily = sender.Scheduled[1].Notification.FireTime;
+        _clock.Advance(TimeSpan.FromDays(3));
+
+        var next = Sender();
+        Assert.Empty(next.Missed);
+        next.Initialize();
+
+        Assert.Equal([daily, gone], next.Missed.Select(n => n.Id));
+        Assert.Equal([daily, later], next.Scheduled.Select(n => n.Id));
+        Assert.Equal(scheduledDaily.AddDays(3), next.Scheduled[0].Notification.FireTime);
+        Assert.Equal([daily, later], Sender().Scheduled.Select(n => n.Id));
+        Assert.Empty(next.Displayed);
     }
 
     [Fact]
-    public void A_damaged_store_is_logged_and_started_afresh()
+    public void A_notification_falling_due_while_running_shows_a_card_that_cancelling_the_displayed_ones_removes()
+    {
+        var sender = Sender();
+        sender.Initialize();
+        var id = sender.SendNotification(At(TimeSpan.FromMinutes(1), "fast_local_food"), "c");
+
+        sender.DeliverDue();
+        Assert.Empty(sender.Cards);
+        _clock.Advance(TimeSpan.FromMinutes(1));
+        sender.DeliverDue();
+
+        Assert.Equal(id, Assert.Single(sender.Displayed).Id);
+        Assert.Empty(sender.Scheduled);
+        sender.CancelAllDisplayedNotifications();
+        Assert.Empty(sender.Cards);
+    }
+
+    [Fact]
+    public void Cards_missed_while_closed_stay_when_the_app_clears_its_displayed_notifications()
+    {
+        var sender = Sender();
+        var id = sender.SendNotification(At(TimeSpan.FromMinutes(5), "gift_local_1"), "c");
+        _clock.Advance(TimeSpan.FromHours(1));
+        var next = Sender();
+        next.Initialize();
+
+        next.CancelAllDisplayedNotifications();
+
+        Assert.Equal(id, Assert.Single(next.Cards).Id);
+    }
+
+    [Fact]
+    public void Tapping_a_card_makes_it_the_last_intent_and_dismissing_one_drops_it()
+    {
+        var sender = Sender();
+        var tapped = sender.SendNotification(At(TimeSpan.FromMinutes(1), "fast_local_food"), "c");
+        var dismissed = sender.SendNotification(At(TimeSpan.FromMinutes(2), "fast_local_play"), "c");
+        _clock.Advance(TimeSpan.FromMinutes(3));
+        sender.DeliverDue();
+        Assert.Null(sender.GetLastNotificationIntent());
+
+        Assert.True(sender.Open(tapped));
+        Assert.True(sender.Dismiss(dismissed));
+
+        Assert.Equal("fast_local_food", sender.GetLastNotificationIntent()!.Notification.IntentData);
+        Assert.Empty(sender.Cards);
+        Assert.False(sender.Open(tapped));
+        Assert.False(sender.Dismiss(dismissed));
+    }
+
+    [Fact]
+    public void A_card_that_does_not_auto_cancel_stays_after_its_tap()
+    {
+        var sender = Sender();
+        var id = sender.SendNotification(At(TimeSpan.FromMinutes(1), "x") with { ShouldAutoCancel = false }, "c");
+        _clock.Advance(TimeSpan.FromMinutes(1));
+        sender.DeliverDue();
+
+        sender.Open(id);
+
+        Assert.Equal(id, Assert.Single(sender.Cards).Id);
+        Assert.Equal(id, sender.GetLastNotificationIntent()!.Id);
+    }
+
+    [Theory]
+    [InlineData(true, NotificationPermissionStatus.Allowed)]
+    [InlineData(false, NotificationPermissionStatus.Denied)]
+    public void The_dialog_keeps_the_request_pending_until_the_player_answers_and_the_answer_is_kept(bool allow, NotificationPermissionStatus expected)
+    {
+        var sender = Sender();
+        Assert.Equal(NotificationPermissionStatus.NotRequested, sender.PermissionStatus);
+
+        sender.RequestPermission();
+        Assert.Equal(NotificationPermissionStatus.RequestPending, sender.PermissionStatus);
+        Assert.True(sender.IsPermissionDialogShown);
+        Assert.True(sender.AnswerPermission(allow));
+
+        Assert.Equal(expected, sender.PermissionStatus);
+        Assert.False(sender.IsPermissionDialogShown);
+        Assert.False(sender.AnswerPermission(!allow));
+        Assert.Equal(expected, Sender().PermissionStatus);
+    }
+
+    [Fact]
+    public void Denied_twice_is_not_asked_again_and_an_allowed_app_is_not_asked_at_all()
+    {
+        var sender = Sender();
+        sender.RequestPermission();
+        sender.AnswerPermission(false);
+        sender.RequestPermission();
+        sender.AnswerPermission(false);
+        Assert.Equal(NotificationPermissionStatus.DeniedDontAskAgain, sender.PermissionStatus);
+
+        sender.RequestPermission();
+        Assert.Equal(NotificationPermissionStatus.DeniedDontAskAgain, sender.PermissionStatus);
+        Assert.False(sender.IsPermissionDialogShown);
+
+        DesktopNotificationSender.StorePermission(_data.Path, NotificationPermissionStatus.Allowed);
+        var allowed = Sender();
+        allowed.RequestPermission();
+        Assert.Equal(NotificationPermissionStatus.Allowed, allowed.PermissionStatus);
+    }
+
+    [Theory]
+    [InlineData("permission=allow", NotificationPermissionStatus.Allowed)]
+    [InlineData("permission=deny", NotificationPermissionStatus.Denied)]
+    public void A_preset_answer_decides_the_request_without_the_dialog(string setting, NotificationPermissionStatus expected)
+    {
+        var sender = Sender(DesktopNotificationSettings.Parse(setting));
+        sender.RequestPermission();
+
+        Assert.False(sender.IsPermissionDialogShown);
+        Assert.Equal(expected, sender.PermissionStatus);
+    }
+
+    [Fact]
+    public void Below_api_level_33_the_app_may_post_unless_it_is_blocked()
+    {
+        var settings = DesktopNotificationSettings.Parse("api=32");
+        Assert.Equal(NotificationPermissionStatus.Allowed, Sender(settings).PermissionStatus);
+
+        DesktopNotificationSender.StorePermission(_data.Path, NotificationPermissionStatus.NotificationsBlockedForApp);
+        Assert.Equal(NotificationPermissionStatus.NotificationsBlockedForApp, Sender(settings).PermissionStatus);
+    }
+
+    [Theory]
+    [InlineData("permission=sometimes")]
+    [InlineData("api=-3")]
+    [InlineData("volume=2")]
+    [InlineData("permission=1")]
+    public void A_malformed_setting_is_refused(string text)
+    {
+        Assert.Throws<FormatException>(() => DesktopNotificationSettings.Parse(text));
+        var errors = new List<string>();
+        Environment.SetEnvironmentVariable(DesktopNotificationSettings.EnvironmentVariable, text);
+        try
+        {
+            var settings = DesktopNotificationSettings.FromEnvironment(errors.Add);
+            Assert.Equal(DesktopPermissionAnswer.Ask, settings.Permission);
+            Assert.Contains(DesktopNotificationSettings.EnvironmentVariable, Assert.Single(errors), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DesktopNotificationSettings.EnvironmentVariable, null);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[{\"Id\":1,\"Data\":\"old\",\"FireTimeUtc\":\"2026-04-01T08:00:00Z\"}]")]
+    public void A_damaged_or_older_store_is_logged_and_started_afresh(string text)
     {
         Directory.CreateDirectory(_data["notifications"]);
-        File.WriteAllText(_data["notifications/scheduled.json"], "{ not json");
-        var errors = new System.Collections.Generic.List<string>();
+        File.WriteAllText(_data["notifications/scheduled.json"], text);
+        var errors = new List<string>();
         _log.Written += e => { if (e.Level == EngineLogLevel.Error) errors.Add(e.Message); };
 
         var sender = Sender();
+        sender.Initialize();
 
         Assert.Empty(sender.Scheduled);
+        Assert.Empty(sender.Cards);
         Assert.Contains(errors, e => e.Contains("scheduled.json", StringComparison.Ordinal));
-        sender.Schedule(new DesktopNotification { Data = "return_local" });
+        sender.SendNotification(At(TimeSpan.FromHours(1), "return_local"), "c");
         Assert.Single(Sender().Scheduled);
+    }
+
+    [Fact]
+    public void A_damaged_permission_file_reads_as_not_requested()
+    {
+        Directory.CreateDirectory(_data["notifications"]);
+        File.WriteAllText(_data["notifications/permission.json"], "{\"Status\":\"Maybe\"}");
+
+        Assert.Equal(NotificationPermissionStatus.NotRequested, Sender().PermissionStatus);
     }
 }

@@ -13,7 +13,8 @@ namespace Velmo.Engine;
 /// Timed input that plays the same headless and in the window, one command a line (# starts a comment; positions
 /// in screen pixels, or @Name for the centre of the active UI object of that name):
 /// <c>wait 30</c> (frames), <c>wait 1.5s</c>, <c>tap X Y</c> / <c>tap @Name</c>, <c>hold X Y FRAMES</c>,
-/// <c>drag X1 Y1 X2 Y2 [FRAMES]</c> / <c>drag @Name DX DY [FRAMES]</c>, <c>key NAME</c>, <c>text WORDS</c>,
+/// <c>drag X1 Y1 X2 Y2 [FRAMES]</c> / <c>drag @Name DX DY [FRAMES]</c>, a drag in pieces with <c>press X Y</c>,
+/// <c>move X Y [FRAMES]</c> (from where the pointer is) and <c>release</c>, <c>key NAME</c>, <c>text WORDS</c>,
 /// <c>screenshot FILE</c>, <c>quit</c>.
 /// </summary>
 public sealed class ScriptedInput
@@ -46,6 +47,10 @@ public sealed class ScriptedInput
                     Frames: parts.Length == 5 ? Math.Max(1, Int(n, parts[4])) : 10, Target: parts[1][1..]),
                 "drag" when parts.Length is 5 or 6 => new ScriptedInputStep(n, command, Point(n, parts, 1), Point(n, parts, 3),
                     Frames: parts.Length == 6 ? Math.Max(1, Int(n, parts[5])) : 10),
+                "press" when parts.Length == 3 => new ScriptedInputStep(n, command, From: Point(n, parts, 1)),
+                "move" when parts.Length is 3 or 4 => new ScriptedInputStep(n, command, To: Point(n, parts, 1),
+                    Frames: parts.Length == 4 ? Math.Max(1, Int(n, parts[3])) : 10),
+                "release" when parts.Length == 1 => new ScriptedInputStep(n, command),
                 "key" when parts.Length == 2 && Enum.TryParse<Key>(parts[1], true, out var key) && key != Key.None =>
                     new ScriptedInputStep(n, command, Key: key),
                 "text" when parts.Length >= 2 => new ScriptedInputStep(n, command, Text: line[4..].Trim()),
@@ -127,6 +132,25 @@ public sealed class ScriptedInput
                 await engine.NextFrame(cancellationToken);
                 break;
             }
+            case "press":
+                input.Enqueue(InputEvent.PointerMove(step.From));
+                input.Enqueue(InputEvent.PointerDown(step.From));
+                await engine.NextFrame(cancellationToken);
+                break;
+            case "move":
+            {
+                var from = input.PointerPosition;
+                for (var f = 1; f <= step.Frames; f++)
+                {
+                    input.Enqueue(InputEvent.PointerMove(Vector2.Lerp(from, step.To, f / (float)step.Frames)));
+                    await engine.NextFrame(cancellationToken);
+                }
+                break;
+            }
+            case "release":
+                input.Enqueue(InputEvent.PointerUp(input.PointerPosition));
+                await engine.NextFrame(cancellationToken);
+                break;
             case "key":
                 input.Enqueue(InputEvent.KeyDown(step.Key));
                 await engine.NextFrame(cancellationToken);

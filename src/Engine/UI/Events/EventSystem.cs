@@ -216,7 +216,13 @@ public sealed class EventSystem
         var hit = Raycast(position);
         data.PointerCurrentRaycast = hit;
         UpdateHover(data, hit);
-        if (!data.IsPressed || data.Delta == Vector2.Zero) return;
+        if (data.Delta == Vector2.Zero) return;
+        if (hit.GameObject != null)
+        {
+            data.Reset();
+            ExecuteEvents.ExecuteHierarchy(hit.GameObject, data, ExecuteEvents.PointerMoveHandler);
+        }
+        if (!data.IsPressed) return;
         ProcessDrag(data);
     }
 

@@ -4,7 +4,8 @@ namespace Velmo.Engine.UI;
 
 /// <summary>
 /// One glyph to draw: <see cref="Position"/> is the pen position on the baseline in screen pixels, <see cref="Size"/>
-/// the em size in pixels. <see cref="Italic"/> slants it.
+/// the em size in pixels. <see cref="Italic"/> slants it; <see cref="Rotation"/> turns it about its pen position
+/// (degrees, clockwise on screen).
 /// </summary>
 public struct DrawGlyph
 {
@@ -14,4 +15,5 @@ public struct DrawGlyph
     public float Size;
     public Color Color;
     public bool Italic;
+    public float Rotation;
 }

@@ -193,13 +193,13 @@ public sealed class UIDrawContext
     /// <summary>Glyphs added with <see cref="AddGlyph"/> after this call belong to the text command <see cref="EndText"/> adds.</summary>
     public int BeginText() => List.GlyphCount;
 
-    public void AddGlyph(int codepoint, FontFace face, Vector2 localBaseline, float localSize, Color color, bool italic)
+    public void AddGlyph(int codepoint, FontFace face, Vector2 localBaseline, float localSize, Color color, bool italic, float rotation = 0)
     {
         var c = Final(color);
         if (c.A <= 0.001f) return;
         List.AddGlyph(new DrawGlyph
         {
-            Codepoint = codepoint, Face = face, Position = ToScreen(localBaseline), Size = localSize * LocalScaleY, Color = c, Italic = italic,
+            Codepoint = codepoint, Face = face, Position = ToScreen(localBaseline), Size = localSize * LocalScaleY, Color = c, Italic = italic, Rotation = rotation,
         });
     }
 

@@ -41,6 +41,9 @@ public class Label : Graphic, ILayoutElement
 
     public Label() => RaycastTarget = false;
 
+    /// <summary>When set, moves and turns each glyph as it is drawn (text along a curve).</summary>
+    public IGlyphWarp? GlyphWarp { get; set; }
+
     public string Text
     {
         get => _text;
@@ -316,7 +319,17 @@ public class Label : Graphic, ILayoutElement
             if (g.Sprite >= 0 || g.Style.Underline || g.Style.Strikethrough) extras = true;
             if (g.Sprite >= 0 || g.Codepoint is ' ' or '\n' or '\t') continue;
             var color = GlyphColor(g, baseColor);
-            context.AddGlyph(g.Codepoint, g.Face, new Vector2(rect.X + g.X, rect.YMax - g.Baseline), g.Size, color, g.Style.Italic);
+            var pen = new Vector2(rect.X + g.X, rect.YMax - g.Baseline);
+            var turn = 0f;
+            if (GlyphWarp != null && GlyphWarp.TryGetWarp(i, out var mid, out var degrees))
+            {
+                // The warp places the glyph's mid-baseline point and turns the glyph about it (anticlockwise, y up).
+                var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180);
+                var half = g.Advance / 2;
+                pen = mid - new Vector2(half * cos, half * sin);
+                turn = -degrees;
+            }
+            context.AddGlyph(g.Codepoint, g.Face, pen, g.Size, color, g.Style.Italic, turn);
         }
         context.EndText(first, rect, layout.VisibleText);
         if (extras) PopulateExtras(context, layout, rect, baseColor);

@@ -78,6 +78,14 @@ public sealed class CoreInstaller : Installer
         }
         if (!Container.HasBinding<IFirebaseApp>()) Container.Bind(typeof(IFirebaseApp), typeof(IFirebaseAnalytics)).To<DesktopFirebase>().AsSingle();
         if (!Container.HasBinding<IFirebaseMessaging>()) Container.Bind<IFirebaseMessaging>().To<DesktopFirebaseMessaging>().AsSingle();
+        // The push SDK's stand-in takes scripted pushes (and pushes carried by the messaging stand-in); it writes push/onesignal.jsonl.
+        if (!Container.HasBinding<IOneSignal>()) Container.Bind<IOneSignal>().To<DesktopOneSignal>().AsSingle();
+        // The system's local notifications: kept under notifications/, shown as in-window cards; VELMO_NOTIFICATIONS answers the permission.
+        if (!Container.HasBinding<DesktopNotificationSettings>())
+        {
+            Container.Bind<DesktopNotificationSettings>().FromInstance(DesktopNotificationSettings.FromEnvironment(error => EngineLog.Shared.Error("Notifications", error)));
+        }
+        if (!Container.HasBinding<ILocalNotificationCenter>()) Container.Bind(typeof(ILocalNotificationCenter), typeof(DesktopNotificationSender)).To<DesktopNotificationSender>().AsSingle();
         if (!Container.HasBinding<ICrashlytics>()) Container.Bind<ICrashlytics>().To<DesktopCrashlytics>().AsSingle();
         if (!Container.HasBinding<IAppMetrica>()) Container.Bind<IAppMetrica>().To<DesktopAppMetrica>().AsSingle();
         if (!Container.HasBinding<IAdjust>()) Container.Bind<IAdjust>().To<DesktopAdjust>().AsSingle();
@@ -92,6 +100,11 @@ public sealed class CoreInstaller : Installer
         if (!Container.HasBinding<IMaxSdk>()) Container.Bind<IMaxSdk>().To<DesktopMaxSdk>().AsSingle();
         // Stands in for the growth SDK's facade: a start without a back end, so every spot answers "no campaign".
         if (!Container.HasBinding<INexaloFacade>()) Container.Bind<INexaloFacade>().To<NexaloFacadeOffline>().AsSingle();
+        // Stands in for the facade's transaction and purchase tracking: writes analytics/transactions.jsonl.
+        if (!Container.HasBinding<INexaloEconomyFacade>()) Container.BindInterfacesAndSelfTo<NexaloEconomyFacadeLocal>().AsSingle();
+        // The desktop store (store/ in the data folder; VELMO_STORE sets how it answers) and its purchase sheet.
+        if (!Container.HasBinding<IStorePurchaseConfirmation>()) Container.BindInterfacesAndSelfTo<StoreSheetConfirmation>().AsSingle();
+        if (!Container.HasBinding<IBillingService>()) Container.BindInterfacesAndSelfTo<DesktopStore>().AsSingle();
     }
 
     private void BindBaseClasses()
@@ -108,8 +121,8 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<FreeStorageSourceLocal>().AsSingle();
         Container.BindInterfacesAndSelfTo<DeviceMemoryUsageSource>().AsSingle();
         Container.BindInterfacesAndSelfTo<RamAnalyzer>().AsSingle().NonLazy();
-        // Stands in for the growth SDK's context sync time until its facade exists.
-        Container.BindInterfacesAndSelfTo<ContextSyncTimeSourceOffline>().AsSingle();
+        // The growth SDK facade's last context sync time and its configuration-loaded signal.
+        Container.BindInterfacesAndSelfTo<NexaloContextSyncTimeSource>().AsSingle();
         Container.BindInterfacesAndSelfTo<HapticFeedbackLocal>().AsSingle();
         Container.Bind<HotSessionStartCampaignProvider>().AsSingle();
         // The iOS ad unit ids on an iPhone, the Android ones everywhere else (the desktop too).
@@ -119,6 +132,11 @@ public sealed class CoreInstaller : Installer
                 : context.Container.Instantiate<MaxAndroidAdUnitProvider>()).AsSingle();
         // Stands in for the support mail form: the desktop shows the contact alert.
         if (!Container.HasBinding<IContactUsForm>()) Container.Bind<IContactUsForm>().To<ContactUsAlertFormLocal>().AsSingle();
+        Container.Bind<TransientSessionData>().AsSingle();
+        Container.Bind<IProfileService>().WithId(ProfileServiceDeferred.Id).To<ProfileServiceDeferred>().AsSingle();
+        // Stands in for the currency rates until they exist.
+        if (!Container.HasBinding<ICurrencyRates>()) Container.BindInterfacesAndSelfTo<CurrencyRatesOffline>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
     }
 
     private void BindSections()
@@ -131,6 +149,7 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<AnalyticsConfig>();
         Container.BindConfigSection<NexaloConfig>();
         Container.BindConfigSection<MaxMediatorConfig>();
+        Container.BindConfigSection<NotificationsConfig>();
     }
 
     private void BindServices()
@@ -140,8 +159,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<DiskSpaceService>();
         Container.BindService<DiskSpaceAlertService>();
         Container.BindService<NativeService>();
-        // No deep link is ever pending until the deep-link campaigns exist.
-        Container.BindService<DeepLinkCampaignsOffline>();
+        Container.BindService<DeepLinkCampaignsService>();
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
         Container.BindService<StaticLogoHider>();
@@ -158,6 +176,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<Wallet>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
+        Container.BindService<TransactionsTracker>();
+        Container.BindService<PurchasesService>();
         Container.BindService<NexaloInitializer>();
         Container.BindService<MediaSourceUpdater>();
         Container.BindService<BannerFilterBasedOnNexalo>();
@@ -165,11 +185,11 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NexaloProductsFetcher>();
         Container.BindService<NexaloCampaigns>();
         Container.BindService<HotSessionStartTrigger>();
-        // Stands in for the store-facing purchase service: ready with an empty catalogue.
-        Container.BindService<PurchasesServiceOffline>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();
+        Container.BindService<NotificationService>();
+        Container.BindService<OneSignalService>();
         Container.BindService<NexaloDriver>();
         Container.BindService<FacebookInstaller>();
         Container.BindService<FirebaseInitializer>();

@@ -1,6 +1,6 @@
 namespace Halcyra.Core;
 
-/// <summary>How a fetch of store products ended.</summary>
+/// <summary>The result of a product fetch, and the fetch error of a purchase.</summary>
 public enum PurchasesLoadResult
 {
     PurchasingUnavailable = 0,

@@ -7,6 +7,7 @@ using System.Threading.Tasks;
 using Nexalo;
 using R3;
 using Velmo.Engine;
+using Velmo.Platform;
 
 namespace Halcyra.Core;
 

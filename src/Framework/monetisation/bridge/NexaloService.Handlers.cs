@@ -78,7 +78,7 @@ public partial class NexaloService
         Log("OnLtoFinished has been called for " + offer.Spot + " (" + offer.CampaignName + ")");
         _onWillLtoFinished.OnNext(offer);
         _campaignParamsBuffer.Clear();
-        _campaignParamsBuffer[_config.CampaignParam] = offer.CampaignName;
+        _campaignParamsBuffer[_config.CampaignParam] = offer.CampaignName ?? string.Empty;
         _nexaloCampaigns.CampaignFor(_config.OfferFinishedEvent, new System.Collections.Generic.Dictionary<string, object>(_campaignParamsBuffer), false);
     }
 

@@ -22,7 +22,7 @@ namespace Halcyra.Core;
 [RequireService(typeof(ProfileService))]
 [RequireService(typeof(INexaloInitializer))]
 [RequireService(typeof(IDeepLinkCampaigns))]
-public partial class NexaloService : Service, ISessionStartCampaign
+public partial class NexaloService : Service, ISessionStartCampaign, INexaloService
 {
     public const string LastCampaignInfoKey = "last_campaign_info";
     public const string FocusWatcherTag = "NexaloService";
@@ -137,6 +137,7 @@ public partial class NexaloService : Service, ISessionStartCampaign
 
     public override Task InitializeAsync(CancellationToken token)
     {
+        SubscribeToPurchases();
         VerboseLog("Subscribe on internal events to call NexaloManager.Sync when it needed");
         AddDisposer(_profile.SubscriptionStatus
             .Where(this, static (status, self) => self._nexalo.Initialized && status != self._nexalo.SubscriptionStatus)
@@ -171,6 +172,7 @@ public partial class NexaloService : Service, ISessionStartCampaign
         _moduleHistory.OnModuleLoaded -= OnModuleLoaded;
         _moduleHistory.OnModuleUnloaded -= OnModuleUnloaded;
         _nexalo.Lto.OnFinished -= OnLtoFinished;
+        UnsubscribeFromPurchases();
         if (!_terminated)
         {
             _terminated = true;

@@ -3,11 +3,14 @@ using R3;
 
 namespace Halcyra.Core;
 
-/// <summary>What the campaign bridge needs of the deep-link campaigns: the pending link and the session-start wrap.</summary>
+/// <summary>The deep link the app was last opened through, kept until the next session start turns it into a campaign.</summary>
 public interface IDeepLinkCampaigns
 {
-    /// <summary>The pending deep link; empty when none.</summary>
-    ReadOnlyReactiveProperty<string> ActualDeepLink { get; }
+    /// <summary>The pending deep link; null when none.</summary>
+    ReadOnlyReactiveProperty<string?> ActualDeepLink { get; }
+
+    /// <summary>Records an incoming link (from the system, the launch address or a tapped push notification).</summary>
+    void OnDeepLinkActivated(string? url);
 
     /// <summary>
     /// Takes (and clears) the pending link: without one, or with an excluded one, the campaign comes back unchanged;

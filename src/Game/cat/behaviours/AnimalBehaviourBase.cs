@@ -114,8 +114,17 @@ public abstract class AnimalBehaviourBase : Behaviour
 
     public bool IfBreakParamSet() => Animator is { } animator && animator.GetBool(BreakHash);
 
-    /// <summary>Stops the process; no event.</summary>
-    public void Interrupt() => StopProcess();
+    /// <summary>Stops the process; no event (a behaviour whose state outlives its animation ends that itself, <see cref="OnInterrupted"/>).</summary>
+    public void Interrupt()
+    {
+        StopProcess();
+        OnInterrupted();
+    }
+
+    /// <summary>The process was stopped because another behaviour was forced in; nothing by default.</summary>
+    protected virtual void OnInterrupted()
+    {
+    }
 
     public void OnBehaviourSwitched() => m_behaviourSwitched = true;
 
@@ -168,7 +177,8 @@ public abstract class AnimalBehaviourBase : Behaviour
                 m_controller.Audio?.Play(sound);
             }
         }
-        if (oldHash != newHash && Animator is { } animator && (_interruptHashes.Length == 0 || Contains(_interruptHashes, newHash)))
+        // A behaviour another one has taken over from must not clear the "Index" that starts the new one.
+        if (oldHash != newHash && !m_behaviourSwitched && Animator is { } animator && (_interruptHashes.Length == 0 || Contains(_interruptHashes, newHash)))
             animator.SetInteger(IndexHash, 0);
         if (oldHash != 0) EventAnimationFinished?.Invoke(oldHash);
         EventAnimationStarted?.Invoke(newHash);

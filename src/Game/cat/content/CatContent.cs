@@ -137,7 +137,7 @@ public sealed class CatContent
         return mesh;
     }
 
-    // The cat object template: the identifier with the age's skin mesh in the default skin.
+    // The cat object template: the identifier with the age's skin mesh in the default skin, and its touch zones.
     private GameObject BuildCat(AnimalAgeType age)
     {
         var go = new GameObject("Cat" + age);
@@ -147,6 +147,7 @@ public sealed class CatContent
         var mesh = BuildSkinMesh(age, AnimalBehaviourSettings.DefaultAnimalSkin);
         mesh.Transform.SetParent(go.Transform, false);
         identifier.UseSkinMesh(mesh.GetComponent<AnimalReferences>()!);
+        CatTouchZones.Add(go, age);
         return go;
     }
 

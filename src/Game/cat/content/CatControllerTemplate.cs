@@ -7,7 +7,8 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The room cat's controller template: an inactive object (it awakes when a loader makes and shows its copy) with
 /// the controller, its root, a soft light near the cat, the eye light for AR, and the behaviours with their
-/// animator states.
+/// animator states and props: idle and refusal, the four care actions, the tummy scratch, the touch reactions,
+/// the level-up and the poses.
 /// </summary>
 public static class CatControllerTemplate
 {
@@ -16,6 +17,16 @@ public static class CatControllerTemplate
 
     public static readonly string[] IdleStates = ["base_idle", "idle_wash", "idle_look", "idle_pounce", "idle_loaf", "idle_yawn"];
     public static readonly string[] DeniedStates = ["refuse"];
+    public static readonly string[] FeedStates = ["eat_start", "eat_loop1", "eat_loop2", "eat_end", "eat_refuse"];
+    public static readonly string[] PlayStates = ["play_start", "play_pounce", "play_bat", "play_chase", "play_end"];
+    public static readonly string[] ToiletStates = ["toilet_start", "toilet_sit", "toilet_dig", "toilet_end"];
+    public static readonly string[] SleepStates = ["sleep_start", "Sleep1", "Sleep2", "Sleep3", "StandUp1", "StandUp2", "StandUp3"];
+    public static readonly string[] SleepLoopStates = ["Sleep1", "Sleep2", "Sleep3"];
+    public static readonly string[] ScratchStates = ["ScratchHisTummy_start", "ScratchHisTummy_base", "ScratchHisTummy_pause", "ScratchHisTummy_end"];
+    public static readonly string[] ReactionStates = ["reaction_knockdown", "reaction_defence", "reaction_offense", "reaction_licking"];
+
+    /// <summary>The plain bowl, and its refused form in the second half.</summary>
+    public static readonly AnimalPropType[] FeedProps = [AnimalPropType.Bowl, AnimalPropType.BowlRefuse];
 
     public const int IdlePoses = 5;
 
@@ -53,6 +64,41 @@ public static class CatControllerTemplate
         idle.Configure(0, IdleStates, maxRandom: IdlePoses);
         idle.DummyTemplates = dummies;
         go.AddComponent<AnimalBehaviourReject>().Configure(0, DeniedStates);
+
+        var feed = go.AddComponent<AnimalBehaviourFeed>();
+        feed.Configure(0, FeedStates);
+        feed.Props = FeedProps;
+        var play = go.AddComponent<AnimalBehaviourPlay>();
+        play.Configure(0, PlayStates);
+        play.Props = Props<ToyType>(static t => t.ToAnimalPropType(), skipNone: true);
+        var toilet = go.AddComponent<AnimalBehaviourToilet>();
+        toilet.Configure(0, ToiletStates);
+        toilet.Props = Props<TrayType>(static t => t.ToAnimalPropType(), skipNone: true);
+        var sleep = go.AddComponent<AnimalBehaviourSleep>();
+        sleep.Configure(0, SleepStates);
+        sleep.LoopAnimStateNames = SleepLoopStates;
+        sleep.Props = Props<MatType>(static m => m.ToAnimalPropType(), skipNone: false);
+
+        go.AddComponent<AnimalBehaviourScratchTummy>().Configure(0, ScratchStates);
+        go.AddComponent<AnimalBehaviourReaction>().Configure(0, ReactionStates);
+        go.AddComponent<AnimalBehaviourLevelUp>().Configure(0, ["levelup"]);
+        go.AddComponent<AnimalBehaviourCameraLick>().Configure(0, ["camera_lick"]);
+        go.AddComponent<AnimalBehaviourClothPosing>().Configure(0, ["cloth_pose"]);
+        go.AddComponent<AnimalBehaviourMarketPose>().Configure(0, ["market_pose"]);
+        go.AddComponent<AnimalBehaviourGrowUpPose>().Configure(0, ["grow_up_pose"]);
         return go;
+    }
+
+    /// <summary>The prop of every item of a kind in item order: from item 1 (toys, trays) or from None (mats, by their own number).</summary>
+    public static AnimalPropType[] Props<T>(System.Func<T, AnimalPropType> propOf, bool skipNone) where T : struct, System.Enum
+    {
+        var items = System.Enum.GetValues<T>();
+        var props = new System.Collections.Generic.List<AnimalPropType>(items.Length);
+        foreach (var item in items)
+        {
+            if (skipNone && System.Convert.ToInt32(item, System.Globalization.CultureInfo.InvariantCulture) == 0) continue;
+            props.Add(propOf(item));
+        }
+        return props.ToArray();
     }
 }

@@ -5,10 +5,11 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// Binds what the player's cat needs across every scene (the cat survives scene loads, so these live in the
-/// application's container): its content, the main manager and task manager (stand-ins until the game's own are
-/// bound), its sounds, its skins' meshes and the loader's screens, and sets the content up when the container is
-/// built. Bindings that already exist are kept. Needs the cat model (<see cref="AnimalInfo"/>), the addressable
-/// assets, the engine's asset manager, paths and the asset-bundle section.
+/// application's container): its content, its task queue (<see cref="AnimalManager"/>, which also gives the visual
+/// item counts), its sounds, its skins' meshes and the loader's screens, and sets the content up when the container
+/// is built. Bindings that already exist are kept. Needs the cat model (<see cref="AnimalInfo"/>), the main manager
+/// (<see cref="IMainManager"/>, the game's <see cref="MainManager"/>), the addressable assets, the engine's asset
+/// manager, paths and the asset-bundle section.
 /// </summary>
 public sealed class CatInstaller : Installer
 {
@@ -18,8 +19,8 @@ public sealed class CatInstaller : Installer
         if (!Container.HasBinding<ResourceManager>())
             Container.Bind<ResourceManager>().FromMethod(c => new ResourceManager(c.Container.Resolve<IAddressableAssets>())).AsSingle();
         if (!Container.HasBinding<ISceneSelection>()) Container.Bind<ISceneSelection>().FromInstance(new VelmoSceneSelection { CurrentScene = SceneNames.LarkRoom });
-        if (!Container.HasBinding<IAnimalManager>()) Container.Bind<IAnimalManager>().To<AnimalManagerLocal>().AsSingle();
-        if (!Container.HasBinding<IMainManager>()) Container.Bind<IMainManager>().To<MainManagerLocal>().AsSingle();
+        if (!Container.HasBinding<IAnimalManager>())
+            Container.Bind(typeof(IAnimalManager), typeof(IVisualCountSource), typeof(AnimalManager)).To<AnimalManager>().AsSingle();
         if (!Container.HasBinding<IAssetBundleState>()) Container.Bind<IAssetBundleState>().To<SavedBundleState>().AsSingle();
         // Where the packs of the cat's older ages would be kept once downloaded; the section clears it in a migration.
         if (!Container.HasBinding<IAssetBundleCache>()) Container.Bind<IAssetBundleCache>().To<AssetBundleCacheLocal>().AsSingle();

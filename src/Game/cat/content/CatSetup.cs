@@ -9,20 +9,23 @@ public sealed class CatSetup : IInitializable
 {
     private readonly CatContent _content;
     private readonly AssetManager _assets;
-    private readonly IMainManager _main;
+    private readonly AnimalInfo _animal;
+    private readonly IAnimalManager _manager;
     private readonly IAssetBundleState _bundles;
 
-    public CatSetup(CatContent content, AssetManager assets, IMainManager main, IAssetBundleState bundles)
+    // The cat model and the task queue, not the main manager: the container is built before the game's runtime starts.
+    public CatSetup(CatContent content, AssetManager assets, AnimalInfo animal, IAnimalManager manager, IAssetBundleState bundles)
     {
         _content = content ?? throw new ArgumentNullException(nameof(content));
         _assets = assets ?? throw new ArgumentNullException(nameof(assets));
-        _main = main ?? throw new ArgumentNullException(nameof(main));
+        _animal = animal ?? throw new ArgumentNullException(nameof(animal));
+        _manager = manager ?? throw new ArgumentNullException(nameof(manager));
         _bundles = bundles ?? throw new ArgumentNullException(nameof(bundles));
     }
 
     public void Initialize()
     {
         _content.Register(_assets.Catalog);
-        DressingController.Configure(_main.AnimalInfo, _content.Looks, _bundles, () => _main.PlayerAnimal?.Animal);
+        DressingController.Configure(_animal, _content.Looks, _bundles, () => _manager.Player?.Animal);
     }
 }

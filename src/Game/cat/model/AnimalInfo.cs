@@ -64,6 +64,10 @@ public sealed class AnimalInfo
     public AccountSettings AccountSettings => _profile.AccountSettings;
     public AnimalInfoSettings AnimalInfoSettings => _profile.AnimalInfoSettings;
     public AnimalBehaviourSettings AnimalBehaviourSettings => _profile.AnimalBehaviourSettings;
+    public MiscSettings MiscSettings => _profile.MiscSettings;
+
+    /// <summary>The balance tables the item stars come from.</summary>
+    public BalanceStorage Storage => _storage;
 
     private AnimalBehaviourSettings Behaviour => _profile.AnimalBehaviourSettings;
 

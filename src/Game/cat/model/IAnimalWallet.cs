@@ -11,4 +11,13 @@ public interface IAnimalWallet
 
     /// <summary>Sets the count of a category entry as one wallet transaction with that source.</summary>
     void SetCount(string category, int index, int value, string transactionSource);
+
+    /// <summary>The counter of an inventory (the care items' star counters among them).</summary>
+    int GetInventory(VelmoInventoryType inventory);
+
+    /// <summary>Subtracts from an inventory's counter as one wallet transaction with that source.</summary>
+    void RemoveInventory(VelmoInventoryType inventory, double amount, string transactionSource);
+
+    /// <summary>Sets an inventory's counter as one wallet transaction with that source.</summary>
+    void SetInventory(VelmoInventoryType inventory, double value, string transactionSource);
 }

@@ -25,6 +25,9 @@ public sealed class RewardManagerLocal : IRewardManager
 
     public IReadOnlyList<(Reward Reward, string Source, bool Animated)> Applied => _applied;
 
+    /// <summary>Nothing flies without the reward pipeline; a test may say otherwise.</summary>
+    public bool IsRewardAnimationActive { get; set; }
+
     public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Apply(reward, transactionSource, false);
 
     public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,

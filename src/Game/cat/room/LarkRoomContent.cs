@@ -5,8 +5,8 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The room scene's content template: the room, the spot where the cat stands, the room camera with its animator,
-/// shots and fixed places, the room's tracker, the cat's loader and its shadow. Made inactive, so its components
-/// awake only once they are injected and it is shown.
+/// shots and fixed places, the room's tracker, the cat's loader and its shadow, the camera licking with its overlay,
+/// and the development keys. Made inactive, so its components awake only once they are injected and it is shown.
 /// </summary>
 public static class LarkRoomContent
 {
@@ -50,6 +50,13 @@ public static class LarkRoomContent
         loader.Transform.SetParent(content.Transform, false);
         content.AddComponent<RoomCatShadow>();
         content.AddComponent<RoomLookHotkeys>();
+        content.AddComponent<CareHotkeys>();
+
+        var (tongue, lickCamera) = CameraLickOverlay.Build(content.Transform);
+        camera.CullingMask &= ~(1 << CameraLickOverlay.Layer);
+        var licking = new GameObject("CameraLicking").AddComponent<CameraLickingController>();
+        licking.Transform.SetParent(content.Transform, false);
+        licking.Setup(tongue, lickCamera);
         return content;
     }
 

@@ -37,6 +37,14 @@ public sealed class VelmoInstaller : Installer
     public override void InstallBindings()
     {
         Container.BindInterfacesAndSelfTo<VelmoSceneSelection>().AsSingle();
+        // The cat's scene code reaches the game's main manager; the launcher assigns it before the first module loads.
+        Container.Bind<IMainManager>().FromMethod(static _ => MainManager.Instance);
+        // Care actions ask the framework's campaign bridge for their spots.
+        Container.Bind<ICampaignSpots>().FromMethod(static context =>
+        {
+            var container = context.Container;
+            return new NexaloCampaignSpots(() => container.Resolve<NexaloService>());
+        }).AsSingle();
 
         var profile = new Profile(static () => Brimwell.Velmo.CoreBridge.Instance
             ?? throw new InvalidOperationException("The game's sections are read before the service locator was injected"));
@@ -72,6 +80,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<GameWallet>().AsSingle();
         Container.BindInterfacesAndSelfTo<Analytics.UserPropertiesService>().AsSingle();
         Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
+        BindHud();
         BindStandIns();
         AddARLightPanel();
     }
@@ -142,7 +151,7 @@ public sealed class VelmoInstaller : Installer
         if (Container.TryResolve<GameEngine>() is { } engine)
         {
             var previous = ApplicationHelper.Platform;
-            ApplicationHelper.Platform = new EngineApplicationPlatform(engine);
+            ApplicationHelper.Platform = new ApplicationPlatformDesktop(engine);
             (previous as IDisposable)?.Dispose();
         }
     }
@@ -171,21 +180,34 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
+    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side and the main screens' services.</summary>
+    private void BindHud()
+    {
+        Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
+        Container.Bind<CampaignSpotRequester>().AsSingle();
+        Container.Bind<IGameSoundPlayer>().To<GameSoundPlayer>().AsSingle();
+        Container.BindInterfacesAndSelfTo<StarRewardHud>().AsSingle();
+        Container.Bind<MainScreenServices>().AsTransient();
+    }
+
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
-        // The daily quests, the reward pipeline and the HUD.
+        // The daily quests and the reward pipeline.
         Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
-        Container.BindInterfacesAndSelfTo<StarRewardHudOffline>().AsSingle();
-        // Attribution, user properties, the social service and the merge puzzle's sections.
+        Container.Bind<IRewardAnimationState>().To<RewardAnimationStateOffline>().AsSingle();
+        // The ads layer's banner, the campaign bridge's session, the tutorial and the main manager's deep link.
+        Container.Bind(typeof(IBannerArea), typeof(IBannerPanelBlock)).To<BannerAreaOffline>().AsSingle();
+        Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
+        Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
+        Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
+        // Attribution, the social service and the merge puzzle's sections.
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
         Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
         Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
-        // Notifications, the campaign bridge, the growth SDK's sessions and the purchase front.
-        Container.BindService<NotificationServiceLocal>();
-        Container.Bind<INexaloService>().To<NexaloServiceOffline>().AsSingle();
+        // The growth SDK's sessions and the purchase front.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
         // The device's AR service: the desktop stand-in with its virtual camera and feature points.

@@ -19,7 +19,7 @@ namespace Brimwell.Velmo;
 /// handles launch links, counts each process start as a session, follows pause and resume and reports the device's
 /// AR support. Main thread only.
 /// </summary>
-public sealed partial class MainManager : SingletonManual<MainManager>
+public sealed partial class MainManager : SingletonManual<MainManager>, IMainManager
 {
     public const string VelmoDeepLinkScheme = "velmo://";
     public const string VelmoDeepLinkDecorHost = "decor";
@@ -76,12 +76,14 @@ public sealed partial class MainManager : SingletonManual<MainManager>
         _experience = bridge.DiContainer.TryResolve<ExperienceManager>();
         if (_experience != null) ExperienceManager.Instance = _experience;
         Step("AnimalManager");
-        AnimalManager = bridge.DiContainer.TryResolve<IAnimalManager>() ?? new AnimalManagerLocal();
+        AnimalManager = bridge.DiContainer.TryResolve<IAnimalManager>()
+            ?? new AnimalManager(animalInfo, sceneSelection, analytics, bridge.DiContainer.TryResolve<ICampaignSpots>(), bridge.RewardManager);
         _pausedDisposable = _monoFacade.AddWatcher(MonoEventType.Paused, LogSource, OnAppPause, LifeCyclePriority, true);
         _resumeDisposable = _monoFacade.AddWatcher(MonoEventType.Resumed, LogSource, OnAppResume, LifeCyclePriority, true);
         _disposables.Add(_pausedDisposable);
         _disposables.Add(_resumeDisposable);
         Step("GameInput");
+        _ = GameInput.Instance;
         Step("PurchaseManager");
         bridge.PurchaseManager.Init();
         Step("NexaloController");
@@ -105,6 +107,14 @@ public sealed partial class MainManager : SingletonManual<MainManager>
 
     /// <summary>The player's cat and its task queue.</summary>
     public IAnimalManager AnimalManager { get; }
+
+    /// <summary>The player's cat controller held by the task queue, or none.</summary>
+    public BaseAnimalController? PlayerAnimal => AnimalManager.Player;
+
+    /// <summary>The tracker of the current scene (the room's or the AR one), or none outside them.</summary>
+    public IARController? ARController { get; set; }
+
+    ISceneSelection IMainManager.SceneSelection => VelmoSceneSelection;
 
     /// <summary>The local notification scheduler; null when notification access was not granted at start.</summary>
     public NotificationManager? NotificationManager { get; private set; }

@@ -22,7 +22,7 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     private IAdjustController _adjustController = null!;
     private VelmoAttributionConfig _velmoConfig = null!;
     private INexaloService _nexaloService = null!;
-    private INotificationService _notification = null!;
+    private INotificationSender _notification = null!;
     private ISocialService _socialService = null!;
     private VelmoRemoteConfig _velmoRemoteConfig = null!;
     private IPlatformNavigationStack _platformNavigationStack = null!;
@@ -70,7 +70,7 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     public IAdjustController AdjustController => _adjustController;
     public VelmoAttributionConfig VelmoConfig => _velmoConfig;
     public INexaloService NexaloService => _nexaloService;
-    public INotificationService Notification => _notification;
+    public INotificationSender Notification => _notification;
     public ISocialService SocialService => _socialService;
     public VelmoRemoteConfig VelmoRemoteConfig => _velmoRemoteConfig;
     public IPlatformNavigationStack PlatformNavigationStack => _platformNavigationStack;
@@ -119,7 +119,7 @@ public sealed class CoreBridge : Behaviour, IProfileSections
         IAdjustController adjustController,
         VelmoAttributionConfig velmoConfig,
         INexaloService nexaloService,
-        INotificationService notification,
+        INotificationSender notification,
         ISocialService socialService,
         VelmoRemoteConfig velmoRemoteConfig,
         IPlatformNavigationStack platformNavigationStack,

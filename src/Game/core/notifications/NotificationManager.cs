@@ -29,7 +29,7 @@ public sealed class NotificationManager : IDisposable
     private readonly CancellationToken _cancellationToken;
     private readonly VelmoRemoteConfig _remoteConfig;
     private readonly IVelmoDebugService _debug;
-    private readonly INotificationService _notifications;
+    private readonly INotificationSender _notifications;
     private readonly ILocalizer? _localizer;
     private readonly IPurchaseManager _purchaseManager;
     private readonly INexaloService _nexaloService;
@@ -38,7 +38,7 @@ public sealed class NotificationManager : IDisposable
     private readonly IDisposable? _resumedWatch;
 
     public NotificationManager(CancellationToken cancellationToken, VelmoRemoteConfig remoteConfig, IVelmoDebugService debug,
-        INotificationService notifications, ILocalizer? localizer, IPurchaseManager purchaseManager, INexaloService nexaloService,
+        INotificationSender notifications, ILocalizer? localizer, IPurchaseManager purchaseManager, INexaloService nexaloService,
         AnimalBehaviourSettings behaviour)
     {
         _cancellationToken = cancellationToken;

@@ -8,7 +8,7 @@ namespace Brimwell.Velmo;
 /// The one object of a module scene that no feature has built yet: it shows the scene's name and finishes the
 /// module's token only when told.
 /// </summary>
-public sealed class ModulePlaceholder : ModuleSceneRoot
+public sealed class ModulePlaceholder : GameModule
 {
     public const float AppearSeconds = 0.25f;
 

@@ -9,7 +9,7 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The module scenes the app root plays, each registered by its exact scene name. A scene no feature has built
 /// yet is an honest placeholder: an empty scene whose context runs when the module player says, with the
-/// scene's name on a card, and a module that finishes only when told (<see cref="ModulePlaceholder.Finish"/>).
+/// scene's name on a card, and a module that finishes only when told (<see cref="GameModule.Finish"/>).
 /// A feature that builds its module scene puts its builder in its entry of <see cref="Builders"/>.
 /// </summary>
 public static class ModuleScenePlaceholders
@@ -18,7 +18,7 @@ public static class ModuleScenePlaceholders
     public static readonly IReadOnlyList<(SceneNames Scene, Action<SceneBuildContext>? Build)> Builders =
     [
         (SceneNames.UnpackBox, null),
-        (SceneNames.LarkRoom, null),
+        (SceneNames.LarkRoom, LarkRoomScene.BuildModule),
         (SceneNames.ARGame, ARGameScene.Build),
         (SceneNames.MiniGames, null),
         (SceneNames.HealingTeeth, null),
@@ -28,6 +28,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.HealingIllness, null),
         (SceneNames.MG_Paws, null),
         (SceneNames.MG_Spa, null),
+        (SceneNames.MG_Clew, ClewSceneBuilder.Build),
         (SceneNames.Merge2, null),
     ];
 

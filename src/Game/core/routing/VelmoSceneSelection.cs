@@ -15,6 +15,9 @@ public sealed class VelmoSceneSelection : ISceneSelection
     /// <summary>Raised with the new scene before it is stored; shared by the whole process.</summary>
     public static event Action<SceneNames>? OnSceneChanged;
 
+    /// <summary>Raised with the new scene after it is stored.</summary>
+    public event Action<SceneNames>? SceneChanged;
+
     public AccountSettings AccountSettings => Profile.Instance.AccountSettings;
 
     public AnalyticsSettings AnalyticsSettings => Profile.Instance.AnalyticsSettings;
@@ -27,9 +30,11 @@ public sealed class VelmoSceneSelection : ISceneSelection
         get => _currentScene;
         set
         {
-            if (value != _currentScene) OnSceneChanged?.Invoke(value);
+            var changed = value != _currentScene;
+            if (changed) OnSceneChanged?.Invoke(value);
             LogScene(value);
             _currentScene = value;
+            if (changed) SceneChanged?.Invoke(value);
         }
     }
 

@@ -18,7 +18,7 @@ namespace Brimwell.Velmo;
 /// overwrites most of them.
 /// </summary>
 [JsonObject(MemberSerialization.OptIn)]
-public sealed partial class BalanceManager : Component
+public sealed partial class BalanceManager : Component, IPurchasedItems
 {
     public const int RvPrice = -5;
     public const string WalletNotEnoughCoinsLabel = "not_enough_coins";
@@ -93,8 +93,8 @@ public sealed partial class BalanceManager : Component
     }
 
     /// <summary>
-    /// Hands in what the shop balance loads through and counts with; without them it reads the engine's packaged
-    /// resources and the player's counts.
+    /// Hands in what the shop balance loads through and counts with (the cat's task queue gives the visual counts);
+    /// without resources it reads the engine's packaged ones, without counts it has no shop balance.
     /// </summary>
     [Inject]
     public void ConstructShop([InjectOptional] IShopResources? resources, [InjectOptional] IVisualCountSource? visualCounts, [InjectOptional] IPropResources? props)
@@ -267,10 +267,10 @@ public sealed partial class BalanceManager : Component
             return null;
         }
         var player = _player;
-        var counts = _visualCounts ?? (player != null ? new PlayerVisualCountLocal(player) : null);
+        var counts = _visualCounts;
         if (counts == null)
         {
-            Log("BalanceManager - Init without a player: no shop balance", LogLevel.Error);
+            Log("BalanceManager - Init without the cat's visual counts: no shop balance", LogLevel.Error);
             return null;
         }
         return new ShopItemsBalance(_shopResources ?? new PackagedShopResources(), _storage, counts, () => player?.AnimalLevel ?? 0, _propResources);

@@ -76,6 +76,9 @@ public sealed class AnimalBehaviourSettings : ProfileSection
 
     public override string Name => "Animal Behaviour Settings";
 
+    /// <summary>The clock the section stamps its dates with; the needs' decay and the sleep read the same one.</summary>
+    public IClock Clock => _clock;
+
     public ReactiveProperty<int> AnimalLevel { get; set; } = new(DefaultAnimalLevel);
 
     public ReactiveProperty<int> MaxAnimalLevel { get; set; } = new(DefaultMaxAnimalLevel);
@@ -115,7 +118,7 @@ public sealed class AnimalBehaviourSettings : ProfileSection
 
     public ReactiveProperty<float> InitFullSleepMinutes { get; set; } = new(DefaultInitFullSleepMinutes);
 
-    /// <summary>Local time of each need's last decay update or change.</summary>
+    /// <summary>The moment (UTC) of each need's last decay update or change; stamps of earlier files may be local.</summary>
     public Dictionary<HappinessType, ReactiveProperty<DateTime>> LastHappinessDateTime { get; set; } = new();
 
     /// <summary>Reference time of each need's free item use; the zero date means none.</summary>
@@ -146,24 +149,27 @@ public sealed class AnimalBehaviourSettings : ProfileSection
         if (target != null) target.Value = value;
     }
 
-    public void SetHappinessDateTime(HappinessType need) => SetDate(LastHappinessDateTime, need, _clock.Now);
+    /// <summary>Stamps the need with the clock's UTC now: the decay counts real time, whatever the local clock does.</summary>
+    public void SetHappinessDateTime(HappinessType need) => SetDate(LastHappinessDateTime, need, _clock.UtcNow);
 
-    public DateTime GetHappinessDateTime(HappinessType need) => LastHappinessDateTime[need].Value;
+    /// <summary>The need's stamp; the zero date when the need has none yet.</summary>
+    public DateTime GetHappinessDateTime(HappinessType need) => LastHappinessDateTime.TryGetValue(need, out var date) ? date.Value : default;
 
     public void SetFreeProbsDateTime(HappinessType need) => SetDate(FreeProbsDateTimes, need, _clock.Now);
 
-    public DateTime GetFreeProbsDateTime(HappinessType need) => FreeProbsDateTimes[need].Value;
+    /// <summary>The need's free-item time; the zero date when it has none.</summary>
+    public DateTime GetFreeProbsDateTime(HappinessType need) => FreeProbsDateTimes.TryGetValue(need, out var date) ? date.Value : default;
 
     public void ResetFreeProbsDateTime(HappinessType need) => SetDate(FreeProbsDateTimes, need, default);
 
     protected override void SectionCreated()
     {
-        var now = _clock.Now;
+        var utcNow = _clock.UtcNow;
         LastHappinessDateTime.Clear();
         FreeProbsDateTimes.Clear();
         foreach (var need in s_needs)
         {
-            LastHappinessDateTime.Add(need, new ReactiveProperty<DateTime>(now));
+            LastHappinessDateTime.Add(need, new ReactiveProperty<DateTime>(utcNow));
             FreeProbsDateTimes.Add(need, new ReactiveProperty<DateTime>(default));
         }
         Tasks = new List<AnimalTask>();
@@ -173,10 +179,10 @@ public sealed class AnimalBehaviourSettings : ProfileSection
     {
         _migrations.Complete();
         // A file without an entry for a need gets the entry a new profile starts with.
-        var now = _clock.Now;
+        var utcNow = _clock.UtcNow;
         foreach (var need in s_needs)
         {
-            LastHappinessDateTime.TryAdd(need, new ReactiveProperty<DateTime>(now));
+            LastHappinessDateTime.TryAdd(need, new ReactiveProperty<DateTime>(utcNow));
             FreeProbsDateTimes.TryAdd(need, new ReactiveProperty<DateTime>(default));
         }
         Tasks ??= new List<AnimalTask>();
@@ -212,9 +218,9 @@ public sealed class AnimalBehaviourSettings : ProfileSection
         ToiletStars.Value = _prefs.GetInt32(ToiletStarsName, DefaultStars);
         SleepStars.Value = _prefs.GetInt32(SleepStarsName, DefaultStars);
 
-        var now = _clock.Now;
+        var utcNow = _clock.UtcNow;
         foreach (var need in s_needs)
-            SetDate(LastHappinessDateTime, need, _prefs.GetDateTime(need + LastHappinessDateTimeName, now));
+            SetDate(LastHappinessDateTime, need, _prefs.GetDateTime(need + LastHappinessDateTimeName, utcNow));
         foreach (var need in s_needs)
             SetDate(FreeProbsDateTimes, need, _prefs.GetDateTime(need + FreeProbsDateTimesName, default));
 

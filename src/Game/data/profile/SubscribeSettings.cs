@@ -73,6 +73,12 @@ public sealed class SubscribeSettings : ProfileSection
 
     public ReactiveProperty<string> SubMultipleVideoId { get; set; } = new(string.Empty);
 
+    /// <summary>A subscription has been bought (so its trial is used).</summary>
+    public ReactiveProperty<bool> IsTrialUsed { get; set; } = new(false);
+
+    /// <summary>The billing cycle of the subscription as last read from its receipt.</summary>
+    public ReactiveProperty<int> SubscribeCount { get; set; } = new(0);
+
     public bool IsFreeRewardAvailable(RewardType type) => type == RewardType.Coin && IsFreeRewardAvailableMoney();
 
     /// <summary>On a new local date the allowance is restored to one ad.</summary>

@@ -4,4 +4,7 @@ namespace Brimwell.Velmo;
 public interface IAdjustController
 {
     void TrackEvent(string eventToken);
+
+    /// <summary>Evaluates a milestone that depends on a value (a purchase amount in US dollars).</summary>
+    void TrackEvent(string eventToken, int value);
 }

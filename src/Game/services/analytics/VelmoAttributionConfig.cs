@@ -9,6 +9,11 @@ public sealed class VelmoAttributionConfig
     public string LevelsReached5 { get; set; } = nameof(LevelsReached5);
     public string LevelsReached6 { get; set; } = nameof(LevelsReached6);
 
+    /// <summary>Purchase milestones: a purchase on the first day, and purchases of more than 10 and 40 US dollars.</summary>
+    public string PurchD0 { get; set; } = nameof(PurchD0);
+    public string Purch10Plus { get; set; } = nameof(Purch10Plus);
+    public string Purch40Plus { get; set; } = nameof(Purch40Plus);
+
     /// <summary>The milestone event of a new level; null for levels without one.</summary>
     public string? ForLevel(int level) => level switch
     {

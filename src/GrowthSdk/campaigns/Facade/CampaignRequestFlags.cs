@@ -2,15 +2,15 @@ using System;
 
 namespace Nexalo;
 
-/// <summary>How a campaign request is made.</summary>
+/// <summary>How a campaign is requested.</summary>
 [Flags]
 public enum CampaignRequestFlags
 {
     None = 0,
 
-    /// <summary>The campaign is looked up without recording a request.</summary>
+    /// <summary>Looked up without recording a request.</summary>
     Silent = 1,
 
-    /// <summary>Values of type <see cref="CampaignType"/> among the custom parameters are replaced by their wire strings first.</summary>
+    /// <summary><see cref="CampaignType"/> values among the parameters are sent as their wire strings.</summary>
     ReplaceCampaignTypeWithString = 2,
 }

@@ -1,24 +1,35 @@
+using System;
+
 namespace Nexalo;
 
-/// <summary>The SDK's start-up settings, handed to the facade's <c>Initialize</c> once.</summary>
-public class NexaloConfig
+/// <summary>The settings of <see cref="NexaloManager.Initialize"/>. The desktop build uses the Android ("GP") names and paths.</summary>
+public sealed class NexaloConfig
 {
     public string? AppNameIOS { get; set; }
 
-    /// <summary>Path of the packaged default context used on iOS.</summary>
+    /// <summary>The default context file under the packaged streaming assets, on iOS.</summary>
     public string? ConfigPathIOS { get; set; }
 
     public string? AppNameGP { get; set; }
 
-    /// <summary>Path of the packaged default context used on Android.</summary>
+    /// <summary>The default context file under the packaged streaming assets, on Android and the desktop.</summary>
     public string? ConfigPathGP { get; set; }
 
     /// <summary>Root folder of every SDK file.</summary>
     public string StoragePath { get; set; } = PackageInfo.PersistentPath;
 
+    /// <summary>Handed to the platform API; the in-process engine keeps its own client id.</summary>
     public string? CustomClientId { get; set; }
 
+    /// <summary>Mock campaign source inside the editor; not passed on by device start-up.</summary>
+    public NexaloEditorMoq? EditorMoq { get; set; }
+
     public bool IsDeveloperMode { get; set; }
+
+    /// <summary>Device to pretend to be inside the editor; absent: the default Android device.</summary>
+    public EditorDevice? EditorDevice { get; set; }
+
+    public IPresenterSettings? PresenterSettings { get; set; }
 
     public Environment Environment { get; set; } = Environment.Production;
 
@@ -26,7 +37,7 @@ public class NexaloConfig
 
     public AuthorizationStatus AuthorizationStatus { get; set; } = AuthorizationStatus.Unauthorized;
 
-    /// <summary>When present, forwarded once at start-up as the consent access state.</summary>
+    /// <summary>When present, forwarded once at start-up as the GDPR access state.</summary>
     public bool? IsGdprApplied { get; set; }
 
     public bool IsLoggingEnabled { get; set; } = true;
@@ -38,4 +49,10 @@ public class NexaloConfig
     public string? DefaultCurrencyRatesPath { get; set; }
 
     public string? SubscriptionMultipliersPath { get; set; }
+
+    /// <summary>Builds the SDK's native platform layer (the desktop host gives its bridge); absent: a bridge over the running engine.</summary>
+    public Func<PlatformAPI>? Platform { get; set; }
+
+    /// <summary>Builds the SDK's network client; absent: the SDK's own.</summary>
+    public Func<INetworkClient>? NetworkClient { get; set; }
 }

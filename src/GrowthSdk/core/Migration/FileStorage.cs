@@ -8,6 +8,8 @@ namespace Nexalo;
 public class FileStorage
 {
     public const string DefaultRootFolderName = "files";
+    public const string TemporarySuffix = ".tmp";
+    public const string SetAsideSuffix = ".unreadable";
 
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -32,10 +34,24 @@ public class FileStorage
         return File.Exists(path) ? File.ReadAllText(path, _utf8) : string.Empty;
     }
 
+    /// <summary>Writes the whole text to a temporary file beside the target and then replaces the target, so a write cut short leaves the old file.</summary>
     public void Save(string fileName, string data)
     {
+        var path = FullPath(fileName);
         Directory.CreateDirectory(RootFolderPath);
-        File.WriteAllText(FullPath(fileName), data, _utf8);
+        var temporary = path + TemporarySuffix;
+        File.WriteAllText(temporary, data, _utf8);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>Renames a file that could not be read to a name of its own beside it, so a fresh one can be written; gives the new name, or none when there was no file.</summary>
+    public string? SetAside(string fileName)
+    {
+        var path = FullPath(fileName);
+        if (!File.Exists(path)) return null;
+        var aside = path + SetAsideSuffix;
+        File.Move(path, aside, overwrite: true);
+        return aside;
     }
 
     public bool Exists(string fileName) => File.Exists(FullPath(fileName));

@@ -27,6 +27,9 @@ public abstract class PlatformAPI : IDisposable
 
     public abstract string DeviceVersion { get; }
 
+    /// <summary>True while the screen is narrower than it is tall.</summary>
+    public virtual bool IsPortraitScreen => true;
+
     /// <summary>The rotations the screen may take; the orientation sent to the back end is derived from it.</summary>
     public virtual ScreenAutoRotation AutoRotation => ScreenAutoRotation.None;
 
@@ -34,7 +37,7 @@ public abstract class PlatformAPI : IDisposable
 
     public abstract void TweakUserLocale(string languageTag);
 
-    public abstract void TrackPromotedApplication(string identifier);
+    public abstract void TrackPromotedApplication(string? identifier);
 
     public abstract bool IsApplicationInstalled(string identifier);
 

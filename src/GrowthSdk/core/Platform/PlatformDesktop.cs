@@ -27,6 +27,7 @@ public sealed class PlatformDesktop : PlatformAPI, IInitializable
     private readonly EngineDevice _device;
     private readonly Func<CultureInfo> _culture;
     private readonly ScreenAutoRotation _autoRotation;
+    private readonly bool _ownsWindow;
     private bool _initialized;
     private bool _disposed;
 
@@ -35,18 +36,28 @@ public sealed class PlatformDesktop : PlatformAPI, IInitializable
     private bool _minimized;
 
     /// <param name="culture">The OS culture; default the current culture of the process.</param>
+    /// <param name="ownsWindow">Dispose the window events (when disposable) with the bridge.</param>
     public PlatformDesktop(
         IDesktopWindowEvents window,
         TaskScheduler scheduler,
         EngineDevice device,
         ScreenAutoRotation autoRotation = ScreenAutoRotation.Portrait,
-        Func<CultureInfo>? culture = null)
+        Func<CultureInfo>? culture = null,
+        bool ownsWindow = false)
     {
+        _ownsWindow = ownsWindow;
         _window = window ?? throw new ArgumentNullException(nameof(window));
         _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
         _device = device ?? throw new ArgumentNullException(nameof(device));
         _autoRotation = autoRotation;
         _culture = culture ?? (() => CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The bridge of a running engine: its window events, carried to the main thread by a scheduler of its own.</summary>
+    public static PlatformDesktop ForEngine(Velmo.Engine.GameEngine engine, EngineDevice device)
+    {
+        var window = new EngineWindowEvents(engine);
+        return new PlatformDesktop(window, window.Scheduler, device, ownsWindow: true);
     }
 
     public override RuntimePlatform RuntimePlatform => _device.Platform;
@@ -65,6 +76,8 @@ public sealed class PlatformDesktop : PlatformAPI, IInitializable
     public override string DeviceVersion => System.Environment.OSVersion.Version.ToString();
 
     public override ScreenAutoRotation AutoRotation => _autoRotation;
+
+    public override bool IsPortraitScreen => _device.ScreenWidth < _device.ScreenHeight;
 
     /// <summary>The density class of a screen, by dots per inch.</summary>
     public static string DensityClass(float dpi) => dpi switch
@@ -109,7 +122,7 @@ public sealed class PlatformDesktop : PlatformAPI, IInitializable
         // The desktop follows the OS culture.
     }
 
-    public override void TrackPromotedApplication(string identifier)
+    public override void TrackPromotedApplication(string? identifier)
     {
     }
 
@@ -136,6 +149,7 @@ public sealed class PlatformDesktop : PlatformAPI, IInitializable
             _window.CultureChanged -= OnCultureChanged;
         }
 
+        if (_ownsWindow) (_window as IDisposable)?.Dispose();
         base.Dispose();
     }
 

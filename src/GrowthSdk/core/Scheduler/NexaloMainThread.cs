@@ -1,6 +1,5 @@
 using System;
 using System.Threading;
-using System.Threading.Tasks;
 
 namespace Nexalo;
 
@@ -23,8 +22,8 @@ public static class NexaloMainThread
     public static void Uninstall() => Volatile.Write(ref _context, NoMainThreadContext.Instance);
 
     /// <summary>
-    /// Runs the action at once on the main thread, else posts it there. Unlike awaiting <see cref="SwitchToMainThread"/>
-    /// from another thread, the posted action runs under the main thread's own synchronization context.
+    /// Runs the action at once on the main thread, else posts it there, to run under the main thread's own
+    /// synchronization context.
     /// </summary>
     /// <exception cref="InvalidOperationException">Called off the main thread while none is installed.</exception>
     public static void RunOrPost(Action action)
@@ -35,22 +34,18 @@ public static class NexaloMainThread
         else context.Post(action);
     }
 
-    /// <summary>Completes at once on the main thread; elsewhere continues on the main thread at its next drain.</summary>
-    public static Task SwitchToMainThread(CancellationToken cancellationToken)
+    /// <summary>
+    /// Awaited on the main thread it goes on at once; elsewhere the code after the await runs on the main thread at
+    /// its next drain. A token cancelled by then ends the await with <see cref="OperationCanceledException"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called off the main thread while none is installed.</exception>
+    public static MainThreadSwitch SwitchToMainThread(CancellationToken cancellationToken)
     {
         var context = Context;
-        if (context.IsMainThread) return Task.CompletedTask;
-        if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
-
-        // Continuations run inline where the result is set, that is on the main thread.
-        var completion = new TaskCompletionSource();
-        var registration = cancellationToken.Register(() => completion.TrySetCanceled(cancellationToken));
-        context.Post(() =>
-        {
-            registration.Dispose();
-            if (cancellationToken.IsCancellationRequested) completion.TrySetCanceled(cancellationToken);
-            else completion.TrySetResult();
-        });
-        return completion.Task;
+        if (context.IsMainThread) return new MainThreadSwitch(null, cancellationToken);
+        // Fail here, where the caller sees it, not later inside the await's continuation hand-off.
+        if (context is NoMainThreadContext && !cancellationToken.IsCancellationRequested)
+            throw new InvalidOperationException(NoMainThreadContext.NotInstalled);
+        return new MainThreadSwitch(context, cancellationToken);
     }
 }

@@ -10,6 +10,7 @@ internal sealed class NoMainThreadContext : IMainThreadContext
     public bool IsMainThread => false;
     public long FrameCount => 0;
 
-    public void Post(Action action) =>
-        throw new InvalidOperationException("No main thread is installed for the Nexalo SDK (NexaloMainThread.Install).");
+    public const string NotInstalled = "No main thread is installed for the Nexalo SDK (NexaloMainThread.Install).";
+
+    public void Post(Action action) => throw new InvalidOperationException(NotInstalled);
 }

@@ -21,7 +21,7 @@ public sealed class TaskScheduler : IFrameSystem
 
     public static bool IsMainThread => NexaloMainThread.IsMainThread;
 
-    public static Task SwitchToMainThread(CancellationToken cancellationToken) =>
+    public static MainThreadSwitch SwitchToMainThread(CancellationToken cancellationToken) =>
         NexaloMainThread.SwitchToMainThread(cancellationToken);
 
     /// <summary>Number of queued tasks.</summary>

@@ -31,6 +31,14 @@ public static class ExtensionMethods
         return completion.Task;
     }
 
+    /// <summary>The bundle's first object template, or none when it holds none.</summary>
+    public static Velmo.Engine.Prefab? GetMainGameObject(CreativeBundle bundle)
+    {
+        ArgumentNullException.ThrowIfNull(bundle);
+        var templates = bundle.LoadAllAssets();
+        return templates.Length > 0 ? templates[0] : null;
+    }
+
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" into (r, g, b, a) in 0..1; grey when it does not parse.</summary>
     public static Vector4 ToColor(this string htmlColor) => TryParseHtmlString(htmlColor, out var color) ? color : _grey;
 

@@ -14,6 +14,7 @@ public sealed class BootHarness : IDisposable
     {
         (Logger, Log) = RecordingLogHandler.NewLogger();
         EngineLog.Written += Entries.Add;
+        NotificationPermission.Decline(Data.Path);
         Fixture = new HeadlessFixture();
         Scenes = new SceneManager(Fixture.Engine);
         Scenes.Register("Boot", context =>

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.core.app;
 
-[Collection(Velmo.Framework.Tests.core.data.Config.DeviceConfigCollection.Name)]
 public class BootstrapperTests
 {
     private static Action<DiContainer>[] AbcServices =>
@@ -30,7 +29,7 @@ public class BootstrapperTests
         var lines = boot.BootLines.ToList();
         var order = Assert.Single(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
         Assert.Equal(
-            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeService\nDeepLinkCampaignsOffline\nSystemView\nStaticLogoHider\nUserInfo\nConfigService\nNavigationService\nProfileService\nNetworkService\nNetworkTimeService\nAnalyticsService\nDiskSpaceAlertService\nUserConsentOffline\nFullscreenSpinner\nWallet\nAudioService\nAddressablesService\nPurchasesServiceOffline\nExitService\nModuleLoadService\nVibrationService\nFacebookInstaller\nFirebaseInitializer\nFirebaseMessagingInitializer\nCrashlyticsController\nFirebaseDriver\nMaxMediator\nEngineLocalizer\nNexaloInitializer\nMediaSourceUpdater\nBannerFilterBasedOnNexalo\nNexaloService\nNexaloProductsFetcher\nNexaloCampaigns\nHotSessionStartTrigger\nNexaloDriver\nFirebaseInstanceIdInitializer\nNexaloRemoteConfig\nRemoteConfigService\nAppMetricaController\nAppMetricaDriver",
+            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeService\nSystemView\nStaticLogoHider\nUserInfo\nConfigService\nDeepLinkCampaignsService\nNavigationService\nProfileService\nNetworkService\nNetworkTimeService\nAnalyticsService\nFullscreenSpinner\nWallet\nAudioService\nAddressablesService\nTransactionsTracker\nPurchasesService\nExitService\nModuleLoadService\nVibrationService\nNotificationService\nFirebaseInitializer\nFirebaseMessagingInitializer\nOneSignalService\nDiskSpaceAlertService\nUserConsentOffline\nFacebookInstaller\nCrashlyticsController\nFirebaseDriver\nMaxMediator\nEngineLocalizer\nNexaloInitializer\nMediaSourceUpdater\nBannerFilterBasedOnNexalo\nNexaloService\nNexaloProductsFetcher\nNexaloCampaigns\nHotSessionStartTrigger\nNexaloDriver\nFirebaseInstanceIdInitializer\nNexaloRemoteConfig\nRemoteConfigService\nAppMetricaController\nAppMetricaDriver",
             order);
         Assert.True(lines.IndexOf("ServiceB started") < lines.IndexOf("ServiceB loaded with state Ready"));
         Assert.True(lines.IndexOf("ServiceB loaded with state Ready") < lines.IndexOf("ServiceA started"));
@@ -39,8 +38,10 @@ public class BootstrapperTests
         Assert.All(boot.Bootstrapper.Services!, s => Assert.Equal(ServiceState.Ready, s.State));
 
         Assert.Equal(1, boot.App!.StartGameCount);
-        var launch = Assert.Single(boot.Analytics.Events);
-        Assert.Equal("app_launch", launch.Name);
+        // A fresh player is asked for notification access (here refused by the system) before the game starts.
+        Assert.Equal(["notification_permission", "app_launch"], boot.Analytics.Events.Select(e => e.Name));
+        Assert.Equal("not_allowed", boot.Analytics.Events[0].Parameters["action"]);
+        var launch = boot.Analytics.Events[1];
         Assert.Equal("true", launch.Parameters["first_launch"]);
         var profiles = boot.Bootstrapper.Container!.Resolve<ProfileService>();
         boot.Fixture.Step(2);

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.core.audio;
 
-[Collection(Velmo.Framework.Tests.core.data.Config.DeviceConfigCollection.Name)]
 public class AudioBootTests
 {
     [Fact]

@@ -41,7 +41,9 @@ public class PackagedAudioTests
         var click = service.Play(CommonSounds.DefaultClick)!;
         var music = (PlayOperation)service.Play("CommonMusic.MainLoop")!;
         var appear = service.Play("PopupSounds.Appear")!;
+        var pluck = service.Play("GameSounds.clew_button")!;
         Assert.Equal(PlayOperationState.Active, click.State);
+        Assert.Equal(PlayOperationState.Active, pluck.State);
         fixture.Step();
         Assert.Equal(PlayOperationState.Active, appear.State);
         Assert.Equal(PlayOperationState.Active, music.State);
@@ -67,6 +69,11 @@ public class PackagedAudioTests
     [InlineData("PopupAppear.wav", 0.1, 0.3)]
     [InlineData("PopupDisappear.wav", 0.1, 0.3)]
     [InlineData("MusicLoop.wav", 7.9, 8.1)]
+    [InlineData("GameSounds/clew_button.wav", 0.1, 0.3)]
+    [InlineData("GameSounds/clew_jump.wav", 0.2, 0.4)]
+    [InlineData("GameSounds/clew_failed.wav", 0.5, 0.9)]
+    [InlineData("GameSounds/clew_tick.wav", 0.02, 0.06)]
+    [InlineData("GameSounds/clew_rewarded.wav", 0.6, 1.0)]
     public void GeneratedSoundsAreShortMonoWaves(string file, double minSeconds, double maxSeconds)
     {
         var clip = WavLoader.LoadFile(Path.Combine(AppPaths.DefaultStreamingAssetsPath, "Audio", file));

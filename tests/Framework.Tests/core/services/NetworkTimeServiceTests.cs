@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Halcyra.Core;
+using Nexalo;
 using Velmo.Engine;
 using Velmo.Framework.Tests.core.app;
 using Xunit;
@@ -10,7 +11,7 @@ namespace Velmo.Framework.Tests.core.services;
 public class NetworkTimeServiceTests
 {
     private readonly ManualClock _clock = new(new DateTime(2024, 6, 1, 12, 0, 0, DateTimeKind.Utc));
-    private readonly ContextSyncTimeSourceOffline _sdk = new();
+    private readonly FakeContextSyncTimeSource _sdk = new();
     private readonly CoreLogger _logger;
     private readonly RecordingLogHandler _log;
     private readonly NetworkTimeService _service;

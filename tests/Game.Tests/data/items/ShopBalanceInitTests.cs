@@ -28,7 +28,7 @@ public sealed class ShopBalanceInitTests
         using var kit = new CatKit();
         var resources = new ShopResourcesLocal();
         resources.Add(ShopItemsBalance.FoodCollectionPath, new FoodShopItemCollection(new FoodShopItemInfo(FoodType.Burger), new FoodShopItemInfo(FoodType.Donut)));
-        kit.Balance.ConstructShop(resources, null, null);
+        kit.Balance.ConstructShop(resources, kit.Manager, null);
         kit.Balance.Init();
 
         // Burger unlocks at level 2: hidden at level 0 until the player holds one.

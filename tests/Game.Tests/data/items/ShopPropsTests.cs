@@ -18,7 +18,7 @@ public sealed class ShopPropsTests : IDisposable
 
     public ShopPropsTests()
     {
-        _shop = new ShopItemsBalance(_resources, _kit.Storage, new AnimalVisualCountLocal(_kit.Animal), () => 0);
+        _shop = new ShopItemsBalance(_resources, _kit.Storage, _kit.Manager, () => 0);
     }
 
     public void Dispose() => _kit.Dispose();

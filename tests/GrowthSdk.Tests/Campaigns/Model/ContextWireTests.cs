@@ -6,6 +6,7 @@ using Nexalo;
 using Nexalo.Model;
 using Velmo.GrowthSdk.Tests.Core;
 using Xunit;
+using Limits = Nexalo.Model.Limits;
 
 namespace Velmo.GrowthSdk.Tests.Campaigns.Model;
 

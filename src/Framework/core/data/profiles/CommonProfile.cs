@@ -107,6 +107,9 @@ public sealed class CommonProfile : ProfileSection, ICommonProfile
 
     public HashSet<string> BoughtNonConsumables { get; set; } = new();
 
+    /// <summary>Store transactions whose purchase was credited; a replay of one of them is completed without crediting again.</summary>
+    public HashSet<string> ProcessedTransactions { get; set; } = new();
+
     public bool ResetPurchasesInProgress { get; set; }
 
     public bool AreProductsFetched { get; set; }

@@ -9,7 +9,8 @@ namespace Halcyra.Core;
 /// <summary>
 /// Writes section files on a pool thread, one at a time in request order. A section has at most one waiting
 /// write: a newer content replaces the waiting one, so the file only ever moves forward. Outcomes are collected
-/// for the main thread (<see cref="TryTakeResult"/>).
+/// for the main thread (<see cref="TryTakeResult"/>); a caller that must know when its content is on disk passes a
+/// completion, which the write holding that content (or a newer one) answers.
 /// </summary>
 internal sealed class ProfileFileWriter
 {
@@ -28,16 +29,18 @@ internal sealed class ProfileFileWriter
         }
     }
 
-    public void Enqueue(ProfileSection section, string path, string tempPath, byte[] content)
+    public void Enqueue(ProfileSection section, string path, string tempPath, byte[] content, TaskCompletionSource<bool>? written = null)
     {
         lock (_sync)
         {
             if (_waiting.TryGetValue(section, out var waiting))
             {
                 waiting.Content = content;
+                if (written != null) waiting.Written.Add(written);
                 return;
             }
             var job = new Job(section, path, tempPath, content);
+            if (written != null) job.Written.Add(written);
             _waiting.Add(section, job);
             _queue.Enqueue(job);
             if (_running) return;
@@ -61,6 +64,7 @@ internal sealed class ProfileFileWriter
         lock (_sync)
         {
             var sections = new List<ProfileSection>(_waiting.Keys);
+            foreach (var job in _waiting.Values) job.Answer(false);
             _waiting.Clear();
             _queue.Clear();
             return sections;
@@ -94,10 +98,12 @@ internal sealed class ProfileFileWriter
             {
                 ProfileFiles.WriteAtomic(job.Path, job.TempPath, job.Content);
                 _results.Enqueue(new ProfileWriteResult(job.Section, job.Path, null));
+                job.Answer(true);
             }
             catch (Exception e)
             {
                 _results.Enqueue(new ProfileWriteResult(job.Section, job.Path, e));
+                job.Answer(false);
             }
         }
     }
@@ -108,5 +114,11 @@ internal sealed class ProfileFileWriter
         public string Path { get; } = path;
         public string TempPath { get; } = tempPath;
         public byte[] Content { get; set; } = content;
+        public List<TaskCompletionSource<bool>> Written { get; } = new();
+
+        public void Answer(bool written)
+        {
+            foreach (var waiter in Written) waiter.TrySetResult(written);
+        }
     }
 }

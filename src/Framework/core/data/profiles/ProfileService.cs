@@ -145,6 +145,24 @@ public sealed class ProfileService : Service, IProfileService
         _dirty.Add(section);
     }
 
+    /// <summary>
+    /// Writes <paramref name="section"/> now and completes once a write holding its present content is in the file:
+    /// true, or false when saving is refused (not loaded, disabled, saving off) or the write failed.
+    /// </summary>
+    public Task<bool> SaveNowAsync(ProfileSection section)
+    {
+        ArgumentNullException.ThrowIfNull(section);
+        if (State.IsDisabled() || !_filesRead || !_isSaveAllowed)
+        {
+            LogError("Can't save " + section.Name + " now: the sections are not loaded, the service is " + State + " or saving is off");
+            return Task.FromResult(false);
+        }
+        var written = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        WriteSection(section, written);
+        CompleteIfSynchronous();
+        return written.Task;
+    }
+
     /// <summary>Writes every section now, or marks all for the end of the frame. Refused before the files were read and while storage is short.</summary>
     public void SaveAll(bool immediately)
     {
@@ -356,11 +374,12 @@ public sealed class ProfileService : Service, IProfileService
         return ran;
     }
 
-    private void WriteSection(ProfileSection section)
+    private void WriteSection(ProfileSection section, TaskCompletionSource<bool>? written = null)
     {
         if (!_isSaveAllowed)
         {
             VerboseLog("Section " + section.Name + " will not be saved because IsSaveAllowed is false");
+            written?.TrySetResult(false);
             return;
         }
         VerboseLog("Save section " + section.Name);
@@ -372,11 +391,12 @@ public sealed class ProfileService : Service, IProfileService
             var content = _serializer.SerializeToBytes(section);
             _dirty.Remove(section);
             _retry.Remove(section);
-            _writer.Enqueue(section, PathOf(section), TempPathOf(section), content);
+            _writer.Enqueue(section, PathOf(section), TempPathOf(section), content, written);
         }
         catch (Exception e)
         {
             ReportFailedWrite(section, e);
+            written?.TrySetResult(false);
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class CasedUiText : IUiText
     {
         ArgumentNullException.ThrowIfNull(label);
         _label = label;
+        Case = textCase;
         (_open, _close) = textCase switch
         {
             TextCase.Normal => (string.Empty, string.Empty),
@@ -31,6 +32,8 @@ public sealed class CasedUiText : IUiText
     }
 
     public Label Label => _label;
+
+    public TextCase Case { get; }
 
     public string Text
     {

@@ -16,6 +16,8 @@ namespace Halcyra.Core;
 [RequireService(typeof(AnalyticsService))]
 [RequireService(typeof(DiskSpaceService))]
 [RequireService(typeof(NativeService))]
+[RequireService(typeof(NotificationService), false)]
+[RequireService(typeof(OneSignalService), false)]
 public class DiskSpaceAlertService : Service
 {
     public const double RepeatDelay = 0.1;

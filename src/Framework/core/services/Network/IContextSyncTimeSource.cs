@@ -1,4 +1,5 @@
 using System;
+using ContextSyncTime = Nexalo.ContextSyncTime;
 
 namespace Halcyra.Core;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
 using R3;
+using ContextSyncTime = Nexalo.ContextSyncTime;
 using Velmo.Engine;
 
 namespace Halcyra.Core;

@@ -9,7 +9,7 @@ namespace Brimwell.Velmo;
 /// that index of the current season's list, from root/season/Levels/name.json. A missing file gives (and leaves
 /// written) the default level; a name that is not a plain file name is logged and gives the default level.
 /// </summary>
-public sealed class LevelProgressController
+public sealed class LevelProgressController : ILevelProgress
 {
     private const string LogSource = nameof(LevelProgressController);
 

@@ -1,8 +1,8 @@
 using System.Runtime.Serialization;
 
-namespace Nexalo.Model;
+namespace Nexalo;
 
-/// <summary>The counter families; the wire name is the family's file name. Kept in the model namespace, where callers first met it.</summary>
+/// <summary>The counter families; the wire name is the family's file name.</summary>
 public enum CounterType : short
 {
     [EnumMember(Value = "bonuses")] Bonuses = 0,

@@ -1,5 +1,4 @@
 using System;
-using Nexalo.Model;
 
 namespace Nexalo;
 

@@ -9,7 +9,8 @@ namespace Nexalo;
 /// <summary>
 /// Impression times per counter key text, for the period limits ("N per 60 minutes"). Kept in
 /// "impression_times.bin" under the storage root, so they survive session resets and restarts; times older
-/// than the longest period in use are dropped with <see cref="Trim"/>.
+/// than the longest period in use are dropped with <see cref="Trim"/>. <see cref="InMemory"/> gives a store without a
+/// file, whose times last as long as the process.
 /// </summary>
 public sealed class ImpressionTimes : IDisposable
 {
@@ -21,15 +22,16 @@ public sealed class ImpressionTimes : IDisposable
     private static readonly NexaloLogger _logger = NexaloLogger.Get(LoggingScope.Storage);
     private static readonly DateTime _epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    private readonly BinaryStorage _storage;
-    private readonly ReactiveDictionary<string, string> _stored;
+    private readonly BinaryStorage? _storage;
+    private readonly ReactiveDictionary<string, string>? _stored;
     private readonly Dictionary<string, IReadOnlyList<DateTime>> _times = new(StringComparer.Ordinal);
     private readonly StringBuilder _builder = new();
 
-    private ImpressionTimes(BinaryStorage storage)
+    private ImpressionTimes(BinaryStorage? storage)
     {
         _storage = storage;
-        _stored = storage.GetDictionary<string, string>(TimesKey);
+        _stored = storage?.GetDictionary<string, string>(TimesKey);
+        if (_stored == null) return;
         foreach (var (key, text) in _stored) _times[key] = Decode(key, text);
     }
 
@@ -41,6 +43,9 @@ public sealed class ImpressionTimes : IDisposable
             .AddEntry(BinaryTypeString.Shared)
             .SupportDictionariesOf<string, string>()
             .Build());
+
+    /// <summary>A store that keeps its times in memory only.</summary>
+    public static ImpressionTimes InMemory() => new(null);
 
     /// <summary>Appends a UTC time to the key's list and saves (once per change scope).</summary>
     public void Add(string keyText, DateTime utcTime)
@@ -60,7 +65,7 @@ public sealed class ImpressionTimes : IDisposable
     public void Trim(TimeSpan keep)
     {
         var oldest = UnixTimestamp.Clock.UtcNow - keep;
-        using (_storage.MultipleChangeScope())
+        using (MultipleChangeScope())
         {
             var emptied = new List<string>();
             foreach (var (key, times) in _times)
@@ -74,7 +79,7 @@ public sealed class ImpressionTimes : IDisposable
             foreach (var key in emptied)
             {
                 _times.Remove(key);
-                _stored.Remove(key);
+                _stored?.Remove(key);
             }
         }
     }
@@ -82,16 +87,17 @@ public sealed class ImpressionTimes : IDisposable
     public void Clear()
     {
         _times.Clear();
-        _stored.Clear();
+        _stored?.Clear();
     }
 
     /// <summary>Changes inside are saved once, when the outermost scope ends.</summary>
-    public IDisposable MultipleChangeScope() => _storage.MultipleChangeScope();
+    public IDisposable MultipleChangeScope() => _storage?.MultipleChangeScope() ?? R3.Disposable.Empty;
 
-    public void Dispose() => _storage.Dispose();
+    public void Dispose() => _storage?.Dispose();
 
     private void Save(string key)
     {
+        if (_stored == null) return;
         _builder.Clear();
         foreach (var time in _times[key])
         {

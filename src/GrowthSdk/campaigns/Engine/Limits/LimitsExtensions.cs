@@ -8,11 +8,11 @@ namespace Nexalo;
 /// <summary>The per-type members of the limits records, found once by the campaign types they are tagged with.</summary>
 public static class LimitsExtensions
 {
-    private static readonly Dictionary<CampaignType, Func<Limits, ImpressionLimits?>> _typeLimits = Getters<Limits, ImpressionLimits>();
+    private static readonly Dictionary<CampaignType, Func<Model.Limits, ImpressionLimits?>> _typeLimits = Getters<Model.Limits, ImpressionLimits>();
     private static readonly Dictionary<CampaignType, Func<TemporaryLimitsGroup, ImpressionPeriodLimit?>> _periodLimits =
         Getters<TemporaryLimitsGroup, ImpressionPeriodLimit>();
 
-    public static ImpressionLimits? GetCampaignTypeImpressionLimits(this Limits? limits, CampaignType type) =>
+    public static ImpressionLimits? GetCampaignTypeImpressionLimits(this Model.Limits? limits, CampaignType type) =>
         limits != null && _typeLimits.TryGetValue(type, out var get) ? get(limits) : null;
 
     public static ImpressionPeriodLimit? GetCampaignTypePeriodLimits(this TemporaryLimitsGroup? group, CampaignType type) =>

@@ -15,7 +15,7 @@ public sealed class LimitsHolder : IContextListener
 
     private readonly GeneralPrefs _generalPrefs;
     private readonly SessionCounter _sessionCounter;
-    private Limits? _limits;
+    private Model.Limits? _limits;
 
     public LimitsHolder(GeneralPrefs generalPrefs, SessionCounter sessionCounter)
     {

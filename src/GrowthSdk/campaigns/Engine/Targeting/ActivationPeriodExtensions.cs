@@ -16,6 +16,29 @@ public static class ActivationPeriodExtensions
 
     public static DateTime GetEndTime(this ActivationPeriod period) => period.GetEndTime(UnixTimestamp.Clock.Now);
 
+    /// <summary>This week's start as a UTC instant, so it compares with the SDK's UTC times.</summary>
+    public static DateTime GetStartTimeUtc(this ActivationPeriod period)
+    {
+        var clock = UnixTimestamp.Clock;
+        var now = clock.Now;
+        return ToUtc(period.GetStartTime(now), now, clock.UtcNow);
+    }
+
+    /// <summary>This week's end as a UTC instant.</summary>
+    public static DateTime GetEndTimeUtc(this ActivationPeriod period)
+    {
+        var clock = UnixTimestamp.Clock;
+        var now = clock.Now;
+        return ToUtc(period.GetEndTime(now), now, clock.UtcNow);
+    }
+
+    // The device's offset now, to the minute (the two clock reads may differ by a few ticks).
+    private static DateTime ToUtc(DateTime local, DateTime localNow, DateTime utcNow)
+    {
+        var offset = TimeSpan.FromMinutes(Math.Round((localNow - utcNow).TotalMinutes));
+        return DateTime.SpecifyKind(local - offset, DateTimeKind.Utc);
+    }
+
     /// <summary>This week's start (weeks begin on Sunday): the previous one while inside the days, the next one once past them.</summary>
     public static DateTime GetStartTime(this ActivationPeriod period, DateTime now)
     {

@@ -20,6 +20,7 @@ public sealed class ModuleHarness : IDisposable
     public ModuleHarness(bool engineCapture = false)
     {
         (Logger, Log) = RecordingLogHandler.NewLogger();
+        NotificationPermission.Decline(Data.Path);
         Fixture = new HeadlessFixture();
         Scenes = new SceneManager(Fixture.Engine);
         Scenes.Prefabs.Register(new Prefab("Hint", go => go.AddComponent<HintMarker>().HintTag = string.Empty), HintGuid);

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.core.screens.Small;
 
-[Collection(Velmo.Framework.Tests.core.data.Config.DeviceConfigCollection.Name)]
 public sealed class RecycledContainerBootTests
 {
     [Fact]

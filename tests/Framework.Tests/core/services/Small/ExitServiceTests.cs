@@ -137,5 +137,7 @@ public sealed class ExitServiceTests : IDisposable
         public List<bool> QuitRequestedAtSave { get; } = new();
 
         public void SaveAll(bool immediately) => QuitRequestedAtSave.Add(engine.IsQuitRequested);
+
+        public System.Threading.Tasks.Task<bool> SaveNowAsync(ProfileSection section) => System.Threading.Tasks.Task.FromResult(true);
     }
 }

@@ -218,7 +218,7 @@ public sealed class SectionStoreTests
         store.Behaviour.FeedValue.Value = 0.5f;
         store.Behaviour.InitSleepStars.Value = 2;
         store.Behaviour.SetFreeProbsDateTime(HappinessType.Play);
-        store.Behaviour.Tasks.Add(new AnimalTask { Category = AnimalBehaviourType.HappinesFeed, Type = 7, CanceledByAds = true });
+        store.Behaviour.Tasks.Add(new AnimalTask(AnimalBehaviourType.HappinesFeed, 7) { CanceledByAds = true });
         store.Info.FoodCount[FoodType.Burger] = new ReactiveProperty<int>(3);
         store.Info.SetRoomItemUnlocked(RoomPropCategory.Window, 1);
         store.Info.SpendShopAdOffer("bank_1");

@@ -1,0 +1,10 @@
+namespace Halcyra.Core;
+
+/// <summary>How a purchase ended.</summary>
+public enum PurchaseResult
+{
+    Undefined = 0,
+    Bought = 1,
+    FetchError = 2,
+    PurchaseError = 3,
+}

@@ -1,0 +1,13 @@
+namespace Halcyra.Core;
+
+/// <summary>How a restore of earlier purchases ended.</summary>
+public enum RestorePurchasesResult
+{
+    RestoreSuccessful = 0,
+    NothingRestore = 1,
+    StoreNotReady = 2,
+    RestoreFail = 3,
+    NoInternet = 4,
+    StoreError = 5,
+    PurchasingIsBusy = 6,
+}

@@ -1,0 +1,11 @@
+namespace Brimwell.Velmo;
+
+/// <summary>Sounds of the category "GameSounds": a member's name is the sound's name (members added as features use them).</summary>
+public enum GameSounds
+{
+    clew_button,
+    clew_jump,
+    clew_failed,
+    clew_tick,
+    clew_rewarded,
+}

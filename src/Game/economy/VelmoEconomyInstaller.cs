@@ -1,0 +1,36 @@
+using Brimwell.Velmo.Analytics;
+using Halcyra.Core;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The game's purchase side: the purchase front (on an object of its own), the game's purchase handler and the banner
+/// service. What it needs and no issue has built yet is bound through stand-ins unless the game already bound it.
+/// Installed by the game's installer after the framework's.
+/// </summary>
+public sealed class VelmoEconomyInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        BindStandIns();
+        Container.Bind<PurchaseManager>().FromMethod(static context =>
+        {
+            var manager = new GameObject(nameof(PurchaseManager)).AddComponent<PurchaseManager>();
+            context.Container.Inject(manager);
+            return manager;
+        }).AsSingle();
+        Container.Bind<VelmoPurchaseHandler.Dependencies>().AsSingle();
+        Container.Bind(typeof(VelmoPurchaseHandler), typeof(IPurchaseHandler), typeof(System.IDisposable)).To<VelmoPurchaseHandler>().AsSingle().NonLazy();
+        Container.BindService<BannerService>();
+    }
+
+    private void BindStandIns()
+    {
+        if (!Container.HasBinding<ILaunchState>()) Container.BindInterfacesAndSelfTo<LaunchStateLocal>().AsSingle();
+        if (!Container.HasBinding<IBackButtonBlock>()) Container.BindInterfacesAndSelfTo<BackButtonBlockLocal>().AsSingle();
+        if (!Container.HasBinding<ICoinPanelsAnimation>()) Container.BindInterfacesAndSelfTo<CoinPanelsAnimationLocal>().AsSingle();
+        if (!Container.HasBinding<INativeDialog>()) Container.BindInterfacesAndSelfTo<NativeDialogLocal>().AsSingle();
+        if (!Container.HasBinding<IRevenueService>()) Container.BindInterfacesAndSelfTo<RevenueServiceOffline>().AsSingle();
+    }
+}

@@ -1,0 +1,16 @@
+using System;
+using System.Collections.Generic;
+
+namespace Brimwell.Velmo;
+
+/// <summary>Stand-in for the native dialog until it exists: keeps what was asked and answers Ok at once.</summary>
+public sealed class NativeDialogLocal : INativeDialog
+{
+    public List<(string Title, string Message, string Button)> Opened { get; } = new();
+
+    public void OpenDialog(string title, string message, string button, Action? onOk)
+    {
+        Opened.Add((title, message, button));
+        onOk?.Invoke();
+    }
+}

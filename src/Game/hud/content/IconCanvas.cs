@@ -1,0 +1,166 @@
+using System;
+using System.Numerics;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// A small CPU canvas that paints anti-aliased shapes from signed distances on a 100-unit design grid (y down),
+/// blending each over what is there. Shapes can carry the look's soft inner highlight along their top edge.
+/// </summary>
+public sealed class IconCanvas
+{
+    public const float Grid = 100;
+    public const float HighlightDepth = 4;
+    private const float HighlightAlpha = 0.32f;
+
+    private readonly int _size;
+    private readonly float _scale;
+    private readonly Vector4[] _pixels;
+
+    public IconCanvas(int size)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
+        _size = size;
+        _scale = size / Grid;
+        _pixels = new Vector4[size * size];
+    }
+
+    public int Size => _size;
+
+    /// <summary>A signed distance in design units: negative inside, positive outside.</summary>
+    public delegate float Shape(Vector2 p);
+
+    public static Shape Circle(Vector2 centre, float radius) => p => Vector2.Distance(p, centre) - radius;
+
+    public static Shape Ring(Vector2 centre, float radius, float thickness) =>
+        p => MathF.Abs(Vector2.Distance(p, centre) - radius) - thickness / 2;
+
+    public static Shape Ellipse(Vector2 centre, Vector2 radii) => p =>
+    {
+        var q = (p - centre) / radii;
+        var k = q.Length();
+        return (k - 1) * MathF.Min(radii.X, radii.Y);
+    };
+
+    public static Shape RoundRect(Vector2 centre, Vector2 half, float radius) => p =>
+    {
+        var r = MathF.Min(radius, MathF.Min(half.X, half.Y));
+        var q = Vector2.Abs(p - centre) - half + new Vector2(r);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
+    };
+
+    /// <summary>A line from <paramref name="a"/> to <paramref name="b"/> with round ends, <paramref name="width"/> wide.</summary>
+    public static Shape Capsule(Vector2 a, Vector2 b, float width) => p =>
+    {
+        var pa = p - a;
+        var ba = b - a;
+        var h = Math.Clamp(Vector2.Dot(pa, ba) / MathF.Max(ba.LengthSquared(), 1e-6f), 0, 1);
+        return (pa - ba * h).Length() - width / 2;
+    };
+
+    /// <summary>A convex polygon given clockwise or anticlockwise, its corners rounded by <paramref name="round"/>.</summary>
+    public static Shape Polygon(Vector2[] points, float round = 0) => p =>
+    {
+        var inside = true;
+        var best = float.MaxValue;
+        var sign = Orientation(points);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            var e = b - a;
+            var w = p - a;
+            var h = Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0, 1);
+            best = MathF.Min(best, (w - e * h).Length());
+            if ((e.X * w.Y - e.Y * w.X) * sign < 0) inside = false;
+        }
+        return (inside ? -best : best) - round;
+    };
+
+    public static Shape Union(params Shape[] shapes) => p =>
+    {
+        var d = float.MaxValue;
+        foreach (var s in shapes) d = MathF.Min(d, s(p));
+        return d;
+    };
+
+    public static Shape Subtract(Shape shape, Shape hole) => p => MathF.Max(shape(p), -hole(p));
+
+    public static Shape Intersect(Shape a, Shape b) => p => MathF.Max(a(p), b(p));
+
+    /// <summary>Paints the shape in the colour; with <paramref name="highlight"/> a lighter band runs inside its top edge.</summary>
+    public void Fill(Shape shape, Color color, bool highlight = false)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        var aa = 1 / _scale;
+        for (var y = 0; y < _size; y++)
+        {
+            for (var x = 0; x < _size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / _scale, (y + 0.5f) / _scale);
+                var coverage = Math.Clamp(0.5f - shape(p) / aa, 0, 1);
+                if (coverage <= 0) continue;
+                Blend(y * _size + x, color, coverage * color.A);
+                if (!highlight) continue;
+                var below = Math.Clamp(0.5f - shape(p - new Vector2(0, HighlightDepth)) / aa, 0, 1);
+                var band = coverage * (1 - below);
+                if (band > 0) Blend(y * _size + x, Color.White, band * HighlightAlpha);
+            }
+        }
+    }
+
+    /// <summary>A soft shadow of the shape, <paramref name="offset"/> below it.</summary>
+    public void Shadow(Shape shape, Color color, float offset, float softness)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        for (var y = 0; y < _size; y++)
+        {
+            for (var x = 0; x < _size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / _scale, (y + 0.5f) / _scale - offset);
+                var t = Math.Clamp(0.5f - shape(p) / softness, 0, 1);
+                if (t > 0) Blend(y * _size + x, color, t * t * color.A);
+            }
+        }
+    }
+
+    public Texture2D ToTexture(string name)
+    {
+        var bytes = new byte[_size * _size * 4];
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var c = _pixels[i];
+            var a = c.W;
+            bytes[i * 4] = ToByte(a > 0 ? c.X / a : 0);
+            bytes[i * 4 + 1] = ToByte(a > 0 ? c.Y / a : 0);
+            bytes[i * 4 + 2] = ToByte(a > 0 ? c.Z / a : 0);
+            bytes[i * 4 + 3] = ToByte(a);
+        }
+        var texture = new Texture2D(_size, _size, name);
+        texture.SetPixels(bytes);
+        return texture;
+    }
+
+    // Premultiplied source-over.
+    private void Blend(int index, Color color, float alpha)
+    {
+        var d = _pixels[index];
+        var s = new Vector4(color.R * alpha, color.G * alpha, color.B * alpha, alpha);
+        _pixels[index] = s + d * (1 - alpha);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+
+    private static float Orientation(Vector2[] points)
+    {
+        var sum = 0f;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            sum += a.X * b.Y - b.X * a.Y;
+        }
+        return MathF.Sign(sum);
+    }
+}

@@ -1,0 +1,16 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+
+namespace Brimwell.Velmo;
+
+/// <summary>A panel loader seen without its panel type: its state, a load through the game's panel queue, a direct load.</summary>
+public interface IQueuedPanel
+{
+    PanelLoaderState State { get; }
+
+    Task<Panel?> QueueAsync(PanelsManager queue, CancellationToken cancellationToken, Func<bool>? condition = null);
+
+    Task<Panel> LoadAsync(CancellationToken cancellationToken);
+}

@@ -1,0 +1,10 @@
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Brimwell.Velmo;
+
+/// <summary>The first-session tutorial check the main screens run on a new session.</summary>
+public interface ITutorialCheck
+{
+    Task CheckTutorialAsync(CancellationToken cancellationToken, bool start);
+}

@@ -1,0 +1,8 @@
+namespace Brimwell.Velmo;
+
+/// <summary>The ids under which the main screens find the loaders of their photo panel and quit popup.</summary>
+public static class MainScreenPanels
+{
+    public const string PhotoPanelId = "PhotoPanel";
+    public const string QuitPopupId = "QuitGamePopover";
+}

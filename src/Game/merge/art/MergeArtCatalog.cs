@@ -1,0 +1,151 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Threading;
+using System.Threading.Tasks;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The merge module's pictures by address, painted on first use and kept for the process: item icons, chain icons,
+/// generators, the order characters, the season background bands and the board's own pieces. Registering puts every
+/// address in an asset catalogue, so the icons configuration loads them like any asset; warming paints a set off
+/// the main thread so a level's first frame does not wait for its icons.
+/// </summary>
+public static class MergeArtCatalog
+{
+    public const string Root = "MergeArt/";
+    public const string TileLight = Root + "Board/TileLight";
+    public const string TileDark = Root + "Board/TileDark";
+    public const string FieldPlate = Root + "Board/FieldPlate";
+    public const string SelectionFrame = Root + "Board/SelectionFrame";
+    public const string LastLevelMarker = Root + "Board/LastLevelMarker";
+    public const string CanMergeGlow = Root + "Board/CanMergeGlow";
+    public const string Spark = Root + "Board/Spark";
+
+    /// <summary>The world size of an item icon painted at <see cref="ItemArt.IconPixels"/>: the merge configuration's default item size.</summary>
+    public const float ItemWorldSize = 1.536f;
+
+    /// <summary>The world size of a field tile: the configuration's default tile height.</summary>
+    public const float TileWorldSize = 1.75f;
+
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite?>> s_cache = new(StringComparer.Ordinal);
+
+    public static string Item(CellType type) => Root + "Items/" + type;
+
+    public static string Category(CellCategoryType category) => Root + "Categories/" + category;
+
+    public static string Generator(GeneratorType type) => Root + "Generators/" + type;
+
+    public static string Character(CharType type) => Root + "Chars/" + type;
+
+    public static string Background(SeasonType season, BackgroundBand band) => Root + "Backs/" + season + "/" + band;
+
+    /// <summary>Every address the catalogue paints, items first.</summary>
+    public static IEnumerable<string> Addresses()
+    {
+        foreach (var type in Enum.GetValues<CellType>())
+        {
+            if (type.IsItem()) yield return Item(type);
+        }
+        foreach (var category in Enum.GetValues<CellCategoryType>())
+        {
+            if (category != CellCategoryType.None) yield return Category(category);
+        }
+        foreach (var type in Enum.GetValues<GeneratorType>())
+        {
+            if (type != GeneratorType.None) yield return Generator(type);
+        }
+        foreach (var type in Enum.GetValues<CharType>()) yield return Character(type);
+        foreach (var season in Enum.GetValues<SeasonType>())
+        {
+            foreach (var band in Enum.GetValues<BackgroundBand>()) yield return Background(season, band);
+        }
+        yield return TileLight;
+        yield return TileDark;
+        yield return FieldPlate;
+        yield return SelectionFrame;
+        yield return LastLevelMarker;
+        yield return CanMergeGlow;
+        yield return Spark;
+    }
+
+    /// <summary>The picture at an address, painted once; none for an address the catalogue does not know.</summary>
+    public static Sprite? Get(string address)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(address);
+        return s_cache.GetOrAdd(address, static a => new Lazy<Sprite?>(() => Paint(a), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>Whether the address is one of the catalogue's.</summary>
+    public static bool Owns(string address) => address.StartsWith(Root, StringComparison.Ordinal);
+
+    /// <summary>Whether the picture at the address is painted already.</summary>
+    public static bool IsReady(string address) => s_cache.TryGetValue(address, out var lazy) && lazy.IsValueCreated;
+
+    /// <summary>Adds every address to the catalogue (addresses already there are left alone).</summary>
+    public static void Register(AssetCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        foreach (var address in Addresses())
+        {
+            if (catalog.Find(address) != null) continue;
+            var key = address;
+            catalog.Register<Sprite>(key, () => Get(key) ?? throw new InvalidOperationException("No picture at " + key));
+        }
+    }
+
+    /// <summary>Paints the given addresses on the thread pool; completes when all are ready.</summary>
+    public static Task WarmUpAsync(IEnumerable<string> addresses, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(addresses);
+        var list = new List<string>(addresses);
+        return Task.Run(() =>
+        {
+            foreach (var address in list)
+            {
+                cancellationToken.ThrowIfCancellationRequested();
+                Get(address);
+            }
+        }, cancellationToken);
+    }
+
+    private static Sprite? Paint(string address)
+    {
+        if (!Owns(address)) return null;
+        var parts = address[Root.Length..].Split('/');
+        const float itemPpu = ItemArt.IconPixels / ItemWorldSize;
+        const float tilePpu = BoardArt.TilePixels / TileWorldSize;
+        switch (parts[0])
+        {
+            case "Items" when parts.Length == 2 && Enum.TryParse<CellType>(parts[1], out var type):
+                return ItemArt.Paint(type)?.ToSprite(address, itemPpu);
+            case "Categories" when parts.Length == 2 && Enum.TryParse<CellCategoryType>(parts[1], out var category) && category != CellCategoryType.None:
+                return ItemArt.Paint((CellType)((int)category * 100 + ItemArt.MaxLevel(category) - 1))?.ToSprite(address, itemPpu);
+            case "Generators" when parts.Length == 2 && Enum.TryParse<GeneratorType>(parts[1], out var generator):
+                return GeneratorArt.Paint(generator)?.ToSprite(address, itemPpu);
+            case "Chars" when parts.Length == 2 && Enum.TryParse<CharType>(parts[1], out var character):
+                return CharacterArt.Paint(character)?.ToSprite(address, itemPpu);
+            case "Backs" when parts.Length == 3 && Enum.TryParse<SeasonType>(parts[1], out var season) && Enum.TryParse<BackgroundBand>(parts[2], out var band):
+                return SeasonBackgroundArt.Paint(season, band)?.ToSprite(address, SeasonBackgroundArt.Height / 4f);
+            case "Board" when parts.Length == 2:
+                var border = new Vector4(BoardArt.TileBorder);
+                return parts[1] switch
+                {
+                    "TileLight" => BoardArt.Tile(false).ToSprite(address, tilePpu, border),
+                    "TileDark" => BoardArt.Tile(true).ToSprite(address, tilePpu, border),
+                    "FieldPlate" => BoardArt.Plate().ToSprite(address, tilePpu, new Vector4(36)),
+                    "SelectionFrame" => BoardArt.SelectionFrame().ToSprite(address, BoardArt.TilePixels * 2 / (TileWorldSize / 0.55f), new Vector4(64)),
+                    "LastLevelMarker" => BoardArt.LastLevelMarker().ToSprite(address, 64 / 0.5f),
+                    "CanMergeGlow" => BoardArt.CanMergeGlow().ToSprite(address, BoardArt.TilePixels * 2 / (TileWorldSize * 1.25f)),
+                    "Spark" => BoardArt.Spark().ToSprite(address, 32 / 0.3f),
+                    _ => null,
+                };
+            default:
+                return null;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Halcyra.Utilities;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// Builds the merge scene's board content: the orthographic game camera that picks items (world y up, the screen's
+/// y down), the board with its field, item holder and tiled background, the effects spawner and the board-save
+/// holder. Returns the references the scene's installer binds.
+/// </summary>
+public static class MergeBoardScene
+{
+    public const float CameraDistance = 10f;
+
+    /// <summary>The warm cream the board camera clears to where no season background is drawn.</summary>
+    public static readonly Color ClearColour = Palette.Hex(0xFFF1DF);
+
+    public static SceneReferences Build(Transform? parent = null)
+    {
+        var root = new GameObject("MergeBoardScene");
+        root.Transform.SetParent(parent, false);
+        var references = root.AddComponent<SceneReferences>();
+        var gameLayer = MergeLayers.Resolve(MergeLayers.Game);
+
+        var cameraObject = Child(root.Transform, "GameCamera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -CameraDistance);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 13f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = ClearColour;
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 100f;
+        cameraObject.AddComponent<PhysicsRaycaster>().EventMask = 1 << gameLayer;
+        cameraObject.AddComponent<CameraSizeFitter>();
+        cameraObject.AddComponent<TransformShaker>();
+
+        var boardObject = Child(root.Transform, "Board");
+        var board = boardObject.AddComponent<BoardSettings>();
+        var field = Child(boardObject.Transform, "GameField");
+        field.AddComponent<FieldWatcher>();
+        var cells = Child(field.Transform, "Cells");
+        var background = Child(field.Transform, "Background");
+        var controller = background.AddComponent<BackgroundController>();
+        var tiles = Child(background.Transform, "Tiles");
+        var plate = Child(background.Transform, "Plate").AddComponent<SpriteRenderer>();
+        plate.Sprite = MergeArtCatalog.Get(MergeArtCatalog.FieldPlate);
+        plate.SortingOrder = MergeTemplates.PlateOrder;
+        plate.GameObject.SetActive(false);
+        controller.BackgroundRoot = tiles.Transform;
+        controller.BackgroundCellTemplate = MergeTemplates.BackgroundCell;
+        controller.FieldPlate = plate;
+        board.GameField = field;
+        board.CellsContainer = cells.Transform;
+        board.FeatContainer = Child(field.Transform, "Feats").Transform;
+        board.ConnectionsContainer = Child(field.Transform, "Connections").Transform;
+        board.BackgroundController = controller;
+        board.InitializeCurve = new AnimationCurve(new Keyframe(0, 0, 0, 2.4f), new Keyframe(0.7f, 1.04f, 0.2f, 0.2f), new Keyframe(1, 1, 0, 0));
+
+        references.GameCamera = camera;
+        references.BoardSettings = board;
+        references.MergeController = Child(root.Transform, "MergeController").AddComponent<TileMergeController>();
+        references.FxController = Child(root.Transform, "FX").AddComponent<FXController>();
+        references.GamePopupLayerRoot = Child(root.Transform, "GamePopupLayer").Transform;
+        references.PopupLayerRoot = Child(root.Transform, "PopupLayer").Transform;
+        root.Layer = gameLayer;
+        root.SetLayerRecursively(gameLayer);
+        return references;
+    }
+
+    private static GameObject Child(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        return go;
+    }
+}

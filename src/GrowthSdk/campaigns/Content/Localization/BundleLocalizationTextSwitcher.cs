@@ -1,0 +1,56 @@
+using System;
+using System.Collections.Generic;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Nexalo;
+
+/// <summary>One text of a creative with its translations; shows the current language's text, else the English one.</summary>
+public sealed class BundleLocalizationTextSwitcher : Behaviour
+{
+    public const string FallbackLocale = "en";
+
+    private object?[]? _parameters;
+
+    public Label? TMPText { get; set; }
+
+    public BundleLocalizationSwitcherContainer? Container { get; set; }
+
+    public List<LocalizationText> LocalizationTexts { get; } = new();
+
+    /// <summary>Sets the label's text for a language; a text with neither that language nor English is a content error.</summary>
+    public void UpdateText(string? localeCode)
+    {
+        var code = localeCode ?? string.Empty;
+        var entry = LocalizationTexts.Find(t => string.Equals(t.LocaleKey, code, StringComparison.Ordinal));
+        if (entry == null)
+        {
+            entry = LocalizationTexts.Find(t => string.Equals(t.LocaleKey, FallbackLocale, StringComparison.Ordinal));
+            code = FallbackLocale;
+        }
+
+        if (entry == null)
+        {
+            throw new InvalidOperationException("The text " + GameObject.Name + " has no translation for '" + localeCode + "' nor for '" + FallbackLocale + "'.");
+        }
+
+        if (TMPText == null) return;
+        if (_parameters == null)
+        {
+            TMPText.Text = entry.LocalizedString;
+            return;
+        }
+
+        var helper = Container?.LocalizationRuntimeHelper ?? new EngineLocalizationRuntimeHelper();
+        TMPText.Text = helper.PluralFormat(code, entry.LocalizedString, _parameters);
+    }
+
+    public void SetParameters(params object?[] parameters)
+    {
+        _parameters = parameters;
+        UpdateText(Container?.CurrentLocalizationCode);
+    }
+
+    /// <summary>A text in one language.</summary>
+    public sealed record LocalizationText(string LocaleKey, string LocalizedString);
+}

@@ -1,0 +1,185 @@
+using System;
+using System.IO;
+using System.Numerics;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Engine.UI;
+using Velmo.EndToEnd.Tests.Rendering;
+using Velmo.Game.Tests.Minigames.Rollingball;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Clew;
+
+[Collection(WindowCollection.Name)]
+public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    [WindowFact]
+    public void A_run_in_the_window_rolls_the_striped_track_collects_takes_a_ramp_dies_and_leaves_through_the_roulette()
+    {
+        using var data = new TempDataFolder("clew-window");
+        var shots = new Shots(data);
+        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false, Title = "Velmo rolling ball" });
+        Assert.True(host.IsOpen, "no window");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        var prefs = new PreferencesStore(data.Path);
+        var roulette = new MiniGameRouletteLocal(null);
+        var project = new DiContainer();
+        project.Bind<IPreferencesStore>().FromInstance(prefs);
+        project.Bind<IMiniGameRoulette>().FromInstance(roulette);
+        project.Bind<ClewDice>().FromInstance(new ClewDice(7));
+        project.Build();
+        scenes.UseProjectContainer(project);
+        ClewSceneBuilder.Register(scenes);
+        Exception? failure = null;
+        host.Engine.UnobservedException += e => failure ??= e;
+
+        // A slow virtual screen draws few frames a second: a frame never plays more than a thirtieth of a second of
+        // the game, so the pilot steers about as often as it does headless.
+        host.Engine.MaximumDeltaTime = 1f / 30;
+        var play = Play(host, scenes, shots, roulette, output);
+        host.Run(60 * 120);
+
+        Assert.Null(failure);
+        Assert.True(play.IsCompletedSuccessfully, play.Exception?.ToString() ?? "the run did not finish in time");
+        var token = play.Result;
+        Assert.Equal(VelmoScenesToken.Kind.MiniGames, token.Result);
+        Assert.Single(roulette.Shown);
+        shots.Keep();
+
+        var start = PngImage.Load(shots["start"]);
+        Assert.Equal((540, 960), (start.Width, start.Height));
+        Assert.True(start.CountColours() > 300, "the start frame is nearly flat");
+        // Sky at the top, the warm striped track under the ball, the orange rails at its sides.
+        Assert.True(IsSky(start[270, 330]), $"no sky above the track: {start[270, 330]}");
+        var stripes = CountWarm(start, 270, 640, 900);
+        Assert.True(stripes > 100, $"no warm track below the ball: {stripes}");
+
+        var roll = PngImage.Load(shots["ramp"]);
+        Assert.True(roll.CountColours() > 300, "the run frame is nearly flat");
+        var end = PngImage.Load(shots["roulette"]);
+        var panel = end[270, 480];
+        Assert.True(panel.R > 235 && panel.G > 230 && panel.B > 220, $"no white roulette panel in the middle: {panel}");
+        Assert.True(IsGold(end, 270, 300, 440), "no gold coin badge on the roulette");
+        var back = PngImage.Load(shots["back"]);
+        Assert.True(back.CountColours() < 20, "the scene did not go when the module finished");
+    }
+
+    private static async Task<ModuleToken<VelmoScenesToken.Kind>> Play(RaylibHost host, SceneManager scenes, Shots shots, MiniGameRouletteLocal roulette,
+        Xunit.Abstractions.ITestOutputHelper output)
+    {
+        try
+        {
+            return await PlayRun(host, scenes, shots, roulette, output);
+        }
+        finally
+        {
+            host.Engine.RequestQuit();
+        }
+    }
+
+    private static async Task<ModuleToken<VelmoScenesToken.Kind>> PlayRun(RaylibHost host, SceneManager scenes, Shots shots, MiniGameRouletteLocal roulette,
+        Xunit.Abstractions.ITestOutputHelper output)
+    {
+        void Log(string what) => output.WriteLine($"{host.Engine.Time:0.00} s, frame {host.Engine.FrameCount}: {what}");
+        var engine = host.Engine;
+        var module = await ModuleScenePlayer<ModuleToken<VelmoScenesToken.Kind>>.LoadAsync(scenes, ClewSceneBuilder.SceneName);
+        var scene = module.Container.Resolve<ClewScene>();
+        await engine.DelayFrame(20);
+        await Shot(host, shots, "start");
+
+        var pilot = new ClewPilot(engine, scene.Player, new Vector2(270, 720));
+        pilot.Press();
+        var alive = () => scene.Game.GameState == GameState.Playing;
+        await Fly(engine, pilot, () => ScoreManager.Instance!.Score >= 3 || !alive(), 30, "three balls collected");
+        Log("collected " + ScoreManager.Instance!.Score);
+        Assert.True(alive(), "the pilot lost the run before it collected three balls");
+        await Shot(host, shots, "collect");
+        await Fly(engine, pilot, () => scene.Player.PlayerBall is { isJumping: true } || !alive(), 30, "a ramp jump");
+        Log("jumping " + scene.Player.PlayerBall!.isJumping + ", speed " + scene.Game.currentSessionSpeed);
+        Assert.True(alive(), "the pilot lost the run before the ramp");
+        await Shot(host, shots, "ramp");
+        pilot.Crash = true;
+        await Fly(engine, pilot, () => !alive(), 30, "the crash");
+        Log("over: " + scene.Game.GameState + ", score " + ScoreManager.Instance.Score);
+        pilot.Release();
+        await engine.WaitUntil(() => roulette.IsShowing);
+        await engine.DelayFrame(30);
+        await Shot(host, shots, "roulette");
+
+        var collect = UISystem.For(engine).FindScreenCenter(MiniGameRouletteLocal.CollectButtonName)
+            ?? throw new InvalidOperationException("no Collect button on screen");
+        engine.Input.Enqueue(InputEvent.PointerMove(collect));
+        engine.Input.Enqueue(InputEvent.PointerDown(collect));
+        await engine.NextFrame();
+        engine.Input.Enqueue(InputEvent.PointerUp(collect));
+        await engine.WaitUntil(() => module.Token.IsFinished);
+        await module.UnloadAsync();
+        await engine.DelayFrame(3);
+        await Shot(host, shots, "back");
+        engine.RequestQuit();
+        return module.Token;
+    }
+
+    // Plays frame by frame until the condition holds; fails after the seconds of game time.
+    private static async Task Fly(GameEngine engine, ClewPilot pilot, Func<bool> until, double seconds, string what)
+    {
+        var end = engine.Time + seconds;
+        while (!until())
+        {
+            if (engine.Time > end) throw new TimeoutException("no " + what + " within " + seconds + " s of play");
+            pilot.Tick();
+            await engine.NextFrame();
+        }
+    }
+
+    private static async Task Shot(RaylibHost host, Shots shots, string name)
+    {
+        host.RequestScreenshot(shots[name]);
+        await host.Engine.DelayFrame(2);
+    }
+
+    private static bool IsSky((byte R, byte G, byte B, byte A) p) => p.B > 200 && p.B > p.R + 15;
+
+    private static int CountWarm(PngImage png, int x, int y0, int y1)
+    {
+        var warm = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            var p = png[x + (y % 7) - 3, y];
+            if (p.R > 200 && p.G > 150 && p.B < p.R - 25) warm++;
+        }
+        return warm;
+    }
+
+    private static bool IsGold(PngImage png, int x, int y0, int y1)
+    {
+        for (var y = y0; y < y1; y++)
+        {
+            var p = png[x, y];
+            if (p.R > 230 && p.G > 170 && p.G < 225 && p.B < 110) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The run's screenshots; kept in VELMO_CLEW_SHOTS when that is set.</summary>
+    private sealed class Shots(TempDataFolder data)
+    {
+        public string this[string name] => data[name + ".png"];
+
+        public void Keep()
+        {
+            var keep = Environment.GetEnvironmentVariable("VELMO_CLEW_SHOTS");
+            if (string.IsNullOrEmpty(keep)) return;
+            Directory.CreateDirectory(keep);
+            foreach (var name in (string[])["start", "collect", "ramp", "roulette", "back"])
+            {
+                if (File.Exists(this[name])) File.Copy(this[name], Path.Combine(keep, name + ".png"), true);
+            }
+        }
+    }
+}

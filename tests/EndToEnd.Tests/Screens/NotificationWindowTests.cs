@@ -1,0 +1,92 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Newtonsoft.Json.Linq;
+using Velmo.Platform;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Screens;
+
+/// <summary>The desktop's notification card and permission dialog, played in the window by a script.</summary>
+public sealed class NotificationWindowTests
+{
+    private static (int, int, int) Rgb((byte R, byte G, byte B, byte A) c) => (c.R, c.G, c.B);
+
+    private static JObject[] Events(TempDataFolder data, string name) =>
+        File.ReadAllLines(data["saves/analytics/events.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
+
+    private static async Task Play(TempDataFolder data, params string[] script)
+    {
+        File.WriteAllLines(data["run.txt"], [.. script, "quit"]);
+        var (code, output, errors) = await VelmoProcess.Run("--data-dir", data["saves"], "--frames", "900", "--script", data["run.txt"]);
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+    }
+
+    // The middle of the frame shows a module's name card: dark ink across it.
+    private static bool ModuleCardInTheMiddle(PngImage png)
+    {
+        var ink = 0;
+        for (var y = png.Height / 2 - 40; y < png.Height / 2 + 40; y++)
+            for (var x = 0; x < png.Width; x++)
+                if (png[x, y].R < 0x80) ink++;
+        return ink > 200;
+    }
+
+    [WindowFact]
+    public async Task A_reminder_past_its_time_shows_as_a_card_at_the_top_and_its_tap_opens_its_game()
+    {
+        using var data = new TempDataFolder("cards");
+        var saves = data["saves"];
+        // A player who opened the box and allowed notifications quit with a reminder due long ago.
+        Directory.CreateDirectory(data["saves/profiles"]);
+        File.WriteAllText(data["saves/profiles/Account Settings.json"], "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(data["saves/profiles/Common.json"], "{\"NotificationAccessGranted\":{\"Value\":1},\"Version\":\"1.0.0\"}");
+        var reminder = new Notification { Title = "Your cat is itchy!", Text = "Help get rid of the fleas.", Data = "games_fleas_local", ShouldAutoCancel = true };
+        reminder.SetType(NotificationService.LocalType);
+        using (var sender = new DesktopNotificationSender(saves))
+        {
+            sender.SendNotification(reminder.ToAndroidNotification() with { FireTime = new DateTime(2020, 1, 1, 19, 0, 0) }, NotificationsConfig.DefaultChannelId);
+        }
+
+        await Play(data, "wait 150", "screenshot " + data["card.png"], "tap @NotificationCard1", "wait 2s", "screenshot " + data["opened.png"]);
+
+        var card = PngImage.Load(data["card.png"]);
+        Assert.Equal((540, 960), (card.Width, card.Height));
+        // A white card across the top, the app's orange badge at its left, the cream room below it.
+        Assert.True(card[450, 110].B > 0xF8, $"no white card at the top: {Rgb(card[450, 110])}");
+        var badge = card[50, 72];
+        Assert.True(badge.R > 0xE0 && badge.G is > 0x80 and < 0xC0 && badge.B < 0x90, $"no orange badge on the card: {Rgb(badge)}");
+        Assert.True(card[450, 300].B < 0xF0, $"the room is not cream below the card: {Rgb(card[450, 300])}");
+
+        var opened = PngImage.Load(data["opened.png"]);
+        Assert.True(opened[450, 110].B < 0xF0, $"the card stayed after its tap: {Rgb(opened[450, 110])}");
+        Assert.True(ModuleCardInTheMiddle(opened), "no module on screen after the tap");
+        var events = Events(data, "notification_opened");
+        Assert.Equal(("local", "games_fleas_local"), ((string)events.Single()["params"]!["type"]!, (string)events.Single()["params"]!["id"]!));
+        Assert.Single(Events(data, "mini_game_started"), e => (string?)e["params"]!["Game"] == "HealingFleas");
+    }
+
+    [WindowFact]
+    public async Task A_fresh_player_is_asked_in_a_dialog_and_allowing_starts_the_game()
+    {
+        using var data = new TempDataFolder("ask");
+
+        await Play(data, "wait 120", "screenshot " + data["dialog.png"], "tap @AllowNotificationsButton", "wait 3s", "screenshot " + data["started.png"]);
+
+        var dialog = PngImage.Load(data["dialog.png"]);
+        // The dimmed backdrop above, the white dialog in the middle, the orange Allow button on its right.
+        Assert.True(dialog[270, 100].R < 0xC0, $"no dimmed backdrop: {Rgb(dialog[270, 100])}");
+        Assert.Equal((255, 255, 255), Rgb(dialog[100, 540]));
+        var allow = dialog[440, 610];
+        Assert.True(allow.R > 0xE0 && allow.G is > 0x80 and < 0xC0 && allow.B < 0x90, $"no orange Allow button: {Rgb(allow)}");
+
+        var started = PngImage.Load(data["started.png"]);
+        Assert.True(started[270, 100].R > 0xF0, $"the backdrop stayed: {Rgb(started[270, 100])}");
+        Assert.True(ModuleCardInTheMiddle(started), "the game did not start after the answer");
+        Assert.Equal("allowed", (string)Events(data, "notification_permission").Single()["params"]!["action"]!);
+        Assert.Contains("\"Status\": \"Allowed\"", File.ReadAllText(data["saves/notifications/permission.json"]), StringComparison.Ordinal);
+    }
+}

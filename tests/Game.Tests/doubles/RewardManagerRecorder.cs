@@ -1,0 +1,23 @@
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Doubles;
+
+/// <summary>A reward pipeline that only records what it was given.</summary>
+public sealed class RewardManagerRecorder : IRewardManager
+{
+    public List<(Reward Reward, string Source, bool Apply)> Applied { get; } = new();
+
+    public bool IsRewardAnimationActive { get; set; }
+
+    public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Applied.Add((reward, transactionSource, applyRewards));
+
+    public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
+        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards)
+    {
+        Applied.Add((rewardAnimInfo.Reward, transactionSource, applyRewards));
+        return Task.CompletedTask;
+    }
+}

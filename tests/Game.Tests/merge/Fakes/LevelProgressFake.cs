@@ -1,0 +1,10 @@
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Merge;
+
+internal sealed class LevelProgressFake(LevelData level) : ILevelProgress
+{
+    public LevelData Level { get; set; } = level;
+
+    public LevelData GetCurrentLevelData() => Level;
+}

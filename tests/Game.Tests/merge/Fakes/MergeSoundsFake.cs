@@ -1,0 +1,11 @@
+using System.Collections.Generic;
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Merge;
+
+internal sealed class MergeSoundsFake : IMergeSounds
+{
+    public List<Merge2Sounds> Played { get; } = new();
+
+    public void Play(Merge2Sounds sound) => Played.Add(sound);
+}

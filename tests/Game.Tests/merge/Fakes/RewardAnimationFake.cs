@@ -1,0 +1,8 @@
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Merge;
+
+internal sealed class RewardAnimationFake : IRewardAnimationState
+{
+    public bool IsRewardAnimationActive { get; set; }
+}

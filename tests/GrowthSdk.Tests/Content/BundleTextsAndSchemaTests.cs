@@ -1,0 +1,81 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+using Nexalo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.GrowthSdk.Tests.Core;
+using Xunit;
+
+namespace Velmo.GrowthSdk.Tests.Content;
+
+[Collection(SdkGlobalsCollection.Name)]
+public sealed class BundleTextsAndSchemaTests
+{
+    [Theory]
+    [InlineData("de", "Hallo {0}")]
+    [InlineData("fr", "Hello {0}")]
+    public void A_text_shows_its_language_else_english(string locale, string expected)
+    {
+        using var log = new CapturingLogSink(LoggingScope.Content);
+        var (container, switchers) = Texts(locale, [("en", "Hello {0}"), ("de", "Hallo {0}"), ("de", "Zweites")]);
+        container.Apply();
+        Assert.Equal(expected, switchers[0].TMPText!.Text);
+        switchers[0].SetParameters(3);
+        Assert.Equal(expected.Replace("{0}", "3"), switchers[0].TMPText!.Text);
+    }
+
+    [Fact]
+    public void A_text_without_its_language_nor_english_keeps_its_text_and_only_it_is_skipped()
+    {
+        using var log = new CapturingLogSink(true);
+        var (container, switchers) = Texts("fr", [("de", "Nur Deutsch")], [("en", "Second")]);
+        switchers[0].TMPText!.Text = "template";
+        container.Apply();
+        Assert.Equal("template", switchers[0].TMPText!.Text);
+        Assert.Equal("Second", switchers[1].TMPText!.Text);
+        Assert.Contains(log.Snapshot, l => l.StartsWith("E ", System.StringComparison.Ordinal) && l.Contains("no translation", System.StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{"format":"nexalo-creative","version":1,"kind":"prefab","name":"x","root":{"type":"rect"}}""", null)]
+    [InlineData("""{"format":"other","version":1,"kind":"prefab","name":"x","root":{"type":"rect"}}""", "$.format")]
+    [InlineData("""{"format":"nexalo-creative","version":1,"kind":"script","name":"x","root":{"type":"rect"}}""", "$.kind")]
+    [InlineData("""{"format":"nexalo-creative","version":1,"kind":"prefab","name":"x","root":{"type":"code","run":"x"}}""", "$.root.run")]
+    [InlineData("""{"format":"nexalo-creative","version":1,"kind":"prefab","name":"x","root":{"type":"picture","picture":"missing.png"}}""", "$.root.picture")]
+    [InlineData("""{"format":"nexalo-creative","version":1,"kind":"prefab","name":"x","root":{"type":"rect","children":[{"type":"text","texts":[{"locale":"en"}]}]}}""", "$.root.children[0].texts[0]")]
+    [InlineData("""{"format":"nexalo-creative","version":1,"kind":"creative","name":"x","root":{"type":"rect"}}""", "$.render_size")]
+    [InlineData("""{"format":"nexalo-creative","version":1,"kind":"prefab","name":"x","root":{"type":"rect","anchor_min":[0,2]}}""", "$.root.anchor_min")]
+    public void Layouts_are_checked_against_the_schema(string json, string? faultAt)
+    {
+        var errors = CreativeLayoutSchema.Validate(JToken.Parse(json), ["gift.png"]);
+        if (faultAt == null) Assert.Empty(errors);
+        else Assert.Contains(errors, e => e.StartsWith(faultAt + ":", System.StringComparison.Ordinal));
+    }
+
+    private static (BundleLocalizationSwitcherContainer, BundleLocalizationTextSwitcher[]) Texts(string locale, params (string, string)[][] texts)
+    {
+        var root = new GameObject("Creative");
+        var container = root.AddComponent<BundleLocalizationSwitcherContainer>();
+        container.HelperFactory = () => new Fixed(locale);
+        var switchers = new BundleLocalizationTextSwitcher[texts.Length];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var label = Ui.Create<Label>("Text" + i);
+            var switcher = label.GameObject.AddComponent<BundleLocalizationTextSwitcher>();
+            switcher.TMPText = label;
+            switcher.Container = container;
+            foreach (var (code, text) in texts[i]) switcher.LocalizationTexts.Add(new BundleLocalizationTextSwitcher.LocalizationText(code, text));
+            container.LocalizationSwitchers.Add(switcher);
+            switchers[i] = switcher;
+        }
+
+        return (container, switchers);
+    }
+
+    private sealed class Fixed(string code) : ILocalizationRuntimeHelper
+    {
+        public string GetCurrentLocale() => code;
+
+        public string PluralFormat(string localeCode, string format, object?[] args) => SmartFormatter.Format(CultureInfo.GetCultureInfo(localeCode), format, args);
+    }
+}

@@ -1,0 +1,66 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Nexalo;
+using R3;
+using Velmo.Engine;
+
+namespace Velmo.Testing;
+
+/// <summary>An ads mediator whose banner events and clicks the test raises; records banner refreshes, hides and each change of the wanted banner.</summary>
+public sealed class FakeAdsMediator : IAdsMediator
+{
+    private readonly Subject<AdShowResult> _bannerEvents = new();
+    private readonly Subject<IAdsImpression> _bannerClicks = new();
+    private readonly ReactiveProperty<bool> _bannerActive = new(false);
+
+    public FakeAdsMediator() => IsBannerRequired.Skip(1).Subscribe(Writes.Add);
+
+    /// <summary>Every change of <see cref="IsBannerRequired"/>, in order.</summary>
+    public List<bool> Writes { get; } = new();
+
+    public int Refreshes { get; private set; }
+
+    public int BannerHides { get; private set; }
+
+    public int LiveBannerHides { get; private set; }
+
+    public ReactiveProperty<bool> IsBannerRequired { get; } = new(false);
+    public ReadOnlyReactiveProperty<bool> IsBannerActive => _bannerActive;
+    public Observable<AdShowResult> OnBannerEvent => _bannerEvents;
+    public Observable<IAdsImpression> OnBannerClicked => _bannerClicks;
+    public bool IsRewardedVideoReady => false;
+    public bool IsInterVideoReady => false;
+    public int BannerHeight { get; set; }
+    public Color BannerBackgroundColor => new(1, 1, 1, 1);
+    public Color BannerCloseColor => new(0, 0, 0, 1);
+    public Task InitializationTask => Task.CompletedTask;
+
+    public void RaiseBanner(AdShowResult result) => _bannerEvents.OnNext(result);
+
+    public void RaiseBannerClick(IAdsImpression impression) => _bannerClicks.OnNext(impression);
+
+    public IDisposable TemporaryDisableBanner()
+    {
+        BannerHides++;
+        LiveBannerHides++;
+        return Disposable.Create(() => LiveBannerHides--);
+    }
+
+    public void RefreshBanner() => Refreshes++;
+
+    /// <summary>What a rewarded load answers; a mediator error by default.</summary>
+    public Func<CancellationToken, Task<AdLoadResult>> RewardLoad { get; set; } = _ => Task.FromResult(AdLoadResult.MediatorError("not here"));
+
+    public Task<AdLoadResult> LoadRewardVideoAsync(CancellationToken cancellationToken) => RewardLoad(cancellationToken);
+
+    public Task<AdLoadResult> LoadInterVideoAsync(CancellationToken cancellationToken) => Task.FromResult(AdLoadResult.MediatorError("not here"));
+
+    public Task<AdShowResult> ShowRewardedVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken) =>
+        Task.FromResult(AdShowResult.NotReady());
+
+    public Task<AdShowResult> ShowInterVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken) =>
+        Task.FromResult(AdShowResult.NotReady());
+}
