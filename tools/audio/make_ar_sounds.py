@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Generates the AR mode's game sounds into content/Audio/AR: a bright rising chime with sparkles when the cat first
-appears in the room ("ArCatAppear"), and a short two-note "found you" when it is placed again ("ArCatFind").
+appears in the room ("ArCatAppear"), a short two-note "found you" when it is placed again ("ArCatFind"), and the
+soft sonar ping that loops while the camera searches the floor ("ArCatSearch", silent at both ends so it loops clean).
 Mono, 16-bit PCM, 22050 Hz. Deterministic: running it again writes the same bytes.
 Usage: python3 tools/audio/make_ar_sounds.py [output folder]"""
 
@@ -45,11 +46,20 @@ def find():
     return edge_fade(out, 4)
 
 
+def search():
+    seconds = 1.6
+    out = [0.0] * int(seconds * RATE)
+    bell(out, 0.02, note_hz(12), 0.9, 0.16)
+    bell(out, 0.2, note_hz(19), 0.7, 0.07)
+    return edge_fade(out, 20)
+
+
 def main():
     folder = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "Audio", "AR")
     os.makedirs(folder, exist_ok=True)
     write(os.path.join(folder, "ArCatAppear.wav"), appear())
     write(os.path.join(folder, "ArCatFind.wav"), find())
+    write(os.path.join(folder, "ArCatSearch.wav"), search())
 
 
 if __name__ == "__main__":

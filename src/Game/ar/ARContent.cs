@@ -33,7 +33,7 @@ public static class ARContent
         Add(catalog, IntermediateCameraAddress, new Prefab("ARIntermediateCamera", ARIntermediateCameraView.Build));
         Add(catalog, SessionAddress, new Prefab("ARSession", ARTrackerTemplate.BuildSession));
         Add(catalog, TrackerAddress, new Prefab("ARController", ARTrackerTemplate.Build));
-        Add(catalog, ScreenAddress, new Prefab(ARScreenLocal.ObjectName, ARScreenLocal.Build));
+        Add(catalog, ScreenAddress, new Prefab(ARScreenBuilder.ObjectName, ARScreenBuilder.Build));
         Add(catalog, LightPanelAddress, new Prefab(ARLightPanel.ObjectName, ARLightPanel.Build));
     }
 

@@ -6,7 +6,7 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The AR scene's content: the module's object, the loader that brings up the AR session and the tracker under the
-/// container it makes them in, the cat's loader, the scene's light and the pointer's drag events. Made inactive, so
+/// container it makes them in, the cat's loader and the scene's light. Made inactive, so
 /// its components awake only once they are injected and it is shown.
 /// </summary>
 public static class ARGameContent
@@ -20,7 +20,6 @@ public static class ARGameContent
         var content = new GameObject(ObjectName);
         content.SetActive(false);
         content.AddComponent<ARGameModule>();
-        content.AddComponent<GameCursorInputLocal>();
 
         var container = new GameObject(ContainerName);
         container.Transform.SetParent(content.Transform, false);

@@ -27,7 +27,7 @@ public sealed class ARGameInstaller : RoomMonoInstaller
         foreach (var behaviour in content.GetComponentsInChildren<Behaviour>(includeInactive: true)) Container.QueueForInject(behaviour);
         Content = content;
 
-        Container.Bind<IGameCursorInput>().FromInstance(content.GetComponent<GameCursorInputLocal>()!);
+        if (!Container.HasBinding<IGameCursorInput>()) Container.Bind<IGameCursorInput>().To<GameInputCursor>().AsSingle();
         if (!Container.HasBinding<DesktopARDevice>())
             Container.Bind(typeof(DesktopARDevice), typeof(IARDevice)).To<DesktopARDevice>().AsSingle();
         if (!Container.HasBinding<IARSounds>() && Container.TryResolve<AudioService>() is { } audio)

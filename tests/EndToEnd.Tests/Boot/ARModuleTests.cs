@@ -109,17 +109,17 @@ public sealed class ARModuleTests : IDisposable
         Assert.IsType<ARGameModule>(ar);
 
         // A new player's intro is not over: the scanner button places the cat.
-        StepUntil(() => SceneManager.Current!.FindFirstObjectOfType<ARScreenLocal>() != null, "the AR screen shows");
-        var screen = SceneManager.Current!.FindFirstObjectOfType<ARScreenLocal>()!;
+        StepUntil(() => SceneManager.Current!.FindFirstObjectOfType<ARScreen>() != null, "the AR screen shows");
+        var screen = SceneManager.Current!.FindFirstObjectOfType<ARScreen>()!;
         _host.Step(60);
         Assert.Null(((ARController)SceneTracker()!).Anchor);
-        Press(screen.Scanner!);
+        Press(screen.ScannerButton!);
         StepUntil(() => (SceneTracker() as ARController)?.Anchor != null, "the cat is anchored on the desktop session's floor");
         var tracker = (ARController)SceneTracker()!;
         Assert.Equal(ARController.CloudAnchorName, tracker.Anchor!.Name);
         Assert.InRange(tracker.Anchor.Transform.Position.Y, -0.01f, 0.01f);
         Assert.True(CoreBridge.Instance!.AccountSettings.IsARGame.Value);
-        Press(screen.Back!);
+        Press(screen.ARButton!);
 
         BackInTheRoom(ar);
         Assert.False(CoreBridge.Instance.AccountSettings.IsARGame.Value);

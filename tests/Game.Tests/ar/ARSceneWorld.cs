@@ -48,7 +48,7 @@ internal sealed class ARSceneWorld : IDisposable
 
     public ARControllerLoader? Loader => Scene == null ? null : AR.Cat.Scenes.FindFirstObjectOfType<ARControllerLoader>(includeInactive: true);
 
-    public ARScreenLocal? Screen => AR.Cat.Scenes.FindFirstObjectOfType<ARScreenLocal>(includeInactive: true);
+    public ARScreen? Screen => AR.Cat.Scenes.FindFirstObjectOfType<ARScreen>(includeInactive: true);
 
     public VelmoUIBridge UI => AR.Cat.Container.Resolve<VelmoUIBridge>();
 

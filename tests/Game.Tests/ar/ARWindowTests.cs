@@ -4,6 +4,7 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
+using Velmo.Engine.UI;
 using Velmo.Game.Tests.Data.Managers;
 using Velmo.Platform;
 using Velmo.Testing;
@@ -31,12 +32,12 @@ public sealed class ARWindowTests
         world.Activity.CameraGranted = true;
         world.Load();
         var ar = world.AR;
-        ar.StepUntil(() => world.Screen is { IsScanningShown: true }, "the screen shows the search", 600);
-        ar.Step(20);
+        ar.StepUntil(() => world.Screen is { IsScannerShown: true } && ar.Tracker is { IsSearchingTrack: true }, "the screen shows the search", 600);
+        ar.Step(5);
         host.RequestScreenshot(Shot("scanning"));
         ar.Step(1);
         ar.StepUntil(() => ar.Tracker?.Anchor != null, "the cat is anchored", 900);
-        ar.StepUntil(() => world.Screen is { IsScanningShown: false }, "the scanning hint is gone", 300);
+        ar.StepUntil(() => world.Screen is { IsScannerShown: false }, "the scanning hint is gone", 300);
         ar.Step(40);
 
         var anchor = ar.Tracker!.Anchor!;
@@ -69,6 +70,63 @@ public sealed class ARWindowTests
         Assert.Empty(errors);
         Assert.True(PngImage.Load(Shot("scanning")).CountColours() > 2000, "the picture is missing while the search runs");
         KeepShots("scanning", "placed", "empty");
+    }
+
+    [WindowFact]
+    public void The_scanner_turns_over_the_room_and_a_long_search_points_the_hand_at_its_button()
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR scanner", Width = 540, Height = 960, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        using var ui = RaylibUIRenderer.Attach(host);
+        host.Engine.TargetFrameRate = 60;
+        // Before the intro is over nothing searches by itself: the screen's ten-second wait runs out with the scanner up.
+        using var world = new ARSceneWorld(window: host, introFinished: false);
+        var errors = new System.Collections.Generic.List<Exception>();
+        host.Engine.UnobservedException += errors.Add;
+        world.Activity.CameraGranted = true;
+        world.Load();
+        var ar = world.AR;
+        ar.StepUntil(() => world.Screen is { IsScannerShown: true }, "the scanner shows", 600);
+        ar.Step(30);
+        host.RequestScreenshot(Shot("scanner"));
+        ar.Step(1);
+        host.Engine.TimeScale = 4;
+        ar.StepUntil(() => world.Screen is { IsScannerShown: false }, "the long search ends", 1200);
+        host.Engine.TimeScale = 1;
+        ar.Step(20);
+        host.RequestScreenshot(Shot("hint"));
+        ar.Step(1);
+        Assert.Empty(errors);
+
+        var button = UIManager.Instance.ScreenButton(UIManager.ButtonType.Scanner)!;
+        var hand = (TutorialHandLocal)UIManager.Instance.HandObject!;
+        Assert.True(hand.IsShown);
+        Assert.Same(button.GameObject, hand.Target);
+        var scanner = PngImage.Load(Shot("scanner"));
+        var hint = PngImage.Load(Shot("hint"));
+        var sx = scanner.Width / (float)host.Engine.ScreenWidth;
+        var sy = scanner.Height / (float)host.Engine.ScreenHeight;
+        // Teal dots of the turning ring above the middle of the screen, gone once the search gave up.
+        Assert.True(CountTeal(scanner, scanner.Width / 2, (int)(scanner.Height * 0.36f), 80) > 150, "no scanner ring over the camera picture");
+        Assert.True(CountTeal(hint, hint.Width / 2, (int)(hint.Height * 0.36f), 80) < 40, "the scanner ring stays after the long search");
+        // The white hand just under the scanner button.
+        var at = UISystem.For(host.Engine).FindScreenCenter(ARScreenBuilder.ScannerButtonName)!.Value;
+        var (hx, hy) = ((int)(at.X * sx), (int)(at.Y * sy) + 60);
+        Assert.True(CountWhite(hint, hx, hy, 40) > CountWhite(scanner, hx, hy, 40) + 300, "no hand at the scanner button");
+        KeepShots("scanner", "hint");
+    }
+
+    private static int CountTeal(PngImage png, int cx, int cy, int radius) => Count(png, cx, cy, radius, p => p.G > 150 && p.B > 140 && p.R < 140);
+
+    private static int CountWhite(PngImage png, int cx, int cy, int radius) => Count(png, cx, cy, radius, p => p.R > 240 && p.G > 240 && p.B > 240);
+
+    private static int Count(PngImage png, int cx, int cy, int radius, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, cy - radius); y < Math.Min(png.Height, cy + radius); y++)
+            for (var x = Math.Max(0, cx - radius); x < Math.Min(png.Width, cx + radius); x++)
+                if (match(png[x, y])) count++;
+        return count;
     }
 
     [WindowFact]

@@ -30,6 +30,7 @@ internal sealed class ARWorld : IDisposable
             container.Bind<MiscSettings>().FromInstance(Misc);
             container.Bind<ProfileParams>().FromInstance(Params);
             container.Bind<IGameCursorInput>().FromInstance(Input);
+            container.Bind<MainScreenServices>().AsTransient();
             bind?.Invoke(container);
         }, window);
         Cat.Selection.CurrentScene = SceneNames.ARGame;

@@ -180,7 +180,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
-    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side and the main screens' services.</summary>
+    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services and the cat's scanner hint.</summary>
     private void BindHud()
     {
         Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
@@ -188,6 +188,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IGameSoundPlayer>().To<GameSoundPlayer>().AsSingle();
         Container.BindInterfacesAndSelfTo<StarRewardHud>().AsSingle();
         Container.Bind<MainScreenServices>().AsTransient();
+        Container.Bind<ICatScannerHint>().To<ARScannerHintRelay>().AsSingle();
     }
 
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>

@@ -8,4 +8,7 @@ public enum GameSounds
     clew_failed,
     clew_tick,
     clew_rewarded,
+    ar_cat_appear,
+    ar_cat_find,
+    ar_cat_search = 34,
 }
