@@ -119,6 +119,26 @@ public sealed class ARModuleTests : IDisposable
         Assert.Equal(ARController.CloudAnchorName, tracker.Anchor!.Name);
         Assert.InRange(tracker.Anchor.Transform.Position.Y, -0.01f, 0.01f);
         Assert.True(CoreBridge.Instance!.AccountSettings.IsARGame.Value);
+
+        // A finger dragged to the right beside the cat turns it through the game input, against the finger.
+        StepUntil(() => !tracker.IsSearchingTrack && GameCameraController.Instance!.IsAnimalPlaced, "the search is over");
+        var engine = _host.Engine;
+        var at = new System.Numerics.Vector2(engine.ScreenWidth * 0.12f, engine.ScreenHeight * 0.45f);
+        engine.Input.Enqueue(InputEvent.PointerMove(at));
+        engine.Input.Enqueue(InputEvent.PointerDown(at));
+        _host.Step();
+        Assert.True(GameCameraController.Instance!.IsRotating);
+        for (var i = 0; i < 30; i++)
+        {
+            at += new System.Numerics.Vector2(6, 0);
+            engine.Input.Enqueue(InputEvent.PointerMove(at));
+            _host.Step();
+        }
+        engine.Input.Enqueue(InputEvent.PointerUp(at));
+        _host.Step();
+        Assert.False(GameCameraController.Instance.IsRotating);
+        Assert.True(GameCameraController.Instance.RotationAngle < -20f, "the cat turned " + GameCameraController.Instance.RotationAngle);
+
         Press(screen.ARButton!);
 
         BackInTheRoom(ar);
