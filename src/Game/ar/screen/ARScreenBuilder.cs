@@ -8,7 +8,7 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The AR screen's template: the main screens' HUD without the room's own buttons (no settings, shop, looks, room
-/// designer, quests, piggy bank or mini-games, no coin pill), so the cat's level, the photo and AR buttons and the
+/// designer, quests, piggy bank or mini-games; the coin pill is the application's, kept from the room), so the cat's level, the photo and AR buttons and the
 /// four need buttons stay; the scanner button takes the mini-games button's corner, and the scanner (a turning ring
 /// of dots with a tip to point the phone at the floor), the tutorial hand and the AR warning's bubble come on top.
 /// </summary>
@@ -32,7 +32,7 @@ public static class ARScreenBuilder
         var root = view.Canvas.GameObject;
         root.Name = ObjectName;
 
-        // The coin pill lives on its own canvas; AR has no shop to send coins to.
+        // The coin pill is the application's own holder, kept across scenes: the one built here is not needed.
         var coins = view.Buttons[ButtonType.CoinPanel];
         manager.RemoveScreenButton(coins);
         manager.Canvases.Remove(view.Currency.Canvas!);
