@@ -122,12 +122,15 @@ public sealed class ARModuleTests : IDisposable
 
         // A finger dragged to the right beside the cat turns it through the game input, against the finger.
         StepUntil(() => !tracker.IsSearchingTrack && GameCameraController.Instance!.IsAnimalPlaced, "the search is over");
+        // The AR warning's bubble is still up at the top for a few seconds; a tap on it is not a drag.
+        screen.InfoPopover!.Hide();
+        _host.Step(20);
         var engine = _host.Engine;
-        var at = new System.Numerics.Vector2(engine.ScreenWidth * 0.12f, engine.ScreenHeight * 0.45f);
+        var at = new System.Numerics.Vector2(engine.ScreenWidth * 0.08f, engine.ScreenHeight * 0.26f);
         engine.Input.Enqueue(InputEvent.PointerMove(at));
         engine.Input.Enqueue(InputEvent.PointerDown(at));
         _host.Step();
-        Assert.True(GameCameraController.Instance!.IsRotating);
+        Assert.True(GameCameraController.Instance!.IsRotating, "no turning drag; under the finger: " + GameInput.Instance.CursorCollider?.Name);
         for (var i = 0; i < 30; i++)
         {
             at += new System.Numerics.Vector2(6, 0);

@@ -21,6 +21,7 @@ public sealed class ARWindowTests
     [WindowFact]
     public void The_cat_stands_on_the_floor_of_the_camera_picture()
     {
+        using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var ui = RaylibUIRenderer.Attach(host);
@@ -75,6 +76,7 @@ public sealed class ARWindowTests
     [WindowFact]
     public void The_scanner_turns_over_the_room_and_a_long_search_points_the_hand_at_its_button()
     {
+        using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR scanner", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var ui = RaylibUIRenderer.Attach(host);
@@ -132,6 +134,7 @@ public sealed class ARWindowTests
     [WindowFact]
     public void Without_the_camera_the_popups_explain_and_the_message_leads_back_to_the_room()
     {
+        using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR permission", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var ui = RaylibUIRenderer.Attach(host);
