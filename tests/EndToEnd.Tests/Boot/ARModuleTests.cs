@@ -27,6 +27,9 @@ public sealed class ARModuleTests : IDisposable
     public ARModuleTests()
     {
         NotificationPermission.Decline(_data.Path);
+        // The game input lives across scene loads, one per process: one left by an earlier test's engine gets no
+        // frames here, so the boot makes its own.
+        if (GameInput.HasInstance) EngineObject.DestroyImmediate(GameInput.Instance.GameObject);
         _host.Engine.UnobservedException += _faults.Add;
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
         PermissionChecker.ActivityFactory = receiver => new DesktopPermissionActivity(_grants, receiver);
