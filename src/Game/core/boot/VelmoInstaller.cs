@@ -5,6 +5,7 @@ using Halcyra.Utilities;
 using Nexalo;
 using OrbCore;
 using Velmo.Engine;
+using Velmo.Platform;
 using DeviceInfo = Velmo.Engine.DeviceInfo;
 
 namespace Brimwell.Velmo;
@@ -26,6 +27,12 @@ public sealed class VelmoInstaller : Installer
 
     /// <summary>The boot scene's locator; by default the first one of the loaded scenes, made when there is none.</summary>
     public CoreBridge? CoreBridge { get; set; }
+
+    /// <summary>The object template of the AR light debug panel (development builds).</summary>
+    public AssetReference? ARLightPanelAssetReference { get; set; } = ARContent.LightPanelReference;
+
+    /// <summary>Where the AR light debug panel is placed; no parent when none is set.</summary>
+    public Transform? ARLightPanelParent { get; set; }
 
     public override void InstallBindings()
     {
@@ -54,6 +61,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindConfigSection<VelmoAttributionConfig>();
 
         BindCoreBridge();
+        BindScreens();
         Container.BindInterfacesAndSelfTo<VelmoUIBridge>().AsSingle().NonLazy();
 
         Container.BindService<VelmoCoreMigration>();
@@ -77,6 +85,17 @@ public sealed class VelmoInstaller : Installer
         BindHud();
         BindStandIns();
         InstallEconomy();
+        AddARLightPanel();
+    }
+
+    /// <summary>The AR light debug panel, registered in development builds only.</summary>
+    public void AddARLightPanel()
+    {
+        if (BuildInfo.Type != BuildType.Development) return;
+        if (Container.TryResolve<AssetManager>() is { } assets) ARContent.Register(assets.Catalog);
+        var template = TemplateAssets.Load<Prefab>(ARLightPanelAssetReference, "Invalid _arLightPanelAssetReference can't be used");
+        var parent = ARLightPanelParent;
+        Container.Bind<ARLightPanel>().FromMethod(context => context.Container.InstantiatePrefabForComponent<ARLightPanel>(template, parent)).AsSingle();
     }
 
     /// <summary>Registers <typeparamref name="T"/> as a single instance, the component on a new instance of the template.</summary>
@@ -140,6 +159,13 @@ public sealed class VelmoInstaller : Installer
         }
     }
 
+    // The game's typed screens that exist so far.
+    private void BindScreens()
+    {
+        ARPermissionPopups.Bind(Container);
+        Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
+    }
+
     private void BindSections()
     {
         Container.BindProfileSection<AccountSettings>();
@@ -157,7 +183,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
-    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the social popups and the banner's strip.</summary>
+    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the social popups, the banner's strip and the cat's scanner hint.</summary>
     private void BindHud()
     {
         Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
@@ -168,6 +194,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Facebook, PanelParentType.Game, SocialPopup.FacebookId, PanelOptions.None);
         Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Instagram, PanelParentType.Game, SocialPopup.InstagramId, PanelOptions.None);
         // The banner's backdrop strip, shown by the framework's enabler while the banner is wanted.
+        Container.Bind<ICatScannerHint>().To<ARScannerHintRelay>().AsSingle();
         Container.BindPanel<BannerBackground>(VelmoBannerBackgroundView.CreatePrefab(), PanelParentType.Game, BaseApp.BannerBackgroundId, PanelOptions.KeepInMemory);
     }
 
@@ -197,6 +224,8 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
         // The growth SDK's sessions.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
+        // The device's AR service: the desktop stand-in with its virtual camera and feature points.
+        Container.Bind(typeof(DesktopARDevice), typeof(IARDevice)).To<DesktopARDevice>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))

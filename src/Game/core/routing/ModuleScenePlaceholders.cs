@@ -19,7 +19,7 @@ public static class ModuleScenePlaceholders
     [
         (SceneNames.UnpackBox, null),
         (SceneNames.LarkRoom, LarkRoomScene.BuildModule),
-        (SceneNames.ARGame, null),
+        (SceneNames.ARGame, ARGameScene.Build),
         (SceneNames.MiniGames, null),
         (SceneNames.HealingTeeth, null),
         (SceneNames.HealingShower, null),
