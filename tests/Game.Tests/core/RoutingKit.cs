@@ -42,7 +42,7 @@ internal sealed class RoutingKit : IDisposable
 
     public CommonProfile Common { get; } = new();
 
-    public MergeSessionSectionsLocal Merge { get; } = new();
+    public MergeSessionSectionsFake Merge { get; } = new();
 
     public VelmoSceneSelection Selection { get; } = new();
 

@@ -49,6 +49,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IAppReloader>().To<VelmoAppReloader>().AsSingle();
 
         Container.BindConfigSection<GameConfig>();
+        Container.BindConfigSection<OrderDifficultyConfig>();
+        Container.Bind<LevelSaveValidation>().AsSingle();
         Container.BindConfigSection<VelmoRemoteConfig>();
         Container.Bind<VelmoAttributionConfig>().AsSingle();
 
@@ -177,10 +179,9 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
-        // Attribution, the social service and the merge puzzle's sections.
+        // Attribution and the social service.
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
         Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
-        Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
         // The growth SDK's sessions and the purchase front.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
