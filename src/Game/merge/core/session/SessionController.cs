@@ -116,6 +116,7 @@ public sealed class SessionController : IDisposable
         _game.Initialize(_session.State.Value!, level, _levels, _inputManager);
         _tasks.Initialize();
         _board.Initialize();
+        _inputManager.Initialize();
         _moving.Initialize();
     }
 
