@@ -17,7 +17,7 @@ public sealed class CareSessionTests
     private static readonly string[] Script =
     [
         "# feed, play and sleep in the room",
-        "wait 6s",
+        "wait 12s",
         "screenshot idle.png",
         "key F",
         "wait 1.6s",

@@ -27,6 +27,9 @@ internal sealed class MergeAutoPlayer(DiContainer scene)
 
     public int Drags { get; private set; }
 
+    /// <summary>The board shows nothing and no chest is up.</summary>
+    public bool Idle => _board.Visualizing.Value == null && _board.QueuedSteps == 0 && _board.IsGridInitialized && _chest.Panel is not { State.CurrentValue: Panel.PanelState.Show };
+
     /// <summary>The next input to give, as a list of pointer events (empty when there is nothing to do now).</summary>
     public InputEvent[] Next()
     {

@@ -178,6 +178,8 @@ public sealed class PuzzleGameManager : IInitializable, IDisposable
         if (chest.State.CurrentValue is Panel.PanelState.Show or Panel.PanelState.Showing) return;
 
         await engine.WaitUntil(() => chest.CurrentState.Value == ChestRewardPanel.Stage.RewardsApplied, FramePhase.Update, token);
+        // A chest collected before the board drained: the session's own end of the win decides the next level.
+        if (_gameToken is { } session) await session.Token.Task.WaitAsync(token).ConfigureAwait(true);
         if (_hudPanel.Panel != null)
         {
             await Task.WhenAll(Hide(_hudPanel, token), Hide(_orderPanel, token), Hide(_generatorsBar, token)).ConfigureAwait(true);
