@@ -141,6 +141,20 @@ public sealed class MergeSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_merge_scene_ended_from_outside_goes_where_it_was_told_without_the_sessions_own_exit()
+    {
+        Enter();
+        var merge = ModuleSteps.Current()!;
+
+        merge.Finish(VelmoScenesToken.Kind.MiniGames);
+        var next = ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.MiniGames);
+
+        Assert.Equal(SceneNames.MiniGames, next.Scene);
+        Assert.False(merge.IsAlive);
+        Assert.Equal(1, _mergeUnloads);
+    }
+
+    [Fact]
     public void A_generator_with_a_charge_of_two_gives_three_items_then_recharges_and_a_rebuilt_bar_keeps_the_recharge()
     {
         var scene = Enter();

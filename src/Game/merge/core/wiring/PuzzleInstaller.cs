@@ -44,11 +44,7 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
     {
         var c = Container;
         Seed = Random.Shared.Next(0, int.MaxValue);
-        if (!_session.CanContinue || !_session.TryUpdateRemoteValues())
-        {
-            _session.SetCustomDefaultValues();
-            _session.SetLevelValues();
-        }
+        DecideContinue(_session);
 
         var game = new MergesGame(_mergesConfig, Seed, _appCancellationToken, c.TryResolve<IQuestsService>(), c.TryResolve<IVelmoDebugService>());
         c.Bind<MergesGame>().FromInstance(game);
@@ -107,6 +103,19 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
             var template = Template(entry.CellEffect);
             c.Bind<CellFXPool>().WithId(entry.CellEffectType).FromInstance(new CellFXPool(template, entry.CellEffectType, injector));
         }
+    }
+
+    /// <summary>
+    /// A session whose orders are all done, or whose level file is no longer the recorded one, starts afresh; the
+    /// file's hash is not consulted when the orders are done. Nothing is saved. True when the session goes on.
+    /// </summary>
+    public static bool DecideContinue(Session session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        if (session.CanContinue && session.TryUpdateRemoteValues()) return true;
+        session.SetCustomDefaultValues();
+        session.SetLevelValues();
+        return false;
     }
 
     private void BindScenePanel<T>(T? panel) where T : Panel
