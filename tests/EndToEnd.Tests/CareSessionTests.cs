@@ -17,7 +17,7 @@ public sealed class CareSessionTests
     private static readonly string[] Script =
     [
         "# feed, play and sleep in the room",
-        "wait 12s",
+        "wait {start}",
         "screenshot idle.png",
         "key F",
         "wait 1.6s",
@@ -34,14 +34,16 @@ public sealed class CareSessionTests
         "quit",
     ];
 
-    private static string Prepare(TempDataFolder data)
+    // Headless frames are cheap and the boot's first unpack of the level pack costs frames while its files are
+    // written, so the headless run gives the boot a longer start; the window's frames follow the real clock.
+    private static string Prepare(TempDataFolder data, string start)
     {
         var saves = data["saves"];
         Directory.CreateDirectory(Path.Combine(saves, "profiles"));
         File.WriteAllText(Path.Combine(saves, "profiles", "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         File.WriteAllText(Path.Combine(saves, "profiles", "Common.json"), "{\"NotificationAccessGranted\":{\"Value\":2},\"Version\":\"1.0.0\"}");
         var script = data["care.txt"];
-        File.WriteAllLines(script, Array.ConvertAll(Script, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
+        File.WriteAllLines(script, Array.ConvertAll(Script, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l.Replace("{start}", start, StringComparison.Ordinal)));
         return script;
     }
 
@@ -49,7 +51,7 @@ public sealed class CareSessionTests
     public async Task Headless_the_session_leaves_the_fed_played_and_sleeping_cat_in_the_saved_profile()
     {
         using var data = new TempDataFolder("care-session");
-        var script = Prepare(data);
+        var script = Prepare(data, "30s");
 
         var (code, output, errors) = await VelmoProcess.Run("--headless", "--development", "--frames", "6000", "--data-dir", data["saves"], "--script", script);
 
@@ -72,7 +74,7 @@ public sealed class CareSessionTests
     public async Task In_the_window_the_cat_eats_from_its_bowl_plays_with_its_box_and_sleeps_on_its_mat()
     {
         using var data = new TempDataFolder("care-window");
-        var script = Prepare(data);
+        var script = Prepare(data, "6s");
 
         var (code, output, errors) = await VelmoProcess.Run("--development", "--frames", "20000", "--data-dir", data["saves"], "--script", script);
 

@@ -54,7 +54,9 @@ public static class MergeScreens
         coin.RaycastTarget = false;
         var text = UiKit.Label(coins.RectTransform, "Text", "0", TextKind.Heading);
         text.RectTransform.AnchoredPosition = new Vector2(40, 0);
-        hud.CoinsText = text;
+        var counter = coins.GameObject.AddComponent<CoinPanel>();
+        counter.CoinIcon = coin;
+        counter.Text = text;
     }
 
     private static void BuildOrders(RectTransform screen)

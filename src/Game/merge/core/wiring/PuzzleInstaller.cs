@@ -82,7 +82,8 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         c.BindInterfacesAndSelfTo<BoardSettings>().FromInstance(references.BoardSettings!);
         c.Bind<TileMergeController>().FromInstance(references.MergeController!);
 
-        c.Bind<ICoinPanel>().To<CoinPanelOffline>().AsSingle();
+        if (content.GetComponentInChildren<CoinPanel>(includeInactive: true) is { } coins) c.BindInterfacesAndSelfTo<CoinPanel>().FromInstance(coins);
+        else c.Bind<ICoinPanel>().To<CoinPanelOffline>().AsSingle();
 
         BindScenePanel(content.GetComponentInChildren<HudPanel>(includeInactive: true));
         BindScenePanel(content.GetComponentInChildren<OrderPanel>(includeInactive: true));
