@@ -105,7 +105,7 @@ public sealed class EngineLogFileTests
     {
         using var data = new TempDataFolder("log");
         NotificationPermission.Decline(data.Path);
-        var (code, output, errors) = await VelmoProcess.Run("--headless", "--frames", "3000", "--data-dir", data.Path);
+        var (code, output, errors) = await VelmoProcess.Run("--headless", "--frames", "20000", "--data-dir", data.Path);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
 
         var lines = File.ReadAllLines(data["logs/velmo.log"]);
