@@ -3,6 +3,7 @@ using System.IO;
 using System.Threading.Tasks;
 using Newtonsoft.Json.Linq;
 using Velmo.Testing;
+using Velmo.EndToEnd.Tests.Boot;
 using Xunit;
 
 namespace Velmo.EndToEnd.Tests;
@@ -12,6 +13,7 @@ namespace Velmo.EndToEnd.Tests;
 /// the development keys (as the care-item panel will queue them), in the window with screenshots and headless with
 /// the saved profile checked afterwards.
 /// </summary>
+[Collection(GameBootCollection.Name)]
 public sealed class CareSessionTests
 {
     private static readonly string[] Script =
