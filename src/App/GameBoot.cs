@@ -151,6 +151,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         bootstrapper.DebugInstaller = new DebugInstallerLocal();
         bootstrapper.GameInstallers.Add(new VelmoInstaller { CoreBridge = bridge });
         bootstrapper.GameInstallers.Add(new CatInstaller());
+        bootstrapper.GameInstallers.Add(new AdditionalPuzzleInstaller());
         bootstrapper.DebugVersionPanel = label;
         bootstrapper.BootFailed += OnBootFailed;
         Bootstrapper = bootstrapper;

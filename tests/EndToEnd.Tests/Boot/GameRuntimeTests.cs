@@ -78,7 +78,9 @@ public sealed class GameRuntimeTests : IDisposable
         _clock.Advance(TimeSpan.FromHours(1));
         _boot!.RelaunchBoot();
         var first = Main;
-        StepUntilModule(SceneNames.LarkRoom, () => MainManager.InstanceOrNull is { } m && m != first);
+        // The card comes once the relaunched notification service has read the reminders, which its threads do in wall time.
+        StepUntilModule(SceneNames.LarkRoom, () => MainManager.InstanceOrNull is { } m && m != first
+            && _boot.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>() is { Cards.Count: > 0 });
         var sender = _boot.Bootstrapper!.Container!.Resolve<DesktopNotificationSender>();
         var card = Assert.Single(sender.Cards);
         Assert.Equal("Your cat is itchy!", card.Notification.Title);

@@ -57,6 +57,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IAppReloader>().To<VelmoAppReloader>().AsSingle();
 
         Container.BindConfigSection<GameConfig>();
+        Container.BindConfigSection<OrderDifficultyConfig>();
+        Container.Bind<LevelSaveValidation>().AsSingle();
         Container.BindConfigSection<VelmoRemoteConfig>();
         Container.BindConfigSection<VelmoAttributionConfig>();
 
@@ -218,10 +220,9 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
-        // Attribution, the social service and the merge puzzle's sections.
+        // Attribution and the social service.
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();
         Container.Bind<ISocialService>().To<SocialServiceOffline>().AsSingle();
-        Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
         // The growth SDK's sessions.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         // The device's AR service: the desktop stand-in with its virtual camera and feature points.

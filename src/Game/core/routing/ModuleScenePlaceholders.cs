@@ -29,7 +29,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.MG_Paws, null),
         (SceneNames.MG_Spa, null),
         (SceneNames.MG_Clew, ClewSceneBuilder.Build),
-        (SceneNames.Merge2, null),
+        (SceneNames.Merge2, MergeScene.Build),
     ];
 
     /// <summary>Registers every module scene the manager does not know yet.</summary>

@@ -1,12 +1,13 @@
 using System;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Core;
 
 /// <summary>
-/// Stands in for the merge puzzle's sections until they exist: keeps the values in memory for the run and counts
+/// The app root's merge sections for routing tests: keeps the values in memory for the run and counts
 /// what it was asked; nothing is written to disk.
 /// </summary>
-public sealed class MergeSessionSectionsLocal : IMergeSessionSections
+internal sealed class MergeSessionSectionsFake : IMergeSessionSections
 {
     public DateTime LastLaunchTime { get; set; }
 
