@@ -172,10 +172,11 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
         Container.Bind<IRewardAnimationState>().To<RewardAnimationStateOffline>().AsSingle();
-        // The ads layer's banner, the campaign bridge's session, the tutorial and the main manager's deep link.
+        // The ads layer's banner, the campaign bridge's session, the tutorial, the AR availability and the main manager's deep link.
         Container.Bind(typeof(IBannerArea), typeof(IBannerPanelBlock)).To<BannerAreaOffline>().AsSingle();
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
+        Container.Bind<IARSupport>().To<ARSupportLocal>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // Attribution, the social service and the merge puzzle's sections.
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();

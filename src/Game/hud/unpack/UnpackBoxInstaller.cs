@@ -13,14 +13,6 @@ public sealed class UnpackBoxInstaller : RoomMonoInstaller
     public override void InstallBindings()
     {
         foreach (var behaviour in _content.GetComponentsInChildren<Behaviour>(includeInactive: true)) Container.QueueForInject(behaviour);
-        Container.Bind<IInitializable>().FromInstance(new ContentShow(_content)).NonLazy();
-    }
-
-    private sealed class ContentShow(GameObject content) : IInitializable
-    {
-        public void Initialize()
-        {
-            if (content.IsAlive) content.SetActive(true);
-        }
+        Container.Bind<IInitializable>().FromInstance(new SceneContentShow(_content)).NonLazy();
     }
 }
