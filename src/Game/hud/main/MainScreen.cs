@@ -146,7 +146,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     public async Task AwakeAsync(CancellationToken cancellationToken)
     {
         if (AccountSettings != null) AccountSettings.IsARGame.Value = false;
-        ProfileParams.Instance.IsHappinessOpen = false;
+        if ((Services.Params ?? ProfileParams.TryInstance) is { } parameters) parameters.IsHappinessOpen = false;
         try
         {
             await SetupArMainScreenButtonAsync(cancellationToken).ConfigureAwait(true);
