@@ -17,17 +17,18 @@ public sealed class RoomSessionTests
 {
     private static readonly string[] Script =
     [
-        "# the box: it opens by itself, a kitten is picked at random, the player picks the third",
-        "wait 7s",
+        "# the box: it opens by itself, a kitten is picked at random, the player picks the third;",
+        "# the waits are generous: a headless run's frames pass faster than the boot's threads answer",
+        "wait 20s",
         "screenshot box.png",
         "tap @Kitten3",
         "wait 1.5s",
         "tap @AdoptButton",
         "# the room: its HUD slides in",
-        "wait 9s",
+        "wait 12s",
         "screenshot room.png",
         "tap @Food",
-        "wait 2.5s",
+        "wait 3s",
         "screenshot care.png",
         "tap @ItemButton",
         "# the kitten eats and the bar fills and levels up",
@@ -88,7 +89,7 @@ public sealed class RoomSessionTests
         using var data = new TempDataFolder("room-window");
         var script = Prepare(data);
 
-        var (code, output, errors) = await VelmoProcess.Run("--development", "--frames", "100000", "--data-dir", data["saves"], "--script", script);
+        var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(180), "--development", "--frames", "100000", "--data-dir", data["saves"], "--script", script);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         KeepShots(data, "box", "room", "care", "fed");

@@ -11,7 +11,7 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class UnpackBoxMotion : Behaviour
 {
-    public const float KittenHiddenY = -0.3f;
+    public const float KittenHiddenY = -0.65f;
     public const float KittenShownY = 0f;
     public const float JumpHeight = 0.55f;
     public const float OpenAngle = 115f;
