@@ -165,7 +165,8 @@ public sealed class GameRuntimeTests : IDisposable
     {
         ReturningPlayer(notificationsGranted: false);
         Boot();
-        StepUntilModule(SceneNames.LarkRoom);
+        // The room is not restarted while its main screen runs its start-up checks.
+        StepUntilModule(SceneNames.LarkRoom, RoomScreenReady);
         var room = CurrentModule()!;
         var sessions = Analytics.SessionNumber.Value;
         var facade = (MonoFacade)CoreBridge.Instance!.MonoFacade;
@@ -181,7 +182,7 @@ public sealed class GameRuntimeTests : IDisposable
 
         _clock.Advance(TimeSpan.FromMinutes(1));
         facade.Dispatch(MonoEventType.Resumed);
-        var restarted = StepUntilModule(SceneNames.LarkRoom, () => CurrentModule() != room);
+        var restarted = StepUntilModule(SceneNames.LarkRoom, () => CurrentModule() != room && RoomScreenReady());
 
         Assert.Equal(sessions + 1, Analytics.SessionNumber.Value);
         var finished = room.Token!;
@@ -216,7 +217,7 @@ public sealed class GameRuntimeTests : IDisposable
     {
         ReturningPlayer(notificationsGranted: false);
         Boot();
-        var room = StepUntilModule(SceneNames.LarkRoom);
+        var room = StepUntilModule(SceneNames.LarkRoom, RoomScreenReady);
         CoreBridge.Instance!.Profile.NotificationAccessGranted.Value = NotificationAccessState.Granted;
         var facade = (MonoFacade)CoreBridge.Instance.MonoFacade;
 
@@ -366,6 +367,8 @@ public sealed class GameRuntimeTests : IDisposable
         File.ReadAllLines(_data["analytics/events.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
 
     private static GameModule? CurrentModule() => ModuleSteps.Current();
+
+    private static bool RoomScreenReady() => MainScreen.Instance is { IsChecking: false } screen && screen.IsSubscribed;
 
     private GameModule StepUntilModule(SceneNames scene, Func<bool>? also = null) =>
         ModuleSteps.StepUntil(_host, _boot!, _faults, scene, also);

@@ -37,6 +37,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     [SerializeField] private Button? _questButton;
     [SerializeField] private Image? _switchARExclamation;
     private readonly HashSet<Unit> _handledUnits = new();
+    private bool _isChecking;
     private bool _isArSupported;
     private CancellationTokenSource? _setupArMainScreenButtonCancellationTokenSource;
     private IARSupport? _ar;
@@ -60,6 +61,15 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     public Button? MinigamesPanelButton { get => _minigamesPanelButton; set => _minigamesPanelButton = value; }
     public Button? QuestButton { get => _questButton; set => _questButton = value; }
     public Image? SwitchARExclamation { get => _switchARExclamation; set => _switchARExclamation = value; }
+
+    /// <summary>
+    /// Whether a daily calendar reward is due today (the daily rewards' conditions); none until the daily rewards
+    /// exist, and then no calendar spot is requested.
+    /// </summary>
+    public Func<CancellationToken, Task<bool>>? DailyRewardDue { get; set; }
+
+    /// <summary>Whether this screen's start-up sequence runs.</summary>
+    public bool IsChecking => _isChecking;
 
     /// <summary>Whether a guarded button flow runs.</summary>
     public bool IsHandling => _handledUnits.Count > 0;
@@ -88,6 +98,8 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     protected override void OnDestroy()
     {
         if (ReferenceEquals(MainScreens.Room, this)) MainScreens.Room = null;
+        // A sequence whose screen went away mid-way never reaches its end: its flag goes with the screen.
+        if (_isChecking) IsMainScreenStartStatesChecking = false;
         MainManager.InstanceOrNull?.AnimalManager.HideAnimal();
         _setupArMainScreenButtonCancellationTokenSource?.Cancel();
         _setupArMainScreenButtonCancellationTokenSource?.Dispose();
@@ -115,6 +127,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     {
         if (IsMainScreenStartStatesChecking) return;
         IsMainScreenStartStatesChecking = true;
+        _isChecking = true;
         try
         {
             await RequestDailyRewardsOpenCampaignAsync(cancellationToken).ConfigureAwait(true);
@@ -124,6 +137,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         finally
         {
             IsMainScreenStartStatesChecking = false;
+            _isChecking = false;
         }
     }
 
@@ -133,7 +147,8 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         if (Services.Session is { } session && !session.SessionStarted)
             await GameEngine.Resolve().WaitUntil(() => session.SessionStarted, FramePhase.Update, cancellationToken).ConfigureAwait(true);
         var daily = Profile?.DailyRewardSettings;
-        if (MiscSettings == null || MiscSettings.TutorialState.Value < TutorialState.IntroFinished || _campaigns == null)
+        if (MiscSettings == null || MiscSettings.TutorialState.Value < TutorialState.IntroFinished || _campaigns == null
+            || DailyRewardDue == null || !await DailyRewardDue(cancellationToken).ConfigureAwait(true))
         {
             if (daily != null) daily.IsRewardCollecting = false;
             return;

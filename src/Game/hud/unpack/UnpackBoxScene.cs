@@ -14,6 +14,7 @@ namespace Brimwell.Velmo;
 public static class UnpackBoxScene
 {
     public const string ContentName = "UnpackBoxContent";
+    public const string ModuleObjectName = "UnpackBoxModule";
     public const string AdoptButtonName = "AdoptButton";
     public const string KittenMarkName = "Kitten";
     public const float KittenSpacing = 0.34f;
@@ -30,6 +31,7 @@ public static class UnpackBoxScene
         context.AutoRunContext = false;
         var content = Build();
         context.UseContext().Installers.Add(new UnpackBoxInstaller(content));
+        new GameObject(ModuleObjectName).AddComponent<UnpackBoxModule>();
     }
 
     /// <summary>The scene's content, inactive until its components are injected.</summary>
