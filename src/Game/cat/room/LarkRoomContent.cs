@@ -6,7 +6,8 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The room scene's content template: the room, the spot where the cat stands, the room camera with its animator,
 /// shots and fixed places, the room's tracker, the cat's loader and its shadow, the camera licking with its overlay,
-/// and the development keys. Made inactive, so its components awake only once they are injected and it is shown.
+/// the development keys and the scene's references (the anchors of the care-item panel's items). Made inactive, so its
+/// components awake only once they are injected and it is shown.
 /// </summary>
 public static class LarkRoomContent
 {
