@@ -123,10 +123,11 @@ public sealed class CareSessionTests
         return changed;
     }
 
+    // Above the HUD's need buttons along the bottom (the sleep button is lavender too).
     private static int Lavender(PngImage png)
     {
         var count = 0;
-        for (var y = png.Height / 2; y < png.Height; y += 2)
+        for (var y = png.Height / 2; y < png.Height - 140; y += 2)
             for (var x = 0; x < png.Width; x += 2)
             {
                 var c = png[x, y];

@@ -18,6 +18,9 @@ internal static class VelmoProcess
     /// <summary>As <see cref="Run(string[])"/>, killed after <paramref name="timeout"/>.</summary>
     public static Task<(int Code, string Output, string Errors)> Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
 
+    /// <summary>As <see cref="Run(string[])"/>, for a run allowed <paramref name="limit"/>.</summary>
+    public static Task<(int Code, string Output, string Errors)> RunWithin(TimeSpan limit, params string[] args) => Run(limit, args);
+
     /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with these environment variables set for the run.</summary>
     public static async Task<(int Code, string Output, string Errors)> Run(
         TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)

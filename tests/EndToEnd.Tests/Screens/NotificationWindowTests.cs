@@ -35,6 +35,16 @@ public sealed class NotificationWindowTests
         return ink > 200;
     }
 
+    // A fresh player's first module: the orange gift box.
+    private static bool BoxInTheFrame(PngImage png)
+    {
+        var orange = 0;
+        for (var y = 0; y < png.Height; y += 2)
+            for (var x = 0; x < png.Width; x += 2)
+                if (png[x, y] is { R: > 220, G: > 110 and < 190, B: < 100 }) orange++;
+        return orange > 2000;
+    }
+
     [WindowFact]
     public async Task A_reminder_past_its_time_shows_as_a_card_at_the_top_and_its_tap_opens_its_game()
     {
@@ -87,8 +97,8 @@ public sealed class NotificationWindowTests
         Assert.True(allow.R > 0xE0 && allow.G is > 0x80 and < 0xC0 && allow.B < 0x90, $"no orange Allow button: {Rgb(allow)}");
 
         var started = PngImage.Load(data["started.png"]);
-        Assert.True(started[270, 100].R > 0xF0, $"the backdrop stayed: {Rgb(started[270, 100])}");
-        Assert.True(ModuleCardInTheMiddle(started), "the game did not start after the answer");
+        Assert.True(started[270, 100].R > 0xE0, $"the backdrop stayed: {Rgb(started[270, 100])}");
+        Assert.True(BoxInTheFrame(started), "the game did not start after the answer");
         Assert.Equal("allowed", (string)Events(data, "notification_permission").Single()["params"]!["action"]!);
         Assert.Contains("\"Status\": \"Allowed\"", File.ReadAllText(data["saves/notifications/permission.json"]), StringComparison.Ordinal);
     }

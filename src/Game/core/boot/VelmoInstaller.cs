@@ -216,9 +216,10 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
         Container.Bind<IRewardAnimationState>().To<RewardAnimationStateOffline>().AsSingle();
-        // The campaign bridge's session, the tutorial and the main manager's deep link.
+        // The campaign bridge's session, the tutorial, the AR availability and the main manager's deep link.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
+        Container.Bind<IARSupport>().To<ARSupportLocal>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // Attribution and the social service.
         Container.Bind<IAdjustController>().To<AdjustControllerOffline>().AsSingle();

@@ -17,7 +17,7 @@ public static class ModuleScenePlaceholders
     /// <summary>The module scenes by name; a null builder stands for a placeholder.</summary>
     public static readonly IReadOnlyList<(SceneNames Scene, Action<SceneBuildContext>? Build)> Builders =
     [
-        (SceneNames.UnpackBox, null),
+        (SceneNames.UnpackBox, UnpackBoxScene.BuildModule),
         (SceneNames.LarkRoom, LarkRoomScene.BuildModule),
         (SceneNames.ARGame, ARGameScene.Build),
         (SceneNames.MiniGames, null),

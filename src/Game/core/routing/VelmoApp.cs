@@ -84,6 +84,10 @@ public class VelmoApp : BaseApp
 
     protected override void StartGame()
     {
+        // No main screen exists before the first module: one left from an earlier start is forgotten.
+        MainScreens.Room = null;
+        MainScreens.AR = null;
+        MainScreens.IsMainScreenStartStatesChecking = false;
         if (_merge.LastLaunchTime == default) _merge.SetLevelValues();
         _merge.SaveGeneral();
         ResetSession();
