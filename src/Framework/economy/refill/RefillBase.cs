@@ -52,11 +52,13 @@ public abstract class RefillBase : Behaviour
     /// <summary>The point objects fly to, or this object's own position without one.</summary>
     public Transform TargetPoint => EngineObject.Exists(TargetTransform) ? TargetTransform : Transform;
 
+    /// <summary>Set up by the container; a screen without the refill service leaves the component idle.</summary>
     [Inject]
-    public void Construct(Wallet wallet, RefillService refillService)
+    public void Construct([InjectOptional] Wallet? wallet, [InjectOptional] RefillService? refillService)
     {
-        Wallet = wallet ?? throw new ArgumentNullException(nameof(wallet));
-        RefillService = refillService ?? throw new ArgumentNullException(nameof(refillService));
+        if (wallet == null || refillService == null) return;
+        Wallet = wallet;
+        RefillService = refillService;
         Initialize();
     }
 

@@ -34,9 +34,27 @@ public class RefillTarget : RefillBase
 
     public float PreviewDuration { get; set; } = 0.4f;
 
-    public Vector3 DefaultPreviewStartPosition { get; set; }
+    private Vector3 _defaultPreviewStartPosition;
+    private Vector3 _defaultPreviewFinishPosition;
 
-    public Vector3 DefaultPreviewFinishPosition { get; set; }
+    /// <summary>Where the preview of a rise appears; the anchor's position when <see cref="PreviewStartAnchor"/> is set.</summary>
+    public Vector3 DefaultPreviewStartPosition
+    {
+        get => Exists(PreviewStartAnchor) ? PreviewStartAnchor.Position : _defaultPreviewStartPosition;
+        set => _defaultPreviewStartPosition = value;
+    }
+
+    /// <summary>Where the preview of a rise stops; the anchor's position when <see cref="PreviewFinishAnchor"/> is set.</summary>
+    public Vector3 DefaultPreviewFinishPosition
+    {
+        get => Exists(PreviewFinishAnchor) ? PreviewFinishAnchor.Position : _defaultPreviewFinishPosition;
+        set => _defaultPreviewFinishPosition = value;
+    }
+
+    /// <summary>Optional scene points for the preview positions, so they follow the layout.</summary>
+    public Transform? PreviewStartAnchor { get; set; }
+
+    public Transform? PreviewFinishAnchor { get; set; }
 
     /// <summary>The preview object of the pending or running flight.</summary>
     public RefillObject? RefillObject { get; private set; }

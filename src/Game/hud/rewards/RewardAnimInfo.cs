@@ -2,19 +2,18 @@ using System.Numerics;
 
 namespace Brimwell.Velmo;
 
-/// <summary>A reward with the world position where its fly-to-HUD animation starts.</summary>
+/// <summary>A reward with the world position its icons start flying from.</summary>
 public sealed class RewardAnimInfo
 {
-    public RewardAnimInfo(Reward reward, Vector3 startPosition, int multiplier)
+    /// <summary>The multiplier argument is accepted and not kept: the reward's own multiplier counts.</summary>
+    public RewardAnimInfo(Reward reward, Vector3 startPosition, float multiplier = 1)
     {
-        Reward = reward;
+        Reward = reward ?? throw new System.ArgumentNullException(nameof(reward));
         StartPosition = startPosition;
-        Multiplier = multiplier;
+        _ = multiplier;
     }
 
     public Reward Reward { get; }
 
     public Vector3 StartPosition { get; }
-
-    public int Multiplier { get; }
 }
