@@ -27,35 +27,51 @@ public class RefillObject : Behaviour, IMovableAnimationElement, IScalableAnimat
     /// <summary>Run when the object starts moving.</summary>
     public List<Action> OnStartAnimation { get; } = new();
 
-    public Transform? AnimationObject { get; set; }
+    [SerializeField] private Transform? _animationObject;
 
+    /// <summary>The part that moves and scales; the object itself when content names none.</summary>
+    public Transform? AnimationObject { get => Exists(_animationObject) ? _animationObject : Transform; set => _animationObject = value; }
+
+    [field: SerializeField]
     public AnimationCurve? SpeedCurve { get; set; }
 
+    [field: SerializeField]
     public float Duration { get; set; } = 0.6f;
 
+    [field: SerializeField]
     public AnimationCurve? XPositionCurve { get; set; }
 
+    [field: SerializeField]
     public AnimationCurve? YPositionCurve { get; set; }
 
+    [field: SerializeField]
     public AnimationCurve? XScaleCurve { get; set; }
 
+    [field: SerializeField]
     public AnimationCurve? YScaleCurve { get; set; }
 
+    [field: SerializeField]
     public Vector3 StartScale { get; set; } = Vector3.One;
 
+    [field: SerializeField]
     public Vector3 FinishScale { get; set; } = Vector3.One;
 
     /// <summary>The amount one copy carries.</summary>
+    [field: SerializeField]
     public int RefillPerOne { get; set; } = 1;
 
+    [field: SerializeField]
     public Label? Counter { get; set; }
 
     /// <summary>The appear animation's state machine (a state "Instance"); without one the object scales in.</summary>
+    [field: SerializeField]
     public Animator? Animator { get; set; }
 
     /// <summary>The label's format with "{0}" for the number, or a localisation key of such a format.</summary>
+    [field: SerializeField]
     public string PrefixText { get; set; } = "+{0}";
 
+    [field: SerializeField]
     public RefillUpdateValueSettings UpdateValueSettings { get; set; } = new();
 
     public Vector3 StartPosition { get; set; }

@@ -38,6 +38,7 @@ public static class RewardHud
         target.PreviewStartAnchor = Point(root, "RefillPreviewStart", new Vector2(0.5f, 0.45f));
         target.PreviewFinishAnchor = Point(root, "RefillPreviewFinish", new Vector2(0.5f, 0.55f));
         target.RefillObjectTemplate = FlyingCoin(root);
+        view.CoinsPanel = panel;
         return panel;
     }
 
