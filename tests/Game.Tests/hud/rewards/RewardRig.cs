@@ -20,7 +20,7 @@ internal sealed class RewardRig : IDisposable
         Kit = new CatKit(fixture: null, storage: Storage());
         Use();
         _scenes = new SceneManager(Kit.Fixture.Engine);
-        Analytics = new PurchasesKit(new FakeBillingService(), Kit.Wallet.Logger);
+        Analytics = new PurchasesKit(new FakeBillingService(), Kit.Wallet.Logger).Load();
         Spots = new CampaignSpotRequester(Bridge, null, Kit.Animal);
         Piggy = new PiggyBankController(Kit.Sections.PiggyBankSettings, Clock, Kit.Sections.AccountSettings, Kit.Behaviour, Analytics.Analytics, Spots, null, App.Token);
         CoinPanels = new CoinPanelsService(Kit.Wallet.Wallet, null);
