@@ -86,7 +86,7 @@ public sealed class RewardAnimator : Behaviour
     /// <summary>On a tablet the canvas scaling weighs the height at 0.8; then the animator hides.</summary>
     public void Init()
     {
-        if ((_profileParams ?? ProfileParams.Instance)?.IsTabletDevice == true && GetComponentInParent<CanvasScaler>() is { } scaler)
+        if (_profileParams?.IsTabletDevice == true && GetComponentInParent<CanvasScaler>() is { } scaler)
             scaler.MatchWidthOrHeight = 0.8f;
         GameObject.SetActive(false);
     }
