@@ -395,6 +395,9 @@ public sealed class RewardManager : IRewardManager
         return candidates[_d.Random.Next(candidates.Count)];
     }
 
+    /// <summary>The picture of a balance table's icon name, or none.</summary>
+    public Sprite? IconOf(string? icon) => Load(icon);
+
     private Sprite? Load(string? icon) => string.IsNullOrEmpty(icon) ? null : _d.LoadIcon(icon);
 
     private void Debug(string message) => _d.Log?.AddLog(Tag, message, LogLevel.Debug);
