@@ -39,6 +39,8 @@ public sealed class RewardFlightWindowTests
         using var wallet = WindowWallet.Start(engine, StartCoins);
         var device = new DeviceInfo(data.Path, new AppIdentity("com.brimwell.velmo", "Velmo", "1.0"));
         device.SetScreen(Width, Height, 160);
+        // A coin holder left by an earlier window test would take this HUD's place.
+        if (CurrencyUI.Instance is { } stale) EngineObject.DestroyImmediate(stale.GameObject);
         Room();
         using var container = new DiContainer();
         container.Bind<Wallet>().FromInstance(wallet);
@@ -110,6 +112,11 @@ public sealed class RewardFlightWindowTests
             await engine.DelayFrame(4);
             seen["cancelled"] = (Shown(), wallet.Currencies.Get("coins").CurrentValue);
             await ShotAsync("cancelled");
+            // The coin holder and the HUD manager are process-wide: take them down so the next window test makes its own.
+            EngineObject.Destroy(hud.Currency.GameObject);
+            EngineObject.Destroy(hud.Canvas.GameObject);
+            EngineObject.Destroy(manager.RewardAnimator!.GameObject);
+            await engine.DelayFrame(2);
             engine.RequestQuit();
         }
 
