@@ -9,7 +9,7 @@ namespace Velmo.EndToEnd.Tests;
 /// <summary>Runs the built game as its own process, as a player's shell would.</summary>
 internal static class VelmoProcess
 {
-    /// <summary>The exit code, standard output and standard error of one run; a run over 60 s is killed and fails.</summary>
+    /// <summary>The exit code, standard output and standard error of one run; a run over 180 s is killed and fails (window runs share the machine with other window tests).</summary>
     public static async Task<(int Code, string Output, string Errors)> Run(params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "velmo.dll");
@@ -23,7 +23,7 @@ internal static class VelmoProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(180));
         try
         {
             await process.WaitForExitAsync(timeout.Token);
@@ -31,7 +31,7 @@ internal static class VelmoProcess
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("velmo did not exit within 60 s");
+            throw new TimeoutException("velmo did not exit within 180 s");
         }
         return (process.ExitCode, await stdout, await stderr);
     }
