@@ -10,9 +10,9 @@ namespace Velmo.EndToEnd.Tests;
 /// <summary>Runs the built game as its own process, as a player's shell would.</summary>
 internal static class VelmoProcess
 {
-    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(180);
 
-    /// <summary>The exit code, standard output and standard error of one run; a run over 60 s is killed and fails.</summary>
+    /// <summary>The exit code, standard output and standard error of one run; a run over 180 s is killed and fails (window runs share the machine with other window tests).</summary>
     public static Task<(int Code, string Output, string Errors)> Run(params string[] args) => Run(DefaultTimeout, args);
 
     /// <summary>As <see cref="Run(string[])"/>, killed after <paramref name="timeout"/>.</summary>

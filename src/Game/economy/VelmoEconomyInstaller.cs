@@ -29,7 +29,6 @@ public sealed class VelmoEconomyInstaller : Installer
     {
         if (!Container.HasBinding<ILaunchState>()) Container.BindInterfacesAndSelfTo<LaunchStateLocal>().AsSingle();
         if (!Container.HasBinding<IBackButtonBlock>()) Container.BindInterfacesAndSelfTo<BackButtonBlockLocal>().AsSingle();
-        if (!Container.HasBinding<ICoinPanelsAnimation>()) Container.BindInterfacesAndSelfTo<CoinPanelsAnimationLocal>().AsSingle();
         if (!Container.HasBinding<INativeDialog>()) Container.BindInterfacesAndSelfTo<NativeDialogLocal>().AsSingle();
         if (!Container.HasBinding<IRevenueService>()) Container.BindInterfacesAndSelfTo<RevenueServiceOffline>().AsSingle();
     }

@@ -86,7 +86,7 @@ public sealed class HudWindowTests
             await ShotAsync("hud");
             wallet.Add("coins", 300, "test");
             await engine.DelayFrame(3);
-            coinsAfter = hud.Coins.CurrencyText!.Text;
+            coinsAfter = hud.CoinsPanel!.CoinsText!.Text;
             hud.Manager.HideScreenButtons(groups, null, [ButtonType.Photo]);
             await engine.DelayFrame(45);
             await ShotAsync("hidden");

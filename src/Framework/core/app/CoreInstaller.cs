@@ -174,6 +174,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<AnalyticsService>();
         Container.BindService<FullscreenSpinner>();
         Container.BindService<Wallet>();
+        Container.BindService<RefillService>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
         Container.BindService<TransactionsTracker>();

@@ -185,9 +185,10 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
-    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the social popups, the banner's strip and the cat's scanner hint.</summary>
+    /// <summary>The HUD's services: the reward pipeline, the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the social popups, the banner's strip and the cat's scanner hint.</summary>
     private void BindHud()
     {
+        BindRewards();
         Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
         Container.Bind<CampaignSpotRequester>().AsSingle();
         Container.Bind<IGameSoundPlayer>().To<GameSoundPlayer>().AsSingle();
@@ -208,14 +209,39 @@ public sealed class VelmoInstaller : Installer
         economy.InstallBindings();
     }
 
+    /// <summary>The coin counters' service, the piggy bank and the reward manager with its fly animation.</summary>
+    private void BindRewards()
+    {
+        Container.BindService<CoinPanelsService>();
+        Container.BindService<PiggyBankController>();
+        Container.Bind(typeof(RewardManager), typeof(IRewardManager), typeof(IRewardAnimationState)).FromMethod(static context =>
+        {
+            var c = context.Container;
+            return new RewardManager(new RewardManager.Dependencies
+            {
+                Wallet = c.Resolve<Wallet>(),
+                Saver = c.Resolve<IGameProfileSaver>(),
+                Animal = () => c.Resolve<AnimalInfo>(),
+                Experience = () => c.Resolve<ExperienceManager>(),
+                Balance = () => c.Resolve<BalanceManager>(),
+                PiggyBank = () => c.Resolve<PiggyBankController>(),
+                DailyRewards = () => c.Resolve<DailyRewardSettings>(),
+                CoinPanels = c.Resolve<CoinPanelsService>(),
+                Sounds = c.TryResolve<IGameSoundPlayer>(),
+                Scenes = c.TryResolve<ISceneSelection>(),
+                Log = c.TryResolve<IVelmoDebugService>(),
+                LoadIcon = name => c.TryResolve<IShopResources>()?.Load<Sprite>(name),
+                CreateAnimator = () => RewardAnimatorBuilder.Build(c),
+            });
+        }).AsSingle();
+    }
+
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
-        // The daily quests and the reward pipeline.
+        // The daily quests.
         Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
-        Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
-        Container.Bind<IRewardAnimationState>().To<RewardAnimationStateOffline>().AsSingle();
         // The campaign bridge's session, the tutorial, the AR availability and the main manager's deep link.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();

@@ -3,6 +3,7 @@ using Newtonsoft.Json;
 
 namespace Brimwell.Velmo;
 
+/// <summary>A list of rewards with its index: the cat level in level rewards, the position in daily rewards.</summary>
 public sealed class RewardPackage
 {
     public RewardPackage()

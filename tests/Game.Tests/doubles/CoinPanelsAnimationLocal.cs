@@ -1,6 +1,6 @@
 namespace Brimwell.Velmo;
 
-/// <summary>Stand-in for the coin panels service until it exists: counts how often updating is held off.</summary>
+/// <summary>Counts how often the coin counters were held off and let go.</summary>
 public sealed class CoinPanelsAnimationLocal : ICoinPanelsAnimation
 {
     public int Disabled { get; private set; }

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Brimwell.Velmo;
 
-/// <summary>Stand-in while there is no HUD: no need buttons unless a test adds them, nothing shown, nothing played.</summary>
+/// <summary>A HUD side of the star reward with no need buttons unless a test adds them; counts the stars-fly sounds.</summary>
 public sealed class StarRewardHudOffline : IStarRewardHud
 {
     public Dictionary<HappinessType, Vector3> Buttons { get; } = new();

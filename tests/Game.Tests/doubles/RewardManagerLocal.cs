@@ -6,7 +6,7 @@ using System.Threading.Tasks;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// Stand-in for the reward pipeline until it exists: a star reward becomes experience, then every section is
+/// A reward pipeline for the cat tests: a star reward becomes experience, then every section is
 /// marked for saving; other rewards are only recorded. The animated form plays nothing.
 /// </summary>
 public sealed class RewardManagerLocal : IRewardManager
@@ -31,7 +31,7 @@ public sealed class RewardManagerLocal : IRewardManager
     public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Apply(reward, transactionSource, false);
 
     public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
-        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards)
+        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
     {
         token.ThrowIfCancellationRequested();
         Apply(rewardAnimInfo.Reward, transactionSource, true);
@@ -44,5 +44,21 @@ public sealed class RewardManagerLocal : IRewardManager
         if (reward.RewardType == RewardType.Star)
             _experience().AddExperience(ExperienceType.Action, reward.Count);
         _saver.SaveAll(false);
+    }
+
+    public bool IsProgressAnimationActive { get; set; }
+
+    public void ApplyRewards(IReadOnlyList<Reward> rewards, string transactionSource, bool applyCoinsReward, bool applyRewards = true)
+    {
+        foreach (var reward in rewards)
+        {
+            if (reward.RewardType != RewardType.Coin || applyCoinsReward) ApplyReward(reward, transactionSource, applyRewards);
+        }
+    }
+
+    public async Task ApplyRewardWithAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardAnimInfo, string transactionSource, bool applyCoinsReward,
+        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
+    {
+        foreach (var info in rewardAnimInfo) await ApplyRewardWithAnimationAsync(info, transactionSource, applyCoinsReward, isResetShownCoinsCount, token, applyRewards);
     }
 }
