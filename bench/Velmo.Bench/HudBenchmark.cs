@@ -35,7 +35,7 @@ public sealed class HudBenchmark : IBenchmark
         var hud = HudBuilder.Build();
         using var container = new DiContainer();
         container.Bind<DeviceInfo>().FromInstance(device);
-        container.Bind<IBannerArea>().FromInstance(new BannerAreaOffline());
+        container.Bind<IBannerArea>().FromInstance(new NoBanner());
         foreach (var root in new[] { hud.Canvas.GameObject, hud.Currency.GameObject })
             foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true)) container.Inject(component);
         host.Step(30);
@@ -117,5 +117,13 @@ public sealed class HudBenchmark : IBenchmark
         public string Path { get; } = System.IO.Directory.CreateTempSubdirectory("velmo-hud-bench").FullName;
 
         public void Dispose() => System.IO.Directory.Delete(Path, true);
+    }
+
+    /// <summary>No banner is ever wanted.</summary>
+    private sealed class NoBanner : IBannerArea
+    {
+        public R3.ReadOnlyReactiveProperty<bool> IsBannerRequired { get; } = new R3.ReactiveProperty<bool>(false);
+
+        public int BannerHeight => 0;
     }
 }

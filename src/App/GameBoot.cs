@@ -66,6 +66,9 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
 
     public bool IsGameStarted => App?.IsGameStarted == true;
 
+    /// <summary>Whether the app root plays a module of the scene now (a script's <c>wait scene</c>).</summary>
+    public bool IsModulePlaying(string scene) => App?.IsModulePlaying(scene) == true;
+
     /// <summary>Registers and starts loading the boot scene; the boot runs as frames are stepped.</summary>
     public static GameBoot Start(GameEngine engine, AppOptions options, bool echoLog = true)
     {
@@ -123,7 +126,12 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         // A root of its own: a relaunched boot must not hang under the container of the boot it replaces.
         var sceneContext = context.UseRootContext();
         sceneContext.Installers.Add(new EngineInstaller(_engine, DataDir));
-        sceneContext.Installers.Add(new CorePanelsInstaller());
+        sceneContext.Installers.Add(new CorePanelsInstaller
+        {
+            ErrorPanelTemplate = VelmoScreenTemplates.ErrorPanel,
+            RatePopupTemplate = VelmoScreenTemplates.Rate,
+            LoadingTemplate = VelmoScreenTemplates.Loading,
+        });
         sceneContext.Installers.Add(new GameBootInstaller(this));
         // Development builds read device copies of configuration files from the data folder.
         ConfigService.Paths = new AppPaths(DataDir);
@@ -143,6 +151,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         bootstrapper.DebugInstaller = new DebugInstallerLocal();
         bootstrapper.GameInstallers.Add(new VelmoInstaller { CoreBridge = bridge });
         bootstrapper.GameInstallers.Add(new CatInstaller());
+        bootstrapper.GameInstallers.Add(new AdditionalPuzzleInstaller());
         bootstrapper.DebugVersionPanel = label;
         bootstrapper.BootFailed += OnBootFailed;
         Bootstrapper = bootstrapper;

@@ -75,7 +75,7 @@ public static class Program
         };
         if (options.ScreenshotPath != null) Console.Error.WriteLine("velmo: no window in --headless mode, --screenshot is ignored");
         var run = script == null ? null
-            : ScriptRun.Start(script, options.ScriptPath!, host.Engine, path => Console.Error.WriteLine($"velmo: no window, screenshot {path} skipped"));
+            : ScriptRun.Start(script, options.ScriptPath!, host.Engine, path => Console.Error.WriteLine($"velmo: no window, screenshot {path} skipped"), boot);
         host.Run(options.Frames ?? 0);
         return Finish(boot, run);
     }
@@ -96,7 +96,7 @@ public static class Program
         // The title shows while the game boots; its scenes draw their own screens.
         title.Visible = () => !boot.IsGameStarted;
         host.ScreenshotPath = options.ScreenshotPath;
-        var run = script == null ? null : ScriptRun.Start(script, options.ScriptPath!, host.Engine, host.RequestScreenshot);
+        var run = script == null ? null : ScriptRun.Start(script, options.ScriptPath!, host.Engine, host.RequestScreenshot, boot);
         host.Run(options.Frames ?? 0);
         return Finish(boot, run);
     }

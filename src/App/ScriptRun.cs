@@ -7,32 +7,48 @@ namespace Velmo.App;
 
 /// <summary>
 /// A <c>--script</c> played on the engine's frames. A step that fails stops the run at once (the engine is asked
-/// to quit) and <see cref="Finish"/> turns it into a failing exit code with a one-line message.
+/// to quit) and <see cref="Finish"/> turns it into a failing exit code with a one-line message; so does a run whose
+/// frames ran out while the script still waited for a UI object or a scene. <c>wait scene</c> waits for the app
+/// root to play a module of that scene.
 /// </summary>
 public sealed class ScriptRun
 {
     private readonly string _path;
+    private ScriptedInputStep? _step;
+    private bool _ended;
 
     private ScriptRun(string path) => _path = path;
 
     /// <summary>The failed step's exception, once one failed.</summary>
     public Exception? Failure { get; private set; }
 
-    public static ScriptRun Start(ScriptedInput script, string path, GameEngine engine, Action<string>? screenshot)
+    public static ScriptRun Start(ScriptedInput script, string path, GameEngine engine, Action<string>? screenshot, GameBoot? boot = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         ArgumentNullException.ThrowIfNull(engine);
         var run = new ScriptRun(path);
-        _ = run.Observe(script.Run(engine, screenshot), engine);
+        var options = new ScriptedInputOptions
+        {
+            Screenshot = screenshot,
+            IsSceneReady = boot == null ? null : boot.IsModulePlaying,
+            StepStarted = step => run._step = step,
+        };
+        _ = run.Observe(script.Run(engine, options), engine);
         return run;
     }
 
-    /// <summary>The exit code once the frames ran: failure when a step failed (its message on <paramref name="errors"/>).</summary>
+    /// <summary>
+    /// The exit code once the frames ran: failure when a step failed, or when the frames ended during a wait for
+    /// a UI object or a scene (its message on <paramref name="errors"/>).
+    /// </summary>
     public int Finish(TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
-        if (Failure == null) return Program.ExitOk;
-        errors.WriteLine($"velmo: script {_path}: {Failure.Message.ReplaceLineEndings(" ")}");
+        var message = Failure?.Message;
+        if (message == null && !_ended && _step is { Command: "wait" } step && (step.Target != null || step.Scene != null))
+            message = $"line {step.Line}: {step.Source}: the run ended before it held (--frames ran out or the window closed).";
+        if (message == null) return Program.ExitOk;
+        errors.WriteLine($"velmo: script {_path}: {message.ReplaceLineEndings(" ")}");
         return Program.ExitFailure;
     }
 
@@ -41,6 +57,7 @@ public sealed class ScriptRun
         try
         {
             await running;
+            _ended = true;
         }
         catch (OperationCanceledException)
         {

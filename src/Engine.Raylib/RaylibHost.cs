@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private int _appliedFps = int.MinValue;
     private bool _drawing;
     private bool _disposed;
+    private double? _fixedFrameDelta;
 
     public RaylibHost(RaylibHostOptions? options = null, IClock? clock = null)
     {
@@ -75,6 +76,21 @@ public sealed class RaylibHost : IDisposable
     /// <summary>When set, the last frame before <see cref="Run"/> returns is saved there as PNG.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>
+    /// When set, every frame advances the engine by this many seconds whatever real time passed, as headless: a
+    /// run plays the same however fast or unevenly the window draws (tests on a busy machine). Null: real deltas.
+    /// </summary>
+    public double? FixedFrameDelta
+    {
+        get => _fixedFrameDelta;
+        set
+        {
+            if (value is { } v && (!(v > 0) || double.IsInfinity(v)))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The frame delta must be a finite number > 0.");
+            _fixedFrameDelta = value;
+        }
+    }
+
     /// <summary>Saves the frame being drawn now (or the next one) as PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
@@ -91,7 +107,7 @@ public sealed class RaylibHost : IDisposable
             CollectInput();
             ApplyTargetFrameRate();
             var now = Raylib_cs.Raylib.GetTime();
-            var delta = first ? 0 : now - last;
+            var delta = _fixedFrameDelta ?? (first ? 0 : now - last);
             last = now;
             first = false;
             Engine.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();

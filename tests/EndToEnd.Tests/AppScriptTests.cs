@@ -77,6 +77,37 @@ public sealed class AppScriptTests
         Assert.True(code == Program.ExitOk, $"velmo exited {code}:\n{output}{errors}");
     }
 
+    [Fact]
+    public async Task A_script_waits_for_the_first_module_to_play_and_then_for_a_name_that_never_comes_until_its_time_limit()
+    {
+        using var data = new TempDataFolder("script");
+        NotificationPermission.Decline(data["saves"]);
+        var script = data["run.txt"];
+        File.WriteAllLines(script, new[] { "wait scene UnpackBox 45s", "wait @NoSuchThing 0.5s", "quit" });
+
+        var (code, output, errors) = await VelmoProcess.Run("--headless", "--development", "--data-dir", data["saves"], "--script", script);
+
+        Assert.True(code == Program.ExitFailure, $"velmo exited {code}:\n{output}{errors}");
+        var message = Assert.Single(Lines(errors), l => l.StartsWith("velmo: ", StringComparison.Ordinal));
+        Assert.Equal($"velmo: script {script}: line 2: wait @NoSuchThing 0.5s: no active UI object named 'NoSuchThing' came on screen within 0.5 s.", message);
+        // The wait for the scene ended once the module player had it up.
+        Assert.Contains("[UnpackBox initialized]", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_run_whose_frames_end_while_the_script_waits_for_a_scene_fails_naming_the_wait()
+    {
+        using var data = new TempDataFolder("script");
+        var script = data["run.txt"];
+        File.WriteAllLines(script, new[] { "# the frames end first", "wait scene Nowhere 600s", "quit" });
+
+        var (code, output, errors) = await VelmoProcess.Run("--headless", "--frames", "30", "--data-dir", data["saves"], "--script", script);
+
+        Assert.True(code == Program.ExitFailure, $"velmo exited {code}:\n{output}{errors}");
+        var message = Assert.Single(Lines(errors), l => l.StartsWith("velmo: ", StringComparison.Ordinal));
+        Assert.Equal($"velmo: script {script}: line 2: wait scene Nowhere 600s: the run ended before it held (--frames ran out or the window closed).", message);
+    }
+
     [Theory]
     [InlineData("missing", true)]
     [InlineData("folder", true)]

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
 using Newtonsoft.Json.Linq;
@@ -16,8 +17,9 @@ public sealed class CareSessionTests
 {
     private static readonly string[] Script =
     [
-        "# feed, play and sleep in the room",
-        "wait 6s",
+        "# feed, play and sleep in the room, once it plays (the boot takes real time, however fast frames go)",
+        "wait scene LarkRoom 45s",
+        "wait 2s",
         "screenshot idle.png",
         "key F",
         "wait 1.6s",
@@ -45,13 +47,19 @@ public sealed class CareSessionTests
         return script;
     }
 
-    [Fact]
-    public async Task Headless_the_session_leaves_the_fed_played_and_sleeping_cat_in_the_saved_profile()
+    // Headless frames go as fast as they can while the vendor stand-ins start on threads in real time: a metrics SDK
+    // that takes 1.5 s to start (as on a busy machine) lets a hundred thousand frames pass before the room plays, so
+    // the run has no frame limit and ends with the script (or its time limit).
+    [Theory]
+    [InlineData("")]
+    [InlineData("appmetrica=ok@1.5")]
+    public async Task Headless_the_session_leaves_the_fed_played_and_sleeping_cat_in_the_saved_profile(string vendors)
     {
         using var data = new TempDataFolder("care-session");
         var script = Prepare(data);
 
-        var (code, output, errors) = await VelmoProcess.Run("--headless", "--development", "--frames", "6000", "--data-dir", data["saves"], "--script", script);
+        var (code, output, errors) = await VelmoProcess.Run(VelmoProcess.DefaultTimeout, new Dictionary<string, string> { ["VELMO_VENDORS"] = vendors },
+            "--headless", "--development", "--data-dir", data["saves"], "--script", script);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
@@ -74,7 +82,9 @@ public sealed class CareSessionTests
         using var data = new TempDataFolder("care-window");
         var script = Prepare(data);
 
-        var (code, output, errors) = await VelmoProcess.Run("--development", "--frames", "20000", "--data-dir", data["saves"], "--script", script);
+        // A busy machine draws the room a few frames a second, and a frame plays at most a tenth of a second: the
+        // session's 18 s of play can take minutes of wall time there.
+        var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(180), "--development", "--frames", "20000", "--data-dir", data["saves"], "--script", script);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         KeepShots(data, "idle", "eat", "play", "sleep");
@@ -113,10 +123,11 @@ public sealed class CareSessionTests
         return changed;
     }
 
+    // Above the HUD's need buttons along the bottom (the sleep button is lavender too).
     private static int Lavender(PngImage png)
     {
         var count = 0;
-        for (var y = png.Height / 2; y < png.Height; y += 2)
+        for (var y = png.Height / 2; y < png.Height - 140; y += 2)
             for (var x = 0; x < png.Width; x += 2)
             {
                 var c = png[x, y];

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
@@ -9,15 +10,28 @@ namespace Velmo.EndToEnd.Tests;
 /// <summary>Runs the built game as its own process, as a player's shell would.</summary>
 internal static class VelmoProcess
 {
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(180);
+
     /// <summary>
-    /// The exit code, standard output and standard error of one run; a run over 120 s (the window runs share the machine with the other test assemblies) is killed and fails. A data
-    /// folder without consent settings gets the player's "accept all", so the consent screens are played only by
-    /// tests that preset them.
+    /// The exit code, standard output and standard error of one run; a run over 180 s is killed and fails (window runs
+    /// share the machine with other window tests). A data folder without consent settings gets the player's "accept
+    /// all", so the consent screens are played only by tests that preset them.
     /// </summary>
-    public static async Task<(int Code, string Output, string Errors)> Run(params string[] args)
+    public static Task<(int Code, string Output, string Errors)> Run(params string[] args) => Run(DefaultTimeout, args);
+
+    /// <summary>As <see cref="Run(string[])"/>, killed after <paramref name="timeout"/>.</summary>
+    public static Task<(int Code, string Output, string Errors)> Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+
+    /// <summary>As <see cref="Run(string[])"/>, for a run allowed <paramref name="limit"/>.</summary>
+    public static Task<(int Code, string Output, string Errors)> RunWithin(TimeSpan limit, params string[] args) => Run(limit, args);
+
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with these environment variables set for the run.</summary>
+    public static async Task<(int Code, string Output, string Errors)> Run(
+        TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dataDir = Array.IndexOf(args, "--data-dir");
-        if (dataDir >= 0 && dataDir + 1 < args.Length && !File.Exists(Path.Combine(args[dataDir + 1], "consent", "settings.txt")))
+        if (dataDir >= 0 && dataDir + 1 < args.Length && environment?.ContainsKey("VELMO_CONSENT") != true
+            && !File.Exists(Path.Combine(args[dataDir + 1], "consent", "settings.txt")))
         {
             try
             {
@@ -34,20 +48,21 @@ internal static class VelmoProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        using var limit = new CancellationTokenSource(timeout);
         try
         {
-            await process.WaitForExitAsync(timeout.Token);
+            await process.WaitForExitAsync(limit.Token);
         }
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("velmo did not exit within 120 s");
+            throw new TimeoutException($"velmo did not exit within {timeout.TotalSeconds:0} s");
         }
         return (process.ExitCode, await stdout, await stderr);
     }

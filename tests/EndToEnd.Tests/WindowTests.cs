@@ -15,20 +15,23 @@ public sealed class WindowTests
         var shot = data["first.png"];
         NotificationPermission.Decline(data["saves"]);
         ConsentAnswers.AcceptAll(data["saves"]);
-        var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "180", "--screenshot", shot);
+        // The boot takes real time: the run ends two frames after the first module plays, and its last frame is the shot.
+        File.WriteAllLines(data["run.txt"], ["wait scene UnpackBox 40s", "wait 2", "quit"]);
+        var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "20000", "--screenshot", shot, "--script", data["run.txt"]);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}");
         Assert.True(Directory.Exists(data["saves/logs"]));
         var png = PngImage.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
-        Assert.Equal((0xFF, 0xF6, 0xE9, 0xFF), Rgba(png[2, 2]));
         Assert.True(png.CountColours() > 4, "the frame is blank");
-        // A fresh player starts at the box: its name card sits in the middle of the frame.
-        var ink = 0;
-        for (var y = png.Height / 2 - 40; y < png.Height / 2 + 40; y++)
-            for (var x = 0; x < png.Width; x++)
-                if (png[x, y].R < 0x80) ink++;
-        Assert.True(ink > 200, "no module name across the middle of the frame");
+        // A fresh player starts at the box: a warm wall behind the orange gift box.
+        var wall = png[2, 2];
+        Assert.True(wall.R > 200 && wall.R > wall.G && wall.G > wall.B, "no warm wall at the top of the frame");
+        var orange = 0;
+        for (var y = 0; y < png.Height; y += 2)
+            for (var x = 0; x < png.Width; x += 2)
+                if (png[x, y] is { R: > 220, G: > 110 and < 190, B: < 100 }) orange++;
+        Assert.True(orange > 2000, "no gift box in the frame");
     }
 
     [Fact]

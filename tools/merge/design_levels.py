@@ -78,7 +78,7 @@ def tutorial_level():
         "id": "level_0",
         "field_rows": ROWS,
         "field_columns": COLUMNS,
-        "generators_list": [generator(5, 0, 30, 30.0), generator(6, 1, 25, 45.0), generator(10, 2, 25, 60.0)],
+        "generators_list": [generator(5, 0, 30, 30.0), generator(6, 0, 25, 45.0), generator(10, 0, 25, 60.0)],
         "start_field": {"cells": [[{"cell_type": c} for c in column] for column in grid]},
         "level_tasks": [order([item(5, 4)], 0), order([item(5, 2), item(6, 2)], 0), order([item(6, 3)], 1)],
         "field_reward": [reward(50)],

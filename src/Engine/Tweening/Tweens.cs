@@ -94,6 +94,12 @@ public static class Tweens
 
     public static int Play(object target) => ForTarget(target, static t => t.Play());
 
+    /// <summary>Pauses the running tweens tagged with <paramref name="id"/>; returns how many.</summary>
+    public static int PauseById(object id) => ForId(id, static t => t.Pause());
+
+    /// <summary>Resumes the tweens tagged with <paramref name="id"/>; returns how many.</summary>
+    public static int PlayById(object id) => ForId(id, static t => t.Play());
+
     /// <summary>True when a live tween has <paramref name="target"/> as its target.</summary>
     public static bool IsTweening(object target)
     {
@@ -127,6 +133,19 @@ public static class Tweens
         Runner()?.ForEachLive(t =>
         {
             if (!Equals(t.Target, target)) return;
+            action(t);
+            n++;
+        });
+        return n;
+    }
+
+    private static int ForId(object id, Action<Tween> action)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        var n = 0;
+        Runner()?.ForEachLive(t =>
+        {
+            if (!Equals(t.Id, id)) return;
             action(t);
             n++;
         });

@@ -14,7 +14,7 @@ namespace Brimwell.Velmo;
 /// SDK's banner filter allows it, from the tutorial's mini-games screen on, and while no offer screen, loading screen
 /// or splash is open. It tells the ads mediator only when the answer changes.
 /// </summary>
-public sealed class BannerService : Service
+public sealed class BannerService : Service, IBannerPanelBlock
 {
     public const TutorialState MinTutorialState = TutorialState.MinigamesScreen;
 

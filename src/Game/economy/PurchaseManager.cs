@@ -24,7 +24,7 @@ namespace Brimwell.Velmo;
 /// purchase counters and sends the purchase analytics for every purchase the game's purchase handler passes on.
 /// All store work goes through <see cref="PurchasesService"/>. One purchase at a time; receipts are never logged.
 /// </summary>
-public sealed class PurchaseManager : Behaviour
+public sealed class PurchaseManager : Behaviour, IPurchaseManager
 {
     public const string LogSource = nameof(PurchaseManager);
     public const string RestoreTitle = "Restore";
@@ -68,6 +68,8 @@ public sealed class PurchaseManager : Behaviour
     }
 
     public bool IsInited { get; private set; }
+
+    bool IPurchaseManager.isPurchaseInProgress => _isPurchaseInProgress;
 
     [Inject]
     public void Construct(PurchasesService purchases, FullscreenSpinner spinner, INexaloEconomyFacade sdk, AnalyticsService analytics,

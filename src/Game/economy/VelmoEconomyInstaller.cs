@@ -7,14 +7,14 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The game's purchase side: the purchase front (on an object of its own), the game's purchase handler and the banner
 /// service. What it needs and no issue has built yet is bound through stand-ins unless the game already bound it.
-/// Installed by the game's installer after the framework's.
+/// Installed by the game's installer, after its own bindings.
 /// </summary>
 public sealed class VelmoEconomyInstaller : Installer
 {
     public override void InstallBindings()
     {
         BindStandIns();
-        Container.Bind<PurchaseManager>().FromMethod(static context =>
+        Container.Bind(typeof(PurchaseManager), typeof(IPurchaseManager)).FromMethod(static context =>
         {
             var manager = new GameObject(nameof(PurchaseManager)).AddComponent<PurchaseManager>();
             context.Container.Inject(manager);
@@ -29,7 +29,6 @@ public sealed class VelmoEconomyInstaller : Installer
     {
         if (!Container.HasBinding<ILaunchState>()) Container.BindInterfacesAndSelfTo<LaunchStateLocal>().AsSingle();
         if (!Container.HasBinding<IBackButtonBlock>()) Container.BindInterfacesAndSelfTo<BackButtonBlockLocal>().AsSingle();
-        if (!Container.HasBinding<ICoinPanelsAnimation>()) Container.BindInterfacesAndSelfTo<CoinPanelsAnimationLocal>().AsSingle();
         if (!Container.HasBinding<INativeDialog>()) Container.BindInterfacesAndSelfTo<NativeDialogLocal>().AsSingle();
         if (!Container.HasBinding<IRevenueService>()) Container.BindInterfacesAndSelfTo<RevenueServiceOffline>().AsSingle();
     }

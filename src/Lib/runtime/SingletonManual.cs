@@ -32,7 +32,7 @@ public abstract class SingletonManual<T> where T : class
     }
 
     /// <summary>The assigned instance, or null; never throws.</summary>
-    internal static T? TryInstance => s_instance;
+    public static T? TryInstance => s_instance;
 
     public virtual void Init()
     {

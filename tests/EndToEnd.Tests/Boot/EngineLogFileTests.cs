@@ -106,7 +106,10 @@ public sealed class EngineLogFileTests
         using var data = new TempDataFolder("log");
         NotificationPermission.Decline(data.Path);
         ConsentAnswers.AcceptAll(data.Path);
-        var (code, output, errors) = await VelmoProcess.Run("--headless", "--frames", "3000", "--data-dir", data.Path);
+        // Frames run far faster than the vendor stand-ins' threads: no frame limit, the run goes on until the first module plays.
+        var script = Path.Combine(data.Path, "run.txt");
+        File.WriteAllLines(script, ["wait scene UnpackBox 40s", "quit"]);
+        var (code, output, errors) = await VelmoProcess.Run("--headless", "--data-dir", data.Path, "--script", script);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
 
         var lines = File.ReadAllLines(data["logs/velmo.log"]);

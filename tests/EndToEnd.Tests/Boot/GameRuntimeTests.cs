@@ -78,7 +78,9 @@ public sealed class GameRuntimeTests : IDisposable
         _clock.Advance(TimeSpan.FromHours(1));
         _boot!.RelaunchBoot();
         var first = Main;
-        StepUntilModule(SceneNames.LarkRoom, () => MainManager.InstanceOrNull is { } m && m != first);
+        // The card comes once the relaunched notification service has read the reminders, which its threads do in wall time.
+        StepUntilModule(SceneNames.LarkRoom, () => MainManager.InstanceOrNull is { } m && m != first
+            && _boot.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>() is { Cards.Count: > 0 });
         var sender = _boot.Bootstrapper!.Container!.Resolve<DesktopNotificationSender>();
         var card = Assert.Single(sender.Cards);
         Assert.Equal("Your cat is itchy!", card.Notification.Title);
@@ -165,7 +167,8 @@ public sealed class GameRuntimeTests : IDisposable
     {
         ReturningPlayer(notificationsGranted: false);
         Boot();
-        StepUntilModule(SceneNames.LarkRoom);
+        // The room is not restarted while its main screen runs its start-up checks.
+        StepUntilModule(SceneNames.LarkRoom, RoomScreenReady);
         var room = CurrentModule()!;
         var sessions = Analytics.SessionNumber.Value;
         var facade = (MonoFacade)CoreBridge.Instance!.MonoFacade;
@@ -181,7 +184,7 @@ public sealed class GameRuntimeTests : IDisposable
 
         _clock.Advance(TimeSpan.FromMinutes(1));
         facade.Dispatch(MonoEventType.Resumed);
-        var restarted = StepUntilModule(SceneNames.LarkRoom, () => CurrentModule() != room);
+        var restarted = StepUntilModule(SceneNames.LarkRoom, () => CurrentModule() != room && RoomScreenReady());
 
         Assert.Equal(sessions + 1, Analytics.SessionNumber.Value);
         var finished = room.Token!;
@@ -216,7 +219,7 @@ public sealed class GameRuntimeTests : IDisposable
     {
         ReturningPlayer(notificationsGranted: false);
         Boot();
-        var room = StepUntilModule(SceneNames.LarkRoom);
+        var room = StepUntilModule(SceneNames.LarkRoom, RoomScreenReady);
         CoreBridge.Instance!.Profile.NotificationAccessGranted.Value = NotificationAccessState.Granted;
         var facade = (MonoFacade)CoreBridge.Instance.MonoFacade;
 
@@ -367,6 +370,8 @@ public sealed class GameRuntimeTests : IDisposable
         File.ReadAllLines(_data["analytics/events.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
 
     private static GameModule? CurrentModule() => ModuleSteps.Current();
+
+    private static bool RoomScreenReady() => MainScreen.Instance is { IsChecking: false } screen && screen.IsSubscribed;
 
     private GameModule StepUntilModule(SceneNames scene, Func<bool>? also = null) =>
         ModuleSteps.StepUntil(_host, _boot!, _faults, scene, also);

@@ -92,7 +92,7 @@ public sealed class RoomCareTests : IDisposable
         room.Finish(VelmoScenesToken.Kind.Merge2);
         var merge = ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.Merge2);
 
-        Assert.IsType<ModulePlaceholder>(merge);
+        Assert.IsType<MergeModule>(merge);
         Assert.False(room.IsAlive);
         // The cat survives the room and waits out of sight.
         Assert.True(MainManager.Instance.PlayerAnimal!.IsHidden);

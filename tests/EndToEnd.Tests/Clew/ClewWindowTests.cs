@@ -38,9 +38,10 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         Exception? failure = null;
         host.Engine.UnobservedException += e => failure ??= e;
 
-        // A slow virtual screen draws few frames a second: a frame never plays more than a thirtieth of a second of
-        // the game, so the pilot steers about as often as it does headless.
-        host.Engine.MaximumDeltaTime = 1f / 30;
+        // A virtual screen draws few frames a second, and fewer and unevenly on a busy machine: every frame plays a
+        // thirtieth of a second of the game, so the pilot steers at the same moments of the run however the window
+        // keeps pace.
+        host.FixedFrameDelta = 1.0 / 30;
         var play = Play(host, scenes, shots, roulette, output);
         host.Run(60 * 120);
 

@@ -86,7 +86,7 @@ public sealed class HudWindowTests
             await ShotAsync("hud");
             wallet.Add("coins", 300, "test");
             await engine.DelayFrame(3);
-            coinsAfter = hud.Coins.CurrencyText!.Text;
+            coinsAfter = hud.CoinsPanel!.CoinsText!.Text;
             hud.Manager.HideScreenButtons(groups, null, [ButtonType.Photo]);
             await engine.DelayFrame(45);
             await ShotAsync("hidden");
@@ -132,7 +132,7 @@ public sealed class HudWindowTests
     }
 
     // A cosy wall and floor for the HUD to sit on.
-    private static void Room()
+    internal static void Room()
     {
         var canvas = UiKit.Canvas("Room");
         var wall = UiKit.Background(canvas.RectTransform, Palette.Hex(0xF7E3D3));
@@ -172,7 +172,7 @@ public sealed class HudWindowTests
         label.Color = Palette.Hex(0xDDDDDD);
     }
 
-    private static int Count(PngImage image, Color colour, int fromY, int toY, int fromX = 0, int toX = Width)
+    internal static int Count(PngImage image, Color colour, int fromY, int toY, int fromX = 0, int toX = Width)
     {
         var r = (int)MathF.Round(colour.R * 255);
         var g = (int)MathF.Round(colour.G * 255);

@@ -21,7 +21,7 @@ public sealed class NotificationWindowTests
     private static async Task Play(TempDataFolder data, params string[] script)
     {
         File.WriteAllLines(data["run.txt"], [.. script, "quit"]);
-        var (code, output, errors) = await VelmoProcess.Run("--data-dir", data["saves"], "--frames", "900", "--script", data["run.txt"]);
+        var (code, output, errors) = await VelmoProcess.Run("--data-dir", data["saves"], "--frames", "20000", "--script", data["run.txt"]);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
     }
 
@@ -33,6 +33,16 @@ public sealed class NotificationWindowTests
             for (var x = 0; x < png.Width; x++)
                 if (png[x, y].R < 0x80) ink++;
         return ink > 200;
+    }
+
+    // A fresh player's first module: the orange gift box.
+    private static bool BoxInTheFrame(PngImage png)
+    {
+        var orange = 0;
+        for (var y = 0; y < png.Height; y += 2)
+            for (var x = 0; x < png.Width; x += 2)
+                if (png[x, y] is { R: > 220, G: > 110 and < 190, B: < 100 }) orange++;
+        return orange > 2000;
     }
 
     [WindowFact]
@@ -51,7 +61,9 @@ public sealed class NotificationWindowTests
             sender.SendNotification(reminder.ToAndroidNotification() with { FireTime = new DateTime(2020, 1, 1, 19, 0, 0) }, NotificationsConfig.DefaultChannelId);
         }
 
-        await Play(data, "wait 150", "screenshot " + data["card.png"], "tap @NotificationCard1", "wait 2s", "screenshot " + data["opened.png"]);
+        // The boot and the module loads take real time: the script waits for what it shows, then for its motion.
+        await Play(data, "wait scene LarkRoom 40s", "wait @NotificationCard1 10s", "wait 1s", "screenshot " + data["card.png"],
+            "tap @NotificationCard1", "wait scene HealingFleas 40s", "wait 1s", "screenshot " + data["opened.png"]);
 
         var card = PngImage.Load(data["card.png"]);
         Assert.Equal((540, 960), (card.Width, card.Height));
@@ -74,7 +86,8 @@ public sealed class NotificationWindowTests
     {
         using var data = new TempDataFolder("ask");
 
-        await Play(data, "wait 120", "screenshot " + data["dialog.png"], "tap @AllowNotificationsButton", "wait 3s", "screenshot " + data["started.png"]);
+        await Play(data, "wait @AllowNotificationsButton 40s", "wait 1s", "screenshot " + data["dialog.png"],
+            "tap @AllowNotificationsButton", "wait scene UnpackBox 40s", "wait 1s", "screenshot " + data["started.png"]);
 
         var dialog = PngImage.Load(data["dialog.png"]);
         // The dimmed backdrop above, the white dialog in the middle, the orange Allow button on its right.
@@ -84,8 +97,8 @@ public sealed class NotificationWindowTests
         Assert.True(allow.R > 0xE0 && allow.G is > 0x80 and < 0xC0 && allow.B < 0x90, $"no orange Allow button: {Rgb(allow)}");
 
         var started = PngImage.Load(data["started.png"]);
-        Assert.True(started[270, 100].R > 0xF0, $"the backdrop stayed: {Rgb(started[270, 100])}");
-        Assert.True(ModuleCardInTheMiddle(started), "the game did not start after the answer");
+        Assert.True(started[270, 100].R > 0xE0, $"the backdrop stayed: {Rgb(started[270, 100])}");
+        Assert.True(BoxInTheFrame(started), "the game did not start after the answer");
         Assert.Equal("allowed", (string)Events(data, "notification_permission").Single()["params"]!["action"]!);
         Assert.Contains("\"Status\": \"Allowed\"", File.ReadAllText(data["saves/notifications/permission.json"]), StringComparison.Ordinal);
     }

@@ -101,6 +101,111 @@ public sealed class ScriptedInputTests
         Assert.StartsWith("line 2:", e.Message);
     }
 
+    [Theory]
+    [InlineData("wait @Play", "Play", null, ScriptedInput.DefaultWaitTimeoutSeconds)]
+    [InlineData("wait @Play 2.5s", "Play", null, 2.5)]
+    [InlineData("wait scene LarkRoom", null, "LarkRoom", ScriptedInput.DefaultWaitTimeoutSeconds)]
+    [InlineData("WAIT Scene Room 12s", null, "Room", 12.0)]
+    public void A_wait_for_a_name_or_a_scene_reads_its_target_and_its_time_limit(string line, string? target, string? scene, double timeout)
+    {
+        var step = Assert.Single(ScriptedInput.Parse(new[] { line }).Steps);
+        Assert.Equal(("wait", target, scene, timeout), (step.Command, step.Target, step.Scene, step.Timeout));
+    }
+
+    [Theory]
+    [InlineData("wait @Play 5", "line 1: bad timeout '5' (seconds, as 20s)")]
+    [InlineData("wait @Play 0s", "line 1: bad timeout '0s' (seconds, as 20s)")]
+    [InlineData("wait scene Room soon", "line 1: bad timeout 'soon' (seconds, as 20s)")]
+    [InlineData("wait scene", "line 1: wait scene needs the scene's name")]
+    [InlineData("wait @Play 1s more", "line 1: cannot read 'wait @Play 1s more'")]
+    public void A_wait_with_a_bad_time_limit_is_refused(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { line }));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_script_waits_until_a_name_comes_on_screen_and_then_taps_it()
+    {
+        using var world = new UiWorld();
+        var rect = Ui.Create("Later", world.Root);
+        rect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(540, 400), new Vector2(400, 160));
+        rect.GameObject.AddComponent<Image>();
+        var clicks = new List<long>();
+        rect.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks.Add(world.Engine.FrameCount));
+        rect.GameObject.SetActive(false);
+
+        var run = ScriptedInput.Parse(new[] { "wait @Later 5s", "tap @Later", "quit" }).Run(world.Engine).AsTask();
+        world.Step(90);
+        Assert.False(run.IsCompleted);
+        rect.GameObject.SetActive(true);
+        var shown = world.Engine.FrameCount;
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+
+        Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString());
+        Assert.InRange(Assert.Single(clicks), shown + 1, shown + 4);
+    }
+
+    [Fact]
+    public void A_wait_for_a_name_that_never_comes_fails_when_the_engines_clock_passes_its_time_limit()
+    {
+        using var world = new UiWorld();
+        world.Fixture.ThrowOnError = false;
+        var shots = new List<string>();
+        var run = ScriptedInput.Parse(new[] { "wait @Missing 2s", "screenshot never.png" }).Run(world.Engine, shots.Add).AsTask();
+
+        // Frame time hardly moves; the clock (the wall clock of a real run) is what the limit is on.
+        world.Step(10);
+        Assert.False(run.IsCompleted);
+        world.Fixture.Clock!.Advance(TimeSpan.FromSeconds(2));
+        world.Step();
+
+        Assert.True(run.IsCompleted);
+        var error = Assert.IsType<InvalidOperationException>(run.Exception!.InnerException);
+        Assert.Equal("line 1: wait @Missing 2s: no active UI object named 'Missing' came on screen within 2 s.", error.Message);
+        Assert.Empty(shots);
+    }
+
+    [Fact]
+    public void A_script_waits_until_a_scene_is_loaded_and_its_context_has_run()
+    {
+        using var world = new UiWorld();
+        world.Scenes.Register("Room", context =>
+        {
+            context.AutoRunContext = false;
+            context.UseContext();
+        });
+        var run = ScriptedInput.Parse(new[] { "wait scene Room 5s", "quit" }).Run(world.Engine).AsTask();
+        world.Step(20);
+        var load = world.Scenes.LoadAsync("Room", LoadSceneMode.Additive);
+        world.Fixture.StepUntil(() => load.IsDone, "the room loads");
+        world.Step(5);
+
+        // Loaded, but its context waits for whoever plays it.
+        Assert.False(run.IsCompleted);
+        world.Scenes.RunContext(load.Scene);
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+        Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString());
+        Assert.True(world.Engine.IsQuitRequested);
+    }
+
+    [Fact]
+    public void A_wait_for_a_scene_asks_the_hosts_test_and_names_the_scene_when_it_does_not_come()
+    {
+        using var world = new UiWorld();
+        world.Fixture.ThrowOnError = false;
+        var asked = new List<string>();
+        var options = new ScriptedInputOptions { IsSceneReady = name => { asked.Add(name); return false; } };
+
+        var run = ScriptedInput.Parse(new[] { "wait scene Room 1s" }).Run(world.Engine, options).AsTask();
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+
+        Assert.Contains("Room", asked);
+        Assert.DoesNotContain(asked, n => n != "Room");
+        var error = Assert.IsType<InvalidOperationException>(run.Exception!.InnerException);
+        Assert.Equal("line 1: wait scene Room 1s: the scene 'Room' did not load within 1 s.", error.Message);
+    }
+
     [Fact]
     public void A_tap_on_a_name_that_is_not_on_screen_fails_the_run()
     {

@@ -14,14 +14,14 @@ internal sealed class CatKit : IDisposable
     private readonly bool _ownsFixture;
 
     /// <param name="headless">False when the test runs its own engine (a window): no headless engine is made then.</param>
-    public CatKit(IProfileSections? sections = null, int levels = 40, int levelExp = 100, HeadlessFixture? fixture = null, IGameProfileSaver? saver = null, bool headless = true)
+    public CatKit(IProfileSections? sections = null, int levels = 40, int levelExp = 100, HeadlessFixture? fixture = null, IGameProfileSaver? saver = null, bool headless = true, BalanceStorage? storage = null)
     {
         Saver = saver ?? new ProfileSaverLocal();
         _ownsFixture = fixture == null && headless;
         _fixture = fixture ?? (headless ? new HeadlessFixture() : null);
         Sections = sections ?? new SectionsFake();
         Profile = new Brimwell.Velmo.Profile(() => Sections);
-        Storage = new BalanceStorage(
+        Storage = storage ?? new BalanceStorage(
             foods: new FoodItemInfoBalance(new FoodItemInfo(FoodType.Burger) { Stars = 2, UnlockLevel = 2 }, new FoodItemInfo(FoodType.Donut) { Stars = 1 }),
             toys: new ToyItemInfoBalance(new ToyItemInfo(ToyType.Balls) { Stars = 3 }),
             trays: new TrayItemInfoBalance(new TrayItemInfo(TrayType.Gold) { Stars = 2 }),

@@ -75,11 +75,11 @@ public sealed class ExperienceManagerTests
 
     [Theory]
     [InlineData(0, null)]
-    [InlineData(1, "LevelsReached2")]
-    [InlineData(2, "LevelsReached3")]
-    [InlineData(3, "LevelsReached4")]
-    [InlineData(4, "LevelsReached5")]
-    [InlineData(5, "LevelsReached6")]
+    [InlineData(1, "level2_reached")]
+    [InlineData(2, "level3_reached")]
+    [InlineData(3, "level4_reached")]
+    [InlineData(4, "level5_reached")]
+    [InlineData(5, "level6_reached")]
     [InlineData(6, null)]
     public void Only_the_new_levels_2_to_6_track_their_milestone(int from, string? milestone)
     {
@@ -115,7 +115,7 @@ public sealed class ExperienceManagerTests
 
         Assert.Empty(kit.UserProperties.Logged);
         Assert.Equal(3, kit.LocalSaver.Saved.Count);
-        Assert.Equal(["LevelsReached2"], kit.Adjust.Tracked);
+        Assert.Equal(["level2_reached"], kit.Adjust.Tracked);
     }
 
     [Fact]

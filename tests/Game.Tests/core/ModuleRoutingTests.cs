@@ -140,6 +140,22 @@ public sealed class ModuleRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_merge_scene_that_fails_to_build_is_logged_and_the_room_plays_again()
+    {
+        Account.IsUnpacking.Value = true;
+        _kit.Start();
+        _kit.App.FailingScene = "Merge2";
+        _kit.App.StoppedCategories.Clear();
+
+        _kit.Finish(VelmoScenesToken.Kind.Merge2);
+        _kit.Fixture.Step(3);
+
+        Assert.Equal(["LarkRoom", "Merge2", "LarkRoom"], _kit.Played);
+        Assert.Contains(VelmoApp.MergeMusicCategory, _kit.App.StoppedCategories);
+        Assert.Empty(_kit.Fixture.Errors);
+    }
+
+    [Fact]
     public void An_unfinished_merge_level_starts_its_session_afresh_when_left()
     {
         Account.IsUnpacking.Value = true;

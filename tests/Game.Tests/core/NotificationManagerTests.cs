@@ -51,7 +51,7 @@ public sealed class NotificationManagerTests : IDisposable
     {
         _service.Opened = opened;
         _fixture.RunOnEngine(() => _manager = new NotificationManager(CancellationToken.None, _remote, _debug, _service, null,
-            new PurchaseManagerLocal(), new NexaloServiceOffline(), _sections.AnimalBehaviourSettings));
+            new PurchaseManagerIdle(), new NexaloServiceOffline(), _sections.AnimalBehaviourSettings));
         _fixture.StepUntil(() => _manager!.IsReady, "the notification manager to be ready");
         return _manager!;
     }

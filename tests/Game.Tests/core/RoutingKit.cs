@@ -42,7 +42,7 @@ internal sealed class RoutingKit : IDisposable
 
     public CommonProfile Common { get; } = new();
 
-    public MergeSessionSectionsLocal Merge { get; } = new();
+    public MergeSessionSectionsFake Merge { get; } = new();
 
     public VelmoSceneSelection Selection { get; } = new();
 
@@ -89,12 +89,16 @@ internal sealed class RoutingKit : IDisposable
 
         public List<string> StoppedCategories { get; } = new();
 
+        /// <summary>A scene whose build fails, as a scene whose content cannot load does.</summary>
+        public string? FailingScene { get; set; }
+
         public void StartForTests() => StartGame();
 
         protected override async Task<VelmoScenesToken> PlayModuleSceneAsync(string scene, CancellationToken cancellationToken)
         {
             var token = new VelmoScenesToken();
             Played.Add((scene, token));
+            if (scene == FailingScene) throw new InvalidOperationException("Can't load the content of " + scene);
             await token.WaitForResultAsync(cancellationToken).ConfigureAwait(true);
             return token;
         }

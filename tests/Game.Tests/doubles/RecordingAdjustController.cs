@@ -1,24 +1,24 @@
+using System;
 using System.Collections.Generic;
+using Halcyra.Core;
 
 namespace Brimwell.Velmo;
 
-/// <summary>Keeps the milestones it was asked to track, sends nothing.</summary>
+/// <summary>Keeps the milestones it was asked to evaluate, sends nothing.</summary>
 public sealed class RecordingAdjustController : IAdjustController
 {
     private readonly List<string> _tracked = new();
 
+    /// <summary>The ids of the milestones it was asked to evaluate, in order.</summary>
     public IReadOnlyList<string> Tracked => _tracked;
 
-    /// <summary>The valued milestones it was asked to evaluate.</summary>
-    public List<(string Token, int Value)> Valued { get; } = new();
+    /// <summary>The milestones with the values they were evaluated for.</summary>
+    public List<(string Id, int Value)> Valued { get; } = new();
 
-    public void TrackEvent(string eventToken)
+    public void TrackEvent(AdjustCustomEvent milestone, int value)
     {
-        _tracked.Add(eventToken);
-    }
-
-    public void TrackEvent(string eventToken, int value)
-    {
-        Valued.Add((eventToken, value));
+        ArgumentNullException.ThrowIfNull(milestone);
+        _tracked.Add(milestone.Id);
+        Valued.Add((milestone.Id, value));
     }
 }

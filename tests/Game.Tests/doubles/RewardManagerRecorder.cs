@@ -15,9 +15,25 @@ public sealed class RewardManagerRecorder : IRewardManager
     public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Applied.Add((reward, transactionSource, applyRewards));
 
     public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
-        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards)
+        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
     {
         Applied.Add((rewardAnimInfo.Reward, transactionSource, applyRewards));
         return Task.CompletedTask;
+    }
+
+    public bool IsProgressAnimationActive { get; set; }
+
+    public void ApplyRewards(IReadOnlyList<Reward> rewards, string transactionSource, bool applyCoinsReward, bool applyRewards = true)
+    {
+        foreach (var reward in rewards)
+        {
+            if (reward.RewardType != RewardType.Coin || applyCoinsReward) ApplyReward(reward, transactionSource, applyRewards);
+        }
+    }
+
+    public async Task ApplyRewardWithAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardAnimInfo, string transactionSource, bool applyCoinsReward,
+        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
+    {
+        foreach (var info in rewardAnimInfo) await ApplyRewardWithAnimationAsync(info, transactionSource, applyCoinsReward, isResetShownCoinsCount, token, applyRewards);
     }
 }

@@ -165,7 +165,8 @@ print("ok", len(names) - 1)
         Assert.Equal(GeneratorType.Fries, level.Generators[0].Type);
         Assert.Equal(0, level.Generators[0].LevelOpen);
         Assert.Contains(CellType.Fries01, level.Generators[0].Items.Keys);
-        Assert.True(level.Generators.Skip(1).All(g => g.LevelOpen > 0), "only the first generator is open on the first level");
+        // Every order of the first level asks for an item of its generators, so all three are open from the start.
+        Assert.True(level.Generators.All(g => g.LevelOpen == 0), "every generator is open on the first level");
         Assert.Equal(CellType.Empty, state[2, 2].CellType);
 
         // The forced first item at (2, 2), then three merges along row 2 that end in the first order's item.

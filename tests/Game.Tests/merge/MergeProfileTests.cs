@@ -467,6 +467,27 @@ public sealed class MergeProfileTests : IDisposable
         Assert.Equal(hash, profile.Session.LevelHash);
     }
 
+    [Theory]
+    [InlineData(false, "", true)]
+    [InlineData(false, "0123456789abcdef0123456789abcdef", false)]
+    [InlineData(true, "", false)]
+    public async Task TheMergeSceneContinuesASessionOnlyWhileItsOrdersAreOpenAndItsLevelFileIsTheRecordedOne(bool allDone, string recorded, bool continues)
+    {
+        using var profile = HarnessWithLevelFile("{\"id\":\"level_0\"}");
+        await profile.StartAsync();
+        var session = profile.Session;
+        session.AllTaskCompleted = allDone;
+        session.LevelHash = recorded;
+        session.LevelEntry = false;
+        session.RevivesUsed = 2;
+
+        Assert.Equal(continues, PuzzleInstaller.DecideContinue(session));
+
+        Assert.Equal(LevelUtils.GetLevelHash(_folder["pack/FastFood/Levels"], "level_0"), session.LevelHash);
+        Assert.Equal(!continues, session.LevelEntry);
+        Assert.Equal(continues ? 2 : 0, session.RevivesUsed);
+    }
+
     [Fact]
     public async Task FirstCheckAdoptsTheHashAndAMissingFileHasNone()
     {

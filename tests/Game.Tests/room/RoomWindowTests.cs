@@ -18,6 +18,7 @@ public sealed class RoomWindowTests
     [WindowFact]
     public void The_room_shows_the_cat_idling_at_every_age_and_in_a_few_skins()
     {
+        using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo room", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var world = new CatWorld(window: host);
@@ -87,6 +88,7 @@ public sealed class RoomWindowTests
     [WindowFact]
     public void Props_appear_where_the_cat_uses_them()
     {
+        using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo props", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var world = new CatWorld(window: host);

@@ -152,13 +152,104 @@ public sealed class DesktopMaxSdkTests : IDisposable
         Assert.Equal(new DesktopAdsSettings { InitDelay = init, LoadDelay = load, Rewarded = rewarded, Interstitial = inter, CountryCode = country }, settings);
     }
 
+    [Fact]
+    public void A_shown_interstitial_is_a_card_whose_close_button_appears_once_the_countdown_is_over()
+    {
+        using var scenes = new SceneManager(_fixture.Engine);
+        _sdk.Settings = new DesktopAdsSettings { InitDelay = 0.5, LoadDelay = 1.0, Countdown = 2 };
+        _sdk.OnInterstitialDisplayed += (id, _) => Record("inter displayed " + id);
+        _sdk.OnInterstitialHidden += (id, _) => Record("inter hidden " + id);
+        _sdk.OnAdRevenuePaid += (id, info) => Record("paid " + id + " " + info.Revenue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Initialize();
+        _sdk.LoadInterstitial("inter");
+        _fixture.StepSeconds(1.1);
+
+        _sdk.ShowInterstitial("inter", "level_end");
+        _fixture.Step(2);
+
+        var card = Assert.Single(scenes.FindObjectsOfType<DesktopAdCard>());
+        Assert.Same(_sdk.CurrentShow, card.Show);
+        Assert.False(_sdk.IsInterstitialReady("inter"));
+        Assert.False(card.CloseButton!.ActiveSelf);
+        _fixture.StepSeconds(2.1);
+        Assert.True(card.CloseButton!.ActiveSelf);
+        card.CloseButton.GetComponent<Velmo.Engine.UI.Button>()!.OnClick.Invoke();
+        _fixture.Step(2);
+
+        Assert.Null(_sdk.CurrentShow);
+        Assert.Equal(["inter displayed inter", "paid inter 0.012", "inter hidden inter"], _events.Where(e => e.StartsWith("inter d", StringComparison.Ordinal) || e.StartsWith("paid", StringComparison.Ordinal) || e.StartsWith("inter h", StringComparison.Ordinal)));
+        _fixture.StepSeconds(0.5);
+        Assert.Empty(scenes.FindObjectsOfType<DesktopAdCard>());
+    }
+
+    [Fact]
+    public void A_show_without_a_loaded_ad_fails_to_display_and_a_closing_card_closes_itself_when_asked()
+    {
+        _sdk.Settings = new DesktopAdsSettings { InitDelay = 0.5, LoadDelay = 1.0, Countdown = 1, AutoClose = true };
+        var failures = new List<int>();
+        var rewards = 0;
+        var hidden = 0;
+        _sdk.OnRewardedAdDisplayFailed += (_, error, _) => failures.Add(error.Code);
+        _sdk.OnRewardedAdReceivedReward += (_, reward, _) => rewards += reward.Amount;
+        _sdk.OnRewardedAdHidden += (_, _) => hidden++;
+        Initialize();
+
+        _sdk.ShowRewardedAd("reward", "shop");
+        _fixture.Step(2);
+        Assert.Equal([DesktopMaxSdk.NotReadyError.Code], failures);
+
+        _sdk.LoadRewardedAd("reward");
+        _fixture.StepSeconds(1.1);
+        _sdk.ShowRewardedAd("reward", "shop");
+        _fixture.StepSeconds(1.2);
+
+        Assert.Equal((1, 1), (rewards, hidden));
+        Assert.Null(_sdk.CurrentShow);
+    }
+
+    [Fact]
+    public void A_shown_banner_draws_its_strip_once_loaded_and_goes_when_destroyed()
+    {
+        using var scenes = new SceneManager(_fixture.Engine);
+        Initialize();
+        _sdk.CreateBanner("banner");
+
+        _sdk.ShowBanner("banner");
+        var view = _sdk.Banners["banner"].View!;
+        Assert.False(view.IsShowingCreative);
+        _fixture.StepSeconds(1.1);
+        Assert.True(view.IsShowingCreative);
+        Assert.Equal(1, _sdk.PaidImpressions);
+
+        _sdk.HideBanner("banner");
+        _sdk.DestroyBanner("banner");
+        _fixture.Step(2);
+        Assert.Empty(_sdk.Banners);
+        Assert.Empty(scenes.FindObjectsOfType<DesktopBannerView>());
+    }
+
+    [Theory]
+    [InlineData("banner=nofill;display=fail;countdown=3;close=auto;reward=late", DesktopAdOutcome.NoFill, true, 3.0, true, true)]
+    [InlineData("banner=ERROR;display=ok;close=tap;reward=ontime", DesktopAdOutcome.Error, false, 5.0, false, false)]
+    [InlineData(null, DesktopAdOutcome.Loaded, false, 5.0, false, false)]
+    public void The_show_and_banner_settings_are_read_from_text(string? text, DesktopAdOutcome banner, bool displayFails, double countdown, bool autoClose, bool lateReward)
+    {
+        var settings = DesktopAdsSettings.Parse(text);
+
+        Assert.Equal((banner, displayFails, countdown, autoClose, lateReward), (settings.Banner, settings.DisplayFails, settings.Countdown, settings.AutoClose, settings.LateReward));
+    }
+
     [Theory]
     [InlineData("init=soon")]
     [InlineData("load=-1")]
     [InlineData("rewarded=maybe")]
     [InlineData("rewarded=1")]
     [InlineData("country=DEU")]
-    [InlineData("banner=loaded")]
+    [InlineData("banner=sometimes")]
+    [InlineData("display=broken")]
+    [InlineData("close=never")]
+    [InlineData("countdown=-2")]
+    [InlineData("reward=early")]
     [InlineData("init")]
     public void Malformed_settings_are_refused(string text)
     {

@@ -12,13 +12,19 @@ namespace Velmo.Engine;
 /// <summary>
 /// Timed input that plays the same headless and in the window, one command a line (# starts a comment; positions
 /// in screen pixels, or @Name for the centre of the active UI object of that name):
-/// <c>wait 30</c> (frames), <c>wait 1.5s</c>, <c>tap X Y</c> / <c>tap @Name</c>, <c>hold X Y FRAMES</c>,
+/// <c>wait 30</c> (frames), <c>wait 1.5s</c>, <c>wait @Name [TIMEOUT]</c> (until an active UI object of that name
+/// is on screen), <c>wait scene NAME [TIMEOUT]</c> (until that scene is loaded and ready; TIMEOUT like <c>20s</c>,
+/// <see cref="DefaultWaitTimeoutSeconds"/> when left out, on the engine's clock), <c>tap X Y</c> / <c>tap @Name</c>,
+/// <c>hold X Y FRAMES</c>,
 /// <c>drag X1 Y1 X2 Y2 [FRAMES]</c> / <c>drag @Name DX DY [FRAMES]</c>, a drag in pieces with <c>press X Y</c>,
 /// <c>move X Y [FRAMES]</c> (from where the pointer is) and <c>release</c>, <c>key NAME</c>, <c>text WORDS</c>,
 /// <c>screenshot FILE</c>, <c>quit</c>.
 /// </summary>
 public sealed class ScriptedInput
 {
+    /// <summary>How long <c>wait @Name</c> and <c>wait scene NAME</c> wait when the line gives no timeout.</summary>
+    public const double DefaultWaitTimeoutSeconds = 30;
+
     private ScriptedInput(IReadOnlyList<ScriptedInputStep> steps) => Steps = steps;
 
     public IReadOnlyList<ScriptedInputStep> Steps { get; }
@@ -39,6 +45,12 @@ public sealed class ScriptedInput
             var command = parts[0].ToLowerInvariant();
             var step = command switch
             {
+                "wait" when parts.Length is 2 or 3 && IsTarget(parts[1]) =>
+                    new ScriptedInputStep(n, command, Target: parts[1][1..], Timeout: Timeout(n, parts, 2)),
+                "wait" when parts.Length is 3 or 4 && parts[1].Equals("scene", StringComparison.OrdinalIgnoreCase) =>
+                    new ScriptedInputStep(n, command, Scene: parts[2], Timeout: Timeout(n, parts, 3)),
+                "wait" when parts.Length == 2 && parts[1].Equals("scene", StringComparison.OrdinalIgnoreCase) =>
+                    throw Bad(n, "wait scene needs the scene's name"),
                 "wait" when parts.Length == 2 => ParseWait(n, parts[1]),
                 "tap" when parts.Length == 2 && IsTarget(parts[1]) => new ScriptedInputStep(n, command, Target: parts[1][1..]),
                 "tap" when parts.Length == 3 => new ScriptedInputStep(n, command, From: Point(n, parts, 1)),
@@ -69,15 +81,24 @@ public sealed class ScriptedInput
     /// screen) ends the run with an <see cref="InvalidOperationException"/> whose one-line message names the line
     /// and the step: "line 3: tap @Play: …".
     /// </summary>
-    public async ValueTask Run(GameEngine engine, Action<string>? screenshot = null, CancellationToken cancellationToken = default)
+    public ValueTask Run(GameEngine engine, Action<string>? screenshot = null, CancellationToken cancellationToken = default) =>
+        Run(engine, new ScriptedInputOptions { Screenshot = screenshot }, cancellationToken);
+
+    /// <summary>
+    /// As <see cref="Run(GameEngine, Action{string}, CancellationToken)"/>, with the host's screenshot, its test of
+    /// a scene's readiness for <c>wait scene</c> and a callback at the start of each step.
+    /// </summary>
+    public async ValueTask Run(GameEngine engine, ScriptedInputOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
         foreach (var step in Steps)
         {
             bool more;
             try
             {
-                more = await Play(engine, step, screenshot, cancellationToken);
+                options.StepStarted?.Invoke(step);
+                more = await Play(engine, step, options, cancellationToken);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
@@ -88,11 +109,24 @@ public sealed class ScriptedInput
     }
 
     /// <summary>Plays one step; false when the script ends there.</summary>
-    private static async ValueTask<bool> Play(GameEngine engine, ScriptedInputStep step, Action<string>? screenshot, CancellationToken cancellationToken)
+    private static async ValueTask<bool> Play(GameEngine engine, ScriptedInputStep step, ScriptedInputOptions options, CancellationToken cancellationToken)
     {
         var input = engine.Input;
         switch (step.Command)
         {
+            case "wait" when step.Target != null:
+            {
+                var ui = UISystem.For(engine);
+                await WaitFor(engine, step, () => ui.FindScreenCenter(step.Target) != null,
+                    $"no active UI object named '{step.Target}' came on screen", cancellationToken);
+                break;
+            }
+            case "wait" when step.Scene != null:
+            {
+                var ready = options.IsSceneReady ?? (name => IsSceneLoaded(engine, name));
+                await WaitFor(engine, step, () => ready(step.Scene), $"the scene '{step.Scene}' did not load", cancellationToken);
+                break;
+            }
             case "wait" when step.Frames > 0:
                 await engine.DelayFrame(step.Frames, cancellationToken);
                 break;
@@ -162,7 +196,7 @@ public sealed class ScriptedInput
                 await engine.NextFrame(cancellationToken);
                 break;
             case "screenshot":
-                screenshot?.Invoke(step.Text!);
+                options.Screenshot?.Invoke(step.Text!);
                 await engine.NextFrame(cancellationToken);
                 break;
             case "quit":
@@ -170,6 +204,26 @@ public sealed class ScriptedInput
                 return false;
         }
         return true;
+    }
+
+    // Frame by frame until the condition holds; the time limit is on the engine's clock, the wall clock of a real
+    // run: what a script waits for after the start (a boot, a loading scene) takes real time, however fast frames go.
+    private static async ValueTask WaitFor(GameEngine engine, ScriptedInputStep step, Func<bool> condition, string failure,
+        CancellationToken cancellationToken)
+    {
+        var deadline = engine.Clock.UtcNow.AddSeconds(step.Timeout);
+        var held = false;
+        await engine.WaitUntil(() => (held = condition()) || engine.Clock.UtcNow >= deadline, FramePhase.Update, cancellationToken);
+        if (!held)
+            throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"{failure} within {step.Timeout:0.###} s."));
+    }
+
+    /// <summary>The engine's own test of <c>wait scene</c>: the scene is loaded and its context, if it has one, has run.</summary>
+    public static bool IsSceneLoaded(GameEngine engine, string name)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var scene = SceneManager.Current?.GetSceneByName(name);
+        return scene is { IsValid: true, IsLoaded: true } && scene.Context is not { HasRun: false };
     }
 
     private static Vector2 Resolve(GameEngine engine, ScriptedInputStep step, Vector2 fallback)
@@ -192,6 +246,18 @@ public sealed class ScriptedInput
             return new ScriptedInputStep(line, "wait", Seconds: seconds);
         }
         return new ScriptedInputStep(line, "wait", Frames: Math.Max(1, Int(line, value)));
+    }
+
+    // The optional time limit of a conditional wait at parts[at]: seconds with an "s", as "20s".
+    private static double Timeout(int line, string[] parts, int at)
+    {
+        if (parts.Length <= at) return DefaultWaitTimeoutSeconds;
+        var value = parts[at];
+        if (!value.EndsWith('s')
+            || !double.TryParse(value[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            || !(seconds > 0) || double.IsInfinity(seconds))
+            throw Bad(line, $"bad timeout '{value}' (seconds, as 20s)");
+        return seconds;
     }
 
     private static Vector2 Point(int line, string[] parts, int at) => new(Float(line, parts[at]), Float(line, parts[at + 1]));

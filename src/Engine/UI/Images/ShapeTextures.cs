@@ -12,6 +12,7 @@ namespace Velmo.Engine.UI;
 public static class ShapeTextures
 {
     private static readonly Dictionary<int, Sprite> s_rounded = new();
+    private static readonly Dictionary<(int, float), Sprite> s_rings = new();
     private static readonly object s_lock = new();
 
     /// <summary>A white rounded rectangle with corner radius <paramref name="radius"/> pixels, sliced at the radius.</summary>
@@ -26,6 +27,41 @@ public static class ShapeTextures
             texture.SetPixels(RoundedPixels(size, size, radius, 0));
             sprite = Sprite.Create(texture, border: new Vector4(radius, radius, radius, radius), name: texture.Name);
             s_rounded[radius] = sprite;
+            return sprite;
+        }
+    }
+
+    /// <summary>
+    /// A white anti-aliased ring filling a square picture of <paramref name="size"/> pixels, its width
+    /// <paramref name="thickness"/> of the radius; for countdown and spinner arcs drawn as radial fills.
+    /// </summary>
+    public static Sprite RingSprite(int size, float thickness)
+    {
+        size = Math.Clamp(size, 8, 512);
+        thickness = Math.Clamp(thickness, 0.01f, 0.5f);
+        lock (s_lock)
+        {
+            if (s_rings.TryGetValue((size, thickness), out var sprite)) return sprite;
+            var pixels = new byte[size * size * 4];
+            var outer = size / 2f - 1;
+            var inner = outer * (1 - 2 * thickness);
+            for (var y = 0; y < size; y++)
+            {
+                for (var x = 0; x < size; x++)
+                {
+                    var d = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f).Length();
+                    var alpha = Math.Clamp(outer - d + 0.5f, 0, 1) * Math.Clamp(d - inner + 0.5f, 0, 1);
+                    var i = (y * size + x) * 4;
+                    pixels[i] = 255;
+                    pixels[i + 1] = 255;
+                    pixels[i + 2] = 255;
+                    pixels[i + 3] = (byte)MathF.Round(alpha * 255);
+                }
+            }
+            var texture = new Texture2D(size, size, $"ring-{size}");
+            texture.SetPixels(pixels);
+            sprite = Sprite.Create(texture, name: texture.Name);
+            s_rings[(size, thickness)] = sprite;
             return sprite;
         }
     }

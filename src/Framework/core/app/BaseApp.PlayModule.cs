@@ -19,6 +19,7 @@ public abstract partial class BaseApp
     private CommonConfig? _commonConfig;
     private ISessionStartCampaign? _sessionStartCampaign;
     private IDiskSpaceAlert? _diskSpaceAlert;
+    private readonly List<(string Scene, ModuleToken Token, CancellationToken Cancellation)> _playingModules = new();
 
     /// <summary>The build type the module player runs as (its debug loading delay); <see cref="BuildInfo.Type"/> when null.</summary>
     public BuildType? ModuleBuildTypeOverride { get; set; }
@@ -38,6 +39,18 @@ public abstract partial class BaseApp
         _commonConfig = commonConfig;
         _sessionStartCampaign = sessionStartCampaign;
         _diskSpaceAlert = diskSpaceAlert;
+    }
+
+    /// <summary>
+    /// Whether a module of the scene is playing: loaded, initialised and begun, and its token not finished yet.
+    /// </summary>
+    public bool IsModulePlaying(string scene)
+    {
+        foreach (var (name, token, cancellation) in _playingModules)
+        {
+            if (name == scene && !token.IsFinished && !cancellation.IsCancellationRequested) return true;
+        }
+        return false;
     }
 
     /// <summary>Plays the scene as a module and answers its finished token once the scene is unloaded.</summary>
@@ -71,6 +84,7 @@ public abstract partial class BaseApp
         DiContainer? moduleContainer = null;
         var unloadedSent = false;
         var sceneUnloaded = false;
+        (string Scene, ModuleToken Token, CancellationToken Cancellation)? playing = null;
         try
         {
             using (var root = new DebugStopwatch("Load Module From Scene " + scene))
@@ -162,7 +176,10 @@ public abstract partial class BaseApp
                 }
             }
 
+            playing = (scene, token, moduleToken);
+            _playingModules.Add(playing.Value);
             await token.WaitForResultAsync(moduleToken).ConfigureAwait(true);
+            StopPlaying(ref playing);
             EndModuleSource(moduleSource, ref sourceDone);
 
             using (var root = new DebugStopwatch("Unload Module Scene " + scene))
@@ -193,6 +210,7 @@ public abstract partial class BaseApp
         {
             // A module that failed is taken down whole: no half-loaded scene, no live module token.
             _logger.Log("Module " + scene + " failed: " + e.Message, CoreLogType.Error);
+            StopPlaying(ref playing);
             EndModuleSource(moduleSource, ref sourceDone);
             history.BlurCullingLayerAllow(UiLayer);
             if (!unloadedSent)
@@ -202,6 +220,13 @@ public abstract partial class BaseApp
             if (moduleScene != null && !sceneUnloaded) await UnloadFailedSceneAsync(manager, moduleScene).ConfigureAwait(true);
             throw;
         }
+    }
+
+    private void StopPlaying(ref (string Scene, ModuleToken Token, CancellationToken Cancellation)? playing)
+    {
+        if (playing is not { } entry) return;
+        playing = null;
+        _playingModules.Remove(entry);
     }
 
     /// <summary>

@@ -189,6 +189,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<AnalyticsService>();
         Container.BindService<FullscreenSpinner>();
         Container.BindService<Wallet>();
+        Container.BindService<RefillService>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
         Container.BindService<TransactionsTracker>();
@@ -213,6 +214,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<FirebaseDriver>();
         Container.BindService<FirebaseInstanceIdInitializer>();
         Container.BindService<MaxMediator>();
+        Container.BindService<BannerBackgroundEnabler>();
         Container.BindService<NexaloRemoteConfig>();
         Container.BindService<EngineLocalizer>();
         Container.BindService<AppMetricaDriver>();

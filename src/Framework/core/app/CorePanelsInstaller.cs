@@ -2,16 +2,28 @@ using Velmo.Engine;
 
 namespace Halcyra.Core;
 
-/// <summary>Registers the framework's screens by id and parent root; runs before <see cref="CoreInstaller"/>.</summary>
+/// <summary>
+/// Registers the framework's screens by id and parent root; runs before <see cref="CoreInstaller"/>. A game gives its
+/// own templates of the error panel, the rate popup and the loading screen; the loading screen is registered only
+/// when it has one.
+/// </summary>
 public sealed class CorePanelsInstaller : Installer
 {
+    public Prefab ErrorPanelTemplate { get; set; } = ErrorPanelView.CreatePrefab();
+
+    public Prefab RatePopupTemplate { get; set; } = FrameworkPopupPrefabs.Rate;
+
+    /// <summary>The loading screen between modules (a <see cref="LoadingPanel"/>); none by default.</summary>
+    public Prefab? LoadingTemplate { get; set; }
+
     public override void InstallBindings()
     {
-        Container.BindPanel<ErrorPanel>(ErrorPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.ErrorPanelId, PanelOptions.None);
+        Container.BindPanel<ErrorPanel>(ErrorPanelTemplate, PanelParentType.Overlay, BaseApp.ErrorPanelId, PanelOptions.None);
         Container.BindPanel<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.InfoPanelId, PanelOptions.None);
         Container.BindPanel<Panel>(SpinnerPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.SpinId, PanelOptions.None);
         Container.BindPanel<LocalizationPanel>(LocalizationPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
-        FrameworkPopupPrefabs.BindSmallPopups(Container);
+        if (LoadingTemplate != null) Container.BindPanel<Panel>(LoadingTemplate, PanelParentType.Overlay, BaseApp.LoadingId, PanelOptions.None);
+        FrameworkPopupPrefabs.BindSmallPopups(Container, RatePopupTemplate);
         ConsentScreens.Bind(Container);
     }
 }

@@ -6,7 +6,7 @@ using Velmo.Platform;
 
 namespace Halcyra.Core;
 
-/// <summary>The loading state of one full-screen ad format: its id, back-off, waiting retry, shared load and the ad the SDK reported loaded.</summary>
+/// <summary>The state of one full-screen ad format: its id, back-off, waiting retry, shared load, the ad the SDK reported loaded and the show in progress.</summary>
 internal sealed class MaxAdSlot
 {
     public const ulong BackoffBaseMilliseconds = 1000;
@@ -36,6 +36,9 @@ internal sealed class MaxAdSlot
     public TaskCompletionSource<AdLoadResult>? Loader { get; set; }
 
     public MaxAdInfo? Info { get; set; }
+
+    /// <summary>The show in progress; completed by the SDK's hidden or display-failed event.</summary>
+    public TaskCompletionSource<bool>? Shower { get; set; }
 
     public Action<string, MaxAdInfo>? LoadedHandler { get; set; }
 

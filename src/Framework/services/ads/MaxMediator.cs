@@ -12,9 +12,9 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// The one ads service: starts the ads-mediation SDK as soon as the device is online and keeps one rewarded video and
-/// one interstitial loaded, one shared load per format, retrying failures on an exponential back-off. Its service
-/// start completes at once; the SDK's start goes on in the background. Showing ads and the banner are not part of
-/// the game yet: a show answers NotReady and the banner stays away.
+/// one interstitial loaded, one shared load per format, retrying failures on an exponential back-off; shows them one
+/// show per format at a time; and shows, hides and sizes the bottom banner. Its service start completes at once; the
+/// SDK's start goes on in the background.
 /// </summary>
 [RequireService(typeof(UserInfo))]
 public partial class MaxMediator : Service, IAdsMediator
@@ -47,6 +47,11 @@ public partial class MaxMediator : Service, IAdsMediator
     private readonly UserInfo _userInfo;
     private readonly NetworkService _networkService;
     private readonly IMaxAdUnitProvider _adUnitProvider;
+    private readonly IMonoFacade? _monoFacade;
+    private readonly AnalyticsService? _analytics;
+    private readonly IBannerAdFilter? _bannerFilter;
+    private readonly NexaloConfig? _nexaloConfig;
+    private readonly IDebugAdsProfile? _debugAds;
     private readonly ReactiveProperty<MediatorState> _mediatorState = new(MediatorState.Disabled);
     private readonly CancellationTokenSource _internalCancellation = new();
     private readonly TaskCompletionSource _initialization = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -62,9 +67,19 @@ public partial class MaxMediator : Service, IAdsMediator
         UserInfo userInfo,
         NetworkService networkService,
         IMaxAdUnitProvider adUnitProvider,
-        CoreLogger? logger = null)
+        CoreLogger? logger = null,
+        IMonoFacade? monoFacade = null,
+        AnalyticsService? analytics = null,
+        IBannerAdFilter? bannerFilter = null,
+        NexaloConfig? nexaloConfig = null,
+        IDebugAdsProfile? debugAds = null)
         : base(logger ?? CoreLogger.Instance)
     {
+        _monoFacade = monoFacade;
+        _analytics = analytics;
+        _bannerFilter = bannerFilter;
+        _nexaloConfig = nexaloConfig;
+        _debugAds = debugAds;
         _sdk = sdk ?? throw new ArgumentNullException(nameof(sdk));
         _profile = profile ?? throw new ArgumentNullException(nameof(profile));
         _config = config ?? throw new ArgumentNullException(nameof(config));
@@ -108,8 +123,6 @@ public partial class MaxMediator : Service, IAdsMediator
 
     public bool IsInterVideoReady => _mediatorState.Value == MediatorState.Working && _inter.Info != null && _sdk.IsInterstitialReady(_inter.AdUnitId);
 
-    public int BannerHeight => 0;
-
     public Color BannerBackgroundColor => _config.BannerBackgroundColor;
 
     public Color BannerCloseColor => _config.BannerCloseColor;
@@ -137,6 +150,7 @@ public partial class MaxMediator : Service, IAdsMediator
         AddDisposer(_profile.Gdpr.Subscribe(_sdk, static (state, sdk) => sdk.SetHasUserConsent(state == GdprState.Applied)));
         IsTablet = _sdk.IsTablet();
         ScreenDensity = _sdk.GetScreenDensity();
+        WireBanner();
         DelayedInitializationAsync(_internalCancellation.Token).Forget();
         return Task.CompletedTask;
     }
@@ -144,10 +158,13 @@ public partial class MaxMediator : Service, IAdsMediator
     public override void Terminate()
     {
         _mediatorState.Value = MediatorState.Disabled;
+        if (_bannerActive.Value) HideBanner();
         _bannerActive.Value = false;
         // The waiting callers get the cancellation itself, before the loads' own clean-up could answer them.
         _reward.Loader?.TrySetCanceled();
+        _reward.Shower?.TrySetCanceled();
         _inter.Loader?.TrySetCanceled();
+        _inter.Shower?.TrySetCanceled();
         if (!_terminated)
         {
             _terminated = true;
@@ -156,18 +173,6 @@ public partial class MaxMediator : Service, IAdsMediator
         _initialization.TrySetCanceled();
         base.Terminate();
     }
-
-    /// <summary>The banner stays hidden while any handle lives.</summary>
-    public IDisposable TemporaryDisableBanner() => new DisposableCounter(_bannerDeactivationsCounter, Logger);
-
-    /// <summary>The banner is not part of the game yet: it stays hidden.</summary>
-    public void RefreshBanner() => VerboseLog("RefreshBanner - banners are not shown in this build");
-
-    public Task<AdShowResult> ShowRewardedVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken) =>
-        NotShown(placement, "RewardVideo");
-
-    public Task<AdShowResult> ShowInterVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken) =>
-        NotShown(placement, "InterVideo");
 
     /// <summary>Opens the ads SDK's own mediation debugger.</summary>
     public void ShowMediationDebugger() => _sdk.ShowMediationDebugger();
@@ -198,12 +203,6 @@ public partial class MaxMediator : Service, IAdsMediator
             Precision = adInfo.RevenuePrecision,
             Revenue = adInfo.Revenue,
         };
-    }
-
-    private Task<AdShowResult> NotShown(string placement, string format)
-    {
-        LogWarning(format + " can't be shown for " + placement + " - showing ads is not available in this build");
-        return Task.FromResult(AdShowResult.NotReady());
     }
 
     private async Task DelayedInitializationAsync(CancellationToken token)

@@ -1,17 +1,17 @@
 namespace Halcyra.Core;
 
-/// <summary>The rule of an attribution milestone for a value v.</summary>
+/// <summary>The rule by which an attribution milestone is sent for a value.</summary>
 public enum AdjustCustomEventType
 {
-    /// <summary>v >= 1, a multiple of the desired value, and above the value at which it was last sent.</summary>
+    /// <summary>Each new multiple of the desired value above the last one sent.</summary>
     Repeatable = 0,
 
-    /// <summary>Once, when v equals the desired value.</summary>
+    /// <summary>Once, at exactly the desired value.</summary>
     Concrete = 1,
 
-    /// <summary>Once, when v reaches the desired value.</summary>
+    /// <summary>Once, at the desired value or above.</summary>
     Threshold = 2,
 
-    /// <summary>Every evaluation with v at or above the desired value.</summary>
+    /// <summary>Every evaluation at the desired value or above.</summary>
     RepeatableThreshold = 3,
 }

@@ -89,6 +89,7 @@ public sealed class CatContent
             var s = skin;
             Add(catalog, ShopItemsBalance.SkinShopItemsPath + skin, () => SkinInfo(s));
         }
+        CareItemCollections.Register(catalog);
         foreach (var food in FoodModels.Names())
         {
             var f = food;

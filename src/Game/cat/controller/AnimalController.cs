@@ -152,7 +152,8 @@ public class AnimalController : BaseAnimalController
         var to = camera.Transform.Position - Transform.Position;
         to.Y = 0;
         if (to.LengthSquared() < 1e-8f) return;
-        Transform.Rotation = QuaternionMath.LookRotation(Vector3.Normalize(to));
+        // The cat object faces its -Z side, so that side turns to the camera.
+        Transform.Rotation = QuaternionMath.LookRotation(-Vector3.Normalize(to));
     }
 
     /// <summary>After 0.1 s, turns to the camera, 35 degrees further when the tracker asks for it.</summary>

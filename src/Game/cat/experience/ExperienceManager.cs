@@ -234,7 +234,7 @@ public sealed class ExperienceManager : SingletonManual<ExperienceManager>, IAni
         _saver.Save(_profile.AnimalInfoSettings, false);
         _saver.Save(_profile.AnimalBehaviourSettings, false);
 
-        if (_attribution.ForLevel(level) is { } milestone) _adjust.TrackEvent(milestone);
+        if (_attribution.ForLevel(level) is { } milestone) _adjust.TrackEvent(milestone, 0);
     }
 
     private void FinishLevelUp()

@@ -11,4 +11,7 @@ public interface IQuestsService
 
     /// <summary>Waits for what the quests follow (cat level, balance, remote configuration) and loads the saved quests.</summary>
     Task StartSubscribeAsync(CancellationToken cancellationToken);
+
+    /// <summary>The photo hint a quest asks for ("PhotoAr" while a quest wants a photo taken in AR), or none.</summary>
+    string? PhotoHint => null;
 }

@@ -1,18 +1,26 @@
+using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 
 namespace Brimwell.Velmo;
 
-/// <summary>What the cat model needs of the reward pipeline.</summary>
-public interface IRewardManager
+/// <summary>The reward pipeline: how a granted reward is stored, and its animated form that flies it to the HUD.</summary>
+public interface IRewardManager : IRewardAnimationState
 {
-    /// <summary>True while a reward flies to its counter; campaign requests and care follow-ups wait for it to land.</summary>
-    bool IsRewardAnimationActive { get; }
+    /// <summary>Set by the cat progress bar while its experience bar animates; level-up checks wait for both flags.</summary>
+    bool IsProgressAnimationActive { get; set; }
 
-    /// <summary>Stores one reward by type; a star reward becomes experience.</summary>
+    /// <summary>Stores one reward with its multiplier extra and asks for a save.</summary>
     void ApplyReward(Reward reward, string transactionSource, bool applyRewards);
 
-    /// <summary>Applies the reward as <see cref="ApplyReward"/> does and plays its fly-to-HUD animation.</summary>
+    /// <summary>Stores a list in order; coin rewards only when <paramref name="applyCoinsReward"/>.</summary>
+    void ApplyRewards(IReadOnlyList<Reward> rewards, string transactionSource, bool applyCoinsReward, bool applyRewards = true);
+
+    /// <summary>Stores the reward with the coin counters held and plays its fly-to-HUD animation.</summary>
     Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
-        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards);
+        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true);
+
+    /// <summary>The list form: every reward stored, then one flight of them all.</summary>
+    Task ApplyRewardWithAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardAnimInfo, string transactionSource, bool applyCoinsReward,
+        bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true);
 }

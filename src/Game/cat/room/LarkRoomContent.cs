@@ -6,7 +6,8 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The room scene's content template: the room, the spot where the cat stands, the room camera with its animator,
 /// shots and fixed places, the room's tracker, the cat's loader and its shadow, the camera licking with its overlay,
-/// and the development keys. Made inactive, so its components awake only once they are injected and it is shown.
+/// the development keys and the scene's references (the anchors of the care-item panel's items). Made inactive, so its
+/// components awake only once they are injected and it is shown.
 /// </summary>
 public static class LarkRoomContent
 {
@@ -57,7 +58,29 @@ public static class LarkRoomContent
         var licking = new GameObject("CameraLicking").AddComponent<CameraLickingController>();
         licking.Transform.SetParent(content.Transform, false);
         licking.Setup(tongue, lickCamera);
+
+        var references = content.AddComponent<LarkRoomSceneReferences>();
+        references.DirectionLight = room.Transform.Find("KeyLight")?.GameObject.GetComponent<Light>();
+        references.ItemsCamera = camera;
+        references.HappinessItems = HappinessItems(content.Transform);
         return content;
+    }
+
+    // The care-item panel's anchors: right, centre and left of the cat, under one items parent under the panel's root.
+    private static Transform[] HappinessItems(Transform content)
+    {
+        var root = new GameObject("HappinessItemsRoot");
+        root.Transform.SetParent(content, false);
+        var parent = new GameObject("HappinessItems");
+        parent.Transform.SetParent(root.Transform, false);
+        var anchors = new Transform[3];
+        for (var i = 0; i < anchors.Length; i++)
+        {
+            var anchor = new GameObject("Item" + i);
+            anchor.Transform.SetParent(parent.Transform, false);
+            anchors[i] = anchor.Transform;
+        }
+        return anchors;
     }
 
     private static Transform Place(string name, Transform parent, Vector3 at)

@@ -24,15 +24,6 @@ public sealed class RoomContentInstaller : Installer
         var content = LarkRoomContent.Build(camera);
         foreach (var behaviour in content.GetComponentsInChildren<Behaviour>(includeInactive: true)) Container.QueueForInject(behaviour);
         Content = content;
-        Container.Bind<IInitializable>().FromInstance(new RoomContentShow(content)).NonLazy();
-    }
-
-    /// <summary>Shows the room content once its components are injected.</summary>
-    private sealed class RoomContentShow(GameObject content) : IInitializable
-    {
-        public void Initialize()
-        {
-            if (content.IsAlive) content.SetActive(true);
-        }
+        Container.Bind<IInitializable>().FromInstance(new SceneContentShow(content)).NonLazy();
     }
 }

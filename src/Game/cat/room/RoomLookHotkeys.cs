@@ -6,7 +6,7 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// Development keys in the room, so a script or a person can look at every age and look: 1 to 4 pick the age
-/// (kitten, teenager, adult, old), S the next skin, E the next eye colour. Release builds ignore them.
+/// (kitten, teenager, adult, old), S the next skin, E the next eye colour, M opens the merge game. Release builds ignore them.
 /// </summary>
 public sealed class RoomLookHotkeys : Behaviour
 {
@@ -25,6 +25,11 @@ public sealed class RoomLookHotkeys : Behaviour
             if (!input.WasKeyPressed(Key.D1 + i)) continue;
             info.AnimalAge = (AnimalAgeType)i;
             _main.AnimalManager.ReloadPlayerAnimal();
+        }
+        if (input.WasKeyPressed(Key.M) && SceneManager.Current?.FindFirstObjectOfType<LarkRoomModule>() is { Token.IsFinished: false } room)
+        {
+            MergeEntry.Enter(room);
+            return;
         }
         if (input.WasKeyPressed(Key.S)) info.AnimalBehaviourSettings.AnimalSkin.Value = Next(info.AnimalSkinType);
         if (input.WasKeyPressed(Key.E))

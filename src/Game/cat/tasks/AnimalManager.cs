@@ -16,7 +16,7 @@ namespace Brimwell.Velmo;
 /// starts the next one and, in the room with nothing covering it, asks the campaign bridge for the action's spot.
 /// The HUD's "visual" item counts are the owned counts less what queued tasks have promised. Main thread only.
 /// </summary>
-public sealed partial class AnimalManager : IAnimalManager
+public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
 {
     public const int MaxTaskCount = 4;
     public const string LogSource = nameof(AnimalManager);
@@ -86,6 +86,11 @@ public sealed partial class AnimalManager : IAnimalManager
     public List<AnimalTask> Tasks => _info.AnimalBehaviourSettings.Tasks;
 
     IReadOnlyList<AnimalTask> IAnimalManager.Tasks => Tasks;
+
+    IReadOnlyList<AnimalTask> ICatTaskQueue.Tasks => Tasks;
+
+    /// <summary>The cat object's head; none without a cat.</summary>
+    public Transform? PlayerHead => Player?.Animal?.HeadTransform;
 
     public BaseAnimalController? Player
     {

@@ -5,6 +5,7 @@ using Halcyra.Utilities;
 using Nexalo;
 using OrbCore;
 using Velmo.Engine;
+using Velmo.Platform;
 using DeviceInfo = Velmo.Engine.DeviceInfo;
 
 namespace Brimwell.Velmo;
@@ -27,6 +28,12 @@ public sealed class VelmoInstaller : Installer
     /// <summary>The boot scene's locator; by default the first one of the loaded scenes, made when there is none.</summary>
     public CoreBridge? CoreBridge { get; set; }
 
+    /// <summary>The object template of the AR light debug panel (development builds).</summary>
+    public AssetReference? ARLightPanelAssetReference { get; set; } = ARContent.LightPanelReference;
+
+    /// <summary>Where the AR light debug panel is placed; no parent when none is set.</summary>
+    public Transform? ARLightPanelParent { get; set; }
+
     public override void InstallBindings()
     {
         Container.BindInterfacesAndSelfTo<VelmoSceneSelection>().AsSingle();
@@ -45,15 +52,18 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<AnimalInfo>().FromMethod(context => CreateAnimalInfo(context.Container, profile)).AsSingle();
 
         BindManager<BalanceManager>(BalanceManagerAssetReference);
+        Container.Bind<IPurchasedItems>().FromMethod(static context => context.Container.Resolve<BalanceManager>()).AsSingle();
 
         Container.Bind<IAppReloader>().To<VelmoAppReloader>().AsSingle();
 
         Container.BindConfigSection<GameConfig>();
+        Container.BindConfigSection<OrderDifficultyConfig>();
+        Container.Bind<LevelSaveValidation>().AsSingle();
         Container.BindConfigSection<VelmoRemoteConfig>();
-        Container.Bind<VelmoAttributionConfig>().AsSingle();
-        Container.BindConfigSection<VelmoAttributionMilestones>();
+        Container.BindConfigSection<VelmoAttributionConfig>();
 
         BindCoreBridge();
+        BindScreens();
         Container.BindInterfacesAndSelfTo<VelmoUIBridge>().AsSingle().NonLazy();
 
         Container.BindService<VelmoCoreMigration>();
@@ -73,8 +83,21 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<GameWallet>().AsSingle();
         Container.BindInterfacesAndSelfTo<Analytics.UserPropertiesService>().AsSingle();
         Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
+        Container.Bind<IAnimalLevel>().FromMethod(static context => new AnimalLevelDeferred(() => context.Container.Resolve<ExperienceManager>())).AsSingle();
         BindHud();
         BindStandIns();
+        InstallEconomy();
+        AddARLightPanel();
+    }
+
+    /// <summary>The AR light debug panel, registered in development builds only.</summary>
+    public void AddARLightPanel()
+    {
+        if (BuildInfo.Type != BuildType.Development) return;
+        if (Container.TryResolve<AssetManager>() is { } assets) ARContent.Register(assets.Catalog);
+        var template = TemplateAssets.Load<Prefab>(ARLightPanelAssetReference, "Invalid _arLightPanelAssetReference can't be used");
+        var parent = ARLightPanelParent;
+        Container.Bind<ARLightPanel>().FromMethod(context => context.Container.InstantiatePrefabForComponent<ARLightPanel>(template, parent)).AsSingle();
     }
 
     /// <summary>Registers <typeparamref name="T"/> as a single instance, the component on a new instance of the template.</summary>
@@ -138,6 +161,13 @@ public sealed class VelmoInstaller : Installer
         }
     }
 
+    // The game's typed screens that exist so far.
+    private void BindScreens()
+    {
+        ARPermissionPopups.Bind(Container);
+        Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
+    }
+
     private void BindSections()
     {
         Container.BindProfileSection<AccountSettings>();
@@ -155,35 +185,74 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
-    /// <summary>The HUD's services: the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side and the main screens' services.</summary>
+    /// <summary>The HUD's services: the reward pipeline, the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the social popups, the banner's strip and the cat's scanner hint.</summary>
     private void BindHud()
     {
+        BindRewards();
         Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
         Container.Bind<CampaignSpotRequester>().AsSingle();
         Container.Bind<IGameSoundPlayer>().To<GameSoundPlayer>().AsSingle();
         Container.BindInterfacesAndSelfTo<StarRewardHud>().AsSingle();
         Container.Bind<MainScreenServices>().AsTransient();
+        Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Facebook, PanelParentType.Game, SocialPopup.FacebookId, PanelOptions.None);
+        Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Instagram, PanelParentType.Game, SocialPopup.InstagramId, PanelOptions.None);
+        // The banner's backdrop strip, shown by the framework's enabler while the banner is wanted.
+        Container.Bind<ICatScannerHint>().To<ARScannerHintRelay>().AsSingle();
+        Container.BindPanel<BannerBackground>(VelmoBannerBackgroundView.CreatePrefab(), PanelParentType.Game, BaseApp.BannerBackgroundId, PanelOptions.KeepInMemory);
+    }
+
+    /// <summary>The purchase front, the game's purchase handler and the banner rule, over the game's bindings above.</summary>
+    private void InstallEconomy()
+    {
+        var economy = new VelmoEconomyInstaller();
+        Container.Inject(economy);
+        economy.InstallBindings();
+    }
+
+    /// <summary>The coin counters' service, the piggy bank and the reward manager with its fly animation.</summary>
+    private void BindRewards()
+    {
+        Container.BindService<CoinPanelsService>();
+        Container.BindService<PiggyBankController>();
+        Container.Bind(typeof(RewardManager), typeof(IRewardManager), typeof(IRewardAnimationState)).FromMethod(static context =>
+        {
+            var c = context.Container;
+            return new RewardManager(new RewardManager.Dependencies
+            {
+                Wallet = c.Resolve<Wallet>(),
+                Saver = c.Resolve<IGameProfileSaver>(),
+                Animal = () => c.Resolve<AnimalInfo>(),
+                Experience = () => c.Resolve<ExperienceManager>(),
+                Balance = () => c.Resolve<BalanceManager>(),
+                PiggyBank = () => c.Resolve<PiggyBankController>(),
+                DailyRewards = () => c.Resolve<DailyRewardSettings>(),
+                CoinPanels = c.Resolve<CoinPanelsService>(),
+                Sounds = c.TryResolve<IGameSoundPlayer>(),
+                Scenes = c.TryResolve<ISceneSelection>(),
+                Log = c.TryResolve<IVelmoDebugService>(),
+                LoadIcon = name => c.TryResolve<IShopResources>()?.Load<Sprite>(name),
+                CreateAnimator = () => RewardAnimatorBuilder.Build(c),
+            });
+        }).AsSingle();
     }
 
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
-        // The daily quests and the reward pipeline.
+        // The daily quests.
         Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
-        Container.Bind<IRewardManager>().FromMethod(context => new RewardManagerLocal(static () => ExperienceManager.Instance, context.Container.Resolve<IGameProfileSaver>())).AsSingle();
-        Container.Bind<IRewardAnimationState>().To<RewardAnimationStateOffline>().AsSingle();
-        // The ads layer's banner, the campaign bridge's session, the tutorial and the main manager's deep link.
-        Container.Bind(typeof(IBannerArea), typeof(IBannerPanelBlock)).To<BannerAreaOffline>().AsSingle();
+        // The campaign bridge's session, the tutorial, the AR availability and the main manager's deep link.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
         Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
+        Container.Bind<IARSupport>().To<ARSupportLocal>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
-        // Attribution and the merge puzzle's sections.
+        // The game's attribution milestones go to the framework's attribution controller.
         Container.Bind<IAdjustController>().To<VelmoAdjustController>().AsSingle();
-        Container.BindInterfacesAndSelfTo<MergeSessionSectionsLocal>().AsSingle();
-        // The growth SDK's sessions and the purchase front.
+        // The growth SDK's sessions.
         Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
-        Container.Bind<IPurchaseManager>().To<PurchaseManagerLocal>().AsSingle();
+        // The device's AR service: the desktop stand-in with its virtual camera and feature points.
+        Container.Bind(typeof(DesktopARDevice), typeof(IARDevice)).To<DesktopARDevice>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))

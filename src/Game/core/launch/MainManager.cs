@@ -62,6 +62,7 @@ public sealed partial class MainManager : SingletonManual<MainManager>, IMainMan
         Step("BalanceManager");
         bridge.BalanceManager.Init();
         Step("RewardManager");
+        (bridge.RewardManager as RewardManager)?.Init();
         Step("Profile");
         Profile.Instance = profile;
         Step("FirebaseInit");

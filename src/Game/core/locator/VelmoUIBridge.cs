@@ -1,19 +1,40 @@
 using System;
 using Halcyra.Core;
+using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
 /// <summary>
 /// The loaders of the screens game code opens directly, one per screen; a screen loads on demand through its
-/// loader. Screens of features that are not built yet add their loader here when they arrive.
+/// loader. Screens of features that are not built yet add their loader here when they arrive; a screen that is not
+/// registered has no loader.
 /// </summary>
 public sealed class VelmoUIBridge
 {
     public VelmoUIBridge(IPanel<ErrorPanel> errorPanel)
+        : this(errorPanel, null, null, null)
+    {
+    }
+
+    [Inject]
+    public VelmoUIBridge(
+        IPanel<ErrorPanel> errorPanel,
+        [InjectOptional] IPanel<ARPermissionFirstPopup>? arPermissionFirstPopup,
+        [InjectOptional] IPanel<ARPermissionSecondPopup>? arPermissionSecondPopup,
+        [InjectOptional] IPanel<ARPermissionSettingsPopup>? arPermissionSettingsPopup)
     {
         ErrorPanel = errorPanel ?? throw new ArgumentNullException(nameof(errorPanel));
+        ARPermissionFirstPopup = arPermissionFirstPopup;
+        ARPermissionSecondPopup = arPermissionSecondPopup;
+        ARPermissionSettingsPopup = arPermissionSettingsPopup;
     }
 
     /// <summary>The framework's error popup.</summary>
     public IPanel<ErrorPanel> ErrorPanel { get; }
+
+    public IPanel<ARPermissionFirstPopup>? ARPermissionFirstPopup { get; }
+
+    public IPanel<ARPermissionSecondPopup>? ARPermissionSecondPopup { get; }
+
+    public IPanel<ARPermissionSettingsPopup>? ARPermissionSettingsPopup { get; }
 }

@@ -17,9 +17,9 @@ public static class ModuleScenePlaceholders
     /// <summary>The module scenes by name; a null builder stands for a placeholder.</summary>
     public static readonly IReadOnlyList<(SceneNames Scene, Action<SceneBuildContext>? Build)> Builders =
     [
-        (SceneNames.UnpackBox, null),
+        (SceneNames.UnpackBox, UnpackBoxScene.BuildModule),
         (SceneNames.LarkRoom, LarkRoomScene.BuildModule),
-        (SceneNames.ARGame, null),
+        (SceneNames.ARGame, ARGameScene.Build),
         (SceneNames.MiniGames, null),
         (SceneNames.HealingTeeth, null),
         (SceneNames.HealingShower, null),
@@ -29,7 +29,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.MG_Paws, null),
         (SceneNames.MG_Spa, null),
         (SceneNames.MG_Clew, ClewSceneBuilder.Build),
-        (SceneNames.Merge2, null),
+        (SceneNames.Merge2, MergeScene.Build),
     ];
 
     /// <summary>Registers every module scene the manager does not know yet.</summary>

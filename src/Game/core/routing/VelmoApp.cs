@@ -84,6 +84,10 @@ public class VelmoApp : BaseApp
 
     protected override void StartGame()
     {
+        // No main screen exists before the first module: one left from an earlier start is forgotten.
+        MainScreens.Room = null;
+        MainScreens.AR = null;
+        MainScreens.IsMainScreenStartStatesChecking = false;
         if (_merge.LastLaunchTime == default) _merge.SetLevelValues();
         _merge.SaveGeneral();
         ResetSession();
@@ -242,7 +246,21 @@ public class VelmoApp : BaseApp
         _sceneSelection.ChangeCurrent(SceneNames.Merge2);
         ProfileParams.Instance.ShowMiniGameBadge.Value = false;
         MainManager.InstanceOrNull?.AnimalManager.HideAnimal();
-        var result = await PlayModuleSceneAsync(nameof(SceneNames.Merge2), cancellationToken).ConfigureAwait(true);
+        VelmoScenesToken result;
+        try
+        {
+            result = await PlayModuleSceneAsync(nameof(SceneNames.Merge2), cancellationToken).ConfigureAwait(true);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // A merge scene that cannot be built (its content failed to load) leaves the player in the room.
+            CoreLogger.Instance.Log("The merge scene failed: " + e.Message, CoreLogType.Error);
+            TryCompleteLevel(false);
+            StopSoundCategory(MergeMusicCategory);
+            StopSoundCategory(MergeSoundsCategory);
+            PlayLarkRoom(cancellationToken).Forget();
+            return;
+        }
         TryCompleteLevel(false);
         if (result.Result != VelmoScenesToken.Kind.Merge2)
         {

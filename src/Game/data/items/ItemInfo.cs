@@ -13,6 +13,7 @@ public abstract class ItemInfo : IPriceItem
     [JsonProperty("m_happySleepDecrease")] private float m_happySleepDecrease = 0.05f;
     [JsonProperty("m_sharesDepend")] private string? m_sharesDepend = string.Empty;
     [JsonProperty("icon")] private string? icon = null;
+    [JsonProperty("m_vip")] private bool m_vip;
 
     // Not stored: set only by the store-items table.
     public virtual string? ProductId { get; set; }
@@ -47,6 +48,13 @@ public abstract class ItemInfo : IPriceItem
     public string? SharesDependency => m_sharesDepend;
 
     public bool IsSharesDependent => !string.IsNullOrEmpty(SharesDependency);
+
+    /// <summary>A VIP item: left out of random reward draws unless VIP items are allowed.</summary>
+    public bool IsVip
+    {
+        get => m_vip;
+        set => m_vip = value;
+    }
 
     public abstract int TypeIndex { get; }
 

@@ -8,4 +8,10 @@ public enum GameSounds
     clew_failed,
     clew_tick,
     clew_rewarded,
+    ar_cat_appear,
+    ar_cat_find,
+    ar_cat_search = 34,
+
+    /// <summary>The soft tap of buttons and toggles.</summary>
+    Add = 36,
 }

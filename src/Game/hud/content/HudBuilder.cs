@@ -78,6 +78,7 @@ public static class HudBuilder
             view.Needs[need] = NeedBar(faceImage.RectTransform);
             Add(view, button);
         }
+        RewardHud.Attach(view);
         return view;
     }
 

@@ -30,6 +30,9 @@ public sealed class HudView
 
     public CoinButton Coins => Currency.CoinButton!;
 
+    /// <summary>The counter that owns the coin pill's number.</summary>
+    public CoinsPanel? CoinsPanel { get; set; }
+
     /// <summary>The buttons by type, as the manager knows them.</summary>
     public Dictionary<UIManager.ButtonType, MainScreenButton> Buttons { get; } = new();
 

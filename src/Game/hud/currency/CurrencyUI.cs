@@ -20,6 +20,8 @@ public class CurrencyUI : Behaviour
     /// <summary>The live holder; none before the first one started.</summary>
     public static CurrencyUI? Instance { get; private set; }
 
+    private GameEngine? _engine;
+
     public CoinButton? CoinButton { get => coinButton; set => coinButton = value; }
 
     public Canvas? Canvas { get => canvas; set => canvas = value; }
@@ -72,12 +74,14 @@ public class CurrencyUI : Behaviour
 
     protected override void Start()
     {
-        if (Exists(Instance) && !ReferenceEquals(Instance, this))
+        // A holder of another engine (one that has gone without destroying its objects) does not count.
+        if (Exists(Instance) && !ReferenceEquals(Instance, this) && ReferenceEquals(Instance._engine, GameEngine.Current))
         {
             Destroy(GameObject);
             return;
         }
         Instance = this;
+        _engine = GameEngine.Current;
         DontDestroyOnLoad(GameObject);
         SetCanvasSortingOrder(defaultCanvasSortingOrder);
         if (coinButton != null) coinButton.GameObject.SetActive(true);

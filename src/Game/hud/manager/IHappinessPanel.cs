@@ -5,4 +5,9 @@ public interface IHappinessPanel
 {
     /// <summary>Opens the panel on the need of a fast notification.</summary>
     void InitializedByNotification(NotificationEventType type);
+
+    /// <summary>Closes the panel and restores the HUD.</summary>
+    void Close()
+    {
+    }
 }

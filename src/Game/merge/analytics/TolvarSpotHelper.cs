@@ -31,9 +31,9 @@ public sealed class TolvarSpotHelper
 
     /// <summary>
     /// Waits (frame by frame, cancellable) while a reward animation plays, then asks for the spot's campaign and
-    /// completes when the bridge has run it. Failures of the bridge reach the caller.
+    /// completes with its result when the bridge has run it. Failures of the bridge reach the caller.
     /// </summary>
-    public async Task RequestCampaignAsync(string eventName, CancellationToken cancellationToken, Dictionary<string, object>? customParams = null)
+    public async Task<CampaignResult> RequestCampaignAsync(string eventName, CancellationToken cancellationToken, Dictionary<string, object>? customParams = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         if (_rewards.IsRewardAnimationActive)
@@ -41,17 +41,17 @@ public sealed class TolvarSpotHelper
             var engine = GameEngine.Resolve();
             await engine.WaitWhile(() => _rewards.IsRewardAnimationActive, FramePhase.Update, cancellationToken);
         }
-        await _campaigns.RequestCampaignAsync(eventName, cancellationToken, ToText(customParams)).ConfigureAwait(true);
+        return await _campaigns.RequestCampaignAsync(eventName, cancellationToken, ToText(customParams)).ConfigureAwait(true);
     }
 
     /// <summary>The form every merge caller uses: adds the pet's level (0 without a pet) to the parameters, the task fails when the caller already set either key.</summary>
-    public async Task RequestCampaignWithLevelAsync(string eventName, CancellationToken cancellationToken, Dictionary<string, object>? customParams = null)
+    public async Task<CampaignResult> RequestCampaignWithLevelAsync(string eventName, CancellationToken cancellationToken, Dictionary<string, object>? customParams = null)
     {
         var parameters = customParams ?? new Dictionary<string, object>();
         var level = _pet?.AnimalLevel ?? 0;
         parameters.Add(OfferStartLevel, level);
         parameters.Add(OfferEndLevel, level);
-        await RequestCampaignAsync(eventName, cancellationToken, parameters).ConfigureAwait(true);
+        return await RequestCampaignAsync(eventName, cancellationToken, parameters).ConfigureAwait(true);
     }
 
     // Values go as invariant-culture text.

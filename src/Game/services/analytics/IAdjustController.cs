@@ -1,10 +1,9 @@
+using Halcyra.Core;
+
 namespace Brimwell.Velmo;
 
-/// <summary>What the game needs of attribution: send a milestone event.</summary>
+/// <summary>What the game needs of attribution: evaluate a milestone against a value and send it when its rule is met.</summary>
 public interface IAdjustController
 {
-    void TrackEvent(string eventToken);
-
-    /// <summary>Evaluates a milestone that depends on a value (a purchase amount in US dollars).</summary>
-    void TrackEvent(string eventToken, int value);
+    void TrackEvent(AdjustCustomEvent milestone, int value);
 }

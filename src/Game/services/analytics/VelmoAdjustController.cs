@@ -4,29 +4,20 @@ using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>The game's milestones go to the attribution controller as the records of <see cref="VelmoAttributionMilestones"/>.</summary>
+/// <summary>The game's milestones (the records of <see cref="VelmoAttributionConfig"/>) go to the attribution controller.</summary>
 public sealed class VelmoAdjustController : IAdjustController
 {
     private readonly AdjustController _controller;
-    private readonly VelmoAttributionMilestones _milestones;
 
     [Inject]
-    public VelmoAdjustController(AdjustController controller, VelmoAttributionMilestones milestones)
+    public VelmoAdjustController(AdjustController controller)
     {
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
-        _milestones = milestones ?? throw new ArgumentNullException(nameof(milestones));
     }
 
-    public void TrackEvent(string eventToken) => TrackEvent(eventToken, 0);
-
-    public void TrackEvent(string eventToken, int value)
+    public void TrackEvent(AdjustCustomEvent milestone, int value)
     {
-        var milestone = _milestones.Find(eventToken);
-        if (milestone == null)
-        {
-            _controller.VerboseLog("No attribution milestone " + eventToken + " is configured; nothing is sent");
-            return;
-        }
+        ArgumentNullException.ThrowIfNull(milestone);
         _controller.TrackEvent(milestone, value);
     }
 }

@@ -15,7 +15,7 @@ namespace Velmo.Framework.Tests.services.ads;
 /// <summary>The ads mediator over the desktop ad simulator on a headless engine (virtual real time), with fixed ad unit ids.</summary>
 public sealed class AdsHarness : IDisposable
 {
-    public AdsHarness(DesktopAdsSettings? settings = null, MaxAdUnits? units = null, IMaxSdk? sdk = null)
+    public AdsHarness(DesktopAdsSettings? settings = null, MaxAdUnits? units = null, IMaxSdk? sdk = null, IBannerAdFilter? filter = null, IDebugAdsProfile? debugAds = null)
     {
         (Logger, Log) = RecordingLogHandler.NewLogger();
         Simulator = new DesktopMaxSdk(new AppPaths(Data.Path), Fixture.Engine.Clock, null, settings ?? new DesktopAdsSettings(), Fixture.Engine);
@@ -23,7 +23,10 @@ public sealed class AdsHarness : IDisposable
         UserInfo = new UserInfo(new FixedUserId(), null, null, Logger);
         Network = new NetworkService(Logger, Fixture.Engine, new DeviceInfo(Data.Path, new AppIdentity("com.test.velmo", "Velmo", "1.0"), reachability: Reachability));
         Units = new FixedUnits { Units = units ?? new MaxAdUnits("inter-1", "reward-1", "banner-1") };
-        Mediator = new MaxMediator(Sdk, Profile, Config, UserInfo, Network, Units, Logger) { BuildTypeOverride = BuildType.Release };
+        Mono = new MonoFacade(Logger, Fixture.Engine);
+        Driver = new Velmo.Framework.Tests.core.services.FakeDriver(Logger, "Fake");
+        Analytics = new AnalyticsService(Logger, new UserInfoOffline(Logger), [Driver], new AnalyticsConfig(), new AnalyticsProfile());
+        Mediator = new MaxMediator(Sdk, Profile, Config, UserInfo, Network, Units, Logger, Mono, Analytics, filter, NexaloConfig, debugAds) { BuildTypeOverride = BuildType.Release };
     }
 
     public HeadlessFixture Fixture { get; } = new();
@@ -39,6 +42,10 @@ public sealed class AdsHarness : IDisposable
     public NetworkService Network { get; }
     public FixedUnits Units { get; }
     public MaxMediator Mediator { get; }
+    public MonoFacade Mono { get; }
+    public Velmo.Framework.Tests.core.services.FakeDriver Driver { get; }
+    public AnalyticsService Analytics { get; }
+    public NexaloConfig NexaloConfig { get; } = new() { BannerBackgroundAdditionalHeight = 0 };
 
     public IEnumerable<string> Lines => Log.Lines.Select(l => l.Message);
     public IEnumerable<string> Verbose => Log.VerboseLines.Select(l => l.Message);
@@ -51,6 +58,9 @@ public sealed class AdsHarness : IDisposable
     {
         BridgeHarness.Ready(UserInfo);
         BridgeHarness.Ready(Network);
+        Driver.Started.TrySetResult();
+        BridgeHarness.Ready(Driver);
+        BridgeHarness.Ready(Analytics);
         BridgeHarness.Ready(Mediator);
         return this;
     }
@@ -72,6 +82,7 @@ public sealed class AdsHarness : IDisposable
     public void Dispose()
     {
         Mediator.Dispose();
+        Mono.Dispose();
         Network.Dispose();
         Fixture.Dispose();
         Data.Dispose();

@@ -273,7 +273,7 @@ public sealed class MaxMediatorTests
     }
 
     [Fact]
-    public void Shows_are_not_available_yet_and_answer_not_ready()
+    public void Shows_before_the_ads_have_loaded_answer_not_ready_and_a_disabled_banner_stays_away()
     {
         using var h = new AdsHarness().Working();
 
@@ -319,6 +319,19 @@ public sealed class MaxMediatorTests
         public event Action<string, MaxErrorInfo>? OnRewardedAdLoadFailed { add { } remove { } }
         public event Action<string, MaxAdInfo>? OnInterstitialLoaded { add { } remove { } }
         public event Action<string, MaxErrorInfo>? OnInterstitialLoadFailed { add { } remove { } }
+        public event Action<string, MaxAdInfo>? OnInterstitialDisplayed { add { } remove { } }
+        public event Action<string, MaxErrorInfo, MaxAdInfo>? OnInterstitialDisplayFailed { add { } remove { } }
+        public event Action<string, MaxAdInfo>? OnInterstitialHidden { add { } remove { } }
+        public event Action<string, MaxAdInfo>? OnInterstitialClicked { add { } remove { } }
+        public event Action<string, MaxAdInfo>? OnRewardedAdDisplayed { add { } remove { } }
+        public event Action<string, MaxErrorInfo, MaxAdInfo>? OnRewardedAdDisplayFailed { add { } remove { } }
+        public event Action<string, MaxAdInfo>? OnRewardedAdHidden { add { } remove { } }
+        public event Action<string, MaxAdInfo>? OnRewardedAdClicked { add { } remove { } }
+        public event Action<string, MaxReward, MaxAdInfo>? OnRewardedAdReceivedReward { add { } remove { } }
+        public event Action<string, MaxAdInfo>? OnBannerAdLoaded { add { } remove { } }
+        public event Action<string, MaxErrorInfo>? OnBannerAdLoadFailed { add { } remove { } }
+        public event Action<string, MaxAdInfo>? OnBannerAdClicked { add { } remove { } }
+        public event Action<string, MaxAdInfo>? OnAdRevenuePaid { add { } remove { } }
 
         public int RewardLoads { get; private set; }
 
@@ -342,5 +355,13 @@ public sealed class MaxMediatorTests
         public bool IsRewardedAdReady(string adUnitId) => false;
         public bool IsInterstitialReady(string adUnitId) => false;
         public void ShowMediationDebugger() { }
+        public void ShowInterstitial(string adUnitId, string placement) { }
+        public void ShowRewardedAd(string adUnitId, string placement) { }
+        public void CreateBanner(string adUnitId) { }
+        public void SetBannerExtraParameter(string adUnitId, string name, string value) { }
+        public void SetBannerBackgroundColor(string adUnitId, Velmo.Engine.Color color) { }
+        public void ShowBanner(string adUnitId) { }
+        public void HideBanner(string adUnitId) { }
+        public void DestroyBanner(string adUnitId) { }
     }
 }

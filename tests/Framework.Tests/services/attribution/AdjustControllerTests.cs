@@ -12,7 +12,7 @@ namespace Velmo.Framework.Tests.services.attribution;
 
 public sealed class AdjustControllerTests
 {
-    private static AdjustCustomEvent Milestone(AdjustCustomEventType type, int desired, bool day0 = false, bool? unique = null, bool? border = null, string? android = "tok123", string? ios = null)
+    private static AdjustCustomEvent Milestone(AdjustCustomEventType type, int desired, bool day0 = false, bool? unique = null, bool? border = null, string android = "tok123", string ios = "")
     {
 #pragma warning disable CS0618
         return new AdjustCustomEvent { Id = "m", Type = type, DesiredValue = desired, Day0 = day0, Unique = unique, IsBorderValue = border, TokenAndroid = android, TokenIOS = ios };
@@ -32,7 +32,7 @@ public sealed class AdjustControllerTests
         { "both legacy flags are threshold", Milestone(AdjustCustomEventType.Repeatable, 5, unique: true, border: true), 0, [4, 7, 9], [7] },
         { "first day within 24 hours", Milestone(AdjustCustomEventType.Repeatable, 5, day0: true), 23, [5], [5] },
         { "first day after 25 hours", Milestone(AdjustCustomEventType.Repeatable, 5, day0: true), 25, [5, 10], [] },
-        { "no token for this platform", Milestone(AdjustCustomEventType.Concrete, 1, android: null, ios: "ios1"), 0, [1], [] },
+        { "no token for this platform", Milestone(AdjustCustomEventType.Concrete, 1, android: "", ios: "ios1"), 0, [1], [] },
         { "unknown rule sends every time and records", Milestone((AdjustCustomEventType)9, 0), 0, [1, 2], [1, 2] },
     };
 

@@ -29,7 +29,7 @@ public sealed class EconomyInstallerTests : IDisposable
             (typeof(AnalyticsService), _k.Purchases.Analytics), (typeof(AccountSettings), _k.Account), (typeof(AnalyticsSettings), _k.AnalyticsSettings),
             (typeof(SubscribeSettings), _k.Subscribe), (typeof(MiscSettings), _k.Misc), (typeof(ProfileParams), _k.Params), (typeof(IAnimalLevel), _k.Level),
             (typeof(IVelmoDebugService), _k.Debug), (typeof(IClock), _k.Clock), (typeof(ICurrencyRates), _k.Rates), (typeof(IAdjustController), _k.Adjust),
-            (typeof(VelmoAttributionConfig), _k.Attribution), (typeof(CommonProfile), _k.Profile), (typeof(IRewardManager), _k.Rewards),
+            (typeof(VelmoAttributionConfig), _k.Attribution), (typeof(CommonProfile), _k.Profile), (typeof(IRewardManager), _k.Rewards), (typeof(ICoinPanelsAnimation), _k.CoinPanels),
             (typeof(ISceneSelection), _k.Scenes), (typeof(IPurchasedItems), _k.Items), (typeof(INexaloService), _k.Bridge), (typeof(PanelHelper), _k.Panels),
             (typeof(IAdsMediator), new FakeAdsMediator()), (typeof(IBannerAdFilter), new AllowingBannerFilter()), (typeof(CoreLogger), _k.Logger),
         })
@@ -44,6 +44,7 @@ public sealed class EconomyInstallerTests : IDisposable
         var handler = container.Resolve<VelmoPurchaseHandler>();
         Assert.Same(handler, Assert.Single(container.ResolveAll<IPurchaseHandler>()));
         Assert.Same(container.Resolve<PurchaseManager>(), container.Resolve<PurchaseManager>());
+        Assert.Same(container.Resolve<PurchaseManager>(), container.Resolve<IPurchaseManager>());
         Assert.NotNull(container.Resolve<BannerService>());
         Assert.IsType<LaunchStateLocal>(container.Resolve<ILaunchState>());
         container.Dispose();

@@ -183,10 +183,26 @@ internal sealed class GamePurchaseKit : IDisposable
         public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Applied.Add((reward, transactionSource, false));
 
         public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
-            bool isResetShownCoinsCount, CancellationToken token, bool applyRewards)
+            bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
         {
             Applied.Add((rewardAnimInfo.Reward, transactionSource, true));
             return Task.CompletedTask;
+        }
+
+        public bool IsProgressAnimationActive { get; set; }
+
+        public void ApplyRewards(IReadOnlyList<Reward> rewards, string transactionSource, bool applyCoinsReward, bool applyRewards = true)
+        {
+            foreach (var reward in rewards)
+            {
+                if (reward.RewardType != RewardType.Coin || applyCoinsReward) ApplyReward(reward, transactionSource, applyRewards);
+            }
+        }
+
+        public async Task ApplyRewardWithAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardAnimInfo, string transactionSource, bool applyCoinsReward,
+            bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
+        {
+            foreach (var info in rewardAnimInfo) await ApplyRewardWithAnimationAsync(info, transactionSource, applyCoinsReward, isResetShownCoinsCount, token, applyRewards);
         }
     }
 

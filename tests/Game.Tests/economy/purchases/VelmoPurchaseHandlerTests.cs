@@ -44,7 +44,7 @@ public sealed class VelmoPurchaseHandlerTests : IDisposable
         Assert.Equal(ten, _k.Events.Contains("purch_10_plus"));
         Assert.Equal(forty, _k.Events.Contains("purch_40_plus"));
         Assert.Contains("purch_d_0", _k.Events);
-        Assert.Equal([("PurchD0", d0), ("Purch10Plus", floor), ("Purch40Plus", floor)], _k.Adjust.Valued);
+        Assert.Equal([("purch_d_0", d0), ("purch_10_plus", floor), ("purch_40_plus", floor)], _k.Adjust.Valued);
     }
 
     [Fact]

@@ -15,9 +15,14 @@ public static class ErrorPanelView
     public const float ShakeAmount = 24f;
     public const float ShakeDuration = 0.35f;
 
-    public static Prefab CreatePrefab() => new(PrefabName, () => Build().GameObject);
+    public static Prefab CreatePrefab() => CreatePrefab<ErrorPanel>();
 
-    public static ErrorPanel Build()
+    /// <summary>The error popup's look carrying the panel class <typeparamref name="T"/>.</summary>
+    public static Prefab CreatePrefab<T>() where T : ErrorPanel, new() => new(PrefabName, () => Build<T>().GameObject);
+
+    public static ErrorPanel Build() => Build<ErrorPanel>();
+
+    public static T Build<T>() where T : ErrorPanel, new()
     {
         var frame = PopupFrame.Build(PrefabName, "!", Palette.Danger, true, ("RetryButton", ButtonKind.Primary));
 
@@ -27,7 +32,7 @@ public static class ErrorPanelView
         shaker.ShakeAmount = ShakeAmount;
         shaker.ShakeDuration = ShakeDuration;
 
-        var panel = frame.Root.AddComponent<ErrorPanel>();
+        var panel = frame.Root.AddComponent<T>();
         panel.Animators.Add(frame.Animator);
         panel.Title = frame.TitleText;
         panel.Description = frame.MessageText;

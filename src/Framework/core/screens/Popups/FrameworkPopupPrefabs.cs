@@ -22,15 +22,15 @@ public static class FrameworkPopupPrefabs
 
     public static Prefab RewardLoadError { get; } = new("RewardLoadErrorPopup", BuildRewardLoadError);
 
-    /// <summary>Registers the exit, success, rate, support and contact-us popups under their ids.</summary>
-    public static void BindSmallPopups(DiContainer container)
+    /// <summary>Registers the exit, success, rate, support and contact-us popups under their ids; a game may give its own rate popup.</summary>
+    public static void BindSmallPopups(DiContainer container, Prefab? ratePopup = null)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.BindPanel<ExitPopup>(Exit, PanelParentType.System, BaseApp.ExitId, PanelOptions.None);
         container.BindPanel<SuccessPopup>(Success, PanelParentType.System, BaseApp.EndlessPromoSuccessId, PanelOptions.None);
         container.BindPanel<SuccessPopup>(Success, PanelParentType.System, BaseApp.WheelOfferSuccessId, PanelOptions.None);
         container.BindPanel<SuccessPopup>(Success, PanelParentType.System, BaseApp.DiscoPartySuccessId, PanelOptions.None);
-        container.BindPanel<RatePopup>(Rate, PanelParentType.System, BaseApp.RateId, PanelOptions.None);
+        container.BindPanel<RatePopup>(ratePopup ?? Rate, PanelParentType.System, BaseApp.RateId, PanelOptions.None);
         container.BindPanel<SupportPopup>(Support, PanelParentType.System, BaseApp.SupportId, PanelOptions.None);
         container.BindPanel<ContactUsAlertPanel>(ContactUsAlert, PanelParentType.System, BaseApp.ContactUsAlertId, PanelOptions.None);
     }

@@ -19,7 +19,7 @@ public static class SpinnerPanelView
     private const int RingTextureSize = 128;
     private const float RingThickness = 0.16f;
 
-    private static readonly Lazy<Sprite> s_ring = new(CreateRingSprite);
+    private static readonly Lazy<Sprite> s_ring = new(static () => ShapeTextures.RingSprite(RingTextureSize, RingThickness));
 
     public static Prefab CreatePrefab() => new(PrefabName, () => Build().GameObject);
 
@@ -57,29 +57,5 @@ public static class SpinnerPanelView
         // The spinner service holds the back key itself while the spinner is up.
         panel.HandleBackButtonClick = Panel.BackButtonHandle.Ignore;
         return panel;
-    }
-
-    private static Sprite CreateRingSprite()
-    {
-        const int size = RingTextureSize;
-        var pixels = new byte[size * size * 4];
-        var outer = size / 2f - 1;
-        var inner = outer * (1 - 2 * RingThickness);
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f).Length();
-                var alpha = Math.Clamp(outer - d + 0.5f, 0, 1) * Math.Clamp(d - inner + 0.5f, 0, 1);
-                var i = (y * size + x) * 4;
-                pixels[i] = 255;
-                pixels[i + 1] = 255;
-                pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(alpha * 255);
-            }
-        }
-        var texture = new Texture2D(size, size, "spinner-ring");
-        texture.SetPixels(pixels);
-        return Sprite.Create(texture, name: texture.Name);
     }
 }

@@ -6,7 +6,7 @@ namespace Brimwell.Velmo;
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class RoomPreviewInfo
 {
-    [JsonProperty("m_propCategory")] private RoomPropCategory m_propCategory;
+    [JsonProperty("m_propCategory")] private RoomPropCategory m_propCategory = RoomPropCategory.Wall;
     [JsonProperty("m_index")] private int m_index;
     [JsonProperty("m_sprite")] private string? m_sprite;
 
@@ -22,6 +22,9 @@ public sealed class RoomPreviewInfo
     }
 
     public RoomPropCategory PropCategory => m_propCategory;
+
+    /// <summary>The preview's place in the room; the same as <see cref="PropCategory"/>.</summary>
+    public RoomPropCategory Category => m_propCategory;
     public int Index => m_index;
     public string? Sprite => m_sprite;
 }

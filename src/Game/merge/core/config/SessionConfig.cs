@@ -23,7 +23,9 @@ public class SessionConfig : ConfigSection
         _log = new VelmoDebugService();
     }
 
-    public SessionConfig(ILevelsLoaderService levelsLoader, CancellationToken cancellationToken, IVelmoDebugService? log = null)
+    [global::Velmo.Engine.Inject]
+    public SessionConfig(ILevelsLoaderService levelsLoader, [global::Velmo.Engine.Inject(Id = BaseApp.AppCancellationToken)] CancellationToken cancellationToken,
+        IVelmoDebugService? log = null)
     {
         ArgumentNullException.ThrowIfNull(levelsLoader);
         _levelsLoader = levelsLoader;

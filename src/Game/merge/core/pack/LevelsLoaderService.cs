@@ -171,9 +171,9 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
             if (name.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
             {
                 using var reader = new StreamReader(entry.Open());
-                var seasons = DataHelper.DeserializeFromJson<LevelsConfig>(await reader.ReadToEndAsync(token).ConfigureAwait(true))
+                var seasons = DataHelper.DeserializeFromJson<LevelsConfig>(reader.ReadToEnd())
                               ?? throw new InvalidDataException("The seasons file " + entry.FullName + " of the level pack is empty");
-                await SaveLoadUtils.SaveToJsonFileAsync(Path.Combine(target, LevelsConfig.FileName), seasons, token).ConfigureAwait(true);
+                SaveLoadUtils.WriteFile(Path.Combine(target, LevelsConfig.FileName), DataHelper.SerializeToJson(seasons));
             }
             else if (name.EndsWith(".zip", StringComparison.OrdinalIgnoreCase))
             {
@@ -183,17 +183,19 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
                     LogWarning("The level pack's archive " + entry.FullName + " names no season; skipped");
                     continue;
                 }
-                await UnpackSeasonAsync(entry, Path.Combine(target, season, "Levels"), token).ConfigureAwait(true);
+                UnpackSeason(entry, Path.Combine(target, season, "Levels"), token);
             }
         }
     }
 
-    private static async Task UnpackSeasonAsync(ZipArchiveEntry entry, string folder, CancellationToken token)
+    // The pack's many small files are read and written in place: awaited one by one each would cost a frame and
+    // a thread-pool turn, which a busy machine hands out slowly at the first start.
+    private static void UnpackSeason(ZipArchiveEntry entry, string folder, CancellationToken token)
     {
         using var buffer = new MemoryStream();
-        await using (var stream = entry.Open())
+        using (var stream = entry.Open())
         {
-            await stream.CopyToAsync(buffer, token).ConfigureAwait(true);
+            stream.CopyTo(buffer);
         }
         buffer.Position = 0;
         using var season = new ZipArchive(buffer, ZipArchiveMode.Read);
@@ -202,7 +204,8 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
         for (var k = 0; k < texts.Count; k++)
         {
             var file = Path.Combine(folder, string.Format(CultureInfo.InvariantCulture, LevelFilePattern, LevelFileStem, k));
-            await SaveLoadUtils.SaveToFileAsync(file, texts[k], token).ConfigureAwait(true);
+            token.ThrowIfCancellationRequested();
+            SaveLoadUtils.WriteFile(file, texts[k]);
         }
     }
 

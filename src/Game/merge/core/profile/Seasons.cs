@@ -4,6 +4,7 @@ using System.Linq;
 using Halcyra.Core;
 using Halcyra.Utilities;
 using Newtonsoft.Json;
+using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
@@ -18,6 +19,7 @@ public sealed class Seasons : ProfileSection
     private readonly Func<Random> _newRandom;
     private SeasonType _currentSeason;
 
+    [Inject]
     public Seasons()
         : this(() => new Random())
     {

@@ -142,6 +142,31 @@ public class ModulePlayTests
         Assert.True(script.ModuleCancellation.IsCancellationRequested);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AModuleIsPlayingFromItsBeginUntilItsTokenFinishesOrItsPlayIsCancelled(bool cancelled)
+    {
+        using var h = new ModuleHarness();
+        var script = h.AddModule("Room", new ModuleScript { FinishOnBegin = false, InitializeSeconds = 0.5 });
+        using var cancel = new CancellationTokenSource();
+
+        var play = h.App!.Play<SceneToken>("Room", cancel.Token);
+        h.Fixture.StepUntil(() => script.Calls.Contains("initialize"), "the module to initialise");
+        Assert.True(h.IsLoaded("Room"));
+        Assert.False(h.App.IsModulePlaying("Room"));
+        h.Fixture.StepUntil(() => script.Calls.Contains("begin"), "the module to begin");
+
+        Assert.True(h.App.IsModulePlaying("Room"));
+        Assert.False(h.App.IsModulePlaying("Park"));
+        if (cancelled) cancel.Cancel();
+        else script.Token!.Finish("done");
+        Assert.False(h.App.IsModulePlaying("Room"));
+        h.Fixture.StepUntil(() => play.IsCompleted, "the play to end");
+        Assert.Equal(cancelled, play.IsCanceled);
+        Assert.False(h.App.IsModulePlaying("Room"));
+    }
+
     [Fact]
     public void ModuleGetsEveryStepAndBeginAfterFinishingInsideItsInitialiser()
     {

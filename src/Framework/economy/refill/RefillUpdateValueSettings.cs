@@ -1,0 +1,19 @@
+using Velmo.Engine;
+
+namespace Halcyra.Core;
+
+/// <summary>The pop a flying object plays when its value changes: up to a scale, then back.</summary>
+public sealed class RefillUpdateValueSettings
+{
+    public float EnterToScale { get; set; } = 1.2f;
+
+    public float EnterDuration { get; set; } = 0.25f;
+
+    public Ease EnterEase { get; set; } = Ease.InSine;
+
+    public float ExitToScale { get; set; } = 1f;
+
+    public float ExitDuration { get; set; } = 0.25f;
+
+    public Ease ExitEase { get; set; } = Ease.OutSine;
+}

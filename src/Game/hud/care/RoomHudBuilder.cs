@@ -1,0 +1,237 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using static Brimwell.Velmo.UIManager;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The room's main-screen HUD: the HUD of <see cref="HudBuilder"/> with its need buttons opening the care-item panel,
+/// the level pill as the cat progress bar, the running-action widget under the top bar, the care-item panel (a card at
+/// the bottom with the need's icon and name, close and paging buttons, item buttons under the 3D items) and the
+/// <see cref="MainScreen"/> on the HUD. Made inactive; show it once its components are injected.
+/// </summary>
+public static class RoomHudBuilder
+{
+    public const string CarePanelName = "HappinessPanel";
+    public const string ItemButtonName = "ItemButton";
+    public const string ActionName = "HappinessAction";
+
+    public static readonly string[] TitleKeys =
+    [
+        "happiness.panel.play.velmo",
+        "happiness.panel.toilet.velmo",
+        "happiness.panel.feed.velmo",
+        "happiness.panel.sleep.velmo",
+    ];
+
+    private static readonly (HappinessType Need, ButtonType Type, HudIconKind Icon, Color Colour)[] s_needs =
+    [
+        (HappinessType.Play, ButtonType.Play, HudIconKind.Play, Palette.NeedPlay),
+        (HappinessType.Toilet, ButtonType.Toilet, HudIconKind.Toilet, Palette.NeedToilet),
+        (HappinessType.Feed, ButtonType.Food, HudIconKind.Food, Palette.NeedFeed),
+        (HappinessType.Sleep, ButtonType.Sleep, HudIconKind.Sleep, Palette.NeedSleep),
+    ];
+
+    /// <summary>What was built: the HUD, the screen and its widgets, the item button template.</summary>
+    public sealed record RoomHud(HudView Hud, MainScreen Screen, HappinessPanel Panel, HappinessAction Action, CatProgressBar Progress, ItemButton ItemTemplate)
+    {
+        /// <summary>The root objects (the HUD and coin canvases).</summary>
+        public IEnumerable<GameObject> Roots => [Hud.Canvas.GameObject, Hud.Currency.GameObject];
+    }
+
+    public static RoomHud Build()
+    {
+        var hud = HudBuilder.Build();
+        hud.Canvas.GameObject.SetActive(false);
+        hud.Currency.GameObject.SetActive(false);
+        var area = (RectTransform)hud.SafeArea.Transform;
+
+        var panel = CarePanel(hud, area);
+        foreach (var (need, type, _, _) in s_needs)
+        {
+            var info = hud[type];
+            var content = info.ScreenButtonAnimator!.ContentRectTransform!;
+            var button = content.GameObject.AddComponent<HappinessButton>();
+            button.Type = need;
+            button.Button = info.Button;
+            button.HappinessPanel = panel;
+            button.CanvasGroup = info.CanvasGroup;
+            button.Fill = hud.Needs[need].Progress;
+            info.HappinessButton = button;
+        }
+
+        var progress = hud[ButtonType.CatProgress].ScreenButtonAnimator!.ContentRectTransform!.GameObject.AddComponent<CatProgressBar>();
+        progress.Progress = hud.LevelProgress;
+        progress.LevelText = hud.Level;
+        progress.Button = hud[ButtonType.CatProgress].Button;
+        progress.FullBackground = FullBackground(hud.LevelProgress!);
+
+        var action = Action(area);
+        hud.Manager.HappinessPanel = panel;
+        hud.Manager.HappinessAction = action;
+
+        var screen = hud.Canvas.GameObject.AddComponent<MainScreen>();
+        screen.ARButton = hud[ButtonType.AR].Button;
+        screen.ARMainScreenButton = hud[ButtonType.AR];
+        screen.ScreenshotButton = hud[ButtonType.Photo].Button;
+        screen.PhotoExclamation = hud.PhotoBadge;
+        screen.SettingsButton = hud[ButtonType.Settings].Button;
+        screen.ShopButton = hud[ButtonType.Shop].Button;
+        screen.SkinsButton = hud[ButtonType.Skins].Button;
+        screen.DesignRoomButton = hud[ButtonType.DesignRoom].Button;
+        screen.PiggyButton = hud[ButtonType.PiggyBank].Button;
+        screen.MinigamesButton = hud[ButtonType.MiniGames].Button;
+        screen.QuestButton = hud[ButtonType.DailyQuest].Button;
+        foreach (var button in hud.Buttons.Values)
+        {
+            if (button.Button != null) screen.ScreenButtons.Add(button.Button);
+        }
+
+        var template = ItemButtonTemplate(hud.Canvas.RectTransform);
+        return new RoomHud(hud, screen, panel, action, progress, template);
+    }
+
+    // A second fill over the level bar that fills in the star colour when a level is reached.
+    private static Image FullBackground(Image bar)
+    {
+        var full = Ui.CreateStretched("Full", bar.Transform.Parent!).GameObject.AddComponent<Image>();
+        full.Type = ImageType.Filled;
+        full.FillMethod = FillMethod.Horizontal;
+        full.FillAmount = 0;
+        full.Color = Palette.Coin;
+        full.CornerRadius = bar.CornerRadius;
+        full.RaycastTarget = false;
+        full.Enabled = false;
+        return full;
+    }
+
+    private static HappinessPanel CarePanel(HudView hud, RectTransform area)
+    {
+        var root = Ui.CreateStretched(CarePanelName, area);
+        var buttons = Ui.CreateStretched("ItemButtons", root);
+
+        var card = UiKit.Panel(root, "Card", new Vector2(1000, 250), popup: true);
+        card.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, HudBuilder.Margin), new Vector2(1000, 250));
+        var icon = Ui.Create("Icon", card.RectTransform).GameObject.AddComponent<Image>();
+        icon.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(-200, -78), new Vector2(110, 110));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var title = UiKit.Label(card.RectTransform, "Title", string.Empty, TextKind.Heading);
+        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(40, -78), new Vector2(420, 90));
+        var hint = UiKit.Label(card.RectTransform, "Hint", "Tap an item to use it", TextKind.Caption);
+        hint.Color = Palette.Muted;
+        hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 62), new Vector2(700, 60));
+        var close = UiKit.CloseButton(card.RectTransform);
+        close.GameObject.Name = "CloseButton";
+        var prev = Arrow(card.RectTransform, "PrevButton", "\u25C0", new Vector2(0, 0.5f), new Vector2(70, 0));
+        var next = Arrow(card.RectTransform, "NextButton", "\u25B6", new Vector2(1, 0.5f), new Vector2(-70, 0));
+        card.GameObject.AddComponent<PopIn>().Target = card.RectTransform;
+
+        var panel = root.GameObject.AddComponent<HappinessPanel>();
+        panel.Icon = icon;
+        panel.Text = title;
+        panel.TitleLocalization = TitleKeys;
+        var icons = new Sprite?[4];
+        foreach (var (need, _, kind, _) in s_needs) icons[(int)need] = HudIcons.Get(kind);
+        panel.Icons = icons;
+        panel.ItemButtonsParent = buttons;
+        panel.CoinsPanel = hud.Coins;
+        panel.CloseButton = close;
+        panel.PrevButton = prev;
+        panel.NextButton = next;
+        panel.MainScreenButtonItems =
+        [
+            new MainScreenButtonItem(1, ButtonType.Item1, ButtonsGroupType.Empty),
+            new MainScreenButtonItem(0, ButtonType.Item2, ButtonsGroupType.Empty),
+        ];
+        root.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static Button Arrow(RectTransform card, string name, string glyph, Vector2 anchor, Vector2 at)
+    {
+        var button = UiKit.Button(card, name, glyph, new Vector2(110, 110), ButtonKind.Secondary);
+        button.RectTransform.Set(anchor, anchor, new Vector2(0.5f, 0.5f), at, new Vector2(110, 110));
+        return button;
+    }
+
+    // The item's pill: the owned count, a coin price, or the "free" label with the restore countdown.
+    private static ItemButton ItemButtonTemplate(RectTransform parent)
+    {
+        var rect = Ui.Create(ItemButtonName, parent);
+        rect.SizeDelta = new Vector2(ItemButton.Width, 84);
+        var face = rect.GameObject.AddComponent<Image>();
+        face.Color = Color.White;
+        face.CornerRadius = 42;
+        UiKit.AddShadow(rect.GameObject);
+        var count = UiKit.Label(rect, "Count", "0", TextKind.Heading);
+        count.Color = Palette.Ink;
+        var price = UiKit.Label(rect, "Price", string.Empty, TextKind.Body);
+        price.Color = Palette.CoinEdge;
+        var free = Ui.CreateStretched("Free", rect);
+        var freeText = UiKit.Label(free, "FreeText", "Free", TextKind.Body);
+        freeText.Color = Palette.Secondary;
+        freeText.FontStyle = FontStyle.Bold;
+        var timer = UiKit.Label(free, "Timer", string.Empty, TextKind.Caption);
+        timer.Color = Palette.Muted;
+        var button = rect.GameObject.AddComponent<ItemButton>();
+        button.CountText = count;
+        button.PriceText = price;
+        button.FreeObject = free.GameObject;
+        button.FreeText = freeText;
+        button.Timer = timer;
+        rect.GameObject.SetActive(false);
+        return button;
+    }
+
+    // The running-action widget: a pill under the top bar with the item's icon and progress, or the sleep countdown.
+    private static HappinessAction Action(RectTransform area)
+    {
+        var root = Ui.Create(ActionName, area);
+        root.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HudBuilder.Margin - HudBuilder.TopHeight - 40), new Vector2(420, 130));
+
+        var view = Ui.CreateStretched("Default", root);
+        var pill = view.GameObject.AddComponent<Image>();
+        pill.Color = Palette.Panel;
+        pill.CornerRadius = 65;
+        pill.RaycastTarget = false;
+        UiKit.AddShadow(view.GameObject);
+        var icon = Ui.Create("Icon", view).GameObject.AddComponent<Image>();
+        icon.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(100, 100));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var bar = UiKit.ProgressBar(view, "Progress", new Vector2(250, 40), Palette.Secondary, 0);
+        ((RectTransform)bar.Transform.Parent!).Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(250, 40));
+
+        var sleep = Ui.CreateStretched("Sleep", root);
+        var sleepPill = sleep.GameObject.AddComponent<Image>();
+        sleepPill.Color = Palette.Hex(0x6F5BC4);
+        sleepPill.CornerRadius = 65;
+        sleepPill.RaycastTarget = false;
+        UiKit.AddShadow(sleep.GameObject);
+        var timer = UiKit.Label(sleep, "Timer", "00:00", TextKind.Heading);
+        timer.Color = Color.White;
+        timer.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(200, 90));
+        var skip = UiKit.Button(sleep, "WakeButton", "Wake", new Vector2(160, 96));
+        skip.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(160, 96));
+
+        var skipAnimation = UiKit.Button(root, "SkipAnimationButton", "\u25B6\u25B6", new Vector2(120, 96), ButtonKind.Secondary);
+        skipAnimation.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(120, 96));
+
+        var action = root.GameObject.AddComponent<HappinessAction>();
+        action.RootDefault = view.GameObject;
+        action.RootSleep = sleep.GameObject;
+        action.Icon = icon;
+        action.Progress = bar;
+        action.TimerText = timer;
+        action.SkipSleepingButton = skip;
+        action.SkipAnimationButton = skipAnimation;
+        var sprites = new List<Sprite?>();
+        foreach (var _ in Enum.GetValues<AnimalAgeType>()) sprites.Add(HudIcons.Get(HudIconKind.Food));
+        action.FreeFoodIcons = sprites;
+        return action;
+    }
+}

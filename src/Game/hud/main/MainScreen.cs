@@ -1,0 +1,303 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo.Analytics.Events;
+using Halcyra.Core;
+using R3;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The room's main screen: the HUD controller of the room scene. It wires the room's buttons (settings, shop, looks,
+/// room decor, piggy bank, mini-games, merge puzzle, daily quests, AR), keeps their badges up to date, shows the AR
+/// button where AR is supported and runs the room's start-up sequence around the base's arrival checks. Guarded button
+/// flows run one at a time; a guard or the start-up flag is released however its flow ends.
+/// </summary>
+public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
+{
+    public const string MainScreenOpenedSpot = "mainScreenOpenedTrigger";
+    public const string DailyRewardsOpenSpot = "DailyRewardsOpen";
+    public const string OpenShopSpot = "OpenShop";
+    public const string OpenShopLookSpot = "OpenShopLook";
+    public const string OpenShopRoomSpot = "OpenShopRoom";
+    public const string OpenPiggyBankSpot = "OpenPiggyBank";
+    public const string SettingsPanelId = "SettingsPanel";
+    public const string DailyQuestsPopoverId = "DailyQuestsPopover";
+
+    [SerializeField] private Button? _settingsButton;
+    [SerializeField] private Button? _shopButton;
+    [SerializeField] private Button? _skinsButton;
+    [SerializeField] private Button? _designRoomButton;
+    [SerializeField] private Button? _piggyButton;
+    [SerializeField] private Button? _minigamesButton;
+    [SerializeField] private Button? _minigamesPanelButton;
+    [SerializeField] private Button? _questButton;
+    [SerializeField] private Image? _switchARExclamation;
+    private readonly HashSet<Unit> _handledUnits = new();
+    private bool _isChecking;
+    private bool _isArSupported;
+    private CancellationTokenSource? _setupArMainScreenButtonCancellationTokenSource;
+    private IARSupport? _ar;
+    private INexaloService? _campaigns;
+    private IQueuedPanel? _settingsPanel;
+    private IQueuedPanel? _questsPanel;
+
+    /// <summary>True while the room's start-up sequence runs; the main manager does not reload the room meanwhile.</summary>
+    public static bool IsMainScreenStartStatesChecking
+    {
+        get => MainScreens.IsMainScreenStartStatesChecking;
+        private set => MainScreens.IsMainScreenStartStatesChecking = value;
+    }
+
+    public Button? SettingsButton { get => _settingsButton; set => _settingsButton = value; }
+    public Button? ShopButton { get => _shopButton; set => _shopButton = value; }
+    public Button? SkinsButton { get => _skinsButton; set => _skinsButton = value; }
+    public Button? DesignRoomButton { get => _designRoomButton; set => _designRoomButton = value; }
+    public Button? PiggyButton { get => _piggyButton; set => _piggyButton = value; }
+    public Button? MinigamesButton { get => _minigamesButton; set => _minigamesButton = value; }
+    public Button? MinigamesPanelButton { get => _minigamesPanelButton; set => _minigamesPanelButton = value; }
+    public Button? QuestButton { get => _questButton; set => _questButton = value; }
+    public Image? SwitchARExclamation { get => _switchARExclamation; set => _switchARExclamation = value; }
+
+    /// <summary>
+    /// Whether a daily calendar reward is due today (the daily rewards' conditions); none until the daily rewards
+    /// exist, and then no calendar spot is requested.
+    /// </summary>
+    public Func<CancellationToken, Task<bool>>? DailyRewardDue { get; set; }
+
+    /// <summary>Whether this screen's start-up sequence runs.</summary>
+    public bool IsChecking => _isChecking;
+
+    /// <summary>Whether a guarded button flow runs.</summary>
+    public bool IsHandling => _handledUnits.Count > 0;
+
+    public bool IsArSupported => _isArSupported;
+
+    [Inject]
+    public void ConstructRoom([InjectOptional] IARSupport? ar, [InjectOptional] INexaloService? campaigns,
+        [InjectOptional(Id = SettingsPanelId)] IQueuedPanel? settingsPanel, [InjectOptional(Id = DailyQuestsPopoverId)] IQueuedPanel? questsPanel)
+    {
+        _ar = ar;
+        _campaigns = campaigns;
+        _settingsPanel = settingsPanel;
+        _questsPanel = questsPanel;
+    }
+
+    protected override void Start()
+    {
+        MainScreens.Room = this;
+        _setupArMainScreenButtonCancellationTokenSource = new CancellationTokenSource();
+        base.Start();
+        AwakeAsync(_setupArMainScreenButtonCancellationTokenSource.Token).Forget();
+        UpdateView();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(MainScreens.Room, this)) MainScreens.Room = null;
+        // A sequence whose screen went away mid-way never reaches its end: its flag goes with the screen.
+        if (_isChecking) IsMainScreenStartStatesChecking = false;
+        MainManager.InstanceOrNull?.AnimalManager.HideAnimal();
+        _setupArMainScreenButtonCancellationTokenSource?.Cancel();
+        _setupArMainScreenButtonCancellationTokenSource?.Dispose();
+        _setupArMainScreenButtonCancellationTokenSource = null;
+        base.OnDestroy();
+    }
+
+    public override void Subscribe()
+    {
+        base.Subscribe();
+        Subscribe(_settingsButton, u => SettingsButtonClickHandler(u, SubscriberToken).Forget());
+        Subscribe(_shopButton, _ => ShopFlow(OpenShopSpot, () => new ShopOpenedEvent(AnalyticsShopTabType.Food, AnalyticsShopTabOpenType.ShopIcon)));
+        Subscribe(_skinsButton, _ => SkinsButtonClickHandler());
+        Subscribe(_designRoomButton, _ => ShopFlow(OpenShopRoomSpot, () => new RoomOpenedEvent(AnalyticsShopRoomTabType.Walls, AnalyticsShopTabOpenType.Room)));
+        Subscribe(_piggyButton, u => PiggyButtonClickHandlerAsync(u, SubscriberToken).Forget());
+        Subscribe(_minigamesButton, _ => Token?.Finish(VelmoScenesToken.Kind.MiniGames));
+        Subscribe(_minigamesPanelButton, _ => Merge2RunnerMediator.StartLevel());
+        Subscribe(_questButton, u => QuestButtonHandler(u, SubscriberToken).Forget());
+    }
+
+    // ---- start-up ----
+
+    /// <summary>The room's sequence: the daily-reward spot, the base's arrival checks, then the screen-opened spot.</summary>
+    public override async Task CheckStartStatesAsync(CancellationToken cancellationToken)
+    {
+        if (IsMainScreenStartStatesChecking) return;
+        IsMainScreenStartStatesChecking = true;
+        _isChecking = true;
+        try
+        {
+            await RequestDailyRewardsOpenCampaignAsync(cancellationToken).ConfigureAwait(true);
+            await base.CheckStartStatesAsync(cancellationToken).ConfigureAwait(true);
+            _campaigns?.RequestCampaignAsync(MainScreenOpenedSpot, SubscriberToken).Forget();
+        }
+        finally
+        {
+            IsMainScreenStartStatesChecking = false;
+            _isChecking = false;
+        }
+    }
+
+    /// <summary>The daily-reward calendar's spot: skipped (the collecting flag cleared) before the tutorial intro ends.</summary>
+    public async Task RequestDailyRewardsOpenCampaignAsync(CancellationToken cancellationToken)
+    {
+        if (Services.Session is { } session && !session.SessionStarted)
+            await GameEngine.Resolve().WaitUntil(() => session.SessionStarted, FramePhase.Update, cancellationToken).ConfigureAwait(true);
+        var daily = Profile?.DailyRewardSettings;
+        if (MiscSettings == null || MiscSettings.TutorialState.Value < TutorialState.IntroFinished || _campaigns == null
+            || DailyRewardDue == null || !await DailyRewardDue(cancellationToken).ConfigureAwait(true))
+        {
+            if (daily != null) daily.IsRewardCollecting = false;
+            return;
+        }
+        await _campaigns.RequestCampaignWithLevelAsync(DailyRewardsOpenSpot, cancellationToken, ExperienceManager.TryInstance, CoreBridge.Instance?.RewardManager).ConfigureAwait(true);
+        if (daily != null) await GameEngine.Resolve().WaitWhile(() => daily.IsRewardCollecting, FramePhase.Update, cancellationToken).ConfigureAwait(true);
+    }
+
+    /// <summary>The room is the main scene from now on; the AR button shows where AR is supported.</summary>
+    public async Task AwakeAsync(CancellationToken cancellationToken)
+    {
+        if (AccountSettings != null) AccountSettings.IsARGame.Value = false;
+        if ((Services.Params ?? ProfileParams.TryInstance) is { } parameters) parameters.IsHappinessOpen = false;
+        try
+        {
+            await SetupArMainScreenButtonAsync(cancellationToken).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
+            // The screen went away first.
+        }
+    }
+
+    public async Task SetupArMainScreenButtonAsync(CancellationToken cancellationToken)
+    {
+        var button = ARMainScreenButton;
+        button?.GameObject.SetActive(false);
+        _isArSupported = await IsSupportArAsync(cancellationToken, false).ConfigureAwait(true);
+        if (_isArSupported) button?.GameObject.SetActive(true);
+    }
+
+    public Task<bool> IsSupportArAsync(CancellationToken cancellationToken) => IsSupportArAsync(cancellationToken, false);
+
+    /// <summary>Whether the device runs AR; once true it stays true. <paramref name="withPopup"/> changes nothing.</summary>
+    public async Task<bool> IsSupportArAsync(CancellationToken cancellationToken, bool withPopup)
+    {
+        _ = withPopup;
+        if (_isArSupported) return true;
+        if (_ar == null) return false;
+        return await _ar.IsSupportedAsync(cancellationToken).ConfigureAwait(true);
+    }
+
+    // ---- buttons ----
+
+    public override void ARButtonClickHandler(Unit unit) => ARButtonClickHandlerAsync(unit, SubscriberToken).Forget();
+
+    /// <summary>Enters the AR game when the AR session is ready: the room module ends with the AR game's kind.</summary>
+    public async Task ARButtonClickHandlerAsync(Unit unit, CancellationToken cancellationToken)
+    {
+        _ = unit;
+        if (_switchARExclamation != null && _switchARExclamation.Enabled && MiscSettings != null)
+        {
+            MiscSettings.LastArVisitedDay.Value = Clock.Now.Day;
+            _switchARExclamation.Enabled = false;
+            Services.Saver?.Save(MiscSettings, true);
+        }
+        Services.Analytics?.LogEvent(new ArOpenedEvent(AnalyticsArStatusType.Free, MainScreenOpenSource));
+        if (_ar == null) return;
+        if (_ar.NeedsInstall) await _ar.InstallAsync(cancellationToken).ConfigureAwait(true);
+        if (!_isArSupported) _isArSupported = await IsSupportArAsync(cancellationToken, true).ConfigureAwait(true);
+        if (!_ar.IsReady) return;
+        if (AccountSettings != null) AccountSettings.IsARGame.Value = true;
+        Token?.Finish(VelmoScenesToken.Kind.ARGame);
+    }
+
+    public Task SettingsButtonClickHandler(Unit unit, CancellationToken cancellationToken) => GuardedAsync(async token =>
+    {
+        Services.Analytics?.LogEvent(new SettingsOpenedEvent());
+        if (_settingsPanel == null) return;
+        var panel = await _settingsPanel.LoadAsync(token).ConfigureAwait(true);
+        await panel.ShowAndWaitForHideAsync(token).ConfigureAwait(true);
+    }, cancellationToken);
+
+    public Task PiggyButtonClickHandlerAsync(Unit unit, CancellationToken cancellationToken) => GuardedAsync(async token =>
+    {
+        if (_campaigns == null) return;
+        await _campaigns.RequestCampaignWithLevelAsync(OpenPiggyBankSpot, token, ExperienceManager.TryInstance, CoreBridge.Instance?.RewardManager).ConfigureAwait(true);
+    }, cancellationToken);
+
+    public Task QuestButtonHandler(Unit unit, CancellationToken cancellationToken) => GuardedAsync(async token =>
+    {
+        UIManager.ResetHand();
+        if (_questsPanel == null) return;
+        var panel = await _questsPanel.LoadAsync(token).ConfigureAwait(true);
+        await panel.ShowAndWaitForHideAsync(token).ConfigureAwait(true);
+    }, cancellationToken);
+
+    public void SkinsButtonClickHandler()
+    {
+        var fromLink = false;
+        if (Services.DeepLink?.LastInnerDeepLink is { } link)
+        {
+            Services.DeepLink.LastInnerDeepLink = null;
+            fromLink = link.Contains(SkinsLink, StringComparison.Ordinal);
+        }
+        ShopFlow(OpenShopLookSpot, fromLink ? null : () => new LookOpenedEvent(AnalyticsShopLookTabType.Fur, AnalyticsShopTabOpenType.Look));
+    }
+
+    /// <summary>A shop button: under the guard, when the bridge has a campaign for the spot, logs the event and requests it.</summary>
+    private void ShopFlow(string spot, Func<AnalyticsEvent>? opened)
+    {
+        if (NexaloServiceExtension.CampaignRequested) return;
+        GuardedAsync(token =>
+        {
+            if (_campaigns is not NexaloService bridge || bridge.CampaignFor(spot, null, true) == null) return Task.CompletedTask;
+            if (opened != null) Services.Analytics?.LogEvent(opened());
+            _campaigns.RequestCampaignWithLevelAsync(spot, token, ExperienceManager.TryInstance, CoreBridge.Instance?.RewardManager).Forget();
+            return Task.CompletedTask;
+        }, SubscriberToken).Forget();
+    }
+
+    /// <summary>Runs the flow unless another guarded one runs; the guard is released however the flow ends.</summary>
+    private async Task GuardedAsync(Func<CancellationToken, Task> flow, CancellationToken cancellationToken)
+    {
+        if (!_handledUnits.Add(Unit.Default)) return;
+        try
+        {
+            await flow(cancellationToken).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
+            // The screen went away during the flow.
+        }
+        finally
+        {
+            _handledUnits.Remove(Unit.Default);
+        }
+    }
+
+    // ---- badges ----
+
+    public override void UpdateView()
+    {
+        if (_switchARExclamation != null && MiscSettings != null) _switchARExclamation.Enabled = Clock.Now.Day != MiscSettings.LastArVisitedDay.Value;
+        base.UpdateView();
+    }
+
+    public override void AnimalEnableHandler()
+    {
+        if (MainManager.InstanceOrNull?.PlayerAnimal?.Animal is { } animal) animal.SetActiveShadowPlane(false);
+    }
+
+    public override void OpenShopSkinByDeepLink() => SkinsButtonClickHandler();
+
+    public override void OpenRoomDesignerByDeepLink()
+    {
+        if (Services.DeepLink != null) Services.DeepLink.LastInnerDeepLink = null;
+        ShopFlow(OpenShopRoomSpot, () => new RoomOpenedEvent(AnalyticsShopRoomTabType.Walls, AnalyticsShopTabOpenType.Room));
+    }
+
+    private IClock Clock => Services.Clock ?? GameEngine.Current?.Clock ?? SystemClock.Instance;
+}

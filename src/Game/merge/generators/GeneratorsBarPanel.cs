@@ -1,0 +1,103 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The bar of the level's three generators beside the board. Each show hands every slot its generator record
+/// (a level with fewer than three leaves the bar as it is); a tap raises <see cref="OnGeneratorSelected"/> and the
+/// picked item goes to <see cref="GeneratorsController"/>.
+/// </summary>
+public sealed class GeneratorsBarPanel : Panel
+{
+    public const int RequiredGenerators = 3;
+
+    [SerializeField] private List<GeneratorItem> _generators = new();
+
+    private GeneratorsController? _controller;
+    private ILevelProgress? _levelProgress;
+    private CancellationToken _moduleToken;
+    private bool _deInitialized;
+
+    public event Action<GeneratorData>? OnGeneratorSelected;
+
+    public List<GeneratorItem> Generators => _generators;
+
+    /// <summary>The number of slots that got a generator at the last show.</summary>
+    public int ActiveSlots { get; private set; }
+
+    [Inject]
+    public void Construct(GeneratorsController controller, ILevelProgress levelProgress,
+        [Inject(Id = BaseApp.ModuleCancellationToken)] CancellationToken moduleCancellationToken)
+    {
+        _controller = controller;
+        _levelProgress = levelProgress;
+        _moduleToken = moduleCancellationToken;
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _deInitialized = false;
+        ActiveSlots = 0;
+        var level = _levelProgress?.GetCurrentLevelData();
+        var records = level?.Generators;
+        if (records == null || records.Count < RequiredGenerators) return;
+        for (var i = 0; i < _generators.Count; i++)
+        {
+            var item = _generators[i];
+            Detach(item);
+            if (i >= records.Count) continue;
+            item.OnGeneratorSelected += GeneratorSelected;
+            item.OnGeneratorSpawned += GeneratorSpawned;
+            item.Initialize(records[i], _moduleToken).Forget();
+            ActiveSlots++;
+        }
+    }
+
+    /// <summary>Starts the unlock check of every slot that has a generator.</summary>
+    public void VisualizeGenerators()
+    {
+        for (var i = 0; i < _generators.Count && i < ActiveSlots; i++) _generators[i].TryUnlock(_moduleToken).Forget();
+    }
+
+    public override void DeInitialize()
+    {
+        if (!_deInitialized)
+        {
+            _deInitialized = true;
+            foreach (var item in _generators)
+            {
+                Detach(item);
+                item.Dispose();
+            }
+        }
+        base.DeInitialize();
+    }
+
+    public void GeneratorSelected(GeneratorData data) => OnGeneratorSelected?.Invoke(data);
+
+    public void GeneratorSpawned(CellType type, Vector3 position) => SpawnAsync(type, position).Forget();
+
+    public void SpawnItem(CellType type, Vector3 position) => _controller?.SpawnItem(type, position, TerminateBooster);
+
+    public void TerminateBooster() => _controller?.Terminate();
+
+    private Task SpawnAsync(CellType type, Vector3 position)
+    {
+        if (type != CellType.None && _controller is { IsGeneratorsActive: true }) SpawnItem(type, position);
+        else TerminateBooster();
+        return Task.CompletedTask;
+    }
+
+    private void Detach(GeneratorItem item)
+    {
+        item.OnGeneratorSelected -= GeneratorSelected;
+        item.OnGeneratorSpawned -= GeneratorSpawned;
+    }
+}

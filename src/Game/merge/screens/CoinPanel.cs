@@ -1,0 +1,210 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The merge scene's coin counter: the coins earned in the level (not the wallet). An amount earned on the board
+/// flies in as at most <see cref="AnimationMergeConfig.Collect_CoinCount"/> coins, one after another, and the number
+/// counts up as each lands, never past the real total; a decrease shows at once.
+/// </summary>
+public sealed class CoinPanel : Behaviour, ICoinPanel
+{
+    public const int FlyingCoinOrder = 120;
+
+    [SerializeField] private Button? _button;
+    [SerializeField] private Image? _coinIcon;
+    [SerializeField] private Label? _text;
+
+    private readonly List<(Transform Start, Transform? Root, int Coins, int Value)> _coinsList = new();
+    private CancellationToken _moduleToken;
+    private AnimationMergeConfig _animation = new();
+    private PanelHelper? _panelHelper;
+    private VibrationService? _vibration;
+    private IMergeSounds? _audio;
+    private General? _general;
+    private Camera? _gameCamera;
+    private IDisposable? _disposable;
+    private Task? _enrollTask;
+    private bool _animate;
+    private int _prevCoins;
+
+    /// <summary>A flying coin landed; with the number now on display.</summary>
+    public event Action<int>? OnCoinLanded;
+
+    public Button? AddButton { get => _button; set => _button = value; }
+
+    public Image? CoinIcon { get => _coinIcon; set => _coinIcon = value; }
+
+    public Label? Text { get => _text; set => _text = value; }
+
+    /// <summary>The number on display.</summary>
+    public int Shown { get; private set; }
+
+    public int Count => _general?.LevelEarnedCoinsProperty.Value ?? 0;
+
+    /// <summary>A fly-in is running.</summary>
+    public bool IsFlying => _enrollTask != null;
+
+    [Inject]
+    public void Construct(
+        [Inject(Id = BaseApp.ModuleCancellationToken)] CancellationToken moduleCancellationToken,
+        AnimationMergeConfig animConfig,
+        General general,
+        [InjectOptional] PanelHelper? panelHelper,
+        [InjectOptional] VibrationService? vibration,
+        [InjectOptional] IMergeSounds? audio,
+        [InjectOptional(Id = MergeIds.GameCamera)] Camera? gameCamera)
+    {
+        _moduleToken = moduleCancellationToken;
+        _animation = animConfig;
+        _general = general;
+        _panelHelper = panelHelper;
+        _vibration = vibration;
+        _audio = audio;
+        _gameCamera = gameCamera;
+        Begin();
+    }
+
+    // Shows the current count and follows it.
+    private void Begin()
+    {
+        _disposable?.Dispose();
+        _coinsList.Clear();
+        Shown = _prevCoins = Count;
+        ShowText();
+        if (_general != null) _disposable = R3.ObservableSubscribeExtensions.Subscribe(_general.LevelEarnedCoinsProperty, OnCountChanged);
+    }
+
+    public async Task SetCoinsAndWaitCompleteAsync(int count, Transform startPosition, Transform? root, CancellationToken token, Action? onStart = null)
+    {
+        ArgumentNullException.ThrowIfNull(startPosition);
+        var n = Math.Max(1, _animation.Collect_CoinCount);
+        _coinsList.Add((startPosition, root, Math.Min(n, count), (int)Math.Ceiling(count / (double)n)));
+        _animate = true;
+        onStart?.Invoke();
+        var engine = GameEngine.Resolve();
+        await engine.NextFrame(token).ConfigureAwait(true);
+        if (_general != null) _general.LevelEarnedCoinsProperty.Value += count;
+        await engine.WaitUntil(() => _enrollTask == null, FramePhase.Update, token);
+    }
+
+    protected override void OnDestroy()
+    {
+        _disposable?.Dispose();
+        _disposable = null;
+        _coinsList.Clear();
+        base.OnDestroy();
+    }
+
+    private void OnCountChanged(int newCount) => OnCountChangedAsync(newCount, _moduleToken).Forget();
+
+    private async Task OnCountChangedAsync(int newCount, CancellationToken token)
+    {
+        if (_panelHelper != null && _panelHelper.IsAnyPopupShown())
+        {
+            await GameEngine.Resolve().WaitWhile(() => _panelHelper.IsAnyPopupShown(), FramePhase.Update, token);
+        }
+        var delta = newCount - _prevCoins;
+        _prevCoins = newCount;
+        if (delta < 0 || !_animate)
+        {
+            Shown += delta;
+            ShowText();
+            return;
+        }
+        if (delta > 0 && _enrollTask == null) _enrollTask = EnrollCoinsAsync(token);
+    }
+
+    private async Task EnrollCoinsAsync(CancellationToken token)
+    {
+        var flights = new List<Task>();
+        var engine = GameEngine.Resolve();
+        try
+        {
+            while (_coinsList.Count > 0)
+            {
+                var (start, root, coins, value) = _coinsList[0];
+                var coin = CreateCoin(start, root);
+                while (coins > 1)
+                {
+                    var next = CreateCoin(start, root);
+                    flights.Add(EnrollInstanceAsync(coin, value, token));
+                    coin = next;
+                    coins--;
+                    await engine.Delay(TimeSpan.FromSeconds(_animation.Collect_CoinFlyTimeout), DelayType.Scaled, token).ConfigureAwait(true);
+                }
+                flights.Add(EnrollInstanceAsync(coin, value, token));
+                _coinsList.RemoveAt(0);
+            }
+            await Task.WhenAll(flights).WaitAsync(token).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
+            _enrollTask = null;
+            _animate = false;
+            return;
+        }
+        _enrollTask = _coinsList.Count > 0 ? EnrollCoinsAsync(token) : null;
+        _animate = false;
+    }
+
+    private async Task EnrollInstanceAsync(GameObject coin, int value, CancellationToken token)
+    {
+        var target = IconWorldPosition(coin.Transform.Position.Z);
+        var duration = Vector3.Distance(coin.Transform.Position, target) / Math.Max(0.01f, _animation.Collect_CoinFlySpeed);
+        var tween = coin.Transform.TweenMove(target, duration).SetEase(Ease.InCubic).SetTarget(coin.Transform);
+        try
+        {
+            await tween.WaitForCompletion(token).ConfigureAwait(true);
+        }
+        finally
+        {
+            if (tween.IsActive) tween.Kill();
+        }
+        _vibration?.PerformHaptic(HapticType.LightImpact);
+        _audio?.Play(Merge2Sounds.Coins);
+        if (coin.IsAlive) EngineObject.Destroy(coin);
+        Shown = Math.Min(Shown + value, Count);
+        ShowText();
+        OnCoinLanded?.Invoke(Shown);
+    }
+
+    private static GameObject CreateCoin(Transform start, Transform? root)
+    {
+        var coin = new GameObject("FlyingCoin");
+        coin.Transform.SetParent(root, false);
+        coin.Transform.Position = start.Position;
+        coin.Layer = start.GameObject.Layer;
+        var sprite = coin.AddComponent<SpriteRenderer>();
+        sprite.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(CellType.Coins01));
+        sprite.DrawMode = SpriteDrawMode.Sliced;
+        sprite.Size = new Vector2(0.9f);
+        sprite.SortingOrder = FlyingCoinOrder;
+        return coin;
+    }
+
+    // The coin icon seen through the board camera, in the coin's own depth.
+    private Vector3 IconWorldPosition(float z)
+    {
+        if (_coinIcon == null || _gameCamera == null) return new Vector3(0, 0, z);
+        var rect = _coinIcon.RectTransform;
+        var canvas = rect.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (canvas == null) return new Vector3(0, 0, z);
+        var screen = canvas.LocalToScreen(rect, rect.Rect.Center);
+        var world = _gameCamera.ScreenToWorldPoint(new Vector3(screen, MergeBoardScene.CameraDistance));
+        return new Vector3(world.X, world.Y, z);
+    }
+
+    private void ShowText()
+    {
+        if (_text is { IsAlive: true } text) text.Text = Shown.ToString(CultureInfo.InvariantCulture);
+    }
+}

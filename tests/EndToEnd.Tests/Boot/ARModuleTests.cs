@@ -1,0 +1,213 @@
+using System;
+using System.Collections.Generic;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Platform;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>
+/// The AR module in the real boot, headless: the room opens the AR scene, the desktop AR session places the cat,
+/// and the dead ends (no AR on the device, the camera refused) say why and come back to the room.
+/// </summary>
+[Collection(GameBootCollection.Name)]
+public sealed class ARModuleTests : IDisposable
+{
+    private readonly TempDataFolder _data = new("ar-module");
+    private readonly HeadlessHost _host = new();
+    private readonly List<Exception> _faults = new();
+    private readonly DesktopPermissionGrants _grants = new();
+    private readonly Func<IPermissionMessageReceiver, IPermissionActivity> _savedFactory = PermissionChecker.ActivityFactory;
+    private GameBoot? _boot;
+
+    public ARModuleTests()
+    {
+        NotificationPermission.Decline(_data.Path);
+        // The game input lives across scene loads, one per process: one left by an earlier test's engine gets no
+        // frames here, so the boot makes its own.
+        if (GameInput.HasInstance) EngineObject.DestroyImmediate(GameInput.Instance.GameObject);
+        _host.Engine.UnobservedException += _faults.Add;
+        if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
+        PermissionChecker.ActivityFactory = receiver => new DesktopPermissionActivity(_grants, receiver);
+    }
+
+    public void Dispose()
+    {
+        _boot?.Dispose();
+        _host.Dispose();
+        _data.Dispose();
+        if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
+        PermissionChecker.ActivityFactory = _savedFactory;
+        BuildInfo.OverrideType(null);
+    }
+
+    private GameBoot Boot => _boot!;
+
+    private DesktopARDevice Device => Boot.Bootstrapper!.Container!.Resolve<DesktopARDevice>();
+
+    // Boots a new player, opens the box, and from the room opens the AR scene.
+    private GameModule OpenAR(DesktopARSupport support)
+    {
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.UnpackBox).Finish(VelmoScenesToken.Kind.LarkRoom);
+        Device.Settings = new DesktopARSettings { Support = support, CheckDelay = 0.1, InitDelay = 0.2 };
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom).Finish(VelmoScenesToken.Kind.ARGame);
+        return ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.ARGame);
+    }
+
+    private void StepUntil(Func<bool> condition, string what, int frames = 1200)
+    {
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Assert.Empty(_faults);
+            _host.Step();
+        }
+        Assert.True(condition(), "timed out waiting until " + what);
+    }
+
+    // Presses a button the way a tap does: on the engine's frames.
+    private void Press(Velmo.Engine.UI.Button button)
+    {
+        _host.Engine.SynchronizationContext.Post(_ => button.Press(), null);
+        _host.Step();
+    }
+
+    private void Answer<T>(IPanel<T>? loader, bool ok) where T : ARPermissionPopup
+    {
+        Assert.NotNull(loader);
+        StepUntil(() => loader.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show, typeof(T).Name + " shows");
+        var popup = loader.Panel!;
+        Press(((UiButton)(ok ? popup.OkButton! : popup.CloseButtons[0])).Button);
+        StepUntil(() => !popup.IsAlive || popup.State.CurrentValue == Panel.PanelState.Hide, typeof(T).Name + " hides");
+    }
+
+    private string AnswerMessage()
+    {
+        var loader = Boot.Bootstrapper!.Container!.ResolveId<IPanel<InfoPanel>>(BaseApp.InfoPanelId);
+        StepUntil(() => loader.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the message shows");
+        var title = loader.Panel!.Title!.Text;
+        Press(((UiButton)loader.Panel.OkButton!).Button);
+        return title;
+    }
+
+    private GameModule BackInTheRoom(GameModule ar)
+    {
+        var room = ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom);
+        Assert.Equal(VelmoScenesToken.Kind.LarkRoom, ar.Token!.Result);
+        Assert.Equal(ARControllerLoader.NextLoadingHint, ar.Token.NextHint);
+        Assert.False(ar.IsAlive);
+        return room;
+    }
+
+    [Fact]
+    public void With_the_camera_the_ar_scene_places_the_cat_and_its_back_button_returns_to_the_room()
+    {
+        _grants[DesktopPermission.Camera] = DesktopGrant.Granted;
+        var ar = OpenAR(DesktopARSupport.Supported);
+        Assert.IsType<ARGameModule>(ar);
+
+        // A new player's intro is not over: the scanner button places the cat.
+        StepUntil(() => SceneManager.Current!.FindFirstObjectOfType<ARScreen>() != null, "the AR screen shows");
+        var screen = SceneManager.Current!.FindFirstObjectOfType<ARScreen>()!;
+        _host.Step(60);
+        Assert.Null(((ARController)SceneTracker()!).Anchor);
+        Press(screen.ScannerButton!);
+        StepUntil(() => (SceneTracker() as ARController)?.Anchor != null, "the cat is anchored on the desktop session's floor");
+        var tracker = (ARController)SceneTracker()!;
+        Assert.Equal(ARController.CloudAnchorName, tracker.Anchor!.Name);
+        Assert.InRange(tracker.Anchor.Transform.Position.Y, -0.01f, 0.01f);
+        Assert.True(CoreBridge.Instance!.AccountSettings.IsARGame.Value);
+
+        // A finger dragged to the right beside the cat turns it through the game input, against the finger.
+        StepUntil(() => !tracker.IsSearchingTrack && GameCameraController.Instance!.IsAnimalPlaced, "the search is over");
+        // The AR warning's bubble is still up at the top for a few seconds; a tap on it is not a drag.
+        screen.InfoPopover!.Hide();
+        _host.Step(20);
+        var engine = _host.Engine;
+        var at = new System.Numerics.Vector2(engine.ScreenWidth * 0.08f, engine.ScreenHeight * 0.26f);
+        engine.Input.Enqueue(InputEvent.PointerMove(at));
+        engine.Input.Enqueue(InputEvent.PointerDown(at));
+        _host.Step();
+        Assert.True(GameCameraController.Instance!.IsRotating, "no turning drag; under the finger: " + GameInput.Instance.CursorCollider?.Name);
+        for (var i = 0; i < 30; i++)
+        {
+            at += new System.Numerics.Vector2(6, 0);
+            engine.Input.Enqueue(InputEvent.PointerMove(at));
+            _host.Step();
+        }
+        engine.Input.Enqueue(InputEvent.PointerUp(at));
+        _host.Step();
+        Assert.False(GameCameraController.Instance.IsRotating);
+        Assert.True(GameCameraController.Instance.RotationAngle < -20f, "the cat turned " + GameCameraController.Instance.RotationAngle);
+
+        Press(screen.ARButton!);
+
+        BackInTheRoom(ar);
+        Assert.False(CoreBridge.Instance.AccountSettings.IsARGame.Value);
+        // The room's own tracker took over.
+        Assert.IsType<FakeKudanController>(SceneTracker());
+    }
+
+    [Fact]
+    public void A_device_without_ar_says_so_and_returns_to_the_room()
+    {
+        _grants[DesktopPermission.Camera] = DesktopGrant.Granted;
+        var ar = OpenAR(DesktopARSupport.Unsupported);
+
+        Assert.Equal("AR is not available", AnswerMessage());
+
+        BackInTheRoom(ar);
+        Assert.Equal(ARSessionState.Unsupported, Device.State);
+    }
+
+    [Fact]
+    public void Refusing_the_camera_says_so_and_returns_to_the_room()
+    {
+        _grants[DesktopPermission.Camera] = DesktopGrant.Denied;
+        var ar = OpenAR(DesktopARSupport.Supported);
+        var ui = CoreBridge.Instance!.VelmoUIBridge;
+
+        Answer(ui.ARPermissionFirstPopup, ok: true);
+        Answer(ui.ARPermissionSecondPopup, ok: false);
+        Assert.Equal("No camera, no AR", AnswerMessage());
+
+        BackInTheRoom(ar);
+    }
+
+    [Fact]
+    public void Closing_the_settings_popup_returns_to_the_room_at_once()
+    {
+        var ar = OpenAR(DesktopARSupport.Supported);
+        var ui = CoreBridge.Instance!.VelmoUIBridge;
+
+        Answer(ui.ARPermissionFirstPopup, ok: true);
+        Answer(ui.ARPermissionSettingsPopup, ok: false);
+
+        BackInTheRoom(ar);
+    }
+
+    [Theory]
+    [InlineData("--development", true)]
+    [InlineData("--release", false)]
+    public void Only_a_development_build_registers_the_ar_light_panel(string buildFlag, bool registered)
+    {
+        var options = AppOptions.Parse(["--headless", buildFlag, "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.UnpackBox);
+        var container = Boot.Bootstrapper!.Container!;
+
+        Assert.Equal(registered, container.HasBinding<ARLightPanel>());
+        if (!registered) return;
+        var panel = container.Resolve<ARLightPanel>();
+        Assert.Same(panel, container.Resolve<ARLightPanel>());
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.NotNull(panel.RotationSlider);
+    }
+
+    private static IARController? SceneTracker() => CoreBridge.Instance!.DiContainer.Resolve<IMainManager>().ARController;
+}

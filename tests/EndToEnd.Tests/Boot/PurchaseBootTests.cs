@@ -1,0 +1,88 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Threading;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Newtonsoft.Json.Linq;
+using Nexalo;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Platform;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+[Collection(GameBootCollection.Name)]
+public class PurchaseBootTests
+{
+    private static readonly InAppProduct CoinPack = new("velmo.coins.small", true, null, null, [new PayoutDef("coins", 500, null)]);
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_booted_game_s_purchase_front_buys_through_the_desktop_store_and_credits_the_wallet_once()
+    {
+        using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
+        var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
+        System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, "confirm=auto;delay=0.1");
+        try
+        {
+            using var host = new HeadlessHost();
+            using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+            HeadlessBoot.RunUntilStarted(host, boot);
+            var container = boot.Bootstrapper!.Container!;
+            var front = Assert.IsType<PurchaseManager>(container.Resolve<IPurchaseManager>());
+            Assert.Same(front, CoreBridge.Instance!.PurchaseManager);
+            Assert.Same(front, container.Resolve<PurchaseManager>());
+            Assert.Contains(container.ResolveAll<IPurchaseHandler>(), h => h is VelmoPurchaseHandler);
+            Assert.Equal(DesktopStoreConfirm.Auto, Assert.IsType<DesktopStore>(container.Resolve<IBillingService>()).Settings.Confirm);
+            var purchases = container.Resolve<PurchasesService>();
+            var wallet = container.Resolve<Wallet>();
+            // The offline growth SDK has no products of its own: the store starts with the first fetch of a shop.
+            Assert.False(front.IsInited);
+            var fetch = purchases.FetchProductsAsync(CoinPack, CancellationToken.None, 10);
+            Step(host, () => fetch.IsCompleted, "the fetch");
+            Assert.Equal(PurchasesLoadResult.Success, await fetch);
+            Step(host, () => front.IsInited, "the purchase front to be usable");
+            Assert.True(front.IsCanBuyProduct(CoinPack.Id));
+
+            var before = wallet.Currencies.Get("coins").CurrentValue;
+            var bought = 0;
+            var failed = 0;
+            front.EventProductPurchased += id => bought += id == CoinPack.Id ? 1 : 100;
+            front.EventProductFailed += (_, _) => failed++;
+            front.BuyProduct(CoinPack.Id, PurchasePlacement.Shop, CampaignType.InApp, withTracking: true);
+            Assert.True(front.IsPurchaseInProgress);
+            Step(host, () => !front.IsPurchaseInProgress && bought > 0, "the purchase to finish");
+            // The store is told "complete" once the wallet is saved.
+            Step(host, () => File.ReadAllText(data["store/calls.jsonl"]).Contains("\"call\":\"complete\"", StringComparison.Ordinal), "the store to complete the purchase");
+
+            Assert.Equal((1, 0), (bought, failed));
+            Assert.Equal(before + 500, wallet.Currencies.Get("coins").CurrentValue);
+            var calls = File.ReadAllLines(data["store/calls.jsonl"]).Select(l => (string?)JObject.Parse(l)["call"]).ToArray();
+            Assert.Single(calls, c => c == "purchase");
+            Assert.Single(calls, c => c == "deliver");
+            Assert.Single(calls, c => c == "complete");
+
+            // The answer is not replayed: a later frame credits nothing more.
+            host.Run(60);
+            Assert.Equal(before + 500, wallet.Currencies.Get("coins").CurrentValue);
+        }
+        finally
+        {
+            System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, null);
+            BuildInfo.OverrideType(null);
+        }
+    }
+
+    private static void Step(HeadlessHost host, Func<bool> done, string what)
+    {
+        for (var i = 0; i < 6000 && !done(); i++)
+        {
+            if (i > 30) SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 2);
+            host.Step();
+        }
+        Assert.True(done(), "timed out waiting for " + what);
+    }
+}

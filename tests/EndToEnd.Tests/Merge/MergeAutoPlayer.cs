@@ -1,0 +1,82 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Velmo.EndToEnd.Tests.Merge;
+
+/// <summary>
+/// Plays the running merge level through the pointer, as a player would: for the current order's first open item it
+/// drags two equal lower items of that chain onto each other, or taps the generator of the chain; at the chest it
+/// taps open and collect. One decision per call, only while the board is idle.
+/// </summary>
+internal sealed class MergeAutoPlayer(DiContainer scene)
+{
+    private readonly MergesGame _game = scene.Resolve<MergesGame>();
+    private readonly MergesBoard _board = scene.Resolve<MergesBoard>();
+    private readonly TaskController _tasks = scene.Resolve<TaskController>();
+    private readonly BoardSettings _settings = scene.Resolve<BoardSettings>();
+    private readonly Camera _camera = scene.ResolveId<Camera>(MergeIds.GameCamera);
+    private readonly IPanel<GeneratorsBarPanel> _bar = scene.Resolve<IPanel<GeneratorsBarPanel>>();
+    private readonly IPanel<ChestRewardPanel> _chest = scene.Resolve<IPanel<ChestRewardPanel>>();
+
+    public int Taps { get; private set; }
+
+    public int Drags { get; private set; }
+
+    /// <summary>The board shows nothing and no chest is up.</summary>
+    public bool Idle => _board.Visualizing.Value == null && _board.QueuedSteps == 0 && _board.IsGridInitialized && _chest.Panel is not { State.CurrentValue: Panel.PanelState.Show };
+
+    /// <summary>The next input to give, as a list of pointer events (empty when there is nothing to do now).</summary>
+    public InputEvent[] Next()
+    {
+        if (_chest.Panel is { } chest && chest.State.CurrentValue == Panel.PanelState.Show)
+        {
+            var button = chest.CurrentState.Value == ChestRewardPanel.Stage.Closed ? chest.CloseStateButton : chest.CurrentState.Value == ChestRewardPanel.Stage.Opened ? chest.CollectButton : null;
+            return button == null ? [] : Tap(ScreenOf(button.RectTransform));
+        }
+        if (_board.Visualizing.Value != null || _board.QueuedSteps > 0 || !_board.IsGridInitialized) return [];
+        if (_tasks.CurrentTask?.Data is not DestroyCellsTaskData order) return [];
+        var open = order.DestroyCellsTaskResult.FirstOrDefault(r => !r.IsComplete);
+        if (open == null) return [];
+        var chain = open.CellType.ToCategory();
+        var items = _game.State.GetPlayableCoords().Where(c => _game.State[c].CellType.ToCategory() == chain && _game.State[c].CellType < open.CellType)
+            .GroupBy(c => _game.State[c].CellType).OrderBy(g => g.Key).FirstOrDefault(g => g.Count() >= 2);
+        if (items != null)
+        {
+            var pair = items.Take(2).ToArray();
+            Drags++;
+            return Drag(Screen(pair[0]), Screen(pair[1]));
+        }
+        var bar = _bar.Panel;
+        var generator = bar?.Generators.FirstOrDefault(g => g.Data != null && g.Data.Items.Keys.Any(k => k.ToCategory() == chain));
+        if (generator == null || !_game.HaveAnyEmptyCell()) return [];
+        Taps++;
+        return Tap(ScreenOf((RectTransform)generator.Transform));
+    }
+
+    private Vector2 Screen((int x, int y) cell)
+    {
+        var p = _camera.WorldToScreenPoint(_settings.GetCellPosition(cell));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Vector2 ScreenOf(RectTransform rect)
+    {
+        var canvas = rect.GetComponentInParent<Canvas>()!.RootCanvas;
+        return canvas.LocalToScreen(rect, rect.Rect.Center);
+    }
+
+    private static InputEvent[] Tap(Vector2 at) => [InputEvent.PointerMove(at), InputEvent.PointerDown(at), InputEvent.PointerUp(at)];
+
+    private static InputEvent[] Drag(Vector2 from, Vector2 to)
+    {
+        var events = new System.Collections.Generic.List<InputEvent> { InputEvent.PointerMove(from), InputEvent.PointerDown(from) };
+        for (var i = 1; i <= 8; i++) events.Add(InputEvent.PointerMove(Vector2.Lerp(from, to, i / 8f)));
+        events.Add(InputEvent.PointerUp(to));
+        return events.ToArray();
+    }
+}

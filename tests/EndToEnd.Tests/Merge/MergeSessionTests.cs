@@ -1,0 +1,313 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.App;
+using Velmo.EndToEnd.Tests.Boot;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Merge;
+
+/// <summary>
+/// The real boot, headless: from the room into the merge scene, levels played through the pointer (or their orders
+/// completed by the order controller's own command) to the win, and where the module goes next.
+/// </summary>
+[Collection(GameBootCollection.Name)]
+public sealed class MergeSessionTests : IDisposable
+{
+    private readonly TempDataFolder _data = new("merge-session");
+    private readonly HeadlessHost _host = new();
+    private readonly List<Exception> _faults = new();
+    private GameBoot? _boot;
+    private DiContainer _app = null!;
+    private int _mergeLoads;
+    private int _mergeUnloads;
+
+    public MergeSessionTests() => _host.Engine.UnobservedException += _faults.Add;
+
+    public void Dispose()
+    {
+        _boot?.Dispose();
+        _host.Dispose();
+        _data.Dispose();
+        BuildInfo.OverrideType(null);
+        MergeEvents.CoreGameSource = CoreGameSource.Default;
+    }
+
+    [Fact]
+    public void The_room_enters_the_merge_scene_and_the_first_level_is_played_to_the_win_and_back_to_the_room()
+    {
+        var scene = Enter();
+        var general = _app.Resolve<General>();
+        var bar = scene.Resolve<IPanel<GeneratorsBarPanel>>();
+        StepUntil(() => bar.Panel is { } p && p.ActiveSlots == 3 && p.Generators.TrueForAll(g => g.IsInitialized), "the generator bar shows three generators");
+        Assert.Equal(0, general.CurrentLevel.Value);
+        Assert.True(_app.Resolve<Seasons>().MergeNewSeasonStarted, "the season's first session is marked");
+
+        var player = new MergeAutoPlayer(scene);
+        PlayWhile(player, () => ModuleSteps.Current() is { Scene: SceneNames.Merge2 });
+
+        ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.LarkRoom);
+        Assert.True(player.Taps > 0 && player.Drags > 0);
+        Assert.Equal(1, general.CurrentLevel.Value);
+        Assert.Equal(1, general.LevelsCompleted[(int)SeasonType.FastFood]);
+        Assert.Equal(0, general.LevelEarnedCoinsProperty.Value);
+        var levels = _app.Resolve<Levels>();
+        Assert.Null(levels.TaskResults);
+        Assert.False(_app.Resolve<Session>().AllTaskCompleted);
+        _app.Resolve<ProfileService>().SaveAll(true);
+        _app.Resolve<ProfileService>().FlushWrites();
+        var saved = File.ReadAllText(_data["profiles/General.json"]).Replace(" ", string.Empty).Replace("\n", string.Empty);
+        Assert.Contains("\"CurrentLevel\":{\"Value\":1}", saved);
+        Assert.Equal(1, _mergeLoads);
+    }
+
+    [Fact]
+    public void Without_going_to_the_main_menu_the_next_level_starts_in_the_same_scene_as_a_new_level()
+    {
+        _configure = app => app.Resolve<AnimationMergeConfig>().GoToMainMenu = false;
+        var scene = Enter();
+        var manager = scene.Resolve<PuzzleGameManager>();
+        var first = manager.CurrentToken;
+        var general = _app.Resolve<General>();
+
+        var player = new MergeAutoPlayer(scene);
+        PlayWhile(player, () => general.CurrentLevel.Value == 0);
+        StepUntil(() => manager.CurrentToken != first && manager.CurrentToken != null, "the next level's session starts");
+
+        Assert.Equal(SceneNames.Merge2, ModuleSteps.Current()!.Scene);
+        Assert.False(ModuleSteps.Current()!.Token!.IsFinished);
+        Assert.Equal(CoreGameSource.NewLevel, MergeEvents.CoreGameSource);
+        Assert.Equal("level_1", _app.Resolve<ILevelProgress>().GetCurrentLevelData().ID);
+        Assert.Equal(1, _mergeLoads);
+    }
+
+    [Fact]
+    public void The_last_level_of_a_season_ends_the_module_in_the_room_even_without_going_to_the_main_menu_and_keeps_the_season_rewards()
+    {
+        _configure = app =>
+        {
+            app.Resolve<AnimationMergeConfig>().GoToMainMenu = false;
+            var general = app.Resolve<General>();
+            general.CurrentLevel.Value = general.GetMaxLevelNumber(SeasonType.FastFood) - 1;
+        };
+        var scene = Enter();
+        var general = _app.Resolve<General>();
+        var seasons = _app.Resolve<Seasons>();
+        var tasks = scene.Resolve<TaskController>();
+        var manager = scene.Resolve<PuzzleGameManager>();
+        var player = new MergeAutoPlayer(scene);
+        var secondWins = 0;
+
+        PlayWhile(player, () => ModuleSteps.Current() is { Scene: SceneNames.Merge2 }, () =>
+        {
+            if (tasks.CurrentTask?.Data is DestroyCellsTaskData data && !data.IsComplete() && player.Idle) Post(() => tasks.ForceCompleteTask(default));
+            // A second completion while the win runs is ignored.
+            if (manager.IsWinning && secondWins++ == 0) Post(manager.LevelCompletedHandler);
+        });
+
+        ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.LarkRoom);
+        Assert.True(secondWins > 0);
+        Assert.Equal(0, general.CurrentLevel.Value);
+        Assert.NotEqual(SeasonType.FastFood, seasons.CurrentSeasonKey);
+        Assert.False(seasons.MergeNewSeasonStarted);
+        Assert.Equal(500, Assert.Single(general.SeasonChangedReward).Count);
+        Assert.Equal(general.GetMaxLevelNumber(SeasonType.FastFood), general.LevelsCompleted[(int)SeasonType.FastFood]);
+    }
+
+    [Fact]
+    public void Saved_results_for_more_orders_than_the_level_has_restart_the_scene_once_from_the_level_file()
+    {
+        _configure = app =>
+        {
+            var levels = app.Resolve<Levels>();
+            levels.ID = "level_0";
+            levels.TaskResults = Enumerable.Range(0, 4).Select(_ => new List<DestroyCellsTaskResult> { new() }).ToList();
+        };
+        Enter();
+        StepUntil(() => _mergeUnloads == 1 && ModuleSteps.Current() is { Scene: SceneNames.Merge2, Token.IsFinished: false }, "the merge scene plays again");
+        _host.Step(60);
+        var replayed = ModuleSteps.Current()!.GameObject.Scene!.Context!.Container;
+
+        Assert.Equal(1, _mergeUnloads);
+        Assert.Equal(SceneNames.Merge2, ModuleSteps.Current()!.Scene);
+        Assert.Null(_app.Resolve<Levels>().TaskResults);
+        Assert.Equal(3, replayed.Resolve<TaskController>().TasksCount);
+        Assert.NotNull(replayed.Resolve<TaskController>().CurrentTask);
+    }
+
+    [Fact]
+    public void A_merge_scene_ended_from_outside_goes_where_it_was_told_without_the_sessions_own_exit()
+    {
+        Enter();
+        var merge = ModuleSteps.Current()!;
+
+        merge.Finish(VelmoScenesToken.Kind.MiniGames);
+        var next = ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.MiniGames);
+
+        Assert.Equal(SceneNames.MiniGames, next.Scene);
+        Assert.False(merge.IsAlive);
+        Assert.Equal(1, _mergeUnloads);
+    }
+
+    [Fact]
+    public void A_generator_with_a_charge_of_two_gives_three_items_then_recharges_and_a_rebuilt_bar_keeps_the_recharge()
+    {
+        var scene = Enter();
+        var bar = scene.Resolve<IPanel<GeneratorsBarPanel>>();
+        StepUntil(() => bar.Panel is { } p && p.Generators.TrueForAll(g => g.IsInitialized), "the generators are up");
+        var item = bar.Panel!.Generators[0];
+        var levels = _app.Resolve<Levels>();
+        var data = new GeneratorData { Type = GeneratorType.Fries, LevelOpen = 0, Energy = 2, Timer = 30f, Items = new() { [CellType.Fries01] = 1f } };
+        Restart(item, data);
+        var made = new List<CellType>();
+        scene.Resolve<GeneratorsController>().OnGenerated += made.Add;
+
+        for (var i = 0; i < 4; i++)
+        {
+            Post(item.OnGeneratorSelect);
+            _host.Step(2);
+        }
+
+        Assert.Equal([CellType.Fries01, CellType.Fries01, CellType.Fries01], made);
+        Assert.Equal(-1, item.Energy);
+        Assert.True(item.Pad!.IsAnimated, "the fourth tap shows the recharge pad");
+        Assert.True(item.Timer!.GameObject.ActiveSelf, "the recharge clock shows");
+        var saved = levels.GeneratorSavedTimes[0];
+        Assert.True(saved.HaveRechargeTimer);
+        Assert.Equal(-1, saved.RechargeCount);
+        Assert.Equal(item.RechargeEnd.ToString(GeneratorItem.RechargeTimeFormat, System.Globalization.CultureInfo.InvariantCulture), saved.RechargeTime);
+
+        Restart(item, data);
+        Assert.Equal(-1, item.Energy);
+        Assert.True(item.Timer.GameObject.ActiveSelf, "a restart during the recharge keeps the clock");
+        Assert.InRange(item.Timer.Progress!.FillAmount, 0.5f, 1f);
+
+        levels.GeneratorSavedTimes[0] = new GeneratorSavedTime(1, string.Empty, false);
+        Restart(item, data);
+        Assert.Equal(2, item.Energy);
+    }
+
+    [Fact]
+    public void A_generator_opening_at_level_three_shows_four_on_its_lock_and_refuses_taps()
+    {
+        var scene = Enter();
+        var bar = scene.Resolve<IPanel<GeneratorsBarPanel>>();
+        StepUntil(() => bar.Panel is { } p && p.Generators.TrueForAll(g => g.IsInitialized), "the generators are up");
+        var item = bar.Panel!.Generators[2];
+        var made = 0;
+        scene.Resolve<GeneratorsController>().OnGenerated += _ => made++;
+
+        Restart(item, new GeneratorData { Type = GeneratorType.Pizza, LevelOpen = 3, Energy = 5, Timer = 10f, Items = new() { [CellType.Pizza01] = 1f } });
+        Post(item.OnGeneratorSelect);
+        _host.Step(2);
+
+        Assert.True(item.IsLocked);
+        Assert.Equal("4", item.LockLabel!.Text);
+        Assert.True(item.Lock!.ActiveSelf);
+        Assert.Equal(0, made);
+        Assert.True(item.Pad!.IsAnimated, "a locked tap shows the pad");
+    }
+
+    [Fact]
+    public void The_win_delays_run_in_scaled_time()
+    {
+        var scene = Enter();
+        var session = scene.Resolve<SessionController>();
+        var timeScale = scene.Resolve<TimeScaleController>();
+        timeScale.TimeScale.Value = 2f;
+        System.Threading.Tasks.Task<bool>? delay = null;
+        _host.Engine.SynchronizationContext.Post(_ => delay = session.TryDelayAsync(SessionController.WinDelay, default), null);
+        _host.Step();
+        var frames = 1;
+        while (!delay!.IsCompleted && frames < 200)
+        {
+            _host.Step();
+            frames++;
+        }
+
+        Assert.True(delay.IsCompletedSuccessfully);
+        Assert.InRange(frames, 29, 31);
+    }
+
+    private Action<DiContainer>? _configure;
+
+    private DiContainer Enter()
+    {
+        NotificationPermission.Decline(_data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        var box = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
+        box.Finish(VelmoScenesToken.Kind.LarkRoom);
+        var room = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom);
+        _app = _boot.Bootstrapper!.Container!;
+        _app.Resolve<Seasons>().ChoseSeason(SeasonType.FastFood);
+        _app.Resolve<TutorialMergeProfile>().IsComplete.Value = true;
+        _app.Resolve<IModuleHistory>().OnModuleLoaded += container =>
+        {
+            if (container != null && container.HasBinding<PuzzleGameManager>()) _mergeLoads++;
+        };
+        _app.Resolve<IModuleHistory>().OnModuleUnloaded += container =>
+        {
+            if (container != null && container.HasBinding<PuzzleGameManager>()) _mergeUnloads++;
+        };
+        _configure?.Invoke(_app);
+
+        MergeEntry.Enter(room);
+        var merge = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.Merge2);
+        return merge.GameObject.Scene!.Context!.Container;
+    }
+
+    // Feeds the player's pointer events one a frame while the condition holds.
+    private void PlayWhile(MergeAutoPlayer player, Func<bool> condition, Action? eachFrame = null)
+    {
+        var pending = new Queue<InputEvent>();
+        var frames = 0;
+        while (condition())
+        {
+            Assert.Empty(_faults);
+            Assert.True(frames++ < 20000, "the level was not won: taps " + player.Taps + ", drags " + player.Drags);
+            eachFrame?.Invoke();
+            if (pending.Count == 0 && frames % 4 == 0)
+            {
+                foreach (var e in player.Next()) pending.Enqueue(e);
+            }
+            if (pending.Count > 0) _host.Engine.Input.Enqueue(pending.Dequeue());
+            _host.Step();
+        }
+    }
+
+    private void Restart(GeneratorItem item, GeneratorData data)
+    {
+        System.Threading.Tasks.Task init = null!, unlock = null!;
+        Post(() =>
+        {
+            item.Dispose();
+            init = item.Initialize(data, default);
+            unlock = item.TryUnlock(default);
+        });
+        StepUntil(() => init.IsCompleted && unlock.IsCompleted, "the generator restarts");
+        Assert.True(unlock.IsCompletedSuccessfully, unlock.Exception?.ToString());
+    }
+
+    // Runs the action on the engine's main thread, in the next frame.
+    private void Post(Action action)
+    {
+        _host.Engine.SynchronizationContext.Post(_ => action(), null);
+        _host.Step();
+    }
+
+    private void StepUntil(Func<bool> condition, string what)
+    {
+        for (var i = 0; !condition(); i++)
+        {
+            Assert.Empty(_faults);
+            Assert.True(i < 3000, what);
+            _host.Step();
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Engine.UI;
+using Velmo.Game.Tests.Data.Managers;
+using Velmo.Platform;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.AR;
+
+/// <summary>The AR scene in the window: the desktop camera picture of a living room, and the cat placed on its floor.</summary>
+[Collection(ManagersCollection.Name)]
+public sealed class ARWindowTests
+{
+    private static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "ar-" + name + ".png");
+
+    [WindowFact]
+    public void The_cat_stands_on_the_floor_of_the_camera_picture()
+    {
+        using var window = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR", Width = 540, Height = 960, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        using var ui = RaylibUIRenderer.Attach(host);
+        // Real time paced as a phone's frames: the search and the session count seconds.
+        host.Engine.TargetFrameRate = 60;
+        using var world = new ARSceneWorld(window: host);
+        var errors = new System.Collections.Generic.List<Exception>();
+        host.Engine.UnobservedException += errors.Add;
+        world.Activity.CameraGranted = true;
+        world.Load();
+        var ar = world.AR;
+        ar.StepUntil(() => world.Screen is { IsScannerShown: true } && ar.Tracker is { IsSearchingTrack: true }, "the screen shows the search", 600);
+        ar.Step(5);
+        host.RequestScreenshot(Shot("scanning"));
+        ar.Step(1);
+        ar.StepUntil(() => ar.Tracker?.Anchor != null, "the cat is anchored", 900);
+        ar.StepUntil(() => world.Screen is { IsScannerShown: false }, "the scanning hint is gone", 300);
+        ar.Step(40);
+
+        var anchor = ar.Tracker!.Anchor!;
+        Assert.Equal(ARController.CloudAnchorName, anchor.Name);
+        Assert.InRange(anchor.Transform.Position.Y, -0.01f, 0.01f);
+        host.RequestScreenshot(Shot("placed"));
+        ar.Step(1);
+        var cat = ar.Main.PlayerAnimal!;
+        var camera = ar.Tracker.ARCamera!;
+        var head = camera.WorldToScreenPoint(cat.Animal!.HeadTransform!.Position);
+        var feet = camera.WorldToScreenPoint(anchor.Transform.Position);
+
+        // The same view without the cat: the picture alone.
+        ar.Main.AnimalManager.HideAnimal();
+        ar.Step(2);
+        host.RequestScreenshot(Shot("empty"));
+        ar.Step(1);
+
+        var placed = PngImage.Load(Shot("placed"));
+        var empty = PngImage.Load(Shot("empty"));
+        Assert.True(empty.CountColours() > 2000, "the camera picture is flat, not a photo of a room");
+        var sx = placed.Width / camera.PixelRect.Width;
+        var sy = placed.Height / camera.PixelRect.Height;
+        Assert.InRange(head.X * sx, 0, placed.Width - 1);
+        Assert.InRange(head.Y * sy, 0, placed.Height - 1);
+        Assert.True(Changed(placed, empty, (int)(head.X * sx), (int)(head.Y * sy), 40) > 600, "the cat's head is not drawn where the tracker put it");
+        // Around the feet there is floor: warm wood or the rug, not the dark of a covered lens.
+        var floor = empty[(int)(feet.X * sx), Math.Min(placed.Height - 1, (int)(feet.Y * sy) + 30)];
+        Assert.True(floor.R > 120 && floor.R >= floor.B, $"the floor under the cat is {floor}");
+        Assert.Empty(errors);
+        Assert.True(PngImage.Load(Shot("scanning")).CountColours() > 2000, "the picture is missing while the search runs");
+        KeepShots("scanning", "placed", "empty");
+    }
+
+    [WindowFact]
+    public void The_scanner_turns_over_the_room_and_a_long_search_points_the_hand_at_its_button()
+    {
+        using var window = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR scanner", Width = 540, Height = 960, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        using var ui = RaylibUIRenderer.Attach(host);
+        host.Engine.TargetFrameRate = 60;
+        // Before the intro is over nothing searches by itself: the screen's ten-second wait runs out with the scanner up.
+        using var world = new ARSceneWorld(window: host, introFinished: false);
+        var errors = new System.Collections.Generic.List<Exception>();
+        host.Engine.UnobservedException += errors.Add;
+        world.Activity.CameraGranted = true;
+        world.Load();
+        var ar = world.AR;
+        ar.StepUntil(() => world.Screen is { IsScannerShown: true }, "the scanner shows", 600);
+        ar.Step(30);
+        host.RequestScreenshot(Shot("scanner"));
+        ar.Step(1);
+        host.Engine.TimeScale = 4;
+        ar.StepUntil(() => world.Screen is { IsScannerShown: false }, "the long search ends", 1200);
+        host.Engine.TimeScale = 1;
+        ar.Step(20);
+        host.RequestScreenshot(Shot("hint"));
+        ar.Step(1);
+        Assert.Empty(errors);
+
+        var button = UIManager.Instance.ScreenButton(UIManager.ButtonType.Scanner)!;
+        var hand = (TutorialHandLocal)UIManager.Instance.HandObject!;
+        Assert.True(hand.IsShown);
+        Assert.Same(button.GameObject, hand.Target);
+        var scanner = PngImage.Load(Shot("scanner"));
+        var hint = PngImage.Load(Shot("hint"));
+        var sx = scanner.Width / (float)host.Engine.ScreenWidth;
+        var sy = scanner.Height / (float)host.Engine.ScreenHeight;
+        // Teal dots of the turning ring above the middle of the screen, gone once the search gave up.
+        Assert.True(CountTeal(scanner, scanner.Width / 2, (int)(scanner.Height * 0.36f), 80) > 150, "no scanner ring over the camera picture");
+        Assert.True(CountTeal(hint, hint.Width / 2, (int)(hint.Height * 0.36f), 80) < 40, "the scanner ring stays after the long search");
+        // The white hand just under the scanner button.
+        var at = UISystem.For(host.Engine).FindScreenCenter(ARScreenBuilder.ScannerButtonName)!.Value;
+        var (hx, hy) = ((int)(at.X * sx), (int)(at.Y * sy) + 60);
+        Assert.True(CountWhite(hint, hx, hy, 40) > CountWhite(scanner, hx, hy, 40) + 300, "no hand at the scanner button");
+        KeepShots("scanner", "hint");
+    }
+
+    private static int CountTeal(PngImage png, int cx, int cy, int radius) => Count(png, cx, cy, radius, p => p.G > 150 && p.B > 140 && p.R < 140);
+
+    private static int CountWhite(PngImage png, int cx, int cy, int radius) => Count(png, cx, cy, radius, p => p.R > 240 && p.G > 240 && p.B > 240);
+
+    private static int Count(PngImage png, int cx, int cy, int radius, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, cy - radius); y < Math.Min(png.Height, cy + radius); y++)
+            for (var x = Math.Max(0, cx - radius); x < Math.Min(png.Width, cx + radius); x++)
+                if (match(png[x, y])) count++;
+        return count;
+    }
+
+    [WindowFact]
+    public void Without_the_camera_the_popups_explain_and_the_message_leads_back_to_the_room()
+    {
+        using var window = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR permission", Width = 540, Height = 960, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        using var ui = RaylibUIRenderer.Attach(host);
+        host.Engine.TargetFrameRate = 60;
+        using var world = new ARSceneWorld(window: host) { RealFirstPopup = true };
+        world.Load();
+        var ar = world.AR;
+
+        foreach (var (name, answer) in new (string, Action)[]
+                 {
+                     ("first", () => world.Answer(world.UI.ARPermissionFirstPopup, ok: true)),
+                     ("second", () => world.Answer(world.UI.ARPermissionSecondPopup, ok: false)),
+                 })
+        {
+            ar.StepUntil(() => Showing(world, name), "the " + name + " popup shows", 300);
+            ar.Step(10);
+            host.RequestScreenshot(Shot(name));
+            ar.Step(1);
+            AssertPopup(PngImage.Load(Shot(name)), name);
+            answer();
+        }
+        ar.Step(30);
+        host.RequestScreenshot(Shot("message"));
+        ar.Step(1);
+        AssertPopup(PngImage.Load(Shot("message")), "message");
+        world.AnswerMessage();
+        ar.StepUntil(() => world.Token.IsFinished, "the module ends", 300);
+        Assert.Equal(VelmoScenesToken.Kind.LarkRoom, world.Token.Result);
+        KeepShots("first", "second", "message");
+    }
+
+    private static bool Showing(ARSceneWorld world, string name) => name switch
+    {
+        "first" => world.UI.ARPermissionFirstPopup!.Panel is { } p && p.State.CurrentValue == Halcyra.Core.Panel.PanelState.Show,
+        _ => world.UI.ARPermissionSecondPopup!.Panel is { } s && s.State.CurrentValue == Halcyra.Core.Panel.PanelState.Show,
+    };
+
+    // A white popup window over the dimmed backdrop in the middle of the screen.
+    private static void AssertPopup(PngImage png, string name)
+    {
+        var window = png[png.Width * 15 / 100, png.Height / 2];
+        Assert.True(window.R > 230 && window.G > 230 && window.B > 225, $"the {name} popup's window is not in the middle: {window}");
+        var corner = png[8, 8];
+        Assert.True(corner.R < 150, $"the backdrop of the {name} popup does not dim the screen: {corner}");
+    }
+
+    // Pixels that differ clearly between two frames in a square around a point.
+    private static int Changed(PngImage a, PngImage b, int cx, int cy, int radius)
+    {
+        var changed = 0;
+        for (var y = Math.Max(0, cy - radius); y < Math.Min(a.Height, cy + radius); y++)
+            for (var x = Math.Max(0, cx - radius); x < Math.Min(a.Width, cx + radius); x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30) changed++;
+            }
+        return changed;
+    }
+
+    private static void KeepShots(params string[] names)
+    {
+        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
+        if (string.IsNullOrEmpty(keep)) return;
+        Directory.CreateDirectory(keep);
+        foreach (var name in names) File.Copy(Shot(name), Path.Combine(keep, "ar-" + name + ".png"), true);
+    }
+}

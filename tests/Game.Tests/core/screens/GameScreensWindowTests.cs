@@ -1,0 +1,96 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Threading;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Engine.UI;
+using Velmo.Game.Tests.Data.Cat;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Core.Screens;
+
+// Window tests share the cat collection: one window at a time per process.
+[Collection(CatCollection.Name)]
+public sealed class GameScreensWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private static string Shot(string name) => WindowShots.Path("screens-", name);
+
+    [WindowFact]
+    public void The_rate_popup_lights_its_stars_the_social_popup_shows_its_network_and_the_loading_screen_fills_the_window()
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo screens", Width = Width, Height = Height, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
+        try
+        {
+            using var h = new ScreensHarness(host);
+            using var renderer = RaylibUIRenderer.Attach(host);
+            var room = UiKit.Canvas("Room");
+            UiKit.Background(room.RectTransform, Palette.Hex(0xF7E3D3));
+
+            var rate = (StarsRatePopup)h.Run(h.Panel<RatePopup>(BaseApp.RateId).LoadPanelAsync(CancellationToken.None));
+            var rated = rate.ShowAndWaitForResultAsync(CancellationToken.None);
+            h.StepUntil(() => rate.State.CurrentValue == Panel.PanelState.Show, "the rate popup");
+            // Four stars lit at once, as the tapped fourth star leaves them; the popup stays up for the shot.
+            var lighting = rate.EnableStarsAsync(CancellationToken.None, 3, false, 0, 0);
+            h.StepUntil(() => lighting.IsCompleted, "the stars");
+            h.Step(2);
+            host.RequestScreenshot(Shot("rate"));
+            h.Step(1);
+            Run(h, rate.HideAsync(CancellationToken.None));
+            Assert.Equal(RatePopup.Result.Closed, h.Run(rated));
+
+            var social = h.Run(h.Panel<SocialPopup>(SocialPopup.InstagramId).LoadPanelAsync(CancellationToken.None));
+            var shared = social.ShowAndWaitForResultAsync(CancellationToken.None);
+            h.Step(40);
+            host.RequestScreenshot(Shot("social"));
+            h.Step(1);
+            social.OnOpenPressed();
+            h.Run(shared);
+
+            var loading = h.Run(h.Container.ResolveId<IPanel<Panel>>(BaseApp.LoadingId).LoadPanelAsync(CancellationToken.None));
+            var shown = loading.ShowAsync(CancellationToken.None);
+            h.StepUntil(() => shown.IsCompleted, "the loading screen");
+            h.Step(20);
+            host.RequestScreenshot(Shot("loading"));
+            h.Step(1);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+        WindowShots.Keep("screens-", "rate", "social", "loading");
+
+        var rateShot = PngImage.Load(Shot("rate"));
+        // The row of stars: 5 × 128 + 4 × 20 reference pixels, centred, 150 above the window's bottom.
+        var scale = Width / 1080f;
+        var left = Width / 2f - (5 * VelmoScreenTemplates.StarSize + 4 * VelmoScreenTemplates.StarGap) * scale / 2;
+        var lit = new int[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var from = (int)(left + i * (VelmoScreenTemplates.StarSize + VelmoScreenTemplates.StarGap) * scale);
+            lit[i] = WindowShots.Count(rateShot, Palette.Star, from, from + (int)(VelmoScreenTemplates.StarSize * scale), Height / 2, Height * 3 / 4);
+        }
+        Assert.True(lit[..4].Min() > 400, "the four stars are not lit: " + string.Join(", ", lit));
+        Assert.True(lit[4] < 20, "the fifth star is lit: " + string.Join(", ", lit));
+        var socialShot = PngImage.Load(Shot("social"));
+        Assert.True(WindowShots.Count(socialShot, Palette.Hex(0xE1306C), 0, Width, 0, Height) > 1000, "no network badge");
+        Assert.True(WindowShots.Count(socialShot, Palette.Primary, 0, Width, Height / 2, Height) > 1500, "no open button");
+        var loadingShot = PngImage.Load(Shot("loading"));
+        Assert.True(WindowShots.Count(loadingShot, Palette.Background, 0, Width, 0, Height) > Width * Height / 2, "the loading screen does not fill the window");
+        Assert.True(WindowShots.Count(loadingShot, Palette.Star, 0, Width, 0, Height / 2) > 1000, "no star on the loading screen");
+    }
+
+    private static void Run(ScreensHarness h, System.Threading.Tasks.Task task)
+    {
+        h.StepUntil(() => task.IsCompleted, "the task");
+        task.GetAwaiter().GetResult();
+    }
+}

@@ -1,0 +1,125 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using R3;
+using Velmo.Engine;
+using Xunit;
+
+namespace Velmo.Game.Tests.Hud.Care;
+
+[Collection(HudCollection.Name)]
+public sealed class MainScreenFlowsTests
+{
+    // A settings panel whose load fails the first time (or waits until released) and counts its loads.
+    private sealed class FailingPanel : IQueuedPanel
+    {
+        public int Loads { get; private set; }
+        public Exception? Failure { get; set; }
+        public TaskCompletionSource<Panel> Pending { get; } = new();
+
+        public PanelLoaderState State => PanelLoaderState.Unloaded;
+
+        public Task<Panel?> QueueAsync(PanelsManager queue, CancellationToken cancellationToken, Func<bool>? condition = null) => throw new NotSupportedException();
+
+        public Task<Panel> LoadAsync(CancellationToken cancellationToken)
+        {
+            Loads++;
+            if (Failure is { } failure)
+            {
+                Failure = null;
+                return Task.FromException<Panel>(failure);
+            }
+            return Pending.Task.WaitAsync(cancellationToken);
+        }
+    }
+
+    private sealed class Ar : IARSupport
+    {
+        public bool Supported { get; set; } = true;
+        public bool NeedsInstall => false;
+        public bool IsReady { get; set; } = true;
+        public Task<bool> IsSupportedAsync(CancellationToken cancellationToken) => Task.FromResult(Supported);
+        public Task InstallAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+
+    [Fact]
+    public async Task A_guarded_flow_that_fails_or_is_cancelled_releases_its_guard()
+    {
+        using var kit = new HudKit();
+        var screen = new GameObject("MainScreen").AddComponent<MainScreen>();
+        var settings = new FailingPanel { Failure = new InvalidOperationException("no settings") };
+        screen.ConstructRoom(null, null, settings, null);
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => screen.SettingsButtonClickHandler(Unit.Default, CancellationToken.None));
+        Assert.False(screen.IsHandling);
+
+        using var cancel = new CancellationTokenSource();
+        var waiting = screen.SettingsButtonClickHandler(Unit.Default, cancel.Token);
+        Assert.True(screen.IsHandling);
+        // A second guarded press while one runs is ignored.
+        await screen.QuestButtonHandler(Unit.Default, CancellationToken.None);
+        Assert.Equal(2, settings.Loads);
+        cancel.Cancel();
+        await waiting;
+        Assert.False(screen.IsHandling);
+    }
+
+    [Fact]
+    public async Task The_start_up_flag_is_cleared_when_the_sequence_is_cancelled()
+    {
+        using var kit = new HudKit();
+        var screen = new GameObject("MainScreen").AddComponent<MainScreen>();
+        var session = new PendingSession();
+        screen.Construct(new MainScreenServices { Session = session }, null);
+        using var cancel = new CancellationTokenSource();
+
+        var run = screen.CheckStartStatesAsync(cancel.Token);
+        kit.Step(2);
+        Assert.True(MainScreen.IsMainScreenStartStatesChecking);
+        // A second call while the first waits does nothing.
+        await screen.CheckStartStatesAsync(CancellationToken.None);
+        cancel.Cancel();
+        kit.Step(2);
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run);
+        Assert.False(MainScreen.IsMainScreenStartStatesChecking);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task The_ar_button_shows_only_where_ar_is_supported(bool supported, bool shown)
+    {
+        using var kit = new HudKit();
+        var screen = new GameObject("MainScreen").AddComponent<MainScreen>();
+        var button = new GameObject("AR").AddComponent<MainScreenButton>();
+        screen.ARMainScreenButton = button;
+        screen.ConstructRoom(new Ar { Supported = supported }, null, null, null);
+
+        await screen.SetupArMainScreenButtonAsync(CancellationToken.None);
+
+        Assert.Equal(shown, button.GameObject.ActiveSelf);
+        Assert.Equal(supported, screen.IsArSupported);
+    }
+
+    [Fact]
+    public async Task The_ar_button_ends_the_room_into_the_ar_game_when_the_session_is_ready()
+    {
+        using var kit = new HudKit();
+        var screen = new GameObject("MainScreen").AddComponent<MainScreen>();
+        var token = new VelmoScenesToken();
+        screen.Construct(new MainScreenServices(), token);
+        screen.ConstructRoom(new Ar(), null, null, null);
+
+        await screen.ARButtonClickHandlerAsync(Unit.Default, CancellationToken.None);
+
+        Assert.True(token.IsFinished);
+        Assert.Equal(VelmoScenesToken.Kind.ARGame, token.Result);
+    }
+
+    private sealed class PendingSession : ICampaignSession
+    {
+        public bool SessionStarted => false;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Merge;
+
+public sealed class CoinPanelTests
+{
+    [Theory]
+    [InlineData(12, new[] { 3, 6, 9, 12, 12 })]
+    [InlineData(3, new[] { 1, 2, 3 })]
+    [InlineData(1, new[] { 1 })]
+    public void An_amount_flies_in_as_at_most_five_coins_and_the_number_never_passes_the_total(int amount, int[] shown)
+    {
+        using var fixture = new HeadlessFixture();
+        var (panel, general) = Panel();
+        var landed = new List<int>();
+        panel.OnCoinLanded += landed.Add;
+        var start = new GameObject("Start").Transform;
+        start.Position = new System.Numerics.Vector3(0, -6, 0);
+
+        Task? run = null;
+        fixture.RunOnEngine(() => run = panel.SetCoinsAndWaitCompleteAsync(amount, start, null, CancellationToken.None));
+        fixture.StepUntil(() => run!.IsCompleted, "the coins land");
+
+        Assert.True(run!.IsCompletedSuccessfully);
+        Assert.Equal(shown, landed);
+        Assert.Equal(amount, general.LevelEarnedCoinsProperty.Value);
+        Assert.Equal(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.Text!.Text);
+        Assert.False(panel.IsFlying);
+    }
+
+    [Fact]
+    public void A_change_without_a_fly_in_and_a_reset_to_zero_show_at_once()
+    {
+        using var fixture = new HeadlessFixture();
+        var (panel, general) = Panel();
+
+        fixture.RunOnEngine(() => general.LevelEarnedCoinsProperty.Value = 7);
+        Assert.Equal(7, panel.Shown);
+        fixture.RunOnEngine(() => general.LevelEarnedCoinsProperty.Value = 0);
+
+        Assert.Equal(0, panel.Shown);
+        Assert.Equal("0", panel.Text!.Text);
+    }
+
+    private static (CoinPanel Panel, General General) Panel()
+    {
+        var general = new General(new LevelsConfig(), new Seasons());
+        var panel = new GameObject("Coins").AddComponent<CoinPanel>();
+        panel.Text = Velmo.Engine.UI.Ui.Create("Text").GameObject.AddComponent<Velmo.Engine.UI.Label>();
+        panel.Construct(CancellationToken.None, new AnimationMergeConfig(), general, null, null, null, null);
+        return (panel, general);
+    }
+}

@@ -1,0 +1,110 @@
+using System;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Platform;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Services.Permissions;
+
+public sealed class StoragePermissionLauncherTests : IDisposable
+{
+    private readonly HeadlessFixture _fixture = new();
+    private readonly SceneManager _scenes;
+
+    public StoragePermissionLauncherTests() => _scenes = new SceneManager(_fixture.Engine);
+
+    public void Dispose()
+    {
+        _scenes.Dispose();
+        _fixture.Dispose();
+    }
+
+    // The activity: the permission as set, requests recorded and answered by the test.
+    private sealed class Activity(IPermissionMessageReceiver receiver) : IPermissionActivity
+    {
+        public bool Granted { get; set; }
+        public int Asks { get; private set; }
+        public void Answer(bool granted) => receiver.OnPermissionMessage(granted ? ObbPermissionSimulator.AllowedMessage : ObbPermissionSimulator.DeniedMessage, string.Empty);
+        public bool IsVideoPermission() => false;
+        public bool IsVideoPermissionUndefined() => false;
+        public void AskVideoPermission() { }
+        public bool IsObbPermission() => Granted;
+        public bool IsObbPermissionUndefined() => !Granted;
+        public void AskObbPermission() => Asks++;
+        public bool IsPhotoPermission() => false;
+        public bool IsPhotoPermissionUndefined() => false;
+        public void AskPhotoPermission() { }
+        public bool IsLocationPermission() => false;
+        public bool IsLocationPermissionUndefined() => false;
+        public void AskLocationPermission() { }
+        public void CheckLocationSettings() { }
+        public void OpenSettings() { }
+    }
+
+    private (AndroidLauncher Launcher, ObbPermissionCheckerView View, Activity? Activity) Make(bool granted, string language = "English")
+    {
+        Activity? activity = null;
+        var simulator = new GameObject("Simulator").AddComponent<ObbPermissionSimulator>();
+        simulator.ActivityFactory = receiver => activity = new Activity(receiver) { Granted = granted };
+        var viewObject = Ui.Create("PermissionView").GameObject;
+        viewObject.SetActive(false);
+        var view = viewObject.AddComponent<ObbPermissionCheckerView>();
+        view.Simulator = simulator;
+        view.MessageRoot = Ui.Create("Message", viewObject.Transform).GameObject;
+        view.MessageText = Ui.Create("Text", view.MessageRoot.Transform).GameObject.AddComponent<Label>();
+        view.ButtonText = Ui.Create("ButtonText", view.MessageRoot.Transform).GameObject.AddComponent<Label>();
+        view.Button = Ui.Create("Button", view.MessageRoot.Transform).GameObject.AddComponent<Button>();
+        view.Language = () => language;
+        var launcherObject = new GameObject("Launcher");
+        launcherObject.SetActive(false);
+        var launcher = launcherObject.AddComponent<AndroidLauncher>();
+        launcher.CheckerView = view;
+        launcher.BaseStart = (_, _, _, _, _) => { };
+        launcher.StartInitialization(null!, null!, null!, null!, null!);
+        _fixture.Step(2);
+        return (launcher, view, activity);
+    }
+
+    [Fact]
+    public void With_the_permission_granted_the_game_starts_at_once_and_the_message_never_shows()
+    {
+        var (launcher, view, _) = Make(granted: true);
+
+        Assert.Equal(1, launcher.Initializations);
+        Assert.False(view.MessageRoot!.ActiveSelf);
+        Assert.False(view.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_refusal_shows_the_message_again_and_a_grant_then_starts_the_game_once()
+    {
+        var (launcher, view, activity) = Make(granted: false);
+        Assert.Equal(0, launcher.Initializations);
+        Assert.True(view.MessageRoot!.ActiveSelf);
+
+        view.Button!.OnClick.Invoke();
+        Assert.False(view.MessageRoot.ActiveSelf);
+        activity!.Answer(false);
+        Assert.True(view.MessageRoot.ActiveSelf);
+        Assert.Equal(0, launcher.Initializations);
+        view.Button.OnClick.Invoke();
+        activity.Answer(true);
+        activity.Answer(true);
+
+        Assert.Equal(2, activity.Asks);
+        Assert.Equal(1, launcher.Initializations);
+    }
+
+    [Theory]
+    [InlineData("Russian", "Хорошо", "Velmo App для сохранения")]
+    [InlineData("German", "OK", "Velmo App needs your permission")]
+    public void The_message_is_in_russian_on_a_russian_device_and_else_in_english(string language, string button, string start)
+    {
+        var (_, view, _) = Make(granted: false, language);
+
+        Assert.Equal(button, view.ButtonText!.Text);
+        Assert.StartsWith(start, view.MessageText!.Text, StringComparison.Ordinal);
+    }
+}
