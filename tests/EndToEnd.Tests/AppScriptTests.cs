@@ -82,6 +82,7 @@ public sealed class AppScriptTests
     {
         using var data = new TempDataFolder("script");
         NotificationPermission.Decline(data["saves"]);
+        ConsentAnswers.AcceptAll(data["saves"]);
         var script = data["run.txt"];
         File.WriteAllLines(script, new[] { "wait scene UnpackBox 45s", "wait @NoSuchThing 0.5s", "quit" });
 

@@ -43,6 +43,7 @@ public sealed class RoomSessionTests
     {
         var saves = data["saves"];
         NotificationPermission.Decline(saves);
+        ConsentAnswers.AcceptAll(saves);
         Directory.CreateDirectory(Path.Combine(saves, "profiles"));
         File.WriteAllText(Path.Combine(saves, "profiles", "Animal Behaviour Settings.json"), "{\"Experience\":{\"Value\":45},\"Version\":\"1.0.0\"}");
         var script = data["room.txt"];

@@ -503,6 +503,15 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         }
     }
 
+    public void ClearTexture(Velmo.Engine.RenderTexture texture, Velmo.Engine.Color color)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Rl.BeginTextureMode(Target(texture));
+        Rl.ClearBackground(ToRl(color));
+        Rl.EndTextureMode();
+        texture.MarkRendered(texture.LastRenderedFrame);
+    }
+
     private RlRenderTexture Target(Velmo.Engine.RenderTexture texture)
     {
         if (_targets.TryGetValue(texture, out var rt)) return rt;

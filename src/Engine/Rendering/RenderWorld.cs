@@ -201,6 +201,13 @@ public sealed class RenderWorld : IFrameSystem
     }
 
     /// <summary>The pixels of a render texture (window only); null headless or before it was drawn.</summary>
+    /// <summary>Clears a render texture to the colour; headless there is nothing drawn, so nothing to clear.</summary>
+    public void ClearTexture(RenderTexture texture, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Device?.ClearTexture(texture, color);
+    }
+
     public Texture2D? ReadPixels(RenderTexture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);

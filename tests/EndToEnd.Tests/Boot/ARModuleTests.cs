@@ -27,6 +27,7 @@ public sealed class ARModuleTests : IDisposable
     public ARModuleTests()
     {
         NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
         // The game input lives across scene loads, one per process: one left by an earlier test's engine gets no
         // frames here, so the boot makes its own.
         if (GameInput.HasInstance) EngineObject.DestroyImmediate(GameInput.Instance.GameObject);

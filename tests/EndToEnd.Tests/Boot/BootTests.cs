@@ -38,7 +38,10 @@ public class BootTests
                 var services = boot.Bootstrapper!.Services!;
                 Assert.NotEmpty(services);
                 Assert.All(services, s => Assert.Equal(ServiceState.Ready, s.State));
-                var events = File.ReadAllLines(data["analytics/events.jsonl"]).Where(l => l.Contains("\"event\":", System.StringComparison.Ordinal));
+                // The run has no network: the currency rates' download fails and, in a development build, is reported as a
+                // startup error whenever it fails before the launch event.
+                var events = File.ReadAllLines(data["analytics/events.jsonl"]).Where(l => l.Contains("\"event\":", System.StringComparison.Ordinal))
+                    .Where(l => !(l.Contains("\"event\":\"startup_error\"", System.StringComparison.Ordinal) && l.Contains("[DownloadRemoteRates]", System.StringComparison.Ordinal)));
                 // A fresh player answers the consent popup and layer (here accepted at once), then is asked for
                 // notification access (here refused by the system) before the game starts.
                 Assert.Collection(events,
@@ -74,7 +77,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "DeepLinkCampaignsService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "Gdpr", "ContactUsService", "SocialService", "AnalyticsService", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "TransactionsTracker", "PurchasesService", "ExitService", "ModuleLoadService", "VibrationService", "FirebaseInitializer", "FirebaseMessagingInitializer", "OneSignalService", "CrashlyticsController", "FirebaseDriver", "MaxMediator", "EngineLocalizer", "NexaloInitializer", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "NexaloProductsFetcher", "NexaloCampaigns", "HotSessionStartTrigger", "NexaloDriver", "NexaloRemoteConfig", "RemoteConfigService", "UsercentricsConsent", "NotificationService", "DiskSpaceAlertService", "UserConsent", "FacebookInstaller", "FirebaseInstanceIdInitializer", "AppMetricaController", "AppMetricaDriver", "CurrencyRates", "AdjustController", "MistplayController", "VelmoCoreMigration", "VelmoDebugService"],
+            ["DayOneSessionTimeService", "DiskSpaceService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "DeepLinkCampaignsService", "NavigationService", "ProfileService", "NetworkService", "NetworkTimeService", "Gdpr", "ContactUsService", "SocialService", "AnalyticsService", "FullscreenSpinner", "Wallet", "RefillService", "AudioService", "AddressablesService", "TransactionsTracker", "PurchasesService", "ExitService", "ModuleLoadService", "VibrationService", "FirebaseInitializer", "FirebaseMessagingInitializer", "OneSignalService", "CrashlyticsController", "FirebaseDriver", "MaxMediator", "BannerBackgroundEnabler", "EngineLocalizer", "NexaloInitializer", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "NexaloProductsFetcher", "NexaloCampaigns", "HotSessionStartTrigger", "NexaloDriver", "NexaloRemoteConfig", "RemoteConfigService", "UsercentricsConsent", "NotificationService", "DiskSpaceAlertService", "UserConsent", "FacebookInstaller", "FirebaseInstanceIdInitializer", "AppMetricaController", "AppMetricaDriver", "CurrencyRates", "AdjustController", "MistplayController", "VelmoCoreMigration", "VelmoDebugService", "CoinPanelsService", "PiggyBankController", "BannerService", "LevelsLoaderService"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }

@@ -24,6 +24,7 @@ public class PurchaseBootTests
     {
         using var data = new TempDataFolder();
         NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
         var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
         System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, "confirm=auto;delay=0.1");
         try

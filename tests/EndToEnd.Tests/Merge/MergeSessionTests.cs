@@ -239,6 +239,7 @@ public sealed class MergeSessionTests : IDisposable
     private DiContainer Enter()
     {
         NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
         var box = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);

@@ -25,10 +25,10 @@ public sealed class ConsentWindowTests
         [
             "wait 90", "screenshot " + data["popup.png"], "tap @Play",
             "wait 60", "screenshot " + data["layer.png"], "tap @ConsentAcceptAllButton",
-            "wait 3s", "screenshot " + data["started.png"], "quit",
+            "wait scene UnpackBox 40s", "wait 2", "screenshot " + data["started.png"], "quit",
         ]);
 
-        var (code, output, errors) = await VelmoProcess.Run("--data-dir", data["saves"], "--frames", "2000", "--script", data["run.txt"]);
+        var (code, output, errors) = await VelmoProcess.Run("--data-dir", data["saves"], "--frames", "20000", "--script", data["run.txt"]);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
 
         var popup = PngImage.Load(data["popup.png"]);
@@ -43,7 +43,9 @@ public sealed class ConsentWindowTests
         Assert.False(Orange(layer[200, 600]), "the popup's play button is still there");
 
         var started = PngImage.Load(data["started.png"]);
-        Assert.True(started[270, 60].R > 0xF0, $"the consent background stayed: {Rgb(started[270, 60])}");
+        // The box scene: its light backdrop where the dimmed consent background was, the orange box on its rug.
+        Assert.True(started[270, 60].R > 0xE0, $"the consent background stayed: {Rgb(started[270, 60])}");
+        Assert.True(Orange(started[200, 450]), $"no box of the first scene: {Rgb(started[200, 450])}");
 
         var common = JObject.Parse(File.ReadAllText(data["saves/profiles/Common.json"]));
         Assert.Equal((1, 0, 1), ((int)common["Gdpr"]!["Value"]!, (int)common["ConsentStatus"]!, (int)common["PresentationConsentCount"]!["Value"]!));

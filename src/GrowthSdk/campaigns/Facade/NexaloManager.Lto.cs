@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Threading;
+using System.Threading.Tasks;
+using Velmo.Engine;
 
 namespace Nexalo;
 
@@ -8,10 +11,16 @@ public static partial class NexaloManager
 {
     /// <summary>
     /// The limited-time offers: the platform API's four offer notifications re-raised on the main thread through the
-    /// SDK's task queue, the active offers, and their completion. The badge views come with the creative storages.
+    /// SDK's task queue, the active offers, and their completion. The badge views are built from the offers' creatives.
     /// </summary>
     public static class Lto
     {
+        public const string TextureLto = LtoViewTemplates.TextureLto;
+        public const string BundleLto = LtoViewTemplates.BundleLto;
+
+        /// <summary>File name of an offer's packaged default badge picture; {0} is the offer's spot.</summary>
+        public const string DefaultLtoNamePattern = "default_spot_{0}.png";
+
         private const string DidAdd = "OnLtoDidAdd";
         private const string DidUpdate = "OnLtoDidUpdate";
         private const string DidRemove = "OnLtoDidRemove";
@@ -40,6 +49,37 @@ public static partial class NexaloManager
             _ltoLogger.Log("Complete active lto. offerName=" + offerName + ";");
             api.CompleteOffer(offerName);
         }
+
+        /// <summary>The badge view of the offer's creative under the parent; none when it cannot be built. Load errors fail the task.</summary>
+        public static async Task<LtoView?> GetLto(LtoInfo offer, Transform? parent, CancellationToken cancellation)
+        {
+            ArgumentNullException.ThrowIfNull(offer);
+            var type = offer.BadgeCreative?.Resource?.Type;
+            switch (type)
+            {
+                case CreativeResource.ArtifactType.Image:
+                    return BuildView<LtoTextureView, Texture2D>(parent, TextureLto, await GetTexture(offer, cancellation));
+                case CreativeResource.ArtifactType.Bundle:
+                    return BuildView<LtoBundleView, CreativeBundle>(parent, BundleLto, await GetBundle(offer, cancellation));
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(offer), string.Format(CultureInfo.InvariantCulture, "Don't have LtoRenderer for {0}", type?.ToString() ?? "null"));
+            }
+        }
+
+        /// <summary>The picture badge view from the offer's packaged default picture, at once.</summary>
+        public static LtoView? GetDefaultLto(LtoInfo offer, Transform? parent) => BuildView<LtoTextureView, Texture2D>(parent, TextureLto, GetDefaultTexture(offer));
+
+        public static ContentHandle<Texture2D> GetDefaultTexture(LtoInfo offer)
+        {
+            ArgumentNullException.ThrowIfNull(offer);
+            return Storage.LoadImageFromStreamingAssets(string.Format(CultureInfo.InvariantCulture, DefaultLtoNamePattern, offer.Spot));
+        }
+
+        public static Task<ContentHandle<Texture2D>> GetTexture(LtoInfo offer, CancellationToken cancellation) =>
+            Storage.LoadImage(ResourceUrl(offer), -1, cancellation);
+
+        public static Task<ContentHandle<CreativeBundle>> GetBundle(LtoInfo offer, CancellationToken cancellation) =>
+            Storage.LoadBundle(ResourceUrl(offer), -1, cancellation);
 
         /// <summary>Wires the platform API's offer notifications to the facade events, through the scheduler.</summary>
         public static void Initialize(TaskScheduler scheduler)
@@ -185,6 +225,52 @@ public static partial class NexaloManager
         {
             if (_ltoScheduler != null) _ltoScheduler.Enqueue(task, caller);
             else task();
+        }
+
+        private static string ResourceUrl(LtoInfo offer)
+        {
+            ArgumentNullException.ThrowIfNull(offer);
+            return offer.BadgeCreative?.Resource?.Url ?? string.Empty;
+        }
+
+        // The view owns the handle once built; a view that cannot be built releases it.
+        private static TView? BuildView<TView, T>(Transform? parent, string path, ContentHandle<T>? handle) where TView : LtoView<T> where T : class
+        {
+            // A handle without content holds nothing to release.
+            if (handle?.Value == null) return null;
+            if (handle.Code != StorageResultCode.Success)
+            {
+                handle.Dispose();
+                return null;
+            }
+
+            LtoViewTemplates.Register();
+            var template = Resources.Load<Prefab>(path);
+            if (template == null)
+            {
+                _ltoLogger.LogError("Cannot find the " + typeof(TView).Name + " template at " + path);
+                handle.Dispose();
+                return null;
+            }
+
+            if (parent == null)
+            {
+                _ltoLogger.Log("No parent for the " + typeof(TView).Name + " from " + path);
+                handle.Dispose();
+                return null;
+            }
+
+            var view = EngineObject.Instantiate(template, parent).GetComponent<TView>();
+            if (view == null)
+            {
+                _ltoLogger.LogError("The template at " + path + " has no " + typeof(TView).Name);
+                handle.Dispose();
+                return null;
+            }
+
+            view.Content = handle;
+            view.PrepareAsset();
+            return view;
         }
 
         private static string Json(LtoInfo offer) => JsonFacade.SerializeObject(offer);

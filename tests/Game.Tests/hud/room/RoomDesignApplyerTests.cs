@@ -45,8 +45,7 @@ public sealed class RoomDesignApplyerTests
 
         public RoomModelInfo Model(string path, string name)
         {
-            var template = new GameObject(name);
-            template.SetActive(false);
+            var template = new Prefab(name, () => new GameObject(name));
             var model = new RoomModelInfo { Model = template, Material = new Velmo.Engine.Material(Color.White, Velmo.Engine.Material.LitShader, name) };
             Props[path] = model;
             return model;
