@@ -6,10 +6,12 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
+using Velmo.Game.Tests.Minigames.Session;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Instruments;
 
+[Collection(MiniGameSessionCollection.Name)]
 public sealed class BaseMouseDraggableTests : IDisposable
 {
     private readonly HeadlessFixture _fx = new();

@@ -4,10 +4,12 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Testing;
+using Velmo.Game.Tests.Minigames.Session;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Instruments;
 
+[Collection(MiniGameSessionCollection.Name)]
 public sealed class InstrumentTests : IDisposable
 {
     private readonly HeadlessFixture _fx = new();

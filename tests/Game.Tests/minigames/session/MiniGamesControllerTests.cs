@@ -9,6 +9,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Session;
 
+[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGamesControllerTests : IDisposable
 {
     private readonly HeadlessFixture _fx = new();
