@@ -70,4 +70,17 @@ public interface INexaloFacade
     void TrackAdsImpression(CampaignType campaignType, IAdsImpression impression);
 
     void TrackAdsClickFor(CampaignType campaignType);
+
+    /// <summary>A product of a campaign of the type was tapped.</summary>
+    void TrackProductClickFor(CampaignType campaignType, string productId);
+
+    /// <summary>The ad shown for a rewarded product was clicked.</summary>
+    void TrackAdsProductClickFor(CampaignType campaignType, string productId);
+
+    void TrackRewardGranted(string productId);
+
+    void TrackFreeBonusGranted(string productId);
+
+    /// <summary>A product that needs neither store nor ad (info, link, cross-promotion) was used.</summary>
+    void TrackOrdinaryProductUsed(string productId);
 }

@@ -126,6 +126,16 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
 
     public void TrackAdsClickFor(CampaignType campaignType) => ThrowIfNotInitialized("TrackAdsClickFor");
 
+    public void TrackProductClickFor(CampaignType campaignType, string productId) => ThrowIfNotInitialized("TrackProductClickFor");
+
+    public void TrackAdsProductClickFor(CampaignType campaignType, string productId) => ThrowIfNotInitialized("TrackAdsProductClickFor");
+
+    public void TrackRewardGranted(string productId) => ThrowIfNotInitialized("TrackRewardGranted");
+
+    public void TrackFreeBonusGranted(string productId) => ThrowIfNotInitialized("TrackFreeBonusGranted");
+
+    public void TrackOrdinaryProductUsed(string productId) => ThrowIfNotInitialized("TrackOrdinaryProductUsed");
+
     public bool TryGetBool(string featureName, out bool value)
     {
         value = Ready("TryGetBool", false);

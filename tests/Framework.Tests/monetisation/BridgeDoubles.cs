@@ -20,6 +20,13 @@ public sealed class FakeDeepLinks : Service, IDeepLinkCampaigns
 
     public void OnDeepLinkActivated(string? url) => Link.Value = url;
 
+    public string? ProcessDeepLink()
+    {
+        var link = Link.Value;
+        Link.Value = string.Empty;
+        return link;
+    }
+
     public ICampaign? TryGetCampaign(ICampaign? campaign, string spot)
     {
         Wraps.Add((campaign, spot));

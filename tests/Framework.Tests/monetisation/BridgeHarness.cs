@@ -29,7 +29,7 @@ public sealed class BridgeHarness : IDisposable
         Profile = new CommonProfile(Clock);
         History = new ModuleHistory(Profile);
         Mono = new MonoFacade(Logger, Fixture.Engine);
-        Device = new DeviceInfo(Data.Path, new AppIdentity("com.test.velmo", "Velmo", "1.0"), reachability: Reachability);
+        Device = new DeviceInfo(Data.Path, new AppIdentity("com.test.velmo", "Velmo", "1.0"), reachability: Reachability, shellOpen: Opened.Add);
         Network = new NetworkService(Logger, Fixture.Engine, Device);
         Driver = new FakeDriver(Logger, "Fake");
         Analytics = new AnalyticsService(Logger, new UserInfoOffline(Logger), [Driver], new AnalyticsConfig(), new AnalyticsProfile());
@@ -58,6 +58,9 @@ public sealed class BridgeHarness : IDisposable
     public MonoFacade Mono { get; }
     public NetworkReachabilityMonitor Reachability { get; } = new() { Override = NetworkReachability.Reachable };
     public DeviceInfo Device { get; }
+
+    /// <summary>The addresses handed to the OS to open (nothing is really opened).</summary>
+    public List<string> Opened { get; } = new();
     public NetworkService Network { get; }
     public FakeDriver Driver { get; }
     public AnalyticsService Analytics { get; }

@@ -136,6 +136,16 @@ public sealed class FakeNexaloSdk : INexaloFacade, INexaloFeatures, INexaloLto
 
     public void TrackAdsClickFor(CampaignType campaignType) => Track("TrackAdsClickFor " + campaignType);
 
+    public void TrackProductClickFor(CampaignType campaignType, string productId) => Track("TrackProductClickFor " + campaignType + " " + productId);
+
+    public void TrackAdsProductClickFor(CampaignType campaignType, string productId) => Track("TrackAdsProductClickFor " + campaignType + " " + productId);
+
+    public void TrackRewardGranted(string productId) => Track("TrackRewardGranted " + productId);
+
+    public void TrackFreeBonusGranted(string productId) => Track("TrackFreeBonusGranted " + productId);
+
+    public void TrackOrdinaryProductUsed(string productId) => Track("TrackOrdinaryProductUsed " + productId);
+
     public bool TryGetBool(string featureName, out bool value)
     {
         value = FeatureValues.TryGetValue(featureName, out var v) && v is bool b && b;

@@ -21,6 +21,9 @@ public sealed class RoomWindowTests
         using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo room", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
+        // Game time per frame fixed: the idle clip is at the same point at every shot however slowly the window
+        // draws, so the cat is still in its first, plain sit (no random pose) when its forehead is sampled.
+        host.FixedFrameDelta = 1.0 / 60;
         using var world = new CatWorld(window: host);
         var errors = new System.Collections.Generic.List<Exception>();
         host.Engine.UnobservedException += errors.Add;

@@ -31,7 +31,7 @@ public sealed class FakeAdsMediator : IAdsMediator
     public ReadOnlyReactiveProperty<bool> IsBannerActive => _bannerActive;
     public Observable<AdShowResult> OnBannerEvent => _bannerEvents;
     public Observable<IAdsImpression> OnBannerClicked => _bannerClicks;
-    public bool IsRewardedVideoReady => false;
+    public bool IsRewardedVideoReady { get; set; }
     public bool IsInterVideoReady => false;
     public int BannerHeight { get; set; }
     public Color BannerBackgroundColor => new(1, 1, 1, 1);
@@ -58,8 +58,16 @@ public sealed class FakeAdsMediator : IAdsMediator
 
     public Task<AdLoadResult> LoadInterVideoAsync(CancellationToken cancellationToken) => Task.FromResult(AdLoadResult.MediatorError("not here"));
 
-    public Task<AdShowResult> ShowRewardedVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken) =>
-        Task.FromResult(AdShowResult.NotReady());
+    /// <summary>What a rewarded show answers (given the displayed and clicked callbacks); not ready by default.</summary>
+    public Func<Action<IAdsImpression>?, Action<IAdsImpression>?, Task<AdShowResult>> RewardShow { get; set; } = (_, _) => Task.FromResult(AdShowResult.NotReady());
+
+    public int RewardShows { get; private set; }
+
+    public Task<AdShowResult> ShowRewardedVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken)
+    {
+        RewardShows++;
+        return RewardShow(displayedCallback, clickedCallback);
+    }
 
     public Task<AdShowResult> ShowInterVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken) =>
         Task.FromResult(AdShowResult.NotReady());

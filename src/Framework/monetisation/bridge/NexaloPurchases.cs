@@ -41,6 +41,22 @@ public sealed class NexaloPurchases : IDisposable
         _purchases.OnPurchaseFinished -= OnPurchaseFinished;
     }
 
+    // Ids only: the purchase token and the receipt are secrets of the player's store account.
+    private void LogSummary(Nexalo.ProductDef definition, Velmo.Platform.StoreProduct product, PurchaseInfo info, CampaignHandle? running)
+    {
+        var currency = info.Currency;
+        _logger.LogVerbose("[NexaloService]: In-app purchase finished. "
+            + "\nProductId: " + definition.Id
+            + "\nFullPrice: " + info.FullPriceString + " " + currency
+            + "\nRealPrice: " + info.RealPrice.ToString(CultureInfo.InvariantCulture) + " " + currency
+            + "\nCampaign: " + (running?.Campaign.Name ?? "N/A")
+            + "\nPlacement: " + (running?.Placement ?? "N/A")
+            + "\nTransactionId: " + product.GetTransactionID()
+            + "\nOriginalTransactionId: " + product.GetOriginalTransactionID()
+            + "\nAppleProductIsRestored: False"
+            + "\nPurchaseToken: " + (string.IsNullOrEmpty(product.GetPurchaseToken()) ? string.Empty : "<masked>"));
+    }
+
     private void OnPurchaseFinished(PurchaseOutcome outcome)
     {
         if (outcome.Product is not { } product || outcome.ProductDef is not { } definition)
@@ -50,7 +66,8 @@ public sealed class NexaloPurchases : IDisposable
         }
         var price = product.Metadata.LocalizedPrice;
         var running = _runningCampaign?.Invoke();
-        var info = new PurchaseInfo(definition, running?.Placement, running?.Campaign, price.ToString(CultureInfo.InvariantCulture), price, product.Metadata.IsoCurrencyCode, null);
+        var info = new PurchaseInfo(definition, running?.Placement ?? string.Empty, running?.Campaign, price.ToString(CultureInfo.InvariantCulture), price, product.Metadata.IsoCurrencyCode, null);
+        LogSummary(definition, product, info, running);
         _handler.ApplyPurchase(info);
         if (_sdk is not { Initialized: true })
         {

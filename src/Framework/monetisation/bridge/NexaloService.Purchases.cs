@@ -34,7 +34,7 @@ public partial class NexaloService
         _purchases = null;
     }
 
-    private CampaignHandle? RunningPurchaseCampaign()
+    internal CampaignHandle? RunningPurchaseCampaign()
     {
         foreach (var type in PurchaseCampaignOrder)
         {

@@ -96,6 +96,7 @@ public partial class NexaloService : Service, ISessionStartCampaign, INexaloServ
         _campaignHandler = campaignHandler;
         _attribution = attribution;
         _noAds = noAds;
+        _device = device;
         Platform = device?.Platform ?? RuntimePlatform.LinuxDesktop;
         _currentContainer = container;
         _moduleHistory.OnModuleLoaded += OnModuleLoaded;

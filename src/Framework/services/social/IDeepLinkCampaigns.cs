@@ -17,4 +17,7 @@ public interface IDeepLinkCampaigns
     /// otherwise a deep-link campaign around it (its origin when it is a bonus campaign).
     /// </summary>
     ICampaign? TryGetCampaign(ICampaign? campaign, string spot);
+
+    /// <summary>Takes (and clears) the pending link; null or empty when none arrived.</summary>
+    string? ProcessDeepLink();
 }

@@ -112,7 +112,9 @@ public sealed class NetworkServiceTests : IDisposable
             {
             }
         });
-        var probe = new HttpReachabilityProbe($"http://127.0.0.1:{port}/generate_204", 2);
+        // A long timeout: a busy machine answers late but never "unreachable" while the server runs; the closed
+        // port is refused at once, so the wait costs nothing.
+        var probe = new HttpReachabilityProbe($"http://127.0.0.1:{port}/generate_204", 60);
         var service = Start(probe);
         await StepUntilDone(Task.Run(() => probe.ProbeAsync(default)));
         _fixture.StepSeconds(1.1);

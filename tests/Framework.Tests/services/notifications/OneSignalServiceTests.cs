@@ -179,5 +179,7 @@ public sealed class OneSignalServiceTests : IDisposable
         public void OnDeepLinkActivated(string? url) => Handed.Add((url, driver.Sent.Count, fixture.Engine.IsMainThread));
 
         public ICampaign? TryGetCampaign(ICampaign? campaign, string spot) => campaign;
+
+        public string? ProcessDeepLink() => null;
     }
 }

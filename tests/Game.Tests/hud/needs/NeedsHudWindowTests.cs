@@ -24,6 +24,7 @@ public sealed class NeedsHudWindowTests
     [WindowFact]
     public void The_room_hud_shows_the_four_needs_with_their_stars_and_the_tip_at_the_low_need()
     {
+        using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo needs", Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var world = new CatWorld(window: host);
