@@ -69,25 +69,60 @@ public sealed class OrderProgressTests
     }
 
     [Fact]
-    public void Two_copies_of_one_item_tick_two_elements_one_per_delivery()
+    public void Two_copies_of_one_item_tick_two_elements_one_per_delivery_and_a_new_order_detaches_the_old()
     {
         using var fixture = new Velmo.Testing.HeadlessFixture();
-        var a = Element();
-        var b = Element();
-        fixture.RunOnEngine(() =>
-        {
-            a.ApplyTaskAsync(CellType.Bed01, null, false, CancellationToken.None).GetAwaiter().GetResult();
-            b.ApplyTaskAsync(CellType.Bed01, null, false, CancellationToken.None).GetAwaiter().GetResult();
-        });
+        var bubble = Bubble(4);
+        var order = Order(CellType.Bed01, CellType.Bed01, CellType.Sofa01);
+        Apply(fixture, bubble, order);
 
-        Deliver(a, b, CellType.Bed01);
-        Assert.True(a.IsComplete);
-        Assert.False(b.IsComplete);
-        Deliver(a, b, CellType.Bed01);
-        Assert.True(b.IsComplete && b.CompleteIcon!.ActiveSelf);
+        Assert.Equal(new[] { true, true, true, false }, bubble.TaskOrders.ConvertAll(e => e.GameObject.ActiveSelf));
+        Assert.True(bubble.TaskReward!.ActiveSelf);
+        bubble.UpdateProgress(CellType.Bed01);
+        Assert.Equal(new[] { true, false, false }, bubble.TaskOrders.GetRange(0, 3).ConvertAll(e => e.IsComplete));
+        bubble.UpdateProgress(CellType.Bed01);
+        bubble.UpdateProgress(CellType.Bed01);
+        Assert.Equal(new[] { true, true, false, false }, bubble.TaskOrders.ConvertAll(e => e.IsComplete));
 
-        a.Reset();
-        Assert.False(a.IsComplete || a.CompleteIcon!.ActiveSelf);
+        var next = Order(CellType.Chair01);
+        next.DestroyCellsTaskResult[0].Finish();
+        Apply(fixture, bubble, next);
+        Assert.Equal(new[] { true, false, false, false }, bubble.TaskOrders.ConvertAll(e => e.GameObject.ActiveSelf));
+        Assert.True(bubble.TaskOrders[0].IsComplete && bubble.TaskOrders[0].CompleteIcon!.ActiveSelf);
+        bubble.ResetTasks();
+        Assert.False(bubble.TaskOrders[0].IsComplete);
+    }
+
+    [Fact]
+    public void Tapping_another_element_moves_the_selection_and_tapping_it_again_clears_it()
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+        var bubble = Bubble(3);
+        Apply(fixture, bubble, Order(CellType.Bed01, CellType.Sofa01));
+        var (a, b) = (bubble.TaskOrders[0], bubble.TaskOrders[1]);
+
+        a.TaskOrderButton!.OnClick.Invoke();
+        Assert.Same(a, bubble.Selected);
+        b.TaskOrderButton!.OnClick.Invoke();
+        Assert.False(a.IsSelected || a.SelectedObject!.ActiveSelf);
+        Assert.Same(b, bubble.Selected);
+        b.TaskOrderButton.OnClick.Invoke();
+        Assert.Null(bubble.Selected);
+
+        a.TaskOrderButton.OnClick.Invoke();
+        var raised = 0;
+        a.OnSelected += (_, _, _) => raised++;
+        bubble.DeselectOrder();
+        Assert.False(a.IsSelected || a.SelectedObject!.ActiveSelf);
+        Assert.Equal(0, raised);
+    }
+
+    [Fact]
+    public void An_order_longer_than_the_bubble_fails_clearly()
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+        var bubble = Bubble(1);
+        Assert.Throws<System.InvalidOperationException>(() => { _ = bubble.ApplyTaskAsync(Order(CellType.Bed01, CellType.Bed01), CancellationToken.None); });
     }
 
     [Fact]
@@ -113,14 +148,33 @@ public sealed class OrderProgressTests
         Assert.Equal(1, element.TaskOrderButton.OnClick.ListenerCount);
     }
 
-    private static void Deliver(TaskOrderElement a, TaskOrderElement b, CellType type)
+    private static DestroyCellsTaskData Order(params CellType[] items)
     {
-        foreach (var e in new[] { a, b })
+        var order = new DestroyCellsTaskData { Items = new System.Collections.Generic.List<CellType>(items) };
+        order.Fuel();
+        return order;
+    }
+
+    private static void Apply(Velmo.Testing.HeadlessFixture fixture, OrderItem bubble, DestroyCellsTaskData order)
+    {
+        Task? run = null;
+        fixture.RunOnEngine(() => run = bubble.ApplyTaskAsync(order, CancellationToken.None));
+        fixture.StepUntil(() => run!.IsCompleted, "the order's icons load");
+        Assert.True(run!.IsCompletedSuccessfully);
+    }
+
+    private static OrderItem Bubble(int elements)
+    {
+        var bubble = Ui.Create("Bubble").GameObject.AddComponent<OrderItem>();
+        bubble.TaskReward = Ui.Create("Reward", bubble.Transform).GameObject;
+        for (var i = 0; i < elements; i++)
         {
-            if (e.IsComplete || e.CellType != type) continue;
-            e.Finish();
-            return;
+            var element = Element();
+            element.Transform.SetParent(bubble.Transform, false);
+            bubble.TaskOrders.Add(element);
         }
+        bubble.Construct(null, null, null, CancellationToken.None);
+        return bubble;
     }
 
     private static TaskOrderElement Element()
