@@ -44,6 +44,7 @@ public static class MergeScreens
         var level = UiKit.Panel(rect, "Level", new Vector2(330, 110));
         level.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(330, 110));
         hud.LevelText = UiKit.Label(level.RectTransform, "Text", "Level 1", TextKind.Heading);
+        hud.ProgressBar = BuildProgress(rect);
         var coins = UiKit.Panel(rect, "Coins", new Vector2(300, 110));
         coins.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(300, 110));
         var coin = Ui.Create("Coin", coins.RectTransform).GameObject.AddComponent<Image>();
@@ -57,6 +58,35 @@ public static class MergeScreens
         var counter = coins.GameObject.AddComponent<CoinPanel>();
         counter.CoinIcon = coin;
         counter.Text = text;
+    }
+
+    // The pill of the level's orders: done out of total over the fill, a star badge with the level number at its start.
+    private static ProgressBar BuildProgress(RectTransform hud)
+    {
+        var root = Ui.Create("ProgressBar", hud);
+        root.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-30, 0), new Vector2(220, 56));
+        var shadow = UiKit.ProgressBar(root, "Shadow", new Vector2(220, 56), Palette.Hex(0xFFD7A0), 0f);
+        ((RectTransform)shadow.RectTransform.Parent!).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var fill = UiKit.ProgressBar(root, "Fill", new Vector2(220, 56), Palette.Primary, 0f);
+        fill.RectTransform.Parent!.GameObject.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0);
+        ((RectTransform)fill.RectTransform.Parent).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var value = UiKit.Label(root, "Value", "0/0", TextKind.Body);
+        value.Color = Palette.Ink;
+        value.RectTransform.AnchoredPosition = new Vector2(20, 0);
+        var badge = UiKit.Panel(root, "Badge", new Vector2(72, 72));
+        badge.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
+        badge.Color = Palette.Coin;
+        badge.CornerRadius = 36;
+        badge.RaycastTarget = false;
+        var level = UiKit.Label(badge.RectTransform, "Level", "1", TextKind.Heading);
+        level.Color = Color.White;
+        var bar = root.GameObject.AddComponent<ProgressBar>();
+        bar.ProgressFillImage = fill;
+        bar.ProgressFillShadow = shadow;
+        bar.ShadowOffset = 0.02f;
+        bar.ProgressValue = value;
+        bar.LevelText = level;
+        return bar;
     }
 
     private static void BuildOrders(RectTransform screen)

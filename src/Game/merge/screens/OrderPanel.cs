@@ -28,6 +28,9 @@ public sealed class OrderPanel : Panel
     /// <summary>The coins paid by completed orders since the panel was shown.</summary>
     public int PaidCoins { get; private set; }
 
+    /// <summary>Raised once a completed order's reward is paid.</summary>
+    public event System.Action? OnRewardCollected;
+
     [Inject]
     public void Construct(TaskController tasks, General general, Levels levels, [InjectOptional] IconsConfig? icons)
     {
@@ -104,6 +107,7 @@ public sealed class OrderPanel : Panel
             PaidCoins += _reward;
         }
         _reward = 0;
+        OnRewardCollected?.Invoke();
         _tasks?.SetContinueTrigger();
     }
 
