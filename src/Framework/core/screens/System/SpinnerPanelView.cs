@@ -15,8 +15,8 @@ public static class SpinnerPanelView
     public const float CardSize = 280;
     public const float RingSize = 168;
     public const float ArcLength = 0.3f;
-    public const float CaptionCardWidth = 420;
-    public const float CaptionCardHeight = 340;
+    public const float CaptionCardWidth = 680;
+    public const float CaptionCardHeight = 420;
     public const float CaptionHeight = 64;
 
     private const int RingTextureSize = 128;
@@ -65,7 +65,7 @@ public static class SpinnerPanelView
             label.RectTransform.AnchorMin = new Vector2(0.5f, 1);
             label.RectTransform.AnchorMax = new Vector2(0.5f, 1);
             label.RectTransform.Pivot = new Vector2(0.5f, 1);
-            label.RectTransform.AnchoredPosition = new Vector2(0, -24);
+            label.RectTransform.AnchoredPosition = new Vector2(0, -36);
             label.RaycastTarget = false;
         }
 
