@@ -249,6 +249,40 @@ public sealed class ProductFulfilmentTests
         Assert.Contains("rewarded_video_failed", h.Events);
     }
 
+    [Fact]
+    public void A_rewarded_ad_that_still_loads_holds_the_loader_panel_up_until_the_ad_is_there()
+    {
+        var log = new List<string>();
+        var loaded = new TaskCompletionSource<AdLoadResult>();
+        var mediator = new FakeAdsMediator();
+        RewardLoaderFake? loader = null;
+        mediator.RewardLoad = _ =>
+        {
+            log.Add("load ad, loader shown: " + loader!.IsShown);
+            return loaded.Task;
+        };
+        mediator.RewardShow = (_, _) =>
+        {
+            log.Add("show ad, loader shown: " + loader!.IsShown);
+            return Task.FromResult(new AdShowResult(AdShowState.Showed, true, null, null));
+        };
+        using var h = new BridgeHarness(mediator).Start();
+        loader = new RewardLoaderFake(log);
+        var module = new DiContainer();
+        module.Bind<IPanel<Panel>>().WithId(Halcyra.Core.NexaloConfig.RewardLoaderPanel).FromInstance(loader);
+        h.History.SendModuleLoaded(module);
+
+        var run = h.Service.PurchaseProductAsync(new RewardProduct("rv.once", 1, null, null, []), "shop_spot", Rewarded("rv"), CancellationToken.None);
+        h.Fixture.Step(3);
+        Assert.True(loader.IsShown);
+        Assert.True(Halcyra.Utilities.InputUtility.IsInputDisabled);
+        loaded.SetResult(AdLoadResult.Ready(null));
+
+        Assert.Equal(CampaignResult.Applied, h.Run(run));
+        Assert.Equal(["load loader", "load ad, loader shown: True", "show ad, loader shown: False"], log);
+        Assert.False(loader.IsShown);
+    }
+
     [Theory]
     [InlineData(false, CampaignResult.NoInternet)]
     [InlineData(true, CampaignResult.Applied)]

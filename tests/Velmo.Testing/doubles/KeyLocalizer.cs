@@ -16,7 +16,14 @@ public sealed class KeyLocalizer : ILocalizer
 
     public string Translate(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, Translate(key), args);
 
-    public string Translate(TimeSpan time, TimeFormatType formatType) => time.ToString();
+    /// <summary>The formats asked of the time-span translation, in order.</summary>
+    public List<TimeFormatType> TimeFormats { get; } = new();
+
+    public string Translate(TimeSpan time, TimeFormatType formatType)
+    {
+        TimeFormats.Add(formatType);
+        return time.ToString();
+    }
 
     [Obsolete("Use Translate with TimeFormatType instead")]
     public string Translate(TimeSpan time, bool isShort) => time.ToString();

@@ -21,6 +21,7 @@ public sealed class CorePanelsInstaller : Installer
         Container.BindPanel<ErrorPanel>(ErrorPanelTemplate, PanelParentType.Overlay, BaseApp.ErrorPanelId, PanelOptions.None);
         Container.BindPanel<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.InfoPanelId, PanelOptions.None);
         Container.BindPanel<Panel>(SpinnerPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.SpinId, PanelOptions.None);
+        Container.BindPanel<Panel>(RewardLoaderPanelView.CreatePrefab(), PanelParentType.Overlay, NexaloConfig.RewardLoaderPanel, PanelOptions.None);
         Container.BindPanel<LocalizationPanel>(LocalizationPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
         if (LoadingTemplate != null) Container.BindPanel<Panel>(LoadingTemplate, PanelParentType.Overlay, BaseApp.LoadingId, PanelOptions.None);
         FrameworkPopupPrefabs.BindSmallPopups(Container, RatePopupTemplate);

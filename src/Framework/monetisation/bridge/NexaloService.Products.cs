@@ -193,8 +193,23 @@ public partial class NexaloService
                 AdLoadResult load;
                 using (InputUtility.DisableEventSystem())
                 {
-                    spinner = await ShowSpinnerAsync(cancellation).ConfigureAwait(true);
+                    var loader = _currentContainer.TryResolveId<IPanel<Panel>>(NexaloConfig.RewardLoaderPanel);
+                    if (loader != null)
+                    {
+                        var panel = await loader.LoadPanelAsync(cancellation).ConfigureAwait(true);
+                        if (panel == null) _diagnostics.Append("RewardLoaderPanel show is null");
+                        else await panel.ShowAsync(cancellation).ConfigureAwait(true);
+                    }
+                    else
+                    {
+                        spinner = await ShowSpinnerAsync(cancellation).ConfigureAwait(true);
+                    }
                     load = await AdsMediator.LoadRewardVideoAsync(mediator, _config.RewardTimeout, cancellation).ConfigureAwait(true);
+                    if (loader != null)
+                    {
+                        if (loader.Panel is { } shown) await shown.HideAsync(cancellation).ConfigureAwait(true);
+                        else _diagnostics.Append("RewardLoaderPanel hide is null");
+                    }
                 }
                 if (load.State != AdLoadState.Loaded)
                 {

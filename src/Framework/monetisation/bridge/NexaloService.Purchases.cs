@@ -24,7 +24,8 @@ public partial class NexaloService
             VerboseLog("No purchase service or handler chain: confirmed purchases are not handled here");
             return;
         }
-        _purchases = new NexaloPurchases(purchases, handler, _container.TryResolve<INexaloEconomyFacade>(), Logger, RunningPurchaseCampaign);
+        _purchases = new NexaloPurchases(purchases, handler, _container.TryResolve<INexaloEconomyFacade>(), Logger, RunningPurchaseCampaign,
+            _container.TryResolve<IJsonSerializer>());
         _purchases.Start();
     }
 

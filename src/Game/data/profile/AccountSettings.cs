@@ -91,6 +91,10 @@ public sealed class AccountSettings : ProfileSection
 
     public ReactiveProperty<bool> IsPurchaseRestored { get; set; } = new(DefaultIsPurchaseRestored);
 
+    /// <summary>Whether no-ads is owned now; set by the purchase side, never saved here.</summary>
+    [JsonIgnore]
+    public ReactiveProperty<bool> IsNoAdsActive { get; } = new(false);
+
     public ReactiveProperty<bool> IsUnpacking { get; set; } = new(DefaultIsUnpacking);
 
     public ReactiveProperty<int> MiniGamesCount { get; set; } = new(DefaultMiniGamesCount);

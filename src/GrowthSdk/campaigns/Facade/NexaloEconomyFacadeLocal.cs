@@ -77,16 +77,57 @@ public sealed class NexaloEconomyFacadeLocal : INexaloEconomyFacade
         });
     }
 
-    public void TrackPurchase(Types.PurchaseInfo purchase)
+    public void TrackInAppFor(string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
     {
-        ThrowIfNotInitialized("TrackPurchase");
-        _recorder.Call("purchase", w =>
+        ThrowIfNotInitialized("TrackInAppFor");
+        Purchase("inApp", null, productId, price, currency, null, transactionId, purchaseToken, originalTransactionId, payload);
+    }
+
+    public void TrackExternalInAppFor(string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
+    {
+        ThrowIfNotInitialized("TrackExternalInAppFor");
+        Purchase("externalInApp", null, productId, price, currency, null, transactionId, purchaseToken, originalTransactionId, payload);
+    }
+
+    public void TrackSubscriptionActivation(bool isTrial, string productId, string? price, string? currency, string? period, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
+    {
+        ThrowIfNotInitialized("TrackSubscriptionActivation");
+        Purchase("subscription", isTrial, productId, price, currency, period, transactionId, purchaseToken, originalTransactionId, payload);
+    }
+
+    public void TrackExternalSubscriptionActivation(bool isTrial, string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
+    {
+        ThrowIfNotInitialized("TrackExternalSubscriptionActivation");
+        Purchase("externalSubscription", isTrial, productId, price, currency, null, transactionId, purchaseToken, originalTransactionId, payload);
+    }
+
+    public void TrackRestoredInAppFor(string productId)
+    {
+        ThrowIfNotInitialized("TrackRestoredInAppFor");
+        _recorder.Call("restoredInApp", w => Property(w, "product", productId));
+    }
+
+    public void TrackRestoredSubscription(string productId)
+    {
+        ThrowIfNotInitialized("TrackRestoredSubscription");
+        _recorder.Call("restoredSubscription", w => Property(w, "product", productId));
+    }
+
+    // The file is in clear on the player's disk: the token and the payload are only noted as present.
+    private void Purchase(string call, bool? isTrial, string productId, string? price, string? currency, string? period, string? transactionId, string? purchaseToken,
+        string? originalTransactionId, string? payload)
+    {
+        _recorder.Call(call, w =>
         {
-            Property(w, "product", purchase.Product?.ProductId);
-            Property(w, "price", purchase.Product?.Price);
-            Property(w, "currency", purchase.Product?.Currency);
-            Property(w, "transaction", purchase.TransactionId);
-            Property(w, "originalTransaction", purchase.OriginalTransactionId);
+            Property(w, "product", productId);
+            if (isTrial is { } trial) Property(w, "trial", trial);
+            Property(w, "price", price);
+            Property(w, "currency", currency);
+            if (period != null) Property(w, "period", period);
+            Property(w, "transaction", transactionId);
+            Property(w, "originalTransaction", originalTransactionId);
+            Property(w, "token", !string.IsNullOrEmpty(purchaseToken));
+            Property(w, "payload", !string.IsNullOrEmpty(payload));
         });
     }
 

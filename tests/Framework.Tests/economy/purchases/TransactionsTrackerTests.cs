@@ -140,7 +140,27 @@ public sealed class TransactionsTrackerTests : IDisposable
         {
         }
 
-        public void TrackPurchase(Nexalo.Types.PurchaseInfo purchase)
+        public void TrackInAppFor(string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
+        {
+        }
+
+        public void TrackExternalInAppFor(string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
+        {
+        }
+
+        public void TrackSubscriptionActivation(bool isTrial, string productId, string? price, string? currency, string? period, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
+        {
+        }
+
+        public void TrackExternalSubscriptionActivation(bool isTrial, string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
+        {
+        }
+
+        public void TrackRestoredInAppFor(string productId)
+        {
+        }
+
+        public void TrackRestoredSubscription(string productId)
         {
         }
     }

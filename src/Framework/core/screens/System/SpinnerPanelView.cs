@@ -15,6 +15,9 @@ public static class SpinnerPanelView
     public const float CardSize = 280;
     public const float RingSize = 168;
     public const float ArcLength = 0.3f;
+    public const float CaptionCardWidth = 680;
+    public const float CaptionCardHeight = 420;
+    public const float CaptionHeight = 64;
 
     private const int RingTextureSize = 128;
     private const float RingThickness = 0.16f;
@@ -23,18 +26,23 @@ public static class SpinnerPanelView
 
     public static Prefab CreatePrefab() => new(PrefabName, () => Build().GameObject);
 
-    public static Panel Build()
+    public static Panel Build() => Build(PrefabName, null);
+
+    /// <summary>The spinner card under the given name, with a caption under the ring when one is given.</summary>
+    public static Panel Build(string name, string? caption)
     {
-        var root = Ui.Create(PrefabName);
+        var root = Ui.Create(name);
         root.Stretch();
         root.GameObject.SetActive(false);
         var backdrop = UiKit.Background(root, Palette.Hex(0x3B2A1A, 0.35f));
         backdrop.GameObject.Name = "Backdrop";
 
-        var card = UiKit.Panel(root, "Card", new Vector2(CardSize, CardSize), popup: true).RectTransform;
+        var card = UiKit.Panel(root, "Card", new Vector2(caption == null ? CardSize : CaptionCardWidth, caption == null ? CardSize : CaptionCardHeight), popup: true).RectTransform;
+        var ringOffset = caption == null ? 0f : -CaptionHeight / 2;
 
         var track = Ui.Create("Track", card);
         track.SizeDelta = new Vector2(RingSize, RingSize);
+        track.AnchoredPosition = new Vector2(0, ringOffset);
         var trackImage = track.GameObject.AddComponent<Image>();
         trackImage.Sprite = s_ring.Value;
         trackImage.Color = Palette.Track;
@@ -42,6 +50,7 @@ public static class SpinnerPanelView
 
         var ring = Ui.Create("Ring", card);
         ring.SizeDelta = new Vector2(RingSize, RingSize);
+        ring.AnchoredPosition = new Vector2(0, ringOffset);
         var arc = ring.GameObject.AddComponent<Image>();
         arc.Sprite = s_ring.Value;
         arc.Color = Palette.Primary;
@@ -50,6 +59,15 @@ public static class SpinnerPanelView
         arc.FillAmount = ArcLength;
         arc.RaycastTarget = false;
         ring.GameObject.AddComponent<SpinnerRing>();
+        if (caption != null)
+        {
+            var label = UiKit.Label(card, "Caption", caption, TextKind.Heading);
+            label.RectTransform.AnchorMin = new Vector2(0.5f, 1);
+            label.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+            label.RectTransform.Pivot = new Vector2(0.5f, 1);
+            label.RectTransform.AnchoredPosition = new Vector2(0, -36);
+            label.RaycastTarget = false;
+        }
 
         var panel = root.GameObject.AddComponent<Panel>();
         panel.InstantShow = true;

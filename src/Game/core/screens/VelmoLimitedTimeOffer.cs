@@ -1,0 +1,83 @@
+using System;
+using System.Linq;
+using Halcyra.Core;
+using Nexalo;
+using R3;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The HUD's limited-time-offer button: its timer in the game's words, the left button column relaid at once when
+/// the offer changes, and the offer dropped once no-ads is owned when the offer sells no-ads.
+/// </summary>
+public class VelmoLimitedTimeOffer : LimitedTimeOffer
+{
+    private const string NoAdsPayout = "noads";
+
+    [SerializeField] private LayoutGroup? _leftButtonGroup;
+
+    private readonly CompositeDisposable _disposables = new();
+    private ILocalizer? _localizer;
+    private NexaloCampaigns? _nexaloCampaigns;
+
+    public LayoutGroup? LeftButtonGroup
+    {
+        get => _leftButtonGroup;
+        set => _leftButtonGroup = value;
+    }
+
+    [Inject]
+    public void Construct([InjectOptional] ILocalizer? localizer, [InjectOptional] AccountSettings? accountSettings, [InjectOptional] NexaloCampaigns? nexaloCampaigns)
+    {
+        _localizer = localizer;
+        _nexaloCampaigns = nexaloCampaigns;
+        accountSettings?.IsNoAdsActive.Subscribe(this, static (active, widget) => widget.IsNoAdsActiveHandler(active)).AddTo(_disposables);
+    }
+
+    /// <summary>Once no-ads is owned, an offer that sells it (or that has no campaign or no products left) goes.</summary>
+    public void IsNoAdsActiveHandler(bool active)
+    {
+        if (!active || Offer?.Spot == null) return;
+        var products = _nexaloCampaigns?.CampaignFor(Offer.Spot, null, true).GetProducts();
+        if (products == null || products.Count == 0 || products.Any(p => p.Payout.Any(x => string.Equals(x.Type, NoAdsPayout, StringComparison.Ordinal)))) CleanUp();
+    }
+
+    public void ForceRebuildLayout()
+    {
+        if (_leftButtonGroup != null && _leftButtonGroup.IsAlive) LayoutRebuilder.ForceRebuildLayoutImmediate(_leftButtonGroup.RectTransform);
+    }
+
+    protected override void OnDestroy()
+    {
+        _disposables.Dispose();
+        base.OnDestroy();
+    }
+
+    /// <summary>Empty without a localizer; below a day the short form, else the long form without zero units.</summary>
+    protected override string GetFormattedTimer()
+    {
+        if (_localizer == null) return string.Empty;
+        var left = OfferTimeLeft;
+        return _localizer.Translate(left, left.TotalDays < 1 ? TimeFormatType.Short : TimeFormatType.LongWithoutZeros);
+    }
+
+    protected override void OfferAdded(LtoInfo offer)
+    {
+        base.OfferAdded(offer);
+        ForceRebuildLayout();
+    }
+
+    protected override void OfferUpdated(LtoInfo offer)
+    {
+        base.OfferUpdated(offer);
+        ForceRebuildLayout();
+    }
+
+    protected override void OfferRemoved(LtoInfo offer)
+    {
+        base.OfferRemoved(offer);
+        ForceRebuildLayout();
+    }
+}
