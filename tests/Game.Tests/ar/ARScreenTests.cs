@@ -240,6 +240,10 @@ public sealed class ARScreenTests : IDisposable
         public bool TryActivateQuest(DailyQuestType type, int argument) => false;
 
         public System.Threading.Tasks.Task StartSubscribeAsync(System.Threading.CancellationToken cancellationToken) => System.Threading.Tasks.Task.CompletedTask;
+
+        public System.TimeSpan GetQuestTime() => System.TimeSpan.FromHours(1);
+
+        public System.Threading.Tasks.Task ResetQuest(System.Threading.CancellationToken cancellationToken) => System.Threading.Tasks.Task.CompletedTask;
     }
 
     private sealed class PanelRecording : IHappinessPanel

@@ -1,3 +1,4 @@
+using System;
 using System.Threading;
 using System.Threading.Tasks;
 
@@ -11,6 +12,12 @@ public interface IQuestsService
 
     /// <summary>Waits for what the quests follow (cat level, balance, remote configuration) and loads the saved quests.</summary>
     Task StartSubscribeAsync(CancellationToken cancellationToken);
+
+    /// <summary>Time left until the daily quests reset; negative once the period is over.</summary>
+    TimeSpan GetQuestTime();
+
+    /// <summary>Starts a new quest period.</summary>
+    Task ResetQuest(CancellationToken cancellationToken);
 
     /// <summary>The photo hint a quest asks for ("PhotoAr" while a quest wants a photo taken in AR), or none.</summary>
     string? PhotoHint => null;

@@ -1,17 +1,39 @@
+using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
+using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>Stand-in for the daily quests until they exist: records each step and takes none; nothing to load at start.</summary>
+/// <summary>
+/// Stand-in for the daily quests until they exist: records each step and takes none; nothing to load at start. The
+/// quest period runs from the saved start for the default reset time and a reset starts a new one now.
+/// </summary>
 public sealed class QuestsServiceLocal : IQuestsService
 {
     private readonly List<(DailyQuestType Type, int Argument)> _activated = new();
+    private readonly DailyQuestSettings? _settings;
+    private readonly IClock? _clock;
+    private readonly double _resetMinutes = new QuestSettings().DailyTasksResetTime;
+
+    public QuestsServiceLocal()
+        : this(null, null)
+    {
+    }
+
+    [Inject]
+    public QuestsServiceLocal([InjectOptional] DailyQuestSettings? settings, [InjectOptional] IClock? clock)
+    {
+        _settings = settings;
+        _clock = clock;
+    }
 
     public IReadOnlyList<(DailyQuestType Type, int Argument)> Activated => _activated;
 
     public int Subscriptions { get; private set; }
+
+    public int Resets { get; private set; }
 
     public bool TryActivateQuest(DailyQuestType type, int argument)
     {
@@ -25,4 +47,17 @@ public sealed class QuestsServiceLocal : IQuestsService
         Subscriptions++;
         return Task.CompletedTask;
     }
+
+    public TimeSpan GetQuestTime() =>
+        _settings == null ? TimeSpan.FromMinutes(_resetMinutes) : _settings.StartQuest.Value.AddMinutes(_resetMinutes) - Now;
+
+    public Task ResetQuest(CancellationToken cancellationToken)
+    {
+        cancellationToken.ThrowIfCancellationRequested();
+        Resets++;
+        if (_settings != null) _settings.StartQuest.Value = Now;
+        return Task.CompletedTask;
+    }
+
+    private DateTime Now => (_clock ?? GameEngine.Current?.Clock ?? SystemClock.Instance).Now;
 }

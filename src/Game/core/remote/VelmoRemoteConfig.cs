@@ -135,8 +135,11 @@ public sealed class VelmoRemoteConfig : ConfigSection, IAnimalAgeLevels
     [RemoteProperty("daily_quests_chests", true)]
     public DailyQuestsChestsSettings[] DailyQuestsChests { get; set; } = [];
 
+    /// <summary>The cat level that opens the daily quests when the remote configuration says nothing.</summary>
+    public const int DefaultQuestOpenLevel = 2;
+
     [RemoteProperty("quest_open_level", true)]
-    public int QuestOpenLevel { get; set; } = 2;
+    public int QuestOpenLevel { get; set; } = DefaultQuestOpenLevel;
 
     [RemoteProperty("minigame_hint_delays", true)]
     public string? MiniGameHintDelays { get; set; }

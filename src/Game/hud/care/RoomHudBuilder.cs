@@ -85,6 +85,14 @@ public static class RoomHudBuilder
         screen.PiggyButton = hud[ButtonType.PiggyBank].Button;
         screen.MinigamesButton = hud[ButtonType.MiniGames].Button;
         screen.QuestButton = hud[ButtonType.DailyQuest].Button;
+        screen.QuestButtonTimer = hud.QuestTimer;
+        screen.ShopExclamation = hud.Badges[ButtonType.Shop];
+        screen.CatDecorExclamation = hud.Badges[ButtonType.Skins];
+        screen.RoomDecorExclamation = hud.Badges[ButtonType.DesignRoom];
+        screen.SwitchARExclamation = hud.Badges[ButtonType.AR];
+        screen.QuestExclamation = hud.Badges[ButtonType.DailyQuest];
+        screen.PiggyBankExclamation = hud.Badges[ButtonType.PiggyBank];
+        screen.MiniGamesExclamation = hud.Badges[ButtonType.MiniGames];
         foreach (var button in hud.Buttons.Values)
         {
             if (button.Button != null) screen.ScreenButtons.Add(button.Button);

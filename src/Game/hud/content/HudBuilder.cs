@@ -25,6 +25,10 @@ public static class HudBuilder
     public const float TopHeight = 120;
     public const float SlideDistance = 420;
 
+    // The buttons with a "!" badge besides the photo button; each starts hidden until its screen shows it.
+    private static readonly ButtonType[] s_badged =
+        [ButtonType.Shop, ButtonType.Skins, ButtonType.DesignRoom, ButtonType.AR, ButtonType.DailyQuest, ButtonType.PiggyBank, ButtonType.MiniGames];
+
     private static readonly (HappinessType Need, ButtonType Type, HudIconKind Icon, Color Face, Color Edge)[] s_needs =
     [
         (HappinessType.Feed, ButtonType.Food, HudIconKind.Food, Palette.NeedFeed, Palette.Hex(0xE58A2E)),
@@ -61,7 +65,7 @@ public static class HudBuilder
             (ButtonType.Shop, HudIconKind.Shop), (ButtonType.Skins, HudIconKind.Skins), (ButtonType.DesignRoom, HudIconKind.Room));
         Column(view, right, new Vector2(1, 1), -Margin, AnimationType.slideToRight, ButtonsGroupType.Right,
             (ButtonType.DailyQuest, HudIconKind.Quest), (ButtonType.PiggyBank, HudIconKind.Piggy), (ButtonType.Photo, HudIconKind.Photo), (ButtonType.AR, HudIconKind.AR));
-        view.PhotoBadge = Badge(view[ButtonType.Photo]);
+        view.PhotoBadge = ExclamationBadge(view[ButtonType.Photo]);
 
         var play = Slot(miniGames, ButtonType.MiniGames, ButtonsGroupType.MiniGames, AnimationType.slideToRight, new Vector2(176, 176));
         Face(play, Palette.Primary, Palette.PrimaryEdge, Palette.PrimaryPressed, 88, HudIconKind.MiniGames, 120);
@@ -78,6 +82,13 @@ public static class HudBuilder
             view.Needs[need] = NeedBar(faceImage.RectTransform);
             Add(view, button);
         }
+        foreach (var type in s_badged)
+        {
+            view.Badges[type] = ExclamationBadge(view[type]);
+            Badge.Show(view.Badges[type], false);
+        }
+        view.Badges[ButtonType.Photo] = view.PhotoBadge;
+        view.QuestTimer = QuestTimer(view[ButtonType.DailyQuest]);
         RewardHud.Attach(view);
         return view;
     }
@@ -273,7 +284,23 @@ public static class HudBuilder
         view.Manager.AddScreenButton(info);
     }
 
-    private static Image Badge(MainScreenButton button)
+    // A small cream pill under the quest button with the time left in the quest period.
+    private static Label QuestTimer(MainScreenButton button)
+    {
+        var content = button.ScreenButtonAnimator!.ContentRectTransform!;
+        var pill = Ui.Create("Timer", content).GameObject.AddComponent<Image>();
+        pill.Color = Palette.Panel;
+        pill.CornerRadius = 20;
+        pill.RaycastTarget = false;
+        pill.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(150, 40));
+        UiKit.AddShadow(pill.GameObject);
+        var text = UiKit.Label(pill.RectTransform, "Text", "00:00", TextKind.Caption);
+        text.Color = Palette.Ink;
+        text.FontStyle = FontStyle.Bold;
+        return text;
+    }
+
+    private static Image ExclamationBadge(MainScreenButton button)
     {
         var content = button.ScreenButtonAnimator!.ContentRectTransform!;
         var badge = Ui.Create("Exclamation", content).GameObject.AddComponent<Image>();

@@ -47,5 +47,11 @@ public sealed class HudView
     /// <summary>The daily badge on the photo button.</summary>
     public Image? PhotoBadge { get; set; }
 
+    /// <summary>The "!" badges of the buttons that have one, by button.</summary>
+    public Dictionary<UIManager.ButtonType, Image> Badges { get; } = new();
+
+    /// <summary>The daily quests' countdown under the quest button.</summary>
+    public Label? QuestTimer { get; set; }
+
     public MainScreenButton this[UIManager.ButtonType type] => Buttons[type];
 }

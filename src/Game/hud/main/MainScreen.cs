@@ -35,8 +35,20 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     [SerializeField] private Button? _minigamesButton;
     [SerializeField] private Button? _minigamesPanelButton;
     [SerializeField] private Button? _questButton;
+    [SerializeField] private Label? _questButtonTimer;
+    [SerializeField] private Image? _shopExclamation;
+    [SerializeField] private Image? _catDecorExclamation;
+    [SerializeField] private Image? _roomDecorExclamation;
     [SerializeField] private Image? _switchARExclamation;
+    [SerializeField] private Image? _questExclamation;
+    [SerializeField] private Image? _miniGamesExclamation;
+    [SerializeField] private Image? _piggyBankExclamation;
     private readonly HashSet<Unit> _handledUnits = new();
+    private IQuestsService? _quests;
+    private PiggyBankController? _piggyBank;
+    private ExperienceManager? _experience;
+    private float _timerElapsed;
+    private Action? _levelChanged;
     private bool _isChecking;
     private bool _isArSupported;
     private CancellationTokenSource? _setupArMainScreenButtonCancellationTokenSource;
@@ -60,7 +72,16 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     public Button? MinigamesButton { get => _minigamesButton; set => _minigamesButton = value; }
     public Button? MinigamesPanelButton { get => _minigamesPanelButton; set => _minigamesPanelButton = value; }
     public Button? QuestButton { get => _questButton; set => _questButton = value; }
+    public Label? QuestButtonTimer { get => _questButtonTimer; set => _questButtonTimer = value; }
+    public Image? ShopExclamation { get => _shopExclamation; set => _shopExclamation = value; }
+    public Image? CatDecorExclamation { get => _catDecorExclamation; set => _catDecorExclamation = value; }
+    public Image? RoomDecorExclamation { get => _roomDecorExclamation; set => _roomDecorExclamation = value; }
     public Image? SwitchARExclamation { get => _switchARExclamation; set => _switchARExclamation = value; }
+    public Image? MiniGamesExclamation { get => _miniGamesExclamation; set => _miniGamesExclamation = value; }
+    public Image? PiggyBankExclamation { get => _piggyBankExclamation; set => _piggyBankExclamation = value; }
+
+    /// <summary>The quest button's badge; the quests popover clears it.</summary>
+    public Image? QuestExclamation { get => _questExclamation; set => _questExclamation = value; }
 
     /// <summary>
     /// Whether a daily calendar reward is due today (the daily rewards' conditions); none until the daily rewards
@@ -78,8 +99,12 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
 
     [Inject]
     public void ConstructRoom([InjectOptional] IARSupport? ar, [InjectOptional] INexaloService? campaigns,
-        [InjectOptional(Id = SettingsPanelId)] IQueuedPanel? settingsPanel, [InjectOptional(Id = DailyQuestsPopoverId)] IQueuedPanel? questsPanel)
+        [InjectOptional(Id = SettingsPanelId)] IQueuedPanel? settingsPanel, [InjectOptional(Id = DailyQuestsPopoverId)] IQueuedPanel? questsPanel,
+        [InjectOptional] IQuestsService? quests = null, [InjectOptional] PiggyBankController? piggyBank = null, [InjectOptional] ExperienceManager? experience = null)
     {
+        _quests = quests;
+        _piggyBank = piggyBank;
+        _experience = experience;
         _ar = ar;
         _campaigns = campaigns;
         _settingsPanel = settingsPanel;
@@ -118,6 +143,39 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         Subscribe(_minigamesButton, _ => Token?.Finish(VelmoScenesToken.Kind.MiniGames));
         Subscribe(_minigamesPanelButton, _ => Merge2RunnerMediator.StartLevel());
         Subscribe(_questButton, u => QuestButtonHandler(u, SubscriberToken).Forget());
+        if (_piggyBank != null)
+            Disposables.Add(_piggyBank.ShowScreenButtonBadge.Subscribe(this, static (show, self) => SetBadge(self._piggyBankExclamation, show)));
+        if ((Services.Params ?? ProfileParams.TryInstance) is { } parameters)
+            Disposables.Add(parameters.ShowMiniGameBadge.Subscribe(this, static (_, self) => self.OnShowMiniGameBadgeChanged()));
+        if (Experience is { } experience)
+        {
+            _levelChanged ??= UpdateView;
+            experience.EventLevelChanged += _levelChanged;
+        }
+        if (Services.PanelHelper is { } panels)
+        {
+            Disposables.Add(panels.PanelsCollection.ObserveAdd().Subscribe(this, static (_, self) => self.PanelAddedHandler()));
+            Disposables.Add(panels.PanelsCollection.ObserveRemove().Subscribe(this, static (_, self) => self.PanelRemovedHandler()));
+        }
+    }
+
+    public override void Unsubscribe()
+    {
+        base.Unsubscribe();
+        if (_levelChanged != null && Experience is { } experience) experience.EventLevelChanged -= _levelChanged;
+    }
+
+    public void PanelAddedHandler() => UpdateView();
+
+    public void PanelRemovedHandler() => UpdateView();
+
+    // The quest timer ticks once a second of real time.
+    protected override void Update()
+    {
+        _timerElapsed += GameEngine.Current?.UnscaledDeltaTime ?? 0;
+        if (_timerElapsed < 1f) return;
+        _timerElapsed -= MathF.Floor(_timerElapsed);
+        UpdateTimer();
     }
 
     // ---- start-up ----
@@ -202,7 +260,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         if (_switchARExclamation != null && _switchARExclamation.Enabled && MiscSettings != null)
         {
             MiscSettings.LastArVisitedDay.Value = Clock.Now.Day;
-            _switchARExclamation.Enabled = false;
+            SetBadge(_switchARExclamation, false);
             Services.Saver?.Save(MiscSettings, true);
         }
         Services.Analytics?.LogEvent(new ArOpenedEvent(AnalyticsArStatusType.Free, MainScreenOpenSource));
@@ -282,9 +340,50 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
 
     public override void UpdateView()
     {
-        if (_switchARExclamation != null && MiscSettings != null) _switchARExclamation.Enabled = Clock.Now.Day != MiscSettings.LastArVisitedDay.Value;
+        var now = Clock.Now;
+        if (Services.Animal is { } animal)
+        {
+            SetBadge(_shopExclamation, animal.IsNewFoodItemAvailable() || animal.IsNewToyItemAvailable() || animal.IsNewTrayItemAvailable() || animal.IsNewMatItemAvailable());
+            SetBadge(_catDecorExclamation, animal.IsNewSkinItemAvailable() || animal.IsNewEyeItemAvailable());
+            SetBadge(_roomDecorExclamation, animal.IsNewRoomItemAvailable());
+        }
+        if (MiscSettings != null) SetBadge(_switchARExclamation, now.Day != MiscSettings.LastArVisitedDay.Value);
+        OnShowMiniGameBadgeChanged();
+        var questsOpen = IsQuestOpen;
+        _questButton?.GameObject.SetActive(questsOpen);
+        SetBadge(_questExclamation, questsOpen && Profile is { } profile && now.Day != profile.DailyQuestSettings.LastDailyQuestOpen.Value.Day);
+        UpdateTimer();
         base.UpdateView();
     }
+
+    /// <summary>The quest button's countdown; when the period is over the quests are reset and the new time shows at once.</summary>
+    public void UpdateTimer()
+    {
+        if (_questButton is not { IsAlive: true } button || !button.GameObject.ActiveSelf || _quests == null) return;
+        var left = _quests.GetQuestTime();
+        if (left <= TimeSpan.Zero)
+        {
+            _quests.ResetQuest(SubscriberToken).Forget();
+            left = _quests.GetQuestTime();
+        }
+        if (_questButtonTimer != null) _questButtonTimer.Text = TimerUtil.SetTimerFormat(left);
+    }
+
+    private void OnShowMiniGameBadgeChanged()
+    {
+        var show = (Services.Params ?? ProfileParams.TryInstance)?.ShowMiniGameBadge.Value == true && CatLevel >= QuestOpenLevel;
+        SetBadge(_miniGamesExclamation, show);
+    }
+
+    private bool IsQuestOpen => CatLevel >= QuestOpenLevel;
+
+    private int CatLevel => Experience?.AnimalLevel ?? Services.Animal?.AnimalLevel ?? 0;
+
+    private static int QuestOpenLevel => CoreBridge.Instance?.VelmoRemoteConfig.QuestOpenLevel ?? VelmoRemoteConfig.DefaultQuestOpenLevel;
+
+    private ExperienceManager? Experience => _experience ?? ExperienceManager.TryInstance;
+
+    private static void SetBadge(Image? badge, bool show) => Badge.Show(badge, show);
 
     public override void AnimalEnableHandler()
     {

@@ -141,7 +141,7 @@ public abstract class MainScreenBase<T> : Subscriber where T : MainScreenBase<T>
     public virtual void UpdateView()
     {
         if (_photoExclamation == null || MiscSettings == null) return;
-        _photoExclamation.Enabled = !BadgeDay.IsToday(MiscSettings.LastPhotoDay.Value, Clock.Now);
+        Badge.Show(_photoExclamation, !BadgeDay.IsToday(MiscSettings.LastPhotoDay.Value, Clock.Now));
     }
 
     /// <summary>Called when the player's cat object exists or is set.</summary>
@@ -246,7 +246,7 @@ public abstract class MainScreenBase<T> : Subscriber where T : MainScreenBase<T>
         if (_photoExclamation != null && _photoExclamation.Enabled && MiscSettings != null)
         {
             MiscSettings.LastPhotoDay.Value = BadgeDay.Today(Clock.Now);
-            _photoExclamation.Enabled = false;
+            Badge.Show(_photoExclamation, false);
             _services.Saver?.Save(MiscSettings, true);
         }
         UIManager.ResetHand();
