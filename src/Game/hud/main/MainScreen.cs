@@ -26,6 +26,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     public const string OpenPiggyBankSpot = "OpenPiggyBank";
     public const string SettingsPanelId = "SettingsPanel";
     public const string DailyQuestsPopoverId = "DailyQuestsPopover";
+    public const string PhotoMainHint = "PhotoMain";
 
     [SerializeField] private Button? _settingsButton;
     [SerializeField] private Button? _shopButton;
@@ -47,6 +48,10 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     private IQuestsService? _quests;
     private PiggyBankController? _piggyBank;
     private ExperienceManager? _experience;
+    private IQueuedPanel? _breakPiggyBankPopover;
+    private IQueuedPanel? _newSeasonPanel;
+    private IQueuedPanel? _newLevelRewardPopover;
+    private General? _mergeGeneral;
     private float _timerElapsed;
     private Action? _levelChanged;
     private bool _isChecking;
@@ -109,6 +114,19 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         _campaigns = campaigns;
         _settingsPanel = settingsPanel;
         _questsPanel = questsPanel;
+    }
+
+    /// <summary>The popovers of the start-up rewards and the merge profile whose finished season they pay.</summary>
+    [Inject]
+    public void ConstructRewards([InjectOptional(Id = MainScreenPanels.BreakPiggyBankPopoverId)] IQueuedPanel? breakPiggyBank,
+        [InjectOptional(Id = MainScreenPanels.NewSeasonPanelId)] IQueuedPanel? newSeason,
+        [InjectOptional(Id = MainScreenPanels.NewLevelRewardPopoverId)] IQueuedPanel? newLevelReward,
+        [InjectOptional] General? mergeGeneral)
+    {
+        _breakPiggyBankPopover = breakPiggyBank;
+        _newSeasonPanel = newSeason;
+        _newLevelRewardPopover = newLevelReward;
+        _mergeGeneral = mergeGeneral;
     }
 
     protected override void Start()
@@ -190,6 +208,8 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         {
             await RequestDailyRewardsOpenCampaignAsync(cancellationToken).ConfigureAwait(true);
             await base.CheckStartStatesAsync(cancellationToken).ConfigureAwait(true);
+            await ShowStartRewardsAsync(cancellationToken).ConfigureAwait(true);
+            if (_quests?.PhotoHint == PhotoMainHint && UIManager.HasInstance) UIManager.Instance.ShowHand(UIManager.ButtonType.Photo, 0, 0);
             _campaigns?.RequestCampaignAsync(MainScreenOpenedSpot, SubscriberToken).Forget();
         }
         finally
@@ -197,6 +217,29 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
             IsMainScreenStartStatesChecking = false;
             _isChecking = false;
         }
+    }
+
+    /// <summary>
+    /// The rewards waiting at arrival, one popover after another through the panel queue: the piggy-bank payout, the
+    /// finished merge season's rewards and the level-up gift. Each step goes on once its popover is shown; a popover the
+    /// queue does not hand out is skipped.
+    /// </summary>
+    public async Task ShowStartRewardsAsync(CancellationToken cancellationToken)
+    {
+        var queue = Services.Panels ?? PanelsManager.Instance;
+        if (queue == null) return;
+        if (Profile?.PiggyBankSettings.IsRewardAvailable == true && _breakPiggyBankPopover != null
+            && await _breakPiggyBankPopover.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is { } piggy)
+            await piggy.ShowAsync(cancellationToken).ConfigureAwait(true);
+        if (_mergeGeneral?.SeasonChangedReward is { Count: > 0 } rewards && _newSeasonPanel != null
+            && await _newSeasonPanel.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is { } season)
+        {
+            (season as ISeasonRewardPanel)?.Init(rewards);
+            await season.ShowAsync(cancellationToken).ConfigureAwait(true);
+        }
+        if (AccountSettings?.ShowLevelUpReward == true && _newLevelRewardPopover != null
+            && await _newLevelRewardPopover.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is { } gift)
+            await gift.ShowAsync(cancellationToken).ConfigureAwait(true);
     }
 
     /// <summary>The daily-reward calendar's spot: skipped (the collecting flag cleared) before the tutorial intro ends.</summary>
