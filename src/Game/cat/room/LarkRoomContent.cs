@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
@@ -29,6 +30,8 @@ public static class LarkRoomContent
         cameraObject.Transform.LocalPosition = new Vector3(0.58f, 0.96f, -1.48f);
         cameraObject.Transform.LookAt(new Vector3(0, 0.35f, 0));
         var camera = cameraObject.AddComponent<Camera>();
+        // Taps on the care items' 3D objects reach them through the event system.
+        cameraObject.AddComponent<PhysicsRaycaster>().EventMask = GameObjectButton.LayerMask;
         camera.FieldOfView = FakeKudanController.DefaultFieldOfView;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 40f;

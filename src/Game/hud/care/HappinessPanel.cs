@@ -63,6 +63,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
     private BalanceManager? _balance;
     private ILocalizer? _localizer;
     private ISceneSelection? _scenes;
+    private IBannerArea? _banner;
     private readonly List<UIManager.ButtonsGroupType> _hidingButtonsGroups = new()
     {
         UIManager.ButtonsGroupType.Happiness,
@@ -106,6 +107,10 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         _scenes = scenes;
     }
 
+    /// <summary>The banner the items are lifted above.</summary>
+    [Inject]
+    public void ConstructBanner([InjectOptional] IBannerArea? banner) => _banner = banner;
+
     /// <summary>The factory of the item buttons (the scene sets the template).</summary>
     public ItemButton.Factory? ItemButtonFactory { get => _itemButtonFactory; set => _itemButtonFactory = value; }
 
@@ -146,6 +151,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         if (anchors.Length > 0) anchors[0].LocalPosition = Vector3.UnitX * settings.ItemPosition;
         if (anchors.Length > 1) anchors[1].LocalPosition = Vector3.UnitZ * settings.ItemPosition;
         if (anchors.Length > 2) anchors[2].LocalPosition = -Vector3.UnitX * settings.ItemPosition;
+        if (parent != null && anchors.Length > 1) ApplyBannerOffset(parent, anchors[1], settings.BannerAdditionalOffset);
         foreach (var anchor in anchors) anchor.LocalScale = new Vector3(settings.Scale * factor);
 
         type = happinessType;
@@ -160,6 +166,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         CreateObjects(anchors);
         GameObject.SetActive(true);
         if (UIManager.HasInstance) UIManager.Instance.HideScreenButtons(_hidingButtonsGroups);
+        if (root != null && parent != null) PlaceForAR(root, parent, settings);
         var paging = _gameObjects.Count > 2;
         prevButton?.GameObject.SetActive(paging);
         nextButton?.GameObject.SetActive(paging);
@@ -168,6 +175,66 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         ProfileParams.Instance.IsHappinessOpen = true;
         _roomCameraController = _main?.ARController?.CameraController;
         _roomCameraController?.ShowHappinessPanel();
+    }
+
+    private void ApplyBannerOffset(Transform parent, Transform centre, int additionalOffset)
+    {
+        if (_banner == null || !_banner.IsBannerRequired.CurrentValue) return;
+        if ((References?.ItemsCamera ?? Camera.Main) is { } camera) LiftAboveBanner(camera, parent, centre, _banner.BannerHeight, additionalOffset);
+    }
+
+    private void PlaceForAR(Transform root, Transform parent, AgeSettings settings)
+    {
+        if (Animal?.AccountSettings.IsARGame.Value != true || _main?.PlayerAnimal is not { } cat) return;
+        PlaceForAR(cat.Root ?? cat.Transform, (_main.ARController?.CameraController as Component)?.Transform, root, parent, settings);
+    }
+
+    /// <summary>
+    /// Lifts the items above the banner: the centre anchor's screen point rises by the banner's height plus the age's
+    /// extra pixels (given for a <see cref="MeshBannerOffset.ModelScreenHeight"/>-pixel-high screen).
+    /// </summary>
+    public static void LiftAboveBanner(Camera camera, Transform parent, Transform centre, int bannerHeight, int additionalOffset)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(centre);
+        var lift = camera.PixelHeight / (float)MeshBannerOffset.ModelScreenHeight * additionalOffset + bannerHeight;
+        var screen = camera.WorldToScreenPoint(centre.LocalPosition + parent.Position);
+        // Screen y grows downwards here.
+        var raised = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y - lift, screen.Z));
+        parent.Position = raised - centre.LocalPosition;
+    }
+
+    /// <summary>
+    /// In the AR game the items hang under the cat and turn to the camera. The cat figure looks along its root's -Z,
+    /// so the turn is taken from that facing and the root keeps the half turn the room gives it. Close to a quarter
+    /// turn the items come nearer by <see cref="AgeSettings.ArPositionScale90"/>.
+    /// </summary>
+    public static void PlaceForAR(Transform catRoot, Transform? camera, Transform root, Transform parent, AgeSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(catRoot);
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(parent);
+        root.SetParent(catRoot, false);
+        root.LocalPosition = Vector3.Zero;
+        parent.LocalPosition = Vector3.UnitZ * (parent.LocalPosition.Z * settings.ArPositionScale);
+        if (camera == null)
+        {
+            root.LocalRotation = QuaternionMath.Euler(0, 180f, 0);
+            return;
+        }
+        var up = catRoot.Up;
+        var facing = -catRoot.Forward;
+        var back = facing * (parent.LocalPosition.Length() * settings.ArBackScale);
+        var direction = camera.Position - catRoot.Position + back;
+        if (up.LengthSquared() >= float.Epsilon) direction = VectorMath.ProjectOnPlane(direction, up);
+        var angle = VectorMath.SignedAngle(facing, direction, up);
+        var fromSide = angle - 90f;
+        fromSide -= 360f * MathF.Floor((fromSide + 180f) / 360f);
+        if (fromSide == -180f) fromSide = 180f;
+        if (MathF.Abs(fromSide) < 45f) parent.LocalPosition = Vector3.UnitZ * (parent.LocalPosition.Z * settings.ArPositionScale90);
+        root.LocalEulerAngles = new Vector3(0, angle + 180f, 0);
+        parent.Position -= back;
     }
 
     /// <summary>The first index that puts the item of <paramref name="itemType"/> at the centre; 0 for -1.</summary>
@@ -267,6 +334,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         var button = GetItemButton();
         if (button == null) return;
         button.Initialize(info, anchor, prevButton, nextButton, _coinsPanel);
+        if (created != null) GameObjectButton.Attach(created).Initialize(button, prevButton, nextButton);
         button.Transform.LocalScale = Vector3.Zero;
         _allTweens.Add(button.Transform.TweenScale(Vector3.One, _scrollAnimationDuration).SetEase(Ease.OutBack).SetTarget(button.Transform));
         SetScreenButton(button, k);

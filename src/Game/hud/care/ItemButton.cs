@@ -44,6 +44,7 @@ public sealed partial class ItemButton : SwipeButton
     [SerializeField] private Label? _timer;
     [SerializeField] private Label? _freeText;
     private CoinButton? _coinsPanel;
+    private const float CoinCountDownSeconds = 1f;
     private Transform? _item;
     private DateTime _endDateTime;
     private ShopItemInfoOld? _info;
@@ -224,7 +225,7 @@ public sealed partial class ItemButton : SwipeButton
         if (width > Width) RectTransform.SizeDelta = new Vector2((width + Width) / 2, RectTransform.SizeDelta.Y);
     }
 
-    protected override void Click()
+    public override void Click()
     {
         if (_info == null) return;
         switch (_buttonType)
@@ -252,6 +253,8 @@ public sealed partial class ItemButton : SwipeButton
         if (wallet != null && coins >= info.Price)
         {
             using var input = InputUtility.DisableEventSystem();
+            // The coin pill counts the price down over a second.
+            _coinsPanel?.GetComponent<CoinsPanel>()?.AnimateCoinsCounterAsync(-info.Price, DestroyCancellationToken, CoinCountDownSeconds).Forget();
             wallet.Remove(VelmoCurrencyType.Coins, info.Price, ShopSource);
             CollectItem(info.VelmoInventoryType, info, true, ShopSource);
             ClosePanel();

@@ -57,5 +57,5 @@ public abstract class SwipeButton : UIBehaviour, IPointerClickHandler, IPointerM
         if (Exists(target) && target.Enabled) target.OnClick.Invoke();
     }
 
-    protected abstract void Click();
+    public abstract void Click();
 }

@@ -41,7 +41,7 @@ public sealed class SubscriberAndSwipeTests
     {
         public int Taps { get; private set; }
 
-        protected override void Click() => Taps++;
+        public override void Click() => Taps++;
     }
 
     [Fact]
