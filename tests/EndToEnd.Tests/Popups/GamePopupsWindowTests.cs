@@ -84,6 +84,8 @@ public sealed class GamePopupsWindowTests
             var info = await container.Resolve<IPanel<InfoPopover>>().LoadPanelAsync(CancellationToken.None);
             info.Text!.Text = "Your cat is napping. Come back soon!";
             results.Add("info=" + await ShowAsync(info, async () => { await info.ShowAndWaitForHideAsync(CancellationToken.None); return "hidden"; }, "Ok", "info"));
+            var sleep = await container.Resolve<IPanel<SleepPopover>>().LoadPanelAsync(CancellationToken.None);
+            results.Add("sleep=" + await ShowAsync(sleep, async () => { await sleep.ShowAndWaitForHideAsync(CancellationToken.None); return "hidden"; }, "Sleep", "sleep"));
             engine.RequestQuit();
         }
 
@@ -92,7 +94,7 @@ public sealed class GamePopupsWindowTests
 
         Assert.Null(failure);
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
-        Assert.Equal(["quit=Close", "pause=Continue", "name=Rename", "named=" + NamePopover.DefaultName, "info=hidden"], results);
+        Assert.Equal(["quit=Close", "pause=Continue", "name=Rename", "named=" + NamePopover.DefaultName, "info=hidden", "sleep=hidden"], results);
 
         var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
         var background = PngImage.Load(data["main.png"]);

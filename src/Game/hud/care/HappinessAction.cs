@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
+using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -43,6 +44,13 @@ public sealed class HappinessAction : Behaviour
     private Action<AnimalTask>? _unqueued;
     private Action<AnimalTask>? _started;
     private Action<AnimalBehaviourType>? _behaviourStarted;
+    private IPanel<SleepPopover>? _sleepLoader;
+    private IPanel<RewindPopover>? _rewindLoader;
+    private PanelsManager? _panels;
+    private ISceneSelection? _scenes;
+    private SleepPopover? _sleepPopover;
+    private RewindPopover? _rewindPopover;
+    private bool _sleepPopoverFollowed;
 
     /// <summary>HUD groups hidden during a sleep task.</summary>
     public static readonly IReadOnlyList<UIManager.ButtonsGroupType> HidingButtonsGroupsSleep = [UIManager.ButtonsGroupType.Happiness];
@@ -96,6 +104,23 @@ public sealed class HappinessAction : Behaviour
         _log = log;
         _remote = remote;
     }
+
+    /// <summary>The sleep and rewind popovers' loaders and what decides whether the sleep popover may show.</summary>
+    [Inject]
+    public void ConstructPopovers([InjectOptional] IPanel<SleepPopover>? sleep, [InjectOptional] IPanel<RewindPopover>? rewind,
+        [InjectOptional] PanelsManager? panels, [InjectOptional] ISceneSelection? scenes)
+    {
+        _sleepLoader = sleep;
+        _rewindLoader = rewind;
+        _panels = panels;
+        _scenes = scenes;
+    }
+
+    /// <summary>The sleep popover once loaded.</summary>
+    public SleepPopover? SleepPopover => _sleepPopover;
+
+    /// <summary>The rewind popover once loaded.</summary>
+    public RewindPopover? RewindPopover => _rewindPopover;
 
     private IReadOnlyList<AnimalTask>? Tasks => _cat?.Tasks;
 
@@ -157,6 +182,7 @@ public sealed class HappinessAction : Behaviour
     {
         ResetAnimationSpeed();
         TryStartTask().Forget();
+        if (value.Category == AnimalBehaviourType.HappinesSleep) SetSleepPopoverActiveAsync(true, _cancellationTokenSource.Token).Forget();
     }
 
     public void OnPlayerBehaviourUnqueued(AnimalTask unqueued)
@@ -169,6 +195,7 @@ public sealed class HappinessAction : Behaviour
             SetActiveRootDefault(false);
             SetActiveRootSleep(false);
             if (_skipSleepingButton != null) _skipSleepingButton.Interactable = false;
+            SetSleepPopoverActiveAsync(false, _cancellationTokenSource.Token).Forget();
             task = null;
             AnimTimeLeft = 0;
         }
@@ -268,6 +295,7 @@ public sealed class HappinessAction : Behaviour
             await Frames.NextFrame(token).ConfigureAwait(true);
         SetActiveRootDefault(false);
         if (_skipSleepingButton != null) _skipSleepingButton.Interactable = true;
+        SetSleepPopoverActiveAsync(true, token).Forget();
         while (!token.IsCancellationRequested)
         {
             var sleep = _cat?.GetPlayerBehaviour<AnimalBehaviourSleep>(AnimalBehaviourType.HappinesSleep);
@@ -291,15 +319,90 @@ public sealed class HappinessAction : Behaviour
         }
     }
 
-    /// <summary>Wakes the cat: at once during the tutorial intro; afterwards too, as no sleep popover offers other ways yet.</summary>
+    /// <summary>
+    /// The skip-sleeping button: during the tutorial intro it wakes the cat at once; afterwards it opens the sleep
+    /// popover, which offers the way to wake it.
+    /// </summary>
     public void OnSkipSleepingClick()
     {
         Log("OnSkipClick");
+        if (_profile?.MiscSettings.TutorialIntroFinished.Value == true)
+        {
+            SetSleepPopoverActiveAsync(true, _cancellationTokenSource.Token).Forget();
+            return;
+        }
         var sleep = _cat?.GetPlayerBehaviour<AnimalBehaviourSleep>(AnimalBehaviourType.HappinesSleep);
         if (sleep == null) return;
         _lastAnimalBehaviour = sleep;
         sleep.FinishSleep();
         SetActiveRootSleep(false);
+    }
+
+    /// <summary>
+    /// Shows the sleep popover once the cat's sleep loop runs (after the speed is back to normal), or hides it.
+    /// Without a sleep behaviour nothing happens.
+    /// </summary>
+    public async Task SetSleepPopoverActiveAsync(bool value, CancellationToken token)
+    {
+        Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SetSleepPopoverActive = {0}", value));
+        if (!value)
+        {
+            HideSleepPopover();
+            return;
+        }
+        var sleep = _cat?.GetPlayerBehaviour<AnimalBehaviourSleep>(AnimalBehaviourType.HappinesSleep);
+        if (sleep == null) return;
+        _lastAnimalBehaviour = sleep;
+        try
+        {
+            while (!sleep.IsLoopStarted) await Frames.NextFrame(token).ConfigureAwait(true);
+            ResetAnimationSpeed();
+            await ShowSleepPopover(token).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
+            // The widget went away first.
+        }
+    }
+
+    private async Task ShowSleepPopover(CancellationToken token)
+    {
+        Log("ShowSleepPopover");
+        var anyPanel = _panels?.IsAnyPanelShown() ?? false;
+        var mainScene = _scenes == null || _scenes.CurrentScene.IsMainSceneName();
+        var introFinished = _profile?.MiscSettings.TutorialIntroFinished.Value == true;
+        Log("ShowSleepPopover: IsSleepCancel = " + IsSleepCancel);
+        Log("ShowSleepPopover: IsSleepCancelByAds = " + IsSleepCancelByAds);
+        Log("ShowSleepPopover: IsAnyPanelShown = " + anyPanel);
+        Log("ShowSleepPopover: IsMainSceneName = " + mainScene);
+        Log("ShowSleepPopover: TutorialIntroFinished = " + introFinished);
+        if (IsSleepCancel || IsSleepCancelByAds || anyPanel || !mainScene || !introFinished || _sleepLoader == null) return;
+        if (_sleepLoader.State.CurrentValue == PanelLoaderState.Unloaded)
+        {
+            _sleepPopover = await _sleepLoader.LoadPanelAsync(token).ConfigureAwait(true);
+            _sleepPopoverFollowed = false;
+        }
+        if (_sleepPopover is not { IsAlive: true } popover) return;
+        if (!_sleepPopoverFollowed)
+        {
+            _sleepPopoverFollowed = true;
+            _disposers.Add(popover.State.Subscribe(static state =>
+            {
+                if (!UIManager.HasInstance) return;
+                if (state == Panel.PanelState.Hiding) UIManager.Instance.ShowAllUIElements();
+                else if (state == Panel.PanelState.Showing) UIManager.Instance.HideAllUIElements();
+            }));
+        }
+        Log("ShowSleepPopover: Show");
+        await popover.ShowAsync(token).ConfigureAwait(true);
+        Log("ShowSleepPopover: Showed");
+    }
+
+    private void HideSleepPopover()
+    {
+        if (_sleepLoader == null || _sleepLoader.State.CurrentValue == PanelLoaderState.Unloaded || _sleepPopover is not { IsAlive: true } popover) return;
+        Log("HideSleepPopover: Hide");
+        popover.HideAsync(_cancellationTokenSource.Token).Forget();
     }
 
     public void OnSkipAnimationClick()
@@ -312,7 +415,32 @@ public sealed class HappinessAction : Behaviour
         _skipAnimationButton?.GameObject.SetActive(false);
         _lastAnimalBehaviour!.SetHappinessSpeed(_speedUpRatio);
         _roomCameraController?.SetHappinessSpeed(_speedUpRatio);
+        SetCatPitch(_speedUpRatio);
         if (_main?.PlayerAnimal is { } cat) cat.IsSpeedUp = true;
+        ShowRewindAsync(_cancellationTokenSource.Token).Forget();
+    }
+
+    // The rewind note stays up while the sped-up animation runs.
+    private async Task ShowRewindAsync(CancellationToken token)
+    {
+        if (_rewindLoader == null) return;
+        try
+        {
+            if (_rewindPopover is not { IsAlive: true }) _rewindPopover = await _rewindLoader.LoadPanelAsync(token).ConfigureAwait(true);
+            if (_lastAnimalBehaviour != null && _main?.PlayerAnimal is { IsSpeedUp: true })
+                await _rewindPopover.ShowAndWaitForHideAsync(token).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
+            // The widget went away first.
+        }
+    }
+
+    // The engine's mixer exposes volumes only: the sped-up sounds are the cat's own sources played at a higher pitch.
+    private void SetCatPitch(float pitch)
+    {
+        if (_main?.PlayerAnimal is not { IsAlive: true } cat) return;
+        foreach (var source in cat.GameObject.GetComponentsInChildren<AudioSource>(true)) source.Pitch = pitch;
     }
 
     public void ResetAnimationSpeed()
@@ -321,7 +449,10 @@ public sealed class HappinessAction : Behaviour
         _lastAnimalBehaviour?.SetHappinessSpeed(1f);
         _lastAnimalBehaviour = null;
         _roomCameraController?.SetHappinessSpeed(1f);
+        SetCatPitch(1f);
         if (_main?.PlayerAnimal is { } cat) cat.IsSpeedUp = false;
+        if (_rewindPopover is { IsAlive: true } rewind && rewind.State.CurrentValue is Panel.PanelState.Show or Panel.PanelState.Showing)
+            rewind.HideAsync(_cancellationTokenSource.Token).Forget();
     }
 
     private bool TryGetAnimalBehaviour(out AnimalBehaviourHappines? behaviour)

@@ -21,6 +21,10 @@ public static class GamePopups
 
     public static Prefab Info { get; } = new(nameof(InfoPopover), BuildInfo);
 
+    public static Prefab Sleep { get; } = new(nameof(SleepPopover), BuildSleep);
+
+    public static Prefab Rewind { get; } = new(nameof(RewindPopover), BuildRewind);
+
     public static void Bind(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -30,6 +34,8 @@ public static class GamePopups
         container.BindPanel<PausePopover>(Pause, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<NamePopover>(Name, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<InfoPopover>(Info, PanelParentType.Game, PanelOptions.None);
+        container.BindPanel<SleepPopover>(Sleep, PanelParentType.Game, PanelOptions.None);
+        container.BindPanel<RewindPopover>(Rewind, PanelParentType.Game, PanelOptions.None);
     }
 
     public static GameObject BuildQuit()
@@ -100,6 +106,50 @@ public static class GamePopups
         popup.Text = frame.MessageText;
         popup.OkButton = frame.ButtonAt(0);
         return frame.Root;
+    }
+
+    public static GameObject BuildSleep()
+    {
+        var frame = PopupFrame.Build(nameof(SleepPopover), "Zz", Palette.NeedSleep, true, ("Sleep", ButtonKind.Plain), ("Wake", ButtonKind.Primary));
+        frame.Title.Text = "Sweet dreams";
+        frame.Message!.Text = "Your kitten is napping and gains energy while it sleeps.";
+        UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Let it sleep";
+        UiKit.ButtonLabel(frame.Buttons[1])!.Text = "Wake up";
+        var time = UiKit.Label(frame.Window, "Time", "00:00", TextKind.Title);
+        time.Color = Palette.NeedSleep;
+        ((RectTransform)time.Transform).Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -430), new Vector2(600, 110));
+        frame.Message.RectTransform.SizeDelta = new Vector2(PopupFrame.WindowWidth - 160, 150);
+        var popup = frame.Root.AddComponent<SleepPopover>();
+        popup.Animators.Add(frame.Animator);
+        popup.CloseButtons.Add(frame.ButtonAt(0));
+        popup.WakeButton = frame.Buttons[1];
+        popup.TimeText = time;
+        return frame.Root;
+    }
+
+    // A pill at the top of the screen with a fast-forward mark; it does not dim the room.
+    public static GameObject BuildRewind()
+    {
+        var root = Ui.Create(nameof(RewindPopover));
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        var pill = Ui.Create("Window", root);
+        pill.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(300, 110));
+        var image = pill.GameObject.AddComponent<Image>();
+        image.Color = Palette.Secondary;
+        image.CornerRadius = 55;
+        image.RaycastTarget = false;
+        UiKit.AddShadow(pill.GameObject);
+        pill.GameObject.AddComponent<CanvasGroup>();
+        var text = UiKit.Label(pill, "Text", "\u25B6\u25B6  x5", TextKind.Heading);
+        text.Color = Color.White;
+        text.FontStyle = FontStyle.Bold;
+        var animator = pill.GameObject.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.Controller = PanelAnimationContent.PopupController;
+        var popup = root.GameObject.AddComponent<RewindPopover>();
+        popup.Animators.Add(new PanelAnimator(animator, null, null));
+        return root.GameObject;
     }
 
     private static T Centred<T>(T control, float y, float width) where T : Component
