@@ -12,7 +12,7 @@ namespace Brimwell.Velmo;
 public sealed class VelmoUIBridge
 {
     public VelmoUIBridge(IPanel<ErrorPanel> errorPanel)
-        : this(errorPanel, null, null, null)
+        : this(errorPanel, null, null, null, null, null, null, null, null)
     {
     }
 
@@ -21,8 +21,18 @@ public sealed class VelmoUIBridge
         IPanel<ErrorPanel> errorPanel,
         [InjectOptional] IPanel<ARPermissionFirstPopup>? arPermissionFirstPopup,
         [InjectOptional] IPanel<ARPermissionSecondPopup>? arPermissionSecondPopup,
-        [InjectOptional] IPanel<ARPermissionSettingsPopup>? arPermissionSettingsPopup)
+        [InjectOptional] IPanel<ARPermissionSettingsPopup>? arPermissionSettingsPopup,
+        [InjectOptional] IPanel<NamePopover>? namePopover,
+        [InjectOptional] IPanel<SleepPopover>? sleepPopover,
+        [InjectOptional(Id = MainScreenPanels.QuitPopupId)] IPanel<QuitGamePopover>? quitGamePopover,
+        [InjectOptional] IPanel<InfoPopover>? infoPopover,
+        [InjectOptional] IPanel<RewindPopover>? rewindPopover)
     {
+        NamePopover = namePopover;
+        SleepPopover = sleepPopover;
+        QuitGamePopover = quitGamePopover;
+        InfoPopover = infoPopover;
+        RewindPopover = rewindPopover;
         ErrorPanel = errorPanel ?? throw new ArgumentNullException(nameof(errorPanel));
         ARPermissionFirstPopup = arPermissionFirstPopup;
         ARPermissionSecondPopup = arPermissionSecondPopup;
@@ -37,4 +47,14 @@ public sealed class VelmoUIBridge
     public IPanel<ARPermissionSecondPopup>? ARPermissionSecondPopup { get; }
 
     public IPanel<ARPermissionSettingsPopup>? ARPermissionSettingsPopup { get; }
+
+    public IPanel<NamePopover>? NamePopover { get; }
+
+    public IPanel<SleepPopover>? SleepPopover { get; }
+
+    public IPanel<QuitGamePopover>? QuitGamePopover { get; }
+
+    public IPanel<InfoPopover>? InfoPopover { get; }
+
+    public IPanel<RewindPopover>? RewindPopover { get; }
 }
