@@ -35,6 +35,8 @@ public sealed class GamePopupsWindowTests
         localizer.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
         using var container = new DiContainer();
         container.Bind<ILocalizer>().FromInstance(localizer);
+        var common = new CommonProfile(new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        container.Bind<CommonProfile>().FromInstance(common);
         container.Bind<CoreLogger>().FromInstance(new CoreLogger());
         container.Bind<PanelHelper>().AsSingle();
         container.Bind<Transform>().WithId(BaseApp.GamePopupsRootId).FromInstance(popups.RectTransform);
@@ -45,6 +47,16 @@ public sealed class GamePopupsWindowTests
         var results = new List<string>();
         Exception? failure = null;
         engine.UnobservedException += e => failure ??= e;
+
+        async Task TapAsync(Selectable target)
+        {
+            var screen = popups.LocalToScreen((RectTransform)target.Transform, ((RectTransform)target.Transform).Rect.Center);
+            engine.Input.Enqueue(InputEvent.PointerMove(screen));
+            engine.Input.Enqueue(InputEvent.PointerDown(screen));
+            await engine.DelayFrame(2);
+            engine.Input.Enqueue(InputEvent.PointerUp(screen));
+            await engine.DelayFrame(2);
+        }
 
         async Task<T> ShowAsync<T>(Panel popup, Func<Task<T>> answer, string button, string name)
         {
@@ -86,6 +98,18 @@ public sealed class GamePopupsWindowTests
             results.Add("info=" + await ShowAsync(info, async () => { await info.ShowAndWaitForHideAsync(CancellationToken.None); return "hidden"; }, "Ok", "info"));
             var sleep = await container.Resolve<IPanel<SleepPopover>>().LoadPanelAsync(CancellationToken.None);
             results.Add("sleep=" + await ShowAsync(sleep, async () => { await sleep.ShowAndWaitForHideAsync(CancellationToken.None); return "hidden"; }, "Sleep", "sleep"));
+            // Settings open through the loader the room's settings button uses; a tap on the music switch mutes the music.
+            var settings = (VelmoSettingsPanel)await container.ResolveId<IQueuedPanel>(MainScreen.SettingsPanelId).LoadAsync(CancellationToken.None);
+            var closed = settings.ShowAndWaitForHideAsync(CancellationToken.None);
+            await engine.DelayFrame(30);
+            await TapAsync(settings.MusicToggle!);
+            await engine.DelayFrame(10);
+            host.RequestScreenshot(data["settings.png"]);
+            await engine.DelayFrame(3);
+            shots.Add(("settings", data["settings.png"]));
+            await TapAsync(settings.GameObject.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>()!);
+            await closed;
+            results.Add("settings=hidden");
             engine.RequestQuit();
         }
 
@@ -94,7 +118,7 @@ public sealed class GamePopupsWindowTests
 
         Assert.Null(failure);
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
-        Assert.Equal(["quit=Close", "pause=Continue", "name=Rename", "named=" + NamePopover.DefaultName, "info=hidden", "sleep=hidden"], results);
+        Assert.Equal(["quit=Close", "pause=Continue", "name=Rename", "named=" + NamePopover.DefaultName, "info=hidden", "sleep=hidden", "settings=hidden"], results);
 
         var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
         var background = PngImage.Load(data["main.png"]);
@@ -109,9 +133,11 @@ public sealed class GamePopupsWindowTests
             Assert.Equal((540, 960), (image.Width, image.Height));
             var corner = image[20, 20];
             Assert.True(corner.R < background[20, 20].R - 40, $"{shotName}: the backdrop does not dim the screen ({corner})");
-            var window = image[270 - 180, 480];
+            var window = image[62, 480];
             Assert.True(window is { R: > 235, G: > 235, B: > 235 }, $"{shotName}: no white window at the centre ({window})");
         }
+        Assert.Equal(AudioState.Muted, common.Music.Value);
+        Assert.Equal(AudioState.Enabled, common.Sounds.Value);
         // The pause popover's remove-ads pill is orange.
         var pill = PngImage.Load(shots[1].Path);
         var orange = 0;

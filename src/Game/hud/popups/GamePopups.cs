@@ -19,9 +19,15 @@ public static class GamePopups
 
     public static Prefab Name { get; } = new(nameof(NamePopover), BuildName);
 
+    /// <summary>Where the settings rows start under the window's top edge, and the margin kept under the last one.</summary>
+    public const float SettingsContentTop = 275;
+    public const float SettingsContentBottom = 60;
+
     public static Prefab Info { get; } = new(nameof(InfoPopover), BuildInfo);
 
     public static Prefab Sleep { get; } = new(nameof(SleepPopover), BuildSleep);
+
+    public static Prefab Settings { get; } = new(nameof(VelmoSettingsPanel), BuildSettings);
 
     public static Prefab Rewind { get; } = new(nameof(RewindPopover), BuildRewind);
 
@@ -36,6 +42,9 @@ public static class GamePopups
         container.BindPanel<InfoPopover>(Info, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<SleepPopover>(Sleep, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<RewindPopover>(Rewind, PanelParentType.Game, PanelOptions.None);
+        container.BindPanel<VelmoSettingsPanel>(Settings, PanelParentType.Game, PanelOptions.None);
+        container.Bind<IQueuedPanel>().WithId(MainScreen.SettingsPanelId)
+            .FromMethod(static context => new QueuedPanel<VelmoSettingsPanel>(context.Container.Resolve<IPanel<VelmoSettingsPanel>>()));
     }
 
     public static GameObject BuildQuit()
@@ -150,6 +159,109 @@ public static class GamePopups
         var popup = root.GameObject.AddComponent<RewindPopover>();
         popup.Animators.Add(new PanelAnimator(animator, null, null));
         return root.GameObject;
+    }
+
+    /// <summary>
+    /// The settings window: music, sound and vibration switches, share, rate and contact entries, the remove-ads and
+    /// restore entries, and the terms and privacy links in the row for players with or without a consent duty.
+    /// </summary>
+    public static GameObject BuildSettings()
+    {
+        var frame = PopupFrame.Build(nameof(VelmoSettingsPanel), string.Empty, Palette.Secondary, false);
+        frame.Window.SizeDelta = new Vector2(PopupFrame.WindowWidth, 1020);
+        var gear = Ui.CreateStretched("Icon", (RectTransform)frame.Window.Find("Badge")!).GameObject.AddComponent<Image>();
+        gear.Sprite = HudIcons.Get(HudIconKind.Settings);
+        gear.PreserveAspect = true;
+        gear.Color = Color.White;
+        gear.RaycastTarget = false;
+        ((RectTransform)gear.Transform).SizeDelta = new Vector2(-60, -60);
+        frame.Title.Text = "Settings";
+        var panel = frame.Root.AddComponent<VelmoSettingsPanel>();
+        panel.Animators.Add(frame.Animator);
+        panel.TitleText = frame.Title;
+        panel.CloseButtons.Add(new UiButton(UiKit.CloseButton(frame.Window)));
+
+        // The rows stack from under the title; a hidden one (no haptics, no offer, not iOS) closes up.
+        var content = Ui.Create("Content", frame.Window);
+        content.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -SettingsContentTop), new Vector2(PopupFrame.WindowWidth - 2 * Metrics.Margin, 760));
+        var stack = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 18;
+        stack.ChildAlignment = TextAnchor.UpperCenter;
+        stack.ChildControlWidth = false;
+        stack.ChildControlHeight = false;
+        stack.ChildForceExpandWidth = false;
+        stack.ChildForceExpandHeight = false;
+        panel.Content = content;
+
+        (Toggle Toggle, Label Label) Switch(string name, string text)
+        {
+            var row = Ui.Create(name + "Row", content);
+            row.SizeDelta = new Vector2(PopupFrame.WindowWidth - 2 * Metrics.Margin, 96);
+            var back = row.GameObject.AddComponent<Image>();
+            back.Color = Palette.Background;
+            back.CornerRadius = 48;
+            back.RaycastTarget = false;
+            var label = UiKit.Label(row, "Label", text, TextKind.Body, TextAnchor.MiddleLeft);
+            label.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-60, 0), new Vector2(-160, 0));
+            var toggle = UiKit.Toggle(row, name);
+            toggle.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(132, 72));
+            return (toggle, label);
+        }
+
+        (panel.MusicToggle, panel.MusicText) = Switch("Music", "Music");
+        (panel.SoundToggle, panel.SoundText) = Switch("Sound", "Sound");
+        (panel.HapticToggle, panel.VibrationText) = Switch("Vibration", "Vibration");
+
+        var entries = Row(content, "Entries", 112);
+        panel.ShareButton = Entry(entries, "Share", "Share", ButtonKind.Secondary, 240);
+        panel.RateUsButton = Entry(entries, "RateUs", "Rate us", ButtonKind.Secondary, 240);
+        panel.ContactUsButton = Entry(entries, "ContactUs", "Contact", ButtonKind.Secondary, 240);
+        panel.ShareText = UiKit.ButtonLabel(panel.ShareButton);
+        panel.RateText = UiKit.ButtonLabel(panel.RateUsButton);
+        panel.ContactUsText = UiKit.ButtonLabel(panel.ContactUsButton);
+
+        var plain = Row(content, "Links", 100);
+        panel.AndroidButtonObject = plain.GameObject;
+        panel.TermsButtonAndroid = Entry(plain, "Terms", "Terms of use", ButtonKind.Plain, 340);
+        panel.PrivacyButton = Entry(plain, "Privacy", "Privacy policy", ButtonKind.Plain, 340);
+        panel.TermsText = UiKit.ButtonLabel(panel.TermsButtonAndroid);
+        panel.PrivacyText = UiKit.ButtonLabel(panel.PrivacyButton);
+
+        var consent = Row(content, "LinksWithConsent", 100);
+        panel.AndroidWithGoogleConsentButtonObject = consent.GameObject;
+        panel.TermsSmallButtonAndroid = Entry(consent, "TermsSmall", "Terms", ButtonKind.Plain, 220);
+        var privacyInRow = Entry(consent, "PrivacySmall", "Privacy", ButtonKind.Plain, 220);
+        privacyInRow.OnClick.AddListener(panel.OnPrivacy);
+        panel.GoogleConsentButton = Entry(frame.Window, "PrivacyOptions", "Choices", ButtonKind.Plain, 220);
+        panel.GoogleConsentText = UiKit.ButtonLabel(panel.GoogleConsentButton);
+        consent.GameObject.SetActive(false);
+
+        var offers = Row(content, "Offers", 112);
+        panel.RemoveAdsButton = Entry(offers, "RemoveAds", "Remove ads", ButtonKind.Primary, 360);
+        panel.RestorePurchasesButton = Entry(offers, "RestorePurchases", "Restore", ButtonKind.Plain, 360);
+        panel.RestoreText = UiKit.ButtonLabel(panel.RestorePurchasesButton);
+        return frame.Root;
+    }
+
+    // A centred horizontal row of fixed-size entries.
+    private static RectTransform Row(RectTransform parent, string name, float height)
+    {
+        var row = Ui.Create(name, parent);
+        row.SizeDelta = new Vector2(PopupFrame.WindowWidth - 2 * Metrics.Margin, height);
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = Metrics.Spacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        return row;
+    }
+
+    private static Button Entry(RectTransform parent, string name, string text, ButtonKind kind, float width)
+    {
+        var button = UiKit.Button(parent, name, text, new Vector2(width, 96), kind);
+        button.RectTransform.SizeDelta = new Vector2(width, 96);
+        return button;
     }
 
     private static T Centred<T>(T control, float y, float width) where T : Component
