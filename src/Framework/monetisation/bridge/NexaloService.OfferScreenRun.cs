@@ -67,6 +67,11 @@ public partial class NexaloService
         private async Task PurchaseBeganAsync(ProductDef product, CancellationToken cancellation)
         {
             var service = _service;
+            if (Mapped || ScreenGone)
+            {
+                service.VerboseLog("Purchase of " + product.Id + " ignored: the screen is closing");
+                return;
+            }
             if (_attemptRunning)
             {
                 service.VerboseLog("Purchase of " + product.Id + " ignored: another purchase on this screen is in progress");
