@@ -424,10 +424,10 @@ public sealed class NexaloServiceTests
     }
 
     [Theory]
-    [InlineData("offer", "TrackImpressionFailFor InApp: Screen is not available: offer screen ImageCreativePanel")]
-    [InlineData("bundle", "TrackImpressionFailFor Mixed: Screen is not available: offer screen wheel_offer_bundle")]
+    [InlineData("offer", "TrackImpressionFailFor InApp: No products in campaign")]
+    [InlineData("bundle", "TrackImpressionFailFor Mixed: No products in campaign")]
     [InlineData("interstitial", "TrackImpressionFailFor Interstitial: Screen is not available: interstitial screen")]
-    [InlineData("rate", "TrackImpressionFailFor RateReview: Screen is not available: rate review prompt")]
+    [InlineData("rate", "TrackImpressionFailFor RateReview: Social service not available")]
     public void A_campaign_whose_screen_does_not_exist_yet_shows_nothing_and_tells_the_sdk(string kind, string report)
     {
         var mediator = new FakeAdsMediator();
@@ -460,7 +460,7 @@ public sealed class NexaloServiceTests
         Assert.Equal(CampaignResult.None, h.Run(h.Service.RequestSessionStartCampaignAsync(CancellationToken.None)));
 
         Assert.Equal(("session_start"), Assert.Single(h.DeepLinks.Wraps).Spot);
-        Assert.Contains("TrackImpressionFailFor Bonus: Screen is not available: deep link bonus", h.Sdk.Calls);
+        Assert.Contains("bonus_get_config_popup", h.Events);
     }
 
     [Theory]
