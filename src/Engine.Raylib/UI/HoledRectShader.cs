@@ -29,8 +29,8 @@ internal sealed unsafe class HoledRectShader : IDisposable
         out vec4 finalColor;
         float rounded(vec2 p, vec4 r, float radius)
         {
-            vec2 half = r.zw * 0.5;
-            vec2 q = abs(p - (r.xy + half)) - half + radius;
+            vec2 halfSize = r.zw * 0.5;
+            vec2 q = abs(p - (r.xy + halfSize)) - halfSize + radius;
             return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
         }
         void main()
