@@ -34,7 +34,8 @@ public static class MergeBoardScene
         camera.BackgroundColor = ClearColour;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 100f;
-        cameraObject.AddComponent<PhysicsRaycaster>().EventMask = 1 << gameLayer;
+        // Items the tutorial lifts above its veil move to "UI" and must still be pressed.
+        cameraObject.AddComponent<PhysicsRaycaster>().EventMask = (1 << gameLayer) | (1 << MergeLayers.Resolve(MergeLayers.UI));
         cameraObject.AddComponent<CameraSizeFitter>();
         cameraObject.AddComponent<TransformShaker>();
 
