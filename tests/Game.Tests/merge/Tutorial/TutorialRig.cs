@@ -29,13 +29,7 @@ internal sealed class TutorialRig : IDisposable
         Tasks = new TaskController(Board.Container, Board.Session, Board.Levels, Board.General, Board.Progress, difficulty, _module.Token, Board.Log, new Random(3));
         Generators = new GeneratorsController(Board.Input, Board.Board, Board.Game);
         Helper = new MergeHelper(_module.Token, Board.Game, Board.Animation, Board.Tutorial, Board.View, Tasks);
-        var logger = new CoreLogger();
-        Driver = new RecordingAnalyticsDriver(logger);
-        var user = new UserInfoOffline(logger);
-        Analytics = new AnalyticsService(logger, user, [Driver], new AnalyticsConfig(), new AnalyticsProfile());
-        var all = new List<Service> { user, Analytics, Driver };
-        foreach (var s in all) s.CollectDependencies(all);
-        foreach (var s in all) _ = s.LoadAsync(CancellationToken.None);
+        (Analytics, Driver) = RecordingAnalyticsDriver.CreateService();
         Fixture.Step(2);
     }
 
