@@ -21,7 +21,10 @@ public sealed class TestingUI : Behaviour
     public TestingMergeItemsBar? TestingMergeItemsBar { get => _testingMergeItemsBar; set => _testingMergeItemsBar = value; }
 
     /// <summary>Whether this build may show cheat bars; the build information by default.</summary>
-    public Func<bool> IsDevelopmentBuild { get; set; } = static () => BuildInfo.IsValid && BuildInfo.Type == BuildType.Development;
+    public Func<bool> IsDevelopmentBuild { get; set; } = static () => AllowsCheats(BuildInfo.IsValid, BuildInfo.Type);
+
+    /// <summary>Only a readable build information of a development build allows the bars.</summary>
+    public static bool AllowsCheats(bool buildInfoValid, BuildType type) => buildInfoValid && type == BuildType.Development;
 
     [Inject]
     public void Construct(Development developmentProfile)
