@@ -12,14 +12,14 @@ namespace Velmo.Game.Tests.Merge;
 [Collection(HintCollection.Name)]
 public sealed class TutorialTests
 {
-    private static Tutorial Panel(TutorialRig rig, MergeEventsProfile events)
+    private static Tutorial Panel(TutorialRig rig, MergeEventsProfile events, PanelHelper? panels = null)
     {
         var lectures = TutorialScreens.ParseLectures(File.ReadAllText(Path.Combine(AppPaths.DefaultStreamingAssetsPath, "Merge", "TutorialLectures.json")));
         var tutorial = EngineObject.Instantiate(TutorialScreens.Template(lectures)).GetComponent<Tutorial>()!;
         ((Panel)tutorial).Construct(null, null, null, null);
         var b = rig.Board;
         tutorial.Construct(rig.ModuleToken, b.Game, b.Config, b.Icons, rig.Generators, b.Tutorial, b.Board, b.View, rig.Tasks,
-            new KeyLocalizer(), null!, null!, events, rig.Helper, new PanelHelper(), rig.Analytics, b.Camera);
+            new KeyLocalizer(), null!, null!, events, rig.Helper, panels ?? new PanelHelper(), rig.Analytics, b.Camera);
         tutorial.GameObject.SetActive(true);
         return tutorial;
     }
@@ -86,5 +86,55 @@ public sealed class TutorialTests
         Assert.True(rig.Board.Tutorial.IsComplete.Value);
         Assert.False(rig.Board.At(0, 0).Locked);
         Assert.Single(rig.Driver.Sent, e => e.Name == MergeEvents.FtueMerge3);
+    }
+
+    [Fact]
+    public void A_popup_hides_the_hand_and_the_bubble_until_it_closes()
+    {
+        using var rig = new TutorialRig(false, [[CellType.Fries04]], ". . . . . .", ". . . . Fries03 Fries03", ". . . . . .", ". . . . . .");
+        rig.Tasks.Initialize();
+        var panels = new PanelHelper();
+        var popup = new Hud.FakePanelLoader<ChestRewardPanel>();
+        panels.AddLoader(popup);
+        var tutorial = Panel(rig, new MergeEventsProfile(), panels);
+        var show = tutorial.ShowAsync(rig.ModuleToken);
+        rig.Fixture.StepUntil(() => show.IsCompleted, "the tutorial shows");
+        rig.Board.Tutorial.CurrentStep = 3;
+        _ = tutorial.StartTutorial(rig.ModuleToken);
+        rig.Fixture.Step(10);
+        Assert.True(tutorial.Hand!.IsVisible);
+        Assert.True(tutorial.DescriptionBubble!.ActiveSelf);
+
+        popup.Show();
+        rig.Fixture.Step(2);
+        Assert.False(tutorial.Hand.IsVisible);
+        Assert.False(tutorial.DescriptionBubble.ActiveSelf);
+
+        popup.Hide();
+        rig.Fixture.Step(2);
+        Assert.True(tutorial.Hand.IsVisible);
+        Assert.True(tutorial.DescriptionBubble.ActiveSelf);
+    }
+
+    // The default speed jumps; 2 units a second cover 4 units in 2 seconds.
+    [Theory]
+    [InlineData(float.MaxValue, 0)]
+    [InlineData(2f, 2f)]
+    public void The_hand_moves_between_points_at_its_speed(float speed, float seconds)
+    {
+        using var fixture = new HeadlessFixture();
+        var hand = new GameObject("Hand").AddComponent<TutorialHand>();
+        hand.HandTransform = hand.Transform;
+
+        var move = hand.MoveToAsync(new System.Numerics.Vector3(4, 0, 7), speed, CancellationToken.None);
+        var frames = 0;
+        while (!move.IsCompleted && frames < 600)
+        {
+            fixture.Step();
+            frames++;
+        }
+
+        Assert.Equal(new System.Numerics.Vector3(4, 0, 0), hand.Transform.Position);
+        Assert.InRange(frames / 60f, seconds - 0.05f, seconds + 0.05f);
     }
 }

@@ -105,6 +105,7 @@ public static class TutorialScreens
         var hand = handRoot.GameObject.AddComponent<TutorialHand>();
         hand.HandTransform = handRoot;
         hand.HandAnimate = sprite;
+        hand.Cell = cellImage;
         sprite.GameObject.SetActive(false);
         tutorial.Hand = hand;
         tutorial.CellImage = cellImage;
