@@ -20,6 +20,7 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private readonly UISystem _ui;
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
+    private readonly HoledRectShader _holed = new();
     private bool _disposed;
 
     private RaylibUIRenderer(GameEngine engine)
@@ -80,6 +81,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
                     NineSlice(shape, new Rect(0, 0, shape.Width, shape.Height), new Vector4(border), grown, new Vector4(c.Radius + c.Softness), c.Color, true);
                     break;
                 }
+                case DrawCommandKind.HoledRect:
+                    _holed.Draw(list, c, ToColor(c.Color));
+                    break;
                 case DrawCommandKind.Quad:
                     if (c.Texture != null && _textures.TryGet(c.Texture, out var quad))
                         RL.DrawTexturePro(quad, ToRect(c.Source), Centred(c.Rect), new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Rotation, ToColor(c.Color));
@@ -229,5 +233,6 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         _disposed = true;
         _fonts.Dispose();
         _textures.Dispose();
+        _holed.Dispose();
     }
 }

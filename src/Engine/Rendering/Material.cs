@@ -24,6 +24,10 @@ public sealed class Material
     public const string BendOffsetProperty = "_QOffset";
     public const string BendLengthProperty = "_QLength";
 
+    /// <summary>UI shader of a rounded rectangle sized by "_WidthHeightRadius" (width, height, radius, 0) in the graphic's local units.</summary>
+    public const string RoundedMaskShader = "Velmo/UI/RoundedMask";
+    public const string WidthHeightRadiusProperty = "_WidthHeightRadius";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
@@ -67,6 +71,8 @@ public sealed class Material
     public bool IsUnlit => Shader == UnlitShader;
 
     public bool IsBend => Shader == BendShader;
+
+    public bool IsRoundedMask => Shader == RoundedMaskShader;
 
     /// <summary>"_Color" (kept apart as well: the renderer reads it for every draw).</summary>
     public Color Color

@@ -13,6 +13,7 @@ public abstract class Graphic : UIBehaviour
     [SerializeField] private bool _raycastTarget = true;
     [SerializeField] private Vector4 _raycastPadding;
     [SerializeField] private bool _maskable = true;
+    [SerializeField] private Material? _material;
     private Color _tint = Color.White;
     private Color _tintFrom = Color.White;
     private Color _tintTo = Color.White;
@@ -53,6 +54,13 @@ public abstract class Graphic : UIBehaviour
     {
         get => _maskable;
         set => _maskable = value;
+    }
+
+    /// <summary>How the graphic is drawn; none for the default look. Graphics that honour a material say so.</summary>
+    public Material? Material
+    {
+        get => _material;
+        set => _material = value;
     }
 
     /// <summary>The transition tint multiplied into the colour when drawing.</summary>

@@ -6,7 +6,8 @@ namespace Velmo.Engine.UI;
 /// <summary>
 /// Draws a sprite: simple (optionally keeping its aspect), sliced (nine-slice by the sprite's borders) or filled
 /// (horizontal, vertical or radial by <see cref="FillAmount"/> from <see cref="FillOrigin"/>). Without a sprite it
-/// draws a solid shape, rounded by <see cref="CornerRadius"/> (reference pixels), which is what most panels use.
+/// draws a solid shape, rounded by <see cref="CornerRadius"/> (reference pixels), which is what most panels use;
+/// with a <see cref="Material.RoundedMaskShader"/> material it draws the material's rounded rectangle instead.
 /// </summary>
 public class Image : Graphic, ILayoutElement
 {
@@ -150,6 +151,14 @@ public class Image : Graphic, ILayoutElement
         if (_type == ImageType.Filled)
         {
             PopulateFilled(context, rect, color);
+            return;
+        }
+        if (Material is { IsRoundedMask: true } mask)
+        {
+            // The rounded-mask material: a rounded rect of the material's size and radius about the rect's centre.
+            var whr = mask.GetVector(Material.WidthHeightRadiusProperty);
+            var c = RectTransform.Rect.Center;
+            context.AddRoundedRect(new Rect(c.X - whr.X / 2f, c.Y - whr.Y / 2f, whr.X, whr.Y), color, whr.Z);
             return;
         }
         if (_sprite is null)

@@ -25,7 +25,7 @@ public struct DrawCommand
     /// <summary>Nine-slice borders on screen (left, bottom, right, top) in pixels.</summary>
     public Vector4 DestBorder;
 
-    /// <summary>Range in <see cref="DrawList.Glyphs"/> (text) or <see cref="DrawList.Vertices"/> (polygon).</summary>
+    /// <summary>Range in <see cref="DrawList.Glyphs"/> (text), <see cref="DrawList.Vertices"/> (polygon) or <see cref="DrawList.Holes"/> (holed rect).</summary>
     public int First;
     public int Count;
 

@@ -16,6 +16,8 @@ public enum DrawCommandKind
     Polygon,
     /// <summary>A run of glyphs from <see cref="DrawList.Glyphs"/>.</summary>
     Text,
+    /// <summary>A solid rectangle with rounded holes: <see cref="DrawList.Holes"/> from <see cref="DrawCommand.First"/>, <see cref="DrawCommand.Count"/> of them.</summary>
+    HoledRect,
     /// <summary>Clips what follows to the rect (already intersected with enclosing clips).</summary>
     PushClip,
     /// <summary>Restores the clip to the rect, or to none when <see cref="DrawCommand.Radius"/> is 0.</summary>

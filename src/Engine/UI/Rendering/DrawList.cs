@@ -12,12 +12,15 @@ public sealed class DrawList
     private readonly List<DrawCommand> _commands = new(256);
     private readonly List<DrawGlyph> _glyphs = new(1024);
     private readonly List<DrawVertex> _vertices = new(64);
+    private readonly List<DrawHole> _holes = new(8);
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
     public IReadOnlyList<DrawGlyph> Glyphs => _glyphs;
 
     public IReadOnlyList<DrawVertex> Vertices => _vertices;
+
+    public IReadOnlyList<DrawHole> Holes => _holes;
 
     public int Count => _commands.Count;
 
@@ -26,6 +29,7 @@ public sealed class DrawList
         _commands.Clear();
         _glyphs.Clear();
         _vertices.Clear();
+        _holes.Clear();
     }
 
     public void Add(in DrawCommand command) => _commands.Add(command);
@@ -41,6 +45,10 @@ public sealed class DrawList
     public int VertexCount => _vertices.Count;
 
     public void AddVertex(in DrawVertex vertex) => _vertices.Add(vertex);
+
+    public int HoleCount => _holes.Count;
+
+    public void AddHole(in DrawHole hole) => _holes.Add(hole);
 
     /// <summary>The texts of the text commands, in draw order.</summary>
     public IEnumerable<string> Texts
@@ -65,13 +73,16 @@ public sealed class DrawList
     {
         var glyphBase = _glyphs.Count;
         var vertexBase = _vertices.Count;
+        var holeBase = _holes.Count;
         _glyphs.AddRange(other._glyphs);
         _vertices.AddRange(other._vertices);
+        _holes.AddRange(other._holes);
         foreach (var c in other._commands)
         {
             var copy = c;
             if (c.Kind == DrawCommandKind.Text) copy.First += glyphBase;
             else if (c.Kind == DrawCommandKind.Polygon) copy.First += vertexBase;
+            else if (c.Kind == DrawCommandKind.HoledRect) copy.First += holeBase;
             _commands.Add(copy);
         }
     }

@@ -127,6 +127,21 @@ public sealed class UIDrawContext
         List.Add(new DrawCommand { Kind = rad > 0.25f ? DrawCommandKind.RoundedRect : DrawCommandKind.Rect, Rect = r, Color = c, Radius = rad, Rotation = rot, Owner = Owner });
     }
 
+    /// <summary>A rect with rounded holes cut out; each hole is a local rect of this graphic's transform and a radius in local units.</summary>
+    public void AddHoledRect(Rect local, Color color, ReadOnlySpan<(Rect Rect, float Radius)> holes)
+    {
+        var r = ToScreenRect(local, out var rot);
+        var c = Final(color);
+        if (!Visible(c, r)) return;
+        var first = List.HoleCount;
+        foreach (var (rect, radius) in holes)
+        {
+            var h = ToScreenRect(rect, out _);
+            List.AddHole(new DrawHole(h, MathF.Min(radius * LocalScaleY, MathF.Min(h.Width, h.Height) / 2f)));
+        }
+        List.Add(new DrawCommand { Kind = DrawCommandKind.HoledRect, Rect = r, Color = c, Rotation = rot, First = first, Count = holes.Length, Owner = Owner });
+    }
+
     public void AddShadow(Rect local, Color color, float radius, float softness)
     {
         var r = ToScreenRect(local, out _);

@@ -34,7 +34,8 @@ public static class MergeBoardScene
         camera.BackgroundColor = ClearColour;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 100f;
-        cameraObject.AddComponent<PhysicsRaycaster>().EventMask = 1 << gameLayer;
+        // Items the tutorial lifts above its veil move to "UI" and must still be pressed.
+        cameraObject.AddComponent<PhysicsRaycaster>().EventMask = (1 << gameLayer) | (1 << MergeLayers.Resolve(MergeLayers.UI));
         cameraObject.AddComponent<CameraSizeFitter>();
         cameraObject.AddComponent<TransformShaker>();
 
@@ -66,9 +67,38 @@ public static class MergeBoardScene
         references.FxController = Child(root.Transform, "FX").AddComponent<FXController>();
         references.GamePopupLayerRoot = Child(root.Transform, "GamePopupLayer").Transform;
         references.PopupLayerRoot = Child(root.Transform, "PopupLayer").Transform;
+        references.InputCellLocker = BuildCellLock(boardObject.Transform);
         root.Layer = gameLayer;
         root.SetLayerRecursively(gameLayer);
         return references;
+    }
+
+    // The tutorial's cell lock: two dark veils over the board (drawn between the items and the cells lifted above
+    // them), hidden until a mask is applied; the front one passes pointer events on to the lifted cells.
+    private static InputCellLocker BuildCellLock(Transform board)
+    {
+        var root = Child(board, "CellLock");
+        var locker = root.AddComponent<InputCellLocker>();
+        locker.CurrentMask = Veil(root.Transform, "CurrentMask");
+        locker.NextMask = Veil(root.Transform, "NextMask");
+        locker.CurrentMask.GameObject.AddComponent<BoxCollider>().Size = new Vector3(VeilSize, VeilSize, 0.1f);
+        locker.CurrentMask.GameObject.AddComponent<CellLockRaycaster>();
+        return locker;
+    }
+
+    private const float VeilSize = 60f;
+
+    private static SpriteRenderer Veil(Transform parent, string name)
+    {
+        var veil = Child(parent, name).AddComponent<SpriteRenderer>();
+        veil.Sprite = ShapeTextures.RoundedSprite(1);
+        veil.DrawMode = SpriteDrawMode.Sliced;
+        veil.Size = new Vector2(VeilSize, VeilSize);
+        veil.Color = new Color(0.12f, 0.08f, 0.05f, 0f);
+        veil.SortingOrder = CellObject.DefaultSortingOrder + InputCellLocker.MaskOrder / 2 + 2;
+        veil.Transform.LocalPosition = new Vector3(0, 0, -1f);
+        veil.GameObject.SetActive(false);
+        return veil;
     }
 
     private static GameObject Child(Transform parent, string name)

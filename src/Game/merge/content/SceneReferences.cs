@@ -13,7 +13,7 @@ public sealed class SceneReferences : Behaviour
     public TileMergeController? MergeController { get; set; }
 
     /// <summary>The merge tutorial's input lock.</summary>
-    public IInputCellLock? InputCellLocker { get; set; }
+    public InputCellLocker? InputCellLocker { get; set; }
 
     public FXController? FxController { get; set; }
 

@@ -18,6 +18,7 @@ public sealed class GeneratorsBarPanel : Panel
     public const int RequiredGenerators = 3;
 
     [SerializeField] private List<GeneratorItem> _generators = new();
+    [SerializeField] private TestingUI? _testingUI;
 
     private GeneratorsController? _controller;
     private ILevelProgress? _levelProgress;
@@ -27,6 +28,9 @@ public sealed class GeneratorsBarPanel : Panel
     public event Action<GeneratorData>? OnGeneratorSelected;
 
     public List<GeneratorItem> Generators => _generators;
+
+    /// <summary>The developer cheat bars, started while the bar initialises.</summary>
+    public TestingUI? TestingUI { get => _testingUI; set => _testingUI = value; }
 
     /// <summary>The number of slots that got a generator at the last show.</summary>
     public int ActiveSlots { get; private set; }
@@ -45,6 +49,7 @@ public sealed class GeneratorsBarPanel : Panel
         base.Initialize();
         _deInitialized = false;
         ActiveSlots = 0;
+        _testingUI?.Initialize();
         var level = _levelProgress?.GetCurrentLevelData();
         var records = level?.Generators;
         if (records == null || records.Count < RequiredGenerators) return;

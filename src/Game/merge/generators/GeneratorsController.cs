@@ -13,11 +13,13 @@ public sealed class GeneratorsController
     private readonly IInputManager _inputManager;
     private readonly IBoardLayout _boardSettings;
     private readonly MergesGame _game;
+    private readonly InputCellLocker? _cellLocker;
     private GeneratorTutorStep? _tutorStep;
 
     [Inject]
-    public GeneratorsController(IInputManager inputManager, IBoardLayout boardSettings, MergesGame game)
+    public GeneratorsController(IInputManager inputManager, IBoardLayout boardSettings, MergesGame game, [InjectOptional] InputCellLocker? cellLocker = null)
     {
+        _cellLocker = cellLocker;
         _inputManager = inputManager ?? throw new ArgumentNullException(nameof(inputManager));
         _boardSettings = boardSettings ?? throw new ArgumentNullException(nameof(boardSettings));
         _game = game ?? throw new ArgumentNullException(nameof(game));
@@ -54,6 +56,7 @@ public sealed class GeneratorsController
             _game.GenerateItem(type, position, _boardSettings);
             OnGenerated?.Invoke(type);
             PendingType = CellType.None;
+            _cellLocker?.UnlockWithoutMask();
             return;
         }
         PendingType = step.CellType;
@@ -62,6 +65,7 @@ public sealed class GeneratorsController
         OnGenerated?.Invoke(step.CellType);
         PendingType = CellType.None;
         _tutorStep = null;
+        _cellLocker?.UnlockWithoutMask();
     }
 
     /// <summary>Cancels the player's current operation while an item is pending.</summary>

@@ -33,7 +33,7 @@ public sealed class InputMovingController : ITickable, ICellSelection, IDisposab
     private readonly CellsContainer _cells;
     private readonly Camera? _camera;
     private readonly BoardSettings _boardSettings;
-    private readonly IInputCellLock _cellLocker;
+    private readonly IInputCellLock? _cellLocker;
     private readonly TutorialMergeProfile _tutorial;
     private readonly IMergeSounds _audio;
     private readonly ICoinPanel? _coinPanel;
@@ -72,7 +72,7 @@ public sealed class InputMovingController : ITickable, ICellSelection, IDisposab
         _cells = cells ?? throw new ArgumentNullException(nameof(cells));
         _camera = camera;
         _boardSettings = boardSettings ?? throw new ArgumentNullException(nameof(boardSettings));
-        _cellLocker = cellLocker ?? new InputCellLockOffline();
+        _cellLocker = cellLocker;
         _tutorial = tutorial ?? throw new ArgumentNullException(nameof(tutorial));
         _audio = audio ?? new MergeSounds();
         _coinPanel = coinPanel;
@@ -129,7 +129,7 @@ public sealed class InputMovingController : ITickable, ICellSelection, IDisposab
     /// <summary>Makes the item the selected one (the press sound only when <paramref name="onPressing"/>); an item that may not be chosen clears the selection.</summary>
     public void SelectCell(CellObject? cell, bool onPressing)
     {
-        if (_cellLocker.IsLocked) return;
+        if (_cellLocker is { IsLocked: true }) return;
         if (cell == null || !cell.IsAlive || !CellUtilities.IsSelectable(cell.CellType))
         {
             ClearCells();

@@ -58,6 +58,22 @@ public static class MergeScreens
         var counter = coins.GameObject.AddComponent<CoinPanel>();
         counter.CoinIcon = coin;
         counter.Text = text;
+        BuildPauseButton(rect);
+    }
+
+    // The round pause button left of the board's top row; shown once the tutorial is done.
+    private static void BuildPauseButton(RectTransform hud)
+    {
+        var holder = Ui.Create("Pause", hud);
+        holder.Set(Vector2.Zero, Vector2.Zero, new Vector2(0, 1), new Vector2(-20, -310), new Vector2(110, 110));
+        var button = UiKit.Button(holder, "PauseButton", string.Empty, new Vector2(110, 110), ButtonKind.Secondary);
+        var bars = Ui.Create("Icon", UiKit.ButtonLabel(button)?.RectTransform.Parent as RectTransform ?? button.RectTransform).GameObject.AddComponent<Image>();
+        bars.RectTransform.SizeDelta = new Vector2(64, 64);
+        bars.Sprite = PauseIcons.Pause;
+        bars.RaycastTarget = false;
+        var pause = holder.GameObject.AddComponent<HudPauseButton>();
+        pause.Button = button;
+        button.GameObject.SetActive(false);
     }
 
     // The pill of the level's orders: done out of total over the fill, a star badge with the level number at its start.
@@ -114,6 +130,7 @@ public static class MergeScreens
         bar.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(1000, 300));
         var panel = bar.GameObject.AddComponent<GeneratorsBarPanel>();
         for (var i = 0; i < GeneratorsBarPanel.RequiredGenerators; i++) panel.Generators.Add(BuildGenerator(bar.RectTransform, i));
+        panel.TestingUI = CheatBars.Build(bar.RectTransform);
     }
 
     private static GeneratorItem BuildGenerator(RectTransform bar, int id)

@@ -38,6 +38,7 @@ public sealed class SessionController : IDisposable
     private readonly IPanel<OrderPanel> _orderPanel;
     private readonly IPanel<HudPanel> _hudPanel;
     private readonly IPanel<ChestRewardPanel> _chestPanel;
+    private readonly IPanel<Tutorial>? _tutorialPanel;
     private readonly AnalyticsService? _analytics;
     private readonly AccountInfo? _account;
     private readonly IMergeSounds? _audio;
@@ -68,7 +69,8 @@ public sealed class SessionController : IDisposable
         IPanel<ChestRewardPanel> chestPanel,
         [InjectOptional] AnalyticsService? analytics,
         [InjectOptional] AccountInfo? account,
-        [InjectOptional] IMergeSounds? audio)
+        [InjectOptional] IMergeSounds? audio,
+        [InjectOptional] IPanel<Tutorial>? tutorialPanel = null)
     {
         _session = session;
         _general = general;
@@ -91,6 +93,7 @@ public sealed class SessionController : IDisposable
         _analytics = analytics;
         _account = account;
         _audio = audio;
+        _tutorialPanel = tutorialPanel;
     }
 
     /// <summary>Every order of the level is done.</summary>
@@ -180,8 +183,16 @@ public sealed class SessionController : IDisposable
 
     public Task ShowHudPanelsAsync(CancellationToken token) => ShowPanelAsync(_hudPanel, token);
 
-    /// <summary>The merge tutorial is its own screen; a finished tutorial shows nothing.</summary>
-    public Task ShowTutorialAsync(CancellationToken token) => Task.CompletedTask;
+    /// <summary>Until the tutorial is complete: loads and shows its panel, then starts it with the module's token (not awaited).</summary>
+    public async Task ShowTutorialAsync(CancellationToken token)
+    {
+        if (_tutorial.IsComplete.Value || _tutorialPanel == null) return;
+        var panel = _tutorialPanel.State.CurrentValue == PanelLoaderState.Unloaded || _tutorialPanel.Panel == null
+            ? await _tutorialPanel.LoadPanelAsync(token).ConfigureAwait(true)
+            : _tutorialPanel.Panel;
+        if (panel.State.CurrentValue != Panel.PanelState.Show) await panel.ShowAsync(_moduleToken).ConfigureAwait(true);
+        panel.StartTutorial(_moduleToken).Forget();
+    }
 
     /// <summary>Ends the session as lost (the debug page's command).</summary>
     public void FreezeSession() => _token?.Finish(GameToken.GameResult.FailLevel);

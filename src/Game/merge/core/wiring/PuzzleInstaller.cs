@@ -25,6 +25,14 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
 
     public AssetReference FxConfigAssetReference { get; set; } = new(FXConfig.Address);
 
+    public Prefab TutorialPanel { get; set; } = TutorialScreens.Template();
+
+    public Prefab MergePausePopover { get; set; } = PauseScreens.PauseTemplate;
+
+    public Prefab MergeRestartPopover { get; set; } = PauseScreens.RestartTemplate;
+
+    public Prefab NoAdsPausePlate { get; set; } = PauseScreens.NoAdsPlateTemplate;
+
     /// <summary>The seed the last build drew for the rules.</summary>
     public int Seed { get; private set; }
 
@@ -76,7 +84,7 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         c.Bind<FXController>().FromInstance(references.FxController!);
         var fxConfig = FXConfig.Parse(TemplateAssets.LoadUnchecked<TextAsset>(FxConfigAssetReference).Text);
         c.Bind<FXConfig>().FromInstance(fxConfig);
-        c.Bind<IInputCellLock>().FromInstance(references.InputCellLocker ?? new InputCellLockOffline());
+        c.BindInterfacesAndSelfTo<InputCellLocker>().FromInstance(references.InputCellLocker ?? throw new InvalidOperationException("The merge content has no " + nameof(InputCellLocker)));
         var cellsConfig = CellsConfig.Parse(TemplateAssets.LoadUnchecked<TextAsset>(CellsConfigAssetReference).Text);
         c.Bind<CellsConfig>().FromInstance(cellsConfig);
         c.BindInterfacesAndSelfTo<BoardSettings>().FromInstance(references.BoardSettings!);
@@ -89,6 +97,10 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         BindScenePanel(content.GetComponentInChildren<OrderPanel>(includeInactive: true));
         BindScenePanel(content.GetComponentInChildren<GeneratorsBarPanel>(includeInactive: true));
         c.Bind<Transform>().WithId(MergeIds.MergeGamePopupRoot).FromInstance(references.GamePopupLayerRoot!);
+        c.BindPanel<MergePausePopover>(MergePausePopover, PanelOptions.None);
+        c.BindPanel<MergeRestartPopover>(MergeRestartPopover, PanelOptions.None);
+        c.BindPanel<Tutorial>(TutorialPanel, PanelOptions.None);
+        c.BindPanel<PauseNoAdsCreative>(NoAdsPausePlate, PauseNoAdsCreative.ScreenId, PanelOptions.None);
 
         c.Bind<CellsFactory>().AsSingle();
         c.BindInterfacesAndSelfTo<CellsContainer>().AsSingle();
@@ -104,6 +116,8 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
             var template = Template(entry.CellEffect);
             c.Bind<CellFXPool>().WithId(entry.CellEffectType).FromInstance(new CellFXPool(template, entry.CellEffectType, injector));
         }
+        if (BuildInfo.Type == BuildType.Development) c.BindInterfacesAndSelfTo<SessionDebug>().AsSingle();
+        c.BindInterfacesAndSelfTo<MergeHelper>().AsSingle();
     }
 
     /// <summary>
