@@ -86,6 +86,8 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
     /// <summary>The index in the item list of the item at local position 0.</summary>
     public int FirstIndex => _firstIndex;
 
+    public bool IsOpen => IsActiveAndEnabled;
+
     /// <summary>The open need's items, in display order.</summary>
     public IReadOnlyList<ShopItemInfoOld> Items => _orderShopItems;
 

@@ -1,0 +1,15 @@
+using System.Collections.Generic;
+using Brimwell.Velmo.Analytics.Events;
+using static Brimwell.Velmo.UIManager;
+
+namespace Brimwell.Velmo;
+
+/// <summary>The play lesson: pick a toy in the care panel.</summary>
+public sealed class PlayPanelTutorialState : HappinessPanelTutorialState
+{
+    public override TutorialState State => TutorialState.PlayPanel;
+
+    public override AnimalBehaviourType AnimalBehaviourType => AnimalBehaviourType.HappinesPlay;
+
+    public override void LogEvent() => Services.LogEvent(new Ftue11BoxButtonEvent(MinutesInGame, SessionNumber));
+}

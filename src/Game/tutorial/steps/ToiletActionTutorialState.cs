@@ -1,0 +1,12 @@
+using System.Collections.Generic;
+using static Brimwell.Velmo.UIManager;
+
+namespace Brimwell.Velmo;
+
+/// <summary>The toilet lesson: the cat uses the tray.</summary>
+public sealed class ToiletActionTutorialState : HappinessActionTutorialState
+{
+    public override TutorialState State => TutorialState.ToiletAction;
+
+    public override AnimalBehaviourType AnimalBehaviourType => AnimalBehaviourType.HappinesToilet;
+}
