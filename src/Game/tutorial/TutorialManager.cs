@@ -74,6 +74,7 @@ public sealed class TutorialManager : ITutorialCheck
         if (state >= TutorialState.IntroFinished)
         {
             misc.TutorialIntroFinished.Value = true;
+            Services.SaveSection(misc);
             return;
         }
         var step = TutorialStateExtention.BaseTutorialState(state);
@@ -129,6 +130,7 @@ public sealed class TutorialManager : ITutorialCheck
         var next = NextState(state, pipeline);
         if (pipeline == TutorialPipeline.SkipPlayToiletMinigame && state == TutorialState.ToiletAction) RestoreHud();
         Services.MiscSettings.TutorialState.Value = next;
+        Services.SaveSection(Services.MiscSettings);
     }
 
     /// <summary>

@@ -29,6 +29,7 @@ public sealed class TutorialServices
         [InjectOptional] IRewardAnimationState? rewards,
         [InjectOptional] IDailyRewardManager? dailyRewards,
         [InjectOptional] ProfileService? profiles,
+        [InjectOptional] IGameProfileSaver? saver,
         [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
     {
         Misc = misc;
@@ -43,6 +44,7 @@ public sealed class TutorialServices
         Rewards = rewards;
         DailyRewards = dailyRewards;
         if (profiles != null) SaveAll = () => profiles.SaveAll(true);
+        if (saver != null) SaveSection = section => saver.Save(section, false);
         AppToken = appToken;
     }
 
@@ -77,6 +79,9 @@ public sealed class TutorialServices
     public Action RecalculateHappiness { get; set; } = static () => MainManager.InstanceOrNull?.RecalculateHappiness();
 
     public Action SaveAll { get; set; } = static () => CoreBridge.Instance?.ProfileService.SaveAll(true);
+
+    /// <summary>Writes one section (batched at the end of the frame).</summary>
+    public Action<ProfileSection> SaveSection { get; set; } = static _ => { };
 
     /// <summary>The module token of the scene now playing.</summary>
     public Func<VelmoScenesToken?> ModuleToken { get; set; } = static () => MainManager.InstanceOrNull?.Token;

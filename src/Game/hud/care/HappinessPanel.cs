@@ -271,7 +271,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         button.Initialize(info, anchor, prevButton, nextButton, _coinsPanel);
         button.Transform.LocalScale = Vector3.Zero;
         _allTweens.Add(button.Transform.TweenScale(Vector3.One, _scrollAnimationDuration).SetEase(Ease.OutBack).SetTarget(button.Transform));
-        SetScreenButton(button, k);
+        SetScreenButton(button, SlotOf(k));
         foreach (var (key, shown) in _shownItemButtons)
         {
             if (!ReferenceEquals(shown, button)) continue;
@@ -279,6 +279,14 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
             break;
         }
         _shownItemButtons[d] = button;
+    }
+
+    // The anchor an item's place k takes: a short list starts at the middle anchor, so the middle item is always the
+    // screen button of local index 1.
+    private int SlotOf(int k)
+    {
+        var a = References?.HappinessItems?.Length ?? 0;
+        return a == 0 ? k : Math.Min(k + (_orderShopItems.Count < a ? 1 : 0), a - 1);
     }
 
     private void SetScreenButton(ItemButton button, int k)
@@ -346,7 +354,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
                 shown.SetParent(anchor, true);
                 _allTweens.Add(shown.TweenLocalMove(Vector3.Zero, _scrollAnimationDuration).SetTarget(shown));
                 MoveButton(button, anchor);
-                SetScreenButton(button, k);
+                SetScreenButton(button, SlotOf(k));
             }
             else AddItem(k, d, anchor);
         }

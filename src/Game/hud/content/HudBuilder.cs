@@ -24,7 +24,6 @@ public static class HudBuilder
     public const float NeedGap = 34;
     public const float TopHeight = 120;
     public const float SlideDistance = 420;
-    public const string MiniGamesButtonName = "MiniGames";
 
     private static readonly (HappinessType Need, ButtonType Type, HudIconKind Icon, Color Face, Color Edge)[] s_needs =
     [
@@ -64,9 +63,8 @@ public static class HudBuilder
             (ButtonType.DailyQuest, HudIconKind.Quest), (ButtonType.PiggyBank, HudIconKind.Piggy), (ButtonType.Photo, HudIconKind.Photo), (ButtonType.AR, HudIconKind.AR));
         view.PhotoBadge = Badge(view[ButtonType.Photo]);
 
-        // The button that opens the mini-games menu; its object keeps the short name.
+        // The button that opens the mini-games menu.
         var play = Slot(miniGames, ButtonType.MiniGamesMenu, ButtonsGroupType.MiniGames, AnimationType.slideToRight, new Vector2(176, 176));
-        play.GameObject.Name = MiniGamesButtonName;
         Face(play, Palette.Primary, Palette.PrimaryEdge, Palette.PrimaryPressed, 88, HudIconKind.MiniGames, 120);
         Place(play, new Vector2(1, 0), new Vector2(-Margin, Margin + NeedButton + 44));
         Add(view, play);
