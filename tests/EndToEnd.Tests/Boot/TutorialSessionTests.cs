@@ -100,12 +100,15 @@ public sealed class TutorialSessionTests : IDisposable
                      "ftue_11_box_button", "ftue_sleep_button", "ftue_sleep_item", "ftue_sleep_finished", "ftue_minigame_panel", "ftue_23_minigame_start",
                      "ftue_24_minigame_finish", "ftue_25_daily_show", "ftue_26_daily_collect" })
             Assert.True(events.Count(l => l.Contains("\"" + name + "\"", StringComparison.Ordinal)) == 1, name + " was not logged once");
-        var start = JObject.Parse(events.Single(l => l.Contains("\"ftue_23_minigame_start\"", StringComparison.Ordinal)));
-        Assert.Contains("HealingTeeth", start.ToString(), StringComparison.Ordinal);
-        var sleep = events.Single(l => l.Contains("\"ftue_sleep_finished\"", StringComparison.Ordinal));
-        Assert.Contains("\"IsSkipped\"", sleep, StringComparison.Ordinal);
-        Assert.Contains("rue", sleep[sleep.IndexOf("\"IsSkipped\"", StringComparison.Ordinal)..], StringComparison.Ordinal);
+        Assert.Equal("HealingTeeth", (string)Params(events, "ftue_23_minigame_start")["type"]!);
+        Assert.Equal("HealingTeeth", (string)Params(events, "ftue_24_minigame_finish")["type"]!);
+        Assert.Equal("true", ((string)Params(events, "ftue_sleep_finished")["IsSkipped"]!).ToLowerInvariant());
+        Assert.Equal("Panel", (string)Params(events, "ftue_07_food_button")["Tap"]!);
+        Assert.Equal("Panel", (string)Params(events, "ftue_minigame_panel")["Tap"]!);
     }
+
+    private static JObject Params(string[] events, string name) =>
+        (JObject)JObject.Parse(events.Single(l => l.Contains("\"" + name + "\"", StringComparison.Ordinal)))["params"]!;
 
     // A care lesson: the need's button, then the item under the hand; the cat carries the action out.
     private void Lesson(TutorialState button, string buttonName, TutorialState next)

@@ -1,0 +1,133 @@
+using System;
+using System.IO;
+using System.Threading.Tasks;
+using Newtonsoft.Json.Linq;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests;
+
+/// <summary>
+/// A new player's first session in the window, by UI-object taps, through the tutorial's care lessons to the mini-games
+/// menu: the hand points at the food button, then at the item in the care panel, then at each next need's button,
+/// at the wake button of the sleeping kitten and at the mini-games button. Screenshots are checked by pixels.
+/// </summary>
+public sealed class TutorialWindowTests
+{
+    private static readonly string[] Script =
+    [
+        "wait @Kitten3 40s",
+        "tap @Kitten3",
+        "wait @AdoptButton 20s",
+        "tap @AdoptButton",
+        "wait scene LarkRoom 40s",
+        "# the food lesson: the hand comes after 0.3 s on the food button",
+        "wait 4s",
+        "screenshot food.png",
+        "tap @Food",
+        "wait @ItemButton 10s",
+        "wait 1.5s",
+        "screenshot care.png",
+        "tap @ItemButton",
+        "wait 0.6s",
+        "screenshot eat.png",
+        "# toilet, play and sleep: each need's button shows once the cat is done",
+        "wait @Toilet 40s",
+        "wait 1.5s",
+        "tap @Toilet",
+        "wait @ItemButton 10s",
+        "wait 1.5s",
+        "tap @ItemButton",
+        "wait @Play 40s",
+        "wait 1.5s",
+        "tap @Play",
+        "wait @ItemButton 10s",
+        "wait 1.5s",
+        "tap @ItemButton",
+        "wait @Sleep 40s",
+        "wait 1.5s",
+        "tap @Sleep",
+        "wait @ItemButton 10s",
+        "wait 1.5s",
+        "tap @ItemButton",
+        "wait @WakeButton 20s",
+        "wait 2s",
+        "screenshot wake.png",
+        "tap @WakeButton",
+        "# the mini-games lesson: the hand comes after 4 s",
+        "wait @MiniGamesMenu 30s",
+        "wait 5s",
+        "screenshot games.png",
+        "tap @MiniGamesMenu",
+        "wait scene MiniGames 30s",
+        "wait 1s",
+        "quit",
+    ];
+
+    [WindowFact]
+    public async Task In_the_window_the_hand_leads_the_new_player_through_the_care_lessons_to_the_mini_games()
+    {
+        using var data = new TempDataFolder("tutorial-window");
+        var saves = data["saves"];
+        NotificationPermission.Decline(saves);
+        ConsentAnswers.AcceptAll(saves);
+        var script = data["tutorial.txt"];
+        File.WriteAllLines(script, Array.ConvertAll(Script, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
+
+        var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(300), "--development", "--frames", "200000", "--data-dir", saves, "--script", script);
+
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+        KeepShots(data, "food", "care", "eat", "wake", "games");
+        var food = PngImage.Load(data["food.png"]);
+        var care = PngImage.Load(data["care.png"]);
+        var eat = PngImage.Load(data["eat.png"]);
+        var games = PngImage.Load(data["games.png"]);
+        // The white hand lies across the food button, its wrist past the button's right edge over the rug; once the
+        // lesson is done it is gone from there.
+        var (x0, x1, y0, y1) = (food.Width * 27 / 100, food.Width * 37 / 100, food.Height * 875 / 1000, food.Height * 948 / 1000);
+        Assert.True(Count(food, x0, x1, y0, y1, White) > 150, "no hand on the food button");
+        Assert.True(Count(eat, x0, x1, y0, y1, White) < 20, "the hand stayed on the food button");
+        Assert.True(Count(food, 0, food.Width, food.Height * 3 / 4, food.Height, c => Near(c, 0x6E, 0xC6, 0xFF)) < 100, "the toilet button shows in the food lesson");
+        // In the care panel the hand points up at the item's pill from below; it is gone once the item is used.
+        var (cx0, cx1, cy0, cy1) = (care.Width * 33 / 100, care.Width * 48 / 100, care.Height * 56 / 100, care.Height * 62 / 100);
+        Assert.True(Count(care, cx0, cx1, cy0, cy1, White) > 300, "no hand at the care item");
+        Assert.True(Count(eat, cx0, cx1, cy0, cy1, White) < 50, "the hand stayed at the care item");
+        Assert.True(Count(care, 0, care.Width, care.Height * 85 / 100, care.Height, White) > 3000, "no care panel card");
+        // The mini-games lesson: the hand points down at the orange mini-games button from above.
+        var (gx0, gx1, gy0, gy1) = (games.Width * 78 / 100, games.Width * 98 / 100, games.Height * 70 / 100, games.Height * 77 / 100);
+        Assert.True(Count(games, gx0, gx1, gy0, gy1, White) > 500, "no hand at the mini-games button");
+        Assert.True(Count(food, gx0, gx1, gy0, gy1, White) < 50, "a hand at the mini-games button in the food lesson");
+
+        var misc = JObject.Parse(File.ReadAllText(Path.Combine(saves, "profiles", "Misc Settings.json")));
+        Assert.Equal(15, (int)misc["TutorialState"]!["Value"]!);
+        var events = File.ReadAllText(Path.Combine(saves, "analytics", "events.jsonl"));
+        foreach (var name in new[] { "ftue_07_food_button", "ftue_18_toilet_button", "ftue_10_fun_button", "ftue_sleep_button", "ftue_sleep_finished", "ftue_minigame_panel" })
+            Assert.Contains("\"" + name + "\"", events, StringComparison.Ordinal);
+        // The kitten was woken with the button the hand pointed at.
+        var sleep = events[events.IndexOf("\"ftue_sleep_finished\"", StringComparison.Ordinal)..];
+        Assert.Matches("\"IsSkipped\"\\s*:\\s*\"[Tt]rue\"", sleep[..sleep.IndexOf('\n', StringComparison.Ordinal)]);
+    }
+
+    private static bool White((byte R, byte G, byte B, byte A) c) => c.R > 240 && c.G > 240 && c.B > 235;
+
+    private static bool Orange((byte R, byte G, byte B, byte A) c) => Near(c, 0xFF, 0x9F, 0x43);
+
+    private static bool Near((byte R, byte G, byte B, byte A) c, int r, int g, int b) => Math.Abs(c.R - r) + Math.Abs(c.G - g) + Math.Abs(c.B - b) < 40;
+
+    private static int Count(PngImage png, int fromX, int toX, int fromY, int toY, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        var count = 0;
+        for (var y = fromY; y < toY; y++)
+            for (var x = fromX; x < toX; x++)
+                if (match(png[x, y])) count++;
+        return count;
+    }
+
+    private static void KeepShots(TempDataFolder data, params string[] names)
+    {
+        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
+        if (string.IsNullOrEmpty(keep)) return;
+        Directory.CreateDirectory(keep);
+        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "tutorial-" + name + ".png"), true);
+    }
+}
