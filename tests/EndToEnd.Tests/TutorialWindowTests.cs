@@ -8,17 +8,19 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests;
 
 /// <summary>
-/// A new player's first session in the window, by UI-object taps, through the tutorial's care lessons to the mini-games
-/// menu: the hand points at the food button, then at the item in the care panel, then at each next need's button,
-/// at the wake button of the sleeping kitten and at the mini-games button. Screenshots are checked by pixels.
+/// A new player's first session in the window, by UI-object taps, into the tutorial's care lessons: the hand points
+/// at the food button, then at the item in the care panel, goes home when the kitten eats and comes back on the toilet
+/// button. Screenshots are checked by pixels; the whole chain is played headless (TutorialSessionTests).
 /// </summary>
 public sealed class TutorialWindowTests
 {
     private static readonly string[] Script =
     [
-        "wait @Kitten3 40s",
+        "# the box opens by itself; the player picks the red kitten (no white fur where the checks look for the hand)",
+        "wait @AdoptButton 40s",
+        "wait 1s",
         "tap @Kitten3",
-        "wait @AdoptButton 20s",
+        "wait 1.5s",
         "tap @AdoptButton",
         "wait scene LarkRoom 40s",
         "# the food lesson: the hand comes after 0.3 s on the food button",
@@ -29,43 +31,21 @@ public sealed class TutorialWindowTests
         "wait 1.5s",
         "screenshot care.png",
         "tap @ItemButton",
-        "wait 0.6s",
+        "# the hand goes home when the kitten starts eating (its bowl loads first)",
+        "wait 2.5s",
         "screenshot eat.png",
-        "# toilet, play and sleep: each need's button shows once the cat is done",
+        "# the toilet lesson once the kitten has eaten: the hand on the toilet button, the food button locked beside it",
         "wait @Toilet 40s",
-        "wait 1.5s",
+        "wait 2s",
+        "screenshot toilet.png",
         "tap @Toilet",
         "wait @ItemButton 10s",
-        "wait 1.5s",
-        "tap @ItemButton",
-        "wait @Play 40s",
-        "wait 1.5s",
-        "tap @Play",
-        "wait @ItemButton 10s",
-        "wait 1.5s",
-        "tap @ItemButton",
-        "wait @Sleep 40s",
-        "wait 1.5s",
-        "tap @Sleep",
-        "wait @ItemButton 10s",
-        "wait 1.5s",
-        "tap @ItemButton",
-        "wait @WakeButton 20s",
-        "wait 2s",
-        "screenshot wake.png",
-        "tap @WakeButton",
-        "# the mini-games lesson: the hand comes after 4 s",
-        "wait @MiniGamesMenu 30s",
-        "wait 5s",
-        "screenshot games.png",
-        "tap @MiniGamesMenu",
-        "wait scene MiniGames 30s",
         "wait 1s",
         "quit",
     ];
 
     [WindowFact]
-    public async Task In_the_window_the_hand_leads_the_new_player_through_the_care_lessons_to_the_mini_games()
+    public async Task In_the_window_the_hand_leads_the_new_player_from_the_food_button_into_the_care_panel_and_on_to_the_toilet()
     {
         using var data = new TempDataFolder("tutorial-window");
         var saves = data["saves"];
@@ -74,14 +54,14 @@ public sealed class TutorialWindowTests
         var script = data["tutorial.txt"];
         File.WriteAllLines(script, Array.ConvertAll(Script, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
 
-        var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(300), "--development", "--frames", "200000", "--data-dir", saves, "--script", script);
+        var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(180), "--development", "--frames", "200000", "--data-dir", saves, "--script", script);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
-        KeepShots(data, "food", "care", "eat", "wake", "games");
+        KeepShots(data, "food", "care", "eat", "toilet");
         var food = PngImage.Load(data["food.png"]);
         var care = PngImage.Load(data["care.png"]);
         var eat = PngImage.Load(data["eat.png"]);
-        var games = PngImage.Load(data["games.png"]);
+        var toilet = PngImage.Load(data["toilet.png"]);
         // The white hand lies across the food button, its wrist past the button's right edge over the rug; once the
         // lesson is done it is gone from there.
         var (x0, x1, y0, y1) = (food.Width * 27 / 100, food.Width * 37 / 100, food.Height * 875 / 1000, food.Height * 948 / 1000);
@@ -93,19 +73,21 @@ public sealed class TutorialWindowTests
         Assert.True(Count(care, cx0, cx1, cy0, cy1, White) > 300, "no hand at the care item");
         Assert.True(Count(eat, cx0, cx1, cy0, cy1, White) < 50, "the hand stayed at the care item");
         Assert.True(Count(care, 0, care.Width, care.Height * 85 / 100, care.Height, White) > 3000, "no care panel card");
-        // The mini-games lesson: the hand points down at the orange mini-games button from above.
-        var (gx0, gx1, gy0, gy1) = (games.Width * 78 / 100, games.Width * 98 / 100, games.Height * 70 / 100, games.Height * 77 / 100);
-        Assert.True(Count(games, gx0, gx1, gy0, gy1, White) > 500, "no hand at the mini-games button");
-        Assert.True(Count(food, gx0, gx1, gy0, gy1, White) < 50, "a hand at the mini-games button in the food lesson");
+        // The toilet lesson: the hand lies across the toilet button (the second one), whose blue shows beside the food button.
+        var (tx0, tx1) = (toilet.Width * 46 / 100, toilet.Width * 56 / 100);
+        Assert.True(Count(toilet, tx0, tx1, y0, y1, White) > 150, "no hand on the toilet button");
+        Assert.True(Count(food, tx0, tx1, y0, y1, White) < 20, "a hand on the toilet button in the food lesson");
+        Assert.True(Count(toilet, 0, toilet.Width, toilet.Height * 3 / 4, toilet.Height, c => Near(c, 0x6E, 0xC6, 0xFF)) > 800, "no toilet button");
+        Assert.True(Count(toilet, 0, toilet.Width, toilet.Height * 3 / 4, toilet.Height, c => Near(c, 0xFF, 0xA9, 0x4D)) > 800, "no food button beside it");
 
+        var cat = JObject.Parse(File.ReadAllText(Path.Combine(saves, "profiles", "Animal Behaviour Settings.json")));
+        Assert.Equal(1, (int)cat["AnimalSkin"]!["Value"]!);
         var misc = JObject.Parse(File.ReadAllText(Path.Combine(saves, "profiles", "Misc Settings.json")));
-        Assert.Equal(15, (int)misc["TutorialState"]!["Value"]!);
+        Assert.Equal(6, (int)misc["TutorialState"]!["Value"]!);
         var events = File.ReadAllText(Path.Combine(saves, "analytics", "events.jsonl"));
-        foreach (var name in new[] { "ftue_07_food_button", "ftue_18_toilet_button", "ftue_10_fun_button", "ftue_sleep_button", "ftue_sleep_finished", "ftue_minigame_panel" })
-            Assert.Contains("\"" + name + "\"", events, StringComparison.Ordinal);
-        // The kitten was woken with the button the hand pointed at.
-        var sleep = events[events.IndexOf("\"ftue_sleep_finished\"", StringComparison.Ordinal)..];
-        Assert.Matches("\"IsSkipped\"\\s*:\\s*\"[Tt]rue\"", sleep[..sleep.IndexOf('\n', StringComparison.Ordinal)]);
+        Assert.Contains("\"ftue_07_food_button\"", events, StringComparison.Ordinal);
+        Assert.Contains("\"ftue_08_milk_button\"", events, StringComparison.Ordinal);
+        Assert.Contains("\"ftue_18_toilet_button\"", events, StringComparison.Ordinal);
     }
 
     private static bool White((byte R, byte G, byte B, byte A) c) => c.R > 240 && c.G > 240 && c.B > 235;

@@ -154,6 +154,7 @@ internal sealed class TutorialKit : IDisposable
             GrantActionExperience = () => Grants++,
             RecalculateHappiness = () => Recalculations++,
             SaveAll = () => Saves++,
+            SaveSection = section => SavedSections.Add(section),
             Log = Log,
         };
         TutorialManager.ResetInstance();
@@ -176,6 +177,7 @@ internal sealed class TutorialKit : IDisposable
     public int Grants { get; private set; }
     public int Recalculations { get; private set; }
     public int Saves { get; private set; }
+    public List<ProfileSection> SavedSections { get; } = new();
     public UIManager? HudManager { get; private set; }
     public CarePanel? Panel { get; private set; }
     public Bubble HintBubble { get; } = new();

@@ -73,6 +73,7 @@ public sealed class TutorialManagerTests
         kit.Manager.SetNextStep(from);
 
         Assert.Equal(next, kit.State);
+        Assert.Equal([kit.Misc], kit.SavedSections);
     }
 
     [Fact]
@@ -142,6 +143,7 @@ public sealed class TutorialManagerTests
 
         Assert.True(check.IsCompletedSuccessfully);
         Assert.True(kit.Misc.TutorialIntroFinished.Value);
+        Assert.Equal([kit.Misc], kit.SavedSections);
         Assert.Null(kit.Manager.CurrentStep);
         Assert.Equal(saved, kit.State);
     }
