@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using static Brimwell.Velmo.UIManager;
-
 namespace Brimwell.Velmo;
 
 /// <summary>The play lesson: the cat plays.</summary>

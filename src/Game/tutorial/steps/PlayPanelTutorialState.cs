@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Brimwell.Velmo.Analytics.Events;
-using static Brimwell.Velmo.UIManager;
 
 namespace Brimwell.Velmo;
 

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using static Brimwell.Velmo.UIManager;
-
 namespace Brimwell.Velmo;
 
 /// <summary>The toilet lesson: the cat uses the tray.</summary>
