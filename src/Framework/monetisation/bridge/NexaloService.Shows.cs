@@ -5,7 +5,7 @@ using Nexalo;
 
 namespace Halcyra.Core;
 
-// The show paths of the campaign classes. Offer screens, interstitial screens, the rate-review prompt and the
+// The show paths of the campaign classes. Offer screens, the rate-review prompt and the
 // deep-link bonus are not part of the game yet: such a campaign shows nothing, and the SDK hears why.
 public partial class NexaloService
 {
@@ -13,9 +13,6 @@ public partial class NexaloService
 
     private Task<CampaignResult> ShowCampaignAsync(string placement, string productType, ICampaign campaign, IReadOnlyDictionary<string, object>? parameters, CancellationToken cancellationToken) =>
         NothingShown(placement, campaign, campaign.TryGetScreenId(out var screenId) ? "offer screen " + screenId : "offer without a screen");
-
-    private Task<CampaignResult> ShowInterCampaignAsync(string placement, InterstitialCampaign campaign, CancellationToken cancellationToken) =>
-        NothingShown(placement, campaign, "interstitial screen");
 
     private Task<CampaignResult> ShowRateReviewCampaignAsync(string placement, RateReviewCampaign campaign, CancellationToken cancellationToken) =>
         NothingShown(placement, campaign, "rate review prompt");
