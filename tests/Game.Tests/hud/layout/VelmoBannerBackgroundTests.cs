@@ -11,6 +11,7 @@ public sealed class VelmoBannerBackgroundTests
 {
     private sealed class Offer : CreativePanel
     {
+        public override event System.Action<Nexalo.ProductDef>? OnBuyProductClicked { add { } remove { } }
     }
 
     [Fact]

@@ -1,6 +1,0 @@
-namespace Halcyra.Core;
-
-/// <summary>The base of the growth SDK's offer screens.</summary>
-public abstract class CreativePanel : Panel
-{
-}

@@ -1,0 +1,46 @@
+using System;
+using System.Collections.Generic;
+using Halcyra.Core;
+using Nexalo;
+
+namespace Velmo.Framework.Tests.monetisation.panels;
+
+/// <summary>An offer screen whose buys and state hooks the test drives and records.</summary>
+public sealed class TestCreativePanel : CreativePanel
+{
+    public override event Action<ProductDef>? OnBuyProductClicked;
+
+    public List<string> Hooks { get; } = new();
+
+    public int ArgumentUpdates { get; private set; }
+
+    public void Buy(ProductDef product) => OnBuyProductClicked?.Invoke(product);
+
+    public bool HasBuyListeners => OnBuyProductClicked != null;
+
+    public override void SetNormalState() => Hooks.Add("Normal");
+
+    public override void SetNoInternetState()
+    {
+        base.SetNoInternetState();
+        Hooks.Add("NoInternet");
+    }
+
+    public override void SetErrorState()
+    {
+        base.SetErrorState();
+        Hooks.Add("Error");
+    }
+
+    public override void SetDeclinedState() => Hooks.Add("Declined");
+
+    public override void SetAbortedState() => Hooks.Add("Aborted");
+
+    public override void SetDelayedState() => Hooks.Add("Delayed");
+
+    protected override void ArgumentsUpdated()
+    {
+        base.ArgumentsUpdated();
+        ArgumentUpdates++;
+    }
+}
