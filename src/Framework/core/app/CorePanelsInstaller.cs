@@ -28,6 +28,7 @@ public sealed class CorePanelsInstaller : Installer
         Container.BindPanel<LocalizationPanel>(LocalizationPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
         if (LoadingTemplate != null) Container.BindPanel<Panel>(LoadingTemplate, PanelParentType.Overlay, BaseApp.LoadingId, PanelOptions.None);
         FrameworkPopupPrefabs.BindSmallPopups(Container, RatePopupTemplate);
+        BonusPanelViews.Bind(Container);
         ConsentScreens.Bind(Container);
     }
 }
