@@ -331,7 +331,7 @@ public partial class NexaloService
     private async Task<CampaignResult?> LoadDelayedInterAsync(string spot, InterstitialCampaign campaign, double wait, bool failureAsError, CancellationToken cancellationToken)
     {
         // The variant starts before its campaign joins the delayed list: let the registration happen first.
-        await Task.Yield();
+        await Frames.NextFrame(cancellationToken).ConfigureAwait(true);
         var load = await AdsMediator.LoadInterVideoAsync(_mediator!, wait, cancellationToken).ConfigureAwait(true);
         if (!IsDelayed(campaign))
         {
