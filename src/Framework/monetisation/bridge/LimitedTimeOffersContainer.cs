@@ -33,8 +33,6 @@ public class LimitedTimeOffersContainer : Behaviour
     private IReadOnlyList<ILtoPrefabProvider> _ltoPrefabProviders = [];
     private string _currentJson = string.Empty;
     private Dictionary<string, List<string>>? _currentModel;
-    private Action<LtoInfo>? _onAdded;
-    private Action<LtoInfo>? _onRemoved;
     private bool _subscribedToFeatures;
 
     /// <summary>The default button template.</summary>
@@ -96,25 +94,41 @@ public class LimitedTimeOffersContainer : Behaviour
         base.OnDestroy();
     }
 
+    // The offers come from the bound facade, else straight from the SDK's static facade as the buttons take them.
     private async Task StartAsync(CancellationToken token)
     {
         var nexalo = _nexalo;
-        if (nexalo == null) return;
         // The offers are the SDK's: wait for its start as the buttons do.
-        while (!nexalo.Initialized)
+        while (!(nexalo?.Initialized ?? NexaloManager.Initialized))
         {
             await Frames.NextFrame(token).ConfigureAwait(true);
         }
-        _onAdded = offer => ProcessLimitedTimeOffer(offer, DestroyCancellationToken).Forget();
-        _onRemoved = offer => _waitOffers.Remove(offer);
-        nexalo.Lto.OnAdded += _onAdded;
-        nexalo.Lto.OnRemoved += _onRemoved;
-        _disposers.Add(Disposable.Create(() =>
+        Action<LtoInfo> onAdded = offer => ProcessLimitedTimeOffer(offer, DestroyCancellationToken).Forget();
+        Action<LtoInfo> onRemoved = offer => _waitOffers.Remove(offer);
+        IEnumerable<LtoInfo> running;
+        if (nexalo != null)
         {
-            nexalo.Lto.OnAdded -= _onAdded;
-            nexalo.Lto.OnRemoved -= _onRemoved;
-        }));
-        foreach (var offer in nexalo.Lto.GetActiveLtoOffers()) ProcessLimitedTimeOffer(offer, token).Forget();
+            nexalo.Lto.OnAdded += onAdded;
+            nexalo.Lto.OnRemoved += onRemoved;
+            _disposers.Add(Disposable.Create(() =>
+            {
+                nexalo.Lto.OnAdded -= onAdded;
+                nexalo.Lto.OnRemoved -= onRemoved;
+            }));
+            running = nexalo.Lto.GetActiveLtoOffers();
+        }
+        else
+        {
+            NexaloManager.Lto.OnAdded += onAdded;
+            NexaloManager.Lto.OnRemoved += onRemoved;
+            _disposers.Add(Disposable.Create(() =>
+            {
+                NexaloManager.Lto.OnAdded -= onAdded;
+                NexaloManager.Lto.OnRemoved -= onRemoved;
+            }));
+            running = NexaloManager.Lto.GetActiveLtoOffers();
+        }
+        foreach (var offer in new List<LtoInfo>(running)) ProcessLimitedTimeOffer(offer, token).Forget();
         FeaturesUpdatedHandler();
         if (_remoteConfig != null)
         {
