@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
 using Nexalo;
+using Velmo.Engine;
 using Velmo.Engine.UI;
 
 namespace Halcyra.Core;
@@ -83,4 +86,32 @@ public interface INexaloFacade
 
     /// <summary>A product that needs neither store nor ad (info, link, cross-promotion) was used.</summary>
     void TrackOrdinaryProductUsed(string productId);
+
+    // ---- offer screens ----
+
+    /// <summary>The SDK's orientation flag: portrait pictures of image creatives are the current ones.</summary>
+    bool IsPortrait { get; }
+
+    /// <summary>A campaign of the type was shown with all its products.</summary>
+    void TrackImpression(CampaignType campaignType);
+
+    /// <summary>A campaign of the type was shown as its parent campaign only.</summary>
+    void TrackParentCampaignImpression(CampaignType campaignType);
+
+    /// <summary>The player acted on a campaign of the type (a campaign without products).</summary>
+    void TrackClickFor(CampaignType campaignType);
+
+    /// <summary>The creative's remote content (the current orientation's picture, or the bundle) is in the cache.</summary>
+    bool IsRemoteCreativeDownloaded(ICampaignWithCreative campaign);
+
+    /// <summary>A copy of the creative's content is packaged with the app.</summary>
+    bool HasDefaultCreative(ICampaignWithCreative campaign);
+
+    /// <summary>Calls the action with the campaign that replaces the named one; only a requested campaign can be followed.</summary>
+    void SubscribeCampaignUpdates(string campaignName, Action<ICampaign> updateAction);
+
+    void UnsubscribeCampaignUpdates(string campaignName);
+
+    /// <summary>The picture at the address, downloaded or cached, else its packaged copy; the code tells why there is none.</summary>
+    Task<ContentHandle<Texture2D>> LoadImage(string url, double timeout, CancellationToken cancellation);
 }

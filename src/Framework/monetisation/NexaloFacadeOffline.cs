@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -152,6 +154,32 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
     {
         value = Ready("TryGetString", (string?)null);
         return false;
+    }
+
+    /// <summary>The game's window is portrait.</summary>
+    public bool IsPortrait => Ready("IsPortrait", true);
+
+    public void TrackImpression(CampaignType campaignType) => ThrowIfNotInitialized("TrackImpression");
+
+    public void TrackParentCampaignImpression(CampaignType campaignType) => ThrowIfNotInitialized("TrackParentCampaignImpression");
+
+    public void TrackClickFor(CampaignType campaignType) => ThrowIfNotInitialized("TrackClickFor");
+
+    /// <summary>No campaign comes offline, so no creative is ever downloaded or packaged for one.</summary>
+    public bool IsRemoteCreativeDownloaded(ICampaignWithCreative campaign) => Ready("IsRemoteCreativeDownloaded", false);
+
+    public bool HasDefaultCreative(ICampaignWithCreative campaign) => Ready("HasDefaultCreative", false);
+
+    public void SubscribeCampaignUpdates(string campaignName, Action<ICampaign> updateAction) => ThrowIfNotInitialized("SubscribeCampaignUpdates");
+
+    public void UnsubscribeCampaignUpdates(string campaignName) => ThrowIfNotInitialized("UnsubscribeCampaignUpdates");
+
+    /// <summary>There is no content storage without the SDK: every picture fails to load.</summary>
+    public Task<ContentHandle<Texture2D>> LoadImage(string url, double timeout, CancellationToken cancellation)
+    {
+        ThrowIfNotInitialized("LoadImage");
+        cancellation.ThrowIfCancellationRequested();
+        return Task.FromResult(new ContentHandle<Texture2D>(StorageResultCode.NoDefaultAsset));
     }
 
     public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => Ready("GetActiveLtoOffers", s_noOffers);

@@ -31,7 +31,9 @@ public sealed class StoreSheet
 
     private StoreSheet(StoreProduct product, StorePlatform platform, string? terms)
     {
+        // The store's own dialog: it takes taps while the game holds its input off for the purchase.
         Canvas = UiKit.Canvas(RootName, SortingOrder);
+        Canvas.ReceivesBlockedInput = true;
         var root = Canvas.RectTransform;
 
         var veil = UiKit.Background(root, Palette.Backdrop);

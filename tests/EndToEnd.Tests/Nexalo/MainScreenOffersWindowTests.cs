@@ -73,6 +73,7 @@ public sealed class MainScreenOffersWindowTests
             var offersContainer = LtoHudBuilder.Attach(hud);
             using var container = new DiContainer();
             container.Bind<ILocalizer>().FromInstance(localizer);
+            container.Bind<INexaloFacade>().FromInstance(new NexaloManagerFacade());
             container.Bind<IRemoteConfig>().FromInstance(new SdkFeatures());
             container.Bind<IJsonSerializer>().FromInstance(new LexonSerializer());
             container.Bind<CommonProfile>().FromInstance(new CommonProfile(engine.Clock));

@@ -106,6 +106,36 @@ public sealed class EventRoutingTests
     }
 
     [Fact]
+    public void While_input_is_blocked_only_a_canvas_that_receives_blocked_input_takes_taps()
+    {
+        using var world = new UiWorld();
+        var game = MakeButton(world.Root, "Game", new Vector2(540, 400), new Vector2(400, 160));
+        var dialogRoot = Ui.Create("StoreDialog");
+        var dialog = dialogRoot.GameObject.AddComponent<Canvas>();
+        dialog.SortingOrder = 50;
+        dialogRoot.GameObject.AddComponent<CanvasScaler>();
+        var buy = MakeButton(dialogRoot, "Buy", new Vector2(540, 1500), new Vector2(400, 160));
+        int gameClicks = 0, buyClicks = 0;
+        game.OnClick.AddListener(() => gameClicks++);
+        buy.OnClick.AddListener(() => buyClicks++);
+        world.Step();
+
+        using (world.Ui.EventSystem.BlockInput())
+        {
+            world.Tap(UiWorld.Screen(540, 1500));
+            world.Tap(UiWorld.Screen(540, 400));
+            Assert.Equal((0, 0), (gameClicks, buyClicks));
+
+            dialog.ReceivesBlockedInput = true;
+            world.Tap(UiWorld.Screen(540, 1500));
+            world.Tap(UiWorld.Screen(540, 400));
+            Assert.Equal((0, 1), (gameClicks, buyClicks));
+        }
+        world.Tap(UiWorld.Screen(540, 400));
+        Assert.Equal((1, 1), (gameClicks, buyClicks));
+    }
+
+    [Fact]
     public void The_top_most_canvas_wins_and_events_bubble_to_the_first_handler_up_the_hierarchy()
     {
         using var world = new UiWorld();

@@ -1,8 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Threading;
+using System.Threading.Tasks;
 using Halcyra.Core;
 using Nexalo;
+using Velmo.Engine;
 using Velmo.Engine.UI;
 
 namespace Velmo.Framework.Tests.monetisation;
@@ -174,6 +177,61 @@ public sealed class FakeNexaloSdk : INexaloFacade, INexaloFeatures, INexaloLto
     public void RaiseOfferAdded(LtoInfo offer) => OnAdded?.Invoke(offer);
     public void RaiseOfferRemoved(LtoInfo offer) => OnRemoved?.Invoke(offer);
     public void RaiseOfferFinished(LtoInfo offer) => OnFinished?.Invoke(offer);
+
+    public bool IsPortrait { get; set; } = true;
+
+    /// <summary>Names of the campaigns whose remote content is cached, and of those with a packaged copy.</summary>
+    public HashSet<string> Downloaded { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> Packaged { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Pictures by address; an address not listed fails with <see cref="ImageFailure"/>. Each load is recorded.</summary>
+    public Dictionary<string, Texture2D> Images { get; } = new(StringComparer.Ordinal);
+    public StorageResultCode ImageFailure { get; set; } = StorageResultCode.ConnectionError;
+    public List<(string Url, double Timeout)> ImageLoads { get; } = new();
+    public int ReleasedImages { get; private set; }
+
+    /// <summary>The update actions by campaign name, for the test to raise.</summary>
+    public Dictionary<string, Action<ICampaign>> UpdateSubscriptions { get; } = new(StringComparer.Ordinal);
+
+    public void TrackImpression(CampaignType campaignType) => Track("TrackImpression " + campaignType);
+
+    public void TrackParentCampaignImpression(CampaignType campaignType) => Track("TrackParentCampaignImpression " + campaignType);
+
+    public void TrackClickFor(CampaignType campaignType) => Track("TrackClickFor " + campaignType);
+
+    public bool IsRemoteCreativeDownloaded(ICampaignWithCreative campaign)
+    {
+        Require("IsRemoteCreativeDownloaded");
+        return Downloaded.Contains(campaign.Name);
+    }
+
+    public bool HasDefaultCreative(ICampaignWithCreative campaign)
+    {
+        Require("HasDefaultCreative");
+        return Packaged.Contains(campaign.Name);
+    }
+
+    public void SubscribeCampaignUpdates(string campaignName, Action<ICampaign> updateAction)
+    {
+        Track("SubscribeCampaignUpdates " + campaignName);
+        UpdateSubscriptions[campaignName] = updateAction;
+    }
+
+    public void UnsubscribeCampaignUpdates(string campaignName)
+    {
+        Track("UnsubscribeCampaignUpdates " + campaignName);
+        UpdateSubscriptions.Remove(campaignName);
+    }
+
+    public Task<ContentHandle<Texture2D>> LoadImage(string url, double timeout, CancellationToken cancellation)
+    {
+        Require("LoadImage");
+        cancellation.ThrowIfCancellationRequested();
+        ImageLoads.Add((url, timeout));
+        return Task.FromResult(Images.TryGetValue(url, out var texture)
+            ? new ContentHandle<Texture2D>(StorageResultCode.Success, texture, () => ReleasedImages++)
+            : new ContentHandle<Texture2D>(ImageFailure));
+    }
 
     private void Track(string line)
     {

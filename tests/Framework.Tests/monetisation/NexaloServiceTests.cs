@@ -117,7 +117,6 @@ public sealed class NexaloServiceTests
         using var h = new BridgeHarness().Start();
         ICampaign campaign = kind switch
         {
-            "interstitial" => Interstitial("c"),
             "rewarded" => Rewarded("c"),
             "no_ui" => InApp("c", new NoUiCreative()),
             _ => InApp("c"),
@@ -424,10 +423,9 @@ public sealed class NexaloServiceTests
     }
 
     [Theory]
-    [InlineData("offer", "TrackImpressionFailFor InApp: Screen is not available: offer screen ImageCreativePanel")]
-    [InlineData("bundle", "TrackImpressionFailFor Mixed: Screen is not available: offer screen wheel_offer_bundle")]
-    [InlineData("interstitial", "TrackImpressionFailFor Interstitial: Screen is not available: interstitial screen")]
-    [InlineData("rate", "TrackImpressionFailFor RateReview: Screen is not available: rate review prompt")]
+    [InlineData("offer", "TrackImpressionFailFor InApp: No products in campaign")]
+    [InlineData("bundle", "TrackImpressionFailFor Mixed: No products in campaign")]
+    [InlineData("rate", "TrackImpressionFailFor RateReview: Social service not available")]
     public void A_campaign_whose_screen_does_not_exist_yet_shows_nothing_and_tells_the_sdk(string kind, string report)
     {
         var mediator = new FakeAdsMediator();
@@ -436,7 +434,6 @@ public sealed class NexaloServiceTests
         {
             "offer" => InApp("c"),
             "bundle" => Mixed("c", "wheel_offer_bundle"),
-            "interstitial" => Interstitial("c"),
             _ => new RateReviewCampaign { Name = "c" },
         };
 
@@ -460,7 +457,7 @@ public sealed class NexaloServiceTests
         Assert.Equal(CampaignResult.None, h.Run(h.Service.RequestSessionStartCampaignAsync(CancellationToken.None)));
 
         Assert.Equal(("session_start"), Assert.Single(h.DeepLinks.Wraps).Spot);
-        Assert.Contains("TrackImpressionFailFor Bonus: Screen is not available: deep link bonus", h.Sdk.Calls);
+        Assert.Contains("bonus_get_config_popup", h.Events);
     }
 
     [Theory]

@@ -16,6 +16,12 @@ public sealed class Canvas : UIBehaviour
     private Vector2 _screenSize = new(540, 960);
     private UISystem? _system;
 
+    /// <summary>
+    /// A system overlay that stands outside the game's input block (the platform's own dialogs): while the event
+    /// system is blocked, taps still reach this canvas and nothing else.
+    /// </summary>
+    public bool ReceivesBlockedInput { get; set; }
+
     public int SortingOrder
     {
         get => _sortingOrder;

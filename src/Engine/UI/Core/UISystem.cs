@@ -194,17 +194,33 @@ public sealed class UISystem : IFrameSystem
     }
 
     /// <summary>Canvas graphics under a screen point, top-most first (only the first unless <paramref name="all"/>).</summary>
-    public void RaycastUI(Vector2 screenPoint, List<RaycastResult> results, bool all)
+    public void RaycastUI(Vector2 screenPoint, List<RaycastResult> results, bool all) => RaycastUI(screenPoint, results, all, false);
+
+    /// <summary>As the other form; <paramref name="blockedInputOnly"/> keeps to the canvases that receive blocked input.</summary>
+    public void RaycastUI(Vector2 screenPoint, List<RaycastResult> results, bool all, bool blockedInputOnly)
     {
         var canvases = Canvases;
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
             if (!canvas.IsSortingRoot || !canvas.IsActiveAndEnabled) continue;
+            if (blockedInputOnly && !canvas.ReceivesBlockedInput) continue;
             var blocks = InheritedBlocks(canvas.Transform.Parent);
             var world = canvas.ScreenToCanvas(screenPoint);
             if (HitTree(canvas.Transform, canvas, screenPoint, world, blocks, results, all, true) && !all) return;
         }
+    }
+
+    /// <summary>True when an active canvas takes taps while the event system is blocked.</summary>
+    public bool HasBlockedInputReceiver()
+    {
+        var canvases = Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.ReceivesBlockedInput && canvas.IsSortingRoot && canvas.IsActiveAndEnabled) return true;
+        }
+        return false;
     }
 
     private static bool InheritedBlocks(Transform? from)

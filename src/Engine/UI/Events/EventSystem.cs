@@ -131,8 +131,8 @@ public sealed class EventSystem
     {
         results.Clear();
         if (_system.Gui.HitTest(screenPoint)) return;
-        _system.RaycastUI(screenPoint, results, all: true);
-        if (results.Count > 0) return;
+        _system.RaycastUI(screenPoint, results, true, _blocks > 0);
+        if (results.Count > 0 || _blocks > 0) return;
         foreach (var raycaster in _raycasters) raycaster.Raycast(screenPoint, results);
     }
 
@@ -141,8 +141,8 @@ public sealed class EventSystem
     {
         if (_system.Gui.HitTest(screenPoint)) return default;
         _hits.Clear();
-        _system.RaycastUI(screenPoint, _hits, all: false);
-        if (_hits.Count == 0)
+        _system.RaycastUI(screenPoint, _hits, false, _blocks > 0);
+        if (_hits.Count == 0 && _blocks == 0)
         {
             foreach (var raycaster in _raycasters)
             {
@@ -167,7 +167,7 @@ public sealed class EventSystem
     /// <summary>Routes this frame's pointer events; called by the UI system in the input phase.</summary>
     internal void Process(IReadOnlyList<InputEvent> events)
     {
-        if (!_enabled || _blocks > 0) return;
+        if (!Accepting()) return;
         var moved = false;
         foreach (var e in events)
         {
@@ -188,7 +188,7 @@ public sealed class EventSystem
                     moved = true;
                     break;
             }
-            if (!_enabled || _blocks > 0) return;
+            if (!Accepting()) return;
         }
         // Things may have moved under a still pointer.
         if (!moved && _pointers.TryGetValue(0, out var mouse) && !mouse.Dragging) UpdateHover(mouse, Raycast(mouse.Position));
@@ -198,6 +198,9 @@ public sealed class EventSystem
             ExecuteEvents.Execute(_selected, _baseData, ExecuteEvents.UpdateSelectedHandler);
         }
     }
+
+    // Blocked input still reaches the canvases that receive it (the platform's own dialogs), and only those.
+    private bool Accepting() => _enabled && (_blocks == 0 || _system.HasBlockedInputReceiver());
 
     private PointerEventData Pointer(int id)
     {

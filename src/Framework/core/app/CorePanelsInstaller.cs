@@ -29,6 +29,7 @@ public sealed class CorePanelsInstaller : Installer
         if (LoadingTemplate != null) Container.BindPanel<Panel>(LoadingTemplate, PanelParentType.Overlay, BaseApp.LoadingId, PanelOptions.None);
         FrameworkPopupPrefabs.BindSmallPopups(Container, RatePopupTemplate);
         BonusPanelViews.Bind(Container);
+        TextureCreativePanelView.Bind(Container);
         ConsentScreens.Bind(Container);
     }
 }

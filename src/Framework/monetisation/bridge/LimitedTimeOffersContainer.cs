@@ -94,40 +94,25 @@ public class LimitedTimeOffersContainer : Behaviour
         base.OnDestroy();
     }
 
-    // The offers come from the bound facade, else straight from the SDK's static facade as the buttons take them.
     private async Task StartAsync(CancellationToken token)
     {
         var nexalo = _nexalo;
+        if (nexalo == null) return;
         // The offers are the SDK's: wait for its start as the buttons do.
-        while (!(nexalo?.Initialized ?? NexaloManager.Initialized))
+        while (!nexalo.Initialized)
         {
             await Frames.NextFrame(token).ConfigureAwait(true);
         }
         Action<LtoInfo> onAdded = offer => ProcessLimitedTimeOffer(offer, DestroyCancellationToken).Forget();
         Action<LtoInfo> onRemoved = offer => _waitOffers.Remove(offer);
-        IEnumerable<LtoInfo> running;
-        if (nexalo != null)
+        nexalo.Lto.OnAdded += onAdded;
+        nexalo.Lto.OnRemoved += onRemoved;
+        _disposers.Add(Disposable.Create(() =>
         {
-            nexalo.Lto.OnAdded += onAdded;
-            nexalo.Lto.OnRemoved += onRemoved;
-            _disposers.Add(Disposable.Create(() =>
-            {
-                nexalo.Lto.OnAdded -= onAdded;
-                nexalo.Lto.OnRemoved -= onRemoved;
-            }));
-            running = nexalo.Lto.GetActiveLtoOffers();
-        }
-        else
-        {
-            NexaloManager.Lto.OnAdded += onAdded;
-            NexaloManager.Lto.OnRemoved += onRemoved;
-            _disposers.Add(Disposable.Create(() =>
-            {
-                NexaloManager.Lto.OnAdded -= onAdded;
-                NexaloManager.Lto.OnRemoved -= onRemoved;
-            }));
-            running = NexaloManager.Lto.GetActiveLtoOffers();
-        }
+            nexalo.Lto.OnAdded -= onAdded;
+            nexalo.Lto.OnRemoved -= onRemoved;
+        }));
+        var running = nexalo.Lto.GetActiveLtoOffers();
         foreach (var offer in new List<LtoInfo>(running)) ProcessLimitedTimeOffer(offer, token).Forget();
         FeaturesUpdatedHandler();
         if (_remoteConfig != null)

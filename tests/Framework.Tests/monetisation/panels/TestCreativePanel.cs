@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
 using Halcyra.Core;
 using Nexalo;
 
@@ -13,6 +15,16 @@ public sealed class TestCreativePanel : CreativePanel
     public List<string> Hooks { get; } = new();
 
     public int ArgumentUpdates { get; private set; }
+
+    /// <summary>The preparation's answer; none: ready at once.</summary>
+    public Func<ICampaignWithCreative, Task<string>>? Prepare { get; set; }
+
+    public bool KeepOpenAfterPurchase { get; set; }
+
+    public override bool CloseAfterPurchase => !KeepOpenAfterPurchase;
+
+    public override Task<string> PrepareCreativeAsync(ICampaignWithCreative campaign, float timeout, CancellationToken cancellation) =>
+        Prepare == null ? base.PrepareCreativeAsync(campaign, timeout, cancellation) : Prepare(campaign);
 
     public void Buy(ProductDef product) => OnBuyProductClicked?.Invoke(product);
 

@@ -235,6 +235,8 @@ public partial class Panel : Behaviour
             {
                 await engine.NextFrame(token).ConfigureAwait(true);
                 if (State.CurrentValue.IsHiddenOrHiding()) return;
+                // Showing the panel may restore a button's own look (a pressable face on enable): keep them hidden.
+                ApplyAlpha(records, 0f);
             }
             var t = 0f;
             while (t < CloseButtonsAppearTime)
