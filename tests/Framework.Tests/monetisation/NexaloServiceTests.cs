@@ -117,6 +117,7 @@ public sealed class NexaloServiceTests
         using var h = new BridgeHarness().Start();
         ICampaign campaign = kind switch
         {
+            "interstitial" => Interstitial("c"),
             "rewarded" => Rewarded("c"),
             "no_ui" => InApp("c", new NoUiCreative()),
             _ => InApp("c"),
