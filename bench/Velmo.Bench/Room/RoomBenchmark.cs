@@ -29,7 +29,9 @@ public sealed class RoomBenchmark : IBenchmark
         session.BootIntoRoom(TimeSpan.FromSeconds(120));
         // The room's first seconds: its entrance animations, the first loads of its pictures.
         session.Play(Engine.ScriptedInput.Parse(["wait 2s"]), 180);
+        using var sampler = Program.HasFlag("--alloc-profile") ? new AllocationSampler() : null;
         var result = session.Play(Engine.ScriptedInput.Parse(RoomScript.Rounds(minutes)), frames);
+        sampler?.Print();
         Print(window ? "room.window" : "room", session, result, window);
         if (!window) MemoryBenchmark.Print(session);
     }
