@@ -30,9 +30,21 @@ internal sealed class AllocationSampler : EventListener
         _bytes.AddOrUpdate(type, amount, (_, total) => total + amount);
     }
 
+    // Compiler-made closure classes are named by their position only: name the types that declare one so named.
+    private static string Owners(string type)
+    {
+        if (!type.StartsWith("<>c", StringComparison.Ordinal)) return string.Empty;
+        var owners = AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name?.StartsWith("Velmo", StringComparison.Ordinal) == true)
+            .SelectMany(a => { try { return a.GetTypes(); } catch (System.Reflection.ReflectionTypeLoadException e) { return e.Types.Where(t => t != null).Select(t => t!); } })
+            .Where(t => t.Name == type && t.DeclaringType != null)
+            .Select(t => t.DeclaringType!.FullName);
+        return " (in " + string.Join(", ", owners) + ")";
+    }
+
     public void Print(int top = 20)
     {
         foreach (var (type, bytes) in _bytes.OrderByDescending(p => p.Value).Take(top))
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  alloc {0,12:N0} B  {1}", bytes, type));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  alloc {0,12:N0} B  {1}{2}", bytes, type, Owners(type)));
     }
 }

@@ -29,9 +29,15 @@ public sealed class RoomBenchmark : IBenchmark
         session.BootIntoRoom(TimeSpan.FromSeconds(120));
         // The room's first seconds: its entrance animations, the first loads of its pictures.
         session.Play(Engine.ScriptedInput.Parse(["wait 2s"]), 180);
-        using var sampler = Program.HasFlag("--alloc-profile") ? new AllocationSampler() : null;
+        if (Program.HasFlag("--alloc-profile"))
+        {
+            // What the idle room allocates, by type, over many frames.
+            using var sampler = new AllocationSampler();
+            session.Play(Engine.ScriptedInput.Parse(["wait 1"]), 30_000);
+            sampler.Print();
+            return;
+        }
         var result = session.Play(Engine.ScriptedInput.Parse(RoomScript.Rounds(minutes)), frames);
-        sampler?.Print();
         Print(window ? "room.window" : "room", session, result, window);
         if (!window) MemoryBenchmark.Print(session);
     }
@@ -43,18 +49,31 @@ public sealed class RoomBenchmark : IBenchmark
         if (result.ScriptFailure != null) Console.WriteLine("  " + name + ".script stopped early: " + result.ScriptFailure);
         var frame = result.Frame;
         var logic = result.Logic;
+        var cpu = result.Cpu;
+        Console.WriteLine("  " + name + ".machine " + ThreadCpuClock.Load());
         if (window)
         {
             Console.WriteLine("  " + name + ".frame " + frame);
             Console.WriteLine("  " + name + ".logic " + logic);
+            if (ThreadCpuClock.IsAvailable) Console.WriteLine("  " + name + ".main_thread_cpu " + cpu + " (software GL draws on threads of its own)");
             var share = frame.Mean > 0 ? logic.Mean / frame.Mean : 0;
             Console.WriteLine(string.Format(c, "  {0}.share logic {1:P0}, draw {2:P0} (of the mean frame)", name, share, 1 - share));
             Console.WriteLine(string.Format(c, "  {0}.goal p99 <= {1:F1} ms: {2:F3} ms {3}", name, WindowP99GoalMs, frame.P99, Verdict(frame.P99 <= WindowP99GoalMs)));
         }
         else
         {
-            Console.WriteLine("  " + name + ".logic " + frame);
-            Console.WriteLine(string.Format(c, "  {0}.goal p99 <= {1:F1} ms: {2:F3} ms {3}", name, HeadlessP99GoalMs, frame.P99, Verdict(frame.P99 <= HeadlessP99GoalMs)));
+            Console.WriteLine("  " + name + ".logic wall " + frame);
+            if (ThreadCpuClock.IsAvailable)
+            {
+                // The main thread's own CPU time: what the logic costs, apart from waiting for a core on a busy machine.
+                Console.WriteLine("  " + name + ".logic cpu  " + cpu);
+                Console.WriteLine(string.Format(c, "  {0}.goal p99 <= {1:F1} ms: cpu {2:F3} ms {3}, wall {4:F3} ms {5}", name, HeadlessP99GoalMs,
+                    cpu.P99, Verdict(cpu.P99 <= HeadlessP99GoalMs), frame.P99, Verdict(frame.P99 <= HeadlessP99GoalMs)));
+            }
+            else
+            {
+                Console.WriteLine(string.Format(c, "  {0}.goal p99 <= {1:F1} ms: {2:F3} ms {3}", name, HeadlessP99GoalMs, frame.P99, Verdict(frame.P99 <= HeadlessP99GoalMs)));
+            }
         }
         var idle = result.IdleBytes();
         Console.WriteLine(string.Format(c, "  {0}.alloc_bytes_per_frame {1:F0} over the play", name, result.BytesPerFrame));

@@ -8,6 +8,7 @@ internal sealed class RoomFrames
 {
     private readonly double[] _frame;
     private readonly double[] _logic;
+    private readonly double[] _cpu;
     private readonly long[] _bytes;
     private readonly bool[] _idle;
 
@@ -15,6 +16,7 @@ internal sealed class RoomFrames
     {
         _frame = new double[frames];
         _logic = new double[frames];
+        _cpu = new double[frames];
         _bytes = new long[frames];
         _idle = new bool[frames];
     }
@@ -25,8 +27,9 @@ internal sealed class RoomFrames
     public int Count => _frame.Length;
 
     /// <param name="idle">True for frames after the script ended: nothing but the idle room.</param>
-    public void Add(int index, double frameMs, double logicMs, long bytes, bool idle)
+    public void Add(int index, double frameMs, double logicMs, double cpuMs, long bytes, bool idle)
     {
+        _cpu[index] = cpuMs;
         _frame[index] = frameMs;
         _logic[index] = logicMs;
         _bytes[index] = bytes;
@@ -36,6 +39,9 @@ internal sealed class RoomFrames
     public Stats Frame => Stats.Of(_frame);
 
     public Stats Logic => Stats.Of(_logic);
+
+    /// <summary>The main thread's CPU time per frame.</summary>
+    public Stats Cpu => Stats.Of(_cpu);
 
     public double BytesPerFrame
     {

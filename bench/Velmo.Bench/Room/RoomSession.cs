@@ -87,12 +87,14 @@ internal sealed class RoomSession : IDisposable
         for (var i = 0; i < frames; i++)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = ThreadCpuClock.Nanoseconds();
             var start = Stopwatch.GetTimestamp();
             _phases.FrameStart = start;
             Step();
             var end = Stopwatch.GetTimestamp();
+            var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
             var logicEnd = _phases.RenderStart > start ? _phases.RenderStart : end;
-            result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, Stopwatch.GetElapsedTime(start, logicEnd).TotalMilliseconds,
+            result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, Stopwatch.GetElapsedTime(start, logicEnd).TotalMilliseconds, cpuMs,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, running.IsCompleted);
             if (i % 600 == 0)
             {
