@@ -24,11 +24,12 @@ public sealed class RoomBenchmark : IBenchmark
         var window = Program.HasFlag("--window");
         var minutes = quick ? 1 : 10;
         var idleSeconds = quick ? 10 : 60;
-        var frames = window && quick ? 1800 : (minutes * 60 + idleSeconds) * 60;
+        var frames = window && quick ? 300 : (minutes * 60 + idleSeconds) * 60;
         using var session = new RoomSession(window);
         session.BootIntoRoom(TimeSpan.FromSeconds(120));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (in the room after {0:F1} s; playing {1} frames)", session.BootToRoom.TotalSeconds, frames));
         // The room's first seconds: its entrance animations, the first loads of its pictures.
-        session.Play(Engine.ScriptedInput.Parse(["wait 2s"]), 180);
+        session.Play(Engine.ScriptedInput.Parse(["wait 2s"]), window && quick ? 60 : 180);
         if (Program.HasFlag("--alloc-profile"))
         {
             // What the idle room allocates, by type, over many frames.

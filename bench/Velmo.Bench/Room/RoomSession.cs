@@ -72,6 +72,8 @@ internal sealed class RoomSession : IDisposable
             if (watch.Elapsed > limit) throw new TimeoutException("the room did not play within " + limit.TotalSeconds + " s");
             if (Engine.SynchronizationContext.PendingCount == 0) SpinWait.SpinUntil(() => Engine.SynchronizationContext.PendingCount > 0, 1);
             Step();
+            if (Program.HasFlag("--verbose") && Engine.FrameCount % 120 == 0)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (frame {0}, {1:F1} s, started {2})", Engine.FrameCount, watch.Elapsed.TotalSeconds, _boot.IsGameStarted));
         }
         BootToRoom = watch.Elapsed;
     }

@@ -64,15 +64,11 @@ public sealed class StartupBenchmark : IBenchmark
     {
         var script = Path.Combine(data, "startup.txt");
         File.WriteAllLines(script, ["wait scene " + RoomSession.RoomScene + " 60s", "quit"]);
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var (key, value) in ReturningPlayer.Environment) start.Environment[key] = value;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velmo.dll"));
-        if (headless) start.ArgumentList.Add("--headless");
-        foreach (var a in new[] { "--data-dir", data, "--script", script }) start.ArgumentList.Add(a);
+        var args = new List<string> { "--data-dir", data, "--script", script };
+        if (headless) args.Insert(0, "--headless");
+        var start = ReturningPlayer.Start(args);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
 
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("velmo did not start");
