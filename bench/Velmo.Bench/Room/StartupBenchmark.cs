@@ -39,12 +39,15 @@ public sealed class StartupBenchmark : IBenchmark
     private static void Measure(string name, int runs, bool headless, double goal)
     {
         var seconds = new List<double>();
+        var cpu = new List<double>();
         for (var i = 0; i < runs; i++)
         {
             var data = ReturningPlayer.Create();
             try
             {
-                seconds.Add(Once(data, headless).TotalSeconds);
+                var (wall, processor) = Once(data, headless);
+                seconds.Add(wall.TotalSeconds);
+                cpu.Add(processor.TotalSeconds);
             }
             finally
             {
@@ -55,12 +58,15 @@ public sealed class StartupBenchmark : IBenchmark
         Array.Sort(sorted);
         var median = sorted[sorted.Length / 2];
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "  {0}.runs {1}", name, string.Join(" ", Array.ConvertAll(seconds.ToArray(), s => s.ToString("F2", c)))));
+        Console.WriteLine(string.Format(c, "  {0}.runs {1} s ({2})", name, string.Join(" ", Array.ConvertAll(seconds.ToArray(), s => s.ToString("F2", c))), ThreadCpuClock.Load()));
+        var cpuSorted = cpu.ToArray();
+        Array.Sort(cpuSorted);
+        Console.WriteLine(string.Format(c, "  {0}.cpu until the room (all threads) median {1:F2} s", name, cpuSorted[cpuSorted.Length / 2]));
         Console.WriteLine(string.Format(c, "  {0}.goal median <= {1:F1} s: {2:F2} s {3}", name, goal, median, RoomBenchmark.Verdict(median <= goal)));
     }
 
     // One cold run: the time until the game says the room plays; the script then quits it.
-    private static TimeSpan Once(string data, bool headless)
+    private static (TimeSpan Wall, TimeSpan Cpu) Once(string data, bool headless)
     {
         var script = Path.Combine(data, "startup.txt");
         File.WriteAllLines(script, ["wait scene " + RoomSession.RoomScene + " 60s", "quit"]);
@@ -74,10 +80,19 @@ public sealed class StartupBenchmark : IBenchmark
         using var process = Process.Start(start) ?? throw new InvalidOperationException("velmo did not start");
         var seen = new ManualResetEventSlim();
         TimeSpan? at = null;
+        var cpu = TimeSpan.Zero;
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null || at != null || !e.Data.Contains(RoomLoadedMarker, StringComparison.Ordinal)) return;
             at = watch.Elapsed;
+            try
+            {
+                cpu = process.TotalProcessorTime;
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
             seen.Set();
         };
         process.ErrorDataReceived += (_, _) => { };
@@ -90,6 +105,6 @@ public sealed class StartupBenchmark : IBenchmark
             process.WaitForExit();
         }
         if (!arrived || at == null) throw new InvalidOperationException("velmo never reached the room (exit " + (process.HasExited ? process.ExitCode : -1) + ")");
-        return at.Value;
+        return (at.Value, cpu);
     }
 }
