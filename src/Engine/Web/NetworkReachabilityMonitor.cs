@@ -65,6 +65,10 @@ public sealed class NetworkReachabilityMonitor
                     {
                         Read();
                     }
+                    catch (Exception)
+                    {
+                        // A failing system query on the pool thread must not end the process: the last answer stands.
+                    }
                     finally
                     {
                         Volatile.Write(ref _refreshing, 0);
