@@ -6,6 +6,11 @@ namespace Velmo.Bench;
 
 public static class Program
 {
+    /// <summary>The command line's options ("--quick", "--window", ...), for benchmarks with modes of their own.</summary>
+    public static System.Collections.Generic.IReadOnlyList<string> Flags { get; private set; } = [];
+
+    public static bool HasFlag(string flag) => Flags.Contains(flag);
+
     public static int Main(string[] args)
     {
         var all = typeof(Program).Assembly.GetTypes()
@@ -13,11 +18,12 @@ public static class Program
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
+        Flags = args.Where(a => a.StartsWith("--", StringComparison.Ordinal)).ToArray();
         var quick = args.Contains("--quick");
         var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
         if (names.Count == 0)
         {
-            Console.WriteLine("usage: Velmo.Bench <name|all> [--quick]");
+            Console.WriteLine("usage: Velmo.Bench <name|all> [--quick] [--window]");
             foreach (var b in all) Console.WriteLine($"  {b.Name,-12} {b.Description}");
             return 2;
         }

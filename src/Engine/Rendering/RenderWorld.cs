@@ -76,7 +76,8 @@ public sealed class RenderWorld : IFrameSystem
     {
         get
         {
-            foreach (var c in Cameras)
+            SortCameras();
+            foreach (var c in _sortedCameras)
                 if (c.CompareTag(Camera.MainCameraTag)) return c;
             return null;
         }
@@ -160,7 +161,8 @@ public sealed class RenderWorld : IFrameSystem
             r.IsVisible = false;
         }
         _views.Clear();
-        foreach (var camera in Cameras)
+        SortCameras();
+        foreach (var camera in _sortedCameras)
         {
             if (!camera.IsActiveAndEnabled) continue;
             _views.Add(Prepare(camera));
@@ -397,6 +399,12 @@ public sealed class RenderWorld : IFrameSystem
             }
             if (sorted) return;
         }
+        RebuildCameraOrder();
+    }
+
+    // Apart from the check above: its captured order would otherwise be allocated on every call.
+    private void RebuildCameraOrder()
+    {
         var list = new List<Camera>(_cameras);
         var order = new Dictionary<Camera, int>();
         for (var i = 0; i < _cameras.Count; i++) order[_cameras[i]] = i;

@@ -1,4 +1,3 @@
-using Brimwell.Velmo.Analytics;
 using Halcyra.Core;
 using Velmo.Engine;
 
@@ -30,6 +29,5 @@ public sealed class VelmoEconomyInstaller : Installer
         if (!Container.HasBinding<ILaunchState>()) Container.BindInterfacesAndSelfTo<LaunchStateLocal>().AsSingle();
         if (!Container.HasBinding<IBackButtonBlock>()) Container.BindInterfacesAndSelfTo<BackButtonBlockLocal>().AsSingle();
         if (!Container.HasBinding<INativeDialog>()) Container.BindInterfacesAndSelfTo<NativeDialogLocal>().AsSingle();
-        if (!Container.HasBinding<IRevenueService>()) Container.BindInterfacesAndSelfTo<RevenueServiceOffline>().AsSingle();
     }
 }

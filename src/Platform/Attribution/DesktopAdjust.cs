@@ -10,8 +10,8 @@ using static Velmo.Platform.JsonLinesRecorder;
 namespace Velmo.Platform;
 
 /// <summary>
-/// Desktop stand-in for the attribution SDK: records the start, the global parameters, every tracked event, the
-/// offline switch, the push token and the consent calls in <c>analytics/adjust.jsonl</c>. The start completes on a
+/// Desktop stand-in for the attribution SDK: records the start, the global parameters, every tracked event and ad
+/// revenue, the offline switch, the push token and the consent calls in <c>analytics/adjust.jsonl</c>. The start completes on a
 /// pool thread after the configured delay and throws when the app token is empty or the stand-in is set to fail;
 /// events before a successful start throw. After a start it measures a session (with the install's device id, kept
 /// in <c>analytics/adjust_adid.txt</c>) and answers attribution requests ("Organic" unless a test scripts one), each
@@ -134,6 +134,25 @@ public sealed class DesktopAdjust : IAdjust
                 w.WriteValue(pair.Value);
             }
             w.WriteEndObject();
+        });
+    }
+
+    public void TrackAdRevenue(AdjustAdRevenueRecord adRevenue)
+    {
+        ArgumentNullException.ThrowIfNull(adRevenue);
+        ArgumentException.ThrowIfNullOrEmpty(adRevenue.Source);
+        if (!_started) throw new InvalidOperationException("The attribution SDK has not started.");
+        if (!_measurementConsent) return;
+        _recorder.Call("trackAdRevenue", w =>
+        {
+            Property(w, "source", adRevenue.Source);
+            w.WritePropertyName("revenue");
+            w.WriteValue(adRevenue.Revenue);
+            Property(w, "currency", adRevenue.Currency);
+            Property(w, "network", adRevenue.AdRevenueNetwork);
+            Property(w, "unit", adRevenue.AdRevenueUnit);
+            Property(w, "placement", adRevenue.AdRevenuePlacement);
+            Property(w, "offline", _offline);
         });
     }
 

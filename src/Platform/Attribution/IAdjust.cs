@@ -4,7 +4,7 @@ using System.Threading.Tasks;
 
 namespace Velmo.Platform;
 
-/// <summary>The attribution SDK: start-up, milestone events by token with callback parameters, offline mode.</summary>
+/// <summary>The attribution SDK: start-up, milestone events by token with callback parameters, ad revenue, offline mode.</summary>
 public interface IAdjust
 {
     bool IsStarted { get; }
@@ -32,6 +32,9 @@ public interface IAdjust
 
     /// <summary>Tracks the event of a token without parameters of its own.</summary>
     void TrackEvent(string eventToken) => TrackEvent(eventToken, []);
+
+    /// <summary>Tracks a paid ad impression; throws before the start.</summary>
+    void TrackAdRevenue(AdjustAdRevenueRecord adRevenue);
 
     /// <summary>While offline, events are held by the SDK (the desktop stand-in records them with the flag).</summary>
     void SetOfflineMode(bool offline);

@@ -71,13 +71,12 @@ public sealed class UISystem : IFrameSystem
     }
 
     /// <summary>Canvases in draw order (sort order, then registration).</summary>
-    public IReadOnlyList<Canvas> Canvases
+    public IReadOnlyList<Canvas> Canvases => SortedCanvases();
+
+    private List<Canvas> SortedCanvases()
     {
-        get
-        {
-            if (_sortDirty) Sort();
-            return _canvases;
-        }
+        if (_sortDirty) Sort();
+        return _canvases;
     }
 
     public void RunPhase(FramePhase phase)
@@ -103,8 +102,10 @@ public sealed class UISystem : IFrameSystem
     public void UpdateLayout()
     {
         var screen = ScreenSize;
-        foreach (var canvas in Canvases)
-            if (canvas.IsRootCanvas) canvas.Fit(screen);
+        // By index over the list itself: enumerating it through its read-only interface would allocate every frame.
+        var canvases = SortedCanvases();
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsRootCanvas) canvases[i].Fit(screen);
         foreach (var group in _groups) group.CheckChildren();
         Layout.RebuildDirty();
     }
@@ -114,8 +115,10 @@ public sealed class UISystem : IFrameSystem
     {
         _drawList.Clear();
         var screenHeight = ScreenSize.Y;
-        foreach (var canvas in Canvases)
+        var canvases = SortedCanvases();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsSortingRoot || !canvas.IsActiveAndEnabled) continue;
             _context.BeginCanvas(canvas.ScaleFactor, screenHeight);
             var alpha = InheritedAlpha(canvas.Transform.Parent);

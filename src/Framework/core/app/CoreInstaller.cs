@@ -221,6 +221,11 @@ public sealed class CoreInstaller : Installer
         Container.BindService<AppMetricaController>();
         Container.BindService<CurrencyRates>();
         Container.BindService<AdjustController>();
+        Container.BindService<AdRevenueService>();
+        Container.BindService<AdjustAdRevenue>();
+        Container.BindService<FirebaseAdRevenue>();
+        Container.BindService<LTVTracker>();
+        Container.BindService<FirebaseLTVTracker>();
         Container.BindService<MistplayController>();
     }
 

@@ -17,6 +17,8 @@ public class AudioClipLoader : IDisposable
     private readonly AudioConfigsCache _cache;
     private readonly SortedDictionary<SoundId, PermanentInfo> _permanent = new();
     private readonly SortedDictionary<SoundId, TemporaryInfo> _temporary = new();
+    // The temporary clips in the dictionary's order, for the per-frame release pass: walking a sorted dictionary allocates.
+    private readonly List<KeyValuePair<SoundId, TemporaryInfo>> _temporaryOrdered = new();
     private readonly List<SoundId> _scratch = new();
     private readonly IAssetSystem _assets;
     private readonly GameEngine? _engine;
@@ -97,6 +99,8 @@ public class AudioClipLoader : IDisposable
         }
         var info = new TemporaryInfo(handle, handle.Result!, Now);
         _temporary.Add(soundId, info);
+        _temporaryOrdered.Clear();
+        _temporaryOrdered.AddRange(_temporary);
         return info.Clip;
     }
 
@@ -139,15 +143,18 @@ public class AudioClipLoader : IDisposable
         var now = Now;
         var lifetime = _cache.OriginalConfig.UnusedAssetLifetimeSeconds;
         _scratch.Clear();
-        foreach (var pair in _temporary)
+        for (var i = 0; i < _temporaryOrdered.Count; i++)
         {
-            var info = pair.Value;
+            var (soundId, info) = _temporaryOrdered[i];
             if (info.LockersCount > 0 || !(now > info.LastUsageTime + lifetime)) continue;
             Release(info.Handle);
-            _scratch.Add(pair.Key);
+            _scratch.Add(soundId);
         }
+        if (_scratch.Count == 0) return;
         foreach (var soundId in _scratch) _temporary.Remove(soundId);
         _scratch.Clear();
+        _temporaryOrdered.Clear();
+        _temporaryOrdered.AddRange(_temporary);
     }
 
     public virtual void Dispose()

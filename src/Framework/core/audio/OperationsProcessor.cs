@@ -13,6 +13,8 @@ public class OperationsProcessor : IDisposable
     private readonly AudioSourcePool _pool;
     private readonly AudioClipLoader _loader;
     private readonly SortedDictionary<SoundId, List<PlayOperation>> _playOperations = new();
+    // The dictionary's entries in its order, for the per-frame pass: walking a sorted dictionary allocates.
+    private readonly List<KeyValuePair<SoundId, List<PlayOperation>>> _ordered = new();
     private readonly GameEngine? _engine;
     private readonly FrameHook? _frameHook;
 
@@ -45,6 +47,8 @@ public class OperationsProcessor : IDisposable
         {
             list = new List<PlayOperation>();
             _playOperations.Add(soundId, list);
+            _ordered.Clear();
+            _ordered.AddRange(_playOperations);
         }
         var operation = new PlayOperation();
         list.Add(operation);
@@ -79,9 +83,11 @@ public class OperationsProcessor : IDisposable
     public void ProcessOperations(float deltaTime)
     {
         if (!ProcessOperationsEnabled) return;
-        foreach (var pair in _playOperations)
+        for (var p = 0; p < _ordered.Count; p++)
         {
+            var pair = _ordered[p];
             var list = pair.Value;
+            if (list.Count == 0) continue;
             foreach (var operation in list)
             {
                 operation.InnerFadeOperation?.UpdateProgress(deltaTime);

@@ -46,7 +46,7 @@ public sealed class AdjustController : Service, IAttribution
     private readonly ReactiveProperty<string> _adId = new(string.Empty);
     private readonly ReactiveProperty<AttributionInfo?> _attributionInfo = new(null);
     private readonly ReactiveProperty<string?> _deeplink = new(null);
-    private readonly List<string> _beforeStart = new();
+    private readonly List<Action<IAdjust>> _beforeStart = new();
     private bool _cancellationDisposed;
     private bool _sdkStarted;
 
@@ -230,7 +230,7 @@ public sealed class AdjustController : Service, IAttribution
         {
             await _sdk.StartAsync(start, _cancellation.Token).ConfigureAwait(true);
             _sdkStarted = true;
-            foreach (var token in _beforeStart) _sdk.TrackEvent(token);
+            foreach (var send in _beforeStart) send(_sdk);
             _beforeStart.Clear();
             _sdk.RequestAttribution();
         }
@@ -245,11 +245,19 @@ public sealed class AdjustController : Service, IAttribution
         }
     }
 
+    /// <summary>Tracks a paid ad impression with the SDK; one that comes before the SDK's start goes out right after it.</summary>
+    public void TrackAdRevenue(AdjustAdRevenueRecord adRevenue)
+    {
+        ArgumentNullException.ThrowIfNull(adRevenue);
+        if (_sdkStarted) _sdk.TrackAdRevenue(adRevenue);
+        else _beforeStart.Add(sdk => sdk.TrackAdRevenue(adRevenue));
+    }
+
     // The SDK takes events once it has started; milestones met before that go out right after the start.
     private void Send(string token)
     {
         if (_sdkStarted) _sdk.TrackEvent(token);
-        else _beforeStart.Add(token);
+        else _beforeStart.Add(sdk => sdk.TrackEvent(token));
     }
 
     private void Bind(Observable<int> counter, AdjustCustomEvent? milestone)

@@ -14,15 +14,20 @@ public sealed class CurrencyRatesTests
 {
     private sealed class Setup : IDisposable
     {
-        public Setup(string? saved, string? packaged)
+        public Setup(string? saved, string? packaged, string? url = null)
         {
             (Logger, Log) = RecordingLogHandler.NewLogger();
             Directory.CreateDirectory(Data["content"]);
             Directory.CreateDirectory(Data["data"]);
             if (saved != null) File.WriteAllText(Data["data/currency_rates.json"], saved);
             if (packaged != null) File.WriteAllText(Data["content/currency_rates.json"], packaged);
-            var network = new NetworkService(Logger, Fixture.Engine, new DeviceInfo(Data.Path, new AppIdentity("com.test.velmo", "Velmo", "1.0"), reachability: new NetworkReachabilityMonitor { Override = NetworkReachability.NotReachable }));
-            Rates = new CurrencyRates(network, new CommonConfig { RemoteCurrencyRatesUrl = null }, new NexaloConfig(), new AppPaths(Data["data"], Data["content"]), Logger);
+            var network = new NetworkService(Logger, Fixture.Engine, new DeviceInfo(Data.Path, new AppIdentity("com.test.velmo", "Velmo", "1.0"), reachability: new NetworkReachabilityMonitor { Override = url == null ? NetworkReachability.NotReachable : NetworkReachability.Reachable }));
+            if (url != null)
+            {
+                network.SetState(ServiceState.Ready);
+                network.UpdateNetwork();
+            }
+            Rates = new CurrencyRates(network, new CommonConfig { RemoteCurrencyRatesUrl = url }, new NexaloConfig(), new AppPaths(Data["data"], Data["content"]), Logger);
             Rates.InitializeAsync(CancellationToken.None);
             if (Rates.PackagedLoad is { } load) Fixture.StepUntilSettled(() => load.IsCompleted, "the packaged table");
         }
@@ -79,6 +84,52 @@ public sealed class CurrencyRatesTests
         using var none = new Setup(null, "[1, 2]");
         Assert.Empty(none.Rates.Rates);
         Assert.Contains(none.Errors, e => e.EndsWith("LoadDefaultRatesFile Error during deserialize default rates: result has not compatible format", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(200, "{\"EUR\":\"0.25\"}", 4.0, "{\"EUR\":\"0.25\"}")]
+    [InlineData(200, "[\"EUR\", \"0.25\"]", 2.0, "{\"EUR\":\"0.5\"}")]
+    [InlineData(500, "{\"EUR\":\"0.25\"}", 2.0, "{\"EUR\":\"0.5\"}")]
+    public void A_download_replaces_and_saves_the_table_and_an_array_or_a_failure_leaves_table_and_file(int status, string body, double dollarsForOne, string savedAfter)
+    {
+        using var server = new FakeBackEnd("/utility/currency_rates.json");
+        server.Answer("", status, body);
+        SecureUrl.AllowLoopbackHttpForTests = true;
+        try
+        {
+            using var s = new Setup("{\"EUR\":\"0.5\"}", null, server.Url);
+            s.Fixture.StepUntilSettled(() => s.Rates.Download!.IsCompleted, "the download");
+
+            Assert.Equal("GET", Assert.Single(server.Requests).HttpMethod);
+            Assert.Equal(dollarsForOne, s.Rates.Exchange("EUR", 1), 6);
+            Assert.Equal(savedAfter, File.ReadAllText(s.Data["data/currency_rates.json"]));
+            if (status != 200) Assert.Contains(s.Errors, e => e.Contains("[DownloadRemoteRates] Error loading rates: ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            SecureUrl.AllowLoopbackHttpForTests = false;
+        }
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8080/r.json", true)]
+    [InlineData("http://localhost/r.json", true)]
+    [InlineData("http://[::1]/r.json", true)]
+    [InlineData("http://rates.example/r.json", false)]
+    [InlineData("http://10.0.0.2/r.json", false)]
+    public void Loopback_http_is_taken_only_while_a_test_host_allows_it(string url, bool allowed)
+    {
+        Assert.Throws<ArgumentException>(() => SecureUrl.Require(url, "Url"));
+        SecureUrl.AllowLoopbackHttpForTests = true;
+        try
+        {
+            if (allowed) Assert.Equal(url, SecureUrl.Require(url, "Url"));
+            else Assert.Throws<ArgumentException>(() => SecureUrl.Require(url, "Url"));
+        }
+        finally
+        {
+            SecureUrl.AllowLoopbackHttpForTests = false;
+        }
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public sealed class EconomyInstallerTests : IDisposable
             (typeof(INexaloAnalyticsFacade), new NexaloAnalyticsFacadeLocal(new Velmo.Platform.JsonLinesRecorder(null))),
             (typeof(AnalyticsService), _k.Purchases.Analytics), (typeof(AccountSettings), _k.Account), (typeof(AnalyticsSettings), _k.AnalyticsSettings),
             (typeof(SubscribeSettings), _k.Subscribe), (typeof(MiscSettings), _k.Misc), (typeof(ProfileParams), _k.Params), (typeof(IAnimalLevel), _k.Level),
-            (typeof(IVelmoDebugService), _k.Debug), (typeof(IClock), _k.Clock), (typeof(ICurrencyRates), _k.Rates), (typeof(IAdjustController), _k.Adjust),
+            (typeof(IVelmoDebugService), _k.Debug), (typeof(IClock), _k.Clock), (typeof(ICurrencyRates), _k.Rates), (typeof(Brimwell.Velmo.Analytics.IRevenueService), new GamePurchaseKit.UntaxedRevenue(_k.Rates)), (typeof(IAdjustController), _k.Adjust),
             (typeof(VelmoAttributionConfig), _k.Attribution), (typeof(CommonProfile), _k.Profile), (typeof(IRewardManager), _k.Rewards), (typeof(ICoinPanelsAnimation), _k.CoinPanels),
             (typeof(ISceneSelection), _k.Scenes), (typeof(IPurchasedItems), _k.Items), (typeof(INexaloService), _k.Bridge), (typeof(PanelHelper), _k.Panels),
             (typeof(IAdsMediator), new FakeAdsMediator()), (typeof(IBannerAdFilter), new AllowingBannerFilter()), (typeof(CoreLogger), _k.Logger),

@@ -41,7 +41,7 @@ internal sealed class GamePurchaseKit : IDisposable
         analyticsFacade.Initialize();
         Sdk = new NexaloEconomyFacadeLocal(analyticsFacade, new JsonLinesRecorder(null));
         Manager = new GameObject("PurchaseManager").AddComponent<PurchaseManager>();
-        Manager.Construct(Purchases.Service, Purchases.Spinner, Sdk, Purchases.Analytics, new RevenueServiceOffline(Rates), Account, AnalyticsSettings,
+        Manager.Construct(Purchases.Service, Purchases.Spinner, Sdk, Purchases.Analytics, new UntaxedRevenue(Rates), Account, AnalyticsSettings,
             Subscribe, Misc, Params, Level, Dialog, BackButton, Debug, Clock);
         var dependencies = new VelmoPurchaseHandler.Dependencies(Launch, Purchases.Service, Manager, Rates, Adjust, Attribution, Purchases.Analytics,
             AnalyticsSettings, Subscribe, Profile, Rewards, Scenes, Items, Bridge, Panels, Sdk, Level, Debug, Clock);
@@ -173,6 +173,12 @@ internal sealed class GamePurchaseKit : IDisposable
         public Dictionary<string, double> Rates { get; } = new() { ["USD"] = 1 };
 
         public double Exchange(string currency, double amount) => Rates.TryGetValue(currency, out var rate) ? amount * rate : 0;
+    }
+
+    /// <summary>Net revenue without any tax taken off: the gross amount in dollars.</summary>
+    public sealed class UntaxedRevenue(ICurrencyRates rates) : IRevenueService
+    {
+        public double CalculateUSDNetRevenue(string currency, double price) => rates.Exchange(currency, price);
     }
 
     public sealed class RecordingRewards : IRewardManager

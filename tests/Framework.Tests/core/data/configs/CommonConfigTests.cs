@@ -138,7 +138,7 @@ public class CommonConfigTests
                 new AnalyticsConfig
                 {
                     NexaloDriverData = { Properties = { "game_mode", "level", "max_level" } },
-                    FirebaseDriverData = { Properties = { "game_mode", "level", "max_level" } },
+                    FirebaseDriverData = { Properties = { "game_mode", "level", "max_level" }, EnableLTVTracking = true },
                     AppMetricaDriverData = { Properties = { "game_mode", "level", "max_level" }, ApiKey = "velmo-desktop-metrics" },
                 },
                 ConfigHelper.JsonSerializerSettings),

@@ -1,0 +1,109 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Velmo.Bench;
+
+/// <summary>A returning player's data folder: the box opened and a first session played, so the boot goes straight to the room.</summary>
+internal static class ReturningPlayer
+{
+    /// <summary>The answers a player gave earlier, as the boot reads them from the environment.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Environment = new Dictionary<string, string>
+    {
+        ["VELMO_NOTIFICATIONS"] = "permission=deny",
+        ["VELMO_CONSENT"] = "popup=acceptall;layer=acceptall",
+    };
+
+    private static string? s_template;
+
+    /// <summary>
+    /// A copy of the folder a first session left: the box opened before, then one headless run of the real game
+    /// into the room, which answers the consent and notification questions and saves what a returning player has.
+    /// </summary>
+    public static string Create()
+    {
+        s_template ??= CreateTemplate();
+        var folder = NewFolder();
+        Copy(s_template, folder);
+        return folder;
+    }
+
+    private static string CreateTemplate()
+    {
+        var folder = NewFolder();
+        var profiles = Path.Combine(folder, "profiles");
+        Directory.CreateDirectory(profiles);
+        File.WriteAllText(Path.Combine(profiles, "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        var script = Path.Combine(Path.GetTempPath(), "velmo-bench-first-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllLines(script, ["wait scene LarkRoom 90s", "wait 3s", "quit"]);
+        try
+        {
+            var (code, errors) = Velmo(["--headless", "--data-dir", folder, "--script", script], TimeSpan.FromSeconds(120));
+            if (code != 0) throw new InvalidOperationException("the first session failed (exit " + code + "): " + errors);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Delete(folder);
+        return folder;
+    }
+
+    /// <summary>Runs the real game with the player's answers; its exit code and error output.</summary>
+    public static (int Code, string Errors) Velmo(IEnumerable<string> args, TimeSpan limit)
+    {
+        var start = Start(args);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var process = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("velmo did not start");
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit((int)limit.TotalMilliseconds))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        return (process.ExitCode, errors.Result);
+    }
+
+    /// <summary>How the real game is started: dotnet with velmo.dll beside the benchmark, the player's answers in its environment.</summary>
+    public static System.Diagnostics.ProcessStartInfo Start(IEnumerable<string> args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        foreach (var (key, value) in Environment) start.Environment[key] = value;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velmo.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "velmo-bench-" + Guid.NewGuid().ToString("N"));
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public static void SetEnvironment(bool set)
+    {
+        foreach (var (name, value) in Environment) System.Environment.SetEnvironmentVariable(name, set ? value : null);
+    }
+
+    public static void Delete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("  (could not delete " + folder + ": " + e.Message + ")");
+        }
+    }
+}

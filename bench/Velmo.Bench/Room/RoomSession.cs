@@ -1,0 +1,170 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Engine.UI;
+
+namespace Velmo.Bench;
+
+/// <summary>
+/// The real boot of a returning player into the room, on the headless host or in a 540×960 window, then scripted
+/// play timed frame by frame: the whole frame, and in the window the logic part (up to the render phase) apart from
+/// the draw. Memory is sampled after the first minute of play and at the end.
+/// </summary>
+internal sealed class RoomSession : IDisposable
+{
+    public const string RoomScene = "LarkRoom";
+    private const double FrameDelta = 1.0 / 60;
+
+    private readonly string _data = ReturningPlayer.Create();
+    private readonly HeadlessHost? _headless;
+    private readonly RaylibHost? _window;
+    private readonly IDisposable? _ui;
+    private readonly GameBoot _boot;
+    private readonly PhaseClock _phases = new();
+
+    public RoomSession(bool window)
+    {
+        ReturningPlayer.SetEnvironment(true);
+        string[] args = window ? ["--development", "--data-dir", _data] : ["--headless", "--development", "--data-dir", _data];
+        var options = AppOptions.Parse(args, out var error) ?? throw new InvalidOperationException(error);
+        if (window)
+        {
+            _window = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false }, SystemClock.Instance);
+            if (!_window.IsOpen) throw new InvalidOperationException("no window could be opened (run under xvfb-run)");
+            _window.FixedFrameDelta = FrameDelta;
+            _ui = RaylibUIRenderer.Attach(_window);
+        }
+        else
+        {
+            _headless = new HeadlessHost(FrameDelta, SystemClock.Instance);
+        }
+        Engine.AddSystem(_phases);
+        _boot = GameBoot.Start(Engine, options, echoLog: false);
+    }
+
+    public GameEngine Engine => _headless?.Engine ?? _window!.Engine;
+
+    public bool IsWindow => _window != null;
+
+    /// <summary>Managed heap (after a full collection) and working set, bytes, when the first minute of play ended.</summary>
+    public (long Heap, long WorkingSet) AfterFirstMinute { get; private set; }
+
+    public (long Heap, long WorkingSet) AtEnd { get; private set; }
+
+    public long PeakWorkingSet { get; private set; }
+
+    /// <summary>Wall time from the boot's start to the first frame with the room playing.</summary>
+    public TimeSpan BootToRoom { get; private set; }
+
+    /// <summary>Steps frames until the room plays (the vendor stand-ins' threads answer in real time).</summary>
+    public void BootIntoRoom(TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!_boot.IsModulePlaying(RoomScene))
+        {
+            if (_boot.Failure != null) throw new InvalidOperationException("the boot failed: " + _boot.Failure.Message, _boot.Failure);
+            if (watch.Elapsed > limit) throw new TimeoutException("the room did not play within " + limit.TotalSeconds + " s");
+            if (Engine.SynchronizationContext.PendingCount == 0) SpinWait.SpinUntil(() => Engine.SynchronizationContext.PendingCount > 0, 1);
+            Step();
+            if (Program.HasFlag("--verbose") && Engine.FrameCount % 120 == 0)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (frame {0}, {1:F1} s, started {2})", Engine.FrameCount, watch.Elapsed.TotalSeconds, _boot.IsGameStarted));
+        }
+        BootToRoom = watch.Elapsed;
+    }
+
+    /// <summary>Plays the script for <paramref name="frames"/> frames, timing each; a failing step ends the play but not the timing.</summary>
+    public RoomFrames Play(ScriptedInput script, int frames)
+    {
+        var result = new RoomFrames(frames);
+        Exception? failure = null;
+        var running = Observe(script.Run(Engine, new ScriptedInputOptions()), e => failure = e);
+        var firstMinute = Math.Min(frames, 3600);
+        using var process = Process.GetCurrentProcess();
+        for (var i = 0; i < frames; i++)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = ThreadCpuClock.Nanoseconds();
+            var start = Stopwatch.GetTimestamp();
+            _phases.FrameStart = start;
+            Step();
+            var end = Stopwatch.GetTimestamp();
+            var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
+            var logicEnd = _phases.RenderStart > start ? _phases.RenderStart : end;
+            result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, Stopwatch.GetElapsedTime(start, logicEnd).TotalMilliseconds, cpuMs,
+                GC.GetAllocatedBytesForCurrentThread() - allocated, running.IsCompleted);
+            if (i % 600 == 0)
+            {
+                process.Refresh();
+                PeakWorkingSet = Math.Max(PeakWorkingSet, process.PeakWorkingSet64);
+            }
+            if (i == firstMinute - 1) AfterFirstMinute = Memory(process);
+        }
+        AtEnd = Memory(process);
+        PeakWorkingSet = Math.Max(PeakWorkingSet, process.PeakWorkingSet64);
+        result.ScriptFailure = failure?.Message;
+        return result;
+    }
+
+    public void Dispose()
+    {
+        _boot.Dispose();
+        _ui?.Dispose();
+        _window?.Dispose();
+        _headless?.Dispose();
+        ReturningPlayer.SetEnvironment(false);
+        BuildInfo.OverrideType(null);
+        ReturningPlayer.Delete(_data);
+    }
+
+    private void Step()
+    {
+        if (_window != null)
+        {
+            // As fast as it can: a frame-rate cap would count waiting as drawing.
+            Engine.TargetFrameRate = 0;
+            _window.Run(1);
+        }
+        else
+        {
+            _headless!.Step();
+        }
+    }
+
+    private static (long Heap, long WorkingSet) Memory(Process process)
+    {
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        process.Refresh();
+        return (heap, process.WorkingSet64);
+    }
+
+    private static async Task Observe(ValueTask running, Action<Exception> failed)
+    {
+        try
+        {
+            await running;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            failed(e);
+        }
+    }
+
+    /// <summary>Notes when the render phase of the frame began.</summary>
+    private sealed class PhaseClock : IFrameSystem
+    {
+        public long FrameStart { get; set; }
+
+        public long RenderStart { get; private set; }
+
+        public void RunPhase(FramePhase phase)
+        {
+            if (phase == FramePhase.Render) RenderStart = Stopwatch.GetTimestamp();
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Threading;
+
+namespace Velmo.Bench;
+
+/// <summary>
+/// Start-up as a returning player sees it: the real velmo process from its start to the first frame of the room,
+/// headless and in the window (when there is a display), the median of five cold runs, each on its own copy of the
+/// player's data folder. Goal: at most 1 s headless, 2 s in the window.
+/// </summary>
+public sealed class StartupBenchmark : IBenchmark
+{
+    public const double HeadlessGoalSeconds = 1.0;
+    public const double WindowGoalSeconds = 2.0;
+
+    /// <summary>The line the game prints once the room's module has loaded and plays.</summary>
+    public const string RoomLoadedMarker = "Load Module From Scene " + RoomSession.RoomScene;
+
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    public string Name => "startup";
+
+    public string Description => "process start to the first room frame of the real velmo, headless and in the window (median of 5 cold runs)";
+
+    public void Run(bool quick)
+    {
+        var runs = quick ? 1 : 5;
+        Measure("startup.headless", runs, headless: true, HeadlessGoalSeconds);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Console.WriteLine("  startup.window skipped: no display (run under xvfb-run)");
+        else
+            Measure("startup.window", runs, headless: false, WindowGoalSeconds);
+    }
+
+    private static void Measure(string name, int runs, bool headless, double goal)
+    {
+        var seconds = new List<double>();
+        var cpu = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            var data = ReturningPlayer.Create();
+            try
+            {
+                var (wall, processor) = Once(data, headless);
+                seconds.Add(wall.TotalSeconds);
+                cpu.Add(processor.TotalSeconds);
+            }
+            finally
+            {
+                ReturningPlayer.Delete(data);
+            }
+        }
+        var sorted = seconds.ToArray();
+        Array.Sort(sorted);
+        var median = sorted[sorted.Length / 2];
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(c, "  {0}.runs {1} s ({2})", name, string.Join(" ", Array.ConvertAll(seconds.ToArray(), s => s.ToString("F2", c))), ThreadCpuClock.Load()));
+        var cpuSorted = cpu.ToArray();
+        Array.Sort(cpuSorted);
+        Console.WriteLine(string.Format(c, "  {0}.cpu until the room (all threads) median {1:F2} s", name, cpuSorted[cpuSorted.Length / 2]));
+        Console.WriteLine(string.Format(c, "  {0}.goal median <= {1:F1} s: {2:F2} s {3}", name, goal, median, RoomBenchmark.Verdict(median <= goal)));
+    }
+
+    // One cold run: the time until the game says the room plays; the script then quits it.
+    private static (TimeSpan Wall, TimeSpan Cpu) Once(string data, bool headless)
+    {
+        var script = Path.Combine(data, "startup.txt");
+        File.WriteAllLines(script, ["wait scene " + RoomSession.RoomScene + " 60s", "quit"]);
+        var args = new List<string> { "--data-dir", data, "--script", script };
+        if (headless) args.Insert(0, "--headless");
+        var start = ReturningPlayer.Start(args);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("velmo did not start");
+        var seen = new ManualResetEventSlim();
+        TimeSpan? at = null;
+        var cpu = TimeSpan.Zero;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null || at != null || !e.Data.Contains(RoomLoadedMarker, StringComparison.Ordinal)) return;
+            at = watch.Elapsed;
+            try
+            {
+                cpu = process.TotalProcessorTime;
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
+            seen.Set();
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var arrived = seen.Wait(Limit);
+        if (!process.WaitForExit((int)Limit.TotalMilliseconds))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        if (!arrived || at == null) throw new InvalidOperationException("velmo never reached the room (exit " + (process.HasExited ? process.ExitCode : -1) + ")");
+        return (at.Value, cpu);
+    }
+}

@@ -1,0 +1,60 @@
+using System;
+using System.IO;
+using System.Runtime.InteropServices;
+
+namespace Velmo.Bench;
+
+/// <summary>
+/// The calling thread's CPU time (Linux): what a frame cost the main thread, whatever else the machine runs. On a
+/// busy machine wall-clock frame times mostly measure waiting for a core; the CPU time does not.
+/// </summary>
+internal static partial class ThreadCpuClock
+{
+    private const int ClockThreadCpuTimeId = 3;
+
+    public static bool IsAvailable { get; } = OperatingSystem.IsLinux() && Probe();
+
+    /// <summary>Nanoseconds of CPU time of the calling thread; 0 where not available.</summary>
+    public static long Nanoseconds()
+    {
+        if (!IsAvailable) return 0;
+        clock_gettime(ClockThreadCpuTimeId, out var time);
+        return time.Seconds * 1_000_000_000L + time.Nanoseconds;
+    }
+
+    /// <summary>The one-minute load average and the number of cores, for judging wall-clock figures.</summary>
+    public static string Load()
+    {
+        try
+        {
+            var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
+            return "load average " + load + " on " + Environment.ProcessorCount + " cores";
+        }
+        catch (IOException)
+        {
+            return "load unknown";
+        }
+    }
+
+    private static bool Probe()
+    {
+        try
+        {
+            return clock_gettime(ClockThreadCpuTimeId, out _) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
+}
