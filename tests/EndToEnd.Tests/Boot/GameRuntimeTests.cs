@@ -103,13 +103,15 @@ public sealed class GameRuntimeTests : IDisposable
     public void A_fresh_player_answers_the_notification_dialog_before_the_game_starts(string button, NotificationAccessState access, string action)
     {
         Boot(askNotifications: true);
-        var frames = 0;
+        // The boot runs on real time: wait for the dialog by the clock, not by a number of frames.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         DesktopNotificationSender? sender = null;
-        while (frames++ < 3000 && sender?.Overlay?.Dialog == null)
+        while (clock.Elapsed < TimeSpan.FromSeconds(60) && sender?.Overlay?.Dialog == null)
         {
             _host.Step();
             sender ??= _boot!.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>();
         }
+        Assert.True(sender?.Overlay?.Dialog != null, "the notification dialog did not show within 60 s");
         _host.Step(120);
         Assert.False(_boot!.IsGameStarted);
 
