@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Threading;
 using System.Threading.Tasks;
+using Brimwell.Velmo.Analytics.Events;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -18,6 +19,7 @@ namespace Brimwell.Velmo;
 public sealed class CoinPanel : Behaviour, ICoinPanel
 {
     public const int FlyingCoinOrder = 120;
+    public const string OpenBankSpot = "OpenBank";
 
     [SerializeField] private Button? _button;
     [SerializeField] private Image? _coinIcon;
@@ -31,6 +33,8 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
     private IMergeSounds? _audio;
     private General? _general;
     private Camera? _gameCamera;
+    private AnalyticsService? _analytics;
+    private CampaignSpotRequester? _spots;
     private IDisposable? _disposable;
     private Task? _enrollTask;
     private bool _animate;
@@ -61,8 +65,12 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
         [InjectOptional] PanelHelper? panelHelper,
         [InjectOptional] VibrationService? vibration,
         [InjectOptional] IMergeSounds? audio,
-        [InjectOptional(Id = MergeIds.GameCamera)] Camera? gameCamera)
+        [InjectOptional(Id = MergeIds.GameCamera)] Camera? gameCamera,
+        [InjectOptional] AnalyticsService? analytics = null,
+        [InjectOptional] CampaignSpotRequester? spots = null)
     {
+        _analytics = analytics;
+        _spots = spots;
         _moduleToken = moduleCancellationToken;
         _animation = animConfig;
         _general = general;
@@ -81,6 +89,18 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
         Shown = _prevCoins = Count;
         ShowText();
         if (_general != null) _disposable = R3.ObservableSubscribeExtensions.Subscribe(_general.LevelEarnedCoinsProperty, OnCountChanged);
+        if (_button != null)
+        {
+            _button.OnClick.RemoveListener(OnAddButtonClickClicked);
+            _button.OnClick.AddListener(OnAddButtonClickClicked);
+        }
+    }
+
+    /// <summary>The plus button: "bank_opened" from the coins icon, then the "OpenBank" spot with the pet's level.</summary>
+    public void OnAddButtonClickClicked()
+    {
+        _analytics?.LogEvent(new BankOpenedEvent(AnalyticsBankType.CoinsIcon));
+        _spots?.RequestCampaignWithLevelAsync(OpenBankSpot, DestroyCancellationToken).Forget();
     }
 
     public async Task SetCoinsAndWaitCompleteAsync(int count, Transform startPosition, Transform? root, CancellationToken token, Action? onStart = null)
@@ -98,6 +118,7 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
 
     protected override void OnDestroy()
     {
+        _button?.OnClick.RemoveListener(OnAddButtonClickClicked);
         _disposable?.Dispose();
         _disposable = null;
         _coinsList.Clear();
@@ -177,12 +198,13 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
         OnCoinLanded?.Invoke(Shown);
     }
 
-    private static GameObject CreateCoin(Transform start, Transform? root)
+    // A coin on the board under the start point; a widget as root or start (the order's reward label) is met through the camera.
+    private GameObject CreateCoin(Transform start, Transform? root)
     {
         var coin = new GameObject("FlyingCoin");
-        coin.Transform.SetParent(root, false);
-        coin.Transform.Position = start.Position;
-        coin.Layer = start.GameObject.Layer;
+        coin.Transform.SetParent(root is RectTransform ? null : root, false);
+        coin.Transform.Position = BoardPoint.Of(start, _gameCamera);
+        coin.Layer = start is RectTransform ? MergeLayers.Resolve(MergeLayers.Game) : start.GameObject.Layer;
         var sprite = coin.AddComponent<SpriteRenderer>();
         sprite.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(CellType.Coins01));
         sprite.DrawMode = SpriteDrawMode.Sliced;
@@ -192,16 +214,7 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
     }
 
     // The coin icon seen through the board camera, in the coin's own depth.
-    private Vector3 IconWorldPosition(float z)
-    {
-        if (_coinIcon == null || _gameCamera == null) return new Vector3(0, 0, z);
-        var rect = _coinIcon.RectTransform;
-        var canvas = rect.GetComponentInParent<Canvas>()?.RootCanvas;
-        if (canvas == null) return new Vector3(0, 0, z);
-        var screen = canvas.LocalToScreen(rect, rect.Rect.Center);
-        var world = _gameCamera.ScreenToWorldPoint(new Vector3(screen, MergeBoardScene.CameraDistance));
-        return new Vector3(world.X, world.Y, z);
-    }
+    private Vector3 IconWorldPosition(float z) => _coinIcon == null ? new Vector3(0, 0, z) : BoardPoint.OfWidget(_coinIcon.RectTransform, _gameCamera, z);
 
     private void ShowText()
     {

@@ -31,81 +31,9 @@ public static class MergeScreens
         var canvas = UiKit.Canvas("MergeScreens", 5);
         canvas.Transform.SetParent(root.Transform, false);
         var screen = canvas.RectTransform;
-        BuildHud(screen);
-        BuildOrders(screen);
+        MergeHudView.Build(screen);
+        OrderPanelView.Build(screen);
         BuildGenerators(screen);
-    }
-
-    private static void BuildHud(RectTransform screen)
-    {
-        var rect = Ui.Create("HudPanel", screen);
-        rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-80, 120));
-        var hud = rect.GameObject.AddComponent<HudPanel>();
-        var level = UiKit.Panel(rect, "Level", new Vector2(330, 110));
-        level.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(330, 110));
-        hud.LevelText = UiKit.Label(level.RectTransform, "Text", "Level 1", TextKind.Heading);
-        hud.ProgressBar = BuildProgress(rect);
-        var coins = UiKit.Panel(rect, "Coins", new Vector2(300, 110));
-        coins.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(300, 110));
-        var coin = Ui.Create("Coin", coins.RectTransform).GameObject.AddComponent<Image>();
-        coin.RectTransform.SizeDelta = new Vector2(76, 76);
-        coin.RectTransform.AnchoredPosition = new Vector2(-86, 0);
-        coin.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(CellType.Coins01));
-        coin.PreserveAspect = true;
-        coin.RaycastTarget = false;
-        var text = UiKit.Label(coins.RectTransform, "Text", "0", TextKind.Heading);
-        text.RectTransform.AnchoredPosition = new Vector2(40, 0);
-        var counter = coins.GameObject.AddComponent<CoinPanel>();
-        counter.CoinIcon = coin;
-        counter.Text = text;
-    }
-
-    // The pill of the level's orders: done out of total over the fill, a star badge with the level number at its start.
-    private static ProgressBar BuildProgress(RectTransform hud)
-    {
-        var root = Ui.Create("ProgressBar", hud);
-        root.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-30, 0), new Vector2(220, 56));
-        var shadow = UiKit.ProgressBar(root, "Shadow", new Vector2(220, 56), Palette.Hex(0xFFD7A0), 0f);
-        ((RectTransform)shadow.RectTransform.Parent!).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var fill = UiKit.ProgressBar(root, "Fill", new Vector2(220, 56), Palette.Primary, 0f);
-        fill.RectTransform.Parent!.GameObject.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0);
-        ((RectTransform)fill.RectTransform.Parent).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var value = UiKit.Label(root, "Value", "0/0", TextKind.Body);
-        value.Color = Palette.Ink;
-        value.RectTransform.AnchoredPosition = new Vector2(20, 0);
-        var badge = UiKit.Panel(root, "Badge", new Vector2(72, 72));
-        badge.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
-        badge.Color = Palette.Coin;
-        badge.CornerRadius = 36;
-        badge.RaycastTarget = false;
-        var level = UiKit.Label(badge.RectTransform, "Level", "1", TextKind.Heading);
-        level.Color = Color.White;
-        var bar = root.GameObject.AddComponent<ProgressBar>();
-        bar.ProgressFillImage = fill;
-        bar.ProgressFillShadow = shadow;
-        bar.ShadowOffset = 0.02f;
-        bar.ProgressValue = value;
-        bar.LevelText = level;
-        return bar;
-    }
-
-    private static void BuildOrders(RectTransform screen)
-    {
-        var card = UiKit.Panel(screen, "OrderPanel", new Vector2(1000, 230));
-        card.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(1000, 230));
-        var panel = card.GameObject.AddComponent<OrderPanel>();
-        var items = Ui.Create("Items", card.RectTransform);
-        items.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, 0), new Vector2(-200, OrderPanelViews.SlotSize));
-        var layout = items.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 24;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        panel.ItemsRoot = items;
-        var progress = UiKit.Label(card.RectTransform, "Progress", "0/0", TextKind.Heading);
-        progress.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(140, 80));
-        progress.Color = Palette.Primary;
-        panel.ProgressText = progress;
     }
 
     private static void BuildGenerators(RectTransform screen)

@@ -86,7 +86,8 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         else c.Bind<ICoinPanel>().To<CoinPanelOffline>().AsSingle();
 
         BindScenePanel(content.GetComponentInChildren<HudPanel>(includeInactive: true));
-        BindScenePanel(content.GetComponentInChildren<OrderPanel>(includeInactive: true));
+        var orders = BindScenePanel(content.GetComponentInChildren<OrderPanel>(includeInactive: true));
+        c.Bind<IOrderRow>().FromInstance(orders);
         BindScenePanel(content.GetComponentInChildren<GeneratorsBarPanel>(includeInactive: true));
         c.Bind<Transform>().WithId(MergeIds.MergeGamePopupRoot).FromInstance(references.GamePopupLayerRoot!);
 
@@ -119,10 +120,11 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         return false;
     }
 
-    private void BindScenePanel<T>(T? panel) where T : Panel
+    private T BindScenePanel<T>(T? panel) where T : Panel
     {
         if (panel == null) throw new InvalidOperationException("The merge content has no " + typeof(T).Name);
         Container.BindPanel(panel, PanelOptions.None);
+        return panel;
     }
 
     private static Prefab Template(AssetReference? reference) =>
