@@ -356,8 +356,7 @@ public sealed class OrderPanel : Panel, IOrderRow
 
     private async Task ResetAnimLayerAsync(CancellationToken token)
     {
-        if (_orderersAnim.Count <= OrderersCount || _general == null) return;
-        var persons = Persons();
+        if (_orderersAnim.Count <= OrderersCount || _general?.LevelPersons is not { } persons) return;
         var fourth = _orderersAnim[OrderersCount];
         if (_currentTaskIndex + OrderersCount >= persons.Count) Clear(fourth);
         else await SetPortraitAsync(fourth, persons[_currentTaskIndex + OrderersCount], token).ConfigureAwait(true);
