@@ -116,7 +116,7 @@ internal sealed class MergeLevelRun
         if (_merges > 0) Due("merged", 30);
         var cells = scene.Resolve<CellsContainer>();
         if (cells.CellToCoord.Keys.Any(c => c.IsAlive && c.Locked && !c.IsRemoving)) Due("delivery", 4);
-        if (scene.Resolve<CoinPanel>().IsFlying) Due("coins", 3);
+        if (scene.Resolve<CoinPanel>().IsFlying) Due("coins", 16);
         var chest = scene.Resolve<IPanel<ChestRewardPanel>>().Panel;
         if (chest is { } c2 && c2.State.CurrentValue == Panel.PanelState.Show && c2.CurrentState.Value == ChestRewardPanel.Stage.Closed) Due("chest", 10);
     }

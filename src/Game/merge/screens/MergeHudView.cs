@@ -80,7 +80,8 @@ public static class MergeHudView
         coin.RectTransform.AnchoredPosition = new Vector2(-96, 0);
         coin.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(CellType.Coins01));
         var text = UiKit.Label(coins.RectTransform, "Text", "0", TextKind.Heading);
-        text.RectTransform.AnchoredPosition = new Vector2(4, 0);
+        text.RectTransform.SizeDelta = new Vector2(120, 80);
+        text.RectTransform.AnchoredPosition = new Vector2(-6, 0);
         text.Color = Palette.Ink;
         var plus = UiKit.Button(coins.RectTransform, "AddCoinsButton", "+", new Vector2(72, 72), ButtonKind.Primary);
         plus.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-34, 0), new Vector2(72, 72));

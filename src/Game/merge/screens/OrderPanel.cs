@@ -492,6 +492,8 @@ public sealed class OrderPanel : Panel, IOrderRow
             var size = first.SizeDelta;
             var at = first.AnchoredPosition;
             await MoveX(first, at.X + size.X * _animation.Collect_CharOffsetX, StepAsideTime).WaitForCompletion(linkedToken).ConfigureAwait(true);
+            var leaving = _orderersAnim[0];
+            _ = Tweens.To(() => leaving.Color, v => leaving.Color = v, new Color(1, 1, 1, 0), StepAsideTime).SetTarget(first);
             await MoveY(first, at.Y - size.Y, StepAsideTime).WaitForCompletion(linkedToken).ConfigureAwait(true);
         }
         CompletedAnimations++;

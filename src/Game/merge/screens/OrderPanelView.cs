@@ -32,7 +32,7 @@ public static class OrderPanelView
         panel.GameRoot = game.GameObject;
         for (var k = 0; k < OrderPanel.OrderersCount; k++) panel.Orderers.Add(Portrait(game, "Orderer" + k, Places[k].X, Places[k].Size));
 
-        var bubble = Bubble(game, "Bubble");
+        var bubble = Bubble(game, "Bubble", true);
         var item = bubble.GameObject.AddComponent<OrderItem>();
         var items = Ui.Create("Items", bubble.RectTransform);
         items.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-20, -20));
@@ -69,7 +69,7 @@ public static class OrderPanelView
 
         var anim = Layer(card.RectTransform, "Anim");
         panel.AnimRoot = anim.GameObject;
-        panel.BableAnim = Bubble(anim, "BubbleAnim").RectTransform;
+        panel.BableAnim = Bubble(anim, "BubbleAnim", false).RectTransform;
         for (var k = 0; k < OrderPanel.OrderersCount; k++) panel.OrderersAnim.Add(Portrait(anim, "OrdererAnim" + k, Places[k].X, Places[k].Size));
         panel.OrderersAnim.Add(Portrait(anim, "OrdererAnim3", Places[2].X, Places[2].Size));
         anim.GameObject.SetActive(false);
@@ -93,19 +93,20 @@ public static class OrderPanelView
         return image;
     }
 
-    private static Image Bubble(RectTransform parent, string name)
+    private static Image Bubble(RectTransform parent, string name, bool tail)
     {
         var bubble = UiKit.Panel(parent, name, BubbleSize);
         bubble.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BubbleX, 0), BubbleSize);
         bubble.CornerRadius = 44;
         bubble.RaycastTarget = false;
+        if (!tail) return bubble;
         // The bubble's tail towards the current character.
-        var tail = Ui.Create("Tail", bubble.RectTransform).GameObject.AddComponent<Image>();
-        tail.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-6, -30), new Vector2(40, 40));
-        tail.Color = Color.White;
-        tail.CornerRadius = 8;
-        tail.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, System.MathF.PI / 4);
-        tail.RaycastTarget = false;
+        var point = Ui.Create("Tail", bubble.RectTransform).GameObject.AddComponent<Image>();
+        point.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-6, -30), new Vector2(40, 40));
+        point.Color = Color.White;
+        point.CornerRadius = 8;
+        point.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, System.MathF.PI / 4);
+        point.RaycastTarget = false;
         return bubble;
     }
 
