@@ -174,19 +174,29 @@ public sealed class HudPanel : Panel
         base.Initialize();
     }
 
-    private async Task DeInitializeAsync(CancellationToken token)
+    // Tear-down uses the bar it subscribed to: a scene on its way out has no bar left to load.
+    private Task DeInitializeAsync(CancellationToken token)
     {
-        await GeneratorsBarAsync(token).ConfigureAwait(true);
         Unsubscribe();
         if (_tasks != null) _tasks.OnTaskStarted -= OnFirstTask;
         _disposable.Clear();
+        return Task.CompletedTask;
     }
 
     private async Task<GeneratorsBarPanel?> GeneratorsBarAsync(CancellationToken token)
     {
         if (_generatorsBarLoader == null) return null;
-        if (_generatorsBarLoader.State.CurrentValue != PanelLoaderState.Unloaded && _generatorsBarLoader.Panel != null) _generatorsBar = _generatorsBarLoader.Panel;
-        else _generatorsBar = await _generatorsBarLoader.LoadPanelAsync(token).ConfigureAwait(true);
+        try
+        {
+            if (_generatorsBarLoader.State.CurrentValue != PanelLoaderState.Unloaded && _generatorsBarLoader.Panel != null) _generatorsBar = _generatorsBarLoader.Panel;
+            else _generatorsBar = await _generatorsBarLoader.LoadPanelAsync(token).ConfigureAwait(true);
+        }
+        catch (System.InvalidOperationException e)
+        {
+            // The scene went away under the HUD: there is no bar to follow any more.
+            CoreLogger.Log("HudPanel: no generators bar: " + e.Message, CoreLogType.Warning);
+            return null;
+        }
         return _generatorsBar;
     }
 

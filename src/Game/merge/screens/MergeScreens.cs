@@ -16,7 +16,7 @@ public static class MergeScreens
 
     public static readonly Prefab ContentTemplate = new("Merge2Content", BuildContent);
 
-    public static readonly Prefab ChestRewardPanelTemplate = new("ChestRewardPanel", BuildChest);
+    public static readonly Prefab ChestRewardPanelTemplate = ChestRewardView.Template;
 
     /// <summary>Puts the content template in the catalogue under <see cref="PuzzleInstaller.ContentAddress"/>.</summary>
     public static void Register(AssetCatalog catalog)
@@ -122,23 +122,5 @@ public static class MergeScreens
         hand.GameObject.SetActive(false);
         item.Hand = hand.GameObject;
         return item;
-    }
-
-    private static GameObject BuildChest()
-    {
-        var frame = PopupFrame.Build("ChestRewardPanel", "\u2605", Palette.Coin, true, ("Open", ButtonKind.Primary), ("Collect", ButtonKind.Secondary));
-        frame.Title.Text = "Level complete!";
-        UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Open the chest";
-        UiKit.ButtonLabel(frame.Buttons[1])!.Text = "Collect";
-        foreach (var button in frame.Buttons) button.RectTransform.AnchoredPosition = new Vector2(0, button.RectTransform.AnchoredPosition.Y);
-        var popup = frame.Root.AddComponent<ChestRewardPanel>();
-        popup.Animators.Add(frame.Animator);
-        popup.CloseStateButton = frame.Buttons[0];
-        popup.CloseStateRoot = frame.Buttons[0].GameObject;
-        popup.CollectButton = frame.Buttons[1];
-        popup.OpenStateRoot = frame.Buttons[1].GameObject;
-        popup.RewardsText = frame.Message;
-        frame.Buttons[1].GameObject.SetActive(false);
-        return frame.Root;
     }
 }

@@ -157,12 +157,28 @@ public sealed class OrderItem : Behaviour
     {
         if (_hudPanel == null) return null;
         if (_hudPanel.State.CurrentValue != PanelLoaderState.Unloaded && _hudPanel.Panel is { } hud) return hud;
-        return await _hudPanel.LoadPanelAsync(token).ConfigureAwait(true);
+        try
+        {
+            return await _hudPanel.LoadPanelAsync(token).ConfigureAwait(true);
+        }
+        catch (InvalidOperationException e)
+        {
+            CoreLogger.Instance.Log("OrderItem: no HUD: " + e.Message, CoreLogType.Warning);
+            return null;
+        }
     }
 
     private async Task FetchGeneratorsBarAsync(IPanel<GeneratorsBarPanel> loader, CancellationToken token)
     {
-        _generatorsBar = loader.State.CurrentValue != PanelLoaderState.Unloaded && loader.Panel is { } bar ? bar : await loader.LoadPanelAsync(token).ConfigureAwait(true);
+        try
+        {
+            _generatorsBar = loader.State.CurrentValue != PanelLoaderState.Unloaded && loader.Panel is { } bar ? bar : await loader.LoadPanelAsync(token).ConfigureAwait(true);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The scene went away before the bubble met its bar: nothing to follow.
+            CoreLogger.Instance.Log("OrderItem: no generators bar: " + e.Message, CoreLogType.Warning);
+        }
     }
 
     private void OnBoardSelected((int x, int y) coordinate, CellObject? cell, bool delete) => DeselectOrder();

@@ -236,7 +236,6 @@ public sealed class OrderPanel : Panel, IOrderRow
         Unsubscribe();
         UnsubscribeCollect();
         _cancellationToken.Cancel();
-        _cancellationToken.Dispose();
         base.OnDestroy();
     }
 
@@ -454,7 +453,6 @@ public sealed class OrderPanel : Panel, IOrderRow
     {
         var punch = _animation.Collect_OrderCompScale;
         foreach (var icon in Icons()) _ = icon.TweenScale(new Vector3(punch, punch, 1f), BubbleTime).SetEase(Ease.OutBack).SetTarget(icon);
-        _cancellationToken.Dispose();
         _cancellationToken = new CancellationTokenSource();
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, _cancellationToken.Token);
         var linkedToken = linked.Token;

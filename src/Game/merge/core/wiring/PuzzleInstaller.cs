@@ -88,6 +88,8 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         BindScenePanel(content.GetComponentInChildren<HudPanel>(includeInactive: true));
         var orders = BindScenePanel(content.GetComponentInChildren<OrderPanel>(includeInactive: true));
         c.Bind<IOrderRow>().FromInstance(orders);
+        c.BindPanel<MergeSequencePanel>(MergeSequenceView.Template, PanelOptions.None);
+        c.Bind<PanelHandle>().WithId(MergeIds.MergeSequencePanel).To<PanelHandle<MergeSequencePanel>>().AsSingle();
         BindScenePanel(content.GetComponentInChildren<GeneratorsBarPanel>(includeInactive: true));
         c.Bind<Transform>().WithId(MergeIds.MergeGamePopupRoot).FromInstance(references.GamePopupLayerRoot!);
 
