@@ -101,6 +101,8 @@ internal sealed class MergeLevelRun
         }
         if (!_taken.Contains("board")) return;
         Watch();
+        // The opened chest waits for its picture before it is collected.
+        if (_due.ContainsKey("chest")) return;
         if (_pending.Count == 0 && _frame % 4 == 0)
         {
             foreach (var e in _player.Next()) _pending.Enqueue(e);
@@ -118,7 +120,7 @@ internal sealed class MergeLevelRun
         if (cells.CellToCoord.Keys.Any(c => c.IsAlive && c.Locked && !c.IsRemoving)) Due("delivery", 4);
         if (scene.Resolve<CoinPanel>().IsFlying) Due("coins", 16);
         var chest = scene.Resolve<IPanel<ChestRewardPanel>>().Panel;
-        if (chest is { } c2 && c2.State.CurrentValue == Panel.PanelState.Show && c2.CurrentState.Value == ChestRewardPanel.Stage.Closed) Due("chest", 10);
+        if (chest is { } c2 && c2.State.CurrentValue == Panel.PanelState.Show && c2.CurrentState.Value == ChestRewardPanel.Stage.Opened) Due("chest", 30);
     }
 
     private void Due(string shot, int after)

@@ -17,8 +17,8 @@ namespace Brimwell.Velmo;
 /// The chest that closes a won merge level: a tap opens it and the level's rewards (its coin reward holding the
 /// coins earned on the board) fly into a grid. The player takes them as they are, or stops the swinging roulette and
 /// watches a rewarded advert to multiply the coins. Everything is paid once through the reward pipeline under
-/// "merge2"; then the popup hides and reports <see cref="Stage.RewardsApplied"/>, also when applying after the advert
-/// failed (the plain apply is the fallback).
+/// "merge2"; then the popup hides and reports <see cref="Stage.RewardsApplied"/>, also when the payout fails (the plain
+/// apply stands in when the failure came before the reward pipeline was asked, so nothing is paid twice).
 /// </summary>
 public sealed class ChestRewardPanel : PopupBase
 {
@@ -481,12 +481,12 @@ public sealed class ChestRewardPanel : PopupBase
             var speed = Math.Max(0.01f, _animation.Reward_Speed * 100f);
             foreach (var (_, element) in _rewards)
             {
-                if (element == null || element.Transform.Parent is not { } slot) continue;
+                if (element == null || element.Transform.Parent is not { } slot || element.Transform is not RectTransform rect) continue;
                 element.GameObject.SetActive(true);
-                var from = element.Transform.Position;
-                var to = new Vector3(slot.Position.X, slot.Position.Y, from.Z);
-                var time = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)) / speed;
-                await element.Transform.TweenMove(to, time).SetTarget(element.Transform).WaitForCompletion(token).ConfigureAwait(true);
+                // From the chest to the middle of its slot, in the slot's own space.
+                var from = rect.AnchoredPosition;
+                var time = from.Length() / speed;
+                await Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Vector2.Zero, time).SetTarget(rect).WaitForCompletion(token).ConfigureAwait(true);
                 if (_fxRewardCell != null) EngineObject.Instantiate(_fxRewardCell, slot);
                 element.StarsRoot?.SetActive(true);
                 if (element.Text is { Enabled: true } text) text.GameObject.SetActive(true);

@@ -107,40 +107,42 @@ public static class ChestRewardView
         return popup.Root.GameObject;
     }
 
-    // A half dial of five slots (60° to -60° from the top), each labelled with its multiplier, and the arrow at its hub.
+    // A half dial: five rounded slots on an arc from 51.5° to -51.5° around the hub, each with its multiplier upright, and the arrow at the hub.
     private static void BuildRoulette(RectTransform opened, ChestRewardPanel panel)
     {
         var root = Ui.Create("Roulette", opened);
-        root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 360), new Vector2(560, 300));
+        root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(560, 260));
+        var arc = UiKit.Panel(root, "Arc", new Vector2(520, 250));
+        arc.RectTransform.AnchoredPosition = new Vector2(0, 10);
+        arc.Color = Palette.Hex(0xFFF1DC);
+        arc.CornerRadius = 125;
+        arc.RaycastTarget = false;
         var hub = Ui.Create("Hub", root);
-        hub.AnchoredPosition = new Vector2(0, -110);
+        hub.AnchoredPosition = new Vector2(0, -100);
         float[] centres = [51.5f, 30f, 0f, -30f, -51.5f];
         for (var k = 0; k < 5; k++)
         {
-            var slot = Ui.Create("Slot" + k, hub);
-            slot.Pivot = new Vector2(0.5f, 0);
-            slot.SizeDelta = new Vector2(k == 2 ? 150 : 118, 250);
-            slot.LocalEulerAngles = new Vector3(0, 0, centres[k]);
-            var face = slot.GameObject.AddComponent<Image>();
-            face.Color = DialColours[k];
-            face.CornerRadius = 40;
-            face.RaycastTarget = false;
-            var text = UiKit.Label(slot, "Value", "x2", TextKind.Heading);
-            text.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(140, 70));
+            var angle = centres[k] * MathF.PI / 180f;
+            var slot = UiKit.Panel(hub, "Slot" + k, new Vector2(k == 2 ? 116 : 100, 72));
+            slot.RectTransform.AnchoredPosition = new Vector2(-MathF.Sin(angle) * 190, MathF.Cos(angle) * 190);
+            slot.Color = DialColours[k];
+            slot.CornerRadius = 36;
+            slot.RaycastTarget = false;
+            var text = UiKit.Label(slot.RectTransform, "Value", "x2", TextKind.Body);
             text.Color = k == 2 ? Color.White : Palette.Ink;
             text.RichText = true;
             panel.RouletteTexts.Add(text);
         }
         var arrow = Ui.Create("Arrow", hub);
         arrow.Pivot = new Vector2(0.5f, 0);
-        arrow.SizeDelta = new Vector2(22, 200);
+        arrow.SizeDelta = new Vector2(20, 150);
         var needle = arrow.GameObject.AddComponent<Image>();
         needle.Color = Palette.Ink;
-        needle.CornerRadius = 11;
+        needle.CornerRadius = 10;
         needle.RaycastTarget = false;
-        var cap = UiKit.Panel(hub, "Cap", new Vector2(64, 64));
+        var cap = UiKit.Panel(hub, "Cap", new Vector2(56, 56));
         cap.Color = Palette.Ink;
-        cap.CornerRadius = 32;
+        cap.CornerRadius = 28;
         cap.RaycastTarget = false;
         panel.Roulette = root.GameObject;
         panel.Arrow = arrow;

@@ -100,10 +100,15 @@ public static class MergeHudView
         info.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(64, 0), new Vector2(88, 88));
         var icon = Icon(info.RectTransform, "Icon", 80);
         bar.InfoIcon = icon;
-        var badge = UiKit.Button(root, "InfoBadge", "i", new Vector2(64, 64), ButtonKind.Secondary);
-        badge.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-170, 0), new Vector2(76, 76));
+        // The "i" badge on the icon's corner: part of the button's area, so a tap on either opens the chain.
+        var badge = UiKit.Panel(info.RectTransform, "InfoBadge", new Vector2(44, 44));
+        badge.RectTransform.AnchoredPosition = new Vector2(34, 30);
+        badge.Color = Palette.Secondary;
+        badge.CornerRadius = 22;
+        badge.RaycastTarget = false;
+        var glyph = UiKit.Label(badge.RectTransform, "Glyph", "i", TextKind.Caption);
+        glyph.Color = Color.White;
         var buttons = info.GameObject.AddComponent<ButtonGroup>();
-        buttons.Buttons.Add(badge);
         buttons.Buttons.Add(info);
         bar.InfoButton = buttons;
         var name = UiKit.Label(root, "Name", string.Empty, TextKind.Heading, TextAnchor.MiddleLeft);

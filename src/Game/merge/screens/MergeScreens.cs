@@ -27,13 +27,35 @@ public static class MergeScreens
 
     private static void BuildContent(GameObject root)
     {
-        MergeBoardScene.Build(root.Transform);
+        var board = MergeBoardScene.Build(root.Transform);
+        board.BackgroundVisualizer = BuildBackground(board);
         var canvas = UiKit.Canvas("MergeScreens", 5);
         canvas.Transform.SetParent(root.Transform, false);
         var screen = canvas.RectTransform;
         MergeHudView.Build(screen);
         OrderPanelView.Build(screen);
         BuildGenerators(screen);
+    }
+
+    // The season's three bands behind the board, on the board's layer.
+    private static BackgroundVisualizer BuildBackground(SceneReferences board)
+    {
+        var root = new GameObject("SeasonBackground");
+        root.Transform.SetParent(board.Transform, false);
+        root.Layer = board.GameObject.Layer;
+        var visualizer = root.AddComponent<BackgroundVisualizer>();
+        visualizer.Camera = board.GameCamera;
+        SpriteRenderer Band(string name)
+        {
+            var band = new GameObject(name);
+            band.Transform.SetParent(root.Transform, false);
+            band.Layer = root.Layer;
+            return band.AddComponent<SpriteRenderer>();
+        }
+        visualizer.TopImage = Band("Top");
+        visualizer.MiddleImage = Band("Middle");
+        visualizer.BottonImage = Band("Down");
+        return visualizer;
     }
 
     private static void BuildGenerators(RectTransform screen)

@@ -55,6 +55,7 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
             ?? throw new InvalidOperationException("The merge content has no " + nameof(SceneReferences));
         References = references;
         c.Bind<Camera>().WithId(MergeIds.GameCamera).FromInstance(references.GameCamera!);
+        if (references.BackgroundVisualizer is BackgroundVisualizer background) c.Bind<BackgroundVisualizer>().FromInstance(background);
 
         c.BindInterfacesAndSelfTo<TaskController>().AsSingle();
         c.BindInterfacesAndSelfTo<TaskStepController>().AsSingle().NonLazy();
