@@ -94,5 +94,37 @@ public sealed class MergeLevelTests : IDisposable
         Assert.True((bool)entry["is_visible"]!);
     }
 
+    [Fact]
+    public void The_rooms_merge_entry_opens_the_start_level_popup_once_and_its_play_button_leads_into_the_merge_game()
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        var box = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
+        box.Finish(VelmoScenesToken.Kind.LarkRoom);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom);
+        var app = _boot.Bootstrapper!.Container!;
+        app.Resolve<TutorialMergeProfile>().IsComplete.Value = true;
+        var loader = app.Resolve<IPanel<MergeStartLevelPanel>>();
+
+        _host.Engine.SynchronizationContext.Post(_ =>
+        {
+            Merge2RunnerMediator.StartLevel();
+            Merge2RunnerMediator.StartLevel();
+        }, null);
+        for (var i = 0; i < 600 && loader.Panel is not { State.CurrentValue: Panel.PanelState.Show }; i++) _host.Step();
+
+        var panel = Assert.IsType<MergeStartLevelPanel>(loader.Panel);
+        Assert.Equal(Panel.PanelState.Show, panel.State.CurrentValue);
+        Assert.Single(SceneManager.Current!.FindObjectsOfType<MergeStartLevelPanel>(true));
+        Assert.True(app.Resolve<MergeEventsProfile>().FtueTapStartMergeButton);
+        _host.Engine.SynchronizationContext.Post(_ => panel.ContinueButton!.Press(), null);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.Merge2);
+
+        Assert.Equal(CoreGameSource.M3Window, MergeEvents.CoreGameSource);
+        Assert.True(app.Resolve<MergeEventsProfile>().FtueTapPlayMergeButton);
+    }
+
     private int Coins() => _boot!.Bootstrapper!.Container!.Resolve<Wallet>().Currencies.Get(VelmoCurrencyType.Coins).CurrentValue;
 }
