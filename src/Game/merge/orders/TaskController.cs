@@ -102,6 +102,8 @@ public sealed class TaskController : IDisposable
     {
         IsForceComplete = false;
         _continueTrigger = false;
+        // A hand-over of the previous orders still waiting for its collection ends here, before the list is replaced.
+        _handOver?.Cancel();
         _handOver?.Dispose();
         _handOver = new CancellationTokenSource();
         _currentTaskIndex = 0;
