@@ -25,7 +25,7 @@ public sealed class DestroyCellsTask : LevelTask<DestroyCellsTaskData>, ILevelTa
     private MergesGame? _game;
     private IBoardVisualization? _board;
     private IOrderItemSource? _cells;
-    private IOrderRow _orderRow = new OrderRowOffline();
+    private IOrderRow? _orderRow;
     private AnimationMergeConfig _animConfig = new();
     private TutorialMergeProfile? _tutorial;
     private ICellSelection? _selection;
@@ -66,7 +66,7 @@ public sealed class DestroyCellsTask : LevelTask<DestroyCellsTaskData>, ILevelTa
         _cells = cells ?? throw new ArgumentNullException(nameof(cells));
         _animConfig = animConfig ?? throw new ArgumentNullException(nameof(animConfig));
         _timeScale = timeScale ?? throw new ArgumentNullException(nameof(timeScale));
-        _orderRow = orderRow ?? new OrderRowOffline();
+        _orderRow = orderRow;
         _tutorial = tutorial;
         _selection = selection;
         _audio = audio;
@@ -150,6 +150,7 @@ public sealed class DestroyCellsTask : LevelTask<DestroyCellsTaskData>, ILevelTa
     {
         ArgumentNullException.ThrowIfNull(item);
         if (_selection != null) await _selection.DeselectCellsTaskAsync(cancellationToken, false).ConfigureAwait(true);
+        if (_orderRow == null) return true;
         var elements = await _orderRow.GetElementsAsync(cancellationToken).ConfigureAwait(true);
         IOrderRowElement? element = null;
         foreach (var candidate in elements)

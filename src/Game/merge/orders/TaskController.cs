@@ -28,6 +28,7 @@ public sealed class TaskController : IDisposable
     private readonly Random _random;
     private readonly List<ILevelTask> _tasks = new();
     private CancellationTokenSource? _handOver;
+    private bool _handingOver;
     private ILevelTask? _currentTask;
     private int _currentTaskIndex;
     private bool _continueTrigger;
@@ -102,8 +103,11 @@ public sealed class TaskController : IDisposable
     {
         IsForceComplete = false;
         _continueTrigger = false;
+        // A hand-over of the previous orders still waiting for its collection ends here, before the list is replaced.
+        _handOver?.Cancel();
         _handOver?.Dispose();
         _handOver = new CancellationTokenSource();
+        _handingOver = false;
         _currentTaskIndex = 0;
 
         var level = _levelProgress.GetCurrentLevelData();
@@ -238,16 +242,18 @@ public sealed class TaskController : IDisposable
 
     private void OnAnimationFinished(ILevelTask task) => StartHandOver(_moduleToken);
 
+    // One hand-over at a time: the last two items of an order landing together both report the order's end.
     private void StartHandOver(CancellationToken cancellationToken)
     {
         var source = _handOver;
-        if (source == null) return;
+        if (source == null || _handingOver) return;
         var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, source.Token);
         RunHandOverAsync(linked).Forget();
     }
 
     private async Task RunHandOverAsync(CancellationTokenSource linked)
     {
+        _handingOver = true;
         using (linked)
         {
             try
@@ -257,6 +263,10 @@ public sealed class TaskController : IDisposable
             catch (OperationCanceledException) when (linked.IsCancellationRequested)
             {
                 // Ended by Dispose or the module's end: nothing further is raised.
+            }
+            finally
+            {
+                _handingOver = false;
             }
         }
     }

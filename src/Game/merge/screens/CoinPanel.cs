@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Threading;
 using System.Threading.Tasks;
+using Brimwell.Velmo.Analytics.Events;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -18,12 +19,15 @@ namespace Brimwell.Velmo;
 public sealed class CoinPanel : Behaviour, ICoinPanel
 {
     public const int FlyingCoinOrder = 120;
+    public const string OpenBankSpot = "OpenBank";
+    public const float FlyingCoinSize = 84f;
 
     [SerializeField] private Button? _button;
     [SerializeField] private Image? _coinIcon;
     [SerializeField] private Label? _text;
 
     private readonly List<(Transform Start, Transform? Root, int Coins, int Value)> _coinsList = new();
+    private readonly Dictionary<GameObject, Vector3> _startWorld = new();
     private CancellationToken _moduleToken;
     private AnimationMergeConfig _animation = new();
     private PanelHelper? _panelHelper;
@@ -31,6 +35,8 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
     private IMergeSounds? _audio;
     private General? _general;
     private Camera? _gameCamera;
+    private AnalyticsService? _analytics;
+    private CampaignSpotRequester? _spots;
     private IDisposable? _disposable;
     private Task? _enrollTask;
     private bool _animate;
@@ -61,8 +67,12 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
         [InjectOptional] PanelHelper? panelHelper,
         [InjectOptional] VibrationService? vibration,
         [InjectOptional] IMergeSounds? audio,
-        [InjectOptional(Id = MergeIds.GameCamera)] Camera? gameCamera)
+        [InjectOptional(Id = MergeIds.GameCamera)] Camera? gameCamera,
+        [InjectOptional] AnalyticsService? analytics = null,
+        [InjectOptional] CampaignSpotRequester? spots = null)
     {
+        _analytics = analytics;
+        _spots = spots;
         _moduleToken = moduleCancellationToken;
         _animation = animConfig;
         _general = general;
@@ -81,6 +91,18 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
         Shown = _prevCoins = Count;
         ShowText();
         if (_general != null) _disposable = R3.ObservableSubscribeExtensions.Subscribe(_general.LevelEarnedCoinsProperty, OnCountChanged);
+        if (_button != null)
+        {
+            _button.OnClick.RemoveListener(OnAddButtonClickClicked);
+            _button.OnClick.AddListener(OnAddButtonClickClicked);
+        }
+    }
+
+    /// <summary>The plus button: "bank_opened" from the coins icon, then the "OpenBank" spot with the pet's level.</summary>
+    public void OnAddButtonClickClicked()
+    {
+        _analytics?.LogEvent(new BankOpenedEvent(AnalyticsBankType.CoinsIcon));
+        _spots?.RequestCampaignWithLevelAsync(OpenBankSpot, DestroyCancellationToken).Forget();
     }
 
     public async Task SetCoinsAndWaitCompleteAsync(int count, Transform startPosition, Transform? root, CancellationToken token, Action? onStart = null)
@@ -98,6 +120,7 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
 
     protected override void OnDestroy()
     {
+        _button?.OnClick.RemoveListener(OnAddButtonClickClicked);
         _disposable?.Dispose();
         _disposable = null;
         _coinsList.Clear();
@@ -158,17 +181,24 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
 
     private async Task EnrollInstanceAsync(GameObject coin, int value, CancellationToken token)
     {
-        var target = IconWorldPosition(coin.Transform.Position.Z);
-        var duration = Vector3.Distance(coin.Transform.Position, target) / Math.Max(0.01f, _animation.Collect_CoinFlySpeed);
-        var tween = coin.Transform.TweenMove(target, duration).SetEase(Ease.InCubic).SetTarget(coin.Transform);
-        try
+        var from = coin.Transform.Position;
+        if (coin.Transform is RectTransform rect && FlyLayer() is { } layer)
         {
-            await tween.WaitForCompletion(token).ConfigureAwait(true);
+            // Over the screens the coin flies in the canvas, timed by the same distance on the board.
+            from = _startWorld.TryGetValue(coin, out var start) ? start : from;
+            var distance = Vector3.Distance(from, IconWorldPosition(from.Z));
+            var target = LayerPoint(layer, _coinIcon!.RectTransform.GetComponentInParent<Canvas>()!.RootCanvas.LocalToScreen(_coinIcon.RectTransform, _coinIcon.RectTransform.Rect.Center));
+            var move = Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, target, distance / Math.Max(0.01f, _animation.Collect_CoinFlySpeed))
+                .SetEase(Ease.InCubic).SetTarget(rect);
+            await AwaitFlight(move, token).ConfigureAwait(true);
         }
-        finally
+        else
         {
-            if (tween.IsActive) tween.Kill();
+            var target = IconWorldPosition(from.Z);
+            var duration = Vector3.Distance(from, target) / Math.Max(0.01f, _animation.Collect_CoinFlySpeed);
+            await AwaitFlight(coin.Transform.TweenMove(target, duration).SetEase(Ease.InCubic).SetTarget(coin.Transform), token).ConfigureAwait(true);
         }
+        _startWorld.Remove(coin);
         _vibration?.PerformHaptic(HapticType.LightImpact);
         _audio?.Play(Merge2Sounds.Coins);
         if (coin.IsAlive) EngineObject.Destroy(coin);
@@ -177,31 +207,70 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
         OnCoinLanded?.Invoke(Shown);
     }
 
-    private static GameObject CreateCoin(Transform start, Transform? root)
+    private static async Task AwaitFlight(Tween tween, CancellationToken token)
     {
+        try
+        {
+            await tween.WaitForCompletion(token).ConfigureAwait(true);
+        }
+        finally
+        {
+            if (tween.IsActive) tween.Kill();
+        }
+    }
+
+    // A coin at the start point: on the counter's canvas, drawn over every screen, when the counter has one; on the
+    // board otherwise (a widget start is then met through the camera).
+    private GameObject CreateCoin(Transform start, Transform? root)
+    {
+        var sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(CellType.Coins01));
+        var world = BoardPoint.Of(start, _gameCamera);
+        if (FlyLayer() is { } layer)
+        {
+            var image = Ui.Create("FlyingCoin", layer).GameObject.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            var rect = image.RectTransform;
+            rect.AnchorMin = rect.AnchorMax = layer.Pivot;
+            rect.SizeDelta = new Vector2(FlyingCoinSize);
+            var screen = start is RectTransform widget && widget.GetComponentInParent<Canvas>() is { } canvas
+                ? canvas.RootCanvas.LocalToScreen(widget, widget.Rect.Center)
+                : ScreenOf(world);
+            rect.AnchoredPosition = LayerPoint(layer, screen);
+            _startWorld[image.GameObject] = world;
+            return image.GameObject;
+        }
         var coin = new GameObject("FlyingCoin");
-        coin.Transform.SetParent(root, false);
-        coin.Transform.Position = start.Position;
-        coin.Layer = start.GameObject.Layer;
-        var sprite = coin.AddComponent<SpriteRenderer>();
-        sprite.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(CellType.Coins01));
-        sprite.DrawMode = SpriteDrawMode.Sliced;
-        sprite.Size = new Vector2(0.9f);
-        sprite.SortingOrder = FlyingCoinOrder;
+        coin.Transform.SetParent(root is RectTransform ? null : root, false);
+        coin.Transform.Position = world;
+        coin.Layer = start is RectTransform ? MergeLayers.Resolve(MergeLayers.Game) : start.GameObject.Layer;
+        var renderer = coin.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.DrawMode = SpriteDrawMode.Sliced;
+        renderer.Size = new Vector2(0.9f);
+        renderer.SortingOrder = FlyingCoinOrder;
         return coin;
     }
 
-    // The coin icon seen through the board camera, in the coin's own depth.
-    private Vector3 IconWorldPosition(float z)
+    // The counter's root canvas, where flying coins go above everything on it.
+    private RectTransform? FlyLayer() => _coinIcon?.RectTransform.GetComponentInParent<Canvas>()?.RootCanvas.RectTransform;
+
+    private static Vector2 LayerPoint(RectTransform layer, Vector2 screen)
     {
-        if (_coinIcon == null || _gameCamera == null) return new Vector3(0, 0, z);
-        var rect = _coinIcon.RectTransform;
-        var canvas = rect.GetComponentInParent<Canvas>()?.RootCanvas;
-        if (canvas == null) return new Vector3(0, 0, z);
-        var screen = canvas.LocalToScreen(rect, rect.Rect.Center);
-        var world = _gameCamera.ScreenToWorldPoint(new Vector3(screen, MergeBoardScene.CameraDistance));
-        return new Vector3(world.X, world.Y, z);
+        var canvas = layer.GetComponent<Canvas>()!;
+        return canvas.ScreenToLocal(layer, screen, out var local) ? local : Vector2.Zero;
     }
+
+    private Vector2 ScreenOf(Vector3 world)
+    {
+        if (_gameCamera == null) return Vector2.Zero;
+        var p = _gameCamera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // The coin icon seen through the board camera, in the coin's own depth.
+    private Vector3 IconWorldPosition(float z) => _coinIcon == null ? new Vector3(0, 0, z) : BoardPoint.OfWidget(_coinIcon.RectTransform, _gameCamera, z);
 
     private void ShowText()
     {

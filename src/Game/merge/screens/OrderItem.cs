@@ -17,6 +17,8 @@ public sealed class OrderItem : Behaviour
     [SerializeField] private GameObject? _TaskReward;
 
     private IconsConfig? _iconsConfig;
+    private IPanel<HudPanel>? _hudPanel;
+    private CellObject? _cellObject;
     private InputMovingController? _input;
     private GeneratorsBarPanel? _generatorsBar;
     private CancellationToken _moduleToken;
@@ -29,20 +31,30 @@ public sealed class OrderItem : Behaviour
     /// <summary>The element tapped last while selected, or null.</summary>
     public TaskOrderElement? Selected { get; private set; }
 
+    /// <summary>Stands for the selected order item in the HUD's info bar.</summary>
+    public CellObject? CellObject => _cellObject;
+
     [Inject]
-    public void Construct([InjectOptional] IconsConfig? iconsConfig, [InjectOptional] InputMovingController? input, [InjectOptional] GeneratorsBarPanel? generatorsBar, CancellationToken moduleToken)
+    public void Construct([InjectOptional] IconsConfig? iconsConfig, [InjectOptional] IPanel<HudPanel>? hudPanel, [InjectOptional] InputMovingController? input,
+        [InjectOptional] IPanel<GeneratorsBarPanel>? generatorsBarPanel, [InjectOptional(Id = BaseApp.ModuleCancellationToken)] CancellationToken moduleToken)
     {
         _iconsConfig = iconsConfig;
+        _hudPanel = hudPanel;
         _input = input;
-        _generatorsBar = generatorsBar;
         _moduleToken = moduleToken;
+        if (generatorsBarPanel != null) FetchGeneratorsBarAsync(generatorsBarPanel, moduleToken).Forget();
     }
+
+    /// <summary>Binds the bubble to a generators bar directly (where it is not reached through a loader).</summary>
+    public void SetGeneratorsBar(GeneratorsBarPanel? bar) => _generatorsBar = bar;
 
     /// <summary>Shows an order, detaching the previous one first; completes when every item icon has loaded.</summary>
     public Task ApplyTaskAsync(DestroyCellsTaskData task, CancellationToken token)
     {
         ArgumentNullException.ThrowIfNull(task);
         Detach();
+        if (_cellObject == null || !_cellObject.IsAlive) _cellObject = new GameObject("OrderCellObject").AddComponent<CellObject>();
+        ClearStaleSelectionAsync(_moduleToken).Forget();
         _input?.OnSelectCell += OnBoardSelected;
         _generatorsBar?.OnGeneratorSelected += OnGeneratorSelected;
         _attached = true;
@@ -90,6 +102,7 @@ public sealed class OrderItem : Behaviour
     protected override void OnDestroy()
     {
         Detach();
+        if (_cellObject != null && _cellObject.IsAlive) EngineObject.Destroy(_cellObject.GameObject);
         base.OnDestroy();
     }
 
@@ -110,7 +123,10 @@ public sealed class OrderItem : Behaviour
         Selected = null;
     }
 
-    private void OnSelectedOrder(bool selected, TaskOrderElement element, CellType cellType)
+    private void OnSelectedOrder(bool selected, TaskOrderElement element, CellType cellType) => OnSelectedOrderAsync(selected, element, cellType, _moduleToken).Forget();
+
+    // The tapped item shows in the HUD's info bar as if it were a board cell, without the trash button.
+    private async Task OnSelectedOrderAsync(bool selected, TaskOrderElement element, CellType cellType, CancellationToken token)
     {
         _input?.DeselectCells(_moduleToken);
         foreach (var other in _TaskOrderElements)
@@ -118,6 +134,51 @@ public sealed class OrderItem : Behaviour
             if (other != element && other.IsSelected) other.DeselectOrder();
         }
         Selected = selected ? element : null;
+        var hud = await HudAsync(token).ConfigureAwait(true);
+        if (hud == null) return;
+        if (selected && _cellObject != null)
+        {
+            _cellObject.SetCellType(cellType);
+            hud.SelectCellObject((0, 0), _cellObject, false);
+        }
+        else
+        {
+            hud.SelectCellObject(InputMovingController.NoSelection, null, false);
+        }
+    }
+
+    private async Task ClearStaleSelectionAsync(CancellationToken token)
+    {
+        var hud = await HudAsync(token).ConfigureAwait(true);
+        if (hud != null && _cellObject != null && ReferenceEquals(hud.SelectedObject.Cell, _cellObject)) hud.SelectCellObject(InputMovingController.NoSelection, null, false);
+    }
+
+    private async Task<HudPanel?> HudAsync(CancellationToken token)
+    {
+        if (_hudPanel == null) return null;
+        if (_hudPanel.State.CurrentValue != PanelLoaderState.Unloaded && _hudPanel.Panel is { } hud) return hud;
+        try
+        {
+            return await _hudPanel.LoadPanelAsync(token).ConfigureAwait(true);
+        }
+        catch (InvalidOperationException e)
+        {
+            CoreLogger.Instance.Log("OrderItem: no HUD: " + e.Message, CoreLogType.Warning);
+            return null;
+        }
+    }
+
+    private async Task FetchGeneratorsBarAsync(IPanel<GeneratorsBarPanel> loader, CancellationToken token)
+    {
+        try
+        {
+            _generatorsBar = loader.State.CurrentValue != PanelLoaderState.Unloaded && loader.Panel is { } bar ? bar : await loader.LoadPanelAsync(token).ConfigureAwait(true);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The scene went away before the bubble met its bar: nothing to follow.
+            CoreLogger.Instance.Log("OrderItem: no generators bar: " + e.Message, CoreLogType.Warning);
+        }
     }
 
     private void OnBoardSelected((int x, int y) coordinate, CellObject? cell, bool delete) => DeselectOrder();

@@ -7,7 +7,7 @@ using Velmo.Engine.UI;
 namespace Brimwell.Velmo;
 
 /// <summary>One required item of the order bubble: its icon, a tick once delivered and a selection frame toggled by a tap.</summary>
-public sealed class TaskOrderElement : Behaviour
+public sealed class TaskOrderElement : Behaviour, IOrderRowElement
 {
     [SerializeField] private Image? _Icon;
     [SerializeField] private GameObject? _CompleteIcon;
@@ -33,6 +33,14 @@ public sealed class TaskOrderElement : Behaviour
     public RectTransform? Icon => _Icon?.RectTransform;
 
     public bool IsComplete { get; private set; }
+
+    /// <summary>The board camera that places <see cref="Position"/>.</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>The world point on the board under the item's icon, where a delivered item flies.</summary>
+    public System.Numerics.Vector3 Position => BoardPoint.OfWidget(_Icon?.RectTransform ?? (RectTransform)Transform, Camera, 0f);
+
+    Transform IOrderRowElement.Transform => _Icon?.RectTransform ?? Transform;
 
     public CellType CellType { get; private set; }
 

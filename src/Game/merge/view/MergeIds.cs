@@ -5,4 +5,10 @@ public static class MergeIds
 {
     public const string GameCamera = "GameCameraId";
     public const string MergeGamePopupRoot = "MergeGamePopupRoot";
+
+    /// <summary>The <see cref="PanelHandle"/> of the pause popover.</summary>
+    public const string PausePopover = "MergePausePopover";
+
+    /// <summary>The <see cref="PanelHandle"/> of the item chain popup.</summary>
+    public const string MergeSequencePanel = "MergeSequencePanel";
 }

@@ -48,6 +48,24 @@ public sealed class CoinPanelTests
         Assert.Equal("0", panel.Text!.Text);
     }
 
+    [Fact]
+    public void The_plus_button_asks_for_the_open_bank_spot_with_the_pets_level()
+    {
+        using var fixture = new HeadlessFixture();
+        var general = new General(new LevelsConfig(), new Seasons());
+        var campaigns = new CampaignRequesterFake();
+        var panel = new GameObject("Coins").AddComponent<CoinPanel>();
+        panel.AddButton = Velmo.Engine.UI.Ui.Create("Plus").GameObject.AddComponent<Velmo.Engine.UI.Button>();
+        panel.Construct(CancellationToken.None, new AnimationMergeConfig(), general, null, null, null, null, null, new Brimwell.Velmo.CampaignSpotRequester(campaigns));
+
+        fixture.RunOnEngine(panel.AddButton.Press);
+        fixture.Step(2);
+
+        var (spot, parameters) = Assert.Single(campaigns.Requests);
+        Assert.Equal("OpenBank", spot);
+        Assert.True(parameters!.ContainsKey(Brimwell.Velmo.CampaignSpotRequester.OfferStartLevel));
+    }
+
     private static (CoinPanel Panel, General General) Panel()
     {
         var general = new General(new LevelsConfig(), new Seasons());

@@ -173,7 +173,7 @@ public sealed class OrderProgressTests
             element.Transform.SetParent(bubble.Transform, false);
             bubble.TaskOrders.Add(element);
         }
-        bubble.Construct(null, null, null, CancellationToken.None);
+        bubble.Construct(null, null, null, null, CancellationToken.None);
         return bubble;
     }
 

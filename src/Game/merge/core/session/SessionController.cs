@@ -42,6 +42,7 @@ public sealed class SessionController : IDisposable
     private readonly AnalyticsService? _analytics;
     private readonly AccountInfo? _account;
     private readonly IMergeSounds? _audio;
+    private readonly BackgroundVisualizer? _background;
     private GameToken? _token;
     private ChestRewardPanel? _levelRewardPanel;
     private TaskCompletionSource<bool>? _isSkipped;
@@ -70,8 +71,10 @@ public sealed class SessionController : IDisposable
         [InjectOptional] AnalyticsService? analytics,
         [InjectOptional] AccountInfo? account,
         [InjectOptional] IMergeSounds? audio,
-        [InjectOptional] IPanel<Tutorial>? tutorialPanel = null)
+        [InjectOptional] IPanel<Tutorial>? tutorialPanel = null,
+        [InjectOptional] BackgroundVisualizer? background = null)
     {
+        _background = background;
         _session = session;
         _general = general;
         _levels = levels;
@@ -117,6 +120,7 @@ public sealed class SessionController : IDisposable
         _tasks.OnAllTasksCompleted += AllTasksCompleted;
         _board.OnVisualizationFinished += OnVisualizationFinished;
         _game.Initialize(_session.State.Value!, level, _levels, _inputManager);
+        _background?.Initialize(_seasons.CurrentSeasonKey);
         _tasks.Initialize();
         _board.Initialize();
         _inputManager.Initialize();

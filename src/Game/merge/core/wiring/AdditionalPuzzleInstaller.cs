@@ -44,6 +44,9 @@ public sealed class AdditionalPuzzleInstaller : Installer
         c.BindProfileSection<Development>();
 
         c.BindPanel<ChestRewardPanel>(ChestRewardPanel, PanelOptions.None);
+        c.BindPanel<NewSeasonPanel>(MergeRoomPopupsView.NewSeasonTemplate, PanelOptions.None);
+        c.BindPanel<MergeStartLevelPanel>(MergeRoomPopupsView.StartLevelTemplate, PanelOptions.None);
+        c.BindInterfacesAndSelfTo<MergeRoomPopups>().AsSingle().NonLazy();
 
         c.BindInterfacesAndSelfTo<LevelProgressController>().AsSingle();
         c.Bind<TolvarSpotHelper>().AsSingle();

@@ -63,6 +63,7 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
             ?? throw new InvalidOperationException("The merge content has no " + nameof(SceneReferences));
         References = references;
         c.Bind<Camera>().WithId(MergeIds.GameCamera).FromInstance(references.GameCamera!);
+        if (references.BackgroundVisualizer is BackgroundVisualizer background) c.Bind<BackgroundVisualizer>().FromInstance(background);
 
         c.BindInterfacesAndSelfTo<TaskController>().AsSingle();
         c.BindInterfacesAndSelfTo<TaskStepController>().AsSingle().NonLazy();
@@ -94,10 +95,14 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         else c.Bind<ICoinPanel>().To<CoinPanelOffline>().AsSingle();
 
         BindScenePanel(content.GetComponentInChildren<HudPanel>(includeInactive: true));
-        BindScenePanel(content.GetComponentInChildren<OrderPanel>(includeInactive: true));
+        var orders = BindScenePanel(content.GetComponentInChildren<OrderPanel>(includeInactive: true));
+        c.Bind<IOrderRow>().FromInstance(orders);
+        c.BindPanel<MergeSequencePanel>(MergeSequenceView.Template, PanelOptions.None);
+        c.Bind<PanelHandle>().WithId(MergeIds.MergeSequencePanel).To<PanelHandle<MergeSequencePanel>>().AsSingle();
         BindScenePanel(content.GetComponentInChildren<GeneratorsBarPanel>(includeInactive: true));
         c.Bind<Transform>().WithId(MergeIds.MergeGamePopupRoot).FromInstance(references.GamePopupLayerRoot!);
         c.BindPanel<MergePausePopover>(MergePausePopover, PanelOptions.None);
+        c.Bind<PanelHandle>().WithId(MergeIds.PausePopover).To<PanelHandle<MergePausePopover>>().AsSingle();
         c.BindPanel<MergeRestartPopover>(MergeRestartPopover, PanelOptions.None);
         c.BindPanel<Tutorial>(TutorialPanel, PanelOptions.None);
         c.BindPanel<PauseNoAdsCreative>(NoAdsPausePlate, PauseNoAdsCreative.ScreenId, PanelOptions.None);
@@ -133,10 +138,11 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         return false;
     }
 
-    private void BindScenePanel<T>(T? panel) where T : Panel
+    private T BindScenePanel<T>(T? panel) where T : Panel
     {
         if (panel == null) throw new InvalidOperationException("The merge content has no " + typeof(T).Name);
         Container.BindPanel(panel, PanelOptions.None);
+        return panel;
     }
 
     private static Prefab Template(AssetReference? reference) =>

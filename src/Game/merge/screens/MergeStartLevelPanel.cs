@@ -1,0 +1,189 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using R3;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The main room's way into the merge puzzle: the season's title and subtitle, the level within the season with a
+/// progress bar, and a play button (its label says continue while a level is under way) that ends the room with the
+/// merge game next. The close button only closes it.
+/// </summary>
+public sealed class MergeStartLevelPanel : PopupBase
+{
+    public const float MaxProgressBarValue = 0.787f;
+    public const string StartSpot = "MergeStart";
+    public const string ClosedSpot = "MergeStartPopupClosed";
+
+    [SerializeField] private Label? _title;
+    [SerializeField] private Label? _subtitle;
+    [SerializeField] private List<string> _titleLocalizationKeys = new();
+    [SerializeField] private List<string> _subtitleLocalizationKeys = new();
+    [SerializeField] private Label? _progressText;
+    [SerializeField] private Image? _progressFillImage;
+    [SerializeField] private Image? _progressFillShadow;
+    [SerializeField] private float _shadowOffset = 0.02f;
+    [SerializeField] private Button? _closeButton;
+    [SerializeField] private Button? _continueButton;
+    [SerializeField] private Label? _continueLabel;
+    [SerializeField] private string _levelLocalizationKey = "match3.level.number.velmo";
+    [SerializeField] private string _playLocalizationKey = "merge.play.velmo";
+    [SerializeField] private string _continueLocalizationKey = "merge.continue.velmo";
+    [SerializeField] private GameObject? _minigamesPanel;
+
+    private CompositeDisposable _disposable = new();
+    private ILocalizer? _localizer;
+    private General? _general;
+    private Seasons? _seasons;
+    private Levels? _levels;
+    private MergeEventsProfile? _events;
+    private ILevelProgress? _levelProgress;
+    private LevelsConfig? _levelsConfig;
+    private TolvarSpotHelper? _spots;
+    private AnalyticsService? _analytics;
+    private AudioService? _audio;
+    private CancellationToken _appToken;
+
+    public Label? Title { get => _title; set => _title = value; }
+
+    public Label? Subtitle { get => _subtitle; set => _subtitle = value; }
+
+    public List<string> TitleLocalizationKeys => _titleLocalizationKeys;
+
+    public List<string> SubtitleLocalizationKeys => _subtitleLocalizationKeys;
+
+    public Label? ProgressText { get => _progressText; set => _progressText = value; }
+
+    public Image? ProgressFillImage { get => _progressFillImage; set => _progressFillImage = value; }
+
+    public Image? ProgressFillShadow { get => _progressFillShadow; set => _progressFillShadow = value; }
+
+    public Button? CloseButton { get => _closeButton; set => _closeButton = value; }
+
+    public Button? ContinueButton { get => _continueButton; set => _continueButton = value; }
+
+    public Label? ContinueLabel { get => _continueLabel; set => _continueLabel = value; }
+
+    public GameObject? MinigamesPanel { get => _minigamesPanel; set => _minigamesPanel = value; }
+
+    /// <summary>The room module the play button ends; the current one when not given.</summary>
+    public Func<GameModule?> RoomModule { get; set; } = () => SceneManager.Current?.FindFirstObjectOfType<LarkRoomModule>();
+
+    [Inject]
+    public void Construct(
+        [InjectOptional] ILocalizer? localizer,
+        [InjectOptional] General? general,
+        [InjectOptional] Seasons? seasons,
+        [InjectOptional] Levels? levels,
+        [InjectOptional] MergeEventsProfile? events,
+        [InjectOptional] ILevelProgress? levelProgress,
+        [InjectOptional] LevelsConfig? levelsConfig,
+        [InjectOptional] TolvarSpotHelper? spots,
+        [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
+        [InjectOptional] AnalyticsService? analytics = null,
+        [InjectOptional] AudioService? audio = null)
+    {
+        _localizer = localizer;
+        _general = general;
+        _seasons = seasons;
+        _levels = levels;
+        _events = events;
+        _levelProgress = levelProgress;
+        _levelsConfig = levelsConfig;
+        _spots = spots;
+        _appToken = appCancellationToken;
+        _analytics = analytics;
+        _audio = audio;
+    }
+
+    /// <summary>The bar's fill for a level index within a season of <paramref name="levels"/> levels.</summary>
+    public static float Fill(int currentLevel, int levels) => levels > 0 ? MaxProgressBarValue * currentLevel / levels : 0f;
+
+    public override void Initialize()
+    {
+        _minigamesPanel?.SetActive(false);
+        _disposable.Dispose();
+        _disposable = new CompositeDisposable();
+        if (_events is { FtueTapStartMergeButton: false })
+        {
+            _events.FtueTapStartMergeButton = true;
+            _analytics?.LogEvent(new FtueTapStartMergeButtonEvent());
+            _events.Save(false);
+        }
+        var level = _general?.CurrentLevel.Value ?? 0;
+        if (_progressText != null) _progressText.Text = Translate(_levelLocalizationKey, (level + 1).ToString(CultureInfo.InvariantCulture));
+        if (_continueLabel != null) _continueLabel.Text = Translate(IsUnderWay() ? _continueLocalizationKey : _playLocalizationKey);
+        var season = (int)(_seasons?.CurrentSeasonKey ?? SeasonType.FastFood);
+        if (_title != null && season < _titleLocalizationKeys.Count) _title.Text = Translate(_titleLocalizationKeys[season]);
+        if (_subtitle != null && season < _subtitleLocalizationKeys.Count) _subtitle.Text = Translate(_subtitleLocalizationKeys[season]);
+        var count = _levelsConfig != null && season < _levelsConfig.Seasons.Count ? _levelsConfig.Seasons[season].Levels.Count : 0;
+        var fill = Fill(level, count);
+        if (_progressFillImage != null) _progressFillImage.FillAmount = fill;
+        if (_progressFillShadow != null) _progressFillShadow.FillAmount = fill > 0 ? fill + _shadowOffset : 0;
+        Listen(_closeButton, Close);
+        Listen(_continueButton, Play);
+        base.Initialize();
+    }
+
+    public override void DeInitialize()
+    {
+        _disposable.Dispose();
+        base.DeInitialize();
+    }
+
+    /// <summary>A level is under way: orders saved, or a saved board that differs from the level's start board.</summary>
+    public bool IsUnderWay()
+    {
+        if (_levels == null) return false;
+        if (_levels.TaskResults != null) return true;
+        var saved = _levels.ProgressValues?.ToDictionary();
+        if (saved == null || _levelProgress == null) return false;
+        var start = _levelProgress.GetCurrentLevelData().InitialValues.ToDictionary();
+        foreach (var (coordinate, cell) in start)
+        {
+            if (!saved.TryGetValue(coordinate, out var was) || was.CellType != cell.CellType) return true;
+        }
+        return false;
+    }
+
+    public void Close()
+    {
+        PlayClick();
+        _spots?.RequestCampaignWithLevelAsync(ClosedSpot, _appToken).Forget();
+        HideInternal();
+    }
+
+    public void Play() => PlayAsync(_appToken).Forget();
+
+    public async Task PlayAsync(CancellationToken token)
+    {
+        PlayClick();
+        if (_events is { FtueTapPlayMergeButton: false })
+        {
+            _events.FtueTapPlayMergeButton = true;
+            _analytics?.LogEvent(new FtueTapPlayMergeButtonEvent());
+            _events.Save(false);
+        }
+        HideInternal();
+        if (_spots != null) await _spots.RequestCampaignWithLevelAsync(StartSpot, token).ConfigureAwait(true);
+        MergeEvents.CoreGameSource = CoreGameSource.M3Window;
+        if (RoomModule() is { Token.IsFinished: false } room) room.Finish(VelmoScenesToken.Kind.Merge2);
+    }
+
+    private void Listen(Button? button, Action handler)
+    {
+        if (button == null) return;
+        button.OnClick.AddListener(handler);
+        _disposable.Add(Disposable.Create(() => button.OnClick.RemoveListener(handler)));
+    }
+
+    private string Translate(string key, params object[] args) => _localizer?.Translate(key, args) ?? key;
+
+    private void PlayClick() => _audio?.Play(SoundId.From(GameSounds.clew_tick), PlayOperationExistBehaviour.UseFromConfig, 1f);
+}

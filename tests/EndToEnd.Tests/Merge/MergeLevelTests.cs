@@ -1,0 +1,130 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Newtonsoft.Json.Linq;
+using Velmo.App;
+using Velmo.EndToEnd.Tests.Boot;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Merge;
+
+/// <summary>
+/// The window's merge level run, headless: the same stages from the room to the won level and back, then what was
+/// saved (the merge sections), what the wallet got and the merge quest the game counted.
+/// </summary>
+[Collection(GameBootCollection.Name)]
+public sealed class MergeLevelTests : IDisposable
+{
+    private readonly TempDataFolder _data = new("merge-level");
+    private readonly HeadlessHost _host = new();
+    private readonly List<Exception> _faults = new();
+    private GameBoot? _boot;
+
+    public MergeLevelTests() => _host.Engine.UnobservedException += _faults.Add;
+
+    public void Dispose()
+    {
+        _boot?.Dispose();
+        _host.Dispose();
+        _data.Dispose();
+        BuildInfo.OverrideType(null);
+        MergeEvents.CoreGameSource = CoreGameSource.Default;
+    }
+
+    [Fact]
+    public void The_level_is_played_from_the_room_through_every_stage_and_its_coins_reach_the_wallet()
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        var shots = new List<string>();
+        var run = new MergeLevelRun(_boot, shots.Add);
+        int? coinsBefore = null;
+        List<Reward>? rewards = null;
+        for (var frame = 0; !run.Done; frame++)
+        {
+            Assert.Null(_boot.Failure);
+            Assert.Empty(_faults);
+            Assert.True(frame < 30000, "the run stopped after " + string.Join(", ", shots) + ": taps " + run.Taps + ", drags " + run.Drags);
+            if (coinsBefore == null && ModuleSteps.Current() is { Scene: SceneNames.Merge2 })
+            {
+                coinsBefore = Coins();
+                rewards = run.App.Resolve<ILevelProgress>().GetCurrentLevelData().Rewards.Select(r => new Reward(r.RewardType, r.Index, r.Count, r.Multiplier)).ToList();
+            }
+            run.Tick(_host.Engine);
+            _host.Step();
+        }
+
+        // The board's stages come in the order the level's luck gives them; the room opens and closes the run.
+        Assert.Equal(MergeLevelRun.Shots.OrderBy(s => s), shots.OrderBy(s => s));
+        Assert.Equal(["room", "board"], shots.Take(2));
+        Assert.Equal("back", shots[^1]);
+        Assert.True(run.Taps > 0 && run.Drags > 0 && run.Merges > 0);
+        var app = run.App;
+        var general = app.Resolve<General>();
+        Assert.Equal(1, general.CurrentLevel.Value);
+        Assert.Equal(0, general.LevelEarnedCoinsProperty.Value);
+        Assert.True(run.MostEarned > 0, "no coins were earned in the level");
+        var levelCoins = rewards!.Where(r => r.RewardType == RewardType.Coin).Sum(r => r.Count);
+        Assert.Equal(coinsBefore!.Value + levelCoins + run.MostEarned, Coins());
+        Assert.Equal(1, app.Resolve<QuestsServiceLocal>().Activated.Count(q => q.Type == DailyQuestType.QMakeMerge));
+
+        var profiles = app.Resolve<ProfileService>();
+        profiles.SaveAll(true);
+        profiles.FlushWrites();
+        var saved = JObject.Parse(File.ReadAllText(_data["profiles/General.json"]));
+        Assert.Equal(1, (int)saved["CurrentLevel"]!["Value"]!);
+        var levels = JObject.Parse(File.ReadAllText(_data["profiles/Levels.json"]));
+        Assert.Equal(1, (int)saved["LevelsCompleted"]![(int)SeasonType.FastFood]!);
+        Assert.Equal(0, (int)saved["LevelEarnedCoinsProperty"]!["Value"]!);
+        Assert.Equal(JTokenType.Null, levels["task_results"]!.Type);
+        Assert.Equal(JTokenType.Null, levels["progress_field"]!.Type);
+        Assert.Equal(0, (int)levels["current_task_id"]!);
+        // The first order's item was shown in the order strip, so its chain level counts as discovered.
+        var firstOrder = (int)levels["start_level_tasks"]![0]!["items_list"]![0]!;
+        var chain = ((CellType)firstOrder).ToCategory().ToString().ToLowerInvariant();
+        var entry = levels["merge_sequence_data"]!["merge_sequence_groups"]!.Children<JProperty>().First(p => p.Name.Equals(chain, StringComparison.OrdinalIgnoreCase)).Value
+            .First(i => (int)i["item_type"]! == firstOrder);
+        Assert.True((bool)entry["is_visible"]!);
+    }
+
+    [Fact]
+    public void The_rooms_merge_entry_opens_the_start_level_popup_once_and_its_play_button_leads_into_the_merge_game()
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        var box = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
+        box.Finish(VelmoScenesToken.Kind.LarkRoom);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom);
+        var app = _boot.Bootstrapper!.Container!;
+        app.Resolve<TutorialMergeProfile>().IsComplete.Value = true;
+        var loader = app.Resolve<IPanel<MergeStartLevelPanel>>();
+
+        _host.Engine.SynchronizationContext.Post(_ =>
+        {
+            Merge2RunnerMediator.StartLevel();
+            Merge2RunnerMediator.StartLevel();
+        }, null);
+        for (var i = 0; i < 600 && loader.Panel is not { State.CurrentValue: Panel.PanelState.Show }; i++) _host.Step();
+
+        var panel = Assert.IsType<MergeStartLevelPanel>(loader.Panel);
+        Assert.Equal(Panel.PanelState.Show, panel.State.CurrentValue);
+        Assert.Single(SceneManager.Current!.FindObjectsOfType<MergeStartLevelPanel>(true));
+        Assert.True(app.Resolve<MergeEventsProfile>().FtueTapStartMergeButton);
+        _host.Engine.SynchronizationContext.Post(_ => panel.ContinueButton!.Press(), null);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.Merge2);
+
+        Assert.Equal(CoreGameSource.M3Window, MergeEvents.CoreGameSource);
+        Assert.True(app.Resolve<MergeEventsProfile>().FtueTapPlayMergeButton);
+    }
+
+    private int Coins() => _boot!.Bootstrapper!.Container!.Resolve<Wallet>().Currencies.Get(VelmoCurrencyType.Coins).CurrentValue;
+}

@@ -1,0 +1,76 @@
+using System;
+using System.IO;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Merge;
+
+/// <summary>
+/// A scripted session in the window: the room opens with a finished season's rewards waiting, so the new-season
+/// popup shows over it and its button pays them (the window is 540 × 960).
+/// </summary>
+public sealed class MergeRoomPopupsWindowTests
+{
+    private static readonly string[] Script =
+    [
+        "wait 6s",
+        "screenshot season.png",
+        "tap @PlayButton",
+        "wait 2s",
+        "screenshot paid.png",
+        "quit",
+    ];
+
+    [WindowFact]
+    public async Task The_new_season_popup_shows_over_the_room_and_pays_the_season_into_the_wallet()
+    {
+        using var data = new TempDataFolder("merge-room-popups");
+        var saves = data["saves"];
+        var profiles = Path.Combine(saves, "profiles");
+        Directory.CreateDirectory(profiles);
+        File.WriteAllText(Path.Combine(profiles, "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(Path.Combine(profiles, "Common.json"), "{\"NotificationAccessGranted\":{\"Value\":2},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(Path.Combine(profiles, "TutorialMergeProfile.json"), "{\"isComplete\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(Path.Combine(profiles, "General.json"), "{\"SeasonChangedReward\":[{\"RewardType\":\"Coin\",\"Count\":100,\"Index\":0,\"Multiplier\":1}],\"Version\":\"1.0.0\"}");
+        var script = data["popups.txt"];
+        File.WriteAllLines(script, Array.ConvertAll(Script, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
+
+        var (code, output, errors) = await VelmoProcess.Run("--development", "--frames", "20000", "--data-dir", saves, "--script", script);
+
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+        Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
+        KeepShots(data, "season", "paid");
+        var season = PngImage.Load(data["season.png"]);
+        var paid = PngImage.Load(data["paid.png"]);
+        // The season popup's orange ribbon over the room, gone once the rewards are taken.
+        Assert.True(Count(season, Palette.Primary, 120, 330) > 20_000, "no new-season ribbon");
+        Assert.True(Count(paid, Palette.Primary, 120, 330) < 5_000, "the new-season popup stayed");
+        var general = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(profiles, "General.json")));
+        Assert.Empty(general["SeasonChangedReward"]!);
+    }
+
+    private static int Count(PngImage png, Color target, int fromY, int toY)
+    {
+        var c = (Color32)target;
+        var count = 0;
+        for (var y = fromY; y < toY; y++)
+            for (var x = 0; x < png.Width; x++)
+            {
+                var p = png[x, y];
+                if (Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 40) count++;
+            }
+        return count;
+    }
+
+    private static void KeepShots(TempDataFolder data, params string[] names)
+    {
+        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
+        if (string.IsNullOrEmpty(keep)) return;
+        Directory.CreateDirectory(keep);
+        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "merge-room-" + name + ".png"), true);
+    }
+}

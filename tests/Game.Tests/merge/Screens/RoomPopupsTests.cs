@@ -1,0 +1,164 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Nexalo;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Merge;
+
+public sealed class RoomPopupsTests
+{
+    [Fact]
+    public void Coins_first_are_shown_last_and_a_list_with_coins_last_is_unchanged()
+    {
+        using var fixture = new HeadlessFixture();
+        var panel = NewSeason(out _, out _);
+        var coins = new Reward(RewardType.Coin, 0, 100, 1);
+        var toy = new Reward(RewardType.Toy, 1, 1, 1);
+        var list = new List<Reward> { coins, toy };
+
+        panel.Init(list);
+
+        Assert.Equal(new[] { toy, coins }, list);
+        Assert.Equal(new[] { RewardType.Toy, RewardType.Coin }, panel.Rewards.Select(r => r.RewardType));
+        Assert.Equal("100", panel.Cells[1].Text!.Text);
+        panel.Init(list);
+        Assert.Equal(new[] { toy, coins }, list);
+    }
+
+    [Theory]
+    [InlineData("Season complete!", "Season", "complete!")]
+    [InlineData("Done", "", "Done")]
+    [InlineData("A long title here", "A", "long title here")]
+    public void The_title_splits_at_its_first_space(string title, string top, string bottom) =>
+        Assert.Equal((top, bottom), NewSeasonPanel.SplitTitle(title));
+
+    [Fact]
+    public void A_cancelled_x2_pays_nothing_and_keeps_the_popup_then_play_pays_the_plain_reward_once()
+    {
+        using var fixture = new HeadlessFixture();
+        var panel = NewSeason(out var general, out var spots);
+        general.SeasonChangedReward.Add(new Reward(RewardType.Coin, 0, 100, 1));
+        var rewards = new PaidRewards();
+        panel.Construct(null, null, new VelmoRemoteConfig(), new TolvarSpotHelper(spots, new RewardAnimationFake()), general, CancellationToken.None, rewards);
+        panel.Init(general.SeasonChangedReward);
+        Show(fixture, panel);
+
+        fixture.RunOnEngine(panel.X2);
+        fixture.Step(3);
+        Assert.Empty(rewards.Paid);
+        Assert.Single(general.SeasonChangedReward);
+        Assert.True(panel.PlayWithoutBgButton!.Interactable && panel.GetX2Button!.Interactable);
+
+        fixture.RunOnEngine(() =>
+        {
+            panel.Play();
+            panel.Play();
+        });
+        fixture.StepUntil(() => panel.Payout.IsCompleted && rewards.Paid.Count > 0, "the season is paid");
+
+        var paid = Assert.Single(rewards.Paid);
+        Assert.Equal((100, 1f), (paid.Count, paid.Multiplier));
+        Assert.Empty(general.SeasonChangedReward);
+        Assert.Equal(new[] { NewSeasonPanel.X2Spot, NewSeasonPanel.ClosedSpot }, spots.Spots);
+    }
+
+    [Theory]
+    [InlineData(0, 10, 0f)]
+    [InlineData(4, 10, 0.3148f)]
+    [InlineData(3, 0, 0f)]
+    public void The_start_level_bar_fills_by_the_level_within_the_season(int level, int levels, float fill) =>
+        Assert.Equal(fill, MergeStartLevelPanel.Fill(level, levels), 4);
+
+    [Fact]
+    public void Level_zero_shows_one_with_an_empty_bar_and_the_play_label_and_the_first_opening_is_reported_once()
+    {
+        using var fixture = new HeadlessFixture();
+        var general = new General(new LevelsConfig(), new Seasons());
+        var events = new MergeEventsProfile();
+        var levels = new Levels();
+        var localizer = new KeyLocalizer();
+        localizer.Table["match3.level.number.velmo"] = "Level {0}";
+        localizer.Table["merge.play.velmo"] = "Play";
+        localizer.Table["merge.continue.velmo"] = "Continue";
+        var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
+        var panel = root.GetComponent<MergeStartLevelPanel>()!;
+        panel.Construct(localizer, general, new Seasons(), levels, events, null, new LevelsConfig(), null, CancellationToken.None);
+
+        panel.Initialize();
+        Assert.Equal("Level 1", panel.ProgressText!.Text);
+        Assert.Equal("Play", panel.ContinueLabel!.Text);
+        Assert.Equal(0f, panel.ProgressFillImage!.FillAmount);
+        Assert.Equal(0f, panel.ProgressFillShadow!.FillAmount);
+        Assert.True(events.FtueTapStartMergeButton);
+        panel.DeInitialize();
+
+        levels.TaskResults = new List<List<DestroyCellsTaskResult>>();
+        panel.Initialize();
+        Assert.Equal("Continue", panel.ContinueLabel.Text);
+    }
+
+    private static void Show(HeadlessFixture fixture, Panel panel)
+    {
+        Task? show = null;
+        fixture.RunOnEngine(() => show = panel.ShowAsync(CancellationToken.None));
+        fixture.StepUntil(() => show!.IsCompleted, "the popup shows");
+    }
+
+    private static NewSeasonPanel NewSeason(out General general, out SpotsRecorder spots)
+    {
+        general = new General(new LevelsConfig(), new Seasons());
+        spots = new SpotsRecorder();
+        var root = EngineObject.Instantiate(MergeRoomPopupsView.NewSeasonTemplate);
+        var panel = root.GetComponent<NewSeasonPanel>()!;
+        panel.InstantShow = panel.InstantHide = true;
+        panel.Construct(null, null, new VelmoRemoteConfig(), new TolvarSpotHelper(spots, new RewardAnimationFake()), general, CancellationToken.None);
+        panel.SetNetwork(() => true, _ => Task.CompletedTask);
+        return panel;
+    }
+
+    private sealed class PaidRewards : IRewardManager
+    {
+        public List<Reward> Paid { get; } = new();
+
+        public bool IsRewardAnimationActive => false;
+
+        public bool IsProgressAnimationActive { get; set; }
+
+        public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Paid.Add(reward);
+
+        public void ApplyRewards(IReadOnlyList<Reward> rewards, string transactionSource, bool applyCoinsReward, bool applyRewards = true) => Paid.AddRange(rewards);
+
+        public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward, bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
+        {
+            Paid.Add(rewardAnimInfo.Reward);
+            return Task.CompletedTask;
+        }
+
+        public Task ApplyRewardWithAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardAnimInfo, string transactionSource, bool applyCoinsReward, bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
+        {
+            Paid.AddRange(rewardAnimInfo.Select(i => i.Reward));
+            return Task.CompletedTask;
+        }
+    }
+
+    private sealed class SpotsRecorder : INexaloService
+    {
+        public List<string> Spots { get; } = new();
+
+        public bool AnyCampaignInProgress => false;
+
+        public bool IsAnyCampaignInProgress(CampaignType campaignType) => false;
+
+        public Task<CampaignResult> RequestCampaignAsync(string spot, CancellationToken cancellationToken, Dictionary<string, object>? parameters = null)
+        {
+            Spots.Add(spot);
+            return Task.FromResult(CampaignResult.Canceled);
+        }
+    }
+}
