@@ -103,12 +103,12 @@ public static class MiniGameSceneKit
         return renderer;
     }
 
-    /// <summary>Makes an object a flat trigger of the game plane that pairs with others (a kinematic body).</summary>
+    /// <summary>Makes an object a flat trigger of the game plane (deep enough to meet every layer of it) that pairs with others through a kinematic body.</summary>
     public static BoxCollider Trigger(GameObject go, Vector2 size, bool withBody)
     {
         ArgumentNullException.ThrowIfNull(go);
         var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(size, 0.4f);
+        box.Size = new Vector3(size, 10f);
         box.IsTrigger = true;
         if (withBody)
         {
