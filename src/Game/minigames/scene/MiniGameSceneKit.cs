@@ -41,7 +41,7 @@ public static class MiniGameSceneKit
     public static MiniGameSceneParts Build(SceneNames scene, Color background, bool isFullTutorial = false)
     {
         var world = new GameObject(scene + "World");
-        var cameraObject = new GameObject("MiniGameCamera");
+        var cameraObject = new GameObject("MiniGameCamera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;

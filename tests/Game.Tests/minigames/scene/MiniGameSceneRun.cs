@@ -132,6 +132,13 @@ internal sealed class MiniGameSceneRun : IDisposable
         }
     }
 
+    /// <summary>Steps until the task completes and answers its result.</summary>
+    public T Run<T>(Task<T> task)
+    {
+        StepUntil(() => task.IsCompleted, "the task");
+        return task.GetAwaiter().GetResult();
+    }
+
     /// <summary>A pointer drag in screen pixels over <paramref name="frames"/> frames.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 20)
     {
