@@ -21,7 +21,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.LarkRoom, LarkRoomScene.BuildModule),
         (SceneNames.ARGame, ARGameScene.Build),
         (SceneNames.MiniGames, null),
-        (SceneNames.HealingTeeth, null),
+        (SceneNames.HealingTeeth, TeethScene.Build),
         (SceneNames.HealingShower, null),
         (SceneNames.HealingFleas, null),
         (SceneNames.HealingSplinters, null),

@@ -20,6 +20,8 @@ public enum GameSounds
     Pop_2,
     Win_Logo_5,
     minigame_button_tap,
+    PowerUpDishDefense,
+    Pop_1,
 
     /// <summary>The completion roulette and the exit window.</summary>
     healthy_cat_jingle,
