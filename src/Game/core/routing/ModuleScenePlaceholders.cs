@@ -20,7 +20,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.UnpackBox, UnpackBoxScene.BuildModule),
         (SceneNames.LarkRoom, LarkRoomScene.BuildModule),
         (SceneNames.ARGame, ARGameScene.Build),
-        (SceneNames.MiniGames, null),
+        (SceneNames.MiniGames, MiniGamesScene.Build),
         (SceneNames.HealingTeeth, TeethScene.Build),
         (SceneNames.HealingShower, null),
         (SceneNames.HealingFleas, null),
