@@ -24,7 +24,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.HealingTeeth, TeethScene.Build),
         (SceneNames.HealingShower, null),
         (SceneNames.HealingFleas, null),
-        (SceneNames.HealingSplinters, null),
+        (SceneNames.HealingSplinters, SplintersScene.Build),
         (SceneNames.HealingIllness, null),
         (SceneNames.MG_Paws, null),
         (SceneNames.MG_Spa, null),
