@@ -8,24 +8,27 @@ namespace Brimwell.Velmo;
 /// <summary>The splinters game's pictures: the paw, a splinter, a wound, the pincers, the tray and the cotton disk.</summary>
 public static class SplintersArt
 {
-    /// <summary>The paw from below, white so the cat's fur tints it, with pink pads.</summary>
+    /// <summary>The paw from below, white so the cat's fur tints it.</summary>
     public static Sprite Paw => Get("splinters-paw", 512, c =>
     {
         c.Shadow(Ellipse(V(50, 62), V(36, 32)), Palette.PanelShadow, 2, 4);
-        foreach (var (x, y) in new[] { (20f, 30f), (38f, 16f), (62f, 16f), (80f, 30f) })
-        {
-            c.Fill(Ellipse(V(x, y), V(12, 14)), Color.White, highlight: true);
-            c.Fill(Ellipse(V(x, y + 2), V(7, 8)), Pink);
-        }
+        foreach (var (x, y) in new[] { (20f, 30f), (38f, 16f), (62f, 16f), (80f, 30f) }) c.Fill(Ellipse(V(x, y), V(12, 14)), Color.White, highlight: true);
         c.Fill(Ellipse(V(50, 64), V(38, 32)), Color.White, highlight: true);
-        c.Fill(Ellipse(V(50, 68), V(24, 19)), Pink.WithAlpha(0.75f));
+    });
+
+    /// <summary>The paw's pink pads, drawn over the fur.</summary>
+    public static Sprite Pads => Get("splinters-pads", 512, c =>
+    {
+        foreach (var (x, y) in new[] { (20f, 32f), (38f, 18f), (62f, 18f), (80f, 32f) }) c.Fill(Ellipse(V(x, y), V(7, 8)), Pink, highlight: true);
+        c.Fill(Ellipse(V(50, 68), V(24, 19)), Pink.WithAlpha(0.8f), highlight: true);
     });
 
     /// <summary>A wooden splinter standing up, its point down.</summary>
     public static Sprite Splinter => Get("splinters-splinter", 128, c =>
     {
-        c.Fill(Polygon([V(44, 6), V(58, 8), V(54, 94), V(49, 98)], 2), Wood, highlight: true);
-        c.Fill(Capsule(V(50, 14), V(52, 80), 2), FurDark.WithAlpha(0.6f));
+        c.Shadow(Polygon([V(40, 6), V(60, 8), V(54, 94), V(49, 98)], 2), Palette.PanelShadow, 1.5f, 2);
+        c.Fill(Polygon([V(40, 6), V(60, 8), V(54, 94), V(49, 98)], 2), Wood, highlight: true);
+        c.Fill(Capsule(V(48, 14), V(51, 80), 2.5f), Palette.Hex(0x9C6433));
     });
 
     /// <summary>A sore red spot.</summary>

@@ -33,6 +33,7 @@ public static class SplintersScene
         var world = parts.World.Transform;
         var paw = MiniGameSceneKit.Sprite(world, "Paw", SplintersArt.Paw, new Vector2(0, 2.2f), new Vector2(8.4f, 8.4f), 3, -10);
         paw.GameObject.AddComponent<PawSkinUp>().Renderer = paw;
+        MiniGameSceneKit.Sprite(paw.Transform, "Pads", SplintersArt.Pads, Vector2.Zero, new Vector2(8.4f, 8.4f), -0.05f, -9);
 
         var game = new GameObject("SplintersGameController").AddComponent<SplintersGameController>();
         game.Transform.SetParent(world, false);
@@ -54,7 +55,7 @@ public static class SplintersScene
         game.splinterPrototype = SplinterTemplate(templates.Transform);
         game.woundPrototype = WoundTemplate(templates.Transform);
 
-        var trayObject = MiniGameSceneKit.Sprite(world, "Tray", SplintersArt.Tray, TrayCentre, new Vector2(6.4f, 6.4f), 2.5f, -9).GameObject;
+        var trayObject = MiniGameSceneKit.Sprite(world, "Tray", SplintersArt.Tray, TrayCentre, new Vector2(6.4f, 6.4f), 2.5f, -8).GameObject;
         MiniGameSceneKit.Trigger(trayObject, new Vector2(5.2f, 2.6f), false);
         var tray = trayObject.AddComponent<SplintersTray>();
         for (var i = 0; i < 5; i++)
@@ -67,7 +68,7 @@ public static class SplintersScene
         }
         game.tray = tray;
 
-        var pincersObject = MiniGameSceneKit.Sprite(world, "Pincers", SplintersArt.Pincers, PincersRest, new Vector2(3.4f, 3.4f), 0, 10).GameObject;
+        var pincersObject = MiniGameSceneKit.Sprite(world, "Pincers", SplintersArt.Pincers, PincersRest, new Vector2(3.6f, 3.6f), 0, 10).GameObject;
         var tip = new GameObject("PincersEnd");
         tip.Transform.SetParent(pincersObject.Transform, false);
         tip.Transform.LocalPosition = new Vector3(0, TipReach, -0.1f);
@@ -106,10 +107,10 @@ public static class SplintersScene
         var root = new GameObject("Splinter");
         root.Transform.SetParent(templates, false);
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.7f, 1.1f, 10);
+        box.Size = new Vector3(0.7f, 1.2f, 10);
         box.Center = new Vector3(0, 0.3f, 0);
         box.IsTrigger = true;
-        var fake = MiniGameSceneKit.Sprite(root.Transform, "FakeSplinter", SplintersArt.Splinter, new Vector2(0, 0.2f), new Vector2(0.7f, 1.1f), -0.3f, 3);
+        var fake = MiniGameSceneKit.Sprite(root.Transform, "FakeSplinter", SplintersArt.Splinter, new Vector2(0, 0.25f), new Vector2(1.1f, 1.5f), -0.3f, 3);
         var splinter = root.AddComponent<Splinter>();
         splinter.fakeSplinter = fake.Transform;
         return splinter;
@@ -120,7 +121,7 @@ public static class SplintersScene
         var root = new GameObject("Wound");
         root.Transform.SetParent(templates, false);
         MiniGameSceneKit.Trigger(root, new Vector2(0.9f, 0.9f), false);
-        var sprite = MiniGameSceneKit.Sprite(root.Transform, "Sore", SplintersArt.Wound, Vector2.Zero, new Vector2(0.9f, 0.9f), -0.1f, 1);
+        var sprite = MiniGameSceneKit.Sprite(root.Transform, "Sore", SplintersArt.Wound, Vector2.Zero, new Vector2(1.1f, 1.1f), -0.1f, 1);
         var wound = root.AddComponent<SplinterWound>();
         wound.sprite = sprite;
         return wound;
