@@ -3,8 +3,8 @@ using Velmo.Platform;
 
 namespace Brimwell.Velmo;
 
-/// <summary>The mini-games screen's installer: the device's installed-apps lookup (the desktop stand-in unless a parent gives one).</summary>
-public sealed class MiniGamesSceneInstaller : Installer
+/// <summary>The mini-games screen's installer: the module's token to the main manager, the device's installed-apps lookup (the desktop stand-in unless a parent gives one).</summary>
+public sealed class MiniGamesSceneInstaller : RoomMonoInstaller
 {
     public override void InstallBindings()
     {

@@ -63,6 +63,9 @@ public sealed class SplintersGameController : Behaviour
     /// <summary>Draws a whole number in [0, max); the game's random source unless set.</summary>
     public Func<int, int> RandomIndex { get; set; } = static max => Random.Shared.Next(0, max);
 
+    /// <summary>Draws each splinter's angle in whole degrees in [-180, 179]; the game's random source unless set.</summary>
+    public Func<int> SplinterAngle { get; set; } = static () => Random.Shared.Next(-180, 180);
+
     [Inject]
     public void Construct([InjectOptional] AudioService? audio) => _audio = audio;
 
@@ -113,6 +116,7 @@ public sealed class SplintersGameController : Behaviour
             wound.id = i;
             var splinter = EngineObject.Instantiate(splinterPrototype.GameObject, spot).GetComponent<Splinter>()!;
             splinter.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            splinter.RandomAngle = SplinterAngle;
             splinter.Setup();
             splinter.GameObject.SetActive(true);
             splinter.OnPullOutFail += PlayHurtAnim;

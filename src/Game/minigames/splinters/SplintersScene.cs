@@ -107,10 +107,10 @@ public static class SplintersScene
         var root = new GameObject("Splinter");
         root.Transform.SetParent(templates, false);
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.7f, 1.2f, 10);
-        box.Center = new Vector3(0, 0.3f, 0);
+        box.Size = new Vector3(0.8f, 1.4f, 10);
         box.IsTrigger = true;
-        var fake = MiniGameSceneKit.Sprite(root.Transform, "FakeSplinter", SplintersArt.Splinter, new Vector2(0, 0.25f), new Vector2(1.1f, 1.5f), -0.3f, 3);
+        // The sliding part starts on the spot itself, so the splinter's base is the spot whatever its angle.
+        var fake = MiniGameSceneKit.Sprite(root.Transform, "FakeSplinter", SplintersArt.Splinter, Vector2.Zero, new Vector2(1.1f, 1.5f), -0.3f, 3);
         var splinter = root.AddComponent<Splinter>();
         splinter.fakeSplinter = fake.Transform;
         return splinter;

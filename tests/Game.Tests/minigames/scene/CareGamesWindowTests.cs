@@ -63,6 +63,7 @@ public sealed class CareGamesWindowTests
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         using var run = new MiniGameSceneRun(host, SplintersPlayer.Register);
+        SplintersPlayer.Steady(run);
         host.FixedFrameDelta = 1.0 / 30;
         run.Load(SplintersScene.SceneName);
         var game = run.Find<SplintersGameController>();

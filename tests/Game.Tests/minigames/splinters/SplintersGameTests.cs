@@ -11,9 +11,11 @@ namespace Velmo.Game.Tests.Minigames.Splinters;
 [Collection(MiniGameSessionCollection.Name)]
 public sealed class SplintersGameTests
 {
+    // Splinters standing straight up at the spots in their order, so the scripted pulls play the same every run.
     private static (MiniGameSceneRun Run, SplintersGameController Game) Start()
     {
         var run = new MiniGameSceneRun(register: SplintersPlayer.Register);
+        SplintersPlayer.Steady(run);
         run.Load(SplintersScene.SceneName);
         var game = run.Find<SplintersGameController>();
         run.StepUntil(() => game.IsReady, "the splinters");

@@ -14,6 +14,17 @@ internal static class SplintersPlayer
         if (!manager.IsRegistered(SplintersScene.SceneName)) manager.Register(SplintersScene.SceneName, SplintersScene.Build);
     }
 
+    /// <summary>Makes the scene's splinters stand straight up at the spots in their order.</summary>
+    public static void Steady(MiniGameSceneRun run) => run.Scenes.SceneLoaded += (scene, _) =>
+    {
+        foreach (var root in scene.GetRootGameObjects())
+            if (root.GetComponentInChildren<SplintersGameController>(includeInactive: true) is { } controller)
+            {
+                controller.RandomIndex = static _ => 0;
+                controller.SplinterAngle = static () => 0;
+            }
+    };
+
     public const float LeftCorridor = -4.5f;
     public const float RightCorridor = 4.5f;
     public const float TopCorridor = 5.4f;
