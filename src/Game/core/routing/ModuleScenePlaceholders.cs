@@ -26,7 +26,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.HealingFleas, null),
         (SceneNames.HealingSplinters, null),
         (SceneNames.HealingIllness, null),
-        (SceneNames.MG_Paws, null),
+        (SceneNames.MG_Paws, PawsSceneBuilder.Build),
         (SceneNames.MG_Spa, null),
         (SceneNames.MG_Clew, ClewSceneBuilder.Build),
         (SceneNames.Merge2, MergeScene.Build),

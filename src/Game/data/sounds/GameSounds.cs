@@ -14,4 +14,7 @@ public enum GameSounds
 
     /// <summary>The soft tap of buttons and toggles.</summary>
     Add = 36,
+
+    /// <summary>The pop of a care mini-game's press or sock.</summary>
+    Pop_1 = 40,
 }
