@@ -15,4 +15,7 @@ public sealed record PawsScene(
     IReadOnlyList<SocksInstrument> Socks,
     Instrument2D Towel,
     IReadOnlyList<Transform> TutorialObjects,
-    GameObject Canvas);
+    GameObject Canvas)
+{
+    public UI_Timer Timer => Game.timer!;
+}
