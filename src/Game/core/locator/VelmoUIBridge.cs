@@ -12,7 +12,7 @@ namespace Brimwell.Velmo;
 public sealed class VelmoUIBridge
 {
     public VelmoUIBridge(IPanel<ErrorPanel> errorPanel)
-        : this(errorPanel, null, null, null)
+        : this(errorPanel, null, null, null, null, null)
     {
     }
 
@@ -21,12 +21,16 @@ public sealed class VelmoUIBridge
         IPanel<ErrorPanel> errorPanel,
         [InjectOptional] IPanel<ARPermissionFirstPopup>? arPermissionFirstPopup,
         [InjectOptional] IPanel<ARPermissionSecondPopup>? arPermissionSecondPopup,
-        [InjectOptional] IPanel<ARPermissionSettingsPopup>? arPermissionSettingsPopup)
+        [InjectOptional] IPanel<ARPermissionSettingsPopup>? arPermissionSettingsPopup,
+        [InjectOptional] IPanel<MiniGameRoulettePopover>? miniGameRoulettePopover = null,
+        [InjectOptional] IPanel<MiniGameExitPopover>? miniGameExitPopover = null)
     {
         ErrorPanel = errorPanel ?? throw new ArgumentNullException(nameof(errorPanel));
         ARPermissionFirstPopup = arPermissionFirstPopup;
         ARPermissionSecondPopup = arPermissionSecondPopup;
         ARPermissionSettingsPopup = arPermissionSettingsPopup;
+        MiniGameRoulettePopover = miniGameRoulettePopover;
+        MiniGameExitPopover = miniGameExitPopover;
     }
 
     /// <summary>The framework's error popup.</summary>
@@ -37,4 +41,10 @@ public sealed class VelmoUIBridge
     public IPanel<ARPermissionSecondPopup>? ARPermissionSecondPopup { get; }
 
     public IPanel<ARPermissionSettingsPopup>? ARPermissionSettingsPopup { get; }
+
+    /// <summary>The mini-games' completion roulette.</summary>
+    public IPanel<MiniGameRoulettePopover>? MiniGameRoulettePopover { get; }
+
+    /// <summary>The window of a player leaving a mini-game with coins earned.</summary>
+    public IPanel<MiniGameExitPopover>? MiniGameExitPopover { get; }
 }

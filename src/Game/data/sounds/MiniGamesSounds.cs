@@ -1,9 +1,14 @@
 namespace Brimwell.Velmo;
 
-/// <summary>Sounds of the category "MiniGamesSounds": a member's name is the sound's name (members added as the care games use them).</summary>
+/// <summary>Sounds of the category "MiniGamesSounds", stopped together when a mini-game ends.</summary>
 public enum MiniGamesSounds
 {
     timer,
+    brush,
+    water_jet,
+    germ_pop,
+    splinter_out,
+    cotton_dab,
     claws_rope,
     item_disappear,
     paws2water,
