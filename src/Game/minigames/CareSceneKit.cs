@@ -4,7 +4,7 @@ using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
-/// <summary>What the care games' scene builders share: objects, cameras, draggable instruments, effects, the timer dial.</summary>
+/// <summary>What the care games' scene builders share beside the mini-game scene kit: objects, draggable instruments, effects, the timer dial.</summary>
 public static class CareSceneKit
 {
     public static GameObject Child(GameObject parent, string name, Vector3 position = default)
@@ -15,22 +15,13 @@ public static class CareSceneKit
         return go;
     }
 
-    /// <summary>The scene's main camera, which also picks world objects for the pointer.</summary>
-    public static Camera Camera(GameObject parent, Vector3 position, Color background, float? orthographicHalfHeight)
+    /// <summary>Fits the kit's camera to a game drawn in metres: <paramref name="halfHeight"/> metres above and below the centre.</summary>
+    public static Camera Metres(Camera camera, float halfHeight)
     {
-        var go = Child(parent, "Main Camera", position);
-        go.Tag = global::Velmo.Engine.Camera.MainCameraTag;
-        var camera = go.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = background;
-        if (orthographicHalfHeight is { } size)
-        {
-            camera.Orthographic = true;
-            camera.OrthographicSize = size;
-        }
+        camera.OrthographicSize = halfHeight;
+        camera.Transform.Position = new Vector3(0, 0, -1);
         camera.NearClipPlane = 0.01f;
         camera.FarClipPlane = 20f;
-        go.AddComponent<PhysicsRaycaster>();
         return camera;
     }
 
@@ -52,7 +43,6 @@ public static class CareSceneKit
         body.UseGravity = false;
         var instrument = go.AddComponent<T>();
         instrument.m_instrumentCamera = camera;
-        InstrumentInput.Attach(instrument);
         return instrument;
     }
 

@@ -3,19 +3,20 @@ using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>What the paws scene's builder made: the world, its camera, the game, its paws and instruments, the hand's objects.</summary>
+/// <summary>What the paws scene's builder made: the kit's parts, the game, its paws and instruments.</summary>
 public sealed record PawsScene(
-    GameObject World,
-    Camera Camera,
+    MiniGameSceneParts Parts,
     PawsGameController Game,
     Paw LeftPaw,
     Paw RightPaw,
     Instrument2D ClawToy,
     Instrument2D Bath,
     IReadOnlyList<SocksInstrument> Socks,
-    Instrument2D Towel,
-    IReadOnlyList<Transform> TutorialObjects,
-    GameObject Canvas)
+    Instrument2D Towel)
 {
+    public GameObject World => Parts.World;
+
+    public Camera Camera => Parts.Camera;
+
     public UI_Timer Timer => Game.timer!;
 }

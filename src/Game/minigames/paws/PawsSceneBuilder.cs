@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -27,17 +26,17 @@ public static class PawsSceneBuilder
     public static void Build(SceneBuildContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.AutoRunContext = false;
-        var scene = Build();
+        var scene = Build(MiniGameSceneKit.Build(context, SceneNames.MG_Paws, s_background));
         context.UseContext().Installers.Add(new PawsInstaller(scene));
     }
 
-    /// <summary>Builds the scene's objects into the scene being built (or the active one); the world starts inactive.</summary>
-    public static PawsScene Build()
+    /// <summary>Builds the scene's objects into the scene being built (or the active one).</summary>
+    public static PawsScene Build() => Build(MiniGameSceneKit.Build(SceneNames.MG_Paws, s_background));
+
+    private static PawsScene Build(MiniGameSceneParts parts)
     {
-        var world = new GameObject(SceneName);
-        world.SetActive(false);
-        var camera = Camera(world, new Vector3(0, 0, -1), s_background, HalfHeight);
+        var world = parts.World;
+        var camera = Metres(parts.Camera, HalfHeight);
         CareArt.Place(world, "Backdrop", PawsArt.Backdrop(), new Vector3(0, 0, 0.5f), 0);
         var front = CareArt.Place(world, "CatFront", PawsArt.CatFront(), new Vector3(0, 0.1f, 0.3f), 2);
         front.Color = CareFur.Default;
@@ -70,8 +69,7 @@ public static class PawsSceneBuilder
         var sockB = Tool<SocksInstrument>(world, "SockB", PawsArt.Sock(), new Vector3(0.042f, TrayY + 0.006f, -0.06f), 0.75f, camera);
         var towelInstrument = Tool<SafeAreaInstrument2D>(world, "Towel", PawsArt.Towel(), new Vector3(0.098f, TrayY, -0.05f), 0.36f, camera);
 
-        var canvas = UiKit.Canvas(SceneName + "Canvas", 10);
-        var timer = Timer(canvas.RectTransform, new Vector2(0, -420), 220);
+        var timer = Timer(parts.HudCanvas.RectTransform, new Vector2(0, -420), 220);
 
         var game = Child(world, "PawsGameController").AddComponent<PawsGameController>();
         game.l_PawCollider = left.GetComponent<Collider>();
@@ -95,8 +93,8 @@ public static class PawsSceneBuilder
         ];
         game.stepIcons = [PawsArt.ClawtoyIcon(), PawsArt.BathIcon(), PawsArt.SocksIcon(), PawsArt.TowelIcon()];
 
-        var hand = new List<Transform> { left.Transform, right.Transform, table.Transform, clawInstrument.Transform, bathInstrument.Transform, sockB.Transform, towelInstrument.Transform };
-        return new PawsScene(world, camera, game, left, right, clawInstrument, bathInstrument, [sockA, sockB], towelInstrument, hand, canvas.GameObject);
+        parts.HandView.TutorialObjects.AddRange([left.Transform, right.Transform, table.Transform, clawInstrument.Transform, bathInstrument.Transform, sockB.Transform, towelInstrument.Transform]);
+        return new PawsScene(parts, game, left, right, clawInstrument, bathInstrument, [sockA, sockB], towelInstrument);
     }
 
     // A paw: its collider and animator on the paw, its picture (and the sock it may wear) on a child the clips move.
