@@ -25,7 +25,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.HealingShower, null),
         (SceneNames.HealingFleas, null),
         (SceneNames.HealingSplinters, null),
-        (SceneNames.HealingIllness, null),
+        (SceneNames.HealingIllness, IllnessSceneBuilder.Build),
         (SceneNames.MG_Paws, PawsSceneBuilder.Build),
         (SceneNames.MG_Spa, null),
         (SceneNames.MG_Clew, ClewSceneBuilder.Build),

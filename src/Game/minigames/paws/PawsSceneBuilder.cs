@@ -27,7 +27,7 @@ public static class PawsSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(context);
         var scene = Build(MiniGameSceneKit.Build(context, SceneNames.MG_Paws, s_background));
-        context.UseContext().Installers.Add(new PawsInstaller(scene));
+        context.UseContext().Installers.Add(new CareSceneInstaller<PawsScene>(scene));
     }
 
     /// <summary>Builds the scene's objects into the scene being built (or the active one).</summary>
@@ -36,6 +36,9 @@ public static class PawsSceneBuilder
     private static PawsScene Build(MiniGameSceneParts parts)
     {
         var world = parts.World;
+        // Built asleep, so every part wakes with its settings (the effects must not play on waking).
+        var wasActive = world.ActiveSelf;
+        world.SetActive(false);
         var camera = Metres(parts.Camera, HalfHeight);
         CareArt.Place(world, "Backdrop", PawsArt.Backdrop(), new Vector3(0, 0, 0.5f), 0);
         var front = CareArt.Place(world, "CatFront", PawsArt.CatFront(), new Vector3(0, 0.1f, 0.3f), 2);
@@ -93,6 +96,7 @@ public static class PawsSceneBuilder
         ];
         game.stepIcons = [PawsArt.ClawtoyIcon(), PawsArt.BathIcon(), PawsArt.SocksIcon(), PawsArt.TowelIcon()];
 
+        world.SetActive(wasActive);
         parts.HandView.TutorialObjects.AddRange([left.Transform, right.Transform, table.Transform, clawInstrument.Transform, bathInstrument.Transform, sockB.Transform, towelInstrument.Transform]);
         return new PawsScene(parts, game, left, right, clawInstrument, bathInstrument, [sockA, sockB], towelInstrument);
     }

@@ -1,0 +1,40 @@
+using System;
+using System.Threading;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.Minigames.Session;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Minigames.Illness;
+
+[Collection(MiniGameSessionCollection.Name)]
+public sealed class IllnessLookScratch
+{
+    [WindowFact]
+    public void Look()
+    {
+        using var gate = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "illness", Width = 540, Height = 960, Resizable = false });
+        host.FixedFrameDelta = 1.0 / 60;
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        var bar = new MiniGameProgressbar();
+        var hand = new MiniGamesTutorial(14);
+        using var session = new MiniGamesController(new MiniGameSessionServicesRecording(), SceneNames.HealingIllness, tutorial: hand);
+        session.Construct(SceneNames.LarkRoom, new VelmoScenesToken(), bar, CancellationToken.None);
+        session.Start();
+        var scene = IllnessSceneBuilder.Build();
+        scene.Parts.Hud.UseProgressbar(bar);
+        scene.Parts.HandView.Tutorial = hand;
+        host.Run(30);
+        host.RequestScreenshot("/tmp/shots/illness-start.png");
+        host.Run(2);
+        scene.Instruments[0].Transform.Position = new System.Numerics.Vector3(0, 0, -0.05f);
+        host.Run(40);
+        host.RequestScreenshot("/tmp/shots/illness-thermo.png");
+        host.Run(2);
+    }
+}
