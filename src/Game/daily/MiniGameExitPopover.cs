@@ -175,5 +175,5 @@ public sealed class MiniGameExitPopover : Popup<MiniGameExitPopoverResult>
 
     protected override MiniGameExitPopoverResult GetDefaultResult() => MiniGameExitPopoverResult.Finish;
 
-    private string Translate(string key) => _localizer?.Translate(key) ?? CoreBridge.Instance?.Localizer?.Translate(key) ?? key;
+    private string Translate(string key) => MiniGameTexts.Translate(_localizer, key);
 }

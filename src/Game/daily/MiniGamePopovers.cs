@@ -4,6 +4,7 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using static Brimwell.Velmo.IconCanvas;
 
 namespace Brimwell.Velmo;
 
@@ -25,6 +26,35 @@ public static class MiniGamePopovers
 
     public static Prefab Roulette { get; } = new(RouletteName, BuildRoulette);
 
+    /// <summary>The dial: five wedges over a cream half disc with a soft rim; the centre of the picture is the arrow's pivot.</summary>
+    public static Sprite DialSprite => MiniGameArt.Get("roulette-dial", 512, c =>
+    {
+        var centre = new Vector2(50, 50);
+        c.Fill(Intersect(IconCanvas.Circle(centre, 49), IconCanvas.RoundRect(new Vector2(50, 25), new Vector2(50, 26), 0)), Palette.Track);
+        c.Fill(Intersect(IconCanvas.Circle(centre, 45), IconCanvas.RoundRect(new Vector2(50, 25), new Vector2(50, 26), 0)), Palette.Background);
+        for (var i = 0; i < 5; i++)
+        {
+            var hi = MiniGameRoulettePopover.RouletteAngles[i] * MathF.PI / 180f;
+            var lo = MiniGameRoulettePopover.RouletteAngles[i + 1] * MathF.PI / 180f;
+            var points = new Vector2[6];
+            points[0] = centre;
+            for (var k = 0; k < 5; k++)
+            {
+                var a = hi + (lo - hi) * k / 4f;
+                points[k + 1] = centre + new Vector2(-MathF.Sin(a), -MathF.Cos(a)) * 60;
+            }
+            var wedge = Intersect(IconCanvas.Circle(centre, 43), IconCanvas.Polygon(points));
+            c.Fill(Intersect(wedge, IconCanvas.Subtract(IconCanvas.Circle(centre, 43), IconCanvas.Circle(centre, 9))), s_sectors[i]);
+        }
+    });
+
+    /// <summary>The arrow: a dark needle from the pivot (the picture's centre) up to near the rim.</summary>
+    public static Sprite NeedleSprite => MiniGameArt.Get("roulette-needle", 512, c =>
+    {
+        c.Shadow(IconCanvas.Capsule(new Vector2(50, 50), new Vector2(50, 8), 4), Palette.PanelShadow, 1, 2);
+        c.Fill(IconCanvas.Polygon([new Vector2(50, 4), new Vector2(54, 48), new Vector2(46, 48)], 1), Palette.Ink);
+    });
+
     public static Prefab Exit { get; } = new(ExitName, BuildExit);
 
     public static void Bind(DiContainer container)
@@ -45,43 +75,30 @@ public static class MiniGamePopovers
         var gift = Gift(window, new Vector2(0, -190));
 
         var dial = Ui.Create("Roulette", window);
-        dial.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -720), new Vector2(2 * DialRadius + 40, DialRadius + 40));
-        var clip = Ui.Create("Clip", dial);
-        clip.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        clip.GameObject.AddComponent<RectMask2D>();
-        var disc = Ui.Create("Disc", clip);
-        disc.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2 * DialRadius + 40, 2 * DialRadius + 40));
-        var discImage = disc.GameObject.AddComponent<Image>();
-        discImage.Color = Palette.Background;
-        discImage.CornerRadius = DialRadius + 20;
+        dial.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -720), new Vector2(2 * DialRadius, DialRadius));
+        // The dial and the arrow are square pictures centred on the arrow's pivot (their lower halves empty), so the
+        // arrow turns about its pivot as its picture turns about its centre.
+        var face = Ui.Create("Dial", dial);
+        face.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2 * DialRadius + 40, 2 * DialRadius + 40));
+        var faceImage = face.GameObject.AddComponent<Image>();
+        faceImage.Sprite = DialSprite;
+        faceImage.RaycastTarget = false;
         var popover = popup.Root.GameObject.AddComponent<MiniGameRoulettePopover>();
         for (var i = 0; i < 5; i++)
         {
-            var lo = MiniGameRoulettePopover.RouletteAngles[i + 1];
-            var hi = MiniGameRoulettePopover.RouletteAngles[i];
-            var spoke = Ui.Create("Sector" + i, dial);
-            spoke.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-            spoke.LocalEulerAngles = new Vector3(0, 0, (lo + hi) / 2);
-            var width = MathF.Min(160, 2 * DialRadius * MathF.Sin((hi - lo) * MathF.PI / 360f) - 12);
-            var petal = Ui.Create("Petal", spoke);
-            petal.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(width, DialRadius - 110));
-            var petalImage = petal.GameObject.AddComponent<Image>();
-            petalImage.Color = s_sectors[i];
-            petalImage.CornerRadius = width / 2;
-            petalImage.RaycastTarget = false;
-            var text = UiKit.Label(petal, "Value", "x2", TextKind.Heading);
-            text.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(width + 40, 70));
+            var mid = (MiniGameRoulettePopover.RouletteAngles[i] + MiniGameRoulettePopover.RouletteAngles[i + 1]) / 2 * MathF.PI / 180f;
+            var r = DialRadius * 0.74f;
+            var text = UiKit.Label(dial, "Value" + i, "x2", TextKind.Heading);
+            text.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(-MathF.Sin(mid) * r, MathF.Cos(mid) * r), new Vector2(140, 70));
             text.Color = Color.White;
+            text.FontSize = 42;
             text.RichText = true;
             popover.RouletteTexts.Add(text);
         }
         var arrow = Ui.Create("Arrow", dial);
-        arrow.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var needle = Ui.Create("Needle", arrow);
-        needle.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(30, DialRadius - 20));
-        var needleImage = needle.GameObject.AddComponent<Image>();
-        needleImage.Color = Palette.Ink;
-        needleImage.CornerRadius = 15;
+        arrow.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2 * DialRadius, 2 * DialRadius));
+        var needleImage = arrow.GameObject.AddComponent<Image>();
+        needleImage.Sprite = NeedleSprite;
         needleImage.RaycastTarget = false;
         var hub = Ui.Create("Hub", dial);
         hub.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
@@ -94,7 +111,7 @@ public static class MiniGamePopovers
         ads.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(620, 150));
         var adsLabel = UiKit.ButtonLabel(ads)!;
         adsLabel.RichText = true;
-        adsLabel.Sprites.Add(HudIcons.Get(HudIconKind.Play));
+        adsLabel.Sprites.Add(MiniGameArt.Video);
         var fill = Ui.Create("Fill", ads.RectTransform);
         fill.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(-60, 10));
         var fillImage = fill.GameObject.AddComponent<Image>();
@@ -136,7 +153,7 @@ public static class MiniGamePopovers
         var ads = frame.Buttons[1];
         var adsLabel = UiKit.ButtonLabel(ads)!;
         adsLabel.RichText = true;
-        adsLabel.Sprites.Add(HudIcons.Get(HudIconKind.Play));
+        adsLabel.Sprites.Add(MiniGameArt.Video);
         var orange = UiKit.Button(frame.Window, "LeaveButton", "Leave", leave.RectTransform.SizeDelta, ButtonKind.Primary);
         orange.RectTransform.Set(leave.RectTransform.AnchorMin, leave.RectTransform.AnchorMax, leave.RectTransform.Pivot, leave.RectTransform.AnchoredPosition, leave.RectTransform.SizeDelta);
         var coins = Ui.Create("Reward", frame.Window);

@@ -213,6 +213,7 @@ public sealed class MiniGameRoulettePopover : Popup
         if (giftItem != null)
         {
             giftItem.Initialise(_coinsReward);
+            giftItem.TextSmoothCounter?.SetValueForce((ulong)Math.Max(0, _coinsReward.Count));
             giftItem.GameObject.SetActive(true);
         }
         if (RemoteMultipliers() is { Count: 5 } remote)
@@ -381,5 +382,5 @@ public sealed class MiniGameRoulettePopover : Popup
         if (collectWithoutBgButton != null) collectWithoutBgButton.Interactable = on;
     }
 
-    private string Translate(string key) => _localizer?.Translate(key) ?? CoreBridge.Instance?.Localizer?.Translate(key) ?? key;
+    private string Translate(string key) => MiniGameTexts.Translate(_localizer, key);
 }

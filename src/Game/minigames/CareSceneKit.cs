@@ -102,8 +102,8 @@ public static class CareSceneKit
         arrowImage.CornerRadius = size * 0.035f;
         arrowImage.RaycastTarget = false;
         var timer = root.GameObject.AddComponent<UI_Timer>();
-        timer.progressBar = fillImage;
-        timer.progressBarArrow = arrow;
+        timer.ProgressBar = fillImage;
+        timer.ProgressBarArrow = arrow;
         root.GameObject.SetActive(false);
         return timer;
     }

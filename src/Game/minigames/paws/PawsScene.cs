@@ -3,7 +3,7 @@ using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>What the paws scene's builder made: the kit's parts, the game, its paws and instruments.</summary>
+/// <summary>What the paws scene's builder made: the kit's parts, the game, its paws and instruments, the pictures dressed in the cat's fur.</summary>
 public sealed record PawsScene(
     MiniGameSceneParts Parts,
     PawsGameController Game,
@@ -12,7 +12,8 @@ public sealed record PawsScene(
     Instrument2D ClawToy,
     Instrument2D Bath,
     IReadOnlyList<SocksInstrument> Socks,
-    Instrument2D Towel)
+    Instrument2D Towel,
+    IReadOnlyList<PawSkinUp> Fur)
 {
     public GameObject World => Parts.World;
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -42,8 +43,7 @@ public static class PawsSceneBuilder
         var camera = Metres(parts.Camera, HalfHeight);
         CareArt.Place(world, "Backdrop", PawsArt.Backdrop(), new Vector3(0, 0, 0.5f), 0);
         var front = CareArt.Place(world, "CatFront", PawsArt.CatFront(), new Vector3(0, 0.1f, 0.3f), 2);
-        front.Color = CareFur.Default;
-        front.GameObject.AddComponent<CareFurTint>();
+        var furs = new List<PawSkinUp> { front.GameObject.AddComponent<PawSkinUp>() };
         var table = Child(world, "Table", new Vector3(0, -0.02f, 0));
         var tableCollider = Box(table, new Vector3(0.26f, 0.2f, 0.2f));
 
@@ -56,8 +56,10 @@ public static class PawsSceneBuilder
         bubbles.GravityModifier = -0.05f;
         var splash = Burst(Child(world, "Splash", new Vector3(0.03f, 0.04f, -0.1f)), 12, 0.08f, 0.8f, 0.007f, Palette.Hex(0xBFE6FF));
 
-        var left = BuildPaw(world, "PawLeft", new Vector3(-PawX, PawY, -0.01f), out var leftSock);
-        var right = BuildPaw(world, "PawRight", new Vector3(PawX, PawY, -0.01f), out var rightSock);
+        var left = BuildPaw(world, "PawLeft", new Vector3(-PawX, PawY, -0.01f), out var leftSock, out var leftSkin);
+        var right = BuildPaw(world, "PawRight", new Vector3(PawX, PawY, -0.01f), out var rightSock, out var rightSkin);
+        furs.Add(leftSkin);
+        furs.Add(rightSkin);
 
         var towelRenderer = CareArt.Place(world, "TowelOnTable", PawsArt.Towel(), new Vector3(0, -0.005f, -0.03f), 14);
         var towel = towelRenderer.GameObject.AddComponent<AnimationEventer>();
@@ -98,18 +100,17 @@ public static class PawsSceneBuilder
 
         world.SetActive(wasActive);
         parts.HandView.TutorialObjects.AddRange([left.Transform, right.Transform, table.Transform, clawInstrument.Transform, bathInstrument.Transform, sockB.Transform, towelInstrument.Transform]);
-        return new PawsScene(parts, game, left, right, clawInstrument, bathInstrument, [sockA, sockB], towelInstrument);
+        return new PawsScene(parts, game, left, right, clawInstrument, bathInstrument, [sockA, sockB], towelInstrument, furs);
     }
 
     // A paw: its collider and animator on the paw, its picture (and the sock it may wear) on a child the clips move.
-    private static Paw BuildPaw(GameObject world, string name, Vector3 position, out Renderer sock)
+    private static Paw BuildPaw(GameObject world, string name, Vector3 position, out Renderer sock, out PawSkinUp skin)
     {
         var go = Child(world, name, position);
         Box(go, new Vector3(PawsArt.PawWidth, PawsArt.PawHeight, 0.2f));
         var look = Child(go, "Look");
         var fur = CareArt.Place(look, "Fur", PawsArt.Paw(), Vector3.Zero, 10);
-        fur.Color = CareFur.Default;
-        fur.GameObject.AddComponent<CareFurTint>();
+        skin = fur.GameObject.AddComponent<PawSkinUp>();
         var sockRenderer = CareArt.Place(look, "Sock", PawsArt.Sock(), new Vector3(0, 0.002f, -0.005f), 11);
         sockRenderer.Transform.LocalScale = new Vector3(1.2f);
         sockRenderer.GameObject.SetActive(false);

@@ -107,6 +107,13 @@ public static class MiniGameArt
         c.Fill(Circle(V(50, 50), 46), Color.White);
     });
 
+    /// <summary>The rewarded-video mark: a white screen with a play triangle.</summary>
+    public static Sprite Video => Get("video", 96, c =>
+    {
+        c.Fill(RoundRect(V(50, 50), V(42, 32), 12), Color.White);
+        c.Fill(Polygon([V(40, 34), V(66, 50), V(40, 66)], 3), Palette.Primary);
+    });
+
     /// <summary>A white rounded square, tinted by its renderer.</summary>
     public static Sprite Square => Get("square", 64, c =>
     {

@@ -41,7 +41,7 @@ public static class MiniGameSceneKit
     public static MiniGameSceneParts Build(SceneNames scene, Color background, bool isFullTutorial = false)
     {
         var world = new GameObject(scene + "World");
-        var cameraObject = new GameObject("MiniGameCamera");
+        var cameraObject = new GameObject("MiniGameCamera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
@@ -103,12 +103,12 @@ public static class MiniGameSceneKit
         return renderer;
     }
 
-    /// <summary>Makes an object a flat trigger of the game plane that pairs with others (a kinematic body).</summary>
+    /// <summary>Makes an object a flat trigger of the game plane (deep enough to meet every layer of it) that pairs with others through a kinematic body.</summary>
     public static BoxCollider Trigger(GameObject go, Vector2 size, bool withBody)
     {
         ArgumentNullException.ThrowIfNull(go);
         var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(size, 0.4f);
+        box.Size = new Vector3(size, 10f);
         box.IsTrigger = true;
         if (withBody)
         {

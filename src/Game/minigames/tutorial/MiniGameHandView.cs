@@ -91,7 +91,7 @@ public sealed class MiniGameHandView : Behaviour
     private void Recompute((int Start, int Final, bool Move, TutorialHandEndPointEffects Effect) shown)
     {
         _s = Project(TutorialObjects[shown.Start].Position);
-        _e = Project(TutorialObjects[shown.Final].Position);
+        _e = Project((Tutorial?.EndTarget ?? TutorialObjects[shown.Final]).Position);
     }
 
     private static float Length(TutorialHandEndPointEffects effect)

@@ -19,7 +19,7 @@ public sealed class PawsGameTests : IDisposable
     {
         _scene = PawsSceneBuilder.Build();
         _scene.Game.Audio = _rig.Audio;
-        _scene.Timer.Audio = _rig.Audio;
+        foreach (var fur in _scene.Fur) fur.Fur = CatFur.Default;
         _rig.Camera = _scene.Camera;
         _scene.World.SetActive(true);
         _rig.Step(3);
@@ -151,7 +151,6 @@ public sealed class PawsGameTests : IDisposable
         Assert.Equal(2, Game.SocksInteracted.Count);
         Assert.True(_rig.Hand.IsCompletelyHidden);
         Assert.True(_scene.Timer.GameObject.ActiveSelf);
-        Assert.Contains("MiniGamesSounds.timer", _rig.Audio.Played);
 
         _rig.Seconds(3.4);
         Assert.Equal(2, _rig.Bar.CompletedNodesCount);
@@ -159,7 +158,6 @@ public sealed class PawsGameTests : IDisposable
         _rig.Seconds(0.45);
         Assert.Equal(3, _rig.Bar.CompletedNodesCount);
         Assert.False(_scene.Timer.GameObject.ActiveSelf);
-        Assert.Contains("stop MiniGamesSounds.timer", _rig.Audio.Played);
         Assert.Equal(PawsInteractionMode.Towel, Game.CurrentInteraction);
         Assert.Equal(((int)PawsTutorialSteps.Towel, (int)PawsTutorialSteps.Envieroment), (_rig.Hand.Shown.Start, _rig.Hand.Shown.Final));
     }

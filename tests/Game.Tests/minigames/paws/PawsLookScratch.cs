@@ -29,6 +29,7 @@ public sealed class PawsLookScratch
         var scene = PawsSceneBuilder.Build();
         scene.Parts.Hud.UseProgressbar(bar);
         scene.Parts.HandView.Tutorial = hand;
+        foreach (var fur in scene.Fur) fur.Fur = CatFur.Default;
         host.Run(30);
         host.RequestScreenshot("/tmp/shots/paws-start.png");
         host.Run(2);
