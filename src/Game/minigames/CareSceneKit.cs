@@ -25,6 +25,19 @@ public static class CareSceneKit
         return camera;
     }
 
+    /// <summary>A warm key light from the side and a cool fill, for the games' 3D parts.</summary>
+    public static void Lights(GameObject world)
+    {
+        var key = Child(world, "Key").AddComponent<Light>();
+        key.Transform.Rotation = QuaternionMath.Euler(35, 20, 0);
+        key.Color = new Color(1f, 0.95f, 0.88f);
+        key.Intensity = 0.8f;
+        var fill = Child(world, "Fill").AddComponent<Light>();
+        fill.Transform.Rotation = QuaternionMath.Euler(20, 200, 0);
+        fill.Color = new Color(0.8f, 0.88f, 1f);
+        fill.Intensity = 0.35f;
+    }
+
     /// <summary>A box collider of <paramref name="size"/>; a trigger when asked.</summary>
     public static BoxCollider Box(GameObject go, Vector3 size, bool trigger = false)
     {

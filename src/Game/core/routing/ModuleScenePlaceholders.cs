@@ -23,7 +23,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.MiniGames, null),
         (SceneNames.HealingTeeth, null),
         (SceneNames.HealingShower, null),
-        (SceneNames.HealingFleas, null),
+        (SceneNames.HealingFleas, FleasSceneBuilder.Build),
         (SceneNames.HealingSplinters, null),
         (SceneNames.HealingIllness, IllnessSceneBuilder.Build),
         (SceneNames.MG_Paws, PawsSceneBuilder.Build),

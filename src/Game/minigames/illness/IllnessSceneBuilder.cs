@@ -168,16 +168,4 @@ public static class IllnessSceneBuilder
         var side = MathF.Max(size.X, size.Y) * 0.8f;
         return Instrument<T>(go, new Vector3(angle != 0 ? side : size.X * 0.9f, angle != 0 ? side * 0.6f : size.Y * 0.9f, 0.6f), camera);
     }
-
-    private static void Lights(GameObject world)
-    {
-        var key = Child(world, "Key").AddComponent<Light>();
-        key.Transform.Rotation = QuaternionMath.Euler(35, 20, 0);
-        key.Color = new Color(1f, 0.95f, 0.88f);
-        key.Intensity = 0.8f;
-        var fill = Child(world, "Fill").AddComponent<Light>();
-        fill.Transform.Rotation = QuaternionMath.Euler(20, 200, 0);
-        fill.Color = new Color(0.8f, 0.88f, 1f);
-        fill.Intensity = 0.35f;
-    }
 }
