@@ -16,10 +16,14 @@ namespace Velmo.Game.Tests.Minigames;
 /// </summary>
 public sealed class CareGameRig : IDisposable
 {
-    public CareGameRig(SceneNames game, int handObjects)
+    public CareGameRig(SceneNames game, int handObjects) : this(game, new MiniGamesTutorial(handObjects))
+    {
+    }
+
+    public CareGameRig(SceneNames game, MiniGamesTutorial hand)
     {
         Scenes = new SceneManager(Fixture.Engine);
-        Hand = new MiniGamesTutorial(handObjects);
+        Hand = hand;
         Session = new MiniGamesController(Services, game, tutorial: Hand);
         Session.Construct(SceneNames.LarkRoom, new VelmoScenesToken(), Bar, CancellationToken.None);
         Session.Start();
