@@ -34,13 +34,22 @@ public static class FleasSceneBuilder
 
     private static readonly Color s_background = Palette.Hex(0xFFE9D2);
 
+    /// <summary>Registers the scene under its name unless the manager knows it already.</summary>
+    public static void Register(SceneManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (!manager.IsRegistered(SceneName)) manager.Register(SceneName, Build);
+    }
+
+    /// <summary>Builds the scene's objects and hands them to its context, which runs when the scene's player says.</summary>
     public static void Build(SceneBuildContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         var scene = Build(MiniGameSceneKit.Build(context, SceneNames.HealingFleas, s_background));
-        context.UseContext().Installers.Add(new CareSceneInstaller<FleasScene>(scene));
+        context.Install(new CareSceneInstaller<FleasScene>(scene));
     }
 
+    /// <summary>Builds the scene's objects into the scene being built (or the active one).</summary>
     public static FleasScene Build() => Build(MiniGameSceneKit.Build(SceneNames.HealingFleas, s_background));
 
     private static FleasScene Build(MiniGameSceneParts parts)

@@ -23,13 +23,22 @@ public static class IllnessSceneBuilder
 
     private static readonly Color s_background = Palette.Hex(0xDDF3EE);
 
+    /// <summary>Registers the scene under its name unless the manager knows it already.</summary>
+    public static void Register(SceneManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (!manager.IsRegistered(SceneName)) manager.Register(SceneName, Build);
+    }
+
+    /// <summary>Builds the scene's objects and hands them to its context, which runs when the scene's player says.</summary>
     public static void Build(SceneBuildContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         var scene = Build(MiniGameSceneKit.Build(context, SceneNames.HealingIllness, s_background));
-        context.UseContext().Installers.Add(new CareSceneInstaller<IllnessScene>(scene));
+        context.Install(new CareSceneInstaller<IllnessScene>(scene));
     }
 
+    /// <summary>Builds the scene's objects into the scene being built (or the active one).</summary>
     public static IllnessScene Build() => Build(MiniGameSceneKit.Build(SceneNames.HealingIllness, s_background));
 
     private static IllnessScene Build(MiniGameSceneParts parts)

@@ -23,12 +23,19 @@ public static class PawsSceneBuilder
 
     private static readonly Color s_background = Palette.Hex(0xFFE3C7);
 
+    /// <summary>Registers the scene under its name unless the manager knows it already.</summary>
+    public static void Register(SceneManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (!manager.IsRegistered(SceneName)) manager.Register(SceneName, Build);
+    }
+
     /// <summary>Builds the scene's objects and hands them to its context, which runs when the scene's player says.</summary>
     public static void Build(SceneBuildContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         var scene = Build(MiniGameSceneKit.Build(context, SceneNames.MG_Paws, s_background));
-        context.UseContext().Installers.Add(new CareSceneInstaller<PawsScene>(scene));
+        context.Install(new CareSceneInstaller<PawsScene>(scene));
     }
 
     /// <summary>Builds the scene's objects into the scene being built (or the active one).</summary>
@@ -43,6 +50,7 @@ public static class PawsSceneBuilder
         var camera = Metres(parts.Camera, HalfHeight);
         CareArt.Place(world, "Backdrop", PawsArt.Backdrop(), new Vector3(0, 0, 0.5f), 0);
         var front = CareArt.Place(world, "CatFront", PawsArt.CatFront(), new Vector3(0, 0.1f, 0.3f), 2);
+        front.Color = CatFur.Default.Base;
         var furs = new List<PawSkinUp> { front.GameObject.AddComponent<PawSkinUp>() };
         var table = Child(world, "Table", new Vector3(0, -0.02f, 0));
         var tableCollider = Box(table, new Vector3(0.26f, 0.2f, 0.2f));
@@ -110,6 +118,7 @@ public static class PawsSceneBuilder
         Box(go, new Vector3(PawsArt.PawWidth, PawsArt.PawHeight, 0.2f));
         var look = Child(go, "Look");
         var fur = CareArt.Place(look, "Fur", PawsArt.Paw(), Vector3.Zero, 10);
+        fur.Color = CatFur.Default.Base;
         skin = fur.GameObject.AddComponent<PawSkinUp>();
         var sockRenderer = CareArt.Place(look, "Sock", PawsArt.Sock(), new Vector3(0, 0.002f, -0.005f), 11);
         sockRenderer.Transform.LocalScale = new Vector3(1.2f);
