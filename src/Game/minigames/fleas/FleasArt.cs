@@ -11,7 +11,7 @@ namespace Brimwell.Velmo;
 /// </summary>
 public static class FleasArt
 {
-    public const float FleaRadius = 0.0028f;
+    public const float FleaRadius = 0.0035f;
 
     private static readonly Color s_wallTop = Palette.Hex(0xFFE9D2);
     private static readonly Color s_wallBottom = Palette.Hex(0xFFD9B8);
@@ -63,7 +63,7 @@ public static class FleasArt
     {
         var ring = Mesh(root, "Ring", PrimitiveMeshes.Torus(radius, radius * 0.12f, 40, 12), Lit(Palette.Coin, "LensRing"), Vector3.Zero, Vector3.One);
         ring.Transform.LocalRotation = QuaternionMath.Euler(90, 0, 0);
-        var lens = Mesh(root, "Lens", PrimitiveMeshes.Cylinder(radius * 0.95f, radius * 0.06f, 40), new Material(Palette.Hex(0xDFF3FF, 0.32f)) { Name = "Lens" }, Vector3.Zero, Vector3.One);
+        var lens = Mesh(root, "Lens", PrimitiveMeshes.Cylinder(radius * 0.95f, radius * 0.06f, 40), new Material(Palette.Hex(0xDFF3FF, 0.2f)) { Name = "Lens" }, Vector3.Zero, Vector3.One);
         lens.Transform.LocalRotation = QuaternionMath.Euler(90, 0, 0);
         Mesh(root, "Shine", PrimitiveMeshes.Sphere(radius * 0.14f, 10, 8), Lit(Palette.Hex(0xFFFFFF, 0.7f), "LensShine"), new Vector3(-radius * 0.45f, radius * 0.45f, -radius * 0.1f), new Vector3(1, 0.6f, 0.3f));
         var handle = Mesh(root, "Handle", PrimitiveMeshes.Capsule(radius * 0.16f, radius * 1.6f, 12, 8), Lit(Wood, "LensHandle"), new Vector3(radius * 1.1f, -radius * 1.1f, 0), Vector3.One);
@@ -79,15 +79,24 @@ public static class FleasArt
         return arm;
     }
 
-    /// <summary>The bottle: a glass jar and its cork (a child named "Lid" the bottle's animator moves).</summary>
-    public static void Jar(GameObject root, float radius, float height)
+    /// <summary>The bottle: a glass jar with a label and its cork (a child named "Lid" the bottle's animator moves).</summary>
+    public static void Jar(GameObject root, float width, float height)
     {
-        Mesh(root, "Glass", PrimitiveMeshes.Capsule(radius, height, 32, 12), new Material(Palette.Hex(0x8FD3F0, 0.6f)) { Name = "Glass" }, Vector3.Zero, Vector3.One);
-        Mesh(root, "Neck", PrimitiveMeshes.Cylinder(radius * 0.62f, height * 0.22f, 32), new Material(Palette.Hex(0x8FD3F0, 0.7f)) { Name = "Glass" }, new Vector3(0, height * 0.5f, 0), Vector3.One);
-        Mesh(root, "Label", PrimitiveMeshes.Cylinder(radius * 1.02f, height * 0.32f, 32), Lit(Palette.Hex(0xFFB3C1), "Label"), new Vector3(0, -height * 0.08f, 0), Vector3.One);
-        Mesh(root, "Shine", PrimitiveMeshes.Capsule(radius * 0.12f, height * 0.6f, 8, 6), Lit(Palette.Hex(0xFFFFFF, 0.75f), "GlassShine"), new Vector3(-radius * 0.55f, height * 0.05f, -radius * 0.8f), Vector3.One);
-        var lid = CareSceneKit.Child(root, "Lid", new Vector3(0, height * 0.66f, 0));
-        Mesh(lid, "Cork", PrimitiveMeshes.Cylinder(radius * 0.78f, height * 0.18f, 24), Lit(Palette.Hex(0xC98B5A), "Cork"), Vector3.Zero, Vector3.One);
+        var glass = Sprite("fleas_jar", width, height, p =>
+        {
+            var h = HalfHeight(p);
+            var body = p.Rect(0, 0.12f, 2.2f, h * 2 - 0.4f, 0.5f);
+            p.DropShadow(body, 0.2f);
+            p.Fill(body, Palette.Hex(0xE4F6FF, 0.9f), Palette.Hex(0xA9DDF3, 0.9f), 0.6f);
+            p.Fill(p.Rect(0, -h + 0.3f, 1.3f, 0.5f, 0.15f), Palette.Hex(0xE4F6FF, 0.95f), Palette.Hex(0xBFE6F7, 0.95f), 0.5f);
+            p.Fill(p.Rect(0, 0.35f, 2.2f, 0.8f, 0.1f), Lighter(Rose, 0.3f), Rose, 0.4f);
+            p.Flat(p.Star(0, 0.35f, 0.22f, 0.1f), Palette.Hex(0xFFFFFF, 0.9f));
+            p.Flat(p.Rect(-0.72f, -0.2f, 0.16f, h * 1.1f, 0.08f), Palette.Hex(0xFFFFFF, 0.7f));
+        });
+        CareArt.Place(root, "Glass", glass, Vector3.Zero, 8);
+        var lid = CareSceneKit.Child(root, "Lid", new Vector3(0, height * 0.5f, 0));
+        var cork = Sprite("fleas_cork", width * 0.7f, height * 0.22f, p => p.Fill(p.Rect(0, 0, 2.2f, HalfHeight(p) * 2 - 0.2f, 0.3f), Lighter(Wood, 0.3f), Wood, 0.5f));
+        CareArt.Place(lid, "Cork", cork, Vector3.Zero, 9);
     }
 
     public static GameObject Mesh(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float roll = 0)

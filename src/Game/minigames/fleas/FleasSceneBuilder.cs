@@ -71,12 +71,12 @@ public static class FleasSceneBuilder
         var flea = FleaTemplate(templates, camera);
 
         var bottleObject = Child(world, "Bottle", BottleAt);
-        FleasArt.Jar(bottleObject, 0.03f, 0.075f);
-        Box(bottleObject, new Vector3(0.06f, 0.1f, 0.6f));
+        FleasArt.Jar(bottleObject, 0.07f, 0.1f);
+        Box(bottleObject, new Vector3(0.06f, 0.09f, 0.6f));
         var bottle = bottleObject.AddComponent<Bottle>();
         bottle.m_target = Child(bottleObject, "Inside", new Vector3(0, -0.02f, 0)).Transform;
         bottle.animator = bottleObject.AddComponent<Animator>();
-        bottle.animator.Controller = FleasAnimations.Bottle(0.075f * 0.66f);
+        bottle.animator.Controller = FleasAnimations.Bottle(0.05f);
 
         var lensObject = Child(world, "Magnifier", MagnifierRest);
         FleasArt.Magnifier(lensObject, LensRadius);

@@ -70,7 +70,7 @@ public static class IllnessSceneBuilder
         var pill = Tool<HealPill>(world, "Pill", IllnessArt.Pill(), new Vector3(-0.2f, TrayY, -0.05f), 1f, camera, 0);
         var water = Tool<HealPill>(world, "Water", IllnessArt.WaterGlass(), new Vector3(-0.07f, TrayY, -0.05f), 1f, camera, 0);
         var syrup = Tool<HealPill>(world, "Syrup", IllnessArt.Syrup(), new Vector3(0.07f, TrayY, -0.05f), 1f, camera, 0);
-        var spray = Tool<HealPill>(world, "Spray", IllnessArt.Spray(), new Vector3(0.2f, TrayY, -0.05f), 0.9f, camera, 0);
+        var spray = Tool<HealPill>(world, "Spray", IllnessArt.Spray(), new Vector3(0.2f, TrayY, -0.05f), 1.4f, camera, 0);
         Kind(pill, IllnessInteraction.Tempetature, TutorialHealingQueue.Pill);
         Kind(water, IllnessInteraction.Tempetature, TutorialHealingQueue.Water);
         Kind(syrup, IllnessInteraction.Cough, TutorialHealingQueue.Spoon);
