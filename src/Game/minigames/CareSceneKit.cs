@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -13,6 +14,39 @@ public static class CareSceneKit
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = position;
         return go;
+    }
+
+    /// <summary>Registers a care game's scene under its name unless the manager knows it already.</summary>
+    public static void Register(SceneManager manager, string name, Action<SceneBuildContext> build)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (!manager.IsRegistered(name)) manager.Register(name, build);
+    }
+
+    /// <summary>Builds a care game's scene on the kit's parts and hands what it made to the scene's context.</summary>
+    public static TScene Build<TScene>(SceneBuildContext context, SceneNames scene, Color background, Func<MiniGameSceneParts, TScene> build)
+        where TScene : class
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var built = Asleep(MiniGameSceneKit.Build(context, scene, background), build);
+        context.Install(new CareSceneInstaller<TScene>(built));
+        return built;
+    }
+
+    /// <summary>Builds a care game's scene on the kit's parts in the scene being built (or the active one).</summary>
+    public static TScene Build<TScene>(SceneNames scene, Color background, Func<MiniGameSceneParts, TScene> build) =>
+        Asleep(MiniGameSceneKit.Build(scene, background), build);
+
+    // Built asleep, so every part wakes with its settings (effects must not play on waking).
+    private static TScene Asleep<TScene>(MiniGameSceneParts parts, Func<MiniGameSceneParts, TScene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var world = parts.World;
+        var wasActive = world.ActiveSelf;
+        world.SetActive(false);
+        var built = build(parts);
+        world.SetActive(wasActive);
+        return built;
     }
 
     /// <summary>Fits the kit's camera to a game drawn in metres: <paramref name="halfHeight"/> metres above and below the centre.</summary>

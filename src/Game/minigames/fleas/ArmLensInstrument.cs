@@ -19,8 +19,8 @@ public class ArmLensInstrument : Instrument3D
 
     protected override void Start()
     {
-        // Unlike the original start, the rest position is recorded as every instrument does, so a release outside
-        // the area returns the magnifier there and not to the origin.
+        // The rest position is recorded as every instrument's is, so a release outside the area returns the
+        // magnifier to its rest and not to the origin.
         base.Start();
         _session = MiniGamesController.Instance;
         if (_session == null) return;

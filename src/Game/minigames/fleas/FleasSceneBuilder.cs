@@ -35,29 +35,18 @@ public static class FleasSceneBuilder
     private static readonly Color s_background = Palette.Hex(0xFFE9D2);
 
     /// <summary>Registers the scene under its name unless the manager knows it already.</summary>
-    public static void Register(SceneManager manager)
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        if (!manager.IsRegistered(SceneName)) manager.Register(SceneName, Build);
-    }
+    public static void Register(SceneManager manager) => CareSceneKit.Register(manager, SceneName, Build);
 
     /// <summary>Builds the scene's objects and hands them to its context, which runs when the scene's player says.</summary>
-    public static void Build(SceneBuildContext context)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        var scene = Build(MiniGameSceneKit.Build(context, SceneNames.HealingFleas, s_background));
-        context.Install(new CareSceneInstaller<FleasScene>(scene));
-    }
+    public static void Build(SceneBuildContext context) => CareSceneKit.Build(context, SceneNames.HealingFleas, s_background, Build);
 
     /// <summary>Builds the scene's objects into the scene being built (or the active one).</summary>
-    public static FleasScene Build() => Build(MiniGameSceneKit.Build(SceneNames.HealingFleas, s_background));
+    public static FleasScene Build() => CareSceneKit.Build(SceneNames.HealingFleas, s_background, Build);
 
     private static FleasScene Build(MiniGameSceneParts parts)
     {
         parts.Session.CreateTutorial = static (count, _) => new FleasTutorial(count);
         var world = parts.World;
-        var wasActive = world.ActiveSelf;
-        world.SetActive(false);
         var camera = Metres(parts.Camera, HalfHeight);
         Lights(world);
         CareArt.Place(world, "Backdrop", FleasArt.Backdrop(), new Vector3(0, 0, 1f), 0);
@@ -101,7 +90,6 @@ public static class FleasSceneBuilder
         game.m_FleasProgressTabIcon = FleasArt.FleaIcon();
         pincers.controller = game;
 
-        world.SetActive(wasActive);
         var cat = Child(world, "FurCentre", new Vector3(0, -0.02f, 0)).Transform;
         parts.HandView.TutorialObjects.AddRange([lensObject.Transform, tip.Transform, bottleObject.Transform, cat]);
         return new FleasScene(parts, game, kitten, magnifier, pincers, bottle, points);

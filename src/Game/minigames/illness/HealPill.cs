@@ -7,28 +7,13 @@ namespace Brimwell.Velmo;
 /// A remedy (pill, water, syrup, spray): touching the cat while it may be used plays its sound and reports the
 /// start; the game decides whether it is the remedy's turn.
 /// </summary>
-public class HealPill : SafeAreaInstrument2D
+public class HealPill : HealingTool2D
 {
     public IllnessInteraction InteractionType;
     public TutorialHealingQueue HealingType;
     public Action<IllnessInteraction>? OnHealingStarted;
     public Action<IllnessInteraction>? OnHealingCompleted;
     public Func<bool>? IsInteractionAvailable;
-
-    /// <summary>The remedy's sounds; silent by default.</summary>
-    public IMiniGameAudio Audio { get; set; } = MiniGameAudio.Silent;
-
-    [Inject]
-    public void Construct([InjectOptional] IMiniGameAudio? audio)
-    {
-        if (audio != null) Audio = audio;
-    }
-
-    public override void OnPointerPress(System.Numerics.Vector2 pointer)
-    {
-        base.OnPointerPress(pointer);
-        Audio.Play(GameSounds.Pop_1);
-    }
 
     public override void OnTriggerEnter(Collider other)
     {

@@ -24,28 +24,17 @@ public static class IllnessSceneBuilder
     private static readonly Color s_background = Palette.Hex(0xDDF3EE);
 
     /// <summary>Registers the scene under its name unless the manager knows it already.</summary>
-    public static void Register(SceneManager manager)
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        if (!manager.IsRegistered(SceneName)) manager.Register(SceneName, Build);
-    }
+    public static void Register(SceneManager manager) => CareSceneKit.Register(manager, SceneName, Build);
 
     /// <summary>Builds the scene's objects and hands them to its context, which runs when the scene's player says.</summary>
-    public static void Build(SceneBuildContext context)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        var scene = Build(MiniGameSceneKit.Build(context, SceneNames.HealingIllness, s_background));
-        context.Install(new CareSceneInstaller<IllnessScene>(scene));
-    }
+    public static void Build(SceneBuildContext context) => CareSceneKit.Build(context, SceneNames.HealingIllness, s_background, Build);
 
     /// <summary>Builds the scene's objects into the scene being built (or the active one).</summary>
-    public static IllnessScene Build() => Build(MiniGameSceneKit.Build(SceneNames.HealingIllness, s_background));
+    public static IllnessScene Build() => CareSceneKit.Build(SceneNames.HealingIllness, s_background, Build);
 
     private static IllnessScene Build(MiniGameSceneParts parts)
     {
         var world = parts.World;
-        var wasActive = world.ActiveSelf;
-        world.SetActive(false);
         var camera = Metres(parts.Camera, HalfHeight);
         Lights(world);
         CareArt.Place(world, "Backdrop", IllnessArt.Backdrop(), new Vector3(0, 0, 1f), 0);
@@ -96,7 +85,6 @@ public static class IllnessSceneBuilder
         game.catAnimator = catAnimator;
         game.stepIcons = [.. IllnessArt.StepIcons()];
 
-        world.SetActive(wasActive);
         parts.HandView.TutorialObjects.AddRange(
         [
             thermometer.Transform, mouth.Transform, stethoscope.Transform, chest.Transform, napkin.Transform, nose.Transform,

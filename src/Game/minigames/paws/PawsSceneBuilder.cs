@@ -24,29 +24,17 @@ public static class PawsSceneBuilder
     private static readonly Color s_background = Palette.Hex(0xFFE3C7);
 
     /// <summary>Registers the scene under its name unless the manager knows it already.</summary>
-    public static void Register(SceneManager manager)
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        if (!manager.IsRegistered(SceneName)) manager.Register(SceneName, Build);
-    }
+    public static void Register(SceneManager manager) => CareSceneKit.Register(manager, SceneName, Build);
 
     /// <summary>Builds the scene's objects and hands them to its context, which runs when the scene's player says.</summary>
-    public static void Build(SceneBuildContext context)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        var scene = Build(MiniGameSceneKit.Build(context, SceneNames.MG_Paws, s_background));
-        context.Install(new CareSceneInstaller<PawsScene>(scene));
-    }
+    public static void Build(SceneBuildContext context) => CareSceneKit.Build(context, SceneNames.MG_Paws, s_background, Build);
 
     /// <summary>Builds the scene's objects into the scene being built (or the active one).</summary>
-    public static PawsScene Build() => Build(MiniGameSceneKit.Build(SceneNames.MG_Paws, s_background));
+    public static PawsScene Build() => CareSceneKit.Build(SceneNames.MG_Paws, s_background, Build);
 
     private static PawsScene Build(MiniGameSceneParts parts)
     {
         var world = parts.World;
-        // Built asleep, so every part wakes with its settings (the effects must not play on waking).
-        var wasActive = world.ActiveSelf;
-        world.SetActive(false);
         var camera = Metres(parts.Camera, HalfHeight);
         CareArt.Place(world, "Backdrop", PawsArt.Backdrop(), new Vector3(0, 0, 0.5f), 0);
         var front = CareArt.Place(world, "CatFront", PawsArt.CatFront(), new Vector3(0, 0.1f, 0.3f), 2);
@@ -106,7 +94,6 @@ public static class PawsSceneBuilder
         ];
         game.stepIcons = [PawsArt.ClawtoyIcon(), PawsArt.BathIcon(), PawsArt.SocksIcon(), PawsArt.TowelIcon()];
 
-        world.SetActive(wasActive);
         parts.HandView.TutorialObjects.AddRange([left.Transform, right.Transform, table.Transform, clawInstrument.Transform, bathInstrument.Transform, sockB.Transform, towelInstrument.Transform]);
         return new PawsScene(parts, game, left, right, clawInstrument, bathInstrument, [sockA, sockB], towelInstrument, furs);
     }
