@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
 """Generates the care mini-games' sounds: into content/Audio/GameSounds the coins landing on the step bar (Money), a
 step ticked off (Pop_2), the win fanfare (Win_Logo_5), the card tap (minigame_button_tap), the roulette's jingle
-(healthy_cat_jingle) and the exit window's opening (MapBoxOpen); into content/Audio/MiniGamesSounds the countdown
-tick (timer), the toothbrush (brush), the water jet (water_jet), a germ popping (germ_pop), a splinter coming out
-(splinter_out) and a cotton dab (cotton_dab); into content/Audio/GameMusic the mini-games' music loop
+(healthy_cat_jingle), the exit window's opening (MapBoxOpen), a germ washed off (PowerUpDishDefense) and a soft pick-up
+pop (Pop_1); into content/Audio/MiniGamesSounds the countdown tick (timer), the water jet (tcl_Irrigator_loop), the
+toothbrush (tcl_toothbrush_loop), a cotton dab (cotton_use) and a splinter laid on the tray (splinter_down); into content/Audio/GameMusic the mini-games' music loop
 (CasualPuzzleLOOP). Mono, 16-bit PCM, 22050 Hz. Deterministic: running it again writes the same bytes.
 Usage: python3 tools/audio/make_minigame_sounds.py [content folder]"""
 
@@ -148,6 +148,10 @@ def splinter():
     return fade(out)
 
 
+def pick():
+    return fade(pluck(660.0, 0.09, 35.0, 0.2))
+
+
 def dab():
     return fade(envelope(noise(0.16, 9, 0.92), 0.01, 0.1))
 
@@ -179,10 +183,11 @@ def main():
     for folder in (game, minigames, music_folder):
         os.makedirs(folder, exist_ok=True)
     for name, samples in [("Money", money()), ("Pop_2", pop()), ("Win_Logo_5", win()), ("minigame_button_tap", tap()),
-                          ("healthy_cat_jingle", jingle()), ("MapBoxOpen", box_open())]:
+                          ("healthy_cat_jingle", jingle()), ("MapBoxOpen", box_open()), ("PowerUpDishDefense", germ_pop()),
+                          ("Pop_1", pick())]:
         write(os.path.join(game, name + ".wav"), samples)
-    for name, samples in [("timer", timer()), ("brush", brush()), ("water_jet", water()), ("germ_pop", germ_pop()),
-                          ("splinter_out", splinter()), ("cotton_dab", dab())]:
+    for name, samples in [("timer", timer()), ("tcl_Irrigator_loop", water()), ("tcl_toothbrush_loop", brush()),
+                          ("cotton_use", dab()), ("splinter_down", splinter())]:
         write(os.path.join(minigames, name + ".wav"), samples)
     write(os.path.join(music_folder, "CasualPuzzleLOOP.wav"), music(), 0.6)
 

@@ -57,6 +57,9 @@ public static class MiniGamePopovers
 
     public static Prefab Exit { get; } = new(ExitName, BuildExit);
 
+    /// <summary>The thank-you popover with its gift row; not registered, a feature that shows it binds it.</summary>
+    public static Prefab Complete { get; } = new(nameof(MiniGameCompletePopover), BuildComplete);
+
     public static void Bind(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -177,8 +180,37 @@ public static class MiniGamePopovers
         return frame.Root;
     }
 
+    private static GameObject BuildComplete()
+    {
+        var frame = PopupFrame.Build(nameof(MiniGameCompletePopover), "\u2665", Palette.Primary, true, ("CollectLink", ButtonKind.Plain), ("AdsButton", ButtonKind.Primary));
+        var gifts = Ui.Create("Gifts", frame.Window);
+        gifts.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(800, 160));
+        var row = gifts.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 24;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var prototype = Gift(frame.Window, Vector2.Zero, false);
+        prototype.GameObject.SetActive(false);
+        var green = UiKit.Button(frame.Window, "Collect", "Collect", frame.Buttons[1].RectTransform.SizeDelta, ButtonKind.Secondary);
+        var ads = frame.Buttons[1].RectTransform;
+        green.RectTransform.Set(ads.AnchorMin, ads.AnchorMax, ads.Pivot, ads.AnchoredPosition, ads.SizeDelta);
+        var adsLabel = UiKit.ButtonLabel(frame.Buttons[1])!;
+        adsLabel.RichText = true;
+        adsLabel.Sprites.Add(MiniGameArt.Video);
+        var popover = frame.Root.AddComponent<MiniGameCompletePopover>();
+        popover.Animators.Add(frame.Animator);
+        popover.TitleText = frame.Title;
+        popover.DescriptionText = frame.Message;
+        popover.CollectWithoutBgButton = frame.Buttons[0];
+        popover.AdsButton = frame.Buttons[1];
+        popover.AdsButtonText = adsLabel;
+        popover.CollectGreenButton = green;
+        popover.GiftsContainer = gifts;
+        popover.GiftItemPrototype = prototype;
+        return frame.Root;
+    }
+
     // The gift widget: a coin and its count, counting up smoothly when multiplied.
-    private static GiftItem Gift(RectTransform window, Vector2 position)
+    private static GiftItem Gift(RectTransform window, Vector2 position, bool smoothCounter = true)
     {
         var root = Ui.Create("GiftItem", window);
         root.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), position, new Vector2(420, 150));
@@ -192,11 +224,10 @@ public static class MiniGamePopovers
         image.RaycastTarget = false;
         var text = UiKit.Label(root, "Count", "0", TextKind.Title, TextAnchor.MiddleLeft);
         text.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(240, 120));
-        var counter = text.GameObject.AddComponent<TextSmoothCounter>();
         var gift = root.GameObject.AddComponent<GiftItem>();
         gift.GiftImage = image;
         gift.GiftText = text;
-        gift.TextSmoothCounter = counter;
+        if (smoothCounter) gift.TextSmoothCounter = text.GameObject.AddComponent<TextSmoothCounter>();
         return gift;
     }
 }

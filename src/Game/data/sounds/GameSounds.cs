@@ -20,11 +20,10 @@ public enum GameSounds
     Pop_2,
     Win_Logo_5,
     minigame_button_tap,
+    PowerUpDishDefense,
+    Pop_1,
 
     /// <summary>The completion roulette and the exit window.</summary>
     healthy_cat_jingle,
     MapBoxOpen,
-
-    /// <summary>The pop of a care mini-game's press or sock.</summary>
-    Pop_1,
 }

@@ -4,11 +4,10 @@ namespace Brimwell.Velmo;
 public enum MiniGamesSounds
 {
     timer,
-    brush,
-    water_jet,
-    germ_pop,
-    splinter_out,
-    cotton_dab,
+    tcl_Irrigator_loop,
+    tcl_toothbrush_loop,
+    cotton_use,
+    splinter_down,
     claws_rope,
     item_disappear,
     paws2water,

@@ -16,7 +16,20 @@ public sealed class PawSkinUp : Behaviour
     {
         var renderer = _renderer ?? GetComponent<SpriteRenderer>();
         if (renderer == null) return;
-        var fur = Fur ?? (DressingController.GetCurrentMaterial() is { } material ? CatFur.From(material) : CatFur.Default);
-        renderer.Color = fur.Base;
+        renderer.Color = (Fur ?? CurrentFur()).Base;
+    }
+
+    // The cat's skin, or the default fur (logged) while the looks are not set up, as in a scene played on its own.
+    private static CatFur CurrentFur()
+    {
+        try
+        {
+            return DressingController.GetCurrentMaterial() is { } material ? CatFur.From(material) : CatFur.Default;
+        }
+        catch (System.InvalidOperationException e)
+        {
+            EngineLog.Shared.Warning(nameof(PawSkinUp), "No cat skin, the paw wears the default fur: " + e.Message);
+            return CatFur.Default;
+        }
     }
 }

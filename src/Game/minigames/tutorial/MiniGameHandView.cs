@@ -13,7 +13,6 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class MiniGameHandView : Behaviour
 {
-    public const float MoveTime = 1.5f;
     public const float ShakeAmplitude = 60;
 
     private static readonly (float X, float Y, float Time)[] s_coloring = [(-0.08f, 0.04f, 0.3f), (0.08f, 0.02f, 0.6f), (-0.08f, 0f, 0.6f), (0.08f, -0.02f, 0.6f), (-0.08f, -0.04f, 0.6f)];
@@ -86,6 +85,8 @@ public sealed class MiniGameHandView : Behaviour
         hand.AnchoredPosition = At(shown, _t) + new Vector2(30, -70);
     }
 
+    private float MoveTime => Tutorial?.MoveTime ?? 1.5f;
+
     private bool Valid(int index) => index >= 0 && index < TutorialObjects.Count;
 
     private void Recompute((int Start, int Final, bool Move, TutorialHandEndPointEffects Effect) shown)
@@ -94,7 +95,7 @@ public sealed class MiniGameHandView : Behaviour
         _e = Project((Tutorial?.EndTarget ?? TutorialObjects[shown.Final]).Position);
     }
 
-    private static float Length(TutorialHandEndPointEffects effect)
+    private float Length(TutorialHandEndPointEffects effect)
     {
         var total = MoveTime;
         if (effect == TutorialHandEndPointEffects.Shake) foreach (var s in s_shake) total += s.Time;

@@ -44,6 +44,9 @@ public class MiniGamesTutorial : IMiniGameTutorialHand, IDisposable
     /// <summary>Where a moving hand ends when it is not its end object (the fleas hand aims at a flea); none by default.</summary>
     public virtual Transform? EndTarget => null;
 
+    /// <summary>Seconds a moving hand takes from its start to its end.</summary>
+    public virtual float MoveTime => 1.5f;
+
     public bool IsCompletelyHidden { get; protected set; }
 
     /// <summary>The number of the scene's tutorial objects.</summary>

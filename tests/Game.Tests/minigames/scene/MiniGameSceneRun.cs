@@ -53,6 +53,9 @@ internal sealed class MiniGameSceneRun : IDisposable
         project.Bind<IRewardManager>().FromInstance(Rewards);
         project.Bind<ICampaignSpots>().FromInstance(Spots);
         project.Bind<IQuestsService>().FromInstance(Quests);
+        (Analytics, AnalyticsDriver) = RecordingAnalyticsDriver.CreateService();
+        project.Bind<AnalyticsService>().FromInstance(Analytics);
+        project.Bind<ISceneSelection>().FromInstance(Selection);
         MiniGamePopovers.Bind(project);
         project.Build();
         Project = project;
@@ -88,6 +91,10 @@ internal sealed class MiniGameSceneRun : IDisposable
 
     public QuestsServiceLocal Quests { get; } = new();
 
+    public AnalyticsService Analytics { get; }
+
+    public RecordingAnalyticsDriver AnalyticsDriver { get; }
+
     public ModuleScenePlayer<VelmoScenesToken>? Module { get; private set; }
 
     public MiniGamesController Session => MiniGamesController.Instance ?? throw new InvalidOperationException("No session");
@@ -101,6 +108,22 @@ internal sealed class MiniGameSceneRun : IDisposable
         StepUntil(() => MiniGamesController.Instance is { IsInitialized: true }, "the session");
         Step(3);
         return Module;
+    }
+
+    /// <summary>Loads a registered scene as a module without waiting for a session.</summary>
+    public ModuleScenePlayer<VelmoScenesToken> LoadModule(string name)
+    {
+        var load = ModuleScenePlayer<VelmoScenesToken>.LoadAsync(Scenes, name);
+        StepUntil(() => load.IsCompleted, "the scene to load");
+        Module = load.GetAwaiter().GetResult();
+        Step(3);
+        return Module;
+    }
+
+    public T FindIn<T>(ModuleScenePlayer<VelmoScenesToken> module) where T : Component
+    {
+        Module = module;
+        return Find<T>();
     }
 
     public T Find<T>() where T : Component
