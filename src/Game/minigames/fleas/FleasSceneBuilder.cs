@@ -24,7 +24,7 @@ public static class FleasSceneBuilder
     /// <summary>Where the fleas may hide, in front of the kitten's fur.</summary>
     public static readonly Vector3[] SpawnPlaces =
     [
-        new(0.0f, 0.13f, 0.05f), new(-0.075f, 0.04f, 0.05f), new(0.08f, 0.06f, 0.05f), new(0.01f, -0.07f, 0.05f),
+        new(0.0f, 0.13f, 0.05f), new(-0.06f, 0.12f, 0.05f), new(0.07f, 0.11f, 0.05f), new(0.01f, -0.07f, 0.05f),
         new(-0.03f, -0.12f, 0.05f), new(-0.05f, -0.19f, 0.05f), new(0.055f, -0.16f, 0.05f),
     ];
 

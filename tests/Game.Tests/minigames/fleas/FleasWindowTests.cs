@@ -55,7 +55,7 @@ public sealed class FleasWindowTests
         Assert.True(WindowShots.Count(start, Palette.Coin, 0, 200, 760, 960, 60) > 150, "no golden magnifier at rest");
         var lensShot = window.Load("lens");
         // Where the first flea hid as a speck, the magnifier shows it grown.
-        Assert.True(Dark(lensShot, x, y, 30) > Dark(start, x, y, 30) + 40, "no flea grown under the magnifier");
+        Assert.True(Dark(lensShot, x, y, 22) > Dark(start, x, y, 22) + 40, "no flea grown under the magnifier");
         var caught = window.Load("caught");
         var (tx, ty) = Pixel(camera, tip);
         Assert.True(Dark(caught, tx, ty, 25) > 10, "no flea in the pincers at rest");
