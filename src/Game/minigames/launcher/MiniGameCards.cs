@@ -77,7 +77,8 @@ public static class MiniGameCards
                 c.Fill(Circle(V(44, 46), 6), Ink);
                 break;
             case MiniGamesType.HealingShower:
-                c.Fill(Union(Circle(V(50, 62), 24), Polygon([V(50, 12), V(72, 52), V(28, 52)], 2)), Water, highlight: true);
+                c.Fill(Union(Circle(V(50, 62), 24), Polygon([V(50, 12), V(72, 52), V(28, 52)], 2)), Color.White, highlight: true);
+                c.Fill(Capsule(V(40, 58), V(42, 70), 5), Water.WithAlpha(0.7f));
                 break;
             case MiniGamesType.HealingIllness:
                 c.Fill(Capsule(V(50, 16), V(50, 70), 16), Color.White, highlight: true);

@@ -98,6 +98,7 @@ public sealed class MiniGamesPanel : Behaviour
                         break;
                     }
                     if (Create(cardTemplate) is not { } card) break;
+                    card.Name = "Card" + type;
                     card.GetComponent<MiniGamesButton>()?.Init(data);
                     MiniGamesList.Add(card);
                     break;

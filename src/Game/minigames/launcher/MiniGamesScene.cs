@@ -27,8 +27,9 @@ public static class MiniGamesScene
         var canvas = UiKit.Canvas(SceneName + "Canvas");
         var root = canvas.RectTransform;
         UiKit.Background(root, Palette.Background);
-        var title = UiKit.Label(root, "Title", "Mini-games", TextKind.Title);
-        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(700, 100));
+        // Left of the top bar, clear of the coin counter the game keeps over every screen.
+        var title = UiKit.Label(root, "Title", "Mini-games", TextKind.Title, TextAnchor.MiddleLeft);
+        title.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(190, -68), new Vector2(420, 110));
         var back = UiKit.Button(root, "BackButton", "\u2190", new Vector2(124, 124), ButtonKind.Plain);
         back.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -56), new Vector2(124, 124));
 

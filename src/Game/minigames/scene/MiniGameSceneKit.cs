@@ -64,7 +64,8 @@ public static class MiniGameSceneKit
         iconImage.RaycastTarget = false;
         hud.HomeButton = home;
         var bar = Ui.Create("Progressbar", hudObject);
-        bar.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(190, -118), new Vector2(860, 120));
+        // The second row under the top bar: the game's coin counter stays over every screen on the first.
+        bar.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(190, -250), new Vector2(860, 120));
         hud.BarRoot = bar;
 
         var handLayer = Ui.Create("TutorialHandLayer", root);

@@ -41,7 +41,7 @@ public sealed class MiniGamesLauncherTests
     {
         var (run, panel) = Open(MiniGamesType.Fennow, MiniGamesType.HealingTeeth, MiniGamesType.Locked, MiniGamesType.MG_Paws);
         using var _ = run;
-        Assert.Equal(["OtherAppCard(Clone)", "GameCard(Clone)", "LockedCard(Clone)", "GameCard(Clone)"], panel.MiniGamesList.Select(c => c.Name));
+        Assert.Equal(["OtherAppCard(Clone)", "CardHealingTeeth", "LockedCard(Clone)", "CardMG_Paws"], panel.MiniGamesList.Select(c => c.Name));
         Assert.Equal(MiniGamesType.MG_Paws, panel.MiniGamesList[3].GetComponent<MiniGamesButton>()!.GameType);
         Assert.Equal("Paws", panel.MiniGamesList[3].GetComponent<MiniGamesButton>()!.GameTitle!.Text);
 
@@ -72,7 +72,7 @@ public sealed class MiniGamesLauncherTests
         using var _ = run;
         run.Selection.CurrentScene = current;
         var card = panel.MiniGamesList[0].GetComponent<MiniGamesButton>()!;
-        run.Tap(run.Ui.FindScreenCenter("GameCard(Clone)")!.Value);
+        run.Tap("CardHealingFleas");
         Assert.Equal(VelmoScenesToken.Kind.HealingFleas, card.Finished);
         var started = run.AnalyticsDriver.Sent.Single(e => e.Name == "mini_game_started");
         Assert.Equal(("HealingFleas", source), (started.Parameters["Game"], started.Parameters["Source"]));

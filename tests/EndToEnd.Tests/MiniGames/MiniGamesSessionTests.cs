@@ -1,0 +1,89 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Threading.Tasks;
+using Newtonsoft.Json.Linq;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.MiniGames;
+
+/// <summary>
+/// A player past the first-session tutorial goes from the room to the mini-games screen, plays the teeth game to
+/// its roulette, collects, comes back to the room with the coins, then opens the splinters game and pulls its splinters: in
+/// the window with screenshots checked by pixels.
+/// </summary>
+public sealed class MiniGamesSessionTests
+{
+    public const int StartCoins = 100;
+
+    private static string Prepare(TempDataFolder data)
+    {
+        var saves = data["saves"];
+        NotificationPermission.Decline(saves);
+        ConsentAnswers.AcceptAll(saves);
+        var profiles = Path.Combine(saves, "profiles");
+        Directory.CreateDirectory(profiles);
+        File.WriteAllText(Path.Combine(profiles, "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(Path.Combine(profiles, "Misc Settings.json"), "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        var script = data["minigames.txt"];
+        File.WriteAllLines(script, Array.ConvertAll(MiniGamesScript.Build(), l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
+        return script;
+    }
+
+    [WindowFact]
+    public async Task In_the_window_the_room_leads_to_the_teeth_game_whose_roulette_pays_into_the_wallet_and_then_to_the_splinters_game()
+    {
+        using var data = new TempDataFolder("minigames-session");
+        var script = Prepare(data);
+
+        var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(240), "--development", "--frames", "1000000", "--data-dir", data["saves"], "--script", script);
+
+        KeepShots(data, "start", "list", "teeth", "brushing", "roulette", "room", "splinters");
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+        Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
+        var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "events.jsonl"));
+        Assert.Contains("\"mini_game_started\"", events, StringComparison.Ordinal);
+        Assert.Contains("healingteeth", events, StringComparison.Ordinal);
+        Assert.Contains("\"HealingSplinters\"", events, StringComparison.Ordinal);
+        Assert.Equal(1, CountOf(events, "\"win\""));
+        // The teeth game's 65 coins went through the roulette into the wallet.
+        // The coin counter of the room's top bar changed from 0 to the teeth game's coins.
+        var start = PngImage.Load(data["start.png"]);
+        var room = PngImage.Load(data["room.png"]);
+        var changed = 0;
+        for (var y = 30; y < 72; y++)
+            for (var x = 350; x < 400; x++)
+                if (start[x, y] != room[x, y]) changed++;
+        Assert.True(changed > 60, $"the room's coin counter did not change ({changed} pixels)");
+        var list = PngImage.Load(data["list.png"]);
+        Assert.True(list.CountColours() > 100, "the mini-games list is nearly flat");
+        var roulette = PngImage.Load(data["roulette.png"]);
+        Assert.True(Count(roulette, 300, 560, c => c.R > 240 && c.G > 190 && c.G < 215 && c.B < 90) > 300, "no gold sector on the roulette");
+    }
+
+    private static int CountOf(string text, string what)
+    {
+        var count = 0;
+        for (var i = text.IndexOf(what, StringComparison.Ordinal); i >= 0; i = text.IndexOf(what, i + what.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    private static int Count(PngImage png, int fromY, int toY, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        var count = 0;
+        for (var y = fromY; y < toY; y += 2)
+            for (var x = 0; x < png.Width; x += 2)
+                if (match(png[x, y])) count++;
+        return count;
+    }
+
+    private static void KeepShots(TempDataFolder data, params string[] names)
+    {
+        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
+        if (string.IsNullOrEmpty(keep)) return;
+        Directory.CreateDirectory(keep);
+        foreach (var name in names)
+            if (File.Exists(data[name + ".png"])) File.Copy(data[name + ".png"], Path.Combine(keep, "minigames-" + name + ".png"), true);
+    }
+}
