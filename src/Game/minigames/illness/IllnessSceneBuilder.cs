@@ -70,12 +70,12 @@ public static class IllnessSceneBuilder
         var holders = new List<IllnesObjHolder>
         {
             Holder(world, IllnessInteraction.Tempetature, thermometer, Item(world, "ThermometerInMouth", IllnessArt.Thermometer(), mouth.Transform.Position + new Vector3(0.05f, -0.02f, 0), 1.1f, -60, 2f),
-                new Vector3(-0.16f, 0.27f, 0), null, (pill, Item(world, "PillInMouth", IllnessArt.Pill(), mouth.Transform.Position, 0.8f, 0, 1.2f)),
+                new Vector3(-0.16f, 0.23f, 0), null, (pill, Item(world, "PillInMouth", IllnessArt.Pill(), mouth.Transform.Position, 0.8f, 0, 1.2f)),
                 (water, Item(world, "WaterAtChin", IllnessArt.WaterGlass(), mouth.Transform.Position + new Vector3(0.04f, -0.05f, 0), 1f, 20, 1.5f))),
             Holder(world, IllnessInteraction.Cough, stethoscope, Item(world, "StethoscopeOnChest", IllnessArt.Stethoscope(), chest.Transform.Position + new Vector3(0.04f, 0.01f, 0), 1.05f, 0, HealingIllnessGameController.ListenTime + 0.3f),
-                new Vector3(0, 0.3f, 0), react, (syrup, Item(world, "SyrupAtMouth", IllnessArt.Syrup(), mouth.Transform.Position + new Vector3(0.05f, 0, 0), 1f, 10, 1.2f))),
+                new Vector3(0, 0.26f, 0), react, (syrup, Item(world, "SyrupAtMouth", IllnessArt.Syrup(), mouth.Transform.Position + new Vector3(0.05f, 0, 0), 1f, 10, 1.2f))),
             Holder(world, IllnessInteraction.Sniffle, napkin, Item(world, "NapkinAtNose", IllnessArt.Napkin(), nose.Transform.Position, 1f, 14, 1.6f),
-                new Vector3(0.16f, 0.27f, 0), react, (spray, Item(world, "SprayAtNose", IllnessArt.Spray(), nose.Transform.Position + new Vector3(0.05f, 0.02f, 0), 0.9f, 30, 1f))),
+                new Vector3(0.16f, 0.23f, 0), react, (spray, Item(world, "SprayAtNose", IllnessArt.Spray(), nose.Transform.Position + new Vector3(0.05f, 0.02f, 0), 0.9f, 30, 1f))),
         };
 
         var dial = Timer(parts.HudCanvas.RectTransform, new Vector2(0, -430), 220);
