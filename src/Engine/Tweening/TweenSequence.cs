@@ -132,10 +132,13 @@ public sealed class TweenSequence : Tween
                     if (e.Tween is { HasStarted: true } && e.Start > to) e.Tween.GotoTime(0);
                 }
             }
+            // The timeline runs to its float length, which can fall a hair short of the summed start of a callback
+            // appended at the very end.
+            var end = to >= Duration ? _duration : to;
             for (var i = 0; i < entries.Count; i++)
             {
                 var e = entries[i];
-                if (e.Start > to) break;
+                if (e.Start > end) break;
                 if (e.Tween != null)
                 {
                     if (e.Start + e.Length < from) continue;

@@ -15,6 +15,23 @@ public sealed class TweenSequenceTests : IDisposable
     public void Dispose() => _fx.Dispose();
 
     [Fact]
+    public void A_callback_appended_at_the_end_runs_when_the_float_lengths_do_not_add_up_exactly()
+    {
+        float scale = 1;
+        var log = new List<string>();
+        // 0.2f + 0.5f summed as doubles lies a hair past the float 0.7f the timeline runs to.
+        Tweens.Sequence()
+            .Append(Tweens.To(() => scale, v => scale = v, 1.1f, 0.2f))
+            .Append(Tweens.To(() => scale, v => scale = v, 0f, 0.5f))
+            .AppendCallback(() => log.Add("hidden"))
+            .OnComplete(() => log.Add("complete"));
+
+        _fx.Step(6);
+
+        Assert.Equal(["hidden", "complete"], log);
+    }
+
+    [Fact]
     public void Sequence_values_follow_the_timeline()
     {
         float x = 0, y = 0;

@@ -121,6 +121,13 @@ public sealed class MiniGamesController : IDisposable
             _services.MiniGamesWithFullTutorial[name] = new ReactiveProperty<bool>(false);
     }
 
+    /// <summary>Raises <see cref="OnGameCompleted"/> once more for its subscribers, then drops them.</summary>
+    public void ReplayGameCompleted()
+    {
+        OnGameCompleted?.Invoke();
+        OnGameCompleted = null;
+    }
+
     public void PauseGame(bool pause)
     {
         IsPaused = pause;

@@ -1,0 +1,65 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// Paints the care games' pictures: a sprite of a given world size drawn with an <see cref="ArtPen"/> whose unit is
+/// a fortieth of the picture's width (x from -1.2 to 1.2 across, y down), cached per engine and name.
+/// </summary>
+public static class CareArt
+{
+    public const float Design = 96f;
+    public const float PenUnit = 40f;
+
+    public static readonly Color Cream = Palette.Hex(0xFFF6E9);
+    public static readonly Color Ink = Palette.Hex(0x3B2A1A);
+    public static readonly Color Wood = Palette.Hex(0xC98B5A);
+    public static readonly Color WoodDark = Palette.Hex(0x9C6337);
+    public static readonly Color Water = Palette.Hex(0x6EC6FF);
+    public static readonly Color Mint = Palette.Hex(0x5BC0BE);
+    public static readonly Color Rose = Palette.Hex(0xFF8FA3);
+    public static readonly Color Pad = Palette.Hex(0xFFB3C1);
+
+    private static readonly ConditionalWeakTable<GameEngine, Dictionary<string, Sprite>> s_cache = new();
+
+    /// <summary>A sprite <paramref name="width"/> × <paramref name="height"/> world units, painted once per engine.</summary>
+    public static Sprite Sprite(string name, float width, float height, Action<ArtPen> paint, int pixelsWide = 256)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var cache = s_cache.GetOrCreateValue(GameEngine.Resolve());
+        if (cache.TryGetValue(name, out var cached)) return cached;
+        var pixelsHigh = Math.Max(1, (int)MathF.Round(pixelsWide * height / width));
+        var painter = new IconPainter(pixelsWide, pixelsHigh, Design);
+        paint(new ArtPen(painter, new Vector2(Design / 2, painter.DesignHeight / 2), PenUnit));
+        var sprite = painter.ToSprite(name, pixelsWide / width);
+        cache[name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>A square step icon for the bar, 96 design units.</summary>
+    public static Sprite Icon(string name, Action<ArtPen> paint) => Sprite(name, 1f, 1f, paint, 192);
+
+    /// <summary>The pen's half height in pen units (the picture spans -h..h).</summary>
+    public static float HalfHeight(ArtPen pen) => pen.Painter.DesignHeight / 2 / pen.Unit;
+
+    public static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White, t);
+
+    public static Color Darker(Color c, float t) => Color.Lerp(c, new Color(0.23f, 0.16f, 0.1f), t);
+
+    /// <summary>A world picture: a sprite renderer on a child object at <paramref name="position"/>.</summary>
+    public static SpriteRenderer Place(GameObject parent, string name, Sprite sprite, Vector3 position, int order)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = position;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+}
