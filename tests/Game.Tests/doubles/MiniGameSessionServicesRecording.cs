@@ -43,7 +43,7 @@ public sealed class MiniGameSessionServicesRecording : IMiniGameSessionServices
 
     public TaskCompletionSource Roulette { get; private set; } = new();
 
-    public TaskCompletionSource<MiniGameExitResult> ExitWindow { get; private set; } = new();
+    public TaskCompletionSource<MiniGameExitPopoverResult> ExitWindow { get; private set; } = new();
 
     public Action? BackKey { get; private set; }
 
@@ -82,10 +82,10 @@ public sealed class MiniGameSessionServicesRecording : IMiniGameSessionServices
         return Roulette.Task.WaitAsync(token);
     }
 
-    public Task<MiniGameExitResult> ShowExitWindowAsync(Reward reward, CancellationToken token)
+    public Task<MiniGameExitPopoverResult> ShowExitWindowAsync(Reward reward, CancellationToken token)
     {
         ExitWindows.Add(reward);
-        ExitWindow = new TaskCompletionSource<MiniGameExitResult>();
+        ExitWindow = new TaskCompletionSource<MiniGameExitPopoverResult>();
         return ExitWindow.Task.WaitAsync(token);
     }
 

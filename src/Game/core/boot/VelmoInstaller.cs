@@ -165,6 +165,7 @@ public sealed class VelmoInstaller : Installer
     private void BindScreens()
     {
         ARPermissionPopups.Bind(Container);
+        MiniGamePopovers.Bind(Container);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 

@@ -12,7 +12,7 @@ namespace Brimwell.Velmo;
 public sealed class VelmoUIBridge
 {
     public VelmoUIBridge(IPanel<ErrorPanel> errorPanel)
-        : this(errorPanel, null, null, null, null, null, null, null, null)
+        : this(errorPanel, null, null, null, null, null, null, null, null, null, null)
     {
     }
 
@@ -26,7 +26,9 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<SleepPopover>? sleepPopover,
         [InjectOptional(Id = MainScreenPanels.QuitPopupId)] IPanel<QuitGamePopover>? quitGamePopover,
         [InjectOptional] IPanel<InfoPopover>? infoPopover,
-        [InjectOptional] IPanel<RewindPopover>? rewindPopover)
+        [InjectOptional] IPanel<RewindPopover>? rewindPopover,
+        [InjectOptional] IPanel<MiniGameRoulettePopover>? miniGameRoulettePopover = null,
+        [InjectOptional] IPanel<MiniGameExitPopover>? miniGameExitPopover = null)
     {
         NamePopover = namePopover;
         SleepPopover = sleepPopover;
@@ -37,6 +39,8 @@ public sealed class VelmoUIBridge
         ARPermissionFirstPopup = arPermissionFirstPopup;
         ARPermissionSecondPopup = arPermissionSecondPopup;
         ARPermissionSettingsPopup = arPermissionSettingsPopup;
+        MiniGameRoulettePopover = miniGameRoulettePopover;
+        MiniGameExitPopover = miniGameExitPopover;
     }
 
     /// <summary>The framework's error popup.</summary>
@@ -57,4 +61,10 @@ public sealed class VelmoUIBridge
     public IPanel<InfoPopover>? InfoPopover { get; }
 
     public IPanel<RewindPopover>? RewindPopover { get; }
+
+    /// <summary>The mini-games' completion roulette.</summary>
+    public IPanel<MiniGameRoulettePopover>? MiniGameRoulettePopover { get; }
+
+    /// <summary>The window of a player leaving a mini-game with coins earned.</summary>
+    public IPanel<MiniGameExitPopover>? MiniGameExitPopover { get; }
 }

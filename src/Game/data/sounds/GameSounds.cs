@@ -14,4 +14,16 @@ public enum GameSounds
 
     /// <summary>The soft tap of buttons and toggles.</summary>
     Add = 36,
+
+    /// <summary>The care mini-games: coins landing on the step bar, a step ticked off, the win, the card tap.</summary>
+    Money,
+    Pop_2,
+    Win_Logo_5,
+    minigame_button_tap,
+    PowerUpDishDefense,
+    Pop_1,
+
+    /// <summary>The completion roulette and the exit window.</summary>
+    healthy_cat_jingle,
+    MapBoxOpen,
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
@@ -8,7 +9,7 @@ namespace Brimwell.Velmo;
 /// An instrument the player drags in a care mini-game: a press on its collider starts a drag that keeps the grab
 /// point, moves it in a plane in front of the camera (optionally inside a rectangle), and a release puts it back at
 /// rest. Presses are refused while the session is complete or paused; a release that ends a drag always counts.
-/// The input layer calls the three pointer handlers with the pointer's screen position.
+/// The object's <see cref="ColliderPointer"/> calls the three pointer handlers with the pointer's screen position.
 /// </summary>
 public class BaseMouseDraggable : Behaviour
 {
@@ -41,10 +42,29 @@ public class BaseMouseDraggable : Behaviour
 
     public bool IsMouseDown => isMouseDown;
 
+    /// <summary>The engine's pointer callbacks of the instrument's collider.</summary>
+    public ColliderPointer? Pointer { get; private set; }
+
+    protected override void Awake()
+    {
+        Pointer = GetComponent<ColliderPointer>() ?? GameObject.AddComponent<ColliderPointer>();
+        Pointer.Pressed += OnPointerPress;
+        Pointer.Held += OnPointerHeld;
+        Pointer.Released += OnReleased;
+    }
+
+    private void OnReleased(Vector2 pointer) => OnPointerRelease();
+
     protected override void Start() => startPosition = Transform.Position;
 
     protected override void OnDestroy()
     {
+        if (Pointer != null)
+        {
+            Pointer.Pressed -= OnPointerPress;
+            Pointer.Held -= OnPointerHeld;
+            Pointer.Released -= OnReleased;
+        }
         OnDragEvent = null;
         OnDeactivate = null;
         OnActivate = null;

@@ -32,6 +32,9 @@ public sealed class MiniGameProgressbar : IMiniGameProgress
     /// <summary>Raised as a coin copy sets off: the step's index, the copy's number (1-based) and its flight time.</summary>
     public event Action<int, int, float>? CoinCopyLaunched;
 
+    /// <summary>Raised as a node is ticked off, with its index, before its coins fly.</summary>
+    public event Action<int>? NodeCompleted;
+
     public IReadOnlyList<MiniGameProgressbarNode> Nodes => _nodes;
 
     /// <summary>The fill of each connecter, in node order.</summary>
@@ -54,6 +57,9 @@ public sealed class MiniGameProgressbar : IMiniGameProgress
     }
 
     public int CurrentIndex { get; private set; }
+
+    /// <summary>Counts the builds of the bar, so a view knows when to rebuild its nodes.</summary>
+    public int Version { get; private set; }
 
     public MiniGameProgressbarNode? CurrentNode => _nodes.Count == 0 ? null : _nodes[CurrentIndex];
 
@@ -78,6 +84,7 @@ public sealed class MiniGameProgressbar : IMiniGameProgress
         }
         CoinsRewardText = "0";
         CurrentIndex = 0;
+        Version++;
         _nodes[0].StartNode();
     }
 
@@ -96,6 +103,7 @@ public sealed class MiniGameProgressbar : IMiniGameProgress
         var index = CurrentIndex;
         node.SetNodeProgress(1, CompleteFillTime);
         node.CompleteNode();
+        NodeCompleted?.Invoke(index);
         _ = FlyCoinsAsync(index, coinsCount);
         _connecters[index] = 1;
         if (index < _nodes.Count - 1)

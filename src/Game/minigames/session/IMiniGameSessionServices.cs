@@ -54,5 +54,5 @@ public interface IMiniGameSessionServices
 
     Task ShowRouletteAsync(int coins, CancellationToken token);
 
-    Task<MiniGameExitResult> ShowExitWindowAsync(Reward reward, CancellationToken token);
+    Task<MiniGameExitPopoverResult> ShowExitWindowAsync(Reward reward, CancellationToken token);
 }

@@ -160,7 +160,7 @@ public sealed class MiniGamesController : IDisposable
         if (_services.IsExitWindowShowing) return;
         IsPaused = true;
         MiniGameTutorial?.ToggleGameActiveChange(false);
-        MiniGameExitResult result;
+        MiniGameExitPopoverResult result;
         try
         {
             result = await _services.ShowExitWindowAsync(reward, token).ConfigureAwait(true);
@@ -169,7 +169,7 @@ public sealed class MiniGamesController : IDisposable
         {
             return;
         }
-        if (result == MiniGameExitResult.Finish)
+        if (result == MiniGameExitPopoverResult.Finish)
         {
             _services.StopMiniGameSounds();
             BackToPreviousScene();

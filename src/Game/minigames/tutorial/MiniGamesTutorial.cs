@@ -36,12 +36,24 @@ public class MiniGamesTutorial : IMiniGameTutorialHand, IDisposable
 
     public int hintDelay { get; set; }
 
-    public bool IsHandActive { get; private set; }
+    public bool IsHandActive { get; protected set; }
 
     /// <summary>The shown hand: its start and end objects, whether it moves, and its end effect.</summary>
-    public (int Start, int Final, bool Move, TutorialHandEndPointEffects Effect) Shown { get; private set; }
+    public (int Start, int Final, bool Move, TutorialHandEndPointEffects Effect) Shown { get; protected set; }
 
-    public bool IsCompletelyHidden { get; private set; }
+    /// <summary>Where a moving hand ends when it is not its end object (the fleas hand aims at a flea); none by default.</summary>
+    public virtual Transform? EndTarget => null;
+
+    /// <summary>Seconds a moving hand takes from its start to its end.</summary>
+    public virtual float MoveTime => 1.5f;
+
+    public bool IsCompletelyHidden { get; protected set; }
+
+    /// <summary>The number of the scene's tutorial objects.</summary>
+    protected int ObjectsCount => _objectsCount;
+
+    /// <summary>Cancelled when the hand is disposed.</summary>
+    protected CancellationToken LifeToken => _life.Token;
 
     /// <summary>Reads the session's game: its hint delay and whether this play runs the full tutorial.</summary>
     public void Setup(MiniGamesController? session, Func<MiniGamesType, int> hintDelays, System.Collections.Generic.Dictionary<string, ReactiveProperty<bool>> fullTutorialGames)
@@ -148,7 +160,7 @@ public class MiniGamesTutorial : IMiniGameTutorialHand, IDisposable
         _lastMove = move;
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         _check?.Cancel();
         _check?.Dispose();

@@ -162,7 +162,7 @@ public sealed class MiniGamesControllerTests : IDisposable
         Assert.Equal((RewardType.Coin, 21, 1), (reward.RewardType, reward.Count, reward.Multiplier));
         Assert.True(session.IsPaused);
         Assert.Equal(["off"], _hand.Calls);
-        _services.ExitWindow.SetResult(MiniGameExitResult.Continue);
+        _services.ExitWindow.SetResult(MiniGameExitPopoverResult.Continue);
         _fx.StepUntil(() => session.ExitTask!.IsCompleted, "the exit window closed");
         Assert.False(session.IsPaused);
         Assert.Equal(["off", "restore"], _hand.Calls);
@@ -176,7 +176,7 @@ public sealed class MiniGamesControllerTests : IDisposable
         var session = Start();
         session.CompleteMiniGameStep();
         session.OnClickExitButton();
-        _services.ExitWindow.SetResult(MiniGameExitResult.Finish);
+        _services.ExitWindow.SetResult(MiniGameExitPopoverResult.Finish);
         _fx.StepUntil(() => session.ExitTask!.IsCompleted, "the exit window closed");
         Assert.True(_token.IsFinished);
         Assert.Equal("spot MiniGamesCompleteExit", _services.Log[^1]);

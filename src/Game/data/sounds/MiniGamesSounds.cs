@@ -1,0 +1,11 @@
+namespace Brimwell.Velmo;
+
+/// <summary>Sounds of the category "MiniGamesSounds", stopped together when a mini-game ends.</summary>
+public enum MiniGamesSounds
+{
+    timer,
+    tcl_Irrigator_loop,
+    tcl_toothbrush_loop,
+    cotton_use,
+    splinter_down,
+}

@@ -1,0 +1,144 @@
+using System;
+using System.Numerics;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// Builds the mini-games screen's scene "MiniGames": a cream screen with its title, the back button and a scrolling
+/// grid of cards (two a row), the card templates (playable, sibling app, locked) and the screen's panel.
+/// </summary>
+public static class MiniGamesScene
+{
+    public static readonly string SceneName = SceneNames.MiniGames.ToString();
+    public static readonly Vector2 CardSize = new(440, 520);
+
+    public static void Build(SceneBuildContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        context.AutoRunContext = false;
+        context.UseContext().Installers.Add(new MiniGamesSceneInstaller());
+        Build();
+    }
+
+    public static MiniGamesPanel Build()
+    {
+        var canvas = UiKit.Canvas(SceneName + "Canvas");
+        var root = canvas.RectTransform;
+        UiKit.Background(root, Palette.Background);
+        var title = UiKit.Label(root, "Title", "Mini-games", TextKind.Title);
+        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(700, 100));
+        var back = UiKit.Button(root, "BackButton", "\u2190", new Vector2(124, 124), ButtonKind.Plain);
+        back.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -56), new Vector2(124, 124));
+
+        var scrollRect = Ui.Create("CardsScroll", root);
+        scrollRect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(-60, -240));
+        scrollRect.GameObject.AddComponent<RectMask2D>();
+        var hit = scrollRect.GameObject.AddComponent<Image>();
+        hit.Color = Color.White.WithAlpha(0);
+        var scroll = scrollRect.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var content = Ui.Create("Cards", scrollRect);
+        content.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CardSize;
+        grid.Spacing = new Vector2(40, 44);
+        grid.ConstraintKind = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Padding = new RectOffset(20, 20, 30, 60);
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.Content = content;
+
+        var templates = Ui.Create("Templates", root);
+        templates.GameObject.SetActive(false);
+        var panel = canvas.GameObject.AddComponent<MiniGamesPanel>();
+        panel.BackButton = back;
+        panel.CardsParent = content;
+        panel.CardTemplate = PlayableCard(templates);
+        panel.OtherAppTemplate = OtherAppCard(templates);
+        panel.LockedTemplate = LockedCard(templates);
+        canvas.GameObject.AddComponent<MiniGameModule>().Scene = SceneNames.MiniGames;
+        return panel;
+    }
+
+    private static (RectTransform Card, Image Plate, Image Icon, Label Title) Card(RectTransform parent, string name, MiniGamesType look, string text)
+    {
+        var card = Ui.Create(name, parent);
+        card.SizeDelta = CardSize;
+        var face = card.GameObject.AddComponent<Image>();
+        face.Color = Palette.Panel;
+        face.CornerRadius = Metrics.PanelRadius;
+        UiKit.AddShadow(card.GameObject);
+        var plateRect = Ui.Create("Plate", card);
+        plateRect.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(384, 330));
+        var plate = plateRect.GameObject.AddComponent<Image>();
+        plate.Color = MiniGameCards.Plate(look);
+        plate.CornerRadius = 28;
+        plate.RaycastTarget = false;
+        var iconRect = Ui.Create("Icon", plateRect);
+        iconRect.SizeDelta = new Vector2(260, 260);
+        var icon = iconRect.GameObject.AddComponent<Image>();
+        icon.Sprite = MiniGameCards.Icon(look);
+        icon.RaycastTarget = false;
+        var title = UiKit.Label(card, "Title", text, TextKind.Heading);
+        title.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(400, 90));
+        title.AutoSize = true;
+        title.FontSizeMin = Metrics.Caption;
+        title.FontSizeMax = Metrics.Heading;
+        return (card, plate, icon, title);
+    }
+
+    private static GameObject PlayableCard(RectTransform templates)
+    {
+        var (card, plate, icon, title) = Card(templates, "GameCard", MiniGamesType.HealingTeeth, "Teeth");
+        var button = card.GameObject.AddComponent<Button>();
+        button.TargetGraphic = card.GameObject.GetComponent<Image>();
+        button.Transition = SelectionTransition.Scale;
+        button.PressedScale = Metrics.PressScale;
+        var hint = Ui.Create("HintPoint", card);
+        hint.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(60, -40), new Vector2(10, 10));
+        var badge = Ui.Create("Badge", card);
+        badge.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-30, -30), new Vector2(84, 84));
+        var badgeImage = badge.GameObject.AddComponent<Image>();
+        badgeImage.Sprite = MiniGameCards.Badge;
+        badgeImage.RaycastTarget = false;
+        badge.GameObject.SetActive(false);
+        var cardButton = card.GameObject.AddComponent<MiniGamesButton>();
+        cardButton.GameImage = icon;
+        cardButton.GamePlate = plate;
+        cardButton.GameTitle = title;
+        cardButton.HintPoint = hint;
+        cardButton.BadgeImage = badge.GameObject;
+        cardButton.Button = button;
+        return card.GameObject;
+    }
+
+    private static GameObject OtherAppCard(RectTransform templates)
+    {
+        var (card, _, _, _) = Card(templates, "OtherAppCard", MiniGamesType.Fennow, MiniGameCards.DefaultTitle(MiniGamesType.Fennow));
+        var button = card.GameObject.AddComponent<Button>();
+        button.TargetGraphic = card.GameObject.GetComponent<Image>();
+        button.Transition = SelectionTransition.Scale;
+        button.PressedScale = Metrics.PressScale;
+        var download = Ui.Create("Download", card);
+        download.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-40, -40), new Vector2(96, 96));
+        var downloadImage = download.GameObject.AddComponent<Image>();
+        downloadImage.Sprite = MiniGameCards.Download;
+        downloadImage.RaycastTarget = false;
+        var app = card.GameObject.AddComponent<InstallOtherApp>();
+        app.Button = button;
+        app.DownloadIcon = download.GameObject;
+        return card.GameObject;
+    }
+
+    private static GameObject LockedCard(RectTransform templates)
+    {
+        var (card, plate, _, title) = Card(templates, "LockedCard", MiniGamesType.Locked, MiniGameCards.DefaultTitle(MiniGamesType.Locked));
+        card.GameObject.GetComponent<Image>()!.Color = Palette.Hex(0xF3E9DC);
+        plate.Color = Palette.Hex(0xE6D8C6);
+        title.Color = Palette.Muted;
+        return card.GameObject;
+    }
+}

@@ -1,0 +1,64 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using Halcyra.Core;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The scene object that holds a care mini-game's session: when the scene's container injects it, it creates the
+/// scene's <see cref="MiniGamesController"/> with the tutorial hand, gives it the HUD's step bar, the module token and
+/// the main scene to go back to, and binds the home button to the exit path; the session starts before the first
+/// frame and is disposed with the object.
+/// </summary>
+public sealed class MiniGameSession : Behaviour
+{
+    private IMiniGameSessionServices? _services;
+
+    public SceneNames MiniGameName { get; set; } = SceneNames.HealingTeeth;
+
+    public bool IsFullTutorial { get; set; }
+
+    public MiniGameUI? Hud { get; set; }
+
+    public MiniGameHandView? HandView { get; set; }
+
+    /// <summary>Builds the scene's tutorial hand for its objects; a plain hand unless a game gives its own.</summary>
+    public Func<int, bool, MiniGamesTutorial> CreateTutorial { get; set; } = static (count, full) => new MiniGamesTutorial(count, full);
+
+    public MiniGamesController? Controller { get; private set; }
+
+    public MiniGamesTutorial? Tutorial { get; private set; }
+
+    [Inject]
+    public void Construct(
+        IMiniGameSessionServices services,
+        [InjectOptional] VelmoScenesToken? token,
+        [InjectOptional] VelmoSceneSelection? selection,
+        [InjectOptional] BalanceManager? balance,
+        [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _services = services;
+        var objects = HandView?.TutorialObjects.Count ?? 0;
+        Tutorial = CreateTutorial(objects, IsFullTutorial);
+        Controller = new MiniGamesController(services, MiniGameName, IsFullTutorial, Tutorial);
+        var bar = new MiniGameProgressbar(null, DestroyCancellationToken);
+        Hud?.UseProgressbar(bar);
+        SceneNames? main = selection?.MainSceneName;
+        Controller.Construct(main, token, bar, appToken);
+        if (Hud != null) Hud.OnClickHomeButton += Controller.OnClickExitButton;
+        Tutorial.Setup(Controller, type => balance?.GetMiniGameHintDelay(type) ?? 3, services.MiniGamesWithFullTutorial);
+        if (HandView != null) HandView.Tutorial = Tutorial;
+    }
+
+    protected override void Start() => Controller?.Start();
+
+    protected override void OnDestroy()
+    {
+        if (Hud != null && Controller != null) Hud.OnClickHomeButton -= Controller.OnClickExitButton;
+        Controller?.Dispose();
+        Tutorial?.Dispose();
+    }
+}

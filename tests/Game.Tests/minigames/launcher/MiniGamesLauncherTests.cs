@@ -1,0 +1,94 @@
+using System.Linq;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Game.Tests.Minigames.Scenes;
+using Velmo.Game.Tests.Minigames.Session;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Minigames.Launcher;
+
+[Collection(MiniGameSessionCollection.Name)]
+public sealed class MiniGamesLauncherTests
+{
+    private static void Register(SceneManager manager)
+    {
+        if (!manager.IsRegistered(MiniGamesScene.SceneName)) manager.Register(MiniGamesScene.SceneName, MiniGamesScene.Build);
+    }
+
+    private static (MiniGameSceneRun Run, MiniGamesPanel Panel) Open(params MiniGamesType[] types)
+    {
+        var run = new MiniGameSceneRun(register: Register);
+        run.Selection.CurrentScene = SceneNames.MiniGames;
+        run.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (types.Length == 0) return;
+            foreach (var root in scene.GetRootGameObjects())
+                if (root.GetComponent<MiniGamesPanel>() is { } panel)
+                {
+                    panel.gameTypes.Clear();
+                    panel.gameTypes.AddRange(types);
+                }
+        };
+        var load = ModuleScenePlayer<VelmoScenesToken>.LoadAsync(run.Scenes, MiniGamesScene.SceneName);
+        run.StepUntil(() => load.IsCompleted, "the screen");
+        run.Step(3);
+        return (run, run.FindIn<MiniGamesPanel>(run.Run(load)));
+    }
+
+    [Fact]
+    public void The_listed_types_build_their_cards_in_order_and_a_playable_type_without_settings_is_left_out()
+    {
+        var (run, panel) = Open(MiniGamesType.Fennow, MiniGamesType.HealingTeeth, MiniGamesType.Locked, MiniGamesType.MG_Paws);
+        using var _ = run;
+        Assert.Equal(["OtherAppCard(Clone)", "GameCard(Clone)", "LockedCard(Clone)", "GameCard(Clone)"], panel.MiniGamesList.Select(c => c.Name));
+        Assert.Equal(MiniGamesType.MG_Paws, panel.MiniGamesList[3].GetComponent<MiniGamesButton>()!.GameType);
+        Assert.Equal("Paws", panel.MiniGamesList[3].GetComponent<MiniGamesButton>()!.GameTitle!.Text);
+
+        panel.miniGamesSettings.GamesData.RemoveAll(g => g.gameType == MiniGamesType.MG_Paws);
+        panel.MiniGamesList.Clear();
+        panel.CreateCards();
+        Assert.Equal(3, panel.MiniGamesList.Count);
+    }
+
+    [Theory]
+    [InlineData(MiniGamesType.HealingTeeth, VelmoScenesToken.Kind.HealingTeeth)]
+    [InlineData(MiniGamesType.HealingFleas, VelmoScenesToken.Kind.HealingFleas)]
+    [InlineData(MiniGamesType.HealingSplinters, VelmoScenesToken.Kind.HealingSplinters)]
+    [InlineData(MiniGamesType.MG_Spa, VelmoScenesToken.Kind.MGSpa)]
+    [InlineData(MiniGamesType.Locked, null)]
+    [InlineData(MiniGamesType.Fennow, null)]
+    public void A_card_of_a_playable_type_starts_the_kind_one_above_its_type(MiniGamesType type, VelmoScenesToken.Kind? kind)
+    {
+        Assert.Equal(kind, MiniGamesButton.KindOf(type));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MiniGames, "OldButton")]
+    [InlineData(SceneNames.LarkRoom, "Merge")]
+    public void Tapping_a_card_logs_its_start_with_its_source_and_ends_the_module_with_its_kind(SceneNames current, string source)
+    {
+        var (run, panel) = Open(MiniGamesType.HealingFleas);
+        using var _ = run;
+        run.Selection.CurrentScene = current;
+        var card = panel.MiniGamesList[0].GetComponent<MiniGamesButton>()!;
+        run.Tap(run.Ui.FindScreenCenter("GameCard(Clone)")!.Value);
+        Assert.Equal(VelmoScenesToken.Kind.HealingFleas, card.Finished);
+        var started = run.AnalyticsDriver.Sent.Single(e => e.Name == "mini_game_started");
+        Assert.Equal(("HealingFleas", source), (started.Parameters["Game"], started.Parameters["Source"]));
+    }
+
+    [Theory]
+    [InlineData(false, VelmoScenesToken.Kind.LarkRoom)]
+    [InlineData(true, VelmoScenesToken.Kind.ARGame)]
+    public void Back_returns_to_the_main_scene_with_the_hint_default(bool ar, VelmoScenesToken.Kind kind)
+    {
+        var run = new MiniGameSceneRun(register: Register);
+        using var _ = run;
+        run.Sections.AccountSettings.IsARGame.Value = ar;
+        var module = run.LoadModule(MiniGamesScene.SceneName);
+        run.Tap("BackButton");
+        Assert.True(module.Token.IsFinished);
+        Assert.Equal((kind, "default"), (module.Token.Result, module.Token.NextHint));
+    }
+}

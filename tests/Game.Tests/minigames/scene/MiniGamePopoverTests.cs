@@ -1,0 +1,151 @@
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Game.Tests.Minigames.Session;
+using Xunit;
+
+namespace Velmo.Game.Tests.Minigames.Scenes;
+
+[Collection(MiniGameSessionCollection.Name)]
+public sealed class MiniGamePopoverTests
+{
+    [Theory]
+    [InlineData(60f, 1.5f)]
+    [InlineData(50f, 1.5f)]
+    [InlineData(43f, 2f)]
+    [InlineData(17.01f, 2f)]
+    [InlineData(17f, 3f)]
+    [InlineData(0f, 3f)]
+    [InlineData(-17f, 3f)]
+    [InlineData(-17.01f, 2f)]
+    [InlineData(-43f, 2f)]
+    [InlineData(-43.01f, 1.5f)]
+    [InlineData(-60f, 1.5f)]
+    [InlineData(60.01f, 1f)]
+    [InlineData(-60.01f, 1f)]
+    [InlineData(300f, 1.5f)]
+    public void The_arrow_stopped_at_an_angle_picks_its_sectors_multiplier(float angle, float multiplier)
+    {
+        using var run = new MiniGameSceneRun();
+        var (popover, _) = ShowRoulette(run, 65);
+        popover.SetArrow(angle);
+        popover.StopRouletteAnimation();
+        Assert.Equal(multiplier, popover.SelectedMultiplier);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1f, 2f, 5f, 2f, 1f }, new[] { 1f, 2f, 5f, 2f, 1f })]
+    [InlineData(new[] { 1f, 2f, 5f, 2f }, new[] { 1.5f, 2f, 3f, 2f, 1.5f })]
+    [InlineData(new[] { 1f, 2f, 5f, 2f, 1f, 9f }, new[] { 1.5f, 2f, 3f, 2f, 1.5f })]
+    public void A_remote_list_of_five_multipliers_replaces_the_sectors_and_any_other_length_is_ignored(float[] remote, float[] sectors)
+    {
+        using var run = new MiniGameSceneRun();
+        var (popover, _) = ShowRoulette(run, 65, p => p.RemoteMultipliers = () => remote);
+        Assert.Equal(sectors, popover.RouletteValues);
+        Assert.Equal("<size=50%>x</size>" + sectors[0].ToString(System.Globalization.CultureInfo.InvariantCulture), popover.RouletteTexts[0].Text);
+    }
+
+    [Fact]
+    public void Before_the_intro_is_over_with_the_remote_flag_off_only_the_green_collect_button_shows_and_pays_plainly()
+    {
+        using var run = new MiniGameSceneRun();
+        run.Sections.MiscSettings.TutorialState.Value = TutorialState.DailyReward;
+        var (popover, shown) = ShowRoulette(run, 21);
+        Assert.False(popover.IsRouletteMode);
+        Assert.True(popover.CollectGreenButton!.GameObject.ActiveSelf);
+        Assert.False(popover.AdsButton!.GameObject.ActiveSelf);
+        Assert.False(popover.Roulette!.ActiveSelf);
+
+        run.Tap("Collect");
+        run.StepUntil(() => shown.IsCompleted, "the roulette to hide");
+        var granted = Assert.Single(run.Rewards.Applied);
+        Assert.Equal((21, 1f), (granted.Reward.Count, granted.Reward.Multiplier));
+    }
+
+    [Fact]
+    public void Closing_or_the_back_key_during_an_advert_does_nothing_and_a_new_session_grants_once_and_closes()
+    {
+        using var run = new MiniGameSceneRun();
+        var pending = new TaskCompletionSource<CampaignResult>();
+        var spots = new PendingSpots(pending.Task);
+        var (popover, shown) = ShowRoulette(run, 65, p => p.Construct(run.Rewards, spots, run.Sections.AccountSettings, run.Sections.MiscSettings, null, null, null, null, null, default));
+        popover.WatchAdsClick();
+        run.StepSeconds(0.6);
+        Assert.True(popover.IsTryMultiplyReward);
+        popover.HideByCloseButton();
+        run.Navigation.Dispose();
+        var hide = popover.HideWithResultAsync(Popup.Result.Close, CancellationToken.None);
+        run.Step(5);
+        Assert.True(hide.IsCompleted);
+        Assert.True(popover.State.CurrentValue.IsShownOrShowing());
+        Assert.Empty(run.Rewards.Applied);
+
+        pending.SetResult(CampaignResult.Failed);
+        run.Step(3);
+        Assert.True(popover.IsSwinging);
+        popover.OnUpdateSession();
+        popover.OnUpdateSession();
+        run.StepUntil(() => shown.IsCompleted, "the roulette to hide");
+        var granted = Assert.Single(run.Rewards.Applied);
+        Assert.Equal((65, 1f), (granted.Reward.Count, granted.Reward.Multiplier));
+    }
+
+    [Fact]
+    public void The_exit_window_shows_the_coins_and_its_close_button_means_continue()
+    {
+        using var run = new MiniGameSceneRun();
+        var exit = run.Project.Resolve<IPanel<MiniGameExitPopover>>();
+        var popover = Load(run, exit);
+        popover.Construct(run.Rewards, run.Spots, null, null, null, default);
+        var result = popover.ShowAndWaitForResultAsync(new Reward(RewardType.Coin, 30, 1), CancellationToken.None);
+        run.Step(20);
+        Assert.Equal("30", popover.RewardCount!.Text);
+        Assert.Equal("Collect <sprite=0>", popover.AdsButtonText!.Text);
+        Assert.False(popover.AdvertsOff);
+        run.Tap("CloseButton");
+        run.StepUntil(() => result.IsCompleted, "the exit window to hide");
+        Assert.Equal(MiniGameExitPopoverResult.Continue, run.Run(result));
+    }
+
+    [Fact]
+    public void A_failed_advert_in_the_exit_window_grants_nothing_and_leaves_it_open_with_its_buttons()
+    {
+        using var run = new MiniGameSceneRun();
+        var popover = Load(run, run.Project.Resolve<IPanel<MiniGameExitPopover>>());
+        var result = popover.ShowAndWaitForResultAsync(new Reward(RewardType.Coin, 30, 1), CancellationToken.None);
+        run.Step(20);
+        run.Tap("AdsButton");
+        run.Step(5);
+        Assert.False(result.IsCompleted);
+        Assert.Empty(run.Rewards.Applied);
+        run.Tap("LeaveLink");
+        run.StepUntil(() => result.IsCompleted, "the exit window to hide");
+        Assert.Equal(MiniGameExitPopoverResult.Finish, run.Run(result));
+        Assert.Empty(run.Rewards.Applied);
+    }
+
+    private static T Load<T>(MiniGameSceneRun run, IPanel<T> panel) where T : Panel
+    {
+        var load = panel.LoadPanelAsync(CancellationToken.None);
+        return run.Run(load);
+    }
+
+    private static (MiniGameRoulettePopover Popover, Task Shown) ShowRoulette(MiniGameSceneRun run, int coins, System.Action<MiniGameRoulettePopover>? setUp = null)
+    {
+        var popover = Load(run, run.Project.Resolve<IPanel<MiniGameRoulettePopover>>());
+        popover.RemoteMultipliers = static () => null;
+        setUp?.Invoke(popover);
+        var shown = popover.ShowAndWaitForHideAsync(coins, CancellationToken.None);
+        run.Step(20);
+        return (popover, shown);
+    }
+
+    private sealed class PendingSpots(Task<CampaignResult> answer) : ICampaignSpots
+    {
+        public Task<CampaignResult> RequestCampaignWithLevelAsync(string campaignEvent, CancellationToken cancellationToken,
+            Dictionary<string, object>? customParams = null, Dictionary<string, object>? endCustomParams = null) => answer;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Linq;
+using System.Numerics;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Game.Tests.Minigames.Scenes;
+using Velmo.Game.Tests.Minigames.Session;
+using Xunit;
+
+namespace Velmo.Game.Tests.Minigames.Splinters;
+
+[Collection(MiniGameSessionCollection.Name)]
+public sealed class SplintersGameTests
+{
+    private static (MiniGameSceneRun Run, SplintersGameController Game) Start()
+    {
+        var run = new MiniGameSceneRun(register: SplintersPlayer.Register);
+        run.Load(SplintersScene.SceneName);
+        var game = run.Find<SplintersGameController>();
+        run.StepUntil(() => game.IsReady, "the splinters");
+        return (run, game);
+    }
+
+    [Fact]
+    public void Five_splinters_sit_at_distinct_spots_and_one_comes_out_at_the_square_root_of_an_eighth_with_a_flinch()
+    {
+        var (run, game) = Start();
+        using var _ = run;
+        Assert.Equal(5, game.Splinters.Count);
+        Assert.Equal(5, game.RemainingSplinters.Select(s => s.Spot).Distinct().Count());
+
+        // The tip pulls along a line away from the splinter's base: 0.3 out is short of the threshold, a step back
+        // pulls nothing, and 0.06 further (0.36 in all) brings it out.
+        var splinter = game.Splinters[0];
+        var fake = splinter.fakeSplinter!.Position;
+        var basePoint = new Vector3(fake.X, fake.Y, 0);
+        var away = new Vector3(0.6f, 0.8f, 0);
+        var at = basePoint + 0.1f * away;
+        splinter.InstrumentStartAction(at);
+        Assert.False(splinter.InstrumentStayAction(at + 0.3f * away));
+        Assert.False(splinter.InstrumentStayAction(at + 0.2f * away));
+        Assert.False(splinter.isSplinterRemoved);
+        Assert.True(splinter.InstrumentStayAction(at + 0.26f * away));
+        Assert.True(splinter.isSplinterRemoved);
+        Assert.False(game.isInteractionAvailable());
+        Assert.Equal(0.1f, run.Session.MiniGameProgressbar is MiniGameProgressbar bar ? bar.CurrentNode!.NodeProgress : 0, 3);
+    }
+
+    [Fact]
+    public void The_splinters_on_the_tray_then_five_dabs_a_wound_heal_the_paw_and_early_dabs_count_nothing()
+    {
+        var (run, game) = Start();
+        using var _ = run;
+        SplintersPlayer.DabEverySpot(run, 1);
+        Assert.Equal(0, game.currentCottonWoolProgressValue);
+        Assert.All(game.RemainingSplinters, w => Assert.Equal(0, w.Wound.cleanTimes));
+
+        SplintersPlayer.PullEverySplinter(run);
+        Assert.Equal(5, game.splintersSetedCount);
+        Assert.Equal(1, run.Session.MiniGameProgressbar!.CompletedNodesCount);
+        Assert.True(game.cottonDiskInstrument!.IsAvailable);
+
+        SplintersPlayer.DabEverySpot(run, 4);
+        Assert.All(game.RemainingSplinters, w => Assert.Equal(4, w.Wound.cleanTimes));
+        SplintersPlayer.DabEverySpot(run, 1);
+        run.Step(2);
+        Assert.All(game.RemainingSplinters, w => Assert.False(w.Wound.IsAlive));
+        Assert.Equal(MiniGameState.Complete, run.Session.State);
+        run.StepUntil(() => run.Ui.FindScreenCenter("AdsButton") != null, "the roulette");
+    }
+}

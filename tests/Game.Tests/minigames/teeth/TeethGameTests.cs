@@ -1,0 +1,72 @@
+using System.Linq;
+using Brimwell.Velmo;
+using Velmo.Game.Tests.Minigames.Scenes;
+using Velmo.Game.Tests.Minigames.Session;
+using Xunit;
+
+namespace Velmo.Game.Tests.Minigames.Teeth;
+
+[Collection(MiniGameSessionCollection.Name)]
+public sealed class TeethGameTests
+{
+    private static (MiniGameSceneRun Run, TeethGameController Game) Start()
+    {
+        var run = new MiniGameSceneRun(register: TeethPlayer.Register);
+        run.Load(TeethScene.SceneName);
+        var game = run.Find<TeethGameController>();
+        run.StepUntil(() => game.IsReady, "the germs");
+        return (run, game);
+    }
+
+    [Theory]
+    [InlineData(5, 5, 5)]
+    [InlineData(10, 5, 9)]
+    [InlineData(8, 5, 7)]
+    public void A_scene_of_n_spots_gets_five_germs_up_to_one_less_than_its_spots(int spots, int min, int max)
+    {
+        var game = new TeethGameController();
+        var counts = Enumerable.Range(0, 300).Select(_ => game.MicrobCount(spots)).ToHashSet();
+        Assert.Equal(Enumerable.Range(min, max - min + 1).ToHashSet(), counts);
+    }
+
+    [Fact]
+    public void Washing_every_germ_then_brushing_both_rows_completes_both_steps_and_a_still_brush_brushes_nothing()
+    {
+        var (run, game) = Start();
+        using var _ = run;
+        var germs = game.Microbs.Count;
+        Assert.InRange(germs, 5, 7);
+        var brush = run.Find<Toothbrush>();
+
+        // Brushing before the germs are gone does nothing.
+        TeethPlayer.Brush(run, TeethScene.UpperRowY, 30);
+        Assert.Equal(0, brush.Strokes);
+        Assert.False(brush.IsInMouth);
+
+        TeethPlayer.WashEverySpot(run);
+        Assert.Empty(game.Microbs);
+        Assert.Equal(1, run.Session.MiniGameProgressbar!.CompletedNodesCount);
+        Assert.True(game.m_upMouthController!.IsActivate);
+
+        // A held brush that does not move counts no stroke.
+        var input = run.Engine.Input;
+        var grab = TeethPlayer.Screen(TeethScene.BrushRest);
+        input.Enqueue(Velmo.Engine.InputEvent.PointerMove(grab));
+        input.Enqueue(Velmo.Engine.InputEvent.PointerDown(grab));
+        run.Step();
+        TeethPlayer.Move(run, TeethPlayer.Screen(new System.Numerics.Vector2(0, TeethScene.UpperRowY - TeethScene.BrushHeadReach)), 10);
+        var moved = brush.Strokes;
+        run.Step(30);
+        Assert.Equal(moved, brush.Strokes);
+        Assert.True(brush.IsInMouth);
+        input.Enqueue(Velmo.Engine.InputEvent.PointerUp(input.PointerPosition));
+        run.Step(2);
+
+        TeethPlayer.Brush(run, TeethScene.UpperRowY, 130);
+        Assert.False(game.m_upMouthController.IsActivate);
+        TeethPlayer.Brush(run, TeethScene.LowerRowY, 130);
+        Assert.Equal(MiniGameState.Complete, run.Session.State);
+        Assert.Equal(65, run.Session.EarnedCoins);
+        run.StepUntil(() => run.Ui.FindScreenCenter("AdsButton") != null, "the roulette");
+    }
+}
