@@ -8,4 +8,11 @@ public enum MiniGamesSounds
     tcl_toothbrush_loop,
     cotton_use,
     splinter_down,
+    mask_spreading,
+    spray_spreading,
+    sh_shower,
+    sh_soap,
+    sh_powder,
+    sh_washcloth,
+    sh_towel,
 }
