@@ -22,7 +22,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.ARGame, ARGameScene.Build),
         (SceneNames.MiniGames, MiniGamesScene.Build),
         (SceneNames.HealingTeeth, TeethScene.Build),
-        (SceneNames.HealingShower, null),
+        (SceneNames.HealingShower, ShowerScene.Build),
         (SceneNames.HealingFleas, null),
         (SceneNames.HealingSplinters, SplintersScene.Build),
         (SceneNames.HealingIllness, null),
