@@ -14,6 +14,12 @@ public sealed class CatSoap : Behaviour
     public const float LoofStep = 0.005f;
     public const float BathtowellStep = 0.01f;
 
+    // A hundred steps of 0.01 sum to 0.99999 in single precision: a level this close to 1 is full.
+    private const float FullSlack = 1e-4f;
+
+    /// <summary>Whether a level counts as full (1, allowing for the rounding of its steps).</summary>
+    public static bool IsFull(float level) => level >= 1 - FullSlack;
+
     public List<SpriteRenderer> m_soapSprites { get; } = new();
 
     public List<SpriteRenderer> m_shampooSprites { get; } = new();
@@ -44,14 +50,14 @@ public sealed class CatSoap : Behaviour
 
     public float ToMakeLoof(bool isSoapClear)
     {
-        makeLoofOrBathtowell = makeLoofOrBathtowell >= 1 ? LoofStep : makeLoofOrBathtowell + LoofStep;
+        makeLoofOrBathtowell = IsFull(makeLoofOrBathtowell) ? LoofStep : makeLoofOrBathtowell + LoofStep;
         m_particleController?.ShowOrHideParticles(makeLoofOrBathtowell, isSoapClear);
         return makeLoofOrBathtowell;
     }
 
     public float ToMakeBathTowell()
     {
-        makeLoofOrBathtowell = makeLoofOrBathtowell >= 1 ? BathtowellStep : makeLoofOrBathtowell + BathtowellStep;
+        makeLoofOrBathtowell = IsFull(makeLoofOrBathtowell) ? BathtowellStep : makeLoofOrBathtowell + BathtowellStep;
         if (makeLoofOrBathtowell >= 0.1f && m_glareSmall is { IsPlaying: false }) m_glareSmall.Play();
         if (makeLoofOrBathtowell >= 0.2f && m_glareBig is { IsPlaying: false }) m_glareBig.Play();
         return makeLoofOrBathtowell;

@@ -19,7 +19,7 @@ public sealed class LoofahInstrument : ShowerBaseInstrument
         var level = catSoap!.ToMakeLoof(step == ShowerTutorialStep.LoofSoap);
         AddProgress(CatSoap.LoofStep);
         _audio?.Play(MiniGamesSounds.sh_washcloth, Halcyra.Core.PlayOperationExistBehaviour.ResumeOrIgnore);
-        if (level < 1) return;
+        if (!CatSoap.IsFull(level)) return;
         _audio?.Play(GameSounds.Pop_2);
         _audio?.Stop(MiniGamesSounds.sh_washcloth);
         CompleteStep();

@@ -34,7 +34,7 @@ public abstract class SoapLikeInstrument : ShowerBaseInstrument
         var level = Raise(catSoap!);
         AddProgress(CatSoap.SoapOrShampooStep);
         _audio?.Play(Sound, Halcyra.Core.PlayOperationExistBehaviour.ResumeOrIgnore);
-        if (level < 1) return;
+        if (!CatSoap.IsFull(level)) return;
         _audio?.Play(GameSounds.Pop_2);
         _audio?.Stop(Sound);
         CompleteStep();
