@@ -60,12 +60,11 @@ public static class ShowerArt
         c.Fill(Ellipse(V(76, 64), V(7, 4)), Pink.WithAlpha(0.6f));
     });
 
-    /// <summary>A cone ear, white, with its pink inside.</summary>
-    public static Sprite CatEar => Get("shower-ear", 256, c =>
-    {
-        c.Fill(Polygon([V(14, 92), V(50, 8), V(86, 92)], 10), Color.White, highlight: true);
-        c.Fill(Polygon([V(32, 86), V(50, 34), V(68, 86)], 8), Pink);
-    });
+    /// <summary>A cone ear, white, tinted by the fur.</summary>
+    public static Sprite CatEar => Get("shower-ear", 256, c => c.Fill(Polygon([V(14, 92), V(50, 8), V(86, 92)], 10), Color.White, highlight: true));
+
+    /// <summary>The ear's pink inside, drawn over the fur.</summary>
+    public static Sprite CatEarInside => Get("shower-ear-inside", 256, c => c.Fill(Polygon([V(32, 86), V(50, 34), V(68, 86)], 8), Pink));
 
     /// <summary>A splash of mud in brown, for a light cat.</summary>
     public static Sprite DirtLight => Get("shower-dirt-light", 256, c => Splash(c, Mud));

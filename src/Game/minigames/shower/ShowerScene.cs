@@ -22,6 +22,8 @@ public static class ShowerScene
     public static readonly Vector2 LoofahRest = new(1.2f, -6.6f);
     public static readonly Vector2 TowelRest = new(3.6f, -6.6f);
 
+    public const float BarScale = 0.62f;
+
     public static void Build(SceneBuildContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -33,6 +35,8 @@ public static class ShowerScene
     {
         ArgumentNullException.ThrowIfNull(parts);
         var world = parts.World.Transform;
+        // Eight nodes and the reward plate: the bar is drawn smaller to fit the width.
+        if (parts.Hud.BarRoot is { } bar) bar.LocalScale = new Vector3(BarScale, BarScale, 1);
         var game = new GameObject("ShowerGameController").AddComponent<ShowerGameController>();
         game.Transform.SetParent(world, false);
         foreach (var icon in new[] { ShowerArt.ShowerHead, ShowerArt.Soap, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Shampoo, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Towel })
@@ -70,6 +74,8 @@ public static class ShowerScene
         var earR = MiniGameSceneKit.Sprite(p, "EarRight", ShowerArt.CatEar, new Vector2(1.5f, 3.6f), new Vector2(1.7f, 1.7f), 0.2f, -3);
         earL.Transform.LocalRotation = QuaternionMath.Euler(0, 0, 18);
         earR.Transform.LocalRotation = QuaternionMath.Euler(0, 0, -18);
+        MiniGameSceneKit.Sprite(earL.Transform, "Inside", ShowerArt.CatEarInside, Vector2.Zero, new Vector2(1.7f, 1.7f), -0.01f, -3);
+        MiniGameSceneKit.Sprite(earR.Transform, "Inside", ShowerArt.CatEarInside, Vector2.Zero, new Vector2(1.7f, 1.7f), -0.01f, -3);
         var body = MiniGameSceneKit.Sprite(p, "Body", ShowerArt.CatBody, new Vector2(0, -1.2f), new Vector2(5.2f, 5.2f), 0.1f, -2);
         var head = MiniGameSceneKit.Sprite(p, "Head", ShowerArt.CatHead, new Vector2(0, 1.9f), new Vector2(5f, 5f), 0, -1);
         MiniGameSceneKit.Sprite(p, "Face", ShowerArt.CatFace, new Vector2(0, 1.9f), new Vector2(5f, 5f), -0.05f, 0);
