@@ -27,7 +27,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.HealingSplinters, SplintersScene.Build),
         (SceneNames.HealingIllness, null),
         (SceneNames.MG_Paws, null),
-        (SceneNames.MG_Spa, null),
+        (SceneNames.MG_Spa, SpaScene.Build),
         (SceneNames.MG_Clew, ClewSceneBuilder.Build),
         (SceneNames.Merge2, MergeScene.Build),
     ];
