@@ -21,6 +21,7 @@ public sealed class OnTheEyeCucumber : Behaviour
     private float _popTime = -1;
     private float _flyFrom;
     private float _flyTime = -1;
+    private Vector3 _popScale = Vector3.One;
 
     public SpriteRenderer? hint { get; set; }
 
@@ -29,6 +30,9 @@ public sealed class OnTheEyeCucumber : Behaviour
     public MoveDirection moveDirection { get; set; }
 
     public bool usePopAnimation { get; set; }
+
+    /// <summary>World units a direction of 1 stands for (the scene's scale; 1 by default).</summary>
+    public float FlyDistance { get; set; } = 1;
 
     public bool IsProcessed => isProcessed;
 
@@ -66,6 +70,7 @@ public sealed class OnTheEyeCucumber : Behaviour
             targetCucumber.SetActive(true);
             if (usePopAnimation)
             {
+                _popScale = targetCucumber.Transform.LocalScale;
                 targetCucumber.Transform.LocalScale = Vector3.Zero;
                 _popTime = 0;
             }
@@ -75,7 +80,7 @@ public sealed class OnTheEyeCucumber : Behaviour
         return true;
     }
 
-    /// <summary>Slides the spot to world x = the direction's value in three seconds.</summary>
+    /// <summary>Slides the spot to world x = the direction's value (times <see cref="FlyDistance"/>) in three seconds.</summary>
     public void FlyAway()
     {
         if (IsFlying) return;
@@ -95,7 +100,7 @@ public sealed class OnTheEyeCucumber : Behaviour
         if (_popTime >= 0 && targetCucumber != null)
         {
             _popTime = MathF.Min(PopTime, _popTime + dt);
-            targetCucumber.Transform.LocalScale = new Vector3(OutBack(_popTime / PopTime));
+            targetCucumber.Transform.LocalScale = _popScale * OutBack(_popTime / PopTime);
             if (_popTime >= PopTime) _popTime = -1;
         }
         if (_flyTime >= 0)
@@ -103,7 +108,7 @@ public sealed class OnTheEyeCucumber : Behaviour
             _flyTime = MathF.Min(FlyTime, _flyTime + dt);
             var p = Transform.Position;
             var t = _flyTime / FlyTime;
-            Transform.Position = p with { X = _flyFrom + ((int)moveDirection - _flyFrom) * t };
+            Transform.Position = p with { X = _flyFrom + ((int)moveDirection * FlyDistance - _flyFrom) * t };
         }
     }
 

@@ -46,7 +46,7 @@ public static class SpaScene
         var loader = Kitten(world);
         var head = loader.Head!;
         var radii = CatMeshLibrary.HeadRadii(CatProportions.For(SpaAnimalLoader.Age)) * head.LossyScale.X;
-        var centre = head.Position;
+        var centre = Skull(head).Position;
 
         var (mask, painter, contact) = Mask(world, centre, radii);
         game.targetColoringObj = painter;
@@ -60,9 +60,10 @@ public static class SpaScene
         var steamSpot = Spot(world, "SteamSpot", new Vector3(centre.X, centre.Y - radii.Y * 0.2f, centre.Z - radii.Z - 0.6f), 4.2f, SpaArt.Steam, MoveDirection.None, true);
         steamSpot.targetCucumber!.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0.85f);
         game.eyeCucumbers = [left, right];
-        loader.cucumber0 = left.targetCucumber;
-        loader.cucumber1 = right.targetCucumber;
-        loader.steamMask = steamSpot.targetCucumber;
+        // The spots ride on the head; the sponge slides the eye spots off it.
+        loader.cucumber0 = left.GameObject;
+        loader.cucumber1 = right.GameObject;
+        loader.steamMask = steamSpot.GameObject;
         var towel = MiniGameSceneKit.Sprite(world, "Chalma", MiniGameArt.Blob, new Vector2(centre.X, centre.Y + radii.Y * 0.95f), new Vector2(radii.X * 1.9f, radii.Y * 0.8f), centre.Z - radii.Z * 0.3f, 3);
         towel.Color = SpaArt.TowelPink;
         loader.chalma = towel.GameObject;
@@ -99,13 +100,13 @@ public static class SpaScene
         key.Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
         var light = key.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 0.8f;
+        light.Intensity = 0.55f;
         var fill = new GameObject("Fill");
         fill.Transform.SetParent(world, false);
         fill.Transform.Rotation = QuaternionMath.Euler(10, -30, 0);
         var f = fill.AddComponent<Light>();
         f.Color = new Color(0.85f, 0.9f, 1f);
-        f.Intensity = 0.35f;
+        f.Intensity = 0.25f;
     }
 
     private static SpaAnimalLoader Kitten(Transform world)
@@ -117,10 +118,13 @@ public static class SpaScene
         var radii = CatMeshLibrary.HeadRadii(CatProportions.For(SpaAnimalLoader.Age));
         var scale = HeadHalfWidth / radii.X;
         go.Transform.LocalScale = new Vector3(scale);
-        var offset = FaceCentre - loader.Head!.Position;
+        var offset = FaceCentre - Skull(loader.Head!).Position;
         go.Transform.Position += offset;
         return loader;
     }
+
+    // The head's round mesh: the middle of the face, above the head's pivot.
+    private static Transform Skull(Transform head) => head.Find("HeadMesh") ?? head;
 
     private static Vector3 EyePosition(MeshRenderer?[] eyes, int index, Vector3 centre, Vector3 radii, int side)
     {
@@ -198,6 +202,8 @@ public static class SpaScene
         spot.targetCucumber = target.GameObject;
         spot.moveDirection = direction;
         spot.usePopAnimation = pop;
+        // A wiped-off slice slides right off the screen.
+        spot.FlyDistance = 8;
         return spot;
     }
 

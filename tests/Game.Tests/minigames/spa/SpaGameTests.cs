@@ -99,5 +99,6 @@ public sealed class SpaGameTests
         Assert.Equal(CatProportions.For(AnimalAgeType.Puppy), loader.Model!.GetComponent<CatRig>()!.Proportions);
         Assert.Same(loader.Head, loader.mask!.Transform.Parent);
         Assert.Same(loader.Head, loader.cucumber0!.Transform.Parent);
+        Assert.NotNull(loader.cucumber0.GetComponent<OnTheEyeCucumber>());
     }
 }
