@@ -500,6 +500,14 @@ public sealed class Animator : Behaviour
         return player?.Current == null ? default : Info(player.Current, player.Time);
     }
 
+    /// <summary>The name of the clip the layer's current state plays (after the controller's overrides); empty without one.</summary>
+    public string GetCurrentClipName(int layer = 0)
+    {
+        var state = LayerAt(layer)?.Current;
+        if (state?.Clip == null) return string.Empty;
+        return (_controller?.ClipFor(state.Clip) ?? state.Clip).Name;
+    }
+
     /// <summary>The state being blended into; empty (no name) outside a transition.</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layer)
     {

@@ -186,6 +186,7 @@ public sealed class AnimatorTests : IDisposable
         var (animator, _) = Make(overrides);
         _fx.Step(8);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("intro"));
+        Assert.Equal("slow intro", animator.GetCurrentClipName());
         Assert.Equal(2f, animator.GetCurrentAnimatorStateInfo(0).Length);
         Assert.Equal(2f, animator.Transform.LocalScale.X, 4);
         Assert.Equal(0f, animator.Transform.LocalPosition.X);
@@ -195,6 +196,8 @@ public sealed class AnimatorTests : IDisposable
         overrides["intro"] = null;
         _fx.Step();
         Assert.Equal(1f, animator.GetCurrentAnimatorStateInfo(0).Length);
+        Assert.Equal("intro", animator.GetCurrentClipName());
+        Assert.Equal(string.Empty, animator.GetCurrentClipName(5));
         Assert.Same(slowIntro, copy["intro"]);
         Assert.Contains(overrides.GetOverrides(), p => p.Key.Name == "intro" && p.Value == null);
     }

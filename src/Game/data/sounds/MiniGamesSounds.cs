@@ -18,4 +18,11 @@ public enum MiniGamesSounds
     hlng_water,
     hlng_sirop,
     hlng_spray,
+    mask_spreading,
+    spray_spreading,
+    sh_shower,
+    sh_soap,
+    sh_powder,
+    sh_washcloth,
+    sh_towel,
 }

@@ -1,0 +1,233 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// Builds the shower game's scene "HealingShower": the cat sitting in the bath with its dirt, suds and foam, the
+/// shower head (top right) and the soap, shampoo, loofah and towel on the shelf below, on the mini-game scene kit.
+/// World units are 100 reference pixels; the screen's centre is the origin.
+/// </summary>
+public static class ShowerScene
+{
+    public static readonly string SceneName = SceneNames.HealingShower.ToString();
+    public static readonly Color Background = Palette.Hex(0xD7EEF7);
+    public static readonly Vector2 CatCentre = new(0, 1.2f);
+    public static readonly Vector2 ShowerRest = new(3.1f, 6.2f);
+    public static readonly Vector2 SoapRest = new(-3.6f, -6.6f);
+    public static readonly Vector2 ShampooRest = new(-1.2f, -6.6f);
+    public static readonly Vector2 LoofahRest = new(1.2f, -6.6f);
+    public static readonly Vector2 TowelRest = new(3.6f, -6.6f);
+
+    public const float BarScale = 0.62f;
+
+    public static void Build(SceneBuildContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var parts = MiniGameSceneKit.Build(context, SceneNames.HealingShower, Background);
+        Build(parts);
+    }
+
+    public static ShowerGameController Build(MiniGameSceneParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var world = parts.World.Transform;
+        // Eight nodes and the reward plate: the bar is drawn smaller to fit the width.
+        if (parts.Hud.BarRoot is { } bar) bar.LocalScale = new Vector3(BarScale, BarScale, 1);
+        var game = new GameObject("ShowerGameController").AddComponent<ShowerGameController>();
+        game.Transform.SetParent(world, false);
+        foreach (var icon in new[] { ShowerArt.ShowerHead, ShowerArt.Soap, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Shampoo, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Towel })
+            game.StepIcons.Add(icon);
+
+        MiniGameSceneKit.Sprite(world, "Water", ShowerArt.Water, new Vector2(0, -0.6f), new Vector2(8.4f, 2.4f), 4, -12);
+        var (cat, soap) = Cat(world, game);
+        MiniGameSceneKit.Sprite(world, "Bath", ShowerArt.Bath, new Vector2(0, -2.6f), new Vector2(9.6f, 9.6f), -1, 20);
+
+        var shower = Shower(world, parts.Camera, soap, game);
+        var soapTool = Tool<SoapInstrument>(world, "Soap", ShowerArt.Soap, SoapRest, parts.Camera);
+        var shampoo = Tool<ShampooInstrument>(world, "Shampoo", ShowerArt.Shampoo, ShampooRest, parts.Camera);
+        var loofah = Tool<LoofahInstrument>(world, "Loofah", ShowerArt.LoofahSponge, LoofahRest, parts.Camera);
+        loofah._controller = game;
+        var towel = Tool<BathtowelInstrument>(world, "Towel", ShowerArt.Towel, TowelRest, parts.Camera);
+        soapTool.animatorComponent = Squeeze(soapTool.GameObject);
+        shampoo.animatorComponent = Squeeze(shampoo.GameObject);
+        towel.animatorComponent = Squeeze(towel.GameObject);
+        foreach (var t in new[] { shower.Transform, soapTool.Transform, loofah.Transform, shampoo.Transform, towel.Transform, cat.Transform })
+            parts.HandView.TutorialObjects.Add(t);
+        return game;
+    }
+
+    private static (ShowerAnimalController Cat, CatSoap Soap) Cat(Transform world, ShowerGameController game)
+    {
+        var root = new GameObject("ShowerCat");
+        root.Transform.SetParent(world, false);
+        root.Transform.LocalPosition = new Vector3(CatCentre, 2);
+        var cat = root.AddComponent<ShowerAnimalController>();
+        var pose = new GameObject("Pose");
+        pose.Transform.SetParent(root.Transform, false);
+        cat.CatAnimator = Washed(pose);
+        var p = pose.Transform;
+        var earL = MiniGameSceneKit.Sprite(p, "EarLeft", ShowerArt.CatEar, new Vector2(-1.5f, 3.6f), new Vector2(1.7f, 1.7f), 0.2f, -3);
+        var earR = MiniGameSceneKit.Sprite(p, "EarRight", ShowerArt.CatEar, new Vector2(1.5f, 3.6f), new Vector2(1.7f, 1.7f), 0.2f, -3);
+        earL.Transform.LocalRotation = QuaternionMath.Euler(0, 0, 18);
+        earR.Transform.LocalRotation = QuaternionMath.Euler(0, 0, -18);
+        MiniGameSceneKit.Sprite(earL.Transform, "Inside", ShowerArt.CatEarInside, Vector2.Zero, new Vector2(1.7f, 1.7f), -0.01f, -3);
+        MiniGameSceneKit.Sprite(earR.Transform, "Inside", ShowerArt.CatEarInside, Vector2.Zero, new Vector2(1.7f, 1.7f), -0.01f, -3);
+        var body = MiniGameSceneKit.Sprite(p, "Body", ShowerArt.CatBody, new Vector2(0, -1.2f), new Vector2(5.2f, 5.2f), 0.1f, -2);
+        var head = MiniGameSceneKit.Sprite(p, "Head", ShowerArt.CatHead, new Vector2(0, 1.9f), new Vector2(5f, 5f), 0, -1);
+        MiniGameSceneKit.Sprite(p, "Face", ShowerArt.CatFace, new Vector2(0, 1.9f), new Vector2(5f, 5f), -0.05f, 0);
+        cat.FurSprites.AddRange([earL, earR, body, head]);
+
+        Dirt(p, cat, game.bodyDirtSprites, "BodyDirt", [new(-1.1f, -0.9f), new(1.0f, -1.6f), new(0.1f, -0.2f)], 1.4f);
+        Dirt(p, cat, game.headDirtSprites, "HeadDirt", [new(-1.0f, 2.9f), new(1.3f, 1.3f)], 1.1f);
+        Dirt(p, cat, game.LeftEarDirtSprites, "LeftEarDirt", [new(-1.5f, 3.4f)], 0.8f);
+        Dirt(p, cat, game.RightEarDirtSprites, "RightEarDirt", [new(1.5f, 3.4f)], 0.8f);
+        game.dirtSprites.AddRange(game.bodyDirtSprites);
+        game.dirtSprites.AddRange(game.headDirtSprites);
+
+        var soap = root.AddComponent<CatSoap>();
+        MiniGameSceneKit.Trigger(root, new Vector2(5f, 6.4f), false);
+        foreach (var (x, y) in new[] { (-1.2f, -1.4f), (1.1f, -0.6f), (0f, -2.2f) })
+            soap.m_soapSprites.Add(Suds(p, "Soap", new Vector2(x, y), 1.8f, ShowerArt.SoapPink, 3));
+        foreach (var (x, y) in new[] { (-1.3f, 3.0f), (0.2f, 3.6f), (1.4f, 2.9f) })
+            soap.m_shampooSprites.Add(Suds(p, "Shampoo", new Vector2(x, y), 1.6f, ShowerArt.ShampooBlue, 3));
+        var foam = root.AddComponent<ShowerParticlesController>();
+        foreach (var (x, y) in new[] { (-1.8f, -0.4f), (1.7f, -1.8f), (0.6f, -1.0f), (-0.4f, -2.4f) })
+            foam.m_soapParticles.Add(Suds(p, "SoapFoam", new Vector2(x, y), 1.1f, Color.White, 4));
+        foreach (var (x, y) in new[] { (-0.8f, 3.9f), (0.9f, 3.8f) })
+            foam.m_headShampooParticles.Add(Suds(p, "HeadFoam", new Vector2(x, y), 1.2f, Color.White, 4));
+        foreach (var (x, y) in new[] { (-1.6f, -1.0f), (1.5f, -0.9f) })
+            foam.m_shampooParticles.Add(Suds(p, "ShampooFoam", new Vector2(x, y), 1.0f, Color.White, 4));
+        soap.m_particleController = foam;
+        soap.m_glareSmall = Glare(root, "GlareSmall", 8, 0.35f);
+        soap.m_glareBig = Glare(root, "GlareBig", 16, 0.6f);
+        return (cat, soap);
+    }
+
+    private static void Dirt(Transform parent, ShowerAnimalController cat, List<SpriteRenderer> list, string name, Vector2[] spots, float size)
+    {
+        foreach (var spot in spots)
+        {
+            var sprite = MiniGameSceneKit.Sprite(parent, name, ShowerArt.DirtLight, spot, new Vector2(size, size), -0.1f, 2);
+            var dirt = sprite.GameObject.AddComponent<DirtColorSwitch>();
+            dirt.spriteRenderer = sprite;
+            dirt.lightSprite = ShowerArt.DirtLight;
+            dirt.darkSprite = ShowerArt.DirtDark;
+            cat.Dirt.Add(dirt);
+            list.Add(sprite);
+        }
+    }
+
+    private static SpriteRenderer Suds(Transform parent, string name, Vector2 at, float size, Color tint, int order)
+    {
+        var sprite = MiniGameSceneKit.Sprite(parent, name, ShowerArt.Suds, at, new Vector2(size, size), -0.2f, order);
+        sprite.Color = tint.WithAlpha(0);
+        return sprite;
+    }
+
+    private static ParticleSystem Glare(GameObject root, string name, int count, float size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0, 1, -1);
+        var glare = go.AddComponent<ParticleSystem>();
+        glare.Loop = false;
+        glare.PlayOnAwake = false;
+        glare.RateOverTime = 0;
+        glare.Duration = 1;
+        glare.StartLifetime = 0.9f;
+        glare.StartSpeed = 2.2f;
+        glare.StartSize = size;
+        glare.EndSize = 0.1f;
+        glare.EndAlpha = 0;
+        glare.StartColor = Color.White;
+        glare.ShapeRadius = 2.2f;
+        glare.Shape = ParticleShape.Hemisphere;
+        glare.Bursts.Add(new ParticleBurst(0, count));
+        return glare;
+    }
+
+    private static ShowerInstrument Shower(Transform world, Camera camera, CatSoap soap, ShowerGameController game)
+    {
+        var root = new GameObject("ShowerHead");
+        root.Transform.SetParent(world, false);
+        root.Transform.LocalPosition = new Vector3(ShowerRest, 0);
+        MiniGameSceneKit.Sprite(root.Transform, "Body", ShowerArt.ShowerHead, Vector2.Zero, new Vector2(3.4f, 3.4f), 0, 10);
+        MiniGameSceneKit.Trigger(root, new Vector2(2.6f, 2.6f), false);
+        var stream = new GameObject("Stream");
+        stream.Transform.SetParent(root.Transform, false);
+        stream.Transform.LocalPosition = new Vector3(-1.8f, -1.6f, -0.5f);
+        stream.Transform.LocalRotation = QuaternionMath.Euler(0, 0, 155);
+        var water = stream.AddComponent<ParticleSystem>();
+        water.Loop = true;
+        water.PlayOnAwake = false;
+        water.RateOverTime = 40;
+        water.StartLifetime = 0.8f;
+        water.StartSpeed = 6;
+        water.StartSize = 0.3f;
+        water.EndSize = 0.2f;
+        water.EndAlpha = 0.2f;
+        water.StartColor = MiniGameArt.Water;
+        water.Shape = ParticleShape.Cone;
+        water.ConeAngle = 14;
+        water.ShapeRadius = 0.4f;
+        var shower = root.AddComponent<ShowerInstrument>();
+        shower.m_instrumentCamera = camera;
+        shower.showerParticle = water;
+        shower.catSoapOrShampoo = soap;
+        shower._controller = game;
+        return shower;
+    }
+
+    private static T Tool<T>(Transform world, string name, Sprite sprite, Vector2 rest, Camera camera) where T : ShowerBaseInstrument, new()
+    {
+        var root = new GameObject(name);
+        root.Transform.SetParent(world, false);
+        root.Transform.LocalPosition = new Vector3(rest, 0);
+        var art = new GameObject("Art");
+        art.Transform.SetParent(root.Transform, false);
+        MiniGameSceneKit.Sprite(art.Transform, "Body", sprite, Vector2.Zero, new Vector2(2.2f, 2.2f), 0, 30);
+        MiniGameSceneKit.Trigger(root, new Vector2(1.8f, 1.8f), true);
+        var tool = root.AddComponent<T>();
+        tool.m_instrumentCamera = camera;
+        return tool;
+    }
+
+    // "Activate" lifts the tool a little bigger, "Deactivate" sets it back.
+    private static Animator Squeeze(GameObject tool)
+    {
+        var art = tool.Transform.Find("Art")!.GameObject;
+        var controller = new AnimatorController(tool.Name + "_tool");
+        var layer = controller.AddLayer();
+        var one = AnimationCurve.Constant(0, 1, 1);
+        var rest = layer.AddState("Rest", new AnimationClip("Rest", 1, loop: true).AddCurve("", "localScale", one, one, one));
+        var up = AnimationCurve.Polyline((0, 1), (0.12f, 1.2f), (0.2f, 1.15f));
+        var held = layer.AddState("Held", new AnimationClip("Held", 1, loop: true).AddCurve("", "localScale", AnimationCurve.Constant(0, 1, 1.15f), AnimationCurve.Constant(0, 1, 1.15f), one));
+        layer.AddState(SoapLikeInstrument.ActivateStateName, new AnimationClip(SoapLikeInstrument.ActivateStateName, 0.2f).AddCurve("", "localScale", up, up, AnimationCurve.Constant(0, 0.2f, 1))).AddTransition(held).WithExitTime(1f);
+        var down = AnimationCurve.Linear(0, 1.15f, 0.15f, 1f);
+        layer.AddState(SoapLikeInstrument.DeactivateStateName, new AnimationClip(SoapLikeInstrument.DeactivateStateName, 0.15f).AddCurve("", "localScale", down, down, AnimationCurve.Constant(0, 0.15f, 1))).AddTransition(rest).WithExitTime(1f);
+        layer.DefaultState = rest;
+        var animator = art.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    // The cat breathes while it waits and hops happily once washed.
+    private static Animator Washed(GameObject pose)
+    {
+        var controller = new AnimatorController("shower_cat").AddTrigger(ShowerAnimalController.WashedTrigger);
+        var layer = controller.AddLayer();
+        var breathe = AnimationCurve.Polyline((0, 1), (1, 1.02f), (2, 1));
+        var idle = layer.AddState("base_idle_sitting_sad_1", new AnimationClip("base_idle_sitting_sad_1", 2, loop: true).AddCurve("", "localScale", AnimationCurve.Constant(0, 2, 1), breathe, AnimationCurve.Constant(0, 2, 1)));
+        var hop = AnimationCurve.Polyline((0, 0), (0.25f, 0.6f), (0.5f, 0), (0.75f, 0.35f), (1, 0));
+        var joy = layer.AddState("base_idle_sitting_joy_1", new AnimationClip("base_idle_sitting_joy_1", 1, loop: true).AddCurve("", "localPosition", AnimationCurve.Constant(0, 1, 0), hop, AnimationCurve.Constant(0, 1, 0)));
+        idle.AddTransition(joy).When(ShowerAnimalController.WashedTrigger);
+        layer.DefaultState = idle;
+        var animator = pose.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+}
