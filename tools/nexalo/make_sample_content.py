@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the growth SDK's packaged sample creatives under content/Nexalo: a bundle offer screen (layout plus
-pictures, zipped) and the default offer badge picture of the "shop" spot. Run from the project root."""
+pictures, zipped) and the default offer badge pictures of the "shop", "mainLto1" and "mainLto2" spots. Run from the project root."""
 import json, math, os, struct, zipfile, zlib
 
 OUT = os.path.join("content", "Nexalo")
@@ -74,6 +74,16 @@ def badge(x, y):
     return over(c, hexc("#FFFFFF", 235), gift_small(x, y))
 
 
+def badge_in(face, edge):
+    """The default badge in other colours, for the main screen's offer spots."""
+    def draw(x, y):
+        c = (0, 0, 0, 0)
+        c = over(c, hexc(edge), rounded_box(x, y, 8, 14, 184, 184, 40))
+        c = over(c, hexc(face), rounded_box(x, y, 8, 8, 184, 176, 40))
+        return over(c, hexc("#FFFFFF", 235), gift_small(x, y))
+    return draw
+
+
 def gift_small(x, y):
     s = 0.0
     s = max(s, rounded_box(x, y, 56, 84, 136, 146, 12))
@@ -138,6 +148,9 @@ def main():
         archive.writestr("coin.png", png(128, 128, coin))
     with open(os.path.join(OUT, "default_spot_shop.png"), "wb") as f:
         f.write(png(192, 192, badge))
+    for spot, face, edge in (("mainLto1", "#5BC0BE", "#3E9795"), ("mainLto2", "#FF6B6B", "#D04848")):
+        with open(os.path.join(OUT, "default_spot_" + spot + ".png"), "wb") as f:
+            f.write(png(192, 192, badge_in(face, edge)))
 
 
 if __name__ == "__main__":

@@ -426,7 +426,6 @@ public sealed class NexaloServiceTests
     [Theory]
     [InlineData("offer", "TrackImpressionFailFor InApp: No products in campaign")]
     [InlineData("bundle", "TrackImpressionFailFor Mixed: No products in campaign")]
-    [InlineData("interstitial", "TrackImpressionFailFor Interstitial: Screen is not available: interstitial screen")]
     [InlineData("rate", "TrackImpressionFailFor RateReview: Social service not available")]
     public void A_campaign_whose_screen_does_not_exist_yet_shows_nothing_and_tells_the_sdk(string kind, string report)
     {
@@ -436,7 +435,6 @@ public sealed class NexaloServiceTests
         {
             "offer" => InApp("c"),
             "bundle" => Mixed("c", "wheel_offer_bundle"),
-            "interstitial" => Interstitial("c"),
             _ => new RateReviewCampaign { Name = "c" },
         };
 

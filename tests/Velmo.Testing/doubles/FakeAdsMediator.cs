@@ -32,7 +32,7 @@ public sealed class FakeAdsMediator : IAdsMediator
     public Observable<AdShowResult> OnBannerEvent => _bannerEvents;
     public Observable<IAdsImpression> OnBannerClicked => _bannerClicks;
     public bool IsRewardedVideoReady { get; set; }
-    public bool IsInterVideoReady => false;
+    public bool IsInterVideoReady { get; set; }
     public int BannerHeight { get; set; }
     public Color BannerBackgroundColor => new(1, 1, 1, 1);
     public Color BannerCloseColor => new(0, 0, 0, 1);
@@ -56,7 +56,16 @@ public sealed class FakeAdsMediator : IAdsMediator
 
     public Task<AdLoadResult> LoadRewardVideoAsync(CancellationToken cancellationToken) => RewardLoad(cancellationToken);
 
-    public Task<AdLoadResult> LoadInterVideoAsync(CancellationToken cancellationToken) => Task.FromResult(AdLoadResult.MediatorError("not here"));
+    /// <summary>What an interstitial load answers; a mediator error by default.</summary>
+    public Func<CancellationToken, Task<AdLoadResult>> InterLoad { get; set; } = _ => Task.FromResult(AdLoadResult.MediatorError("not here"));
+
+    public int InterLoads { get; private set; }
+
+    public Task<AdLoadResult> LoadInterVideoAsync(CancellationToken cancellationToken)
+    {
+        InterLoads++;
+        return InterLoad(cancellationToken);
+    }
 
     /// <summary>What a rewarded show answers (given the displayed and clicked callbacks); not ready by default.</summary>
     public Func<Action<IAdsImpression>?, Action<IAdsImpression>?, Task<AdShowResult>> RewardShow { get; set; } = (_, _) => Task.FromResult(AdShowResult.NotReady());
@@ -69,6 +78,15 @@ public sealed class FakeAdsMediator : IAdsMediator
         return RewardShow(displayedCallback, clickedCallback);
     }
 
-    public Task<AdShowResult> ShowInterVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken) =>
-        Task.FromResult(AdShowResult.NotReady());
+    /// <summary>What an interstitial show answers (given the clicked callback); not ready by default.</summary>
+    public Func<Action<IAdsImpression>?, Task<AdShowResult>> InterShow { get; set; } = _ => Task.FromResult(AdShowResult.NotReady());
+
+    /// <summary>The placements of the interstitial shows, in order.</summary>
+    public List<string> InterShows { get; } = new();
+
+    public Task<AdShowResult> ShowInterVideoAsync(string placement, Action<IAdsImpression>? displayedCallback, Action<IAdsImpression>? clickedCallback, CancellationToken cancellationToken)
+    {
+        InterShows.Add(placement);
+        return InterShow(clickedCallback);
+    }
 }

@@ -22,9 +22,13 @@ public sealed class CorePanelsInstaller : Installer
         Container.BindPanel<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.InfoPanelId, PanelOptions.None);
         Container.BindPanel<Panel>(SpinnerPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.SpinId, PanelOptions.None);
         Container.BindPanel<Panel>(RewardLoaderPanelView.CreatePrefab(), PanelParentType.Overlay, NexaloConfig.RewardLoaderPanel, PanelOptions.None);
+        Container.BindPanel<Panel>(InterLoaderPanelView.CreatePrefab(), PanelParentType.Overlay, NexaloConfig.InterLoaderPanel, PanelOptions.None);
+        Container.BindPanel<Panel>(InterInformPanelView.CreatePrefab(), PanelParentType.System, NexaloConfig.InterInformPanel, PanelOptions.None);
+        Container.BindPanel<AdsCountdownPanel>(AdsCountdownPanelView.CreatePrefab(), PanelParentType.System, NexaloConfig.InterCountdownPanel, PanelOptions.None);
         Container.BindPanel<LocalizationPanel>(LocalizationPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
         if (LoadingTemplate != null) Container.BindPanel<Panel>(LoadingTemplate, PanelParentType.Overlay, BaseApp.LoadingId, PanelOptions.None);
         FrameworkPopupPrefabs.BindSmallPopups(Container, RatePopupTemplate);
+        BonusPanelViews.Bind(Container);
         TextureCreativePanelView.Bind(Container);
         ConsentScreens.Bind(Container);
     }

@@ -156,7 +156,7 @@ public partial class NexaloService
             if (delayed.Type != campaign.Type) continue;
             Log(Format("Track impression fail for {0} ({1}) because another campaign with the same type stated", delayed.Name, delayed.Type));
             TrackImpressionFail(delayed.Type, CanceledByAnotherCampaign);
-            _delayed.RemoveAt(i);
+            RemoveDelayedAt(i);
             break;
         }
 
@@ -200,7 +200,7 @@ public partial class NexaloService
             LogError(Format("There is existing delayed campaign with type {0}!", campaign.Type));
             for (var i = _delayed.Count - 1; i >= 0; i--)
             {
-                if (_delayed[i].Type == campaign.Type) _delayed.RemoveAt(i);
+                if (_delayed[i].Type == campaign.Type) RemoveDelayedAt(i);
             }
         }
         _delayed.Add(campaign);
@@ -297,7 +297,7 @@ public partial class NexaloService
         for (var i = 0; i < _delayed.Count; i++)
         {
             if (!ReferenceEquals(_delayed[i], campaign)) continue;
-            _delayed.RemoveAt(i);
+            RemoveDelayedAt(i);
             return true;
         }
         return false;

@@ -99,6 +99,7 @@ public static class RoomHudBuilder
         }
 
         var template = ItemButtonTemplate(hud.Canvas.RectTransform);
+        LtoHudBuilder.Attach(hud);
         return new RoomHud(hud, screen, panel, action, progress, template);
     }
 

@@ -75,7 +75,7 @@ public static class TimerUtils
     public static string ToShortFormat(TimeSpan time)
     {
         Builder.Clear();
-        if (time.Days != 0) Builder.Append(time.Days.ToString(CultureInfo.InvariantCulture)).Append(DelimiterColon);
+        if (time.Days > 0) Builder.Append(time.Days.ToString(CultureInfo.InvariantCulture)).Append(DelimiterColon);
         if (time.Hours > 0) TwoDigits(time.Hours).Append(DelimiterColon);
         TwoDigits(time.Minutes).Append(DelimiterColon);
         TwoDigits(time.Seconds);

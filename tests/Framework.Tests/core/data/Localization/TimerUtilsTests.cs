@@ -22,6 +22,10 @@ public sealed class TimerUtilsTests
     [InlineData(12 * 3600 + 34 * 60 + 56, TimeFormatType.Short, "12:34:56")]
     [InlineData(86400 + 5 * 60, TimeFormatType.Short, "1:05:00")]
     [InlineData(3 * 86400 + 2 * 3600, TimeFormatType.Short, "3:02:00:00")]
+    [InlineData(45, TimeFormatType.Short, "00:45")]
+    [InlineData(2 * 86400 + 5 * 60 + 3, TimeFormatType.Short, "2:05:03")]
+    [InlineData(2 * 86400 + 3 * 3600, TimeFormatType.Short, "2:03:00:00")]
+    [InlineData(-2 * 86400, TimeFormatType.Short, "00:00")]
     [InlineData(90, (TimeFormatType)7, "")]
     public void Timer_texts_with_the_default_words(int seconds, TimeFormatType format, string expected) =>
         Assert.Equal(expected, TimerUtils.ToTimerFormat(TimeSpan.FromSeconds(seconds), format, "s", "m", "h", "d"));
