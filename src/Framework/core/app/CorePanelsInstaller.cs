@@ -31,6 +31,7 @@ public sealed class CorePanelsInstaller : Installer
         BonusPanelViews.Bind(Container);
         TextureCreativePanelView.Bind(Container);
         EmailPopupView.Bind(Container);
+        BundleCreativePanelView.Bind(Container);
         ConsentScreens.Bind(Container);
     }
 }
