@@ -260,6 +260,8 @@ public class BundleCreativePanel : CreativePanel
     protected virtual void InitializeBundleCreative()
     {
         if (Controls == null) return;
+        // Without a running offer the timer shows its label (once its texts have woken up) rather than an empty plate.
+        if (_ltoInfo == null) Observable.EveryUpdate().Take(2).Subscribe(this, static (_, self) => self.ShowTimerLabel()).AddTo(CompositeDisposable);
         if (Creative?.Background is { } background) Controls.ApplyBackground(background.Color, background.Opacity);
         var attributes = Attributes;
         if (attributes != null && attributes.TryGetValue("dynamic_labels", out var dynamic) && dynamic is IReadOnlyDictionary<string, object?> data
@@ -441,6 +443,12 @@ public class BundleCreativePanel : CreativePanel
         if (badge != null && (badge.HasTimer || (badge.LastMinutesTimer >= 1 && left.TotalMinutes <= badge.LastMinutesTimer)))
             timer!.SetText(left, left.TotalDays >= 1 ? TimeFormatType.Long : TimeFormatType.Short);
         else
+            timer!.SetLabel();
+    }
+
+    private void ShowTimerLabel()
+    {
+        if (UniversalElementsContainer != null && UniversalElementsContainer.TryGetElement<TimerPanel>(BundleContentAssembler.TimerPanelId, out var timer))
             timer!.SetLabel();
     }
 

@@ -47,6 +47,8 @@ public class BundleTooltipBoosters : Tooltip
             {
                 var image = view.GameObject.GetComponentInChildren<Image>(true);
                 sprite = image?.Sprite;
+                // Data-only content draws its pictures as raw images: the cell takes the picture as a sprite.
+                if (sprite == null && view.GameObject.GetComponentInChildren<RawImage>(true)?.Texture is { } texture) sprite = Sprite.Create(texture);
             }
             cell.SetIcon(sprite);
             cell.SetAmount(booster.Title ?? string.Empty);

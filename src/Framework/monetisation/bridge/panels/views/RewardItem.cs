@@ -42,11 +42,14 @@ public class RewardItem : Behaviour
         if (_rewardPlusIcon == null) return;
         var show = columnsAmount > 0 && index % columnsAmount != 0;
         _rewardPlusIcon.Enabled = show;
+        _rewardPlusIcon.GameObject.SetActive(show);
         if (show) _rewardPlusIcon.Transform.LocalPosition = new Vector3(-(size * 0.5f + spacing * 0.5f), 0, 0);
     }
 
     public void HidePlusIcon()
     {
-        if (_rewardPlusIcon != null) _rewardPlusIcon.Enabled = false;
+        if (_rewardPlusIcon == null) return;
+        _rewardPlusIcon.Enabled = false;
+        _rewardPlusIcon.GameObject.SetActive(false);
     }
 }
