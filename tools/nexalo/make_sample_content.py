@@ -140,12 +140,137 @@ LAYOUT = {
 }
 
 
+def ball(x, y):
+    c = (0, 0, 0, 0)
+    c = over(c, hexc("#D04848"), circle(x, y, 64, 68, 56))
+    c = over(c, hexc("#FF6B6B"), circle(x, y, 64, 62, 54))
+    c = over(c, hexc("#FFFFFF", 200), rounded_box(x, y, 14, 54, 114, 70, 8))
+    c = over(c, (255, 255, 255, 120), circle(x, y, 44, 40, 10))
+    return c
+
+
+def payout(kind, picture, colour):
+    """A payout view template: its picture, amount and label (texts by language)."""
+    return {"type": "rect", "name": kind.capitalize() + "Payout", "part": "payout", "part_id": kind, "size": [240, 150],
+            "children": [
+                {"type": "picture", "name": "Icon", "picture": picture, "position": [-70, 0], "size": [96, 96]},
+                {"type": "text", "name": "Amount", "part": "amount", "text": "{0}", "font_size": 44, "bold": True, "color": colour, "align": "left",
+                 "position": [50, 18], "size": [150, 60]},
+                {"type": "text", "name": "Label", "part": "label", "text": kind, "font_size": 28, "color": "#8C7A6B", "align": "left",
+                 "position": [50, -30], "size": [150, 40],
+                 "texts": texts(en=kind, de={"coins": "Münzen", "toy": "Spielzeug"}[kind], fr={"coins": "pièces", "toy": "jouet"}[kind])},
+            ]}
+
+
+def place(index, y, rewarded=False, old_price=False, info=False):
+    """Product place i: its payout spots, its info button, its old price and its buy button with price or counter."""
+    children = [
+        {"type": "rect", "name": "Row", "color": "#FFF6E9", "radius": 36, "anchor_min": [0, 0], "anchor_max": [1, 1], "size": [0, 0]},
+        {"type": "rect", "name": "Main", "part": "item_place", "part_id": "main", "position": [-230, 0], "size": [240, 150]},
+        {"type": "rect", "name": "Side", "part": "item_place", "part_id": "side", "position": [20, 0], "size": [240, 150]},
+    ]
+    if info:
+        children.append({"type": "button", "name": "Info" + str(index), "part": "tooltip_info", "text": "i", "color": "#5BC0BE", "size": [64, 64],
+                         "position": [-360, 60], "children": [{"type": "rect", "name": "Point", "part": "tooltip_point", "position": [0, 30], "size": [4, 4]}]})
+    if rewarded:
+        children.append({"type": "rect", "name": "AdBadge", "part": "ad_panel", "color": "#7ED957", "radius": 20, "position": [270, 88], "size": [150, 40],
+                         "children": [{"type": "text", "name": "AdText", "text": "AD", "font_size": 26, "bold": True, "color": "#FFFFFF", "size": [150, 40]}]})
+    if old_price:
+        children.append({"type": "rect", "name": "OldPrice", "part": "old_price_panel", "position": [270, 92], "size": [200, 44],
+                         "children": [
+                             {"type": "text", "name": "OldText", "part": "old_price_text", "text": "", "font_size": 30, "color": "#8C7A6B", "size": [200, 44]},
+                             {"type": "rect", "name": "Strike", "color": "#FF6B6B", "size": [170, 5]},
+                         ]})
+    button_texts = [{"type": "text", "name": "Counter", "part": "button_text", "part_id": "reward_text", "text": "0/3", "font_size": 40, "bold": True,
+                     "color": "#FFFFFF", "size": [220, 80]}] if rewarded else [
+        {"type": "text", "name": "Price", "part": "button_text", "part_id": "in_app_text", "text": "", "font_size": 40, "bold": True, "color": "#FFFFFF",
+         "size": [220, 80]}]
+    children.append({"type": "button", "name": "Buy" + str(index), "part": "buy", "text": "", "size": [240, 110], "position": [270, -10],
+                     "color": "#5BC0BE" if rewarded else None, "children": button_texts})
+    if children[-1]["color"] is None:
+        del children[-1]["color"]
+    return {"type": "rect", "name": "Place" + str(index), "part": "product_place", "position": [0, y], "size": [800, 230], "children": children}
+
+
+def bundle_layout(name, title, subtitle, places, header):
+    return {
+        "format": "nexalo-creative", "version": 1, "kind": "prefab", "name": name, "locales": {"any": True, "exclude": []},
+        "root": {
+            "type": "rect", "name": "BundleOffer", "anchor_min": [0, 0], "anchor_max": [1, 1], "size": [0, 0],
+            "children": [
+                {"type": "rect", "name": "Dim", "role": "opacity", "color": "#3B2A1A99", "anchor_min": [0, 0], "anchor_max": [1, 1], "size": [0, 0]},
+                {"type": "rect", "name": "Card", "color": "#FFFFFFF5", "radius": 48, "shadow": True, "size": [880, 1300], "position": [0, -20],
+                 "children": [
+                     {"type": "rect", "name": "Header", "color": header, "radius": 48, "anchor_min": [0, 1], "anchor_max": [1, 1], "pivot": [0.5, 1],
+                      "size": [0, 260]},
+                     {"type": "rect", "name": "HeaderEdge", "color": header, "anchor_min": [0, 1], "anchor_max": [1, 1], "pivot": [0.5, 1],
+                      "position": [0, -210], "size": [0, 50]},
+                     {"type": "text", "name": "Title", "id": "title", "part": "dynamic_label", "part_id": "title", "text": title[0], "font_size": 60,
+                      "bold": True, "color": "#FFFFFF", "anchor_min": [0.5, 1], "anchor_max": [0.5, 1], "position": [0, -95], "size": [760, 90]},
+                     {"type": "text", "name": "Subtitle", "id": "subtitle", "text": subtitle["en"], "font_size": 34, "color": "#FFFFFFE6",
+                      "anchor_min": [0.5, 1], "anchor_max": [0.5, 1], "position": [0, -170], "size": [760, 56], "texts": texts(**subtitle)},
+                     {"type": "rect", "name": "Timer", "id": "timer", "part": "timer", "color": "#FFC93C", "radius": 30, "anchor_min": [0.5, 1],
+                      "anchor_max": [0.5, 1], "position": [0, -262], "size": [300, 60],
+                      "children": [
+                          {"type": "text", "name": "TimerShown", "part": "timer_text", "part_id": "Custom", "text": "", "font_size": 34, "bold": True,
+                           "color": "#3B2A1A", "size": [280, 56]},
+                          {"type": "text", "name": "TimerLabel", "part": "timer_text", "part_id": "Label", "text": "Ends soon", "font_size": 34,
+                           "size": [280, 56]},
+                          {"type": "text", "name": "TimerDayHour", "part": "timer_text", "part_id": "DayHour", "text": "{0}d {1}h", "size": [280, 56]},
+                          {"type": "text", "name": "TimerHourMin", "part": "timer_text", "part_id": "HourMin", "text": "{0}h {1}m", "size": [280, 56]},
+                          {"type": "text", "name": "TimerMinSec", "part": "timer_text", "part_id": "MinSec", "text": "{0}:{1}", "size": [280, 56]},
+                      ]},
+                     *places,
+                     {"type": "button", "name": "CloseButton", "id": "close", "role": "close", "text": "X", "color": "#48A9A7", "size": [96, 96],
+                      "anchor_min": [1, 1], "anchor_max": [1, 1], "position": [-70, -70]},
+                 ]},
+                payout("coins", "coin.png", "#F4A300"),
+                payout("toy", "ball.png", "#D04848"),
+                {"type": "rect", "name": "Tooltip", "id": "booster_tooltip", "part": "tooltip", "anchor_min": [0, 0], "anchor_max": [1, 1], "size": [0, 0],
+                 "children": [
+                     {"type": "rect", "name": "TooltipBody", "part": "tooltip_body", "color": "#3B2A1AEE", "radius": 28, "shadow": True, "size": [420, 240],
+                      "children": [
+                          {"type": "rect", "name": "ArrowLB", "part": "tooltip_arrow", "part_id": "LeftBottom", "color": "#3B2A1AEE", "radius": 6, "anchor_min": [0, 0], "anchor_max": [0, 0], "position": [0, -10], "size": [28, 28]},
+                          {"type": "rect", "name": "ArrowRB", "part": "tooltip_arrow", "part_id": "RightBottom", "color": "#3B2A1AEE", "radius": 6, "anchor_min": [0, 0], "anchor_max": [0, 0], "position": [0, -10], "size": [28, 28]},
+                          {"type": "rect", "name": "ArrowLT", "part": "tooltip_arrow", "part_id": "LeftTop", "color": "#3B2A1AEE", "radius": 6, "anchor_min": [0, 1], "anchor_max": [0, 1], "position": [0, 10], "size": [28, 28]},
+                          {"type": "rect", "name": "ArrowRT", "part": "tooltip_arrow", "part_id": "RightTop", "color": "#3B2A1AEE", "radius": 6, "anchor_min": [0, 1], "anchor_max": [0, 1], "position": [0, 10], "size": [28, 28]},
+                          {"type": "text", "name": "TooltipLabel", "part": "tooltip_label", "text": "", "font_size": 28, "color": "#FFFFFF",
+                           "anchor_min": [0.5, 1], "anchor_max": [0.5, 1], "pivot": [0.5, 1], "position": [0, -10], "size": [380, 44]},
+                          {"type": "rect", "name": "TooltipItems", "part": "tooltip_items", "anchor_min": [0, 0], "anchor_max": [1, 1], "position": [0, -24],
+                           "size": [0, -48],
+                           "children": [
+                               {"type": "rect", "name": "Cell", "part": "tooltip_cell", "size": [150, 150], "children": [
+                                   {"type": "picture", "name": "CellIcon", "part": "cell_icon", "picture": "coin.png", "position": [0, 18], "size": [80, 80]},
+                                   {"type": "rect", "name": "CellPlus", "part": "cell_plus", "color": "#FFC93C", "radius": 20, "position": [0, 18], "size": [40, 40],
+                                    "children": [{"type": "text", "name": "PlusMark", "text": "+", "font_size": 36, "bold": True, "color": "#3B2A1A", "size": [40, 40]}]},
+                                   {"type": "text", "name": "CellAmount", "part": "cell_amount", "text": "", "font_size": 26, "color": "#FFFFFF",
+                                    "position": [0, -50], "size": [150, 40]},
+                               ]},
+                           ]},
+                      ]},
+                 ]},
+            ],
+        },
+    }
+
+
+TRIO = bundle_layout("bundle_trio", ("Cosy bundle",), dict(en="Three treats for your cat", de="Drei Leckerbissen", fr="Trois douceurs"),
+                     [place(0, 230, info=True), place(1, -20, old_price=True), place(2, -270, rewarded=True)], "#5BC0BE")
+DUO = bundle_layout("bundle_duo", ("Play time",), dict(en="Toys and coins", de="Spielzeug und Münzen", fr="Jouets et pièces"),
+                    [place(0, 120, info=True, old_price=True), place(1, -160, rewarded=True)], "#FF9F43")
+
+
 def main():
     os.makedirs(os.path.join(OUT, "bundles"), exist_ok=True)
     with zipfile.ZipFile(os.path.join(OUT, "bundles", "bundle_offer.zip"), "w", zipfile.ZIP_DEFLATED) as archive:
         archive.writestr("layout.json", json.dumps(LAYOUT, indent=2, ensure_ascii=False))
         archive.writestr("gift.png", png(256, 256, gift))
         archive.writestr("coin.png", png(128, 128, coin))
+    for name, layout in (("cosy-trio", TRIO), ("play-duo", DUO)):
+        with zipfile.ZipFile(os.path.join(OUT, "bundles", name + ".zip"), "w", zipfile.ZIP_DEFLATED) as archive:
+            archive.writestr("layout.json", json.dumps(layout, indent=2, ensure_ascii=False))
+            archive.writestr("coin.png", png(128, 128, coin))
+            archive.writestr("ball.png", png(128, 128, ball))
     with open(os.path.join(OUT, "default_spot_shop.png"), "wb") as f:
         f.write(png(192, 192, badge))
     for spot, face, edge in (("mainLto1", "#5BC0BE", "#3E9795"), ("mainLto2", "#FF6B6B", "#D04848")):

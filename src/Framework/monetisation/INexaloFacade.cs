@@ -114,4 +114,10 @@ public interface INexaloFacade
 
     /// <summary>The picture at the address, downloaded or cached, else its packaged copy; the code tells why there is none.</summary>
     Task<ContentHandle<Texture2D>> LoadImage(string url, double timeout, CancellationToken cancellation);
+
+    /// <summary>The bundle content at the address, downloaded or cached, else its packaged copy; the code tells why there is none.</summary>
+    Task<ContentHandle<CreativeBundle>> LoadBundle(string url, double timeout, CancellationToken cancellation);
+
+    /// <summary>Hands the player's address to the SDK, which checks it with its own rule and logs one it rejects.</summary>
+    void SetUserEmail(string email);
 }

@@ -182,6 +182,17 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
         return Task.FromResult(new ContentHandle<Texture2D>(StorageResultCode.NoDefaultAsset));
     }
 
+    /// <summary>No content storage either for bundles.</summary>
+    public Task<ContentHandle<CreativeBundle>> LoadBundle(string url, double timeout, CancellationToken cancellation)
+    {
+        ThrowIfNotInitialized("LoadBundle");
+        cancellation.ThrowIfCancellationRequested();
+        return Task.FromResult(new ContentHandle<CreativeBundle>(StorageResultCode.NoDefaultAsset));
+    }
+
+    /// <summary>There is no back end to report the address to.</summary>
+    public void SetUserEmail(string email) => ThrowIfNotInitialized("SetUserEmail");
+
     public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => Ready("GetActiveLtoOffers", s_noOffers);
 
     private T Ready<T>(string caller, T value)

@@ -145,6 +145,11 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
     public Task<ContentHandle<Texture2D>> LoadImage(string url, double timeout, CancellationToken cancellation) =>
         NexaloManager.Storage.LoadImage(url, timeout, cancellation);
 
+    public Task<ContentHandle<CreativeBundle>> LoadBundle(string url, double timeout, CancellationToken cancellation) =>
+        NexaloManager.Storage.LoadBundle(url, timeout, cancellation);
+
+    public void SetUserEmail(string email) => NexaloManager.SetUserEmail(email);
+
     public bool TryGetBool(string featureName, out bool value) => NexaloManager.Features.TryGetBool(featureName, out value);
 
     public bool TryGetNumber(string featureName, out double value) => NexaloManager.Features.TryGetNumber(featureName, out value);

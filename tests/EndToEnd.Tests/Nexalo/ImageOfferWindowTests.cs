@@ -24,8 +24,8 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 [Collection(WindowCollection.Name)]
 public sealed class ImageOfferWindowTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = OfferWindow.Width;
+    private const int Height = OfferWindow.Height;
 
     [WindowFact]
     public void The_packaged_image_offer_opens_from_its_spot_and_a_tap_buys_through_the_store_dialog()
@@ -74,134 +74,6 @@ public sealed class ImageOfferWindowTests
         Assert.True(Count(world.Shot("closed.png"), 0.25, 0.95, IsOrange) < 500, "the offer screen stayed after closing it");
     }
 
-    /// <summary>The started SDK with its packaged context, the bridge over it, the desktop store with its dialog and a wallet of 100 coins.</summary>
-    private sealed class OfferWorld : IDisposable
-    {
-        private readonly TempDataFolder _data;
-        private readonly RaylibHost _host;
-        private readonly Stack<IDisposable> _owned = new();
-        private readonly Dictionary<string, string> _shots = new();
-        private readonly NexaloService _bridge;
-        private Exception? _failure;
-
-        public OfferWorld(string name)
-        {
-            _data = new TempDataFolder(name);
-            _host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
-            Assert.True(_host.IsOpen, "no window");
-            var engine = _host.Engine;
-            SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
-            Own(new SceneManager(engine));
-            Own(RaylibUIRenderer.Attach(_host));
-            engine.UnobservedException += e => _failure ??= e;
-            UiKit.Background(UiKit.Canvas("Room").RectTransform);
-            var popups = UiKit.Canvas("GamePopups", 20);
-
-            NexaloManager.ShutDown();
-            NexaloManager.Initialize(new SdkConfig
-            {
-                AppNameGP = "velmo", ConfigPathGP = NexaloPackagedContext.ConfigPath, StoragePath = _data["sdk"], Environment = global::Nexalo.Environment.Offline,
-            });
-            var logger = new CoreLogger();
-            var sdk = new NexaloManagerFacade();
-            var config = new Halcyra.Core.NexaloConfig();
-            var profile = new CommonProfile(engine.Clock);
-            var device = new Velmo.Engine.DeviceInfo(_data.Path, new AppIdentity("com.brimwell.velmo", "Velmo", "1.0"),
-                reachability: new NetworkReachabilityMonitor { Override = NetworkReachability.Reachable });
-            device.SetScreen(Width, Height, 160);
-
-            var store = Own(new DesktopStore(
-                DesktopStoreCatalogue.LoadPackaged(),
-                DesktopStoreLedger.InDataFolder(new AppPaths(_data.Path), null),
-                new JsonLinesRecorder(_data["store/calls.jsonl"], engine.Clock),
-                new DesktopStoreSettings { Confirm = DesktopStoreConfirm.Dialog, Delay = 0.2 },
-                Sheet,
-                engine.Clock));
-            var kit = new PurchasesKit(store, logger, profile, engine.Clock).Load();
-            var walletConfig = new CommonConfig { Currencies = { new CurrencySettings { Name = "coins", Default = 100 } } };
-            var remote = new RemoteConfigService(new List<ConfigSection>(), new LexonSerializer(), null, logger);
-            Wallet = Own(new Wallet(walletConfig, profile, remote, kit.Service, null, logger, engine.Clock));
-            Wallet.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
-            var analytics = new NexaloAnalyticsFacadeLocal(new JsonLinesRecorder(null));
-            analytics.Initialize();
-            var tracker = Own(new TransactionsTracker(Wallet, new LexonSerializer(), new NexaloEconomyFacadeLocal(analytics, new JsonLinesRecorder(null)), null, logger));
-            tracker.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
-
-            var container = Own(new DiContainer());
-            container.Bind<CoreLogger>().FromInstance(logger);
-            container.Bind<PanelHelper>().FromInstance(new PanelHelper(logger));
-            container.Bind<Transform>().WithId(BaseApp.GamePopupsRootId).FromInstance(popups.Transform);
-            container.Bind<Halcyra.Core.NexaloConfig>().FromInstance(config);
-            container.Bind<INexaloFacade>().FromInstance(sdk);
-            container.Bind<PurchasesService>().FromInstance(kit.Service);
-            container.Bind<FullscreenSpinner>().FromInstance(kit.Spinner);
-            container.Bind<IPurchaseHandler>().FromInstance(tracker);
-            TextureCreativePanelView.Bind(container);
-            container.Build();
-            var chain = Own(new PurchaseHandler(container, new ModuleHistory(profile), logger));
-            chain.Initialize();
-            container.Bind<PurchaseHandler>().FromInstance(chain);
-
-            var network = Own(new NetworkService(logger, engine, device));
-            var mono = Own(new MonoFacade(logger, engine));
-            var deepLinks = new DeepLinkCampaignsService(config, mono, null, logger);
-            var campaigns = new NexaloCampaigns(sdk, config, deepLinks, null, logger);
-            var time = new NetworkTimeService(logger, Own(new NexaloContextSyncTimeSource()), engine.Clock);
-            _bridge = Own(new NexaloService(sdk, config, profile, new ModuleHistory(profile), network, mono, kit.Analytics, campaigns, time, deepLinks,
-                new LexonSerializer(), container, engine.Clock, device: device, logger: logger));
-            foreach (var service in new Service[] { network, deepLinks, campaigns, _bridge })
-            {
-                service.CollectDependencies([]);
-                _ = service.LoadAsync(CancellationToken.None);
-            }
-        }
-
-        public StoreSheetConfirmation Sheet { get; } = new();
-
-        public Wallet Wallet { get; }
-
-        /// <summary>Requests the spot while the script plays; the campaign's result once both have ended.</summary>
-        public CampaignResult? Play(string spot, ScriptedInput script)
-        {
-            CampaignResult? result = null;
-            async Task FlowAsync()
-            {
-                var request = _bridge.RequestCampaignAsync(spot, CancellationToken.None);
-                var run = script.Run(_host.Engine, name =>
-                {
-                    _shots[name] = _data[name];
-                    _host.RequestScreenshot(_data[name]);
-                }).AsTask();
-                result = await request;
-                await run;
-            }
-
-            var flow = FlowAsync();
-            _host.Run(2400);
-            Keep(_shots.Values);
-            Assert.Null(_failure);
-            Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
-            return result;
-        }
-
-        public PngImage Shot(string name) => PngImage.Load(_shots[name]);
-
-        public void Dispose()
-        {
-            SynchronizationContext.SetSynchronizationContext(null);
-            while (_owned.Count > 0) _owned.Pop().Dispose();
-            NexaloManager.ShutDown();
-            _host.Dispose();
-            _data.Dispose();
-        }
-
-        private T Own<T>(T disposable) where T : IDisposable
-        {
-            _owned.Push(disposable);
-            return disposable;
-        }
-    }
-
     private static bool IsOrange((byte R, byte G, byte B, byte A) p) => p is { R: > 0xE8, G: > 0x80 and < 0xB0, B: < 0x60 };
 
     private static bool IsCream((byte R, byte G, byte B, byte A) p) => p is { R: > 0xF8, G: > 0xEE, B: > 0xDC and < 0xF0 };
@@ -219,13 +91,5 @@ public sealed class ImageOfferWindowTests
             for (var x = 0; x < image.Width; x++)
                 if (match(image[x, y])) count++;
         return count;
-    }
-
-    private static void Keep(IEnumerable<string> shots)
-    {
-        var keep = System.Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var path in shots) File.Copy(path, Path.Combine(keep, "offer_" + Path.GetFileName(Path.GetDirectoryName(path)) + "_" + Path.GetFileName(path)), true);
     }
 }

@@ -233,6 +233,27 @@ public sealed class FakeNexaloSdk : INexaloFacade, INexaloFeatures, INexaloLto
             : new ContentHandle<Texture2D>(ImageFailure));
     }
 
+    /// <summary>Bundles by address; an address not listed fails with <see cref="BundleFailure"/>.</summary>
+    public Dictionary<string, CreativeBundle> Bundles { get; } = new(StringComparer.Ordinal);
+    public StorageResultCode BundleFailure { get; set; } = StorageResultCode.ConnectionError;
+    public int ReleasedBundles { get; private set; }
+    public List<string> Emails { get; } = new();
+
+    public Task<ContentHandle<CreativeBundle>> LoadBundle(string url, double timeout, CancellationToken cancellation)
+    {
+        Require("LoadBundle");
+        cancellation.ThrowIfCancellationRequested();
+        return Task.FromResult(Bundles.TryGetValue(url, out var bundle)
+            ? new ContentHandle<CreativeBundle>(StorageResultCode.Success, bundle, () => ReleasedBundles++)
+            : new ContentHandle<CreativeBundle>(BundleFailure));
+    }
+
+    public void SetUserEmail(string email)
+    {
+        Require("SetUserEmail");
+        Emails.Add(email);
+    }
+
     private void Track(string line)
     {
         Require(line);

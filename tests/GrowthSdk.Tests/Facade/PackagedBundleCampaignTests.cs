@@ -21,11 +21,11 @@ public sealed class PackagedBundleCampaignTests : IDisposable
         var campaign = Assert.IsAssignableFrom<ICampaignWithCreative>(NexaloManager.CampaignFor("OpenBundleOffer", null, false));
         var creative = Assert.IsType<BundleCreative>(campaign.Creative);
 
-        Assert.Equal("https://cdn.nexalo.example/creatives/bundle_offer.zip", creative.Url);
+        Assert.Equal("https://cdn.nexalo.example/creatives/cosy-trio.zip", creative.Url);
         Assert.Equal(60, creative.Background!.Opacity);
         Assert.True(NexaloManager.HasDefaultCreative(campaign));
         Assert.False(NexaloManager.IsRemoteCreativeDownloaded(campaign));
         using var bundle = NexaloManager.Storage.BundleLocal!.GetFromStreamingAssets(creative.Url!);
-        Assert.Equal((StorageResultCode.Success, "bundle_offer"), (bundle.Code, bundle.Value!.Layout.Name));
+        Assert.Equal((StorageResultCode.Success, "bundle_trio"), (bundle.Code, bundle.Value!.Layout.Name));
     }
 }

@@ -30,6 +30,8 @@ public sealed class CorePanelsInstaller : Installer
         FrameworkPopupPrefabs.BindSmallPopups(Container, RatePopupTemplate);
         BonusPanelViews.Bind(Container);
         TextureCreativePanelView.Bind(Container);
+        EmailPopupView.Bind(Container);
+        BundleCreativePanelView.Bind(Container);
         ConsentScreens.Bind(Container);
     }
 }

@@ -118,6 +118,12 @@ internal static class CreativeBuilder
             group.Offset = arc.Offset;
         }
 
+        if (element.Part != null)
+        {
+            var part = rect.GameObject.AddComponent<CreativePart>();
+            part.Set(element.Part, element.PartId);
+        }
+
         if (element.Id != null) state.Named.Add((element.Id, named ?? (object?)graphic ?? rect.GameObject));
         foreach (var child in element.Children) BuildElement(child, rect, state);
         return rect;

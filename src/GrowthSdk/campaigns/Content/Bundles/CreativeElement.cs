@@ -27,6 +27,8 @@ public sealed record CreativeElement
     public bool Bold { get; init; }
     public string Align { get; init; } = "center";
     public ArcSettings? Arc { get; init; }
+    public string? Part { get; init; }
+    public string? PartId { get; init; }
     public IReadOnlyList<CreativeElement> Children { get; init; } = [];
 
     public static CreativeElement FromJson(JObject e)
@@ -58,6 +60,8 @@ public sealed record CreativeElement
                 ? new ArcSettings((string?)arc["align"] == "clockwise" ? ArcLayoutGroup.Align.Clockwise : ArcLayoutGroup.Align.Counterclockwise,
                     (float?)arc["angle"] ?? 180, (float?)arc["offset"] ?? 0)
                 : null,
+            Part = (string?)e["part"],
+            PartId = (string?)e["part_id"],
             Children = e["children"] is JArray children ? children.OfType<JObject>().Select(FromJson).ToArray() : [],
         };
     }

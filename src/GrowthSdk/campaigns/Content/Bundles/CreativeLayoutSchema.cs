@@ -15,7 +15,9 @@ namespace Nexalo;
 /// "close" | "item", "anchor_min", "anchor_max", "pivot" ([x, y] in 0..1), "position", "size" ([x, y]),
 /// "color" ("#RRGGBB" or "#RRGGBBAA"), "radius", "shadow" (bool), "picture" (a picture of the archive),
 /// "text", "texts" ([{ "locale", "text" }]), "font_size", "bold", "align" ("left" | "center" | "right"),
-/// "arc" ({ "align": "clockwise" | "counterclockwise", "angle", "offset" }), "children": [elements] }.
+/// "arc" ({ "align": "clockwise" | "counterclockwise", "angle", "offset" }), "part" (one of <see cref="Parts"/>: what
+/// the app builds its offer views from), "part_id" (the part's key: a payout type, a place or label id, a text kind),
+/// "children": [elements] }.
 /// Unknown members are errors, so a typo never passes silently.
 /// </summary>
 public static class CreativeLayoutSchema
@@ -33,11 +35,21 @@ public static class CreativeLayoutSchema
     private static readonly HashSet<string> _elementKeys =
     [
         "type", "name", "id", "role", "anchor_min", "anchor_max", "pivot", "position", "size", "color", "radius", "shadow", "picture", "text",
-        "texts", "font_size", "bold", "align", "arc", "children",
+        "texts", "font_size", "bold", "align", "arc", "part", "part_id", "children",
     ];
 
     public static readonly IReadOnlyList<string> ElementTypes = ["rect", "picture", "text", "button"];
     public static readonly IReadOnlyList<string> Roles = ["colored", "opacity", "close", "item"];
+
+    /// <summary>The offer-view parts an element can stand for; the ones in <see cref="KeyedParts"/> need a "part_id".</summary>
+    public static readonly IReadOnlyList<string> Parts =
+    [
+        "product_place", "payout_root", "item_place", "price", "ad_panel", "buy", "button_text", "old_price_panel", "old_price_text",
+        "payout", "amount", "label", "timer", "timer_text", "tooltip", "tooltip_body", "tooltip_arrow", "tooltip_label", "tooltip_items",
+        "tooltip_cell", "cell_icon", "cell_plus", "cell_amount", "tooltip_info", "tooltip_point", "dynamic_label",
+    ];
+
+    public static readonly IReadOnlyList<string> KeyedParts = ["item_place", "button_text", "payout", "timer_text", "tooltip_arrow", "dynamic_label"];
 
     /// <summary>Picture entries are plain PNG names at the archive's top level.</summary>
     public static bool IsPictureName(string name) => _pictureName.IsMatch(name);
@@ -136,6 +148,7 @@ public static class CreativeLayoutSchema
         if ((element["text"] != null || element["texts"] != null) && type is not ("text" or "button"))
             errors.Add(path + ": only text and button elements have texts");
         if (element["arc"] is { } arc) ValidateArc(arc, path + ".arc", errors);
+        ValidatePart(element, type, path, errors);
         if (element["children"] is not { } children) return;
         if (children is not JArray list)
         {
@@ -149,6 +162,31 @@ public static class CreativeLayoutSchema
             if (list[i] is JObject child) ValidateElement(child, childPath, depth + 1, pictures, errors, ref count);
             else errors.Add(childPath + ": must be an element object");
         }
+    }
+
+    private static void ValidatePart(JObject element, string? type, string path, List<string> errors)
+    {
+        var part = element["part"];
+        Text(element, "part_id", path, 64, errors);
+        if (part == null)
+        {
+            if (element["part_id"] != null) errors.Add(path + ".part_id: only a part has a part id");
+            return;
+        }
+
+        if (part.Type != JTokenType.String || !Parts.Contains((string)part!))
+        {
+            errors.Add(path + ".part: must be one of " + string.Join(", ", Parts));
+            return;
+        }
+
+        var name = (string)part!;
+        if (KeyedParts.Contains(name) && string.IsNullOrWhiteSpace(Str(element["part_id"]))) errors.Add(path + ".part_id: a " + name + " part names its key");
+        if (name is "buy" or "tooltip_info" && type != "button") errors.Add(path + ".part: a " + name + " part is a button");
+        if (name is "price" or "button_text" or "old_price_text" or "amount" or "label" or "timer_text" or "tooltip_label" or "cell_amount" or "dynamic_label"
+            && type != "text")
+            errors.Add(path + ".part: a " + name + " part is a text");
+        if (name is "cell_icon" or "cell_plus" && type is not ("picture" or "rect")) errors.Add(path + ".part: a " + name + " part is a picture or a rect");
     }
 
     private static void ValidateTexts(JToken token, string path, List<string> errors)

@@ -11,7 +11,13 @@ public sealed class UniversalElementsContainer : Behaviour
 
     public IReadOnlyList<UniversalElement> Elements => _elements;
 
-    internal void Add(string id, object element) => _elements.Add(new UniversalElement(id, element));
+    /// <summary>Registers an element under an id; the first one registered for an id is the one found.</summary>
+    public void Add(string id, object element)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        ArgumentNullException.ThrowIfNull(element);
+        _elements.Add(new UniversalElement(id, element));
+    }
 
     /// <summary>Only the first entry with the id is looked at; a destroyed object counts as absent.</summary>
     public bool TryGetElement<T>(string id, out T? element) where T : class

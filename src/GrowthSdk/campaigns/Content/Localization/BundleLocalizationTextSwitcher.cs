@@ -10,13 +10,17 @@ public sealed class BundleLocalizationTextSwitcher : Behaviour
 {
     public const string FallbackLocale = "en";
 
+    // Serialized, so that copies of a built text (payout views of offers) keep their label and translations.
+    [SerializeField] private Label? _tmpText;
+    [SerializeField] private BundleLocalizationSwitcherContainer? _container;
+    [SerializeField] private List<LocalizationText> _localizationTexts = new();
     private object?[]? _parameters;
 
-    public Label? TMPText { get; set; }
+    public Label? TMPText { get => _tmpText; set => _tmpText = value; }
 
-    public BundleLocalizationSwitcherContainer? Container { get; set; }
+    public BundleLocalizationSwitcherContainer? Container { get => _container; set => _container = value; }
 
-    public List<LocalizationText> LocalizationTexts { get; } = new();
+    public List<LocalizationText> LocalizationTexts => _localizationTexts;
 
     /// <summary>Sets the label's text for a language; a text with neither that language nor English is a content error.</summary>
     public void UpdateText(string? localeCode)
