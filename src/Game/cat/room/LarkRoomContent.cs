@@ -64,11 +64,7 @@ public static class LarkRoomContent
 
         // The decor: the room stays hidden behind a black background until the saved floor, wallpaper, window and
         // furniture are in.
-        var decor = content.AddComponent<RoomDesignApplyer>();
-        decor.RoomRoot = room;
-        decor.Camera = camera;
-        decor.Floor = room.Transform.Find(RoomBuilder.FloorPath)?.GameObject.GetComponent<MeshRenderer>();
-        decor.Wall = room.Transform.Find(RoomBuilder.WallPath)?.GameObject.GetComponent<MeshRenderer>();
+        RoomBuilder.AddDecor(content, room, camera);
 
         var references = content.AddComponent<LarkRoomSceneReferences>();
         references.DirectionLight = room.Transform.Find("KeyLight")?.GameObject.GetComponent<Light>();

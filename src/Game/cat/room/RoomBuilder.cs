@@ -41,6 +41,20 @@ public static class RoomBuilder
         return room;
     }
 
+    /// <summary>
+    /// Puts the decor applier on <paramref name="host"/> for a room made by <see cref="Build"/>: it hides the room
+    /// behind the camera's black background until the saved decor is in, and places the models under the room.
+    /// </summary>
+    public static RoomDesignApplyer AddDecor(GameObject host, GameObject room, Camera? camera)
+    {
+        var decor = host.AddComponent<RoomDesignApplyer>();
+        decor.RoomRoot = room;
+        decor.Camera = camera;
+        decor.Floor = room.Transform.Find(FloorPath)?.GameObject.GetComponent<MeshRenderer>();
+        decor.Wall = room.Transform.Find(WallPath)?.GameObject.GetComponent<MeshRenderer>();
+        return decor;
+    }
+
     // One quad and one L of paper: the decor applier dresses them with the selected floor and wallpaper.
     private static void Floor(Transform room)
     {
