@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -105,6 +106,7 @@ public static class RoomSurfaces
         return m;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Texture2D Paint(string name, int width, int height, Func<float, float, Color> pixel)
     {
         var pixels = new byte[width * height * 4];
@@ -126,11 +128,14 @@ public static class RoomSurfaces
         return texture;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Plain(int hex) => Palette.Hex((uint)hex);
 
     // Boards along z in rows across x, two per row with staggered joints, a darker gap between them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Planks(float x, float z, int[] colours, float width, int gap)
     {
         var row = (int)MathF.Floor((x - FloorLeft) / width);
@@ -146,6 +151,7 @@ public static class RoomSurfaces
         return (board & 1) == 0 ? c * grain : c * (grain * 0.985f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Checker(float x, float z, float size, int a, int b, int grout)
     {
         var fx = x / size - MathF.Floor(x / size);
@@ -154,6 +160,7 @@ public static class RoomSurfaces
         return (((int)MathF.Floor(x / size) + (int)MathF.Floor(z / size)) & 1) == 0 ? Plain(a) : Plain(b);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Stripes(float along, float period, float width, int ground, int stripe)
     {
         var f = along / period - MathF.Floor(along / period);
@@ -161,6 +168,7 @@ public static class RoomSurfaces
     }
 
     // Dots on a grid, every other column half a step up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Dots(float along, float y, float step, float radius, int ground, int dot)
     {
         var column = MathF.Floor(along / step);
@@ -171,6 +179,7 @@ public static class RoomSurfaces
     }
 
     // Soft round spots scattered on a grid.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Spots(Color ground, float x, float z, float step, int spot)
     {
         var cx = MathF.Floor(x / step);
@@ -183,6 +192,7 @@ public static class RoomSurfaces
     }
 
     // Small stars, one in some cells of a grid.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Stars(Color ground, float a, float b, float step)
     {
         var ca = MathF.Floor(a / step);
@@ -197,6 +207,7 @@ public static class RoomSurfaces
     }
 
     // Leaf shapes on a diagonal grid.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Leaves(float along, float y, int ground, int leaf)
     {
         const float step = 0.45f;
@@ -210,6 +221,7 @@ public static class RoomSurfaces
         return p * p / 0.012f + q * q / 0.0025f < 1f ? Plain(leaf) : Plain(ground);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Bands(float y, float height)
     {
         var band = (int)MathF.Floor(y / height);
@@ -217,6 +229,7 @@ public static class RoomSurfaces
         return Color.Lerp(c, Color.White, 0.45f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Hash(float a, float b)
     {
         var h = MathF.Sin(a * 127.1f + b * 311.7f) * 43758.547f;
