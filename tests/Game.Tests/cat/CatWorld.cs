@@ -38,6 +38,7 @@ internal sealed class CatWorld : IDisposable
         if (!Container.HasBinding<IAddressableAssets>()) Container.Bind<IAddressableAssets>().FromInstance(new AddressableAssetsLocal(AssetSystem.Current, Scenes.Prefabs));
         Container.Bind<AnimalInfo>().FromInstance(Kit.Animal);
         Container.Bind<AssetBundleSettings>().FromInstance(Kit.Sections.AssetBundleSettings);
+        if (!Container.HasBinding<RoomSettings>()) Container.Bind<RoomSettings>().FromInstance(Kit.Sections.RoomSettings);
         Container.Bind<ISceneSelection>().FromInstance(Selection);
         Container.Bind<IAnalyticsService>().FromInstance(Analytics);
         Container.Bind<ICatSoundPlayer>().FromInstance(Sounds);

@@ -5,7 +5,7 @@ using Velmo.Engine.UI;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// The room scene's content template: the room, the spot where the cat stands, the room camera with its animator,
+/// The room scene's content template: the room with its decor applier, the spot where the cat stands, the room camera with its animator,
 /// shots and fixed places, the room's tracker, the cat's loader and its shadow, the camera licking with its overlay,
 /// the development keys and the scene's references (the anchors of the care-item panel's items). Made inactive, so its
 /// components awake only once they are injected and it is shown.
@@ -61,6 +61,10 @@ public static class LarkRoomContent
         var licking = new GameObject("CameraLicking").AddComponent<CameraLickingController>();
         licking.Transform.SetParent(content.Transform, false);
         licking.Setup(tongue, lickCamera);
+
+        // The decor: the room stays hidden behind a black background until the saved floor, wallpaper, window and
+        // furniture are in.
+        RoomBuilder.AddDecor(content, room, camera);
 
         var references = content.AddComponent<LarkRoomSceneReferences>();
         references.DirectionLight = room.Transform.Find("KeyLight")?.GameObject.GetComponent<Light>();

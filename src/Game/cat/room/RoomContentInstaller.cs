@@ -19,6 +19,7 @@ public sealed class RoomContentInstaller : Installer
         var assets = Container.Resolve<AssetManager>();
         var paths = Container.Resolve<AppPaths>();
         RoomCameraSets.Register(assets.Catalog, paths.StreamingAssetsPath);
+        RoomProps.Register(assets.Catalog);
         var camera = Container.Resolve<IAddressableAssets>().LoadAsset<RuntimeAnimatorController>(RoomCameraSets.BaseKey).WaitForCompletion() as RuntimeAnimatorController
             ?? throw new InvalidOperationException("The room camera's controller is missing at '" + RoomCameraSets.BaseKey + "'");
         var content = LarkRoomContent.Build(camera);
