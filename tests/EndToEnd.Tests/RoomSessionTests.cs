@@ -75,7 +75,8 @@ public sealed class RoomSessionTests
         var info = JObject.Parse(File.ReadAllText(Path.Combine(profiles, "Animal Info Settings.json")));
         Assert.Equal(1, (int)info["ChooseSkin"]!["Value"]!);
         var misc = JObject.Parse(File.ReadAllText(Path.Combine(profiles, "Misc Settings.json")));
-        Assert.Equal(2, (int)misc["TutorialState"]!["Value"]!);
+        // The box started the tutorial at the food lesson; feeding the kitten took it on to the toilet lesson.
+        Assert.Equal(5, (int)misc["TutorialState"]!["Value"]!);
         var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "events.jsonl"));
         Assert.Contains("\"cat_interaction\"", events, StringComparison.Ordinal);
         Assert.Contains("ftue_04", events, StringComparison.OrdinalIgnoreCase);
@@ -100,9 +101,10 @@ public sealed class RoomSessionTests
         // The box scene: the orange gift box and the white selection board with its orange adopt button.
         Assert.True(Count(box, 0, box.Height, c => c.R > 230 && c.G > 130 && c.G < 185 && c.B < 90) > 3000, "no orange box or adopt button");
         Assert.True(Count(box, box.Height * 3 / 4, box.Height, c => c.R > 245 && c.G > 245 && c.B > 245) > 8000, "no selection board");
-        // The room: the four need buttons in their colours along the bottom.
-        foreach (var (r, g, b) in new[] { (0xFF, 0xA9, 0x4D), (0x6E, 0xC6, 0xFF), (0x7E, 0xD9, 0x57), (0xB1, 0x97, 0xFC) })
-            Assert.True(Count(room, room.Height * 3 / 4, room.Height, c => Near(c, r, g, b)) > 800, $"no need button of #{r:X2}{g:X2}{b:X2}");
+        // The room at the tutorial's food lesson: the food button along the bottom, the other needs' buttons hidden.
+        Assert.True(Count(room, room.Height * 3 / 4, room.Height, c => Near(c, 0xFF, 0xA9, 0x4D)) > 800, "no food button");
+        foreach (var (r, g, b) in new[] { (0x6E, 0xC6, 0xFF), (0xB1, 0x97, 0xFC) })
+            Assert.True(Count(room, room.Height * 3 / 4, room.Height, c => Near(c, r, g, b)) < 100, $"a need button of #{r:X2}{g:X2}{b:X2} shows in the food lesson");
         // The care panel: the need buttons slid away and the white card with the item's pill took the bottom.
         Assert.True(Count(care, care.Height * 3 / 4, care.Height, c => Near(c, 0xB1, 0x97, 0xFC)) < 100, "the need buttons stayed while the panel is open");
         Assert.True(Count(care, care.Height * 3 / 4, care.Height, c => c.R > 245 && c.G > 245 && c.B > 245) > 8000, "no care panel card");

@@ -26,7 +26,7 @@ public sealed class ARScreenTests : IDisposable
 
     private ARScreen Screen => _world.Screen!;
 
-    private TutorialHandLocal Hand => (TutorialHandLocal)UIManager.Instance.HandObject!;
+    private TutorialHand Hand => (TutorialHand)UIManager.Instance.HandObject!;
 
     private int Logged(string name) => _analytics.Sent.Count(e => e.Name == name);
 
@@ -169,7 +169,7 @@ public sealed class ARScreenTests : IDisposable
 
         Assert.True(Hand.IsShown);
         Assert.Same(UIManager.Instance.ScreenButton(ButtonType.Photo)!.GameObject, Hand.Target);
-        Assert.True(MathF.Abs(Quaternion.Dot(Hand.Hand!.LocalRotation, QuaternionMath.Euler(0, 0, 180))) > 0.999f, "the hand is not turned over");
+        Assert.True(MathF.Abs(Quaternion.Dot(Hand.RectTransform!.LocalRotation, QuaternionMath.Euler(0, 0, 180))) > 0.999f, "the hand is not turned over");
 
         AR.StepSeconds(1.1);
         Screen.SetScannerHintActive(true);

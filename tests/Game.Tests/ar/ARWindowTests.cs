@@ -101,7 +101,7 @@ public sealed class ARWindowTests
         Assert.Empty(errors);
 
         var button = UIManager.Instance.ScreenButton(UIManager.ButtonType.Scanner)!;
-        var hand = (TutorialHandLocal)UIManager.Instance.HandObject!;
+        var hand = (TutorialHand)UIManager.Instance.HandObject!;
         Assert.True(hand.IsShown);
         Assert.Same(button.GameObject, hand.Target);
         var scanner = PngImage.Load(Shot("scanner"));

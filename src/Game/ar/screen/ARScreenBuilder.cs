@@ -66,7 +66,7 @@ public static class ARScreenBuilder
         var left = HudBuilder.Margin;
         screen.InfoPopover = InfoPopoverLocal.Build(safe, new Vector2(left, HudBuilder.Margin + HudBuilder.TopHeight + 40),
             ReferenceWidth - left - HudBuilder.Margin - HudBuilder.SideButton - 40);
-        manager.HandObject = TutorialHandLocal.Build(safe);
+        manager.HandObject = TutorialHand.Build(safe);
         root.SetActive(false);
         return root;
     }
@@ -80,8 +80,8 @@ public static class ARScreenBuilder
     // The mini-games corner becomes the scanner button: teal, with the scanner's mark and a ring for its hint.
     private static MainScreenButton ScannerButton(HudView view)
     {
-        var button = view[ButtonType.MiniGames];
-        view.Buttons.Remove(ButtonType.MiniGames);
+        var button = view[ButtonType.MiniGamesMenu];
+        view.Buttons.Remove(ButtonType.MiniGamesMenu);
         button.Type = ButtonType.Scanner;
         button.GroupType = ButtonsGroupType.Empty;
         button.GameObject.Name = ScannerButtonName;

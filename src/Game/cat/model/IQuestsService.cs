@@ -21,4 +21,9 @@ public interface IQuestsService
 
     /// <summary>The photo hint a quest asks for ("PhotoAr" while a quest wants a photo taken in AR), or none.</summary>
     string? PhotoHint => null;
+
+    /// <summary>Forgets the pending photo hint.</summary>
+    void ClearPhotoHint()
+    {
+    }
 }

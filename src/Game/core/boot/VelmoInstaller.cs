@@ -85,6 +85,9 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
         Container.Bind<IAnimalLevel>().FromMethod(static context => new AnimalLevelDeferred(() => context.Container.Resolve<ExperienceManager>())).AsSingle();
         BindHud();
+        // The first-session tutorial.
+        Container.Bind<TutorialServices>().AsSingle();
+        Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
         BindStandIns();
         InstallEconomy();
         AddARLightPanel();
@@ -240,12 +243,12 @@ public sealed class VelmoInstaller : Installer
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
-        // The daily quests.
+        // The daily quests and the reward calendar.
         Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
+        Container.Bind<IDailyRewardManager>().To<DailyRewardManagerLocal>().AsSingle();
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
-        // The campaign bridge's session, the tutorial, the AR availability and the main manager's deep link.
+        // The campaign bridge's session, the AR availability and the main manager's deep link.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
-        Container.Bind<ITutorialCheck>().To<TutorialCheckOffline>().AsSingle();
         Container.Bind<IARSupport>().To<ARSupportLocal>().AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // The game's attribution milestones go to the framework's attribution controller.

@@ -87,6 +87,8 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
     /// <summary>The index in the item list of the item at local position 0.</summary>
     public int FirstIndex => _firstIndex;
 
+    public bool IsOpen => IsActiveAndEnabled;
+
     /// <summary>The open need's items, in display order.</summary>
     public IReadOnlyList<ShopItemInfoOld> Items => _orderShopItems;
 
@@ -337,7 +339,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         if (created != null) GameObjectButton.Attach(created).Initialize(button, prevButton, nextButton);
         button.Transform.LocalScale = Vector3.Zero;
         _allTweens.Add(button.Transform.TweenScale(Vector3.One, _scrollAnimationDuration).SetEase(Ease.OutBack).SetTarget(button.Transform));
-        SetScreenButton(button, k);
+        SetScreenButton(button, SlotOf(k));
         foreach (var (key, shown) in _shownItemButtons)
         {
             if (!ReferenceEquals(shown, button)) continue;
@@ -345,6 +347,14 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
             break;
         }
         _shownItemButtons[d] = button;
+    }
+
+    // The anchor an item's place k takes: a short list starts at the middle anchor, so the middle item is always the
+    // screen button of local index 1.
+    private int SlotOf(int k)
+    {
+        var a = References?.HappinessItems?.Length ?? 0;
+        return a == 0 ? k : Math.Min(k + (_orderShopItems.Count < a ? 1 : 0), a - 1);
     }
 
     private void SetScreenButton(ItemButton button, int k)
@@ -412,7 +422,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
                 shown.SetParent(anchor, true);
                 _allTweens.Add(shown.TweenLocalMove(Vector3.Zero, _scrollAnimationDuration).SetTarget(shown));
                 MoveButton(button, anchor);
-                SetScreenButton(button, k);
+                SetScreenButton(button, SlotOf(k));
             }
             else AddItem(k, d, anchor);
         }

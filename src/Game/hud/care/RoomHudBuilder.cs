@@ -72,6 +72,9 @@ public static class RoomHudBuilder
         var action = Action(area);
         hud.Manager.HappinessPanel = panel;
         hud.Manager.HappinessAction = action;
+        ScreenButton(hud, panel.CloseButton!, ButtonType.HappinessPanelClose);
+        ScreenButton(hud, action.SkipSleepingButton!, ButtonType.FinishSleep);
+        hud.Manager.HandObject = TutorialHand.Build(area);
 
         var screen = hud.Canvas.GameObject.AddComponent<MainScreen>();
         screen.ARButton = hud[ButtonType.AR].Button;
@@ -83,7 +86,7 @@ public static class RoomHudBuilder
         screen.SkinsButton = hud[ButtonType.Skins].Button;
         screen.DesignRoomButton = hud[ButtonType.DesignRoom].Button;
         screen.PiggyButton = hud[ButtonType.PiggyBank].Button;
-        screen.MinigamesButton = hud[ButtonType.MiniGames].Button;
+        screen.MinigamesButton = hud[ButtonType.MiniGamesMenu].Button;
         screen.QuestButton = hud[ButtonType.DailyQuest].Button;
         screen.QuestButtonTimer = hud.QuestTimer;
         screen.ShopExclamation = hud.Badges[ButtonType.Shop];
@@ -100,6 +103,15 @@ public static class RoomHudBuilder
 
         var template = ItemButtonTemplate(hud.Canvas.RectTransform);
         return new RoomHud(hud, screen, panel, action, progress, template);
+    }
+
+    // A button outside the HUD's groups that the tutorial reaches by type.
+    private static void ScreenButton(HudView hud, Button button, ButtonType type)
+    {
+        var info = button.GameObject.AddComponent<MainScreenButton>();
+        info.Type = type;
+        info.Button = button;
+        hud.Manager.AddScreenButton(info);
     }
 
     // A second fill over the level bar that fills in the star colour when a level is reached.

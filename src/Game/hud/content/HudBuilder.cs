@@ -67,7 +67,8 @@ public static class HudBuilder
             (ButtonType.DailyQuest, HudIconKind.Quest), (ButtonType.PiggyBank, HudIconKind.Piggy), (ButtonType.Photo, HudIconKind.Photo), (ButtonType.AR, HudIconKind.AR));
         view.PhotoBadge = ExclamationBadge(view[ButtonType.Photo]);
 
-        var play = Slot(miniGames, ButtonType.MiniGames, ButtonsGroupType.MiniGames, AnimationType.slideToRight, new Vector2(176, 176));
+        // The button that opens the mini-games menu.
+        var play = Slot(miniGames, ButtonType.MiniGamesMenu, ButtonsGroupType.MiniGames, AnimationType.slideToRight, new Vector2(176, 176));
         Face(play, Palette.Primary, Palette.PrimaryEdge, Palette.PrimaryPressed, 88, HudIconKind.MiniGames, 120);
         Place(play, new Vector2(1, 0), new Vector2(-Margin, Margin + NeedButton + 44));
         Add(view, play);

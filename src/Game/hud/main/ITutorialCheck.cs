@@ -7,4 +7,7 @@ namespace Brimwell.Velmo;
 public interface ITutorialCheck
 {
     Task CheckTutorialAsync(CancellationToken cancellationToken, bool start);
+
+    /// <summary>Whether a check has run in this process.</summary>
+    bool HasStarted => false;
 }

@@ -132,6 +132,8 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     protected override void Start()
     {
         MainScreens.Room = this;
+        // The first room of the process starts the tutorial's chain.
+        if (Services.Tutorial is { HasStarted: false } tutorial) tutorial.CheckTutorialAsync(AppToken, true).Forget();
         _setupArMainScreenButtonCancellationTokenSource = new CancellationTokenSource();
         base.Start();
         AwakeAsync(_setupArMainScreenButtonCancellationTokenSource.Token).Forget();

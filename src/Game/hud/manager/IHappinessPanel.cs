@@ -6,6 +6,14 @@ public interface IHappinessPanel
     /// <summary>Opens the panel on the need of a fast notification.</summary>
     void InitializedByNotification(NotificationEventType type);
 
+    /// <summary>Whether the panel is open (active and enabled).</summary>
+    bool IsOpen => false;
+
+    /// <summary>Opens the panel of a need; <paramref name="index"/> is an item type to bring to the centre, or -1.</summary>
+    void Initialize(HappinessType happinessType, int index)
+    {
+    }
+
     /// <summary>Closes the panel and restores the HUD.</summary>
     void Close()
     {

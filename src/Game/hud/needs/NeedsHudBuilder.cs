@@ -101,7 +101,7 @@ public static class NeedsHudBuilder
         var indicator = pill.GameObject.AddComponent<Indicator>();
         indicator.Progress = bar;
 
-        var games = view[ButtonType.MiniGames];
+        var games = view[ButtonType.MiniGamesMenu];
         var ring = Ui.Create("GamesTip", games.Transform);
         ring.SetAsFirstSibling();
         ring.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));

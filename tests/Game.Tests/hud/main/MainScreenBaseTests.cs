@@ -127,7 +127,7 @@ public sealed class MainScreenBaseTests
         public ProfileParams Params { get; } = new();
         public Session SessionState { get; } = new();
         public RecordingCampaigns Campaigns { get; } = new();
-        public TutorialCheckOffline Tutorial { get; } = new();
+        public TutorialCheckRecorder Tutorial { get; } = new();
         public VelmoSceneSelection Scenes { get; } = new();
         public InnerDeepLinkLocal Link { get; } = new();
         public Saver Saver { get; } = new();

@@ -3,10 +3,12 @@ using System.Threading.Tasks;
 
 namespace Brimwell.Velmo;
 
-/// <summary>Stands in until the tutorial exists: the check finds nothing to run.</summary>
-public sealed class TutorialCheckOffline : ITutorialCheck
+/// <summary>A tutorial check that runs no step and counts how often it was asked.</summary>
+public sealed class TutorialCheckRecorder : ITutorialCheck
 {
     public int Checks { get; private set; }
+
+    public bool HasStarted => Checks > 0;
 
     public Task CheckTutorialAsync(CancellationToken cancellationToken, bool start)
     {

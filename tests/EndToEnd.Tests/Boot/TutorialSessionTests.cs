@@ -1,0 +1,165 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Threading;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Newtonsoft.Json.Linq;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>
+/// A new player's first session through the whole tutorial, headless on the real boot with taps on the UI: the box,
+/// the four care lessons in the room, the mini-games menu with the teeth game as the remote configuration names it,
+/// back to the room, the daily reward calendar (a double that shows and is collected), and the saved profile.
+/// </summary>
+[Collection(GameBootCollection.Name)]
+public sealed class TutorialSessionTests : IDisposable
+{
+    private readonly TempDataFolder _data = new("tutorial-session");
+    private readonly HeadlessHost _host = new();
+    private readonly List<Exception> _faults = new();
+    private GameBoot? _boot;
+
+    public TutorialSessionTests() => _host.Engine.UnobservedException += _faults.Add;
+
+    public void Dispose()
+    {
+        _boot?.Dispose();
+        _host.Dispose();
+        _data.Dispose();
+        BuildInfo.OverrideType(null);
+    }
+
+    private MiscSettings Misc => CoreBridge.Instance!.MiscSettings;
+
+    private TutorialState State => Misc.TutorialState.Value;
+
+    [Fact]
+    public void A_new_profile_runs_the_tutorial_from_the_food_lesson_to_its_end_and_saves_it()
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
+        var container = _boot.Bootstrapper!.Container!;
+        var calendar = new DailyRewardCalendarDouble();
+        container.Resolve<TutorialManager>().Services.DailyRewards = calendar;
+        container.Resolve<VelmoRemoteConfig>().TutorialGameType = MinigamesScreenTutorialState.TeethGameType;
+        ProfileParams.Instance.TutorialGameType = MinigamesScreenTutorialState.TeethGameType;
+
+        Play("wait @Kitten3 30s", "tap @Kitten3", "wait @AdoptButton 30s", "tap @AdoptButton");
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainManager.InstanceOrNull?.PlayerAnimal != null);
+        Assert.Equal(TutorialState.FoodButton, State);
+
+        Lesson(TutorialState.FoodButton, "Food", TutorialState.ToiletButton);
+        Lesson(TutorialState.ToiletButton, "Toilet", TutorialState.PlayButton);
+        Lesson(TutorialState.PlayButton, "Play", TutorialState.SleepButton);
+        Lesson(TutorialState.SleepButton, "Sleep", TutorialState.SleepAction);
+        // The sleeping kitten is woken with the button the hand points at.
+        StepUntil(() => UIManager.Instance.ScreenButton(UIManager.ButtonType.FinishSleep)?.Button is { IsActiveAndEnabled: true } wake
+            && ((TutorialHand)UIManager.Instance.HandObject!).Target == UIManager.Instance.ScreenButton(UIManager.ButtonType.FinishSleep)!.GameObject, "the hand on the wake button");
+        Play("tap @WakeButton");
+        StepUntil(() => State == TutorialState.MinigamesButton, "the mini-games lesson");
+
+        StepUntil(() => UIManager.HasInstance && ((TutorialHand)UIManager.Instance.HandObject!).Target == UIManager.Instance.ScreenButton(UIManager.ButtonType.MiniGamesMenu)?.GameObject,
+            "the hand on the mini-games button");
+        Play("tap @MiniGamesMenu");
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.MiniGames);
+        StepUntil(() => State == TutorialState.MinigamesScreen, "the menu lesson");
+        var menu = MiniGamesMenuStandIn.Build();
+        StepUntil(() => menu.IsPointedAt(0), "the hand on the teeth card");
+        Assert.False(menu.Card(1).Interactable);
+        Assert.False(menu.Merge2!.Interactable);
+        _host.Engine.SynchronizationContext.Post(_ => menu.Card(0).Press(), null);
+        var teeth = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.HealingTeeth);
+        StepUntil(() => State == TutorialState.MinigamesCloseButton, "the close lesson");
+        // The teeth game's result: it ends its module into the room.
+        teeth.Finish(VelmoScenesToken.Kind.LarkRoom);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainManager.InstanceOrNull?.PlayerAnimal != null);
+
+        StepUntil(() => Misc.TutorialIntroFinished.Value, "the end of the tutorial", 6000);
+        Assert.Equal(TutorialState.IntroFinished, State);
+        Assert.Equal(1, calendar.Shown);
+        Assert.Empty(_faults);
+
+        _host.Step(3);
+        container.Resolve<ProfileService>().FlushWrites();
+        var misc = JObject.Parse(File.ReadAllText(_data["profiles/Misc Settings.json"]));
+        Assert.Equal(18, (int)misc["TutorialState"]!["Value"]!);
+        Assert.True((bool)misc["TutorialIntroFinished"]!["Value"]!);
+        var events = File.ReadAllLines(_data["analytics/events.jsonl"]);
+        foreach (var name in new[] { "ftue_07_food_button", "ftue_08_milk_button", "ftue_18_toilet_button", "ftue_19_kitten_pee", "ftue_10_fun_button",
+                     "ftue_11_box_button", "ftue_sleep_button", "ftue_sleep_item", "ftue_sleep_finished", "ftue_minigame_panel", "ftue_23_minigame_start",
+                     "ftue_24_minigame_finish", "ftue_25_daily_show", "ftue_26_daily_collect" })
+            Assert.True(events.Count(l => l.Contains("\"" + name + "\"", StringComparison.Ordinal)) == 1, name + " was not logged once");
+        Assert.Equal("HealingTeeth", (string)Params(events, "ftue_23_minigame_start")["type"]!);
+        Assert.Equal("HealingTeeth", (string)Params(events, "ftue_24_minigame_finish")["type"]!);
+        Assert.Equal("true", ((string)Params(events, "ftue_sleep_finished")["IsSkipped"]!).ToLowerInvariant());
+        Assert.Equal("Panel", (string)Params(events, "ftue_07_food_button")["Tap"]!);
+        Assert.Equal("Panel", (string)Params(events, "ftue_minigame_panel")["Tap"]!);
+    }
+
+    private static JObject Params(string[] events, string name) =>
+        (JObject)JObject.Parse(events.Single(l => l.Contains("\"" + name + "\"", StringComparison.Ordinal)))["params"]!;
+
+    // A care lesson: the need's button, then the item under the hand; the cat carries the action out.
+    private void Lesson(TutorialState button, string buttonName, TutorialState next)
+    {
+        StepUntil(() => State == button && UIManager.HasInstance && UIManager.Instance.HandObject is TutorialHand { IsShown: true }, "the hand on " + buttonName);
+        Play("tap @" + buttonName);
+        StepUntil(() => State == button + 1 && ((TutorialHand)UIManager.Instance.HandObject!).Target == UIManager.Instance.ScreenButton(UIManager.ButtonType.Item1)?.GameObject,
+            "the hand in the " + buttonName + " panel");
+        TapItem1();
+        StepUntil(() => State == next, "the lesson after " + buttonName, 6000);
+    }
+
+    private void TapItem1()
+    {
+        var item = UIManager.Instance.ScreenButton(UIManager.ButtonType.Item1)!;
+        var name = "TutorialItem";
+        item.GameObject.Name = name;
+        Play("wait 1s", "tap @" + name);
+    }
+
+    private void Play(params string[] lines)
+    {
+        var script = ScriptedInput.Parse(lines);
+        var done = false;
+        Exception? failure = null;
+        _host.Engine.SynchronizationContext.Post(async _ =>
+        {
+            try
+            {
+                await script.Run(_host.Engine);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            done = true;
+        }, null);
+        StepUntil(() => done, "the script " + string.Join("; ", lines), 20000);
+        Assert.Null(failure);
+    }
+
+    private void StepUntil(Func<bool> condition, string what, int frames = 3000)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !condition(); i++)
+        {
+            Assert.Null(_boot!.Failure);
+            Assert.Empty(_faults);
+            Assert.True(i < frames || watch.Elapsed.TotalSeconds < 30, "no " + what + " (tutorial at " + State + ")");
+            if (i > frames) SpinWait.SpinUntil(() => _host.Engine.SynchronizationContext.PendingCount > 0, 5);
+            _host.Step();
+        }
+    }
+}
