@@ -123,7 +123,7 @@ public sealed class TutorialTests
     public void The_hand_moves_between_points_at_its_speed(float speed, float seconds)
     {
         using var fixture = new HeadlessFixture();
-        var hand = new GameObject("Hand").AddComponent<TutorialHand>();
+        var hand = new GameObject("Hand").AddComponent<MergeTutorialHand>();
         hand.HandTransform = hand.Transform;
 
         var move = hand.MoveToAsync(new System.Numerics.Vector3(4, 0, 7), speed, CancellationToken.None);

@@ -30,7 +30,7 @@ public sealed class Tutorial : Panel
     [SerializeField] private GameObject? _descriptionBubble;
     [SerializeField] private Label? _descriptionText;
     [SerializeField] private float _timeout = 1f;
-    [SerializeField] private TutorialHand? _hand;
+    [SerializeField] private MergeTutorialHand? _hand;
     [SerializeField] private Image? _cellImage;
     [SerializeField] private float _movementSpeed = float.MaxValue;
     [SerializeField] private List<TutorialLecture> _lectures = new();
@@ -61,7 +61,7 @@ public sealed class Tutorial : Panel
     public GameObject? DescriptionBubble { get => _descriptionBubble; set => _descriptionBubble = value; }
     public Label? DescriptionText { get => _descriptionText; set => _descriptionText = value; }
     public float Timeout { get => _timeout; set => _timeout = value; }
-    public TutorialHand? Hand { get => _hand; set => _hand = value; }
+    public MergeTutorialHand? Hand { get => _hand; set => _hand = value; }
     public Image? CellImage { get => _cellImage; set => _cellImage = value; }
     public float MovementSpeed { get => _movementSpeed; set => _movementSpeed = value; }
     public List<TutorialLecture> Lectures => _lectures;

@@ -89,11 +89,11 @@ public static class TutorialScreens
         var handRoot = Ui.Create("Hand", root);
         handRoot.SizeDelta = Vector2.Zero;
         var sprite = Ui.Create("Sprite", handRoot);
-        sprite.Pivot = TutorialHandArt.TipPivot;
-        sprite.SizeDelta = new Vector2(TutorialHandArt.Size, TutorialHandArt.Size);
+        sprite.Pivot = MergeTutorialHandArt.TipPivot;
+        sprite.SizeDelta = new Vector2(MergeTutorialHandArt.Size, MergeTutorialHandArt.Size);
         sprite.AnchoredPosition = new Vector2(0, -24);
         var handImage = sprite.GameObject.AddComponent<Image>();
-        handImage.Sprite = TutorialHandArt.Sprite;
+        handImage.Sprite = MergeTutorialHandArt.Sprite;
         handImage.RaycastTarget = false;
         var cell = Ui.Create("Cell", handRoot);
         cell.SizeDelta = new Vector2(130, 130);
@@ -102,7 +102,7 @@ public static class TutorialScreens
         cellImage.PreserveAspect = true;
         cellImage.RaycastTarget = false;
         cell.GameObject.SetActive(false);
-        var hand = handRoot.GameObject.AddComponent<TutorialHand>();
+        var hand = handRoot.GameObject.AddComponent<MergeTutorialHand>();
         hand.HandTransform = handRoot;
         hand.HandAnimate = sprite;
         hand.Cell = cellImage;

@@ -11,7 +11,7 @@ namespace Brimwell.Velmo;
 /// The merge tutorial's pointing hand: a sprite that presses, releases or taps in a loop, and moves between points;
 /// the image of a carried item shows and hides with it. The generator items use it for their help hint too.
 /// </summary>
-public sealed class TutorialHand : Behaviour
+public sealed class MergeTutorialHand : Behaviour
 {
     public const string NoneAnimationName = "None";
     public const string ClickAnimationName = "Click";

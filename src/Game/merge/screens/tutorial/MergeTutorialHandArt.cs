@@ -5,7 +5,7 @@ using Velmo.Engine.UI;
 namespace Brimwell.Velmo;
 
 /// <summary>The tutorial's pointing hand, painted once: a rounded mitten with the index finger up, its tip at the top centre.</summary>
-public static class TutorialHandArt
+public static class MergeTutorialHandArt
 {
     public const int Size = 192;
 
@@ -33,6 +33,6 @@ public static class TutorialHandArt
         p.Shade(hand, edge);
         p.Highlight(hand);
         p.Fill(IconShape.RoundedRect(new Vector2(40, 9), new Vector2(10, 8), 4), Palette.Hex(0xFFF3E8));
-        return p.ToSprite("TutorialHand");
+        return p.ToSprite("MergeTutorialHand");
     }
 }
