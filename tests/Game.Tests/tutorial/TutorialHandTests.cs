@@ -20,6 +20,8 @@ public sealed class TutorialHandTests
         public bool TryActivateQuest(DailyQuestType type, int argument) => false;
         public Task StartSubscribeAsync(CancellationToken cancellationToken) => Task.CompletedTask;
         public void ClearPhotoHint() => PhotoHint = null;
+        public TimeSpan GetQuestTime() => TimeSpan.Zero;
+        public Task ResetQuest(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 
     private sealed class Harness : IDisposable

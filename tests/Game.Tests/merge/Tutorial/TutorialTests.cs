@@ -12,10 +12,10 @@ namespace Velmo.Game.Tests.Merge;
 [Collection(HintCollection.Name)]
 public sealed class TutorialTests
 {
-    private static Tutorial Panel(TutorialRig rig, MergeEventsProfile events, PanelHelper? panels = null)
+    private static Brimwell.Velmo.Tutorial Panel(TutorialRig rig, MergeEventsProfile events, PanelHelper? panels = null)
     {
         var lectures = TutorialScreens.ParseLectures(File.ReadAllText(Path.Combine(AppPaths.DefaultStreamingAssetsPath, "Merge", "TutorialLectures.json")));
-        var tutorial = EngineObject.Instantiate(TutorialScreens.Template(lectures)).GetComponent<Tutorial>()!;
+        var tutorial = EngineObject.Instantiate(TutorialScreens.Template(lectures)).GetComponent<Brimwell.Velmo.Tutorial>()!;
         ((Panel)tutorial).Construct(null, null, null, null);
         var b = rig.Board;
         tutorial.Construct(rig.ModuleToken, b.Game, b.Config, b.Icons, rig.Generators, b.Tutorial, b.Board, b.View, rig.Tasks,
