@@ -43,6 +43,7 @@ public class Hint : Subscriber, IHintBubble
     private HintManager? _hintManager;
     private AnimalInfo? _subscribedInfo;
     private IAnimalManager? _subscribedCat;
+    private HintBubbleServices _services = new();
 
     /// <summary>Seconds a hint stays up.</summary>
     public static float HintTime { get; set; } = 7f;
@@ -67,8 +68,19 @@ public class Hint : Subscriber, IHintBubble
 
     public double NextHintTime => _nextHint;
 
-    /// <summary>The game's parts the bubble reads; tests replace them.</summary>
-    public HintBubbleServices Services { get; set; } = new();
+    /// <summary>The game's parts the bubble reads; replacing them on a subscribed bubble moves its subscriptions.</summary>
+    public HintBubbleServices Services
+    {
+        get => _services;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var resubscribe = IsSubscribed;
+            if (resubscribe) Unsubscribe();
+            _services = value;
+            if (resubscribe) Subscribe();
+        }
+    }
 
     [Inject]
     public void Construct([InjectOptional] HintManager? hintManager) => _hintManager = hintManager;
