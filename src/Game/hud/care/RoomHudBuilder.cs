@@ -96,7 +96,7 @@ public static class RoomHudBuilder
         screen.SwitchARExclamation = hud.Badges[ButtonType.AR];
         screen.QuestExclamation = hud.Badges[ButtonType.DailyQuest];
         screen.PiggyBankExclamation = hud.Badges[ButtonType.PiggyBank];
-        screen.MiniGamesExclamation = hud.Badges[ButtonType.MiniGames];
+        screen.MiniGamesExclamation = hud.Badges[ButtonType.MiniGamesMenu];
         foreach (var button in hud.Buttons.Values)
         {
             if (button.Button != null) screen.ScreenButtons.Add(button.Button);

@@ -27,7 +27,7 @@ public static class HudBuilder
 
     // The buttons with a "!" badge besides the photo button; each starts hidden until its screen shows it.
     private static readonly ButtonType[] s_badged =
-        [ButtonType.Shop, ButtonType.Skins, ButtonType.DesignRoom, ButtonType.AR, ButtonType.DailyQuest, ButtonType.PiggyBank, ButtonType.MiniGames];
+        [ButtonType.Shop, ButtonType.Skins, ButtonType.DesignRoom, ButtonType.AR, ButtonType.DailyQuest, ButtonType.PiggyBank, ButtonType.MiniGamesMenu];
 
     private static readonly (HappinessType Need, ButtonType Type, HudIconKind Icon, Color Face, Color Edge)[] s_needs =
     [

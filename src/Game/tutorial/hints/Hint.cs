@@ -32,6 +32,7 @@ public class Hint : Subscriber, IHintBubble
     public static readonly Vector2 POSITION_OLD = new(240, -290);
 
     [SerializeField] private Image? _image;
+    [SerializeField] private Image? _disc;
     [SerializeField] private Button? _button;
     [SerializeField] private GameObject? _content;
     [SerializeField] private RectTransform? _bubble;
@@ -54,6 +55,9 @@ public class Hint : Subscriber, IHintBubble
     public virtual HintSourceType HintSourceType => HintSourceType.Main_screen;
 
     public Image? Image { get => _image; set => _image = value; }
+
+    /// <summary>The disc behind the icon, tinted for the hint's type.</summary>
+    public Image? Disc { get => _disc; set => _disc = value; }
     public Button? Button { get => _button; set => _button = value; }
     public GameObject? Content { get => _content; set => _content = value; }
     public RectTransform? Bubble { get => _bubble; set => _bubble = value; }
@@ -129,6 +133,7 @@ public class Hint : Subscriber, IHintBubble
             token.ThrowIfCancellationRequested();
             var strategy = _currentHintStrategy = hintType.CreateStrategy(manager);
             if (_image != null) _image.Sprite = strategy.Sprite(_hintConfig);
+            if (_disc != null) _disc.Color = HintIcons.Backdrop(hintType);
             _nextHint = Services.Now() + HintDelay;
             _content?.SetActive(true);
             manager.Services.LogEvent(new HintShownEvent(hintType.GetHintToAnalytic(), HintSourceType));

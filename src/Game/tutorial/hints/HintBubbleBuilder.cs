@@ -13,9 +13,10 @@ public static class HintBubbleBuilder
     public const string ObjectName = "Hint";
     public const string BubbleName = "HintBubble";
     public const string ContentName = "HintContent";
+    public const string ButtonName = "HintButton";
     public const float Width = 210;
     public const float Height = 190;
-    public const float IconSize = 128;
+    public const float IconSize = 112;
 
     public static Hint Build(RectTransform parent)
     {
@@ -33,7 +34,7 @@ public static class HintBubbleBuilder
             dot.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(size, size));
             UiKit.AddShadow(dot.GameObject);
         }
-        var back = Ui.CreateStretched("Back", content).GameObject.AddComponent<Image>();
+        var back = Ui.CreateStretched(ButtonName, content).GameObject.AddComponent<Image>();
         back.Color = Color.White;
         back.CornerRadius = Height * 0.42f;
         UiKit.AddShadow(back.GameObject);
@@ -41,9 +42,9 @@ public static class HintBubbleBuilder
         button.TargetGraphic = back;
         button.Transition = SelectionTransition.Scale;
         button.PressedScale = Metrics.PressScale;
-        var ring = Ui.Create("Ring", content).GameObject.AddComponent<Image>();
+        var ring = Ui.Create("Disc", content).GameObject.AddComponent<Image>();
         ring.Color = Palette.Primary.WithAlpha(0.16f);
-        ring.CornerRadius = (IconSize + 24) / 2;
+        ring.CornerRadius = (IconSize + 40) / 2;
         ring.RaycastTarget = false;
         ring.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(IconSize + 24, IconSize + 24));
         var icon = Ui.Create("Icon", content).GameObject.AddComponent<Image>();
@@ -54,6 +55,7 @@ public static class HintBubbleBuilder
 
         var hint = root.GameObject.AddComponent<Hint>();
         hint.Image = icon;
+        hint.Disc = ring;
         hint.Button = button;
         hint.Content = content.GameObject;
         hint.Bubble = bubble;

@@ -24,6 +24,20 @@ public static class HintIcons
     private static readonly Color TealDark = Palette.SecondaryEdge;
     private static readonly Color Water = Palette.Hex(0x7CC8F2);
 
+    /// <summary>
+    /// The disc behind the icon: the advertised button's face for the care and mini-games icons (drawn white, as on
+    /// their buttons), a soft tint for the others.
+    /// </summary>
+    public static Color Backdrop(HintType type) => type switch
+    {
+        HintType.Toilet => Palette.NeedToilet,
+        HintType.Feed => Palette.NeedFeed,
+        HintType.Play => Palette.NeedPlay,
+        HintType.Sleep => Palette.NeedSleep,
+        HintType.MiniGames => Palette.Primary,
+        _ => Palette.Primary.WithAlpha(0.16f),
+    };
+
     public static Sprite Get(HintType type)
     {
         switch (type)

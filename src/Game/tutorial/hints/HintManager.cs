@@ -106,6 +106,7 @@ public sealed class HintManager : Service
     public override Task InitializeAsync(CancellationToken token)
     {
         _cancellationToken = token;
+        ApplyOverrides();
         StrategiesStarted = StartStrategiesAsync(token);
         return Task.CompletedTask;
     }
@@ -116,13 +117,14 @@ public sealed class HintManager : Service
         base.Terminate();
     }
 
-    /// <summary>Applies the remote hint keys: settings and weights replace the manager's when present.</summary>
+    /// <summary>Applies the remote hint keys: settings and weights replace the manager's when present (a missing key reads 0).</summary>
     public void ApplyRemote(VelmoRemoteConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
         if (config.HintSettings != null) HintSettings = config.HintSettings;
         if (config.RandomHintWeight != null) RandomHintWeight = new Dictionary<HintType, double>(config.RandomHintWeight);
         HintTapToAction = config.HintTapToAction;
+        ApplyOverrides();
     }
 
     public async Task<HintType> GetHintTypeAsync(CancellationToken token)
@@ -205,6 +207,9 @@ public sealed class HintManager : Service
     }
 
     public void RestoreDefaultBehaviour() => _isHintDisabled = false;
+
+    // The desktop's tuning from the environment wins over the remote values.
+    private void ApplyOverrides() => HintSettingsOverride.Apply(this, Services.Overrides(), message => Logger.Log(message, CoreLogType.Warning));
 
     private async Task StartStrategiesAsync(CancellationToken token)
     {

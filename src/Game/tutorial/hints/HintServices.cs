@@ -60,6 +60,9 @@ public sealed class HintServices
     /// <summary>Loads an item's icon by its balance path; none when it cannot.</summary>
     public Func<string?, Sprite?> LoadIcon { get; set; } = static _ => null;
 
+    /// <summary>The desktop's hint tuning (see <see cref="HintSettingsOverride"/>); none in tests.</summary>
+    public Func<string?> Overrides { get; set; } = static () => Environment.GetEnvironmentVariable(HintSettingsOverride.EnvironmentVariable);
+
     /// <summary>Waits one frame.</summary>
     public Func<CancellationToken, ValueTask> NextFrame { get; set; } = static token => Frames.NextFrame(token);
 

@@ -65,6 +65,7 @@ internal sealed class HintKit : IDisposable
             Value = () => _values.Count > 0 ? _values.Dequeue() : DefaultValue,
             Range01 = () => _ranges.Count > 0 ? _ranges.Dequeue() : 0.5,
             Random = new Random(7),
+            Overrides = () => null,
         };
         Manager = new HintManager(Services);
     }
