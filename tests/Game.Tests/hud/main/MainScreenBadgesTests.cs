@@ -78,7 +78,7 @@ public sealed class MainScreenBadgesTests
     {
         using var rig = new Rig();
         rig.Screen.Subscribe();
-        var badge = rig.Badge(ButtonType.MiniGames);
+        var badge = rig.Badge(ButtonType.MiniGamesMenu);
 
         rig.Cat.Experience.AnimalLevel = 1;
         rig.Cat.Params.ShowMiniGameBadge.Value = true;
