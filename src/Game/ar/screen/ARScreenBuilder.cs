@@ -48,6 +48,7 @@ public static class ARScreenBuilder
         Move(view[ButtonType.AR], 1);
 
         var screen = root.AddComponent<ARScreen>();
+        root.AddComponent<ARHintManager>();
         screen.ARButton = view[ButtonType.AR].Button;
         screen.ARMainScreenButton = view[ButtonType.AR];
         screen.ScreenshotButton = view[ButtonType.Photo].Button;

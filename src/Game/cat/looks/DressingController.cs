@@ -16,9 +16,13 @@ public static class DressingController
     private static CatLookCatalog? s_looks;
     private static IAssetBundleState? s_bundles;
     private static Func<IDressableAnimal?> s_player = static () => null;
+    private static bool s_dressed;
 
     /// <summary>The skin applied last in this run; None until one is.</summary>
     public static AnimalSkinType CurrentSkin { get; private set; }
+
+    /// <summary>The cat's skin changed from one it already wore (not the first dressing of a load).</summary>
+    public static event Action? OnEventSkinChanged;
 
     /// <summary>The eye colour applied last in this run; None until one is.</summary>
     public static AnimalEyeType CurrentEye { get; private set; }
@@ -46,12 +50,15 @@ public static class DressingController
     public static void ChangeSkin(AnimalAgeType age, AnimalSkinType skin, IDressableAnimal? animal)
     {
         if (animal == null) return;
+        var changed = s_dressed && CurrentSkin != skin;
+        s_dressed = true;
         CurrentSkin = skin;
         animal.AnimalSkinHandler(skin);
         var material = LoadSkin(age, skin).GetSkinMaterial();
         animal.BodyMesh.Material = material;
         animal.TongueMesh.Material = material;
         animal.EyeLashes.Material = material;
+        if (changed) OnEventSkinChanged?.Invoke();
     }
 
     public static void ChangeEye(AnimalAgeType age, AnimalEyeType eye, IDressableAnimal? animal)

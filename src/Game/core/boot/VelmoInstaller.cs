@@ -89,6 +89,9 @@ public sealed class VelmoInstaller : Installer
         // The first-session tutorial.
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
+        // The idle hints.
+        Container.Bind<HintServices>().AsSingle();
+        Container.BindService<HintManager>();
         BindStandIns();
         InstallEconomy();
         AddARLightPanel();

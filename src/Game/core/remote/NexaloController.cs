@@ -103,6 +103,8 @@ public sealed class NexaloController : SingletonGameObject<NexaloController>
         if (!string.IsNullOrEmpty(config.PlayMiniGamePopupTypes)) bridge.AccountSettings.ParsePlayMiniGamePopupTypes(config.PlayMiniGamePopupTypes);
         ShowPromoInTutorial = config.ShowPromoInTutorial;
         bridge.LocalNotificationSettings.ParseValues(config.ReturnLocalTypesString);
+        HintManager.Instance?.ApplyRemote(config);
+        ARHintManager.ApplyRemote(config);
         Log("NexaloController - Complete features [" + LocalNow + "]");
         balance.TriggerBalanceUpdate();
     }

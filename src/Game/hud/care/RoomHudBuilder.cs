@@ -74,6 +74,7 @@ public static class RoomHudBuilder
         hud.Manager.HappinessAction = action;
         ScreenButton(hud, panel.CloseButton!, ButtonType.HappinessPanelClose);
         ScreenButton(hud, action.SkipSleepingButton!, ButtonType.FinishSleep);
+        hud.Manager.Hint = HintBubbleBuilder.Build(area);
         hud.Manager.HandObject = TutorialHand.Build(area);
 
         var screen = hud.Canvas.GameObject.AddComponent<MainScreen>();

@@ -1,0 +1,147 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The AR scene's hints: without a bubble, one care button at a time jumps. It cycles through Toilet, Feed and Play
+/// (skipping needs at their maximum stars, never repeating the last one when there is a choice; Sleep's button when
+/// all three are full), at the pace of the remote interval and show time.
+/// </summary>
+public sealed class ARHintManager : Behaviour
+{
+    /// <summary>Jumps of the advertised button per hint; also seconds taken off the interval. 0 switches the hints off.</summary>
+    public static int ARHintShowTime { get; set; } = 3;
+
+    /// <summary>Seconds from the start of one hint to the next try.</summary>
+    public static int ARHintInterval { get; set; } = 5;
+
+    /// <summary>Seconds before the first hint.</summary>
+    public static int StartARHintDelay { get; set; } = 5;
+
+    public static readonly HappinessType[] REPEATABLE_HAPPINESS_TYPES = { HappinessType.Toilet, HappinessType.Feed, HappinessType.Play };
+
+    private readonly List<HappinessType> _happinessHintTypes = new();
+    private CancellationTokenSource? _cancellationTokenSource;
+    private HappinessType _lastHintHappinessType = HappinessType.Play;
+
+    /// <summary>The cat's model; by default the composition root's.</summary>
+    public Func<AnimalInfo?> Animal { get; set; } = static () => MainManager.InstanceOrNull?.AnimalInfo;
+
+    /// <summary>The cat's task queue; by default the composition root's cat manager.</summary>
+    public Func<IAnimalManager?> Cat { get; set; } = static () => MainManager.InstanceOrNull?.AnimalManager;
+
+    /// <summary>The HUD manager; by default the scene's.</summary>
+    public Func<UIManager?> Hud { get; set; } = static () => UIManager.HasInstance ? UIManager.Instance : null;
+
+    /// <summary>A fresh uniform pick in [0, count) for each draw.</summary>
+    public Func<int, int> Pick { get; set; } = static count => new Random().Next(count);
+
+    public HappinessType LastHintHappinessType => _lastHintHappinessType;
+
+    /// <summary>The needs not yet advertised in this scene.</summary>
+    public IReadOnlyList<HappinessType> HappinessHintTypes => _happinessHintTypes;
+
+    /// <summary>The running loop; completed before the component starts.</summary>
+    public Task Loop { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Copies the remote interval and show time (they hold for every later AR scene of the run).</summary>
+    public static void ApplyRemote(VelmoRemoteConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        ARHintInterval = config.ARHintInterval;
+        ARHintShowTime = config.ARHintShowTime;
+    }
+
+    public bool CanShowHint()
+    {
+        var cat = Cat();
+        if (Animal() == null || cat == null || cat.Tasks is not { Count: 0 }) return false;
+        var ui = Hud();
+        if (ui == null) return false;
+        if (ui.HappinessPanel is { IsOpen: true }) return false;
+        return ui.IsScreenButtonVisible(UIManager.ButtonType.Food) && ui.IsScreenButtonVisible(UIManager.ButtonType.Toilet)
+            && ui.IsScreenButtonVisible(UIManager.ButtonType.Play) && ui.IsScreenButtonVisible(UIManager.ButtonType.Sleep)
+            && ARHintShowTime > 0;
+    }
+
+    public List<HappinessType> GetAvailableHintsList()
+    {
+        var result = new List<HappinessType>(REPEATABLE_HAPPINESS_TYPES.Length);
+        var animal = Animal();
+        if (animal == null) return result;
+        var max = animal.GetMaxStars();
+        foreach (var need in REPEATABLE_HAPPINESS_TYPES)
+        {
+            if (animal.GetStars(need) != max) result.Add(need);
+        }
+        return result;
+    }
+
+    public HappinessType NextHappinessHintType()
+    {
+        var available = GetAvailableHintsList();
+        if (available.Count == 0) return HappinessType.Sleep;
+        var candidates = new List<HappinessType>(_happinessHintTypes.Count);
+        foreach (var need in _happinessHintTypes)
+        {
+            if (available.Contains(need)) candidates.Add(need);
+        }
+        if (candidates.Count == 0) candidates = available;
+        var result = candidates[0];
+        if (candidates.Count > 1)
+        {
+            do result = candidates[Pick(candidates.Count)];
+            while (result == _lastHintHappinessType);
+        }
+        _happinessHintTypes.Remove(result);
+        return result;
+    }
+
+    public async Task AnimateHintAsync(UIManager.ButtonType buttonType, CancellationToken token)
+    {
+        var animator = Hud()?.ScreenButton(buttonType)?.ScreenButtonAnimator;
+        if (animator == null || !Exists(animator)) return;
+        await animator.JumpAnimationAsync(buttonType, token, ARHintShowTime).ConfigureAwait(true);
+    }
+
+    protected override void Start()
+    {
+        _happinessHintTypes.Clear();
+        _happinessHintTypes.AddRange(REPEATABLE_HAPPINESS_TYPES);
+        _cancellationTokenSource = new CancellationTokenSource();
+        Loop = StartHintTaskAsync(_cancellationTokenSource.Token);
+    }
+
+    protected override void OnDestroy()
+    {
+        _cancellationTokenSource?.Cancel();
+        _cancellationTokenSource?.Dispose();
+        _cancellationTokenSource = null;
+        base.OnDestroy();
+    }
+
+    private async Task StartHintTaskAsync(CancellationToken token)
+    {
+        try
+        {
+            await Frames.Delay(StartARHintDelay, token).ConfigureAwait(true);
+            while (!token.IsCancellationRequested)
+            {
+                await Frames.NextFrame(token).ConfigureAwait(true);
+                if (!CanShowHint()) continue;
+                var type = NextHappinessHintType();
+                _lastHintHappinessType = type;
+                await AnimateHintAsync(type.ToButtonType(), token).ConfigureAwait(true);
+                await Frames.Delay(Math.Max(ARHintInterval - ARHintShowTime, 0), token).ConfigureAwait(true);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The scene went away.
+        }
+    }
+}
