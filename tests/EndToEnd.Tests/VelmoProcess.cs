@@ -43,12 +43,20 @@ internal static class VelmoProcess
             }
         }
         var dll = Path.Combine(AppContext.BaseDirectory, "velmo.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // A window run gets a virtual screen of its own where one can be made: windows of other tests on a shared
+        // screen would take its focus and move its pointer.
+        var ownScreen = Array.IndexOf(args, "--headless") < 0 && OwnScreenRunner() is not null;
+        var start = new ProcessStartInfo(ownScreen ? OwnScreenRunner()! : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        if (ownScreen)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) start.ArgumentList.Add(a);
+        }
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -65,5 +73,22 @@ internal static class VelmoProcess
             throw new TimeoutException($"velmo did not exit within {timeout.TotalSeconds:0} s");
         }
         return (process.ExitCode, await stdout, await stderr);
+    }
+
+    private static string? s_ownScreenRunner;
+    private static bool s_ownScreenLooked;
+
+    // xvfb-run on the search path, on a machine that draws windows on an X screen.
+    private static string? OwnScreenRunner()
+    {
+        if (s_ownScreenLooked) return s_ownScreenRunner;
+        s_ownScreenLooked = true;
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, "xvfb-run");
+            if (dir.Length > 0 && File.Exists(candidate)) return s_ownScreenRunner = candidate;
+        }
+        return null;
     }
 }
