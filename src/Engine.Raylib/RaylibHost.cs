@@ -173,6 +173,7 @@ public sealed class RaylibHost : IDisposable
 
     private void CollectInput()
     {
+        if (!_options.ReadDevices) return;
         var input = Engine.Input;
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (focused != _focused)

@@ -11,6 +11,13 @@ public sealed record RaylibHostOptions
     public bool Resizable { get; init; } = true;
     public bool VSync { get; init; }
 
+    /// <summary>
+    /// Whether the window's mouse, keyboard, focus and minimise state enter the engine's input queue. Off for runs
+    /// that queue all their input themselves (scripted tests), so another window on the same screen taking the
+    /// focus or the pointer cannot pause or steer them.
+    /// </summary>
+    public bool ReadDevices { get; init; } = true;
+
     /// <summary>Colour the frame is cleared to before the render phase draws.</summary>
     public System.Drawing.Color ClearColor { get; init; } = System.Drawing.Color.FromArgb(0xFF, 0xF6, 0xE9);
 }

@@ -35,7 +35,7 @@ internal sealed class RoomSession : IDisposable
         var options = AppOptions.Parse(args, out var error) ?? throw new InvalidOperationException(error);
         if (window)
         {
-            _window = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false }, SystemClock.Instance);
+            _window = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false }, SystemClock.Instance);
             if (!_window.IsOpen) throw new InvalidOperationException("no window could be opened (run under xvfb-run)");
             _window.FixedFrameDelta = FrameDelta;
             _ui = RaylibUIRenderer.Attach(_window);

@@ -22,7 +22,7 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         using var data = new TempDataFolder("clew-window");
         var shots = new Shots(data);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false, Title = "Velmo rolling ball" });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false, Title = "Velmo rolling ball" });
         Assert.True(host.IsOpen, "no window");
         using var scenes = new SceneManager(host.Engine);
         using var ui = RaylibUIRenderer.Attach(host);

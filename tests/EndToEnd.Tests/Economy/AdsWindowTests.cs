@@ -25,7 +25,7 @@ public sealed class AdsWindowTests
     public void The_room_shows_the_test_banner_on_its_strip_and_a_rewarded_card_counts_down_over_it_until_a_scripted_tap_closes_it()
     {
         using var data = new TempDataFolder("ads-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

@@ -27,7 +27,7 @@ public sealed class InterstitialCountdownWindowTests
     public void The_countdown_pill_counts_over_the_room_and_the_interstitial_card_follows_it()
     {
         using var data = new TempDataFolder("inter-countdown-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

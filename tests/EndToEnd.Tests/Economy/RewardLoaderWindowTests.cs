@@ -24,7 +24,7 @@ public sealed class RewardLoaderWindowTests
     public void The_loading_panel_stands_over_the_room_while_the_rewarded_ad_loads_and_the_ad_card_follows_it()
     {
         using var data = new TempDataFolder("reward-loader-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

@@ -24,7 +24,7 @@ public sealed class StoreSheetWindowTests
     public void The_store_sheet_slides_up_over_the_shop_and_a_scripted_tap_on_buy_credits_the_coins()
     {
         using var data = new TempDataFolder("store-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

@@ -19,7 +19,7 @@ public sealed class WalletCountBarWindowTests
     public void The_coin_pill_counts_up_to_the_new_balance_and_grows_with_the_number()
     {
         using var data = new TempDataFolder("count-bar-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

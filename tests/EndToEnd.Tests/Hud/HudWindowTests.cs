@@ -39,7 +39,7 @@ public sealed class HudWindowTests
     public void The_hud_shows_its_counters_and_buttons_inside_the_safe_area_above_the_banner_and_slides_groups_away_and_back()
     {
         using var data = new TempDataFolder("hud-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

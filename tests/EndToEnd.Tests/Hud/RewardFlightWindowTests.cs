@@ -27,7 +27,7 @@ public sealed class RewardFlightWindowTests
     public void Coins_fly_to_the_hud_counter_which_counts_up_as_they_land_and_a_cancelled_grant_leaves_nothing_behind()
     {
         using var data = new TempDataFolder("reward-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

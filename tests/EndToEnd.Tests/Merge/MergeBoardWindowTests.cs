@@ -133,7 +133,7 @@ public sealed class MergeBoardWindowTests
 
     private static RaylibHost Open(string title)
     {
-        var host = new RaylibHost(new RaylibHostOptions { Title = title });
+        var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = title });
         Assert.True(host.IsOpen, "the window did not open");
         // Animations run on real time: a steady frame rate gives them their length.
         host.Engine.TargetFrameRate = 60;

@@ -29,7 +29,7 @@ public sealed class MergeLevelWindowTests
         NotificationPermission.Decline(data.Path);
         ConsentAnswers.AcceptAll(data.Path);
         var faults = new List<Exception>();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo merge level" });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo merge level" });
         Assert.True(host.IsOpen, "the window did not open");
         host.Engine.TargetFrameRate = 60;
         host.Engine.UnobservedException += faults.Add;

@@ -16,7 +16,7 @@ public sealed class BundleOfferWindowTests
     public void The_packaged_bundle_offer_is_drawn_in_the_window_with_its_texts_in_the_app_language()
     {
         using var data = new TempDataFolder("bundle-offer-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

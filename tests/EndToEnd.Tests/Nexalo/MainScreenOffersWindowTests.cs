@@ -42,7 +42,7 @@ public sealed class MainScreenOffersWindowTests
     public void The_packaged_offer_sits_on_the_main_screen_with_its_timer_and_alert_mark()
     {
         using var data = new TempDataFolder("main-offers-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

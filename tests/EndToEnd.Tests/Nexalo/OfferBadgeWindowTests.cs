@@ -31,7 +31,7 @@ public sealed class OfferBadgeWindowTests
     public void The_shop_offer_badge_shows_its_default_picture_and_countdown_in_the_window()
     {
         using var data = new TempDataFolder("offer-badge-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);

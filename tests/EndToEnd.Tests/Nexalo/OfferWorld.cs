@@ -36,7 +36,7 @@ internal sealed class OfferWorld : IDisposable
     public OfferWorld(string name)
     {
         _data = new TempDataFolder(name);
-        _host = new RaylibHost(new RaylibHostOptions { Width = OfferWindow.Width, Height = OfferWindow.Height, Resizable = false });
+        _host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = OfferWindow.Width, Height = OfferWindow.Height, Resizable = false });
         Assert.True(_host.IsOpen, "no window");
         var engine = _host.Engine;
         SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);

@@ -20,7 +20,7 @@ public sealed class GamePopupsWindowTests
     public void The_games_small_popups_open_from_their_registrations_and_answer_a_tap()
     {
         using var data = new TempDataFolder("game-popups-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         using var scenes = new SceneManager(host.Engine);
         using var renderer = RaylibUIRenderer.Attach(host);

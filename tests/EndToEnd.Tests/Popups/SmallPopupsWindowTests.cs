@@ -21,7 +21,7 @@ public sealed class SmallPopupsWindowTests
     public void Each_small_popup_opens_and_closes_by_script_in_the_window()
     {
         using var data = new TempDataFolder("popups-window");
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         using var scenes = new SceneManager(host.Engine);
         using var renderer = RaylibUIRenderer.Attach(host);

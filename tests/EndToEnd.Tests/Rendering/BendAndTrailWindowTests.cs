@@ -15,7 +15,7 @@ public sealed class BendAndTrailWindowTests
     {
         using var data = new TempDataFolder("bend-window");
         var shot = data["bend.png"];
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false, Title = "Velmo bend test" });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false, Title = "Velmo bend test" });
         Assert.True(host.IsOpen, "no window");
         using var scenes = new SceneManager(host.Engine);
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();

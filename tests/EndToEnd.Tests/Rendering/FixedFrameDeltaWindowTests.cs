@@ -12,7 +12,7 @@ public sealed class FixedFrameDeltaWindowTests
     [WindowFact]
     public void A_window_with_a_fixed_frame_delta_plays_exactly_that_much_each_frame_even_with_a_slow_frame()
     {
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo fixed delta", Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo fixed delta", Resizable = false });
         Assert.True(host.IsOpen, "no window");
         host.FixedFrameDelta = 0.05;
         var deltas = new System.Collections.Generic.List<float>();
@@ -34,7 +34,7 @@ public sealed class FixedFrameDeltaWindowTests
     [WindowFact]
     public void A_frame_delta_that_is_not_a_positive_finite_number_is_refused()
     {
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo fixed delta", Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo fixed delta", Resizable = false });
         host.FixedFrameDelta = 0.02;
         foreach (var delta in (double[])[0, -1, double.PositiveInfinity, double.NaN])
         {

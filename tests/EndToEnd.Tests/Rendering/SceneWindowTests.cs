@@ -22,7 +22,7 @@ public sealed class SceneWindowTests
         var log = new EngineLog { Fallback = null };
         var audioLines = 0;
         log.Written += e => audioLines += e.Category == "Audio" ? 1 : 0;
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo scene test" });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo scene test" });
         Assert.True(host.IsOpen, "the window did not open");
         AudioSystem.Of(host.Engine).Log = log;
         using var scenes = new SceneManager(host.Engine);

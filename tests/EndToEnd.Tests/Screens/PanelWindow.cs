@@ -24,7 +24,7 @@ internal sealed class PanelWindow : IDisposable
     {
         _shotPrefix = name;
         Data = new TempDataFolder(name + "-window");
-        Host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
+        Host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
         Assert.True(Host.IsOpen, "no window");
         SynchronizationContext.SetSynchronizationContext(Host.Engine.SynchronizationContext);
         _scenes = new SceneManager(Host.Engine);

@@ -16,7 +16,7 @@ public sealed class DemoScreenWindowTests
         using var data = new TempDataFolder("ui-window");
         var before = data["before.png"];
         var after = data["after.png"];
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "no window");
         using var scenes = new SceneManager(host.Engine);
         using var renderer = RaylibUIRenderer.Attach(host);

@@ -22,7 +22,7 @@ public sealed class ARWindowTests
     public void The_cat_stands_on_the_floor_of_the_camera_picture()
     {
         using var window = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR", Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo AR", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var ui = RaylibUIRenderer.Attach(host);
         // Real time paced as a phone's frames: the search and the session count seconds.
@@ -77,7 +77,7 @@ public sealed class ARWindowTests
     public void The_scanner_turns_over_the_room_and_a_long_search_points_the_hand_at_its_button()
     {
         using var window = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR scanner", Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo AR scanner", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var ui = RaylibUIRenderer.Attach(host);
         host.Engine.TargetFrameRate = 60;
@@ -135,7 +135,7 @@ public sealed class ARWindowTests
     public void Without_the_camera_the_popups_explain_and_the_message_leads_back_to_the_room()
     {
         using var window = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo AR permission", Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo AR permission", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var ui = RaylibUIRenderer.Attach(host);
         host.Engine.TargetFrameRate = 60;

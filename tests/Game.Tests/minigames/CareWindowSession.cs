@@ -28,7 +28,7 @@ internal sealed class CareWindowSession : IDisposable
     {
         _prefix = prefix;
         _gate = WindowGate.Enter();
-        Host = new RaylibHost(new RaylibHostOptions { Title = "Velmo " + prefix, Width = 540, Height = 960, Resizable = false });
+        Host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo " + prefix, Width = 540, Height = 960, Resizable = false });
         Assert.True(Host.IsOpen, "the window did not open");
         SynchronizationContext.SetSynchronizationContext(Host.Engine.SynchronizationContext);
         _renderer = RaylibUIRenderer.Attach(Host);

@@ -19,7 +19,7 @@ public sealed class RoomWindowTests
     public void The_room_shows_the_cat_idling_at_every_age_and_in_a_few_skins()
     {
         using var window = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo room", Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo room", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         // Game time per frame fixed: the idle clip is at the same point at every shot however slowly the window
         // draws, so the cat is still in its first, plain sit (no random pose) when its forehead is sampled.
@@ -92,7 +92,7 @@ public sealed class RoomWindowTests
     public void Props_appear_where_the_cat_uses_them()
     {
         using var window = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo props", Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo props", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var world = new CatWorld(window: host);
         var cat = world.LoadRoom();

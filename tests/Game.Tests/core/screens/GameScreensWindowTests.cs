@@ -26,7 +26,7 @@ public sealed class GameScreensWindowTests
     public void The_rate_popup_lights_its_stars_the_social_popup_shows_its_network_and_the_loading_screen_fills_the_window()
     {
         using var window = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo screens", Width = Width, Height = Height, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo screens", Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         try

@@ -25,7 +25,7 @@ public sealed class NeedsHudWindowTests
     public void The_room_hud_shows_the_four_needs_with_their_stars_and_the_tip_at_the_low_need()
     {
         using var window = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo needs", Width = Width, Height = Height, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo needs", Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         using var world = new CatWorld(window: host);
         using var renderer = RaylibUIRenderer.Attach(host);

@@ -17,7 +17,7 @@ public sealed class CareGamesWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("caregame-", name);
 
-    private static RaylibHost Window() => new(new RaylibHostOptions { Title = "Velmo care game", Width = 540, Height = 960, Resizable = false });
+    private static RaylibHost Window() => new(new RaylibHostOptions { ReadDevices = false, Title = "Velmo care game", Width = 540, Height = 960, Resizable = false });
 
     [WindowFact]
     public void The_teeth_game_shows_the_open_mouth_with_germs_and_then_the_brush_in_the_foamy_mouth()

@@ -19,7 +19,7 @@ public sealed class MiniGameSceneWindowTests
     public void A_scripted_drag_plays_the_test_scene_through_its_three_steps_to_the_swinging_roulette()
     {
         using var window = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo mini-game", Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo mini-game", Width = 540, Height = 960, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);

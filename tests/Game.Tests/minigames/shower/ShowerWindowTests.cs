@@ -21,7 +21,7 @@ public sealed class ShowerWindowTests
     public void The_dirty_cat_is_soaped_scrubbed_showered_and_dried_to_the_roulette()
     {
         using var gate = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo shower", Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo shower", Width = 540, Height = 960, Resizable = false });
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         using var run = new MiniGameSceneRun(host, ShowerPlayer.Register);

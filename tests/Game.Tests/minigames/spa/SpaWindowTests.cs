@@ -19,7 +19,7 @@ public sealed class SpaWindowTests
     public void The_kitten_gets_its_bubble_mask_cucumbers_sponge_steam_and_cream_to_the_roulette()
     {
         using var gate = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo spa", Width = 540, Height = 960, Resizable = false });
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo spa", Width = 540, Height = 960, Resizable = false });
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         using var run = new MiniGameSceneRun(host, SpaPlayer.Register);
