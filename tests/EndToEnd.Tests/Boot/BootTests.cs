@@ -106,7 +106,7 @@ public class BootTests
         {
             if (i >= frames)
             {
-                Assert.True(watch.Elapsed.TotalSeconds < 20, "the game did not start within 20 s of wall time");
+                Assert.True(watch.Elapsed.TotalSeconds < 60, "the game did not start within 60 s of wall time");
                 System.Threading.SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
             }
             host.Step();

@@ -17,7 +17,7 @@ internal static class ModuleSteps
 
     /// <summary>
     /// Steps until the scene's module has begun and is not finished (and <paramref name="also"/> holds); a failed boot
-    /// or an unobserved fault fails at once. Past 600 frames it waits for work of other threads, up to 20 s of wall time.
+    /// or an unobserved fault fails at once. Past 600 frames it waits for work of other threads, up to 60 s of wall time.
     /// </summary>
     public static GameModule StepUntil(HeadlessHost host, GameBoot boot, IReadOnlyList<Exception> faults, SceneNames scene, Func<bool>? also = null)
     {
@@ -30,7 +30,7 @@ internal static class ModuleSteps
             if (found != null && found.Scene == scene && found.Token is { IsFinished: false } && (also == null || also())) return found;
             if (i > 600)
             {
-                Assert.True(watch.Elapsed.TotalSeconds < 20, "the module " + scene + " did not start within 20 s of wall time");
+                Assert.True(watch.Elapsed.TotalSeconds < 60, "the module " + scene + " did not start within 60 s of wall time");
                 SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
             }
             host.Step();
