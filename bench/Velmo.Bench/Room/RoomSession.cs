@@ -52,6 +52,9 @@ internal sealed class RoomSession : IDisposable
 
     public bool IsWindow => _window != null;
 
+    /// <summary>The window's GL renderer and whether it draws multisampled.</summary>
+    public string Renderer => _window == null ? "none" : (_window.Renderer ?? "unknown") + ", multisampling " + (_window.Multisampled ? "on" : "off");
+
     /// <summary>Managed heap (after a full collection) and working set, bytes, when the first minute of play ended.</summary>
     public (long Heap, long WorkingSet) AfterFirstMinute { get; private set; }
 
