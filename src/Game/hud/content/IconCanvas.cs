@@ -15,6 +15,9 @@ public sealed class IconCanvas
     private const float HighlightAlpha = 0.32f;
     private const int TilePixels = 8;
 
+    // The pool's own scheduler, whatever scheduler the painting code runs under.
+    private static readonly System.Threading.Tasks.ParallelOptions s_onThePool = new() { TaskScheduler = System.Threading.Tasks.TaskScheduler.Default };
+
     // Slack (design units) for rounding when a block is judged out of reach or fully inside.
     private const float TileMargin = 0.5f;
 
@@ -150,11 +153,14 @@ public sealed class IconCanvas
 
     private delegate void TileAction(int x0, int y0, int x1, int y1, Vector2 centre, float reach);
 
-    // Square blocks of pixels: a block the shape cannot reach is skipped whole, without a distance per pixel.
+    // Square blocks of pixels: a block the shape cannot reach is skipped whole, without a distance per pixel. A block
+    // writes only its own pixels, so rows of blocks are painted side by side.
     private void ForEachTile(TileAction paint)
     {
-        for (var y0 = 0; y0 < _size; y0 += TilePixels)
+        var rows = (_size + TilePixels - 1) / TilePixels;
+        System.Threading.Tasks.Parallel.For(0, rows, s_onThePool, row =>
         {
+            var y0 = row * TilePixels;
             var y1 = Math.Min(_size, y0 + TilePixels);
             for (var x0 = 0; x0 < _size; x0 += TilePixels)
             {
@@ -164,7 +170,7 @@ public sealed class IconCanvas
                 var reach = new Vector2(x1 - x0 - 1, y1 - y0 - 1).Length() / 2 / _scale;
                 paint(x0, y0, x1, y1, centre, reach);
             }
-        }
+        });
     }
 
     private Vector2 Centre(int x, int y) => new((x + 0.5f) / _scale, (y + 0.5f) / _scale);
