@@ -35,7 +35,10 @@ public sealed class IconCanvas
 
     public int Size => _size;
 
-    /// <summary>A signed distance in design units: negative inside, positive outside.</summary>
+    /// <summary>
+    /// A signed distance in design units: negative inside, positive outside. It changes no faster than the point moves
+    /// (as a true distance does): painting skips the blocks of pixels it shows to be out of reach.
+    /// </summary>
     public delegate float Shape(Vector2 p);
 
     public static Shape Circle(Vector2 centre, float radius) => p => Vector2.Distance(p, centre) - radius;
