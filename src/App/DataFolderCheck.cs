@@ -44,23 +44,32 @@ public static class DataFolderCheck
             if (File.Exists(folder)) return new DataFolderProblem(folder, "it is a file, not a folder");
         }
 
+        // The walk lists the folders first; their write probes (each waits for the disk) then run side by side, and
+        // the first problem in walk order is the one reported, as if each folder had been probed before its listing.
+        var folders = new List<string>();
+        DataFolderProblem? listing = null;
         var pending = new Queue<string>();
         pending.Enqueue(dataDir);
-        for (var seen = 0; pending.Count > 0 && seen < MaxFolders; seen++)
+        for (var seen = 0; pending.Count > 0 && seen < MaxFolders && listing == null; seen++)
         {
             var folder = pending.Dequeue();
-            var problem = TryWrite(folder);
-            if (problem != null) return problem;
+            folders.Add(folder);
             try
             {
                 foreach (var inner in Directory.EnumerateDirectories(folder)) pending.Enqueue(inner);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return new DataFolderProblem(folder, Reason(e, folder));
+                listing = new DataFolderProblem(folder, Reason(e, folder));
             }
         }
-        return null;
+        var problems = new DataFolderProblem?[folders.Count];
+        System.Threading.Tasks.Parallel.For(0, folders.Count, i => problems[i] = TryWrite(folders[i]));
+        foreach (var problem in problems)
+        {
+            if (problem != null) return problem;
+        }
+        return listing;
     }
 
     private static DataFolderProblem? TryWrite(string folder)

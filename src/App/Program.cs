@@ -44,6 +44,8 @@ public static class Program
             }
         }
 
+        // Compiles the JSON reading on another core while this thread checks the data folder and boots.
+        _ = JsonWarmUp.Start();
         string dataDir;
         try
         {

@@ -39,6 +39,9 @@ public sealed class RaylibHost : IDisposable
         IsOpen = Raylib_cs.Raylib.IsWindowReady();
         if (!IsOpen) return;
 
+        Renderer = Rendering.GlRenderer.Name();
+        // Multisampling costs a software rasteriser its fill four times over; there 3D edges are drawn without it.
+        Multisampled = !IsSoftwareRenderer(Renderer) || !Rendering.GlRenderer.DisableMultisampling();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key (back), not "close the window"
         Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
         Engine.HasWindow = true;
@@ -46,6 +49,15 @@ public sealed class RaylibHost : IDisposable
         Scene = new Rendering.RaylibSceneRenderer(this);
         AudioSystem.Of(Engine).UseDevice(Audio.RaylibAudioDevice.TryOpen);
     }
+
+    /// <summary>The GL renderer's name as the driver gives it (null when it could not be read).</summary>
+    public string? Renderer { get; }
+
+    /// <summary>Whether the frame is drawn multisampled: yes, except on a software rasteriser.</summary>
+    public bool Multisampled { get; }
+
+    /// <summary>Whether a GL renderer of this name rasterises on the CPU (Mesa's llvmpipe, softpipe, swrast; GDI's).</summary>
+    public static bool IsSoftwareRenderer(string? name) => Rendering.GlRenderer.IsSoftware(name);
 
     /// <summary>Draws the engine's cameras (3D scene) in the render pass <see cref="Rendering.RenderPassOrder.Cameras"/>.</summary>
     public Rendering.RaylibSceneRenderer? Scene { get; }

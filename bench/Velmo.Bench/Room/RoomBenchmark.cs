@@ -54,6 +54,7 @@ public sealed class RoomBenchmark : IBenchmark
         Console.WriteLine("  " + name + ".machine " + ThreadCpuClock.Load());
         if (window)
         {
+            Console.WriteLine("  " + name + ".renderer " + session.Renderer);
             Console.WriteLine("  " + name + ".frame " + frame);
             Console.WriteLine("  " + name + ".logic " + logic);
             if (ThreadCpuClock.IsAvailable) Console.WriteLine("  " + name + ".main_thread_cpu " + cpu + " (software GL draws on threads of its own)");

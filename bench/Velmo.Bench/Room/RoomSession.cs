@@ -13,7 +13,7 @@ namespace Velmo.Bench;
 
 /// <summary>
 /// The real boot of a returning player into the room, on the headless host or in a 540×960 window, then scripted
-/// play timed frame by frame: the whole frame, and in the window the logic part (up to the render phase) apart from
+/// play timed frame by frame: the whole frame, and in the window the logic part (the phases but the render phase) apart from
 /// the draw. Memory is sampled after the first minute of play and at the end.
 /// </summary>
 internal sealed class RoomSession : IDisposable
@@ -51,6 +51,9 @@ internal sealed class RoomSession : IDisposable
     public GameEngine Engine => _headless?.Engine ?? _window!.Engine;
 
     public bool IsWindow => _window != null;
+
+    /// <summary>The window's GL renderer and whether it draws multisampled.</summary>
+    public string Renderer => _window == null ? "none" : (_window.Renderer ?? "unknown") + ", multisampling " + (_window.Multisampled ? "on" : "off");
 
     /// <summary>Managed heap (after a full collection) and working set, bytes, when the first minute of play ended.</summary>
     public (long Heap, long WorkingSet) AfterFirstMinute { get; private set; }
@@ -95,8 +98,7 @@ internal sealed class RoomSession : IDisposable
             Step();
             var end = Stopwatch.GetTimestamp();
             var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
-            var logicEnd = _phases.RenderStart > start ? _phases.RenderStart : end;
-            result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, Stopwatch.GetElapsedTime(start, logicEnd).TotalMilliseconds, cpuMs,
+            result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, _phases.LogicMilliseconds(start, end), cpuMs,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, running.IsCompleted);
             if (i % 600 == 0)
             {
@@ -155,16 +157,33 @@ internal sealed class RoomSession : IDisposable
         }
     }
 
-    /// <summary>Notes when the render phase of the frame began.</summary>
+    /// <summary>
+    /// Notes where the frame's phases end, as the last system of each: the logic is everything up to the end of layout
+    /// and the end-of-frame phase (saves, destruction); the render phase (the passes that hand the scene and the UI
+    /// to GL) and the host's present are the draw.
+    /// </summary>
     private sealed class PhaseClock : IFrameSystem
     {
-        public long FrameStart { get; set; }
+        private long _layoutEnd;
+        private long _renderEnd;
+        private long _endOfFrameEnd;
 
-        public long RenderStart { get; private set; }
+        public long FrameStart { get; set; }
 
         public void RunPhase(FramePhase phase)
         {
-            if (phase == FramePhase.Render) RenderStart = Stopwatch.GetTimestamp();
+            if (phase == FramePhase.Layout) _layoutEnd = Stopwatch.GetTimestamp();
+            else if (phase == FramePhase.Render) _renderEnd = Stopwatch.GetTimestamp();
+            else if (phase == FramePhase.EndOfFrame) _endOfFrameEnd = Stopwatch.GetTimestamp();
+        }
+
+        /// <summary>The logic's share of the frame from <paramref name="start"/> to <paramref name="end"/>; all of it when no phase was seen.</summary>
+        public double LogicMilliseconds(long start, long end)
+        {
+            if (_layoutEnd < start) return Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+            var logic = Stopwatch.GetElapsedTime(start, _layoutEnd).TotalMilliseconds;
+            if (_renderEnd >= _layoutEnd && _endOfFrameEnd >= _renderEnd) logic += Stopwatch.GetElapsedTime(_renderEnd, _endOfFrameEnd).TotalMilliseconds;
+            return logic;
         }
     }
 }

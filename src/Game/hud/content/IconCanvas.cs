@@ -13,6 +13,13 @@ public sealed class IconCanvas
     public const float Grid = 100;
     public const float HighlightDepth = 4;
     private const float HighlightAlpha = 0.32f;
+    private const int TilePixels = 8;
+
+    // The pool's own scheduler, whatever scheduler the painting code runs under.
+    private static readonly System.Threading.Tasks.ParallelOptions s_onThePool = new() { TaskScheduler = System.Threading.Tasks.TaskScheduler.Default };
+
+    // Slack (design units) for rounding when a block is judged out of reach or fully inside.
+    private const float TileMargin = 0.5f;
 
     private readonly int _size;
     private readonly float _scale;
@@ -28,7 +35,10 @@ public sealed class IconCanvas
 
     public int Size => _size;
 
-    /// <summary>A signed distance in design units: negative inside, positive outside.</summary>
+    /// <summary>
+    /// A signed distance in design units: negative inside, positive outside. It changes no faster than the point moves
+    /// (as a true distance does): painting skips the blocks of pixels it shows to be out of reach.
+    /// </summary>
     public delegate float Shape(Vector2 p);
 
     public static Shape Circle(Vector2 centre, float radius) => p => Vector2.Distance(p, centre) - radius;
@@ -60,11 +70,16 @@ public sealed class IconCanvas
     };
 
     /// <summary>A convex polygon given clockwise or anticlockwise, its corners rounded by <paramref name="round"/>.</summary>
-    public static Shape Polygon(Vector2[] points, float round = 0) => p =>
+    public static Shape Polygon(Vector2[] points, float round = 0)
+    {
+        var sign = Orientation(points);
+        return p => PolygonDistance(points, sign, p) - round;
+    }
+
+    private static float PolygonDistance(Vector2[] points, float sign, Vector2 p)
     {
         var inside = true;
         var best = float.MaxValue;
-        var sign = Orientation(points);
         for (var i = 0; i < points.Length; i++)
         {
             var a = points[i];
@@ -75,8 +90,8 @@ public sealed class IconCanvas
             best = MathF.Min(best, (w - e * h).Length());
             if ((e.X * w.Y - e.Y * w.X) * sign < 0) inside = false;
         }
-        return (inside ? -best : best) - round;
-    };
+        return inside ? -best : best;
+    }
 
     public static Shape Union(params Shape[] shapes) => p =>
     {
@@ -94,36 +109,74 @@ public sealed class IconCanvas
     {
         ArgumentNullException.ThrowIfNull(shape);
         var aa = 1 / _scale;
-        for (var y = 0; y < _size; y++)
+        var lift = new Vector2(0, HighlightDepth);
+        ForEachTile((x0, y0, x1, y1, centre, reach) =>
         {
-            for (var x = 0; x < _size; x++)
+            // A shape is a distance, so no point of the tile is nearer to its edge than the centre less the tile's reach.
+            var d = shape(centre);
+            if (d - reach > aa / 2 + TileMargin) return;
+            var inside = d + reach < -aa / 2 - TileMargin;
+            var belowInside = highlight && shape(centre - lift) + reach < -aa / 2 - TileMargin;
+            for (var y = y0; y < y1; y++)
             {
-                var p = new Vector2((x + 0.5f) / _scale, (y + 0.5f) / _scale);
-                var coverage = Math.Clamp(0.5f - shape(p) / aa, 0, 1);
-                if (coverage <= 0) continue;
-                Blend(y * _size + x, color, coverage * color.A);
-                if (!highlight) continue;
-                var below = Math.Clamp(0.5f - shape(p - new Vector2(0, HighlightDepth)) / aa, 0, 1);
-                var band = coverage * (1 - below);
-                if (band > 0) Blend(y * _size + x, Color.White, band * HighlightAlpha);
+                for (var x = x0; x < x1; x++)
+                {
+                    var p = Centre(x, y);
+                    var coverage = inside ? 1 : Math.Clamp(0.5f - shape(p) / aa, 0, 1);
+                    if (coverage <= 0) continue;
+                    Blend(y * _size + x, color, coverage * color.A);
+                    if (!highlight || belowInside) continue;
+                    var below = Math.Clamp(0.5f - shape(p - lift) / aa, 0, 1);
+                    var band = coverage * (1 - below);
+                    if (band > 0) Blend(y * _size + x, Color.White, band * HighlightAlpha);
+                }
             }
-        }
+        });
     }
 
     /// <summary>A soft shadow of the shape, <paramref name="offset"/> below it.</summary>
     public void Shadow(Shape shape, Color color, float offset, float softness)
     {
         ArgumentNullException.ThrowIfNull(shape);
-        for (var y = 0; y < _size; y++)
+        var shift = new Vector2(0, offset);
+        ForEachTile((x0, y0, x1, y1, centre, reach) =>
         {
-            for (var x = 0; x < _size; x++)
+            if (shape(centre - shift) - reach > softness / 2 + TileMargin) return;
+            for (var y = y0; y < y1; y++)
             {
-                var p = new Vector2((x + 0.5f) / _scale, (y + 0.5f) / _scale - offset);
-                var t = Math.Clamp(0.5f - shape(p) / softness, 0, 1);
-                if (t > 0) Blend(y * _size + x, color, t * t * color.A);
+                for (var x = x0; x < x1; x++)
+                {
+                    var p = new Vector2((x + 0.5f) / _scale, (y + 0.5f) / _scale - offset);
+                    var t = Math.Clamp(0.5f - shape(p) / softness, 0, 1);
+                    if (t > 0) Blend(y * _size + x, color, t * t * color.A);
+                }
             }
-        }
+        });
     }
+
+    private delegate void TileAction(int x0, int y0, int x1, int y1, Vector2 centre, float reach);
+
+    // Square blocks of pixels: a block the shape cannot reach is skipped whole, without a distance per pixel. A block
+    // writes only its own pixels, so rows of blocks are painted side by side.
+    private void ForEachTile(TileAction paint)
+    {
+        var rows = (_size + TilePixels - 1) / TilePixels;
+        System.Threading.Tasks.Parallel.For(0, rows, s_onThePool, row =>
+        {
+            var y0 = row * TilePixels;
+            var y1 = Math.Min(_size, y0 + TilePixels);
+            for (var x0 = 0; x0 < _size; x0 += TilePixels)
+            {
+                var x1 = Math.Min(_size, x0 + TilePixels);
+                // The block's middle and the distance from there to its farthest pixel centre, in design units.
+                var centre = new Vector2((x0 + x1) / 2f / _scale, (y0 + y1) / 2f / _scale);
+                var reach = new Vector2(x1 - x0 - 1, y1 - y0 - 1).Length() / 2 / _scale;
+                paint(x0, y0, x1, y1, centre, reach);
+            }
+        });
+    }
+
+    private Vector2 Centre(int x, int y) => new((x + 0.5f) / _scale, (y + 0.5f) / _scale);
 
     public Texture2D ToTexture(string name)
     {
