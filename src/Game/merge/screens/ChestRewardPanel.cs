@@ -232,6 +232,7 @@ public sealed class ChestRewardPanel : PopupBase
 
     public override void Initialize()
     {
+        _audio?.Stop(Merge2Music.CatMusic);
         _disposable.Dispose();
         _disposable = new CompositeDisposable();
         _closeStateRoot?.SetActive(true);
