@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
-using Newtonsoft.Json.Linq;
 using Velmo.Testing;
 using Xunit;
 
@@ -11,22 +10,10 @@ namespace Velmo.EndToEnd.Tests.Merge;
 /// <summary>
 /// After the tutorial, in the window: the room HUD's merge button opens the start-level popup (the season, the level,
 /// the play button and the row of mini-game cards, the need buttons hidden behind it), and its play button leads into
-/// the merge game. The first session adopts the kitten; the profile is then moved past the tutorial.
+/// the merge game. The saved profile is past the box and the room's tutorial.
 /// </summary>
 public sealed class MergeStartWindowTests
 {
-    private static readonly string[] Adopt =
-    [
-        "wait @AdoptButton 40s",
-        "wait 1s",
-        "tap @Kitten3",
-        "wait 1.5s",
-        "tap @AdoptButton",
-        "wait scene LarkRoom 40s",
-        "wait 1s",
-        "quit",
-    ];
-
     private static readonly string[] Start =
     [
         "wait scene LarkRoom 40s",
@@ -53,16 +40,15 @@ public sealed class MergeStartWindowTests
         var saves = data["saves"];
         NotificationPermission.Decline(saves);
         ConsentAnswers.AcceptAll(saves);
-        var adopt = data["adopt.txt"];
-        File.WriteAllLines(adopt, Adopt);
-        var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Env, "--development", "--frames", "200000", "--data-dir", saves, "--script", adopt);
-        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
-
-        PastTheTutorials(Path.Combine(saves, "profiles"));
+        var profiles = Path.Combine(saves, "profiles");
+        Directory.CreateDirectory(profiles);
+        File.WriteAllText(Path.Combine(profiles, "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(Path.Combine(profiles, "Misc Settings.json"), "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         var start = data["start.txt"];
         File.WriteAllLines(start, Array.ConvertAll(Start, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
-        (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Env, "--development", "--frames", "200000", "--data-dir", saves, "--script", start);
+        var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Env, "--development", "--frames", "200000", "--data-dir", saves, "--script", start);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+        Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
         KeepShots(data, "room", "popup", "merge");
 
         var room = PngImage.Load(data["room.png"]);
@@ -81,15 +67,6 @@ public sealed class MergeStartWindowTests
         Assert.True(Changed(room, merge) > w * h / 3, "the merge game did not replace the room");
         var events = File.ReadAllLines(Path.Combine(saves, "analytics", "events.jsonl"));
         Assert.Contains(events, l => l.Contains("\"ftue_tap_start_merge_button\"", StringComparison.Ordinal));
-    }
-
-    private static void PastTheTutorials(string profiles)
-    {
-        var miscPath = Path.Combine(profiles, "Misc Settings.json");
-        var misc = JObject.Parse(File.ReadAllText(miscPath));
-        misc["TutorialState"]!["Value"] = 18;
-        misc["TutorialIntroFinished"]!["Value"] = true;
-        File.WriteAllText(miscPath, misc.ToString());
     }
 
     private static bool White((byte R, byte G, byte B, byte A) c) => c.R > 240 && c.G > 240 && c.B > 235;
