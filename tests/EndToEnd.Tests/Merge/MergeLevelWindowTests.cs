@@ -78,6 +78,8 @@ public sealed class MergeLevelWindowTests
         // The chest popup covers the middle of the board.
         var chest = Shot(data, "chest");
         Assert.True(Changed(board, chest, 300, 700) > 40_000, "no chest over the board");
+        // The coin reward has flown from the chest into its slot below it.
+        Assert.True(Gold(chest, 355, 415) > 600, "no coin reward in its slot: " + Gold(chest, 355, 415));
         // The rewarded advert's card covers the chest: its white card with the gold star badge of a rewarded video.
         var advert = Shot(data, "advert");
         Assert.True(Changed(chest, advert, 100, 860) > 100_000, "no advert card over the chest");
