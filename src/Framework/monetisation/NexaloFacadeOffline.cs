@@ -11,22 +11,39 @@ namespace Halcyra.Core;
 /// <summary>
 /// Stands in for the growth SDK's facade until it is bound: a start without a back end. Its start loads an empty
 /// configuration at once (raising <see cref="OnConfigLoaded"/>, so nothing waits for a download that never comes)
-/// and starts the facade's local analytics; from then on it answers every spot with "no campaign", has no features,
-/// offers or products, and syncs nothing. Before <see cref="Initialize"/> it throws as the facade does.
+/// and starts the facade's local analytics; from then on it answers the spots of the packaged context's
+/// rewarded-video campaigns (their ads come from the ads mediator, no back end is asked) and every other spot with
+/// "no campaign", has no features, offers or products, and syncs nothing. Before <see cref="Initialize"/> it throws
+/// as the facade does.
 /// </summary>
 public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexaloLto
 {
     private static readonly IReadOnlyList<LtoInfo> s_noOffers = Array.Empty<LtoInfo>();
 
     private readonly NexaloAnalyticsFacadeLocal? _analytics;
+    private readonly Func<PackagedRewardedCampaigns> _loadRewarded;
+    private PackagedRewardedCampaigns _rewarded = PackagedRewardedCampaigns.Empty;
     private SubscriptionStatus _subscriptionStatus;
     private Nexalo.Environment _environment;
     private string? _adjustId;
 
+    /// <summary>Without a content folder no campaign is packaged: every spot answers "no campaign".</summary>
+    public NexaloFacadeOffline(NexaloAnalyticsFacadeLocal? analytics = null)
+        : this(analytics, () => PackagedRewardedCampaigns.Empty)
+    {
+    }
+
     [Inject]
-    public NexaloFacadeOffline([InjectOptional] NexaloAnalyticsFacadeLocal? analytics = null)
+    public NexaloFacadeOffline([InjectOptional] NexaloAnalyticsFacadeLocal? analytics, [InjectOptional] AppPaths? paths, [InjectOptional] EngineLog? log)
+        : this(analytics, () => PackagedRewardedCampaigns.LoadPackaged(paths?.StreamingAssetsPath ?? AppPaths.DefaultStreamingAssetsPath, log))
+    {
+    }
+
+    /// <summary>With the rewarded-video campaigns read at the start.</summary>
+    public NexaloFacadeOffline(NexaloAnalyticsFacadeLocal? analytics, Func<PackagedRewardedCampaigns> rewardedCampaigns)
     {
         _analytics = analytics;
+        _loadRewarded = rewardedCampaigns ?? throw new ArgumentNullException(nameof(rewardedCampaigns));
     }
 
     public event Action? OnConfigLoaded;
@@ -95,6 +112,7 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
         Config = config;
         _environment = config.Environment;
         _subscriptionStatus = config.SubscriptionStatus;
+        _rewarded = _loadRewarded();
         Initialized = true;
         _analytics?.Initialize();
         OnConfigLoaded?.Invoke();
@@ -104,10 +122,11 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
     {
         ThrowIfNotInitialized("CampaignFor");
         ArgumentNullException.ThrowIfNull(eventName);
-        return null;
+        return _rewarded.CampaignFor(eventName);
     }
 
-    public bool IsCampaignAvailable(string campaignName, string eventName, IDictionary<string, object>? customParams) => Ready("IsCampaignAvailable", false);
+    public bool IsCampaignAvailable(string campaignName, string eventName, IDictionary<string, object>? customParams) =>
+        Ready("IsCampaignAvailable", _rewarded.CampaignFor(eventName) is { } campaign && campaign.Name == campaignName);
 
     public void Sync() => ThrowIfNotInitialized("Sync");
 

@@ -47,6 +47,8 @@ public sealed class DesktopAdCard : Behaviour
     {
         ArgumentNullException.ThrowIfNull(show);
         var canvas = UiKit.Canvas(RootName, SortingOrder);
+        // The ad network's own screen: it takes taps while the game holds its input (a rewarded ad shown by the bridge).
+        canvas.ReceivesBlockedInput = true;
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
         var card = canvas.GameObject.AddComponent<DesktopAdCard>();
         card._show = show;

@@ -11,7 +11,8 @@ namespace Velmo.EndToEnd.Tests.Merge;
 
 /// <summary>
 /// A scripted session in the window: the room opens with a finished season's rewards waiting, so the new-season
-/// popup shows over it and its button pays them (the window is 540 × 960).
+/// popup shows over it and its button pays them, or its x2 pays them doubled after the desktop simulator's rewarded
+/// advert (the window is 540 × 960).
 /// </summary>
 public sealed class MergeRoomPopupsWindowTests
 {
@@ -25,10 +26,23 @@ public sealed class MergeRoomPopupsWindowTests
         "quit",
     ];
 
-    [WindowFact]
-    public async Task The_new_season_popup_shows_over_the_room_and_pays_the_season_into_the_wallet()
+    private static readonly string[] X2Script =
+    [
+        "wait 6s",
+        "screenshot season.png",
+        "tap @GetX2Button",
+        "wait @AdCard 10s",
+        "wait 0.6s",
+        "screenshot advert.png",
+        "wait 1.5s",
+        "tap @AdCloseButton",
+        "wait 2.5s",
+        "screenshot paid.png",
+        "quit",
+    ];
+
+    private static string SeasonWaiting(TempDataFolder data)
     {
-        using var data = new TempDataFolder("merge-room-popups");
         var saves = data["saves"];
         var profiles = Path.Combine(saves, "profiles");
         Directory.CreateDirectory(profiles);
@@ -36,6 +50,48 @@ public sealed class MergeRoomPopupsWindowTests
         File.WriteAllText(Path.Combine(profiles, "Common.json"), "{\"NotificationAccessGranted\":{\"Value\":2},\"Version\":\"1.0.0\"}");
         File.WriteAllText(Path.Combine(profiles, "TutorialMergeProfile.json"), "{\"isComplete\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         File.WriteAllText(Path.Combine(profiles, "General.json"), "{\"SeasonChangedReward\":[{\"RewardType\":\"Coin\",\"Count\":100,\"Index\":0,\"Multiplier\":1}],\"Version\":\"1.0.0\"}");
+        return saves;
+    }
+
+    [WindowFact]
+    public async Task The_new_season_x2_shows_the_simulated_rewarded_advert_and_pays_the_season_doubled()
+    {
+        using var data = new TempDataFolder("merge-season-x2");
+        var saves = SeasonWaiting(data);
+        var profiles = Path.Combine(saves, "profiles");
+        var script = data["x2.txt"];
+        File.WriteAllLines(script, Array.ConvertAll(X2Script, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
+
+        var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(120), new System.Collections.Generic.Dictionary<string, string> { ["VELMO_ADS"] = "countdown=1" },
+            "--development", "--frames", "20000", "--data-dir", saves, "--script", script);
+
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+        Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
+        KeepShots(data, "season", "advert", "paid");
+        var season = PngImage.Load(data["season.png"]);
+        var advert = PngImage.Load(data["advert.png"]);
+        var paid = PngImage.Load(data["paid.png"]);
+        Assert.True(Count(season, Palette.Primary, 120, 330) > 20_000, "no new-season ribbon");
+        // The advert card: its violet hero over the popup, with the rewarded star.
+        Assert.True(Count(advert, Palette.Hex(0xB197FC), 160, 480) > 40_000, "no advert card over the popup");
+        Assert.True(Count(paid, Palette.Primary, 120, 330) < 5_000, "the new-season popup stayed");
+        var general = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(profiles, "General.json")));
+        Assert.Empty(general["SeasonChangedReward"]!);
+        var calls = File.ReadAllLines(Path.Combine(saves, "ads", "max.jsonl"));
+        Assert.Contains(calls, l => l.Contains("\"showRewardedAd\"", StringComparison.Ordinal) && l.Contains("\"MergeDoubleSeasonRewardButton\"", StringComparison.Ordinal));
+        Assert.Contains(calls, l => l.Contains("\"adReceivedReward\"", StringComparison.Ordinal));
+        // The season's 100 coins under "merge2" and as many again under "reward".
+        var transactions = File.ReadAllLines(Path.Combine(saves, "analytics", "transactions.jsonl"));
+        Assert.Contains(transactions, l => l.Contains("\"merge2\"", StringComparison.Ordinal) && l.Contains("100", StringComparison.Ordinal));
+        Assert.Contains(transactions, l => l.Contains("\"reward\"", StringComparison.Ordinal) && l.Contains("100", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public async Task The_new_season_popup_shows_over_the_room_and_pays_the_season_into_the_wallet()
+    {
+        using var data = new TempDataFolder("merge-room-popups");
+        var saves = SeasonWaiting(data);
+        var profiles = Path.Combine(saves, "profiles");
         var script = data["popups.txt"];
         File.WriteAllLines(script, Array.ConvertAll(Script, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
 

@@ -11,7 +11,7 @@ namespace Velmo.EndToEnd.Tests.Merge;
 /// <summary>
 /// Plays the running merge level through the pointer, as a player would: for the current order's first open item it
 /// drags two equal lower items of that chain onto each other, or taps the generator of the chain; at the chest it
-/// taps open and collect. One decision per call, only while the board is idle.
+/// taps open and collect (or x2, when told to). One decision per call, only while the board is idle.
 /// </summary>
 internal sealed class MergeAutoPlayer(DiContainer scene)
 {
@@ -25,6 +25,9 @@ internal sealed class MergeAutoPlayer(DiContainer scene)
 
     public int Taps { get; private set; }
 
+    /// <summary>At the opened chest, take the x2 offer rather than the plain collect.</summary>
+    public bool X2 { get; set; }
+
     public int Drags { get; private set; }
 
     /// <summary>The board shows nothing and no chest is up.</summary>
@@ -35,7 +38,11 @@ internal sealed class MergeAutoPlayer(DiContainer scene)
     {
         if (_chest.Panel is { } chest && chest.State.CurrentValue == Panel.PanelState.Show)
         {
-            var button = chest.CurrentState.Value == ChestRewardPanel.Stage.Closed ? chest.CloseStateButton : chest.CurrentState.Value == ChestRewardPanel.Stage.Opened ? chest.CollectButton : null;
+            // While a press is handled (the x2's advert on screen) nothing is tapped.
+            if (chest.IsBusy) return [];
+            var opened = chest.CurrentState.Value == ChestRewardPanel.Stage.Opened;
+            var x2 = X2 && chest.GreenGetX2Button is { GameObject.ActiveInHierarchy: true } ? chest.GreenGetX2Button : null;
+            var button = chest.CurrentState.Value == ChestRewardPanel.Stage.Closed ? chest.CloseStateButton : opened ? x2 ?? chest.CollectButton : null;
             return button == null ? [] : Tap(ScreenOf(button.RectTransform));
         }
         if (_board.Visualizing.Value != null || _board.QueuedSteps > 0 || !_board.IsGridInitialized) return [];

@@ -7,6 +7,8 @@ using R3;
 using Velmo.App;
 using Velmo.EndToEnd.Tests.Boot;
 using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Platform;
 
 namespace Velmo.EndToEnd.Tests.Merge;
 
@@ -20,6 +22,9 @@ internal sealed class MergeLevelRun
 {
     public static readonly string[] Shots = ["room", "board", "generated", "merged", "delivery", "coins", "chest", "back"];
 
+    /// <summary>The shots of a run that takes the chest's x2: the advert card as well.</summary>
+    public static readonly string[] X2Shots = [.. Shots, "advert"];
+
     private readonly GameBoot _boot;
     private readonly Action<string> _screenshot;
     private readonly Queue<InputEvent> _pending = new();
@@ -31,12 +36,24 @@ internal sealed class MergeLevelRun
     private int _roomFrames;
     private int _merges;
     private bool _entered;
+    private readonly bool _closeAdvertEarly;
 
-    public MergeLevelRun(GameBoot boot, Action<string> screenshot)
+    public MergeLevelRun(GameBoot boot, Action<string> screenshot, bool x2 = false, bool closeAdvertEarly = false)
     {
         _boot = boot;
         _screenshot = screenshot;
+        X2 = x2;
+        _closeAdvertEarly = closeAdvertEarly;
     }
+
+    /// <summary>The chest is collected by its x2: a rewarded advert of the desktop simulator.</summary>
+    public bool X2 { get; }
+
+    /// <summary>The chest as it was when its rewards were applied.</summary>
+    public ChestRewardPanel? Chest { get; private set; }
+
+    /// <summary>The stage the chest reached before its rewards were applied.</summary>
+    public ChestRewardPanel.Stage PaidAs { get; private set; }
 
     public DiContainer App => _boot.Bootstrapper!.Container!;
 
@@ -93,14 +110,14 @@ internal sealed class MergeLevelRun
             var bar = scene.Resolve<IPanel<GeneratorsBarPanel>>();
             if (bar.Panel is not { } p || p.ActiveSlots != 3 || !p.Generators.TrueForAll(g => g.IsInitialized)) return;
             _scene = scene;
-            _player = new MergeAutoPlayer(scene);
+            _player = new MergeAutoPlayer(scene) { X2 = X2 };
             scene.Resolve<MergesGame>().OnCellMerged += _ => _merges++;
             App.Resolve<General>().LevelEarnedCoinsProperty.Subscribe(v => MostEarned = Math.Max(MostEarned, v));
             Due("board", 40);
             return;
         }
         if (!_taken.Contains("board")) return;
-        Watch();
+        Watch(engine);
         // The opened chest waits for its picture before it is collected.
         if (_due.ContainsKey("chest")) return;
         if (_pending.Count == 0 && _frame % 4 == 0)
@@ -111,7 +128,7 @@ internal sealed class MergeLevelRun
     }
 
     // The stages seen on the board, each shot a few frames after it began.
-    private void Watch()
+    private void Watch(GameEngine engine)
     {
         var scene = _scene!;
         if (_player!.Taps > 0) Due("generated", 30);
@@ -121,6 +138,20 @@ internal sealed class MergeLevelRun
         if (scene.Resolve<CoinPanel>().IsFlying) Due("coins", 16);
         var chest = scene.Resolve<IPanel<ChestRewardPanel>>().Panel;
         if (chest is { } c2 && c2.State.CurrentValue == Panel.PanelState.Show && c2.CurrentState.Value == ChestRewardPanel.Stage.Opened) Due("chest", 30);
+        if (chest is { CurrentState.Value: ChestRewardPanel.Stage.GetDefault or ChestRewardPanel.Stage.GetDouble } c3)
+        {
+            Chest = c3;
+            PaidAs = c3.CurrentState.Value;
+        }
+        if (X2 && App.Resolve<IMaxSdk>() is DesktopMaxSdk { CurrentShow: { IsClosed: false } show })
+        {
+            Due("advert", 20);
+            // The player closes the advert card: once it rewarded, or early, before its countdown ends.
+            if (_taken.Contains("advert") && (show.Rewarded || _closeAdvertEarly) && _pending.Count == 0 && UISystem.For(engine).FindScreenCenter(DesktopAdCard.CloseButtonName) is { } close)
+            {
+                foreach (var e in new[] { InputEvent.PointerMove(close), InputEvent.PointerDown(close), InputEvent.PointerUp(close) }) _pending.Enqueue(e);
+            }
+        }
     }
 
     private void Due(string shot, int after)

@@ -8,6 +8,7 @@ using Newtonsoft.Json.Linq;
 using Velmo.App;
 using Velmo.EndToEnd.Tests.Boot;
 using Velmo.Engine;
+using Velmo.Platform;
 using Velmo.Testing;
 using Xunit;
 
@@ -124,6 +125,53 @@ public sealed class MergeLevelTests : IDisposable
 
         Assert.Equal(CoreGameSource.M3Window, MergeEvents.CoreGameSource);
         Assert.True(app.Resolve<MergeEventsProfile>().FtueTapPlayMergeButton);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void X2_at_the_chest_plays_the_simulated_advert_and_only_a_watched_one_multiplies_the_coins(bool watched)
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        var shots = new List<string>();
+        var run = new MergeLevelRun(_boot, shots.Add, x2: true, closeAdvertEarly: !watched);
+        int? coinsBefore = null;
+        List<Reward>? rewards = null;
+        DesktopMaxSdk? ads = null;
+        // The advert counts down on the wall clock: its frames are not counted.
+        for (var frame = 0; !run.Done; frame += ads?.CurrentShow is { IsClosed: false } ? 0 : 1)
+        {
+            Assert.Null(_boot.Failure);
+            Assert.Empty(_faults);
+            Assert.True(frame < 30000, "the run stopped after " + string.Join(", ", shots));
+            if (coinsBefore == null && ModuleSteps.Current() is { Scene: SceneNames.Merge2 })
+            {
+                coinsBefore = Coins();
+                rewards = run.App.Resolve<ILevelProgress>().GetCurrentLevelData().Rewards.Select(r => new Reward(r.RewardType, r.Index, r.Count, r.Multiplier)).ToList();
+                ads = (DesktopMaxSdk)run.App.Resolve<IMaxSdk>();
+                ads.Settings = ads.Settings with { Countdown = 0.5 };
+            }
+            run.Tick(_host.Engine);
+            _host.Step();
+        }
+
+        Assert.Equal(MergeLevelRun.X2Shots.OrderBy(s => s), shots.OrderBy(s => s));
+        var chest = run.Chest!;
+        Assert.Equal(watched ? ChestRewardPanel.Stage.GetDouble : ChestRewardPanel.Stage.GetDefault, run.PaidAs);
+        var multiplier = watched ? chest.SelectedMultiplier : 1f;
+        Assert.InRange(chest.SelectedMultiplier, 1f, 3f);
+        // The first coin reward holds the level's own coins and the earned ones; every coin reward is multiplied.
+        var coinRewards = rewards!.Where(r => r.RewardType == RewardType.Coin).Select(r => r.Count).ToList();
+        if (coinRewards.Count == 0) coinRewards.Add(0);
+        coinRewards[0] += run.MostEarned;
+        Assert.Equal(coinsBefore!.Value + coinRewards.Sum(c => (int)(multiplier * c)), Coins());
+        var calls = File.ReadAllLines(_data["ads/max.jsonl"]).Select(JObject.Parse).ToArray();
+        var show = Assert.Single(calls, c => (string)c["call"]! == "showRewardedAd");
+        Assert.Equal(ChestRewardPanel.X2Spot, (string)show["placement"]!);
+        Assert.Equal(watched, calls.Any(c => (string)c["call"]! == "adReceivedReward"));
     }
 
     private int Coins() => _boot!.Bootstrapper!.Container!.Resolve<Wallet>().Currencies.Get(VelmoCurrencyType.Coins).CurrentValue;

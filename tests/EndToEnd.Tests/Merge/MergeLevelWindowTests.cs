@@ -13,7 +13,8 @@ namespace Velmo.EndToEnd.Tests.Merge;
 
 /// <summary>
 /// The merge level in the window, played from the room and back through the pointer: a screenshot at each stage,
-/// each checked by its pixels (the window is 540 × 960).
+/// each checked by its pixels (the window is 540 × 960). The chest is taken by its x2: the desktop simulator's
+/// rewarded advert is watched to its end and closed, and the coins come multiplied.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MergeLevelWindowTests
@@ -38,7 +39,7 @@ public sealed class MergeLevelWindowTests
             using var ui = RaylibUIRenderer.Attach(host);
             var options = AppOptions.Parse(["--development", "--data-dir", data.Path], out _)!;
             using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
-            var run = new MergeLevelRun(boot, name => host.RequestScreenshot(data[name + ".png"]));
+            var run = new MergeLevelRun(boot, name => host.RequestScreenshot(data[name + ".png"]), x2: true);
             var after = 0;
             host.FrameDrawn += () =>
             {
@@ -50,6 +51,7 @@ public sealed class MergeLevelWindowTests
             Assert.Null(boot.Failure);
             Assert.Empty(faults);
             Assert.True(run.Done, "the run stopped after " + string.Join(", ", run.Taken) + ": taps " + run.Taps + ", drags " + run.Drags);
+            Assert.Equal(ChestRewardPanel.Stage.GetDouble, run.PaidAs);
         }
         finally
         {
@@ -74,7 +76,19 @@ public sealed class MergeLevelWindowTests
         var coins = Shot(data, "coins");
         Assert.True(Gold(coins, 0, 260) > Gold(board, 0, 260) + 150, "no coins flying to the counter: " + Gold(coins, 0, 260) + " vs " + Gold(board, 0, 260));
         // The chest popup covers the middle of the board.
-        Assert.True(Changed(board, Shot(data, "chest"), 300, 700) > 40_000, "no chest over the board");
+        var chest = Shot(data, "chest");
+        Assert.True(Changed(board, chest, 300, 700) > 40_000, "no chest over the board");
+        // The coin reward has flown from the chest into its slot below it.
+        Assert.True(Gold(chest, 355, 415) > 600, "no coin reward in its slot: " + Gold(chest, 355, 415));
+        // The rewarded advert's card covers the chest: its white card with the gold star badge of a rewarded video.
+        var advert = Shot(data, "advert");
+        Assert.True(Changed(chest, advert, 100, 860) > 100_000, "no advert card over the chest");
+        Assert.True(Gold(advert, 250, 370) > 400, "no rewarded star on the advert card: " + Gold(advert, 250, 370));
+        var white = 0;
+        for (var y = 480; y < 790; y++)
+            for (var x = 45; x < 495; x++)
+                if (advert[x, y] is { R: > 240, G: > 240, B: > 240 }) white++;
+        Assert.True(white > 80_000, "no white advert card: " + white);
     }
 
     private static PngImage Shot(TempDataFolder data, string name)
@@ -127,7 +141,7 @@ public sealed class MergeLevelWindowTests
         var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
         if (string.IsNullOrEmpty(keep)) return;
         Directory.CreateDirectory(keep);
-        foreach (var name in MergeLevelRun.Shots)
+        foreach (var name in MergeLevelRun.X2Shots)
         {
             if (File.Exists(data[name + ".png"])) File.Copy(data[name + ".png"], Path.Combine(keep, "merge-level-" + name + ".png"), true);
         }

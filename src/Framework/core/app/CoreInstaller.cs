@@ -107,7 +107,7 @@ public sealed class CoreInstaller : Installer
             Container.Bind<DesktopAdsSettings>().FromInstance(DesktopAdsSettings.FromEnvironment(error => EngineLog.Shared.Error("Ads", error)));
         }
         if (!Container.HasBinding<IMaxSdk>()) Container.Bind<IMaxSdk>().To<DesktopMaxSdk>().AsSingle();
-        // Stands in for the growth SDK's facade: a start without a back end, so every spot answers "no campaign".
+        // Stands in for the growth SDK's facade: a start without a back end; only the packaged rewarded-video spots find a campaign.
         if (!Container.HasBinding<INexaloFacade>()) Container.Bind<INexaloFacade>().To<NexaloFacadeOffline>().AsSingle();
         // Stands in for the facade's transaction and purchase tracking: writes analytics/transactions.jsonl.
         if (!Container.HasBinding<INexaloEconomyFacade>()) Container.BindInterfacesAndSelfTo<NexaloEconomyFacadeLocal>().AsSingle();

@@ -88,6 +88,7 @@ public static class RoomHudBuilder
         screen.DesignRoomButton = hud[ButtonType.DesignRoom].Button;
         screen.PiggyButton = hud[ButtonType.PiggyBank].Button;
         screen.MinigamesButton = hud[ButtonType.MiniGamesMenu].Button;
+        screen.MinigamesPanelButton = MergeHudButton.Build(hud);
         screen.QuestButton = hud[ButtonType.DailyQuest].Button;
         screen.QuestButtonTimer = hud.QuestTimer;
         screen.ShopExclamation = hud.Badges[ButtonType.Shop];

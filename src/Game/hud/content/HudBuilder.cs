@@ -160,7 +160,7 @@ public static class HudBuilder
         return region;
     }
 
-    private static void Add(HudView view, MainScreenButton button)
+    internal static void Add(HudView view, MainScreenButton button)
     {
         view.Manager.AddScreenButton(button);
         view.Buttons[button.Type] = button;
@@ -185,7 +185,7 @@ public static class HudBuilder
         return button;
     }
 
-    private static MainScreenButton Slot(RectTransform region, ButtonType type, ButtonsGroupType group, AnimationType slide, Vector2 size)
+    internal static MainScreenButton Slot(RectTransform region, ButtonType type, ButtonsGroupType group, AnimationType slide, Vector2 size)
     {
         var slot = Ui.Create(type.ToString(), region);
         slot.SizeDelta = size;
@@ -210,7 +210,7 @@ public static class HudBuilder
     }
 
     // The pressable face on the content: an edge below a face that drops onto it when pressed, the icon on the face.
-    private static Image Face(MainScreenButton info, Color face, Color edge, Color pressed, float radius, HudIconKind icon, float iconSize, float iconOffset = 0)
+    internal static Image Face(MainScreenButton info, Color face, Color edge, Color pressed, float radius, HudIconKind icon, float iconSize, float iconOffset = 0)
     {
         var content = info.ScreenButtonAnimator!.ContentRectTransform!;
         var edgeImage = content.GameObject.AddComponent<Image>();
@@ -251,7 +251,7 @@ public static class HudBuilder
         element.PreferredHeight = height;
     }
 
-    private static void Place(MainScreenButton button, Vector2 corner, Vector2 position)
+    internal static void Place(MainScreenButton button, Vector2 corner, Vector2 position)
     {
         var rect = (RectTransform)button.Transform;
         rect.Set(corner, corner, corner, position, rect.SizeDelta);

@@ -78,6 +78,23 @@ public static class BoardArt
         return painter;
     }
 
+    /// <summary>An undiscovered level of a chain: a soft sand bubble with a rounded question mark.</summary>
+    public static IconPainter UnknownItem()
+    {
+        var painter = new IconPainter(96, 96, 96);
+        var bubble = IconShape.Circle(new Vector2(48, 48), 40);
+        painter.Shadow(bubble, new Vector2(0, 3), 6, new Color(0.23f, 0.16f, 0.1f, 0.2f));
+        painter.Fill(bubble, Palette.Hex(0xF3E6D3), Palette.Hex(0xE6D3BA));
+        painter.Highlight(bubble, 0.6f, 4);
+        var ink = Palette.Hex(0xB59C80);
+        // The hook: an arc over the top, then down to the middle.
+        var hook = IconShape.Stroke(11, new Vector2(34, 38), new Vector2(36, 30), new Vector2(42, 25), new Vector2(50, 24), new Vector2(58, 27),
+            new Vector2(62, 34), new Vector2(60, 41), new Vector2(53, 47), new Vector2(49, 52), new Vector2(49, 58));
+        painter.Fill(hook, ink);
+        painter.Fill(IconShape.Circle(new Vector2(49, 71), 6.5f), ink);
+        return painter;
+    }
+
     /// <summary>A soft round spark for the board's particle bursts.</summary>
     public static IconPainter Spark()
     {

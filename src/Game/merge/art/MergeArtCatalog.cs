@@ -25,6 +25,7 @@ public static class MergeArtCatalog
     public const string LastLevelMarker = Root + "Board/LastLevelMarker";
     public const string CanMergeGlow = Root + "Board/CanMergeGlow";
     public const string Spark = Root + "Board/Spark";
+    public const string UnknownItem = Root + "Board/UnknownItem";
 
     /// <summary>The world size of an item icon painted at <see cref="ItemArt.IconPixels"/>: the merge configuration's default item size.</summary>
     public const float ItemWorldSize = 1.536f;
@@ -71,6 +72,7 @@ public static class MergeArtCatalog
         yield return LastLevelMarker;
         yield return CanMergeGlow;
         yield return Spark;
+        yield return UnknownItem;
     }
 
     /// <summary>The picture at an address, painted once; none for an address the catalogue does not know.</summary>
@@ -142,6 +144,7 @@ public static class MergeArtCatalog
                     "LastLevelMarker" => BoardArt.LastLevelMarker().ToSprite(address, 64 / 0.5f),
                     "CanMergeGlow" => BoardArt.CanMergeGlow().ToSprite(address, BoardArt.TilePixels * 2 / (TileWorldSize * 1.25f)),
                     "Spark" => BoardArt.Spark().ToSprite(address, 32 / 0.3f),
+                    "UnknownItem" => BoardArt.UnknownItem().ToSprite(address),
                     _ => null,
                 };
             default:

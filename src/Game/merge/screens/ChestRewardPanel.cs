@@ -232,6 +232,7 @@ public sealed class ChestRewardPanel : PopupBase
 
     public override void Initialize()
     {
+        _audio?.Stop(Merge2Music.CatMusic);
         _disposable.Dispose();
         _disposable = new CompositeDisposable();
         _closeStateRoot?.SetActive(true);
@@ -460,11 +461,9 @@ public sealed class ChestRewardPanel : PopupBase
 
     private async Task RevealAsync(CancellationToken token)
     {
-        var start = _startMovePoint?.Position ?? Transform.Position;
         foreach (var (_, element) in _rewards)
         {
             if (element == null) continue;
-            element.Transform.Position = new Vector3(start.X, start.Y, element.Transform.Position.Z);
             element.GameObject.SetActive(false);
             element.StarsRoot?.SetActive(false);
             element.Text?.GameObject.SetActive(false);
@@ -482,6 +481,9 @@ public sealed class ChestRewardPanel : PopupBase
             foreach (var (_, element) in _rewards)
             {
                 if (element == null || element.Transform.Parent is not { } slot || element.Transform is not RectTransform rect) continue;
+                // The start point is read once the open state is shown and laid out; the element is placed by its anchored position.
+                var start = StartPoint();
+                if (slot is RectTransform slotRect) rect.AnchoredPosition = AnchoredAt(rect, slotRect, start);
                 element.GameObject.SetActive(true);
                 // From the chest to the middle of its slot, in the slot's own space.
                 var from = rect.AnchoredPosition;
@@ -493,6 +495,26 @@ public sealed class ChestRewardPanel : PopupBase
                 await GameEngine.Resolve().Delay(TimeSpan.FromSeconds(_animation.Reward_Timeout), DelayType.Scaled, token).ConfigureAwait(true);
             }
         }
+    }
+
+    private Vector3 StartPoint()
+    {
+        if (_startMovePoint is RectTransform point) point.Validate();
+        return _startMovePoint?.Position ?? Transform.Position;
+    }
+
+    /// <summary>The anchored position that puts <paramref name="rect"/>'s pivot at a world point, in its slot.</summary>
+    public static Vector2 AnchoredAt(RectTransform rect, RectTransform slot, Vector3 world)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        ArgumentNullException.ThrowIfNull(slot);
+        slot.Validate();
+        var local = slot.InverseTransformPoint(world);
+        var area = slot.Rect;
+        var low = area.Min + rect.AnchorMin * area.Size;
+        var high = area.Min + rect.AnchorMax * area.Size;
+        var reference = low + (high - low) * rect.Pivot;
+        return new Vector2(local.X, local.Y) - reference;
     }
 
     private void SwingRoulette()

@@ -59,6 +59,7 @@ public static class ChestRewardView
         var chest = Ui.Create("OpenChest", opened);
         chest.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -270), new Vector2(300, 280));
         Chest(chest, true, 0.55f);
+        panel.BoxAnimator = BoxAnimator(chest.GameObject);
         var start = Ui.Create("StartMovePoint", chest);
         start.AnchoredPosition = new Vector2(0, -20);
         panel.StartMovePoint = start;
@@ -105,6 +106,28 @@ public static class ChestRewardView
         opened.GameObject.SetActive(false);
         panel.OpenStateRoot = opened.GameObject;
         return popup.Root.GameObject;
+    }
+
+    // The box's triggers: "idle" rests it, "open" pops the opened chest in (0.6 to 1.12 to 1 in 0.45 s), then it bobs gently.
+    private static Animator BoxAnimator(GameObject box)
+    {
+        var controller = new AnimatorController("chest_box");
+        controller.AddTrigger("idle");
+        controller.AddTrigger("open");
+        var layer = controller.AddLayer();
+        var one = AnimationCurve.Constant(0, 1, 1);
+        var idle = layer.AddState("Idle", new AnimationClip("Idle", 1, loop: true).AddCurve("", "localScale", one, one, one));
+        var pop = AnimationCurve.Polyline((0, 0.6f), (0.3f, 1.12f), (0.45f, 1f));
+        var open = layer.AddState("Open", new AnimationClip("Open", 0.45f).AddCurve("", "localScale", pop, pop, AnimationCurve.Constant(0, 0.45f, 1)));
+        var bob = AnimationCurve.Polyline((0, 1f), (0.9f, 1.04f), (1.8f, 1f));
+        var opened = layer.AddState("Opened", new AnimationClip("Opened", 1.8f, loop: true).AddCurve("", "localScale", bob, bob, AnimationCurve.Constant(0, 1.8f, 1)));
+        open.AddTransition(opened).WithExitTime(1f);
+        layer.AddAnyStateTransition(idle).When("idle");
+        layer.AddAnyStateTransition(open).When("open");
+        layer.DefaultState = idle;
+        var animator = box.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
     }
 
     // A half dial: five rounded slots on an arc from 51.5° to -51.5° around the hub, each with its multiplier upright, and the arrow at the hub.

@@ -169,6 +169,38 @@ public static class MergeRoomPopupsView
         panel.ContinueButton = play;
         panel.ContinueLabel = UiKit.ButtonLabel(play);
         panel.CloseButton = UiKit.CloseButton(window);
+        MiniGamesRow(panel, window);
         return popup.Root.GameObject;
+    }
+
+    // Under the window: a white strip of the mini-game cards at half size, scrolled sideways.
+    private static void MiniGamesRow(MergeStartLevelPanel panel, RectTransform window)
+    {
+        const float scale = 0.5f;
+        var row = UiKit.Panel(window, "MinigamesPanel", new Vector2(1000, 320));
+        row.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 320));
+        var holder = Ui.Create("Scaled", row.RectTransform);
+        holder.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960 / scale, 300 / scale));
+        holder.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+        holder.GameObject.AddComponent<RectMask2D>();
+        var hit = holder.GameObject.AddComponent<Image>();
+        hit.Color = Color.White.WithAlpha(0);
+        var scroll = holder.GameObject.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        var strip = Ui.Create("GamesParent", holder);
+        strip.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, MiniGamesScene.CardSize.Y));
+        scroll.Content = strip;
+        var templates = Ui.Create("Templates", row.RectTransform);
+        templates.GameObject.SetActive(false);
+        foreach (var template in new[] { MiniGamesScene.PlayableCard(templates), MiniGamesScene.LockedCard(templates), MiniGamesScene.OtherAppCard(templates) })
+        {
+            ((RectTransform)template.Transform).Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, MiniGamesScene.CardSize);
+        }
+        panel.MinigamesPanel = row.GameObject;
+        panel.GamesParent = strip;
+        panel.GameCardTemplate = templates.GetChild(0).GameObject;
+        panel.LockedCardTemplate = templates.GetChild(1).GameObject;
+        panel.OtherAppCardTemplate = templates.GetChild(2).GameObject;
+        row.GameObject.SetActive(false);
     }
 }

@@ -27,7 +27,7 @@ public sealed class MergeSequencePanel : PopupBase, IMergeSequencePopup
     [SerializeField] private Button? _closeButton;
     [SerializeField] private Button? _bgButton;
     [SerializeField] private List<MergeSequencePanelChain> m_ChainElements = new();
-    [SerializeField] private Sprite? _unknownIcon;
+    [SerializeField] private AssetReference? _unknownIcon = new(MergeArtCatalog.UnknownItem);
     [SerializeField] private GameObject? _tapToCollectText;
 
     private readonly CompositeDisposable _disposables = new();
@@ -39,6 +39,7 @@ public sealed class MergeSequencePanel : PopupBase, IMergeSequencePopup
     private IPlatformNavigationStack? _navigation;
     private GeneratorsBarPanel? _generatorBarPanel;
     private CancellationToken _moduleToken;
+    private IAssetSystem? _assets;
 
     public RectTransform? PopupBackgroundRoot { get => _popupBackgroundRoot; set => _popupBackgroundRoot = value; }
 
@@ -52,8 +53,11 @@ public sealed class MergeSequencePanel : PopupBase, IMergeSequencePopup
 
     public List<MergeSequencePanelChain> ChainElements => m_ChainElements;
 
-    /// <summary>The picture of an undiscovered level; without one the cell shows its question mark.</summary>
-    public Sprite? UnknownIcon { get => _unknownIcon; set => _unknownIcon = value; }
+    /// <summary>The addressable picture of an undiscovered level; when it does not load the cell shows its question mark.</summary>
+    public AssetReference? UnknownIcon { get => _unknownIcon; set => _unknownIcon = value; }
+
+    /// <summary>Where the unknown icon loads from; the shared asset system unless set.</summary>
+    public IAssetSystem Assets { get => _assets ?? AssetSystem.Current; set => _assets = value; }
 
     public GameObject? TapToCollectText { get => _tapToCollectText; set => _tapToCollectText = value; }
 
@@ -119,11 +123,28 @@ public sealed class MergeSequencePanel : PopupBase, IMergeSequencePopup
             }
             else
             {
-                loads.Add(cell.SetIconNativeSize(Task.FromResult(_unknownIcon), current, _moduleToken));
+                loads.Add(cell.SetIconNativeSize(LoadUnknownIconAsync(_moduleToken), current, _moduleToken));
             }
         }
         _tapToCollectText?.SetActive(category == CellCategoryType.Coins);
         Filled = Task.WhenAll(loads);
+    }
+
+    // One load per cell that needs it; a failed load leaves the cell's question mark.
+    private async Task<Sprite?> LoadUnknownIconAsync(CancellationToken token)
+    {
+        if (_unknownIcon == null || !_unknownIcon.RuntimeKeyIsValid()) return null;
+        try
+        {
+            if (_unknownIcon.RuntimeKey is string key && MergeArtCatalog.Owns(key) && !MergeArtCatalog.IsReady(key))
+                await MergeArtCatalog.WarmUpAsync([key], token).ConfigureAwait(true);
+            return await Assets.LoadAssetAsync<Sprite>(_unknownIcon.RuntimeKey).Task.WaitAsync(token).ConfigureAwait(true);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            CoreLogger.Log("The unknown item icon did not load: " + e.Message, CoreLogType.Warning);
+            return null;
+        }
     }
 
     public override void Initialize()

@@ -13,13 +13,15 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The main room's way into the merge puzzle: the season's title and subtitle, the level within the season with a
 /// progress bar, and a play button (its label says continue while a level is under way) that ends the room with the
-/// merge game next. The close button only closes it.
+/// merge game next. The close button only closes it. In the main scenes it carries a row of mini-game cards, and
+/// while it shows the room HUD's bottom group (the need buttons) is hidden.
 /// </summary>
 public sealed class MergeStartLevelPanel : PopupBase
 {
     public const float MaxProgressBarValue = 0.787f;
     public const string StartSpot = "MergeStart";
     public const string ClosedSpot = "MergeStartPopupClosed";
+    public const int CardSpacing = 30;
 
     [SerializeField] private Label? _title;
     [SerializeField] private Label? _subtitle;
@@ -36,6 +38,16 @@ public sealed class MergeStartLevelPanel : PopupBase
     [SerializeField] private string _playLocalizationKey = "merge.play.velmo";
     [SerializeField] private string _continueLocalizationKey = "merge.continue.velmo";
     [SerializeField] private GameObject? _minigamesPanel;
+    [SerializeField] private RectTransform? _gamesParent;
+    [SerializeField] private GameObject? _gameCardTemplate;
+    [SerializeField] private GameObject? _lockedCardTemplate;
+    [SerializeField] private GameObject? _otherAppCardTemplate;
+    [SerializeField] private List<MiniGamesType> _gameTypes = new(MiniGameCards.DefaultGameTypes);
+    [SerializeField] private MiniGamesSettings _miniGamesSettings = MiniGameCards.DefaultSettings();
+    private readonly List<GameObject> _cards = new();
+    private ISceneSelection? _selection;
+    private DiContainer? _container;
+    private bool _bottomHidden;
 
     private CompositeDisposable _disposable = new();
     private ILocalizer? _localizer;
@@ -72,6 +84,26 @@ public sealed class MergeStartLevelPanel : PopupBase
 
     public GameObject? MinigamesPanel { get => _minigamesPanel; set => _minigamesPanel = value; }
 
+    /// <summary>The strip the mini-game cards are laid out in.</summary>
+    public RectTransform? GamesParent { get => _gamesParent; set => _gamesParent = value; }
+
+    public GameObject? GameCardTemplate { get => _gameCardTemplate; set => _gameCardTemplate = value; }
+
+    public GameObject? LockedCardTemplate { get => _lockedCardTemplate; set => _lockedCardTemplate = value; }
+
+    public GameObject? OtherAppCardTemplate { get => _otherAppCardTemplate; set => _otherAppCardTemplate = value; }
+
+    /// <summary>The cards in order, one per type.</summary>
+    public List<MiniGamesType> GameTypes => _gameTypes;
+
+    public MiniGamesSettings MiniGamesSettings { get => _miniGamesSettings; set => _miniGamesSettings = value ?? throw new ArgumentNullException(nameof(value)); }
+
+    /// <summary>The cards of the current showing, in order.</summary>
+    public IReadOnlyList<GameObject> Cards => _cards;
+
+    /// <summary>The scene the popup shows in; the main manager's when none is injected.</summary>
+    public Func<SceneNames?> CurrentScene { get; set; }
+
     /// <summary>The room module the play button ends; the current one when not given.</summary>
     public Func<GameModule?> RoomModule { get; set; } = () => SceneManager.Current?.FindFirstObjectOfType<LarkRoomModule>();
 
@@ -87,8 +119,12 @@ public sealed class MergeStartLevelPanel : PopupBase
         [InjectOptional] TolvarSpotHelper? spots,
         [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
         [InjectOptional] AnalyticsService? analytics = null,
-        [InjectOptional] AudioService? audio = null)
+        [InjectOptional] AudioService? audio = null,
+        [InjectOptional] ISceneSelection? selection = null,
+        [InjectOptional] DiContainer? container = null)
     {
+        _selection = selection;
+        _container = container;
         _localizer = localizer;
         _general = general;
         _seasons = seasons;
@@ -102,12 +138,25 @@ public sealed class MergeStartLevelPanel : PopupBase
         _audio = audio;
     }
 
+    public MergeStartLevelPanel()
+    {
+        CurrentScene = () => (_selection ?? MainManager.InstanceOrNull?.VelmoSceneSelection)?.CurrentScene;
+    }
+
     /// <summary>The bar's fill for a level index within a season of <paramref name="levels"/> levels.</summary>
     public static float Fill(int currentLevel, int levels) => levels > 0 ? MaxProgressBarValue * currentLevel / levels : 0f;
 
     public override void Initialize()
     {
-        _minigamesPanel?.SetActive(false);
+        if (CurrentScene() is { } scene && scene.IsMainSceneName())
+        {
+            BuildCards();
+            _minigamesPanel?.SetActive(true);
+        }
+        else
+        {
+            _minigamesPanel?.SetActive(false);
+        }
         _disposable.Dispose();
         _disposable = new CompositeDisposable();
         if (_events is { FtueTapStartMergeButton: false })
@@ -128,13 +177,86 @@ public sealed class MergeStartLevelPanel : PopupBase
         if (_progressFillShadow != null) _progressFillShadow.FillAmount = fill > 0 ? fill + _shadowOffset : 0;
         Listen(_closeButton, Close);
         Listen(_continueButton, Play);
+        if (UIManager.HasInstance && UIManager.Instance.HappinessPanel != null)
+        {
+            UIManager.Instance.SetActive(UIManager.GameObjectType.Bottom, false);
+            _bottomHidden = true;
+        }
         base.Initialize();
     }
 
     public override void DeInitialize()
     {
         _disposable.Dispose();
+        ShowBottom();
         base.DeInitialize();
+    }
+
+    protected override void OnDestroy()
+    {
+        ShowBottom();
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The card row, rebuilt: the locked card, the sibling-app card or a playable card per listed type, side by side
+    /// with <see cref="CardSpacing"/> around them on a strip as wide as they need. A playable type without settings is
+    /// left out with an error line.
+    /// </summary>
+    public void BuildCards()
+    {
+        foreach (var old in _cards) EngineObject.Destroy(old);
+        _cards.Clear();
+        if (_gamesParent == null || _gameCardTemplate == null) return;
+        var width = ((RectTransform)_gameCardTemplate.Transform).SizeDelta.X;
+        var n = _gameTypes.Count;
+        _gamesParent.SizeDelta = new System.Numerics.Vector2(width * n + (n + 1) * CardSpacing, _gamesParent.SizeDelta.Y);
+        for (var i = 0; i < n; i++)
+        {
+            var type = _gameTypes[i];
+            GameObject? card;
+            switch (type)
+            {
+                case MiniGamesType.Locked:
+                    card = Card(_lockedCardTemplate);
+                    break;
+                case MiniGamesType.Fennow:
+                    card = Card(_otherAppCardTemplate);
+                    break;
+                default:
+                    var data = _miniGamesSettings.GamesData.Find(g => g.gameType == type);
+                    if (data == null)
+                    {
+                        CoreLogger.Log("No mini-game settings for " + type + ": its card is left out", CoreLogType.Error);
+                        continue;
+                    }
+                    card = Card(_gameCardTemplate);
+                    if (card == null) break;
+                    card.Name = "Card" + type;
+                    card.GetComponent<MiniGamesButton>()?.Init(data);
+                    break;
+            }
+            if (card == null) continue;
+            var rect = (RectTransform)card.Transform;
+            rect.AnchoredPosition = new System.Numerics.Vector2(i * rect.SizeDelta.X + (i + 1) * CardSpacing, rect.AnchoredPosition.Y);
+            _cards.Add(card);
+        }
+    }
+
+    private GameObject? Card(GameObject? template)
+    {
+        if (template == null || _gamesParent == null) return null;
+        var card = EngineObject.Instantiate(template, _gamesParent);
+        card.SetActive(true);
+        _container?.InjectGameObject(card);
+        return card;
+    }
+
+    private void ShowBottom()
+    {
+        if (!_bottomHidden) return;
+        _bottomHidden = false;
+        if (UIManager.HasInstance) UIManager.Instance.SetActive(UIManager.GameObjectType.Bottom, true);
     }
 
     /// <summary>A level is under way: orders saved, or a saved board that differs from the level's start board.</summary>

@@ -91,7 +91,7 @@ public static class MiniGamesScene
         return (card, plate, icon, title);
     }
 
-    private static GameObject PlayableCard(RectTransform templates)
+    internal static GameObject PlayableCard(RectTransform templates)
     {
         var (card, plate, icon, title) = Card(templates, "GameCard", MiniGamesType.HealingTeeth, "Teeth");
         var button = card.GameObject.AddComponent<Button>();
@@ -116,7 +116,7 @@ public static class MiniGamesScene
         return card.GameObject;
     }
 
-    private static GameObject OtherAppCard(RectTransform templates)
+    internal static GameObject OtherAppCard(RectTransform templates)
     {
         var (card, _, _, _) = Card(templates, "OtherAppCard", MiniGamesType.Fennow, MiniGameCards.DefaultTitle(MiniGamesType.Fennow));
         var button = card.GameObject.AddComponent<Button>();
@@ -134,7 +134,7 @@ public static class MiniGamesScene
         return card.GameObject;
     }
 
-    private static GameObject LockedCard(RectTransform templates)
+    internal static GameObject LockedCard(RectTransform templates)
     {
         var (card, plate, _, title) = Card(templates, "LockedCard", MiniGamesType.Locked, MiniGameCards.DefaultTitle(MiniGamesType.Locked));
         card.GameObject.GetComponent<Image>()!.Color = Palette.Hex(0xF3E9DC);

@@ -16,7 +16,7 @@ public sealed class MergeArtCatalogTests
         var addresses = MergeArtCatalog.Addresses().ToList();
 
         Assert.Equal(addresses.Count, addresses.Distinct().Count());
-        Assert.Equal(130 + 19 + 19 + 6 + 18 + 7, addresses.Count);
+        Assert.Equal(130 + 19 + 19 + 6 + 18 + 8, addresses.Count);
         foreach (var address in addresses) Assert.True(MergeArtCatalog.Get(address) is { Texture.Width: > 0 }, address + " paints nothing");
         Assert.Null(MergeArtCatalog.Get("MergeArt/Items/Nothing"));
         Assert.Null(MergeArtCatalog.Get("Elsewhere/Bed01"));
@@ -72,6 +72,7 @@ public sealed class MergeArtCatalogTests
         Put(BoardArt.LastLevelMarker());
         Put(Half(BoardArt.CanMergeGlow()));
         Put(BoardArt.Spark());
+        Put(BoardArt.UnknownItem());
         PngFile.Write(Path.Combine(AppContext.BaseDirectory, "merge-art-sheet.png"), cell * 8, cell * 14, Flatten(sheet));
     }
 

@@ -202,11 +202,21 @@ public sealed class ChestRewardTests
         Task? show = null;
         fixture.RunOnEngine(() => show = chest.ShowAsync(CancellationToken.None));
         fixture.StepUntil(() => show!.IsCompleted, "the chest shows");
+        fixture.Step(2);
+        Assert.True(chest.BoxAnimator!.GetCurrentAnimatorStateInfo(0).IsName("Idle"), "the closed chest's box rests");
         Task? open = null;
         fixture.RunOnEngine(() => open = chest.OpenChestAsync(CancellationToken.None));
         fixture.StepUntil(() => open!.IsCompleted, "the chest opens", 900);
         Assert.True(open!.IsCompletedSuccessfully, open.Exception?.ToString());
         Assert.Equal(ChestRewardPanel.Stage.Opened, chest.CurrentState.Value);
+        var box = chest.BoxAnimator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(box.IsName("Open") || box.IsName("Opened"), "the box did not play its opening");
+        // Every reward has landed in the middle of its slot.
+        foreach (var element in chest.Elements)
+        {
+            var (at, slot) = (element!.Transform.Position, element.Transform.Parent!.Position);
+            Assert.True(System.Math.Abs(at.X - slot.X) < 0.5f && System.Math.Abs(at.Y - slot.Y) < 0.5f, "a reward stayed at " + at + ", its slot is at " + slot);
+        }
     }
 
     private static (ChestRewardPanel Chest, General General, RewardsFake Rewards, SpotsFake Campaigns) Chest(HeadlessFixture fixture, VelmoRemoteConfig? remote = null)

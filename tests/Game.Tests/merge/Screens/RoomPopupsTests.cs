@@ -103,6 +103,42 @@ public sealed class RoomPopupsTests
         Assert.Equal("Continue", panel.ContinueLabel.Text);
     }
 
+    [Theory]
+    [InlineData(SceneNames.LarkRoom, true)]
+    [InlineData(SceneNames.ARGame, true)]
+    [InlineData(SceneNames.Merge2, false)]
+    public void In_the_main_scenes_the_start_level_popup_lays_out_a_card_per_type_and_elsewhere_hides_the_row(SceneNames scene, bool row)
+    {
+        using var fixture = new HeadlessFixture();
+        var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
+        var panel = root.GetComponent<MergeStartLevelPanel>()!;
+        panel.Construct(new KeyLocalizer(), new General(new LevelsConfig(), new Seasons()), new Seasons(), new Levels(), new MergeEventsProfile(), null, new LevelsConfig(), null, CancellationToken.None);
+        panel.CurrentScene = () => scene;
+        panel.GameTypes.Clear();
+        panel.GameTypes.AddRange([MiniGamesType.HealingTeeth, MiniGamesType.Fennow, MiniGamesType.MG_Spa, MiniGamesType.Locked]);
+        panel.MiniGamesSettings.GamesData.RemoveAll(g => g.gameType == MiniGamesType.MG_Spa);
+
+        panel.Initialize();
+        panel.DeInitialize();
+        panel.Initialize();
+
+        Assert.Equal(row, panel.MinigamesPanel!.ActiveSelf);
+        if (!row)
+        {
+            Assert.Empty(panel.Cards);
+            return;
+        }
+        // The spa has no settings: left out, its place stays empty. The row is rebuilt, not piled up.
+        var width = MiniGamesScene.CardSize.X;
+        Assert.Equal(4 * width + 5 * MergeStartLevelPanel.CardSpacing, panel.GamesParent!.SizeDelta.X);
+        Assert.Equal(3, panel.Cards.Count);
+        Assert.Equal(3, panel.GamesParent.ChildCount);
+        Assert.Equal(new[] { 0, 1, 3 }.Select(i => i * width + (i + 1) * MergeStartLevelPanel.CardSpacing), panel.Cards.Select(c => ((Velmo.Engine.UI.RectTransform)c.Transform).AnchoredPosition.X));
+        Assert.Equal(MiniGamesType.HealingTeeth, panel.Cards[0].GetComponent<MiniGamesButton>()!.GameType);
+        Assert.NotNull(panel.Cards[1].GetComponent<InstallOtherApp>());
+        Assert.Null(panel.Cards[2].GetComponent<MiniGamesButton>());
+    }
+
     private static void Show(HeadlessFixture fixture, Panel panel)
     {
         Task? show = null;
