@@ -64,19 +64,18 @@ public sealed class MiniGamesPopoverTests
     }
 
     internal static Screen Open(TutorialState state = TutorialState.IntroFinished, bool badge = false, string? hand = null, string[]? hints = null,
-        MiniGamesType[]? only = null, Action<MiniGameSceneRun>? before = null)
+        MiniGamesType[]? only = null, Velmo.Engine.Raylib.RaylibHost? window = null)
     {
         var parameters = new ProfileParams();
         parameters.ShowMiniGameBadge.Value = badge;
         var campaigns = new RecordingCampaigns();
         var cat = DispatchProxy.Create<IAnimalManager, CatRecorder>();
-        var run = new MiniGameSceneRun(register: Register, bind: c =>
+        var run = new MiniGameSceneRun(window, Register, c =>
         {
             c.Bind<ProfileParams>().FromInstance(parameters);
             c.Bind<Halcyra.Core.INexaloService>().FromInstance(campaigns);
             c.Bind<IAnimalManager>().FromInstance(cat);
         });
-        before?.Invoke(run);
         run.Selection.CurrentScene = SceneNames.MiniGames;
         run.Sections.MiscSettings.TutorialState.Value = state;
         run.Quests.ShowHandOnMiniGame = hand;
