@@ -8,12 +8,19 @@ namespace Velmo.EndToEnd.Tests.MiniGames;
 /// <summary>
 /// The scripted session of the mini-games, for a 540 × 960 window: from the room to the mini-games screen, the teeth
 /// game (the jet held over every germ spot, both rows brushed), its roulette collected, back to the room, then the
-/// splinters game's splinters pulled. World points map to pixels at 50 a unit, the screen's centre at the origin.
+/// splinters game (each splinter pulled and laid on the tray, each wound dabbed away) to its roulette, collected.
+/// World points map to pixels at 50 a unit, the screen's centre at the origin.
 /// </summary>
 internal static class MiniGamesScript
 {
     /// <summary>The room's mini-games button, at the lower right above the need buttons.</summary>
     public const string MiniGamesButton = "tap 475 775";
+
+    /// <summary>
+    /// The spots in the order the pincers pull them: the lower two first, so the pincers' grip, which reaches below
+    /// the tip, cannot take a lower splinter (at whatever angle the game put it) while the tip pulls an upper one.
+    /// </summary>
+    public static readonly Vector2[] PullOrder = [SplintersScene.Spots[3], SplintersScene.Spots[4], SplintersScene.Spots[0], SplintersScene.Spots[1], SplintersScene.Spots[2]];
 
     public static Vector2 Screen(Vector2 world) => new(270 + 50 * world.X, 480 - 50 * world.Y);
 
@@ -60,7 +67,7 @@ internal static class MiniGamesScript
         s.Add("tap @CardHealingSplinters");
         s.Add("wait scene HealingSplinters 30s");
         s.Add("wait 2s");
-        foreach (var spot in SplintersScene.Spots)
+        foreach (var spot in PullOrder)
         {
             // Pressed near the tip: the held pincers grow by 1.2, so the tip sits 0.6 above the pointer.
             Press(s, SplintersScene.PincersRest + new Vector2(0, SplintersScene.TipReach - 0.3f));
@@ -68,7 +75,18 @@ internal static class MiniGamesScript
             s.Add("release");
             s.Add("wait 0.7s");
         }
+        s.Add("wait 0.5s");
         s.Add("screenshot splinters.png");
+        // Every splinter on the tray: the cotton disk dabs each wound until it is gone.
+        foreach (var spot in SplintersScene.Spots)
+        {
+            Press(s, SplintersScene.CottonRest);
+            foreach (var point in CottonRoute(spot)) Move(s, point, 6);
+            if (spot == SplintersScene.Spots[2]) s.Add("screenshot cotton.png");
+            s.Add("release");
+            s.Add("wait 0.3s");
+        }
+        Roulette(s, "roulette-splinters.png");
         s.Add("quit");
         return s.ToArray();
     }

@@ -74,11 +74,15 @@ public sealed class TutorialSessionTests : IDisposable
         Play("tap @MiniGamesMenu");
         ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.MiniGames);
         StepUntil(() => State == TutorialState.MinigamesScreen, "the menu lesson");
-        var menu = MiniGamesMenuStandIn.Build();
-        StepUntil(() => menu.IsPointedAt(0), "the hand on the teeth card");
-        Assert.False(menu.Card(1).Interactable);
-        Assert.False(menu.Merge2!.Interactable);
-        _host.Engine.SynchronizationContext.Post(_ => menu.Card(0).Press(), null);
+        // The menu's own screen: the hand on its teeth card, the other cards and the merge card locked.
+        StepUntil(() => UIManager.HasInstance && UIManager.Instance.MiniGamesCount > 0 && UIManager.Instance.HandObject is TutorialHand { IsShown: true } hand
+            && hand.Target == UIManager.Instance.MiniGame(0), "the hand on the teeth card");
+        var ui = UIManager.Instance;
+        Assert.Equal("CardHealingTeeth", ui.MiniGame(0)!.Name);
+        Assert.False(ui.MiniGame(1)!.GetComponent<Button>()!.Interactable);
+        Assert.False(ui.MiniGamesPopover!.Merge2!.Interactable);
+        // The card is tapped once the loading curtain over the screen is gone.
+        Play("wait @CardHealingTeeth 10s", "wait 2s", "tap @CardHealingTeeth");
         var teeth = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.HealingTeeth);
         StepUntil(() => State == TutorialState.MinigamesCloseButton, "the close lesson");
         // The teeth game's result: it ends its module into the room.
