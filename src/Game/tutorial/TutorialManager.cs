@@ -65,6 +65,7 @@ public sealed class TutorialManager : ITutorialCheck
         _cancellationToken?.Cancel();
         var source = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         _cancellationToken = source;
+        var saved = misc.TutorialState.Value;
         if (start)
         {
             misc.TutorialState.Value = StartState(misc.TutorialState.Value);
@@ -79,6 +80,7 @@ public sealed class TutorialManager : ITutorialCheck
         }
         var step = TutorialStateExtention.BaseTutorialState(state);
         step.Manager = this;
+        step.IsResumed = start && state == saved;
         CurrentStep = step;
         try
         {

@@ -20,6 +20,12 @@ public abstract class BaseTutorialState
         set => _manager = value;
     }
 
+    /// <summary>
+    /// True when a session's start check found the saved value already at this step (a session resumes it); false
+    /// when the chain arrived at it or a start check moved the value to it.
+    /// </summary>
+    public bool IsResumed { get; set; }
+
     /// <summary>The value this step teaches.</summary>
     public abstract TutorialState State { get; }
 

@@ -8,9 +8,9 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// The daily reward lesson: the needs are emptied (again at every session that resumes the step), and once the room
-/// is calm the calendar is asked for; the step ends when its popover has shown and been unloaded again. A calendar
-/// that is not due leaves the step waiting until the next session.
+/// The daily reward lesson: the needs are emptied once, when the chain arrives at the step (not again at a session
+/// that resumes it), and once the room is calm the calendar is asked for; the step ends when its popover has shown
+/// and been unloaded again. A calendar that is not due leaves the step waiting until the next session.
 /// </summary>
 public sealed class DailyRewardTutorialState : BaseTutorialState
 {
@@ -25,11 +25,15 @@ public sealed class DailyRewardTutorialState : BaseTutorialState
     public override async Task TaskAsync(CancellationToken cancellationToken)
     {
         _cancellationToken = cancellationToken;
-        if (Services.AnimalInfo is { } animal)
+        // Only when the chain arrives here: a session that resumes the lesson keeps the stars the cat has earned since.
+        if (!IsResumed)
         {
-            foreach (var need in s_needs) animal.RemoveStar(need, RemovedStars);
+            if (Services.AnimalInfo is { } animal)
+            {
+                foreach (var need in s_needs) animal.RemoveStar(need, RemovedStars);
+            }
+            Services.RecalculateHappiness();
         }
-        Services.RecalculateHappiness();
         await WaitUntil(() => Services.CurrentScene == SceneNames.LarkRoom && !Services.IsLevelChanging()
             && !Services.IsRewardAnimationActive && !Services.IsProgressAnimationActive, cancellationToken).ConfigureAwait(true);
         await Engine.NextFrame(cancellationToken).ConfigureAwait(true);
