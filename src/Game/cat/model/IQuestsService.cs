@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 
@@ -26,4 +27,14 @@ public interface IQuestsService
     void ClearPhotoHint()
     {
     }
+
+    /// <summary>The mini-game (a <see cref="MiniGamesType"/> name) the mini-games screen points at when it opens, or none; that screen clears it.</summary>
+    string? ShowHandOnMiniGame
+    {
+        get => null;
+        set { }
+    }
+
+    /// <summary>The mini-game names of the active mini-game quests, in slot order.</summary>
+    IReadOnlyList<string> MiniGameHints => [];
 }

@@ -8,7 +8,8 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// Stand-in for the daily quests until they exist: records each step and takes none; nothing to load at start. The
-/// quest period runs from the saved start for the default reset time and a reset starts a new one now.
+/// quest period runs from the saved start for the default reset time and a reset starts a new one now. With no quests
+/// there are no mini-game hints of its own; the hand request and the hints are kept as the screens and tests set them.
 /// </summary>
 public sealed class QuestsServiceLocal : IQuestsService
 {
@@ -32,6 +33,13 @@ public sealed class QuestsServiceLocal : IQuestsService
     public IReadOnlyList<(DailyQuestType Type, int Argument)> Activated => _activated;
 
     public int Subscriptions { get; private set; }
+
+    public string? ShowHandOnMiniGame { get; set; }
+
+    /// <summary>The mini-game names the screens read as active mini-game quests.</summary>
+    public List<string> MiniGameHints { get; } = new();
+
+    IReadOnlyList<string> IQuestsService.MiniGameHints => MiniGameHints;
 
     public int Resets { get; private set; }
 

@@ -26,6 +26,16 @@ public static class MiniGameCards
         return settings;
     }
 
+    /// <summary>The mini-games list's settings: an entry per type of <see cref="DefaultGameTypes"/>, in that order (the sibling-app and locked entries too).</summary>
+    public static MiniGamesSettings DefaultListSettings()
+    {
+        var playable = DefaultSettings();
+        var settings = new MiniGamesSettings();
+        foreach (var type in DefaultGameTypes)
+            settings.GamesData.Add(playable.GamesData.Find(g => g.gameType == type) ?? new MiniGame { gameType = type, gameIcon = type.ToString() });
+        return settings;
+    }
+
     /// <summary>The card's English name where no translation table has its key.</summary>
     public static string DefaultTitle(MiniGamesType type) => type switch
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -7,7 +8,8 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// Builds the mini-games screen's scene "MiniGames": a cream screen with its title, the back button and a scrolling
-/// grid of cards (two a row), the card templates (playable, sibling app, locked) and the screen's panel.
+/// grid of cards (two a row), the card templates (playable, sibling app, locked), the merge puzzle's card and the
+/// screen's list.
 /// </summary>
 public static class MiniGamesScene
 {
@@ -22,7 +24,62 @@ public static class MiniGamesScene
         Build();
     }
 
-    public static MiniGamesPanel Build()
+    public static readonly Vector2 MergeCardSize = new(920, 230);
+
+    /// <summary>
+    /// The module's screen: the <see cref="MiniGamesPopover"/> list over the whole screen, the merge puzzle's card
+    /// below it and the back button as the screen's <see cref="UIManager.ButtonType.MiniGamesBackButton"/>, with the
+    /// screen's <see cref="UIManager"/> and tutorial hand.
+    /// </summary>
+    public static MiniGamesPopover Build()
+    {
+        var (canvas, root, back) = Screen();
+        var manager = canvas.GameObject.AddComponent<UIManager>();
+        manager.Canvases.Add(canvas);
+        var backButton = back.GameObject.AddComponent<MainScreenButton>();
+        backButton.Type = UIManager.ButtonType.MiniGamesBackButton;
+        backButton.Button = back;
+        backButton.CanvasGroup = back.GameObject.AddComponent<CanvasGroup>();
+        manager.AddScreenButton(backButton);
+
+        var (scroll, content) = CardsScroll(root, 210, MergeCardSize.Y + 56 + 30);
+        var merge = MergeCard(root);
+        var templates = Ui.Create("Templates", root);
+        templates.GameObject.SetActive(false);
+
+        var popoverRoot = canvas.GameObject;
+        var popover = popoverRoot.AddComponent<MiniGamesPopover>();
+        popover.GamesParent = content;
+        popover.GamesScroll = scroll;
+        popover.Merge2 = merge;
+        popover.CardTemplate = PlayableCard(templates);
+        popover.SiblingAppTemplate = OtherAppCard(templates);
+        popover.LockedTemplate = LockedCard(templates);
+        popover.CloseButtons.Add(new UiButton(back));
+        manager.MiniGamesPopover = popover;
+        manager.HandObject = TutorialHand.Build(root);
+        canvas.GameObject.AddComponent<MiniGameModule>().Scene = SceneNames.MiniGames;
+        return popover;
+    }
+
+    /// <summary>The grid screen of <see cref="MiniGamesPanel"/>: the cards of its listed types and the back button.</summary>
+    public static MiniGamesPanel BuildPanel()
+    {
+        var (canvas, root, back) = Screen();
+        var (_, content) = CardsScroll(root, 210, 30);
+        var templates = Ui.Create("Templates", root);
+        templates.GameObject.SetActive(false);
+        var panel = canvas.GameObject.AddComponent<MiniGamesPanel>();
+        panel.BackButton = back;
+        panel.CardsParent = content;
+        panel.CardTemplate = PlayableCard(templates);
+        panel.OtherAppTemplate = OtherAppCard(templates);
+        panel.LockedTemplate = LockedCard(templates);
+        canvas.GameObject.AddComponent<MiniGameModule>().Scene = SceneNames.MiniGames;
+        return panel;
+    }
+
+    private static (Canvas Canvas, RectTransform Root, Button Back) Screen()
     {
         var canvas = UiKit.Canvas(SceneName + "Canvas");
         var root = canvas.RectTransform;
@@ -32,9 +89,14 @@ public static class MiniGamesScene
         title.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(190, -68), new Vector2(420, 110));
         var back = UiKit.Button(root, "BackButton", "\u2190", new Vector2(124, 124), ButtonKind.Plain);
         back.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -56), new Vector2(124, 124));
+        return (canvas, root, back);
+    }
 
+    // The scrolling grid between the top bar and the given bottom margin.
+    private static (ScrollRect Scroll, RectTransform Content) CardsScroll(RectTransform root, float top, float bottom)
+    {
         var scrollRect = Ui.Create("CardsScroll", root);
-        scrollRect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(-60, -240));
+        scrollRect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, (bottom - top) / 2), new Vector2(-60, -top - bottom));
         scrollRect.GameObject.AddComponent<RectMask2D>();
         var hit = scrollRect.GameObject.AddComponent<Image>();
         hit.Color = Color.White.WithAlpha(0);
@@ -51,17 +113,45 @@ public static class MiniGamesScene
         grid.Padding = new RectOffset(20, 20, 30, 60);
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.Content = content;
+        return (scroll, content);
+    }
 
-        var templates = Ui.Create("Templates", root);
-        templates.GameObject.SetActive(false);
-        var panel = canvas.GameObject.AddComponent<MiniGamesPanel>();
-        panel.BackButton = back;
-        panel.CardsParent = content;
-        panel.CardTemplate = PlayableCard(templates);
-        panel.OtherAppTemplate = OtherAppCard(templates);
-        panel.LockedTemplate = LockedCard(templates);
-        canvas.GameObject.AddComponent<MiniGameModule>().Scene = SceneNames.MiniGames;
-        return panel;
+    // The merge puzzle's wide card along the bottom, under the list.
+    private static Button MergeCard(RectTransform root)
+    {
+        var card = Ui.Create("Merge2", root);
+        card.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 56), MergeCardSize);
+        var face = card.GameObject.AddComponent<Image>();
+        face.Color = Palette.Panel;
+        face.CornerRadius = Metrics.PanelRadius;
+        UiKit.AddShadow(card.GameObject);
+        var button = card.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Transition = SelectionTransition.Scale;
+        button.PressedScale = Metrics.PressScale;
+        var plateRect = Ui.Create("Plate", card);
+        plateRect.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(182, 182));
+        var plate = plateRect.GameObject.AddComponent<Image>();
+        plate.Color = HintIcons.Backdrop(HintType.Merge2);
+        plate.CornerRadius = 28;
+        plate.RaycastTarget = false;
+        var iconRect = Ui.Create("Icon", plateRect);
+        iconRect.SizeDelta = new Vector2(150, 150);
+        var icon = iconRect.GameObject.AddComponent<Image>();
+        icon.Sprite = HintIcons.Get(HintType.Merge2);
+        icon.RaycastTarget = false;
+        var title = UiKit.Label(card, "Title", "Merge puzzle", TextKind.Heading, TextAnchor.MiddleLeft);
+        title.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(520, 100));
+        var play = Ui.Create("Play", card);
+        play.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(120, 120));
+        var playFace = play.GameObject.AddComponent<Image>();
+        playFace.Color = Palette.Primary;
+        playFace.CornerRadius = 60;
+        playFace.RaycastTarget = false;
+        var arrow = UiKit.Label(play, "Arrow", "\u25B6", TextKind.Heading);
+        arrow.Color = Color.White;
+        arrow.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(4, 0), Vector2.Zero);
+        return button;
     }
 
     private static (RectTransform Card, Image Plate, Image Icon, Label Title) Card(RectTransform parent, string name, MiniGamesType look, string text)

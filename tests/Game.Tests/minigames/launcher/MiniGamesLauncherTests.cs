@@ -11,9 +11,16 @@ namespace Velmo.Game.Tests.Minigames.Launcher;
 [Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGamesLauncherTests
 {
+    // The grid screen of the panel under the module's scene name.
     private static void Register(SceneManager manager)
     {
-        if (!manager.IsRegistered(MiniGamesScene.SceneName)) manager.Register(MiniGamesScene.SceneName, MiniGamesScene.Build);
+        if (manager.IsRegistered(MiniGamesScene.SceneName)) return;
+        manager.Register(MiniGamesScene.SceneName, static context =>
+        {
+            context.AutoRunContext = false;
+            context.UseContext().Installers.Add(new MiniGamesSceneInstaller());
+            MiniGamesScene.BuildPanel();
+        });
     }
 
     private static (MiniGameSceneRun Run, MiniGamesPanel Panel) Open(params MiniGamesType[] types)
