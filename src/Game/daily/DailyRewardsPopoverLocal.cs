@@ -19,6 +19,7 @@ namespace Brimwell.Velmo;
 public sealed class DailyRewardsPopoverLocal : Popup
 {
     public const string TransactionSource = "daily_reward";
+    public const string CollectButtonName = "DailyCollect";
 
     [SerializeField] private Label? dayText;
     [SerializeField] private Button? collectButton;
@@ -123,7 +124,7 @@ public sealed class DailyRewardsPopoverLocal : Popup
 
     private static GameObject Build()
     {
-        var frame = PopupFrame.Build(nameof(DailyRewardsPopoverLocal), "\u2605", Palette.Coin, true, ("Collect", ButtonKind.Primary));
+        var frame = PopupFrame.Build(nameof(DailyRewardsPopoverLocal), "\u2605", Palette.Coin, true, (CollectButtonName, ButtonKind.Primary));
         frame.Title.Text = "Daily reward";
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Collect";
         var gift = MiniGamePopovers.Gift(frame.Window, new Vector2(0, -330), false);
