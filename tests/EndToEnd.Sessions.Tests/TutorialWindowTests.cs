@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
 using Newtonsoft.Json.Linq;
+using Velmo.EndToEnd.Tests.Merge;
 using Velmo.Testing;
 using Xunit;
 
@@ -66,19 +67,7 @@ public sealed class TutorialWindowTests
             "tap @Merge2",
             "wait scene Merge2 30s",
             "wait 4s",
-            "tap @Generator0",
-            "wait 3s",
-            "press 218 590",
-            "move 270 590 20",
-            "release",
-            "wait 3s",
-            "press 270 590",
-            "move 321 590 20",
-            "release",
-            "wait 3s",
-            "press 321 590",
-            "move 373 590 20",
-            "release",
+            .. MergeTutorialWindowTests.FirstLevelTutorial("merge.png"),
             "# home from the pause popover goes straight back to the room",
             "wait @PauseButton 20s",
             "tap @PauseButton",
@@ -116,7 +105,7 @@ public sealed class TutorialWindowTests
 
         var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(300), "--development", "--frames", "1000000", "--data-dir", saves, "--script", script);
 
-        KeepShots(data, "food", "care", "eat", "toilet", "minigames", "list", "daily", "end");
+        KeepShots(data, "food", "care", "eat", "toilet", "minigames", "list", "merge", "daily", "end");
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         var food = PngImage.Load(data["food.png"]);
         var care = PngImage.Load(data["care.png"]);
