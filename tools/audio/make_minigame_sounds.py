@@ -2,7 +2,7 @@
 """Generates the care mini-games' sounds: into content/Audio/GameSounds the coins landing on the step bar (Money), a
 step ticked off (Pop_2), the win fanfare (Win_Logo_5), the card tap (minigame_button_tap), the roulette's jingle
 (healthy_cat_jingle), the exit window's opening (MapBoxOpen), a germ washed off (PowerUpDishDefense) and a soft pick-up
-pop (Pop_1); into content/Audio/MiniGamesSounds the countdown tick (timer), the water jet (tcl_Irrigator_loop), the
+pop (Pop_1) and the soft tap of a tool taking hold (Add); into content/Audio/MiniGamesSounds the countdown tick (timer), the water jet (tcl_Irrigator_loop), the
 toothbrush (tcl_toothbrush_loop), a cotton dab (cotton_use) and a splinter laid on the tray (splinter_down); into content/Audio/GameMusic the mini-games' music loop
 (CasualPuzzleLOOP). Mono, 16-bit PCM, 22050 Hz. Deterministic: running it again writes the same bytes.
 Usage: python3 tools/audio/make_minigame_sounds.py [content folder]"""
@@ -152,6 +152,10 @@ def pick():
     return fade(pluck(660.0, 0.09, 35.0, 0.2))
 
 
+def soft_tap():
+    return fade(mix([(0, 1.0, pluck(587.33, 0.08, 45.0, 0.1)), (int(RATE * 0.02), 0.4, pluck(880.0, 0.06, 60.0, 0.0))], int(RATE * 0.1)))
+
+
 def dab():
     return fade(envelope(noise(0.16, 9, 0.92), 0.01, 0.1))
 
@@ -184,7 +188,7 @@ def main():
         os.makedirs(folder, exist_ok=True)
     for name, samples in [("Money", money()), ("Pop_2", pop()), ("Win_Logo_5", win()), ("minigame_button_tap", tap()),
                           ("healthy_cat_jingle", jingle()), ("MapBoxOpen", box_open()), ("PowerUpDishDefense", germ_pop()),
-                          ("Pop_1", pick())]:
+                          ("Pop_1", pick()), ("Add", soft_tap())]:
         write(os.path.join(game, name + ".wav"), samples)
     for name, samples in [("timer", timer()), ("tcl_Irrigator_loop", water()), ("tcl_toothbrush_loop", brush()),
                           ("cotton_use", dab()), ("splinter_down", splinter())]:

@@ -8,7 +8,8 @@ namespace Velmo.EndToEnd.Tests.MiniGames;
 /// <summary>
 /// The scripted session of the mini-games, for a 540 × 960 window: from the room to the mini-games screen, the teeth
 /// game (the jet held over every germ spot, both rows brushed), its roulette collected, back to the room, then the
-/// splinters game's splinters pulled. World points map to pixels at 50 a unit, the screen's centre at the origin.
+/// splinters game (each splinter pulled and laid on the tray, each wound dabbed away) to its roulette, collected.
+/// World points map to pixels at 50 a unit, the screen's centre at the origin.
 /// </summary>
 internal static class MiniGamesScript
 {
@@ -50,7 +51,18 @@ internal static class MiniGamesScript
             s.Add("release");
             s.Add("wait 0.7s");
         }
+        s.Add("wait 0.5s");
         s.Add("screenshot splinters.png");
+        // Every splinter on the tray: the cotton disk dabs each wound until it is gone.
+        foreach (var spot in SplintersScene.Spots)
+        {
+            Press(s, SplintersScene.CottonRest);
+            foreach (var point in CottonRoute(spot)) Move(s, point, 6);
+            if (spot == SplintersScene.Spots[2]) s.Add("screenshot cotton.png");
+            s.Add("release");
+            s.Add("wait 0.3s");
+        }
+        Roulette(s, "roulette-splinters.png");
         s.Add("quit");
         return s.ToArray();
     }

@@ -10,8 +10,8 @@ namespace Velmo.EndToEnd.Tests.MiniGames;
 
 /// <summary>
 /// A player past the first-session tutorial goes from the room to the mini-games screen, plays the teeth game to
-/// its roulette, collects, comes back to the room with the coins, then opens the splinters game and pulls its splinters: in
-/// the window with screenshots checked by pixels.
+/// its roulette, collects, comes back to the room with the coins, then plays the splinters game to its
+/// roulette: in the window with screenshots checked by pixels.
 /// </summary>
 public sealed class MiniGamesSessionTests
 {
@@ -39,14 +39,15 @@ public sealed class MiniGamesSessionTests
 
         var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(240), "--development", "--frames", "1000000", "--data-dir", data["saves"], "--script", script);
 
-        KeepShots(data, "start", "list", "teeth", "brushing", "roulette", "room", "splinters");
+        KeepShots(data, "start", "list", "teeth", "brushing", "roulette", "room", "splinters", "cotton", "roulette-splinters");
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
         var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "events.jsonl"));
         Assert.Contains("\"mini_game_started\"", events, StringComparison.Ordinal);
         Assert.Contains("healingteeth", events, StringComparison.Ordinal);
         Assert.Contains("\"HealingSplinters\"", events, StringComparison.Ordinal);
-        Assert.Equal(1, CountOf(events, "\"win\""));
+        // Both games were played to their end.
+        Assert.Equal(2, CountOf(events, "\"win\""));
         // The teeth game's 65 coins went through the roulette into the wallet.
         // The coin counter of the room's top bar changed from 0 to the teeth game's coins.
         var start = PngImage.Load(data["start.png"]);
@@ -60,6 +61,16 @@ public sealed class MiniGamesSessionTests
         Assert.True(list.CountColours() > 100, "the mini-games list is nearly flat");
         var roulette = PngImage.Load(data["roulette.png"]);
         Assert.True(Count(roulette, 300, 560, c => c.R > 240 && c.G > 190 && c.G < 215 && c.B < 90) > 300, "no gold sector on the roulette");
+        // The five pulled splinters lie on the tray below the paw, and the dabbed wounds fade from the paw's pad.
+        var splinters = PngImage.Load(data["splinters.png"]);
+        Assert.True(Count(splinters, 640, 760, c => Near(c, Wood), 130, 410) > 40, "no splinters on the tray");
+        // Three of the five sore spots are dabbed away.
+        var cotton = PngImage.Load(data["cotton.png"]);
+        var sore = Count(splinters, 300, 520, IsSore, 100, 440);
+        Assert.True(sore > 100, $"no sore spots on the paw ({sore} pixels)");
+        Assert.True(Count(cotton, 300, 520, IsSore, 100, 440) < sore / 2, "the dabbed wounds did not heal");
+        var splintersRoulette = PngImage.Load(data["roulette-splinters.png"]);
+        Assert.True(Count(splintersRoulette, 300, 560, c => c.R > 240 && c.G > 190 && c.G < 215 && c.B < 90) > 300, "no gold sector on the splinters' roulette");
     }
 
     private static int CountOf(string text, string what)
@@ -69,11 +80,20 @@ public sealed class MiniGamesSessionTests
         return count;
     }
 
-    private static int Count(PngImage png, int fromY, int toY, Func<(byte R, byte G, byte B, byte A), bool> match)
+    // The splinters' wood.
+    private static readonly (byte R, byte G, byte B) Wood = (0xC9, 0x8B, 0x5A);
+
+    // A wound's red over the paw's fur or its pad.
+    private static bool IsSore((byte R, byte G, byte B, byte A) c) => c.R > 235 && c.G < 130 && c.B is > 80 and < 135;
+
+    private static bool Near((byte R, byte G, byte B, byte A) c, (byte R, byte G, byte B) to) =>
+        Math.Abs(c.R - to.R) + Math.Abs(c.G - to.G) + Math.Abs(c.B - to.B) < 45;
+
+    private static int Count(PngImage png, int fromY, int toY, Func<(byte R, byte G, byte B, byte A), bool> match, int fromX = 0, int toX = int.MaxValue)
     {
         var count = 0;
         for (var y = fromY; y < toY; y += 2)
-            for (var x = 0; x < png.Width; x += 2)
+            for (var x = fromX; x < Math.Min(toX, png.Width); x += 2)
                 if (match(png[x, y])) count++;
         return count;
     }

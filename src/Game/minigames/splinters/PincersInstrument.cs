@@ -63,15 +63,16 @@ public sealed class PincersInstrument : Instrument2D
     {
         base.OnTriggerEnter(other);
         if (_holdedSplinter != null || other.GameObject.GetComponent<Splinter>() is not { } splinter || !splinter.InstrumentStayAction(Tip)) return;
-        hintParticles?.Play();
-        _audio?.Play(GameSounds.Add);
         var end = PincersEnd ?? Transform;
-        // A carried splinter is part of the pincers now: its own collider rests, the tip lays it on the tray.
+        // A carried splinter is part of the pincers now: its own collider rests, the tip lays it on the tray. The
+        // pincers hold it before the sparkle and the sound, which cannot lose it.
         if (splinter.GameObject.GetComponent<Collider>() is { } carried) carried.Enabled = false;
         splinter.Transform.SetParent(end, true);
+        _holdedSplinter = splinter;
         splinter.Transform.TweenLocalMove(Vector3.Zero, CarryTime);
         splinter.Transform.TweenScale(Vector3.One, CarryTime);
-        _holdedSplinter = splinter;
+        hintParticles?.Play();
+        _audio?.Play(GameSounds.Add);
     }
 
     public override void OnTriggerExit(Collider other)

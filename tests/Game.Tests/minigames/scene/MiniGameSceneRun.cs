@@ -23,7 +23,7 @@ internal sealed class MiniGameSceneRun : IDisposable
     private readonly HeadlessFixture? _fixture;
     private readonly CancellationTokenSource _app = new();
 
-    public MiniGameSceneRun(RaylibHost? window = null, Action<SceneManager>? register = null)
+    public MiniGameSceneRun(RaylibHost? window = null, Action<SceneManager>? register = null, Action<DiContainer>? bind = null)
     {
         Window = window;
         if (window == null)
@@ -57,6 +57,7 @@ internal sealed class MiniGameSceneRun : IDisposable
         project.Bind<AnalyticsService>().FromInstance(Analytics);
         project.Bind<ISceneSelection>().FromInstance(Selection);
         MiniGamePopovers.Bind(project);
+        bind?.Invoke(project);
         project.Build();
         Project = project;
         Scenes.UseProjectContainer(project);
