@@ -12,9 +12,9 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// Stands in for the seven-day calendar until it exists: one window with the day due and its reward package and a
-/// Collect button. Collecting marks the day done, grants the package with its flight to the HUD and hides; the
-/// back key collects too. <see cref="DailyRewardSettings.IsRewardCollecting"/> is set from initialisation to the end
-/// of the collection.
+/// Collect button. Collecting grants the package with its flight to the HUD, then marks the day done, saves it and
+/// hides; a grant that fails leaves the day open and the button usable again. The back key collects too.
+/// <see cref="DailyRewardSettings.IsRewardCollecting"/> is set from initialisation to the end of the collection.
 /// </summary>
 public sealed class DailyRewardsPopoverLocal : Popup
 {
@@ -27,6 +27,7 @@ public sealed class DailyRewardsPopoverLocal : Popup
 
     private IRewardManager? _rewards;
     private DailyRewardSettings? _settings;
+    private IGameProfileSaver? _saver;
     private CancellationToken _appToken;
     private List<Reward> _package = new();
     private bool _collecting;
@@ -53,10 +54,11 @@ public sealed class DailyRewardsPopoverLocal : Popup
 
     [Inject]
     public void Construct([InjectOptional] IRewardManager? rewards, [InjectOptional] DailyRewardSettings? settings,
-        [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
+        [InjectOptional] IGameProfileSaver? saver, [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
     {
         _rewards = rewards;
         _settings = settings;
+        _saver = saver;
         _appToken = appToken;
     }
 
@@ -99,15 +101,11 @@ public sealed class DailyRewardsPopoverLocal : Popup
         CollectTask = CollectAsync(_appToken);
     }
 
+    // The day is closed only once its rewards are stored; a failed grant is logged and the button offered again.
     private async Task CollectAsync(CancellationToken token)
     {
         try
         {
-            if (_settings != null)
-            {
-                _settings.SetDayComplete();
-                _settings.DailyRewardCount.Value++;
-            }
             var start = giftItem?.ImageTransform?.Position ?? Vector3.Zero;
             var flights = _package.ConvertAll(r => new RewardAnimInfo(r, start));
             if (_rewards != null && flights.Count > 0)
@@ -115,9 +113,19 @@ public sealed class DailyRewardsPopoverLocal : Popup
             else if (flights.Count > 0)
                 CoreLogger.Log("No reward pipeline: the daily reward was not granted", CoreLogType.Warning);
         }
-        finally
+        catch (Exception e) when (e is not OperationCanceledException)
         {
-            if (_settings != null) _settings.IsRewardCollecting = false;
+            CoreLogger.Log("The daily reward could not be granted: " + e.Message, CoreLogType.Error);
+            _collecting = false;
+            if (collectButton != null) collectButton.Interactable = true;
+            return;
+        }
+        if (_settings != null)
+        {
+            _settings.SetDayComplete();
+            _settings.DailyRewardCount.Value++;
+            _settings.IsRewardCollecting = false;
+            _saver?.Save(_settings, false);
         }
         await HideAsync(token).ConfigureAwait(true);
     }

@@ -1,8 +1,11 @@
 using System;
+using System.Collections.Generic;
+using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Nexalo;
+using Velmo.Engine;
 using Velmo.Game.Tests.Hud;
 using Velmo.Game.Tests.Tutorial;
 using Xunit;
@@ -63,7 +66,8 @@ public sealed class DailyRewardManagerLocalTests : IDisposable
         Assert.Equal(50, Assert.Single(popover.Package).Count);
         Assert.Equal(0, Settings.DayNum.Value);
 
-        popover.Construct(_kit.Cat.Rewards, Settings, default);
+        var saver = new ProfileSaverLocal();
+        popover.Construct(_kit.Cat.Rewards, Settings, saver, default);
         _kit.Hud.Fixture.RunOnEngine(() =>
         {
             popover.Initialize();
@@ -78,10 +82,37 @@ public sealed class DailyRewardManagerLocalTests : IDisposable
         Assert.Equal((1, 1), (Settings.DayNum.Value, Settings.DailyRewardCount.Value));
         Assert.Equal(DailyRewardStatus.Complete, Settings.CheckDailyReward());
         Assert.False(Settings.IsRewardCollecting);
+        Assert.Contains(Settings.Name, saver.Saved);
 
         Assert.Null(Run(() => _manager.TryShowDailyRewardAsync(false, default, CampaignType.Mixed)));
         Assert.Equal(1, _loader.Loads);
         Assert.Equal(2, _manager.ShowRequests);
+    }
+
+    [Fact]
+    public void A_grant_that_fails_leaves_the_day_open_and_the_button_usable_for_another_try()
+    {
+        _kit.State = TutorialState.DailyReward;
+        var popover = Assert.IsType<DailyRewardsPopoverLocal>(Run(() => _manager.TryShowDailyRewardAsync(true, default, CampaignType.Mixed)));
+        var button = new GameObject("DailyCollect").AddComponent<Velmo.Engine.UI.Button>();
+        popover.CollectButton = button;
+        var rewards = new FailingOnce(_kit.Cat.Rewards);
+        popover.Construct(rewards, Settings, null, default);
+
+        _kit.Hud.Fixture.RunOnEngine(() =>
+        {
+            popover.Initialize();
+            popover.Collect();
+        });
+        _kit.Hud.StepUntil(() => popover.CollectTask!.IsCompleted, "the failed grant");
+        Assert.Equal((0, 0), (Settings.DayNum.Value, Settings.DailyRewardCount.Value));
+        Assert.True(button.Interactable);
+        Assert.Empty(_kit.Cat.Rewards.Applied);
+
+        _kit.Hud.Fixture.RunOnEngine(popover.Collect);
+        _kit.Hud.StepUntil(() => popover.CollectTask!.IsCompleted, "the second try");
+        Assert.Single(_kit.Cat.Rewards.Applied);
+        Assert.Equal((1, 1), (Settings.DayNum.Value, Settings.DailyRewardCount.Value));
     }
 
     [Fact]
@@ -94,6 +125,33 @@ public sealed class DailyRewardManagerLocalTests : IDisposable
         Assert.Null(Run(() => _manager.TryShowDailyRewardAsync(true, default, CampaignType.Mixed)));
         Assert.Equal(0, _loader.Loads);
         Assert.Contains(_kit.Logged, l => l.Contains("no package for week 2", StringComparison.Ordinal));
+    }
+
+    // A reward pipeline whose first animated grant fails before it stores anything.
+    private sealed class FailingOnce(RewardManagerLocal inner) : IRewardManager
+    {
+        private bool _failed;
+
+        public bool IsRewardAnimationActive => inner.IsRewardAnimationActive;
+
+        public bool IsProgressAnimationActive { get => inner.IsProgressAnimationActive; set => inner.IsProgressAnimationActive = value; }
+
+        public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => inner.ApplyReward(reward, transactionSource, applyRewards);
+
+        public void ApplyRewards(IReadOnlyList<Reward> rewards, string transactionSource, bool applyCoinsReward, bool applyRewards = true) =>
+            inner.ApplyRewards(rewards, transactionSource, applyCoinsReward, applyRewards);
+
+        public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
+            bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true) =>
+            ApplyRewardWithAnimationAsync([rewardAnimInfo], transactionSource, applyCoinsReward, isResetShownCoinsCount, token, applyRewards);
+
+        public Task ApplyRewardWithAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardAnimInfo, string transactionSource, bool applyCoinsReward,
+            bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
+        {
+            if (_failed) return inner.ApplyRewardWithAnimationAsync(rewardAnimInfo, transactionSource, applyCoinsReward, isResetShownCoinsCount, token, applyRewards);
+            _failed = true;
+            return Task.FromException(new System.IO.IOException("disk full"));
+        }
     }
 
     private T Run<T>(Func<Task<T>> start)
