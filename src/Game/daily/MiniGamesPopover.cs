@@ -12,7 +12,7 @@ namespace Brimwell.Velmo;
 /// The mini-games module's list: a scrolling list of cards from the settings (playable, locked and, once the
 /// tutorial is past the mini-games lesson, the sibling-app card at the fourth place) and the merge puzzle's entry.
 /// When a daily quest asks for a mini-game its cards get a badge, the hand points at the first one and the list
-/// scrolls to it. Closing returns to the room.
+/// scrolls to it. Closing returns to the room (to the AR scene when that is the main scene).
 /// </summary>
 public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
 {
@@ -36,6 +36,7 @@ public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
     private INexaloService? _campaigns;
     private IAnimalManager? _cat;
     private VelmoScenesToken? _token;
+    private VelmoSceneSelection? _selection;
     private bool _injected;
 
     public MiniGamesSettings miniGamesSettings { get; set; } = MiniGameCards.DefaultListSettings();
@@ -66,14 +67,18 @@ public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
     /// <summary>The card the hand was pointed at, if any.</summary>
     public MiniGamesButton? HintTarget { get; private set; }
 
+    /// <summary>The main scene to go back to when no scene selection is injected.</summary>
+    public Func<SceneNames> MainScene { get; set; } = static () => SceneNames.LarkRoom;
+
     /// <summary>The kind the popover ended the module with, once closed or sent to the merge puzzle.</summary>
     public VelmoScenesToken.Kind? Finished { get; private set; }
 
     [Inject]
     public void ConstructList([InjectOptional] DiContainer? container, [InjectOptional] IQuestsService? quests,
         [InjectOptional] ProfileParams? parameters, [InjectOptional] MiscSettings? misc, [InjectOptional] INexaloService? campaigns,
-        [InjectOptional] IAnimalManager? cat, [InjectOptional] VelmoScenesToken? token)
+        [InjectOptional] IAnimalManager? cat, [InjectOptional] VelmoScenesToken? token, [InjectOptional] VelmoSceneSelection? selection)
     {
+        _selection = selection;
         _container = container;
         _quests = quests;
         _parameters = parameters;
@@ -223,12 +228,16 @@ public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
         CloseButtons.Clear();
     }
 
-    /// <summary>Back to the room, the cat shown again; the module change removes the popover.</summary>
+    /// <summary>
+    /// Back to the room, the cat shown again; the module change removes the popover. Like the screen's back key it
+    /// returns to the AR scene instead when that is the main scene, with the hint "default".
+    /// </summary>
     public override void HideByCloseButton()
     {
         UIManager.ResetHand();
         (_cat ?? MainManager.InstanceOrNull?.AnimalManager)?.ShowAnimal();
-        Finish(VelmoScenesToken.Kind.LarkRoom);
+        var main = _selection?.MainSceneName ?? MainScene();
+        Finish(main == SceneNames.LarkRoom ? VelmoScenesToken.Kind.LarkRoom : VelmoScenesToken.Kind.ARGame, MiniGamesPanel.NextSceneHint);
     }
 
     /// <summary>The merge puzzle's entry: the hand goes and the module ends towards the puzzle.</summary>
@@ -254,10 +263,10 @@ public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
         base.OnDestroy();
     }
 
-    private void Finish(VelmoScenesToken.Kind kind)
+    private void Finish(VelmoScenesToken.Kind kind, string? hint = null)
     {
         Finished ??= kind;
-        _token?.Finish(kind);
+        _token?.Finish(kind, hint);
     }
 
     private GameObject? Create(GameObject? template)

@@ -83,7 +83,8 @@ public sealed class TutorialSessionTests : IDisposable
         for (var i = 1; i < ui.MiniGamesCount; i++) Assert.False(CardButton(ui, i) is { Interactable: true }, "card " + i + " is usable");
         Assert.False(ui.MiniGamesPopover!.Merge2!.Interactable);
         Assert.False(ui.ScreenButton(UIManager.ButtonType.MiniGamesBackButton)!.GameObject.ActiveSelf);
-        Play("wait 1s", "tap @CardHealingTeeth");
+        // The card is tapped once the loading curtain over the screen is gone.
+        Play("wait @CardHealingTeeth 10s", "wait 2s", "tap @CardHealingTeeth");
         ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.HealingTeeth);
         StepUntil(() => State == TutorialState.MinigamesCloseButton, "the close lesson");
 

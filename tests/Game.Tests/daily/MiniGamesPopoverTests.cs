@@ -64,7 +64,7 @@ public sealed class MiniGamesPopoverTests
     }
 
     internal static Screen Open(TutorialState state = TutorialState.IntroFinished, bool badge = false, string? hand = null, string[]? hints = null,
-        MiniGamesType[]? only = null, Velmo.Engine.Raylib.RaylibHost? window = null)
+        MiniGamesType[]? only = null, Velmo.Engine.Raylib.RaylibHost? window = null, bool ar = false)
     {
         var parameters = new ProfileParams();
         parameters.ShowMiniGameBadge.Value = badge;
@@ -77,6 +77,7 @@ public sealed class MiniGamesPopoverTests
             c.Bind<IAnimalManager>().FromInstance(cat);
         });
         run.Selection.CurrentScene = SceneNames.MiniGames;
+        run.Sections.AccountSettings.IsARGame.Value = ar;
         run.Sections.MiscSettings.TutorialState.Value = state;
         run.Quests.ShowHandOnMiniGame = hand;
         run.Quests.MiniGameHints.AddRange(hints ?? []);
@@ -205,11 +206,12 @@ public sealed class MiniGamesPopoverTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Closing_by_the_back_button_or_key_hides_the_hand_shows_the_cat_and_ends_the_module_towards_the_room(bool key)
+    [InlineData(false, false, VelmoScenesToken.Kind.LarkRoom)]
+    [InlineData(true, false, VelmoScenesToken.Kind.LarkRoom)]
+    [InlineData(false, true, VelmoScenesToken.Kind.ARGame)]
+    public void Closing_by_the_back_button_or_key_hides_the_hand_shows_the_cat_and_ends_the_module_towards_the_main_scene(bool key, bool ar, VelmoScenesToken.Kind kind)
     {
-        using var screen = Open(hand: nameof(MiniGamesType.HealingTeeth));
+        using var screen = Open(hand: nameof(MiniGamesType.HealingTeeth), ar: ar);
         Assert.True(screen.Hand.IsShown);
         if (key)
         {
@@ -225,8 +227,8 @@ public sealed class MiniGamesPopoverTests
         Assert.False(screen.Hand.IsShown);
         Assert.Contains(nameof(IAnimalManager.ShowAnimal), screen.Cat.Calls);
         Assert.True(screen.Module.Token.IsFinished);
-        Assert.Equal(VelmoScenesToken.Kind.LarkRoom, screen.Module.Token.Result);
-        Assert.Equal(VelmoScenesToken.Kind.LarkRoom, screen.Popover.Finished);
+        Assert.Equal((kind, "default"), (screen.Module.Token.Result, screen.Module.Token.NextHint));
+        Assert.Equal(kind, screen.Popover.Finished);
     }
 
     [Fact]
