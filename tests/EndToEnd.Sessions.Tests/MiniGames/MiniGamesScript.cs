@@ -16,6 +16,12 @@ internal static class MiniGamesScript
     /// <summary>The room's mini-games button, at the lower right above the need buttons.</summary>
     public const string MiniGamesButton = "tap 475 775";
 
+    /// <summary>
+    /// The spots in the order the pincers pull them: the lower two first, so the pincers' grip, which reaches below
+    /// the tip, cannot take a lower splinter (at whatever angle the game put it) while the tip pulls an upper one.
+    /// </summary>
+    public static readonly Vector2[] PullOrder = [SplintersScene.Spots[3], SplintersScene.Spots[4], SplintersScene.Spots[0], SplintersScene.Spots[1], SplintersScene.Spots[2]];
+
     public static Vector2 Screen(Vector2 world) => new(270 + 50 * world.X, 480 - 50 * world.Y);
 
     public static string[] Build()
@@ -43,7 +49,7 @@ internal static class MiniGamesScript
         s.Add("tap @CardHealingSplinters");
         s.Add("wait scene HealingSplinters 30s");
         s.Add("wait 2s");
-        foreach (var spot in SplintersScene.Spots)
+        foreach (var spot in PullOrder)
         {
             // Pressed near the tip: the held pincers grow by 1.2, so the tip sits 0.6 above the pointer.
             Press(s, SplintersScene.PincersRest + new Vector2(0, SplintersScene.TipReach - 0.3f));
