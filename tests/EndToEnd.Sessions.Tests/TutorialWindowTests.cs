@@ -1,63 +1,112 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
 using Newtonsoft.Json.Linq;
+using Velmo.EndToEnd.Tests.Merge;
 using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.EndToEnd.Tests;
 
 /// <summary>
-/// A new player's first session in the window, by UI-object taps, into the tutorial's care lessons: the hand points
-/// at the food button, then at the item in the care panel, goes home when the kitten eats and comes back on the toilet
-/// button. Screenshots are checked by pixels; the whole chain is played headless (TutorialSessionTests).
+/// A new player's first session in the window, by UI-object taps, through the whole tutorial: the hand points at the
+/// food button, then at the item in the care panel, goes home when the kitten eats and comes back on the toilet button;
+/// the play and sleep lessons, the wake button, the mini-games button, the real mini-games list with the hand on the
+/// merge puzzle's card (the desktop has no remote game type), its first level's tutorial and home to the room, and the
+/// desktop's daily reward collected. Screenshots are checked by pixels; the teeth branch is played headless
+/// (TutorialSessionTests).
 /// </summary>
 public sealed class TutorialWindowTests
 {
-    private static readonly string[] Script =
-    [
-        "# the box opens by itself; the player picks the red kitten (no white fur where the checks look for the hand)",
-        "wait @AdoptButton 40s",
-        "wait 1s",
-        "tap @Kitten3",
-        "wait 1.5s",
-        "tap @AdoptButton",
-        "wait scene LarkRoom 40s",
-        "# the food lesson: the hand comes after 0.3 s on the food button",
-        "wait 4s",
-        "screenshot food.png",
-        "tap @Food",
-        "wait @ItemButton 10s",
-        "wait 1.5s",
-        "screenshot care.png",
-        "tap @ItemButton",
-        "# the hand goes home when the kitten starts eating (its bowl loads first)",
-        "wait 2.5s",
-        "screenshot eat.png",
-        "# the toilet lesson once the kitten has eaten: the hand on the toilet button, the food button locked beside it",
-        "wait @Toilet 40s",
-        "wait 2s",
-        "screenshot toilet.png",
-        "tap @Toilet",
-        "wait @ItemButton 10s",
-        "wait 1s",
-        "quit",
-    ];
+    private static string[] Script()
+    {
+        var s = new List<string>
+        {
+            "# the box opens by itself; the player picks the red kitten (no white fur where the checks look for the hand)",
+            "wait @AdoptButton 40s",
+            "wait 1s",
+            "tap @Kitten3",
+            "wait 1.5s",
+            "tap @AdoptButton",
+            "wait scene LarkRoom 40s",
+            "# the food lesson: the hand comes after 0.3 s on the food button",
+            "wait 4s",
+            "screenshot food.png",
+            "tap @Food",
+            "wait @ItemButton 10s",
+            "wait 1.5s",
+            "screenshot care.png",
+            "tap @ItemButton",
+            "# the hand goes home when the kitten starts eating (its bowl loads first)",
+            "wait 2.5s",
+            "screenshot eat.png",
+            "# the toilet lesson once the kitten has eaten: the hand on the toilet button, the food button locked beside it",
+            "wait @Toilet 40s",
+            "wait 2s",
+            "screenshot toilet.png",
+        };
+        Lesson(s, "Toilet", false);
+        Lesson(s, "Play", true);
+        Lesson(s, "Sleep", true);
+        s.AddRange(
+        [
+            "# the sleeping kitten is woken with the button the hand points at",
+            "wait @WakeButton 60s",
+            "wait 2s",
+            "tap @WakeButton",
+            "# the mini-games lesson: the hand comes after 4 s on the mini-games button",
+            "wait @MiniGamesMenu 60s",
+            "wait 6s",
+            "screenshot minigames.png",
+            "tap @MiniGamesMenu",
+            "wait scene MiniGames 30s",
+            "wait 2s",
+            "screenshot list.png",
+            "# without a remote game type the merge puzzle's card is taught: its first level's tutorial to the first order",
+            "tap @Merge2",
+            "wait scene Merge2 30s",
+            "wait 4s",
+            .. MergeTutorialWindowTests.FirstLevelTutorial("merge.png"),
+            "# home from the pause popover goes straight back to the room",
+            "wait @PauseButton 20s",
+            "tap @PauseButton",
+            "wait 2s",
+            "tap @Home",
+            "wait scene LarkRoom 30s",
+            "# the daily reward lesson: the first day's reward shows after the window delay",
+            "wait @DailyCollect 60s",
+            "wait 1.5s",
+            "screenshot daily.png",
+            "tap @DailyCollect",
+            "wait 4s",
+            "screenshot end.png",
+            "quit",
+        ]);
+        return s.ToArray();
+    }
+
+    // A care lesson from its button: the item under the hand in the care panel, then the cat carries it out.
+    private static void Lesson(List<string> s, string button, bool waitForButton)
+    {
+        if (waitForButton) s.AddRange(["wait @" + button + " 60s", "wait 2s"]);
+        s.AddRange(["tap @" + button, "wait @ItemButton 10s", "wait 1s", "tap @ItemButton"]);
+    }
 
     [WindowFact]
-    public async Task In_the_window_the_hand_leads_the_new_player_from_the_food_button_into_the_care_panel_and_on_to_the_toilet()
+    public async Task In_the_window_the_hand_leads_the_new_player_through_the_care_lessons_and_the_mini_games_menu_to_the_daily_reward()
     {
         using var data = new TempDataFolder("tutorial-window");
         var saves = data["saves"];
         NotificationPermission.Decline(saves);
         ConsentAnswers.AcceptAll(saves);
         var script = data["tutorial.txt"];
-        File.WriteAllLines(script, Array.ConvertAll(Script, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
+        File.WriteAllLines(script, Array.ConvertAll(Script(), l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
 
-        var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(180), "--development", "--frames", "200000", "--data-dir", saves, "--script", script);
+        var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(300), "--development", "--frames", "1000000", "--data-dir", saves, "--script", script);
 
+        KeepShots(data, "food", "care", "eat", "toilet", "minigames", "list", "merge", "daily", "end");
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
-        KeepShots(data, "food", "care", "eat", "toilet");
         var food = PngImage.Load(data["food.png"]);
         var care = PngImage.Load(data["care.png"]);
         var eat = PngImage.Load(data["eat.png"]);
@@ -80,14 +129,48 @@ public sealed class TutorialWindowTests
         Assert.True(Count(toilet, 0, toilet.Width, toilet.Height * 3 / 4, toilet.Height, c => Near(c, 0x6E, 0xC6, 0xFF)) > 800, "no toilet button");
         Assert.True(Count(toilet, 0, toilet.Width, toilet.Height * 3 / 4, toilet.Height, c => Near(c, 0xFF, 0xA9, 0x4D)) > 800, "no food button beside it");
 
+        // The mini-games lesson: the hand hangs over the mini-games button (turned, pointing down at it) and nowhere
+        // there in the other lessons.
+        var menu = PngImage.Load(data["minigames.png"]);
+        var end = PngImage.Load(data["end.png"]);
+        Assert.True(Count(menu, 430, 510, 680, 732, White) > 600, "no hand over the mini-games button");
+        Assert.True(Count(food, 430, 510, 680, 732, White) < 20, "a hand over the mini-games button in the food lesson");
+        Assert.True(Count(end, 430, 510, 680, 732, White) < 20, "the hand stayed over the mini-games button");
+        // In the real mini-games list the hand points at the merge puzzle's card (no remote game type on the desktop):
+        // its finger and orange cuff reach below the card onto the cream screen; the teeth card has no hand and the
+        // back button is hidden.
+        var list = PngImage.Load(data["list.png"]);
+        Assert.True(Count(list, 250, 330, 936, 960, White) > 200, "no hand on the merge card");
+        Assert.True(Count(list, 100, 180, 936, 960, White) < 20, "white below the merge card where no hand is");
+        Assert.True(Count(list, 40, 260, 120, 380, Orange) < 20, "a hand on the teeth card");
+        Assert.True(Count(list, 10, 85, 25, 95, c => !Near(c, 0xFF, 0xF6, 0xE9)) < 20, "the back button shows in the lesson");
+        // The daily reward: the stand-in calendar's window with the gold badge, the day's coins and the orange Collect
+        // button over the room; once collected it is gone and the coin counter of the top bar changed.
+        var daily = PngImage.Load(data["daily.png"]);
+        Assert.True(Count(daily, 225, 315, 260, 350, c => Near(c, 0xFF, 0xC8, 0x3D)) > 1000, "no gold badge on the daily reward");
+        Assert.True(Count(daily, 160, 380, 575, 635, Orange) > 8000, "no Collect button");
+        Assert.True(Count(daily, 60, 480, 300, 660, White) > 60000, "no daily reward window");
+        Assert.True(Count(end, 60, 480, 300, 660, White) < 20000, "the daily reward window stayed");
+        Assert.True(Count(end, 160, 380, 575, 635, Orange) < 1000, "the Collect button stayed");
+        var coins = 0;
+        for (var y = 30; y < 72; y++)
+            for (var x = 340; x < 400; x++)
+                if (daily[x, y] != end[x, y]) coins++;
+        Assert.True(coins > 300, $"the coin counter did not change ({coins} pixels)");
+
         var cat = JObject.Parse(File.ReadAllText(Path.Combine(saves, "profiles", "Animal Behaviour Settings.json")));
         Assert.Equal(1, (int)cat["AnimalSkin"]!["Value"]!);
         var misc = JObject.Parse(File.ReadAllText(Path.Combine(saves, "profiles", "Misc Settings.json")));
-        Assert.Equal(6, (int)misc["TutorialState"]!["Value"]!);
+        Assert.Equal(18, (int)misc["TutorialState"]!["Value"]!);
+        Assert.True((bool)misc["TutorialIntroFinished"]!["Value"]!);
         var events = File.ReadAllText(Path.Combine(saves, "analytics", "events.jsonl"));
         Assert.Contains("\"ftue_07_food_button\"", events, StringComparison.Ordinal);
         Assert.Contains("\"ftue_08_milk_button\"", events, StringComparison.Ordinal);
         Assert.Contains("\"ftue_18_toilet_button\"", events, StringComparison.Ordinal);
+        foreach (var name in new[] { "ftue_sleep_finished", "ftue_minigame_panel", "ftue_23_minigame_start", "ftue_24_minigame_finish", "ftue_25_daily_show", "ftue_26_daily_collect" })
+            Assert.Contains("\"" + name + "\"", events, StringComparison.Ordinal);
+        var reward = JObject.Parse(File.ReadAllText(Path.Combine(saves, "profiles", "Daily Reward Settings.json")));
+        Assert.Equal((1, 1), ((int)reward["DayNum"]!["Value"]!, (int)reward["DailyRewardCount"]!["Value"]!));
     }
 
     private static bool White((byte R, byte G, byte B, byte A) c) => c.R > 240 && c.G > 240 && c.B > 235;
@@ -110,6 +193,7 @@ public sealed class TutorialWindowTests
         var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
         if (string.IsNullOrEmpty(keep)) return;
         Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "tutorial-" + name + ".png"), true);
+        foreach (var name in names)
+            if (File.Exists(data[name + ".png"])) File.Copy(data[name + ".png"], Path.Combine(keep, "tutorial-" + name + ".png"), true);
     }
 }

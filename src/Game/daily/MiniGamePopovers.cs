@@ -210,7 +210,7 @@ public static class MiniGamePopovers
     }
 
     // The gift widget: a coin and its count, counting up smoothly when multiplied.
-    private static GiftItem Gift(RectTransform window, Vector2 position, bool smoothCounter = true)
+    internal static GiftItem Gift(RectTransform window, Vector2 position, bool smoothCounter = true)
     {
         var root = Ui.Create("GiftItem", window);
         root.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), position, new Vector2(420, 150));

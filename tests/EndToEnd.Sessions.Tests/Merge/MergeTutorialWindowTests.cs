@@ -14,13 +14,9 @@ namespace Velmo.EndToEnd.Tests.Merge;
 public sealed class MergeTutorialWindowTests
 {
     // The window is 540 × 960: row 2 of the first level's board lies at y 590, its columns 2 to 5 at x 218, 270, 321, 373.
-    private static readonly string[] Script =
+    /// <summary>The first level's tutorial from the generator tap to the first order (a shot before the last merge).</summary>
+    internal static string[] FirstLevelTutorial(string orderShot) =>
     [
-        "wait 5s",
-        "key M",
-        "wait scene Merge2 30s",
-        "wait 4s",
-        "screenshot generator.png",
         "tap @Generator0",
         "wait 3s",
         "press 218 590",
@@ -31,10 +27,20 @@ public sealed class MergeTutorialWindowTests
         "move 321 590 20",
         "release",
         "wait 3s",
-        "screenshot order.png",
+        "screenshot " + orderShot,
         "press 321 590",
         "move 373 590 20",
         "release",
+    ];
+
+    private static readonly string[] Script =
+    [
+        "wait 5s",
+        "key M",
+        "wait scene Merge2 30s",
+        "wait 4s",
+        "screenshot generator.png",
+        .. FirstLevelTutorial("order.png"),
         "wait @PauseButton 20s",
         "tap @PauseButton",
         "wait 2s",

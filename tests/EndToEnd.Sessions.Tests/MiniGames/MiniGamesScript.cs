@@ -40,25 +40,7 @@ internal static class MiniGamesScript
             "wait 2s",
             "screenshot teeth.png",
         };
-        // The jet reaches above the tube: the tube is held below each spot.
-        Press(s, TeethScene.TubeRest);
-        foreach (var spot in TeethScene.GermSpots)
-        {
-            Move(s, spot - new Vector2(0, TeethScene.JetReach), 8);
-            s.Add("wait 0.35s");
-        }
-        s.Add("release");
-        s.Add("wait 0.5s");
-        foreach (var row in new[] { TeethScene.UpperRowY, TeethScene.LowerRowY })
-        {
-            Press(s, TeethScene.BrushRest);
-            var centre = new Vector2(0, row - TeethScene.BrushHeadReach);
-            Move(s, centre + new Vector2(-2, 0), 10);
-            for (var f = 0; f < 140; f++) Move(s, centre + new Vector2(-2f + 4f * (0.5f + 0.5f * System.MathF.Sin(f * 0.3f)), 0), 1);
-            if (row == TeethScene.UpperRowY) s.Add("screenshot brushing.png");
-            s.Add("release");
-            s.Add("wait 0.3s");
-        }
+        Teeth(s, "brushing.png");
         Roulette(s, "roulette.png");
         s.Add("screenshot room.png");
         s.Add(MiniGamesButton);
@@ -89,6 +71,30 @@ internal static class MiniGamesScript
         Roulette(s, "roulette-splinters.png");
         s.Add("quit");
         return s.ToArray();
+    }
+
+    /// <summary>Plays the teeth game to its end: the jet over every germ spot, then both rows brushed (a shot while the upper row is).</summary>
+    public static void Teeth(List<string> s, string? brushingShot)
+    {
+        // The jet reaches above the tube: the tube is held below each spot.
+        Press(s, TeethScene.TubeRest);
+        foreach (var spot in TeethScene.GermSpots)
+        {
+            Move(s, spot - new Vector2(0, TeethScene.JetReach), 8);
+            s.Add("wait 0.35s");
+        }
+        s.Add("release");
+        s.Add("wait 0.5s");
+        foreach (var row in new[] { TeethScene.UpperRowY, TeethScene.LowerRowY })
+        {
+            Press(s, TeethScene.BrushRest);
+            var centre = new Vector2(0, row - TeethScene.BrushHeadReach);
+            Move(s, centre + new Vector2(-2, 0), 10);
+            for (var f = 0; f < 140; f++) Move(s, centre + new Vector2(-2f + 4f * (0.5f + 0.5f * System.MathF.Sin(f * 0.3f)), 0), 1);
+            if (row == TeethScene.UpperRowY && brushingShot != null) s.Add("screenshot " + brushingShot);
+            s.Add("release");
+            s.Add("wait 0.3s");
+        }
     }
 
     private static void Roulette(List<string> s, string shot)

@@ -9,6 +9,7 @@ using Newtonsoft.Json.Linq;
 using Velmo.App;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.EndToEnd.Tests.MiniGames;
 using Velmo.Testing;
 using Xunit;
 
@@ -16,8 +17,8 @@ namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>
 /// A new player's first session through the whole tutorial, headless on the real boot with taps on the UI: the box,
-/// the four care lessons in the room, the mini-games menu with the teeth game as the remote configuration names it,
-/// back to the room, the daily reward calendar (a double that shows and is collected), and the saved profile.
+/// the four care lessons in the room, the real mini-games list with the teeth game as the remote configuration names
+/// it, the teeth game played to its end and back to the room, the desktop's daily reward collected, and the saved profile.
 /// </summary>
 [Collection(GameBootCollection.Name)]
 public sealed class TutorialSessionTests : IDisposable
@@ -50,8 +51,6 @@ public sealed class TutorialSessionTests : IDisposable
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
         ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
         var container = _boot.Bootstrapper!.Container!;
-        var calendar = new DailyRewardCalendarDouble();
-        container.Resolve<TutorialManager>().Services.DailyRewards = calendar;
         container.Resolve<VelmoRemoteConfig>().TutorialGameType = MinigamesScreenTutorialState.TeethGameType;
         ProfileParams.Instance.TutorialGameType = MinigamesScreenTutorialState.TeethGameType;
 
@@ -74,29 +73,46 @@ public sealed class TutorialSessionTests : IDisposable
         Play("tap @MiniGamesMenu");
         ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.MiniGames);
         StepUntil(() => State == TutorialState.MinigamesScreen, "the menu lesson");
-        // The menu's own screen: the hand on its teeth card, the other cards and the merge card locked.
+        // The real mini-games list: the hand on its first card, the teeth game's; every other card, the merge card and
+        // the back button out of reach.
         StepUntil(() => UIManager.HasInstance && UIManager.Instance.MiniGamesCount > 0 && UIManager.Instance.HandObject is TutorialHand { IsShown: true } hand
             && hand.Target == UIManager.Instance.MiniGame(0), "the hand on the teeth card");
         var ui = UIManager.Instance;
         Assert.Equal("CardHealingTeeth", ui.MiniGame(0)!.Name);
-        Assert.False(ui.MiniGame(1)!.GetComponent<Button>()!.Interactable);
+        Assert.True(CardButton(ui, 0)!.Interactable);
+        for (var i = 1; i < ui.MiniGamesCount; i++) Assert.False(CardButton(ui, i) is { Interactable: true }, "card " + i + " is usable");
         Assert.False(ui.MiniGamesPopover!.Merge2!.Interactable);
+        Assert.False(ui.ScreenButton(UIManager.ButtonType.MiniGamesBackButton)!.GameObject.ActiveSelf);
         // The card is tapped once the loading curtain over the screen is gone.
         Play("wait @CardHealingTeeth 10s", "wait 2s", "tap @CardHealingTeeth");
-        var teeth = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.HealingTeeth);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.HealingTeeth);
         StepUntil(() => State == TutorialState.MinigamesCloseButton, "the close lesson");
-        // The teeth game's result: it ends its module into the room.
-        teeth.Finish(VelmoScenesToken.Kind.LarkRoom);
-        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainManager.InstanceOrNull?.PlayerAnimal != null);
 
+        // The teeth game played to its end; its coins are collected (no multiplier before the end of the tutorial)
+        // and the game goes back to the room.
+        var wallet = container.Resolve<Wallet>().Currencies.Get(VelmoCurrencyType.Coins);
+        var before = wallet.CurrentValue;
+        var teeth = new List<string> { "wait 2s" };
+        MiniGamesScript.Teeth(teeth, null);
+        Play([.. teeth]);
+        Play("wait @Collect 30s", "wait 1s", "tap @Collect");
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainManager.InstanceOrNull?.PlayerAnimal != null);
+        StepUntil(() => State == TutorialState.DailyReward, "the daily reward lesson");
+        var afterTeeth = wallet.CurrentValue;
+        Assert.True(afterTeeth > before, "the teeth game paid no coins");
+
+        // The desktop's calendar shows the first day's reward; collecting it ends the tutorial.
+        Play("wait @DailyCollect 30s", "wait 1s", "tap @DailyCollect");
         StepUntil(() => Misc.TutorialIntroFinished.Value, "the end of the tutorial", 6000);
         Assert.Equal(TutorialState.IntroFinished, State);
-        Assert.Equal(1, calendar.Shown);
+        StepUntil(() => wallet.CurrentValue == afterTeeth + 50, "the first day's 50 coins");
         Assert.Empty(_faults);
 
         _host.Step(3);
         container.Resolve<ProfileService>().FlushWrites();
         var misc = JObject.Parse(File.ReadAllText(_data["profiles/Misc Settings.json"]));
+        var daily = JObject.Parse(File.ReadAllText(_data["profiles/Daily Reward Settings.json"]));
+        Assert.Equal((1, 1), ((int)daily["DayNum"]!["Value"]!, (int)daily["DailyRewardCount"]!["Value"]!));
         Assert.Equal(18, (int)misc["TutorialState"]!["Value"]!);
         Assert.True((bool)misc["TutorialIntroFinished"]!["Value"]!);
         var events = File.ReadAllLines(_data["analytics/events.jsonl"]);
@@ -110,6 +126,8 @@ public sealed class TutorialSessionTests : IDisposable
         Assert.Equal("Panel", (string)Params(events, "ftue_07_food_button")["Tap"]!);
         Assert.Equal("Panel", (string)Params(events, "ftue_minigame_panel")["Tap"]!);
     }
+
+    private static Button? CardButton(UIManager ui, int index) => ui.MiniGame(index)!.GetComponentInChildren<Button>(includeInactive: true);
 
     private static JObject Params(string[] events, string name) =>
         (JObject)JObject.Parse(events.Single(l => l.Contains("\"" + name + "\"", StringComparison.Ordinal)))["params"]!;

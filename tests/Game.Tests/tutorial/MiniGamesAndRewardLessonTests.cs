@@ -185,8 +185,13 @@ public sealed class MiniGamesAndRewardLessonTests
         Assert.Single(kit.Events("ftue_24_minigame_finish"));
     }
 
-    [Fact]
-    public void The_daily_reward_lesson_empties_the_needs_waits_for_the_calendar_and_ends_the_chain()
+    // Reached by the chain (the close lesson's end, or a start check's pipeline jump) or resumed by a new session, the
+    // lesson empties the needs each time.
+    [Theory]
+    [InlineData(TutorialState.DailyReward, false, TutorialPipeline.Default)]
+    [InlineData(TutorialState.PlayAction, true, TutorialPipeline.SkipPlayToiletMinigame)]
+    [InlineData(TutorialState.DailyReward, true, TutorialPipeline.Default)]
+    public void The_daily_reward_lesson_empties_the_needs_waits_for_the_calendar_and_ends_the_chain(TutorialState saved, bool start, TutorialPipeline pipeline)
     {
         using var kit = new TutorialKit();
         var calendar = new Calendar();
@@ -197,11 +202,14 @@ public sealed class MiniGamesAndRewardLessonTests
         behaviour.ToyStars.Value = 2;
         behaviour.ToiletStars.Value = 0;
         behaviour.SleepStars.Value = 3;
-        kit.State = TutorialState.DailyReward;
+        kit.Pipeline = pipeline;
+        kit.State = saved;
 
-        kit.Check(start: true);
+        kit.Check(start);
 
-        Assert.Equal((2, 0, 0, 0), (animal.GetStars(HappinessType.Feed), animal.GetStars(HappinessType.Play), animal.GetStars(HappinessType.Toilet), animal.GetStars(HappinessType.Sleep)));
+        Assert.Equal(TutorialState.DailyReward, kit.State);
+        var stars = (animal.GetStars(HappinessType.Feed), animal.GetStars(HappinessType.Play), animal.GetStars(HappinessType.Toilet), animal.GetStars(HappinessType.Sleep));
+        Assert.Equal((2, 0, 0, 0), stars);
         Assert.Equal(1, kit.Recalculations);
         kit.Step(2);
         Assert.Equal(1, calendar.Requests);
@@ -225,7 +233,10 @@ public sealed class MiniGamesAndRewardLessonTests
     public void A_calendar_that_is_not_due_leaves_the_daily_reward_lesson_waiting()
     {
         using var kit = new TutorialKit();
-        kit.Services.DailyRewards = new DailyRewardManagerLocal();
+        var settings = kit.Cat.Profile.DailyRewardSettings;
+        settings.ResetDailyReward();
+        settings.SetDayComplete();
+        kit.Services.DailyRewards = new DailyRewardManagerLocal(kit.Misc, settings, kit.Params, kit.Cat.Balance, null, null, null) { Log = kit.Log };
         kit.State = TutorialState.DailyReward;
 
         kit.Check(start: true);

@@ -251,6 +251,7 @@ public sealed class VelmoInstaller : Installer
         // The daily quests and the reward calendar.
         Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
         Container.Bind<IDailyRewardManager>().To<DailyRewardManagerLocal>().AsSingle();
+        DailyRewardsPopoverLocal.Bind(Container);
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         // The campaign bridge's session, the AR availability and the main manager's deep link.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
