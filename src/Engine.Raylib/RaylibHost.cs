@@ -30,6 +30,12 @@ public sealed class RaylibHost : IDisposable
         _options = options ?? new RaylibHostOptions();
         Engine = new GameEngine(clock ?? SystemClock.Instance);
 
+        // The window library crashes when it cannot reach the display, so that is checked (and held) first.
+        if (!X11Display.Hold(X11Display.DefaultWait))
+        {
+            Console.Error.WriteLine($"The X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" could not be reached: no window.");
+            return;
+        }
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
