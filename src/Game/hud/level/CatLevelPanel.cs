@@ -137,8 +137,11 @@ public sealed class CatLevelPanel : PopupBase
         };
     }
 
-    /// <summary>A level-up is shown and the screen is locked while the tutorial intro runs or a level change waits.</summary>
-    public bool IsLocked => !(_services.Profile?.MiscSettings.TutorialIntroFinished.Value ?? true) || IsLevelChanged;
+    /// <summary>
+    /// Locked while the tutorial intro runs, a level change waits or its grow-up plays (the sequence clears the
+    /// level change first, and the back key must not cut it short).
+    /// </summary>
+    public bool IsLocked => !(_services.Profile?.MiscSettings.TutorialIntroFinished.Value ?? true) || IsLevelChanged || GrowUp is { IsCompleted: false };
 
     private bool IsLevelChanged => _services.Profile?.AnimalInfoSettings.IsLevelChangedFlag.Value ?? false;
 
