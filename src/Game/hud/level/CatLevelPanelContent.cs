@@ -124,8 +124,8 @@ public static class CatLevelPanelContent
         var cameraObject = new GameObject("CatLevelCamera");
         cameraObject.Transform.SetParent(root.Transform, false);
         // Panned left, so the cat stands right of the bubbles.
-        cameraObject.Transform.LocalPosition = new Vector3(-0.17f, 0.42f, -1.7f);
-        cameraObject.Transform.LookAt(StagePosition + new Vector3(-0.17f, 0.3f, 0));
+        cameraObject.Transform.LocalPosition = new Vector3(-0.14f, 0.42f, -1.7f);
+        cameraObject.Transform.LookAt(StagePosition + new Vector3(-0.14f, 0.3f, 0));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 30f;
         camera.NearClipPlane = 0.05f;
