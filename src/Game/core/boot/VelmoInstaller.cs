@@ -267,5 +267,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))
             .FromMethod(context => new ResourceManager(context.Container.Resolve<IAddressableAssets>())).AsSingle();
+        // Reward and shop pictures by the sprite names of the item records (the care items' are painted).
+        Container.Bind<IShopResources>().To<PackagedShopResources>().AsSingle();
     }
 }
