@@ -89,6 +89,8 @@ public sealed class CatLevelScreenTests : IDisposable
         Assert.False(HudShown());
         Assert.Equal("Level 4  \u00B7  Kitten", panel.TitleText!.Text);
         Assert.Equal("4", panel.HeightLineText!.Text);
+        // Level 4 needs 140 experience to level up.
+        Assert.Equal("10 / 140 XP", panel.ExperienceText!.Text);
         Assert.True(panel.CloseButton!.Interactable);
         Assert.NotNull(panel.CatView!.Texture);
         Assert.NotEmpty(panel.Gifts);

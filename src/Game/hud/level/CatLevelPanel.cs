@@ -406,10 +406,9 @@ public sealed class CatLevelPanel : PopupBase
         }
         if (_experienceText != null)
         {
-            var need = experience == null ? 0 : (int)MathF.Round(share > 0 ? experience.AnimalExperience / share : 0);
-            _experienceText.Text = experience == null || share <= 0 && experience.AnimalExperience <= 0
+            _experienceText.Text = experience == null
                 ? "0 XP"
-                : string.Format(CultureInfo.InvariantCulture, "{0} / {1} XP", experience.AnimalExperience, Math.Max(need, experience.AnimalExperience));
+                : string.Format(CultureInfo.InvariantCulture, "{0} / {1} XP", experience.AnimalExperience, experience.GetCurrentLevelExp());
         }
         foreach (var gift in _gifts) if (gift.IsAlive) Destroy(gift);
         _gifts.Clear();
