@@ -512,6 +512,13 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         texture.MarkRendered(texture.LastRenderedFrame);
     }
 
+    /// <summary>The texture a camera drew the render target into; none before its first drawing or once disposed.</summary>
+    public Raylib_cs.Texture2D? DrawnTarget(Velmo.Engine.RenderTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return !texture.IsDisposed && texture.LastRenderedFrame > 0 && _targets.TryGetValue(texture, out var rt) ? rt.Texture : null;
+    }
+
     private RlRenderTexture Target(Velmo.Engine.RenderTexture texture)
     {
         if (_targets.TryGetValue(texture, out var rt)) return rt;

@@ -16,9 +16,18 @@ internal sealed class RaylibTextureCache : IDisposable
 
     public void RegisterExternal(Texture texture, RTexture gpu) => _external[texture.Id] = gpu;
 
+    /// <summary>Where render targets drawn by the scene are found; a target not drawn yet has no texture.</summary>
+    public Func<Velmo.Engine.RenderTexture, RTexture?>? Targets { get; set; }
+
     public bool TryGet(Texture texture, out RTexture gpu)
     {
         if (_external.TryGetValue(texture.Id, out gpu)) return true;
+        if (texture is Velmo.Engine.RenderTexture target)
+        {
+            var drawn = Targets?.Invoke(target);
+            gpu = drawn ?? default;
+            return drawn != null;
+        }
         if (texture is not Texture2D cpu)
         {
             gpu = default;

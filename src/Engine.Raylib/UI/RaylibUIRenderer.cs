@@ -23,9 +23,11 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private readonly HoledRectShader _holed = new();
     private bool _disposed;
 
-    private RaylibUIRenderer(GameEngine engine)
+    private RaylibUIRenderer(GameEngine engine, Rendering.RaylibSceneRenderer? scene)
     {
         _ui = UISystem.For(engine);
+        // Raw images of a camera's render texture show what the scene drew into it.
+        if (scene != null) _textures.Targets = scene.DrawnTarget;
         engine.AddSystem(this);
     }
 
@@ -34,7 +36,7 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         if (!host.IsOpen) throw new InvalidOperationException("The window is not open.");
-        return new RaylibUIRenderer(host.Engine);
+        return new RaylibUIRenderer(host.Engine, host.Scene);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -86,7 +88,12 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
                     break;
                 case DrawCommandKind.Quad:
                     if (c.Texture != null && _textures.TryGet(c.Texture, out var quad))
-                        RL.DrawTexturePro(quad, ToRect(c.Source), Centred(c.Rect), new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Rotation, ToColor(c.Color));
+                    {
+                        // A render target's rows run bottom up.
+                        var source = ToRect(c.Source);
+                        if (c.Texture is Velmo.Engine.RenderTexture) source = source with { Y = source.Y + source.Height, Height = -source.Height };
+                        RL.DrawTexturePro(quad, source, Centred(c.Rect), new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Rotation, ToColor(c.Color));
+                    }
                     break;
                 case DrawCommandKind.NineSlice:
                     if (c.Texture != null && _textures.TryGet(c.Texture, out var nine))

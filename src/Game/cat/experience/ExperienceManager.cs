@@ -204,6 +204,13 @@ public sealed class ExperienceManager : SingletonManual<ExperienceManager>, IAni
 
     public void ForceChangeAge() => EventAgeChanged?.Invoke();
 
+    /// <summary>The experience the current level needs to level up; 0 without a level table.</summary>
+    public int GetCurrentLevelExp()
+    {
+        var table = _balance.GetLevelSettings();
+        return table.Length == 0 ? 0 : Entry(table).LevelExp;
+    }
+
     /// <summary>Experience over the current level's need; a level needing nothing shows full.</summary>
     public float GetCurrentExpPercent()
     {

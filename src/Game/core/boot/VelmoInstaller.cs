@@ -193,7 +193,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
-    /// <summary>The HUD's services: the reward pipeline, the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the social popups, the banner's strip, the cat's scanner hint and the game's small popups.</summary>
+    /// <summary>The HUD's services: the reward pipeline, the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the social popups, the banner's strip, the cat's scanner hint, the game's small popups and the cat-level screen.</summary>
     private void BindHud()
     {
         BindRewards();
@@ -208,6 +208,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<ICatScannerHint>().To<ARScannerHintRelay>().AsSingle();
         Container.BindPanel<BannerBackground>(VelmoBannerBackgroundView.CreatePrefab(), PanelParentType.Game, BaseApp.BannerBackgroundId, PanelOptions.KeepInMemory);
         GamePopups.Bind(Container);
+        CatLevelPanelContent.Bind(Container);
     }
 
     /// <summary>The purchase front, the game's purchase handler and the banner rule, over the game's bindings above.</summary>
@@ -267,5 +268,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))
             .FromMethod(context => new ResourceManager(context.Container.Resolve<IAddressableAssets>())).AsSingle();
+        // Reward and shop pictures by the sprite names of the item records (the care items' are painted).
+        Container.Bind<IShopResources>().To<PackagedShopResources>().AsSingle();
     }
 }

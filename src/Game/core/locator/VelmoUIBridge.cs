@@ -28,8 +28,10 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<InfoPopover>? infoPopover,
         [InjectOptional] IPanel<RewindPopover>? rewindPopover,
         [InjectOptional] IPanel<MiniGameRoulettePopover>? miniGameRoulettePopover = null,
-        [InjectOptional] IPanel<MiniGameExitPopover>? miniGameExitPopover = null)
+        [InjectOptional] IPanel<MiniGameExitPopover>? miniGameExitPopover = null,
+        [InjectOptional(Id = MainScreenPanels.CatLevelPanelId)] IPanel<CatLevelPanel>? catLevelPanel = null)
     {
+        CatLevelPanel = catLevelPanel;
         NamePopover = namePopover;
         SleepPopover = sleepPopover;
         QuitGamePopover = quitGamePopover;
@@ -67,4 +69,7 @@ public sealed class VelmoUIBridge
 
     /// <summary>The window of a player leaving a mini-game with coins earned.</summary>
     public IPanel<MiniGameExitPopover>? MiniGameExitPopover { get; }
+
+    /// <summary>The cat's growth screen.</summary>
+    public IPanel<CatLevelPanel>? CatLevelPanel { get; }
 }

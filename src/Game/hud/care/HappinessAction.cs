@@ -51,6 +51,7 @@ public sealed class HappinessAction : Behaviour
     private SleepPopover? _sleepPopover;
     private RewindPopover? _rewindPopover;
     private bool _sleepPopoverFollowed;
+    private BalanceStorage? _storage;
 
     /// <summary>HUD groups hidden during a sleep task.</summary>
     public static readonly IReadOnlyList<UIManager.ButtonsGroupType> HidingButtonsGroupsSleep = [UIManager.ButtonsGroupType.Happiness];
@@ -115,6 +116,10 @@ public sealed class HappinessAction : Behaviour
         _panels = panels;
         _scenes = scenes;
     }
+
+    /// <summary>The balance whose item records name the items' pictures.</summary>
+    [Inject]
+    public void ConstructIcons([InjectOptional] BalanceStorage? storage) => _storage = storage;
 
     /// <summary>The sleep popover once loaded.</summary>
     public SleepPopover? SleepPopover => _sleepPopover;
@@ -240,24 +245,28 @@ public sealed class HappinessAction : Behaviour
         switch (first.Category)
         {
             case AnimalBehaviourType.HappinesPlay:
-                SetIcon(HudIcons.Get(HudIconKind.Play));
+                SetIcon(ItemIcon(HappinessType.Play, first.Type) ?? HudIcons.Get(HudIconKind.Play));
                 SetActiveRootDefault(true);
                 break;
             case AnimalBehaviourType.HappinesToilet:
-                SetIcon(HudIcons.Get(HudIconKind.Toilet));
+                SetIcon(ItemIcon(HappinessType.Toilet, first.Type) ?? HudIcons.Get(HudIconKind.Toilet));
                 SetActiveRootDefault(true);
                 break;
             case AnimalBehaviourType.HappinesFeed:
                 var age = (int)(_main?.AnimalInfo.AnimalAge ?? AnimalAgeType.Puppy);
-                SetIcon(first.FoodType == FoodType.Usual && age < freeFoodIcons.Count ? freeFoodIcons[age] : HudIcons.Get(HudIconKind.Food));
+                var food = first.FoodType == FoodType.Usual && age < freeFoodIcons.Count ? freeFoodIcons[age] : ItemIcon(HappinessType.Feed, first.Type);
+                SetIcon(food ?? HudIcons.Get(HudIconKind.Food));
                 SetActiveRootDefault(true);
                 break;
             case AnimalBehaviourType.HappinesSleep:
-                SetIcon(HudIcons.Get(HudIconKind.Sleep));
+                SetIcon(ItemIcon(HappinessType.Sleep, first.Type) ?? HudIcons.Get(HudIconKind.Sleep));
                 SetActiveRootDefault(false);
                 break;
         }
     }
+
+    // The picture the balance's item record names; the need's icon stands in for an item without one.
+    private Sprite? ItemIcon(HappinessType need, int type) => CareItemIcons.ForItem(_storage, need, type);
 
     private void SetIcon(Sprite? sprite)
     {

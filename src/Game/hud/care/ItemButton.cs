@@ -12,8 +12,8 @@ using Velmo.Engine.UI;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// A care item's button under its 3D object in the care-item panel. It shows the owned count, a coin price or a
-/// "free" label with the free item's restore countdown; a tap buys the item with coins, uses an owned one, or earns
+/// A care item's button under its 3D object in the care-item panel. It shows the item's picture, the owned count, a
+/// coin price or a "free" label with the free item's restore countdown; a tap buys the item with coins, uses an owned one, or earns
 /// a free one (by a rewarded campaign once the tutorial is over), then queues the cat's care task with it.
 /// </summary>
 public sealed partial class ItemButton : SwipeButton
@@ -43,6 +43,7 @@ public sealed partial class ItemButton : SwipeButton
     [SerializeField] private GameObject? _free;
     [SerializeField] private Label? _timer;
     [SerializeField] private Label? _freeText;
+    [SerializeField] private Image? _icon;
     private CoinButton? _coinsPanel;
     private const float CoinCountDownSeconds = 1f;
     private Transform? _item;
@@ -52,6 +53,7 @@ public sealed partial class ItemButton : SwipeButton
     private CancellationTokenSource? _runTimerCancellationTokenSource;
     private Type _buttonType;
     private Services _services = new();
+    private BalanceStorage? _storage;
 
     public event Action<ItemButton>? EventClearItemButton;
 
@@ -60,6 +62,9 @@ public sealed partial class ItemButton : SwipeButton
     public GameObject? FreeObject { get => _free; set => _free = value; }
     public Label? Timer { get => _timer; set => _timer = value; }
     public Label? FreeText { get => _freeText; set => _freeText = value; }
+
+    /// <summary>The item's picture beside the pill.</summary>
+    public Image? Icon { get => _icon; set => _icon = value; }
 
     public ShopItemInfoOld? Info => _info;
 
@@ -80,6 +85,10 @@ public sealed partial class ItemButton : SwipeButton
             Campaigns = campaigns, Debug = debug, Localizer = localizer, Rewards = rewards,
         };
     }
+
+    /// <summary>The balance whose item records name the items' pictures.</summary>
+    [Inject]
+    public void ConstructIcons([InjectOptional] BalanceStorage? storage) => _storage = storage;
 
     /// <summary>Whether no video is needed now: never for a video item; always during the tutorial intro; else the need's watched-video flag.</summary>
     public bool Free
@@ -109,6 +118,7 @@ public sealed partial class ItemButton : SwipeButton
         _coinsPanel = coinsPanel;
         UpdatePosition(true);
         if (_countText != null) _countText.Text = info.VisualCount.ToString(CultureInfo.InvariantCulture);
+        if (_icon != null && CareItemIcons.ForItem(_storage, info.HappinessType, info.ItemType) is { } picture) _icon.Sprite = picture;
         if (info.IsUsual || info.IsRv) ButtonType = Type.Free;
         else if (info.VisualCount < 1)
         {

@@ -19,6 +19,9 @@ public static class RoomHudBuilder
     public const string ItemButtonName = "ItemButton";
     public const string ActionName = "HappinessAction";
 
+    // Room kept at the item pill's left end for the picture's badge.
+    private const float ItemTextInset = 44;
+
     public static readonly string[] TitleKeys =
     [
         "happiness.panel.play.velmo",
@@ -138,8 +141,15 @@ public static class RoomHudBuilder
 
         var card = UiKit.Panel(root, "Card", new Vector2(1000, 250), popup: true);
         card.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, HudBuilder.Margin), new Vector2(1000, 250));
-        var icon = Ui.Create("Icon", card.RectTransform).GameObject.AddComponent<Image>();
-        icon.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(-200, -78), new Vector2(110, 110));
+        // The need's white picture sits on a teal disc, as on the need buttons.
+        var disc = Ui.Create("IconDisc", card.RectTransform);
+        disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(-200, -78), new Vector2(110, 110));
+        var discImage = disc.GameObject.AddComponent<Image>();
+        discImage.Color = Palette.Secondary;
+        discImage.CornerRadius = 55;
+        discImage.RaycastTarget = false;
+        var icon = Ui.CreateStretched("Icon", disc).GameObject.AddComponent<Image>();
+        icon.RectTransform.SizeDelta = new Vector2(-24, -24);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         var title = UiKit.Label(card.RectTransform, "Title", string.Empty, TextKind.Heading);
@@ -200,7 +210,23 @@ public static class RoomHudBuilder
         freeText.FontStyle = FontStyle.Bold;
         var timer = UiKit.Label(free, "Timer", string.Empty, TextKind.Caption);
         timer.Color = Palette.Muted;
+        // The texts fill the pill beside the picture's badge.
+        foreach (var label in new[] { count, price, freeText, timer })
+            label.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(ItemTextInset / 2, 0), new Vector2(-ItemTextInset, 0));
+        // The item's picture on a round badge over the pill's left end.
+        var badge = Ui.Create("IconBadge", rect);
+        badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-6, 0), new Vector2(104, 104));
+        var disc = badge.GameObject.AddComponent<Image>();
+        disc.Color = Color.White;
+        disc.CornerRadius = 52;
+        disc.RaycastTarget = false;
+        UiKit.AddShadow(badge.GameObject);
+        var icon = Ui.CreateStretched("Icon", badge).GameObject.AddComponent<Image>();
+        icon.RectTransform.SizeDelta = new Vector2(-12, -12);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
         var button = rect.GameObject.AddComponent<ItemButton>();
+        button.Icon = icon;
         button.CountText = count;
         button.PriceText = price;
         button.FreeObject = free.GameObject;
@@ -253,7 +279,7 @@ public static class RoomHudBuilder
         action.SkipSleepingButton = skip;
         action.SkipAnimationButton = skipAnimation;
         var sprites = new List<Sprite?>();
-        foreach (var _ in Enum.GetValues<AnimalAgeType>()) sprites.Add(HudIcons.Get(HudIconKind.Food));
+        foreach (var _ in Enum.GetValues<AnimalAgeType>()) sprites.Add(CareItemIcons.Get(HappinessType.Feed, (int)FoodType.Usual));
         action.FreeFoodIcons = sprites;
         return action;
     }

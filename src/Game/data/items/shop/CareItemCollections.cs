@@ -6,7 +6,7 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The packaged collections of the care items the care-item panel lists, one item record per type: foods, toys,
-/// trays and mats, each also under its own item path. The foods leave out the plain bowl and the toys the free box,
+/// trays and mats, each also under its own item path, and the items' pictures under their sprite names. The foods leave out the plain bowl and the toys the free box,
 /// which the sorted lists put first themselves.
 /// </summary>
 public static class CareItemCollections
@@ -22,6 +22,7 @@ public static class CareItemCollections
         foreach (var type in Enum.GetValues<ToyType>()) Add(catalog, ShopItemsBalance.ToyShopItemsPath + type, () => new ToyShopItemInfo(type));
         foreach (var type in Enum.GetValues<TrayType>()) Add(catalog, ShopItemsBalance.TrayShopItemsPath + type, () => new TrayShopItemInfo(type));
         foreach (var type in Enum.GetValues<MatType>()) Add(catalog, ShopItemsBalance.MatShopItemsPath + type, () => new MatShopItemInfo(type));
+        CareItemIcons.Register(catalog);
     }
 
     // Every type but None (0) and the one the sorted list adds itself.
