@@ -130,12 +130,13 @@ public sealed class TutorialWindowTests
         Assert.True(Count(toilet, 0, toilet.Width, toilet.Height * 3 / 4, toilet.Height, c => Near(c, 0xFF, 0xA9, 0x4D)) > 800, "no food button beside it");
 
         // The mini-games lesson: the hand hangs over the mini-games button (turned, pointing down at it) and nowhere
-        // there in the other lessons.
+        // there in the other lessons. The strip starts below the merge button, whose white cup stripe shows once the
+        // tutorial is over.
         var menu = PngImage.Load(data["minigames.png"]);
         var end = PngImage.Load(data["end.png"]);
-        Assert.True(Count(menu, 430, 510, 680, 732, White) > 600, "no hand over the mini-games button");
-        Assert.True(Count(food, 430, 510, 680, 732, White) < 20, "a hand over the mini-games button in the food lesson");
-        Assert.True(Count(end, 430, 510, 680, 732, White) < 20, "the hand stayed over the mini-games button");
+        Assert.True(Count(menu, 430, 510, 686, 732, White) > 600, "no hand over the mini-games button");
+        Assert.True(Count(food, 430, 510, 686, 732, White) < 20, "a hand over the mini-games button in the food lesson");
+        Assert.True(Count(end, 430, 510, 686, 732, White) < 20, "the hand stayed over the mini-games button");
         // In the real mini-games list the hand points at the merge puzzle's card (no remote game type on the desktop):
         // its finger and orange cuff reach below the card onto the cream screen; the teeth card has no hand and the
         // back button is hidden.
