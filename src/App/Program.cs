@@ -62,6 +62,7 @@ public static class Program
             return ExitFailure;
         }
 
+        StartupJitProfile.Start(dataDir);
         options = options with { DataDir = dataDir };
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }

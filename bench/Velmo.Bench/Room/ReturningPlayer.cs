@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Text.Json.Nodes;
 
 namespace Velmo.Bench;
 
@@ -14,17 +15,38 @@ internal static class ReturningPlayer
         ["VELMO_CONSENT"] = "popup=acceptall;layer=acceptall",
     };
 
+    // The tutorial state a finished intro stores.
+    private const int IntroFinishedState = 18;
+
     private static string? s_template;
+    private static string? s_pastIntro;
 
     /// <summary>
     /// A copy of the folder a first session left: the box opened before, then one headless run of the real game
     /// into the room, which answers the consent and notification questions and saves what a returning player has.
+    /// With <paramref name="pastIntro"/> the player has also finished the guided intro, so the whole HUD shows, every
+    /// need button opens its care panel and the panel can be closed (the intro hides its close button).
     /// </summary>
-    public static string Create()
+    public static string Create(bool pastIntro = false)
     {
         s_template ??= CreateTemplate();
+        var template = s_template;
+        if (pastIntro) template = s_pastIntro ??= CreatePastIntro(s_template);
         var folder = NewFolder();
-        Copy(s_template, folder);
+        Copy(template, folder);
+        return folder;
+    }
+
+    private static string CreatePastIntro(string template)
+    {
+        var folder = NewFolder();
+        Copy(template, folder);
+        var misc = Path.Combine(folder, "profiles", "Misc Settings.json");
+        var root = JsonNode.Parse(File.ReadAllText(misc))?.AsObject() ?? throw new InvalidOperationException("the first session left no misc settings");
+        root["TutorialIntroFinished"] = new JsonObject { ["Value"] = true };
+        root["TutorialState"] = new JsonObject { ["Value"] = IntroFinishedState };
+        File.WriteAllText(misc, root.ToJsonString());
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Delete(folder);
         return folder;
     }
 

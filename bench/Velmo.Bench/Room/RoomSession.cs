@@ -12,7 +12,7 @@ using Velmo.Engine.UI;
 namespace Velmo.Bench;
 
 /// <summary>
-/// The real boot of a returning player into the room, on the headless host or in a 540×960 window, then scripted
+/// The real boot of a returning player (past the guided intro) into the room, on the headless host or in a 540×960 window, then scripted
 /// play timed frame by frame: the whole frame, and in the window the logic part (the phases but the render phase) apart from
 /// the draw. Memory is sampled after the first minute of play and at the end.
 /// </summary>
@@ -21,7 +21,7 @@ internal sealed class RoomSession : IDisposable
     public const string RoomScene = "LarkRoom";
     private const double FrameDelta = 1.0 / 60;
 
-    private readonly string _data = ReturningPlayer.Create();
+    private readonly string _data = ReturningPlayer.Create(pastIntro: true);
     private readonly HeadlessHost? _headless;
     private readonly RaylibHost? _window;
     private readonly IDisposable? _ui;

@@ -119,4 +119,26 @@ public sealed class TextTests
         var screen = world.Canvas.LocalToScreen(label.RectTransform, Centre(16));
         Assert.Equal(1, label.FindLinkAtScreenPoint(screen));
     }
+
+    [Theory]
+    [InlineData("<size=135%><sprite=0></size> 25")]
+    [InlineData("<u>Free</u> now")]
+    [InlineData("plain 12")]
+    public void A_label_that_does_not_change_draws_again_without_allocating(string text)
+    {
+        using var world = new UiWorld();
+        var label = Ui.Create<Label>("Price", world.Root);
+        label.RectTransform.SizeDelta = new Vector2(400, 100);
+        label.Sprites.Add(Sprite.Create(new Texture2D(8, 8)));
+        label.Text = text;
+        world.Step(2);
+        world.Ui.BuildDrawList();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) world.Ui.BuildDrawList();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(world.Ui.DrawList.Commands, c => c.Kind == DrawCommandKind.Text);
+    }
 }

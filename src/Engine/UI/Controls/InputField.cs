@@ -318,8 +318,10 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         var size = _textComponent.CurrentFontSize;
         var baseline = layout.Lines.Count > 0 ? layout.Lines[0].Baseline : size;
         var found = false;
-        foreach (var g in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (g.Character == _caretPosition)
             {
                 x = g.X;

@@ -506,8 +506,10 @@ public sealed class Gui
         var color = Tint(style.TextColor);
         color.A *= alpha;
         var first = _list.GlyphCount;
-        foreach (var g in _text.Glyphs)
+        var glyphs = _text.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (g.Codepoint is ' ' or '\n') continue;
             _list.AddGlyph(new DrawGlyph
             {

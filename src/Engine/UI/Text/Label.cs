@@ -345,8 +345,11 @@ public class Label : Graphic, ILayoutElement
     private void PopulateExtras(UIDrawContext context, TextLayout layout, Rect rect, Color baseColor)
     {
         var visible = _maxVisibleCharacters;
-        foreach (var g in layout.Glyphs)
+        // By index: a foreach over the read-only list would box its enumerator, glyph and all, every frame.
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (visible >= 0 && g.Character >= visible) break;
             var x = rect.X + g.X;
             var baseline = rect.YMax - g.Baseline;
