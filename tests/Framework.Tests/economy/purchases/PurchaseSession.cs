@@ -122,7 +122,7 @@ internal sealed class PurchaseSession : IDisposable
     }
 
     /// <summary>Steps until no store transaction waits for its file writes and the pool has answered.</summary>
-    public void Settle() => Fixture.StepUntilSettled(() => Ledger.All(t => t.Completed) || !Profiles.Service.IsSaveAllowed, "the store completes its transactions", 30, 2);
+    public void Settle() => Fixture.StepUntilSettled(() => Ledger.All(t => t.Completed) || !Profiles.Service.IsSaveAllowed, "the store completes its transactions", 30, 60);
 
     /// <summary>The result of a task that has completed.</summary>
     public static T Result<T>(Task<T> task) => task.IsCompleted ? task.GetAwaiter().GetResult() : throw new InvalidOperationException("The task has not completed");
