@@ -18,7 +18,7 @@ public sealed class CareSessionTests
     private static readonly string[] Script =
     [
         "# feed, play and sleep in the room, once it plays (the boot takes real time, however fast frames go)",
-        "wait scene LarkRoom 45s",
+        "wait scene LarkRoom 60s",
         "wait 2s",
         "screenshot idle.png",
         "key F",

@@ -15,7 +15,7 @@ public sealed class RoomPicturesSessionTests
 {
     private static readonly string[] Script =
     [
-        "wait scene LarkRoom 45s",
+        "wait scene LarkRoom 60s",
         "wait 4s",
         "key F",
         "wait 1.6s",

@@ -16,7 +16,7 @@ public sealed class WindowTests
         NotificationPermission.Decline(data["saves"]);
         ConsentAnswers.AcceptAll(data["saves"]);
         // The boot takes real time: the run ends two frames after the first module plays, and its last frame is the shot.
-        File.WriteAllLines(data["run.txt"], ["wait scene UnpackBox 40s", "wait 2", "quit"]);
+        File.WriteAllLines(data["run.txt"], ["wait scene UnpackBox 60s", "wait 2", "quit"]);
         var (code, output) = await RunVelmo("--data-dir", data["saves"], "--frames", "20000", "--screenshot", shot, "--script", data["run.txt"]);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}");

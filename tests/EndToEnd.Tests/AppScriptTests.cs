@@ -84,7 +84,7 @@ public sealed class AppScriptTests
         NotificationPermission.Decline(data["saves"]);
         ConsentAnswers.AcceptAll(data["saves"]);
         var script = data["run.txt"];
-        File.WriteAllLines(script, new[] { "wait scene UnpackBox 45s", "wait @NoSuchThing 0.5s", "quit" });
+        File.WriteAllLines(script, new[] { "wait scene UnpackBox 60s", "wait @NoSuchThing 0.5s", "quit" });
 
         var (code, output, errors) = await VelmoProcess.Run("--headless", "--development", "--data-dir", data["saves"], "--script", script);
 

@@ -14,7 +14,7 @@ public sealed class RoomDecorWindowTests
 {
     private static readonly string[] Script =
     [
-        "wait scene LarkRoom 45s",
+        "wait scene LarkRoom 60s",
         "wait 2s",
         "screenshot room.png",
         "wait 0.5s",

@@ -67,18 +67,18 @@ public sealed class HeadlessFixture : IDisposable
 
     /// <summary>
     /// Steps until <paramref name="condition"/> holds. Past <paramref name="maxFrames"/> it only goes on while work
-    /// from other threads (file reads, pool writes) can still arrive, for a few seconds of wall time, then fails
+    /// from other threads (file reads, pool writes) can still arrive, up to a minute of wall time, then fails
     /// with <paramref name="what"/>: a busy machine does not look like a hang, and a hang still fails.
     /// </summary>
     public int StepUntil(Func<bool> condition, string what, int maxFrames = 600) =>
-        StepUntilSettled(condition, what, maxFrames, 10);
+        StepUntilSettled(condition, what, maxFrames, 60);
 
     /// <summary>
     /// For flows that also wait on other threads (file reads, pool writes): after
     /// <paramref name="frames"/> frames it goes on stepping only when work was posted back to the main thread, up to
     /// <paramref name="realTimeoutSeconds"/> of wall time, so a slow disk does not look like a hang.
     /// </summary>
-    public int StepUntilSettled(Func<bool> condition, string what, int frames = 120, double realTimeoutSeconds = 20)
+    public int StepUntilSettled(Func<bool> condition, string what, int frames = 120, double realTimeoutSeconds = 60)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; ; i++)

@@ -19,8 +19,10 @@ public sealed class MergeGeneratorsWindowTests
     private static readonly string[] Script =
     [
         "# into the merge game and a tap on each generator",
-        "wait 5s",
+        "wait scene LarkRoom 60s",
+        "wait 2s",
         "key M",
+        "wait scene Merge2 60s",
         "wait 5s",
         "screenshot board.png",
         "tap 120 855",

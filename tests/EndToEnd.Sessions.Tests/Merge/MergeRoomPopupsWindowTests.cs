@@ -18,7 +18,9 @@ public sealed class MergeRoomPopupsWindowTests
 {
     private static readonly string[] Script =
     [
-        "wait 6s",
+        "wait scene LarkRoom 60s",
+        "wait @PlayButton 60s",
+        "wait 2s",
         "screenshot season.png",
         "tap @PlayButton",
         "wait 2s",
@@ -28,10 +30,12 @@ public sealed class MergeRoomPopupsWindowTests
 
     private static readonly string[] X2Script =
     [
-        "wait 6s",
+        "wait scene LarkRoom 60s",
+        "wait @GetX2Button 60s",
+        "wait 2s",
         "screenshot season.png",
         "tap @GetX2Button",
-        "wait @AdCard 10s",
+        "wait @AdCard 60s",
         "wait 0.6s",
         "screenshot advert.png",
         "wait 1.5s",

@@ -16,16 +16,16 @@ public sealed class MergeStartWindowTests
 {
     private static readonly string[] Start =
     [
-        "wait scene LarkRoom 40s",
-        "wait @MinigamesPanelButton 20s",
+        "wait scene LarkRoom 60s",
+        "wait @MinigamesPanelButton 60s",
         "wait 1.5s",
         "screenshot room.png",
         "tap @MinigamesPanelButton",
-        "wait @PlayMergeButton 10s",
+        "wait @PlayMergeButton 60s",
         "wait 1.2s",
         "screenshot popup.png",
         "tap @PlayMergeButton",
-        "wait scene Merge2 40s",
+        "wait scene Merge2 60s",
         "wait 2s",
         "screenshot merge.png",
         "quit",

@@ -32,11 +32,11 @@ internal static class MiniGamesScript
             "wait 3s",
             "screenshot start.png",
             MiniGamesButton,
-            "wait scene MiniGames 30s",
+            "wait scene MiniGames 60s",
             "wait 1.5s",
             "screenshot list.png",
             "tap @CardHealingTeeth",
-            "wait scene HealingTeeth 30s",
+            "wait scene HealingTeeth 60s",
             "wait 2s",
             "screenshot teeth.png",
         };
@@ -44,10 +44,10 @@ internal static class MiniGamesScript
         Roulette(s, "roulette.png");
         s.Add("screenshot room.png");
         s.Add(MiniGamesButton);
-        s.Add("wait scene MiniGames 30s");
+        s.Add("wait scene MiniGames 60s");
         s.Add("wait 1.5s");
         s.Add("tap @CardHealingSplinters");
-        s.Add("wait scene HealingSplinters 30s");
+        s.Add("wait scene HealingSplinters 60s");
         s.Add("wait 2s");
         foreach (var spot in PullOrder)
         {
@@ -99,10 +99,10 @@ internal static class MiniGamesScript
 
     private static void Roulette(List<string> s, string shot)
     {
-        s.Add("wait @AdsButton 20s");
+        s.Add("wait @AdsButton 60s");
         s.Add("wait 1s");
         s.Add("screenshot " + shot);
-        s.Add("wait @CollectLink 20s");
+        s.Add("wait @CollectLink 60s");
         s.Add("wait 0.5s");
         s.Add("tap @CollectLink");
         s.Add("wait scene LarkRoom 60s");

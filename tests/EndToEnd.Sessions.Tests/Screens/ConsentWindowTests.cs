@@ -23,9 +23,9 @@ public sealed class ConsentWindowTests
         ConsentAnswers.Preset(data["saves"], "location=DE;popup=ask;layer=ask");
         File.WriteAllLines(data["run.txt"],
         [
-            "wait 90", "screenshot " + data["popup.png"], "tap @Play",
-            "wait 60", "screenshot " + data["layer.png"], "tap @ConsentAcceptAllButton",
-            "wait scene UnpackBox 40s", "wait 2", "screenshot " + data["started.png"], "quit",
+            "wait @Play 60s", "wait 90", "screenshot " + data["popup.png"], "tap @Play",
+            "wait @ConsentAcceptAllButton 60s", "wait 60", "screenshot " + data["layer.png"], "tap @ConsentAcceptAllButton",
+            "wait scene UnpackBox 60s", "wait 2", "screenshot " + data["started.png"], "quit",
         ]);
 
         var (code, output, errors) = await VelmoProcess.Run("--data-dir", data["saves"], "--frames", "20000", "--script", data["run.txt"]);

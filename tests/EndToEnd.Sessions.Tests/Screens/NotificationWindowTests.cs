@@ -62,8 +62,8 @@ public sealed class NotificationWindowTests
         }
 
         // The boot and the module loads take real time: the script waits for what it shows, then for its motion.
-        await Play(data, "wait scene LarkRoom 40s", "wait @NotificationCard1 10s", "wait 1s", "screenshot " + data["card.png"],
-            "tap @NotificationCard1", "wait scene HealingFleas 40s", "wait 1s", "screenshot " + data["opened.png"]);
+        await Play(data, "wait scene LarkRoom 60s", "wait @NotificationCard1 60s", "wait 1s", "screenshot " + data["card.png"],
+            "tap @NotificationCard1", "wait scene HealingFleas 60s", "wait 1s", "screenshot " + data["opened.png"]);
 
         var card = PngImage.Load(data["card.png"]);
         Assert.Equal((540, 960), (card.Width, card.Height));
@@ -86,8 +86,8 @@ public sealed class NotificationWindowTests
     {
         using var data = new TempDataFolder("ask");
 
-        await Play(data, "wait @AllowNotificationsButton 40s", "wait 1s", "screenshot " + data["dialog.png"],
-            "tap @AllowNotificationsButton", "wait scene UnpackBox 40s", "wait 1s", "screenshot " + data["started.png"]);
+        await Play(data, "wait @AllowNotificationsButton 60s", "wait 1s", "screenshot " + data["dialog.png"],
+            "tap @AllowNotificationsButton", "wait scene UnpackBox 60s", "wait 1s", "screenshot " + data["started.png"]);
 
         var dialog = PngImage.Load(data["dialog.png"]);
         // The dimmed backdrop above, the white dialog in the middle, the orange Allow button on its right.

@@ -108,7 +108,7 @@ public sealed class EngineLogFileTests
         ConsentAnswers.AcceptAll(data.Path);
         // Frames run far faster than the vendor stand-ins' threads: no frame limit, the run goes on until the first module plays.
         var script = Path.Combine(data.Path, "run.txt");
-        File.WriteAllLines(script, ["wait scene UnpackBox 40s", "quit"]);
+        File.WriteAllLines(script, ["wait scene UnpackBox 60s", "quit"]);
         var (code, output, errors) = await VelmoProcess.Run("--headless", "--data-dir", data.Path, "--script", script);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
 

@@ -134,12 +134,7 @@ public sealed class GameRuntimeTests : IDisposable
         Assert.True(push.IsInitialized);
 
         var tapped = ((DesktopOneSignal)push).TapAsync(new PushNotification { NotificationId = "spring", LaunchUrl = "velmo://promo/spring/?utm=push" });
-        var frames = 0;
-        while (frames++ < 600 && (!tapped.IsCompleted || Events("notification_opened").Length == 0))
-        {
-            if (frames > 30) SpinWait.SpinUntil(() => _host.Engine.SynchronizationContext.PendingCount > 0, 5);
-            _host.Step();
-        }
+        HostSteps.Until(_host, () => tapped.IsCompleted && Events("notification_opened").Length > 0, 600);
 
         var opened = Events("notification_opened").Single();
         Assert.Equal(("push", "push"), ((string)opened["params"]!["type"]!, (string)opened["params"]!["id"]!));

@@ -1,4 +1,3 @@
-using System.Threading;
 using Velmo.App;
 using Velmo.Engine;
 using Xunit;
@@ -10,12 +9,7 @@ internal static class HeadlessBoot
 {
     public static void RunUntilStarted(HeadlessHost host, GameBoot boot)
     {
-        var frames = 0;
-        while (!boot.IsGameStarted && boot.Failure == null && frames++ < 20000)
-        {
-            if (frames > 30) SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
-            host.Step();
-        }
+        HostSteps.Until(host, () => boot.IsGameStarted || boot.Failure != null, 20000);
         Assert.True(boot.IsGameStarted, "the game started");
     }
 }

@@ -93,11 +93,6 @@ public class RevenueSessionTests
 
     private static void Step(HeadlessHost host, Func<bool> done, string what)
     {
-        for (var i = 0; i < 20000 && !done(); i++)
-        {
-            if (i > 30) SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 2);
-            host.Step();
-        }
-        Assert.True(done(), "timed out waiting for " + what);
+        Assert.True(HostSteps.Until(host, done, 20000), "timed out waiting for " + what);
     }
 }

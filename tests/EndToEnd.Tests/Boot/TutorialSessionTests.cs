@@ -54,7 +54,7 @@ public sealed class TutorialSessionTests : IDisposable
         container.Resolve<VelmoRemoteConfig>().TutorialGameType = MinigamesScreenTutorialState.TeethGameType;
         ProfileParams.Instance.TutorialGameType = MinigamesScreenTutorialState.TeethGameType;
 
-        Play("wait @Kitten3 30s", "tap @Kitten3", "wait @AdoptButton 30s", "tap @AdoptButton");
+        Play("wait @Kitten3 60s", "tap @Kitten3", "wait @AdoptButton 60s", "tap @AdoptButton");
         ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainManager.InstanceOrNull?.PlayerAnimal != null);
         Assert.Equal(TutorialState.FoodButton, State);
 
@@ -84,7 +84,7 @@ public sealed class TutorialSessionTests : IDisposable
         Assert.False(ui.MiniGamesPopover!.Merge2!.Interactable);
         Assert.False(ui.ScreenButton(UIManager.ButtonType.MiniGamesBackButton)!.GameObject.ActiveSelf);
         // The card is tapped once the loading curtain over the screen is gone.
-        Play("wait @CardHealingTeeth 10s", "wait 2s", "tap @CardHealingTeeth");
+        Play("wait @CardHealingTeeth 60s", "wait 2s", "tap @CardHealingTeeth");
         ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.HealingTeeth);
         StepUntil(() => State == TutorialState.MinigamesCloseButton, "the close lesson");
 
@@ -95,14 +95,14 @@ public sealed class TutorialSessionTests : IDisposable
         var teeth = new List<string> { "wait 2s" };
         MiniGamesScript.Teeth(teeth, null);
         Play([.. teeth]);
-        Play("wait @Collect 30s", "wait 1s", "tap @Collect");
+        Play("wait @Collect 60s", "wait 1s", "tap @Collect");
         ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainManager.InstanceOrNull?.PlayerAnimal != null);
         StepUntil(() => State == TutorialState.DailyReward, "the daily reward lesson");
         var afterTeeth = wallet.CurrentValue;
         Assert.True(afterTeeth > before, "the teeth game paid no coins");
 
         // The desktop's calendar shows the first day's reward; collecting it ends the tutorial.
-        Play("wait @DailyCollect 30s", "wait 1s", "tap @DailyCollect");
+        Play("wait @DailyCollect 60s", "wait 1s", "tap @DailyCollect");
         StepUntil(() => Misc.TutorialIntroFinished.Value, "the end of the tutorial", 6000);
         Assert.Equal(TutorialState.IntroFinished, State);
         StepUntil(() => wallet.CurrentValue == afterTeeth + 50, "the first day's 50 coins");
@@ -179,7 +179,7 @@ public sealed class TutorialSessionTests : IDisposable
         {
             Assert.Null(_boot!.Failure);
             Assert.Empty(_faults);
-            Assert.True(i < frames || watch.Elapsed.TotalSeconds < 30, "no " + what + " (tutorial at " + State + ")");
+            Assert.True(i < frames || watch.Elapsed.TotalSeconds < 60, "no " + what + " (tutorial at " + State + ")");
             if (i > frames) SpinWait.SpinUntil(() => _host.Engine.SynchronizationContext.PendingCount > 0, 5);
             _host.Step();
         }

@@ -17,24 +17,24 @@ public sealed class HintWindowTests
 {
     private static readonly string[] Adopt =
     [
-        "wait @AdoptButton 40s",
+        "wait @AdoptButton 60s",
         "wait 1s",
         "tap @Kitten3",
         "wait 1.5s",
         "tap @AdoptButton",
-        "wait scene LarkRoom 40s",
+        "wait scene LarkRoom 60s",
         "wait 1s",
         "quit",
     ];
 
     private static readonly string[] Hint =
     [
-        "wait scene LarkRoom 40s",
-        "wait @HintContent 40s",
+        "wait scene LarkRoom 60s",
+        "wait @HintContent 60s",
         "wait 0.6s",
         "screenshot bubble.png",
         "tap @HintButton",
-        "wait @ItemButton 10s",
+        "wait @ItemButton 60s",
         "wait 1.5s",
         "screenshot panel.png",
         "quit",

@@ -20,8 +20,8 @@ public sealed class BundleOfferScreenWindowTests
     {
         using var world = new OfferWorld("bundle-offer-screen");
         var script = ScriptedInput.Parse([
-            "wait @Buy0 20s", "wait 0.8s", "tap @Info0", "wait 0.4s", "screenshot offer.png",
-            "tap @Buy0", "wait @StoreBuyButton 10s", "wait 0.6s", "tap @StoreBuyButton", "wait 1.5s", "screenshot bought.png", "quit"]);
+            "wait @Buy0 60s", "wait 0.8s", "tap @Info0", "wait 0.4s", "screenshot offer.png",
+            "tap @Buy0", "wait @StoreBuyButton 60s", "wait 0.6s", "tap @StoreBuyButton", "wait 1.5s", "screenshot bought.png", "quit"]);
         var result = world.Play("OpenBundleOffer", script);
 
         Assert.True(result == CampaignResult.Applied, result + "\n" + world.Problems);

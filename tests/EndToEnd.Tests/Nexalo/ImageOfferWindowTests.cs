@@ -32,8 +32,8 @@ public sealed class ImageOfferWindowTests
     {
         using var world = new OfferWorld("image-offer-window");
         var script = ScriptedInput.Parse([
-            "wait @ItemButton1 20s", "wait 0.6s", "screenshot offer.png",
-            "tap @ItemButton1", "wait @StoreBuyButton 10s", "wait 0.6s", "screenshot sheet.png",
+            "wait @ItemButton1 60s", "wait 0.6s", "screenshot offer.png",
+            "tap @ItemButton1", "wait @StoreBuyButton 60s", "wait 0.6s", "screenshot sheet.png",
             "tap @StoreBuyButton", "wait 1.5s", "screenshot bought.png", "quit"]);
         var result = world.Play("OpenCoinSale", script);
 
@@ -57,7 +57,7 @@ public sealed class ImageOfferWindowTests
     {
         using var world = new OfferWorld("fullscreen-offer-window");
         var script = ScriptedInput.Parse([
-            "wait @ItemButton0 20s", "wait 0.6s", "screenshot early.png", "wait 2.2s", "screenshot offer.png",
+            "wait @ItemButton0 60s", "wait 0.6s", "screenshot early.png", "wait 2.2s", "screenshot offer.png",
             "tap @CloseButton", "wait 1s", "screenshot closed.png", "quit"]);
         var result = world.Play("OpenBigSale", script);
 

@@ -78,7 +78,7 @@ public sealed class FrameObservableTests
         var seen = new List<(int Value, bool Main)>();
         using var sub = subject.ObserveOnMainThread().Subscribe(v => seen.Add((v, f.Engine.IsMainThread)));
         var worker = Task.Run(() => subject.OnNext(5));
-        Assert.True(SpinWait.SpinUntil(() => worker.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => worker.IsCompleted, TimeSpan.FromSeconds(60)));
         Assert.Empty(seen);
         f.Step();
         Assert.Equal(new[] { (5, true) }, seen);

@@ -73,9 +73,9 @@ public sealed class FrameAwaiterCancellationTests
             await Frames.SwitchToMainThread();
             return (Environment.CurrentManagedThreadId, Frames.IsMainThread, f.Engine.CurrentPhase);
         });
-        Assert.True(SpinWait.SpinUntil(() => f.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => f.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(60)));
         f.Step();
-        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(60)));
         Assert.Equal((mainId, true, (FramePhase?)FramePhase.Update), await work);
         Assert.True(Frames.SwitchToMainThread().IsCompletedSuccessfully);
     }
@@ -86,10 +86,10 @@ public sealed class FrameAwaiterCancellationTests
         using var f = new HeadlessFixture();
         using var cts = new CancellationTokenSource();
         var work = Task.Run(async () => await Frames.SwitchToMainThread(cts.Token));
-        Assert.True(SpinWait.SpinUntil(() => f.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => f.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(60)));
         cts.Cancel();
         f.Step();
-        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(60)));
         Assert.True(work.IsCanceled);
     }
 

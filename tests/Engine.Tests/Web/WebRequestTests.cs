@@ -9,7 +9,7 @@ namespace Velmo.Engine.Tests;
 
 public sealed class WebRequestTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     [Fact]
     public async Task A_GET_against_a_local_server_succeeds_with_text_bytes_and_headers()

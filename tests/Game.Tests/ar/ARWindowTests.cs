@@ -81,6 +81,8 @@ public sealed class ARWindowTests
         Assert.True(host.IsOpen, "the window did not open");
         using var ui = RaylibUIRenderer.Attach(host);
         host.Engine.TargetFrameRate = 60;
+        // Each frame is a sixtieth of game time: a busy machine's long frames must not move the search on between the shots.
+        host.FixedFrameDelta = 1.0 / 60;
         // Before the intro is over nothing searches by itself: the screen's ten-second wait runs out with the scanner up.
         using var world = new ARSceneWorld(window: host, introFinished: false);
         var errors = new System.Collections.Generic.List<Exception>();

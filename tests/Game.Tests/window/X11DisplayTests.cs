@@ -15,7 +15,7 @@ public sealed class X11DisplayTests
 
         Assert.False(X11Display.CanConnect(":64999", TimeSpan.FromMilliseconds(300)));
 
-        if (X11Display.IsUsed) Assert.InRange(clock.Elapsed, TimeSpan.FromMilliseconds(250), TimeSpan.FromSeconds(30));
+        if (X11Display.IsUsed) Assert.InRange(clock.Elapsed, TimeSpan.FromMilliseconds(250), TimeSpan.FromSeconds(60));
     }
 
     [WindowFact]

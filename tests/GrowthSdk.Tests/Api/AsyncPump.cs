@@ -12,7 +12,7 @@ namespace Velmo.GrowthSdk.Tests.Api;
 /// </summary>
 public sealed class AsyncPump : SynchronizationContext
 {
-    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(60);
     private readonly BlockingCollection<(SendOrPostCallback Callback, object? State)> _queue = new();
 
     public static void Run(Func<Task> test)

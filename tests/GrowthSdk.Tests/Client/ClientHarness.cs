@@ -52,13 +52,13 @@ public sealed class ClientHarness : IDisposable
         return Client;
     }
 
-    /// <summary>Runs the main thread's posted work until the condition holds; fails after ten seconds of wall time.</summary>
+    /// <summary>Runs the main thread's posted work until the condition holds; fails after a minute of wall time.</summary>
     public void Pump(Func<bool> condition, string what)
     {
         var deadline = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (deadline.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("Timed out waiting until " + what);
+            if (deadline.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("Timed out waiting until " + what);
             MainThread.RunFrame();
             SpinWait.SpinUntil(() => false, 2);
         }

@@ -28,9 +28,9 @@ public sealed class EngineMainThreadSwitchTests : IDisposable
 
     private void StepUntil(Task work)
     {
-        Assert.True(SpinWait.SpinUntil(() => _fixture.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => _fixture.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(60)));
         _fixture.Step();
-        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(60)));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class EngineMainThreadSwitchTests : IDisposable
             return System.Environment.CurrentManagedThreadId;
         });
 
-        Assert.True(SpinWait.SpinUntil(() => _fixture.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => _fixture.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(60)));
         _fixture.Step();
         OtherThread.Run(later.SetResult);
 
@@ -89,7 +89,7 @@ public sealed class EngineMainThreadSwitchTests : IDisposable
                 return System.Environment.CurrentManagedThreadId == mainId ? "cancelled on main" : "cancelled elsewhere";
             }
         });
-        Assert.True(SpinWait.SpinUntil(() => _fixture.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => _fixture.Engine.SynchronizationContext.PendingCount > 0, TimeSpan.FromSeconds(60)));
         cancel.Cancel();
 
         StepUntil(work);

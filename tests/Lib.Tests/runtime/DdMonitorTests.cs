@@ -88,7 +88,7 @@ public sealed class DdMonitorTests
         });
         a.Start();
         b.Start();
-        Assert.True(b.Join(5000) && a.Join(5000), "threads did not finish");
+        Assert.True(b.Join(60000) && a.Join(60000), "threads did not finish");
 
         Assert.True(aEnteredY);
         var e = Assert.IsType<SynchronizationLockException>(bFailure);

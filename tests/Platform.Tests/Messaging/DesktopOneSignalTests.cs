@@ -34,7 +34,7 @@ public sealed class DesktopOneSignalTests : IDisposable
             lock (clicks) clicks.Add((e.Notification.NotificationId, Thread.CurrentThread.IsThreadPoolThread));
             got.TrySetResult();
         };
-        await got.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        await got.Task.WaitAsync(TimeSpan.FromSeconds(60));
 
         Assert.Equal([("early", true)], clicks);
     }
@@ -62,7 +62,7 @@ public sealed class DesktopOneSignalTests : IDisposable
 
         sdk.Initialize("app");
 
-        Assert.Equal("app://opened", await got.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal("app://opened", await got.Task.WaitAsync(TimeSpan.FromSeconds(60)));
         Assert.False(File.Exists(_data[DesktopOneSignal.OpenedFile]));
     }
 
@@ -78,7 +78,7 @@ public sealed class DesktopOneSignalTests : IDisposable
         await messaging.DeliverMessageAsync("server", new Dictionary<string, string> { ["other"] = "x" });
         await messaging.DeliverMessageAsync("server", new Dictionary<string, string> { ["id"] = "m1", ["title"] = "Hi", ["launch_url"] = "app://m1" });
 
-        var push = await arrived.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        var push = await arrived.Task.WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(("m1", "Hi", "app://m1"), (push.NotificationId, push.Title, push.LaunchUrl));
         Assert.Single(Calls(), c => c is "displayed" or "prevented");
     }

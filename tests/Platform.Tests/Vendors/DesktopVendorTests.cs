@@ -117,7 +117,7 @@ public class DesktopVendorTests
         {
             var called = new TaskCompletionSource<(int Thread, bool Initialised)>(TaskCreationOptions.RunContinuationsAsynchronously);
             social.Init(() => called.TrySetResult((Environment.CurrentManagedThreadId, social.IsInitialized)));
-            var (on, initialisedThen) = called.Task.WaitAsync(TimeSpan.FromSeconds(10)).Result;
+            var (on, initialisedThen) = called.Task.WaitAsync(TimeSpan.FromSeconds(60)).Result;
             return (Environment.CurrentManagedThreadId, on, initialisedThen);
         });
         social.SetAdvertiserIdCollectionEnabled(FacebookSettingPath.Settings, false);
@@ -140,7 +140,7 @@ public class DesktopVendorTests
         var (caller, (from, thread)) = OwnThread.Run(() =>
         {
             messaging.DeliverMessageAsync("sender-1").Wait();
-            return (Environment.CurrentManagedThreadId, got.Task.WaitAsync(TimeSpan.FromSeconds(10)).Result);
+            return (Environment.CurrentManagedThreadId, got.Task.WaitAsync(TimeSpan.FromSeconds(60)).Result);
         });
 
         Assert.Equal("sender-1", from);

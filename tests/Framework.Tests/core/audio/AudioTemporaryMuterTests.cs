@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.core.audio;
 
+[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public class AudioTemporaryMuterTests
 {
     private static CommonProfile Profile() => new(new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));

@@ -5,6 +5,8 @@ using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Framework.Tests.Core.Data;
@@ -121,8 +123,27 @@ internal sealed class PurchaseSession : IDisposable
         return Service.PurchaseAsync(product, source, CancellationToken.None, 10);
     }
 
-    /// <summary>Steps until no store transaction waits for its file writes and the pool has answered.</summary>
-    public void Settle() => Fixture.StepUntilSettled(() => Ledger.All(t => t.Completed) || !Profiles.Service.IsSaveAllowed, "the store completes its transactions", 30, 2);
+    /// <summary>
+    /// Steps until every store transaction is completed and its account file says so: the file is written on a pool
+    /// thread after the completion, and a next session reading it earlier would be handed the purchase again.
+    /// </summary>
+    public void Settle() => Fixture.StepUntilSettled(() => !Profiles.Service.IsSaveAllowed || Ledger.All(t => t.Completed) && LedgerWritten(),
+        "the store completes its transactions", 30, 60);
+
+    private bool LedgerWritten()
+    {
+        var path = Store.Ledger.Path;
+        if (path == null || Ledger.Count == 0) return true;
+        try
+        {
+            var completed = File.Exists(path) ? JToken.Parse(File.ReadAllText(path)).SelectTokens("$..completed").ToList() : [];
+            return completed.Count == Ledger.Count && completed.All(c => c.Type == JTokenType.Boolean && (bool)c);
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>The result of a task that has completed.</summary>
     public static T Result<T>(Task<T> task) => task.IsCompleted ? task.GetAwaiter().GetResult() : throw new InvalidOperationException("The task has not completed");

@@ -14,6 +14,7 @@ using R3;
 
 namespace Velmo.Framework.Tests.monetisation.panels;
 
+[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class OfferScreenFlowTests
 {
     private const string Screen = "TestOfferScreen";

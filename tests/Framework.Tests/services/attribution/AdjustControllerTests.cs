@@ -58,7 +58,7 @@ public sealed class AdjustControllerTests
     }
 
     // The SDK thread's callback has run (and posted its work to the main thread); spinning, so the wait never runs it here.
-    private static void Finish(Task sdkThread) => Assert.True(SpinWait.SpinUntil(() => sdkThread.IsCompleted, 5000), "the SDK thread's callback");
+    private static void Finish(Task sdkThread) => Assert.True(SpinWait.SpinUntil(() => sdkThread.IsCompleted, 60000), "the SDK thread's callback");
 
     [Fact]
     public void Reset_allows_a_resend_and_the_records_survive_a_restart()

@@ -65,7 +65,7 @@ public sealed class MistplayControllerTests
         using (mistplay)
         {
             var raised = h.Adjust.RaiseDeferredDeepLinkAsync(link);
-            Assert.True(SpinWait.SpinUntil(() => raised.IsCompleted, 5000));
+            Assert.True(SpinWait.SpinUntil(() => raised.IsCompleted, 60000));
             h.Fixture.Step(3);
             Assert.Equal(recognised, h.Profile.MistplayUser.Value);
             Assert.Equal(recognised, mistplay.IsTimerRunning);

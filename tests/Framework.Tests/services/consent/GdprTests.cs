@@ -14,6 +14,7 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.services.consent;
 
+[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class GdprTests
 {
     private sealed class Setup : IDisposable

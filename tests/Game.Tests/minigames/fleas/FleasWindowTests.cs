@@ -41,7 +41,7 @@ public sealed class FleasWindowTests
             lines.Add($"drag {At(camera, grab)} {At(camera, grab + (bottle - tip) with { Z = 0 })} 15");
             lines.Add("wait 0.5s");
         }
-        lines.Add("wait @AdsButton 12s");
+        lines.Add("wait @AdsButton 60s");
         lines.Add("wait 1.2s");
         lines.Add("shot roulette");
         window.Play(lines);

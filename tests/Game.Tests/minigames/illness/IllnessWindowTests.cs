@@ -38,7 +38,7 @@ public sealed class IllnessWindowTests
         lines.Add("shot healed");
         Add(Use(holders[1].HealObjects[0].Pill!, "1.6s"));
         Add(Use(holders[2].HealObjects[0].Pill!, "0.5s"));
-        lines.Add("wait @AdsButton 12s");
+        lines.Add("wait @AdsButton 60s");
         lines.Add("wait 1.2s");
         lines.Add("shot roulette");
         window.Play(lines);

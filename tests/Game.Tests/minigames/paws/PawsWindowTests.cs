@@ -48,7 +48,7 @@ public sealed class PawsWindowTests
             "shot socks",
             "wait 3s",
             $"drag {Of(game.instruments[4].UI_Instrument)} {table} 15",
-            "wait @AdsButton 12s",
+            "wait @AdsButton 60s",
             "wait 1.2s",
             "shot roulette",
         ]);

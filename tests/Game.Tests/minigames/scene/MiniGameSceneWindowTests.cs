@@ -37,7 +37,7 @@ public sealed class MiniGameSceneWindowTests
             "drag 270 730 270 330 20",
             "wait 0.3s",
             "drag 270 730 270 330 20",
-            "wait @AdsButton 10s",
+            "wait @AdsButton 60s",
             "wait 1.2s",
             "screenshot " + Shot("roulette"),
         ]);

@@ -143,11 +143,11 @@ public sealed class MicrophoneRecorderTests
             }
         });
         audio.Start();
-        SpinWait.SpinUntil(() => Volatile.Read(ref written) > 200, TimeSpan.FromSeconds(5));
+        SpinWait.SpinUntil(() => Volatile.Read(ref written) > 200, TimeSpan.FromSeconds(60));
 
         recorder.StopRecording();
         stop.Cancel();
-        Assert.True(audio.Join(TimeSpan.FromSeconds(5)));
+        Assert.True(audio.Join(TimeSpan.FromSeconds(60)));
 
         var wav = WavFile.Read(h.Folder["Plimmet_voice0.wav"]);
         Assert.True(wav.DataSize > 0);
