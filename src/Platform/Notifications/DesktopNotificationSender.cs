@@ -95,6 +95,9 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
 
     public bool IsInitialized => _initialized;
 
+    /// <summary>True once disposed: the due watch has stopped.</summary>
+    public bool IsDisposed => _lifetime.IsCancellationRequested;
+
     /// <summary>The in-window cards and dialog, once there was something to show in a scene.</summary>
     public DesktopNotificationOverlay? Overlay => _overlay;
 

@@ -75,9 +75,17 @@ public sealed class GameRuntimeTests : IDisposable
         var reminder = new Notification { Title = "Your cat is itchy!", Text = "Help get rid of the fleas.", Data = "games_fleas_local", ShouldAutoCancel = true };
         CoreBridge.Instance!.Notification.ScheduleNotificationAfter(reminder, TimeSpan.FromMinutes(30), false);
 
-        _clock.Advance(TimeSpan.FromHours(1));
-        _boot!.RelaunchBoot();
         var first = Main;
+        var quitting = _boot!.Bootstrapper!.Container!;
+        var quittingSender = quitting.Resolve<DesktopNotificationSender>();
+        _boot.RelaunchBoot();
+        // The old boot runs until the new boot scene replaces it, and its sender would show the reminder as falling due
+        // while it runs: the hour passes once it is gone, before the relaunched sender reads what it missed.
+        for (var i = 0; i < 600 && !quitting.IsDisposed; i++) _host.Step();
+        Assert.True(quitting.IsDisposed, "the relaunched boot scene did not replace the old one within 600 frames");
+        Assert.True(quittingSender.IsDisposed);
+        Assert.False(_boot.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>() is { IsInitialized: true });
+        _clock.Advance(TimeSpan.FromHours(1));
         // The card comes once the relaunched notification service has read the reminders, which its threads do in wall time.
         StepUntilModule(SceneNames.LarkRoom, () => MainManager.InstanceOrNull is { } m && m != first
             && _boot.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>() is { Cards.Count: > 0 });

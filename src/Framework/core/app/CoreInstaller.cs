@@ -85,7 +85,8 @@ public sealed class CoreInstaller : Installer
         {
             Container.Bind<DesktopNotificationSettings>().FromInstance(DesktopNotificationSettings.FromEnvironment(error => EngineLog.Shared.Error("Notifications", error)));
         }
-        if (!Container.HasBinding<ILocalNotificationCenter>()) Container.Bind(typeof(ILocalNotificationCenter), typeof(DesktopNotificationSender)).To<DesktopNotificationSender>().AsSingle();
+        // Disposed with its boot: a relaunched boot's sender owns the store and the cards, the old one's due watch stops.
+        if (!Container.HasBinding<ILocalNotificationCenter>()) Container.Bind(typeof(ILocalNotificationCenter), typeof(DesktopNotificationSender), typeof(IDisposable)).To<DesktopNotificationSender>().AsSingle();
         if (!Container.HasBinding<ICrashlytics>()) Container.Bind<ICrashlytics>().To<DesktopCrashlytics>().AsSingle();
         if (!Container.HasBinding<IAppMetrica>()) Container.Bind<IAppMetrica>().To<DesktopAppMetrica>().AsSingle();
         if (!Container.HasBinding<IAdjust>()) Container.Bind<IAdjust>().To<DesktopAdjust>().AsSingle();
