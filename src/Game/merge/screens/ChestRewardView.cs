@@ -245,19 +245,25 @@ public static class ChestRewardView
         element.Text = text;
         var counter = text.GameObject.AddComponent<Halcyra.Utilities.TextSmoothCounter>();
         element.TextSmoothCounter = counter;
+        BuildStars(element, root, 72, 40, 36);
+        return root.GameObject;
+    }
+
+    /// <summary>The element's row of hidden gold stars, <paramref name="y"/> above its centre.</summary>
+    internal static void BuildStars(RewardElement element, RectTransform root, float y, float size, float spacing)
+    {
         var stars = Ui.Create("Stars", root);
-        stars.AnchoredPosition = new Vector2(0, 72);
+        stars.AnchoredPosition = new Vector2(0, y);
         for (var k = 0; k < RewardElement.MaxStars; k++)
         {
             var star = UiKit.Label(stars, "Star" + k, "\u2605", TextKind.Body);
-            star.RectTransform.SizeDelta = new Vector2(40, 40);
-            star.RectTransform.AnchoredPosition = new Vector2((k - 1) * 36, 0);
+            star.RectTransform.SizeDelta = new Vector2(size, size);
+            star.RectTransform.AnchoredPosition = new Vector2((k - 1) * spacing, 0);
             star.Color = Palette.Hex(0xFFD84D);
             star.GameObject.SetActive(false);
             element.Stars.Add(star.GameObject);
         }
         element.StarsRoot = stars.GameObject;
-        return root.GameObject;
     }
 
     // A soft ring that grows and fades where a reward lands.

@@ -101,18 +101,7 @@ public static class MergeRoomPopupsView
         text.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(220, 60));
         text.Color = Palette.Ink;
         element.Text = text;
-        var stars = Ui.Create("Stars", root);
-        stars.AnchoredPosition = new Vector2(0, 96);
-        for (var k = 0; k < RewardElement.MaxStars; k++)
-        {
-            var star = UiKit.Label(stars, "Star" + k, "\u2605", TextKind.Body);
-            star.RectTransform.SizeDelta = new Vector2(44, 44);
-            star.RectTransform.AnchoredPosition = new Vector2((k - 1) * 40, 0);
-            star.Color = Palette.Hex(0xFFD84D);
-            star.GameObject.SetActive(false);
-            element.Stars.Add(star.GameObject);
-        }
-        element.StarsRoot = stars.GameObject;
+        ChestRewardView.BuildStars(element, root, 96, 44, 40);
         return root.GameObject;
     }
 
