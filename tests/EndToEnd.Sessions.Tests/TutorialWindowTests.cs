@@ -79,7 +79,8 @@ public sealed class TutorialWindowTests
             "wait 1.5s",
             "screenshot daily.png",
             "tap @DailyCollect",
-            "wait 4s",
+            "# the rewards fly to the HUD before the window closes; a slow window plays fewer seconds of game time",
+            "wait 12s",
             "screenshot end.png",
             "quit",
         ]);
