@@ -53,7 +53,7 @@ internal static class MiniGamesScript
         {
             // Pressed near the tip: the held pincers grow by 1.2, so the tip sits 0.6 above the pointer.
             Press(s, SplintersScene.PincersRest + new Vector2(0, SplintersScene.TipReach - 0.3f));
-            foreach (var point in PincersRoute(spot)) Move(s, point - new Vector2(0, 0.6f), 8);
+            foreach (var point in PincersRoute(spot)) Rest(s, point - new Vector2(0, 0.6f), 8);
             s.Add("release");
             s.Add("wait 0.7s");
         }
@@ -63,7 +63,7 @@ internal static class MiniGamesScript
         foreach (var spot in SplintersScene.Spots)
         {
             Press(s, SplintersScene.CottonRest);
-            foreach (var point in CottonRoute(spot)) Move(s, point, 6);
+            foreach (var point in CottonRoute(spot)) Rest(s, point, 6);
             if (spot == SplintersScene.Spots[2]) s.Add("screenshot cotton.png");
             s.Add("release");
             s.Add("wait 0.3s");
@@ -150,6 +150,14 @@ internal static class MiniGamesScript
                 : side.X > 0
                     ? [new(-4.5f, start.Y), new(-4.5f, 5.4f), new(4.5f, 5.4f), new(4.5f, beside.Y), beside]
                     : [new(-4.5f, start.Y), new(-4.5f, 5.4f), new(beside.X, 5.4f), beside];
+    }
+
+    // Contacts are found at the physics world's fixed steps, which fast frames can outrun: each stop of a route is
+    // held for a few steps, so every touch and every parting is seen at any frame rate.
+    private static void Rest(List<string> s, Vector2 world, int frames)
+    {
+        Move(s, world, frames);
+        s.Add("wait 0.08s");
     }
 
     private static void Press(List<string> s, Vector2 world)

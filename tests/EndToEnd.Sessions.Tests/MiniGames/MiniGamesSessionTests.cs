@@ -64,13 +64,25 @@ public sealed class MiniGamesSessionTests
         // The five pulled splinters lie on the tray below the paw, and the dabbed wounds fade from the paw's pad.
         var splinters = PngImage.Load(data["splinters.png"]);
         Assert.True(Count(splinters, 640, 760, c => Near(c, Wood), 130, 410) > 40, "no splinters on the tray");
-        // Three of the five sore spots are dabbed away.
+        // The first three of the five sore spots are dabbed away, the last two are still sore.
         var cotton = PngImage.Load(data["cotton.png"]);
         var sore = Count(splinters, 300, 520, IsSore, 100, 440);
         Assert.True(sore > 100, $"no sore spots on the paw ({sore} pixels)");
-        Assert.True(Count(cotton, 300, 520, IsSore, 100, 440) < sore / 2, "the dabbed wounds did not heal");
+        for (var i = 0; i < Brimwell.Velmo.SplintersScene.Spots.Length; i++)
+        {
+            var left = SoreAround(cotton, Brimwell.Velmo.SplintersScene.Spots[i]);
+            if (i < 3) Assert.True(left < 10, $"the dabbed wound {i} did not heal ({left} sore pixels left)");
+            else Assert.True(left > 40, $"the undabbed wound {i} is gone ({left} sore pixels)");
+        }
         var splintersRoulette = PngImage.Load(data["roulette-splinters.png"]);
         Assert.True(Count(splintersRoulette, 300, 560, c => c.R > 240 && c.G > 190 && c.G < 215 && c.B < 90) > 300, "no gold sector on the splinters' roulette");
+    }
+
+    // The sore pixels in a wound's square on the screen.
+    private static int SoreAround(PngImage png, System.Numerics.Vector2 spot)
+    {
+        var p = MiniGamesScript.Screen(spot);
+        return Count(png, (int)p.Y - 30, (int)p.Y + 30, IsSore, (int)p.X - 30, (int)p.X + 30);
     }
 
     private static int CountOf(string text, string what)

@@ -20,8 +20,8 @@ public class BootTests
         NotificationPermission.Decline(data.Path);
         ConsentAnswers.AcceptAll(data.Path);
         var options = AppOptions.Parse(["--headless", "--frames", "600", buildFlag, "--data-dir", data.Path], out _)!;
-        var lines = new System.Collections.Generic.List<string>();
-        void Record(EngineLogEntry e) => lines.Add(e.Message);
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Record(EngineLogEntry e) => lines.Enqueue(e.Message);
         EngineLog.Shared.Written += Record;
         try
         {

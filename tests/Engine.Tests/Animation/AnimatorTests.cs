@@ -233,8 +233,9 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void Parameters_of_the_wrong_kind_or_missing_are_refused_with_a_warning()
     {
-        var warnings = new System.Collections.Generic.List<string>();
-        void Listen(EngineLogEntry e) => warnings.Add(e.ToString());
+        // Other tests log from their own threads; the queue enumerates a snapshot.
+        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Listen(EngineLogEntry e) => warnings.Enqueue(e.ToString());
         EngineLog.Shared.Written += Listen;
         try
         {

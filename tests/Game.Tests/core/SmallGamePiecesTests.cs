@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
@@ -13,7 +14,7 @@ public sealed class SmallGamePiecesTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();
     private readonly SceneManager _scenes;
-    private readonly List<string> _lines = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _lines = new();
 
     public SmallGamePiecesTests()
     {
@@ -65,7 +66,7 @@ public sealed class SmallGamePiecesTests : IDisposable
         logger.Enabled = false;
         var hash = logger.GetHashCode().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        Assert.Equal([hash + ". OnEnable " + logger, hash + ". OnDisable " + logger], _lines.FindAll(l => l.StartsWith(hash + ". ", StringComparison.Ordinal)));
+        Assert.Equal([hash + ". OnEnable " + logger, hash + ". OnDisable " + logger], _lines.Where(l => l.StartsWith(hash + ". ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -102,5 +103,5 @@ public sealed class SmallGamePiecesTests : IDisposable
         Assert.Null(VelmoStaticAction.Instance);
     }
 
-    private void Record(EngineLogEntry entry) => _lines.Add(entry.Message);
+    private void Record(EngineLogEntry entry) => _lines.Enqueue(entry.Message);
 }

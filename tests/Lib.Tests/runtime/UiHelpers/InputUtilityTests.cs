@@ -11,7 +11,7 @@ namespace Velmo.Lib.Tests.Runtime.UiHelpers;
 public sealed class InputUtilityTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();
-    private readonly List<string> _errors = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _errors = new();
     private readonly EventSystem _events;
 
     public InputUtilityTests()
@@ -109,6 +109,6 @@ public sealed class InputUtilityTests : IDisposable
 
     private void OnLog(EngineLogEntry entry)
     {
-        if (entry.Level == EngineLogLevel.Error && entry.Category == nameof(InputUtility)) _errors.Add(entry.Message);
+        if (entry.Level == EngineLogLevel.Error && entry.Category == nameof(InputUtility)) _errors.Enqueue(entry.Message);
     }
 }
