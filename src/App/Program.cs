@@ -44,8 +44,8 @@ public static class Program
             }
         }
 
-        // Compiles the JSON reading on another core while this thread checks the data folder and boots.
-        _ = JsonWarmUp.Start();
+        // Work of the boot that needs no engine runs on other cores while this thread checks the data folder and boots.
+        _ = StartupWarmUp.Start();
         string dataDir;
         try
         {

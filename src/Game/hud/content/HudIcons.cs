@@ -15,8 +15,7 @@ public static class HudIcons
 {
     public const int Size = 128;
 
-    private static readonly Dictionary<HudIconKind, Sprite> s_cache = new();
-    private static readonly object s_lock = new();
+    private static readonly PaintedIcons<HudIconKind> s_icons = new(Size, static (c, kind) => Paint(c, kind), static kind => "hud-" + kind);
 
     private static readonly Color Ink = Palette.Ink;
     private static readonly Color Muted = Palette.Muted;
@@ -29,18 +28,10 @@ public static class HudIcons
     private static readonly Color Teal = Palette.Secondary;
     private static readonly Color TealDark = Palette.SecondaryEdge;
 
-    public static Sprite Get(HudIconKind kind)
-    {
-        lock (s_lock)
-        {
-            if (s_cache.TryGetValue(kind, out var sprite)) return sprite;
-            var canvas = new IconCanvas(Size);
-            Paint(canvas, kind);
-            sprite = Sprite.Create(canvas.ToTexture("hud-" + kind), name: "hud-" + kind);
-            s_cache[kind] = sprite;
-            return sprite;
-        }
-    }
+    public static Sprite Get(HudIconKind kind) => s_icons.Get(kind);
+
+    /// <summary>Paints every icon's pixels on the calling thread, so the HUD only makes their sprites.</summary>
+    public static void PaintAhead() => s_icons.PaintAhead(Enum.GetValues<HudIconKind>());
 
     private static void Paint(IconCanvas c, HudIconKind kind)
     {

@@ -178,7 +178,10 @@ public sealed class IconCanvas
 
     private Vector2 Centre(int x, int y) => new((x + 0.5f) / _scale, (y + 0.5f) / _scale);
 
-    public Texture2D ToTexture(string name)
+    public Texture2D ToTexture(string name) => Texture(ToPixels(), _size, name);
+
+    /// <summary>The painted square as RGBA bytes, straight alpha, row by row from the top.</summary>
+    public byte[] ToPixels()
     {
         var bytes = new byte[_size * _size * 4];
         for (var i = 0; i < _pixels.Length; i++)
@@ -190,8 +193,14 @@ public sealed class IconCanvas
             bytes[i * 4 + 2] = ToByte(a > 0 ? c.Z / a : 0);
             bytes[i * 4 + 3] = ToByte(a);
         }
-        var texture = new Texture2D(_size, _size, name);
-        texture.SetPixels(bytes);
+        return bytes;
+    }
+
+    /// <summary>A square texture of <paramref name="size"/> pixels from bytes <see cref="ToPixels"/> gave.</summary>
+    public static Texture2D Texture(byte[] rgba, int size, string name)
+    {
+        var texture = new Texture2D(size, size, name);
+        texture.SetPixels(rgba);
         return texture;
     }
 

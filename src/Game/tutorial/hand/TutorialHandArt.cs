@@ -16,19 +16,21 @@ public static class TutorialHandArt
     /// <summary>Where the fingertip is in the hand sprite, as a pivot (0..1, y up).</summary>
     public static readonly Vector2 FingertipPivot = new(0.44f, 0.93f);
 
-    private static Sprite? s_hand;
-    private static Sprite? s_ring;
+    private const string HandName = "tutorial-hand";
+    private const string RingName = "tutorial-hand-ring";
 
-    public static Sprite Hand => s_hand ??= Paint("tutorial-hand", PaintHand);
-
-    public static Sprite Ring => s_ring ??= Paint("tutorial-hand-ring", static c => c.Fill(Ring(new Vector2(50, 50), 40, 9), Color.White));
-
-    private static Sprite Paint(string name, System.Action<IconCanvas> paint)
+    private static readonly PaintedIcons<string> s_art = new(Size, static (c, name) =>
     {
-        var canvas = new IconCanvas(Size);
-        paint(canvas);
-        return Sprite.Create(canvas.ToTexture(name), name: name);
-    }
+        if (name == HandName) PaintHand(c);
+        else c.Fill(Ring(new Vector2(50, 50), 40, 9), Color.White);
+    }, static name => name);
+
+    public static Sprite Hand => s_art.Get(HandName);
+
+    public static Sprite Ring => s_art.Get(RingName);
+
+    /// <summary>Paints the hand's and the ring's pixels on the calling thread, so the tutorial only makes their sprites.</summary>
+    public static void PaintAhead() => s_art.PaintAhead([HandName, RingName]);
 
     private static void PaintHand(IconCanvas c)
     {

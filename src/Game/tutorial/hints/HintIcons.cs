@@ -15,8 +15,14 @@ public static class HintIcons
 {
     public const int Size = 192;
 
-    private static readonly object s_lock = new();
-    private static readonly Dictionary<HintType, Sprite> s_cache = new();
+    // The hints with a picture of their own; the others show a HUD button's.
+    private static readonly HintType[] OwnPictures =
+    [
+        HintType.HealingTeeth, HintType.HealingShower, HintType.HealingFleas, HintType.HealingSplinters, HintType.HealingIllness,
+        HintType.MiniGamePaws, HintType.MiniGameSpa, HintType.Merge2, HintType.Scratch,
+    ];
+
+    private static readonly PaintedIcons<HintType> s_icons = new(Size, static (c, type) => Paint(c, type), static type => "hint-" + type);
     private static readonly Color White = Color.White;
     private static readonly Color Pink = Palette.Hex(0xFFA8BE);
     private static readonly Color PinkDark = Palette.Hex(0xEF7F9C);
@@ -50,16 +56,11 @@ public static class HintIcons
             case HintType.Photo: return HudIcons.Get(HudIconKind.Photo);
             case HintType.AR: return HudIcons.Get(HudIconKind.AR);
         }
-        lock (s_lock)
-        {
-            if (s_cache.TryGetValue(type, out var sprite)) return sprite;
-            var canvas = new IconCanvas(Size);
-            Paint(canvas, type);
-            sprite = Sprite.Create(canvas.ToTexture("hint-" + type), name: "hint-" + type);
-            s_cache[type] = sprite;
-            return sprite;
-        }
+        return s_icons.Get(type);
     }
+
+    /// <summary>Paints the pictures of the hints' own icons on the calling thread (the HUD's are painted with the HUD's).</summary>
+    public static void PaintAhead() => s_icons.PaintAhead(OwnPictures);
 
     private static void Paint(IconCanvas c, HintType type)
     {
