@@ -1,5 +1,8 @@
 using System;
+using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
+using System.Linq;
 using System.Reflection;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
@@ -12,19 +15,28 @@ namespace Velmo.App;
 /// <summary>
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching an engine object: the packaged balance read once and dropped (the JSON reader compiled and the
-/// balance types' contracts cached), the game's types loaded for the boot's scans, the UI font read, and the pixels of
-/// the HUD's, the hints' and the tutorial hand's icons painted. What cannot be done here is left to the boot, which
-/// reports it where it always does.
+/// balance types' contracts cached), the game's types loaded for the boot's scans and the contracts of its profile
+/// sections and configuration records made, the UI font, the platform's hashing and the string tables' cultures
+/// loaded, and the pixels of the HUD's, the hints' and the
+/// tutorial hand's icons painted. What cannot be done here is left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
 {
+    // Two lines of work, each in the order the boot needs it, so they leave the main thread its core.
     public static Task Start(string resourcesFolder) => Task.WhenAll(
-        Task.Run(() => ReadBalance(resourcesFolder)),
-        Task.Run(LoadTypes),
-        Task.Run(ReadFont),
-        Task.Run(HudIcons.PaintAhead),
-        Task.Run(HintIcons.PaintAhead),
-        Task.Run(TutorialHandArt.PaintAhead));
+        Task.Run(() =>
+        {
+            LoadTypesAndContracts();
+            ReadBalance(resourcesFolder);
+        }),
+        Task.Run(() =>
+        {
+            LoadNativeHelpers(resourcesFolder);
+            ReadFont();
+            HudIcons.PaintAhead();
+            HintIcons.PaintAhead();
+            TutorialHandArt.PaintAhead();
+        }));
 
     public static Task Start() => Start(BuildInfo.ResourcesFolder);
 
@@ -41,19 +53,60 @@ internal static class StartupWarmUp
         }
     }
 
-    // The boot scans these assemblies' types (collections, bindings, serialised type names).
-    private static void LoadTypes()
+    // The boot scans these assemblies' types (collections, bindings, serialised type names), then reads its profile
+    // sections and configuration records through the shared resolver.
+    private static void LoadTypesAndContracts()
     {
+        var records = new List<Type>();
         foreach (var assembly in new[] { typeof(VelmoContent).Assembly, typeof(BuildInfo).Assembly, typeof(GameEngine).Assembly, typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly })
         {
+            Type?[] types;
             try
             {
-                assembly.GetTypes();
+                types = assembly.GetTypes();
             }
-            catch (ReflectionTypeLoadException)
+            catch (ReflectionTypeLoadException e)
             {
                 // The scans report what they miss.
+                types = e.Types;
             }
+            foreach (var type in types)
+            {
+                if (type is { IsAbstract: false } && (typeof(ProfileSection).IsAssignableFrom(type) || typeof(ConfigSection).IsAssignableFrom(type))) records.Add(type);
+            }
+        }
+        JsonContractWarmUp.Resolve(ContractResolver.Shared, records);
+    }
+
+    // The platform's hashing (asset ids) and the cultures of the string tables' languages (ICU's data) load once.
+    private static void LoadNativeHelpers(string resourcesFolder)
+    {
+        _ = AssetCatalog.GuidFor(nameof(StartupWarmUp));
+        try
+        {
+            var tables = Path.Combine(resourcesFolder, "Localization");
+            if (!Directory.Exists(tables)) return;
+            foreach (var file in Directory.EnumerateFiles(tables, "*.csv"))
+            {
+                using var reader = new StreamReader(file);
+                var header = reader.ReadLine();
+                if (header == null) continue;
+                foreach (var code in header.Split(',').Skip(1))
+                {
+                    try
+                    {
+                        _ = CultureInfo.GetCultureInfo(code.Trim()).NativeName;
+                    }
+                    catch (CultureNotFoundException)
+                    {
+                        // The table's own load names it.
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The string tables' load reports it.
         }
     }
 

@@ -191,7 +191,7 @@ public static class ConfigHelper
     }
 
     // The profiles' stored-member rules apply to configuration records as well.
-    private static IContractResolver CreateContractResolver() => new ContractResolver();
+    private static IContractResolver CreateContractResolver() => ContractResolver.Shared;
 
     private static JsonSerializerSettings CreateSettings(ObjectCreationHandling creation)
     {

@@ -27,6 +27,15 @@ public class ContractResolver : CollectionClearingContractResolver
     {
     }
 
+    /// <summary>
+    /// One resolver for every reader and writer that keeps these rules: its contracts are made once per process and
+    /// can be made ahead on another thread (<see cref="JsonContractWarmUp"/>).
+    /// </summary>
+    public static ContractResolver Shared { get; } = new();
+
+    /// <summary>As <see cref="Shared"/>, for restoring snapshots: maps are emptied before filling.</summary>
+    internal static ContractResolver SharedClearing { get; } = new(clearDictionaries: true);
+
     /// <param name="clearDictionaries">Empties maps before filling them, so reading restores an exact snapshot.</param>
     internal ContractResolver(bool clearDictionaries) => ClearDictionaries = clearDictionaries;
 

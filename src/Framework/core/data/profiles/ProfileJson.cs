@@ -16,10 +16,10 @@ public static class ProfileJson
     /// Fills existing objects in place, writes dates as ISO 8601 keeping their kind, reactive values as
     /// {"Value": x}, enumerations as numbers. Text that looks like a date stays text.
     /// </summary>
-    public static JsonSerializerSettings CreateSettings(bool indented) => Create(new ContractResolver(), indented);
+    public static JsonSerializerSettings CreateSettings(bool indented) => Create(ContractResolver.Shared, indented);
 
     /// <summary>As <see cref="CreateSettings"/>, and maps are emptied before filling: reading gives back exactly what was written.</summary>
-    internal static JsonSerializerSettings CreateRestoreSettings() => Create(new ContractResolver(clearDictionaries: true), false);
+    internal static JsonSerializerSettings CreateRestoreSettings() => Create(ContractResolver.SharedClearing, false);
 
     private static JsonSerializerSettings Create(ContractResolver resolver, bool indented)
     {

@@ -16,7 +16,7 @@ public static class DataHelper
     {
         Formatting = Formatting.None,
         TypeNameHandling = TypeNameHandling.Auto,
-        ContractResolver = new ContractResolver(),
+        ContractResolver = ContractResolver.Shared,
         ObjectCreationHandling = ObjectCreationHandling.Auto,
         SerializationBinder = TaskTypeBinder.Instance,
         Culture = CultureInfo.InvariantCulture,
@@ -25,7 +25,7 @@ public static class DataHelper
     private static readonly JsonSerializerSettings s_reading = new()
     {
         TypeNameHandling = TypeNameHandling.Auto,
-        ContractResolver = new ContractResolver(),
+        ContractResolver = ContractResolver.Shared,
         ObjectCreationHandling = ObjectCreationHandling.Replace,
         SerializationBinder = new JsonSerializationBinder(),
         Culture = CultureInfo.InvariantCulture,

@@ -21,7 +21,7 @@ public static class LevelJson
     {
         var settings = new JsonSerializerSettings
         {
-            ContractResolver = new ContractResolver(),
+            ContractResolver = ContractResolver.Shared,
             TypeNameHandling = TypeNameHandling.Auto,
             SerializationBinder = TaskTypeBinder.Instance,
             ObjectCreationHandling = ObjectCreationHandling.Replace,

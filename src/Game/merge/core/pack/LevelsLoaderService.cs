@@ -34,7 +34,7 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
 
     private static readonly JsonSerializerSettings s_recordSettings = new()
     {
-        ContractResolver = new ContractResolver(),
+        ContractResolver = ContractResolver.Shared,
         ObjectCreationHandling = ObjectCreationHandling.Auto,
         DateFormatHandling = DateFormatHandling.IsoDateFormat,
         Formatting = Formatting.None,
