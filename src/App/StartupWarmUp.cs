@@ -54,7 +54,7 @@ internal static class StartupWarmUp
     }
 
     // The boot scans these assemblies' types (collections, bindings, serialised type names), then reads its profile
-    // sections and configuration records through the shared resolver.
+    // sections, configuration records and the merge icons' table through the shared resolver, and the packaged campaigns.
     private static void LoadTypesAndContracts()
     {
         var records = new List<Type>();
@@ -75,7 +75,10 @@ internal static class StartupWarmUp
                 if (type is { IsAbstract: false } && (typeof(ProfileSection).IsAssignableFrom(type) || typeof(ConfigSection).IsAssignableFrom(type))) records.Add(type);
             }
         }
+        records.Add(typeof(IconsConfig));
         JsonContractWarmUp.Resolve(ContractResolver.Shared, records);
+        // The packaged campaigns are read with the growth kit's settings, whose resolver is the library's shared one.
+        JsonContractWarmUp.Resolve(Newtonsoft.Json.JsonSerializer.Create(Nexalo.JsonFacade.DefaultSettings).ContractResolver, [typeof(Nexalo.Model.CampaignsContext)]);
     }
 
     // The platform's hashing (asset ids) and the cultures of the string tables' languages (ICU's data) load once.
