@@ -9,6 +9,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Platform;
 
 namespace Velmo.App;
 
@@ -16,18 +17,21 @@ namespace Velmo.App;
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching an engine object: the packaged balance read once and dropped (the JSON reader compiled and the
 /// balance types' contracts cached), the game's types loaded for the boot's scans and the contracts of its profile
-/// sections and configuration records made, the UI font, the platform's hashing and the string tables' cultures
-/// loaded, and the pixels of the HUD's, the hints' and the
-/// tutorial hand's icons painted. What cannot be done here is left to the boot, which reports it where it always does.
+/// sections and configuration records made, the notification files' serialiser prepared, the network's state read,
+/// the UI font, the platform's hashing and the string tables' cultures loaded, and the pixels of the HUD's, the hints'
+/// and the tutorial hand's icons painted. What cannot be done here is left to the boot, which reports it where it
+/// always does.
 /// </summary>
 internal static class StartupWarmUp
 {
-    // Two lines of work, each in the order the boot needs it, so they leave the main thread its core.
+    // Three lines of work, each in the order the boot needs it, so they leave the main thread its core.
     public static Task Start(string resourcesFolder) => Task.WhenAll(
+        Task.Run(LoadTypesAndContracts),
         Task.Run(() =>
         {
-            LoadTypesAndContracts();
             ReadBalance(resourcesFolder);
+            DesktopNotificationSender.PrepareJson();
+            ReadNetwork();
         }),
         Task.Run(() =>
         {
@@ -110,6 +114,19 @@ internal static class StartupWarmUp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The string tables' load reports it.
+        }
+    }
+
+    // The first reading of the network's state asks the system, which takes a while the first time.
+    private static void ReadNetwork()
+    {
+        try
+        {
+            _ = NetworkReachabilityMonitor.Shared.Reachability;
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            // The game's own reading reports it.
         }
     }
 

@@ -40,6 +40,16 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
     private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
     private static readonly JsonSerializerOptions s_line = new() { Converters = { new JsonStringEnumConverter() } };
 
+    /// <summary>
+    /// Makes the serialiser's view of the stored files ahead of the first sender (it is shared by all), so it can run
+    /// on another thread while the game starts.
+    /// </summary>
+    public static void PrepareJson()
+    {
+        foreach (var type in new[] { typeof(PermissionState), typeof(Store), typeof(ScheduledLocalNotification) })
+            s_json.GetTypeInfo(type);
+    }
+
     private readonly string _folder;
     private readonly IClock _clock;
     private readonly EngineLog _log;
