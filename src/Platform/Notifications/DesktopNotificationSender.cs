@@ -46,6 +46,8 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
     /// </summary>
     public static void PrepareJson()
     {
+        // As the first read or write would: the options get the reflection resolver and no longer change.
+        s_json.MakeReadOnly(populateMissingResolver: true);
         foreach (var type in new[] { typeof(PermissionState), typeof(Store), typeof(ScheduledLocalNotification) })
             s_json.GetTypeInfo(type);
     }

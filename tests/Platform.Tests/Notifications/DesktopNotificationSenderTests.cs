@@ -274,4 +274,19 @@ public sealed class DesktopNotificationSenderTests : IDisposable
 
         Assert.Equal(NotificationPermissionStatus.NotRequested, Sender().PermissionStatus);
     }
+
+    [Fact]
+    public async System.Threading.Tasks.Task Preparing_the_files_serialiser_ahead_on_another_thread_leaves_reads_and_writes_as_they_were()
+    {
+        await System.Threading.Tasks.Task.Run(DesktopNotificationSender.PrepareJson);
+        DesktopNotificationSender.PrepareJson();
+        Directory.CreateDirectory(_data["notifications"]);
+        File.WriteAllText(_data["notifications/permission.json"], "{\"Status\":\"DeniedDontAskAgain\"}");
+
+        var sender = Sender();
+        var id = sender.SendNotification(At(TimeSpan.FromHours(1), "awake_local"), "c");
+
+        Assert.Equal(NotificationPermissionStatus.DeniedDontAskAgain, sender.PermissionStatus);
+        Assert.Equal(id, Assert.Single(Sender().Scheduled).Id);
+    }
 }

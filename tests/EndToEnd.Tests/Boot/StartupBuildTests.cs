@@ -1,0 +1,67 @@
+using System;
+using System.IO;
+using System.Reflection.PortableExecutable;
+using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Velmo.App;
+using Velmo.Engine.UI;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>
+/// What the start-up relies on: a Release build beside the game carries ReadyToRun images of the game and the
+/// assemblies it ships with, the game runs without IL made at run time, and the work done ahead on pool threads
+/// finishes whatever the content folder lacks.
+/// </summary>
+public sealed class StartupBuildTests
+{
+    public static TheoryData<string> ShippedAssemblies => new() { "velmo.dll", "Velmo.Game.dll", "Velmo.Framework.dll", "Velmo.Engine.dll", "Newtonsoft.Json.dll", "R3.dll" };
+
+    [Theory]
+    [MemberData(nameof(ShippedAssemblies))]
+    public void A_release_build_on_linux_x64_ships_the_game_s_assemblies_as_ReadyToRun_images(string file)
+    {
+#if DEBUG
+        // Debug builds ship plain IL.
+        return;
+#else
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64) return;
+        using var stream = File.OpenRead(Path.Combine(AppContext.BaseDirectory, file));
+        using var pe = new PEReader(stream);
+        var cor = pe.PEHeaders.CorHeader ?? throw new InvalidDataException(file + " is not a managed assembly");
+        Assert.True(cor.ManagedNativeHeaderDirectory.Size > 0, file + " holds no ReadyToRun code");
+#endif
+    }
+
+    [Fact]
+    public void The_game_runs_without_IL_made_at_run_time()
+    {
+        var config = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "velmo.runtimeconfig.json")))!;
+        var properties = config["runtimeOptions"]!["configProperties"]!;
+
+        Assert.False(properties["System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported"]!.GetValue<bool>());
+    }
+
+    [Fact]
+    public async Task The_work_ahead_finishes_on_a_content_folder_without_balance_or_string_tables()
+    {
+        using var content = new TempDataFolder("warm-up");
+
+        await StartupWarmUp.Start(content.Path).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.NotNull(Font.Default.Regular);
+        Assert.Equal(HudIcons.Size, HudIcons.Get(HudIconKind.Coin).Texture!.Width);
+    }
+
+    [Fact]
+    public async Task The_work_ahead_reads_the_packaged_content()
+    {
+        await StartupWarmUp.Start(Path.Combine(AppContext.BaseDirectory, "content")).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(TutorialHandArt.Size, TutorialHandArt.Hand.Texture!.Width);
+    }
+}
