@@ -15,6 +15,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The boot allocates what mostly lives on: no collections until the game has started.
+        StartupGcPause.Begin();
         var options = AppOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -71,6 +73,7 @@ public static class Program
     {
         using var host = new HeadlessHost(clock: SystemClock.Instance);
         using var boot = GameBoot.Start(host.Engine, options);
+        host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
@@ -96,6 +99,7 @@ public static class Program
         host.Engine.AddSystem(title);
         using var ui = RaylibUIRenderer.Attach(host);
         using var boot = GameBoot.Start(host.Engine, options);
+        host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
         // The title shows while the game boots; its scenes draw their own screens.
         title.Visible = () => !boot.IsGameStarted;
         host.ScreenshotPath = options.ScreenshotPath;
@@ -103,6 +107,10 @@ public static class Program
         host.Run(options.Frames ?? 0);
         return Finish(boot, run);
     }
+
+    // Collections come back once the game has started or its boot failed.
+    private static StartupGcPause StartupGcPauseFor(GameEngine engine, GameBoot boot) =>
+        new(engine, () => boot.IsGameStarted || boot.Failure != null);
 
     // A failed boot or a failed script step fails the run; each says why on one line.
     private static int Finish(GameBoot boot, ScriptRun? run)
