@@ -37,7 +37,10 @@ public sealed class RaylibHost : IDisposable
             return;
         }
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint;
+        // Multisampling costs a software rasteriser its fill four times over, and the frame buffer's samples are
+        // paid for even with multisampled drawing off: where the display's GL is one, the window gets one sample.
+        var software = IsSoftwareRenderer(Rendering.GlRenderer.Probe(X11Display.Connection));
+        var flags = software ? 0 : ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
@@ -46,8 +49,9 @@ public sealed class RaylibHost : IDisposable
         if (!IsOpen) return;
 
         Renderer = Rendering.GlRenderer.Name();
-        // Multisampling costs a software rasteriser its fill four times over; there 3D edges are drawn without it.
-        Multisampled = !IsSoftwareRenderer(Renderer) || !Rendering.GlRenderer.DisableMultisampling();
+        // Should the window's renderer turn out to be a software one after all, it draws its samples one by one.
+        Multisampled = !software && (!IsSoftwareRenderer(Renderer) || !Rendering.GlRenderer.DisableMultisampling());
+        FrameSamples = Rendering.GlRenderer.Samples();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key (back), not "close the window"
         Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
         Engine.HasWindow = true;
@@ -61,6 +65,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Whether the frame is drawn multisampled: yes, except on a software rasteriser.</summary>
     public bool Multisampled { get; }
+
+    /// <summary>Samples per pixel of the window's frame buffer as GL reports it (0: one sample; -1: unknown).</summary>
+    public int FrameSamples { get; }
 
     /// <summary>Whether a GL renderer of this name rasterises on the CPU (Mesa's llvmpipe, softpipe, swrast; GDI's).</summary>
     public static bool IsSoftwareRenderer(string? name) => Rendering.GlRenderer.IsSoftware(name);

@@ -30,8 +30,14 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private readonly Dictionary<Velmo.Engine.RenderTexture, RlRenderTexture> _targets = new();
     private readonly List<Action<Velmo.Engine.Texture2D?>> _captures = new();
     private readonly HashSet<Velmo.Engine.Mesh> _tooLarge = new();
-    private Program _lit = null!;
-    private Program _bend = null!;
+    // Built shaders by variant key, the bend ones apart; a camera sets its frame's uniforms on those it uses.
+    private readonly Dictionary<int, Program> _litPrograms = new();
+    private readonly Dictionary<int, Program> _bendPrograms = new();
+    private CameraView? _view;
+    private int _viewStamp;
+    private int _lightCount;
+    private int _pointMask;
+    private Program? _lastProgram;
     private RlTexture _white;
     private RlTexture _dot;
     private RlTexture _blob;
@@ -50,10 +56,17 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
     public int UploadedMeshCount => _meshes.Count;
 
+    /// <summary>What the last frame's camera pass handed to GL (reset when the pass starts).</summary>
+    public SceneDrawStats Stats => _stats;
+
+    private SceneDrawStats _stats;
+
     /// <summary>Draws every prepared camera view (the host's camera pass).</summary>
     public void Draw()
     {
         _world.PrepareFrame();
+        _stats = default;
+        _lastProgram = null;
         foreach (var view in _world.Views) RenderCamera(view);
         if (++_sweep % 120 == 0) SweepDisposed();
     }
@@ -63,6 +76,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         EnsureReady();
         var camera = view.Camera;
         var target = camera.TargetTexture;
+        _stats.Cameras++;
+        if (target != null) _stats.TargetCameras++;
         if (target != null) Rl.BeginTextureMode(Target(target));
         var rect = camera.PixelRect;
         var full = rect.X <= 0 && rect.Y <= 0 && rect.Width >= view.TargetWidth && rect.Height >= view.TargetHeight;
@@ -72,7 +87,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             Rlgl.Viewport((int)rect.X, (int)(view.TargetHeight - rect.Y - rect.Height), (int)rect.Width, (int)rect.Height);
             Rl.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         }
-        if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Rl.ClearBackground(ToRl(camera.BackgroundColor));
+        if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+        {
+            Rl.ClearBackground(ToRl(camera.BackgroundColor));
+            _stats.Clears++;
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -85,8 +104,14 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        SetFrameUniforms(_lit, view);
-        SetFrameUniforms(_bend, view);
+        _view = view;
+        _viewStamp++;
+        _lightCount = Math.Min(view.Lights.Count, LitShaderSource.MaxLights);
+        _pointMask = 0;
+        for (var i = 0; i < _lightCount; i++)
+        {
+            if (view.Lights[i].Type != LightType.Directional) _pointMask |= 1 << i;
+        }
         var items = view.Items;
         for (var i = 0; i < view.OpaqueCount && i < items.Count; i++) DrawItem(items[i]);
         DrawShadows(view);
@@ -164,6 +189,31 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         return texture;
     }
 
+    // The shader built for what the material needs under this camera's lights, with the camera's uniforms set.
+    private Program ProgramFor(Velmo.Engine.Material m)
+    {
+        var settings = _world.Settings;
+        var variant = new LitVariant(m.IsUnlit, m.MainTexture != null, settings.FogEnd > settings.FogStart, _lightCount, _pointMask);
+        var programs = m.IsBend ? _bendPrograms : _litPrograms;
+        if (!programs.TryGetValue(variant.Key, out var program))
+        {
+            program = new Program(m.IsBend ? BendShaderSource.Vertex : LitShaderSource.Vertex, LitShaderSource.Fragment(variant));
+            programs[variant.Key] = program;
+            _stats.ShadersBuilt++;
+        }
+        if (program.Stamp != _viewStamp)
+        {
+            program.Stamp = _viewStamp;
+            SetFrameUniforms(program, _view!);
+        }
+        if (program != _lastProgram)
+        {
+            _lastProgram = program;
+            _stats.ShaderSwitches++;
+        }
+        return program;
+    }
+
     private void SetFrameUniforms(Program program, CameraView view)
     {
         var settings = _world.Settings;
@@ -178,22 +228,18 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         SetFloat(program, loc.FogEnd, settings.FogEnd);
         SetFloat(program, loc.BendScale, settings.BendScale);
         var count = Math.Min(view.Lights.Count, LitShaderSource.MaxLights);
-        var types = stackalloc int[LitShaderSource.MaxLights];
         var vecs = stackalloc Vector3[LitShaderSource.MaxLights];
         var colors = stackalloc Vector3[LitShaderSource.MaxLights];
         var ranges = stackalloc float[LitShaderSource.MaxLights];
         for (var i = 0; i < count; i++)
         {
             var l = view.Lights[i];
-            types[i] = l.Type == LightType.Directional ? 0 : 1;
             vecs[i] = l.Type == LightType.Directional ? l.Transform.Forward : l.Transform.Position;
             var c = l.Color * l.Intensity;
             colors[i] = new Vector3(c.R, c.G, c.B);
             ranges[i] = l.Range;
         }
         var shader = program.Shader;
-        Rl.SetShaderValue(shader, loc.LightCount, &count, Raylib_cs.ShaderUniformDataType.Int);
-        Rl.SetShaderValueV(shader, loc.LightType, types, Raylib_cs.ShaderUniformDataType.Int, LitShaderSource.MaxLights);
         Rl.SetShaderValueV(shader, loc.LightVec, vecs, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
         Rl.SetShaderValueV(shader, loc.LightColor, colors, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
         Rl.SetShaderValueV(shader, loc.LightRange, ranges, Raylib_cs.ShaderUniformDataType.Float, LitShaderSource.MaxLights);
@@ -203,7 +249,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         if (item.Mesh == null || !TryMesh(item.Mesh, out var gpu)) return;
         var m = item.Material;
-        var program = m.IsBend ? _bend : _lit;
+        var program = ProgramFor(m);
         var loc = program.Loc;
         if (m.IsTransparent) Rlgl.DisableDepthMask();
         var c = m.Color;
@@ -212,7 +258,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         SetFloat(program, loc.Rim, rim);
         var e = m.GetColor(Velmo.Engine.Material.EmissionProperty);
         SetVec3(program, loc.Emission, new Vector3(e.R, e.G, e.B));
-        SetInt(program, loc.Unlit, m.IsUnlit ? 1 : 0);
         if (m.IsBend)
         {
             SetVec4(program, loc.OffsetOld, m.GetVector(Velmo.Engine.Material.BendOffsetOldProperty));
@@ -223,6 +268,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         SetInt(program, loc.FlipV, flip ? 1 : 0);
         Rl.SetMaterialTexture(ref program.Material, Raylib_cs.MaterialMapIndex.Albedo, texture);
         Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.World));
+        _stats.MeshDraws++;
+        _stats.Triangles += item.Mesh.TriangleCount;
+        if (m.IsTransparent) _stats.TransparentDraws++;
         if (m.IsTransparent)
         {
             Rlgl.DrawRenderBatchActive();
@@ -532,8 +580,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         if (_ready) return;
         _ready = true;
-        _lit = new Program(LitShaderSource.Vertex);
-        _bend = new Program(BendShaderSource.Vertex);
         var white = Rl.GenImageColor(1, 1, RlColor.White);
         _white = Rl.LoadTextureFromImage(white);
         Rl.UnloadImage(white);
@@ -576,8 +622,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rl.UnloadTexture(_white);
         Rl.UnloadTexture(_dot);
         Rl.UnloadTexture(_blob);
-        Rl.UnloadShader(_lit.Shader);
-        Rl.UnloadShader(_bend.Shader);
+        foreach (var p in _litPrograms.Values) p.Unload();
+        foreach (var p in _bendPrograms.Values) p.Unload();
+        _litPrograms.Clear();
+        _bendPrograms.Clear();
+        _lastProgram = null;
         _ready = false;
     }
 
@@ -602,13 +651,18 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public RlMaterial Material;
         public readonly Locations Loc;
 
-        public Program(string vertex)
+        public Program(string vertex, string fragment)
         {
-            Shader = Rl.LoadShaderFromMemory(vertex, LitShaderSource.Fragment);
+            Shader = Rl.LoadShaderFromMemory(vertex, fragment);
             Material = Rl.LoadMaterialDefault();
             Material.Shader = Shader;
             Loc = new Locations(Shader);
         }
+
+        /// <summary>The camera pass whose frame uniforms were last set on this shader.</summary>
+        public int Stamp;
+
+        public void Unload() => Rl.UnloadShader(Shader);
     }
 
     private readonly struct Locations(RlShader shader)
@@ -616,8 +670,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public readonly int Color = Rl.GetShaderLocation(shader, "u_color");
         public readonly int Ambient = Rl.GetShaderLocation(shader, "u_ambient");
         public readonly int ViewPos = Rl.GetShaderLocation(shader, "u_viewPos");
-        public readonly int LightCount = Rl.GetShaderLocation(shader, "u_lightCount");
-        public readonly int LightType = Rl.GetShaderLocation(shader, "u_lightType");
         public readonly int LightVec = Rl.GetShaderLocation(shader, "u_lightVec");
         public readonly int LightColor = Rl.GetShaderLocation(shader, "u_lightColor");
         public readonly int LightRange = Rl.GetShaderLocation(shader, "u_lightRange");
@@ -625,7 +677,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public readonly int Rim = Rl.GetShaderLocation(shader, "u_rim");
         public readonly int RimPower = Rl.GetShaderLocation(shader, "u_rimPower");
         public readonly int Emission = Rl.GetShaderLocation(shader, "u_emission");
-        public readonly int Unlit = Rl.GetShaderLocation(shader, "u_unlit");
         public readonly int FlipV = Rl.GetShaderLocation(shader, "u_flipV");
         public readonly int FogColor = Rl.GetShaderLocation(shader, "u_fogColor");
         public readonly int FogStart = Rl.GetShaderLocation(shader, "u_fogStart");
