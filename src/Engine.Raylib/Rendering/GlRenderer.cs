@@ -59,6 +59,52 @@ internal static unsafe class GlRenderer
         return samples;
     }
 
+    /// <summary>Drops GL errors raised so far (so <see cref="HasError"/> tells of what follows).</summary>
+    public static void ClearError()
+    {
+        var get = (delegate* unmanaged<int>)ErrorExport();
+        if (get == null) return;
+        for (var i = 0; i < 8 && get() != 0; i++) { }
+    }
+
+    /// <summary>Whether GL raised an error since <see cref="ClearError"/>; false when GL cannot be reached.</summary>
+    public static bool HasError()
+    {
+        var get = (delegate* unmanaged<int>)ErrorExport();
+        return get != null && get() != 0;
+    }
+
+    private static nint s_getError;
+    private static nint s_blit;
+
+    /// <summary>
+    /// Copies a rectangle of the read frame buffer's chosen buffers into the draw frame buffer, pixel for pixel;
+    /// false when this GL has no such copy.
+    /// </summary>
+    public static bool BlitFramebuffer(int width, int height, int mask)
+    {
+        if (s_blit == 0) s_blit = Proc("glBlitFramebuffer"u8);
+        if (s_blit == 0) return false;
+        const int nearest = 0x2600;
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)s_blit)(0, 0, width, height, 0, 0, width, height, mask, nearest);
+        return true;
+    }
+
+    // A GL entry point past the library's own exports (GL 3 and later), through the platform's lookup.
+    private static nint Proc(ReadOnlySpan<byte> name)
+    {
+        var direct = Export(System.Text.Encoding.ASCII.GetString(name));
+        if (direct != 0) return direct;
+        var lookup = (delegate* unmanaged<byte*, nint>)Export("glXGetProcAddressARB");
+        if (lookup == null) return 0;
+        Span<byte> z = stackalloc byte[name.Length + 1];
+        name.CopyTo(z);
+        z[^1] = 0;
+        fixed (byte* p = z) return lookup(p);
+    }
+
+    private static nint ErrorExport() => s_getError != 0 ? s_getError : s_getError = Export("glGetError");
+
     public static bool IsSoftware(string? name)
     {
         if (string.IsNullOrEmpty(name)) return false;

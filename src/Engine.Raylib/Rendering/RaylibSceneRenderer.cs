@@ -38,6 +38,12 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private int _lightCount;
     private int _pointMask;
     private Program? _lastProgram;
+    // The first full-screen camera's static opaque items, drawn once into a frame buffer of colour and depth and
+    // copied to the screen while they do not change.
+    private readonly StaticLayer _layer = new();
+    private RlRenderTexture _layerTarget;
+    private bool _layerFailed;
+    private bool _screenDrawn;
     private RlTexture _white;
     private RlTexture _dot;
     private RlTexture _blob;
@@ -67,6 +73,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _world.PrepareFrame();
         _stats = default;
         _lastProgram = null;
+        _screenDrawn = false;
         foreach (var view in _world.Views) RenderCamera(view);
         if (++_sweep % 120 == 0) SweepDisposed();
     }
@@ -113,7 +120,12 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             if (view.Lights[i].Type != LightType.Directional) _pointMask |= 1 << i;
         }
         var items = view.Items;
-        for (var i = 0; i < view.OpaqueCount && i < items.Count; i++) DrawItem(items[i]);
+        var layered = target == null && full && !_screenDrawn && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox
+            && DrawStaticLayer(view);
+        for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
+        {
+            if (!layered || !StaticLayer.Holds(items[i])) DrawItem(items[i]);
+        }
         DrawShadows(view);
         for (var i = view.OpaqueCount; i < items.Count; i++) DrawItem(items[i]);
         Rlgl.DrawRenderBatchActive();
@@ -141,7 +153,77 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             Rl.EndTextureMode();
             target.MarkRendered(_host.Engine.FrameCount);
         }
+        else
+        {
+            _screenDrawn = true;
+        }
     }
+
+    // Shows the static layer (drawn now when it changed) in place of its items: false when it is not kept this
+    // frame (it changed since the frame before, or the frame buffer could not be had) and the items are drawn.
+    private bool DrawStaticLayer(CameraView view)
+    {
+        if (_layerFailed) return false;
+        var any = false;
+        for (var i = 0; i < view.OpaqueCount && i < view.Items.Count && !any; i++) any = StaticLayer.Holds(view.Items[i]);
+        if (!any) return false;
+        _layer.Observe(StaticLayer.Signature(view, _world.Settings));
+        if (!_layer.IsSettled) return false;
+        int w = view.TargetWidth, h = view.TargetHeight;
+        if (_layerTarget.Id != 0 && (_layerTarget.Texture.Width != w || _layerTarget.Texture.Height != h))
+        {
+            Rl.UnloadRenderTexture(_layerTarget);
+            _layerTarget = default;
+            _layer.Forget();
+        }
+        if (_layerTarget.Id == 0)
+        {
+            _layerTarget = Rl.LoadRenderTexture(w, h);
+            if (_layerTarget.Id == 0 || !Rl.IsRenderTextureValid(_layerTarget))
+            {
+                _layerFailed = true;
+                return false;
+            }
+        }
+        if (!_layer.IsCurrent)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableFramebuffer(_layerTarget.Id);
+            Rl.ClearBackground(ToRl(view.Camera.BackgroundColor));
+            var items = view.Items;
+            for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
+            {
+                if (StaticLayer.Holds(items[i])) DrawItem(items[i]);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            _layer.Kept(StaticLayer.Signature(view, _world.Settings));
+            _stats.StaticLayerDrawn++;
+        }
+        // Colour and depth as the items left them, so what is drawn after hides behind them as before.
+        GlRenderer.ClearError();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _layerTarget.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        var copied = GlRenderer.BlitFramebuffer(w, h, ColorBufferBit | DepthBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        if (!copied || GlRenderer.HasError())
+        {
+            // This GL cannot copy the depth across: the items are drawn every frame from now on.
+            _layerFailed = true;
+            Rl.UnloadRenderTexture(_layerTarget);
+            _layerTarget = default;
+            _layer.Forget();
+            return false;
+        }
+        _stats.StaticLayerShown++;
+        return true;
+    }
+
+    private const int Framebuffer = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+    private const int DepthBufferBit = 0x0100;
 
     public Velmo.Engine.Texture2D? ReadPixels(Velmo.Engine.RenderTexture texture)
     {
@@ -615,6 +697,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         foreach (var (gpu, _) in _meshes.Values) Rl.UnloadMesh(gpu);
         foreach (var (gpu, _) in _textures.Values) Rl.UnloadTexture(gpu);
         foreach (var rt in _targets.Values) Rl.UnloadRenderTexture(rt);
+        if (_layerTarget.Id != 0) Rl.UnloadRenderTexture(_layerTarget);
+        _layerTarget = default;
+        _layer.Forget();
         _meshes.Clear();
         _textures.Clear();
         _targets.Clear();

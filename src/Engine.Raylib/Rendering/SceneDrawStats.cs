@@ -11,4 +11,8 @@ public struct SceneDrawStats
     public int Triangles;
     public int ShaderSwitches;
     public int ShadersBuilt;
+
+    /// <summary>Times the static layer was drawn (it changed) and shown in place of its items.</summary>
+    public int StaticLayerDrawn;
+    public int StaticLayerShown;
 }
