@@ -16,6 +16,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions _options;
     private readonly HashSet<int> _keysHeld = new();
     private readonly List<(int Order, int Sequence, Action Pass)> _renderPasses = new();
+    // The passes in their order, copied when one is added: a pass may add another while the frame draws.
+    private Action[] _passOrder = [];
     private string? _screenshotRequest;
     private System.Numerics.Vector2 _lastMouse = new(float.NaN, float.NaN);
     private bool _focused = true;
@@ -91,6 +93,9 @@ public sealed class RaylibHost : IDisposable
         ArgumentNullException.ThrowIfNull(pass);
         _renderPasses.Add((order, _renderPasses.Count, pass));
         _renderPasses.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        var passes = new Action[_renderPasses.Count];
+        for (var i = 0; i < passes.Length; i++) passes[i] = _renderPasses[i].Pass;
+        _passOrder = passes;
     }
 
     public GameEngine Engine { get; }
@@ -272,7 +277,7 @@ public sealed class RaylibHost : IDisposable
             host._drawing = true;
             var c = host._options.ClearColor;
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
-            foreach (var (_, _, pass) in host._renderPasses.ToArray())
+            foreach (var pass in host._passOrder)
             {
                 try
                 {

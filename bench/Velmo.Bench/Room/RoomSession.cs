@@ -106,10 +106,10 @@ internal sealed class RoomSession : IDisposable
                 _window.RequestScreenshot(System.IO.Path.Combine(ShotFolder, "room-" + i.ToString("D5", CultureInfo.InvariantCulture) + ".png"));
             Step();
             var end = Stopwatch.GetTimestamp();
-            if (_window?.Scene is { } scene) result.AddDraw(scene.Stats, Velmo.Engine.UI.UISystem.For(Engine).DrawList);
             var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
             result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, _phases.LogicMilliseconds(start, end), cpuMs,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, running.IsCompleted);
+            if (_window?.Scene is { } scene) result.AddDraw(scene.Stats, Velmo.Engine.UI.UISystem.For(Engine).DrawList);
             if (i % 600 == 0)
             {
                 process.Refresh();

@@ -74,7 +74,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _stats = default;
         _lastProgram = null;
         _screenDrawn = false;
-        foreach (var view in _world.Views) RenderCamera(view);
+        var views = _world.Views;
+        for (var i = 0; i < views.Count; i++) RenderCamera(views[i]);
         if (++_sweep % 120 == 0) SweepDisposed();
     }
 
@@ -168,7 +169,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         for (var i = 0; i < view.OpaqueCount && i < view.Items.Count && !any; i++) any = StaticLayer.Holds(view.Items[i]);
         if (!any) return false;
         _layer.Observe(StaticLayer.Signature(view, _world.Settings));
-        if (!_layer.IsSettled) return false;
+        // A look that only blinked away and back still finds its drawing kept.
+        if (!_layer.IsCurrent && !_layer.IsSettled) return false;
         int w = view.TargetWidth, h = view.TargetHeight;
         if (_layerTarget.Id != 0 && (_layerTarget.Texture.Width != w || _layerTarget.Texture.Height != h))
         {

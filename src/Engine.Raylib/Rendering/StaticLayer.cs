@@ -9,8 +9,8 @@ namespace Velmo.Engine.Raylib.Rendering;
 /// What a camera's static opaque renderers (<see cref="Renderer.IsStatic"/>) look like this frame, as one number:
 /// the camera, its target size and background, the render settings and lights, and for each static item its mesh
 /// (and version), world matrix and material values. While it stays the same, the drawing of those items (colour
-/// and depth) can be shown again instead of drawn; it is kept only once it held for two frames running, so a
-/// static renderer that moves every frame is simply drawn every frame.
+/// and depth) can be shown again instead of drawn; it is drawn to be kept only once it held for two frames running,
+/// so a static renderer that moves every frame is simply drawn every frame.
 /// </summary>
 internal sealed class StaticLayer
 {
@@ -84,7 +84,7 @@ internal sealed class StaticLayer
         }
     }
 
-    /// <summary>True when the kept drawing shows this frame's layer; false when it must be drawn (again, or not kept at all).</summary>
+    /// <summary>True when the kept drawing shows this frame's layer (even if it looked different in between).</summary>
     public bool IsCurrent { get; private set; }
 
     /// <summary>Whether the layer is worth keeping this frame: its look held since the frame before.</summary>
@@ -97,7 +97,7 @@ internal sealed class StaticLayer
     public void Observe(int signature)
     {
         IsSettled = _hasSeen && _seen == signature;
-        IsCurrent = IsSettled && _hasKept && _signature == signature;
+        IsCurrent = _hasKept && _signature == signature;
         _seen = signature;
         _hasSeen = true;
     }
