@@ -11,6 +11,17 @@ public static class Program
 
     public static bool HasFlag(string flag) => Flags.Contains(flag);
 
+    /// <summary>The value of an option written "--name=value", or null when it is not given.</summary>
+    public static string? FlagValue(string flag)
+    {
+        var prefix = flag + "=";
+        foreach (var f in Flags)
+        {
+            if (f.StartsWith(prefix, StringComparison.Ordinal)) return f[prefix.Length..];
+        }
+        return null;
+    }
+
     public static int Main(string[] args)
     {
         var all = typeof(Program).Assembly.GetTypes()

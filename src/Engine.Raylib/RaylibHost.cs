@@ -16,6 +16,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions _options;
     private readonly HashSet<int> _keysHeld = new();
     private readonly List<(int Order, int Sequence, Action Pass)> _renderPasses = new();
+    // The passes in their order, copied when one is added: a pass may add another while the frame draws.
+    private Action[] _passOrder = [];
     private string? _screenshotRequest;
     private System.Numerics.Vector2 _lastMouse = new(float.NaN, float.NaN);
     private bool _focused = true;
@@ -37,7 +39,10 @@ public sealed class RaylibHost : IDisposable
             return;
         }
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint;
+        // Multisampling costs a software rasteriser its fill four times over, and the frame buffer's samples are
+        // paid for even with multisampled drawing off: where the display's GL is one, the window gets one sample.
+        var software = IsSoftwareRenderer(Rendering.GlRenderer.Probe(X11Display.Connection));
+        var flags = software ? 0 : ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
@@ -46,8 +51,9 @@ public sealed class RaylibHost : IDisposable
         if (!IsOpen) return;
 
         Renderer = Rendering.GlRenderer.Name();
-        // Multisampling costs a software rasteriser its fill four times over; there 3D edges are drawn without it.
-        Multisampled = !IsSoftwareRenderer(Renderer) || !Rendering.GlRenderer.DisableMultisampling();
+        // Should the window's renderer turn out to be a software one after all, it draws its samples one by one.
+        Multisampled = !software && (!IsSoftwareRenderer(Renderer) || !Rendering.GlRenderer.DisableMultisampling());
+        FrameSamples = Rendering.GlRenderer.Samples();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key (back), not "close the window"
         Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
         Engine.HasWindow = true;
@@ -61,6 +67,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Whether the frame is drawn multisampled: yes, except on a software rasteriser.</summary>
     public bool Multisampled { get; }
+
+    /// <summary>Samples per pixel of the window's frame buffer as GL reports it (0: one sample; -1: unknown).</summary>
+    public int FrameSamples { get; }
 
     /// <summary>Whether a GL renderer of this name rasterises on the CPU (Mesa's llvmpipe, softpipe, swrast; GDI's).</summary>
     public static bool IsSoftwareRenderer(string? name) => Rendering.GlRenderer.IsSoftware(name);
@@ -84,6 +93,9 @@ public sealed class RaylibHost : IDisposable
         ArgumentNullException.ThrowIfNull(pass);
         _renderPasses.Add((order, _renderPasses.Count, pass));
         _renderPasses.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        var passes = new Action[_renderPasses.Count];
+        for (var i = 0; i < passes.Length; i++) passes[i] = _renderPasses[i].Pass;
+        _passOrder = passes;
     }
 
     public GameEngine Engine { get; }
@@ -265,7 +277,7 @@ public sealed class RaylibHost : IDisposable
             host._drawing = true;
             var c = host._options.ClearColor;
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
-            foreach (var (_, _, pass) in host._renderPasses.ToArray())
+            foreach (var pass in host._passOrder)
             {
                 try
                 {

@@ -40,6 +40,15 @@ public static class X11Display
         }
     }
 
+    /// <summary>The held connection (an X Display pointer), 0 before <see cref="Hold"/> connected or without X.</summary>
+    internal static nint Connection
+    {
+        get
+        {
+            lock (s_lock) return s_held;
+        }
+    }
+
     /// <summary>Whether a connection to <paramref name="display"/> (an X display name, e.g. ":0") opens within <paramref name="wait"/>; the connection is closed again.</summary>
     public static bool CanConnect(string display, TimeSpan wait)
     {

@@ -25,6 +25,7 @@ public sealed class RoomBenchmark : IBenchmark
         var minutes = quick ? 1 : 10;
         var idleSeconds = quick ? 10 : 60;
         var frames = window && quick ? 300 : (minutes * 60 + idleSeconds) * 60;
+        if (int.TryParse(Program.FlagValue("--frames"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var asked) && asked > 0) frames = asked;
         using var session = new RoomSession(window);
         session.BootIntoRoom(TimeSpan.FromSeconds(120));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (in the room after {0:F1} s; playing {1} frames)", session.BootToRoom.TotalSeconds, frames));
@@ -38,6 +39,8 @@ public sealed class RoomBenchmark : IBenchmark
             sampler.Print();
             return;
         }
+        // Screenshots of the play (to compare the look before and after a change to the drawing).
+        session.ShotFolder = Program.FlagValue("--shots");
         var result = session.Play(Engine.ScriptedInput.Parse(RoomScript.Rounds(minutes)), frames);
         Print(window ? "room.window" : "room", session, result, window);
         if (!window) MemoryBenchmark.Print(session);
@@ -57,7 +60,11 @@ public sealed class RoomBenchmark : IBenchmark
             Console.WriteLine("  " + name + ".renderer " + session.Renderer);
             Console.WriteLine("  " + name + ".frame " + frame);
             Console.WriteLine("  " + name + ".logic " + logic);
+            if (result.DrawSummary() is { } draw) Console.WriteLine("  " + name + ".draws " + draw);
             if (ThreadCpuClock.IsAvailable) Console.WriteLine("  " + name + ".main_thread_cpu " + cpu + " (software GL draws on threads of its own)");
+            // All threads' CPU per frame: the drawing's work, apart from how long it waited for cores on a busy machine.
+            Console.WriteLine(string.Format(c, "  {0}.process_cpu mean={1:F3} ms per frame (all threads; main thread {2:F3} ms)", name,
+                result.ProcessCpuMilliseconds / Math.Max(1, result.Count), cpu.Mean));
             var share = frame.Mean > 0 ? logic.Mean / frame.Mean : 0;
             Console.WriteLine(string.Format(c, "  {0}.share logic {1:P0}, draw {2:P0} (of the mean frame)", name, share, 1 - share));
             Console.WriteLine(string.Format(c, "  {0}.goal p99 <= {1:F1} ms: {2:F3} ms {3}", name, WindowP99GoalMs, frame.P99, Verdict(frame.P99 <= WindowP99GoalMs)));

@@ -26,6 +26,9 @@ internal sealed class RoomFrames
 
     public int Count => _frame.Length;
 
+    /// <summary>CPU time of the whole process (every thread: the main one and the software rasteriser's) over the play.</summary>
+    public double ProcessCpuMilliseconds { get; set; }
+
     /// <param name="idle">True for frames after the script ended: nothing but the idle room.</param>
     public void Add(int index, double frameMs, double logicMs, double cpuMs, long bytes, bool idle)
     {
@@ -34,6 +37,47 @@ internal sealed class RoomFrames
         _logic[index] = logicMs;
         _bytes[index] = bytes;
         _idle[index] = idle;
+    }
+
+    private long _drawFrames;
+    private long _cameras;
+    private long _targetCameras;
+    private long _clears;
+    private long _meshDraws;
+    private long _transparent;
+    private long _triangles;
+    private long _uiCommands;
+    private long _glyphs;
+    private long _shaderSwitches;
+    private long _layerDrawn;
+    private long _layerShown;
+
+    /// <summary>Adds what one frame drew: the camera pass's counts and the UI draw list's size.</summary>
+    public void AddDraw(Velmo.Engine.Raylib.Rendering.SceneDrawStats scene, Velmo.Engine.UI.DrawList ui)
+    {
+        _drawFrames++;
+        _cameras += scene.Cameras;
+        _targetCameras += scene.TargetCameras;
+        _clears += scene.Clears;
+        _meshDraws += scene.MeshDraws;
+        _transparent += scene.TransparentDraws;
+        _triangles += scene.Triangles;
+        _uiCommands += ui.Commands.Count;
+        _glyphs += ui.Glyphs.Count;
+        _shaderSwitches += scene.ShaderSwitches;
+        _layerDrawn += scene.StaticLayerDrawn;
+        _layerShown += scene.StaticLayerShown;
+    }
+
+    /// <summary>The mean frame's draw work, or null when no frame was drawn.</summary>
+    public string? DrawSummary()
+    {
+        if (_drawFrames == 0) return null;
+        double n = _drawFrames;
+        return string.Format(CultureInfo.InvariantCulture,
+            "cameras {0:F2} (into render textures {1:F2}), clears {2:F2}, meshes {3:F1} (transparent {4:F1}), triangles {5:F0}, shader switches {6:F1}; UI commands {7:F0}, glyphs {8:F0} (per frame); static layer shown in {9:P1} of the frames, drawn in {10:P1}",
+            _cameras / n, _targetCameras / n, _clears / n, _meshDraws / n, _transparent / n, _triangles / n, _shaderSwitches / n, _uiCommands / n, _glyphs / n,
+            _layerShown / n, _layerDrawn / n);
     }
 
     public Stats Frame => Stats.Of(_frame);

@@ -81,6 +81,12 @@ internal sealed class RoomSession : IDisposable
         BootToRoom = watch.Elapsed;
     }
 
+    /// <summary>When set (in the window), the frames whose index is in <see cref="ShotFrames"/> are saved there as PNG.</summary>
+    public string? ShotFolder { get; set; }
+
+    /// <summary>Frames of a play saved as screenshots: the room idle, the food panel open, play, the tray, sleep.</summary>
+    public static readonly int[] ShotFrames = [60, 150, 1000, 1600, 2000, 2700, 3100];
+
     /// <summary>Plays the script for <paramref name="frames"/> frames, timing each; a failing step ends the play but not the timing.</summary>
     public RoomFrames Play(ScriptedInput script, int frames)
     {
@@ -89,17 +95,21 @@ internal sealed class RoomSession : IDisposable
         var running = Observe(script.Run(Engine, new ScriptedInputOptions()), e => failure = e);
         var firstMinute = Math.Min(frames, 3600);
         using var process = Process.GetCurrentProcess();
+        var processCpu = process.TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var cpu = ThreadCpuClock.Nanoseconds();
             var start = Stopwatch.GetTimestamp();
             _phases.FrameStart = start;
+            if (ShotFolder != null && _window != null && Array.IndexOf(ShotFrames, i) >= 0)
+                _window.RequestScreenshot(System.IO.Path.Combine(ShotFolder, "room-" + i.ToString("D5", CultureInfo.InvariantCulture) + ".png"));
             Step();
             var end = Stopwatch.GetTimestamp();
             var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
             result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, _phases.LogicMilliseconds(start, end), cpuMs,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, running.IsCompleted);
+            if (_window?.Scene is { } scene) result.AddDraw(scene.Stats, Velmo.Engine.UI.UISystem.For(Engine).DrawList);
             if (i % 600 == 0)
             {
                 process.Refresh();
@@ -107,6 +117,8 @@ internal sealed class RoomSession : IDisposable
             }
             if (i == firstMinute - 1) AfterFirstMinute = Memory(process);
         }
+        process.Refresh();
+        result.ProcessCpuMilliseconds = (process.TotalProcessorTime - processCpu).TotalMilliseconds;
         AtEnd = Memory(process);
         PeakWorkingSet = Math.Max(PeakWorkingSet, process.PeakWorkingSet64);
         result.ScriptFailure = failure?.Message;

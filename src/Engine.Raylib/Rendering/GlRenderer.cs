@@ -4,13 +4,17 @@ using System.Runtime.InteropServices;
 namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
-/// What draws the window, read from the current GL context: its renderer's name and whether it rasterises on the
-/// CPU. A software rasteriser pays for every multisample in full, so the host draws there with one sample per pixel.
+/// What draws the window, read from the current GL context (or, before the window, asked of the X display's GL):
+/// its renderer's name and whether it rasterises on the CPU. A software rasteriser pays for every multisample in
+/// full (clears, writes and the resolve when the frame is shown), so the host asks it for a frame buffer of one
+/// sample per pixel.
 /// </summary>
 internal static unsafe class GlRenderer
 {
     private const int GlRendererName = 0x1F01;
     private const int GlMultisample = 0x809D;
+    private const int GlSamples = 0x80A9;
+    private const int GlxRendererDeviceId = 0x8184;
 
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software rasterizer", "gdi generic"];
 
@@ -22,6 +26,84 @@ internal static unsafe class GlRenderer
         var name = getString(GlRendererName);
         return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
+
+    /// <summary>
+    /// The name of the renderer the X display's GL would give a window (Mesa's renderer query), asked before any
+    /// window or context exists; null without X, without the query or when it fails.
+    /// </summary>
+    public static string? Probe(nint display)
+    {
+        if (display == 0) return null;
+        var lookup = (delegate* unmanaged<byte*, nint>)Export("glXGetProcAddressARB");
+        var extensions = (delegate* unmanaged<nint, int, byte*>)Export("glXQueryExtensionsString");
+        if (lookup == null || extensions == null) return null;
+        var defaultScreen = (delegate* unmanaged<nint, int>)X11Export("XDefaultScreen");
+        var screen = defaultScreen == null ? 0 : defaultScreen(display);
+        // Asking for the extensions also loads the screen's GL vendor, which the query is dispatched to.
+        var list = extensions(display, screen);
+        if (list == null || !(Marshal.PtrToStringUTF8((nint)list) ?? "").Contains("GLX_MESA_query_renderer", StringComparison.Ordinal)) return null;
+        nint query;
+        fixed (byte* fn = "glXQueryRendererStringMESA\0"u8) query = lookup(fn);
+        if (query == 0) return null;
+        var name = ((delegate* unmanaged<nint, int, int, int, byte*>)query)(display, screen, 0, GlxRendererDeviceId);
+        return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
+    }
+
+    /// <summary>Samples per pixel of the current frame buffer (0: not multisampled), or -1 when GL cannot be reached.</summary>
+    public static int Samples()
+    {
+        var get = (delegate* unmanaged<int, int*, void>)Export("glGetIntegerv");
+        if (get == null) return -1;
+        var samples = 0;
+        get(GlSamples, &samples);
+        return samples;
+    }
+
+    /// <summary>Drops GL errors raised so far (so <see cref="HasError"/> tells of what follows).</summary>
+    public static void ClearError()
+    {
+        var get = (delegate* unmanaged<int>)ErrorExport();
+        if (get == null) return;
+        for (var i = 0; i < 8 && get() != 0; i++) { }
+    }
+
+    /// <summary>Whether GL raised an error since <see cref="ClearError"/>; false when GL cannot be reached.</summary>
+    public static bool HasError()
+    {
+        var get = (delegate* unmanaged<int>)ErrorExport();
+        return get != null && get() != 0;
+    }
+
+    private static nint s_getError;
+    private static nint s_blit;
+
+    /// <summary>
+    /// Copies a rectangle of the read frame buffer's chosen buffers into the draw frame buffer, pixel for pixel;
+    /// false when this GL has no such copy.
+    /// </summary>
+    public static bool BlitFramebuffer(int width, int height, int mask)
+    {
+        if (s_blit == 0) s_blit = Proc("glBlitFramebuffer"u8);
+        if (s_blit == 0) return false;
+        const int nearest = 0x2600;
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)s_blit)(0, 0, width, height, 0, 0, width, height, mask, nearest);
+        return true;
+    }
+
+    // A GL entry point past the library's own exports (GL 3 and later), through the platform's lookup.
+    private static nint Proc(ReadOnlySpan<byte> name)
+    {
+        var direct = Export(System.Text.Encoding.ASCII.GetString(name));
+        if (direct != 0) return direct;
+        var lookup = (delegate* unmanaged<byte*, nint>)Export("glXGetProcAddressARB");
+        if (lookup == null) return 0;
+        Span<byte> z = stackalloc byte[name.Length + 1];
+        name.CopyTo(z);
+        z[^1] = 0;
+        fixed (byte* p = z) return lookup(p);
+    }
+
+    private static nint ErrorExport() => s_getError != 0 ? s_getError : s_getError = Export("glGetError");
 
     public static bool IsSoftware(string? name)
     {
@@ -45,6 +127,15 @@ internal static unsafe class GlRenderer
     private static nint Export(string name)
     {
         foreach (var library in Libraries())
+        {
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address)) return address;
+        }
+        return 0;
+    }
+
+    private static nint X11Export(string name)
+    {
+        foreach (var library in (string[])["libX11.so.6", "libX11.so"])
         {
             if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address)) return address;
         }

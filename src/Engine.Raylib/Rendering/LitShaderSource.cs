@@ -2,7 +2,8 @@ namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GLSL of the lit shader: soft ambient, wrapped diffuse from up to four lights, a rim, two-sided lighting and an
-/// optional distance fog. The bend shader (<see cref="BendShaderSource"/>) shares its fragment stage.
+/// optional distance fog, its fragment stage built per <see cref="LitVariant"/>. The bend shader
+/// (<see cref="BendShaderSource"/>) shares the fragment stages.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -31,7 +32,7 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
+    private const string FragmentHead = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -41,8 +42,6 @@ internal static class LitShaderSource
         uniform vec4 u_color;
         uniform vec3 u_ambient;
         uniform vec3 u_viewPos;
-        uniform int u_lightCount;
-        uniform int u_lightType[4];
         uniform vec3 u_lightVec[4];
         uniform vec3 u_lightColor[4];
         uniform float u_lightRange[4];
@@ -50,7 +49,6 @@ internal static class LitShaderSource
         uniform float u_rim;
         uniform float u_rimPower;
         uniform vec3 u_emission;
-        uniform int u_unlit;
         uniform int u_flipV;
         uniform vec3 u_fogColor;
         uniform float u_fogStart;
@@ -58,38 +56,83 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
+
+        """;
+
+    private const string Textured = """
             vec2 uv = u_flipV == 1 ? vec2(fragTexCoord.x, 1.0 - fragTexCoord.y) : fragTexCoord;
             vec4 base = texture(texture0, uv) * u_color * fragColor;
-            if (u_unlit == 1) { finalColor = base; return; }
+
+        """;
+
+    // Without a texture the white one would be sampled: a product with 1.0, left out.
+    private const string Untextured = """
+            vec4 base = u_color * fragColor;
+
+        """;
+
+    private const string LightingHead = """
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(u_viewPos - fragPosition);
             if (dot(n, v) < 0.0) n = -n;
             vec3 light = u_ambient;
-            for (int i = 0; i < 4; i++)
+
+        """;
+
+    private const string Directional = """
             {
-                if (i >= u_lightCount) break;
-                vec3 l;
-                float att = 1.0;
-                if (u_lightType[i] == 0) { l = normalize(-u_lightVec[i]); }
-                else
-                {
-                    vec3 d = u_lightVec[i] - fragPosition;
-                    float dist = length(d);
-                    l = d / max(dist, 0.0001);
-                    att = clamp(1.0 - dist / u_lightRange[i], 0.0, 1.0);
-                    att *= att;
-                }
+                vec3 l = normalize(-u_lightVec[#]);
                 float wrap = max((dot(n, l) + 0.35) / 1.35, 0.0);
-                light += u_lightColor[i] * wrap * att;
+                light += u_lightColor[#] * wrap;
             }
+
+        """;
+
+    private const string Point = """
+            {
+                vec3 d = u_lightVec[#] - fragPosition;
+                float dist = length(d);
+                vec3 l = d / max(dist, 0.0001);
+                float att = clamp(1.0 - dist / u_lightRange[#], 0.0, 1.0);
+                att *= att;
+                float wrap = max((dot(n, l) + 0.35) / 1.35, 0.0);
+                light += u_lightColor[#] * wrap * att;
+            }
+
+        """;
+
+    private const string LightingTail = """
             float rim = pow(1.0 - max(dot(n, v), 0.0), u_rimPower) * u_rim;
             vec3 lit = base.rgb * light + u_rimColor * rim + u_emission;
-            if (u_fogEnd > u_fogStart)
-            {
-                float fog = clamp((length(u_viewPos - fragPosition) - u_fogStart) / (u_fogEnd - u_fogStart), 0.0, 1.0);
-                lit = mix(lit, u_fogColor, fog);
-            }
-            finalColor = vec4(lit, base.a);
-        }
+
         """;
+
+    private const string Fog = """
+            float fog = clamp((length(u_viewPos - fragPosition) - u_fogStart) / (u_fogEnd - u_fogStart), 0.0, 1.0);
+            lit = mix(lit, u_fogColor, fog);
+
+        """;
+
+    /// <summary>
+    /// The fragment stage for one <see cref="LitVariant"/>: what the variant fixes (unlit, textured, fog, the lights
+    /// and their kinds) is decided when the shader is built, not per pixel, so a software rasteriser runs only the
+    /// arithmetic the material needs. Per pixel it computes what one general shader with those uniforms would.
+    /// </summary>
+    public static string Fragment(LitVariant variant)
+    {
+        var code = new System.Text.StringBuilder(FragmentHead);
+        code.Append(variant.Textured ? Textured : Untextured);
+        if (variant.Unlit)
+        {
+            code.Append("        finalColor = base;\n}\n");
+            return code.ToString();
+        }
+        code.Append(LightingHead);
+        for (var i = 0; i < variant.LightCount; i++)
+            code.Append((variant.IsPoint(i) ? Point : Directional).Replace("#", i.ToString(System.Globalization.CultureInfo.InvariantCulture), System.StringComparison.Ordinal));
+        code.Append(LightingTail);
+        if (variant.Fog) code.Append(Fog);
+        code.Append("        finalColor = vec4(lit, base.a);\n}\n");
+        return code.ToString();
+    }
 }

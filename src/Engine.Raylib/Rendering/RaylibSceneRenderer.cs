@@ -30,8 +30,20 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private readonly Dictionary<Velmo.Engine.RenderTexture, RlRenderTexture> _targets = new();
     private readonly List<Action<Velmo.Engine.Texture2D?>> _captures = new();
     private readonly HashSet<Velmo.Engine.Mesh> _tooLarge = new();
-    private Program _lit = null!;
-    private Program _bend = null!;
+    // Built shaders by variant key, the bend ones apart; a camera sets its frame's uniforms on those it uses.
+    private readonly Dictionary<int, Program> _litPrograms = new();
+    private readonly Dictionary<int, Program> _bendPrograms = new();
+    private CameraView? _view;
+    private int _viewStamp;
+    private int _lightCount;
+    private int _pointMask;
+    private Program? _lastProgram;
+    // The first full-screen camera's static opaque items, drawn once into a frame buffer of colour and depth and
+    // copied to the screen while they do not change.
+    private readonly StaticLayer _layer = new();
+    private RlRenderTexture _layerTarget;
+    private bool _layerFailed;
+    private bool _screenDrawn;
     private RlTexture _white;
     private RlTexture _dot;
     private RlTexture _blob;
@@ -50,11 +62,20 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
     public int UploadedMeshCount => _meshes.Count;
 
+    /// <summary>What the last frame's camera pass handed to GL (reset when the pass starts).</summary>
+    public SceneDrawStats Stats => _stats;
+
+    private SceneDrawStats _stats;
+
     /// <summary>Draws every prepared camera view (the host's camera pass).</summary>
     public void Draw()
     {
         _world.PrepareFrame();
-        foreach (var view in _world.Views) RenderCamera(view);
+        _stats = default;
+        _lastProgram = null;
+        _screenDrawn = false;
+        var views = _world.Views;
+        for (var i = 0; i < views.Count; i++) RenderCamera(views[i]);
         if (++_sweep % 120 == 0) SweepDisposed();
     }
 
@@ -63,6 +84,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         EnsureReady();
         var camera = view.Camera;
         var target = camera.TargetTexture;
+        _stats.Cameras++;
+        if (target != null) _stats.TargetCameras++;
         if (target != null) Rl.BeginTextureMode(Target(target));
         var rect = camera.PixelRect;
         var full = rect.X <= 0 && rect.Y <= 0 && rect.Width >= view.TargetWidth && rect.Height >= view.TargetHeight;
@@ -72,7 +95,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             Rlgl.Viewport((int)rect.X, (int)(view.TargetHeight - rect.Y - rect.Height), (int)rect.Width, (int)rect.Height);
             Rl.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         }
-        if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Rl.ClearBackground(ToRl(camera.BackgroundColor));
+        if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+        {
+            Rl.ClearBackground(ToRl(camera.BackgroundColor));
+            _stats.Clears++;
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -85,10 +112,21 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        SetFrameUniforms(_lit, view);
-        SetFrameUniforms(_bend, view);
+        _view = view;
+        _viewStamp++;
+        _lightCount = Math.Min(view.Lights.Count, LitShaderSource.MaxLights);
+        _pointMask = 0;
+        for (var i = 0; i < _lightCount; i++)
+        {
+            if (view.Lights[i].Type != LightType.Directional) _pointMask |= 1 << i;
+        }
         var items = view.Items;
-        for (var i = 0; i < view.OpaqueCount && i < items.Count; i++) DrawItem(items[i]);
+        var layered = target == null && full && !_screenDrawn && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox
+            && DrawStaticLayer(view);
+        for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
+        {
+            if (!layered || !StaticLayer.Holds(items[i])) DrawItem(items[i]);
+        }
         DrawShadows(view);
         for (var i = view.OpaqueCount; i < items.Count; i++) DrawItem(items[i]);
         Rlgl.DrawRenderBatchActive();
@@ -116,7 +154,78 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             Rl.EndTextureMode();
             target.MarkRendered(_host.Engine.FrameCount);
         }
+        else
+        {
+            _screenDrawn = true;
+        }
     }
+
+    // Shows the static layer (drawn now when it changed) in place of its items: false when it is not kept this
+    // frame (it changed since the frame before, or the frame buffer could not be had) and the items are drawn.
+    private bool DrawStaticLayer(CameraView view)
+    {
+        if (_layerFailed) return false;
+        var any = false;
+        for (var i = 0; i < view.OpaqueCount && i < view.Items.Count && !any; i++) any = StaticLayer.Holds(view.Items[i]);
+        if (!any) return false;
+        _layer.Observe(StaticLayer.Signature(view, _world.Settings));
+        // A look that only blinked away and back still finds its drawing kept.
+        if (!_layer.IsCurrent && !_layer.IsSettled) return false;
+        int w = view.TargetWidth, h = view.TargetHeight;
+        if (_layerTarget.Id != 0 && (_layerTarget.Texture.Width != w || _layerTarget.Texture.Height != h))
+        {
+            Rl.UnloadRenderTexture(_layerTarget);
+            _layerTarget = default;
+            _layer.Forget();
+        }
+        if (_layerTarget.Id == 0)
+        {
+            _layerTarget = Rl.LoadRenderTexture(w, h);
+            if (_layerTarget.Id == 0 || !Rl.IsRenderTextureValid(_layerTarget))
+            {
+                _layerFailed = true;
+                return false;
+            }
+        }
+        if (!_layer.IsCurrent)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableFramebuffer(_layerTarget.Id);
+            Rl.ClearBackground(ToRl(view.Camera.BackgroundColor));
+            var items = view.Items;
+            for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
+            {
+                if (StaticLayer.Holds(items[i])) DrawItem(items[i]);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            _layer.Kept(StaticLayer.Signature(view, _world.Settings));
+            _stats.StaticLayerDrawn++;
+        }
+        // Colour and depth as the items left them, so what is drawn after hides behind them as before.
+        GlRenderer.ClearError();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _layerTarget.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        var copied = GlRenderer.BlitFramebuffer(w, h, ColorBufferBit | DepthBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        if (!copied || GlRenderer.HasError())
+        {
+            // This GL cannot copy the depth across: the items are drawn every frame from now on.
+            _layerFailed = true;
+            Rl.UnloadRenderTexture(_layerTarget);
+            _layerTarget = default;
+            _layer.Forget();
+            return false;
+        }
+        _stats.StaticLayerShown++;
+        return true;
+    }
+
+    private const int Framebuffer = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+    private const int DepthBufferBit = 0x0100;
 
     public Velmo.Engine.Texture2D? ReadPixels(Velmo.Engine.RenderTexture texture)
     {
@@ -164,6 +273,31 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         return texture;
     }
 
+    // The shader built for what the material needs under this camera's lights, with the camera's uniforms set.
+    private Program ProgramFor(Velmo.Engine.Material m)
+    {
+        var settings = _world.Settings;
+        var variant = new LitVariant(m.IsUnlit, m.MainTexture != null, settings.FogEnd > settings.FogStart, _lightCount, _pointMask);
+        var programs = m.IsBend ? _bendPrograms : _litPrograms;
+        if (!programs.TryGetValue(variant.Key, out var program))
+        {
+            program = new Program(m.IsBend ? BendShaderSource.Vertex : LitShaderSource.Vertex, LitShaderSource.Fragment(variant));
+            programs[variant.Key] = program;
+            _stats.ShadersBuilt++;
+        }
+        if (program.Stamp != _viewStamp)
+        {
+            program.Stamp = _viewStamp;
+            SetFrameUniforms(program, _view!);
+        }
+        if (program != _lastProgram)
+        {
+            _lastProgram = program;
+            _stats.ShaderSwitches++;
+        }
+        return program;
+    }
+
     private void SetFrameUniforms(Program program, CameraView view)
     {
         var settings = _world.Settings;
@@ -178,22 +312,18 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         SetFloat(program, loc.FogEnd, settings.FogEnd);
         SetFloat(program, loc.BendScale, settings.BendScale);
         var count = Math.Min(view.Lights.Count, LitShaderSource.MaxLights);
-        var types = stackalloc int[LitShaderSource.MaxLights];
         var vecs = stackalloc Vector3[LitShaderSource.MaxLights];
         var colors = stackalloc Vector3[LitShaderSource.MaxLights];
         var ranges = stackalloc float[LitShaderSource.MaxLights];
         for (var i = 0; i < count; i++)
         {
             var l = view.Lights[i];
-            types[i] = l.Type == LightType.Directional ? 0 : 1;
             vecs[i] = l.Type == LightType.Directional ? l.Transform.Forward : l.Transform.Position;
             var c = l.Color * l.Intensity;
             colors[i] = new Vector3(c.R, c.G, c.B);
             ranges[i] = l.Range;
         }
         var shader = program.Shader;
-        Rl.SetShaderValue(shader, loc.LightCount, &count, Raylib_cs.ShaderUniformDataType.Int);
-        Rl.SetShaderValueV(shader, loc.LightType, types, Raylib_cs.ShaderUniformDataType.Int, LitShaderSource.MaxLights);
         Rl.SetShaderValueV(shader, loc.LightVec, vecs, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
         Rl.SetShaderValueV(shader, loc.LightColor, colors, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
         Rl.SetShaderValueV(shader, loc.LightRange, ranges, Raylib_cs.ShaderUniformDataType.Float, LitShaderSource.MaxLights);
@@ -203,7 +333,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         if (item.Mesh == null || !TryMesh(item.Mesh, out var gpu)) return;
         var m = item.Material;
-        var program = m.IsBend ? _bend : _lit;
+        var program = ProgramFor(m);
         var loc = program.Loc;
         if (m.IsTransparent) Rlgl.DisableDepthMask();
         var c = m.Color;
@@ -212,7 +342,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         SetFloat(program, loc.Rim, rim);
         var e = m.GetColor(Velmo.Engine.Material.EmissionProperty);
         SetVec3(program, loc.Emission, new Vector3(e.R, e.G, e.B));
-        SetInt(program, loc.Unlit, m.IsUnlit ? 1 : 0);
         if (m.IsBend)
         {
             SetVec4(program, loc.OffsetOld, m.GetVector(Velmo.Engine.Material.BendOffsetOldProperty));
@@ -223,6 +352,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         SetInt(program, loc.FlipV, flip ? 1 : 0);
         Rl.SetMaterialTexture(ref program.Material, Raylib_cs.MaterialMapIndex.Albedo, texture);
         Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.World));
+        _stats.MeshDraws++;
+        _stats.Triangles += item.Mesh.TriangleCount;
+        if (m.IsTransparent) _stats.TransparentDraws++;
         if (m.IsTransparent)
         {
             Rlgl.DrawRenderBatchActive();
@@ -532,8 +664,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         if (_ready) return;
         _ready = true;
-        _lit = new Program(LitShaderSource.Vertex);
-        _bend = new Program(BendShaderSource.Vertex);
         var white = Rl.GenImageColor(1, 1, RlColor.White);
         _white = Rl.LoadTextureFromImage(white);
         Rl.UnloadImage(white);
@@ -569,6 +699,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         foreach (var (gpu, _) in _meshes.Values) Rl.UnloadMesh(gpu);
         foreach (var (gpu, _) in _textures.Values) Rl.UnloadTexture(gpu);
         foreach (var rt in _targets.Values) Rl.UnloadRenderTexture(rt);
+        if (_layerTarget.Id != 0) Rl.UnloadRenderTexture(_layerTarget);
+        _layerTarget = default;
+        _layer.Forget();
         _meshes.Clear();
         _textures.Clear();
         _targets.Clear();
@@ -576,8 +709,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rl.UnloadTexture(_white);
         Rl.UnloadTexture(_dot);
         Rl.UnloadTexture(_blob);
-        Rl.UnloadShader(_lit.Shader);
-        Rl.UnloadShader(_bend.Shader);
+        foreach (var p in _litPrograms.Values) p.Unload();
+        foreach (var p in _bendPrograms.Values) p.Unload();
+        _litPrograms.Clear();
+        _bendPrograms.Clear();
+        _lastProgram = null;
         _ready = false;
     }
 
@@ -602,13 +738,18 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public RlMaterial Material;
         public readonly Locations Loc;
 
-        public Program(string vertex)
+        public Program(string vertex, string fragment)
         {
-            Shader = Rl.LoadShaderFromMemory(vertex, LitShaderSource.Fragment);
+            Shader = Rl.LoadShaderFromMemory(vertex, fragment);
             Material = Rl.LoadMaterialDefault();
             Material.Shader = Shader;
             Loc = new Locations(Shader);
         }
+
+        /// <summary>The camera pass whose frame uniforms were last set on this shader.</summary>
+        public int Stamp;
+
+        public void Unload() => Rl.UnloadShader(Shader);
     }
 
     private readonly struct Locations(RlShader shader)
@@ -616,8 +757,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public readonly int Color = Rl.GetShaderLocation(shader, "u_color");
         public readonly int Ambient = Rl.GetShaderLocation(shader, "u_ambient");
         public readonly int ViewPos = Rl.GetShaderLocation(shader, "u_viewPos");
-        public readonly int LightCount = Rl.GetShaderLocation(shader, "u_lightCount");
-        public readonly int LightType = Rl.GetShaderLocation(shader, "u_lightType");
         public readonly int LightVec = Rl.GetShaderLocation(shader, "u_lightVec");
         public readonly int LightColor = Rl.GetShaderLocation(shader, "u_lightColor");
         public readonly int LightRange = Rl.GetShaderLocation(shader, "u_lightRange");
@@ -625,7 +764,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public readonly int Rim = Rl.GetShaderLocation(shader, "u_rim");
         public readonly int RimPower = Rl.GetShaderLocation(shader, "u_rimPower");
         public readonly int Emission = Rl.GetShaderLocation(shader, "u_emission");
-        public readonly int Unlit = Rl.GetShaderLocation(shader, "u_unlit");
         public readonly int FlipV = Rl.GetShaderLocation(shader, "u_flipV");
         public readonly int FogColor = Rl.GetShaderLocation(shader, "u_fogColor");
         public readonly int FogStart = Rl.GetShaderLocation(shader, "u_fogStart");

@@ -59,8 +59,10 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private void Draw(DrawList list)
     {
         var clipped = false;
-        foreach (var c in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             switch (c.Kind)
             {
                 case DrawCommandKind.Rect:

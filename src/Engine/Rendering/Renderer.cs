@@ -15,6 +15,7 @@ public abstract class Renderer : Behaviour
     [SerializeField] private Material[] _materials = [];
     [SerializeField] private int _sortingOrder;
     [SerializeField] private bool _castsBlobShadow;
+    [SerializeField] private bool _isStatic;
     private Material[]? _instanced;
     private RenderWorld? _world;
 
@@ -75,6 +76,17 @@ public abstract class Renderer : Behaviour
     {
         get => _castsBlobShadow;
         set => _castsBlobShadow = value;
+    }
+
+    /// <summary>
+    /// Rarely changes (a room's walls and furniture): a window backend may keep what it drew of the static renderers
+    /// and show it again while none of them, the camera and the lights changed. Moving, hiding or recolouring one
+    /// stays right; it only costs a fresh drawing.
+    /// </summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set => _isStatic = value;
     }
 
     /// <summary>Seen by a camera in the last rendered frame.</summary>

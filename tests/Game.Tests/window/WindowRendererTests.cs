@@ -28,4 +28,16 @@ public sealed class WindowRendererTests
         Assert.False(string.IsNullOrWhiteSpace(host.Renderer), "the GL renderer's name could not be read");
         Assert.Equal(!RaylibHost.IsSoftwareRenderer(host.Renderer), host.Multisampled);
     }
+
+    [WindowFact]
+    public void On_a_software_rasteriser_the_frame_buffer_has_one_sample_per_pixel()
+    {
+        using var window = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo samples", Width = 270, Height = 480, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        if (!RaylibHost.IsSoftwareRenderer(host.Renderer)) return; // a GPU keeps its multisampled frame
+        // Samples a software renderer would clear, write and resolve for every pixel of every frame.
+        Assert.Equal(0, host.FrameSamples);
+        Assert.False(host.Multisampled);
+    }
 }

@@ -124,6 +124,8 @@ public static class RoomBuilder
         go.Transform.SetParent(parent, false);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
+        // The room stands still: the window keeps its drawing while nothing in it changes.
+        r.IsStatic = true;
         var m = new Material(colour, unlit ? Material.UnlitShader : Material.LitShader, name);
         m.SetFloat(Material.RimProperty, 0.08f);
         r.SharedMaterial = m;

@@ -1,0 +1,18 @@
+namespace Velmo.Engine.Raylib.Rendering;
+
+/// <summary>What one frame's camera pass handed to GL: cameras drawn (those into render textures apart), clears, meshes.</summary>
+public struct SceneDrawStats
+{
+    public int Cameras;
+    public int TargetCameras;
+    public int Clears;
+    public int MeshDraws;
+    public int TransparentDraws;
+    public int Triangles;
+    public int ShaderSwitches;
+    public int ShadersBuilt;
+
+    /// <summary>Times the static layer was drawn (it changed) and shown in place of its items.</summary>
+    public int StaticLayerDrawn;
+    public int StaticLayerShown;
+}

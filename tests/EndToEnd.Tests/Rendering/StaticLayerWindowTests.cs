@@ -1,0 +1,123 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Engine.Raylib.Rendering;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Rendering;
+
+/// <summary>
+/// Static renderers are drawn once and shown again while nothing about them changes; a static box that moves, is
+/// hidden or recoloured must show as it is now, and a moving box behind a static one must stay hidden behind it.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class StaticLayerWindowTests
+{
+    private static readonly Color s_red = new(1, 0, 0);
+    private static readonly Color s_blue = new(0, 0, 1);
+    private static readonly Color s_green = new(0, 1, 0);
+    private static readonly Color s_yellow = new(1, 1, 0);
+
+    [WindowFact]
+    public void Static_boxes_shown_from_the_kept_drawing_follow_moves_hides_and_recolours_and_hide_what_is_behind_them()
+    {
+        using var data = new TempDataFolder("static-layer");
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 270, Height = 480, Resizable = false, Title = "Velmo static layer" });
+        Assert.True(host.IsOpen, "no window");
+        using var scenes = new SceneManager(host.Engine);
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.White;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Transform.LookAt(Vector3.Zero);
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 0, 0);
+
+        var red = Box("Red", s_red, new Vector3(-1, 1, 0), isStatic: true);
+        var blue = Box("Blue", s_blue, new Vector3(1, 1, 0), isStatic: true);
+        // Moving every frame, half behind the red box.
+        var yellow = Box("Yellow", s_yellow, new Vector3(-2f, 1, 2), isStatic: false);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new List<SceneDrawStats>();
+        var frames = 0;
+        host.Engine.AddSystem(new Step(() =>
+        {
+            frames++;
+            stats.Add(host.Scene!.Stats); // what the frame before drew
+            yellow.Transform.Position = new Vector3(-2f + 0.001f * frames, 1, 2);
+            switch (frames)
+            {
+                case 10: Shoot("settled"); break;
+                case 11: blue.Transform.Position = new Vector3(1, -1.5f, 0); break;
+                case 14: Shoot("moved"); break;
+                case 15: red.GameObject.SetActive(false); break;
+                case 18: Shoot("hidden"); break;
+                case 19: blue.SharedMaterial!.Color = s_green; break;
+                case 22: Shoot("recoloured"); break;
+                case 23: host.Engine.RequestQuit(); break;
+            }
+        }));
+
+        host.Run(200);
+
+        // Settled: drawn once, then shown without drawing.
+        Assert.True(stats[9].StaticLayerShown == 1 && stats[9].StaticLayerDrawn == 0, "the settled static boxes were not shown from the kept drawing");
+        Assert.Contains(stats.GetRange(0, 9), s => s.StaticLayerDrawn == 1);
+        var settled = PngImage.Load(shots["settled"]);
+        Assert.True(Is(At(settled, camera, new Vector3(-1, 1, 0)), s_red), "no red box");
+        Assert.True(Is(At(settled, camera, new Vector3(1, 1, 0)), s_blue), "no blue box");
+        // The yellow box is behind the red one: only its uncovered left part shows.
+        Assert.True(Is(At(settled, camera, new Vector3(-2.4f, 1, 1.4f)), s_yellow), "the moving box is not drawn beside the static one");
+        Assert.True(Is(At(settled, camera, new Vector3(-1.3f, 1, 0)), s_red), "the moving box behind the static one shows through it");
+
+        var moved = PngImage.Load(shots["moved"]);
+        Assert.True(Is(At(moved, camera, new Vector3(1, -1.5f, 0)), s_blue), "the moved static box is not where it went");
+        Assert.True(Is(At(moved, camera, new Vector3(1, 1, 0)), Color.White), "the moved static box still shows where it was");
+
+        var hidden = PngImage.Load(shots["hidden"]);
+        Assert.True(Is(At(hidden, camera, new Vector3(-0.6f, 1, 0)), Color.White), "the hidden static box still shows");
+        Assert.True(Is(At(hidden, camera, new Vector3(-1.3f, 1, 0)), s_yellow), "the box behind the hidden one does not show");
+
+        var recoloured = PngImage.Load(shots["recoloured"]);
+        Assert.True(Is(At(recoloured, camera, new Vector3(1, -1.5f, 0)), s_green), "the recoloured static box keeps its old colour");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    private static MeshRenderer Box(string name, Color color, Vector3 position, bool isStatic)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(1.2f, 1.2f, 1.2f));
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(color, Material.UnlitShader, name);
+        renderer.IsStatic = isStatic;
+        return renderer;
+    }
+
+    private static (byte R, byte G, byte B, byte A) At(PngImage png, Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return png[(int)(p.X * png.Width / camera.PixelRect.Width), (int)(p.Y * png.Height / camera.PixelRect.Height)];
+    }
+
+    private static bool Is((byte R, byte G, byte B, byte A) p, Color c)
+    {
+        Color32 e = c;
+        return Math.Abs(p.R - e.R) < 12 && Math.Abs(p.G - e.G) < 12 && Math.Abs(p.B - e.B) < 12;
+    }
+
+    private sealed class Step(Action step) : IFrameSystem
+    {
+        public void RunPhase(FramePhase phase)
+        {
+            if (phase == FramePhase.Update) step();
+        }
+    }
+}
