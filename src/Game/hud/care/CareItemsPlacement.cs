@@ -5,18 +5,18 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// How the care-item panel's 3D items sit in the room. The age table's distances are made for a cat of
-/// <see cref="ReferenceCatLength"/> from tail to nose; the items' root is scaled by the cat's own length over it, so
-/// the same numbers spread the items round the bigger room cat. Each item object is shown whole on its anchor:
-/// centred on it, standing on it, turned to the camera and fitted into <see cref="Footprint"/>.
+/// How the care-item panel's 3D items sit in the room. The age table's distances are made for a far smaller cat
+/// than the room's: the items' root is scaled from the room cat's length, so the same numbers spread the items round
+/// it. Each item object is shown whole on its anchor: centred on it, standing on it, turned to the camera and fitted
+/// into <see cref="Footprint"/>.
 /// </summary>
 public static class CareItemsPlacement
 {
-    /// <summary>The tail-to-nose length, in metres, of the cat the age table's distances are made for.</summary>
-    public const float ReferenceCatLength = 0.15f;
+    /// <summary>How far the side items stand out from the cat's middle line, in the cat's lengths.</summary>
+    public const float SideReach = 0.63f;
 
     /// <summary>The farthest the centre item stands in front of the cat, in the cat's lengths.</summary>
-    public const float MaxReach = 1.15f;
+    public const float MaxReach = 1.45f;
 
     /// <summary>The widest an item's object is on its anchor, in the table's units (before the anchor's scale).</summary>
     public const float Footprint = 0.15f;
@@ -38,15 +38,15 @@ public static class CareItemsPlacement
     }
 
     /// <summary>
-    /// The scale of the items' root for a cat of <paramref name="age"/>: its length over the reference, held so the centre
-    /// item stands no farther than <see cref="MaxReach"/> cat lengths in front of it.
+    /// The scale of the items' root for a cat of <paramref name="age"/>: the side items stand <see cref="SideReach"/> cat
+    /// lengths out, unless that puts the centre item farther than <see cref="MaxReach"/> cat lengths in front.
     /// </summary>
     public static float RootScale(AnimalAgeType age, AgeSettings settings)
     {
         var length = CatLength(age);
-        var scale = length / ReferenceCatLength;
+        var side = settings.ItemPosition > 0 ? SideReach * length / settings.ItemPosition : 1f;
         var reach = settings.ItemsPosition.Z + settings.ItemPosition;
-        return reach > 0 ? MathF.Min(scale, MaxReach * length / reach) : scale;
+        return reach > 0 ? MathF.Min(side, MaxReach * length / reach) : side;
     }
 
     /// <summary>
