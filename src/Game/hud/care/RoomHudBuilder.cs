@@ -29,6 +29,10 @@ public static class RoomHudBuilder
     // The item pill's pivot height: above its top, so the pill's top is a gap below the followed point.
     private const float ItemPillPivotY = 1.1f;
 
+    // The care panel card's paging arrows: their size and their centres' distance from the card's lower corners.
+    private const float ArrowSize = 100;
+    private const float ArrowInset = 70;
+
     public static readonly string[] TitleKeys =
     [
         "happiness.panel.play.velmo",
@@ -192,9 +196,6 @@ public static class RoomHudBuilder
         return panel;
     }
 
-    private const float ArrowSize = 100;
-    private const float ArrowInset = 70;
-
     private static Button Arrow(RectTransform card, string name, string glyph, Vector2 anchor, Vector2 at)
     {
         var button = UiKit.Button(card, name, glyph, new Vector2(ArrowSize, ArrowSize), ButtonKind.Secondary);
@@ -239,7 +240,7 @@ public static class RoomHudBuilder
         badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BadgeSize / 2 - BadgeOverhang, 0), new Vector2(BadgeSize, BadgeSize));
         var disc = badge.GameObject.AddComponent<Image>();
         disc.Color = Color.White;
-        disc.CornerRadius = 52;
+        disc.CornerRadius = BadgeSize / 2;
         disc.RaycastTarget = false;
         UiKit.AddShadow(badge.GameObject);
         var icon = Ui.CreateStretched("Icon", badge).GameObject.AddComponent<Image>();
