@@ -75,10 +75,10 @@ public sealed class HintWindowTests
         Assert.True(Count(panel, bx0, bx1, by0, by1, White) < 200, "the bubble stayed up over the panel");
         // The tap opened the food panel (its white card at the bottom) and the hand points at the free bowl's button.
         Assert.True(Count(panel, 0, panel.Width, panel.Height * 85 / 100, panel.Height, White) > 3000, "no care panel card");
-        // The white hand points up from below the item's pill; its orange cuff is under it, on the rug.
+        // The white hand points up at the centre item's pill from below it; its orange cuff is under it, at the rug's edge.
         var (hx0, hx1) = (panel.Width * 30 / 100, panel.Width * 55 / 100);
-        Assert.True(Count(panel, hx0, hx1, panel.Height * 54 / 100, panel.Height * 60 / 100, White) > 300, "no hand at the care item");
-        Assert.True(Count(panel, hx0, hx1, panel.Height * 60 / 100, panel.Height * 64 / 100, HandCuff) > 60, "no hand's cuff under the care item");
+        Assert.True(Count(panel, hx0, hx1, panel.Height * 66 / 100, panel.Height * 71 / 100, White) > 300, "no hand at the care item");
+        Assert.True(Count(panel, hx0, hx1, panel.Height * 70 / 100, panel.Height * 73 / 100, HandCuff) > 60, "no hand's cuff under the care item");
 
         var events = File.ReadAllLines(Path.Combine(saves, "analytics", "events.jsonl"));
         Assert.Contains(events, l => l.Contains("\"hint_shown\"", StringComparison.Ordinal) && l.Contains("\"type\":\"Eat\"", StringComparison.Ordinal) && l.Contains("\"Source\":\"Main_screen\"", StringComparison.Ordinal));

@@ -14,6 +14,9 @@ public static class LarkRoomContent
 {
     public const string ObjectName = "LarkRoomContent";
 
+    /// <summary>The turn, in degrees, of the care items round the cat, from its facing to the camera's panel shot on its right.</summary>
+    public const float CareItemsTurn = -18.25f;
+
     public static GameObject Build(RuntimeAnimatorController? cameraController)
     {
         var content = new GameObject(ObjectName);
@@ -70,6 +73,7 @@ public static class LarkRoomContent
         references.DirectionLight = room.Transform.Find("KeyLight")?.GameObject.GetComponent<Light>();
         references.ItemsCamera = camera;
         references.HappinessItems = HappinessItems(content.Transform);
+        references.ItemsTurn = CareItemsTurn;
         return content;
     }
 

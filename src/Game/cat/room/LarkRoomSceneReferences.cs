@@ -9,6 +9,7 @@ public sealed class LarkRoomSceneReferences : Behaviour, IRoomSceneReferences
     [SerializeField] private Light? _directionLight;
     [SerializeField] private Transform[] _happinessItems = Array.Empty<Transform>();
     [SerializeField] private Camera? _itemsCamera;
+    [SerializeField] private float _itemsTurn;
 
     public Light? DirectionLight { get => _directionLight; set => _directionLight = value; }
 
@@ -16,4 +17,7 @@ public sealed class LarkRoomSceneReferences : Behaviour, IRoomSceneReferences
     public Transform[] HappinessItems { get => _happinessItems; set => _happinessItems = value ?? Array.Empty<Transform>(); }
 
     public Camera? ItemsCamera { get => _itemsCamera; set => _itemsCamera = value; }
+
+    /// <summary>The turn, in degrees round the cat's up, from the cat's facing to the way the care items face.</summary>
+    public float ItemsTurn { get => _itemsTurn; set => _itemsTurn = value; }
 }

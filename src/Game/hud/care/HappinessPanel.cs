@@ -143,11 +143,13 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         {
             var catRoot = cat.Root ?? cat.Transform;
             root.Position = catRoot.Position;
-            // The cat figure looks along its root's -Z: the items go where it looks.
-            root.Rotation = catRoot.Rotation * QuaternionMath.Euler(0, 180f, 0);
+            // The cat figure looks along its root's -Z: the items go where it looks, turned by the scene towards its camera.
+            root.Rotation = catRoot.Rotation * QuaternionMath.Euler(0, 180f + (References?.ItemsTurn ?? 0f), 0);
         }
         var age = Animal?.AnimalAge ?? AnimalAgeType.Puppy;
         var settings = AgeSettingsDictionary.TryGetValue(age, out var s) ? s : AgeSettingsDictionary[AnimalAgeType.Puppy];
+        // The table's distances are for a smaller cat than the room's: the root maps them to this cat's size.
+        if (root != null) root.LocalScale = new Vector3(CareItemsPlacement.RootScale(age, settings));
         var factor = s_happinessItemScalesDictionary.TryGetValue(happinessType, out var f) ? f : 1f;
         if (parent != null) parent.LocalPosition = settings.ItemsPosition;
         if (anchors.Length > 0) anchors[0].LocalPosition = Vector3.UnitX * settings.ItemPosition;
@@ -329,6 +331,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         if (created != null)
         {
             created.Transform.LocalScale = Vector3.One;
+            CareItemsPlacement.Fit(created);
             created.GetComponentInChildren<Animator>()?.SetInteger(StateHash, 1);
             _gameObjects.Add(created);
             _shownItemTransforms[d] = created.Transform;

@@ -139,7 +139,9 @@ public sealed partial class ItemButton : SwipeButton
         var camera = Camera.Main;
         var rect = RectTransform;
         if (camera == null || rect.Parent is not RectTransform parent || rect.GameObject.GetComponentInParent<Canvas>() is not { } canvas) return rect.AnchoredPosition;
-        var screen = camera.WorldToScreenPoint(anchor.Position + anchor.Forward * Offset);
+        // The offset is in the items parent's units, like the anchors' places.
+        var units = anchor.Parent?.LossyScale.Z ?? 1f;
+        var screen = camera.WorldToScreenPoint(anchor.Position + anchor.Forward * (Offset * units));
         return canvas.ScreenToLocal(parent, new Vector2(screen.X, screen.Y), out var local) ? local - parent.Rect.Center : rect.AnchoredPosition;
     }
 

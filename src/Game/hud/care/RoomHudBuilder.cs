@@ -22,6 +22,17 @@ public static class RoomHudBuilder
     // Room kept at the item pill's left end for the picture's badge.
     private const float ItemTextInset = 44;
 
+    // The item picture's round badge and how far it stands out left of the pill.
+    private const float BadgeSize = 104;
+    private const float BadgeOverhang = 58;
+
+    // The item pill's pivot height: above its top, so the pill's top is a gap below the followed point.
+    private const float ItemPillPivotY = 1.1f;
+
+    // The care panel card's paging arrows: their size and their centres' distance from the card's lower corners.
+    private const float ArrowSize = 100;
+    private const float ArrowInset = 70;
+
     public static readonly string[] TitleKeys =
     [
         "happiness.panel.play.velmo",
@@ -159,8 +170,9 @@ public static class RoomHudBuilder
         hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 62), new Vector2(700, 60));
         var close = UiKit.CloseButton(card.RectTransform);
         close.GameObject.Name = "CloseButton";
-        var prev = Arrow(card.RectTransform, "PrevButton", "\u25C0", new Vector2(0, 0.5f), new Vector2(70, 0));
-        var next = Arrow(card.RectTransform, "NextButton", "\u25B6", new Vector2(1, 0.5f), new Vector2(-70, 0));
+        // The paging arrows sit in the card's lower corners, clear of the close button in its upper right one.
+        var prev = Arrow(card.RectTransform, "PrevButton", "\u25C0", Vector2.Zero, new Vector2(ArrowInset, ArrowInset));
+        var next = Arrow(card.RectTransform, "NextButton", "\u25B6", new Vector2(1, 0), new Vector2(-ArrowInset, ArrowInset));
         card.GameObject.AddComponent<PopIn>().Target = card.RectTransform;
 
         var panel = root.GameObject.AddComponent<HappinessPanel>();
@@ -186,8 +198,8 @@ public static class RoomHudBuilder
 
     private static Button Arrow(RectTransform card, string name, string glyph, Vector2 anchor, Vector2 at)
     {
-        var button = UiKit.Button(card, name, glyph, new Vector2(110, 110), ButtonKind.Secondary);
-        button.RectTransform.Set(anchor, anchor, new Vector2(0.5f, 0.5f), at, new Vector2(110, 110));
+        var button = UiKit.Button(card, name, glyph, new Vector2(ArrowSize, ArrowSize), ButtonKind.Secondary);
+        button.RectTransform.Set(anchor, anchor, new Vector2(0.5f, 0.5f), at, new Vector2(ArrowSize, ArrowSize));
         return button;
     }
 
@@ -196,6 +208,9 @@ public static class RoomHudBuilder
     {
         var rect = Ui.Create(ItemButtonName, parent);
         rect.SizeDelta = new Vector2(ItemButton.Width, 84);
+        // The pill hangs a little below the point it follows, under its item; the picture's badge over its left end
+        // is counted in, so badge and pill together are centred under the item.
+        rect.Pivot = new Vector2(0.5f - BadgeOverhang / 2 / ItemButton.Width, ItemPillPivotY);
         var face = rect.GameObject.AddComponent<Image>();
         face.Color = Color.White;
         face.CornerRadius = 42;
@@ -204,21 +219,28 @@ public static class RoomHudBuilder
         count.Color = Palette.Ink;
         var price = UiKit.Label(rect, "Price", string.Empty, TextKind.Body);
         price.Color = Palette.CoinEdge;
+        price.FontStyle = FontStyle.Bold;
+        price.Sprites.Add(HudIcons.Get(HudIconKind.Coin));
         var free = Ui.CreateStretched("Free", rect);
         var freeText = UiKit.Label(free, "FreeText", "Free", TextKind.Body);
         freeText.Color = Palette.Secondary;
         freeText.FontStyle = FontStyle.Bold;
+        freeText.Sprites.Add(MiniGameArt.Video);
         var timer = UiKit.Label(free, "Timer", string.Empty, TextKind.Caption);
         timer.Color = Palette.Muted;
         // The texts fill the pill beside the picture's badge.
         foreach (var label in new[] { count, price, freeText, timer })
+        {
+            label.WordWrap = false;
+            label.Alignment = TextAnchor.MiddleCenter;
             label.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(ItemTextInset / 2, 0), new Vector2(-ItemTextInset, 0));
+        }
         // The item's picture on a round badge over the pill's left end.
         var badge = Ui.Create("IconBadge", rect);
-        badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-6, 0), new Vector2(104, 104));
+        badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BadgeSize / 2 - BadgeOverhang, 0), new Vector2(BadgeSize, BadgeSize));
         var disc = badge.GameObject.AddComponent<Image>();
         disc.Color = Color.White;
-        disc.CornerRadius = 52;
+        disc.CornerRadius = BadgeSize / 2;
         disc.RaycastTarget = false;
         UiKit.AddShadow(badge.GameObject);
         var icon = Ui.CreateStretched("Icon", badge).GameObject.AddComponent<Image>();

@@ -138,6 +138,59 @@ public sealed class CareItemPlacementTests
         Assert.True(Vector3.Dot(parent.Position - cat.Position, -cat.Forward) > 0);
     }
 
+    [Theory]
+    [InlineData(AnimalAgeType.Puppy)]
+    [InlineData(AnimalAgeType.Teenager)]
+    [InlineData(AnimalAgeType.Adult)]
+    [InlineData(AnimalAgeType.Old)]
+    public void The_age_tables_places_scaled_to_the_room_cat_stand_beyond_its_nose_and_beside_its_head(AnimalAgeType age)
+    {
+        var settings = HappinessPanel.AgeSettingsDictionary[age];
+        var cat = CatProportions.For(age);
+        var length = CareItemsPlacement.CatLength(age);
+
+        var scale = CareItemsPlacement.RootScale(age, settings);
+
+        var centre = (settings.ItemsPosition.Z + settings.ItemPosition) * scale;
+        Assert.InRange(centre, length / 2, CareItemsPlacement.MaxReach * length + 1e-4f);
+        Assert.True(settings.ItemPosition * scale > cat.HeadRadius, $"side items {settings.ItemPosition * scale} m out, inside the head's {cat.HeadRadius} m");
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0.1f, 0.2f)]
+    [InlineData(0.05f, 0.6f, 0.05f)]
+    public void An_item_object_stands_whole_on_its_anchor_fitted_to_the_footprint(float width, float height, float depth)
+    {
+        using var kit = new HudKit();
+        var anchor = new GameObject("Item1").Transform;
+        anchor.Position = new Vector3(1, 0, 2);
+        anchor.LocalScale = new Vector3(2);
+        var item = new GameObject("Prop");
+        item.Transform.SetParent(anchor, false);
+        // Made where the cat uses it: off to the side of the prop's origin, under the node its animator scales.
+        var shapes = new GameObject(CatPropModels.AnchorName);
+        shapes.Transform.SetParent(item.Transform, false);
+        shapes.Transform.LocalPosition = new Vector3(0.3f, 0, -0.25f);
+        var mesh = new GameObject("Box");
+        mesh.Transform.SetParent(shapes.Transform, false);
+        mesh.Transform.LocalPosition = new Vector3(0.1f, height / 2, 0);
+        mesh.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(width, height, depth));
+        var renderer = mesh.AddComponent<MeshRenderer>();
+        var eating = mesh.AddComponent<HumanFoodEating>();
+
+        CareItemsPlacement.Fit(item);
+
+        var drawn = renderer.Bounds;
+        Assert.Equal(anchor.Position.X, drawn.Center.X, 3);
+        Assert.Equal(anchor.Position.Z, drawn.Center.Z, 3);
+        Assert.Equal(CareItemsPlacement.StandHeight, drawn.Min.Y, 3);
+        var widest = MathF.Max(MathF.Max(drawn.Size.X, drawn.Size.Z), drawn.Size.Y / CareItemsPlacement.MaxHeight);
+        Assert.Equal(CareItemsPlacement.Footprint * 2, widest, 3);
+        // The animated node keeps its scale; the food on a shown plate is not eaten.
+        Assert.Equal(Vector3.One, shapes.Transform.LocalScale);
+        Assert.False(eating.Enabled);
+    }
+
     private sealed class Vector3Comparer(float tolerance) : System.Collections.Generic.IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
