@@ -15,8 +15,21 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // The boot allocates what mostly lives on: no collections until the game has started.
+        // The boot allocates what mostly lives on: no collections until the game has started. Whatever way the run
+        // ends, the hold ends with it (an early exit leaves none behind in a process that goes on).
         StartupGcPause.Begin();
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            StartupGcPause.End();
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         var options = AppOptions.Parse(args, out var error);
         if (options == null)
         {

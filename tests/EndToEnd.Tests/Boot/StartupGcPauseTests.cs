@@ -63,4 +63,14 @@ public sealed class StartupGcPauseTests : IDisposable
         StartupGcPause.End();
         StartupGcPause.End();
     }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--help")]
+    public void A_run_that_ends_early_leaves_no_hold_behind(params string[] args)
+    {
+        Assert.Equal(args.Length == 1 ? Program.ExitOk : Program.ExitUsage, Program.Main(args));
+
+        Assert.False(StartupGcPause.IsHolding);
+    }
 }
