@@ -154,7 +154,7 @@ public static class CatPropModels
         var mat = MatOf(type);
         var (main, trim) = mat is { } m
             ? (C(MatColours.Of(m).Cushion), C(MatColours.Of(m).Seat))
-            : type is AnimalPropType.ChinaFlatBed or AnimalPropType.ChinaBigBed ? (C(0xE04F3F), C(0xFFC93C)) : (C(0xC9B8A6), C(0xE9E1D8));
+            : type is AnimalPropType.ChinaFlatBed or AnimalPropType.ChinaBigBed ? (C(0xE04F3F), C(0xFFC93C)) : (C(MatColours.Of(MatType.Dummy).Cushion), C(MatColours.Of(MatType.Dummy).Seat));
         var r = (p.BodyLength * 0.5f + p.BodyRadius) * 1.05f + 0.04f;
         if (mat == MatType.Rainbow)
             Mesh("Cushion", anchor, RainbowRing(r, 0.07f * s), new Vector3(0, 0.06f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));

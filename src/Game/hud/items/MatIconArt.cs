@@ -41,7 +41,7 @@ internal static class MatIconArt
         pattern(p, rim);
         p.Shade(rim);
         var seat = p.Ellipse(0, 0.08f, 0.68f, 0.36f);
-        p.Fill(seat, Palette.Hex(inner), Darker(Palette.Hex(inner), 0.08f), 0.2f);
+        p.Fill(seat, Palette.Hex(inner), Lighter(colour, 0.05f), 0.2f);
         pattern(p, seat);
         p.Fill(p.Ellipse(-0.3f, -0.02f, 0.28f, 0.16f, -10), White with { A = 0.85f }, 0.4f);
     }
