@@ -187,7 +187,8 @@ public sealed class RoomPicturesSessionTests
     private static bool IsWhite((byte R, byte G, byte B, byte A) c) => c.R >= 250 && c.G >= 250 && c.B >= 250;
 
     // The rug's teals and its cream ring.
-    private static bool IsRug((byte R, byte G, byte B, byte A) c) => (c.G > c.R + 20 && c.B > c.R) || (c.R > 230 && c.G > 220 && c.B > 190);
+    // The rug's teal (green at least as strong as blue, unlike a sky-blue bed) and its cream border.
+    private static bool IsRug((byte R, byte G, byte B, byte A) c) => (c.G > c.R + 20 && c.B > c.R && c.B <= c.G + 20) || (c.R > 230 && c.G > 220 && c.B > 190);
 
     private static bool Overlap((int X0, int X1, int Y0, int Y1) a, (int X0, int X1, int Y0, int Y1) b) => a.X0 <= b.X1 && b.X0 <= a.X1 && a.Y0 <= b.Y1 && b.Y0 <= a.Y1;
 

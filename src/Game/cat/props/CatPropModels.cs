@@ -151,22 +151,16 @@ public static class CatPropModels
 
     private static void Bed(Transform anchor, float s, CatProportions p, AnimalPropType type)
     {
-        var (main, trim) = type switch
-        {
-            AnimalPropType.CowBed => (C(0xFFFFFF), C(0xF7C6D0)),
-            AnimalPropType.DonutBed => (C(0xE0AE72), C(0xF7A8C4)),
-            AnimalPropType.FlowerBed => (C(0xFFD84D), C(0xFF8FA3)),
-            AnimalPropType.MintBed => (C(0x8EE6C9), C(0xFFFFFF)),
-            AnimalPropType.PeasBed => (C(0xB9D86A), C(0x7ED957)),
-            AnimalPropType.PinkBed => (C(0xF7A8C4), C(0xFFFFFF)),
-            AnimalPropType.RainbowBed => (C(0xB197FC), C(0xFFD84D)),
-            AnimalPropType.SpaceBed => (C(0x3A3F7A), C(0xFFD84D)),
-            AnimalPropType.CellBed or AnimalPropType.CellCloseBed => (C(0xC99B6D), C(0xFFF3DD)),
-            AnimalPropType.ChinaFlatBed or AnimalPropType.ChinaBigBed => (C(0xE04F3F), C(0xFFC93C)),
-            _ => (C(0xB197FC), C(0xFFFFFF)),
-        };
+        var mat = MatOf(type);
+        var (main, trim) = mat is { } m
+            ? (C(MatColours.Of(m).Cushion), C(MatColours.Of(m).Seat))
+            : type is AnimalPropType.ChinaFlatBed or AnimalPropType.ChinaBigBed ? (C(0xE04F3F), C(0xFFC93C)) : (C(MatColours.Of(MatType.Dummy).Cushion), C(MatColours.Of(MatType.Dummy).Seat));
         var r = (p.BodyLength * 0.5f + p.BodyRadius) * 1.05f + 0.04f;
-        Mesh("Cushion", anchor, Ring("Cushion", r, 0.07f * s, main), new Vector3(0, 0.06f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));
+        if (mat == MatType.Rainbow)
+            Mesh("Cushion", anchor, RainbowRing(r, 0.07f * s), new Vector3(0, 0.06f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));
+        else Mesh("Cushion", anchor, Ring("Cushion", r, 0.07f * s, main), new Vector3(0, 0.06f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));
+        if (mat == MatType.Donut)
+            Mesh("Icing", anchor, Ring("Icing", r, 0.055f * s, C(MatColours.DonutIcing)), new Vector3(0, 0.075f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));
         Mesh("Base", anchor, Cylinder("Base", r, 0.05f * s, trim), new Vector3(0, 0.025f * s, 0), scale: new Vector3(1f, 1f, 1.05f));
         if (type == AnimalPropType.CowBed)
         {
@@ -182,6 +176,41 @@ public static class CatPropModels
             Mesh("Dome", anchor, dome, new Vector3(0, 0.05f * s, r * 0.35f), scale: new Vector3(1f, 1f, 0.6f));
         }
     }
+
+    private static readonly uint[] RainbowBands = [0xFF6B6B, 0xFF9F43, 0xFFD84D, 0x7ED957, 0x6EC6FF, 0xB197FC];
+
+    // The rainbow mat's cushion: a ring in six bands of colour round its axis.
+    private static Mesh RainbowRing(float major, float minor)
+    {
+        var ring = PrimitiveMeshes.Torus(major, minor, 36, 12);
+        var vertices = ring.VertexSpan;
+        var colours = new Color32[vertices.Length];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var turn = (MathF.Atan2(vertices[i].Z, vertices[i].X) / MathF.Tau + 1f) % 1f;
+            colours[i] = C(RainbowBands[Math.Min(RainbowBands.Length - 1, (int)(turn * RainbowBands.Length))]);
+        }
+        var mesh = new Mesh("Cushion");
+        mesh.SetData(vertices.ToArray(), ring.TriangleSpan.ToArray(), ring.NormalSpan.ToArray(), ring.UvSpan.ToArray(), colours);
+        return mesh;
+    }
+
+    /// <summary>The sleeping mat a bed shows, if it is one.</summary>
+    public static MatType? MatOf(AnimalPropType type) => type switch
+    {
+        AnimalPropType.CloudBed => MatType.Dummy,
+        AnimalPropType.CellBed => MatType.Cell,
+        AnimalPropType.CellCloseBed => MatType.CellClose,
+        AnimalPropType.CowBed => MatType.Cow,
+        AnimalPropType.DonutBed => MatType.Donut,
+        AnimalPropType.FlowerBed => MatType.Flower,
+        AnimalPropType.MintBed => MatType.Mint,
+        AnimalPropType.PeasBed => MatType.Peas,
+        AnimalPropType.PinkBed => MatType.Pink,
+        AnimalPropType.RainbowBed => MatType.Rainbow,
+        AnimalPropType.SpaceBed => MatType.Space,
+        _ => null,
+    };
 
     private static void Toy(Transform anchor, float s, AnimalPropType type, GameObject root)
     {

@@ -40,19 +40,19 @@ public static class FoodModels
             case nameof(FoodType.Cherries): Pair(first, second, new Vector3(0.032f), C(0xE8424F), 0f); break;
             case nameof(FoodType.Pears): Pair(first, second, new Vector3(0.034f, 0.045f, 0.034f), C(0xB9D86A), 0f); break;
             case nameof(FoodType.Egg): Egg(first, second); break;
-            case nameof(FoodType.Hotdog): Stack(first, second, C(0xE8B777), C(0xD9544A), C(0xFFC93C)); break;
+            case nameof(FoodType.Hotdog): Hotdog(first, second); break;
             case nameof(FoodType.Pizza): Slices(first, second, C(0xF2C14E), C(0xE04F3F)); break;
-            case nameof(FoodType.RainbowCookie): Slices(first, second, C(0xE8B777), C(0xB197FC)); break;
-            case nameof(FoodType.Chicken): Leg(first, second, C(0xC9733A)); break;
+            case nameof(FoodType.RainbowCookie): Cookies(first, second); break;
+            case nameof(FoodType.Chicken): Roast(first, second); break;
             case nameof(FoodType.ChickenLeg): Leg(first, second, C(0xD9843F)); break;
-            case nameof(FoodType.Ribs): Leg(first, second, C(0xA4502E)); break;
+            case nameof(FoodType.Ribs): Ribs(first, second); break;
             case nameof(FoodType.Spaghetti): Heap(first, second, C(0xF4D58D), C(0xE04F3F)); break;
-            case nameof(FoodType.Pelmeni): Heap(first, second, C(0xFFF3DD), C(0xF2E2C4)); break;
-            case nameof(FoodType.Icecream): Heap(first, second, C(0xF7A8C4), C(0xFFF3DD)); break;
+            case nameof(FoodType.Pelmeni): Dumplings(first, second); break;
+            case nameof(FoodType.Icecream): Icecream(first, second); break;
             case nameof(FoodType.SalmonSteak): Fish(first, second, C(0xFF8A65), C(0xFFE0D0)); break;
-            case nameof(FoodType.Sushi): Fish(first, second, C(0xFF7F6A), C(0xFFFFFF)); break;
-            case nameof(FoodType.PinkHeart): Halves(first, second, C(0xFF6B9A)); break;
-            case nameof(FoodType.Mint): Halves(first, second, C(0x8EE6C9)); break;
+            case nameof(FoodType.Sushi): Sushi(first, second); break;
+            case nameof(FoodType.PinkHeart): Heart(first, second); break;
+            case nameof(FoodType.Mint): Candy(first, second); break;
             case nameof(FoodType.UfoPlanet): Planet(first, second); break;
             default: Halves(first, second, C(0xFFA94D)); break;
         }
@@ -165,5 +165,114 @@ public static class FoodModels
     {
         Mesh("Planet", second, Ball("Planet", new Vector3(0.045f), C(0xB197FC)), new Vector3(0, 0.045f, 0));
         Mesh("Ring", first, Ring("Ring", 0.065f, 0.008f, C(0xFFD84D)), new Vector3(0, 0.045f, 0), new Vector3(18f, 0, 10f));
+    }
+
+    // A sausage with a mustard zigzag lying in a split bun.
+    private static void Hotdog(Transform first, Transform second)
+    {
+        var turn = new Vector3(0, -12f, 0);
+        var half = Ball("Bun", new Vector3(0.062f, 0.02f, 0.017f), C(0xF2B35E));
+        Mesh("Bun", second, half, new Vector3(0, 0.02f, 0.017f), turn);
+        Mesh("Bun", second, half, new Vector3(0, 0.02f, -0.017f), turn);
+        var sausage = Mesh("Sausage", first, Ball("Sausage", new Vector3(0.072f, 0.015f, 0.015f), C(0xE8735A)), new Vector3(0, 0.032f, 0), turn);
+        var dash = Box("Mustard", new Vector3(0.026f, 0.004f, 0.005f), 0.002f, C(0xFFD84D));
+        for (var i = 0; i < 4; i++)
+            Mesh("Mustard", sausage.Transform, dash, new Vector3(-0.036f + i * 0.024f, 0.015f, 0), new Vector3(0, i % 2 == 0 ? 35f : -35f, 0));
+    }
+
+    // Two round cookies with rainbow drops, the second leaning on the first.
+    private static void Cookies(Transform first, Transform second)
+    {
+        uint[] drops = [0xFF6B6B, 0xFF9F43, 0xFFD84D, 0x7ED957, 0x6EC6FF, 0xB197FC];
+        foreach (var (part, at, tilt) in new[] { (second, new Vector3(0, 0.008f, 0), Vector3.Zero), (first, new Vector3(0.02f, 0.024f, 0.008f), new Vector3(0, 0, 12f)) })
+        {
+            var cookie = Mesh("Cookie", part, Cylinder("Cookie", 0.045f, 0.014f, C(0xF7C37B)), at, tilt);
+            for (var i = 0; i < drops.Length; i++)
+            {
+                var a = i * MathF.Tau / drops.Length;
+                Mesh("Drop", cookie.Transform, Ball("Drop", new Vector3(0.008f, 0.004f, 0.008f), C(drops[i])), new Vector3(MathF.Cos(a) * 0.026f, 0.007f, MathF.Sin(a) * 0.026f));
+            }
+            Mesh("Drop", cookie.Transform, Ball("Drop", new Vector3(0.008f, 0.004f, 0.008f), C(0xFFFFFF)), new Vector3(0, 0.007f, 0));
+        }
+    }
+
+    // A whole roast chicken; its drumsticks go first.
+    private static void Roast(Transform first, Transform second)
+    {
+        Mesh("Bird", second, Ball("Bird", new Vector3(0.05f, 0.034f, 0.04f), C(0xF0A95A)), new Vector3(0, 0.034f, 0));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Mesh("Drumstick", first, Ball("Drumstick", new Vector3(0.024f, 0.017f, 0.02f), C(0xE39B4C)), new Vector3(side * 0.042f, 0.028f, -0.008f), new Vector3(0, 0, side * -25f));
+            Mesh("Knob", first, Ball("Knob", new Vector3(0.008f), C(0xFFF6E9)), new Vector3(side * 0.064f, 0.04f, -0.01f));
+        }
+    }
+
+    // A rack of ribs in two halves, the bones across it.
+    private static void Ribs(Transform first, Transform second)
+    {
+        var bone = Cylinder("Bone", 0.005f, 0.074f, C(0xFFF6E9));
+        foreach (var (part, x) in new[] { (first, -0.026f), (second, 0.026f) })
+        {
+            var rack = Mesh("Rack", part, Box("Rack", new Vector3(0.05f, 0.022f, 0.056f), 0.01f, C(0xC0623A)), new Vector3(x, 0.012f, 0), new Vector3(0, -8f, 0));
+            foreach (var dx in new[] { -0.012f, 0.012f })
+            {
+                Mesh("Bone", rack.Transform, bone, new Vector3(dx, 0.002f, 0), new Vector3(90f, 0, 0));
+                Mesh("Groove", rack.Transform, Box("Groove", new Vector3(0.004f, 0.003f, 0.046f), 0.0015f, C(0x7A341C)), new Vector3(dx + 0.012f, 0.011f, 0));
+            }
+        }
+    }
+
+    // A little heap of dumplings with their pinched ridges.
+    private static void Dumplings(Transform first, Transform second)
+    {
+        var dumpling = Ball("Dumpling", new Vector3(0.021f, 0.013f, 0.015f), C(0xFFF8EA));
+        var ridge = Ball("Ridge", new Vector3(0.02f, 0.004f, 0.004f), C(0xE9C88F));
+        var spots = new[] { (second, -0.03f, 0.013f, -0.01f, 20f), (second, 0.028f, 0.013f, -0.014f, -30f), (second, 0, 0.013f, 0.025f, 80f), (first, -0.01f, 0.034f, 0, 10f), (first, 0.02f, 0.03f, 0.012f, -60f) };
+        foreach (var (part, x, y, z, turn) in spots)
+        {
+            var piece = Mesh("Dumpling", part, dumpling, new Vector3(x, y, z), new Vector3(0, turn, 0));
+            Mesh("Ridge", piece.Transform, ridge, new Vector3(0, 0.011f, 0));
+        }
+    }
+
+    // A waffle cone with vanilla, strawberry and chocolate scoops and a cherry; the top scoops go first.
+    private static void Icecream(Transform first, Transform second)
+    {
+        Mesh("Cone", second, CatShapes.Cone("Cone", 0.026f, 0.05f, (_, _, _) => C(0xF2C38B), 1f), new Vector3(0, 0.05f, 0), new Vector3(180f, 0, 0));
+        Mesh("Vanilla", second, Ball("Vanilla", new Vector3(0.028f, 0.022f, 0.028f), C(0xFFF6E9)), new Vector3(0, 0.058f, 0));
+        Mesh("Strawberry", first, Ball("Strawberry", new Vector3(0.019f), C(0xFF9EC4)), new Vector3(-0.013f, 0.082f, 0));
+        Mesh("Chocolate", first, Ball("Chocolate", new Vector3(0.018f), C(0x9A6A4A)), new Vector3(0.015f, 0.08f, 0.004f));
+        Mesh("Cherry", first, Ball("Cherry", new Vector3(0.007f), C(0xFF6B6B)), new Vector3(0, 0.1f, 0), shine: true);
+    }
+
+    // Two nigiri: salmon on rice with a seaweed band.
+    private static void Sushi(Transform first, Transform second)
+    {
+        foreach (var (part, x, turn) in new[] { (first, -0.027f, 15f), (second, 0.028f, -10f) })
+        {
+            var rice = Mesh("Rice", part, Box("Rice", new Vector3(0.028f, 0.02f, 0.05f), 0.009f, C(0xFFFFFF)), new Vector3(x, 0.01f, 0), new Vector3(0, turn, 0));
+            Mesh("Salmon", rice.Transform, Box("Salmon", new Vector3(0.032f, 0.01f, 0.058f), 0.005f, C(0xFF9A76)), new Vector3(0, 0.013f, 0));
+            Mesh("Stripe", rice.Transform, Box("Stripe", new Vector3(0.034f, 0.002f, 0.004f), 0.001f, C(0xFFE6DA)), new Vector3(0, 0.018f, 0.012f));
+            Mesh("Seaweed", rice.Transform, Box("Seaweed", new Vector3(0.036f, 0.034f, 0.012f), 0.004f, C(0x35524A)), new Vector3(0, 0.006f, 0));
+        }
+    }
+
+    // A pink heart standing up: the two round lobes first, then its point.
+    private static void Heart(Transform first, Transform second)
+    {
+        var lobe = Ball("Lobe", new Vector3(0.024f, 0.024f, 0.018f), C(0xFF9EC4));
+        Mesh("Lobe", first, lobe, new Vector3(-0.017f, 0.052f, 0));
+        Mesh("Lobe", first, lobe, new Vector3(0.017f, 0.052f, 0));
+        Mesh("Point", second, CatShapes.Cone("Point", 0.035f, 0.05f, (_, _, _) => C(0xFF9EC4), 0.5f), new Vector3(0, 0.05f, 0), new Vector3(180f, 0, 0));
+        foreach (var (x, y) in new[] { (-0.02f, 0.06f), (0.014f, 0.066f), (0, 0.034f) })
+            Mesh("Sprinkle", first, Ball("Sprinkle", new Vector3(0.004f), C(0xFFFFFF)), new Vector3(x, y, -0.017f));
+    }
+
+    // A striped mint wrapped in a twist of green paper at each end.
+    private static void Candy(Transform first, Transform second)
+    {
+        Mesh("Candy", second, Striped("Candy", 0.026f, C(0xFFFFFF), C(0x4CC9A0), 3f), new Vector3(0, 0.026f, 0), new Vector3(90f, 0, 0));
+        foreach (var side in new[] { -1f, 1f })
+            Mesh("Wrapper", first, CatShapes.Cone("Wrapper", 0.02f, 0.036f, (_, _, _) => C(0x8FE3C8), 0.5f), new Vector3(side * 0.056f, 0.026f, 0), new Vector3(0, 0, side * 90f));
     }
 }

@@ -26,6 +26,9 @@ public static class RoomHudBuilder
     private const float BadgeSize = 104;
     private const float BadgeOverhang = 58;
 
+    // The smallest size a shrinking timer text keeps.
+    public const float MinTimerFontSize = 22;
+
     // The item pill's pivot height: above its top, so the pill's top is a gap below the followed point.
     private const float ItemPillPivotY = 1.1f;
 
@@ -228,6 +231,10 @@ public static class RoomHudBuilder
         freeText.Sprites.Add(MiniGameArt.Video);
         var timer = UiKit.Label(free, "Timer", string.Empty, TextKind.Caption);
         timer.Color = Palette.Muted;
+        // Hours and minutes left shrink a little to stay on the pill's one line.
+        timer.AutoSize = true;
+        timer.FontSizeMin = MinTimerFontSize;
+        timer.FontSizeMax = Metrics.Caption;
         // The texts fill the pill beside the picture's badge.
         foreach (var label in new[] { count, price, freeText, timer })
         {
@@ -285,6 +292,10 @@ public static class RoomHudBuilder
         UiKit.AddShadow(sleep.GameObject);
         var timer = UiKit.Label(sleep, "Timer", "00:00", TextKind.Heading);
         timer.Color = Color.White;
+        timer.WordWrap = false;
+        timer.AutoSize = true;
+        timer.FontSizeMin = MinTimerFontSize;
+        timer.FontSizeMax = Metrics.Heading;
         timer.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(200, 90));
         var skip = UiKit.Button(sleep, "WakeButton", "Wake", new Vector2(160, 96));
         skip.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(160, 96));

@@ -285,6 +285,11 @@ public static class HudBuilder
         view.Manager.AddScreenButton(info);
     }
 
+    /// <summary>The widest text the quest timer shows: hours, minutes and seconds.</summary>
+    public const string QuestTimerWidest = "00:00:00";
+    private const float QuestTimerMinWidth = 150;
+    private const float QuestTimerPadding = 16;
+
     // A small cream pill under the quest button with the time left in the quest period.
     private static Label QuestTimer(MainScreenButton button)
     {
@@ -293,11 +298,16 @@ public static class HudBuilder
         pill.Color = Palette.Panel;
         pill.CornerRadius = 20;
         pill.RaycastTarget = false;
-        pill.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(150, 40));
         UiKit.AddShadow(pill.GameObject);
-        var text = UiKit.Label(pill.RectTransform, "Text", "00:00", TextKind.Caption);
+        var text = UiKit.Label(pill.RectTransform, "Text", QuestTimerWidest, TextKind.Caption);
         text.Color = Palette.Ink;
         text.FontStyle = FontStyle.Bold;
+        text.WordWrap = false;
+        // The pill holds the longest time the quest period shows, in bold, on one line.
+        var width = MathF.Max(QuestTimerMinWidth, MathF.Ceiling(text.PreferredWidth) + 2 * QuestTimerPadding);
+        pill.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(width, 40));
+        text.RectTransform.Stretch();
+        text.Text = "00:00";
         return text;
     }
 

@@ -14,32 +14,34 @@ internal static class MatIconArt
     {
         switch (type)
         {
-            case MatType.Dummy: Cushion(p, Palette.Hex(0xC9B8A6), static (_, _) => { }); break;
-            case MatType.Cell: Cushion(p, Sky, Checks); break;
+            case MatType.Dummy: Cushion(p, type, static (_, _) => { }); break;
+            case MatType.Cell: Cushion(p, type, Checks); break;
             case MatType.CellClose: Canopy(p); break;
-            case MatType.Cow: Cushion(p, White, CowSpots); break;
+            case MatType.Cow: Cushion(p, type, CowSpots); break;
             case MatType.Donut: Ring(p); break;
             case MatType.Flower: FlowerBed(p); break;
-            case MatType.Mint: Cushion(p, Mint, Stripes); break;
+            case MatType.Mint: Cushion(p, type, Stripes); break;
             case MatType.Peas: PeaPod(p); break;
-            case MatType.Pink: Cushion(p, Pink, Hearts); break;
-            case MatType.Rainbow: Cushion(p, White, RainbowBands); break;
-            case MatType.Space: Cushion(p, Palette.Hex(0x3B3F8F), Stars); break;
+            case MatType.Pink: Cushion(p, type, Hearts); break;
+            case MatType.Rainbow: Cushion(p, type, RainbowBands); break;
+            case MatType.Space: Cushion(p, type, Stars); break;
             default: return false;
         }
         return true;
     }
 
     // A round bed: the rim, the sunken cushion with its pattern and a soft pillow.
-    private static void Cushion(ArtPen p, Color colour, Action<ArtPen, IconShape> pattern)
+    private static void Cushion(ArtPen p, MatType type, Action<ArtPen, IconShape> pattern)
     {
+        var (cushion, inner) = MatColours.Of(type);
+        var colour = Palette.Hex(cushion);
         var rim = p.Ellipse(0, 0.18f, 0.95f, 0.6f);
         Base(p, rim);
         p.Fill(rim, Lighter(colour, 0.1f), Darker(colour, 0.2f));
         pattern(p, rim);
         p.Shade(rim);
         var seat = p.Ellipse(0, 0.08f, 0.68f, 0.36f);
-        p.Fill(seat, Lighter(colour, 0.35f), Lighter(colour, 0.05f), 0.2f);
+        p.Fill(seat, Palette.Hex(inner), Lighter(colour, 0.05f), 0.2f);
         pattern(p, seat);
         p.Fill(p.Ellipse(-0.3f, -0.02f, 0.28f, 0.16f, -10), White with { A = 0.85f }, 0.4f);
     }
@@ -83,11 +85,12 @@ internal static class MatIconArt
         var tent = p.Poly(-0.9f, 0.55f, 0, -0.9f, 0.9f, 0.55f).Grow(p.L(0.08f));
         var rim = p.Ellipse(0, 0.55f, 0.95f, 0.3f);
         Base(p, tent.Union(rim));
-        p.Fill(tent, Lighter(Sky, 0.2f), Palette.Hex(0x3E9AD6));
+        var (blue, inside) = MatColours.Of(MatType.CellClose);
+        p.Fill(tent, Lighter(Palette.Hex(blue), 0.2f), Palette.Hex(0x3E9AD6));
         Checks(p, tent);
         p.Shade(tent);
         p.Fill(p.Ellipse(0, 0.35f, 0.38f, 0.45f), Palette.Hex(0x2D5F8A), Palette.Hex(0x1F4468), 0);
-        p.Fill(rim, Lighter(Sky, 0.1f), Palette.Hex(0x3E9AD6), 0.4f);
+        p.Fill(rim, Palette.Hex(inside), Palette.Hex(blue), 0.4f);
         p.Fill(p.Circle(0, -0.95f, 0.1f), Yellow, 0.4f);
     }
 
@@ -95,16 +98,16 @@ internal static class MatIconArt
     {
         var ring = p.Ellipse(0, 0.15f, 0.95f, 0.62f);
         Base(p, ring);
-        p.Fill(ring, Palette.Hex(0xF7C37B), Palette.Hex(0xD99A4E));
+        var (dough, hole) = MatColours.Of(MatType.Donut);
+        p.Fill(ring, Palette.Hex(dough), Palette.Hex(0xD99A4E));
         var icing = p.Ellipse(0, 0.08f, 0.86f, 0.52f).Subtract(p.Ellipse(0, 0.12f, 0.46f, 0.24f));
-        p.Fill(icing, Palette.Hex(0xA86F47), Palette.Hex(0x7A4A2A));
+        p.Fill(icing, Palette.Hex(MatColours.DonutIcing), Palette.Hex(0x7A4A2A));
         for (var i = 0; i < 8; i++)
         {
             var (s, c) = MathF.SinCos(i * MathF.Tau / 8 + 0.2f);
             p.Flat(p.Rect(c * 0.66f, 0.1f + s * 0.38f, 0.14f, 0.05f, 0.025f, i * 47), Rainbow[i % Rainbow.Length]);
         }
-        var hole = p.Ellipse(0, 0.12f, 0.42f, 0.2f);
-        p.Fill(hole, Lighter(Mint, 0.5f), Mint, 0.2f);
+        p.Fill(p.Ellipse(0, 0.12f, 0.42f, 0.2f), Lighter(Palette.Hex(hole), 0.3f), Palette.Hex(hole), 0.2f);
     }
 
     private static void FlowerBed(ArtPen p)
@@ -116,10 +119,11 @@ internal static class MatIconArt
             petals = petals.Union(p.Ellipse(c * 0.52f, 0.1f + s * 0.42f, 0.36f, 0.28f, i * 60));
         }
         Base(p, petals);
-        p.Fill(petals, Lighter(Pink, 0.3f), Palette.Hex(0xEF7F9C));
+        var (petal, middle) = MatColours.Of(MatType.Flower);
+        p.Fill(petals, Lighter(Palette.Hex(petal), 0.3f), Palette.Hex(0xEF7F9C));
         p.Shade(petals);
         var heart = p.Circle(0, 0.1f, 0.42f);
-        p.Fill(heart, Palette.Hex(0xFFE27A), Palette.Hex(0xF4B93A), 0.3f);
+        p.Fill(heart, Palette.Hex(middle), Palette.Hex(0xF4B93A), 0.3f);
         TrayIconArt.Flower(p, 0.12f, 0.02f, 0.09f);
     }
 
@@ -127,10 +131,11 @@ internal static class MatIconArt
     {
         var pod = p.Ellipse(0, 0.15f, 0.98f, 0.48f, -8);
         Base(p, pod);
-        p.Fill(pod, Palette.Hex(0x9BE070), Palette.Hex(0x5DAA3A));
+        var (green, light) = MatColours.Of(MatType.Peas);
+        p.Fill(pod, Palette.Hex(green), Palette.Hex(0x5DAA3A));
         p.Shade(pod);
         var inside = p.Ellipse(0, 0.08f, 0.78f, 0.28f, -8);
-        p.Fill(inside, Palette.Hex(0xD9F5B8), Palette.Hex(0xB8E58E), 0.2f);
+        p.Fill(inside, Palette.Hex(light), Palette.Hex(0xB8E58E), 0.2f);
         foreach (var x in new[] { -0.48f, -0.16f, 0.16f, 0.48f })
         {
             var pea = p.Circle(x, 0.05f - x * 0.14f, 0.17f);

@@ -75,6 +75,7 @@ public static class LtoHudBuilder
         timer.RectTransform.Stretch();
         timer.Color = Palette.Ink;
         timer.FontStyle = FontStyle.Bold;
+        timer.WordWrap = false;
         timer.AutoSize = true;
         timer.FontSizeMin = 20;
         timer.FontSizeMax = Metrics.Small;
