@@ -153,7 +153,12 @@ public sealed class TutorialWindowTests
         Assert.True(Count(daily, 160, 380, 575, 635, Orange) > 8000, "no Collect button");
         Assert.True(Count(daily, 60, 480, 300, 660, White) > 60000, "no daily reward window");
         Assert.True(Count(end, 60, 480, 300, 660, White) < 20000, "the daily reward window stayed");
-        Assert.True(Count(end, 160, 380, 575, 635, Orange) < 1000, "the Collect button stayed");
+        // The button's flat orange is gone from where it was (the kitten's orange fur may walk into that place).
+        var kept = 0;
+        for (var y = 575; y < 635; y++)
+            for (var x = 160; x < 380; x++)
+                if (Orange(daily[x, y]) && Math.Abs(daily[x, y].R - end[x, y].R) + Math.Abs(daily[x, y].G - end[x, y].G) + Math.Abs(daily[x, y].B - end[x, y].B) < 10) kept++;
+        Assert.True(kept < 2000, $"the Collect button stayed ({kept} pixels unchanged)");
         var coins = 0;
         for (var y = 30; y < 72; y++)
             for (var x = 340; x < 400; x++)
