@@ -51,6 +51,7 @@ internal sealed class RoomFrames
     private long _shaderSwitches;
     private long _layerDrawn;
     private long _layerShown;
+    private long _culled;
 
     /// <summary>Adds what one frame drew: the camera pass's counts and the UI draw list's size.</summary>
     public void AddDraw(Velmo.Engine.Raylib.Rendering.SceneDrawStats scene, Velmo.Engine.UI.DrawList ui)
@@ -61,6 +62,7 @@ internal sealed class RoomFrames
         _clears += scene.Clears;
         _meshDraws += scene.MeshDraws;
         _transparent += scene.TransparentDraws;
+        _culled += scene.CulledDraws;
         _triangles += scene.Triangles;
         _uiCommands += ui.Commands.Count;
         _glyphs += ui.Glyphs.Count;
@@ -75,9 +77,9 @@ internal sealed class RoomFrames
         if (_drawFrames == 0) return null;
         double n = _drawFrames;
         return string.Format(CultureInfo.InvariantCulture,
-            "cameras {0:F2} (into render textures {1:F2}), clears {2:F2}, meshes {3:F1} (transparent {4:F1}), triangles {5:F0}, shader switches {6:F1}; UI commands {7:F0}, glyphs {8:F0} (per frame); static layer shown in {9:P1} of the frames, drawn in {10:P1}",
+            "cameras {0:F2} (into render textures {1:F2}), clears {2:F2}, meshes {3:F1} (transparent {4:F1}, hidden faces culled {11:F1}), triangles {5:F0}, shader switches {6:F1}; UI commands {7:F0}, glyphs {8:F0} (per frame); static layer shown in {9:P1} of the frames, drawn in {10:P1}",
             _cameras / n, _targetCameras / n, _clears / n, _meshDraws / n, _transparent / n, _triangles / n, _shaderSwitches / n, _uiCommands / n, _glyphs / n,
-            _layerShown / n, _layerDrawn / n);
+            _layerShown / n, _layerDrawn / n, _culled / n);
     }
 
     public Stats Frame => Stats.Of(_frame);

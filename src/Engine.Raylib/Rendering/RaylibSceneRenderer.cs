@@ -25,7 +25,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
     private readonly RaylibHost _host;
     private readonly RenderWorld _world;
-    private readonly Dictionary<Velmo.Engine.Mesh, (RlMesh Gpu, int Version)> _meshes = new();
+    private readonly Dictionary<Velmo.Engine.Mesh, (RlMesh Gpu, int Version, int Shape, MeshWinding Winding)> _meshes = new();
+    private readonly MeshWindingAnalysis _windings = new();
     private readonly Dictionary<Velmo.Engine.Texture2D, (RlTexture Gpu, int Version)> _textures = new();
     private readonly Dictionary<Velmo.Engine.RenderTexture, RlRenderTexture> _targets = new();
     private readonly List<Action<Velmo.Engine.Texture2D?>> _captures = new();
@@ -38,6 +39,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private int _lightCount;
     private int _pointMask;
     private Program? _lastProgram;
+    // The sign of the camera's projection × view determinant, and which faces GL culls now (0 none, else the face).
+    private float _viewSign;
+    private int _cull;
     // The first full-screen camera's static opaque items, drawn once into a frame buffer of colour and depth and
     // copied to the screen while they do not change.
     private readonly StaticLayer _layer = new();
@@ -111,6 +115,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        _cull = 0;
+        _viewSign = MathF.Sign(view.Projection.GetDeterminant()) * MathF.Sign(view.View.GetDeterminant());
 
         _view = view;
         _viewStamp++;
@@ -127,8 +133,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         {
             if (!layered || !StaticLayer.Holds(items[i])) DrawItem(items[i]);
         }
+        Cull(0);
         DrawShadows(view);
         for (var i = view.OpaqueCount; i < items.Count; i++) DrawItem(items[i]);
+        Cull(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var sprite in view.Sprites) DrawSprite(sprite);
@@ -143,6 +151,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         if (!full)
         {
@@ -331,8 +340,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
     private void DrawItem(RenderItem item)
     {
-        if (item.Mesh == null || !TryMesh(item.Mesh, out var gpu)) return;
+        if (item.Mesh == null || !TryMesh(item.Mesh, out var gpu, out var winding)) return;
         var m = item.Material;
+        Cull(CulledFace(winding, m.IsTransparent, item.World));
         var program = ProgramFor(m);
         var loc = program.Loc;
         if (m.IsTransparent) Rlgl.DisableDepthMask();
@@ -353,6 +363,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rl.SetMaterialTexture(ref program.Material, Raylib_cs.MaterialMapIndex.Albedo, texture);
         Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.World));
         _stats.MeshDraws++;
+        if (_cull != 0) _stats.CulledDraws++;
         _stats.Triangles += item.Mesh.TriangleCount;
         if (m.IsTransparent) _stats.TransparentDraws++;
         if (m.IsTransparent)
@@ -564,14 +575,47 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
-    private bool TryMesh(Velmo.Engine.Mesh mesh, out RlMesh gpu)
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    // The face to cull (CullFront/CullBack, +1 so that 0 means none) for a mesh of this winding drawn with this
+    // world matrix. The side its normals point to is the one to see; GL calls a triangle front when it turns
+    // counter-clockwise on screen, which a triangle whose winding faces the eye does when the determinant of
+    // projection × view × world is negative. Transparent surfaces show their far side through the near one.
+    private int CulledFace(MeshWinding winding, bool transparent, in Matrix4x4 world)
+    {
+        if (transparent || winding == MeshWinding.TwoSided) return 0;
+        var sign = _viewSign * MathF.Sign(world.GetDeterminant());
+        if (sign == 0) return 0;
+        var seenIsFront = winding == MeshWinding.WithNormals == sign < 0;
+        return 1 + (seenIsFront ? CullBack : CullFront);
+    }
+
+    private void Cull(int face)
+    {
+        if (face == _cull) return;
+        if (face == 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            if (_cull == 0) Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(face - 1);
+        }
+        _cull = face;
+    }
+
+    private bool TryMesh(Velmo.Engine.Mesh mesh, out RlMesh gpu, out MeshWinding winding)
     {
         if (_meshes.TryGetValue(mesh, out var cached) && cached.Version == mesh.Version)
         {
             gpu = cached.Gpu;
+            winding = cached.Winding;
             return true;
         }
         gpu = default;
+        winding = MeshWinding.TwoSided;
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return false;
         if (mesh.VertexCount > ushort.MaxValue)
         {
@@ -602,8 +646,20 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var tris = mesh.TriangleSpan;
         for (var i = 0; i < tris.Length; i++) indices[i] = (ushort)tris[i];
         Rl.UploadMesh(ref gpu, false);
-        _meshes[mesh] = (gpu, mesh.Version);
+        // A new version that only recoloured the mesh keeps its winding.
+        var shape = ShapeHash(mesh);
+        winding = cached.Gpu.VertexCount != 0 && cached.Shape == shape ? cached.Winding : _windings.Of(mesh);
+        _meshes[mesh] = (gpu, mesh.Version, shape, winding);
         return true;
+    }
+
+    private static int ShapeHash(Velmo.Engine.Mesh mesh)
+    {
+        var hash = new HashCode();
+        hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(mesh.VertexSpan));
+        hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(mesh.NormalSpan));
+        hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(mesh.TriangleSpan));
+        return hash.ToHashCode();
     }
 
     private (RlTexture Texture, bool FlipV) GpuTexture(Texture? texture)
@@ -696,7 +752,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private void Unload()
     {
         if (_world.Device == this) _world.Device = null;
-        foreach (var (gpu, _) in _meshes.Values) Rl.UnloadMesh(gpu);
+        foreach (var entry in _meshes.Values) Rl.UnloadMesh(entry.Gpu);
         foreach (var (gpu, _) in _textures.Values) Rl.UnloadTexture(gpu);
         foreach (var rt in _targets.Values) Rl.UnloadRenderTexture(rt);
         if (_layerTarget.Id != 0) Rl.UnloadRenderTexture(_layerTarget);

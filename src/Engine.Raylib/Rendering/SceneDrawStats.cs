@@ -8,6 +8,9 @@ public struct SceneDrawStats
     public int Clears;
     public int MeshDraws;
     public int TransparentDraws;
+
+    /// <summary>Mesh draws of closed surfaces whose hidden faces GL culled.</summary>
+    public int CulledDraws;
     public int Triangles;
     public int ShaderSwitches;
     public int ShadersBuilt;
