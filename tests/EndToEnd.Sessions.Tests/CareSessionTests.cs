@@ -87,7 +87,7 @@ public sealed class CareSessionTests
         var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(180), "--development", "--frames", "20000", "--data-dir", data["saves"], "--script", script);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
-        KeepShots(data, "idle", "eat", "play", "sleep");
+        UiShots.Keep(data, "care-", "idle", "eat", "play", "sleep");
         var idle = PngImage.Load(data["idle.png"]);
         var eat = PngImage.Load(data["eat.png"]);
         var play = PngImage.Load(data["play.png"]);
@@ -134,13 +134,5 @@ public sealed class CareSessionTests
                 if (c.B > 200 && c.B > c.G + 40 && c.R > c.G + 10 && c.R < c.B) count++;
             }
         return count;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "care-" + name + ".png"), true);
     }
 }

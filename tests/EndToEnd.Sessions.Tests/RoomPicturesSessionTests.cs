@@ -75,7 +75,7 @@ public sealed class RoomPicturesSessionTests
 
         var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(180), "--development", "--frames", "100000", "--data-dir", data["saves"], "--script", script);
 
-        KeepShots(data, "eat", "care", "care-toilet", "care-play", "care-sleep", "level");
+        UiShots.Keep(data, "pictures-", "eat", "care", "care-toilet", "care-play", "care-sleep", "level");
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
         var eat = PngImage.Load(data["eat.png"]);
@@ -218,13 +218,5 @@ public sealed class RoomPicturesSessionTests
             for (var x = area.X0; x < area.X1; x++)
                 if (match(png[x, y])) count++;
         return count;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "pictures-" + name + ".png"), true);
     }
 }

@@ -98,7 +98,7 @@ public sealed class RoomSessionTests
         var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(180), "--development", "--frames", "100000", "--data-dir", data["saves"], "--script", script);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
-        KeepShots(data, "box", "room", "care", "fed");
+        UiShots.Keep(data, "room-", "box", "room", "care", "fed");
         var box = PngImage.Load(data["box.png"]);
         var room = PngImage.Load(data["room.png"]);
         var care = PngImage.Load(data["care.png"]);
@@ -123,13 +123,5 @@ public sealed class RoomSessionTests
             for (var x = 0; x < png.Width; x += 2)
                 if (match(png[x, y])) count++;
         return count;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "room-" + name + ".png"), true);
     }
 }

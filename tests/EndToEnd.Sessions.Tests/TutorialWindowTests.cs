@@ -106,7 +106,7 @@ public sealed class TutorialWindowTests
 
         var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(300), "--development", "--frames", "1000000", "--data-dir", saves, "--script", script);
 
-        KeepShots(data, "food", "care", "eat", "toilet", "minigames", "list", "merge", "daily", "end");
+        UiShots.Keep(data, "tutorial-", "food", "care", "eat", "toilet", "minigames", "list", "merge", "daily", "end");
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         var food = PngImage.Load(data["food.png"]);
         var care = PngImage.Load(data["care.png"]);
@@ -193,14 +193,5 @@ public sealed class TutorialWindowTests
             for (var x = fromX; x < toX; x++)
                 if (match(png[x, y])) count++;
         return count;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names)
-            if (File.Exists(data[name + ".png"])) File.Copy(data[name + ".png"], Path.Combine(keep, "tutorial-" + name + ".png"), true);
     }
 }

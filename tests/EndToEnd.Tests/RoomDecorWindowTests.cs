@@ -40,12 +40,7 @@ public sealed class RoomDecorWindowTests
         var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(180), "--development", "--frames", "20000", "--data-dir", saves, "--script", script);
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(data["room.png"], Path.Combine(keep, "room-decor.png"), true);
-        }
+        UiShots.Keep((data["room.png"], "room-decor.png"));
         var png = PngImage.Load(data["room.png"]);
         var (w, h) = (png.Width, png.Height);
         Assert.True(png.CountColours() > 300, "the room frame is blank or flat");

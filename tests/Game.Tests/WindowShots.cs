@@ -26,12 +26,7 @@ internal static class WindowShots
         return count;
     }
 
-    /// <summary>Copies the shots to the folder named by VELMO_UI_SHOTS, when it is set.</summary>
-    public static void Keep(string prefix, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(Path(prefix, name), System.IO.Path.Combine(keep, prefix + name + ".png"), true);
-    }
+    /// <summary>Keeps copies of the shots (see <see cref="UiShots"/>).</summary>
+    public static void Keep(string prefix, params string[] names) =>
+        UiShots.KeepFiles("", Array.ConvertAll(names, name => Path(prefix, name)));
 }

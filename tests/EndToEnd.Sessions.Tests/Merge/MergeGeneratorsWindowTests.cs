@@ -51,7 +51,7 @@ public sealed class MergeGeneratorsWindowTests
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
-        KeepShots(data, "board", "generated");
+        UiShots.Keep(data, "merge-", "board", "generated");
         var board = PngImage.Load(data["board.png"]);
         var generated = PngImage.Load(data["generated.png"]);
         Assert.True(board.CountColours() > 300, "the merge frame is blank or flat");
@@ -87,13 +87,5 @@ public sealed class MergeGeneratorsWindowTests
                 if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) changed++;
             }
         return changed;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "merge-" + name + ".png"), true);
     }
 }

@@ -71,7 +71,7 @@ public sealed class MergeRoomPopupsWindowTests
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
-        KeepShots(data, "season", "advert", "paid");
+        UiShots.Keep(data, "merge-room-", "season", "advert", "paid");
         var season = PngImage.Load(data["season.png"]);
         var advert = PngImage.Load(data["advert.png"]);
         var paid = PngImage.Load(data["paid.png"]);
@@ -103,7 +103,7 @@ public sealed class MergeRoomPopupsWindowTests
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
-        KeepShots(data, "season", "paid");
+        UiShots.Keep(data, "merge-room-", "season", "paid");
         var season = PngImage.Load(data["season.png"]);
         var paid = PngImage.Load(data["paid.png"]);
         // The season popup's orange ribbon over the room, gone once the rewards are taken.
@@ -124,13 +124,5 @@ public sealed class MergeRoomPopupsWindowTests
                 if (Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 40) count++;
             }
         return count;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "merge-room-" + name + ".png"), true);
     }
 }

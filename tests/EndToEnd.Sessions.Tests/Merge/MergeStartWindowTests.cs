@@ -49,7 +49,7 @@ public sealed class MergeStartWindowTests
         var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Env, "--development", "--frames", "200000", "--data-dir", saves, "--script", start);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
-        KeepShots(data, "room", "popup", "merge");
+        UiShots.Keep(data, "merge-start-", "room", "popup", "merge");
 
         var room = PngImage.Load(data["room.png"]);
         var popup = PngImage.Load(data["popup.png"]);
@@ -100,16 +100,5 @@ public sealed class MergeStartWindowTests
                 if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) changed++;
             }
         return changed;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names)
-        {
-            if (File.Exists(data[name + ".png"])) File.Copy(data[name + ".png"], Path.Combine(keep, "merge-start-" + name + ".png"), true);
-        }
     }
 }

@@ -65,7 +65,7 @@ public sealed class MergeTutorialWindowTests
 
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
-        KeepShots(data, "generator", "order", "pause");
+        UiShots.Keep(data, "merge-tutorial-", "generator", "order", "pause");
 
         // The generator lecture: the veil darkens the board, the round hole leaves the first generator bright.
         var generator = PngImage.Load(data["generator.png"]);
@@ -114,13 +114,5 @@ public sealed class MergeTutorialWindowTests
                 if (p.R > 240 && p.G is > 195 and < 235 && p.B is > 160 and < 205) count++;
             }
         return count;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "merge-tutorial-" + name + ".png"), true);
     }
 }

@@ -39,7 +39,7 @@ public sealed class MiniGamesSessionTests
 
         var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(240), "--development", "--frames", "1000000", "--data-dir", data["saves"], "--script", script);
 
-        KeepShots(data, "start", "list", "teeth", "brushing", "roulette", "room", "splinters", "cotton", "roulette-splinters");
+        UiShots.Keep(data, "minigames-", "start", "list", "teeth", "brushing", "roulette", "room", "splinters", "cotton", "roulette-splinters");
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
         var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "events.jsonl"));
@@ -108,14 +108,5 @@ public sealed class MiniGamesSessionTests
             for (var x = fromX; x < Math.Min(toX, png.Width); x += 2)
                 if (match(png[x, y])) count++;
         return count;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names)
-            if (File.Exists(data[name + ".png"])) File.Copy(data[name + ".png"], Path.Combine(keep, "minigames-" + name + ".png"), true);
     }
 }

@@ -121,7 +121,7 @@ public sealed class AdsWindowTests
         host.Run(1500);
         SynchronizationContext.SetSynchronizationContext(null);
 
-        Keep(shots.Values);
+        UiShots.KeepFiles("ads_", shots.Values);
         Assert.Null(failure);
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
         Assert.True(rewardedMidway, "the rewarded card was not mid-countdown");
@@ -158,14 +158,6 @@ public sealed class AdsWindowTests
         Assert.True(HudWindowTests.Count(interstitial, Palette.Secondary, 150, 520, 40, Width - 40) > 30000, "no interstitial hero on the card");
         Assert.True(HudWindowTests.Count(interstitial, Color.White, 20, 100, Width - 110, Width) > 2000, "no close button at the top right");
         Assert.Equal(0, HudWindowTests.Count(interstitial, Palette.Primary, 0, 100, Width - 110, Width));
-    }
-
-    private static void Keep(IEnumerable<string> shots)
-    {
-        var keep = System.Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var path in shots) File.Copy(path, Path.Combine(keep, "ads_" + Path.GetFileName(path)), true);
     }
 
     private sealed class PlayerId : UserInfo.IUserIdProvider

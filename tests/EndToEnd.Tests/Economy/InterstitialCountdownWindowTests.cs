@@ -107,7 +107,7 @@ public sealed class InterstitialCountdownWindowTests
         host.Run(3000);
         SynchronizationContext.SetSynchronizationContext(null);
 
-        Keep(shots.Values);
+        UiShots.KeepFiles("inter_", shots.Values);
         Assert.Null(failure);
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
         Assert.Matches("^Ad in [23]$", Assert.Single(texts));
@@ -123,14 +123,6 @@ public sealed class InterstitialCountdownWindowTests
         Assert.True(HudWindowTests.Count(counting, Palette.Secondary, 150, 700, 40, Width - 40) < 200, "an ad card shows during the countdown");
         // Then the interstitial card: its teal hero, and no pill left.
         Assert.True(HudWindowTests.Count(card, Palette.Secondary, 150, 520, 40, Width - 40) > 30000, "no interstitial hero on the card");
-    }
-
-    private static void Keep(IEnumerable<string> shots)
-    {
-        var keep = System.Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var path in shots) File.Copy(path, Path.Combine(keep, "inter_" + Path.GetFileName(path)), true);
     }
 
     private sealed class PlayerId : UserInfo.IUserIdProvider

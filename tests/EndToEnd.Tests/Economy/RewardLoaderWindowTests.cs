@@ -97,7 +97,7 @@ public sealed class RewardLoaderWindowTests
         host.Run(1500);
         SynchronizationContext.SetSynchronizationContext(null);
 
-        Keep(shots.Values);
+        UiShots.KeepFiles("reward_loader_", shots.Values);
         Assert.Null(failure);
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
         Assert.True(loadedWhileUp, "the ad did not load under the panel");
@@ -113,14 +113,6 @@ public sealed class RewardLoaderWindowTests
         // The ad card after it: the rewarded hero, and no loader card left.
         Assert.True(HudWindowTests.Count(rewarded, Palette.NeedSleep, 150, 520, 40, Width - 40) > 30000, "no rewarded hero on the card");
         Assert.True(HudWindowTests.Count(rewarded, Palette.Primary, 0, 100, 0, 110) > 150, "no countdown ring at the top left");
-    }
-
-    private static void Keep(IEnumerable<string> shots)
-    {
-        var keep = System.Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var path in shots) File.Copy(path, Path.Combine(keep, "reward_loader_" + Path.GetFileName(path)), true);
     }
 
     private sealed class PlayerId : UserInfo.IUserIdProvider

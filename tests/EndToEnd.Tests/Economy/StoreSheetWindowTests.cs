@@ -105,7 +105,7 @@ public sealed class StoreSheetWindowTests
         host.Run(1500);
         SynchronizationContext.SetSynchronizationContext(null);
 
-        Keep(shots.Values);
+        UiShots.KeepFiles("store_", shots.Values);
         Assert.Null(failure);
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
         Assert.True(Assert.Single(outcomes).Succeeded);
@@ -133,13 +133,5 @@ public sealed class StoreSheetWindowTests
             for (var x = 0; x < image.Width; x++)
                 if (match(image[x, y])) count++;
         return count;
-    }
-
-    private static void Keep(IEnumerable<string> shots)
-    {
-        var keep = System.Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var path in shots) File.Copy(path, Path.Combine(keep, "store_" + Path.GetFileName(path)), true);
     }
 }

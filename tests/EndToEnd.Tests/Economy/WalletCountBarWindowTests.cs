@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Numerics;
 using System.Threading;
 using System.Threading.Tasks;
@@ -69,7 +70,7 @@ public sealed class WalletCountBarWindowTests
         Assert.Equal(100, shots["start"].Shown);
         Assert.InRange(shots["counting"].Shown, 101, 24_999);
         Assert.Equal(25_000, shots["end"].Shown);
-        Keep(shots.Values);
+        UiShots.KeepFiles("count_bar_", shots.Values.Select(s => s.Path));
 
         var start = PngImage.Load(shots["start"].Path);
         var counting = PngImage.Load(shots["counting"].Path);
@@ -151,13 +152,5 @@ public sealed class WalletCountBarWindowTests
             right = x;
         }
         return left < 0 ? 0 : right - left;
-    }
-
-    private static void Keep(IEnumerable<(string Path, int Shown)> shots)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var (path, _) in shots) File.Copy(path, Path.Combine(keep, "count_bar_" + Path.GetFileName(path)), true);
     }
 }

@@ -64,7 +64,7 @@ public sealed class HintWindowTests
         File.WriteAllLines(hint, Array.ConvertAll(Hint, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
         (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Tuning, "--development", "--frames", "200000", "--data-dir", saves, "--script", hint);
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
-        KeepShots(data, "bubble", "panel");
+        UiShots.Keep(data, "hint-", "bubble", "panel");
 
         var bubble = PngImage.Load(data["bubble.png"]);
         var panel = PngImage.Load(data["panel.png"]);
@@ -117,13 +117,5 @@ public sealed class HintWindowTests
             for (var x = fromX; x < toX; x++)
                 if (match(png[x, y])) count++;
         return count;
-    }
-
-    private static void KeepShots(TempDataFolder data, params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(data[name + ".png"], Path.Combine(keep, "hint-" + name + ".png"), true);
     }
 }

@@ -103,7 +103,7 @@ public sealed class HudWindowTests
         Assert.Null(failure);
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
         Assert.Equal("1550", coinsAfter);
-        Keep(shots.Values);
+        UiShots.KeepFiles("hud_", shots.Values);
 
         var shown = PngImage.Load(shots["hud"]);
         var hidden = PngImage.Load(shots["hidden"]);
@@ -187,13 +187,5 @@ public sealed class HudWindowTests
             }
         }
         return count;
-    }
-
-    private static void Keep(IEnumerable<string> shots)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var path in shots) File.Copy(path, Path.Combine(keep, "hud_" + Path.GetFileName(path)), true);
     }
 }

@@ -127,7 +127,7 @@ public sealed class RewardFlightWindowTests
 
         Assert.Null(failure);
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
-        Keep(shots.Values);
+        UiShots.KeepFiles("rewards_", shots.Values);
         Assert.InRange(seen["reward"].Shown, StartCoins, StartCoins + 249);
         Assert.Equal(StartCoins + 250, seen["reward"].Wallet);
         Assert.Equal((1500, 1500), seen["reward_end"]);
@@ -187,13 +187,5 @@ public sealed class RewardFlightWindowTests
             }
         }
         return count;
-    }
-
-    private static void Keep(IEnumerable<string> shots)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var path in shots) File.Copy(path, Path.Combine(keep, "rewards_" + Path.GetFileName(path)), true);
     }
 }

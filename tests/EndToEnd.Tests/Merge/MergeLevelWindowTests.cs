@@ -58,7 +58,7 @@ public sealed class MergeLevelWindowTests
             BuildInfo.OverrideType(null);
             MergeEvents.CoreGameSource = CoreGameSource.Default;
         }
-        KeepShots(data);
+        UiShots.Keep(data, "merge-level-", MergeLevelRun.X2Shots);
 
         var room = Shot(data, "room");
         var board = Shot(data, "board");
@@ -134,16 +134,5 @@ public sealed class MergeLevelWindowTests
                 if (p.R > 200 && p.G is > 140 and < 215 && p.B < 90) count++;
             }
         return count;
-    }
-
-    private static void KeepShots(TempDataFolder data)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in MergeLevelRun.X2Shots)
-        {
-            if (File.Exists(data[name + ".png"])) File.Copy(data[name + ".png"], Path.Combine(keep, "merge-level-" + name + ".png"), true);
-        }
     }
 }

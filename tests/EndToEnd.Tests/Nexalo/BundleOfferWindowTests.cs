@@ -45,7 +45,7 @@ public sealed class BundleOfferWindowTests
 
         Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString() ?? "the script did not finish");
         Assert.Equal("1500 Münzen", amount!.Text);
-        KeepShot(shot);
+        UiShots.KeepFiles("bundle-", shot);
         var png = PngImage.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
         // The teal header band at the top of the white card, the orange buy button at its bottom, the dim outside.
@@ -57,14 +57,6 @@ public sealed class BundleOfferWindowTests
         Assert.True(button is { R: > 0xE0, G: > 0x80 and < 0xC0, B: < 0x70 }, $"no orange buy button: {button}");
         var dim = png[8, 8];
         Assert.True(dim.R < 0xC0, $"no dimmed backdrop: {dim}");
-    }
-
-    private static void KeepShot(string file)
-    {
-        var keep = System.Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        File.Copy(file, Path.Combine(keep, "bundle-" + Path.GetFileName(file)), true);
     }
 
     private sealed class FixedLocale(string code) : ILocalizationRuntimeHelper

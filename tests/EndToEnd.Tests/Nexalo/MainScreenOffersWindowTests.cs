@@ -88,7 +88,7 @@ public sealed class MainScreenOffersWindowTests
             SynchronizationContext.SetSynchronizationContext(null);
 
             Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString() ?? "the script did not finish");
-            KeepShot(shot);
+            UiShots.KeepFiles("main-", shot);
             Assert.Equal(["mainLto1"], offersContainer.Offers.Select(b => b.OfferSpot));
             var buttons = offersContainer.Offers.Cast<VelmoLimitedTimeOffer>().ToList();
             Assert.All(buttons, b => Assert.True(b.View != null && b.GameObject.ActiveInHierarchy, "a button shows no picture"));
@@ -134,13 +134,5 @@ public sealed class MainScreenOffersWindowTests
                 maxY = Math.Max(maxY, y);
             }
         return new Region(count, count == 0 ? 0 : sumY / count, minY, maxY);
-    }
-
-    private static void KeepShot(string file)
-    {
-        var keep = System.Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        File.Copy(file, Path.Combine(keep, "main-" + Path.GetFileName(file)), true);
     }
 }

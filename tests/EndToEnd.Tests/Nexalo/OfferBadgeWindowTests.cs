@@ -60,7 +60,7 @@ public sealed class OfferBadgeWindowTests
             Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString() ?? "the script did not finish");
             Assert.True(badge.IsDefaultView, "the badge does not show the packaged default picture");
             Assert.Matches("^0:59:[0-5]?[0-9]$", badge.Title!.Text);
-            KeepShot(shot);
+            UiShots.KeepFiles("lto-", shot);
             var png = PngImage.Load(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
             // The orange default badge picture with its white gift, on the white card, over the teal countdown pill; the cream page outside.
@@ -119,13 +119,5 @@ public sealed class OfferBadgeWindowTests
         badge.Button = button;
         rect.GameObject.SetActive(true);
         return badge;
-    }
-
-    private static void KeepShot(string file)
-    {
-        var keep = System.Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        File.Copy(file, Path.Combine(keep, "lto-" + Path.GetFileName(file)), true);
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
@@ -133,7 +134,7 @@ internal sealed class OfferWorld : IDisposable
 
         var flow = FlowAsync();
         _host.Run(2400);
-        Keep(_shots.Values);
+        UiShots.Keep(_shots.Values.Select(path => (path, "offer_" + Path.GetFileName(Path.GetDirectoryName(path)) + "_" + Path.GetFileName(path))));
         Assert.Null(_failure);
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
         return result;
@@ -154,14 +155,6 @@ internal sealed class OfferWorld : IDisposable
     {
         _owned.Push(disposable);
         return disposable;
-    }
-
-    internal static void Keep(IEnumerable<string> shots)
-    {
-        var keep = System.Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var path in shots) File.Copy(path, Path.Combine(keep, "offer_" + Path.GetFileName(Path.GetDirectoryName(path)) + "_" + Path.GetFileName(path)), true);
     }
 
     internal sealed class ProblemLog : ICoreLogHandler

@@ -120,15 +120,10 @@ public sealed class GamePopupsWindowTests
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
         Assert.Equal(["quit=Close", "pause=Continue", "name=Rename", "named=" + NamePopover.DefaultName, "info=hidden", "sleep=hidden", "settings=hidden"], results);
 
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
         var background = PngImage.Load(data["main.png"]);
         foreach (var (shotName, path) in shots)
         {
-            if (!string.IsNullOrEmpty(keep))
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(path, Path.Combine(keep, "game_popup_" + shotName + ".png"), true);
-            }
+            UiShots.Keep((path, "game_popup_" + shotName + ".png"));
             var image = PngImage.Load(path);
             Assert.Equal((540, 960), (image.Width, image.Height));
             var corner = image[20, 20];

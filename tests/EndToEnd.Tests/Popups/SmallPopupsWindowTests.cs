@@ -114,15 +114,10 @@ public sealed class SmallPopupsWindowTests
         Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
         Assert.Equal(["exit=Ok", "rate=RateSuccess", "support=Closed", "success=Close", "contact=hidden", "reward_error=Close"], results);
 
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
         var background = PngImage.Load(data["main.png"]);
         foreach (var shot in shots)
         {
-            if (!string.IsNullOrEmpty(keep))
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(shot.Path, Path.Combine(keep, "popup_" + shot.Name + ".png"), true);
-            }
+            UiShots.Keep((shot.Path, "popup_" + shot.Name + ".png"));
             var image = PngImage.Load(shot.Path);
             Assert.Equal((540, 960), (image.Width, image.Height));
             Assert.True(image.CountColours() > 20, shot.Name + ": the frame is nearly blank");

@@ -39,7 +39,7 @@ public sealed class ErrorPanelWindowTests
         Assert.True(answer.IsCompletedSuccessfully, answer.Exception?.ToString() ?? "the error panel did not answer");
         Assert.Equal(ErrorPanel.Result.Retry, answer.GetAwaiter().GetResult());
         Assert.Equal(PanelLoaderState.Unloaded, loader.State.CurrentValue);
-        w.KeepShots(shown, after);
+        UiShots.KeepFiles("error-", shown, after);
 
         var a = PngImage.Load(shown);
         var b = PngImage.Load(after);

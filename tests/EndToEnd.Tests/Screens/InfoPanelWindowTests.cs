@@ -42,7 +42,7 @@ public sealed class InfoPanelWindowTests
         Assert.True(answer.IsCompletedSuccessfully, answer.Exception?.ToString() ?? "the panel did not answer");
         Assert.Equal(Popup.Result.Ok, answer.GetAwaiter().GetResult());
         Assert.Equal(PanelLoaderState.Unloaded, loader.State.CurrentValue);
-        w.KeepShots(shown, after);
+        UiShots.KeepFiles("info-", shown, after);
 
         var a = PngImage.Load(shown);
         var b = PngImage.Load(after);

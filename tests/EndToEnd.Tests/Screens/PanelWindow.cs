@@ -18,11 +18,9 @@ internal sealed class PanelWindow : IDisposable
 {
     private readonly SceneManager _scenes;
     private readonly RaylibUIRenderer _renderer;
-    private readonly string _shotPrefix;
 
     public PanelWindow(string name)
     {
-        _shotPrefix = name;
         Data = new TempDataFolder(name + "-window");
         Host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
         Assert.True(Host.IsOpen, "no window");
@@ -50,15 +48,6 @@ internal sealed class PanelWindow : IDisposable
     public PlatformNavigationStack Navigation { get; }
     public DiContainer Container { get; } = new();
     public Exception? Failure { get; private set; }
-
-    /// <summary>Copies the screenshots to the folder named by VELMO_UI_SHOTS, when set, for a person to look at.</summary>
-    public void KeepShots(params string[] files)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var file in files) File.Copy(file, Path.Combine(keep, _shotPrefix + "-" + Path.GetFileName(file)), true);
-    }
 
     public void Dispose()
     {

@@ -41,7 +41,7 @@ public sealed class SpinnerWindowTests
         Assert.Null(w.Failure);
         Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString() ?? "the script did not finish");
         Assert.Equal(PanelLoaderState.Unloaded, loader.State.CurrentValue);
-        w.KeepShots(first, second);
+        UiShots.KeepFiles("spinner-", first, second);
 
         var a = PngImage.Load(first);
         var b = PngImage.Load(second);

@@ -35,13 +35,7 @@ public sealed class DemoScreenWindowTests
         Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString() ?? "the script did not finish");
         Assert.Equal("Fed!", screen.Label.Text);
         Assert.True(renderer.FramesDrawn > 10);
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(before, Path.Combine(keep, "before.png"), true);
-            File.Copy(after, Path.Combine(keep, "after.png"), true);
-        }
+        UiShots.KeepFiles("", before, after);
 
         var a = PngImage.Load(before);
         var b = PngImage.Load(after);

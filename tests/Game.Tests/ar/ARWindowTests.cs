@@ -70,7 +70,7 @@ public sealed class ARWindowTests
         Assert.True(floor.R > 120 && floor.R >= floor.B, $"the floor under the cat is {floor}");
         Assert.Empty(errors);
         Assert.True(PngImage.Load(Shot("scanning")).CountColours() > 2000, "the picture is missing while the search runs");
-        KeepShots("scanning", "placed", "empty");
+        WindowShots.Keep("ar-", "scanning", "placed", "empty");
     }
 
     [WindowFact]
@@ -117,7 +117,7 @@ public sealed class ARWindowTests
         var at = UISystem.For(host.Engine).FindScreenCenter(ARScreenBuilder.ScannerButtonName)!.Value;
         var (hx, hy) = ((int)(at.X * sx), (int)(at.Y * sy) + 60);
         Assert.True(CountWhite(hint, hx, hy, 40) > CountWhite(scanner, hx, hy, 40) + 300, "no hand at the scanner button");
-        KeepShots("scanner", "hint");
+        WindowShots.Keep("ar-", "scanner", "hint");
     }
 
     private static int CountTeal(PngImage png, int cx, int cy, int radius) => Count(png, cx, cy, radius, p => p.G > 150 && p.B > 140 && p.R < 140);
@@ -165,7 +165,7 @@ public sealed class ARWindowTests
         world.AnswerMessage();
         ar.StepUntil(() => world.Token.IsFinished, "the module ends", 300);
         Assert.Equal(VelmoScenesToken.Kind.LarkRoom, world.Token.Result);
-        KeepShots("first", "second", "message");
+        WindowShots.Keep("ar-", "first", "second", "message");
     }
 
     private static bool Showing(ARSceneWorld world, string name) => name switch
@@ -195,13 +195,5 @@ public sealed class ARWindowTests
                 if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30) changed++;
             }
         return changed;
-    }
-
-    private static void KeepShots(params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(Shot(name), Path.Combine(keep, "ar-" + name + ".png"), true);
     }
 }

@@ -60,7 +60,7 @@ public sealed class RoomWindowTests
             Assert.True(fur(forehead), $"the {age} cat's forehead is {forehead}, not its {skin} fur");
         }
         Assert.Empty(errors);
-        KeepShots("Puppy", "Teenager", "Adult", "Old");
+        WindowShots.Keep("room-", "Puppy", "Teenager", "Adult", "Old");
     }
 
     // Pixels that differ clearly between two frames.
@@ -113,14 +113,6 @@ public sealed class RoomWindowTests
         world.Step(60);
         host.RequestScreenshot(Shot("props-tray"));
         world.Step(1);
-        KeepShots("props-food", "props-bed", "props-tray");
-    }
-
-    private static void KeepShots(params string[] names)
-    {
-        var keep = Environment.GetEnvironmentVariable("VELMO_UI_SHOTS");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var name in names) File.Copy(Shot(name), Path.Combine(keep, "room-" + name + ".png"), true);
+        WindowShots.Keep("room-", "props-food", "props-bed", "props-tray");
     }
 }
