@@ -156,12 +156,19 @@ public static class CatPropModels
             ? (C(MatColours.Of(m).Cushion), C(MatColours.Of(m).Seat))
             : type is AnimalPropType.ChinaFlatBed or AnimalPropType.ChinaBigBed ? (C(0xE04F3F), C(0xFFC93C)) : (C(MatColours.Of(MatType.Dummy).Cushion), C(MatColours.Of(MatType.Dummy).Seat));
         var r = (p.BodyLength * 0.5f + p.BodyRadius) * 1.05f + 0.04f;
-        if (mat == MatType.Rainbow)
-            Mesh("Cushion", anchor, RainbowRing(r, 0.07f * s), new Vector3(0, 0.06f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));
-        else Mesh("Cushion", anchor, Ring("Cushion", r, 0.07f * s, main), new Vector3(0, 0.06f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));
+        var check = mat is MatType.Cell or MatType.CellClose;
+        var cushion = mat == MatType.Rainbow ? RainbowRing(r, 0.07f * s)
+            : check ? CheckRing(r, 0.07f * s, MatColours.Of(mat!.Value).Cushion)
+            : Ring("Cushion", r, 0.07f * s, main);
+        Mesh("Cushion", anchor, cushion, new Vector3(0, 0.06f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));
         if (mat == MatType.Donut)
             Mesh("Icing", anchor, Ring("Icing", r, 0.055f * s, C(MatColours.DonutIcing)), new Vector3(0, 0.075f * s, 0), scale: new Vector3(1f, 0.8f, 1.05f));
         Mesh("Base", anchor, Cylinder("Base", r, 0.05f * s, trim), new Vector3(0, 0.025f * s, 0), scale: new Vector3(1f, 1f, 1.05f));
+        if (check)
+        {
+            var seat = MatColours.Of(mat!.Value).Seat;
+            Mesh("Checks", anchor, CheckPattern.Disc("Checks", r - 0.05f * s, 6, (column, row) => C(MatColours.CheckTone(seat, CheckPattern.Tone(column, row)))), new Vector3(0, 0.0505f * s, 0), scale: new Vector3(1f, 1f, 1.05f));
+        }
         if (type == AnimalPropType.CowBed)
         {
             for (var i = 0; i < 5; i++)
@@ -173,9 +180,31 @@ public static class CatPropModels
         if (type is AnimalPropType.CellCloseBed or AnimalPropType.ChinaBigBed)
         {
             var dome = CatShapes.Lathe("Dome", [new(r * 1.05f, 0f), new(r, 0.2f * s), new(r * 0.7f, 0.42f * s), new(0f, 0.5f * s)], (_, _, _) => main, 1f, 28);
+            if (type == AnimalPropType.CellCloseBed)
+            {
+                // The canopy's checks: two of its slices a column, one band of its profile a row.
+                var blue = MatColours.Of(MatType.CellClose).Cushion;
+                dome = CheckPattern.Checkered(dome, "Dome", p => C(MatColours.CheckTone(blue, CheckPattern.Tone(Turn(p, 14), p.Y < 0.2f * s ? 0 : p.Y < 0.42f * s ? 1 : 2))));
+            }
             Mesh("Dome", anchor, dome, new Vector3(0, 0.05f * s, r * 0.35f), scale: new Vector3(1f, 1f, 0.6f));
         }
     }
+
+    // The check mats' cushion: a ring in gingham squares, sixteen round its axis and six round its tube.
+    private static Mesh CheckRing(float major, float minor, uint colour)
+    {
+        var ring = PrimitiveMeshes.Torus(major, minor, 32, 12);
+        return CheckPattern.Checkered(ring, "Cushion", p =>
+        {
+            var radial = Vector3.Normalize(new Vector3(p.X, 0, p.Z));
+            var d = p - radial * major;
+            var tube = (MathF.Atan2(d.Y, Vector3.Dot(d, radial)) / MathF.Tau + 1f) % 1f;
+            return C(MatColours.CheckTone(colour, CheckPattern.Tone(Turn(p, 16), (int)(tube * 6))));
+        });
+    }
+
+    // Which of so many equal columns round the Y axis a point is in.
+    private static int Turn(Vector3 p, int columns) => Math.Min(columns - 1, (int)((MathF.Atan2(p.Z, p.X) / MathF.Tau + 1f) % 1f * columns));
 
     private static readonly uint[] RainbowBands = [0xFF6B6B, 0xFF9F43, 0xFFD84D, 0x7ED957, 0x6EC6FF, 0xB197FC];
 
@@ -224,9 +253,12 @@ public static class CatPropModels
             {
                 intact = "balls";
                 var colour = type == AnimalPropType.BallsBlue ? C(0x6EC6FF) : type == AnimalPropType.BallSpace ? C(0x3A3F7A) : C(0xFF6B6B);
-                main = type == AnimalPropType.DiskToy
-                    ? Mesh(intact, anchor, Cylinder("Disk", 0.07f * s, 0.02f * s, C(0x5BC0BE)), new Vector3(0, 0.01f * s, 0))
-                    : Mesh(intact, anchor, Striped("Ball", 0.055f * s, colour, C(0xFFFFFF), 3f), new Vector3(0, 0.055f * s, 0));
+                main = type switch
+                {
+                    AnimalPropType.DiskToy => Mesh(intact, anchor, Cylinder("Disk", 0.07f * s, 0.02f * s, C(0x5BC0BE)), new Vector3(0, 0.01f * s, 0)),
+                    AnimalPropType.Balls => Yarn(intact, anchor, s),
+                    _ => Mesh(intact, anchor, Striped("Ball", 0.055f * s, colour, C(0xFFFFFF), 3f), new Vector3(0, 0.055f * s, 0)),
+                };
                 break;
             }
             case AnimalPropType.ClawToy or AnimalPropType.ClawRainbow or AnimalPropType.ClawToyBambook or AnimalPropType.Donut:
@@ -287,6 +319,33 @@ public static class CatPropModels
         }
         broken.GameObject.SetActive(false);
         root.AddComponent<AnimalBreakAnimPropListener>();
+    }
+
+    // Three balls of yarn, red, blue and green, each wound round in lighter strands, and a loose blue strand on the floor.
+    private static MeshRenderer Yarn(string name, Transform anchor, float s)
+    {
+        var red = Mesh(name, anchor, YarnBall("Yarn", 0.042f * s, C(0xFF6B6B)), new Vector3(-0.038f * s, 0.042f * s, -0.012f * s));
+        Mesh("Yarn", red.Transform, YarnBall("Yarn", 0.036f * s, C(0x6EC6FF)), new Vector3(0.076f * s, -0.006f * s, -0.006f * s), new Vector3(0, -70f, 0));
+        // The green one rests on the other two, behind them.
+        Mesh("Yarn", red.Transform, YarnBall("Yarn", 0.034f * s, C(0x7ED957)), new Vector3(0.038f * s, 0.02f * s, 0.05f * s), new Vector3(0, 140f, 0));
+        // The strand runs from under the blue ball and curls out along the floor in front; an arc round the XY plane's
+        // origin, laid down.
+        Mesh("Strand", red.Transform, CatShapes.Arc("Strand", 0.03f * s, 0.005f * s, MathF.PI, MathF.PI * 1.75f, C(0x6EC6FF), 8, 5), new Vector3(0.113f * s, -0.038f * s, -0.023f * s), new Vector3(90f, 0, 0));
+        return red;
+    }
+
+    // The wound strands: three bands round the ball, tilted each its own way, lighter than the yarn.
+    private static readonly Vector3[] YarnAxes = [Vector3.Normalize(new Vector3(0.3f, 1f, 0.2f)), Vector3.Normalize(new Vector3(1f, -0.2f, 0.5f)), Vector3.Normalize(new Vector3(-0.4f, 0.3f, 1f))];
+
+    private static Mesh YarnBall(string name, float radius, Color32 colour)
+    {
+        var light = Color32.Lerp(colour, new Color32(255, 255, 255, 255), 0.45f);
+        return CatShapes.Ellipsoid(name, new Vector3(radius), (_, _, u) =>
+        {
+            foreach (var axis in YarnAxes)
+                if (MathF.Abs(Vector3.Dot(u, axis)) < 0.2f) return light;
+            return colour;
+        }, 0f, 12, 9);
     }
 
     private static void Reward(Transform anchor, float s, AnimalPropType type)

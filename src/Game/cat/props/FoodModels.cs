@@ -33,7 +33,7 @@ public static class FoodModels
             case nameof(FoodType.Usual): Kibble(first, second, C(0xC98B5A), C(0xA86E42), 0.075f); break;
             case AnimalFoodPropInfo.FEEDER: Kibble(first, second, C(0xD9A05B), C(0x8E5B36), 0.09f); break;
             case nameof(FoodType.Burger): Burger(first, second); break;
-            case nameof(FoodType.Sandwich): Stack(first, second, C(0xF3D9A4), C(0x7ED957), C(0xFFC93C)); break;
+            case nameof(FoodType.Sandwich): Sandwich(first, second); break;
             case nameof(FoodType.Donut): Ringed(first, second, C(0xD99A5B), C(0xF7A8C4)); break;
             case nameof(FoodType.WhiteDonut): Ringed(first, second, C(0xE0AE72), C(0xFFF6E9)); break;
             case nameof(FoodType.Bananas): Pair(first, second, new Vector3(0.03f, 0.022f, 0.075f), C(0xFFD84D), 30f); break;
@@ -41,7 +41,7 @@ public static class FoodModels
             case nameof(FoodType.Pears): Pair(first, second, new Vector3(0.034f, 0.045f, 0.034f), C(0xB9D86A), 0f); break;
             case nameof(FoodType.Egg): Egg(first, second); break;
             case nameof(FoodType.Hotdog): Hotdog(first, second); break;
-            case nameof(FoodType.Pizza): Slices(first, second, C(0xF2C14E), C(0xE04F3F)); break;
+            case nameof(FoodType.Pizza): Pizza(first, second); break;
             case nameof(FoodType.RainbowCookie): Cookies(first, second); break;
             case nameof(FoodType.Chicken): Roast(first, second); break;
             case nameof(FoodType.ChickenLeg): Leg(first, second, C(0xD9843F)); break;
@@ -89,12 +89,24 @@ public static class FoodModels
             Mesh("Seed", second, Ball("Seed", new Vector3(0.006f, 0.003f, 0.004f), C(0xFFF3DD)), new Vector3(MathF.Cos(i) * 0.03f, 0.09f, MathF.Sin(i * 1.7f) * 0.03f));
     }
 
-    private static void Stack(Transform first, Transform second, Color32 bread, Color32 filling, Color32 extra)
+    // A double-decker sandwich cut into a triangle: three slices of bread with lettuce, tomato and cheese showing
+    // between them along the long edge; the top deck goes first.
+    private static void Sandwich(Transform first, Transform second)
     {
-        Mesh("Bread", first, Box("Bread", new Vector3(0.11f, 0.02f, 0.07f), 0.008f, bread), new Vector3(0, 0.012f, 0));
-        Mesh("Filling", first, Box("Filling", new Vector3(0.1f, 0.018f, 0.065f), 0.008f, filling), new Vector3(0, 0.03f, 0));
-        Mesh("Extra", second, Box("Extra", new Vector3(0.104f, 0.008f, 0.068f), 0.004f, extra), new Vector3(0, 0.043f, 0));
-        Mesh("Bread", second, Box("Bread", new Vector3(0.11f, 0.02f, 0.07f), 0.008f, bread), new Vector3(0, 0.056f, 0));
+        var bread = SlabShapes.Slab("Bread", SlabShapes.Rounded([new(-0.052f, -0.03f), new(0.052f, -0.03f), new(0f, 0.046f)], 0.01f, 2), 0.013f, 0.005f, C(0xF7E3C0), C(0xD9A35E));
+        var leaf = SlabShapes.Slab("Lettuce", SlabShapes.Frilled(SlabShapes.Rounded([new(-0.058f, -0.034f), new(0.058f, -0.034f), new(0f, 0.053f)], 0.012f, 5), 0.005f), 0.006f, 0.003f, C(0x7ED957), C(0x5DAA3A), 0.002f);
+        var cheese = SlabShapes.Slab("Cheese", SlabShapes.Rounded([new(-0.058f, -0.026f), new(0.05f, -0.038f), new(0.004f, 0.051f)], 0.004f, 1), 0.004f, 0.002f, C(0xFFD84D), C(0xF2B33D));
+        var tomato = SlabShapes.Slab("Tomato", SlabShapes.Round(0.014f, 8), 0.006f, 0.003f, C(0xFF6B6B), C(0xE0474F));
+        var turn = new Vector3(0, 10f, 0);
+        Mesh("Bread", second, bread, Vector3.Zero, turn);
+        foreach (var (part, y) in new[] { (second, 0.012f), (first, 0.037f) })
+        {
+            Mesh("Lettuce", part, leaf, new Vector3(0, y, 0), turn);
+            foreach (var x in new[] { -0.025f, 0.025f })
+                Mesh("Tomato", part, tomato, Vector3.Transform(new Vector3(x, y + 0.005f, -0.021f), QuaternionMath.Euler(turn)));
+            Mesh("Cheese", part, cheese, new Vector3(0, y + 0.01f, 0), turn);
+            Mesh("Bread", part, bread, new Vector3(0, y + 0.013f, 0), turn);
+        }
     }
 
     private static void Ringed(Transform first, Transform second, Color32 dough, Color32 icing)
@@ -121,13 +133,29 @@ public static class FoodModels
         Mesh("Yolk", second, Ball("Yolk", new Vector3(0.028f, 0.018f, 0.028f), C(0xFFC93C)), new Vector3(0.008f, 0.022f, 0));
     }
 
-    private static void Slices(Transform first, Transform second, Color32 crust, Color32 topping)
+    // Two wedges of pizza, their tips together and their round ends tipped up a little: the sauce showing round the
+    // cheese, the puffed golden crust along the round edge, pepperoni and basil.
+    private static void Pizza(Transform first, Transform second)
     {
-        foreach (var (part, x) in new[] { (first, -0.03f), (second, 0.035f) })
+        const float radius = 0.078f;
+        const float angle = 56f;
+        var dough = SlabShapes.Slab("Slice", SlabShapes.Wedge(radius, angle, 0.004f, 8), 0.008f, 0.003f, C(0xE04F3F), C(0xF2B35E));
+        var cheese = SlabShapes.Slab("Cheese", SlabShapes.Wedge(radius * 0.84f, angle - 8f, 0.003f, 8), 0.004f, 0.002f, C(0xFFD84D), C(0xF2B33D));
+        var half = angle * MathF.PI / 360f;
+        var crust = CatShapes.Arc("Crust", radius * 0.92f, 0.0105f, MathF.PI / 2f - half, MathF.PI / 2f + half, C(0xE9A752), 8, 5);
+        var pepperoni = CatShapes.Disc("Pepperoni", new Vector2(0.0105f), C(0xF25A5F), 0.3f, 10);
+        var basil = CatShapes.Disc("Basil", new Vector2(0.008f, 0.004f), C(0x5DAA3A), 0.2f, 8);
+        foreach (var (part, at, turn) in new[] { (first, new Vector3(-0.006f, 0, -0.038f), -31f), (second, new Vector3(0.006f, 0, -0.038f), 31f) })
         {
-            Mesh("Slice", part, Box("Slice", new Vector3(0.055f, 0.014f, 0.08f), 0.006f, crust), new Vector3(x, 0.01f, 0), new Vector3(0, x * 600f, 0));
-            Mesh("Topping", part, Ball("Topping", new Vector3(0.012f, 0.006f, 0.012f), topping), new Vector3(x, 0.02f, 0.01f));
-            Mesh("Topping", part, Ball("Topping", new Vector3(0.01f, 0.006f, 0.01f), topping), new Vector3(x + 0.01f, 0.02f, -0.02f));
+            var slice = Node("Wedge", part, at);
+            slice.LocalRotation = QuaternionMath.Euler(-12f, turn, 0);
+            Mesh("Slice", slice, dough, Vector3.Zero);
+            Mesh("Cheese", slice, cheese, new Vector3(0, 0.007f, 0.003f));
+            // The arc is drawn round the XY plane's origin: laid down, it follows the wedge's round edge.
+            Mesh("Crust", slice, crust, new Vector3(0, 0.0095f, 0), new Vector3(90f, 0, 0));
+            foreach (var (x, z) in new[] { (-0.01f, 0.042f), (0.012f, 0.054f), (0.001f, 0.025f) })
+                Mesh("Pepperoni", slice, pepperoni, new Vector3(x, 0.0115f, z), new Vector3(90f, 0, 0));
+            Mesh("Basil", slice, basil, new Vector3(0.013f, 0.0118f, 0.036f), new Vector3(90f, 40f, 0));
         }
     }
 

@@ -1,3 +1,5 @@
+using System;
+
 namespace Brimwell.Velmo;
 
 /// <summary>
@@ -19,6 +21,18 @@ public static class MatColours
         MatType.Space => (0x3B3F8F, 0x8082B6),
         _ => (0xB197FC, 0xCDC1FD),
     };
+
+    /// <summary>
+    /// A check mat's tone of a colour: 0 the colour itself, 1 under one of the picture's white bands (45% white), 2
+    /// where two bands cross.
+    /// </summary>
+    public static uint CheckTone(uint rgb, int tone)
+    {
+        for (var i = 0; i < tone; i++) rgb = Mix(rgb >> 16 & 255) << 16 | Mix(rgb >> 8 & 255) << 8 | Mix(rgb & 255);
+        return rgb;
+    }
+
+    private static uint Mix(uint channel) => (uint)MathF.Round(channel * 0.55f + 255 * 0.45f);
 
     /// <summary>The chocolate icing on the donut mat.</summary>
     public const uint DonutIcing = 0xA86F47;
