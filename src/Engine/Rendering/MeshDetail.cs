@@ -8,9 +8,8 @@ namespace Velmo.Engine;
 /// (finer first), each with how far it strays from the mesh and how far apart its vertices are; a level is made the
 /// first time it is drawn, as a mesh of its own. A drawing picks the coarsest level whose surface lies within
 /// <see cref="MaxDeviationPixels"/> of the mesh's and, on a mesh whose vertex colours vary, whose colours blended
-/// across its triangles stay within <see cref="MaxColourError"/> of the mesh's (or, where the builder cannot
-/// measure that, whose vertices lie at most <see cref="MaxPatternSpacingPixels"/> apart), so neither its outline
-/// nor its colour pattern changes visibly. Once the mesh is edited its levels no longer match it and only the mesh
+/// across its triangles stay within <see cref="MaxColourError"/> of the mesh's or whose vertices lie at most
+/// <see cref="MaxPatternSpacingPixels"/> apart, so neither its outline nor its colour pattern changes visibly. Once the mesh is edited its levels no longer match it and only the mesh
 /// itself is drawn. Main thread only.
 /// </summary>
 public sealed class MeshDetail
@@ -18,10 +17,10 @@ public sealed class MeshDetail
     /// <summary>How far, in pixels, a level's surface may stray from the mesh's.</summary>
     public const float MaxDeviationPixels = 0.5f;
 
-    /// <summary>How far apart, in pixels, a patterned level's vertices may be (each carries a sample of the pattern).</summary>
-    public const float MaxPatternSpacingPixels = 2f;
+    /// <summary>How far apart, in pixels, a patterned level's vertices may be whatever its colours: a sample a pixel shows the pattern as finely as the pixels do.</summary>
+    public const float MaxPatternSpacingPixels = 1f;
 
-    /// <summary>How far (0–255 in a channel) a level's blended colours may stray from the mesh's to be drawn with any spacing.</summary>
+    /// <summary>How far (0–255 in a channel) a patterned level's colours, blended across its triangles, may stray from the mesh's.</summary>
     public const float MaxColourError = 6f;
 
     private readonly Mesh _source;
@@ -84,7 +83,7 @@ public sealed class MeshDetail
     /// <summary>Level <paramref name="index"/>'s vertex spacing where it was thinned, in the mesh's own units.</summary>
     public float Spacing(int index) => _levels[index].Spacing;
 
-    /// <summary>True when the mesh's vertex colours vary, so its levels must also keep their vertices close on screen.</summary>
+    /// <summary>True when the mesh's vertex colours vary, so its levels must also keep its colour pattern.</summary>
     public bool Patterned
     {
         get
@@ -114,12 +113,12 @@ public sealed class MeshDetail
         for (var i = levels.Length - 1; i >= 0; i--)
         {
             if (levels[i].Deviation > maxDeviation) continue;
-            // A measured colour error says whether the pattern survives; without one, close vertices keep it.
-            var keepsPattern = !detail.Patterned || (levels[i].ColourError != null ? detail.KeepsColours(i) : levels[i].Spacing <= maxSpacing);
+            var keepsPattern = !detail.Patterned || levels[i].Spacing <= maxSpacing || detail.KeepsColours(i);
             if (keepsPattern) return detail.LevelMesh(i);
         }
         return mesh;
     }
+
     /// <summary>The mesh to draw for an item at <paramref name="world"/> seen through a camera's matrices into a viewport.</summary>
     public static Mesh Pick(Mesh mesh, in Matrix4x4 world, in Matrix4x4 view, in Matrix4x4 projection, float viewportWidth, float viewportHeight)
     {

@@ -122,6 +122,67 @@ public sealed class LevelOfDetailWindowTests
         Assert.InRange(detailedPixels, plainPixels * 0.9, plainPixels * 1.1);
     }
 
+    [WindowFact]
+    public void The_cat_seen_close_draws_every_triangle_of_its_meshes_and_seen_small_far_fewer()
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 270, Height = 480, Resizable = false, Title = "Velmo level of detail" });
+        Assert.True(host.IsOpen, "no window");
+        using var scenes = new SceneManager(host.Engine);
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.White;
+        new GameObject("Light").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -0.5f, 1));
+        var cat = CatFigureBuilder.Build(AnimalAgeType.Puppy, null);
+        var head = CatProportions.For(AnimalAgeType.Puppy).StandHeight * 1.5f;
+
+        // The face filling the window, then the whole cat some 40 px tall.
+        var distances = new[] { 0.35f, 10f };
+        var drawn = new int[distances.Length];
+        var full = new int[distances.Length];
+        var picked = new int[distances.Length];
+        var faceCoarse = 0;
+        var faceParts = 0;
+        var frames = 0;
+        host.Engine.AddSystem(new Step(() =>
+        {
+            frames++;
+            var look = Math.Min(frames / 4, distances.Length - 1);
+            camera.Transform.Position = new Vector3(0, head, -distances[look]);
+            camera.Transform.LookAt(new Vector3(0, head, 0));
+            if (frames % 4 == 3)
+            {
+                // What the last frame drew against what its items' own meshes hold and what the levels picked hold.
+                drawn[look] = host.Scene!.Stats.Triangles;
+                foreach (var view in RenderWorld.Of(host.Engine).Views)
+                {
+                    var rect = view.Camera.PixelRect;
+                    foreach (var item in view.Items)
+                    {
+                        if (item.Mesh == null) continue;
+                        full[look] += item.Mesh.TriangleCount;
+                        var mesh = MeshDetail.Pick(item.Mesh, item.World, view.View, view.Projection, rect.Width, rect.Height);
+                        picked[look] += mesh.TriangleCount;
+                        if (look != 0 || !(item.Mesh.Name.StartsWith("Head_", StringComparison.Ordinal) || item.Mesh.Name.StartsWith("Body_", StringComparison.Ordinal))) continue;
+                        faceParts++;
+                        faceCoarse += mesh == item.Mesh ? 0 : 1;
+                    }
+                }
+            }
+            if (frames == 4 * distances.Length + 2) host.Engine.RequestQuit();
+        }));
+
+        host.Run(100);
+
+        // Drawn as picked; in the close-up the head and the body in all their triangles (only what lies far
+        // behind, the tail, may be coarser), the small cat in far fewer.
+        Assert.Equal(picked, drawn);
+        Assert.True(full[0] > 3000 && faceParts == 2, $"the close-up holds {full[0]} triangles, {faceParts} of the head and the body");
+        Assert.Equal(0, faceCoarse);
+        Assert.True(drawn[0] >= full[0] * 0.85f, $"the close-up drew {drawn[0]} of its {full[0]} triangles");
+        // The fur's stripes and mottling keep the head and the body whole until their vertices lie a pixel apart.
+        Assert.True(drawn[1] < full[1] * 0.7f, $"the small cat drew {drawn[1]} of its {full[1]} triangles");
+        cat.SetActive(false);
+    }
+
     private static bool IsBall(PngImage png, int x, int y) => png[x, y].B < 200;
 
     private static bool NearBackground(PngImage png, int x, int y)

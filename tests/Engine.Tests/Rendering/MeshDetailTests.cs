@@ -120,12 +120,12 @@ public sealed class MeshDetailTests
 
     [Theory]
     // pixels per unit, expected level when patterned and when in one colour: a patterned level whose colours are
-    // not measured must also keep its vertices 2 px apart
-    [InlineData(4.5f, 2, 2)]  // level 2's vertices 1.8 px apart
-    [InlineData(7f, 1, 2)]    // level 2's 2.8 px, level 1's 1.4 px
-    [InlineData(10.4f, 0, 2)] // level 1's 2.08 px, level 0's 1.04 px
-    [InlineData(19f, 0, 1)]   // level 0's 1.9 px
-    [InlineData(21f, -1, 1)]  // level 0's 2.1 px
+    // not measured must also keep its vertices a pixel apart
+    [InlineData(2f, 2, 2)]    // level 2's vertices 0.8 px apart
+    [InlineData(4f, 1, 2)]    // level 2's 1.6 px, level 1's 0.8 px
+    [InlineData(8f, 0, 2)]    // level 1's 1.6 px, level 0's 0.8 px
+    [InlineData(9.5f, 0, 2)]  // level 0's 0.95 px
+    [InlineData(11f, -1, 2)]  // level 0's 1.1 px
     public void A_patterned_mesh_also_keeps_its_vertices_close_on_screen(float pixelsPerUnit, int patternedLevel, int plainLevel)
     {
         var (mesh, levels) = Shape(patterned: true);
@@ -137,7 +137,8 @@ public sealed class MeshDetailTests
     }
 
     [Theory]
-    [InlineData(4f, 2)]   // the colours kept: spacing does not count
+    // level 2's colour error, expected level; every level's vertices lie more than a pixel apart
+    [InlineData(4f, 2)]   // the colours kept
     [InlineData(7f, 1)]   // level 2 strays in colour, level 1 keeps it
     public void A_patterned_level_whose_blended_colours_match_may_be_drawn_with_wide_spacing(float levelTwoError, int expected)
     {
