@@ -22,8 +22,8 @@ public static class CatShapes
         var radius = MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) * (1f + MathF.Abs(egg));
         MeshDetail.Attach(mesh, Array.ConvertAll(CoarserSlices(slices), n =>
         {
-            // Rows in step with the columns, even so the equator stays.
-            var rows = Math.Clamp((int)MathF.Round(stacks * (float)n / slices / 2f) * 2, Math.Min(MinStacks, stacks), stacks);
+            // Square cells (half as many rows as columns) stray least for their number; an even count keeps the equator.
+            var rows = Math.Clamp(n / 4 * 2, Math.Min(MinStacks, stacks), stacks);
             // A cell spans 2π/n around and π/rows from pole to pole; its diagonal is its widest chord.
             float around = MathF.Tau / n, down = MathF.PI / rows;
             var diagonal = MathF.Sqrt(around * around + down * down);
