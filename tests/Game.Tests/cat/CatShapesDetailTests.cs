@@ -11,7 +11,7 @@ public sealed class CatShapesDetailTests
 {
     private static readonly Color32 s_brown = new(200, 130, 70, 255);
 
-    public static TheoryData<string> Shapes => ["kibble", "striped ball", "egg", "leg", "tail", "ear", "bowl", "nose", "fur body", "fur tail"];
+    public static TheoryData<string> Shapes => ["kibble", "striped ball", "egg", "leg", "tail", "ear", "bowl", "nose", "fur body", "fur leg", "fur tail"];
 
     private static Mesh Shape(string name)
     {
@@ -26,10 +26,17 @@ public sealed class CatShapesDetailTests
             "ear" => CatShapes.Cone("Ear", 0.06f, 0.1f),
             "bowl" => PropShapes.Bowl("Bowl", 0.12f, 0.06f, s_brown, new Color32(250, 240, 220, 255)),
             "nose" => CatShapes.Tinted(CatShapes.Ellipsoid("Nose", new Vector3(0.02f, 0.015f, 0.014f), null, -0.4f, 16, 10), "Nose", s_brown),
-            "fur body" => CatMeshLibrary.Fur(AnimalAgeType.Puppy, CatFurPiece.Body, CatFur.Default, Matrix4x4.Identity),
-            _ => CatMeshLibrary.Fur(AnimalAgeType.Puppy, CatFurPiece.Tail0, CatFur.Default, Matrix4x4.Identity),
+            "fur body" => CatShapes.Ellipsoid("Body", CatMeshLibrary.BodyRadii(Kitten), Fur(CatPart.Body), 0.12f),
+            "fur leg" => CatShapes.Capsule("Leg", Kitten.LegMeshLength, Kitten.LegRadius, Kitten.LegRadius * 1.1f, Fur(CatPart.LegFL), 0.18f),
+            _ => CatShapes.Capsule("Tail", Kitten.TailLength / CatProportions.TailSegments, CatMeshLibrary.TailRadius(Kitten, 0), CatMeshLibrary.TailRadius(Kitten, 1), Fur(CatPart.Tail0)),
         };
     }
+
+    private static CatProportions Kitten => CatProportions.For(AnimalAgeType.Puppy);
+
+    // The default fur as the cat wears it (made here: the cat's own meshes are shared by every test).
+    private static CatShapes.Paint Fur(CatPart part) => (position, _, unit) =>
+        CatFurPainter.Paint(CatFur.Default, part, position, unit, Kitten.BodyLength + Kitten.HeadRadius);
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -40,8 +47,9 @@ public sealed class CatShapesDetailTests
         Assert.True(detail.LevelCount >= 2, $"{name} has {detail.LevelCount} levels");
         var analysis = new MeshWindingAnalysis();
         var winding = analysis.Of(mesh);
-        // A tail segment shorter than its caps folds its profile back on itself: it is drawn with both sides, and so are its levels.
-        Assert.Equal(name == "fur tail", winding == MeshWinding.TwoSided);
+        // A kitten's tail segment and leg are shorter than their caps, which fold the profile back on itself: they are
+        // drawn with both sides, and so are their levels.
+        Assert.Equal(name is "fur tail" or "fur leg", winding == MeshWinding.TwoSided);
         var previous = mesh.TriangleCount;
         for (var i = 0; i < detail.LevelCount; i++)
         {
@@ -94,7 +102,7 @@ public sealed class CatShapesDetailTests
     [InlineData("kibble", false)]
     [InlineData("striped ball", true)]
     [InlineData("fur body", true)]
-    [InlineData("fur tail", true)]
+    [InlineData("fur leg", true)]
     public void The_colour_error_matches_the_colours_found_on_the_level_nearest_each_vertex(string name, bool patterned)
     {
         var mesh = Shape(name);
