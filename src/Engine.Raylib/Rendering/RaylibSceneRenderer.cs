@@ -340,7 +340,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
     private void DrawItem(RenderItem item)
     {
-        if (item.Mesh == null || !TryMesh(item.Mesh, out var gpu, out var winding)) return;
+        if (item.Mesh == null) return;
+        var mesh = DetailFor(item);
+        if (!TryMesh(mesh, out var gpu, out var winding)) return;
         var m = item.Material;
         Cull(CulledFace(winding, m.IsTransparent, item.World));
         var program = ProgramFor(m);
@@ -364,13 +366,21 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.World));
         _stats.MeshDraws++;
         if (_cull != 0) _stats.CulledDraws++;
-        _stats.Triangles += item.Mesh.TriangleCount;
+        _stats.Triangles += mesh.TriangleCount;
         if (m.IsTransparent) _stats.TransparentDraws++;
         if (m.IsTransparent)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+    }
+
+    // The item's mesh, or its coarsest level that looks the same at its size in this camera's viewport.
+    private Velmo.Engine.Mesh DetailFor(in RenderItem item)
+    {
+        var view = _view!;
+        var rect = view.Camera.PixelRect;
+        return MeshDetail.Pick(item.Mesh!, item.World, view.View, view.Projection, rect.Width, rect.Height);
     }
 
     // A ribbon through the trail's points and the object, each edge turned to face the camera.

@@ -29,6 +29,9 @@ public sealed class Mesh
 
     public int VertexCount => _vertices.Length;
 
+    /// <summary>Coarser stand-ins drawn while the mesh is small on screen; none unless its builder gave some.</summary>
+    public MeshDetail? Detail { get; internal set; }
+
     /// <summary>Positions; setting them clears triangles that no longer fit and recalculates the bounds.</summary>
     public Vector3[] Vertices
     {
@@ -188,7 +191,11 @@ public sealed class Mesh
     /// <summary>Marks the data changed after edits through <see cref="SetData"/>'s arrays.</summary>
     public void MarkChanged() => Touch();
 
-    public void Dispose() => IsDisposed = true;
+    public void Dispose()
+    {
+        IsDisposed = true;
+        Detail?.DisposeLevels();
+    }
 
     public override string ToString() => $"Mesh {Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 

@@ -18,6 +18,23 @@ public static class CatShapes
     /// <summary>An ellipsoid with radii <paramref name="radii"/>; <paramref name="egg"/> makes the +Z end fuller (negative: the -Z end).</summary>
     public static Mesh Ellipsoid(string name, Vector3 radii, Paint? paint = null, float egg = 0f, int slices = 32, int stacks = 22)
     {
+        var mesh = BuildEllipsoid(name, radii, paint, egg, slices, stacks);
+        var radius = MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) * (1f + MathF.Abs(egg));
+        MeshDetail.Attach(mesh, Array.ConvertAll(CoarserSlices(slices), n =>
+        {
+            // Square cells (half as many rows as columns) stray least for their number; an even count keeps the equator.
+            var rows = Math.Clamp(n / 4 * 2, Math.Min(MinStacks, stacks), stacks);
+            // A cell spans 2π/n around and π/rows from pole to pole; its diagonal is its widest chord.
+            float around = MathF.Tau / n, down = MathF.PI / rows;
+            var diagonal = MathF.Sqrt(around * around + down * down);
+            return new DetailLevel(() => BuildEllipsoid(name, radii, paint, egg, n, rows), Sagitta(radius, diagonal), Chord(radius, MathF.Max(around, down)),
+                (full, level) => MeshDetail.GridColourError(full, slices, level, n));
+        }));
+        return mesh;
+    }
+
+    private static Mesh BuildEllipsoid(string name, Vector3 radii, Paint? paint, float egg, int slices, int stacks)
+    {
         var b = new MeshBuilder();
         for (var j = 0; j <= stacks; j++)
         {
@@ -46,6 +63,41 @@ public static class CatShapes
     public static Mesh Lathe(string name, ReadOnlySpan<Vector2> profile, Paint? paint = null, float depth = 1f, int slices = 24)
     {
         if (profile.Length < 2) throw new ArgumentException("A profile needs two points at least.", nameof(profile));
+        var mesh = BuildLathe(name, profile, paint, depth, slices);
+        // The profile is the shape: the coarser levels keep every row and turn it in fewer steps.
+        var points = profile.ToArray();
+        var radius = 0f;
+        foreach (var point in points) radius = MathF.Max(radius, MathF.Abs(point.X) * MathF.Max(1f, depth));
+        MeshDetail.Attach(mesh, Array.ConvertAll(CoarserSlices(slices), n =>
+            new DetailLevel(() => BuildLathe(name, points, paint, depth, n), Sagitta(radius, MathF.Tau / n), Chord(radius, MathF.Tau / n),
+                (full, level) => MeshDetail.GridColourError(full, slices, level, n))));
+        return mesh;
+    }
+
+    // How far a chord spanning the angle stands off a circle of the radius, and the chord's length.
+    private static float Sagitta(float radius, float angle) => radius * (1f - MathF.Cos(angle / 2f));
+
+    private static float Chord(float radius, float angle) => 2f * radius * MathF.Sin(angle / 2f);
+
+    // Fewer columns for the coarser levels, finer first: multiples of four, so the shape's widest points stay.
+    private static int[] CoarserSlices(int slices)
+    {
+        Span<int> ladder = [24, 16, 12, 8];
+        var count = 0;
+        foreach (var n in ladder) count += n < slices ? 1 : 0;
+        var result = new int[count];
+        var k = 0;
+        foreach (var n in ladder)
+        {
+            if (n < slices) result[k++] = n;
+        }
+        return result;
+    }
+
+    private const int MinStacks = 6;
+
+    private static Mesh BuildLathe(string name, ReadOnlySpan<Vector2> profile, Paint? paint, float depth, int slices)
+    {
         var b = new MeshBuilder();
         var minY = profile[0].Y;
         var maxY = profile[^1].Y;
@@ -163,6 +215,7 @@ public static class CatShapes
         Array.Fill(colours, colour);
         var copy = new Mesh(name);
         copy.SetData(mesh.VertexSpan.ToArray(), mesh.TriangleSpan.ToArray(), mesh.NormalSpan.ToArray(), mesh.UvSpan.ToArray(), colours);
+        MeshDetail.CopyTo(mesh, copy, level => Tinted(level, name, colour));
         return copy;
     }
 
