@@ -177,7 +177,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var any = false;
         for (var i = 0; i < view.OpaqueCount && i < view.Items.Count && !any; i++) any = StaticLayer.Holds(view.Items[i]);
         if (!any) return false;
-        _layer.Observe(StaticLayer.Signature(view, _world.Settings));
+        _layer.Observe(StaticLayer.Signature(view, _world.Settings), StaticLayer.CameraPose.Of(view));
         // A look that only blinked away and back still finds its drawing kept.
         if (!_layer.IsCurrent && !_layer.IsSettled) return false;
         int w = view.TargetWidth, h = view.TargetHeight;
@@ -208,7 +208,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
-            _layer.Kept(StaticLayer.Signature(view, _world.Settings));
+            _layer.Kept();
             _stats.StaticLayerDrawn++;
         }
         // Colour and depth as the items left them, so what is drawn after hides behind them as before.
