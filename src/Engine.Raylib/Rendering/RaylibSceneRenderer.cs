@@ -135,10 +135,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         }
         Cull(0);
         DrawShadows(view);
+        // The transparent items as one run: tested against the depth but not writing it.
+        Rlgl.DisableDepthMask();
         for (var i = view.OpaqueCount; i < items.Count; i++) DrawItem(items[i]);
         Cull(0);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
         foreach (var sprite in view.Sprites) DrawSprite(sprite);
         foreach (var particles in view.Particles) DrawParticles(particles, camera);
         foreach (var trail in view.Trails) DrawTrail(trail, view.Position);
@@ -345,13 +346,29 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Cull(CulledFace(winding, m.IsTransparent, item.World));
         var program = ProgramFor(m);
         var loc = program.Loc;
-        if (m.IsTransparent) Rlgl.DisableDepthMask();
         var c = m.Color;
-        SetVec4(program, loc.Color, new Vector4(c.R, c.G, c.B, c.A));
+        // A shader keeps its uniforms: only those that differ from the last draw with it are sent.
+        var color = new Vector4(c.R, c.G, c.B, c.A);
+        var fresh = !program.HasItemValues;
+        program.HasItemValues = true;
+        if (fresh || program.ItemColor != color)
+        {
+            program.ItemColor = color;
+            SetVec4(program, loc.Color, color);
+        }
         var rim = m.HasProperty(Velmo.Engine.Material.RimProperty) ? m.GetFloat(Velmo.Engine.Material.RimProperty) : _world.Settings.RimStrength;
-        SetFloat(program, loc.Rim, rim);
+        if (fresh || !program.ItemRim.Equals(rim))
+        {
+            program.ItemRim = rim;
+            SetFloat(program, loc.Rim, rim);
+        }
         var e = m.GetColor(Velmo.Engine.Material.EmissionProperty);
-        SetVec3(program, loc.Emission, new Vector3(e.R, e.G, e.B));
+        var emission = new Vector3(e.R, e.G, e.B);
+        if (fresh || program.ItemEmission != emission)
+        {
+            program.ItemEmission = emission;
+            SetVec3(program, loc.Emission, emission);
+        }
         if (m.IsBend)
         {
             SetVec4(program, loc.OffsetOld, m.GetVector(Velmo.Engine.Material.BendOffsetOldProperty));
@@ -359,18 +376,17 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             SetFloat(program, loc.Length, m.GetFloat(Velmo.Engine.Material.BendLengthProperty));
         }
         var (texture, flip) = GpuTexture(m.MainTexture);
-        SetInt(program, loc.FlipV, flip ? 1 : 0);
+        if (fresh || program.ItemFlipV != flip)
+        {
+            program.ItemFlipV = flip;
+            SetInt(program, loc.FlipV, flip ? 1 : 0);
+        }
         Rl.SetMaterialTexture(ref program.Material, Raylib_cs.MaterialMapIndex.Albedo, texture);
         Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.World));
         _stats.MeshDraws++;
         if (_cull != 0) _stats.CulledDraws++;
         _stats.Triangles += item.Mesh.TriangleCount;
         if (m.IsTransparent) _stats.TransparentDraws++;
-        if (m.IsTransparent)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-        }
     }
 
     // A ribbon through the trail's points and the object, each edge turned to face the camera.
@@ -804,6 +820,13 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
         /// <summary>The camera pass whose frame uniforms were last set on this shader.</summary>
         public int Stamp;
+
+        /// <summary>The per-item uniforms as last sent (once any were).</summary>
+        public bool HasItemValues;
+        public Vector4 ItemColor;
+        public float ItemRim;
+        public Vector3 ItemEmission;
+        public bool ItemFlipV;
 
         public void Unload() => Rl.UnloadShader(Shader);
     }
