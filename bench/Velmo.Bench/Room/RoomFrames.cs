@@ -95,6 +95,13 @@ internal sealed class RoomFrames
             for (var i = 0; i < _frame.Length; i++) n += _kinds[i] == kind && _frame[i] >= threshold ? 1 : 0;
             if (n > 0) text.Append(string.Format(c, " {0} {1}", Name(kind), n));
         }
+        // The worst few by index, to find them in the play.
+        var order = new int[_frame.Length];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        System.Array.Sort(order, (a, b) => _frame[b].CompareTo(_frame[a]));
+        text.Append("; slowest:");
+        for (var i = 0; i < System.Math.Min(5, order.Length); i++)
+            text.Append(string.Format(c, " #{0} {1:F1} ms {2}", order[i], _frame[order[i]], Name(_kinds[order[i]])));
         return text.ToString();
     }
 
@@ -104,6 +111,7 @@ internal sealed class RoomFrames
         FrameKind.LayerDrawn => "layer drawn",
         FrameKind.LayerOff => "layer off",
         FrameKind.Jit => "jit",
+        FrameKind.Upload => "upload",
         _ => "gc",
     };
 

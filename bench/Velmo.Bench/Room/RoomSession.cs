@@ -117,6 +117,7 @@ internal sealed class RoomSession : IDisposable
                 result.AddDraw(scene.Stats, ui);
                 var kind = GC.CollectionCount(0) != collections ? FrameKind.Collection
                     : System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) != compiled ? FrameKind.Jit
+                    : scene.Stats.MeshUploads + scene.Stats.ShadersBuilt > 0 ? FrameKind.Upload
                     : scene.Stats.StaticLayerDrawn > 0 ? FrameKind.LayerDrawn
                     : scene.Stats.StaticLayerShown > 0 ? FrameKind.LayerShown
                     : FrameKind.LayerOff;

@@ -638,6 +638,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             if (_tooLarge.Add(mesh)) _host.Engine.ReportException(new NotSupportedException($"{mesh} has more than {ushort.MaxValue} vertices and is not drawn."));
             return false;
         }
+        _stats.MeshUploads++;
         if (_meshes.TryGetValue(mesh, out cached)) Rl.UnloadMesh(cached.Gpu);
         gpu = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
         gpu.AllocVertices();
