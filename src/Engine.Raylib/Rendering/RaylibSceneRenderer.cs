@@ -4,6 +4,7 @@ using System.Numerics;
 using Velmo.Engine;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 using RlShader = Raylib_cs.Shader;
@@ -132,13 +133,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         {
             if (!layered || !StaticLayer.Holds(items[i])) DrawItem(items[i]);
         }
-        EndMeshRun();
         Cull(0);
         DrawShadows(view);
         // The transparent items as one run: tested against the depth but not writing it.
         Rlgl.DisableDepthMask();
         for (var i = view.OpaqueCount; i < items.Count; i++) DrawItem(items[i]);
-        EndMeshRun();
         Cull(0);
         Rlgl.DrawRenderBatchActive();
         foreach (var sprite in view.Sprites) DrawSprite(sprite);
@@ -208,7 +207,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             {
                 if (StaticLayer.Holds(items[i])) DrawItem(items[i]);
             }
-            EndMeshRun();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
             _layer.Kept();
@@ -383,59 +381,12 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             program.ItemFlipV = flip;
             SetInt(program, loc.FlipV, flip ? 1 : 0);
         }
-        DrawMesh(gpu, program, texture.Id, Matrix4x4.Transpose(item.World));
+        Rl.SetMaterialTexture(ref program.Material, Raylib_cs.MaterialMapIndex.Albedo, texture);
+        Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.World));
         _stats.MeshDraws++;
         if (_cull != 0) _stats.CulledDraws++;
         _stats.Triangles += item.Mesh.TriangleCount;
         if (m.IsTransparent) _stats.TransparentDraws++;
-    }
-
-    // What Raylib's DrawMesh does, but leaving the shader, texture and vertex array bound for the next mesh of the run
-    // (GL skips a bind to what is bound): each draw of it would unbind them all, and software GL checks its whole
-    // state again after every change of shader.
-    private void DrawMesh(in RlMesh mesh, Program program, uint texture, Matrix4x4 transform)
-    {
-        if (!_inMeshRun)
-        {
-            _inMeshRun = true;
-            _runView = Rlgl.GetMatrixModelview();
-            _runProjection = Rlgl.GetMatrixProjection();
-        }
-        var loc = program.Loc;
-        Rlgl.EnableShader(program.Shader.Id);
-        if (loc.MatView != -1) Rlgl.SetUniformMatrix(loc.MatView, _runView);
-        if (loc.MatProjection != -1) Rlgl.SetUniformMatrix(loc.MatProjection, _runProjection);
-        var model = Raylib_cs.Raymath.MatrixMultiply(transform, Rlgl.GetMatrixTransform());
-        if (loc.MatModel != -1) Rlgl.SetUniformMatrix(loc.MatModel, model);
-        var modelView = Raylib_cs.Raymath.MatrixMultiply(model, _runView);
-        if (loc.MatNormal != -1) Rlgl.SetUniformMatrix(loc.MatNormal, Raylib_cs.Raymath.MatrixTranspose(Raylib_cs.Raymath.MatrixInvert(model)));
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
-        if (!program.SamplerSet)
-        {
-            program.SamplerSet = true;
-            SetInt(program, loc.Texture0, 0);
-        }
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        if (loc.Mvp != -1) Rlgl.SetUniformMatrix(loc.Mvp, Raylib_cs.Raymath.MatrixMultiply(modelView, _runProjection));
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
-    }
-
-    private bool _inMeshRun;
-    private Matrix4x4 _runView;
-    private Matrix4x4 _runProjection;
-
-    // Leaves GL as Raylib's DrawMesh would after the run's last mesh, for Raylib's own drawing.
-    private void EndMeshRun()
-    {
-        if (!_inMeshRun) return;
-        _inMeshRun = false;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexBufferElement();
-        Rlgl.DisableShader();
     }
 
     // A ribbon through the trail's points and the object, each edge turned to face the camera.
@@ -853,23 +804,23 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
     private static void SetInt(Program p, int loc, int v) => Rl.SetShaderValue(p.Shader, loc, &v, Raylib_cs.ShaderUniformDataType.Int);
 
-    /// <summary>A loaded shader and its uniform locations.</summary>
+    /// <summary>A loaded shader with the material that draws with it and its uniform locations.</summary>
     private sealed class Program
     {
         public readonly RlShader Shader;
+        public RlMaterial Material;
         public readonly Locations Loc;
 
         public Program(string vertex, string fragment)
         {
             Shader = Rl.LoadShaderFromMemory(vertex, fragment);
+            Material = Rl.LoadMaterialDefault();
+            Material.Shader = Shader;
             Loc = new Locations(Shader);
         }
 
         /// <summary>The camera pass whose frame uniforms were last set on this shader.</summary>
         public int Stamp;
-
-        /// <summary>The shader's sampler is told its texture unit (once).</summary>
-        public bool SamplerSet;
 
         /// <summary>The per-item uniforms as last sent (once any were).</summary>
         public bool HasItemValues;
@@ -901,11 +852,5 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public readonly int Offset = Rl.GetShaderLocation(shader, "u_qOffset");
         public readonly int Length = Rl.GetShaderLocation(shader, "u_qLength");
         public readonly int BendScale = Rl.GetShaderLocation(shader, "u_bendScale");
-        public readonly int Mvp = Rl.GetShaderLocation(shader, "mvp");
-        public readonly int MatView = Rl.GetShaderLocation(shader, "matView");
-        public readonly int MatProjection = Rl.GetShaderLocation(shader, "matProjection");
-        public readonly int MatModel = Rl.GetShaderLocation(shader, "matModel");
-        public readonly int MatNormal = Rl.GetShaderLocation(shader, "matNormal");
-        public readonly int Texture0 = Rl.GetShaderLocation(shader, "texture0");
     }
 }
