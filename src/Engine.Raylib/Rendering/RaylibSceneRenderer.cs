@@ -347,28 +347,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var program = ProgramFor(m);
         var loc = program.Loc;
         var c = m.Color;
-        // A shader keeps its uniforms: only those that differ from the last draw with it are sent.
-        var color = new Vector4(c.R, c.G, c.B, c.A);
-        var fresh = !program.HasItemValues;
-        program.HasItemValues = true;
-        if (fresh || program.ItemColor != color)
-        {
-            program.ItemColor = color;
-            SetVec4(program, loc.Color, color);
-        }
+        SetVec4(program, loc.Color, new Vector4(c.R, c.G, c.B, c.A));
         var rim = m.HasProperty(Velmo.Engine.Material.RimProperty) ? m.GetFloat(Velmo.Engine.Material.RimProperty) : _world.Settings.RimStrength;
-        if (fresh || !program.ItemRim.Equals(rim))
-        {
-            program.ItemRim = rim;
-            SetFloat(program, loc.Rim, rim);
-        }
+        SetFloat(program, loc.Rim, rim);
         var e = m.GetColor(Velmo.Engine.Material.EmissionProperty);
-        var emission = new Vector3(e.R, e.G, e.B);
-        if (fresh || program.ItemEmission != emission)
-        {
-            program.ItemEmission = emission;
-            SetVec3(program, loc.Emission, emission);
-        }
+        SetVec3(program, loc.Emission, new Vector3(e.R, e.G, e.B));
         if (m.IsBend)
         {
             SetVec4(program, loc.OffsetOld, m.GetVector(Velmo.Engine.Material.BendOffsetOldProperty));
@@ -376,11 +359,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             SetFloat(program, loc.Length, m.GetFloat(Velmo.Engine.Material.BendLengthProperty));
         }
         var (texture, flip) = GpuTexture(m.MainTexture);
-        if (fresh || program.ItemFlipV != flip)
-        {
-            program.ItemFlipV = flip;
-            SetInt(program, loc.FlipV, flip ? 1 : 0);
-        }
+        SetInt(program, loc.FlipV, flip ? 1 : 0);
         Rl.SetMaterialTexture(ref program.Material, Raylib_cs.MaterialMapIndex.Albedo, texture);
         Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.World));
         _stats.MeshDraws++;
@@ -821,13 +800,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
         /// <summary>The camera pass whose frame uniforms were last set on this shader.</summary>
         public int Stamp;
-
-        /// <summary>The per-item uniforms as last sent (once any were).</summary>
-        public bool HasItemValues;
-        public Vector4 ItemColor;
-        public float ItemRim;
-        public Vector3 ItemEmission;
-        public bool ItemFlipV;
 
         public void Unload() => Rl.UnloadShader(Shader);
     }
