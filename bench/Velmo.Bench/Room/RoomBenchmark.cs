@@ -61,6 +61,7 @@ public sealed class RoomBenchmark : IBenchmark
             Console.WriteLine("  " + name + ".frame " + frame);
             Console.WriteLine("  " + name + ".logic " + logic);
             if (result.DrawSummary() is { } draw) Console.WriteLine("  " + name + ".draws " + draw);
+            Console.WriteLine("  " + name + ".frame_kinds " + result.KindSummary());
             if (ThreadCpuClock.IsAvailable) Console.WriteLine("  " + name + ".main_thread_cpu " + cpu + " (software GL draws on threads of its own)");
             // All threads' CPU per frame: the drawing's work, apart from how long it waited for cores on a busy machine.
             Console.WriteLine(string.Format(c, "  {0}.process_cpu mean={1:F3} ms per frame (all threads; main thread {2:F3} ms)", name,

@@ -11,9 +11,13 @@ internal sealed class RoomFrames
     private readonly double[] _cpu;
     private readonly long[] _bytes;
     private readonly bool[] _idle;
+    private readonly FrameKind[] _kinds;
+    private readonly int[] _frameUi;
 
     public RoomFrames(int frames)
     {
+        _kinds = new FrameKind[frames];
+        _frameUi = new int[frames];
         _frame = new double[frames];
         _logic = new double[frames];
         _cpu = new double[frames];
@@ -52,6 +56,64 @@ internal sealed class RoomFrames
     private long _layerDrawn;
     private long _layerShown;
     private long _culled;
+
+    /// <summary>Notes what set the frame apart and how many UI commands it drew.</summary>
+    public void AddKind(int index, FrameKind kind, int uiCommands)
+    {
+        _kinds[index] = kind;
+        _frameUi[index] = uiCommands;
+    }
+
+    /// <summary>
+    /// Frames of each kind (count, mean and p99 time, mean UI commands), then what the slowest hundredth of all
+    /// frames were.
+    /// </summary>
+    public string KindSummary()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = new System.Text.StringBuilder();
+        var threshold = Frame.P99;
+        var kinds = System.Enum.GetValues<FrameKind>();
+        foreach (var kind in kinds)
+        {
+            var times = new System.Collections.Generic.List<double>();
+            double ui = 0;
+            for (var i = 0; i < _frame.Length; i++)
+            {
+                if (_kinds[i] != kind) continue;
+                times.Add(_frame[i]);
+                ui += _frameUi[i];
+            }
+            if (times.Count == 0) continue;
+            var stats = Stats.Of(times.ToArray());
+            text.Append(string.Format(c, "{0} {1} (mean {2:F1} p99 {3:F1} ms, UI {4:F0}); ", Name(kind), times.Count, stats.Mean, stats.P99, ui / times.Count));
+        }
+        text.Append("slowest 1 %:");
+        foreach (var kind in kinds)
+        {
+            var n = 0;
+            for (var i = 0; i < _frame.Length; i++) n += _kinds[i] == kind && _frame[i] >= threshold ? 1 : 0;
+            if (n > 0) text.Append(string.Format(c, " {0} {1}", Name(kind), n));
+        }
+        // The worst few by index, to find them in the play.
+        var order = new int[_frame.Length];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        System.Array.Sort(order, (a, b) => _frame[b].CompareTo(_frame[a]));
+        text.Append("; slowest:");
+        for (var i = 0; i < System.Math.Min(5, order.Length); i++)
+            text.Append(string.Format(c, " #{0} {1:F1} ms {2}", order[i], _frame[order[i]], Name(_kinds[order[i]])));
+        return text.ToString();
+    }
+
+    private static string Name(FrameKind kind) => kind switch
+    {
+        FrameKind.LayerShown => "layer shown",
+        FrameKind.LayerDrawn => "layer drawn",
+        FrameKind.LayerOff => "layer off",
+        FrameKind.Jit => "jit",
+        FrameKind.Upload => "upload",
+        _ => "gc",
+    };
 
     /// <summary>Adds what one frame drew: the camera pass's counts and the UI draw list's size.</summary>
     public void AddDraw(Velmo.Engine.Raylib.Rendering.SceneDrawStats scene, Velmo.Engine.UI.DrawList ui)

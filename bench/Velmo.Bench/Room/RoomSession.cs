@@ -98,6 +98,8 @@ internal sealed class RoomSession : IDisposable
         var processCpu = process.TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
+            var collections = GC.CollectionCount(0);
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var cpu = ThreadCpuClock.Nanoseconds();
             var start = Stopwatch.GetTimestamp();
@@ -109,7 +111,18 @@ internal sealed class RoomSession : IDisposable
             var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
             result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, _phases.LogicMilliseconds(start, end), cpuMs,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, running.IsCompleted);
-            if (_window?.Scene is { } scene) result.AddDraw(scene.Stats, Velmo.Engine.UI.UISystem.For(Engine).DrawList);
+            if (_window?.Scene is { } scene)
+            {
+                var ui = Velmo.Engine.UI.UISystem.For(Engine).DrawList;
+                result.AddDraw(scene.Stats, ui);
+                var kind = GC.CollectionCount(0) != collections ? FrameKind.Collection
+                    : System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) != compiled ? FrameKind.Jit
+                    : scene.Stats.MeshUploads + scene.Stats.ShadersBuilt > 0 ? FrameKind.Upload
+                    : scene.Stats.StaticLayerDrawn > 0 ? FrameKind.LayerDrawn
+                    : scene.Stats.StaticLayerShown > 0 ? FrameKind.LayerShown
+                    : FrameKind.LayerOff;
+                result.AddKind(i, kind, ui.Commands.Count);
+            }
             if (i % 600 == 0)
             {
                 process.Refresh();

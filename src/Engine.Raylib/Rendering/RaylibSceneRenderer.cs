@@ -135,10 +135,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         }
         Cull(0);
         DrawShadows(view);
+        // The transparent items as one run: tested against the depth but not writing it.
+        Rlgl.DisableDepthMask();
         for (var i = view.OpaqueCount; i < items.Count; i++) DrawItem(items[i]);
         Cull(0);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
         foreach (var sprite in view.Sprites) DrawSprite(sprite);
         foreach (var particles in view.Particles) DrawParticles(particles, camera);
         foreach (var trail in view.Trails) DrawTrail(trail, view.Position);
@@ -177,7 +178,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var any = false;
         for (var i = 0; i < view.OpaqueCount && i < view.Items.Count && !any; i++) any = StaticLayer.Holds(view.Items[i]);
         if (!any) return false;
-        _layer.Observe(StaticLayer.Signature(view, _world.Settings));
+        _layer.Observe(StaticLayer.Signature(view, _world.Settings), StaticLayer.CameraPose.Of(view));
         // A look that only blinked away and back still finds its drawing kept.
         if (!_layer.IsCurrent && !_layer.IsSettled) return false;
         int w = view.TargetWidth, h = view.TargetHeight;
@@ -208,7 +209,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
-            _layer.Kept(StaticLayer.Signature(view, _world.Settings));
+            _layer.Kept();
             _stats.StaticLayerDrawn++;
         }
         // Colour and depth as the items left them, so what is drawn after hides behind them as before.
@@ -347,7 +348,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Cull(CulledFace(winding, m.IsTransparent, item.World));
         var program = ProgramFor(m);
         var loc = program.Loc;
-        if (m.IsTransparent) Rlgl.DisableDepthMask();
         var c = m.Color;
         SetVec4(program, loc.Color, new Vector4(c.R, c.G, c.B, c.A));
         var rim = m.HasProperty(Velmo.Engine.Material.RimProperty) ? m.GetFloat(Velmo.Engine.Material.RimProperty) : _world.Settings.RimStrength;
@@ -368,11 +368,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         if (_cull != 0) _stats.CulledDraws++;
         _stats.Triangles += mesh.TriangleCount;
         if (m.IsTransparent) _stats.TransparentDraws++;
-        if (m.IsTransparent)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-        }
     }
 
     // The item's mesh, or its coarsest level that looks the same at its size in this camera's viewport.
@@ -632,6 +627,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             if (_tooLarge.Add(mesh)) _host.Engine.ReportException(new NotSupportedException($"{mesh} has more than {ushort.MaxValue} vertices and is not drawn."));
             return false;
         }
+        _stats.MeshUploads++;
         if (_meshes.TryGetValue(mesh, out cached)) Rl.UnloadMesh(cached.Gpu);
         gpu = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
         gpu.AllocVertices();

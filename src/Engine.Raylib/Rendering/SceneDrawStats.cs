@@ -15,6 +15,9 @@ public struct SceneDrawStats
     public int ShaderSwitches;
     public int ShadersBuilt;
 
+    /// <summary>Meshes handed to GL (new, or changed since their last upload).</summary>
+    public int MeshUploads;
+
     /// <summary>Times the static layer was drawn (it changed) and shown in place of its items.</summary>
     public int StaticLayerDrawn;
     public int StaticLayerShown;

@@ -6,31 +6,36 @@ using Velmo.Engine;
 namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
-/// What a camera's static opaque renderers (<see cref="Renderer.IsStatic"/>) look like this frame, as one number:
-/// the camera, its target size and background, the render settings and lights, and for each static item its mesh
-/// (and version), world matrix and material values. While it stays the same, the drawing of those items (colour
-/// and depth) can be shown again instead of drawn; it is drawn to be kept only once it held for two frames running,
-/// so a static renderer that moves every frame is simply drawn every frame.
+/// What a camera's static opaque renderers (<see cref="Renderer.IsStatic"/>) look like this frame: one number for
+/// its target size and background, the render settings and lights, and for each static item its mesh (and version),
+/// world matrix and material values; beside it the camera's pose, which counts as unchanged while it only differs by
+/// float rounding (a camera at rest that its controller recomputes lands a last bit off now and then, far below what
+/// a pixel shows). While the look stays the same, the drawing of those items (colour and depth) can be shown again
+/// instead of drawn; it is drawn to be kept only once it held for two frames running, so a static renderer that
+/// moves every frame is simply drawn every frame.
 /// </summary>
 internal sealed class StaticLayer
 {
+    // How far a matrix or position element may differ (relative to its size, at least 1) and still be the same pose:
+    // a few float roundings, thousandths of a pixel on screen.
+    internal const float PoseTolerance = 2e-6f;
+
     private int _signature;
+    private CameraPose _pose;
     private int _seen;
+    private CameraPose _seenPose;
     private bool _hasSeen;
 
     /// <summary>Whether the item is drawn into the layer: static, opaque and without a render texture (which changes when its camera draws).</summary>
     public static bool Holds(in RenderItem item) =>
         item.Renderer.IsStatic && !item.Material.IsTransparent && item.Material.MainTexture is not Velmo.Engine.RenderTexture;
 
-    /// <summary>The layer's look for <paramref name="view"/> now.</summary>
+    /// <summary>The layer's look for <paramref name="view"/> now, but for the camera's pose.</summary>
     public static int Signature(CameraView view, RenderSettings settings)
     {
         var hash = new HashCode();
         hash.Add(view.TargetWidth);
         hash.Add(view.TargetHeight);
-        hash.Add(view.View);
-        hash.Add(view.Projection);
-        hash.Add(view.Position);
         hash.Add(view.Camera.BackgroundColor);
         hash.Add(settings.AmbientLight);
         hash.Add(settings.AmbientIntensity);
@@ -91,25 +96,27 @@ internal sealed class StaticLayer
     public bool IsSettled { get; private set; }
 
     /// <summary>
-    /// Notes this frame's signature: <see cref="IsSettled"/> when it is the one of the frame before,
-    /// <see cref="IsCurrent"/> when the kept drawing (see <see cref="Kept"/>) has it.
+    /// Notes this frame's signature and camera pose: <see cref="IsSettled"/> when they are the ones of the frame
+    /// before, <see cref="IsCurrent"/> when the kept drawing (see <see cref="Kept"/>) has them.
     /// </summary>
-    public void Observe(int signature)
+    public void Observe(int signature, in CameraPose pose)
     {
-        IsSettled = _hasSeen && _seen == signature;
-        IsCurrent = _hasKept && _signature == signature;
+        IsSettled = _hasSeen && _seen == signature && _seenPose.IsNear(pose);
+        IsCurrent = _hasKept && _signature == signature && _pose.IsNear(pose);
         _seen = signature;
+        _seenPose = pose;
         _hasSeen = true;
     }
 
     private bool _hasKept;
 
-    /// <summary>The layer with <paramref name="signature"/> was drawn into the kept drawing.</summary>
-    public void Kept(int signature)
+    /// <summary>The layer as last observed was drawn into the kept drawing.</summary>
+    public void Kept()
     {
-        _signature = signature;
-        _hasKept = true;
-        IsCurrent = true;
+        _signature = _seen;
+        _pose = _seenPose;
+        _hasKept = _hasSeen;
+        IsCurrent = _hasSeen;
     }
 
     /// <summary>The kept drawing is gone (resized, freed): the next frame that settles draws it again.</summary>
@@ -117,5 +124,30 @@ internal sealed class StaticLayer
     {
         _hasKept = false;
         IsCurrent = false;
+    }
+
+    /// <summary>Where a camera looks from and how it projects.</summary>
+    public readonly record struct CameraPose(Matrix4x4 View, Matrix4x4 Projection, Vector3 Position)
+    {
+        public static CameraPose Of(CameraView view) => new(view.View, view.Projection, view.Position);
+
+        /// <summary>The same pose but for float rounding.</summary>
+        public bool IsNear(in CameraPose other) => Near(View, other.View) && Near(Projection, other.Projection) && Near(Position, other.Position);
+
+        private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+        {
+            for (var row = 0; row < 4; row++)
+            {
+                for (var col = 0; col < 4; col++)
+                {
+                    if (!Near(a[row, col], b[row, col])) return false;
+                }
+            }
+            return true;
+        }
+
+        private static bool Near(Vector3 a, Vector3 b) => Near(a.X, b.X) && Near(a.Y, b.Y) && Near(a.Z, b.Z);
+
+        private static bool Near(float a, float b) => MathF.Abs(a - b) <= PoseTolerance * MathF.Max(1f, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
     }
 }

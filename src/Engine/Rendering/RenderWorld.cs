@@ -29,7 +29,7 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<RenderItem> _opaque = new();
     private readonly List<RenderItem> _transparent = new();
     private readonly List<RaycastHit> _groundHits = new();
-    private long[] _sortKeys = new long[64];
+    private Int128[] _sortKeys = new Int128[64];
     private readonly List<IVisibilityHandler> _handlerScratch = new();
     private readonly SpriteOrder _spriteOrder = new();
     private long _shadowFrame = -1;
@@ -329,18 +329,20 @@ public sealed class RenderWorld : IFrameSystem
         return view;
     }
 
-    // By render queue, then sorting order: on keys, so the large items are not copied for every comparison.
+    // By render queue, then sorting order, then as the renderers were added (so the order of equals does not change
+    // with what else is seen): on keys, so the large items are not copied for every comparison.
     private void SortOpaque(List<RenderItem> opaque)
     {
         var count = opaque.Count;
         if (count < 2) return;
-        if (_sortKeys.Length < count) _sortKeys = new long[Math.Max(count, _sortKeys.Length * 2)];
+        if (_sortKeys.Length < count) _sortKeys = new Int128[Math.Max(count, _sortKeys.Length * 2)];
         var items = CollectionsMarshal.AsSpan(opaque);
         var keys = _sortKeys.AsSpan(0, count);
         for (var i = 0; i < count; i++)
         {
             var order = (uint)items[i].Renderer.SortingOrder ^ 0x80000000u;
-            keys[i] = ((long)items[i].Material.RenderQueue << 32) | order;
+            var key = ((long)items[i].Material.RenderQueue << 32) | order;
+            keys[i] = ((Int128)key << 32) | (uint)i;
         }
         keys.Sort(items);
     }

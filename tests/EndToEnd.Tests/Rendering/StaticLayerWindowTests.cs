@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
@@ -82,6 +83,61 @@ public sealed class StaticLayerWindowTests
 
         var recoloured = PngImage.Load(shots["recoloured"]);
         Assert.True(Is(At(recoloured, camera, new Vector3(1, -1.5f, 0)), s_green), "the recoloured static box keeps its old colour");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    [WindowFact]
+    public void A_camera_that_only_rounds_differently_keeps_the_drawing_and_one_that_moves_draws_it_again()
+    {
+        using var data = new TempDataFolder("static-layer-pose");
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 270, Height = 480, Resizable = false, Title = "Velmo static layer pose" });
+        Assert.True(host.IsOpen, "no window");
+        using var scenes = new SceneManager(host.Engine);
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.White;
+        var at = new Vector3(0.677f, 0.6119f, -10f);
+        camera.Transform.Position = at;
+        camera.Transform.LookAt(Vector3.Zero);
+        Box("Red", s_red, new Vector3(-1, 1, 0), isStatic: true);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new List<SceneDrawStats>();
+        var frames = 0;
+        host.Engine.AddSystem(new Step(() =>
+        {
+            frames++;
+            stats.Add(host.Scene!.Stats); // what the frame before drew
+            if (frames < 30)
+            {
+                // A controller that recomputes a camera at rest lands a last bit off now and then.
+                var x = frames % 3 == 0 ? MathF.BitIncrement(at.X) : at.X;
+                var z = frames % 4 == 0 ? MathF.BitDecrement(at.Z) : at.Z;
+                camera.Transform.Position = new Vector3(x, at.Y, z);
+            }
+            switch (frames)
+            {
+                case 30: camera.Transform.Position = at + new Vector3(0.6f, 0, 0); break;
+                case 36: Shoot("moved"); break;
+                case 37: host.Engine.RequestQuit(); break;
+            }
+        }));
+
+        host.Run(200);
+
+        // From the third frame on the jittering camera is shown the drawing kept at the start.
+        var jitter = stats.GetRange(3, 27);
+        Assert.All(jitter, s => Assert.Equal(1, s.StaticLayerShown));
+        Assert.Equal(1, stats.GetRange(0, 30).Sum(s => s.StaticLayerDrawn));
+        // A real move is drawn again, and shows where the camera went.
+        Assert.Equal(1, stats.GetRange(30, 6).Sum(s => s.StaticLayerDrawn));
+        var moved = PngImage.Load(shots["moved"]);
+        Assert.True(Is(At(moved, camera, new Vector3(-1, 1, 0)), s_red), "the box is not where the moved camera sees it");
+        Assert.True(Is(At(moved, camera, new Vector3(-1.9f, 1, -0.6f)), Color.White), "the box still shows where the camera saw it before");
 
         void Shoot(string name)
         {

@@ -67,6 +67,26 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Same(early, Camera.Main);
     }
 
+    [Fact]
+    public void Opaque_items_of_one_queue_and_order_stay_in_the_order_they_were_added_whatever_else_comes_and_goes()
+    {
+        CameraAt(new Vector3(0, 0, -10), Vector3.Zero);
+        // Enough items for the sort to leave insertion sort, which keeps equals in place by itself.
+        var fixedOnes = Enumerable.Range(0, 40).Select(i => Cube("Fixed" + i, new Vector3((i % 8 - 4) * 0.4f, (i / 8 - 2) * 0.4f, 0))).ToList();
+        var comers = Enumerable.Range(0, 20).Select(i => Cube("Comer" + i, new Vector3((i % 5 - 2) * 0.4f, 0, 3))).ToList();
+        comers[3].SortingOrder = -1;
+        comers[7].SortingOrder = 2;
+        var expected = fixedOnes.Select(r => r.GameObject.Name).ToList();
+        for (var round = 0; round < 6; round++)
+        {
+            for (var i = 0; i < comers.Count; i++) comers[i].GameObject.SetActive((i * 7 + round * 3) % 4 != 0);
+            _world.Step();
+            var items = RenderWorld.Of(_world.Engine).Views[0].Items;
+            Assert.All(fixedOnes, r => Assert.True(r.IsVisible, r.GameObject.Name + " is not in view"));
+            Assert.Equal(expected, items.Where(i => i.Renderer.GameObject.Name.StartsWith("Fixed", StringComparison.Ordinal)).Select(i => i.Renderer.GameObject.Name));
+        }
+    }
+
     [Theory]
     [InlineData(0.5f, 0.25f)] // resting on the ground: full strength
     [InlineData(1.325f, 0.125f)] // half the fade height up: half strength
