@@ -22,13 +22,9 @@ public sealed class FaceCullingWindowTests
     public void Closed_spheres_wound_either_way_or_mirrored_look_like_a_two_sided_one_and_open_surfaces_show_from_behind()
     {
         using var data = new TempDataFolder("face-culling");
-        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 270, Height = 480, Resizable = false, Title = "Velmo face culling" });
-        Assert.True(host.IsOpen, "no window");
+        using var host = SceneWindow.Open("Velmo face culling");
         using var scenes = new SceneManager(host.Engine);
-        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.White;
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.Transform.LookAt(Vector3.Zero);
+        var camera = SceneWindow.MainCamera();
         // Lights the spheres from the camera's side: a sphere seen from inside would show its dark far half.
         new GameObject("Light").AddComponent<Light>().Transform.LookAt(new Vector3(0, 0, 1));
 
@@ -53,7 +49,7 @@ public sealed class FaceCullingWindowTests
         var shots = new string[balls.Length];
         var culled = new int[balls.Length];
         var frames = 0;
-        host.Engine.AddSystem(new Step(() =>
+        SceneWindow.EachFrame(host, () =>
         {
             frames++;
             var shown = Math.Min(frames / 4, balls.Length - 1);
@@ -66,13 +62,13 @@ public sealed class FaceCullingWindowTests
                 host.RequestScreenshot(shots[i]);
             }
             if (frames == 4 * balls.Length + 2) host.Engine.RequestQuit();
-        }));
+        });
 
         host.Run(100);
 
         Assert.Equal(new[] { 1, 1, 1, 0 }, culled);
         var open = PngImage.Load(shots[3]);
-        var centre = At(open, camera, at);
+        var centre = SceneWindow.At(open, camera, at);
         Assert.True(centre.R > 200 && centre.B < 150, $"the two-sided sphere is not lit orange: {centre}");
         for (var i = 0; i < 3; i++)
         {
@@ -82,13 +78,13 @@ public sealed class FaceCullingWindowTests
                 for (var y = -0.55f; y <= 0.55f; y += 0.1f)
                 {
                     var point = at + new Vector3(x, y, 0);
-                    var seen = At(png, camera, point);
-                    var expected = At(open, camera, point);
+                    var seen = SceneWindow.At(png, camera, point);
+                    var expected = SceneWindow.At(open, camera, point);
                     Assert.True(Math.Abs(seen.R - expected.R) < 6 && Math.Abs(seen.G - expected.G) < 6 && Math.Abs(seen.B - expected.B) < 6,
                         $"sphere {balls[i].Name} at ({x:F2}, {y:F2}) shows {seen}, the two-sided one {expected}");
                 }
             }
-            var floor = At(png, camera, new Vector3(0, -2.5f, 0));
+            var floor = SceneWindow.At(png, camera, new Vector3(0, -2.5f, 0));
             Assert.True(floor.B > 200 && floor.R < 100, $"the card seen from behind is gone: {floor}");
         }
     }
@@ -136,17 +132,4 @@ public sealed class FaceCullingWindowTests
         return copy;
     }
 
-    private static (byte R, byte G, byte B, byte A) At(PngImage png, Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return png[(int)(p.X * png.Width / camera.PixelRect.Width), (int)(p.Y * png.Height / camera.PixelRect.Height)];
-    }
-
-    private sealed class Step(Action step) : IFrameSystem
-    {
-        public void RunPhase(FramePhase phase)
-        {
-            if (phase == FramePhase.Update) step();
-        }
-    }
 }

@@ -38,13 +38,9 @@ public sealed class LevelOfDetailWindowTests
     public void Small_shapes_draw_coarser_levels_that_look_the_same_and_a_close_up_keeps_every_triangle()
     {
         using var data = new TempDataFolder("level-of-detail");
-        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 270, Height = 480, Resizable = false, Title = "Velmo level of detail" });
-        Assert.True(host.IsOpen, "no window");
+        using var host = SceneWindow.Open("Velmo level of detail");
         using var scenes = new SceneManager(host.Engine);
-        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.White;
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.Transform.LookAt(Vector3.Zero);
+        var camera = SceneWindow.MainCamera();
         new GameObject("Light").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -0.5f, 1));
 
         // Three small balls (about 10 px across) in a row, and one filling most of the window.
@@ -65,7 +61,7 @@ public sealed class LevelOfDetailWindowTests
         var shots = new string[looks];
         var triangles = new int[looks];
         var frames = 0;
-        host.Engine.AddSystem(new Step(() =>
+        SceneWindow.EachFrame(host, () =>
         {
             frames++;
             var look = Math.Min(frames / 4, looks - 1);
@@ -84,7 +80,7 @@ public sealed class LevelOfDetailWindowTests
                 host.RequestScreenshot(shots[frames / 4]);
             }
             if (frames == 4 * looks + 2) host.Engine.RequestQuit();
-        }));
+        });
 
         host.Run(100);
 
@@ -125,8 +121,7 @@ public sealed class LevelOfDetailWindowTests
     [WindowFact]
     public void The_cat_seen_close_draws_every_triangle_of_its_meshes_and_seen_small_far_fewer()
     {
-        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 270, Height = 480, Resizable = false, Title = "Velmo level of detail" });
-        Assert.True(host.IsOpen, "no window");
+        using var host = SceneWindow.Open("Velmo level of detail");
         using var scenes = new SceneManager(host.Engine);
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.BackgroundColor = Color.White;
@@ -142,7 +137,7 @@ public sealed class LevelOfDetailWindowTests
         var faceCoarse = 0;
         var faceParts = 0;
         var frames = 0;
-        host.Engine.AddSystem(new Step(() =>
+        SceneWindow.EachFrame(host, () =>
         {
             frames++;
             var look = Math.Min(frames / 4, distances.Length - 1);
@@ -168,7 +163,7 @@ public sealed class LevelOfDetailWindowTests
                 }
             }
             if (frames == 4 * distances.Length + 2) host.Engine.RequestQuit();
-        }));
+        });
 
         host.Run(100);
 
@@ -223,11 +218,4 @@ public sealed class LevelOfDetailWindowTests
         return count;
     }
 
-    private sealed class Step(Action step) : IFrameSystem
-    {
-        public void RunPhase(FramePhase phase)
-        {
-            if (phase == FramePhase.Update) step();
-        }
-    }
 }

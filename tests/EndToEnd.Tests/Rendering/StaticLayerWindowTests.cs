@@ -26,13 +26,9 @@ public sealed class StaticLayerWindowTests
     public void Static_boxes_shown_from_the_kept_drawing_follow_moves_hides_and_recolours_and_hide_what_is_behind_them()
     {
         using var data = new TempDataFolder("static-layer");
-        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 270, Height = 480, Resizable = false, Title = "Velmo static layer" });
-        Assert.True(host.IsOpen, "no window");
+        using var host = SceneWindow.Open("Velmo static layer");
         using var scenes = new SceneManager(host.Engine);
-        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.White;
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.Transform.LookAt(Vector3.Zero);
+        var camera = SceneWindow.MainCamera();
         new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 0, 0);
 
         var red = Box("Red", s_red, new Vector3(-1, 1, 0), isStatic: true);
@@ -43,7 +39,7 @@ public sealed class StaticLayerWindowTests
         var shots = new Dictionary<string, string>();
         var stats = new List<SceneDrawStats>();
         var frames = 0;
-        host.Engine.AddSystem(new Step(() =>
+        SceneWindow.EachFrame(host, () =>
         {
             frames++;
             stats.Add(host.Scene!.Stats); // what the frame before drew
@@ -59,7 +55,7 @@ public sealed class StaticLayerWindowTests
                 case 22: Shoot("recoloured"); break;
                 case 23: host.Engine.RequestQuit(); break;
             }
-        }));
+        });
 
         host.Run(200);
 
@@ -67,22 +63,22 @@ public sealed class StaticLayerWindowTests
         Assert.True(stats[9].StaticLayerShown == 1 && stats[9].StaticLayerDrawn == 0, "the settled static boxes were not shown from the kept drawing");
         Assert.Contains(stats.GetRange(0, 9), s => s.StaticLayerDrawn == 1);
         var settled = PngImage.Load(shots["settled"]);
-        Assert.True(Is(At(settled, camera, new Vector3(-1, 1, 0)), s_red), "no red box");
-        Assert.True(Is(At(settled, camera, new Vector3(1, 1, 0)), s_blue), "no blue box");
+        Assert.True(Is(SceneWindow.At(settled, camera, new Vector3(-1, 1, 0)), s_red), "no red box");
+        Assert.True(Is(SceneWindow.At(settled, camera, new Vector3(1, 1, 0)), s_blue), "no blue box");
         // The yellow box is behind the red one: only its uncovered left part shows.
-        Assert.True(Is(At(settled, camera, new Vector3(-2.4f, 1, 1.4f)), s_yellow), "the moving box is not drawn beside the static one");
-        Assert.True(Is(At(settled, camera, new Vector3(-1.3f, 1, 0)), s_red), "the moving box behind the static one shows through it");
+        Assert.True(Is(SceneWindow.At(settled, camera, new Vector3(-2.4f, 1, 1.4f)), s_yellow), "the moving box is not drawn beside the static one");
+        Assert.True(Is(SceneWindow.At(settled, camera, new Vector3(-1.3f, 1, 0)), s_red), "the moving box behind the static one shows through it");
 
         var moved = PngImage.Load(shots["moved"]);
-        Assert.True(Is(At(moved, camera, new Vector3(1, -1.5f, 0)), s_blue), "the moved static box is not where it went");
-        Assert.True(Is(At(moved, camera, new Vector3(1, 1, 0)), Color.White), "the moved static box still shows where it was");
+        Assert.True(Is(SceneWindow.At(moved, camera, new Vector3(1, -1.5f, 0)), s_blue), "the moved static box is not where it went");
+        Assert.True(Is(SceneWindow.At(moved, camera, new Vector3(1, 1, 0)), Color.White), "the moved static box still shows where it was");
 
         var hidden = PngImage.Load(shots["hidden"]);
-        Assert.True(Is(At(hidden, camera, new Vector3(-0.6f, 1, 0)), Color.White), "the hidden static box still shows");
-        Assert.True(Is(At(hidden, camera, new Vector3(-1.3f, 1, 0)), s_yellow), "the box behind the hidden one does not show");
+        Assert.True(Is(SceneWindow.At(hidden, camera, new Vector3(-0.6f, 1, 0)), Color.White), "the hidden static box still shows");
+        Assert.True(Is(SceneWindow.At(hidden, camera, new Vector3(-1.3f, 1, 0)), s_yellow), "the box behind the hidden one does not show");
 
         var recoloured = PngImage.Load(shots["recoloured"]);
-        Assert.True(Is(At(recoloured, camera, new Vector3(1, -1.5f, 0)), s_green), "the recoloured static box keeps its old colour");
+        Assert.True(Is(SceneWindow.At(recoloured, camera, new Vector3(1, -1.5f, 0)), s_green), "the recoloured static box keeps its old colour");
 
         void Shoot(string name)
         {
@@ -95,8 +91,7 @@ public sealed class StaticLayerWindowTests
     public void A_camera_that_only_rounds_differently_keeps_the_drawing_and_one_that_moves_draws_it_again()
     {
         using var data = new TempDataFolder("static-layer-pose");
-        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 270, Height = 480, Resizable = false, Title = "Velmo static layer pose" });
-        Assert.True(host.IsOpen, "no window");
+        using var host = SceneWindow.Open("Velmo static layer pose");
         using var scenes = new SceneManager(host.Engine);
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.BackgroundColor = Color.White;
@@ -108,7 +103,7 @@ public sealed class StaticLayerWindowTests
         var shots = new Dictionary<string, string>();
         var stats = new List<SceneDrawStats>();
         var frames = 0;
-        host.Engine.AddSystem(new Step(() =>
+        SceneWindow.EachFrame(host, () =>
         {
             frames++;
             stats.Add(host.Scene!.Stats); // what the frame before drew
@@ -125,7 +120,7 @@ public sealed class StaticLayerWindowTests
                 case 36: Shoot("moved"); break;
                 case 37: host.Engine.RequestQuit(); break;
             }
-        }));
+        });
 
         host.Run(200);
 
@@ -136,8 +131,8 @@ public sealed class StaticLayerWindowTests
         // A real move is drawn again, and shows where the camera went.
         Assert.Equal(1, stats.GetRange(30, 6).Sum(s => s.StaticLayerDrawn));
         var moved = PngImage.Load(shots["moved"]);
-        Assert.True(Is(At(moved, camera, new Vector3(-1, 1, 0)), s_red), "the box is not where the moved camera sees it");
-        Assert.True(Is(At(moved, camera, new Vector3(-1.9f, 1, -0.6f)), Color.White), "the box still shows where the camera saw it before");
+        Assert.True(Is(SceneWindow.At(moved, camera, new Vector3(-1, 1, 0)), s_red), "the box is not where the moved camera sees it");
+        Assert.True(Is(SceneWindow.At(moved, camera, new Vector3(-1.9f, 1, -0.6f)), Color.White), "the box still shows where the camera saw it before");
 
         void Shoot(string name)
         {
@@ -157,23 +152,10 @@ public sealed class StaticLayerWindowTests
         return renderer;
     }
 
-    private static (byte R, byte G, byte B, byte A) At(PngImage png, Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return png[(int)(p.X * png.Width / camera.PixelRect.Width), (int)(p.Y * png.Height / camera.PixelRect.Height)];
-    }
-
     private static bool Is((byte R, byte G, byte B, byte A) p, Color c)
     {
         Color32 e = c;
         return Math.Abs(p.R - e.R) < 12 && Math.Abs(p.G - e.G) < 12 && Math.Abs(p.B - e.B) < 12;
     }
 
-    private sealed class Step(Action step) : IFrameSystem
-    {
-        public void RunPhase(FramePhase phase)
-        {
-            if (phase == FramePhase.Update) step();
-        }
-    }
 }
