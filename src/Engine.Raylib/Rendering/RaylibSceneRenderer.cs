@@ -45,6 +45,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     // The first full-screen camera's static opaque items, drawn once into a frame buffer of colour and depth and
     // copied to the screen while they do not change.
     private readonly StaticLayer _layer = new();
+    private readonly RestingRenderers _resting = new();
+    private bool[] _held = new bool[64];
     private RlRenderTexture _layerTarget;
     private bool _layerFailed;
     private bool _screenDrawn;
@@ -99,11 +101,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             Rlgl.Viewport((int)rect.X, (int)(view.TargetHeight - rect.Y - rect.Height), (int)rect.Width, (int)rect.Height);
             Rl.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         }
-        if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
-        {
-            Rl.ClearBackground(ToRl(camera.BackgroundColor));
-            _stats.Clears++;
-        }
+        var clears = camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+        // The static layer, when shown, covers the whole screen's colour and depth: no clear before it.
+        var mayLayer = target == null && full && !_screenDrawn && clears;
+        if (clears && !mayLayer) Clear(camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -127,11 +128,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             if (view.Lights[i].Type != LightType.Directional) _pointMask |= 1 << i;
         }
         var items = view.Items;
-        var layered = target == null && full && !_screenDrawn && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox
-            && DrawStaticLayer(view);
+        var layered = mayLayer && DrawStaticLayer(view);
+        if (mayLayer && !layered) Clear(camera);
         for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
         {
-            if (!layered || !StaticLayer.Holds(items[i])) DrawItem(items[i]);
+            if (!layered || !_held[i]) DrawItem(items[i]);
         }
         Cull(0);
         DrawShadows(view);
@@ -170,15 +171,19 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         }
     }
 
+    private void Clear(Camera camera)
+    {
+        Rl.ClearBackground(ToRl(camera.BackgroundColor));
+        _stats.Clears++;
+    }
+
     // Shows the static layer (drawn now when it changed) in place of its items: false when it is not kept this
     // frame (it changed since the frame before, or the frame buffer could not be had) and the items are drawn.
     private bool DrawStaticLayer(CameraView view)
     {
         if (_layerFailed) return false;
-        var any = false;
-        for (var i = 0; i < view.OpaqueCount && i < view.Items.Count && !any; i++) any = StaticLayer.Holds(view.Items[i]);
-        if (!any) return false;
-        _layer.Observe(StaticLayer.Signature(view, _world.Settings), StaticLayer.CameraPose.Of(view));
+        if (!MarkHeld(view)) return false;
+        _layer.Observe(StaticLayer.Signature(view, _world.Settings, _held.AsSpan(0, Math.Min(view.OpaqueCount, view.Items.Count))), StaticLayer.CameraPose.Of(view));
         // A look that only blinked away and back still finds its drawing kept.
         if (!_layer.IsCurrent && !_layer.IsSettled) return false;
         int w = view.TargetWidth, h = view.TargetHeight;
@@ -205,7 +210,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             var items = view.Items;
             for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
             {
-                if (StaticLayer.Holds(items[i])) DrawItem(items[i]);
+                if (_held[i]) DrawItem(items[i]);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
@@ -229,6 +234,24 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         }
         _stats.StaticLayerShown++;
         return true;
+    }
+
+    // Which opaque items of the view the layer keeps (static ones, and those at rest): false when there are none.
+    private bool MarkHeld(CameraView view)
+    {
+        var count = Math.Min(view.OpaqueCount, view.Items.Count);
+        if (_held.Length < count) Array.Resize(ref _held, Math.Max(count, _held.Length * 2));
+        var frame = _host.Engine.FrameCount;
+        var any = false;
+        for (var i = 0; i < count; i++)
+        {
+            var item = view.Items[i];
+            var held = StaticLayer.CanHold(item) && (item.Renderer.IsStatic || _resting.IsResting(item, frame));
+            _held[i] = held;
+            any |= held;
+        }
+        _resting.Sweep(frame);
+        return any;
     }
 
     private const int Framebuffer = 0x8D40;

@@ -6,7 +6,8 @@ using Velmo.Engine;
 namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
-/// What a camera's static opaque renderers (<see cref="Renderer.IsStatic"/>) look like this frame: one number for
+/// What a camera's static opaque renderers (<see cref="Renderer.IsStatic"/>, and those at rest for a while, see
+/// <see cref="RestingRenderers"/>) look like this frame: one number for
 /// its target size and background, the render settings and lights, and for each static item its mesh (and version),
 /// world matrix and material values; beside it the camera's pose, which counts as unchanged while it only differs by
 /// float rounding (a camera at rest that its controller recomputes lands a last bit off now and then, far below what
@@ -26,12 +27,35 @@ internal sealed class StaticLayer
     private CameraPose _seenPose;
     private bool _hasSeen;
 
-    /// <summary>Whether the item is drawn into the layer: static, opaque and without a render texture (which changes when its camera draws).</summary>
-    public static bool Holds(in RenderItem item) =>
-        item.Renderer.IsStatic && !item.Material.IsTransparent && item.Material.MainTexture is not Velmo.Engine.RenderTexture;
+    /// <summary>Whether the item is drawn into the layer for being static (see <see cref="CanHold"/>).</summary>
+    public static bool Holds(in RenderItem item) => item.Renderer.IsStatic && CanHold(item);
 
-    /// <summary>The layer's look for <paramref name="view"/> now, but for the camera's pose.</summary>
-    public static int Signature(CameraView view, RenderSettings settings)
+    /// <summary>Whether the item could be kept in the layer: opaque and without a render texture (which changes when its camera draws).</summary>
+    public static bool CanHold(in RenderItem item) =>
+        !item.Material.IsTransparent && item.Material.MainTexture is not Velmo.Engine.RenderTexture;
+
+    /// <summary>One number for how the item draws: its renderer, mesh (and version), world matrix and material values.</summary>
+    public static int Look(in RenderItem item)
+    {
+        var hash = new HashCode();
+        AddItem(ref hash, item);
+        return hash.ToHashCode();
+    }
+
+    private static void AddItem(ref HashCode hash, in RenderItem item)
+    {
+        hash.Add(RuntimeHelpers.GetHashCode(item.Renderer));
+        hash.Add(RuntimeHelpers.GetHashCode(item.Mesh));
+        hash.Add(item.Mesh?.Version ?? 0);
+        hash.Add(item.World);
+        AddMaterial(ref hash, item.Material);
+    }
+
+    /// <summary>
+    /// The layer's look for <paramref name="view"/> now, but for the camera's pose: the opaque items whose flag in
+    /// <paramref name="held"/> is set are those kept in it.
+    /// </summary>
+    public static int Signature(CameraView view, RenderSettings settings, ReadOnlySpan<bool> held)
     {
         var hash = new HashCode();
         hash.Add(view.TargetWidth);
@@ -58,15 +82,9 @@ internal sealed class StaticLayer
             hash.Add(l.Range);
         }
         var items = view.Items;
-        for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
+        for (var i = 0; i < view.OpaqueCount && i < items.Count && i < held.Length; i++)
         {
-            var item = items[i];
-            if (!Holds(item)) continue;
-            hash.Add(RuntimeHelpers.GetHashCode(item.Renderer));
-            hash.Add(RuntimeHelpers.GetHashCode(item.Mesh));
-            hash.Add(item.Mesh?.Version ?? 0);
-            hash.Add(item.World);
-            AddMaterial(ref hash, item.Material);
+            if (held[i]) AddItem(ref hash, items[i]);
         }
         return hash.ToHashCode();
     }

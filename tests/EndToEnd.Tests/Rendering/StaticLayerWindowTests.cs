@@ -141,6 +141,63 @@ public sealed class StaticLayerWindowTests
         }
     }
 
+    [WindowFact]
+    public void A_box_at_rest_is_kept_in_the_drawing_until_it_moves_and_one_that_always_moves_never_is()
+    {
+        using var data = new TempDataFolder("static-layer-rest");
+        using var host = SceneWindow.Open("Velmo resting renderers");
+        using var scenes = new SceneManager(host.Engine);
+        var camera = SceneWindow.MainCamera();
+        Box("Red", s_red, new Vector3(-1, 1, 0), isStatic: true);
+        // Not marked static, but put down and left alone.
+        var green = Box("Green", s_green, new Vector3(1, 1, 0), isStatic: false);
+        var yellow = Box("Yellow", s_yellow, new Vector3(-1.5f, -1.5f, 0), isStatic: false);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new List<SceneDrawStats>();
+        var frames = 0;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            stats.Add(host.Scene!.Stats); // what the frame before drew
+            yellow.Transform.Position = new Vector3(-1.5f + 0.002f * frames, -1.5f, 0);
+            switch (frames)
+            {
+                case 50: Shoot("rested"); break;
+                case 60: green.Transform.Position = new Vector3(1, -1.5f, 0); break;
+                case 64: Shoot("moved"); break;
+                case 131: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        // Early on the static box is kept and both others drawn; once the green box rested it is kept too.
+        Assert.Equal(1, stats[10].StaticLayerShown);
+        Assert.Equal(2, stats[10].MeshDraws);
+        Assert.Equal(1, stats[48].StaticLayerShown);
+        Assert.Equal(1, stats[48].MeshDraws);
+        Assert.Contains(stats.GetRange(30, 15), s => s.StaticLayerDrawn == 1);
+        var rested = PngImage.Load(shots["rested"]);
+        Assert.True(Is(SceneWindow.At(rested, camera, new Vector3(1, 1, 0)), s_green), "the resting box is not shown");
+        Assert.True(Is(SceneWindow.At(rested, camera, new Vector3(-1.5f + 0.002f * 49, -1.5f, 0)), s_yellow), "the moving box is not shown");
+
+        // Moved, it is drawn where it is now and no longer shows where it rested; having moved again, it waits twice
+        // as long before it is kept again.
+        Assert.Equal((1, 2), (stats[63].StaticLayerShown, stats[63].MeshDraws));
+        Assert.Equal((1, 2), (stats[110].StaticLayerShown, stats[110].MeshDraws));
+        Assert.Equal((1, 1), (stats[128].StaticLayerShown, stats[128].MeshDraws));
+        var moved = PngImage.Load(shots["moved"]);
+        Assert.True(Is(SceneWindow.At(moved, camera, new Vector3(1, -1.5f, 0)), s_green), "the moved box is not where it went");
+        Assert.True(Is(SceneWindow.At(moved, camera, new Vector3(1, 1, 0)), Color.White), "the moved box still shows where it rested");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
     private static MeshRenderer Box(string name, Color color, Vector3 position, bool isStatic)
     {
         var go = new GameObject(name);
