@@ -72,7 +72,7 @@ public static class RoomModels
         {
             for (var f = 0; f < 3; f++)
             {
-                var fold = RoomBuilder.Shape(window, "Curtain", PrimitiveMeshes.Capsule(0.06f, h + 0.45f, 16, 10), curtain * (1f - f * 0.04f));
+                var fold = RoomBuilder.Shape(window, "Curtain", PrimitiveMeshes.Capsule(0.06f, h + 0.45f, 16, 10), Shade(curtain, 1f - f * 0.04f));
                 fold.Transform.LocalPosition = new Vector3(side * (w / 2 + 0.08f + f * 0.075f), -0.12f, -0.08f - f * 0.01f);
                 fold.Transform.LocalScale = new Vector3(1f, 1f, 0.6f);
             }
@@ -81,7 +81,7 @@ public static class RoomModels
         {
             for (var x = -w / 2 - 0.2f; x <= w / 2 + 0.21f; x += 0.16f)
             {
-                var scallop = RoomBuilder.Shape(window, "Valance", PrimitiveMeshes.Sphere(0.09f, 16, 10), curtain * 0.96f);
+                var scallop = RoomBuilder.Shape(window, "Valance", PrimitiveMeshes.Sphere(0.09f, 16, 10), Shade(curtain, 0.96f));
                 scallop.Transform.LocalPosition = new Vector3(x, h / 2 + 0.06f, -0.11f);
                 scallop.Transform.LocalScale = new Vector3(1f, 0.8f, 0.5f);
             }
@@ -164,7 +164,7 @@ public static class RoomModels
         for (var i = 0; i < 9; i++)
         {
             var a = i * 2.4f;
-            var l = RoomBuilder.Shape(plant, "Leaf", CatShapes.Ellipsoid("Leaf", new Vector3(0.07f, 0.24f, 0.025f), null, 0f, 16, 10), leaf * (0.88f + 0.12f * (i % 3) / 2f));
+            var l = RoomBuilder.Shape(plant, "Leaf", CatShapes.Ellipsoid("Leaf", new Vector3(0.07f, 0.24f, 0.025f), null, 0f, 16, 10), Shade(leaf, 0.88f + 0.12f * (i % 3) / 2f));
             l.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.06f, 0.52f + (i % 3) * 0.06f, MathF.Sin(a) * 0.06f);
             l.Transform.LocalRotation = QuaternionMath.Euler(MathF.Sin(a) * 28f, a * 57.3f, MathF.Cos(a) * 28f);
         }
@@ -223,9 +223,9 @@ public static class RoomModels
         chair.LocalRotation = QuaternionMath.Euler(0, 35f, 0);
         var c = Palette.Hex((uint)colour);
         RoomBuilder.Box(chair, "Seat", new Vector3(0.62f, 0.22f, 0.55f), new Vector3(0, 0.24f, 0), c, 0.08f);
-        RoomBuilder.Box(chair, "Back", new Vector3(0.62f, 0.5f, 0.16f), new Vector3(0, 0.5f, 0.22f), c * 0.94f, 0.08f);
-        RoomBuilder.Box(chair, "ArmLeft", new Vector3(0.14f, 0.3f, 0.55f), new Vector3(-0.33f, 0.38f, 0), c * 0.97f, 0.06f);
-        RoomBuilder.Box(chair, "ArmRight", new Vector3(0.14f, 0.3f, 0.55f), new Vector3(0.33f, 0.38f, 0), c * 0.97f, 0.06f);
+        RoomBuilder.Box(chair, "Back", new Vector3(0.62f, 0.5f, 0.16f), new Vector3(0, 0.5f, 0.22f), Shade(c, 0.94f), 0.08f);
+        RoomBuilder.Box(chair, "ArmLeft", new Vector3(0.14f, 0.3f, 0.55f), new Vector3(-0.33f, 0.38f, 0), Shade(c, 0.97f), 0.06f);
+        RoomBuilder.Box(chair, "ArmRight", new Vector3(0.14f, 0.3f, 0.55f), new Vector3(0.33f, 0.38f, 0), Shade(c, 0.97f), 0.06f);
         RoomBuilder.Box(chair, "Cushion", new Vector3(0.3f, 0.22f, 0.1f), new Vector3(0.05f, 0.46f, 0.1f), Palette.Hex(0xFFE66D), 0.05f);
         foreach (var x in new[] { -0.26f, 0.26f })
             foreach (var z in new[] { -0.2f, 0.2f })
@@ -267,11 +267,14 @@ public static class RoomModels
         table.LocalPosition = at;
         var top = RoomBuilder.Shape(table, "Top", PrimitiveMeshes.Cylinder(0.3f, 0.05f, 32), Palette.Hex((uint)wood));
         top.Transform.LocalPosition = new Vector3(0, 0.52f, 0);
-        var leg = RoomBuilder.Shape(table, "Leg", PrimitiveMeshes.Cylinder(0.05f, 0.5f, 12), Palette.Hex((uint)wood) * 0.9f);
+        var leg = RoomBuilder.Shape(table, "Leg", PrimitiveMeshes.Cylinder(0.05f, 0.5f, 12), Shade(Palette.Hex((uint)wood), 0.9f));
         leg.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
-        var foot = RoomBuilder.Shape(table, "Foot", PrimitiveMeshes.Cylinder(0.18f, 0.03f, 24), Palette.Hex((uint)wood) * 0.9f);
+        var foot = RoomBuilder.Shape(table, "Foot", PrimitiveMeshes.Cylinder(0.18f, 0.03f, 24), Shade(Palette.Hex((uint)wood), 0.9f));
         foot.Transform.LocalPosition = new Vector3(0, 0.015f, 0);
     }
+
+    // A darker or lighter tone of the colour, as solid as it was (a colour times a number scales its alpha too).
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     private static void Fishbowl(Transform parent, Vector3 at)
     {
