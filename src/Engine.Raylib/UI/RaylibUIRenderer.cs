@@ -21,11 +21,15 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
     private readonly HoledRectShader _holed = new();
+    private readonly UILayer _layer = new();
+    private readonly Action<DrawList> _draw;
+    private UIDrawStats _stats;
     private bool _disposed;
 
     private RaylibUIRenderer(GameEngine engine, Rendering.RaylibSceneRenderer? scene)
     {
         _ui = UISystem.For(engine);
+        _draw = Draw;
         // Raw images of a camera's render texture show what the scene drew into it.
         if (scene != null) _textures.Targets = scene.DrawnTarget;
         engine.AddSystem(this);
@@ -42,6 +46,29 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>What the last frame's UI pass did.</summary>
+    public UIDrawStats Stats => _stats;
+
+    /// <summary>
+    /// Whether a UI that stays the same is drawn once and shown again from that drawing (the default) rather than
+    /// drawn every frame.
+    /// </summary>
+    public bool KeepsLayer
+    {
+        get => _keepsLayer;
+        set
+        {
+            if (value == _keepsLayer) return;
+            _keepsLayer = value;
+            _layer.Forget();
+        }
+    }
+
+    private bool _keepsLayer = true;
+
+    /// <summary>False once the kept drawing could not be made: the UI is drawn every frame.</summary>
+    public bool LayerAvailable => !_layer.Failed;
+
     public void RunPhase(FramePhase phase)
     {
         if (_disposed) return;
@@ -52,7 +79,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             return;
         }
         if (phase != FramePhase.Render) return;
-        Draw(_ui.DrawList);
+        _stats = default;
+        var list = _ui.DrawList;
+        if (!_keepsLayer || !_layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats)) Draw(list);
         FramesDrawn++;
     }
 
@@ -243,5 +272,6 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         _fonts.Dispose();
         _textures.Dispose();
         _holed.Dispose();
+        _layer.Dispose();
     }
 }
