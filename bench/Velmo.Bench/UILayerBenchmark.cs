@@ -55,7 +55,10 @@ public sealed class UILayerBenchmark : IBenchmark
         var mark = Time(quick ? 500 : 5_000, () => cells.Mark(room, 540, 960), out _);
         var c = CultureInfo.InvariantCulture;
         if (Program.HasFlag("--verbose"))
+        {
             foreach (var command in room.CommandSpan) Console.WriteLine("    " + command + " " + command.Owner?.Name);
+            foreach (var run in cells.Runs) Console.WriteLine("    " + run);
+        }
         Console.WriteLine(string.Format(c, "  uilayer.list {0} commands, {1} glyphs, {2} vertices, {3} holes; shown in {4} rects, {5:F1} % of the screen",
             room.Count, room.GlyphCount, room.VertexCount, room.HoleCount, cells.Runs.Count, 100.0 * cells.Area / (540 * 960)));
         Console.WriteLine(string.Format(c, "  uilayer.same {0} (goal: far under 0.1 ms, none)", Line(same, sameBytes)));
