@@ -12,7 +12,8 @@ namespace Velmo.Engine.Raylib;
 /// <summary>
 /// Draws the engine's UI draw list in the window's render phase (after the host began the frame) and feeds the
 /// mouse wheel to the event system. Rounded rects and shadows are nine-slices of small procedural textures, so
-/// edges are smooth without multisampling; glyphs are placed exactly where the engine's layout put them.
+/// edges are smooth without multisampling; glyphs are placed exactly where the engine's layout put them. A list that
+/// stays the same is shown from a kept drawing of it (<see cref="KeepsLayer"/>) instead of being drawn again.
 /// </summary>
 public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
 {
