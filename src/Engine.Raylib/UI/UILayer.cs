@@ -36,7 +36,8 @@ internal sealed class UILayer : IDisposable
     public bool Show(DrawList list, int width, int height, Action<DrawList> draw, ref UIDrawStats stats)
     {
         if (Failed || width <= 0 || height <= 0) return false;
-        if (!_look.Observe(list, width, height))
+        // An empty list draws nothing either way.
+        if (!_look.Observe(list, width, height) || list.Count == 0)
         {
             _kept = false;
             return false;
