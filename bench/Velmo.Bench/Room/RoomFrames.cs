@@ -13,11 +13,13 @@ internal sealed class RoomFrames
     private readonly bool[] _idle;
     private readonly FrameKind[] _kinds;
     private readonly int[] _frameUi;
+    private readonly bool[] _uiKept;
 
     public RoomFrames(int frames)
     {
         _kinds = new FrameKind[frames];
         _frameUi = new int[frames];
+        _uiKept = new bool[frames];
         _frame = new double[frames];
         _logic = new double[frames];
         _cpu = new double[frames];
@@ -56,16 +58,20 @@ internal sealed class RoomFrames
     private long _layerDrawn;
     private long _layerShown;
     private long _culled;
+    private long _uiLayerDrawn;
+    private long _uiLayerShown;
+    private long _uiLayerArea;
 
-    /// <summary>Notes what set the frame apart and how many UI commands it drew.</summary>
-    public void AddKind(int index, FrameKind kind, int uiCommands)
+    /// <summary>Notes what set the frame apart, how many UI commands it had and whether the UI was shown from its kept drawing.</summary>
+    public void AddKind(int index, FrameKind kind, int uiCommands, bool uiKept)
     {
         _kinds[index] = kind;
         _frameUi[index] = uiCommands;
+        _uiKept[index] = uiKept;
     }
 
     /// <summary>
-    /// Frames of each kind (count, mean and p99 time, mean UI commands), then what the slowest hundredth of all
+    /// Frames of each kind (count, mean and p99 time, mean UI commands, share with the UI kept), then what the slowest hundredth of all
     /// frames were.
     /// </summary>
     public string KindSummary()
@@ -78,15 +84,17 @@ internal sealed class RoomFrames
         {
             var times = new System.Collections.Generic.List<double>();
             double ui = 0;
+            double kept = 0;
             for (var i = 0; i < _frame.Length; i++)
             {
                 if (_kinds[i] != kind) continue;
                 times.Add(_frame[i]);
                 ui += _frameUi[i];
+                kept += _uiKept[i] ? 1 : 0;
             }
             if (times.Count == 0) continue;
             var stats = Stats.Of(times.ToArray());
-            text.Append(string.Format(c, "{0} {1} (mean {2:F1} p99 {3:F1} ms, UI {4:F0}); ", Name(kind), times.Count, stats.Mean, stats.P99, ui / times.Count));
+            text.Append(string.Format(c, "{0} {1} (mean {2:F1} p99 {3:F1} ms, UI {4:F0}, UI kept {5:P0}); ", Name(kind), times.Count, stats.Mean, stats.P99, ui / times.Count, kept / times.Count));
         }
         text.Append("slowest 1 %:");
         foreach (var kind in kinds)
@@ -115,9 +123,12 @@ internal sealed class RoomFrames
         _ => "gc",
     };
 
-    /// <summary>Adds what one frame drew: the camera pass's counts and the UI draw list's size.</summary>
-    public void AddDraw(Velmo.Engine.Raylib.Rendering.SceneDrawStats scene, Velmo.Engine.UI.DrawList ui)
+    /// <summary>Adds what one frame drew: the camera pass's counts, the UI draw list's size and whether the UI was kept.</summary>
+    public void AddDraw(Velmo.Engine.Raylib.Rendering.SceneDrawStats scene, Velmo.Engine.UI.DrawList ui, Velmo.Engine.Raylib.UIDrawStats uiStats)
     {
+        _uiLayerDrawn += uiStats.LayerDrawn;
+        _uiLayerShown += uiStats.LayerShown;
+        _uiLayerArea += uiStats.LayerArea;
         _drawFrames++;
         _cameras += scene.Cameras;
         _targetCameras += scene.TargetCameras;
@@ -139,9 +150,9 @@ internal sealed class RoomFrames
         if (_drawFrames == 0) return null;
         double n = _drawFrames;
         return string.Format(CultureInfo.InvariantCulture,
-            "cameras {0:F2} (into render textures {1:F2}), clears {2:F2}, meshes {3:F1} (transparent {4:F1}, hidden faces culled {11:F1}), triangles {5:F0}, shader switches {6:F1}; UI commands {7:F0}, glyphs {8:F0} (per frame); static layer shown in {9:P1} of the frames, drawn in {10:P1}",
+            "cameras {0:F2} (into render textures {1:F2}), clears {2:F2}, meshes {3:F1} (transparent {4:F1}, hidden faces culled {11:F1}), triangles {5:F0}, shader switches {6:F1}; UI commands {7:F0}, glyphs {8:F0} (per frame); static layer shown in {9:P1} of the frames, drawn in {10:P1}; UI layer shown in {12:P1}, drawn in {13:P1}, {14:F0} px laid over when shown",
             _cameras / n, _targetCameras / n, _clears / n, _meshDraws / n, _transparent / n, _triangles / n, _shaderSwitches / n, _uiCommands / n, _glyphs / n,
-            _layerShown / n, _layerDrawn / n, _culled / n);
+            _layerShown / n, _layerDrawn / n, _culled / n, _uiLayerShown / n, _uiLayerDrawn / n, _uiLayerArea / (double)System.Math.Max(1, _uiLayerShown));
     }
 
     public Stats Frame => Stats.Of(_frame);

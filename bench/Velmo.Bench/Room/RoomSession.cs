@@ -24,7 +24,7 @@ internal sealed class RoomSession : IDisposable
     private readonly string _data = ReturningPlayer.Create(pastIntro: true);
     private readonly HeadlessHost? _headless;
     private readonly RaylibHost? _window;
-    private readonly IDisposable? _ui;
+    private readonly RaylibUIRenderer? _ui;
     private readonly GameBoot _boot;
     private readonly PhaseClock _phases = new();
 
@@ -114,14 +114,15 @@ internal sealed class RoomSession : IDisposable
             if (_window?.Scene is { } scene)
             {
                 var ui = Velmo.Engine.UI.UISystem.For(Engine).DrawList;
-                result.AddDraw(scene.Stats, ui);
+                var uiStats = _ui?.Stats ?? default;
+                result.AddDraw(scene.Stats, ui, uiStats);
                 var kind = GC.CollectionCount(0) != collections ? FrameKind.Collection
                     : System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) != compiled ? FrameKind.Jit
                     : scene.Stats.MeshUploads + scene.Stats.ShadersBuilt > 0 ? FrameKind.Upload
                     : scene.Stats.StaticLayerDrawn > 0 ? FrameKind.LayerDrawn
                     : scene.Stats.StaticLayerShown > 0 ? FrameKind.LayerShown
                     : FrameKind.LayerOff;
-                result.AddKind(i, kind, ui.Commands.Count);
+                result.AddKind(i, kind, ui.Commands.Count, uiStats.LayerShown > 0);
             }
             if (i % 600 == 0)
             {

@@ -12,7 +12,8 @@ namespace Velmo.Engine.Raylib;
 /// <summary>
 /// Draws the engine's UI draw list in the window's render phase (after the host began the frame) and feeds the
 /// mouse wheel to the event system. Rounded rects and shadows are nine-slices of small procedural textures, so
-/// edges are smooth without multisampling; glyphs are placed exactly where the engine's layout put them.
+/// edges are smooth without multisampling; glyphs are placed exactly where the engine's layout put them. A list that
+/// stays the same is shown from a kept drawing of it (<see cref="KeepsLayer"/>) instead of being drawn again.
 /// </summary>
 public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
 {
@@ -21,11 +22,15 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
     private readonly HoledRectShader _holed = new();
+    private readonly UILayer _layer = new();
+    private readonly Action<DrawList> _draw;
+    private UIDrawStats _stats;
     private bool _disposed;
 
     private RaylibUIRenderer(GameEngine engine, Rendering.RaylibSceneRenderer? scene)
     {
         _ui = UISystem.For(engine);
+        _draw = Draw;
         // Raw images of a camera's render texture show what the scene drew into it.
         if (scene != null) _textures.Targets = scene.DrawnTarget;
         engine.AddSystem(this);
@@ -42,6 +47,29 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>What the last frame's UI pass did.</summary>
+    public UIDrawStats Stats => _stats;
+
+    /// <summary>
+    /// Whether a UI that stays the same is drawn once and shown again from that drawing (the default) rather than
+    /// drawn every frame.
+    /// </summary>
+    public bool KeepsLayer
+    {
+        get => _keepsLayer;
+        set
+        {
+            if (value == _keepsLayer) return;
+            _keepsLayer = value;
+            _layer.Forget();
+        }
+    }
+
+    private bool _keepsLayer = true;
+
+    /// <summary>False once the kept drawing could not be made: the UI is drawn every frame.</summary>
+    public bool LayerAvailable => !_layer.Failed;
+
     public void RunPhase(FramePhase phase)
     {
         if (_disposed) return;
@@ -52,7 +80,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             return;
         }
         if (phase != FramePhase.Render) return;
-        Draw(_ui.DrawList);
+        _stats = default;
+        var list = _ui.DrawList;
+        if (!_keepsLayer || !_layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats)) Draw(list);
         FramesDrawn++;
     }
 
@@ -243,5 +273,6 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         _fonts.Dispose();
         _textures.Dispose();
         _holed.Dispose();
+        _layer.Dispose();
     }
 }

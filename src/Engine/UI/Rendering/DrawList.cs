@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 
 namespace Velmo.Engine.UI;
 
@@ -23,6 +24,15 @@ public sealed class DrawList
     public IReadOnlyList<DrawHole> Holes => _holes;
 
     public int Count => _commands.Count;
+
+    /// <summary>The commands, glyphs, vertices and holes as they are now (valid until the list changes).</summary>
+    public ReadOnlySpan<DrawCommand> CommandSpan => CollectionsMarshal.AsSpan(_commands);
+
+    public ReadOnlySpan<DrawGlyph> GlyphSpan => CollectionsMarshal.AsSpan(_glyphs);
+
+    public ReadOnlySpan<DrawVertex> VertexSpan => CollectionsMarshal.AsSpan(_vertices);
+
+    public ReadOnlySpan<DrawHole> HoleSpan => CollectionsMarshal.AsSpan(_holes);
 
     public void Clear()
     {

@@ -1,0 +1,142 @@
+using System;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Velmo.Engine.UI;
+
+namespace Velmo.Engine.Raylib;
+
+/// <summary>
+/// What the last observed draw list looked like: every command's look (kind, rects, colour, radii, texture and its
+/// version), its glyphs, polygon vertices and holes, and the window size. <see cref="Observe"/> tells whether this
+/// frame's list looks the same and keeps a copy when it does not; in a steady state it allocates nothing. A texture
+/// counts with its version, so a render texture its camera draws every frame never looks the same twice.
+/// </summary>
+internal sealed class DrawListLook
+{
+    private CommandLook[] _commands = new CommandLook[256];
+    private DrawGlyph[] _glyphs = new DrawGlyph[1024];
+    private DrawVertex[] _vertices = new DrawVertex[64];
+    private DrawHole[] _holes = new DrawHole[8];
+    private int _commandCount;
+    private int _glyphCount;
+    private int _vertexCount;
+    private int _holeCount;
+    private int _width;
+    private int _height;
+    private bool _has;
+
+    /// <summary>True when <paramref name="list"/> at this window size looks as the last observed one; else it is noted as the last one.</summary>
+    public bool Observe(DrawList list, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var commands = list.CommandSpan;
+        var glyphs = list.GlyphSpan;
+        var vertices = list.VertexSpan;
+        var holes = list.HoleSpan;
+        var same = _has && width == _width && height == _height && commands.Length == _commandCount && glyphs.Length == _glyphCount
+            && vertices.Length == _vertexCount && holes.Length == _holeCount
+            && MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)))
+            && MemoryMarshal.AsBytes(holes).SequenceEqual(MemoryMarshal.AsBytes(_holes.AsSpan(0, _holeCount)))
+            && SameCommands(commands) && SameGlyphs(glyphs);
+        if (same) return true;
+        Copy(commands, glyphs, vertices, holes);
+        _width = width;
+        _height = height;
+        _has = true;
+        return false;
+    }
+
+    /// <summary>Forgets the last list: the next one observed is new.</summary>
+    public void Reset()
+    {
+        _has = false;
+        Array.Clear(_glyphs, 0, _glyphCount);
+        _glyphCount = 0;
+    }
+
+    private bool SameCommands(ReadOnlySpan<DrawCommand> commands)
+    {
+        var kept = _commands.AsSpan(0, commands.Length);
+        for (var i = 0; i < commands.Length; i++)
+        {
+            var look = CommandLook.Of(commands[i]);
+            if (!look.Equals(kept[i])) return false;
+        }
+        return true;
+    }
+
+    private bool SameGlyphs(ReadOnlySpan<DrawGlyph> glyphs)
+    {
+        var kept = _glyphs.AsSpan(0, glyphs.Length);
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var a = ref glyphs[i];
+            ref readonly var b = ref kept[i];
+            if (a.Codepoint != b.Codepoint || !ReferenceEquals(a.Face, b.Face) || a.Position != b.Position || a.Size != b.Size
+                || !a.Color.Equals(b.Color) || a.Italic != b.Italic || a.Rotation != b.Rotation) return false;
+        }
+        return true;
+    }
+
+    private void Copy(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGlyph> glyphs, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<DrawHole> holes)
+    {
+        Fit(ref _commands, commands.Length);
+        for (var i = 0; i < commands.Length; i++) _commands[i] = CommandLook.Of(commands[i]);
+        _commandCount = commands.Length;
+        Fit(ref _glyphs, glyphs.Length);
+        glyphs.CopyTo(_glyphs);
+        // Faces past the end are let go.
+        if (_glyphCount > glyphs.Length) Array.Clear(_glyphs, glyphs.Length, _glyphCount - glyphs.Length);
+        _glyphCount = glyphs.Length;
+        Fit(ref _vertices, vertices.Length);
+        vertices.CopyTo(_vertices);
+        _vertexCount = vertices.Length;
+        Fit(ref _holes, holes.Length);
+        holes.CopyTo(_holes);
+        _holeCount = holes.Length;
+    }
+
+    private static void Fit<T>(ref T[] array, int count)
+    {
+        if (array.Length < count) array = new T[Math.Max(count, array.Length * 2)];
+    }
+
+    /// <summary>A command but for what does not change its look (its text, its owner); the texture by id and version.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct CommandLook
+    {
+        public DrawCommandKind Kind;
+        public Rect Rect;
+        public Color Color;
+        public float Radius;
+        public float Softness;
+        public float Rotation;
+        public int Texture;
+        public int TextureVersion;
+        public Rect Source;
+        public Vector4 Border;
+        public Vector4 DestBorder;
+        public int First;
+        public int Count;
+
+        public static CommandLook Of(in DrawCommand c) => new()
+        {
+            Kind = c.Kind,
+            Rect = c.Rect,
+            Color = c.Color,
+            Radius = c.Radius,
+            Softness = c.Softness,
+            Rotation = c.Rotation,
+            Texture = c.Texture?.Id ?? 0,
+            TextureVersion = c.Texture?.Version ?? 0,
+            Source = c.Source,
+            Border = c.Border,
+            DestBorder = c.DestBorder,
+            First = c.First,
+            Count = c.Count,
+        };
+
+        public readonly bool Equals(in CommandLook other) =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<CommandLook>(in this)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<CommandLook>(in other)));
+    }
+}

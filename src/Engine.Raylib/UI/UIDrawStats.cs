@@ -1,0 +1,14 @@
+namespace Velmo.Engine.Raylib;
+
+/// <summary>What one frame's UI pass did: whether the UI was drawn into its kept drawing and whether that was shown in place of drawing it.</summary>
+public struct UIDrawStats
+{
+    /// <summary>Times the kept drawing was drawn (the UI held for two frames).</summary>
+    public int LayerDrawn;
+
+    /// <summary>Times the kept drawing was shown instead of the draw list being drawn.</summary>
+    public int LayerShown;
+
+    /// <summary>Pixels covered to show the kept drawing.</summary>
+    public long LayerArea;
+}

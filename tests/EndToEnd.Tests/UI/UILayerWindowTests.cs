@@ -1,0 +1,230 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Engine.UI;
+using Velmo.EndToEnd.Tests.Rendering;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.UI;
+
+/// <summary>
+/// A UI that stays the same is drawn once and shown again from that drawing: over a 3D scene it must look as the
+/// UI drawn directly, to the edges of its rounded rects, shadows and glyphs; a change must show in its own frame;
+/// a camera's live picture in the UI must stay live.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class UILayerWindowTests
+{
+    // What 8-bit blending may round differently between drawing over the scene and laying a premultiplied drawing over it.
+    private const int Tolerance = 2;
+
+    [WindowFact]
+    public void A_kept_UI_looks_as_the_drawn_one_and_each_change_shows_in_its_own_frame()
+    {
+        using var data = new TempDataFolder("ui-layer");
+        using var host = SceneWindow.Open("Velmo UI layer");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
+        Box("Green", new Color(0.2f, 0.8f, 0.3f), new Vector3(1.2f, 2.5f, 1));
+
+        var canvas = UiKit.Canvas("Canvas");
+        var panel = UiKit.Panel(canvas.RectTransform, "Panel", new Vector2(820, 420));
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 520);
+        var title = UiKit.Label(panel.RectTransform, "Title", "Velmo 42 qg", TextKind.Title);
+        var note = UiKit.Label(panel.RectTransform, "Note", "soft italic ÅÇ", TextKind.Body);
+        note.FontStyle = FontStyle.Italic;
+        note.RectTransform.AnchoredPosition = new Vector2(0, -120);
+        // Half see-through over the red box, with rounded corners.
+        var glass = Ui.Create<Image>("Glass", canvas.RectTransform);
+        glass.RectTransform.SizeDelta = new Vector2(420, 300);
+        glass.Color = new Color(0.2f, 0.4f, 1f, 0.45f);
+        glass.CornerRadius = 60;
+        // Turned, and a radial fill (a polygon).
+        var tilted = Ui.Create<Image>("Tilted", canvas.RectTransform);
+        tilted.RectTransform.SizeDelta = new Vector2(160, 90);
+        tilted.RectTransform.AnchoredPosition = new Vector2(-280, -520);
+        tilted.Transform.LocalRotation = QuaternionMath.Euler(0, 0, 25);
+        tilted.Color = new Color(1f, 0.7f, 0.1f, 0.8f);
+        var timer = Ui.Create<Image>("Timer", canvas.RectTransform);
+        timer.RectTransform.SizeDelta = new Vector2(200, 200);
+        timer.RectTransform.AnchoredPosition = new Vector2(260, -520);
+        timer.Type = ImageType.Filled;
+        timer.FillMethod = FillMethod.Radial360;
+        timer.FillAmount = 0.6f;
+        timer.Color = new Color(0.3f, 0.2f, 0.6f, 0.7f);
+        UiKit.Button(canvas.RectTransform, "Play", "Play", new Vector2(420, 140)).RectTransform.AnchoredPosition = new Vector2(0, -780);
+        // Large glyphs on their own, one line turned.
+        var big = UiKit.Label(canvas.RectTransform, "Big", "WM", TextKind.Title);
+        big.FontSize = 150;
+        big.RectTransform.SizeDelta = new Vector2(400, 200);
+        big.RectTransform.AnchoredPosition = new Vector2(-250, -250);
+        var turned = UiKit.Label(canvas.RectTransform, "Turned", "jolly", TextKind.Title);
+        turned.FontSize = 110;
+        turned.RectTransform.SizeDelta = new Vector2(400, 200);
+        turned.RectTransform.AnchoredPosition = new Vector2(260, -220);
+        turned.Transform.LocalRotation = QuaternionMath.Euler(0, 0, -40);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        ui.KeepsLayer = false;
+        host.FrameDrawn += () => stats[frames] = ui.Stats;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            switch (frames)
+            {
+                case 8: Shoot("direct"); break;
+                case 9: ui.KeepsLayer = true; break;
+                case 14: Shoot("kept"); break;
+                case 15: title.Text = "Velmo 43 qg"; Shoot("text"); break;
+                case 20: Shoot("text kept"); break;
+                case 21: glass.Color = new Color(1f, 0.4f, 0.2f, 0.45f); Shoot("colour"); break;
+                case 26: Shoot("colour kept"); break;
+                case 27: panel.RectTransform.AnchoredPosition = new Vector2(0, 480); Shoot("moved"); break;
+                case 32: Shoot("moved kept"); break;
+                case 33: glass.GameObject.SetActive(false); Shoot("hidden"); break;
+                case 38: Shoot("hidden kept"); break;
+                case 39: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        Assert.True(ui.LayerAvailable, "the kept drawing could not be made");
+        for (var f = 1; f <= 9; f++) Assert.Equal(0, stats[f].LayerShown);
+        // Kept once it held for two frames, then only shown.
+        Assert.Equal(1, stats[10].LayerDrawn + stats[11].LayerDrawn);
+        for (var f = 12; f <= 14; f++) Assert.True(stats[f] is { LayerShown: 1, LayerDrawn: 0 }, $"frame {f} did not show the kept drawing");
+        var direct = PngImage.Load(shots["direct"]);
+        Assert.True(direct.CountColours() > 200, "the frame is flat");
+        Same(direct, PngImage.Load(shots["kept"]), "the kept UI");
+
+        var before = "kept";
+        foreach (var (change, frame) in new[] { ("text", 15), ("colour", 21), ("moved", 27), ("hidden", 33) })
+        {
+            // Drawn directly in the frame it changed, and differently from before; kept again once it held.
+            Assert.Equal(0, stats[frame].LayerShown);
+            var changed = PngImage.Load(shots[change]);
+            Assert.True(Differing(PngImage.Load(shots[before]), changed) > 20, $"the {change} change does not show in its frame");
+            Assert.Equal(1, stats[frame + 5].LayerShown);
+            Assert.Equal(1, stats[frame + 1].LayerDrawn + stats[frame + 2].LayerDrawn);
+            Same(changed, PngImage.Load(shots[change + " kept"]), "the kept UI after the " + change + " change");
+            before = change;
+        }
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name.Replace(' ', '-') + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    [WindowFact]
+    public void A_camera_picture_in_the_UI_stays_live_and_the_UI_is_not_kept()
+    {
+        using var data = new TempDataFolder("ui-layer-live");
+        using var host = SceneWindow.Open("Velmo UI layer live");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        var box = Box("Subject", new Color(1, 0, 0), new Vector3(0, -20, 0));
+        var photo = new GameObject("Photo").AddComponent<Camera>();
+        photo.BackgroundColor = Color.White;
+        photo.Transform.Position = new Vector3(0, -20, -4);
+        photo.Transform.LookAt(new Vector3(0, -20, 0));
+        photo.TargetTexture = new RenderTexture(64, 64, "Photo");
+        photo.Depth = -1;
+
+        var canvas = UiKit.Canvas("Canvas");
+        var picture = Ui.Create<RawImage>("Picture", canvas.RectTransform);
+        picture.Texture = photo.TargetTexture;
+        picture.RectTransform.SizeDelta = new Vector2(400, 400);
+        UiKit.Label(canvas.RectTransform, "Caption", "Live", TextKind.Title).RectTransform.AnchoredPosition = new Vector2(0, 400);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        host.FrameDrawn += () => stats[frames] = ui.Stats;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            box.SharedMaterial!.Color = frames % 2 == 0 ? new Color(1, 0, 0) : new Color(0, 0, 1);
+            switch (frames)
+            {
+                case 10: Shoot("red"); break;
+                case 11: Shoot("blue"); break;
+                case 12: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        for (var f = 1; f <= 12; f++) Assert.Equal(0, stats[f].LayerShown);
+        var red = PngImage.Load(shots["red"]);
+        var blue = PngImage.Load(shots["blue"]);
+        var centre = red[red.Width / 2, red.Height / 2];
+        Assert.True(centre.R > 200 && centre.B < 60, $"the picture does not show the red box: {centre}");
+        centre = blue[blue.Width / 2, blue.Height / 2];
+        Assert.True(centre.B > 200 && centre.R < 60, $"the picture does not show the box gone blue: {centre}");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    private static MeshRenderer Box(string name, Color color, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(1.6f, 1.6f, 1.6f));
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(color, Material.UnlitShader, name);
+        return renderer;
+    }
+
+    // Every pixel's colour within the tolerance.
+    private static void Same(PngImage expected, PngImage actual, string what)
+    {
+        Assert.Equal(expected.Width, actual.Width);
+        Assert.Equal(expected.Height, actual.Height);
+        var worst = 0;
+        (int X, int Y) at = default;
+        for (var y = 0; y < expected.Height; y++)
+        {
+            for (var x = 0; x < expected.Width; x++)
+            {
+                var a = expected[x, y];
+                var b = actual[x, y];
+                var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                if (d <= worst) continue;
+                worst = d;
+                at = (x, y);
+            }
+        }
+        Assert.True(worst <= Tolerance, $"{what} differs from the UI drawn directly by {worst}/255 at {at}: {expected[at.X, at.Y]} against {actual[at.X, at.Y]}");
+    }
+
+    private static int Differing(PngImage a, PngImage b)
+    {
+        var n = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 3 * Tolerance) n++;
+            }
+        }
+        return n;
+    }
+}
