@@ -25,6 +25,12 @@ internal sealed class DrawListLook
     private int _height;
     private bool _has;
 
+    /// <summary>
+    /// How many leading commands of the list last observed looked as in the list observed before it (all of them
+    /// when it looked the same): their looks and the glyphs, vertices and holes they draw.
+    /// </summary>
+    public int StableCommands { get; private set; }
+
     /// <summary>True when <paramref name="list"/> at this window size looks as the last observed one; else it is noted as the last one.</summary>
     public bool Observe(DrawList list, int width, int height)
     {
@@ -38,7 +44,12 @@ internal sealed class DrawListLook
             && MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)))
             && MemoryMarshal.AsBytes(holes).SequenceEqual(MemoryMarshal.AsBytes(_holes.AsSpan(0, _holeCount)))
             && SameCommands(commands) && SameGlyphs(glyphs);
-        if (same) return true;
+        if (same)
+        {
+            StableCommands = commands.Length;
+            return true;
+        }
+        StableCommands = _has && width == _width && height == _height ? StablePrefix(commands, glyphs, vertices, holes) : 0;
         Copy(commands, glyphs, vertices, holes);
         _width = width;
         _height = height;
@@ -50,9 +61,36 @@ internal sealed class DrawListLook
     public void Reset()
     {
         _has = false;
+        StableCommands = 0;
         Array.Clear(_glyphs, 0, _glyphCount);
         _glyphCount = 0;
     }
+
+    // The leading commands that look as the kept ones, with what they draw from the glyphs, vertices and holes.
+    private int StablePrefix(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGlyph> glyphs, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<DrawHole> holes)
+    {
+        var n = Math.Min(commands.Length, _commandCount);
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!CommandLook.Of(c).Equals(_commands[i])) return i;
+            var same = c.Kind switch
+            {
+                DrawCommandKind.Text => SameRange(glyphs, _glyphs, _glyphCount, c.First, c.Count) && SameGlyphs(glyphs.Slice(c.First, c.Count), c.First),
+                DrawCommandKind.Polygon => SameRange(vertices, _vertices, _vertexCount, c.First, c.Count)
+                    && MemoryMarshal.AsBytes(vertices.Slice(c.First, c.Count)).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(c.First, c.Count))),
+                DrawCommandKind.HoledRect => SameRange(holes, _holes, _holeCount, c.First, c.Count)
+                    && MemoryMarshal.AsBytes(holes.Slice(c.First, c.Count)).SequenceEqual(MemoryMarshal.AsBytes(_holes.AsSpan(c.First, c.Count))),
+                _ => true,
+            };
+            if (!same) return i;
+        }
+        return n;
+    }
+
+    // Both the list's and the kept array hold the command's range.
+    private static bool SameRange<T>(ReadOnlySpan<T> now, T[] kept, int keptCount, int first, int count) =>
+        first >= 0 && count >= 0 && first + count <= now.Length && first + count <= keptCount && first + count <= kept.Length;
 
     private bool SameCommands(ReadOnlySpan<DrawCommand> commands)
     {
@@ -65,9 +103,9 @@ internal sealed class DrawListLook
         return true;
     }
 
-    private bool SameGlyphs(ReadOnlySpan<DrawGlyph> glyphs)
+    private bool SameGlyphs(ReadOnlySpan<DrawGlyph> glyphs, int first = 0)
     {
-        var kept = _glyphs.AsSpan(0, glyphs.Length);
+        var kept = _glyphs.AsSpan(first, glyphs.Length);
         for (var i = 0; i < glyphs.Length; i++)
         {
             ref readonly var a = ref glyphs[i];

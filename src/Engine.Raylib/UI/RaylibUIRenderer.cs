@@ -23,14 +23,14 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private readonly RaylibFontCache _fonts = new();
     private readonly HoledRectShader _holed = new();
     private readonly UILayer _layer = new();
-    private readonly Action<DrawList> _draw;
+    private readonly Action<DrawList, int> _draw;
     private UIDrawStats _stats;
     private bool _disposed;
 
     private RaylibUIRenderer(GameEngine engine, Rendering.RaylibSceneRenderer? scene)
     {
         _ui = UISystem.For(engine);
-        _draw = Draw;
+        _draw = (list, count) => Draw(list, 0, count);
         // Raw images of a camera's render texture show what the scene drew into it.
         if (scene != null) _textures.Targets = scene.DrawnTarget;
         engine.AddSystem(this);
@@ -82,15 +82,35 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         if (phase != FramePhase.Render) return;
         _stats = default;
         var list = _ui.DrawList;
-        if (!_keepsLayer || !_layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats)) Draw(list);
+        var shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+        Draw(list, shown, list.Count);
         FramesDrawn++;
     }
 
-    private void Draw(DrawList list)
+    // Draws commands [from, to); a clip the commands before `from` left open is opened first.
+    private void Draw(DrawList list, int from, int to)
     {
-        var clipped = false;
         var commands = list.Commands;
-        for (var i = 0; i < commands.Count; i++)
+        to = Math.Min(to, commands.Count);
+        if (from >= to) return;
+        var clipped = false;
+        var clip = default(Rect);
+        for (var i = 0; i < from; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == DrawCommandKind.PushClip)
+            {
+                clip = c.Rect;
+                clipped = true;
+            }
+            else if (c.Kind == DrawCommandKind.PopClip)
+            {
+                clip = c.Rect;
+                clipped = c.Radius != 0;
+            }
+        }
+        if (clipped) Scissor(clip);
+        for (var i = from; i < to; i++)
         {
             var c = commands[i];
             switch (c.Kind)

@@ -9,6 +9,9 @@ public struct UIDrawStats
     /// <summary>Times the kept drawing was shown instead of the draw list being drawn.</summary>
     public int LayerShown;
 
+    /// <summary>Times the kept drawing held only the list's start, the rest drawn over it.</summary>
+    public int LayerPartial;
+
     /// <summary>Pixels covered to show the kept drawing.</summary>
     public long LayerArea;
 }

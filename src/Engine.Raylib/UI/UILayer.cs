@@ -12,7 +12,9 @@ namespace Velmo.Engine.Raylib;
 /// A kept drawing of the UI: once a draw list looked the same two frames running it is drawn into a transparent
 /// target of the window's size (colours premultiplied by their coverage), and while it stays the same that drawing
 /// is laid over the scene, only in the grid cells the list touches, instead of the list being drawn again. A list
-/// that changes every frame is drawn directly every frame. Should the target fail, the list is always drawn directly.
+/// that changes in two frames running (something animating) has the start that held kept the same way, at least
+/// <see cref="MinKeptCommands"/> commands, and only the rest drawn over it; a list that changed once is drawn
+/// directly in that frame. Should the target fail, the list is always drawn directly.
 /// </summary>
 internal sealed class UILayer : IDisposable
 {
@@ -23,44 +25,66 @@ internal sealed class UILayer : IDisposable
 
     private readonly DrawListLook _look = new();
     private readonly UILayerCells _cells = new();
+    /// <summary>The fewest leading commands kept while the rest of the list changes.</summary>
+    public const int MinKeptCommands = 8;
+
     private RRenderTexture _target;
-    private bool _kept;
+    // How many leading commands the kept drawing holds (0: none), and whether the list changed in the frame before.
+    private int _kept;
+    private bool _changedBefore;
 
     /// <summary>True once the target could not be made or drawn: the list is drawn directly from then on.</summary>
     public bool Failed { get; private set; }
 
     /// <summary>
-    /// Shows the kept drawing of <paramref name="list"/> (drawing it with <paramref name="draw"/> first when the list
-    /// just settled) and returns true; false when the caller is to draw the list itself.
+    /// Shows the kept drawing of <paramref name="list"/>'s start, or of all of it (drawing it with
+    /// <paramref name="draw"/>, given the commands to draw, first when it just settled), and returns how many
+    /// leading commands it showed: the caller draws the rest itself (all of them when 0 is returned).
     /// </summary>
-    public bool Show(DrawList list, int width, int height, Action<DrawList> draw, ref UIDrawStats stats)
+    public int Show(DrawList list, int width, int height, Action<DrawList, int> draw, ref UIDrawStats stats)
     {
-        if (Failed || width <= 0 || height <= 0) return false;
+        if (Failed || width <= 0 || height <= 0) return 0;
+        var same = _look.Observe(list, width, height);
+        var changedBefore = _changedBefore;
+        _changedBefore = !same;
+        var count = list.Count;
         // An empty list draws nothing either way.
-        if (!_look.Observe(list, width, height) || list.Count == 0)
+        if (count == 0)
         {
-            _kept = false;
-            return false;
+            _kept = 0;
+            return 0;
         }
-        if (!_kept)
+        var stable = _look.StableCommands;
+        // The kept drawing still shows the list's start as it is while those commands held.
+        if (_kept > stable) _kept = 0;
+        if (same && _kept < count)
         {
-            if (!Keep(list, width, height, draw)) return false;
+            if (!Keep(list, count, width, height, draw)) return 0;
             stats.LayerDrawn++;
         }
+        else if (!same && _kept == 0)
+        {
+            if (!changedBefore || stable < MinKeptCommands) return 0;
+            if (!Keep(list, stable, width, height, draw)) return 0;
+            stats.LayerDrawn++;
+        }
+        if (_kept == 0) return 0;
         Composite();
         stats.LayerShown++;
+        if (_kept < count) stats.LayerPartial++;
         stats.LayerArea += _cells.Area;
-        return true;
+        return _kept;
     }
 
     /// <summary>Forgets the kept drawing and the last list (the next list is drawn directly).</summary>
     public void Forget()
     {
-        _kept = false;
+        _kept = 0;
+        _changedBefore = false;
         _look.Reset();
     }
 
-    private bool Keep(DrawList list, int width, int height, Action<DrawList> draw)
+    private bool Keep(DrawList list, int commands, int width, int height, Action<DrawList, int> draw)
     {
         if (_target.Id != 0 && (_target.Texture.Width != width || _target.Texture.Height != height)) Unload();
         if (_target.Id == 0)
@@ -81,7 +105,7 @@ internal sealed class UILayer : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         try
         {
-            draw(list);
+            draw(list, commands);
         }
         finally
         {
@@ -94,8 +118,8 @@ internal sealed class UILayer : IDisposable
             Fail();
             return false;
         }
-        _cells.Mark(list, width, height);
-        _kept = true;
+        _cells.Mark(list, width, height, commands);
+        _kept = commands;
         return true;
     }
 
@@ -132,7 +156,7 @@ internal sealed class UILayer : IDisposable
     private void Fail()
     {
         Failed = true;
-        _kept = false;
+        _kept = 0;
         Unload();
     }
 
@@ -140,7 +164,7 @@ internal sealed class UILayer : IDisposable
     {
         if (_target.Id != 0) RL.UnloadRenderTexture(_target);
         _target = default;
-        _kept = false;
+        _kept = 0;
     }
 
     public void Dispose() => Unload();

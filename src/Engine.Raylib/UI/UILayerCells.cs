@@ -31,8 +31,8 @@ internal sealed class UILayerCells
     /// <summary>Pixels the runs cover.</summary>
     public long Area { get; private set; }
 
-    /// <summary>Marks where <paramref name="list"/> draws on a screen of this size and merges the cells into <see cref="Runs"/>.</summary>
-    public void Mark(DrawList list, int width, int height)
+    /// <summary>Marks where <paramref name="list"/> (its first <paramref name="commandCount"/> commands) draws on a screen of this size and merges the cells into <see cref="Runs"/>.</summary>
+    public void Mark(DrawList list, int width, int height, int commandCount = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(list);
         _width = Math.Max(0, width);
@@ -46,6 +46,7 @@ internal sealed class UILayerCells
         var clipped = false;
         var clip = default(Rect);
         var commands = list.CommandSpan;
+        if (commandCount < commands.Length) commands = commands[..Math.Max(0, commandCount)];
         var glyphs = list.GlyphSpan;
         var vertices = list.VertexSpan;
         for (var i = 0; i < commands.Length; i++)

@@ -127,6 +127,70 @@ public sealed class UILayerWindowTests
     }
 
     [WindowFact]
+    public void A_UI_with_something_animating_keeps_the_start_that_holds_and_draws_the_rest_over_it_clipped_as_before()
+    {
+        using var data = new TempDataFolder("ui-layer-start");
+        using var host = SceneWindow.Open("Velmo UI layer start");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
+
+        var canvas = UiKit.Canvas("Canvas");
+        var panel = UiKit.Panel(canvas.RectTransform, "Panel", new Vector2(820, 420));
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 520);
+        UiKit.Label(panel.RectTransform, "Title", "Velmo 42 qg", TextKind.Title);
+        UiKit.Label(panel.RectTransform, "Note", "soft words", TextKind.Body).RectTransform.AnchoredPosition = new Vector2(0, -120);
+        UiKit.Button(canvas.RectTransform, "Play", "Play", new Vector2(420, 140)).RectTransform.AnchoredPosition = new Vector2(0, -780);
+        // A clipped window whose second child moves every frame, half outside the clip.
+        var window = Ui.Create<Image>("Window", canvas.RectTransform);
+        window.RectTransform.SizeDelta = new Vector2(500, 300);
+        window.RectTransform.AnchoredPosition = new Vector2(0, -300);
+        window.Color = new Color(1f, 1f, 1f, 0.5f);
+        window.GameObject.AddComponent<RectMask2D>();
+        var inside = Ui.Create<Image>("Inside", window.RectTransform);
+        inside.RectTransform.SizeDelta = new Vector2(200, 100);
+        inside.Color = new Color(0.2f, 0.6f, 0.3f, 0.8f);
+        var spinner = Ui.Create<Image>("Spinner", window.RectTransform);
+        spinner.RectTransform.SizeDelta = new Vector2(200, 200);
+        spinner.Color = new Color(0.3f, 0.2f, 0.9f, 0.7f);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        ui.KeepsLayer = false;
+        host.FrameDrawn += () => stats[frames] = ui.Stats;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            // Back and forth across the window's right edge, two places in turn.
+            spinner.RectTransform.AnchoredPosition = new Vector2(frames % 2 == 0 ? 230 : 200, 60);
+            switch (frames)
+            {
+                case 8: Shoot("direct"); break;
+                case 9: ui.KeepsLayer = true; break;
+                case 16: Shoot("kept"); break;
+                case 17: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        Assert.True(ui.LayerAvailable, "the kept drawing could not be made");
+        // The list changed in the frames before too: its start is kept at once, then only shown.
+        Assert.Equal(1, stats[9].LayerDrawn + stats[10].LayerDrawn);
+        for (var f = 11; f <= 16; f++) Assert.True(stats[f] is { LayerShown: 1, LayerPartial: 1, LayerDrawn: 0 }, $"frame {f} did not show the kept start");
+        Same(PngImage.Load(shots["direct"]), PngImage.Load(shots["kept"]), "the kept start with the rest drawn over it");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    [WindowFact]
     public void A_camera_picture_in_the_UI_stays_live_and_the_UI_is_not_kept()
     {
         using var data = new TempDataFolder("ui-layer-live");
