@@ -15,6 +15,7 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly HashSet<int> _keysHeld = new();
+    private readonly List<int> _keysLetGo = new();
     private readonly List<(int Order, int Sequence, Action Pass)> _renderPasses = new();
     // The passes in their order, copied when one is added: a pass may add another while the frame draws.
     private Action[] _passOrder = [];
@@ -233,17 +234,24 @@ public sealed class RaylibHost : IDisposable
             _keysHeld.Add(key);
             input.Enqueue(InputEvent.KeyDown((Key)key));
         }
-        if (_keysHeld.Count > 0)
-        {
-            _keysHeld.RemoveWhere(k =>
-            {
-                if (!Raylib_cs.Raylib.IsKeyReleased((KeyboardKey)k) && Raylib_cs.Raylib.IsKeyDown((KeyboardKey)k)) return false;
-                input.Enqueue(InputEvent.KeyUp((Key)k));
-                return true;
-            });
-        }
+        if (_keysHeld.Count > 0) ReleaseKeys(input);
         int ch;
         while ((ch = Raylib_cs.Raylib.GetCharPressed()) != 0) input.Enqueue(InputEvent.Text(ch));
+    }
+
+    // Key-up events for the held keys let go (a loop rather than a predicate, so that a frame allocates nothing).
+    private void ReleaseKeys(InputState input)
+    {
+        _keysLetGo.Clear();
+        foreach (var k in _keysHeld)
+        {
+            if (Raylib_cs.Raylib.IsKeyReleased((KeyboardKey)k) || !Raylib_cs.Raylib.IsKeyDown((KeyboardKey)k)) _keysLetGo.Add(k);
+        }
+        foreach (var k in _keysLetGo)
+        {
+            _keysHeld.Remove(k);
+            input.Enqueue(InputEvent.KeyUp((Key)k));
+        }
     }
 
     /// <summary>Shuts the engine down (Quitting, cancelled waits) and closes the window.</summary>
