@@ -282,6 +282,8 @@ public sealed class AnimatorTests : IDisposable
         foreach (var animator in animators) animator.SetBool("flip", true);
         _fx.Step(2);
         var system = AnimationSystem.For(_fx.Engine);
+        // Every transition runs once first, and the runtime's one-time work (tiering, first calls) is done.
+        for (var i = 0; i < 200; i++) system.RunPhase(FramePhase.Animation);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++) system.RunPhase(FramePhase.Animation);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
