@@ -29,6 +29,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private readonly MeshWindingAnalysis _windings = new();
     private readonly Dictionary<Velmo.Engine.Texture2D, (RlTexture Gpu, int Version)> _textures = new();
     private readonly Dictionary<Velmo.Engine.RenderTexture, RlRenderTexture> _targets = new();
+    private readonly List<Velmo.Engine.Mesh> _sweptMeshes = new();
+    private readonly List<Velmo.Engine.RenderTexture> _sweptTargets = new();
     private readonly List<Action<Velmo.Engine.Texture2D?>> _captures = new();
     private readonly HashSet<Velmo.Engine.Mesh> _tooLarge = new();
     // Built shaders by variant key, the bend ones apart; a camera sets its frame's uniforms on those it uses.
@@ -764,18 +766,26 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
     private void SweepDisposed()
     {
-        foreach (var mesh in new List<Velmo.Engine.Mesh>(_meshes.Keys))
+        foreach (var mesh in _meshes.Keys)
         {
-            if (!mesh.IsDisposed) continue;
+            if (mesh.IsDisposed) _sweptMeshes.Add(mesh);
+        }
+        foreach (var mesh in _sweptMeshes)
+        {
             Rl.UnloadMesh(_meshes[mesh].Gpu);
             _meshes.Remove(mesh);
         }
-        foreach (var t in new List<Velmo.Engine.RenderTexture>(_targets.Keys))
+        _sweptMeshes.Clear();
+        foreach (var t in _targets.Keys)
         {
-            if (!t.IsDisposed) continue;
+            if (t.IsDisposed) _sweptTargets.Add(t);
+        }
+        foreach (var t in _sweptTargets)
+        {
             Rl.UnloadRenderTexture(_targets[t]);
             _targets.Remove(t);
         }
+        _sweptTargets.Clear();
     }
 
     private void Unload()
