@@ -3,13 +3,23 @@ using System.Numerics;
 
 namespace Velmo.Engine;
 
-/// <summary>Procedural meshes centred on the origin: box, rounded box, sphere, capsule, cylinder, plane, torus.</summary>
+/// <summary>
+/// Procedural meshes centred on the origin: box, rounded box, sphere, capsule, cylinder, plane, torus. The curved ones
+/// come with coarser levels for when they are small on screen (<see cref="MeshDetail"/>).
+/// </summary>
 public static class PrimitiveMeshes
 {
     public static Mesh Box(Vector3 size) => RoundedBox(size, 0f, 1);
 
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/> (limited to half the smallest side).</summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int segments = 4)
+    {
+        var mesh = BuildRoundedBox(size, radius, segments);
+        PrimitiveDetail.RoundedBox(mesh, size, radius, segments, BuildRoundedBox);
+        return mesh;
+    }
+
+    private static Mesh BuildRoundedBox(Vector3 size, float radius, int segments)
     {
         var half = size / 2;
         radius = Math.Clamp(radius, 0, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
@@ -71,6 +81,13 @@ public static class PrimitiveMeshes
 
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16)
     {
+        var mesh = BuildSphere(radius, segments, rings);
+        PrimitiveDetail.Sphere(mesh, radius, Math.Max(3, segments), Math.Max(2, rings), BuildSphere);
+        return mesh;
+    }
+
+    private static Mesh BuildSphere(float radius, int segments, int rings)
+    {
         var data = UvSphereData(radius, Math.Max(3, segments), Math.Max(2, rings));
         var b = new MeshBuilder();
         for (var i = 0; i < data.Vertices.Length; i++)
@@ -84,6 +101,13 @@ public static class PrimitiveMeshes
 
     /// <summary>A capsule along Y: <paramref name="height"/> is the whole length including the caps.</summary>
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int rings = 16)
+    {
+        var mesh = BuildCapsule(radius, height, segments, rings);
+        PrimitiveDetail.Sphere(mesh, radius, Math.Max(3, segments), Math.Max(2, rings + (rings & 1)), (r, columns, rows) => BuildCapsule(r, height, columns, rows), band: true);
+        return mesh;
+    }
+
+    private static Mesh BuildCapsule(float radius, float height, int segments, int rings)
     {
         rings = Math.Max(2, rings + (rings & 1));
         var half = MathF.Max(0, height / 2 - radius);
@@ -103,6 +127,13 @@ public static class PrimitiveMeshes
 
     /// <summary>A closed cylinder along Y.</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 24)
+    {
+        var mesh = BuildCylinder(radius, height, segments);
+        PrimitiveDetail.Round(mesh, radius, Math.Max(3, segments), n => BuildCylinder(radius, height, n));
+        return mesh;
+    }
+
+    private static Mesh BuildCylinder(float radius, float height, int segments)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -166,6 +197,13 @@ public static class PrimitiveMeshes
 
     /// <summary>A ring in XZ around Y.</summary>
     public static Mesh Torus(float majorRadius = 0.5f, float minorRadius = 0.15f, int segments = 32, int sides = 16)
+    {
+        var mesh = BuildTorus(majorRadius, minorRadius, segments, sides);
+        PrimitiveDetail.Torus(mesh, majorRadius, minorRadius, Math.Max(3, segments), Math.Max(3, sides), BuildTorus);
+        return mesh;
+    }
+
+    private static Mesh BuildTorus(float majorRadius, float minorRadius, int segments, int sides)
     {
         segments = Math.Max(3, segments);
         sides = Math.Max(3, sides);

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
@@ -97,25 +98,90 @@ public sealed class LevelOfDetailWindowTests
         var closePlain = PngImage.Load(shots[3]);
         Assert.Equal(0, Differing(closeDetailed, closePlain));
 
-        // The small balls: the same colours inside, and as many pixels; only pixels at an outline, next to the
-        // background in either picture, may flip.
-        var smallDetailed = PngImage.Load(shots[0]);
-        var smallPlain = PngImage.Load(shots[1]);
-        int plainPixels = 0, detailedPixels = 0, inside = 0;
-        for (var y = 1; y < smallPlain.Height - 1; y++)
+        // The small balls: the same colours inside, and as many pixels; only pixels at an outline may flip.
+        var (plainPixels, inside) = AssertSameInside(PngImage.Load(shots[0]), PngImage.Load(shots[1]));
+        Assert.True(plainPixels > 150 && inside > 60, $"the small balls cover {plainPixels} pixels, {inside} inside");
+    }
+
+    [WindowFact]
+    public void Small_primitives_draw_coarser_levels_that_look_the_same()
+    {
+        using var data = new TempDataFolder("primitive-detail");
+        using var host = SceneWindow.Open("Velmo primitive detail");
+        using var scenes = new SceneManager(host.Engine);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -0.5f, 1));
+
+        // A litter tray's wall, a rounded crate, a donut, a bowl's rim, a post and a pill, each some 15–30 px across.
+        Func<Mesh>[] shapes =
+        [
+            () => PrimitiveMeshes.RoundedBox(new Vector3(1.2f, 0.5f, 0.15f), 0.06f, 4),
+            () => PrimitiveMeshes.RoundedBox(new Vector3(0.8f, 0.8f, 0.8f), 0.2f, 4),
+            () => PrimitiveMeshes.Torus(0.35f, 0.15f, 32, 12),
+            () => PrimitiveMeshes.Torus(0.45f, 0.04f, 48, 8),
+            () => PrimitiveMeshes.Cylinder(0.25f, 0.9f, 28),
+            () => PrimitiveMeshes.Capsule(0.2f, 0.9f, 24, 16),
+        ];
+        var detailed = Array.ConvertAll(shapes, make => make());
+        var plain = Array.ConvertAll(shapes, make =>
         {
-            for (var x = 1; x < smallPlain.Width - 1; x++)
+            var mesh = make();
+            MeshDetail.Attach(mesh);
+            return mesh;
+        });
+        var placed = new GameObject[shapes.Length];
+        for (var i = 0; i < placed.Length; i++)
+        {
+            placed[i] = Place("Shape" + i, new Vector3((i % 3 - 1) * 1.3f, 1.2f - i / 3 * 1.4f, 0), 0.55f);
+            placed[i].GetComponent<MeshRenderer>()!.SharedMaterial = new Material(new Color(s_orange.R / 255f, s_orange.G / 255f, s_orange.B / 255f), Material.LitShader, "Orange");
+        }
+
+        var shots = new string[2];
+        var triangles = new int[2];
+        var frames = 0;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            var look = Math.Min(frames / 4, 1);
+            for (var i = 0; i < placed.Length; i++) placed[i].GetComponent<MeshFilter>()!.SharedMesh = look == 0 ? detailed[i] : plain[i];
+            if (frames % 4 == 3)
             {
-                plainPixels += IsBall(smallPlain, x, y) ? 1 : 0;
-                detailedPixels += IsBall(smallDetailed, x, y) ? 1 : 0;
-                if (NearBackground(smallPlain, x, y) || NearBackground(smallDetailed, x, y)) continue;
+                triangles[look] = host.Scene!.Stats.Triangles;
+                shots[look] = data[$"look{look}.png"];
+                host.RequestScreenshot(shots[look]);
+            }
+            if (frames == 10) host.Engine.RequestQuit();
+        });
+
+        host.Run(100);
+
+        Assert.Equal(Array.ConvertAll(plain, m => m.TriangleCount).Sum(), triangles[1]);
+        Assert.True(triangles[0] * 2 < triangles[1], $"the small shapes drew {triangles[0]} triangles of {triangles[1]}");
+        var (plainPixels, inside) = AssertSameInside(PngImage.Load(shots[0]), PngImage.Load(shots[1]), creases: true);
+        Assert.True(plainPixels > 1000 && inside > 400, $"the small shapes cover {plainPixels} pixels, {inside} inside");
+    }
+
+    // The same colours inside the shapes and as many pixels of them; only pixels at an outline, next to the
+    // background in either picture, may flip, and with <paramref name="creases"/> those at a sharp edge inside (a
+    // cylinder's lit cap against its side). Gives the shapes' pixels in the plain picture and those compared inside.
+    private static (int PlainPixels, int Inside) AssertSameInside(PngImage detailed, PngImage plain, bool creases = false)
+    {
+        int plainPixels = 0, detailedPixels = 0, inside = 0;
+        for (var y = 1; y < plain.Height - 1; y++)
+        {
+            for (var x = 1; x < plain.Width - 1; x++)
+            {
+                plainPixels += IsBall(plain, x, y) ? 1 : 0;
+                detailedPixels += IsBall(detailed, x, y) ? 1 : 0;
+                if (NearBackground(plain, x, y) || NearBackground(detailed, x, y)) continue;
+                if (creases && (AtCrease(plain, x, y) || AtCrease(detailed, x, y))) continue;
                 inside++;
-                var d = Difference(smallDetailed[x, y], smallPlain[x, y]);
-                Assert.True(d <= 16, $"the pixel at ({x}, {y}) inside a small ball differs by {d}");
+                var d = Difference(detailed[x, y], plain[x, y]);
+                Assert.True(d <= 16, $"the pixel at ({x}, {y}) inside a small shape differs by {d}");
             }
         }
-        Assert.True(plainPixels > 150 && inside > 60, $"the small balls cover {plainPixels} pixels, {inside} inside");
         Assert.InRange(detailedPixels, plainPixels * 0.9, plainPixels * 1.1);
+        return (plainPixels, inside);
     }
 
     [WindowFact]
@@ -179,6 +245,18 @@ public sealed class LevelOfDetailWindowTests
     }
 
     private static bool IsBall(PngImage png, int x, int y) => png[x, y].B < 200;
+
+    private static bool AtCrease(PngImage png, int x, int y)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (Difference(png[x, y], png[x + dx, y + dy]) > 24) return true;
+            }
+        }
+        return false;
+    }
 
     private static bool NearBackground(PngImage png, int x, int y)
     {
