@@ -44,7 +44,7 @@ internal static class LitShaderSource
         uniform vec3 u_viewPos;
         uniform vec3 u_lightVec[4];
         uniform vec3 u_lightColor[4];
-        uniform float u_lightRange[4];
+        uniform float u_lightInvRange[4];
         uniform vec3 u_rimColor;
         uniform float u_rim;
         uniform float u_rimPower;
@@ -71,38 +71,42 @@ internal static class LitShaderSource
 
         """;
 
+    // The wrapped diffuse term max((n·l + 0.35) / 1.35, 0) is written as one multiply-add.
     private const string LightingHead = """
             vec3 n = normalize(fragNormal);
-            vec3 v = normalize(u_viewPos - fragPosition);
-            if (dot(n, v) < 0.0) n = -n;
+            vec3 toEye = u_viewPos - fragPosition;
+            vec3 v = toEye * inversesqrt(dot(toEye, toEye));
+            float nv = dot(n, v);
+            if (nv < 0.0) { n = -n; nv = -nv; }
             vec3 light = u_ambient;
 
         """;
 
+    // u_lightVec holds the unit direction towards a directional light.
     private const string Directional = """
+            light += u_lightColor[#] * max(dot(n, u_lightVec[#]) * 0.74074074 + 0.25925926, 0.0);
+
+        """;
+
+    // u_lightVec holds a point light's position; u_lightInvRange one over its range.
+    private const string Point = """
             {
-                vec3 l = normalize(-u_lightVec[#]);
-                float wrap = max((dot(n, l) + 0.35) / 1.35, 0.0);
-                light += u_lightColor[#] * wrap;
+                vec3 d = u_lightVec[#] - fragPosition;
+                float dd = dot(d, d);
+                float inv = inversesqrt(max(dd, 1.0e-8));
+                float att = clamp(1.0 - dd * inv * u_lightInvRange[#], 0.0, 1.0);
+                float wrap = max(dot(n, d) * inv * 0.74074074 + 0.25925926, 0.0);
+                light += u_lightColor[#] * (wrap * att * att);
             }
 
         """;
 
-    private const string Point = """
-            {
-                vec3 d = u_lightVec[#] - fragPosition;
-                float dist = length(d);
-                vec3 l = d / max(dist, 0.0001);
-                float att = clamp(1.0 - dist / u_lightRange[#], 0.0, 1.0);
-                att *= att;
-                float wrap = max((dot(n, l) + 0.35) / 1.35, 0.0);
-                light += u_lightColor[#] * wrap * att;
-            }
+    private const string RimPow = """
+            float rim = pow(1.0 - nv, u_rimPower) * u_rim;
 
         """;
 
     private const string LightingTail = """
-            float rim = pow(1.0 - max(dot(n, v), 0.0), u_rimPower) * u_rim;
             vec3 lit = base.rgb * light + u_rimColor * rim + u_emission;
 
         """;
@@ -115,7 +119,7 @@ internal static class LitShaderSource
 
     /// <summary>
     /// The fragment stage for one <see cref="LitVariant"/>: what the variant fixes (unlit, textured, fog, the lights
-    /// and their kinds) is decided when the shader is built, not per pixel, so a software rasteriser runs only the
+    /// and their kinds, a whole rim power) is decided when the shader is built, not per pixel, so a software rasteriser runs only the
     /// arithmetic the material needs. Per pixel it computes what one general shader with those uniforms would.
     /// </summary>
     public static string Fragment(LitVariant variant)
@@ -130,6 +134,17 @@ internal static class LitShaderSource
         code.Append(LightingHead);
         for (var i = 0; i < variant.LightCount; i++)
             code.Append((variant.IsPoint(i) ? Point : Directional).Replace("#", i.ToString(System.Globalization.CultureInfo.InvariantCulture), System.StringComparison.Ordinal));
+        if (variant.RimExponent > 0)
+        {
+            // A whole power is multiplied out: a software rasteriser pays for pow per pixel.
+            code.Append("        float f = 1.0 - nv;\n        float rim = f");
+            for (var i = 1; i < variant.RimExponent; i++) code.Append(" * f");
+            code.Append(" * u_rim;\n");
+        }
+        else
+        {
+            code.Append(RimPow);
+        }
         code.Append(LightingTail);
         if (variant.Fog) code.Append(Fog);
         code.Append("        finalColor = vec4(lit, base.a);\n}\n");

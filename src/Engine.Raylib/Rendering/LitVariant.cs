@@ -4,11 +4,12 @@ namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// What a lit shader's fragment stage is built for: unlit or lit, with a texture or without, with distance fog, and
-/// the camera's lights (how many, which of them are point lights). An unlit variant has no lights and no fog.
+/// the camera's lights (how many, which of them are point lights), and the rim's power when it is a whole number
+/// from 1 to 4. An unlit variant has no lights, no fog and no rim.
 /// </summary>
 internal readonly record struct LitVariant
 {
-    public LitVariant(bool unlit, bool textured, bool fog, int lightCount, int pointMask)
+    public LitVariant(bool unlit, bool textured, bool fog, int lightCount, int pointMask, float rimPower = float.NaN)
     {
         if (lightCount is < 0 or > LitShaderSource.MaxLights) throw new ArgumentOutOfRangeException(nameof(lightCount));
         Unlit = unlit;
@@ -16,6 +17,7 @@ internal readonly record struct LitVariant
         Fog = !unlit && fog;
         LightCount = unlit ? 0 : lightCount;
         PointMask = unlit ? 0 : pointMask & ((1 << lightCount) - 1);
+        RimExponent = !unlit && rimPower is 1f or 2f or 3f or 4f ? (int)rimPower : 0;
     }
 
     public bool Unlit { get; }
@@ -26,8 +28,11 @@ internal readonly record struct LitVariant
     /// <summary>Bit i set: light i is a point light (else directional).</summary>
     public int PointMask { get; }
 
+    /// <summary>The rim's power when it is 1, 2, 3 or 4 (multiplied out); 0: any power, through pow.</summary>
+    public int RimExponent { get; }
+
     public bool IsPoint(int light) => (PointMask & (1 << light)) != 0;
 
     /// <summary>A small number that tells variants apart (for a table of built shaders).</summary>
-    public int Key => (Unlit ? 1 : 0) | (Textured ? 2 : 0) | (Fog ? 4 : 0) | (LightCount << 3) | (PointMask << 6);
+    public int Key => (Unlit ? 1 : 0) | (Textured ? 2 : 0) | (Fog ? 4 : 0) | (LightCount << 3) | (PointMask << 6) | (RimExponent << 10);
 }

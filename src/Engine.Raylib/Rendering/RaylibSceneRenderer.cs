@@ -312,7 +312,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private Program ProgramFor(Velmo.Engine.Material m)
     {
         var settings = _world.Settings;
-        var variant = new LitVariant(m.IsUnlit, m.MainTexture != null, settings.FogEnd > settings.FogStart, _lightCount, _pointMask);
+        var variant = new LitVariant(m.IsUnlit, m.MainTexture != null, settings.FogEnd > settings.FogStart, _lightCount, _pointMask, settings.RimPower);
         var programs = m.IsBend ? _bendPrograms : _litPrograms;
         if (!programs.TryGetValue(variant.Key, out var program))
         {
@@ -353,15 +353,22 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         for (var i = 0; i < count; i++)
         {
             var l = view.Lights[i];
-            vecs[i] = l.Type == LightType.Directional ? l.Transform.Forward : l.Transform.Position;
+            vecs[i] = l.Type == LightType.Directional ? TowardsLight(l.Transform.Forward) : l.Transform.Position;
             var c = l.Color * l.Intensity;
             colors[i] = new Vector3(c.R, c.G, c.B);
-            ranges[i] = l.Range;
+            ranges[i] = l.Range > 0 ? 1f / l.Range : float.MaxValue;
         }
         var shader = program.Shader;
         Rl.SetShaderValueV(shader, loc.LightVec, vecs, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
         Rl.SetShaderValueV(shader, loc.LightColor, colors, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
-        Rl.SetShaderValueV(shader, loc.LightRange, ranges, Raylib_cs.ShaderUniformDataType.Float, LitShaderSource.MaxLights);
+        Rl.SetShaderValueV(shader, loc.LightInvRange, ranges, Raylib_cs.ShaderUniformDataType.Float, LitShaderSource.MaxLights);
+    }
+
+    // The unit direction towards a directional light shining along forward (straight down when it has none).
+    private static Vector3 TowardsLight(Vector3 forward)
+    {
+        var length = forward.Length();
+        return length > 1e-6f && float.IsFinite(length) ? -forward / length : Vector3.UnitY;
     }
 
     private void DrawItem(RenderItem item)
@@ -854,7 +861,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public readonly int ViewPos = Rl.GetShaderLocation(shader, "u_viewPos");
         public readonly int LightVec = Rl.GetShaderLocation(shader, "u_lightVec");
         public readonly int LightColor = Rl.GetShaderLocation(shader, "u_lightColor");
-        public readonly int LightRange = Rl.GetShaderLocation(shader, "u_lightRange");
+        public readonly int LightInvRange = Rl.GetShaderLocation(shader, "u_lightInvRange");
         public readonly int RimColor = Rl.GetShaderLocation(shader, "u_rimColor");
         public readonly int Rim = Rl.GetShaderLocation(shader, "u_rim");
         public readonly int RimPower = Rl.GetShaderLocation(shader, "u_rimPower");
