@@ -13,7 +13,7 @@ namespace Velmo.Engine.Raylib;
 /// </summary>
 internal sealed class UILayerCells
 {
-    public const int CellSize = 32;
+    public const int CellSize = 16;
 
     // How far past its rect a command may reach (smoothed edges, rounding to whole pixels).
     private const float Pad = 2;

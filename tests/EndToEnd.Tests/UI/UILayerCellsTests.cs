@@ -38,9 +38,9 @@ public sealed class UILayerCellsTests
         cells.Mark(List(new DrawCommand { Kind = DrawCommandKind.Shadow, Rect = new Rect(3 * S + 4, 3 * S + 4, S - 8, S - 8), Radius = 4, Softness = 10 }), 540, 960);
         Assert.Equal([new CellRun(2 * S, 2 * S, 3 * S, 3 * S)], cells.Runs);
 
-        cells.Mark(List(new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(3 * S + 8, 3 * S + 12, 16, 8), Rotation = 45 }), 540, 960);
+        cells.Mark(List(new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(3 * S + S / 4, 3 * S + 3 * S / 8, S / 2, S / 4), Rotation = 45 }), 540, 960);
         Assert.Equal([new CellRun(3 * S, 3 * S, S, S)], cells.Runs);
-        cells.Mark(List(new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(3 * S - 10, 3 * S + 12, S + 20, S - 24), Rotation = 90 }), 540, 960);
+        cells.Mark(List(new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(2.5f * S, 3.25f * S, 2 * S, S / 2), Rotation = 90 }), 540, 960);
         Assert.Equal([new CellRun(2 * S, 2 * S, 3 * S, 3 * S)], cells.Runs);
     }
 
@@ -62,11 +62,11 @@ public sealed class UILayerCellsTests
     {
         var list = new DrawList();
         var first = list.GlyphCount;
-        list.AddGlyph(new DrawGlyph { Codepoint = 'g', Face = Font.Default.Regular, Position = new Vector2(5 * S + 16, 5 * S + 16), Size = 8, Color = Color.Black });
+        list.AddGlyph(new DrawGlyph { Codepoint = 'g', Face = Font.Default.Regular, Position = new Vector2(5 * S + S / 4, 5 * S + S / 2), Size = S / 4, Color = Color.Black });
         list.Add(new DrawCommand { Kind = DrawCommandKind.Text, Rect = new Rect(0, 0, 1, 1), First = first, Count = 1 });
-        list.AddVertex(new DrawVertex(new Vector2(12 * S + 4, 2 * S + 4), Vector2.Zero));
-        list.AddVertex(new DrawVertex(new Vector2(13 * S + 20, 2 * S + 4), Vector2.Zero));
-        list.AddVertex(new DrawVertex(new Vector2(13 * S + 20, 2 * S + 20), Vector2.Zero));
+        list.AddVertex(new DrawVertex(new Vector2(12 * S + S / 8, 2 * S + S / 8), Vector2.Zero));
+        list.AddVertex(new DrawVertex(new Vector2(13 * S + 5 * S / 8, 2 * S + S / 8), Vector2.Zero));
+        list.AddVertex(new DrawVertex(new Vector2(13 * S + 5 * S / 8, 2 * S + 5 * S / 8), Vector2.Zero));
         list.Add(new DrawCommand { Kind = DrawCommandKind.Polygon, First = 0, Count = 3 });
         var cells = new UILayerCells();
         cells.Mark(list, 540, 960);
@@ -77,13 +77,15 @@ public sealed class UILayerCellsTests
     public void Cells_are_cut_at_the_screen_edge_and_equal_rows_merge_while_different_ones_do_not()
     {
         var cells = new UILayerCells();
-        // 540 = 16 cells and 28 pixels; a bar along the right edge over three rows, then a wider row.
+        // 540 is whole cells and a part cell; a bar along the right edge over three rows, then a wider row.
+        const int whole = 540 / S, part = 540 % S;
+        Assert.True(part > 4, "the screen should end in a part cell");
         var list = List(
-            new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(530, 4, 20, 3 * S - 8) },
-            new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(15 * S + 4, 3 * S + 4, 100, S - 8) });
+            new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(whole * S + 4, 4, 20, 3 * S - 8) },
+            new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect((whole - 1) * S + 4, 3 * S + 4, 100, S - 8) });
         cells.Mark(list, 540, 960);
-        Assert.Equal([new CellRun(16 * S, 0, 28, 3 * S), new CellRun(15 * S, 3 * S, S + 28, S)], cells.Runs);
-        Assert.Equal(28L * 3 * S + (S + 28) * S, cells.Area);
+        Assert.Equal([new CellRun(whole * S, 0, part, 3 * S), new CellRun((whole - 1) * S, 3 * S, S + part, S)], cells.Runs);
+        Assert.Equal((long)part * 3 * S + (S + part) * S, cells.Area);
         Assert.Equal(cells.Area, cells.Runs.Sum(r => (long)r.Width * r.Height));
     }
 
