@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Velmo.Engine;
@@ -22,7 +23,7 @@ internal static class PrimitiveDetail
     /// </summary>
     public static void Sphere(Mesh mesh, float radius, int columns, int rows, Func<float, int, int, Mesh> build, bool band = false)
     {
-        var levels = new System.Collections.Generic.List<DetailLevel>();
+        var levels = new List<DetailLevel>();
         foreach (var n in Ladder)
         {
             if (n >= columns) continue;
@@ -41,7 +42,7 @@ internal static class PrimitiveDetail
     /// <summary>Levels of a shape round in <paramref name="columns"/> steps about its axis and straight along it (a cylinder).</summary>
     public static void Round(Mesh mesh, float radius, int columns, Func<int, Mesh> build)
     {
-        var levels = new System.Collections.Generic.List<DetailLevel>();
+        var levels = new List<DetailLevel>();
         foreach (var n in Ladder)
         {
             if (n >= columns) continue;
@@ -54,7 +55,7 @@ internal static class PrimitiveDetail
     /// <summary>Levels of a ring of <paramref name="segments"/> steps around and <paramref name="sides"/> around its tube.</summary>
     public static void Torus(Mesh mesh, float major, float minor, int segments, int sides, Func<float, float, int, int, Mesh> build)
     {
-        var levels = new System.Collections.Generic.List<DetailLevel>();
+        var levels = new List<DetailLevel>();
         foreach (var n in Ladder)
         {
             if (n >= segments) continue;
@@ -77,7 +78,7 @@ internal static class PrimitiveDetail
         var half = size / 2;
         radius = Math.Clamp(radius, 0, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         if (!(radius > 0) || segments < 1) return;
-        var levels = new System.Collections.Generic.List<DetailLevel>();
+        var levels = new List<DetailLevel>();
         foreach (var steps in (ReadOnlySpan<int>)[2, 1])
         {
             if (steps >= segments) continue;
@@ -118,7 +119,7 @@ internal static class PrimitiveDetail
 
     private static float Chord(float radius, float angle) => 2f * radius * MathF.Sin(angle / 2f);
 
-    private static void Attach(Mesh mesh, System.Collections.Generic.List<DetailLevel> levels)
+    private static void Attach(Mesh mesh, List<DetailLevel> levels)
     {
         if (levels.Count > 0) MeshDetail.Attach(mesh, levels.ToArray());
     }

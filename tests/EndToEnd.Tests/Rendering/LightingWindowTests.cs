@@ -55,7 +55,6 @@ public sealed class LightingWindowTests
         var normal = Vector3.Transform(Vector3.UnitY, plane.Transform.Rotation);
         var across = Vector3.Transform(Vector3.UnitX, plane.Transform.Rotation);
         var up = Vector3.Transform(Vector3.UnitZ, plane.Transform.Rotation);
-        var checkedPoints = 0;
         for (var i = -2; i <= 2; i++)
         {
             for (var j = -2; j <= 2; j++)
@@ -65,10 +64,8 @@ public sealed class LightingWindowTests
                 var pixel = SceneWindow.At(png, camera, p);
                 var d = Math.Max(Math.Abs(pixel.R - expected.R), Math.Max(Math.Abs(pixel.G - expected.G), Math.Abs(pixel.B - expected.B)));
                 Assert.True(d <= 3, $"at ({i}, {j}) the plane shows ({pixel.R}, {pixel.G}, {pixel.B}), the model gives ({expected.R}, {expected.G}, {expected.B})");
-                checkedPoints++;
             }
         }
-        Assert.Equal(25, checkedPoints);
     }
 
     private static Light Point(string name, Vector3 at, Color colour, float intensity, float range)
