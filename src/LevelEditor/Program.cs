@@ -1,9 +1,0 @@
-namespace Velmo.LevelEditor;
-
-public static class Program
-{
-    public static int Main(string[] args)
-    {
-        return args.Length >= 0 ? 0 : 1;
-    }
-}

@@ -1,0 +1,120 @@
+using System;
+using System.IO;
+using System.Threading.Tasks;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+
+namespace Velmo.LevelEditor;
+
+/// <summary>The level editor's entry point: a 1600 × 900 window, or a headless run for scripts and checks.</summary>
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = EditorOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"velmo-level-editor: {error}");
+            Console.Error.WriteLine(EditorOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(EditorOptions.Usage);
+            return ExitOk;
+        }
+        ScriptedInput? script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                script = ScriptedInput.Load(options.ScriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"velmo-level-editor: script {options.ScriptPath}: {e.Message}");
+                return ExitUsage;
+            }
+        }
+        if (options.DataDir != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(options.DataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"velmo-level-editor: cannot use the folder {options.DataDir}: {e.Message}");
+                return ExitFailure;
+            }
+        }
+        return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
+    }
+
+    private static int RunHeadless(EditorOptions options, ScriptedInput? script)
+    {
+        using var host = new HeadlessHost();
+        using var boot = EditorBoot.Start(host.Engine, options.InitialPath);
+        if (options.ScreenshotPath != null) Console.Error.WriteLine("velmo-level-editor: no window in --headless mode, --screenshot is ignored");
+        var failure = script == null ? null : Play(script, host.Engine, path => Console.Error.WriteLine($"velmo-level-editor: no window, screenshot {path} skipped"));
+        host.Run(options.Frames ?? (script == null ? 120 : 0));
+        return Finish(boot, failure);
+    }
+
+    private static int RunWindow(EditorOptions options, ScriptedInput? script)
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo level editor", Width = 1600, Height = 900 });
+        if (!host.IsOpen)
+        {
+            Console.Error.WriteLine("velmo-level-editor: could not open a window (no display? try --headless or xvfb-run)");
+            return ExitFailure;
+        }
+        using var ui = RaylibUIRenderer.Attach(host);
+        using var boot = EditorBoot.Start(host.Engine, options.InitialPath);
+        host.ScreenshotPath = options.ScreenshotPath;
+        var failure = script == null ? null : Play(script, host.Engine, host.RequestScreenshot);
+        host.Run(options.Frames ?? 0);
+        return Finish(boot, failure);
+    }
+
+    private static Func<Exception?> Play(ScriptedInput script, GameEngine engine, Action<string> screenshot)
+    {
+        Exception? failed = null;
+        async Task Run()
+        {
+            try
+            {
+                await script.Run(engine, new ScriptedInputOptions { Screenshot = screenshot }).ConfigureAwait(true);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+            catch (Exception e)
+            {
+                failed = e;
+                engine.RequestQuit();
+            }
+        }
+        Run().Forget();
+        return () => failed;
+    }
+
+    private static int Finish(EditorBoot boot, Func<Exception?>? script)
+    {
+        if (boot.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"velmo-level-editor: start-up failed: {failure.Message}");
+            return ExitFailure;
+        }
+        if (script?.Invoke() is { } error)
+        {
+            Console.Error.WriteLine($"velmo-level-editor: script: {error.Message.ReplaceLineEndings(" ")}");
+            return ExitFailure;
+        }
+        return ExitOk;
+    }
+}

@@ -1,0 +1,651 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Halcyra.Utilities;
+using Velmo.Engine;
+
+namespace Velmo.LevelEditor;
+
+/// <summary>
+/// The level editor's owner of all level data: the seasons list and, for the current season, its levels as pairs
+/// of seasons-list entry and level record. Answers every panel event, keeps the panels on the level being edited
+/// (a deep copy, so edits stay apart until <see cref="SaveCurrentLevel"/>), and reads and writes the seasons list
+/// at the levels list's path and the level files beside it, named by that path followed by "\level_{i}.json".
+/// </summary>
+public sealed class EditorController : IInitializable, IDisposable
+{
+    public const string DefaultLevelName = "level";
+    public const int DefaultSize = 6;
+    private const string LogCategory = "LevelEditor";
+
+    private readonly EditorSettingsPanel _editorSettingsPanel;
+    private readonly EditorSeasonPanel _editorSeasonPanel;
+    private readonly EditorLevelsPanel _editorLevelsPanel;
+    private readonly EditorSeasonQueuePanel _editorSeasonQueuePanel;
+    private readonly GridSettings _gridSettings;
+    private readonly GridCellsController _gridCellsController;
+    private readonly EditorGeneratorPanel _generatorPanel;
+    private readonly EditorTaskPanel _taskPanel;
+    private readonly EditorRewardPanel _rewardPanel;
+    private readonly EditorRewardsPanel _editorRewardsPanel;
+
+    // Records of every entry seen, so switching seasons keeps what was loaded or saved in memory.
+    private readonly Dictionary<LevelSettings, LevelData> _records = new(ReferenceEqualityComparer.Instance);
+    private LevelsConfig _levelsConfig = new();
+    private List<(LevelSettings Settings, LevelData? Data)> _levels = new();
+    private (LevelSettings Settings, LevelData? Data) _currentLevel;
+    private int _selectedLevelInfo;
+    private SeasonType _currentSeasonType = SeasonType.FastFood;
+    private int _shows;
+
+    public EditorController(
+        EditorSettingsPanel editorSettingsPanel,
+        EditorSeasonPanel editorSeasonPanel,
+        EditorLevelsPanel editorLevelsPanel,
+        EditorSeasonQueuePanel editorSeasonQueuePanel,
+        GridSettings gridSettings,
+        GridCellsController gridCellsController,
+        EditorGeneratorPanel generatorPanel,
+        EditorTaskPanel taskPanel,
+        EditorRewardPanel rewardPanel,
+        EditorRewardsPanel editorRewardsPanel)
+    {
+        _editorSettingsPanel = editorSettingsPanel ?? throw new ArgumentNullException(nameof(editorSettingsPanel));
+        _editorSeasonPanel = editorSeasonPanel ?? throw new ArgumentNullException(nameof(editorSeasonPanel));
+        _editorLevelsPanel = editorLevelsPanel ?? throw new ArgumentNullException(nameof(editorLevelsPanel));
+        _editorSeasonQueuePanel = editorSeasonQueuePanel ?? throw new ArgumentNullException(nameof(editorSeasonQueuePanel));
+        _gridSettings = gridSettings ?? throw new ArgumentNullException(nameof(gridSettings));
+        _gridCellsController = gridCellsController ?? throw new ArgumentNullException(nameof(gridCellsController));
+        _generatorPanel = generatorPanel ?? throw new ArgumentNullException(nameof(generatorPanel));
+        _taskPanel = taskPanel ?? throw new ArgumentNullException(nameof(taskPanel));
+        _rewardPanel = rewardPanel ?? throw new ArgumentNullException(nameof(rewardPanel));
+        _editorRewardsPanel = editorRewardsPanel ?? throw new ArgumentNullException(nameof(editorRewardsPanel));
+    }
+
+    /// <summary>The seasons list being edited.</summary>
+    public LevelsConfig LevelsConfig => _levelsConfig;
+
+    /// <summary>The current season's levels: entry and record, in the season's order.</summary>
+    public IReadOnlyList<(LevelSettings Settings, LevelData? Data)> Levels => _levels;
+
+    /// <summary>The level being edited.</summary>
+    public (LevelSettings Settings, LevelData? Data) CurrentLevel => _currentLevel;
+
+    public int SelectedLevelIndex => _selectedLevelInfo;
+
+    public SeasonType CurrentSeasonType => _currentSeasonType;
+
+    /// <summary>The current season's rewards; the levels list replaces them when the season rewards are applied.</summary>
+    public List<Reward> CurrentSeasonRewards
+    {
+        get => CurrentSeason.Rewards;
+        set => CurrentSeason.Rewards = value ?? new List<Reward>();
+    }
+
+    /// <summary>The text of the levels list's path box: the seasons list's file.</summary>
+    public string Path => _editorLevelsPanel.PathConfigsInputField?.Text ?? string.Empty;
+
+    /// <summary>The file of level <paramref name="index"/>: the path followed by "\level_{index}.json".</summary>
+    public static string LevelFilePath(string path, int index) => path + "\\" + SaveLoadUtils.LevelFileName(index);
+
+    /// <summary>"level_{index}".</summary>
+    public static string LevelName(int index) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", DefaultLevelName, index);
+
+    private SeasonSetting CurrentSeason => _levelsConfig.GetSeason(_currentSeasonType)
+        ?? throw new InvalidOperationException("The seasons list has no season " + _currentSeasonType);
+
+    private List<LevelSettings> SeasonLevels => CurrentSeason.Levels;
+
+    public void Initialize()
+    {
+        _gridSettings.OnChangeGridSize += OnChangeGridSize;
+        _gridSettings.OnRemoveColumn += OnRemoveColumn;
+        _gridSettings.OnRemoveRow += OnRemoveRow;
+        _gridSettings.OnAddColumn += OnAddColumn;
+        _gridSettings.OnAddRow += OnAddRow;
+        _editorSettingsPanel.OnSaveLevel += SaveCurrentLevel;
+        _editorLevelsPanel.OnAddLevel += OnAddLevel;
+        _editorLevelsPanel.OnShowLevel += OnShowLevel;
+        _editorLevelsPanel.OnDeleteLevel += OnDeleteLevel;
+        _editorLevelsPanel.OnOpenLevels += OnOpenLocationSettings;
+        _editorLevelsPanel.OnSaveLevels += OnSave;
+        _editorLevelsPanel.OnUpLevel += OnUpLevel;
+        _editorLevelsPanel.OnDownLevel += OnDownLevel;
+        _editorLevelsPanel.OnSetLevelPosition += OnSetLevelPosition;
+        _editorLevelsPanel.OnBackToSeason += DeselectSeason;
+        _editorSeasonPanel.OnSeasonSelect += SelectSeason;
+        _editorSeasonPanel.OnSeasonQueueSelect += SelectSeasonQueue;
+        _editorSeasonQueuePanel.OnAddSeasonQueue += OnAddSeasonQueue;
+        _editorSeasonQueuePanel.OnDeleteSeasonQueue += OnDeleteSeasonQueue;
+        _editorSeasonQueuePanel.OnOpenSeasonQueue += OnOpenSeasonQueue;
+        _editorSeasonQueuePanel.OnSaveSeasonQueue += OnSaveSeasonQueue;
+        _editorSeasonQueuePanel.OnUpSeasonQueue += OnUpSeasonQueue;
+        _editorSeasonQueuePanel.OnDownSeasonQueue += OnDownSeasonQueue;
+        _editorSeasonQueuePanel.OnBackToSeason += DeselectSeason;
+        LevelsInitialization();
+    }
+
+    public void Dispose()
+    {
+        _gridSettings.OnChangeGridSize -= OnChangeGridSize;
+        _gridSettings.OnRemoveColumn -= OnRemoveColumn;
+        _gridSettings.OnRemoveRow -= OnRemoveRow;
+        _gridSettings.OnAddColumn -= OnAddColumn;
+        _gridSettings.OnAddRow -= OnAddRow;
+        _editorSettingsPanel.OnSaveLevel -= SaveCurrentLevel;
+        _editorLevelsPanel.OnAddLevel -= OnAddLevel;
+        _editorLevelsPanel.OnShowLevel -= OnShowLevel;
+        _editorLevelsPanel.OnDeleteLevel -= OnDeleteLevel;
+        _editorLevelsPanel.OnOpenLevels -= OnOpenLocationSettings;
+        _editorLevelsPanel.OnSaveLevels -= OnSave;
+        _editorLevelsPanel.OnUpLevel -= OnUpLevel;
+        _editorLevelsPanel.OnDownLevel -= OnDownLevel;
+        _editorLevelsPanel.OnSetLevelPosition -= OnSetLevelPosition;
+        _editorLevelsPanel.OnBackToSeason -= DeselectSeason;
+        _editorSeasonPanel.OnSeasonSelect -= SelectSeason;
+        _editorSeasonPanel.OnSeasonQueueSelect -= SelectSeasonQueue;
+        _editorSeasonQueuePanel.OnAddSeasonQueue -= OnAddSeasonQueue;
+        _editorSeasonQueuePanel.OnDeleteSeasonQueue -= OnDeleteSeasonQueue;
+        _editorSeasonQueuePanel.OnOpenSeasonQueue -= OnOpenSeasonQueue;
+        _editorSeasonQueuePanel.OnSaveSeasonQueue -= OnSaveSeasonQueue;
+        _editorSeasonQueuePanel.OnUpSeasonQueue -= OnUpSeasonQueue;
+        _editorSeasonQueuePanel.OnDownSeasonQueue -= OnDownSeasonQueue;
+        _editorSeasonQueuePanel.OnBackToSeason -= DeselectSeason;
+    }
+
+    // ---- levels ----
+
+    private void LevelsInitialization()
+    {
+        if (_levels.Count == 0) CreateLevel();
+        _selectedLevelInfo = 0;
+        InitializeLevel(Copy(RecordOf(0)));
+    }
+
+    /// <summary>Appends a new 6 × 6 level with the first free name to the current season and makes it current.</summary>
+    public void CreateLevel()
+    {
+        if (_levelsConfig.Seasons == null || _levelsConfig.Seasons.Count == 0)
+        {
+            var seasons = new List<SeasonSetting>();
+            foreach (var season in Enum.GetValues<SeasonType>()) seasons.Add(new SeasonSetting { Season = season });
+            _levelsConfig.Seasons = seasons;
+        }
+        _selectedLevelInfo = _levels.Count;
+        var entry = new LevelSettings { IsActive = true, LevelName = AvailableName(), Season = _currentSeasonType };
+        SeasonLevels.Add(entry);
+        var record = FillLevelData(DefaultSize, DefaultSize);
+        _records[entry] = record;
+        _currentLevel = (entry, record);
+        _levels.Add(_currentLevel);
+    }
+
+    // One pass over the season's names: each hit moves the candidate on, and the pass does not start again.
+    private string AvailableName()
+    {
+        var counter = 0;
+        var candidate = LevelName(0);
+        foreach (var entry in SeasonLevels)
+        {
+            if (entry?.LevelName != candidate) continue;
+            counter++;
+            candidate = LevelName(counter);
+        }
+        return candidate;
+    }
+
+    /// <summary>A new record of the size with every cell <c>None</c>, column by column; its ID is left unset.</summary>
+    public static LevelData FillLevelData(int rows, int columns)
+    {
+        var record = new LevelData { Rows = rows, Columns = columns };
+        for (var c = 0; c < columns; c++)
+        {
+            var column = new List<CellData>(rows);
+            for (var r = 0; r < rows; r++) column.Add(new CellData());
+            record.InitialValues.Cells.Add(column);
+        }
+        return record;
+    }
+
+    /// <summary>Brings the panels to a level: the grid size, the pages, the levels list and the grid.</summary>
+    public void InitializeLevel(LevelSettings entry, LevelData record) => InitializeLevel((entry, record));
+
+    private void InitializeLevel((LevelSettings Settings, LevelData? Data) level)
+    {
+        var record = level.Data ?? throw new InvalidOperationException("The level " + level.Settings?.LevelName + " has no record");
+        var selected = _selectedLevelInfo;
+        var showsBefore = _shows++;
+        {
+            _currentLevel = level;
+            _gridSettings.UpdateGridSettings(record.Rows, record.Columns);
+            _editorSettingsPanel.LoadSettingsPanels(record);
+            _editorLevelsPanel.UpdateData(_levels, _selectedLevelInfo);
+            if (_shows != showsBefore + 1)
+            {
+                // The levels list had no marked row and showed level 0 on its own; the level asked for wins, so
+                // the grid, the pages and the selection end on one and the same level.
+                _selectedLevelInfo = selected;
+                _currentLevel = level;
+                _gridSettings.UpdateGridSettings(record.Rows, record.Columns);
+                _editorSettingsPanel.LoadSettingsPanels(record);
+                _editorLevelsPanel.ShowSelectedLevel(selected);
+            }
+            _gridCellsController.DrawGrid(record);
+        }
+    }
+
+    public void OnShowLevel(int index)
+    {
+        _selectedLevelInfo = index;
+        if (_levels.Count == 0 || index < 0 || index >= _levels.Count) return;
+        InitializeLevel(Copy(RecordOf(index)));
+    }
+
+    public void OnAddLevel()
+    {
+        CreateLevel();
+        InitializeLevel(_currentLevel);
+    }
+
+    /// <summary>Copies the pages and the grid into the current record, then the current record into the stored level.</summary>
+    public void SaveCurrentLevel()
+    {
+        var current = _currentLevel.Data;
+        if (current == null || _selectedLevelInfo < 0 || _selectedLevelInfo >= _levels.Count) return;
+        var generators = new List<GeneratorData>(_generatorPanel.Generators);
+        current.Generators.Clear();
+        current.Generators.AddRange(generators);
+        current.InitialValues.Cells = _gridCellsController.GetInitial();
+        current.Tasks = _taskPanel.GetTasks();
+        current.Rewards = new List<Reward>(_rewardPanel.LevelRewards);
+
+        var stored = RecordOf(_selectedLevelInfo).Data!;
+        stored.Rows = current.Rows;
+        stored.Columns = current.Columns;
+        stored.Generators = current.Generators.DeepClone();
+        stored.InitialValues = current.InitialValues.DeepClone();
+        stored.Tasks = current.Tasks.DeepClone();
+        stored.Rewards = current.Rewards.DeepClone();
+        stored.ID = _currentLevel.Settings.LevelName;
+    }
+
+    /// <summary>Gives level <paramref name="levelIndex"/> the name formed with its index, in both lists.</summary>
+    public void ChangeLevelData(int levelIndex)
+    {
+        var name = LevelName(levelIndex);
+        _levels[levelIndex].Settings.LevelName = name;
+        SeasonLevels[levelIndex].LevelName = name;
+    }
+
+    public void OnDeleteLevel(string levelName)
+    {
+        if (_levels.Count < 2) return;
+        var i = IndexOf(levelName);
+        if (i < 0) return;
+        SeasonLevels.RemoveAt(i);
+        _levels.RemoveAt(i);
+        for (var k = i; k < _levels.Count; k++) ChangeLevelData(k);
+        var next = i >= _levels.Count && i > 0 ? i - 1 : i;
+        OnShowLevel(next);
+    }
+
+    public void OnUpLevel(string levelName)
+    {
+        if (_levels.Count < 2) return;
+        var i = IndexOf(levelName);
+        if (i < 0) return;
+        var j = i + 1;
+        if (j >= _levels.Count) return;
+        Swap(i, j);
+    }
+
+    public void OnDownLevel(string levelName)
+    {
+        if (_levels.Count < 2) return;
+        var i = IndexOf(levelName);
+        if (i < 0) return;
+        var j = i - 1;
+        if (j < 1) return;
+        Swap(i, j);
+    }
+
+    private void Swap(int i, int j)
+    {
+        (SeasonLevels[i], SeasonLevels[j]) = (SeasonLevels[j], SeasonLevels[i]);
+        (_levels[i], _levels[j]) = (_levels[j], _levels[i]);
+        ChangeLevelData(j);
+        ChangeLevelData(i);
+        if (_selectedLevelInfo == i) OnShowLevel(j);
+        else if (_selectedLevelInfo == j) OnShowLevel(i);
+        else _editorLevelsPanel.UpdateData(_levels, _selectedLevelInfo);
+    }
+
+    public void OnSetLevelPosition(string levelName, int position)
+    {
+        if (_levels.Count < 2 || position < 0 || position > _levels.Count - 1) return;
+        var i = IndexOf(levelName);
+        if (i < 0 || i == position + 1) return;
+        var pair = _levels[i];
+        _levels.RemoveAt(i);
+        _levels.Insert(position, pair);
+        var entry = SeasonLevels[i];
+        SeasonLevels.RemoveAt(i);
+        SeasonLevels.Insert(position, entry);
+        for (var k = Math.Min(i, position); k < _levels.Count; k++) ChangeLevelData(k);
+        OnShowLevel(position);
+    }
+
+    private int IndexOf(string levelName)
+    {
+        for (var i = 0; i < _levels.Count; i++)
+        {
+            if (_levels[i].Settings.LevelName == levelName) return i;
+        }
+        return -1;
+    }
+
+    // A pair without a record (an opened seasons list whose level file is missing) gets a new empty level.
+    private (LevelSettings Settings, LevelData? Data) RecordOf(int index)
+    {
+        var pair = _levels[index];
+        if (pair.Data != null) return pair;
+        var record = FillLevelData(DefaultSize, DefaultSize);
+        pair = (pair.Settings, record);
+        _records[pair.Settings] = record;
+        _levels[index] = pair;
+        return pair;
+    }
+
+    private static (LevelSettings Settings, LevelData? Data) Copy((LevelSettings Settings, LevelData? Data) pair) =>
+        (pair.Settings.DeepClone(), pair.Data.DeepClone());
+
+    // ---- grid size ----
+
+    public void OnChangeGridSize(int rows, int columns)
+    {
+        if (_currentLevel.Data is not { } record) return;
+        if (rows == record.Rows && columns == record.Columns) return;
+        ChangeGridSize(rows, columns);
+    }
+
+    /// <summary>Replaces the current record by an empty one of the size and redraws; the stored level is untouched.</summary>
+    public void ChangeGridSize(int rows, int columns)
+    {
+        var record = FillLevelData(rows, columns);
+        _currentLevel = (_currentLevel.Settings, record);
+        _gridCellsController.DrawGrid(record);
+    }
+
+    public void OnAddColumn(int column)
+    {
+        if (_currentLevel.Data is not { } record) return;
+        var cells = new List<CellData>(record.Rows);
+        for (var r = 0; r < record.Rows; r++) cells.Add(new CellData());
+        record.InitialValues.Cells.Insert(Math.Clamp(column, 0, record.InitialValues.Cells.Count), cells);
+        record.Columns++;
+        Redraw(record);
+    }
+
+    public void OnAddRow(int row)
+    {
+        if (_currentLevel.Data is not { } record) return;
+        foreach (var column in record.InitialValues.Cells) column.Insert(Math.Clamp(row, 0, column.Count), new CellData());
+        record.Rows++;
+        Redraw(record);
+    }
+
+    public void OnRemoveColumn(int column)
+    {
+        if (_currentLevel.Data is not { } record || column < 0 || column >= record.InitialValues.Cells.Count || record.Columns < 2) return;
+        record.InitialValues.Cells.RemoveAt(column);
+        record.Columns--;
+        Redraw(record);
+    }
+
+    public void OnRemoveRow(int row)
+    {
+        if (_currentLevel.Data is not { } record || row < 0 || row >= record.Rows || record.Rows < 2) return;
+        foreach (var column in record.InitialValues.Cells)
+        {
+            if (row < column.Count) column.RemoveAt(row);
+        }
+        record.Rows--;
+        Redraw(record);
+    }
+
+    private void Redraw(LevelData record)
+    {
+        _gridSettings.UpdateGridSettings(record.Rows, record.Columns);
+        _gridCellsController.DrawGrid(record);
+    }
+
+    // ---- season queue ----
+
+    public void OnAddSeasonQueue(SeasonType season) => _levelsConfig.SeasonsQueue.Add(season);
+
+    public void OnDeleteSeasonQueue(SeasonType season) => _levelsConfig.SeasonsQueue.Remove(season);
+
+    public void OnUpSeasonQueue(SeasonType season)
+    {
+        var queue = _levelsConfig.SeasonsQueue;
+        var i = queue.IndexOf(season);
+        if (i < 0 || i + 1 >= queue.Count) return;
+        (queue[i], queue[i + 1]) = (queue[i + 1], queue[i]);
+        RebuildQueue();
+    }
+
+    public void OnDownSeasonQueue(SeasonType season)
+    {
+        var queue = _levelsConfig.SeasonsQueue;
+        var i = queue.IndexOf(season);
+        if (i - 1 <= 0) return;
+        (queue[i], queue[i - 1]) = (queue[i - 1], queue[i]);
+        RebuildQueue();
+    }
+
+    private void RebuildQueue()
+    {
+        _editorSeasonQueuePanel.ResetPanel();
+        _editorSeasonQueuePanel.UpdateSeasonQueue(_levelsConfig);
+    }
+
+    // ---- navigation ----
+
+    public void SelectSeason(SeasonType season)
+    {
+        _currentSeasonType = season;
+        _editorSeasonPanel.Hide();
+        _editorSeasonQueuePanel.Hide();
+        RebuildLevels();
+        OnOpenLocationSettings();
+    }
+
+    // The level list follows the chosen season; a season without levels gets its first one.
+    private void RebuildLevels()
+    {
+        if (_levelsConfig.GetSeason(_currentSeasonType) == null) return;
+        _levels = new List<(LevelSettings, LevelData?)>();
+        foreach (var entry in SeasonLevels) _levels.Add((entry, _records.GetValueOrDefault(entry)));
+        if (_levels.Count == 0) CreateLevel();
+        _selectedLevelInfo = 0;
+        _editorLevelsPanel.ResetPanel();
+        InitializeLevel(Copy(RecordOf(0)));
+    }
+
+    public void OnOpenLocationSettings()
+    {
+        _editorLevelsPanel.ResetPanel();
+        if (string.IsNullOrEmpty(Path)) return;
+        using (InputUtility.DisableEventSystem())
+        {
+            OnShowLevel(0);
+        }
+    }
+
+    public void SelectSeasonQueue()
+    {
+        _editorSeasonPanel.Hide();
+        _editorSeasonQueuePanel.Show();
+    }
+
+    public void DeselectSeason()
+    {
+        _editorSeasonPanel.Show();
+        _editorSeasonQueuePanel.Hide();
+    }
+
+    // ---- files ----
+
+    /// <summary>Reads the seasons list at the path and the level files beside it; a failure keeps what the editor held.</summary>
+    public void OnOpenSeasonQueue()
+    {
+        var path = Path;
+        using (InputUtility.DisableEventSystem())
+        {
+            try
+            {
+                var text = SaveLoadUtils.OpenJsonFile(path);
+                if (string.IsNullOrEmpty(text)) throw new IOException("Can't open the seasons list " + path + ": the file is missing, in use or empty");
+                LoadConfigs(text);
+                LoadLevelFiles(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or Newtonsoft.Json.JsonException or ArgumentException or NotSupportedException)
+            {
+                EngineLog.Shared.Error(LogCategory, e.Message);
+                _editorLevelsPanel.ShowStatus(e.Message, true);
+                return;
+            }
+        }
+        RebuildQueue();
+        _editorLevelsPanel.ShowStatus("Opened " + path + " (" + _levels.Count.ToString(CultureInfo.InvariantCulture) + " levels of " + _currentSeasonType + ")", false);
+    }
+
+    /// <summary>
+    /// Takes a seasons list: the current season's entries become the levels, without records. Text that is not a
+    /// seasons list, or one without the current season, fails and changes nothing.
+    /// </summary>
+    public void LoadConfigs(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var parsed = DataHelper.DeserializeFromJson<LevelsConfig>(json) ?? throw new InvalidDataException("The seasons list is empty");
+        parsed.SeasonsQueue ??= new List<SeasonType>();
+        parsed.Seasons ??= new List<SeasonSetting>();
+        var season = parsed.GetSeason(_currentSeasonType) ?? throw new InvalidDataException("The seasons list has no season at " + (int)_currentSeasonType + " (" + _currentSeasonType + ")");
+        foreach (var entry in parsed.Seasons)
+        {
+            if (entry == null) throw new InvalidDataException("The seasons list holds an empty season");
+            entry.Rewards ??= new List<Reward>();
+            entry.Levels ??= new List<LevelSettings>();
+            entry.Levels.RemoveAll(level => level == null);
+        }
+        var levels = new List<(LevelSettings, LevelData?)>();
+        foreach (var entry in season.Levels) levels.Add((entry, null));
+        _records.Clear();
+        _levels = levels;
+        _levelsConfig = parsed;
+    }
+
+    /// <summary>Makes parsed text i the record of level i; the list must cover every level.</summary>
+    public void LoadLevels(IReadOnlyList<string> jsons)
+    {
+        ArgumentNullException.ThrowIfNull(jsons);
+        if (jsons.Count < _levels.Count) throw new ArgumentException("Every level needs a text: " + jsons.Count + " for " + _levels.Count + " levels", nameof(jsons));
+        var records = new List<LevelData?>(jsons.Count);
+        foreach (var json in jsons) records.Add(DataHelper.DeserializeFromJson<LevelData>(json));
+        for (var i = 0; i < _levels.Count; i++) SetRecord(i, records[i]);
+    }
+
+    // The level files of the opened list, those that exist; a missing one leaves its level without a record.
+    private void LoadLevelFiles(string path)
+    {
+        for (var i = 0; i < _levels.Count; i++)
+        {
+            var file = LevelFilePath(path, i);
+            if (!File.Exists(file)) continue;
+            var text = SaveLoadUtils.OpenJsonFile(file);
+            if (string.IsNullOrEmpty(text)) continue;
+            try
+            {
+                SetRecord(i, DataHelper.DeserializeFromJson<LevelData>(text));
+            }
+            catch (Newtonsoft.Json.JsonException e)
+            {
+                EngineLog.Shared.Error(LogCategory, "Can't read the level file " + file + ": " + e.Message);
+            }
+        }
+    }
+
+    private void SetRecord(int index, LevelData? record)
+    {
+        var entry = _levels[index].Settings;
+        _levels[index] = (entry, record);
+        if (record != null) _records[entry] = record;
+        else _records.Remove(entry);
+    }
+
+    /// <summary>Writes the seasons list and then every level file; started by the levels list's save button.</summary>
+    public void OnSave() => SaveAllAsync(_editorLevelsPanel.DestroyCancellationToken).Forget();
+
+    /// <summary>The save of everything: the seasons list, then the level files, with the input held off.</summary>
+    public async Task SaveAllAsync(CancellationToken cancellation)
+    {
+        var path = Path;
+        using (InputUtility.DisableEventSystem())
+        {
+            try
+            {
+                await SaveConfigAsync(cancellation).ConfigureAwait(true);
+                await SaveLevelsAsync(cancellation).ConfigureAwait(true);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                _editorLevelsPanel.ShowStatus("Save failed: " + e.Message, true);
+                throw;
+            }
+        }
+        _editorLevelsPanel.ShowStatus("Saved " + path + " and " + _levels.Count.ToString(CultureInfo.InvariantCulture) + " level files", false);
+    }
+
+    public void OnSaveSeasonQueue() => SaveSeasonQueueAsync(_editorLevelsPanel.DestroyCancellationToken).Forget();
+
+    private async Task SaveSeasonQueueAsync(CancellationToken cancellation)
+    {
+        using (InputUtility.DisableEventSystem())
+        {
+            try
+            {
+                await SaveConfigAsync(cancellation).ConfigureAwait(true);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                _editorLevelsPanel.ShowStatus("Save failed: " + e.Message, true);
+                throw;
+            }
+        }
+        _editorLevelsPanel.ShowStatus("Saved the seasons list " + Path, false);
+    }
+
+    /// <summary>Writes the seasons list to the path.</summary>
+    public Task SaveConfigAsync(CancellationToken cancellation)
+    {
+        var path = Path;
+        if (string.IsNullOrWhiteSpace(path)) throw new IOException("Type the seasons list's file into the path box first");
+        return SaveLoadUtils.SaveToJsonFileAsync(path, _levelsConfig, cancellation);
+    }
+
+    /// <summary>Writes record i to the path followed by "\level_{i}.json", one after the other; no record writes null.</summary>
+    public async Task SaveLevelsAsync(CancellationToken cancellation)
+    {
+        var path = Path;
+        var records = new List<LevelData?>(_levels.Count);
+        foreach (var pair in _levels) records.Add(pair.Data);
+        for (var i = 0; i < records.Count; i++)
+        {
+            await SaveLoadUtils.SaveToFileAsync(LevelFilePath(path, i), DataHelper.SerializeToJson(records[i]), cancellation).ConfigureAwait(true);
+        }
+    }
+}

@@ -1,0 +1,471 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Velmo.LevelEditor;
+
+/// <summary>
+/// Builds the editor's one scene on a landscape canvas: the file bar on top, the levels list (with the season
+/// picker and queue over it) on the left, the grid in the middle, the level settings with the palette, generator
+/// and order pages on the right, and the reward editor, its previews and the validation results as popups.
+/// </summary>
+public static class EditorScene
+{
+    public const string SceneName = "LevelEditor";
+
+    /// <summary>Builds the scene's objects and the installer that binds them.</summary>
+    public static LevelEditorInstaller Build(IconsConfig icons, OrderDifficultyConfig difficulty, RewardPictures pictures, string? path)
+    {
+        var canvas = EditorUi.Canvas("EditorCanvas", 0);
+        var root = canvas.RectTransform;
+        UiKit.Background(root);
+        var popups = EditorUi.Canvas("EditorPopups", 10).RectTransform;
+        var choosers = EditorUi.Canvas("EditorChoosers", 20).RectTransform;
+        EditorDropdown.PopupRoot = choosers;
+
+        var buttons = new EditorButtonsConfig(
+            [
+                parent => EditorTemplates.BaseTool(parent, CellType.None, "Erase"),
+                parent => EditorTemplates.BaseTool(parent, CellType.Empty, "Empty"),
+                parent => EditorTemplates.BaseTool(parent, CellType.Void, "Void"),
+            ],
+            parent => EditorTemplates.PaletteButton<SelectableEditorButton>(parent, "Button"),
+            parent => EditorTemplates.PaletteButton<TilesSelectableEditorButton>(parent, "Item"),
+            EditorTemplates.GridCell);
+
+        // File bar.
+        var bar = EditorUi.Panel(root, "FileBar", 16, 12, 1888, 72).RectTransform;
+        var title = EditorUi.Label(bar, "Title", "Merge level editor", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(title.RectTransform, 24, 14, 320, 44);
+        var pathCaption = EditorUi.Label(bar, "PathCaption", "Seasons list file", EditorUi.Small);
+        EditorUi.Place(pathCaption.RectTransform, 360, 14, 150, 44);
+        var pathBox = EditorUi.TextField(bar, "PathBox", "/path/to/LevelsConfig.json (or a pack folder to validate)", 860, 48);
+        EditorUi.Place(pathBox.RectTransform, 510, 12, 860, 48);
+        if (!string.IsNullOrEmpty(path)) pathBox.Text = path;
+        var open = EditorUi.Button(bar, "OpenLevels", "Show levels", 150, 48, ButtonKind.Plain);
+        EditorUi.Place(open.RectTransform, 1384, 12, 150, 48);
+        var save = EditorUi.Button(bar, "SaveLevels", "Save all", 150, 48);
+        EditorUi.Place(save.RectTransform, 1544, 12, 150, 48);
+        var validate = EditorUi.Button(bar, "Validate", "Validate pack", 170, 48, ButtonKind.Secondary);
+        EditorUi.Place(validate.RectTransform, 1704, 12, 170, 48);
+
+        var status = EditorUi.Label(root, "Status", "Ready. Type a file name into the box, edit, then \u201cSave all\u201d.", EditorUi.Small);
+        EditorUi.Place(status.RectTransform, 24, 1044, 1880, 30);
+        status.Color = Palette.Muted;
+
+        var levels = BuildLevels(root, open, save, pathBox, status);
+        var (seasonPanel, queuePanel) = BuildSeasons(root);
+        var (gridSettings, gridField) = BuildGrid(root);
+        var (settings, palette, generatorPanel, generatorField, taskPanel, rewardPanel) = BuildSettings(root);
+        var (rewardsPanel, levelViewer, seasonViewer) = BuildRewards(popups, pictures);
+        var validatePanel = BuildValidation(popups);
+        var validation = validate.GameObject.AddComponent<Validation>();
+        validation.ValidateButton = validate;
+        validation.Enabled = false;
+        validation.Enabled = true;
+
+        return new LevelEditorInstaller
+        {
+            EditorButtonsConfig = buttons,
+            IconsConfig = icons,
+            OrderDifficultyConfig = difficulty,
+            RewardPictures = pictures,
+            GridSettings = gridSettings,
+            GridField = gridField,
+            TilesSelectablePanel = palette,
+            EditorSettingsPanel = settings,
+            EditorSeasonPanel = seasonPanel,
+            EditorSeasonQueuePanel = queuePanel,
+            EditorLevelsPanel = levels,
+            GeneratorPanel = generatorPanel,
+            GeneratorField = generatorField,
+            TaskPanel = taskPanel,
+            RewardPanel = rewardPanel,
+            EditorRewardsPanel = rewardsPanel,
+            LevelRewardViewer = levelViewer,
+            SeasonRewardViewer = seasonViewer,
+            ValidatePanel = validatePanel,
+            Validation = validation,
+        };
+    }
+
+    private static EditorLevelsPanel BuildLevels(RectTransform root, Button open, Button save, InputField pathBox, Label status)
+    {
+        var panel = EditorUi.Panel(root, "LevelsPanel", 16, 100, 440, 936).RectTransform;
+        var levels = panel.GameObject.AddComponent<EditorLevelsPanel>();
+        var back = EditorUi.Button(panel, "BackToSeasons", "\u25C0 Seasons", 150, 44, ButtonKind.Plain);
+        EditorUi.Place(back.RectTransform, 16, 16, 150, 44);
+        var title = EditorUi.Label(panel, "SeasonTitle", "FastFood levels", EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(title.RectTransform, 180, 16, 244, 44);
+        var add = EditorUi.Button(panel, "AddLevel", "+ Level", 200, 48);
+        EditorUi.Place(add.RectTransform, 16, 72, 200, 48);
+        var rewards = EditorUi.Button(panel, "SeasonRewards", "Season rewards", 200, 48, ButtonKind.Secondary);
+        EditorUi.Place(rewards.RectTransform, 224, 72, 200, 48);
+        EditorUi.List(panel, "Levels", 16, 132, 408, 700, out var content, 6);
+        var position = Ui.Create("Position", panel);
+        EditorUi.Place(position, 16, 846, 408, 74);
+        var mover = position.GameObject.AddComponent<LevelsChangePositionPanel>();
+        var caption = EditorUi.Label(position, "Caption", "Move current level to", EditorUi.Small);
+        EditorUi.Place(caption.RectTransform, 0, 14, 190, 44);
+        var box = EditorUi.TextField(position, "PositionBox", "0", 90, 48);
+        box.ContentType = ContentType.IntegerNumber;
+        EditorUi.Place(box.RectTransform, 196, 12, 90, 48);
+        var apply = EditorUi.Button(position, "MoveLevel", "Move", 110, 48, ButtonKind.Secondary);
+        EditorUi.Place(apply.RectTransform, 298, 12, 110, 48);
+        mover.LevelPositionInput = box;
+        mover.ApplyButton = apply;
+
+        levels.SaveLevelsButton = save;
+        levels.OpenLevelsButton = open;
+        levels.RewardsButton = rewards;
+        levels.AddLevelButton = add;
+        levels.BackButton = back;
+        levels.LevelsContainer = content;
+        levels.LevelTemplate = EditorTemplates.LevelRow;
+        levels.LevelsChangePositionPanel = mover;
+        levels.PathConfigsInputField = pathBox;
+        levels.SeasonTitle = title;
+        levels.StatusText = status;
+        return levels;
+    }
+
+    private static (EditorSeasonPanel, EditorSeasonQueuePanel) BuildSeasons(RectTransform root)
+    {
+        var picker = EditorUi.Panel(root, "SeasonPicker", 16, 100, 440, 420).RectTransform;
+        var seasonPanel = picker.GameObject.AddComponent<EditorSeasonPanel>();
+        var title = EditorUi.Label(picker, "Title", "Choose a season", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(title.RectTransform, 24, 16, 392, 48);
+        seasonPanel.SeasonsContainer = EditorUi.Grid(picker, "Seasons", 24, 76, 392, 200, new Vector2(190, 56), 10);
+        seasonPanel.SeasonTemplate = EditorTemplates.SeasonButton;
+        var queueButton = EditorUi.Button(picker, "SeasonQueue", "Season queue \u25B6", 392, 56, ButtonKind.Plain);
+        EditorUi.Place(queueButton.RectTransform, 24, 340, 392, 56);
+        seasonPanel.SeasonQueueShowButton = queueButton;
+        picker.GameObject.SetActive(false);
+
+        var queue = EditorUi.Panel(root, "SeasonQueuePanel", 16, 100, 440, 936).RectTransform;
+        var queuePanel = queue.GameObject.AddComponent<EditorSeasonQueuePanel>();
+        var back = EditorUi.Button(queue, "Back", "\u25C0 Seasons", 150, 44, ButtonKind.Plain);
+        EditorUi.Place(back.RectTransform, 16, 16, 150, 44);
+        var queueTitle = EditorUi.Label(queue, "Title", "Season queue", EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(queueTitle.RectTransform, 180, 16, 244, 44);
+        var openQueue = EditorUi.Button(queue, "OpenQueue", "Open list", 200, 48, ButtonKind.Plain);
+        EditorUi.Place(openQueue.RectTransform, 16, 72, 200, 48);
+        var saveQueue = EditorUi.Button(queue, "SaveQueue", "Save list", 200, 48);
+        EditorUi.Place(saveQueue.RectTransform, 224, 72, 200, 48);
+        EditorUi.List(queue, "Queue", 16, 132, 408, 700, out var content, 6);
+        var dropdown = EditorDropdown.Create(queue, "SeasonDropdown", 240, 48);
+        EditorUi.Place(dropdown.AsRect(), 16, 858, 240, 48);
+        var add = EditorUi.Button(queue, "AddSeason", "+ Season", 160, 48, ButtonKind.Secondary);
+        EditorUi.Place(add.RectTransform, 264, 858, 160, 48);
+        queuePanel.SaveLevelsButton = saveQueue;
+        queuePanel.OpenLevelsButton = openQueue;
+        queuePanel.AddLevelButton = add;
+        queuePanel.BackButton = back;
+        queuePanel.LevelsContainer = content;
+        queuePanel.QueueTemplate = EditorTemplates.QueueRow;
+        queuePanel.SeasonDropDown = dropdown;
+        queue.GameObject.SetActive(false);
+        return (seasonPanel, queuePanel);
+    }
+
+    private static (GridSettings, GridField) BuildGrid(RectTransform root)
+    {
+        var panel = EditorUi.Panel(root, "GridPage", 472, 100, 900, 936).RectTransform;
+        var settings = panel.GameObject.AddComponent<GridSettings>();
+        var rowsCaption = EditorUi.Label(panel, "RowsCaption", "Rows", EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(rowsCaption.RectTransform, 24, 18, 80, 40);
+        var rows = EditorUi.Slider(panel, "RowsSlider", 200, 1, 12);
+        EditorUi.Place(rows.RectTransform, 100, 30, 200, 16);
+        rows.WholeNumbers = true;
+        var rowsText = EditorUi.Label(panel, "RowsText", "6", EditorUi.Body, TextAnchor.MiddleCenter, bold: true);
+        EditorUi.Place(rowsText.RectTransform, 314, 18, 40, 40);
+        var columnsCaption = EditorUi.Label(panel, "ColumnsCaption", "Columns", EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(columnsCaption.RectTransform, 380, 18, 110, 40);
+        var columns = EditorUi.Slider(panel, "ColumnsSlider", 200, 1, 12);
+        EditorUi.Place(columns.RectTransform, 504, 30, 200, 16);
+        columns.WholeNumbers = true;
+        var columnsText = EditorUi.Label(panel, "ColumnsText", "6", EditorUi.Body, TextAnchor.MiddleCenter, bold: true);
+        EditorUi.Place(columnsText.RectTransform, 718, 18, 40, 40);
+        var apply = EditorUi.Button(panel, "ApplyGridSize", "Apply size", 112, 44);
+        EditorUi.Place(apply.RectTransform, 764, 16, 112, 44);
+
+        var rowCaption = EditorUi.Label(panel, "RowCaption", "Row", EditorUi.Small);
+        EditorUi.Place(rowCaption.RectTransform, 24, 78, 50, 40);
+        var rowBox = EditorUi.TextField(panel, "RowBox", "1", 70, 44);
+        rowBox.ContentType = ContentType.IntegerNumber;
+        EditorUi.Place(rowBox.RectTransform, 74, 76, 70, 44);
+        var addRow = EditorUi.Button(panel, "AddRow", "+ Row", 110, 44, ButtonKind.Secondary);
+        EditorUi.Place(addRow.RectTransform, 152, 76, 110, 44);
+        var removeRow = EditorUi.Button(panel, "RemoveRow", "\u2212 Row", 110, 44, ButtonKind.Plain);
+        EditorUi.Place(removeRow.RectTransform, 270, 76, 110, 44);
+        var columnCaption = EditorUi.Label(panel, "ColumnCaption", "Column", EditorUi.Small);
+        EditorUi.Place(columnCaption.RectTransform, 410, 78, 70, 40);
+        var columnBox = EditorUi.TextField(panel, "ColumnBox", "1", 70, 44);
+        columnBox.ContentType = ContentType.IntegerNumber;
+        EditorUi.Place(columnBox.RectTransform, 480, 76, 70, 44);
+        var addColumn = EditorUi.Button(panel, "AddColumn", "+ Column", 130, 44, ButtonKind.Secondary);
+        EditorUi.Place(addColumn.RectTransform, 558, 76, 130, 44);
+        var removeColumn = EditorUi.Button(panel, "RemoveColumn", "\u2212 Column", 130, 44, ButtonKind.Plain);
+        EditorUi.Place(removeColumn.RectTransform, 696, 76, 130, 44);
+
+        settings.RowsSlider = rows;
+        settings.ColumnsSlider = columns;
+        settings.RowsText = rowsText;
+        settings.ColumnsText = columnsText;
+        settings.RowInputField = rowBox;
+        settings.ColumnInputField = columnBox;
+        settings.AddRowButton = addRow;
+        settings.RemoveRowButton = removeRow;
+        settings.AddColumnButton = addColumn;
+        settings.RemoveColumnButton = removeColumn;
+        settings.ApplyGridSizeButton = apply;
+
+        var board = Ui.Create("Board", panel);
+        EditorUi.Place(board, 24, 140, 852, 730);
+        var boardBack = board.GameObject.AddComponent<Image>();
+        boardBack.Color = Palette.Hex(0xF6E7D2);
+        boardBack.CornerRadius = 24;
+        var holder = Ui.Create("GridHolder", board);
+        holder.AnchorMin = holder.AnchorMax = holder.Pivot = new Vector2(0.5f, 0.5f);
+        holder.SizeDelta = new Vector2(10, 10);
+        var gridRoot = Ui.Create("GridRoot", holder);
+        gridRoot.AnchorMin = gridRoot.AnchorMax = gridRoot.Pivot = new Vector2(0.5f, 0.5f);
+        gridRoot.SizeDelta = new Vector2(10, 10);
+        var field = board.GameObject.AddComponent<GridField>();
+        field.Root = gridRoot;
+        field.FitArea = new Vector2(800, 690);
+        var info = EditorUi.Label(panel, "GridInfo", string.Empty, EditorUi.Small, TextAnchor.MiddleCenter);
+        EditorUi.Place(info.RectTransform, 24, 880, 852, 36);
+        info.Color = Palette.Muted;
+        field.GridInfoTxt = info;
+        return (settings, field);
+    }
+
+    private static (EditorSettingsPanel, TilesSelectablePanel, EditorGeneratorPanel, GeneratorField, EditorTaskPanel, EditorRewardPanel) BuildSettings(RectTransform root)
+    {
+        var panel = EditorUi.Panel(root, "LevelSettings", 1388, 100, 516, 936).RectTransform;
+        var settings = panel.GameObject.AddComponent<EditorSettingsPanel>();
+        var save = EditorUi.Button(panel, "SaveLevel", "Save level", 230, 52);
+        EditorUi.Place(save.RectTransform, 16, 16, 230, 52);
+        var rewardsButton = EditorUi.Button(panel, "LevelRewards", "Level rewards", 238, 52, ButtonKind.Secondary);
+        EditorUi.Place(rewardsButton.RectTransform, 262, 16, 238, 52);
+        var chainCaption = EditorUi.Label(panel, "ChainCaption", "Item chain", EditorUi.Small);
+        EditorUi.Place(chainCaption.RectTransform, 16, 84, 110, 44);
+        var chain = EditorDropdown.Create(panel, "ChainDropdown", 370, 44);
+        EditorUi.Place(chain.AsRect(), 130, 84, 370, 44);
+        settings.SaveButton = save;
+        settings.TileCategoryTypeDropdown = chain;
+
+        var paletteRect = EditorUi.Grid(panel, "Palette", 16, 140, 484, 150, new Vector2(EditorTemplates.CellSize, EditorTemplates.CellSize), 6);
+        var palette = paletteRect.GameObject.AddComponent<TilesSelectablePanel>();
+        palette.CellObjectsContainer = paletteRect;
+
+        var rewardPanel = rewardsButton.GameObject.AddComponent<EditorRewardPanel>();
+        rewardPanel.LevelRewardsButton = rewardsButton;
+
+        var generatorsTab = EditorUi.Button(panel, "GeneratorsTab", "Generators", 238, 48, ButtonKind.Secondary);
+        EditorUi.Place(generatorsTab.RectTransform, 16, 300, 238, 48);
+        var ordersTab = EditorUi.Button(panel, "OrdersTab", "Orders", 238, 48, ButtonKind.Plain);
+        EditorUi.Place(ordersTab.RectTransform, 262, 300, 238, 48);
+
+        var generatorsPage = Ui.Create("GeneratorPage", panel);
+        EditorUi.Place(generatorsPage, 16, 360, 484, 560);
+        var generatorPanel = generatorsPage.GameObject.AddComponent<EditorGeneratorPanel>();
+        var slotsRect = EditorUi.Row(generatorsPage, "Slots", 0, 0, 484, 70, 10);
+        var field = slotsRect.GameObject.AddComponent<GeneratorField>();
+        for (var i = 0; i < 6; i++)
+        {
+            var slot = EditorTemplates.GeneratorSlot(slotsRect, i);
+            field.Generators.Add(slot);
+        }
+        var typeCaption = EditorUi.Label(generatorsPage, "TypeCaption", "Type", EditorUi.Small);
+        EditorUi.Place(typeCaption.RectTransform, 0, 82, 110, 44);
+        var type = EditorDropdown.Create(generatorsPage, "GeneratorType", 370, 44);
+        EditorUi.Place(type.AsRect(), 114, 82, 370, 44);
+        InputField Box(string name, string caption, float x)
+        {
+            var label = EditorUi.Label(generatorsPage, name + "Caption", caption, EditorUi.Small);
+            EditorUi.Place(label.RectTransform, x, 136, 150, 30);
+            var box = EditorUi.TextField(generatorsPage, name, "0", 150, 44);
+            EditorUi.Place(box.RectTransform, x, 166, 150, 44);
+            return box;
+        }
+        generatorPanel.LevelOpen = Box("LevelOpen", "Opens at level", 0);
+        generatorPanel.Energy = Box("Energy", "Energy", 167);
+        generatorPanel.Timer = Box("Timer", "Timer (s)", 334);
+        var itemsCaption = EditorUi.Label(generatorsPage, "ItemsCaption", "Spawned items and weights", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(itemsCaption.RectTransform, 0, 222, 484, 30);
+        EditorUi.List(generatorsPage, "Items", 0, 256, 484, 236, out var items, 6);
+        var addItem = EditorUi.Button(generatorsPage, "AddItem", "+ Item", 150, 48, ButtonKind.Secondary);
+        EditorUi.Place(addItem.RectTransform, 0, 504, 150, 48);
+        var delItem = EditorUi.Button(generatorsPage, "DelItem", "\u2212 Item", 150, 48, ButtonKind.Plain);
+        EditorUi.Place(delItem.RectTransform, 160, 504, 150, 48);
+        var applyGenerator = EditorUi.Button(generatorsPage, "ApplyGenerator", "Apply", 164, 48);
+        EditorUi.Place(applyGenerator.RectTransform, 320, 504, 164, 48);
+        generatorPanel.GenType = type;
+        generatorPanel.AddItemButton = addItem;
+        generatorPanel.DelItemButton = delItem;
+        generatorPanel.ApplyButton = applyGenerator;
+        generatorPanel.ItemsConteiner = items;
+        generatorPanel.GeneratorItemObject = EditorTemplates.GeneratorItemRow;
+
+        var ordersPage = Ui.Create("OrderPage", panel);
+        EditorUi.Place(ordersPage, 16, 360, 484, 560);
+        var taskPanel = ordersPage.GameObject.AddComponent<EditorTaskPanel>();
+        var countCaption = EditorUi.Label(ordersPage, "CountCaption", "Orders", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(countCaption.RectTransform, 0, 4, 80, 44);
+        var count = EditorUi.TextField(ordersPage, "OrderCount", "0", 90, 44);
+        count.ContentType = ContentType.IntegerNumber;
+        EditorUi.Place(count.RectTransform, 84, 4, 90, 44);
+        var addOrder = EditorUi.Button(ordersPage, "AddOrder", "+ Order", 140, 44, ButtonKind.Secondary);
+        EditorUi.Place(addOrder.RectTransform, 190, 4, 140, 44);
+        var delOrder = EditorUi.Button(ordersPage, "DelOrder", "\u2212 Order", 140, 44, ButtonKind.Plain);
+        EditorUi.Place(delOrder.RectTransform, 344, 4, 140, 44);
+        var hint = EditorUi.Label(ordersPage, "Hint", "Items: pick in the palette, then click a cell. Right: difficulty.", 16);
+        hint.Color = Palette.Muted;
+        EditorUi.Place(hint.RectTransform, 0, 54, 484, 26);
+        EditorUi.List(ordersPage, "Orders", 0, 84, 484, 470, out var orders, 6);
+        taskPanel.NumObject = count;
+        taskPanel.AddOrderButton = addOrder;
+        taskPanel.DelOrderButton = delOrder;
+        taskPanel.OrdersConteiner = orders;
+        taskPanel.TaskItemObject = EditorTemplates.OrderRow;
+        ordersPage.GameObject.SetActive(false);
+
+        void ShowTab(bool generators)
+        {
+            generatorsPage.GameObject.SetActive(generators);
+            ordersPage.GameObject.SetActive(!generators);
+            SetKind(generatorsTab, generators);
+            SetKind(ordersTab, !generators);
+        }
+        generatorsTab.OnClick.AddListener(() => ShowTab(true));
+        ordersTab.OnClick.AddListener(() => ShowTab(false));
+        return (settings, palette, generatorPanel, field, taskPanel, rewardPanel);
+    }
+
+    // A tab button looks chosen (teal) or plain.
+    private static void SetKind(Button tab, bool chosen)
+    {
+        var face = tab.Transform.Find("Face")?.GameObject.GetComponent<Image>();
+        var pressable = tab.GameObject.GetComponent<PressableFace>();
+        var label = UiKit.ButtonLabel(tab);
+        var color = chosen ? Palette.Secondary : Color.White;
+        if (face != null) face.Color = color;
+        if (pressable != null) pressable.NormalColor = color;
+        if (label != null) label.Color = chosen ? Color.White : Palette.Ink;
+        if (tab.GameObject.GetComponent<Image>() is { } edge) edge.Color = chosen ? Palette.SecondaryEdge : Palette.Track;
+    }
+
+    private static (EditorRewardsPanel, LevelRewardViewer, SeasonRewardViewer) BuildRewards(RectTransform popups, RewardPictures pictures)
+    {
+        var backdrop = Ui.Create("RewardEditor", popups);
+        backdrop.Stretch();
+        var dim = backdrop.GameObject.AddComponent<Image>();
+        dim.Color = Palette.Backdrop;
+        var rewards = backdrop.GameObject.AddComponent<EditorRewardsPanel>();
+        var window = UiKit.Panel(backdrop, "Window", new Vector2(980, 640), popup: true).RectTransform;
+        window.AnchoredPosition = new Vector2(0, -120);
+        var title = EditorUi.Label(window, "Title", "Rewards", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(title.RectTransform, 32, 20, 300, 48);
+        var typeCaption = EditorUi.Label(window, "TypeCaption", "Kind", EditorUi.Small);
+        EditorUi.Place(typeCaption.RectTransform, 32, 80, 60, 44);
+        var type = EditorDropdown.Create(window, "RewardType", 300, 44);
+        EditorUi.Place(type.AsRect(), 96, 80, 300, 44);
+        var paletteHint = EditorUi.Label(window, "PaletteHint", "Pick a reward, then click a row's cell", 16);
+        paletteHint.Color = Palette.Muted;
+        EditorUi.Place(paletteHint.RectTransform, 32, 130, 400, 26);
+        var palette = EditorUi.Grid(window, "RewardPalette", 32, 160, 420, 400, new Vector2(60, 60), 6);
+        EditorUi.List(window, "Rows", 480, 80, 468, 420, out var rows, 6);
+        var countCaption = EditorUi.Label(window, "CountCaption", "Rows", EditorUi.Small);
+        EditorUi.Place(countCaption.RectTransform, 480, 516, 60, 48);
+        var count = EditorUi.TextField(window, "RewardCount", "0", 80, 48);
+        count.ContentType = ContentType.IntegerNumber;
+        EditorUi.Place(count.RectTransform, 540, 516, 80, 48);
+        var add = EditorUi.Button(window, "AddReward", "+", 56, 48, ButtonKind.Secondary);
+        EditorUi.Place(add.RectTransform, 630, 516, 56, 48);
+        var del = EditorUi.Button(window, "DelReward", "\u2212", 56, 48, ButtonKind.Plain);
+        EditorUi.Place(del.RectTransform, 694, 516, 56, 48);
+        var apply = EditorUi.Button(window, "ApplyRewards", "Apply", 190, 56);
+        EditorUi.Place(apply.RectTransform, 758, 512, 190, 56);
+        rewards.ApplyButton = apply;
+        rewards.RewardTypeDropdown = type;
+        rewards.PaletteCellTemplate = EditorTemplates.PaletteRewardCell;
+        rewards.RewardSelectorContainer = palette;
+        rewards.NumObject = count;
+        rewards.AddButton = add;
+        rewards.DelButton = del;
+        rewards.Conteiner = rows;
+        rewards.SeasionRewardObject = EditorTemplates.RewardRow;
+        rewards.Window = window.GameObject;
+        backdrop.GameObject.SetActive(false);
+
+        // The previews sit above the editor's window, the way the game's chest and season screens show rewards.
+        var levelPreview = UiKit.Panel(popups, "LevelRewardPreview", new Vector2(980, 190), popup: true).RectTransform;
+        levelPreview.AnchoredPosition = new Vector2(0, 330);
+        var levelViewer = levelPreview.GameObject.AddComponent<LevelRewardViewer>();
+        var levelTitle = EditorUi.Label(levelPreview, "Title", "Level chest preview", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(levelTitle.RectTransform, 24, 8, 400, 30);
+        for (var slots = 1; slots <= EditorRewardPanel.MaxLevelRewards; slots++)
+        {
+            var setup = Ui.Create("Setup" + slots, levelPreview);
+            EditorUi.Place(setup, 20, 40, 940, 140);
+            var row = setup.GameObject.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 16;
+            row.ChildAlignment = TextAnchor.MiddleCenter;
+            row.ChildControlWidth = false;
+            row.ChildControlHeight = false;
+            row.ChildForceExpandWidth = false;
+            row.ChildForceExpandHeight = false;
+            var items = new List<RectTransform>();
+            for (var j = 0; j < slots; j++)
+            {
+                var slot = Ui.Create("Slot" + j, setup);
+                slot.SizeDelta = new Vector2(110, 130);
+                var element = slot.GameObject.AddComponent<LayoutElement>();
+                element.PreferredWidth = 110;
+                element.PreferredHeight = 130;
+                items.Add(slot);
+            }
+            levelViewer.Setups.Add(new SetupsItems(setup.GameObject, items));
+            setup.GameObject.SetActive(false);
+        }
+        levelViewer.ElementTemplate = EditorTemplates.PreviewElement;
+        levelViewer.CoinSprite = pictures.CoinSprite;
+        levelPreview.GameObject.SetActive(false);
+
+        var seasonPreview = UiKit.Panel(popups, "SeasonRewardPreview", new Vector2(980, 190), popup: true).RectTransform;
+        seasonPreview.AnchoredPosition = new Vector2(0, 330);
+        var seasonViewer = seasonPreview.GameObject.AddComponent<SeasonRewardViewer>();
+        var seasonTitle = EditorUi.Label(seasonPreview, "Title", "Season rewards preview", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(seasonTitle.RectTransform, 24, 8, 400, 30);
+        var container = EditorUi.Row(seasonPreview, "Rewards", 20, 40, 940, 140, 16);
+        container.GameObject.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
+        seasonViewer.RewardConteiner = container;
+        seasonViewer.ElementTemplate = EditorTemplates.PreviewElement;
+        seasonViewer.CoinSprite = pictures.CoinSprite;
+        seasonPreview.GameObject.SetActive(false);
+        return (rewards, levelViewer, seasonViewer);
+    }
+
+    private static ValidatePanel BuildValidation(RectTransform popups)
+    {
+        var backdrop = Ui.Create("ValidateResults", popups);
+        backdrop.Stretch();
+        backdrop.GameObject.AddComponent<Image>().Color = Palette.Backdrop;
+        var panel = backdrop.GameObject.AddComponent<ValidatePanel>();
+        var window = UiKit.Panel(backdrop, "Window", new Vector2(820, 900), popup: true).RectTransform;
+        var title = EditorUi.Label(window, "Title", "Level pack check", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(title.RectTransform, 32, 24, 500, 48);
+        var close = EditorUi.Button(window, "CloseValidate", "Close", 150, 52, ButtonKind.Plain);
+        EditorUi.Place(close.RectTransform, 638, 22, 150, 52);
+        EditorUi.List(window, "Results", 32, 92, 756, 780, out var content, 8);
+        panel.CloseButton = close;
+        panel.ContentRoot = content;
+        panel.RowTemplate = EditorTemplates.ValidateRow;
+        backdrop.GameObject.SetActive(false);
+        return panel;
+    }
+}

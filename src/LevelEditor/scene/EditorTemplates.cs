@@ -1,0 +1,315 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Velmo.LevelEditor;
+
+/// <summary>The editor's rows, cells and buttons as templates: each builds one ready object inside a container.</summary>
+public static class EditorTemplates
+{
+    public const float CellSize = 64;
+
+    private static readonly Color CellBack = Palette.Hex(0xFFFBF5);
+    private static readonly Color RowBack = Palette.Hex(0xFBF1E4);
+
+    /// <summary>A square cell with a background, a picture, a name label and a selection ring.</summary>
+    public static T Cell<T>(RectTransform parent, string name, float size) where T : GridCellObject, new()
+    {
+        var rect = Ui.Create(name, parent);
+        rect.SizeDelta = new Vector2(size, size);
+        var ring = Ui.CreateStretched("Selected", rect);
+        ring.OffsetMin = new Vector2(-4, -4);
+        ring.OffsetMax = new Vector2(4, 4);
+        var ringImage = ring.GameObject.AddComponent<Image>();
+        ringImage.Color = Palette.Secondary;
+        ringImage.CornerRadius = 12;
+        ring.GameObject.SetActive(false);
+        var back = Ui.CreateStretched("Background", rect).GameObject.AddComponent<Image>();
+        back.Color = CellBack;
+        back.CornerRadius = 10;
+        var outline = back.GameObject.AddComponent<Outline>();
+        outline.EffectColor = Palette.Track;
+        outline.EffectDistance = new Vector2(2, 2);
+        var icon = Ui.CreateStretched("Icon", rect);
+        icon.OffsetMin = new Vector2(3, 3);
+        icon.OffsetMax = new Vector2(-3, -3);
+        var image = icon.GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        icon.GameObject.SetActive(false);
+        var labelRect = Ui.CreateStretched("Label", rect);
+        var label = labelRect.GameObject.AddComponent<Label>();
+        label.FontSize = 13;
+        label.Color = Palette.Muted;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.AutoSize = true;
+        label.FontSizeMin = 8;
+        label.FontSizeMax = 13;
+        var cell = rect.GameObject.AddComponent<T>();
+        cell.BackgroundImage = back;
+        cell.IconObject = icon.GameObject;
+        cell.ImageComponent = image;
+        cell.LabelObject = labelRect.GameObject;
+        cell.TextLabel = label;
+        cell.SelectedImage = ring.GameObject;
+        Layout(rect, size, size);
+        return cell;
+    }
+
+    public static GridCellObject GridCell(RectTransform parent) => Cell<GridCellObject>(parent, "GridCell", 50);
+
+    public static GridCellObject ItemCell(RectTransform parent) => Cell<GridCellObject>(parent, "ItemCell", 48);
+
+    /// <summary>A palette button: a picture or a name and a selection ring.</summary>
+    public static T PaletteButton<T>(RectTransform parent, string name) where T : SelectableEditorButton, new()
+    {
+        var cell = Cell<GridCellObject>(parent, name, CellSize);
+        var go = cell.GameObject;
+        var button = go.AddComponent<T>();
+        button.IconObject = cell.IconObject;
+        button.ImageComponent = cell.ImageComponent;
+        button.LabelObject = cell.LabelObject;
+        button.TextLabel = cell.TextLabel;
+        button.SelectBackground = cell.SelectedImage;
+        EngineObject.DestroyImmediate(cell);
+        return button;
+    }
+
+    /// <summary>A base tool of the palette standing for <paramref name="type"/>, labelled by its name.</summary>
+    public static SelectableEditorButton BaseTool(RectTransform parent, CellType type, string caption)
+    {
+        var button = PaletteButton<SelectableEditorButton>(parent, "Tool" + type);
+        button.CellType = type;
+        button.LabelObject?.SetActive(true);
+        if (button.TextLabel != null)
+        {
+            button.TextLabel.Text = caption;
+            button.TextLabel.Color = Palette.Ink;
+        }
+        return button;
+    }
+
+    public static SelectableEditorGenerator GeneratorSlot(RectTransform parent, int index)
+    {
+        var cell = Cell<GridCellObject>(parent, "Slot" + index, CellSize);
+        var slot = cell.GameObject.AddComponent<SelectableEditorGenerator>();
+        slot.IconObject = cell.IconObject;
+        slot.ImageComponent = cell.ImageComponent;
+        slot.LabelObject = cell.LabelObject;
+        slot.TextLabel = cell.TextLabel;
+        slot.SelectBackground = cell.SelectedImage;
+        if (slot.TextLabel != null)
+        {
+            slot.TextLabel.FontSizeMax = 24;
+            slot.TextLabel.FontSize = 24;
+            slot.TextLabel.Color = Palette.Ink;
+        }
+        EngineObject.DestroyImmediate(cell);
+        return slot;
+    }
+
+    private static RectTransform RowBase(RectTransform parent, string name, float height, out Image back)
+    {
+        var rect = Ui.Create(name, parent);
+        back = rect.GameObject.AddComponent<Image>();
+        back.Color = RowBack;
+        back.CornerRadius = 12;
+        Layout(rect, 0, height);
+        return rect;
+    }
+
+    public static LevelInfoButton LevelRow(RectTransform parent)
+    {
+        var rect = RowBase(parent, "LevelRow", 60, out var back);
+        var row = rect.GameObject.AddComponent<LevelInfoButton>();
+        var select = EditorUi.Button(rect, "LevelButton", string.Empty, 150, 44, ButtonKind.Plain);
+        EditorUi.Place(select.RectTransform, 8, 8, 150, 44);
+        var text = UiKit.ButtonLabel(select)!;
+        row.LevelButton = select;
+        row.LevelText = text;
+        row.LevelBackground = back;
+        back.RaycastTarget = false;
+        var toggle = EditorUi.Toggle(rect, "Active", true);
+        EditorUi.Place(toggle.RectTransform, 166, 8, 132, 72);
+        toggle.RectTransform.Pivot = new Vector2(0, 1);
+        row.ActiveToggle = toggle;
+        var up = EditorUi.Button(rect, "Up", "\u25B2", 44, 44, ButtonKind.Secondary);
+        EditorUi.Place(up.RectTransform, 252, 8, 44, 44);
+        var down = EditorUi.Button(rect, "Down", "\u25BC", 44, 44, ButtonKind.Secondary);
+        EditorUi.Place(down.RectTransform, 302, 8, 44, 44);
+        var delete = EditorUi.Button(rect, "Delete", "\u2715", 44, 44, ButtonKind.Danger);
+        EditorUi.Place(delete.RectTransform, 352, 8, 44, 44);
+        row.UpLevelButton = up;
+        row.DownLevelButton = down;
+        row.DeleteLevelButton = delete;
+        return row;
+    }
+
+    public static SeasonInfoButton SeasonButton(RectTransform parent)
+    {
+        var button = EditorUi.Button(parent, "Season", string.Empty, 190, 56, ButtonKind.Secondary);
+        var season = button.GameObject.AddComponent<SeasonInfoButton>();
+        season.SeasonButton = button;
+        season.SeasonButtonText = UiKit.ButtonLabel(button);
+        return season;
+    }
+
+    public static SeasonQueueButton QueueRow(RectTransform parent)
+    {
+        var rect = RowBase(parent, "QueueRow", 56, out _);
+        var row = rect.GameObject.AddComponent<SeasonQueueButton>();
+        var label = EditorUi.Label(rect, "Season", string.Empty, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(label.RectTransform, 16, 8, 200, 40);
+        row.SeasonButtonText = label;
+        row.UpLevelButton = EditorUi.Button(rect, "Up", "\u25B2", 44, 40, ButtonKind.Secondary);
+        EditorUi.Place(row.UpLevelButton.RectTransform, 240, 8, 44, 40);
+        row.DownLevelButton = EditorUi.Button(rect, "Down", "\u25BC", 44, 40, ButtonKind.Secondary);
+        EditorUi.Place(row.DownLevelButton.RectTransform, 290, 8, 44, 40);
+        row.DeleteLevelButton = EditorUi.Button(rect, "Delete", "\u2715", 44, 40, ButtonKind.Danger);
+        EditorUi.Place(row.DeleteLevelButton.RectTransform, 340, 8, 44, 40);
+        return row;
+    }
+
+    public static GeneratorItemObject GeneratorItemRow(RectTransform parent)
+    {
+        var rect = RowBase(parent, "ItemRow", 60, out _);
+        var row = rect.GameObject.AddComponent<GeneratorItemObject>();
+        var cell = ItemCell(rect);
+        EditorUi.Place(cell.AsRect(), 8, 6, 48, 48);
+        row.ItemObject = cell;
+        var caption = EditorUi.Label(rect, "WeightLabel", "Weight", EditorUi.Small);
+        EditorUi.Place(caption.RectTransform, 70, 10, 80, 40);
+        var weight = EditorUi.TextField(rect, "Weight", "100", 140, 44);
+        EditorUi.Place(weight.RectTransform, 150, 8, 140, 44);
+        weight.Text = "100";
+        row.WeightField = weight;
+        return row;
+    }
+
+    public static EditorTaskItemObject OrderRow(RectTransform parent)
+    {
+        var rect = RowBase(parent, "OrderRow", 68, out _);
+        var row = rect.GameObject.AddComponent<EditorTaskItemObject>();
+        var number = EditorUi.Label(rect, "Number", "1", EditorUi.Title, TextAnchor.MiddleCenter, bold: true);
+        EditorUi.Place(number.RectTransform, 4, 10, 36, 48);
+        row.Number = number;
+        var items = EditorUi.Row(rect, "Items", 44, 10, 250, 48, 4);
+        row.ItemsConteiner = items;
+        row.ItemCellObject = ItemCell;
+        row.AddItemButton = EditorUi.Button(rect, "AddItem", "+", 40, 40, ButtonKind.Secondary);
+        EditorUi.Place(row.AddItemButton.RectTransform, 300, 14, 40, 40);
+        row.DelItemButton = EditorUi.Button(rect, "DelItem", "\u2212", 40, 40, ButtonKind.Plain);
+        EditorUi.Place(row.DelItemButton.RectTransform, 344, 14, 40, 40);
+        var reward = EditorDropdown.Create(rect, "Difficulty", 90, 40);
+        EditorUi.Place(reward.AsRect(), 392, 14, 90, 40);
+        row.Reward = reward;
+        return row;
+    }
+
+    public static RewardCellObject RewardCell(RectTransform parent, float size)
+    {
+        var cell = Cell<GridCellObject>(parent, "RewardCell", size);
+        var go = cell.GameObject;
+        var reward = go.AddComponent<RewardCellObject>();
+        reward.IconObject = cell.IconObject;
+        reward.ImageComponent = cell.ImageComponent;
+        reward.Background = cell.LabelObject;
+        reward.SelectedImage = cell.SelectedImage;
+        var badge = EditorUi.Label(cell.AsRect(), "Index", string.Empty, 14, TextAnchor.LowerRight, bold: true);
+        badge.RectTransform.Stretch();
+        badge.RectTransform.OffsetMax = new Vector2(-4, 0);
+        reward.TextLabel = badge;
+        EngineObject.DestroyImmediate(cell);
+        return reward;
+    }
+
+    public static RewardCellObject PaletteRewardCell(RectTransform parent) => RewardCell(parent, 60);
+
+    public static EditorRewardObject RewardRow(RectTransform parent)
+    {
+        var rect = RowBase(parent, "RewardRow", 68, out _);
+        var row = rect.GameObject.AddComponent<EditorRewardObject>();
+        var number = EditorUi.Label(rect, "Number", "1", EditorUi.Title, TextAnchor.MiddleCenter, bold: true);
+        EditorUi.Place(number.RectTransform, 6, 10, 40, 48);
+        row.Number = number;
+        var cell = RewardCell(rect, 56);
+        EditorUi.Place(cell.AsRect(), 54, 6, 56, 56);
+        row.RewardCellObject = cell;
+        var caption = EditorUi.Label(rect, "CountLabel", "Count", EditorUi.Small);
+        EditorUi.Place(caption.RectTransform, 124, 14, 70, 40);
+        var count = EditorUi.TextField(rect, "Count", "0", 140, 44);
+        EditorUi.Place(count.RectTransform, 194, 12, 140, 44);
+        count.ContentType = ContentType.IntegerNumber;
+        row.Count = count;
+        row.UpButton = EditorUi.Button(rect, "Up", "\u25B2", 44, 44, ButtonKind.Secondary);
+        EditorUi.Place(row.UpButton.RectTransform, 350, 12, 44, 44);
+        row.DownButton = EditorUi.Button(rect, "Down", "\u25BC", 44, 44, ButtonKind.Secondary);
+        EditorUi.Place(row.DownButton.RectTransform, 400, 12, 44, 44);
+        return row;
+    }
+
+    /// <summary>A reward element of the previews: picture, three stars and a count.</summary>
+    public static RewardElement PreviewElement(RectTransform parent)
+    {
+        var rect = Ui.Create("RewardElement", parent);
+        rect.SizeDelta = new Vector2(110, 130);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        var back = rect.GameObject.AddComponent<Image>();
+        back.Color = CellBack;
+        back.CornerRadius = 18;
+        var picture = Ui.Create("Image", rect);
+        EditorUi.Place(picture, 15, 10, 80, 80);
+        var image = picture.GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        var stars = new List<GameObject>();
+        for (var k = 0; k < RewardElement.MaxStars; k++)
+        {
+            var star = EditorUi.Label(rect, "Star" + k, "\u2605", 20, TextAnchor.MiddleCenter);
+            star.Color = Palette.Star;
+            EditorUi.Place(star.RectTransform, 22 + k * 22, 2, 22, 22);
+            star.GameObject.SetActive(false);
+            stars.Add(star.GameObject);
+        }
+        var count = EditorUi.Label(rect, "Count", string.Empty, EditorUi.Body, TextAnchor.MiddleCenter, bold: true);
+        EditorUi.Place(count.RectTransform, 0, 92, 110, 34);
+        var element = rect.GameObject.AddComponent<RewardElement>();
+        element.Image = image;
+        element.Text = count;
+        element.Stars.AddRange(stars);
+        Layout(rect, 110, 130);
+        return element;
+    }
+
+    public static ValidateLevelInfo ValidateRow(RectTransform parent)
+    {
+        var rect = Ui.Create("ValidateRow", parent);
+        var back = rect.GameObject.AddComponent<Image>();
+        back.CornerRadius = 12;
+        Layout(rect, 0, 76);
+        var row = rect.GameObject.AddComponent<ValidateLevelInfo>();
+        var number = EditorUi.Label(rect, "Level", string.Empty, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(number.RectTransform, 16, 18, 140, 40);
+        var log = EditorUi.Label(rect, "Log", string.Empty, EditorUi.Small, TextAnchor.MiddleLeft);
+        log.RichText = true;
+        EditorUi.Place(log.RectTransform, 170, 6, 560, 64);
+        row.LevelNumber = number;
+        row.LevelLog = log;
+        row.Background = back;
+        return row;
+    }
+
+    private static void Layout(RectTransform rect, float width, float height)
+    {
+        var element = rect.GameObject.GetComponent<LayoutElement>() ?? rect.GameObject.AddComponent<LayoutElement>();
+        if (width > 0)
+        {
+            element.PreferredWidth = width;
+            element.MinWidth = width;
+        }
+        element.PreferredHeight = height;
+        element.MinHeight = height;
+        rect.SizeDelta = new Vector2(width > 0 ? width : rect.SizeDelta.X, height);
+    }
+}

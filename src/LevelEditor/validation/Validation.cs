@@ -1,0 +1,154 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using Brimwell.Velmo;
+using Halcyra.Utilities;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Velmo.LevelEditor;
+
+/// <summary>
+/// Checks a whole level pack, the folder named by the levels list's path box: its "/LevelsConfig.json" and the
+/// level texts of "/Levels.zip", paired by position. Each level needs an order and a board with something on it;
+/// the outcome is one row per level. The editor's own levels are never touched.
+/// </summary>
+public sealed class Validation : Behaviour
+{
+    public const string ConfigFile = "/LevelsConfig.json";
+    public const string ArchiveFile = "/Levels.zip";
+    private const string LogCategory = "LevelEditor";
+
+    private readonly List<(LevelSettings Settings, LevelData? Data)> _levels = new();
+    private EditorLevelsPanel? _editorLevelsPanel;
+    private ValidatePanel? _validatePanel;
+
+    public Button? ValidateButton { get; set; }
+
+    public IReadOnlyList<(LevelSettings Settings, LevelData? Data)> Levels => _levels;
+
+    public event Action? OnLevelsLoaded;
+
+    [Inject]
+    public void Construct(EditorLevelsPanel editorLevelsPanel, ValidatePanel validatePanel)
+    {
+        _editorLevelsPanel = editorLevelsPanel;
+        _validatePanel = validatePanel;
+    }
+
+    protected override void OnEnable()
+    {
+        ValidateButton?.OnClick.AddListener(OnValidateClick);
+        OnLevelsLoaded += Checking;
+    }
+
+    protected override void OnDisable()
+    {
+        ValidateButton?.OnClick.RemoveListener(OnValidateClick);
+        OnLevelsLoaded -= Checking;
+    }
+
+    // The button's run reports what stopped it in the levels list's status line.
+    private void OnValidateClick()
+    {
+        try
+        {
+            Validate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or Newtonsoft.Json.JsonException or ArgumentException or NotSupportedException)
+        {
+            EngineLog.Shared.Error(LogCategory, "Validation stopped: " + e.Message);
+            _editorLevelsPanel?.ShowStatus("Validation stopped: " + e.Message, true);
+        }
+    }
+
+    public void Validate() => OpenArchive();
+
+    public void OpenArchive()
+    {
+        using (InputUtility.DisableEventSystem())
+        {
+            var path = _editorLevelsPanel?.PathConfigsInputField?.Text ?? string.Empty;
+            LoadConfigs(SaveLoadUtils.OpenJsonFile(path + ConfigFile) ?? throw new IOException("Can't open " + path + ConfigFile));
+            SaveLoadUtils.OpenJsonFiles(path + ArchiveFile, LoadLevels);
+        }
+    }
+
+    /// <summary>The pack's levels, season by season, each without a record yet.</summary>
+    public void LoadConfigs(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        _levels.Clear();
+        var config = DataHelper.DeserializeFromJson<LevelsConfig>(json) ?? throw new InvalidDataException("The seasons list is empty");
+        foreach (var season in config.Seasons ?? new List<SeasonSetting>())
+        {
+            foreach (var entry in season?.Levels ?? new List<LevelSettings>())
+            {
+                if (entry != null) _levels.Add((entry, null));
+            }
+        }
+    }
+
+    /// <summary>Text i becomes the record of level i; texts beyond the levels are left out, levels beyond the texts stay without a record.</summary>
+    public void LoadLevels(List<string> jsons)
+    {
+        ArgumentNullException.ThrowIfNull(jsons);
+        var records = new List<LevelData?>(jsons.Count);
+        foreach (var json in jsons) records.Add(DataHelper.DeserializeFromJson<LevelData>(json));
+        for (var i = 0; i < records.Count && i < _levels.Count; i++) _levels[i] = (_levels[i].Settings, records[i]);
+        OnLevelsLoaded?.Invoke();
+    }
+
+    /// <summary>Shows the panel and adds one row per level: its checks and whether all passed.</summary>
+    public void Checking()
+    {
+        _validatePanel?.Show();
+        var results = new List<(string Text, ValidateResult Result)>();
+        for (var i = 0; i < _levels.Count; i++)
+        {
+            var record = _levels[i].Data;
+            if (record == null)
+            {
+                results.Add(("Level file: missing from the archive", ValidateResult.Failed));
+            }
+            else
+            {
+                foreach (var check in new[] { CheckGoals(record), CheckEmptyField(record) })
+                {
+                    if (!results.Contains(check)) results.Add(check);
+                }
+            }
+            var texts = new List<string>(results.Count);
+            var outcome = ValidateResult.Successful;
+            foreach (var (text, result) in results)
+            {
+                texts.Add(text);
+                if (result != ValidateResult.Successful) outcome = ValidateResult.Failed;
+            }
+            _validatePanel?.CreateValidateInfo(string.Format(CultureInfo.InvariantCulture, "Level_{0}", i), string.Join("<br>", texts), outcome);
+            results.Clear();
+        }
+    }
+
+    public static (string Text, ValidateResult Result) CheckGoals(LevelData levelData)
+    {
+        ArgumentNullException.ThrowIfNull(levelData);
+        return levelData.Tasks is { Count: > 0 }
+            ? ("Tasks: ", ValidateResult.Successful)
+            : ("Tasks: " + "Failed task is empty", ValidateResult.Failed);
+    }
+
+    public static (string Text, ValidateResult Result) CheckEmptyField(LevelData levelData)
+    {
+        ArgumentNullException.ThrowIfNull(levelData);
+        foreach (var column in levelData.InitialValues?.Cells ?? new List<List<CellData>>())
+        {
+            foreach (var cell in column ?? new List<CellData>())
+            {
+                if (cell != null && cell.CellType != CellType.None) return ("Field: Not empty ", ValidateResult.Successful);
+            }
+        }
+        return ("Field: empty ", ValidateResult.Failed);
+    }
+}
