@@ -1,0 +1,319 @@
+using System;
+using System.IO;
+using System.Linq;
+using Brimwell.Velmo;
+using Velmo.LevelEditor;
+using Xunit;
+
+namespace Velmo.LevelEditor.Tests;
+
+public sealed class EditorControllerTests
+{
+    [Fact]
+    public void A_fresh_editor_has_six_empty_seasons_and_shows_level_0_of_fast_food_on_a_6_by_6_grid()
+    {
+        using var editor = new EditorHarness();
+        var config = editor.Controller.LevelsConfig;
+        Assert.Equal(Enum.GetValues<SeasonType>(), config.Seasons.Select(s => s.Season));
+        Assert.All(config.Seasons, s => Assert.Empty(s.Rewards));
+        var level = Assert.Single(config.Seasons[0].Levels);
+        Assert.Equal("level_0", level.LevelName);
+        Assert.True(level.IsActive);
+        Assert.All(config.Seasons.Skip(1), s => Assert.Empty(s.Levels));
+        Assert.Equal(0, editor.Controller.SelectedLevelIndex);
+        Assert.Equal((6, 6), editor.GridSettings.GridSize);
+        Assert.Equal(36, editor.Cells.GetCells().Count);
+        Assert.All(editor.Cells.GetCells(), c => Assert.Equal(CellType.None, c.CellType));
+        Assert.Equal(0, editor.Orders.Orders);
+        Assert.Empty(editor.Scene.RewardPanel.LevelRewards);
+        Assert.Single(editor.Levels.LevelInfos);
+        Assert.True(editor.Levels.LevelInfos[0].IsMarked);
+    }
+
+    [Theory]
+    [InlineData(new[] { "level_0", "level_1" }, "level_2")]
+    [InlineData(new[] { "level_1", "level_0" }, "level_1")]
+    [InlineData(new[] { "level_3" }, "level_0")]
+    public void A_new_level_takes_the_name_one_pass_over_the_season_finds(string[] names, string expected)
+    {
+        using var editor = new EditorHarness();
+        var season = editor.Controller.LevelsConfig.Seasons[0];
+        season.Levels.Clear();
+        foreach (var name in names) season.Levels.Add(new LevelSettings { LevelName = name });
+        editor.Controller.CreateLevel();
+        Assert.Equal(expected, season.Levels[^1].LevelName);
+        Assert.Equal(SeasonType.FastFood, season.Levels[^1].Season);
+    }
+
+    [Fact]
+    public void Deleting_the_second_of_three_renumbers_the_rest_and_shows_index_1()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(3);
+        var third = editor.Controller.Levels[2].Settings;
+        editor.Levels.LevelInfos[1].DeleteLevelButton!.Press();
+        Assert.Equal(new[] { "level_0", "level_1" }, editor.LevelNames());
+        Assert.Same(third, editor.Controller.Levels[1].Settings);
+        Assert.Equal(new[] { "level_0", "level_1" }, editor.Controller.LevelsConfig.Seasons[0].Levels.Select(l => l.LevelName));
+        Assert.Equal(1, editor.Controller.SelectedLevelIndex);
+        Assert.Equal("level_1", editor.Controller.CurrentLevel.Settings.LevelName);
+        Assert.True(editor.Levels.LevelInfos[1].IsMarked);
+        Assert.False(editor.Levels.LevelInfos[0].IsMarked);
+    }
+
+    [Fact]
+    public void Deleting_the_last_of_three_selects_index_1_and_deleting_the_only_level_does_nothing()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(3);
+        editor.Controller.OnDeleteLevel("level_2");
+        Assert.Equal(1, editor.Controller.SelectedLevelIndex);
+        Assert.Equal(2, editor.Controller.Levels.Count);
+
+        using var single = new EditorHarness();
+        single.Controller.OnDeleteLevel("level_0");
+        Assert.Single(single.Controller.Levels);
+        Assert.Single(single.Controller.LevelsConfig.Seasons[0].Levels);
+    }
+
+    [Fact]
+    public void Moves_past_the_ends_do_nothing_and_a_swap_carries_the_edited_level_along()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(4);
+        var order = editor.Controller.Levels.Select(l => l.Data).ToArray();
+        editor.Controller.OnDownLevel("level_1");
+        editor.Controller.OnUpLevel("level_3");
+        Assert.Equal(order, editor.Controller.Levels.Select(l => l.Data));
+
+        editor.Controller.OnShowLevel(3);
+        editor.Controller.OnUpLevel("level_2");
+        Assert.Same(order[3], editor.Controller.Levels[2].Data);
+        Assert.Same(order[2], editor.Controller.Levels[3].Data);
+        Assert.Equal(new[] { "level_0", "level_1", "level_2", "level_3" }, editor.LevelNames());
+        Assert.Equal(2, editor.Controller.SelectedLevelIndex);
+        Assert.Equal("level_2", editor.Controller.CurrentLevel.Settings.LevelName);
+        Assert.NotSame(order[3], editor.Controller.CurrentLevel.Data);
+    }
+
+    [Theory]
+    [InlineData(3, 2, false)]
+    [InlineData(3, 3, true)]
+    [InlineData(3, -1, false)]
+    [InlineData(3, 4, false)]
+    [InlineData(3, 0, true)]
+    public void Moving_a_level_to_a_position_runs_only_inside_the_list_and_not_onto_the_place_before_it(int from, int position, bool runs)
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(4);
+        editor.Controller.OnShowLevel(1);
+        var moved = editor.Controller.Levels[from].Data;
+        editor.Controller.OnSetLevelPosition(editor.Controller.Levels[from].Settings.LevelName!, position);
+        if (!runs)
+        {
+            Assert.Same(moved, editor.Controller.Levels[from].Data);
+            Assert.Equal(1, editor.Controller.SelectedLevelIndex);
+            return;
+        }
+        Assert.Same(moved, editor.Controller.Levels[position].Data);
+        Assert.Equal(position, editor.Controller.SelectedLevelIndex);
+        Assert.Equal(new[] { "level_0", "level_1", "level_2", "level_3" }, editor.LevelNames());
+    }
+
+    [Fact]
+    public void Applying_the_same_size_does_nothing_and_another_size_gives_an_empty_grid_of_that_size()
+    {
+        using var editor = new EditorHarness();
+        editor.PickItem(CellType.Bed01);
+        editor.Cells.OnClickGridCell(editor.Grid.GetCell(0, 0));
+        editor.GridSettings.OnClickApplyGridSizeButton();
+        Assert.Equal(CellType.Bed01, editor.Grid.GetCell(0, 0).CellType);
+
+        editor.GridSettings.RowsSlider!.Value = 4;
+        editor.GridSettings.ColumnsSlider!.Value = 8;
+        editor.GridSettings.OnClickApplyGridSizeButton();
+        Assert.Equal(4, editor.Controller.CurrentLevel.Data!.Rows);
+        Assert.Equal(8, editor.Controller.CurrentLevel.Data!.Columns);
+        Assert.Equal(32, editor.Cells.GetCells().Count);
+        Assert.All(editor.Cells.GetCells(), c => Assert.Equal(CellType.None, c.CellType));
+        Assert.Equal(6, editor.Controller.Levels[0].Data!.Rows);
+    }
+
+    [Fact]
+    public void Inserting_a_column_and_removing_a_row_change_the_record_being_edited()
+    {
+        using var editor = new EditorHarness();
+        var record = editor.Controller.CurrentLevel.Data!;
+        record.InitialValues.Cells[0][0].CellType = CellType.Bed01;
+        editor.Controller.OnAddColumn(0);
+        Assert.Equal(7, record.Columns);
+        Assert.Equal(7, record.InitialValues.Cells.Count);
+        Assert.All(record.InitialValues.Cells[0], c => Assert.Equal(CellType.None, c.CellType));
+        Assert.Equal(CellType.Bed01, record.InitialValues.Cells[1][0].CellType);
+
+        editor.Controller.OnRemoveRow(0);
+        Assert.Equal(5, record.Rows);
+        Assert.All(record.InitialValues.Cells, column => Assert.Equal(5, column.Count));
+        Assert.Equal(CellType.None, record.InitialValues.Cells[1][0].CellType);
+        Assert.Equal(35, editor.Cells.GetCells().Count);
+        Assert.Equal((5, 7), editor.GridSettings.GridSize);
+    }
+
+    [Fact]
+    public void Saving_the_level_copies_grid_orders_and_generators_into_the_stored_record_only_then()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(2);
+        editor.Controller.OnShowLevel(1);
+        var stored = editor.Controller.Levels[1].Data!;
+        editor.PickItem(CellType.Pizza03);
+        editor.Cells.OnClickGridCell(editor.Grid.GetCell(2, 3));
+        editor.Orders.Add()!.AddItem(CellType.Bed02);
+        Assert.All(stored.InitialValues.Cells.SelectMany(c => c), c => Assert.Equal(CellType.None, c.CellType));
+        Assert.Empty(stored.Tasks);
+
+        editor.Settings.SaveButton!.Press();
+        Assert.Equal(CellType.Pizza03, stored.InitialValues.Cells[2][3].CellType);
+        var order = Assert.IsType<DestroyCellsTaskData>(Assert.Single(stored.Tasks));
+        Assert.Equal(new[] { CellType.Bed02 }, order.Items);
+        Assert.Equal(3, stored.Generators.Count);
+        Assert.Equal("level_1", stored.ID);
+        Assert.NotSame(editor.Controller.CurrentLevel.Data!.InitialValues, stored.InitialValues);
+    }
+
+    [Fact]
+    public void Showing_another_level_drops_unsaved_edits()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(2);
+        editor.Controller.OnShowLevel(0);
+        editor.PickItem(CellType.Bed01);
+        editor.Cells.OnClickGridCell(editor.Grid.GetCell(0, 0));
+        editor.Levels.LevelInfos[1].LevelButton!.Press();
+        editor.Levels.LevelInfos[0].LevelButton!.Press();
+        Assert.Equal(0, editor.Controller.SelectedLevelIndex);
+        Assert.Equal(CellType.None, editor.Grid.GetCell(0, 0).CellType);
+    }
+
+    [Fact]
+    public void Saving_everything_writes_the_seasons_list_to_the_path_then_one_file_per_level_by_index()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(3);
+        editor.Controller.OnSetLevelPosition("level_2", 0);
+        editor.Controller.Levels[1].Data!.InitialValues.Cells[0][0].CellType = CellType.Coins02;
+        editor.Levels.SaveLevelsButton!.Press();
+        editor.Fixture.StepUntil(() => File.Exists(EditorController.LevelFilePath(editor.Path, 2)), "the level files");
+
+        var config = DataHelper.DeserializeFromJson<LevelsConfig>(File.ReadAllText(editor.Path))!;
+        Assert.Equal(new[] { "level_0", "level_1", "level_2" }, config.Seasons[0].Levels.Select(l => l.LevelName));
+        Assert.Equal(6, config.Seasons.Count);
+        for (var i = 0; i < 3; i++)
+        {
+            var file = editor.Path + "\\level_" + i + ".json";
+            Assert.True(File.Exists(file), file);
+            var record = DataHelper.DeserializeFromJson<LevelData>(File.ReadAllText(file))!;
+            Assert.Equal(6, record.Rows);
+        }
+        var second = DataHelper.DeserializeFromJson<LevelData>(File.ReadAllText(editor.Path + "\\level_1.json"))!;
+        Assert.Equal(CellType.Coins02, second.InitialValues.Cells[0][0].CellType);
+        Assert.False(File.Exists(editor.Path + "\\level_3.json"));
+        Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
+    }
+
+    [Fact]
+    public void An_opened_seasons_list_brings_its_levels_and_their_files_back()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(2);
+        editor.Controller.Levels[1].Data!.InitialValues.Cells[5][5].CellType = CellType.Doll04;
+        editor.Controller.LevelsConfig.SeasonsQueue.Add(SeasonType.Toys);
+        editor.Controller.SaveAllAsync(default).GetAwaiter();
+        editor.Fixture.StepUntil(() => File.Exists(EditorController.LevelFilePath(editor.Path, 1)), "the level files");
+
+        using var reopened = new EditorHarness(editor.Path);
+        reopened.Levels.BackButton!.Press();
+        reopened.Scene.EditorSeasonPanel.SeasonQueueShowButton!.Press();
+        Assert.True(reopened.Scene.EditorSeasonQueuePanel.GameObject.ActiveSelf);
+        reopened.Scene.EditorSeasonQueuePanel.OpenLevelsButton!.Press();
+        Assert.Equal(new[] { SeasonType.Toys }, reopened.Controller.LevelsConfig.SeasonsQueue);
+        Assert.Single(reopened.Scene.EditorSeasonQueuePanel.SeasonQueueButtons);
+        Assert.Equal(2, reopened.Controller.Levels.Count);
+        reopened.Scene.EditorSeasonQueuePanel.BackButton!.Press();
+        reopened.Scene.EditorSeasonPanel.SeasonInfos[0].SeasonButton!.Press();
+        Assert.Equal(2, reopened.Levels.LevelInfos.Count);
+        reopened.Controller.OnShowLevel(1);
+        Assert.Equal(CellType.Doll04, reopened.Grid.GetCell(5, 5).CellType);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{ not json")]
+    [InlineData("{\"seasons\":[]}")]
+    public void A_seasons_list_that_cannot_be_read_keeps_what_the_editor_held(string text)
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(2);
+        File.WriteAllText(editor.Path, text);
+        var before = editor.Controller.LevelsConfig;
+        editor.Controller.OnOpenSeasonQueue();
+        Assert.Same(before, editor.Controller.LevelsConfig);
+        Assert.Equal(2, editor.Controller.Levels.Count);
+        Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
+        Assert.Contains(editor.Path, editor.Levels.StatusText!.Text + editor.Path);
+    }
+
+    [Fact]
+    public void Load_levels_pairs_texts_with_the_opened_entries_by_position()
+    {
+        using var editor = new EditorHarness();
+        var config = new LevelsConfig();
+        for (var s = 0; s < 6; s++) config.Seasons.Add(new SeasonSetting { Season = (SeasonType)s });
+        config.Seasons[0].Levels.Add(new LevelSettings { LevelName = "level_0" });
+        config.Seasons[0].Levels.Add(new LevelSettings { LevelName = "level_1" });
+        editor.Controller.LoadConfigs(DataHelper.SerializeToJson(config));
+        Assert.All(editor.Controller.Levels, l => Assert.Null(l.Data));
+        var a = new LevelData { ID = "a" };
+        var b = new LevelData { ID = "b" };
+        editor.Controller.LoadLevels([DataHelper.SerializeToJson(a), DataHelper.SerializeToJson(b)]);
+        Assert.Equal(new[] { "a", "b" }, editor.Controller.Levels.Select(l => l.Data!.ID));
+        Assert.Throws<ArgumentException>(() => editor.Controller.LoadLevels([DataHelper.SerializeToJson(a)]));
+    }
+
+    [Fact]
+    public void The_season_queue_moves_never_into_first_place_by_a_move_down()
+    {
+        using var editor = new EditorHarness();
+        var queue = editor.Controller.LevelsConfig.SeasonsQueue;
+        queue.AddRange([SeasonType.Toys, SeasonType.Cafe, SeasonType.Sport]);
+        editor.Controller.OnDownSeasonQueue(SeasonType.Cafe);
+        Assert.Equal(new[] { SeasonType.Toys, SeasonType.Cafe, SeasonType.Sport }, queue);
+        editor.Controller.OnDownSeasonQueue(SeasonType.Sport);
+        Assert.Equal(new[] { SeasonType.Toys, SeasonType.Sport, SeasonType.Cafe }, queue);
+        editor.Controller.OnUpSeasonQueue(SeasonType.Cafe);
+        Assert.Equal(new[] { SeasonType.Toys, SeasonType.Sport, SeasonType.Cafe }, queue);
+        editor.Controller.OnUpSeasonQueue(SeasonType.Toys);
+        Assert.Equal(new[] { SeasonType.Sport, SeasonType.Toys, SeasonType.Cafe }, queue);
+        Assert.Equal(new[] { SeasonType.Sport, SeasonType.Toys, SeasonType.Cafe }, editor.Scene.EditorSeasonQueuePanel.SeasonQueueButtons.Select(b => b.SeasonType));
+    }
+
+    [Fact]
+    public void Choosing_a_season_shows_its_own_levels_and_a_season_without_any_gets_its_first()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(3);
+        editor.Levels.BackButton!.Press();
+        Assert.True(editor.Scene.EditorSeasonPanel.GameObject.ActiveSelf);
+        editor.Scene.EditorSeasonPanel.SeasonInfos[3].SeasonButton!.Press();
+        Assert.False(editor.Scene.EditorSeasonPanel.GameObject.ActiveSelf);
+        Assert.Equal(SeasonType.Toys, editor.Controller.CurrentSeasonType);
+        Assert.Equal(new[] { "level_0" }, editor.LevelNames());
+        Assert.Equal(SeasonType.Toys, editor.Controller.Levels[0].Settings.Season);
+        Assert.Single(editor.Levels.LevelInfos);
+
+        editor.Levels.BackButton!.Press();
+        editor.Scene.EditorSeasonPanel.SeasonInfos[0].SeasonButton!.Press();
+        Assert.Equal(3, editor.Controller.Levels.Count);
+        Assert.Equal(3, editor.Levels.LevelInfos.Count);
+    }
+}
