@@ -79,6 +79,7 @@ public abstract class RewardPreview : Behaviour
         row.OnRewardReplaced += replaced;
         row.OnRewardDestroy += destroyed;
         _rows[row] = (changed, replaced, destroyed);
+        UpdateRewards();
     }
 
     /// <summary>Draws the editor's rows, top to bottom; a removed row is left out.</summary>
