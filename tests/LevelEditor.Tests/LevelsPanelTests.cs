@@ -1,0 +1,119 @@
+using System.Collections.Generic;
+using System.Linq;
+using Brimwell.Velmo;
+using Velmo.LevelEditor;
+using Xunit;
+
+namespace Velmo.LevelEditor.Tests;
+
+public sealed class LevelsPanelTests
+{
+    [Fact]
+    public void The_season_picker_offers_the_six_seasons_in_order()
+    {
+        using var editor = new EditorHarness();
+        Assert.Equal(new[] { "FastFood", "Focus", "Furniture", "Toys", "Cafe", "Sport" },
+            editor.Scene.EditorSeasonPanel.SeasonInfos.Select(b => b.SeasonButtonText!.Text));
+    }
+
+    [Fact]
+    public void After_a_reset_the_next_refresh_marks_the_first_row_and_shows_level_0()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(3);
+        var shown = new List<int>();
+        editor.Levels.OnShowLevel += shown.Add;
+        editor.Levels.ResetPanel();
+        editor.Levels.UpdateData(editor.Controller.Levels, 2);
+        Assert.Equal(new[] { 0 }, shown);
+        Assert.True(editor.Levels.LevelInfos[0].IsMarked);
+        Assert.Equal(0, editor.Levels.CurrentLevel);
+    }
+
+    [Fact]
+    public void Clicking_the_third_row_shows_level_2_and_moves_the_mark()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(3);
+        var marked = editor.Levels.LevelInfos.Single(r => r.IsMarked);
+        var shown = new List<int>();
+        editor.Levels.OnShowLevel += shown.Add;
+        editor.Levels.LevelInfos[2].LevelButton!.Press();
+        Assert.Equal(new[] { 2 }, shown);
+        Assert.True(editor.Levels.LevelInfos[2].IsMarked);
+        Assert.Equal(1, editor.Levels.LevelInfos.Count(r => r.IsMarked));
+        Assert.False(marked == editor.Levels.LevelInfos[2] ? false : marked.IsMarked);
+        Assert.Equal(EditorUi.Unselected, editor.Levels.LevelInfos[0].LevelBackground!.Color);
+    }
+
+    [Fact]
+    public void A_refused_delete_keeps_the_row_away_until_the_list_is_refilled()
+    {
+        using var editor = new EditorHarness();
+        editor.Levels.LevelInfos[0].DeleteLevelButton!.Press();
+        Assert.Empty(editor.Levels.LevelInfos);
+        Assert.Single(editor.Controller.Levels);
+        editor.Levels.ApplyLevelPosition();
+        editor.Levels.OpenLevelsButton!.Press();
+        Assert.Single(editor.Levels.LevelInfos);
+    }
+
+    [Fact]
+    public void A_position_box_holding_a_word_moves_the_current_level_to_0()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(3);
+        var sent = new List<(string, int)>();
+        editor.Levels.OnSetLevelPosition += (name, position) => sent.Add((name, position));
+        editor.Type(editor.Levels.LevelsChangePositionPanel!.LevelPositionInput!, "first");
+        editor.Levels.LevelsChangePositionPanel.ApplyButton!.Press();
+        Assert.Equal(new[] { ("level_2", 0) }, sent);
+        Assert.Equal(0, editor.Controller.SelectedLevelIndex);
+    }
+
+    [Fact]
+    public void The_active_switch_writes_the_seasons_list_entry()
+    {
+        using var editor = new EditorHarness();
+        editor.Levels.LevelInfos[0].ActiveToggle!.IsOn = false;
+        Assert.False(editor.Controller.LevelsConfig.Seasons[0].Levels[0].IsActive);
+    }
+
+    [Fact]
+    public void A_season_is_queued_once_and_the_dropdown_lists_each_season_once_after_refreshes()
+    {
+        using var editor = new EditorHarness();
+        var queue = editor.Scene.EditorSeasonQueuePanel;
+        editor.Levels.BackButton!.Press();
+        editor.Scene.EditorSeasonPanel.SeasonQueueShowButton!.Press();
+        queue.UpdateSeasonQueue(editor.Controller.LevelsConfig);
+        queue.ResetPanel();
+        queue.UpdateSeasonQueue(editor.Controller.LevelsConfig);
+        Assert.Equal(new[] { "FastFood", "Focus", "Furniture", "Toys", "Cafe", "Sport" }, queue.SeasonDropDown!.Options);
+
+        var added = new List<SeasonType>();
+        queue.OnAddSeasonQueue += added.Add;
+        queue.SeasonDropDown.Value = 3;
+        queue.AddLevelButton!.Press();
+        queue.AddLevelButton!.Press();
+        Assert.Equal(new[] { SeasonType.Toys }, added);
+        Assert.Equal(new[] { SeasonType.Toys }, queue.SeasonQueueButtons.Select(b => b.SeasonType));
+        Assert.Equal(new[] { SeasonType.Toys }, editor.Controller.LevelsConfig.SeasonsQueue);
+
+        queue.SeasonQueueButtons[0].DeleteLevelButton!.Press();
+        Assert.Empty(queue.SeasonQueueButtons);
+        Assert.Empty(editor.Controller.LevelsConfig.SeasonsQueue);
+    }
+
+    [Fact]
+    public void A_numbered_level_row_reads_its_name_and_number()
+    {
+        using var editor = new EditorHarness();
+        var row = editor.Levels.LevelInfos[0].GameObject.AddComponent<SubLevelButton>();
+        row.ShowInfo(new LevelSettings { LevelName = "level_3" }, null, 2);
+        Assert.Null(row.LevelText);
+        row.LevelText = editor.Levels.LevelInfos[0].LevelText;
+        row.ShowInfo(new LevelSettings { LevelName = "level_3" }, null, 2);
+        Assert.Equal("level_3_2", row.LevelText!.Text);
+    }
+}
