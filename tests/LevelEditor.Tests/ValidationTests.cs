@@ -1,0 +1,124 @@
+using System.IO;
+using System.IO.Compression;
+using System.Linq;
+using System.Text;
+using Brimwell.Velmo;
+using Velmo.LevelEditor;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.LevelEditor.Tests;
+
+public sealed class ValidationTests
+{
+    private static string Pack(TempDataFolder data, int seasons, int levelsPerSeason, params (string Name, LevelData Level)[] entries)
+    {
+        var folder = data["pack"];
+        Directory.CreateDirectory(folder);
+        var config = new LevelsConfig();
+        for (var s = 0; s < seasons; s++)
+        {
+            var season = new SeasonSetting { Season = (SeasonType)s };
+            for (var l = 0; l < levelsPerSeason; l++) season.Levels.Add(new LevelSettings { LevelName = "level_" + l, Season = (SeasonType)s });
+            config.Seasons.Add(season);
+        }
+        File.WriteAllText(Path.Combine(folder, "LevelsConfig.json"), DataHelper.SerializeToJson(config));
+        using var zip = ZipFile.Open(Path.Combine(folder, "Levels.zip"), ZipArchiveMode.Create);
+        foreach (var (name, level) in entries)
+        {
+            using var writer = new StreamWriter(zip.CreateEntry(name).Open(), new UTF8Encoding(false));
+            writer.Write(DataHelper.SerializeToJson(level));
+        }
+        return folder;
+    }
+
+    private static LevelData Level(bool order, CellType cell)
+    {
+        var level = EditorController.FillLevelData(2, 2);
+        level.InitialValues.Cells[0][0].CellType = cell;
+        if (order) level.Tasks.Add(new DestroyCellsTaskData { Items = [CellType.Bed02] });
+        return level;
+    }
+
+    private static (string Label, string Log, Velmo.Engine.Color Colour)[] Rows(EditorHarness editor) =>
+        editor.Scene.ValidatePanel.ContentRoot!.Children
+            .Select(c => c.GameObject.GetComponent<ValidateLevelInfo>()!)
+            .Select(r => (r.LevelNumber!.Text, r.LevelLog!.Text, r.Background!.Color)).ToArray();
+
+    [Fact]
+    public void A_good_level_gets_a_green_row_and_a_bad_one_a_red_row_with_both_checks()
+    {
+        using var editor = new EditorHarness();
+        var pack = Pack(editor.Data, 1, 3, ("level_0.json", Level(true, CellType.Bed01)), ("level_1.json", Level(false, CellType.None)), ("level_2.json", Level(true, CellType.Void)));
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.ValidateButton!.Press();
+        Assert.True(editor.Scene.ValidatePanel.IsShown);
+        var rows = Rows(editor);
+        Assert.Equal(new[] { "Level_0", "Level_1", "Level_2" }, rows.Select(r => r.Label));
+        Assert.Equal("Tasks: <br>Field: Not empty ", rows[0].Log);
+        Assert.Equal(EditorUi.Green, rows[0].Colour);
+        Assert.Equal("Tasks: Failed task is empty<br>Field: empty ", rows[1].Log);
+        Assert.Equal(EditorUi.Red, rows[1].Colour);
+        Assert.Equal(EditorUi.Green, rows[2].Colour);
+        Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
+
+        editor.Scene.ValidatePanel.CloseButton!.Press();
+        Assert.False(editor.Scene.ValidatePanel.IsShown);
+        Assert.Empty(editor.Scene.ValidatePanel.ContentRoot!.Children);
+    }
+
+    [Fact]
+    public void Archive_entries_sort_by_their_number_and_skip_names_starting_with_an_underscore()
+    {
+        using var editor = new EditorHarness();
+        var entries = Enumerable.Range(0, 11).Reverse().Select(i => ("level_" + i + ".json", Level(i == 10, CellType.Bed01))).ToList();
+        entries.Insert(3, ("_level_5.json", Level(false, CellType.None)));
+        entries.Add(("extra.json", Level(false, CellType.None)));
+        var pack = Pack(editor.Data, 2, 6, [.. entries]);
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.Validate();
+        var rows = Rows(editor);
+        Assert.Equal(12, rows.Length);
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => "Level_" + i), rows.Select(r => r.Label));
+        Assert.Equal(EditorUi.Green, rows[10].Colour);
+        Assert.Equal(EditorUi.Red, rows[11].Colour);
+        Assert.All(rows.Take(10), r => Assert.StartsWith("Tasks: Failed", r.Log));
+    }
+
+    [Fact]
+    public void A_missing_pack_stops_before_any_row_and_releases_the_input()
+    {
+        using var editor = new EditorHarness();
+        editor.Type(editor.Levels.PathConfigsInputField!, editor.Data["nowhere"]);
+        editor.Scene.Validation.ValidateButton!.Press();
+        Assert.False(editor.Scene.ValidatePanel.IsShown);
+        Assert.Empty(editor.Scene.ValidatePanel.ContentRoot!.Children);
+        Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
+        Assert.Contains("Validation stopped", editor.Levels.StatusText!.Text);
+    }
+
+    [Fact]
+    public void A_seasons_list_without_its_archive_reads_no_levels_and_opens_no_panel()
+    {
+        using var editor = new EditorHarness();
+        var pack = Pack(editor.Data, 1, 2);
+        File.Delete(Path.Combine(pack, "Levels.zip"));
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.Validate();
+        Assert.False(editor.Scene.ValidatePanel.IsShown);
+        Assert.Equal(2, editor.Scene.Validation.Levels.Count);
+        Assert.All(editor.Scene.Validation.Levels, l => Assert.Null(l.Data));
+    }
+
+    [Fact]
+    public void A_level_the_archive_lacks_fails_its_row()
+    {
+        using var editor = new EditorHarness();
+        var pack = Pack(editor.Data, 1, 2, ("level_0.json", Level(true, CellType.Bed01)));
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.Validate();
+        var rows = Rows(editor);
+        Assert.Equal(2, rows.Length);
+        Assert.Equal(EditorUi.Red, rows[1].Colour);
+    }
+}
