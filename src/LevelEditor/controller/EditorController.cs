@@ -607,7 +607,8 @@ public sealed class EditorController : IInitializable, IDisposable
                 throw;
             }
         }
-        _editorLevelsPanel.ShowStatus("Saved " + path + " and " + _levels.Count.ToString(CultureInfo.InvariantCulture) + " level files", false);
+        _editorLevelsPanel.ShowStatus("Saved " + path + " and " + _levels.Count.ToString(CultureInfo.InvariantCulture)
+            + " level files (edits of the level on screen are kept once \u201cSave level\u201d is pressed)", false);
     }
 
     public void OnSaveSeasonQueue() => SaveSeasonQueueAsync(_editorLevelsPanel.DestroyCancellationToken).Forget();

@@ -177,7 +177,12 @@ public sealed class EditorRewardsPanel : Behaviour, IInitializable, IDisposable
         if (SeasionRewardObject == null || _container == null) return null;
         var row = SeasionRewardObject(Conteiner ?? this.AsRect());
         row.Transform.SetAsLastSibling();
-        if (row.RewardCellObject != null) row.RewardCellObject.Pictures = _pictures;
+        if (row.RewardCellObject != null)
+        {
+            // A new row is worth what it reads back as: coins, until a palette cell is put into it.
+            row.RewardCellObject.Pictures = _pictures;
+            row.RewardCellObject.Initialize(RewardType.Coin, 0, null);
+        }
         row.Initialize(_container);
         NumObject?.SetTextWithoutNotify(RewardObjects.Count.ToString(CultureInfo.InvariantCulture));
         OnRewardsChanged?.Invoke(row);

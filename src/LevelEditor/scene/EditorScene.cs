@@ -366,7 +366,9 @@ public static class EditorScene
         var dim = backdrop.GameObject.AddComponent<Image>();
         dim.Color = Palette.Backdrop;
         var rewards = backdrop.GameObject.AddComponent<EditorRewardsPanel>();
-        var window = UiKit.Panel(backdrop, "Window", new Vector2(980, 640), popup: true).RectTransform;
+        var windowImage = UiKit.Panel(backdrop, "Window", new Vector2(980, 640), popup: true);
+        windowImage.Color = Color.White;
+        var window = windowImage.RectTransform;
         window.AnchoredPosition = new Vector2(0, -120);
         var title = EditorUi.Label(window, "Title", "Rewards", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
         EditorUi.Place(title.RectTransform, 32, 20, 300, 48);
@@ -374,7 +376,7 @@ public static class EditorScene
         EditorUi.Place(typeCaption.RectTransform, 32, 80, 60, 44);
         var type = EditorDropdown.Create(window, "RewardType", 300, 44);
         EditorUi.Place(type.AsRect(), 96, 80, 300, 44);
-        var paletteHint = EditorUi.Label(window, "PaletteHint", "Pick a reward, then click a row's cell", 16);
+        var paletteHint = EditorUi.Label(window, "PaletteHint", "Choose a kind, pick a reward, then click a row's cell", 16);
         paletteHint.Color = Palette.Muted;
         EditorUi.Place(paletteHint.RectTransform, 32, 130, 400, 26);
         var palette = EditorUi.Grid(window, "RewardPalette", 32, 160, 420, 400, new Vector2(60, 60), 6);
@@ -403,11 +405,16 @@ public static class EditorScene
         backdrop.GameObject.SetActive(false);
 
         // The previews sit above the editor's window, the way the game's chest and season screens show rewards.
-        var levelPreview = UiKit.Panel(popups, "LevelRewardPreview", new Vector2(980, 190), popup: true).RectTransform;
+        var levelPreviewImage = UiKit.Panel(popups, "LevelRewardPreview", new Vector2(980, 190), popup: true);
+        levelPreviewImage.Color = Color.White;
+        var levelPreview = levelPreviewImage.RectTransform;
         levelPreview.AnchoredPosition = new Vector2(0, 330);
         var levelViewer = levelPreview.GameObject.AddComponent<LevelRewardViewer>();
         var levelTitle = EditorUi.Label(levelPreview, "Title", "Level chest preview", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
         EditorUi.Place(levelTitle.RectTransform, 24, 8, 400, 30);
+        var levelHint = EditorUi.Label(levelPreview, "Hint", "As the level's reward chest shows them (layouts of 1 to 6 rewards)", 16, TextAnchor.MiddleRight);
+        levelHint.Color = Palette.Muted;
+        EditorUi.Place(levelHint.RectTransform, 420, 8, 536, 30);
         for (var slots = 1; slots <= EditorRewardPanel.MaxLevelRewards; slots++)
         {
             var setup = Ui.Create("Setup" + slots, levelPreview);
@@ -436,7 +443,9 @@ public static class EditorScene
         levelViewer.CoinSprite = pictures.CoinSprite;
         levelPreview.GameObject.SetActive(false);
 
-        var seasonPreview = UiKit.Panel(popups, "SeasonRewardPreview", new Vector2(980, 190), popup: true).RectTransform;
+        var seasonPreviewImage = UiKit.Panel(popups, "SeasonRewardPreview", new Vector2(980, 190), popup: true);
+        seasonPreviewImage.Color = Color.White;
+        var seasonPreview = seasonPreviewImage.RectTransform;
         seasonPreview.AnchoredPosition = new Vector2(0, 330);
         var seasonViewer = seasonPreview.GameObject.AddComponent<SeasonRewardViewer>();
         var seasonTitle = EditorUi.Label(seasonPreview, "Title", "Season rewards preview", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
@@ -456,7 +465,9 @@ public static class EditorScene
         backdrop.Stretch();
         backdrop.GameObject.AddComponent<Image>().Color = Palette.Backdrop;
         var panel = backdrop.GameObject.AddComponent<ValidatePanel>();
-        var window = UiKit.Panel(backdrop, "Window", new Vector2(820, 900), popup: true).RectTransform;
+        var validateImage = UiKit.Panel(backdrop, "Window", new Vector2(820, 900), popup: true);
+        validateImage.Color = Color.White;
+        var window = validateImage.RectTransform;
         var title = EditorUi.Label(window, "Title", "Level pack check", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
         EditorUi.Place(title.RectTransform, 32, 24, 500, 48);
         var close = EditorUi.Button(window, "CloseValidate", "Close", 150, 52, ButtonKind.Plain);

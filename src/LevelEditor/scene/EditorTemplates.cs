@@ -195,22 +195,22 @@ public static class EditorTemplates
         var number = EditorUi.Label(rect, "Number", "1", EditorUi.Title, TextAnchor.MiddleCenter, bold: true);
         EditorUi.Place(number.RectTransform, 4, 10, 36, 48);
         row.Number = number;
-        var items = EditorUi.Row(rect, "Items", 44, 10, 250, 48, 4);
+        var items = EditorUi.Row(rect, "Items", 44, 10, 236, 48, 4);
         row.ItemsConteiner = items;
         row.ItemCellObject = ItemCell;
         row.AddItemButton = EditorUi.Button(rect, "AddItem", "+", 40, 40, ButtonKind.Secondary);
-        EditorUi.Place(row.AddItemButton.RectTransform, 300, 14, 40, 40);
+        EditorUi.Place(row.AddItemButton.RectTransform, 286, 14, 40, 40);
         row.DelItemButton = EditorUi.Button(rect, "DelItem", "\u2212", 40, 40, ButtonKind.Plain);
-        EditorUi.Place(row.DelItemButton.RectTransform, 344, 14, 40, 40);
-        var reward = EditorDropdown.Create(rect, "Difficulty", 90, 40);
-        EditorUi.Place(reward.AsRect(), 392, 14, 90, 40);
+        EditorUi.Place(row.DelItemButton.RectTransform, 330, 14, 40, 40);
+        var reward = EditorDropdown.Create(rect, "Difficulty", 80, 40);
+        EditorUi.Place(reward.AsRect(), 378, 14, 80, 40);
         row.Reward = reward;
         return row;
     }
 
-    public static RewardCellObject RewardCell(RectTransform parent, float size)
+    public static RewardCellObject RewardCell(RectTransform parent, float size, string name = "RewardCell")
     {
-        var cell = Cell<GridCellObject>(parent, "RewardCell", size);
+        var cell = Cell<GridCellObject>(parent, name, size);
         var go = cell.GameObject;
         var reward = go.AddComponent<RewardCellObject>();
         reward.IconObject = cell.IconObject;
@@ -225,7 +225,7 @@ public static class EditorTemplates
         return reward;
     }
 
-    public static RewardCellObject PaletteRewardCell(RectTransform parent) => RewardCell(parent, 60);
+    public static RewardCellObject PaletteRewardCell(RectTransform parent) => RewardCell(parent, 60, "PaletteCell");
 
     public static EditorRewardObject RewardRow(RectTransform parent)
     {

@@ -75,6 +75,7 @@ public sealed class EditorDropdown : Behaviour
         var height = rows * (cell.Y + 8) + 40;
         var window = UiKit.Panel(chooser, "Window", new Vector2(width, height), popup: true);
         window.CornerRadius = 24;
+        window.Color = Color.White;
         var grid = Ui.CreateStretched("Options", window.RectTransform);
         grid.OffsetMin = new Vector2(20, 20);
         grid.OffsetMax = new Vector2(-20, -20);

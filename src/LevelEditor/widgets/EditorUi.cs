@@ -64,7 +64,7 @@ public static class EditorUi
     public static Button Button(RectTransform parent, string name, string text, float width, float height, ButtonKind kind = ButtonKind.Primary)
     {
         var button = UiKit.Button(parent, name, text, new Vector2(width, height), kind);
-        foreach (var image in button.GameObject.GetComponentsInChildren<Image>()) image.CornerRadius = Math.Min(14, height / 2);
+        foreach (var image in button.GameObject.GetComponentsInChildren<Image>(true)) image.CornerRadius = Math.Min(14, height / 2);
         if (UiKit.ButtonLabel(button) is { } label)
         {
             label.FontSize = Body;
@@ -85,7 +85,9 @@ public static class EditorUi
     {
         var field = UiKit.TextField(parent, name, placeholder, new Vector2(width, height));
         if (field.GameObject.GetComponent<Image>() is { } box) box.CornerRadius = 10;
-        foreach (var label in field.GameObject.GetComponentsInChildren<Label>())
+        // A long text (a path) is cut at the box's edge.
+        field.GameObject.AddComponent<RectMask2D>();
+        foreach (var label in field.GameObject.GetComponentsInChildren<Label>(true))
         {
             label.FontSize = Body;
             label.RectTransform.OffsetMin = new Vector2(10, 0);
