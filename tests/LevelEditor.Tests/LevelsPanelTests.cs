@@ -116,4 +116,19 @@ public sealed class LevelsPanelTests
         row.ShowInfo(new LevelSettings { LevelName = "level_3" }, null, 2);
         Assert.Equal("level_3_2", row.LevelText!.Text);
     }
+
+    [Fact]
+    public void Opening_the_queue_shows_the_seasons_list_queue_as_it_stands()
+    {
+        using var editor = new EditorHarness();
+        editor.Controller.LevelsConfig.SeasonsQueue.AddRange([SeasonType.Cafe, SeasonType.Focus]);
+        editor.Levels.BackButton!.Press();
+        editor.Scene.EditorSeasonPanel.SeasonQueueShowButton!.Press();
+        Assert.False(editor.Scene.EditorSeasonPanel.GameObject.ActiveSelf);
+        Assert.Equal(new[] { SeasonType.Cafe, SeasonType.Focus }, editor.Scene.EditorSeasonQueuePanel.SeasonQueueButtons.Select(b => b.SeasonType));
+        Assert.Equal(6, editor.Scene.EditorSeasonQueuePanel.SeasonDropDown!.Options.Count);
+        editor.Scene.EditorSeasonQueuePanel.BackButton!.Press();
+        Assert.True(editor.Scene.EditorSeasonPanel.GameObject.ActiveSelf);
+        Assert.False(editor.Scene.EditorSeasonQueuePanel.GameObject.ActiveSelf);
+    }
 }

@@ -486,10 +486,12 @@ public sealed class EditorController : IInitializable, IDisposable
         }
     }
 
+    /// <summary>Shows the season queue as the seasons list holds it now (its season dropdown filled).</summary>
     public void SelectSeasonQueue()
     {
         _editorSeasonPanel.Hide();
         _editorSeasonQueuePanel.Show();
+        RebuildQueue();
     }
 
     public void DeselectSeason()

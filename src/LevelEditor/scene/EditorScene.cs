@@ -133,18 +133,26 @@ public static class EditorScene
 
     private static (EditorSeasonPanel, EditorSeasonQueuePanel) BuildSeasons(RectTransform root)
     {
-        var picker = EditorUi.Panel(root, "SeasonPicker", 16, 100, 440, 420).RectTransform;
+        var pickerImage = EditorUi.Panel(root, "SeasonPicker", 16, 100, 440, 936);
+        pickerImage.Color = Color.White;
+        var picker = pickerImage.RectTransform;
         var seasonPanel = picker.GameObject.AddComponent<EditorSeasonPanel>();
         var title = EditorUi.Label(picker, "Title", "Choose a season", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
         EditorUi.Place(title.RectTransform, 24, 16, 392, 48);
         seasonPanel.SeasonsContainer = EditorUi.Grid(picker, "Seasons", 24, 76, 392, 200, new Vector2(190, 56), 10);
         seasonPanel.SeasonTemplate = EditorTemplates.SeasonButton;
+        var pickerHint = EditorUi.Label(picker, "Hint", "Its levels open in the list; the season queue sets the order in which seasons follow each other.", 16);
+        pickerHint.Color = Palette.Muted;
+        pickerHint.WordWrap = true;
+        EditorUi.Place(pickerHint.RectTransform, 24, 290, 392, 60);
         var queueButton = EditorUi.Button(picker, "SeasonQueue", "Season queue \u25B6", 392, 56, ButtonKind.Plain);
-        EditorUi.Place(queueButton.RectTransform, 24, 340, 392, 56);
+        EditorUi.Place(queueButton.RectTransform, 24, 360, 392, 56);
         seasonPanel.SeasonQueueShowButton = queueButton;
         picker.GameObject.SetActive(false);
 
-        var queue = EditorUi.Panel(root, "SeasonQueuePanel", 16, 100, 440, 936).RectTransform;
+        var queueImage = EditorUi.Panel(root, "SeasonQueuePanel", 16, 100, 440, 936);
+        queueImage.Color = Color.White;
+        var queue = queueImage.RectTransform;
         var queuePanel = queue.GameObject.AddComponent<EditorSeasonQueuePanel>();
         var back = EditorUi.Button(queue, "Back", "\u25C0 Seasons", 150, 44, ButtonKind.Plain);
         EditorUi.Place(back.RectTransform, 16, 16, 150, 44);
@@ -280,6 +288,9 @@ public static class EditorScene
             var slot = EditorTemplates.GeneratorSlot(slotsRect, i);
             field.Generators.Add(slot);
         }
+        var slotHint = EditorUi.Label(generatorsPage, "SlotHint", "Click a slot to edit its generator", 14, TextAnchor.MiddleRight);
+        slotHint.Color = Palette.Muted;
+        EditorUi.Place(slotHint.RectTransform, 224, 222, 260, 30);
         var typeCaption = EditorUi.Label(generatorsPage, "TypeCaption", "Type", EditorUi.Small);
         EditorUi.Place(typeCaption.RectTransform, 0, 82, 110, 44);
         var type = EditorDropdown.Create(generatorsPage, "GeneratorType", 370, 44);
@@ -295,8 +306,8 @@ public static class EditorScene
         generatorPanel.LevelOpen = Box("LevelOpen", "Opens at level", 0);
         generatorPanel.Energy = Box("Energy", "Energy", 167);
         generatorPanel.Timer = Box("Timer", "Timer (s)", 334);
-        var itemsCaption = EditorUi.Label(generatorsPage, "ItemsCaption", "Spawned items and weights", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(itemsCaption.RectTransform, 0, 222, 484, 30);
+        var itemsCaption = EditorUi.Label(generatorsPage, "ItemsCaption", "Items and weights", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
+        EditorUi.Place(itemsCaption.RectTransform, 0, 222, 220, 30);
         EditorUi.List(generatorsPage, "Items", 0, 256, 484, 236, out var items, 6);
         var addItem = EditorUi.Button(generatorsPage, "AddItem", "+ Item", 150, 48, ButtonKind.Secondary);
         EditorUi.Place(addItem.RectTransform, 0, 504, 150, 48);
