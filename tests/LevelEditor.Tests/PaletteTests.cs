@@ -36,7 +36,6 @@ public sealed class PaletteTests
         Assert.Equal(CellType.Bed02, editor.Settings.SelectedCellButton!.CellType);
 
         editor.Settings.TileCategoryTypeDropdown!.Value = (int)CellCategoryType.Sofa;
-        editor.Fixture.Step();
         Assert.Null(editor.Settings.SelectedCellButton);
         var cell = editor.Grid.GetCell(0, 0);
         cell.Click(false);

@@ -24,7 +24,8 @@ public sealed class EditorSettingsPanel : Behaviour, IInitializable, IDisposable
     public EditorDropdown? TileCategoryTypeDropdown { get; set; }
 
     /// <summary>The palette button clicked last; none before the first click or once that button is gone.</summary>
-    public SelectableEditorButton? SelectedCellButton => _selectedCellButton == null ? null : _selectedCellButton;
+    public SelectableEditorButton? SelectedCellButton =>
+        _selectedCellButton == null || _selectedCellButton.Transform.Parent == null ? null : _selectedCellButton;
 
     public CellCategoryType CurrentCellCategoryType => _currentCellCategoryType;
 
