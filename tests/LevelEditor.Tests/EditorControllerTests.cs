@@ -316,4 +316,21 @@ public sealed class EditorControllerTests
         Assert.Equal(3, editor.Controller.Levels.Count);
         Assert.Equal(3, editor.Levels.LevelInfos.Count);
     }
+
+    [Fact]
+    public void Without_a_path_the_open_button_empties_the_list_but_a_chosen_season_still_shows_its_first_level()
+    {
+        using var editor = new EditorHarness(withPath: false);
+        editor.AddLevels(2);
+        editor.Levels.OpenLevelsButton!.Press();
+        Assert.Empty(editor.Levels.LevelInfos);
+        Assert.Contains("path box", editor.Levels.StatusText!.Text);
+
+        editor.Levels.BackButton!.Press();
+        editor.Scene.EditorSeasonPanel.SeasonInfos[1].SeasonButton!.Press();
+        Assert.Equal(SeasonType.Focus, editor.Controller.CurrentSeasonType);
+        var row = Assert.Single(editor.Levels.LevelInfos);
+        Assert.True(row.IsMarked);
+        Assert.Equal(SeasonType.Focus, editor.Controller.CurrentLevel.Settings.Season);
+    }
 }

@@ -462,6 +462,9 @@ public sealed class EditorController : IInitializable, IDisposable
         _editorSeasonQueuePanel.Hide();
         RebuildLevels();
         OnOpenLocationSettings();
+        // Without a path the open stops at the reset; the chosen season's first level is shown all the same, so the
+        // list, the grid and the pages never show different seasons.
+        if (_editorLevelsPanel.LevelInfos.Count == 0) OnShowLevel(0);
     }
 
     // The level list follows the chosen season; a season without levels gets its first one.
@@ -479,7 +482,11 @@ public sealed class EditorController : IInitializable, IDisposable
     public void OnOpenLocationSettings()
     {
         _editorLevelsPanel.ResetPanel();
-        if (string.IsNullOrEmpty(Path)) return;
+        if (string.IsNullOrEmpty(Path))
+        {
+            _editorLevelsPanel.ShowStatus("Type the seasons list's file into the path box first", true);
+            return;
+        }
         using (InputUtility.DisableEventSystem())
         {
             OnShowLevel(0);
