@@ -18,8 +18,14 @@ public sealed class EditorDropdown : Behaviour
     private int _value;
     private GameObject? _chooser;
 
-    /// <summary>Where choosers open; the dropdown's own root when unset.</summary>
-    public static RectTransform? PopupRoot { get; set; }
+    [ThreadStatic] private static RectTransform? s_popupRoot;
+
+    /// <summary>Where choosers open on this engine's thread; the dropdown's own root when unset.</summary>
+    public static RectTransform? PopupRoot
+    {
+        get => s_popupRoot;
+        set => s_popupRoot = value;
+    }
 
     public Label? Caption { get; set; }
 
