@@ -68,6 +68,7 @@ public sealed class VelmoInstaller : Installer
 
         Container.BindService<VelmoCoreMigration>();
         Container.BindService<VelmoDebugService>();
+        Container.BindService<ShopService>();
         Container.BindService<Analytics.RevenueService>();
 
         SetUpRuntime();
