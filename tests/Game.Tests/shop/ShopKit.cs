@@ -48,6 +48,8 @@ internal sealed class ShopKit : IDisposable
     public int Level { get; set; } = 1;
     public int Closed { get; private set; }
 
+    public Velmo.Testing.HeadlessFixture Fixture() => Harness.Fixture;
+
     public void Step(int frames = 1) => Harness.Step(frames);
 
     public void StepSeconds(double seconds) => Harness.StepSeconds(seconds);

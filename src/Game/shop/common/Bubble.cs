@@ -28,6 +28,9 @@ public class Bubble : Behaviour
     public float ShowDuration { get => _showDuration; set => _showDuration = value; }
     public float BottomMessageOffetY { get => _bottomMessageOffetY; set => _bottomMessageOffetY = value; }
 
+    /// <summary>Raised with true when the bubble shows and false when it starts hiding (for animations without an animator).</summary>
+    public event System.Action<bool>? ShowChanged;
+
     /// <summary>True from <see cref="Show"/> until the hide animation has ended.</summary>
     public bool IsShown => _isShown;
 
@@ -53,6 +56,7 @@ public class Bubble : Behaviour
         ChooseContent(type);
         _isShown = true;
         _animator?.SetBool(IsShowParameter, true);
+        ShowChanged?.Invoke(true);
         _hideTween?.Kill();
         _hideTween = Tweens.Sequence().AppendInterval(_showDuration).AppendCallback(Hide).SetTimeKind(DelayType.Realtime).SetTarget(this);
     }
@@ -62,6 +66,7 @@ public class Bubble : Behaviour
         _hideTween?.Kill();
         _hideTween = null;
         _animator?.SetBool(IsShowParameter, false);
+        if (_isShown) ShowChanged?.Invoke(false);
     }
 
     /// <summary>The end of the hide animation (also when the object is disabled): the bubble is hidden.</summary>
