@@ -10,11 +10,21 @@ namespace Velmo.Game.Tests.Shop;
 /// <summary>The consumables shop's services over a small cat model, wallet and balance, with a scripted campaign bridge and recording analytics.</summary>
 internal sealed class ShopKit : IDisposable
 {
-    public ShopKit(string prefix = "shop", BalanceStorage? storage = null)
+    private readonly Velmo.Engine.Raylib.RaylibHost? _window;
+    private readonly SceneManager? _scenes;
+
+    /// <param name="window">The window whose engine the test runs on; none for a headless engine of the kit's own.</param>
+    public ShopKit(string prefix = "shop", BalanceStorage? storage = null, Velmo.Engine.Raylib.RaylibHost? window = null)
     {
-        Harness = new ShopHarness(prefix);
+        _window = window;
+        if (window == null) Harness = new ShopHarness(prefix);
+        else
+        {
+            System.Threading.SynchronizationContext.SetSynchronizationContext(window.Engine.SynchronizationContext);
+            _scenes = new SceneManager(window.Engine);
+        }
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local));
-        Cat = new CatKit(fixture: Harness.Fixture, storage: storage);
+        Cat = new CatKit(fixture: Harness?.Fixture, storage: storage, headless: window == null);
         (AnalyticsService, Analytics) = RecordingAnalyticsDriver.CreateService();
         Services = new ShopHappinessServices
         {
@@ -33,14 +43,29 @@ internal sealed class ShopKit : IDisposable
             Level = () => Level,
             CloseAllPanels = () => Closed++,
             Clock = Clock,
+            Localizer = Localizer,
         };
     }
 
-    public ShopHarness Harness { get; }
+    public ShopHarness? Harness { get; }
+
+    public GameEngine Engine => _window?.Engine ?? Harness!.Fixture.Engine;
     public ManualClock Clock { get; }
     public CatKit Cat { get; }
     public ShopHappinessServices Services { get; }
     public ShopCampaignsScripted Campaigns { get; } = new();
+    public KeyLocalizer Localizer { get; } = new();
+
+    /// <summary>Fills the localiser with the game's English texts.</summary>
+    public void UseEnglish()
+    {
+        var path = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv");
+        foreach (var line in System.IO.File.ReadLines(path))
+        {
+            var parts = line.Split(',');
+            if (parts.Length >= 2 && !parts[0].Contains('"', StringComparison.Ordinal) && !parts[1].Contains('"', StringComparison.Ordinal)) Localizer.Table[parts[0]] = parts[1];
+        }
+    }
     public Halcyra.Core.AnalyticsService AnalyticsService { get; }
     public RecordingAnalyticsDriver Analytics { get; }
     public ShopService Shop { get; } = new();
@@ -48,11 +73,17 @@ internal sealed class ShopKit : IDisposable
     public int Level { get; set; } = 1;
     public int Closed { get; private set; }
 
-    public Velmo.Testing.HeadlessFixture Fixture() => Harness.Fixture;
+    public void Step(int frames = 1)
+    {
+        if (_window != null) _window.Run(frames);
+        else Harness!.Step(frames);
+    }
 
-    public void Step(int frames = 1) => Harness.Step(frames);
-
-    public void StepSeconds(double seconds) => Harness.StepSeconds(seconds);
+    public void StepSeconds(double seconds)
+    {
+        if (_window != null) _window.Run(Math.Max(1, (int)Math.Ceiling(seconds / (_window.FixedFrameDelta ?? 1.0 / 60))));
+        else Harness!.StepSeconds(seconds);
+    }
 
     /// <summary>A component of the given type on a new UI object, with the kit's services.</summary>
     public T Make<T>(string name) where T : Behaviour, new()
@@ -69,6 +100,8 @@ internal sealed class ShopKit : IDisposable
     public void Dispose()
     {
         Cat.Dispose();
-        Harness.Dispose();
+        Harness?.Dispose();
+        _scenes?.Dispose();
+        if (_window != null) System.Threading.SynchronizationContext.SetSynchronizationContext(null);
     }
 }

@@ -72,6 +72,7 @@ public sealed partial class ShopHappinessContent : Behaviour
     private CompositeDisposable _disposers = new();
     private DiContainer? _diContainer;
     private ShopHappinessServices? _services;
+    private Vector3 _lastContentPosition = new(float.NaN);
 
     /// <summary>The content asks its host to close.</summary>
     public event Action<ShopHappinessContent>? OnHidePanelRequest;
@@ -232,6 +233,18 @@ public sealed partial class ShopHappinessContent : Behaviour
 
     /// <summary>Bound to a control: asks the host to buy the row's product.</summary>
     public void PurchaseItem(ShopHappinessItem row) => OnPurchaseHappinessItem?.Invoke(row);
+
+    // A scroll set by code reports its new position before layout has moved the content; the cells in view are checked
+    // again once the content stands where the position says.
+    protected override void LateUpdate()
+    {
+        var content = _scroll?.Content;
+        if (content == null || _rectsComparer == null || _itemInfos.Count == 0) return;
+        var position = content.Position;
+        if (position == _lastContentPosition) return;
+        _lastContentPosition = position;
+        _rectsComparer.CheckRects();
+    }
 
     protected override void OnDisable()
     {

@@ -20,6 +20,16 @@ public static class ShopHappinessScreens
 
     public static Prefab Popover { get; } = new(PopoverName, BuildPopover);
 
+    /// <summary>A white padlock: a rounded body with a keyhole under an arched shackle.</summary>
+    public static Sprite PadlockSprite => MiniGameArt.Get("shop-padlock", 128, c =>
+    {
+        var shackle = IconCanvas.Subtract(IconCanvas.Ring(new Vector2(50, 40), 20, 7), IconCanvas.RoundRect(new Vector2(50, 62), new Vector2(40, 16), 0));
+        c.Fill(shackle, Color.White);
+        var body = IconCanvas.RoundRect(new Vector2(50, 66), new Vector2(30, 24), 8);
+        var keyhole = IconCanvas.Union(IconCanvas.Circle(new Vector2(50, 62), 6), IconCanvas.RoundRect(new Vector2(50, 72), new Vector2(3, 8), 2));
+        c.Fill(IconCanvas.Subtract(body, keyhole), Color.White, true);
+    });
+
     /// <summary>The colour of a need's tab and section.</summary>
     public static Color NeedColour(VelmoInventoryType category) => category switch
     {
@@ -327,12 +337,12 @@ public static class ShopHappinessScreens
         plateImage.Color = Palette.Muted;
         plateImage.CornerRadius = 48;
         plateImage.RaycastTarget = false;
-        var shackle = Ui.Create("Shackle", plate);
-        shackle.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(52, 0), new Vector2(52, 56));
-        var shackleImage = shackle.GameObject.AddComponent<Image>();
-        shackleImage.Color = Color.White;
-        shackleImage.CornerRadius = 12;
-        shackleImage.RaycastTarget = false;
+        var padlock = Ui.Create("Padlock", plate);
+        padlock.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(54, 2), new Vector2(72, 72));
+        var padlockImage = padlock.GameObject.AddComponent<Image>();
+        padlockImage.Sprite = PadlockSprite;
+        padlockImage.PreserveAspect = true;
+        padlockImage.RaycastTarget = false;
         var level = UiKit.Label(plate, "Level", "1", TextKind.Heading);
         level.Color = Color.White;
         level.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(110, 80));

@@ -47,8 +47,11 @@ public sealed class ShopHappinessContentTests
 
     internal static Shop Open(ShopKit kit, bool isBankHint = false)
     {
-        kit.Fixture().Engine.ScreenWidth = 1080;
-        kit.Fixture().Engine.ScreenHeight = 1920;
+        if (!kit.Engine.HasWindow)
+        {
+            kit.Engine.ScreenWidth = 1080;
+            kit.Engine.ScreenHeight = 1920;
+        }
         var canvas = UiKit.Canvas("ShopCanvas");
         var root = EngineObject.Instantiate(ShopHappinessScreens.Popover, canvas.Transform);
         root.SetActive(true);
