@@ -247,6 +247,43 @@ public sealed class ShopHappinessContentTests
     }
 
     [Fact]
+    public void Opened_for_a_quest_item_the_shop_starts_on_its_tab_centres_it_and_puts_the_hand_on_its_row_without_a_walk()
+    {
+        var kit = Kit(level: 5);
+        kit.Shop.ShopInventoryType = VelmoInventoryType.Sleep;
+        kit.Shop.ShopHintType = (int)MatType.Cow;
+        kit.Shop.OpenWithScrolling = true;
+        using var shop = Open(kit);
+        kit.StepSeconds(1);
+
+        Assert.Equal(VelmoInventoryType.Sleep, shop.Content.CurrentTab!.CategoryType);
+        var row = shop.Row(VelmoInventoryType.Sleep, (int)MatType.Cow);
+        Assert.NotNull(shop.Content.HintHand);
+        Assert.Same(row.Transform, shop.Content.HintHand!.Transform.Parent);
+        // No walk: the burger reached at level 5 stays new until it scrolls into view.
+        Assert.False(shop.Record(VelmoInventoryType.Food, (int)FoodType.Burger).Unlocked);
+    }
+
+    [Fact]
+    public void Buying_the_item_a_quest_pointed_at_asks_the_host_to_close()
+    {
+        var kit = Kit();
+        kit.Cat.Wallet.Coins = 500;
+        kit.Shop.ShopInventoryType = VelmoInventoryType.Sleep;
+        kit.Shop.ShopHintType = (int)MatType.Cow;
+        using var shop = Open(kit);
+        kit.StepSeconds(1);
+        var closes = 0;
+        shop.Content.OnHidePanelRequest += _ => closes++;
+
+        shop.Row(VelmoInventoryType.Sleep, (int)MatType.Cow).BuyButton!.OnClick.Invoke();
+
+        Assert.Equal(1, closes);
+        Assert.Null(shop.Content.HintHand);
+        Assert.Equal(1, kit.Cat.Animal[MatType.Cow]);
+    }
+
+    [Fact]
     public void An_unknown_category_tab_or_section_title_fails_with_its_name()
     {
         using var shop = Open(Kit());
