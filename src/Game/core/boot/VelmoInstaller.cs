@@ -174,7 +174,7 @@ public sealed class VelmoInstaller : Installer
     {
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
-        Container.BindPanel<ShopCreativeLocal>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
+        Container.BindPanel<CreativePanel>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 
