@@ -63,6 +63,7 @@ public static class ShopHappinessScreens
         popover.CoinsPanel = coins;
 
         var content = Content(window);
+        content.CoinsCounter = coins.GameObject.GetComponent<CanvasGroup>();
         popover.Content = content;
         return popup.Root.GameObject;
     }
@@ -90,7 +91,7 @@ public static class ShopHappinessScreens
         var panel = pill.GameObject.AddComponent<EventCoinsPanel>();
         panel.CoinsText = count;
         panel.Button = button;
-        _ = group;
+        group.BlocksRaycasts = true;
         return panel;
     }
 

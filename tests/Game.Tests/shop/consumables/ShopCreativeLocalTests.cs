@@ -25,5 +25,6 @@ public sealed class ShopCreativeLocalTests
         Assert.False(screen.TrackAllProductsImpression);
         Assert.NotNull(screen.Content);
         Assert.Equal(4, screen.Content!.ShopTabs.Count);
+        Assert.Same(screen.CoinsPanel!.GameObject, screen.Content.CoinsCounter!.GameObject);
     }
 }
