@@ -68,6 +68,7 @@ public sealed class VelmoInstaller : Installer
 
         Container.BindService<VelmoCoreMigration>();
         Container.BindService<VelmoDebugService>();
+        Container.BindService<ShopService>();
         Container.BindService<Analytics.RevenueService>();
 
         SetUpRuntime();
@@ -173,6 +174,7 @@ public sealed class VelmoInstaller : Installer
     {
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
+        Container.BindPanel<CreativePanel>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 

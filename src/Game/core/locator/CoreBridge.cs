@@ -58,6 +58,7 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     private CancellationToken _appCancellationToken;
     private IMonoFacade _monoFacade = null!;
     private INexaloSession _nexaloSession = null!;
+    private ShopService? _shopService;
 
     /// <summary>The locator; none until the boot container has injected it.</summary>
     public static CoreBridge? Instance { get; private set; }
@@ -109,6 +110,9 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     /// <summary>The growth SDK's sessions.</summary>
     public INexaloSession NexaloSession => _nexaloSession;
 
+    /// <summary>How the next shop opening should look; none in a container without the shops.</summary>
+    public ShopService? ShopService => _shopService;
+
     [Inject]
     public void Construct(
         AnalyticsService analytics,
@@ -154,7 +158,8 @@ public sealed class CoreBridge : Behaviour, IProfileSections
         UserInfo userInfo,
         [Inject(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
         IMonoFacade monoFacade,
-        INexaloSession nexaloSession)
+        INexaloSession nexaloSession,
+        [InjectOptional] ShopService? shopService = null)
     {
         _analytics = analytics;
         _vibration = vibration;
@@ -200,6 +205,7 @@ public sealed class CoreBridge : Behaviour, IProfileSections
         _appCancellationToken = appCancellationToken;
         _monoFacade = monoFacade;
         _nexaloSession = nexaloSession;
+        _shopService = shopService;
         Instance = this;
     }
 

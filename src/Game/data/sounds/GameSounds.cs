@@ -26,4 +26,10 @@ public enum GameSounds
     /// <summary>The completion roulette and the exit window.</summary>
     healthy_cat_jingle,
     MapBoxOpen,
+
+    /// <summary>The shops: a bought item, a row's button, an item's unlock moment, a tab switch.</summary>
+    BuyButton,
+    item_tap,
+    item_unlock,
+    tab_switch,
 }

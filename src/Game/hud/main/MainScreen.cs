@@ -156,7 +156,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     {
         base.Subscribe();
         Subscribe(_settingsButton, u => SettingsButtonClickHandler(u, SubscriberToken).Forget());
-        Subscribe(_shopButton, _ => ShopFlow(OpenShopSpot, () => new ShopOpenedEvent(AnalyticsShopTabType.Food, AnalyticsShopTabOpenType.ShopIcon)));
+        Subscribe(_shopButton, _ => ShopButtonClickHandler());
         Subscribe(_skinsButton, _ => SkinsButtonClickHandler());
         Subscribe(_designRoomButton, _ => ShopFlow(OpenShopRoomSpot, () => new RoomOpenedEvent(AnalyticsShopRoomTabType.Walls, AnalyticsShopTabOpenType.Room)));
         Subscribe(_piggyButton, u => PiggyButtonClickHandlerAsync(u, SubscriberToken).Forget());
@@ -348,6 +348,17 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
             fromLink = link.Contains(SkinsLink, StringComparison.Ordinal);
         }
         ShopFlow(OpenShopLookSpot, fromLink ? null : () => new LookOpenedEvent(AnalyticsShopLookTabType.Fur, AnalyticsShopTabOpenType.Look));
+    }
+
+    /// <summary>The shop button: the consumables shop opens on the food tab, scrolled to it.</summary>
+    private void ShopButtonClickHandler()
+    {
+        if (CoreBridge.Instance?.ShopService is { } shop)
+        {
+            shop.ShopInventoryType = VelmoInventoryType.Food;
+            shop.OpenWithScrolling = true;
+        }
+        ShopFlow(OpenShopSpot, () => new ShopOpenedEvent(AnalyticsShopTabType.Food, AnalyticsShopTabOpenType.ShopIcon));
     }
 
     /// <summary>A shop button: under the guard, when the bridge has a campaign for the spot, logs the event and requests it.</summary>

@@ -1,0 +1,107 @@
+using System;
+using System.Collections.Generic;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Game.Tests.Data.Cat;
+using Velmo.Testing;
+
+namespace Velmo.Game.Tests.Shop;
+
+/// <summary>The consumables shop's services over a small cat model, wallet and balance, with a scripted campaign bridge and recording analytics.</summary>
+internal sealed class ShopKit : IDisposable
+{
+    private readonly Velmo.Engine.Raylib.RaylibHost? _window;
+    private readonly SceneManager? _scenes;
+
+    /// <param name="window">The window whose engine the test runs on; none for a headless engine of the kit's own.</param>
+    public ShopKit(string prefix = "shop", BalanceStorage? storage = null, Velmo.Engine.Raylib.RaylibHost? window = null)
+    {
+        _window = window;
+        if (window == null) Harness = new ShopHarness(prefix);
+        else
+        {
+            System.Threading.SynchronizationContext.SetSynchronizationContext(window.Engine.SynchronizationContext);
+            _scenes = new SceneManager(window.Engine);
+        }
+        Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local));
+        Cat = new CatKit(fixture: Harness?.Fixture, storage: storage, headless: window == null);
+        (AnalyticsService, Analytics) = RecordingAnalyticsDriver.CreateService();
+        Services = new ShopHappinessServices
+        {
+            Wallet = Cat.Wallet.Wallet,
+            Animal = Cat.Animal,
+            Cat = Cat.Manager,
+            AnimalSettings = Cat.Sections.AnimalInfoSettings,
+            Account = Cat.Sections.AccountSettings,
+            Misc = Cat.Sections.MiscSettings,
+            Balance = Cat.Balance,
+            Storage = Cat.Storage,
+            Analytics = AnalyticsService,
+            Campaigns = Campaigns,
+            Shop = Shop,
+            ProductPrice = id => Prices.TryGetValue(id, out var price) ? price : string.Empty,
+            Level = () => Level,
+            CloseAllPanels = () => Closed++,
+            Clock = Clock,
+            Localizer = Localizer,
+        };
+    }
+
+    public ShopHarness? Harness { get; }
+
+    public GameEngine Engine => _window?.Engine ?? Harness!.Fixture.Engine;
+    public ManualClock Clock { get; }
+    public CatKit Cat { get; }
+    public ShopHappinessServices Services { get; }
+    public ShopCampaignsScripted Campaigns { get; } = new();
+    public KeyLocalizer Localizer { get; } = new();
+
+    /// <summary>Fills the localiser with the game's English texts.</summary>
+    public void UseEnglish()
+    {
+        var path = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv");
+        foreach (var line in System.IO.File.ReadLines(path))
+        {
+            var parts = line.Split(',');
+            if (parts.Length >= 2 && !parts[0].Contains('"', StringComparison.Ordinal) && !parts[1].Contains('"', StringComparison.Ordinal)) Localizer.Table[parts[0]] = parts[1];
+        }
+    }
+    public Halcyra.Core.AnalyticsService AnalyticsService { get; }
+    public RecordingAnalyticsDriver Analytics { get; }
+    public ShopService Shop { get; } = new();
+    public Dictionary<string, string> Prices { get; } = new();
+    public int Level { get; set; } = 1;
+    public int Closed { get; private set; }
+
+    public void Step(int frames = 1)
+    {
+        if (_window != null) _window.Run(frames);
+        else Harness!.Step(frames);
+    }
+
+    public void StepSeconds(double seconds)
+    {
+        if (_window != null) _window.Run(Math.Max(1, (int)Math.Ceiling(seconds / (_window.FixedFrameDelta ?? 1.0 / 60))));
+        else Harness!.StepSeconds(seconds);
+    }
+
+    /// <summary>A component of the given type on a new UI object, with the kit's services.</summary>
+    public T Make<T>(string name) where T : Behaviour, new()
+    {
+        var component = Velmo.Engine.UI.Ui.Create(name).GameObject.AddComponent<T>();
+        switch (component)
+        {
+            case ShopHappinessItem row: row.Construct(Services); break;
+            case ShopHappinessFreeItem free: free.Construct(Services); break;
+        }
+        return component;
+    }
+
+    public void Dispose()
+    {
+        Cat.Dispose();
+        Harness?.Dispose();
+        _scenes?.Dispose();
+        if (_window != null) System.Threading.SynchronizationContext.SetSynchronizationContext(null);
+    }
+}
