@@ -37,9 +37,17 @@ internal sealed class GuiHarness : IDisposable
 
     public void Step(int frames = 1) => Fixture.Step(frames);
 
-    public bool Shows(string text) => Ui.DrawList.FindText(text) != null;
+    /// <summary>True when a text command reads exactly <paramref name="text"/>.</summary>
+    public bool Shows(string text) => Find(text) != null;
 
-    public Rect RectOf(string text) => Ui.DrawList.FindText(text)?.Rect ?? throw new InvalidOperationException("Not drawn: " + text);
+    public Rect RectOf(string text) => Find(text)?.Rect ?? throw new InvalidOperationException("Not drawn: " + text);
+
+    private DrawCommand? Find(string text)
+    {
+        foreach (var c in Ui.DrawList.Commands)
+            if (c.Kind == DrawCommandKind.Text && string.Equals(c.Text, text, StringComparison.Ordinal)) return c;
+        return null;
+    }
 
     public void Tap(Vector2 point)
     {
@@ -72,6 +80,9 @@ internal sealed class GuiHarness : IDisposable
             Engine.Input.Enqueue(InputEvent.Text(ch));
             Step();
         }
+        Engine.Input.Enqueue(InputEvent.KeyDown(Key.Enter));
+        Step();
+        Engine.Input.Enqueue(InputEvent.KeyUp(Key.Enter));
         Step();
     }
 

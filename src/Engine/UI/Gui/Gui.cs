@@ -77,7 +77,15 @@ public sealed class Gui
     public Vector2 ScreenSize => _system.ScreenSize / Scale;
 
     /// <summary>The GUI of the pass running now, for toolkits drawn through static calls; null outside a pass.</summary>
-    public static Gui? Current { get; private set; }
+    public static Gui? Current
+    {
+        get => t_current;
+        private set => t_current = value;
+    }
+
+    // Per thread: each host (and each test) runs its frame loop on its own thread.
+    [ThreadStatic]
+    private static Gui? t_current;
 
     /// <summary>
     /// Raised by any control that took input in this pass (a click, a flipped toggle, typed text, a dragged slider, a
