@@ -7,7 +7,7 @@ namespace Velmo.Debug;
 /// The debug switches that survive a restart: ad skipping and the revenue a skipped ad reports, shake-opening of
 /// the menu, and the display state of the performance overlay's four modules. Saved like every profile section.
 /// </summary>
-public sealed class DebugProfile : ProfileSection
+public sealed class DebugProfile : ProfileSection, IDebugAdsProfile
 {
     /// <summary>The revenue an ad skipped under <see cref="SkipAds"/> reports.</summary>
     public ReactiveProperty<float> SkipRevenueAds { get; set; } = new(-1f);

@@ -247,7 +247,7 @@ public sealed class Gui
     public void Label(string text, GuiStyle? style = null, params GuiOption[] options)
     {
         style ??= Skin.Label;
-        var rect = Allocate(Measure(text, style), style.Margin, options, style.StretchWidth, style.FixedHeight);
+        var rect = Allocate(MeasureWrapped(text, style, options), style.Margin, options, style.StretchWidth, style.FixedHeight);
         DrawText(rect, text, style, Enabled ? 1f : 0.5f);
     }
 
@@ -522,6 +522,22 @@ public sealed class Gui
         var w = style.FixedWidth > 0 ? style.FixedWidth : size.X + style.Padding.Horizontal;
         var h = style.FixedHeight > 0 ? style.FixedHeight : size.Y + style.Padding.Vertical;
         return new Vector2(w, h);
+    }
+
+    // A wrapping text takes the lines it needs at the width it will get: a fixed width, else the vertical group's.
+    private Vector2 MeasureWrapped(string text, GuiStyle style, GuiOption[] options)
+    {
+        var natural = Measure(text, style);
+        if (!style.WordWrap || string.IsNullOrEmpty(text) || style.FixedHeight > 0) return natural;
+        float? width = null;
+        foreach (var o in options)
+            if (o.Type == GuiOption.Kind.Width) width = o.Value;
+        var g = _groups[^1];
+        if (width == null && !g.Horizontal) width = g.Area.Width - style.Margin.Horizontal;
+        if (width is not { } w || natural.X <= w || w <= style.Padding.Horizontal) return natural;
+        _text.Build(RichTextParser.Parse(text, false), new TextLayoutSettings(Font.Default, style.FontSize, w - style.Padding.Horizontal, float.PositiveInfinity,
+            true, 1.25f, TextAnchor.UpperLeft, TextOverflow.Overflow, 0, 1, style.FontStyle));
+        return new Vector2(w, _text.Height + style.Padding.Vertical);
     }
 
     private Vector2 MeasureText(string text, GuiStyle style)
