@@ -111,4 +111,29 @@ public sealed class DebugMenuTests
         h.Tap("Music muted");
         Assert.Equal(AudioState.Muted, h.Profile.Music.Value);
     }
+
+    [Fact]
+    public void Dragging_inside_the_menu_scrolls_down_to_the_last_page()
+    {
+        var pages = Enumerable.Range(0, 30).Select(i => (IDebugEntry)new FakePage("Page" + i, i)).ToArray();
+        using var h = new MenuHarness(pages);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(5);
+        Assert.True(h.Y("Page29") > 960);
+        for (var drag = 0; drag < 6; drag++)
+        {
+            h.Engine.Input.Enqueue(InputEvent.PointerMove(new System.Numerics.Vector2(270, 850)));
+            h.Engine.Input.Enqueue(InputEvent.PointerDown(new System.Numerics.Vector2(270, 850)));
+            h.Step();
+            for (var f = 1; f <= 10; f++)
+            {
+                h.Engine.Input.Enqueue(InputEvent.PointerMove(new System.Numerics.Vector2(270, 850 - 70 * f)));
+                h.Step();
+            }
+            h.Engine.Input.Enqueue(InputEvent.PointerUp(new System.Numerics.Vector2(270, 150)));
+            h.Step(3);
+        }
+        Assert.InRange(h.Y("Page29"), 0, 960);
+        Assert.True(h.Menu.ScrollPosition.Y > 0);
+    }
 }

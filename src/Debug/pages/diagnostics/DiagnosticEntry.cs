@@ -39,6 +39,7 @@ public sealed class DiagnosticEntry : IDebugEntry, IInitializable, IDisposable
     private readonly AppPaths _paths;
     private readonly DeviceInfo _device;
     private readonly IClock _clock;
+    private GuiStyle? _columnTitle;
 
     public DiagnosticEntry(ProfileService profileService, CommonProfile commonProfile, DebugProfile debugProfile, NetworkService networkService,
         NetworkTimeService networkTimeService, AnalyticsService analyticsService, GameEngine engine, LogConsole console, PerformanceOverlay overlay,
@@ -194,10 +195,13 @@ public sealed class DiagnosticEntry : IDebugEntry, IInitializable, IDisposable
         _share.Share(FileName, [path], static (_, _) => { });
     }
 
+    // Column titles stay on one line: "[ADVANCED]" does not fit a quarter of the menu at the body size.
+    private GuiStyle ColumnTitle(Gui gui) => _columnTitle ??= new GuiStyle(gui.Skin.Label) { WordWrap = false, FontSize = 11, Alignment = TextAnchor.MiddleCenter };
+
     private OverlayModuleState OverlayColumn(Gui gui, string label, OverlayModuleState state)
     {
         gui.BeginVertical(null, GuiOption.ExpandWidth(true));
-        gui.Label(label);
+        gui.Label(label, ColumnTitle(gui));
         var selected = gui.SelectionGrid((int)state, _content, 1);
         gui.EndVertical();
         return (OverlayModuleState)selected;

@@ -205,7 +205,8 @@ public sealed class Gui
         var view = Allocate(new Vector2(0, remaining), new RectOffset(), options, expandDefault: true, fixedHeight: 0);
         var content = last.Extent;
         var max = MathF.Max(0, content - view.Height);
-        if (Enabled && _held && view.Contains(PointerGui) && _active == 0 && _focused == 0) scrollPosition.Y -= _pointerDelta.Y / Scale;
+        // The press frame's movement is the jump from where the pointer was before, not a drag.
+        if (Enabled && _held && !_pressed && view.Contains(PointerGui) && _active == 0 && _focused == 0) scrollPosition.Y -= _pointerDelta.Y / Scale;
         scrollPosition.Y = Math.Clamp(scrollPosition.Y, 0, max);
         Record(view);
         PushClip(view);
