@@ -44,6 +44,8 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
         Name = "window", Background = new Color(1f, 0.965f, 0.914f, 0.98f), Padding = new RectOffset(4, 4, 0, 4), Margin = new RectOffset(),
     };
 
+    private static readonly GuiStyle WeightsToggleStyle = new() { Name = "toggle", FontSize = 12, Padding = new RectOffset(22, 2, 3, 3) };
+
     private IReadOnlyList<Service> _services;
     private bool _showWeights;
     private IDisposable? _pass;
@@ -246,7 +248,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
         gui.BeginHorizontal(null, GuiOption.Width(372));
         if (gui.Button("Close", null, GuiOption.Height(25), GuiOption.ExpandWidth(true))) Close();
         if (gui.Button("Restart", null, GuiOption.Height(25), GuiOption.ExpandWidth(true))) ReloadApp();
-        var show = gui.Toggle(_showWeights, "Wights", null, GuiOption.Width(65));
+        var show = gui.Toggle(_showWeights, "Wights", WeightsToggleStyle, GuiOption.Width(65));
         if (show != _showWeights)
         {
             _showWeights = show;

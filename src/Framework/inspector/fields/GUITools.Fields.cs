@@ -15,7 +15,7 @@ public static partial class GUITools
         var gui = BeginRow(label, size);
         var s = gui.HorizontalSlider(value, min, max, Fill);
         var r = RoundSlider(s);
-        gui.Label(string.Format(CultureInfo.CurrentCulture, "[{0}]", r), null, GuiOption.Width(45));
+        gui.Label(string.Format(CultureInfo.CurrentCulture, "[{0}]", r), SliderValueStyle, GuiOption.Width(45));
         gui.EndHorizontal();
         return r;
     }
@@ -112,6 +112,11 @@ public static partial class GUITools
         gui.EndVertical();
         return dropdownData;
     }
+
+    // The slider's value stays on one line in its narrow column.
+    private static GuiStyle SliderValueStyle => s_sliderValueStyle ??= new GuiStyle(Gui.Skin.Label) { WordWrap = false, FontSize = 12, Padding = new RectOffset(2, 0, 3, 3) };
+
+    private static GuiStyle? s_sliderValueStyle;
 
     // ---- the row and the parsing rules ----
 
