@@ -78,6 +78,9 @@ public sealed class ConfigPageTests : IDisposable
     {
         Assert.Equal("__Common", ConfigGUI.GetOrderName(new CommonConfig()));
         Assert.Equal("Derived", ConfigGUI.GetOrderName(new DerivedPageSection()));
+        var common = new CommonConfig();
+        var game = new PageSection();
+        Assert.Equal([common, game], ConfigGUI.Ordered([game, common]));
     }
 
     [Fact]

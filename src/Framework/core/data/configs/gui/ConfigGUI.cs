@@ -23,11 +23,15 @@ public static class ConfigGUI
     /// <summary>The share sheet the share buttons hand a saved section file to; none shares nothing.</summary>
     public static INativeShare? ShareSheet { get; set; }
 
+    /// <summary>The sections by <see cref="GetOrderName"/> in the invariant culture's order, where "__" comes before letters.</summary>
+    public static IReadOnlyList<ConfigSection> Ordered(IReadOnlyList<ConfigSection> configs) =>
+        configs.OrderBy(GetOrderName, StringComparer.InvariantCulture).ToList();
+
     public static void DrawAllEntries(Prefs prefs, IReadOnlyList<ConfigSection> configs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(configs);
-        foreach (var section in configs.OrderBy(GetOrderName, StringComparer.Ordinal))
+        foreach (var section in Ordered(configs))
         {
             GUITools.BeginSection();
             var drawer = GetDrawer(section, configs);
