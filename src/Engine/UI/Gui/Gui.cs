@@ -426,7 +426,17 @@ public sealed class Gui
         }
         DrawBackground(rect, style, focused);
         var shown = focused && (int)(_system.Engine.UnscaledTime * 2) % 2 == 0 ? text + "|" : text;
+        // A text longer than its field is cut at the field's edge.
+        var clip = MeasureText(shown, style).X > rect.Width - style.Padding.Horizontal;
+        if (clip)
+        {
+            var area = ToScreen(rect);
+            foreach (var g in _groups)
+                if (g.Scroll) area = UIDrawContext.Intersect(area, ToScreen(g.View));
+            _list.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Rect = area });
+        }
         DrawText(rect, shown, style, Enabled ? 1f : 0.5f);
+        if (clip) PopClip();
         return text;
     }
 
