@@ -136,4 +136,24 @@ public sealed class DebugMenuTests
         Assert.InRange(h.Y("Page29"), 0, 960);
         Assert.True(h.Menu.ScrollPosition.Y > 0);
     }
+
+    [Fact]
+    public void The_initialization_section_shows_while_a_service_is_not_ready()
+    {
+        using var h = new MenuHarness();
+        var service = new IdleService();
+        service.SetState(ServiceState.Initializing);
+        h.Menu.SetServicesOrder([service]);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        Assert.True(h.Shows("Initialization"));
+        Assert.True(h.Shows("Initializing:"));
+        Assert.True(h.Shows("IdleService"));
+        service.SetState(ServiceState.Ready);
+        h.Step(2);
+        Assert.False(h.Shows("Initialization"));
+        service.SetState(ServiceState.Failed);
+        h.Step(2);
+        Assert.True(h.Shows("Initialization"));
+    }
 }

@@ -66,6 +66,34 @@ public sealed class PropertyGridTests : IDisposable
         public int Writes => _writes;
     }
 
+    private enum Small : byte
+    {
+        Low = 1,
+        High = 2,
+    }
+
+    private sealed class Loose
+    {
+        public Small Level { get; set; } = Small.High;
+
+        public AssetReference? Icon { get; set; }
+    }
+
+    [Fact]
+    public void Byte_enums_get_the_enum_row_and_references_are_rebuilt_every_pass()
+    {
+        var owner = new Loose();
+        _h.Draw(() => GUITools.DrawSimpleFields(owner));
+        _h.Step(2);
+        Assert.True(_h.Shows("Level:"));
+        Assert.True(_h.Shows("High"));
+        var first = owner.Icon;
+        Assert.NotNull(first);
+        Assert.Equal(string.Empty, first.AssetGUID);
+        _h.Step();
+        Assert.NotSame(first, owner.Icon);
+    }
+
     private struct Point
     {
         public int X { get; set; }
