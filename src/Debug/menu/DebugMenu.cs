@@ -23,6 +23,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
 
     private const string ScrollPositionKey = "ScrollPosition";
     private const string ShowWeightsKey = "ShowWeights";
+    private const double FadeSeconds = 0.15;
 
     private readonly Prefs _prefs;
     private readonly Dictionary<DiContainer, List<IDebugEntry>> _moduleEntries = new();
@@ -48,6 +49,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
 
     private IReadOnlyList<Service> _services;
     private bool _showWeights;
+    private double _openedAt;
     private IDisposable? _pass;
 
     public DebugMenu(List<Service> services, List<IDebugEntry> debugEntries, CommonProfile profile, DebugProfile debugProfile, GuiSkin customGuiSkin,
@@ -131,6 +133,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
 
     public void Open()
     {
+        if (!IsShowed) _openedAt = _engine.UnscaledTime;
         IsShowed = true;
         _background.GameObject.SetActive(true);
         _background.Opacity = 1;
@@ -189,6 +192,9 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
         if (!_background.CatchesTouches) return;
         var bottom = _mediator != null && _mediator.IsBannerActive.CurrentValue ? _mediator.BannerHeight : 0;
         Rect = GUITools.ResizeGUI((int)Width, bottom);
+        // The panel fades in over a short ease-out when the menu opens.
+        var t = (float)Math.Clamp((_engine.UnscaledTime - _openedAt) / FadeSeconds, 0, 1);
+        gui.Color = new Color(1, 1, 1, 1 - (1 - t) * (1 - t));
         gui.BeginArea(new Rect(Rect.X, 0, Rect.Width, Rect.Y + Rect.Height), WindowStyle);
         gui.Space(Rect.Y);
         ScrollPosition = gui.BeginScrollView(ScrollPosition, GuiOption.Height(Rect.Height - 35), GuiOption.Width(Rect.Width));
