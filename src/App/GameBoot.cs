@@ -148,7 +148,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         bootstrapper.CoreInstaller.GamePopupsRoot = UiKit.Canvas("GamePopups", 10).Transform;
         bootstrapper.CoreInstaller.SystemPopupsRoot = UiKit.Canvas("SystemPopups", 20).Transform;
         bootstrapper.CoreInstaller.OverlayPopupsRoot = UiKit.Canvas("OverlayPopups", 30).Transform;
-        bootstrapper.DebugInstaller = new DebugInstallerLocal();
+        bootstrapper.DebugInstaller = new DebugInstaller { VersionLabel = label };
         bootstrapper.GameInstallers.Add(new VelmoInstaller { CoreBridge = bridge });
         bootstrapper.GameInstallers.Add(new CatInstaller());
         bootstrapper.GameInstallers.Add(new AdditionalPuzzleInstaller());

@@ -48,6 +48,7 @@ public sealed class RaylibHost : IDisposable
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Engine.Clipboard = new RaylibClipboard();
         IsOpen = Raylib_cs.Raylib.IsWindowReady();
         if (!IsOpen) return;
 

@@ -154,6 +154,9 @@ public sealed class GameEngine : IDisposable
 
     public bool HasFocus => Input.HasFocus;
 
+    /// <summary>The system clipboard; the window host sets the real one, other hosts keep it in memory.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     public bool IsPaused => Input.IsMinimised;
 
     public bool IsQuitRequested { get; private set; }

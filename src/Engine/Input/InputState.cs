@@ -22,6 +22,8 @@ public sealed class InputState
     private List<InputEvent> _frame = new();
     private long _frameCount = -1;
     private long _pointerPressedAt = long.MinValue;
+    private long _primaryPressedAt = long.MinValue;
+    private long _primaryReleasedAt = long.MinValue;
     private long _pointerReleasedAt = long.MinValue;
 
     /// <summary>Events taken at this frame's input phase, in the order the host saw them.</summary>
@@ -31,6 +33,15 @@ public sealed class InputState
 
     /// <summary>True while any pointer is down.</summary>
     public bool PointerHeld => _pointersDown.Count > 0;
+
+    /// <summary>How many pointers (touches) are down now.</summary>
+    public int PointerCount => _pointersDown.Count;
+
+    /// <summary>The primary pointer (the first touch, id 0) went down this frame.</summary>
+    public bool PrimaryPressedThisFrame => _primaryPressedAt == _frameCount;
+
+    /// <summary>The primary pointer went up this frame.</summary>
+    public bool PrimaryReleasedThisFrame => _primaryReleasedAt == _frameCount;
 
     public bool PointerPressedThisFrame => _pointerPressedAt == _frameCount;
 
@@ -79,14 +90,22 @@ public sealed class InputState
         {
             case InputEventKind.PointerDown:
                 PointerPosition = e.Position;
-                if (_pointersDown.Add(e.PointerId)) _pointerPressedAt = _frameCount;
+                if (_pointersDown.Add(e.PointerId))
+                {
+                    _pointerPressedAt = _frameCount;
+                    if (e.PointerId == 0) _primaryPressedAt = _frameCount;
+                }
                 break;
             case InputEventKind.PointerMove:
                 PointerPosition = e.Position;
                 break;
             case InputEventKind.PointerUp:
                 PointerPosition = e.Position;
-                if (_pointersDown.Remove(e.PointerId)) _pointerReleasedAt = _frameCount;
+                if (_pointersDown.Remove(e.PointerId))
+                {
+                    _pointerReleasedAt = _frameCount;
+                    if (e.PointerId == 0) _primaryReleasedAt = _frameCount;
+                }
                 break;
             case InputEventKind.KeyDown:
                 if (Slot(e.Key) is var down && down >= 0)

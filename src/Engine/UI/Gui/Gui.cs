@@ -67,8 +67,31 @@ public sealed class Gui
     /// <summary>When false, controls are drawn dimmed and ignore input.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The screen in pixels.</summary>
+    public Vector2 ScreenPixels => _system.ScreenSize;
+
+    /// <summary>The part of the screen clear of notches and bars, in screen pixels from the top-left.</summary>
+    public Rect SafeArea => _system.SafeArea;
+
     /// <summary>The screen in GUI units.</summary>
     public Vector2 ScreenSize => _system.ScreenSize / Scale;
+
+    /// <summary>The GUI of the pass running now, for toolkits drawn through static calls; null outside a pass.</summary>
+    public static Gui? Current
+    {
+        get => t_current;
+        private set => t_current = value;
+    }
+
+    // Per thread: each host (and each test) runs its frame loop on its own thread.
+    [ThreadStatic]
+    private static Gui? t_current;
+
+    /// <summary>
+    /// Raised by any control that took input in this pass (a click, a flipped toggle, typed text, a dragged slider, a
+    /// new selection); false at the start of each pass. Callers may clear it to watch a part of the pass.
+    /// </summary>
+    public bool Changed { get; set; }
 
     /// <summary>True when a text field of the GUI has the keyboard.</summary>
     public bool HasKeyboardFocus => _focused != 0;
@@ -91,13 +114,16 @@ public sealed class Gui
         Scale = Math.Max(0.25f, _system.ScreenSize.X / 540f);
         Color = Color.White;
         Enabled = true;
+        Changed = false;
         _groups.Clear();
         _groups.Add(new Group { Id = -1, Area = new Rect(0, 0, ScreenSize.X, ScreenSize.Y) });
+        Current = this;
     }
 
     internal void EndUserPass()
     {
         _groups.Clear();
+        if (ReferenceEquals(Current, this)) Current = null;
     }
 
     internal void EndPass()
@@ -179,7 +205,8 @@ public sealed class Gui
         var view = Allocate(new Vector2(0, remaining), new RectOffset(), options, expandDefault: true, fixedHeight: 0);
         var content = last.Extent;
         var max = MathF.Max(0, content - view.Height);
-        if (Enabled && _held && view.Contains(PointerGui) && _active == 0 && _focused == 0) scrollPosition.Y -= _pointerDelta.Y / Scale;
+        // The press frame's movement is the jump from where the pointer was before, not a drag.
+        if (Enabled && _held && !_pressed && view.Contains(PointerGui) && _active == 0 && _focused == 0) scrollPosition.Y -= _pointerDelta.Y / Scale;
         scrollPosition.Y = Math.Clamp(scrollPosition.Y, 0, max);
         Record(view);
         PushClip(view);
@@ -221,7 +248,7 @@ public sealed class Gui
     public void Label(string text, GuiStyle? style = null, params GuiOption[] options)
     {
         style ??= Skin.Label;
-        var rect = Allocate(Measure(text, style), style.Margin, options, style.StretchWidth, style.FixedHeight);
+        var rect = Allocate(MeasureWrapped(text, style, options), style.Margin, options, style.StretchWidth, style.FixedHeight);
         DrawText(rect, text, style, Enabled ? 1f : 0.5f);
     }
 
@@ -240,6 +267,7 @@ public sealed class Gui
         var id = ++_nextId;
         var rect = Allocate(Measure(text, style), style.Margin, options, style.StretchWidth, style.FixedHeight);
         var clicked = Press(id, rect, out var down);
+        if (clicked) Changed = true;
         DrawBackground(rect, style, down);
         DrawText(rect, text, style, Enabled ? 1f : 0.5f);
         return clicked;
@@ -252,7 +280,11 @@ public sealed class Gui
         var id = ++_nextId;
         var natural = Measure(text, style);
         var rect = Allocate(natural, style.Margin, options, style.StretchWidth, style.FixedHeight);
-        if (Press(id, rect, out _)) value = !value;
+        if (Press(id, rect, out _))
+        {
+            value = !value;
+            Changed = true;
+        }
         if (style.Background.A > 0 || style.ActiveBackground.A > 0) DrawBackground(rect, style, value);
         else
         {
@@ -271,7 +303,11 @@ public sealed class Gui
         var id = ++_nextId;
         var label = (open ? "\u25BC " : "\u25B6 ") + text;
         var rect = Allocate(Measure(label, style), style.Margin, [], style.StretchWidth, style.FixedHeight);
-        if (Press(id, rect, out _)) open = !open;
+        if (Press(id, rect, out _))
+        {
+            open = !open;
+            Changed = true;
+        }
         DrawText(rect, label, style, Enabled ? 1f : 0.5f);
         return open;
     }
@@ -286,7 +322,9 @@ public sealed class Gui
         if (down && max != min)
         {
             var t = Mathf.Clamp01((PointerGui.X - rect.X) / MathF.Max(1, rect.Width));
-            value = min + (max - min) * t;
+            var dragged = min + (max - min) * t;
+            if (dragged != value) Changed = true;
+            value = dragged;
         }
         var track = new Rect(rect.X, rect.Y + rect.Height / 2 - 3, rect.Width, 6);
         FillRounded(track, Tint(style.Background), 3);
@@ -301,6 +339,46 @@ public sealed class Gui
 
     /// <summary>A text entry that keeps line breaks (Enter adds one).</summary>
     public string TextArea(string text, params GuiOption[] options) => EditText(++_nextId, text ?? "", options, multiline: true);
+
+    /// <summary>
+    /// A text entry that shows <paramref name="text"/> until it gets the keyboard and then keeps what the user types,
+    /// so a number can be typed through texts that do not parse yet; answers the edited text.
+    /// </summary>
+    public string EditField(string text, params GuiOption[] options)
+    {
+        var id = ++_nextId;
+        var shown = _focused == id && _editBuffers.TryGetValue(id, out var buffer) ? buffer : text ?? "";
+        var edited = EditText(id, shown, options, multiline: false);
+        if (_focused == id) _editBuffers[id] = edited;
+        else _editBuffers.Remove(id);
+        return edited;
+    }
+
+    /// <summary>A grid of buttons of which one is selected, <paramref name="columns"/> to a row; answers the selection.</summary>
+    public int SelectionGrid(int selected, IReadOnlyList<string> texts, int columns, GuiStyle? style = null, params GuiOption[] options)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        style ??= Skin.Button;
+        columns = Math.Max(1, columns);
+        for (var row = 0; row * columns < texts.Count; row++)
+        {
+            if (columns > 1) BeginHorizontal();
+            for (var i = row * columns; i < Math.Min(texts.Count, (row + 1) * columns); i++)
+            {
+                var id = ++_nextId;
+                var rect = Allocate(Measure(texts[i], style), style.Margin, columns > 1 ? [GuiOption.ExpandWidth(true), .. options] : options, style.StretchWidth, style.FixedHeight);
+                if (Press(id, rect, out var down) && i != selected)
+                {
+                    selected = i;
+                    Changed = true;
+                }
+                DrawBackground(rect, style, down || i == selected);
+                DrawText(rect, texts[i], style, Enabled ? 1f : 0.5f);
+            }
+            if (columns > 1) EndHorizontal();
+        }
+        return selected;
+    }
 
     /// <summary>An integer entry; text that does not parse leaves the value as given.</summary>
     public int IntField(int value, params GuiOption[] options)
@@ -335,6 +413,7 @@ public sealed class Gui
         {
             _focusedSeen = id;
             var input = _system.Engine.Input;
+            var before = text;
             if (input.TextThisFrame.Length > 0) text += input.TextThisFrame;
             if (input.WasKeyPressed(Key.Backspace) && text.Length > 0) text = text[..^1];
             if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter))
@@ -342,11 +421,22 @@ public sealed class Gui
                 if (multiline) text += "\n";
                 else _focused = 0;
             }
+            if (!string.Equals(before, text, StringComparison.Ordinal)) Changed = true;
             if (input.WasKeyPressed(Key.Escape)) _focused = 0;
         }
         DrawBackground(rect, style, focused);
         var shown = focused && (int)(_system.Engine.UnscaledTime * 2) % 2 == 0 ? text + "|" : text;
+        // A text longer than its field is cut at the field's edge.
+        var clip = MeasureText(shown, style).X > rect.Width - style.Padding.Horizontal;
+        if (clip)
+        {
+            var area = ToScreen(rect);
+            foreach (var g in _groups)
+                if (g.Scroll) area = UIDrawContext.Intersect(area, ToScreen(g.View));
+            _list.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Rect = area });
+        }
         DrawText(rect, shown, style, Enabled ? 1f : 0.5f);
+        if (clip) PopClip();
         return text;
     }
 
@@ -443,6 +533,22 @@ public sealed class Gui
         var w = style.FixedWidth > 0 ? style.FixedWidth : size.X + style.Padding.Horizontal;
         var h = style.FixedHeight > 0 ? style.FixedHeight : size.Y + style.Padding.Vertical;
         return new Vector2(w, h);
+    }
+
+    // A wrapping text takes the lines it needs at the width it will get: a fixed width, else the vertical group's.
+    private Vector2 MeasureWrapped(string text, GuiStyle style, GuiOption[] options)
+    {
+        var natural = Measure(text, style);
+        if (!style.WordWrap || string.IsNullOrEmpty(text) || style.FixedHeight > 0) return natural;
+        float? width = null;
+        foreach (var o in options)
+            if (o.Type == GuiOption.Kind.Width) width = o.Value;
+        var g = _groups[^1];
+        if (width == null && !g.Horizontal) width = g.Area.Width - style.Margin.Horizontal;
+        if (width is not { } w || natural.X <= w || w <= style.Padding.Horizontal) return natural;
+        _text.Build(RichTextParser.Parse(text, false), new TextLayoutSettings(Font.Default, style.FontSize, w - style.Padding.Horizontal, float.PositiveInfinity,
+            true, 1.25f, TextAnchor.UpperLeft, TextOverflow.Overflow, 0, 1, style.FontStyle));
+        return new Vector2(w, _text.Height + style.Padding.Vertical);
     }
 
     private Vector2 MeasureText(string text, GuiStyle style)

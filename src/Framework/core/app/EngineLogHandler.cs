@@ -14,7 +14,7 @@ public sealed class EngineLogHandler : ICoreLogHandler
 
     private readonly EngineLog _log;
     private readonly IClock _clock;
-    private readonly bool _timestampEnabled;
+    private readonly Func<bool> _timestampEnabled;
 
     [Inject]
     public EngineLogHandler()
@@ -23,9 +23,16 @@ public sealed class EngineLogHandler : ICoreLogHandler
     }
 
     public EngineLogHandler(EngineLog log, IClock clock, bool logsTimestampEnabled)
+        : this(log, clock, () => logsTimestampEnabled)
+    {
+    }
+
+    /// <summary>A handler whose timestamp switch is read for every line (a configuration value that can change).</summary>
+    public EngineLogHandler(EngineLog log, IClock clock, Func<bool> logsTimestampEnabled)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(logsTimestampEnabled);
         _log = log;
         _clock = clock;
         _timestampEnabled = logsTimestampEnabled;
@@ -57,5 +64,5 @@ public sealed class EngineLogHandler : ICoreLogHandler
     }
 
     private string Text(string line) =>
-        _timestampEnabled ? string.Format(CultureInfo.InvariantCulture, "[{0}]{1}", _clock.UtcNow.ToString(CultureInfo.InvariantCulture), line) : line;
+        _timestampEnabled() ? string.Format(CultureInfo.InvariantCulture, "[{0}]{1}", _clock.UtcNow.ToString(CultureInfo.InvariantCulture), line) : line;
 }

@@ -25,6 +25,7 @@ public class AudioPropertyContainer
     /// <summary>Older flag, read only: true turns <see cref="PlayOperationExistBehaviour"/> into <see cref="PlayOperationExistBehaviour.StartNew"/>.</summary>
     public bool PlayOneShot { get; set; }
 
+    [EnumCondition(nameof(CanDrawEnumOption))]
     public PlayOperationExistBehaviour PlayOperationExistBehaviour { get; set; } = PlayOperationExistBehaviour.RestartFromBeginning;
 
     /// <summary>Editing tools offer every behaviour but <see cref="PlayOperationExistBehaviour.UseFromConfig"/>.</summary>

@@ -7,6 +7,8 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Utilities;
 using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Platform;
 
 namespace Halcyra.Core;
 
@@ -15,7 +17,7 @@ namespace Halcyra.Core;
 /// the debug tools saved on the device, then calls each filled section's loaded hook. A section whose file is
 /// missing or unreadable keeps its defaults; the others still load, and the service then ends Failed, naming them.
 /// </summary>
-public class ConfigService : Service
+public class ConfigService : Service, IDebugEntry
 {
     public const string PathInStreamingAssets = "Configs";
 
@@ -78,6 +80,34 @@ public class ConfigService : Service
         _failed.AddRange(_configs.Where(failed.Contains));
         if (_failed.Count > 0)
             throw new InvalidOperationException("Config sections failed to load: " + string.Join(", ", _failed.Select(s => s.Name)));
+    }
+
+    public string Name => "Configs";
+
+    public bool Foldable => true;
+
+    public float SortingWeight => 1f;
+
+    /// <summary>The share sheet of the page's share buttons.</summary>
+    [InjectOptional]
+    public INativeShare? ShareSheet { get; set; }
+
+    /// <summary>
+    /// The "Configs" page: a reset of the device copies (then a restart), and every section under its foldout;
+    /// after a pass in which any control took input, every section is written to the device.
+    /// </summary>
+    public DebugEntryResult Draw(Gui gui, Prefs prefs)
+    {
+        ArgumentNullException.ThrowIfNull(gui);
+        if (gui.Button("ResetCurrentConfigToDefault", null, GuiOption.ExpandWidth(true)))
+        {
+            DeleteConfigsFromPersistentData();
+            return DebugEntryResult.Restart;
+        }
+        ConfigGUI.ShareSheet = ShareSheet;
+        ConfigGUI.DrawAllEntries(prefs, _configs);
+        if (gui.Changed) SaveCurrentConfigOnDevice();
+        return DebugEntryResult.Nothing;
     }
 
     public void DeleteConfigsFromPersistentData()

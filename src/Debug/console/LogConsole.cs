@@ -1,0 +1,117 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Text;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Velmo.Debug;
+
+/// <summary>
+/// The in-game log console: collects every engine log line (the last <see cref="Capacity"/>), shows a small
+/// counter of warnings and errors while its popup is on, and a window with the latest lines when opened.
+/// </summary>
+public sealed class LogConsole : IInitializable, IDisposable
+{
+    public const int Capacity = 2000;
+    private const int WindowLines = 40;
+
+    private readonly object _sync = new();
+    private readonly Queue<EngineLogEntry> _lines = new();
+    private readonly GameEngine _engine;
+    private readonly EngineLog _log;
+    private int _problems;
+    private IDisposable? _pass;
+    private System.Numerics.Vector2 _scroll;
+
+    public LogConsole(GameEngine engine, EngineLog? log = null)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _log = log ?? EngineLog.Shared;
+    }
+
+    /// <summary>Whether the corner counter of warnings and errors shows.</summary>
+    public bool PopupEnabled { get; set; }
+
+    public bool IsWindowOpen { get; private set; }
+
+    public int Count
+    {
+        get
+        {
+            lock (_sync) return _lines.Count;
+        }
+    }
+
+    public void Initialize()
+    {
+        _log.Written += Collect;
+        _pass = UISystem.For(_engine).Gui.Add(OnGui);
+    }
+
+    public void Dispose()
+    {
+        _log.Written -= Collect;
+        _pass?.Dispose();
+        _pass = null;
+    }
+
+    public void OpenWindow() => IsWindowOpen = true;
+
+    public void CloseWindow() => IsWindowOpen = false;
+
+    /// <summary>Every collected line, oldest first, one per line.</summary>
+    public string AllText()
+    {
+        var text = new StringBuilder();
+        lock (_sync)
+            foreach (var line in _lines) text.Append(line.ToString()).Append('\n');
+        return text.ToString();
+    }
+
+    // Lines may be written from any thread.
+    private void Collect(EngineLogEntry entry)
+    {
+        lock (_sync)
+        {
+            _lines.Enqueue(entry);
+            while (_lines.Count > Capacity) _lines.Dequeue();
+            if (entry.Level is EngineLogLevel.Warning or EngineLogLevel.Error) _problems++;
+        }
+    }
+
+    private void OnGui(Gui gui)
+    {
+        if (IsWindowOpen) DrawWindow(gui);
+        else if (PopupEnabled && _problems > 0)
+        {
+            gui.BeginArea(new Rect(gui.ScreenSize.X - 128, 4, 124, 30), gui.Skin.Box);
+            if (gui.Button(string.Format(CultureInfo.InvariantCulture, "Logs: {0}", _problems))) OpenWindow();
+            gui.EndArea();
+        }
+    }
+
+    private void DrawWindow(Gui gui)
+    {
+        EngineLogEntry[] lines;
+        lock (_sync) lines = _lines.ToArray();
+        var size = gui.ScreenSize;
+        gui.BeginArea(new Rect(8, 8, size.X - 16, size.Y - 16), gui.Skin.Box);
+        gui.BeginHorizontal();
+        gui.Label("Console", null, GuiOption.ExpandWidth(true));
+        if (gui.Button("Clear", null, GuiOption.Width(70)))
+        {
+            lock (_sync)
+            {
+                _lines.Clear();
+                _problems = 0;
+            }
+        }
+        if (gui.Button("Close", null, GuiOption.Width(70))) CloseWindow();
+        gui.EndHorizontal();
+        _scroll = gui.BeginScrollView(_scroll);
+        for (var i = Math.Max(0, lines.Length - WindowLines); i < lines.Length; i++) gui.Label(lines[i].ToString());
+        gui.EndScrollView();
+        gui.EndArea();
+    }
+}

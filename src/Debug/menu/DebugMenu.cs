@@ -1,0 +1,265 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using System.Numerics;
+using Halcyra.Core;
+using Halcyra.Utilities;
+using R3;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Velmo.Debug;
+
+/// <summary>
+/// The debug menu of development builds: a scrolling panel over the running game with a general section, the
+/// services still loading, every debug page bound in the application's container or in a loaded module's
+/// container (in ascending weight), and a bottom bar. It draws once per GUI pass while it is open; a page's
+/// result closes the menu, restarts or quits the app.
+/// </summary>
+public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
+{
+    public const float Width = 380;
+
+    private const string ScrollPositionKey = "ScrollPosition";
+    private const string ShowWeightsKey = "ShowWeights";
+    private const double FadeSeconds = 0.15;
+
+    private readonly Prefs _prefs;
+    private readonly Dictionary<DiContainer, List<IDebugEntry>> _moduleEntries = new();
+    private readonly List<IDebugEntry> _debugEntries;
+    private readonly ServiceState[] _allServiceStates;
+    private readonly UserInfo? _userInfo;
+    private readonly CommonProfile _profile;
+    private readonly DebugProfile _debugProfile;
+    private readonly IAdsMediator? _mediator;
+    private readonly IModuleHistory? _moduleHistory;
+    private readonly IAppReloader? _reloader;
+    private readonly GuiSkin _customGuiSkin;
+    private readonly DebugBackground _background;
+    private readonly GameEngine _engine;
+    private readonly LogConsole? _console;
+    private readonly CompositeDisposable _compositeDisposable = new();
+    private static readonly GuiStyle WindowStyle = new()
+    {
+        Name = "window", Background = new Color(1f, 0.965f, 0.914f, 0.98f), Padding = new RectOffset(4, 4, 0, 4), Margin = new RectOffset(),
+    };
+
+    private static readonly GuiStyle WeightsToggleStyle = new() { Name = "toggle", FontSize = 12, Padding = new RectOffset(22, 2, 3, 3) };
+
+    private IReadOnlyList<Service> _services;
+    private bool _showWeights;
+    private double _openedAt;
+    private IDisposable? _pass;
+
+    public DebugMenu(List<Service> services, List<IDebugEntry> debugEntries, CommonProfile profile, DebugProfile debugProfile, GuiSkin customGuiSkin,
+        [Inject(Id = DebugBackground.Id)] DebugBackground background, GameEngine engine, [InjectOptional] UserInfo? userInfo = null,
+        [InjectOptional] IModuleHistory? moduleHistory = null, [InjectOptional] IAdsMediator? mediator = null, [InjectOptional] IAppReloader? reloader = null,
+        [InjectOptional] LogConsole? console = null, [InjectOptional] IPreferencesStore? store = null)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _debugEntries = debugEntries ?? throw new ArgumentNullException(nameof(debugEntries));
+        _profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        _debugProfile = debugProfile ?? throw new ArgumentNullException(nameof(debugProfile));
+        _customGuiSkin = customGuiSkin ?? throw new ArgumentNullException(nameof(customGuiSkin));
+        _background = background ?? throw new ArgumentNullException(nameof(background));
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _userInfo = userInfo;
+        _moduleHistory = moduleHistory;
+        _mediator = mediator;
+        _reloader = reloader;
+        _console = console;
+        _prefs = store != null ? new Prefs(store, "DebugMenu") : new Prefs("DebugMenu");
+        _allServiceStates = Enum.GetValues<ServiceState>();
+    }
+
+    /// <summary>The drawing area of the last GUI pass, in GUI units.</summary>
+    public Rect Rect { get; private set; }
+
+    public bool IsShowed { get; private set; }
+
+    /// <summary>While true, shaking the device opens the menu.</summary>
+    public ReactiveProperty<bool> ActualDetectShakeEnabled { get; } = new(false);
+
+    public Vector2 ScrollPosition
+    {
+        get => _prefs.GetVector2(ScrollPositionKey);
+        set => _prefs.SetVector2(ScrollPositionKey, value);
+    }
+
+    /// <summary>The pages drawn now: module pages, then global ones, each once, in ascending weight.</summary>
+    public IReadOnlyList<IDebugEntry> Entries
+    {
+        get
+        {
+            var seen = new HashSet<IDebugEntry>(ReferenceEqualityComparer.Instance);
+            var pages = new List<IDebugEntry>();
+            foreach (var list in _moduleEntries.Values)
+                foreach (var page in list)
+                    if (seen.Add(page)) pages.Add(page);
+            foreach (var page in _debugEntries)
+                if (seen.Add(page)) pages.Add(page);
+            return pages.OrderBy(static p => p.SortingWeight).ToList();
+        }
+    }
+
+    public void Initialize()
+    {
+        if (_moduleHistory != null)
+        {
+            _moduleHistory.OnModuleLoaded += AddEntries;
+            _moduleHistory.OnModuleUnloaded += RemoveEntries;
+        }
+        _showWeights = _prefs.GetBool(ShowWeightsKey);
+        _debugProfile.DetectShakeEnabled.Skip(1).Subscribe(this, static (on, menu) => menu.ActualDetectShakeEnabled.Value = on).AddTo(_compositeDisposable);
+        if (_console != null) _profile.LogsWidgetEnabled.Subscribe(_console, static (on, console) => console.PopupEnabled = on).AddTo(_compositeDisposable);
+        EngineLog.Shared.Written += LogsHandler;
+        _pass = UISystem.For(_engine).Gui.Add(OnGui);
+        Close();
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Shared.Written -= LogsHandler;
+        if (_moduleHistory != null)
+        {
+            _moduleHistory.OnModuleLoaded -= AddEntries;
+            _moduleHistory.OnModuleUnloaded -= RemoveEntries;
+        }
+        _pass?.Dispose();
+        _pass = null;
+        _compositeDisposable.Dispose();
+    }
+
+    public void Open()
+    {
+        if (!IsShowed) _openedAt = _engine.UnscaledTime;
+        IsShowed = true;
+        _background.GameObject.SetActive(true);
+        _background.Opacity = 1;
+        _background.CatchesTouches = true;
+    }
+
+    public void Close()
+    {
+        IsShowed = false;
+        _background.Opacity = 0;
+        _background.CatchesTouches = false;
+        _background.GameObject.SetActive(false);
+    }
+
+    /// <summary>The services in their load order, for the initialization section.</summary>
+    public void SetServicesOrder(IReadOnlyList<Service> services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+
+    void IDebugMenu.SetServices(IReadOnlyList<Service> services) => SetServicesOrder(services);
+
+    /// <summary>Shaking opens the menu until the handle is disposed; then the saved switch decides again.</summary>
+    public IDisposable EnableOpeningByShake()
+    {
+        ActualDetectShakeEnabled.Value = true;
+        return Disposable.Create(this, static menu => menu.ActualDetectShakeEnabled.Value = menu._debugProfile.DetectShakeEnabled.Value);
+    }
+
+    public void AddEntries(DiContainer? container)
+    {
+        if (container == null) return;
+        _moduleEntries[container] = container.ResolveAll<IDebugEntry>();
+    }
+
+    public void RemoveEntries(DiContainer? container)
+    {
+        if (container != null) _moduleEntries.Remove(container);
+    }
+
+    public void ReloadApp()
+    {
+        if (_reloader != null)
+        {
+            _reloader.ReloadApp();
+            return;
+        }
+        SceneManager.Current?.LoadAsync("Starter");
+    }
+
+    private void LogsHandler(EngineLogEntry entry)
+    {
+        if (entry.Level is EngineLogLevel.Warning or EngineLogLevel.Error && _console != null) _console.PopupEnabled = true;
+    }
+
+    private void OnGui(Gui gui)
+    {
+        gui.Skin = _customGuiSkin;
+        if (!_background.CatchesTouches) return;
+        var bottom = _mediator != null && _mediator.IsBannerActive.CurrentValue ? _mediator.BannerHeight : 0;
+        Rect = GUITools.ResizeGUI((int)Width, bottom);
+        // The panel fades in over a short ease-out when the menu opens.
+        var t = (float)Math.Clamp((_engine.UnscaledTime - _openedAt) / FadeSeconds, 0, 1);
+        gui.Color = new Color(1, 1, 1, 1 - (1 - t) * (1 - t));
+        gui.BeginArea(new Rect(Rect.X, 0, Rect.Width, Rect.Y + Rect.Height), WindowStyle);
+        gui.Space(Rect.Y);
+        ScrollPosition = gui.BeginScrollView(ScrollPosition, GuiOption.Height(Rect.Height - 35), GuiOption.Width(Rect.Width));
+        try
+        {
+            DrawGeneral(gui);
+            if (_services.Any(static s => s.State != ServiceState.Ready)) DrawInitialization(gui);
+            DrawPages(gui);
+        }
+        finally
+        {
+            gui.EndScrollView();
+        }
+        DrawBottomBar(gui);
+        gui.EndArea();
+    }
+
+    private void DrawPages(Gui gui)
+    {
+        foreach (var page in Entries)
+        {
+            if (page.Foldable)
+            {
+                GUITools.BeginSection();
+                var title = _showWeights ? page.Name + " (" + page.SortingWeight.ToString(CultureInfo.CurrentCulture) + ")" : page.Name;
+                if (!GUITools.IsFolded(title, _prefs))
+                {
+                    GUITools.EndSection();
+                    continue;
+                }
+            }
+            else
+            {
+                GUITools.BeginSection(page.Name);
+            }
+            var result = page.Draw(gui, _prefs);
+            gui.Enabled = true;
+            switch (result)
+            {
+                case DebugEntryResult.Restart:
+                    ReloadApp();
+                    break;
+                case DebugEntryResult.Quit:
+                    _engine.RequestQuit();
+                    break;
+                case DebugEntryResult.Close:
+                    Close();
+                    GUITools.EndSection();
+                    return;
+            }
+            GUITools.EndSection();
+        }
+    }
+
+    private void DrawBottomBar(Gui gui)
+    {
+        gui.BeginHorizontal(null, GuiOption.Width(372));
+        if (gui.Button("Close", null, GuiOption.Height(25), GuiOption.ExpandWidth(true))) Close();
+        if (gui.Button("Restart", null, GuiOption.Height(25), GuiOption.ExpandWidth(true))) ReloadApp();
+        var show = gui.Toggle(_showWeights, "Wights", WeightsToggleStyle, GuiOption.Width(65));
+        if (show != _showWeights)
+        {
+            _showWeights = show;
+            _prefs.SetBool(ShowWeightsKey, show);
+        }
+        gui.EndHorizontal();
+    }
+}

@@ -1,0 +1,159 @@
+using System.Linq;
+using Halcyra.Core;
+using Velmo.Engine;
+using Xunit;
+
+namespace Velmo.Debug.Tests.menu;
+
+public sealed class DebugMenuTests
+{
+    [Fact]
+    public void A_closed_menu_draws_nothing_and_an_open_one_draws_general_then_pages_by_weight()
+    {
+        var late = new FakePage("Late", 2);
+        var early = new FakePage("Early", -1);
+        var middle = new FakePage("Middle", 0.5f);
+        using var h = new MenuHarness(late, early, middle);
+        h.Step(2);
+        Assert.False(h.Shows("General"));
+        Assert.False(h.Background.IsActive);
+
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        Assert.True(h.Menu.IsShowed);
+        Assert.True(h.Background.CatchesTouches);
+        Assert.True(h.Y("General") < h.Y("Early"));
+        Assert.True(h.Y("Early") < h.Y("Middle"));
+        Assert.True(h.Y("Middle") < h.Y("Late"));
+        Assert.True(h.Shows("Close"));
+        Assert.True(h.Shows("Restart"));
+        Assert.True(h.Shows("Wights"));
+    }
+
+    [Fact]
+    public void A_foldable_page_starts_closed_and_opens_on_its_header()
+    {
+        var page = new FakePage("Tools", 1, foldable: true);
+        using var h = new MenuHarness(page);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        Assert.True(h.Shows("Tools"));
+        Assert.False(h.Shows(page.Body));
+        h.Tap("Tools");
+        h.Step();
+        Assert.True(h.Shows(page.Body));
+        Assert.Equal(1, h.Store.GetInt("DebugMenu.Tools_fold-state.b", 0));
+    }
+
+    [Fact]
+    public void A_page_that_asks_to_close_hides_the_pages_after_it_and_closes_the_menu()
+    {
+        var closer = new FakePage("Closer", 0) { Result = DebugEntryResult.Close };
+        var after = new FakePage("After", 1);
+        using var h = new MenuHarness(closer, after);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step();
+        Assert.False(h.Menu.IsShowed);
+        Assert.Equal(0, after.Draws);
+        Assert.False(h.Background.IsActive);
+    }
+
+    [Fact]
+    public void Showing_weights_puts_them_in_the_foldable_titles_and_is_remembered()
+    {
+        var page = new FakePage("Tools", 1.5f, foldable: true);
+        using var h = new MenuHarness(page);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        h.Tap("Wights");
+        h.Step();
+        Assert.True(h.Shows("Tools (" + 1.5f + ")"));
+        Assert.Equal(1, h.Store.GetInt("DebugMenu.ShowWeights.b", 0));
+    }
+
+    [Fact]
+    public void Module_pages_come_and_go_with_their_container_and_a_shared_page_is_drawn_once()
+    {
+        var global = new FakePage("Global", 1);
+        using var h = new MenuHarness(global);
+        var module = new DiContainer();
+        var modulePage = new FakePage("Module", 0.5f);
+        module.Bind<IDebugEntry>().FromInstance(modulePage);
+        module.Bind<IDebugEntry>().FromInstance(global);
+        h.Menu.AddEntries(module);
+        Assert.Equal(["Module", "Global"], h.Menu.Entries.Select(e => e.Name));
+        h.Menu.RemoveEntries(module);
+        Assert.Equal(["Global"], h.Menu.Entries.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void The_shake_handle_forces_shake_opening_until_it_is_disposed()
+    {
+        using var h = new MenuHarness();
+        var handle = h.Menu.EnableOpeningByShake();
+        Assert.True(h.Menu.ActualDetectShakeEnabled.Value);
+        handle.Dispose();
+        Assert.False(h.Menu.ActualDetectShakeEnabled.Value);
+        h.DebugProfile.DetectShakeEnabled.Value = true;
+        Assert.True(h.Menu.ActualDetectShakeEnabled.Value);
+    }
+
+    [Fact]
+    public void The_general_section_resets_gdpr_and_switches_music()
+    {
+        using var h = new MenuHarness();
+        h.Profile.Gdpr.Value = GdprState.Applied;
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        Assert.True(h.Shows("Applied"));
+        h.Tap("Reset");
+        Assert.Equal(GdprState.NotAsked, h.Profile.Gdpr.Value);
+        h.Tap("Music muted");
+        Assert.Equal(AudioState.Muted, h.Profile.Music.Value);
+    }
+
+    [Fact]
+    public void Dragging_inside_the_menu_scrolls_down_to_the_last_page()
+    {
+        var pages = Enumerable.Range(0, 30).Select(i => (IDebugEntry)new FakePage("Page" + i, i)).ToArray();
+        using var h = new MenuHarness(pages);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(5);
+        Assert.True(h.Y("Page29") > 960);
+        for (var drag = 0; drag < 6; drag++)
+        {
+            h.Engine.Input.Enqueue(InputEvent.PointerMove(new System.Numerics.Vector2(270, 850)));
+            h.Engine.Input.Enqueue(InputEvent.PointerDown(new System.Numerics.Vector2(270, 850)));
+            h.Step();
+            for (var f = 1; f <= 10; f++)
+            {
+                h.Engine.Input.Enqueue(InputEvent.PointerMove(new System.Numerics.Vector2(270, 850 - 70 * f)));
+                h.Step();
+            }
+            h.Engine.Input.Enqueue(InputEvent.PointerUp(new System.Numerics.Vector2(270, 150)));
+            h.Step(3);
+        }
+        Assert.InRange(h.Y("Page29"), 0, 960);
+        Assert.True(h.Menu.ScrollPosition.Y > 0);
+    }
+
+    [Fact]
+    public void The_initialization_section_shows_while_a_service_is_not_ready()
+    {
+        using var h = new MenuHarness();
+        var service = new IdleService();
+        service.SetState(ServiceState.Initializing);
+        h.Menu.SetServicesOrder([service]);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        Assert.True(h.Shows("Initialization"));
+        Assert.True(h.Shows("Initializing:"));
+        Assert.True(h.Shows("IdleService"));
+        service.SetState(ServiceState.Ready);
+        h.Step(2);
+        Assert.False(h.Shows("Initialization"));
+        service.SetState(ServiceState.Failed);
+        h.Step(2);
+        Assert.True(h.Shows("Initialization"));
+    }
+}

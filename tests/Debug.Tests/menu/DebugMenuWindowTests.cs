@@ -1,0 +1,57 @@
+using System.IO;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Engine.UI;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Debug.Tests.menu;
+
+/// <summary>The open debug menu in the window: a cream panel with white sections, the property grid's rows and the orange bottom bar.</summary>
+public sealed class DebugMenuWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    [WindowFact]
+    public void The_open_menu_shows_its_sections_and_its_bottom_bar_over_the_game()
+    {
+        using var data = new TempDataFolder("debug-menu-window");
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
+        Assert.True(host.IsOpen, "no window");
+        using var scenes = new SceneManager(host.Engine);
+        using var renderer = RaylibUIRenderer.Attach(host);
+        var engine = host.Engine;
+        var background = DebugBackground.Create();
+        var page = new InspectorPage();
+        var profile = new CommonProfile();
+        var menu = new DebugMenu(new(), new() { new BuildInfoDrawer(), page, new FakePage("Tools", 2, foldable: true) }, profile, new DebugProfile(),
+            DebugGuiSkin.Create(), background, engine, store: new PreferencesStore(data.Path));
+        menu.Initialize();
+        menu.Open();
+        host.Run(12);
+        var shot = data["menu.png"];
+        host.RequestScreenshot(shot);
+        host.Run(3);
+        menu.ScrollPosition = new System.Numerics.Vector2(0, 520);
+        host.Run(6);
+        var grid = data["grid.png"];
+        host.RequestScreenshot(grid);
+        host.Run(3);
+        menu.Dispose();
+        File.Copy(grid, Path.Combine(Path.GetTempPath(), "velmo-debug-menu-grid.png"), true);
+
+        var png = PngImage.Load(shot);
+        Assert.Equal(Width, png.Width);
+        // The menu's panel is cream at its left edge, sections are white, the bottom bar's buttons orange.
+        var edge = png[2, 400];
+        Assert.True(edge.R > 240 && edge.G > 230 && edge.B > 215, $"panel edge {edge}");
+        var section = png[270, 8 + 3];
+        Assert.True(section.R > 245 && section.G > 245 && section.B > 245, $"section {section}");
+        var button = png[100, Height - 20];
+        Assert.True(button.R > 230 && button.G is > 130 and < 190 && button.B < 110, $"bottom bar {button}");
+        Assert.True(png.CountColours() > 20, "the text and controls are drawn");
+        File.Copy(shot, Path.Combine(Path.GetTempPath(), "velmo-debug-menu.png"), true);
+    }
+}
