@@ -68,9 +68,23 @@ public sealed class DailyRewardItem : Behaviour
     public int FontMaterialIndex { get; private set; }
 
     /// <summary>The picture of a reward; the popover sets the reward pipeline's.</summary>
-    public Func<Reward, Sprite?> IconOf { get; set; } = static reward => reward.Icon ?? (reward.RewardType == RewardType.Coin ? HudIcons.Get(HudIconKind.Coin) : null);
+    public Func<Reward, Sprite?> IconOf { get; set; } = static reward => reward.Icon ?? KindIcon(reward.RewardType);
 
     public ILocalizer? Localizer { get; set; }
+
+    /// <summary>The HUD's picture of a reward kind, for a reward that has no picture of its own.</summary>
+    public static Sprite KindIcon(RewardType type) => HudIcons.Get(type switch
+    {
+        RewardType.Coin or RewardType.PiggyBankCoins => HudIconKind.Coin,
+        RewardType.HumanEats => HudIconKind.Food,
+        RewardType.Toy => HudIconKind.Play,
+        RewardType.Beds => HudIconKind.Sleep,
+        RewardType.Trays => HudIconKind.Toilet,
+        RewardType.Star => HudIconKind.Star,
+        RewardType.Eye or RewardType.Skin => HudIconKind.Skins,
+        RewardType.Room => HudIconKind.Room,
+        _ => HudIconKind.Quest,
+    });
 
     /// <summary>Fills the item with the day's rewards and title and makes it a future day; <see cref="onUpdate"/> follows two frames later.</summary>
     public void Initialize(IReadOnlyList<Reward> rewards, int dayNumber, CancellationToken cancellationToken)

@@ -84,12 +84,16 @@ public sealed class DailyRewardsPopover : Popup
     /// <summary>Records the player's click on the campaign that opened the calendar; the growth SDK's unless set.</summary>
     public Action<CampaignType> TrackClick { get; set; }
 
+    /// <summary>Whether the advert buttons of reward screens are off; the account's flag unless set.</summary>
+    public Func<bool> AdButtonsHidden { get; set; }
+
     /// <summary>The local wall-clock time.</summary>
     public Func<DateTime> Now { get; set; } = static () => (GameEngine.Current?.Clock ?? SystemClock.Instance).Now;
 
     public DailyRewardsPopover()
     {
         TrackClick = type => (_facade ?? CoreBridge.Instance?.DiContainer.TryResolve<INexaloFacade>())?.TrackClickFor(type);
+        AdButtonsHidden = () => (_account ?? CoreBridge.Instance?.AccountSettings)?.IsHideAdButton == true;
         WeekRewards = () => (Rewards as RewardManager)?.GetWeekReward() ?? throw new InvalidOperationException("The reward pipeline is not ready");
     }
 
@@ -212,8 +216,7 @@ public sealed class DailyRewardsPopover : Popup
         doubleButton?.GameObject.SetActive(false);
         collectGreenButton?.GameObject.SetActive(false);
         collectGreyButton?.GameObject.SetActive(false);
-        var offerDouble = (_params ?? ProfileParams.Instance).IsDailyRewardDouble
-            && !(_account ?? CoreBridge.Instance?.AccountSettings)?.IsHideAdButton == true;
+        var offerDouble = (_params ?? ProfileParams.Instance).IsDailyRewardDouble && !AdButtonsHidden();
         if (offerDouble)
         {
             doubleButton?.GameObject.SetActive(true);
@@ -366,7 +369,8 @@ public sealed class DailyRewardsPopover : Popup
         {
             if (i > 0) text.Append(' ');
             var reward = rewards[i];
-            text.Append(reward.RewardType.GetItemByType(reward.Index)).Append(": ").Append(reward.Count.ToString(CultureInfo.InvariantCulture));
+            var name = reward.RewardType.IsHappiness() ? reward.RewardType.GetItemByType(reward.Index) : string.Empty;
+            text.Append(name).Append(": ").Append(reward.Count.ToString(CultureInfo.InvariantCulture));
         }
         return text.ToString();
     }
@@ -430,6 +434,6 @@ public sealed class DailyRewardsPopover : Popup
     {
         if (reward.RewardType == RewardType.Coin) return rewards.CoinsPopupIcon;
         rewards.SetIconToReward(reward);
-        return reward.Icon;
+        return reward.Icon ?? DailyRewardItem.KindIcon(reward.RewardType);
     }
 }

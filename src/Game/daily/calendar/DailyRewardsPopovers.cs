@@ -15,7 +15,7 @@ public static class DailyRewardsPopovers
 {
     public const string Name = nameof(DailyRewardsPopover);
     public const int SlotsPerDay = 2;
-    public static readonly Vector2 WindowSize = new(1000, 1500);
+    public static readonly Vector2 WindowSize = new(1000, 1450);
     public static readonly Vector2 DaySize = new(290, 330);
     public static readonly Vector2 WeekEndSize = new(918, 300);
     public const float Gap = 24;

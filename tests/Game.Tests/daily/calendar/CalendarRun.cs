@@ -125,6 +125,7 @@ internal sealed class CalendarRun : IDisposable
     public DailyRewardManager Manager { get; }
     public string ActiveScene { get; set; } = nameof(SceneNames.LarkRoom);
     public bool SubscriptionOpen { get; set; }
+    public bool AdsHidden { get; set; }
     public List<CampaignType> Clicks { get; } = new();
 
     /// <summary>The loaded calendar, once there is one.</summary>
@@ -137,6 +138,7 @@ internal sealed class CalendarRun : IDisposable
         popover.WeekRewards = Week;
         popover.Now = () => Clock.Now;
         popover.TrackClick = Clicks.Add;
+        popover.AdButtonsHidden = () => AdsHidden;
     }
 
     /// <summary>The current week of the run's table, as the reward pipeline builds it.</summary>
