@@ -29,7 +29,7 @@ internal sealed class CalendarRun : IDisposable
     private readonly CancellationTokenSource _app = new();
     private readonly LegacyStoreFake _legacy = new();
 
-    public CalendarRun(RaylibHost? window = null)
+    public CalendarRun(RaylibHost? window = null, Action<DiContainer>? bind = null)
     {
         Window = window;
         if (window == null)
@@ -82,6 +82,7 @@ internal sealed class CalendarRun : IDisposable
         project.Bind<ISceneSelection>().FromInstance(Selection);
         project.Bind<IVelmoDebugService>().FromInstance(Log);
         DailyRewardsPopovers.Bind(project);
+        bind?.Invoke(project);
         project.Build();
         Project = project;
         Scenes.UseProjectContainer(project);
