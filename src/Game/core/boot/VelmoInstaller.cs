@@ -176,6 +176,7 @@ public sealed class VelmoInstaller : Installer
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
         DailyRewardsPopovers.Bind(Container);
+        AgeBundlePopovers.Bind(Container);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 
