@@ -157,6 +157,8 @@ public sealed class DailyRewardsPopover : Popup
     {
         RemoveButtonListeners();
         _cancellation.Cancel();
+        // Closed from outside (all panels closed) without a collection: nobody should wait for one.
+        if (!_collecting && Settings is { } settings) settings.IsRewardCollecting = false;
         base.DeInitialize();
     }
 
@@ -353,11 +355,18 @@ public sealed class DailyRewardsPopover : Popup
         if (multiplier > 1) analytics?.LogEvent(new DailyRewardDoubledEvent(day + 1, settings.WeekNum.Value, text));
         settings.SetDayComplete();
 
-        await HideAsync(cancellationToken).ConfigureAwait(true);
-        await GrantAsync(flights, cancellationToken).ConfigureAwait(true);
-        RequestClosedSpot();
-        if (Manager is { } manager) await manager.TryShowDailyVipAsync(true, cancellationToken).ConfigureAwait(true);
-        settings.IsRewardCollecting = false;
+        try
+        {
+            await HideAsync(cancellationToken).ConfigureAwait(true);
+            await GrantAsync(flights, cancellationToken).ConfigureAwait(true);
+            RequestClosedSpot();
+            if (Manager is { } manager) await manager.TryShowDailyVipAsync(true, cancellationToken).ConfigureAwait(true);
+        }
+        finally
+        {
+            // Cleared however the collection ends, so the room never waits for one that was cancelled.
+            settings.IsRewardCollecting = false;
+        }
     }
 
     /// <summary>"{item}: {count}" per reward, joined by spaces; the item is the member name of a food, toy, mat or tray, else empty.</summary>

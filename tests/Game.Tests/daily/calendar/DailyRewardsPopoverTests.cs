@@ -175,6 +175,20 @@ public sealed class DailyRewardsPopoverTests : IDisposable
     }
 
     [Fact]
+    public void A_calendar_closed_from_outside_without_a_collection_stops_the_room_waiting_for_one()
+    {
+        var (popover, shown) = Show();
+        Assert.True(Settings.IsRewardCollecting);
+
+        _run.RunOnEngine(popover.HideInternal);
+        _run.StepUntil(() => shown.IsCompleted, "the calendar to hide");
+
+        Assert.False(Settings.IsRewardCollecting);
+        Assert.Empty(_run.Rewards.Applied);
+        Assert.Equal(0, Settings.DayNum.Value);
+    }
+
+    [Fact]
     public void The_reward_text_names_foods_toys_mats_and_trays_and_leaves_other_kinds_blank()
     {
         var text = DailyRewardsPopover.RewardText([
