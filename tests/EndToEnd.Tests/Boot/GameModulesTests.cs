@@ -60,6 +60,9 @@ public sealed class GameModulesTests : IDisposable
         Assert.IsType<PlimmetCrashReporter>(OrbCore.CrashReporter.Instance);
         Assert.Equal(SceneNames.UnpackBox, boot.App.SceneSelection.CurrentScene);
         Assert.Equal(SceneNames.UnpackBox, box.Scene);
+        // The start's save is written in the background; waiting for the writes makes the check independent of timing.
+        _host.Step(2);
+        boot.Bootstrapper.Container.Resolve<ProfileService>().FlushWrites();
         Assert.True(File.Exists(_data["profiles/Account Settings.json"]), "the game's sections are saved at start");
     }
 
