@@ -83,7 +83,14 @@ public sealed class ARModuleTests : IDisposable
         Assert.NotNull(loader);
         StepUntil(() => loader.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show, typeof(T).Name + " shows");
         var popup = loader.Panel!;
-        Press(((UiButton)(ok ? popup.OkButton! : popup.CloseButtons[0])).Button);
+        if (ok) Press(((UiButton)popup.OkButton!).Button);
+        else if (popup is ARPermissionSettingsPopup settings) Press(((UiButton)settings.NoButton!).Button);
+        else
+        {
+            // The first and second popups have no way to decline: the back key answers as their button does.
+            _host.Engine.SynchronizationContext.Post(_ => popup.HideByCloseButton(), null);
+            _host.Step();
+        }
         StepUntil(() => !popup.IsAlive || popup.State.CurrentValue == Panel.PanelState.Hide, typeof(T).Name + " hides");
     }
 
@@ -167,15 +174,19 @@ public sealed class ARModuleTests : IDisposable
     }
 
     [Fact]
-    public void Refusing_the_camera_says_so_and_returns_to_the_room()
+    public void A_refused_camera_is_asked_for_again_until_the_system_stops_asking_and_the_settings_popup_declined_returns_to_the_room()
     {
         _grants[DesktopPermission.Camera] = DesktopGrant.Denied;
         var ar = OpenAR(DesktopARSupport.Supported);
         var ui = CoreBridge.Instance!.VelmoUIBridge;
 
         Answer(ui.ARPermissionFirstPopup, ok: true);
+        Answer(ui.ARPermissionSecondPopup, ok: true);
+        // The back key on the second popup asks again too; by then the system no longer shows its prompt.
+        StepUntil(() => ui.ARPermissionSecondPopup!.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the second popup again");
+        _grants[DesktopPermission.Camera] = DesktopGrant.NotAvailable;
         Answer(ui.ARPermissionSecondPopup, ok: false);
-        Assert.Equal("No camera, no AR", AnswerMessage());
+        Answer(ui.ARPermissionSettingsPopup, ok: false);
 
         BackInTheRoom(ar);
     }

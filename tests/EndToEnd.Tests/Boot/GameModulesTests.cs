@@ -60,15 +60,10 @@ public sealed class GameModulesTests : IDisposable
         Assert.IsType<PlimmetCrashReporter>(OrbCore.CrashReporter.Instance);
         Assert.Equal(SceneNames.UnpackBox, boot.App.SceneSelection.CurrentScene);
         Assert.Equal(SceneNames.UnpackBox, box.Scene);
-        // The save runs off the main thread, so it may land a few frames after the box is up.
-        var saved = _data["profiles/Account Settings.json"];
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(saved) && watch.Elapsed.TotalSeconds < 30)
-        {
-            System.Threading.SpinWait.SpinUntil(() => File.Exists(saved), 5);
-            _host.Step();
-        }
-        Assert.True(File.Exists(saved), "the game's sections are saved at start");
+        // The start's save is written in the background; waiting for the writes makes the check independent of timing.
+        _host.Step(2);
+        boot.Bootstrapper.Container.Resolve<ProfileService>().FlushWrites();
+        Assert.True(File.Exists(_data["profiles/Account Settings.json"]), "the game's sections are saved at start");
     }
 
     [Fact]

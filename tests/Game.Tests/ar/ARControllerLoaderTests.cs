@@ -134,18 +134,16 @@ public sealed class ARControllerLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Refusing_in_the_second_popup_says_so_and_returns_to_the_room()
+    public void The_back_key_on_the_second_popup_asks_the_system_again_while_on_the_settings_popup_it_leaves_the_ar_game()
     {
+        foreach (var answer in new[] { false, false, true }) _world.Activity.NextAnswers.Enqueue(answer);
         _world.Load();
         _world.Answer(_world.UI.ARPermissionSecondPopup, ok: false);
+        _world.Answer(_world.UI.ARPermissionSecondPopup, ok: false);
 
-        var (title, message) = _world.AnswerMessage();
-        AR.StepUntil(() => _world.Token.IsFinished, "the module ends");
-
-        Assert.Equal("No camera, no AR", title);
-        Assert.Equal("AR needs the camera. Your cat is waiting for you in its room.", message);
-        Assert.Equal(VelmoScenesToken.Kind.LarkRoom, _world.Token.Result);
-        Assert.Equal(ARControllerLoader.NextLoadingHint, _world.Token.NextHint);
+        StepUntilTracker();
+        Assert.Equal(3, _world.Activity.Calls.Count(c => c == "AskVideoPermission"));
+        Assert.False(_world.Token.IsFinished);
     }
 
     [Fact]

@@ -68,14 +68,18 @@ internal sealed class ARSceneWorld : IDisposable
         AR.Step();
     }
 
-    /// <summary>Steps until a popup of that type is shown and answers it with its Ok or close button.</summary>
+    /// <summary>
+    /// Steps until a popup of that type is shown and answers it with its Ok button, or else with the settings popup's No
+    /// button or, for the popups that have none, the back key.
+    /// </summary>
     public void Answer<T>(IPanel<T>? loader, bool ok) where T : ARPermissionPopup
     {
         ArgumentNullException.ThrowIfNull(loader);
         AR.StepUntil(() => loader.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show, typeof(T).Name + " is shown");
         var popup = loader.Panel!;
-        var button = ok ? popup.OkButton! : popup.CloseButtons[0];
-        OnEngine(((UiButton)button).Button.Press);
+        if (ok) OnEngine(((UiButton)popup.OkButton!).Button.Press);
+        else if (popup is ARPermissionSettingsPopup settings) OnEngine(((UiButton)settings.NoButton!).Button.Press);
+        else OnEngine(popup.HideByCloseButton);
         AR.StepUntil(() => popup.State.CurrentValue == Panel.PanelState.Hide || !popup.IsAlive, typeof(T).Name + " is hidden");
     }
 

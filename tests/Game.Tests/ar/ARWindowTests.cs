@@ -134,7 +134,7 @@ public sealed class ARWindowTests
     }
 
     [WindowFact]
-    public void Without_the_camera_the_popups_explain_and_the_message_leads_back_to_the_room()
+    public void Without_the_camera_the_popups_explain_and_the_settings_popup_declined_leads_back_to_the_room()
     {
         using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo AR permission", Width = 540, Height = 960, Resizable = false });
@@ -148,7 +148,13 @@ public sealed class ARWindowTests
         foreach (var (name, answer) in new (string, Action)[]
                  {
                      ("first", () => world.Answer(world.UI.ARPermissionFirstPopup, ok: true)),
-                     ("second", () => world.Answer(world.UI.ARPermissionSecondPopup, ok: false)),
+                     // The second popup cannot be declined: its back key asks again, and this time the system no longer asks.
+                     ("second", () =>
+                     {
+                         world.Activity.CameraAskable = false;
+                         world.Answer(world.UI.ARPermissionSecondPopup, ok: false);
+                     }),
+                     ("settings", () => world.Answer(world.UI.ARPermissionSettingsPopup, ok: false)),
                  })
         {
             ar.StepUntil(() => Showing(world, name), "the " + name + " popup shows", 300);
@@ -158,19 +164,15 @@ public sealed class ARWindowTests
             AssertPopup(PngImage.Load(Shot(name)), name);
             answer();
         }
-        ar.Step(30);
-        host.RequestScreenshot(Shot("message"));
-        ar.Step(1);
-        AssertPopup(PngImage.Load(Shot("message")), "message");
-        world.AnswerMessage();
         ar.StepUntil(() => world.Token.IsFinished, "the module ends", 300);
         Assert.Equal(VelmoScenesToken.Kind.LarkRoom, world.Token.Result);
-        WindowShots.Keep("ar-", "first", "second", "message");
+        WindowShots.Keep("ar-", "first", "second", "settings");
     }
 
     private static bool Showing(ARSceneWorld world, string name) => name switch
     {
         "first" => world.UI.ARPermissionFirstPopup!.Panel is { } p && p.State.CurrentValue == Halcyra.Core.Panel.PanelState.Show,
+        "settings" => world.UI.ARPermissionSettingsPopup!.Panel is { } t && t.State.CurrentValue == Halcyra.Core.Panel.PanelState.Show,
         _ => world.UI.ARPermissionSecondPopup!.Panel is { } s && s.State.CurrentValue == Halcyra.Core.Panel.PanelState.Show,
     };
 

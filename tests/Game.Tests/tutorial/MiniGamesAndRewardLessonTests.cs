@@ -31,6 +31,8 @@ public sealed class MiniGamesAndRewardLessonTests
             Popover = new Loader(State);
             return Task.FromResult<Panel?>(null);
         }
+
+        public Task TryShowDailyVipAsync(bool checkAnyCampaign, CancellationToken cancellationToken) => Task.CompletedTask;
     }
 
     private sealed class Loader(ReactiveProperty<PanelLoaderState> state) : IPanel
@@ -236,14 +238,18 @@ public sealed class MiniGamesAndRewardLessonTests
         var settings = kit.Cat.Profile.DailyRewardSettings;
         settings.ResetDailyReward();
         settings.SetDayComplete();
-        kit.Services.DailyRewards = new DailyRewardManagerLocal(kit.Misc, settings, kit.Params, kit.Cat.Balance, null, null, null) { Log = kit.Log };
+        var loader = new FakePanelLoader<DailyRewardsPopover>();
+        kit.Services.DailyRewards = new DailyRewardManager(kit.Misc, settings, kit.Params, kit.Cat.Balance, loader, null, kit.SceneSelection, null, null)
+        {
+            ActiveSceneName = () => kit.ActiveScene,
+        };
         kit.State = TutorialState.DailyReward;
 
         kit.Check(start: true);
         kit.StepSeconds(3);
 
         Assert.Equal(TutorialState.DailyReward, kit.State);
-        Assert.Equal(1, ((DailyRewardManagerLocal)kit.Services.DailyRewards).ShowRequests);
+        Assert.Equal(0, loader.Loads);
         Assert.False(kit.Misc.TutorialIntroFinished.Value);
     }
 

@@ -1,6 +1,6 @@
 namespace Brimwell.Velmo;
 
-/// <summary>Asked before the system's camera prompt the first time: why the AR mode needs the camera. Ok goes on to the prompt.</summary>
+/// <summary>Asked before the system's camera prompt the first time: why the AR mode needs the camera. It cannot be declined: Ok, the close button and the back key all go on to the prompt.</summary>
 public sealed class ARPermissionFirstPopup : ARPermissionPopup
 {
     public override string TitleKey => "popup.ar.permission.first.title.velmo";
@@ -10,4 +10,6 @@ public sealed class ARPermissionFirstPopup : ARPermissionPopup
     public override string OkKey => "popup.ar.permission.first.ok.velmo";
 
     public override string CloseKey => "popup.ar.permission.first.close.velmo";
+
+    public override void HideByCloseButton() => OnOkButtonClick();
 }

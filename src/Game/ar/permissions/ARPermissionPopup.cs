@@ -5,9 +5,10 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// The look and answers shared by the AR camera-permission popups: a title, a message and two buttons; the
-/// confirming button answers Ok, the other one, the close button and the back key answer Close. Texts are
-/// translated from their keys when the localiser knows them, else the popup's own texts stay.
+/// The look and answers shared by the AR camera-permission popups: a title, a message and the confirming button,
+/// which answers Ok. What the close button and the back key answer is each popup's own. Texts are translated from
+/// their keys when the localiser knows them, else the popup's own texts stay. The button subscriptions live from
+/// initialisation to de-initialisation.
 /// </summary>
 public abstract class ARPermissionPopup : Popup
 {
@@ -34,9 +35,13 @@ public abstract class ARPermissionPopup : Popup
 
     public IUiText? OkText { get => _okText; set => _okText = value; }
 
+    /// <summary>The text of the declining button, where the popup has one.</summary>
     public IUiText? CloseText { get => _closeText; set => _closeText = value; }
 
     public IUiButton? OkButton { get => _okButton; set => _okButton = value; }
+
+    /// <summary>The subscriptions made at initialisation, disposed at de-initialisation.</summary>
+    protected CompositeDisposable Subscriptions => _disposable;
 
     [Inject]
     public void Construct([InjectOptional] ILocalizer? localizer) => _localizer = localizer;
@@ -48,14 +53,16 @@ public abstract class ARPermissionPopup : Popup
         Translate(_message, MessageKey);
         Translate(_okText, OkKey);
         Translate(_closeText, CloseKey);
-        _okButton?.OnClickAsObservable().Subscribe(this, static (_, self) => self.Ok()).AddTo(_disposable);
+        _okButton?.OnClickAsObservable().Subscribe(this, static (_, self) => self.OnOkButtonClick()).AddTo(_disposable);
     }
 
     public override void DeInitialize()
     {
-        base.DeInitialize();
         _disposable.Clear();
+        base.DeInitialize();
     }
+
+    public void OnOkButtonClick() => HideWithResultInternal(Result.Ok);
 
     private void Translate(IUiText? element, string key)
     {

@@ -1,6 +1,6 @@
 namespace Brimwell.Velmo;
 
-/// <summary>Shown after a refusal while the system still lets the game ask: Ok asks again.</summary>
+/// <summary>Shown after a refusal while the system still lets the game ask. It cannot be declined: Ok, the close button and the back key all ask again.</summary>
 public sealed class ARPermissionSecondPopup : ARPermissionPopup
 {
     public override string TitleKey => "popup.ar.permission.second.title.velmo";
@@ -10,4 +10,6 @@ public sealed class ARPermissionSecondPopup : ARPermissionPopup
     public override string OkKey => "popup.ar.permission.second.ok.velmo";
 
     public override string CloseKey => "popup.ar.permission.second.close.velmo";
+
+    public override void HideByCloseButton() => OnOkButtonClick();
 }

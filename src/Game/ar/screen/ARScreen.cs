@@ -33,6 +33,7 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     [SerializeField] private GameObject? _scanner;
     [SerializeField] private CanvasGroup? catProgressBar;
     [SerializeField] private InfoPopoverLocal? _infoPopover;
+    [SerializeField] private ARTrackSearchingView? _trackSearchingView;
     private readonly List<UIManager.ButtonsGroupType> _arHidingButtonsGroups = new() { UIManager.ButtonsGroupType.Happiness };
     private ARController? _arkit;
     private bool _isStarted;
@@ -64,6 +65,9 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     public ScannerHintAnimator? ScannerAnimator { get => _scannerAnimator; set => _scannerAnimator = value; }
 
     public GameObject? Scanner { get => _scanner; set => _scanner = value; }
+
+    /// <summary>The spinner that fills over the tracker's search time.</summary>
+    public ARTrackSearchingView? TrackSearchingView { get => _trackSearchingView; set => _trackSearchingView = value; }
 
     public InfoPopoverLocal? InfoPopover { get => _infoPopover; set => _infoPopover = value; }
 
@@ -100,8 +104,13 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
         if (_arkit == null) return;
         _arkit.EventTrackingStarted += TrackingStartHandler;
         _arkit.EventTrackingFinished += TrackingFinishHandler;
+        _trackSearchingView?.Init(_arkit);
         // The screen shows once the tracker has started; a search it began before then is shown as well.
-        if (_arkit.IsSearchingTrack) TrackingStartHandler();
+        if (_arkit.IsSearchingTrack)
+        {
+            TrackingStartHandler();
+            _trackSearchingView?.OnTrackingStarted();
+        }
     }
 
     public override void Unsubscribe()

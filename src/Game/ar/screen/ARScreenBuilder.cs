@@ -63,6 +63,7 @@ public static class ARScreenBuilder
 
         var safe = (RectTransform)view.SafeArea.Transform;
         screen.Scanner = Scanner(safe);
+        screen.TrackSearchingView = SearchSpinner((RectTransform)screen.Scanner.Transform.Find("Dots")!);
         // The warning sits under the level pill, clear of the right column's buttons.
         var left = HudBuilder.Margin;
         screen.InfoPopover = InfoPopoverLocal.Build(safe, new Vector2(left, HudBuilder.Margin + HudBuilder.TopHeight + 40),
@@ -117,6 +118,30 @@ public static class ARScreenBuilder
         hint.Ring = ringImage;
         return button;
     }
+
+    // The search spinner: a teal ring around the scanner's dots that fills over the tracker's search time.
+    private static ARTrackSearchingView SearchSpinner(RectTransform dots)
+    {
+        var root = Ui.Create("SearchSpinner", dots.Parent as RectTransform);
+        root.Set(dots.AnchorMin, dots.AnchorMax, dots.Pivot, dots.AnchoredPosition, new Vector2(340, 340));
+        var track = root.GameObject.AddComponent<Image>();
+        track.Sprite = SpinnerRing;
+        track.Color = Color.White with { A = 0.35f };
+        track.RaycastTarget = false;
+        var fill = Ui.CreateStretched("Fill", root).GameObject.AddComponent<Image>();
+        fill.Sprite = SpinnerRing;
+        fill.Color = Palette.Secondary;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        var view = root.GameObject.AddComponent<ARTrackSearchingView>();
+        view.Root = root.GameObject;
+        view.SpinImage = fill;
+        return view;
+    }
+
+    private static Sprite SpinnerRing => MiniGameArt.Get("ar-search-ring", 256, c => c.Fill(IconCanvas.Ring(new System.Numerics.Vector2(50, 50), 46, 5), Color.White));
 
     // The scanner: a ring of dots turning over the camera picture and the tip under it, shown while a search runs.
     private static GameObject Scanner(RectTransform parent)

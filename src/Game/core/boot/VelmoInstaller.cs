@@ -87,6 +87,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
         Container.Bind<IAnimalLevel>().FromMethod(static context => new AnimalLevelDeferred(() => context.Container.Resolve<ExperienceManager>())).AsSingle();
         BindHud();
+        // The daily reward calendar, made at start-up.
+        Container.BindInterfacesAndSelfTo<DailyRewardManager>().AsSingle().NonLazy();
         // The first-session tutorial.
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
@@ -175,6 +177,8 @@ public sealed class VelmoInstaller : Installer
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
         Container.BindPanel<CreativePanel>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
+        DailyRewardsPopovers.Bind(Container);
+        AgeBundlePopovers.Bind(Container);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 
@@ -251,10 +255,8 @@ public sealed class VelmoInstaller : Installer
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
-        // The daily quests and the reward calendar.
+        // The daily quests.
         Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
-        Container.Bind<IDailyRewardManager>().To<DailyRewardManagerLocal>().AsSingle();
-        DailyRewardsPopoverLocal.Bind(Container);
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         // The campaign bridge's session, the AR availability and the main manager's deep link.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();

@@ -11,7 +11,7 @@ namespace Brimwell.Velmo;
 /// The downloadable content packs of the cat's older ages: which ages need one, whether it is on the device
 /// (the asset-bundle section's list), and the download through the addressables service with progress.
 /// </summary>
-public sealed class AssetBundleManager : SingletonGameObject<AssetBundleManager>, IAssetBundleState, IAgeBundles
+public sealed class AssetBundleManager : SingletonGameObject<AssetBundleManager>, IAssetBundleState, IAgeBundles, IAgeBundleDownloads
 {
     private const string LogSource = "[AssetBundleManager]";
 

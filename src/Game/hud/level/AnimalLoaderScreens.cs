@@ -10,27 +10,44 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The cat loader's screens: the level screen goes through the game's popup queue, shown once the loader's
 /// condition holds and no reward flies and no progress bar fills; while it is showing the HUD is hidden, and it
-/// comes back when the screen starts hiding. The age pack's download popup does not exist yet, so its requests are
-/// answered as the offline stand-in answers them.
+/// comes back when the screen starts hiding. The age pack's download popover goes through the same queue and is shown
+/// until it hides; its success is passed on to the loader (without the popover registered, nothing is shown).
 /// </summary>
 public sealed class AnimalLoaderScreens : IAnimalLoaderScreens
 {
     private readonly PanelsManager _queue;
     private readonly IPanel<CatLevelPanel> _levelPanel;
     private readonly IRewardManager? _rewards;
-    private readonly AnimalLoaderScreensOffline _download = new();
+    private readonly IPanel<DownloadBundlePopover>? _downloadPopover;
 
     [Inject]
     public AnimalLoaderScreens(PanelsManager queue, [Inject(Id = MainScreenPanels.CatLevelPanelId)] IPanel<CatLevelPanel> levelPanel,
-        [InjectOptional] IRewardManager? rewards)
+        [InjectOptional] IRewardManager? rewards, [InjectOptional] IPanel<DownloadBundlePopover>? downloadPopover = null)
     {
         _queue = queue ?? throw new ArgumentNullException(nameof(queue));
         _levelPanel = levelPanel ?? throw new ArgumentNullException(nameof(levelPanel));
         _rewards = rewards;
+        _downloadPopover = downloadPopover;
     }
 
-    public Task<bool> ShowDownloadBundleAsync(AssetBundleType bundle, Func<bool> condition, Action downloaded, CancellationToken cancellationToken) =>
-        _download.ShowDownloadBundleAsync(bundle, condition, downloaded, cancellationToken);
+    public async Task<bool> ShowDownloadBundleAsync(AssetBundleType bundle, Func<bool> condition, Action downloaded, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        ArgumentNullException.ThrowIfNull(downloaded);
+        if (_downloadPopover == null) return false;
+        var popover = await _queue.AddPanelToQueueAsync(_downloadPopover, cancellationToken, condition).ConfigureAwait(true);
+        if (popover == null) return false;
+        popover.OnAssetBundleDownloaded += downloaded;
+        try
+        {
+            await popover.ShowAndWaitForHideAsync(cancellationToken).ConfigureAwait(true);
+        }
+        finally
+        {
+            popover.OnAssetBundleDownloaded -= downloaded;
+        }
+        return true;
+    }
 
     public async Task<bool> ShowCatLevelAsync(Func<bool> condition, Action<bool> showing, CancellationToken cancellationToken)
     {

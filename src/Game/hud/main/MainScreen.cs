@@ -116,6 +116,14 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         _questsPanel = questsPanel;
     }
 
+    /// <summary>The daily reward calendar answers whether its reward is due, without its window delay.</summary>
+    [Inject]
+    public void ConstructDailyRewards([InjectOptional] IDailyRewardManager? dailyRewards)
+    {
+        if (dailyRewards != null && DailyRewardDue == null)
+            DailyRewardDue = token => dailyRewards.AwaitConditionsOfDailyRewardAsync(false, false, token);
+    }
+
     /// <summary>The popovers of the start-up rewards and the merge profile whose finished season they pay.</summary>
     [Inject]
     public void ConstructRewards([InjectOptional(Id = MainScreenPanels.BreakPiggyBankPopoverId)] IQueuedPanel? breakPiggyBank,

@@ -77,7 +77,7 @@ public sealed class CatalogueTests
         Assert.Equal(30, levels.Length);
         Assert.All(levels, level => Assert.True(level.LevelExp > 0));
         Assert.Equal(30, kit.Manager.LevelRewards.Count);
-        Assert.Equal(7, kit.Manager.DailyRewards.Count);
+        Assert.Equal(14, kit.Manager.DailyRewards.Count);
         foreach (var reward in kit.Manager.LevelRewards.SelectMany(p => p.Rewards))
             Assert.Equal(BalanceManager.GetRewardIndex(reward), reward.Index);
     }
