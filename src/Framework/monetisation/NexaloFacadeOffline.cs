@@ -214,6 +214,9 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
 
     public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => Ready("GetActiveLtoOffers", s_noOffers);
 
+    // Without a back end no offer runs, so there is none to complete.
+    public void CompleteActiveLto(string campaignName) => ThrowIfNotInitialized("Lto.CompleteActiveLto");
+
     private T Ready<T>(string caller, T value)
     {
         ThrowIfNotInitialized(caller);

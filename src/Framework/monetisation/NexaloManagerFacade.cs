@@ -158,6 +158,8 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
 
     public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => new List<LtoInfo>(NexaloManager.Lto.GetActiveLtoOffers());
 
+    public void CompleteActiveLto(string campaignName) => NexaloManager.Lto.CompleteActiveLto(campaignName);
+
     // The caller's own map goes through, so the SDK's in-place rewrite of the campaign type reaches it as with the SDK's own call.
     private static IReadOnlyDictionary<string, object?>? ReadOnly(IDictionary<string, object>? parameters) => parameters switch
     {

@@ -171,6 +171,17 @@ public sealed class FakeNexaloSdk : INexaloFacade, INexaloFeatures, INexaloLto
 
     public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => ActiveOffers;
 
+    /// <summary>Removes the campaign's running offers and reports each finished, as the SDK does.</summary>
+    public void CompleteActiveLto(string campaignName)
+    {
+        Track("CompleteActiveLto " + campaignName);
+        foreach (var offer in ActiveOffers.FindAll(o => o.CampaignName == campaignName))
+        {
+            ActiveOffers.Remove(offer);
+            OnFinished?.Invoke(offer);
+        }
+    }
+
     public void RaiseConfigLoaded() => OnConfigLoaded?.Invoke();
     public void RaiseSessionChanged(int session) => OnSessionChanged?.Invoke(session);
     public void RaiseFeaturesUpdated() => OnFeaturesUpdated?.Invoke();

@@ -1,0 +1,46 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using Nexalo;
+using Velmo.Engine;
+
+namespace Halcyra.Core;
+
+/// <summary>Offers taken in any order: bit i of the record's step is set once offer i is taken (at most 31 offers).</summary>
+public class EndlessPromoPowerOfTwoProcessor : EndlessPromoProcessorBase
+{
+    public const int MaxOffers = 31;
+
+    public EndlessPromoPowerOfTwoProcessor(CommonProfile commonProfile, ProfileCleanerService profileCleanerService,
+        [InjectOptional] IItemGroupClassifier? itemGroupClassifier, [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken)
+        : base(commonProfile, profileCleanerService, itemGroupClassifier, appCancellationToken)
+    {
+    }
+
+    public override void ProcessPurchase(string campaignCache, ProductDef productDef, IReadOnlyList<ProductDef> products)
+    {
+        ArgumentNullException.ThrowIfNull(productDef);
+        ArgumentNullException.ThrowIfNull(products);
+        if (!CommonProfile.BundleInfo.TryGetValue(campaignCache, out var record)) return;
+        var index = -1;
+        for (var i = 0; i < products.Count; i++)
+        {
+            if (string.Equals(products[i].Id, productDef.Id, StringComparison.Ordinal))
+            {
+                index = i;
+                break;
+            }
+        }
+        if (index < 0 || index >= MaxOffers) return;
+        record.CurrentStep |= 1 << index;
+        CommonProfile.Save(false);
+    }
+
+    public override bool IsAllPurchased(int currentStep, int consumableProductsCount)
+    {
+        if (consumableProductsCount <= 0) return true;
+        if (consumableProductsCount >= MaxOffers) consumableProductsCount = MaxOffers;
+        var all = (int)((1L << consumableProductsCount) - 1);
+        return (currentStep & all) == all;
+    }
+}
