@@ -180,6 +180,8 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
 
     public void TrackImpression(CampaignType campaignType) => ThrowIfNotInitialized("TrackImpression");
 
+    public void TrackProductsImpression(CampaignType campaignType, IReadOnlyList<string> productIds) => ThrowIfNotInitialized("TrackProductsImpression");
+
     public void TrackParentCampaignImpression(CampaignType campaignType) => ThrowIfNotInitialized("TrackParentCampaignImpression");
 
     public void TrackClickFor(CampaignType campaignType) => ThrowIfNotInitialized("TrackClickFor");

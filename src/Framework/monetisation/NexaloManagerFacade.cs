@@ -130,6 +130,17 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
 
     public void TrackImpression(CampaignType campaignType) => NexaloManager.TrackImpression(campaignType);
 
+    public void TrackProductsImpression(CampaignType campaignType, IReadOnlyList<string> productIds)
+    {
+        ArgumentNullException.ThrowIfNull(productIds);
+        var ids = new List<string?>();
+        foreach (var id in productIds)
+        {
+            if (!string.IsNullOrEmpty(id)) ids.Add(id);
+        }
+        if (ids.Count > 0) NexaloManager.TrackProductsImpression(campaignType, ids);
+    }
+
     public void TrackParentCampaignImpression(CampaignType campaignType) => NexaloManager.TrackParentCampaignImpression(campaignType);
 
     public void TrackClickFor(CampaignType campaignType) => NexaloManager.TrackClickFor(campaignType);

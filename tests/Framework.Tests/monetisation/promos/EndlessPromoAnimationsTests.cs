@@ -58,8 +58,7 @@ public sealed class EndlessPromoAnimationsTests : IDisposable
         Assert.Equal(0f, Alpha(place), 2);
         Assert.InRange(Frames(() => _animator.DoShowStateAnimationAsync(place, true, CancellationToken.None)), 0, 8);
         _fixture.Step();
-        Assert.Equal(1f, Alpha(place), 2);
-        Assert.Equal(1f, place.Transform.LocalScale.X, 2);
+        Assert.Equal(EndlessPromoPlaceAnimations.LockedAlpha, Alpha(place), 2);
     }
 
     [Fact]

@@ -16,9 +16,9 @@ namespace Velmo.Framework.Tests.monetisation.promos;
 /// </summary>
 public sealed class PromoHarness : IDisposable
 {
-    public PromoHarness()
+    public PromoHarness(Velmo.Testing.HeadlessFixture? fixture = null)
     {
-        H = new BridgeHarness().Start();
+        H = new BridgeHarness(fixture: fixture).Start();
         H.Container.Bind<CommonProfile>().FromInstance(H.Profile);
         H.Container.Bind<INexaloFacade>().FromInstance(H.Sdk);
         H.Container.Bind<INexaloEconomyFacade>().FromInstance(Income);

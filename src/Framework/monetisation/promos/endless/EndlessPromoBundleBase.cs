@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 using Nexalo;
+using R3;
 using Velmo.Engine;
 
 namespace Halcyra.Core;
@@ -34,6 +35,9 @@ public abstract class EndlessPromoBundleBase : BundleCreativePanel
 
     /// <summary>The task of the last first drawing or redraw.</summary>
     public Task CurrentTask => _currentTask;
+
+    /// <summary>Subscriptions that last as long as the screen object.</summary>
+    protected CompositeDisposable DestroyDisposables { get; } = new();
 
     public override bool SupportSubscribeCampaignUpdate { get => false; set { } }
 
@@ -92,6 +96,12 @@ public abstract class EndlessPromoBundleBase : BundleCreativePanel
         EndlessPromoProductController?.Dispose();
     }
 
+    protected override void OnDestroy()
+    {
+        DestroyDisposables.Dispose();
+        base.OnDestroy();
+    }
+
     /// <summary>Runs before the screen hides; completes at once here.</summary>
     protected virtual Task DoActonBeforeHideWithResultAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 
@@ -105,6 +115,31 @@ public abstract class EndlessPromoBundleBase : BundleCreativePanel
 
     /// <summary>The redraw after a change of the record.</summary>
     protected abstract Task BundleUpdateAsync(CancellationToken cancellationToken);
+
+    /// <summary>Reports the products the screen placed as shown.</summary>
+    protected void TrackShownProducts(IReadOnlyList<string> productIds)
+    {
+        if (productIds.Count == 0 || Sdk == null) return;
+        try
+        {
+            Sdk.TrackProductsImpression(Campaign.Type, productIds);
+        }
+        catch (NexaloNotInitializedException e)
+        {
+            CoreLogger.Instance.LogException(e);
+        }
+    }
+
+    /// <summary>Plays the locked-place answer to a tap: the press animation and the two clicks.</summary>
+    protected void AnswerLockedTap(EndlessPromoProductPanel place)
+    {
+        if (EndlessPromoAnimatorController != null) Forget(EndlessPromoAnimatorController.DoPressLockButtonAnimationAsync(place, false, DestroyCancellationToken));
+        AudioService?.Play(CommonSounds.DefaultClick);
+        AudioService?.Play(CommonSounds.LockedClick);
+    }
+
+    /// <summary>Starts an animation without waiting; its failure is logged, its cancellation ignored.</summary>
+    protected static void Forget(Task animation) => Track(animation).Forget();
 
     // A drawing that fails or is cancelled ends only itself.
     private static async Task Track(Task drawing)

@@ -41,9 +41,10 @@ public static class EndlessPromoPlaceAnimations
             [(0f, 1f), (0.15f, 1.1f), (0.4f, 1f)], [(0f, 1f), (0.4f, 1f)]));
         Add(controller, layer, finish, EndlessPromoAnimatorController.HidePanelTrigger, Clip("hide", 0.2f,
             [(0f, 1f), (0.2f, 0.8f)], [(0f, 1f), (0.2f, 0f)]));
-        // Ease-out-back from 0.8: a short overshoot before settling.
+        // A place shows again only at the end of a chain, behind the open offer: it comes in locked, easing out with a
+        // short overshoot from 0.8.
         Add(controller, layer, finish, EndlessPromoAnimatorController.ShowPanelTrigger, Clip("show", 0.25f,
-            [(0f, 0.8f), (0.05f, 0.94f), (0.1f, 1.006f), (0.15f, 1.02f), (0.2f, 1.009f), (0.25f, 1f)], [(0f, 0f), (0.12f, 1f), (0.25f, 1f)]));
+            [(0f, 0.8f), (0.05f, 0.88f), (0.1f, 0.945f), (0.15f, 0.96f), (0.2f, 0.95f), (0.25f, LockedScale)], [(0f, 0f), (0.12f, LockedAlpha), (0.25f, LockedAlpha)]));
         return controller;
     }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Threading;
 using Nexalo;
 using Velmo.Engine;
@@ -34,6 +35,18 @@ public class EndlessPromoPowerOfTwoProcessor : EndlessPromoProcessorBase
         if (index < 0 || index >= MaxOffers) return;
         record.CurrentStep |= 1 << index;
         CommonProfile.Save(false);
+    }
+
+    /// <summary>
+    /// With a progress bar the campaign's first product holds the stage rewards and is no offer: offers are numbered
+    /// without it, as the independent-offers screen numbers its places, so bit i is the screen's offer i.
+    /// </summary>
+    protected override IReadOnlyList<ProductDef> OffersOf<TCampaign>(TCampaign campaign, IReadOnlyList<ProductDef> products)
+    {
+        ArgumentNullException.ThrowIfNull(products);
+        if (products.Count > 0 && products[0] is BonusProduct && campaign.TryGetAttribute<object>(EndlessPromoConstants.StagesKey, out var stages) && stages != null)
+            return products.Skip(1).ToList();
+        return products;
     }
 
     public override bool IsAllPurchased(int currentStep, int consumableProductsCount)

@@ -120,7 +120,7 @@ public abstract class EndlessPromoProcessorBase : IBonusProcessor
             return false;
         }
 
-        ProcessPurchase(resultId, productDef, products);
+        ProcessPurchase(resultId, productDef, OffersOf(campaign, products));
         var n = products.Count;
         if (productDef.TryGetAttribute<int>(EndlessPromoConstants.ProgressBarPoints, out var points))
         {
@@ -144,6 +144,10 @@ public abstract class EndlessPromoProcessorBase : IBonusProcessor
         }
         return close;
     }
+
+    /// <summary>The list by which offers are numbered; the campaign's products here.</summary>
+    protected virtual IReadOnlyList<ProductDef> OffersOf<TCampaign>(TCampaign campaign, IReadOnlyList<ProductDef> products)
+        where TCampaign : ICampaign => products;
 
     /// <summary>Takes the offer of the bought product in the record under <paramref name="campaignCache"/>.</summary>
     public abstract void ProcessPurchase(string campaignCache, ProductDef productDef, IReadOnlyList<ProductDef> products);

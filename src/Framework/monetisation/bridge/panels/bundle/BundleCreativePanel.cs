@@ -60,6 +60,9 @@ public class BundleCreativePanel : CreativePanel
 
     public LtoInfo? LtoInfo => _ltoInfo;
 
+    /// <summary>The growth SDK's facade, when bound.</summary>
+    protected INexaloFacade? Sdk => _sdk;
+
     public IReadOnlyDictionary<string, List<TooltipBoosterData>> TooltipBoostersForProduct => _tooltipBoostersForProduct;
 
     [Inject]
