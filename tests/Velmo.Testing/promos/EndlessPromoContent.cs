@@ -18,8 +18,9 @@ public static class EndlessPromoContent
 
     public static JObject Layout(int places, bool move = false, bool progressBar = false, string title = "Spring treats")
     {
-        var rowHeight = 210;
-        var top = progressBar ? 330 : 300;
+        const int rowHeight = 210;
+        var height = 220 + 40 + places * rowHeight + (progressBar ? 170 : 0) + 40;
+        var top = height / 2 - 220 - 40;
         var children = new List<object>
         {
             new { type = "rect", name = "Dim", role = "opacity", color = "#3B2A1A99", anchor_min = new[] { 0, 0 }, anchor_max = new[] { 1, 1 }, size = new[] { 0, 0 } },
@@ -32,9 +33,8 @@ public static class EndlessPromoContent
             new { type = "text", name = "Subtitle", text = "Take every offer for the big prize", font_size = 32, color = "#FFFFFFE6", anchor_min = new[] { 0.5, 1 }, anchor_max = new[] { 0.5, 1 }, position = new[] { 0, -160 }, size = new[] { 760, 50 } },
             new { type = "button", name = "CloseButton", role = "close", text = "X", color = "#48A9A7", size = new[] { 96, 96 }, anchor_min = new[] { 1, 1 }, anchor_max = new[] { 1, 1 }, position = new[] { -70, -70 } },
         };
-        for (var i = 0; i < places; i++) card.Add(Place(i, move, top - i * rowHeight));
-        if (progressBar) card.Add(Bar(top - places * rowHeight - 10));
-        var height = 300 + places * rowHeight + (progressBar ? 220 : 80);
+        for (var i = 0; i < places; i++) card.Add(Place(i, move, top - 95 - i * rowHeight));
+        if (progressBar) card.Add(Bar(top - places * rowHeight - 75));
         children.Add(new { type = "rect", name = "Card", color = "#FFFFFFF5", radius = 48, shadow = true, size = new[] { 880, height }, position = new[] { 0, 0 }, children = card });
         children.Add(Payout("coins", "#F4A300", "coins"));
         children.Add(Payout("toy", "#E86A92", "toys"));
@@ -61,13 +61,12 @@ public static class EndlessPromoContent
         type = "rect",
         name = "Place" + index,
         part = move ? "promo_move_place" : "promo_place",
-        position = new[] { 0, y - 260 },
+        position = new[] { 0, y },
         size = new[] { 800, 190 },
         children = new object[]
         {
             new { type = "rect", name = "Row", color = "#FFF6E9", radius = 36, anchor_min = new[] { 0, 0 }, anchor_max = new[] { 1, 1 }, size = new[] { 0, 0 } },
-            new { type = "text", name = "Number", text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), font_size = 40, bold = true, color = "#C9B8A6", position = new[] { -360, 0 }, size = new[] { 60, 60 } },
-            new { type = "rect", name = "Rewards", part = "reward_root", position = new[] { -130, 0 }, size = new[] { 300, 150 } },
+            new { type = "rect", name = "Rewards", part = "reward_root", position = new[] { -190, 0 }, size = new[] { 360, 150 } },
             new
             {
                 type = "rect", name = "Available" + index, part = "available_to_get_panel", color = "#5BC0BE", radius = 18, position = new[] { 70, 62 }, size = new[] { 110, 40 },
@@ -112,7 +111,7 @@ public static class EndlessPromoContent
 
     private static object Bar(int y) => new
     {
-        type = "rect", name = "ProgressBar", part = "progress_bar", position = new[] { 0, y - 300 }, size = new[] { 800, 150 },
+        type = "rect", name = "ProgressBar", part = "progress_bar", position = new[] { 0, y }, size = new[] { 800, 150 },
         children = new object[]
         {
             new { type = "rect", name = "BarIcon", part = "progress_icon", color = "#F4A300", radius = 30, position = new[] { -350, 0 }, size = new[] { 64, 64 } },
@@ -136,12 +135,12 @@ public static class EndlessPromoContent
 
     private static object Payout(string type, string color, string label) => new
     {
-        type = "rect", name = type + "Payout", part = "payout", part_id = type, size = new[] { 300, 150 },
+        type = "rect", name = type + "Payout", part = "payout", part_id = type, size = new[] { 170, 150 },
         children = new object[]
         {
-            new { type = "rect", name = "Icon", color, radius = 40, position = new[] { -90, 0 }, size = new[] { 80, 80 } },
-            new { type = "text", name = "Amount", part = "amount", text = "{0}", font_size = 44, bold = true, color, align = "left", position = new[] { 40, 18 }, size = new[] { 170, 60 } },
-            new { type = "text", name = "Label", part = "label", text = label, font_size = 28, color = "#8C7A6B", align = "left", position = new[] { 40, -30 }, size = new[] { 170, 40 }, texts = new[] { new { locale = "en", text = label } } },
+            new { type = "rect", name = "Icon", color, radius = 30, position = new[] { -50, 0 }, size = new[] { 60, 60 } },
+            new { type = "text", name = "Amount", part = "amount", text = "{0}", font_size = 40, bold = true, color, align = "left", position = new[] { 30, 16 }, size = new[] { 100, 56 } },
+            new { type = "text", name = "Label", part = "label", text = label, font_size = 26, color = "#8C7A6B", align = "left", position = new[] { 30, -26 }, size = new[] { 100, 36 }, texts = new[] { new { locale = "en", text = label } } },
         },
     };
 

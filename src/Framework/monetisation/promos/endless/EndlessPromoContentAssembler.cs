@@ -84,6 +84,14 @@ public static class EndlessPromoContentAssembler
             {
                 case "reward_root":
                     place.RewardRoot = part.Transform;
+                    // Reward views line up side by side from the left.
+                    var row = part.GameObject.GetComponent<HorizontalLayoutGroup>() ?? part.GameObject.AddComponent<HorizontalLayoutGroup>();
+                    row.Spacing = 12;
+                    row.ChildAlignment = TextAnchor.MiddleLeft;
+                    row.ChildForceExpandWidth = false;
+                    row.ChildForceExpandHeight = false;
+                    row.ChildControlWidth = false;
+                    row.ChildControlHeight = false;
                     break;
                 case "buy":
                     place.ButtonViewComponent = Buy(part.GameObject);
