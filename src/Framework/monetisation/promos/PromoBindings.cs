@@ -13,5 +13,7 @@ public static class PromoBindings
         container.Bind<IBonusProcessor>().WithId(BaseApp.EndlessPromoChainBundleId).To<EndlessPromoSequentialProcessor>().AsTransient();
         container.Bind<IBonusProcessor>().WithId(BaseApp.EndlessPromoOrderOpenBundleId).To<EndlessPromoSequentialProcessor>().AsTransient();
         container.Bind<IBonusProcessor>().WithId(BaseApp.EndlessPromoIndependentBundleId).To<EndlessPromoPowerOfTwoProcessor>().AsSingle();
+        container.Bind<IBonusProcessor>().WithId(BaseApp.WheelOfferBundleId).To<WheelOfferProcessor>().AsSingle();
+        container.Bind<IBonusProcessor>().WithId(BaseApp.DiscoPartyBundleId).To<DiscoPartyProcessor>().AsSingle();
     }
 }

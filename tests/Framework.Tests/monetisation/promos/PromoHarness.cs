@@ -23,6 +23,7 @@ public sealed class PromoHarness : IDisposable
         H.Container.Bind<INexaloFacade>().FromInstance(H.Sdk);
         H.Container.Bind<INexaloEconomyFacade>().FromInstance(Income);
         H.Container.Bind<IItemGroupClassifier>().FromInstance(new Classifier());
+        H.Container.Bind<Halcyra.Core.AnalyticsService>().FromInstance(H.Analytics);
         H.Container.Bind<CancellationToken>().WithId(BaseApp.AppCancellationToken).FromInstance(AppToken.Token);
         Cleaner = new ProfileCleanerService(H.Profile, H.Service, H.Container, H.Clock, H.Logger);
         H.Container.Bind<ProfileCleanerService>().FromInstance(Cleaner);
