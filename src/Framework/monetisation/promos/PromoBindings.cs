@@ -14,6 +14,7 @@ public static class PromoBindings
         container.Bind<IBonusProcessor>().WithId(BaseApp.EndlessPromoOrderOpenBundleId).To<EndlessPromoSequentialProcessor>().AsTransient();
         container.Bind<IBonusProcessor>().WithId(BaseApp.EndlessPromoIndependentBundleId).To<EndlessPromoPowerOfTwoProcessor>().AsSingle();
         container.Bind<IBonusProcessor>().WithId(BaseApp.WheelOfferBundleId).To<WheelOfferProcessor>().AsSingle();
+        container.Bind<IBonusProcessor>().WithId(BaseApp.WheelDiscountBundleId).To<WheelDiscountProcessor>().AsSingle();
         container.Bind<IBonusProcessor>().WithId(BaseApp.DiscoPartyBundleId).To<DiscoPartyProcessor>().AsSingle();
     }
 }
