@@ -17,6 +17,7 @@ namespace Halcyra.Core;
 /// so that one cut short by a restart is finished at the next start.
 /// </summary>
 [RequireService(typeof(ProfileService))]
+[RequireService(typeof(NexaloService))]
 public class ProfileCleanerService : Service
 {
     private readonly CommonProfile _commonProfile;
