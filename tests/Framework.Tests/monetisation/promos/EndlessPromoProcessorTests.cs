@@ -189,6 +189,27 @@ public sealed class EndlessPromoProcessorTests
         Assert.NotSame(s.P.H.Container.ResolveId<IBonusProcessor>("endless_promo_chain_offers"), s.P.H.Container.ResolveId<IBonusProcessor>("endless_promo_chain_offers"));
     }
 
+    [Fact]
+    public void Independent_offers_with_a_progress_bar_number_their_bits_without_the_bars_product_and_complete()
+    {
+        using var p = new PromoHarness();
+        p.Offer("spring", Spot);
+        var campaign = Promo("endless_promo_independent_offers", null, Bonus("bar", Context()), Bonus("a", Context(points: 5)), Bonus("b", Context(points: 5)));
+        campaign.Creative = new BundleCreative
+        {
+            Attributes = new Dictionary<string, object?> { ["screen_id"] = "endless_promo_independent_offers", ["campaign_result_cache"] = Cache, ["stages"] = new Dictionary<string, object?> { ["stage_1"] = 10 } },
+        };
+        var processor = p.H.Container.ResolveId<IBonusProcessor>("endless_promo_independent_offers");
+        processor.Initialize(campaign.Name, campaign, campaign.Products);
+        var record = p.Profile.BundleInfo[Cache];
+        var panel = (TestCreativePanel)p.H.Run(new CreativePanelLoaderFake(p.H).LoadPanelAsync(CancellationToken.None));
+        processor.ProcessPurchaseAsync(panel, campaign.Products[2], campaign, CampaignResult.Applied, CancellationToken.None);
+        Assert.Equal((2, false), (record.CurrentStep, panel.CloseAfterPurchase));
+        processor.ProcessPurchaseAsync(panel, campaign.Products[1], campaign, CampaignResult.Applied, CancellationToken.None);
+        Assert.Equal((3, true), (record.CurrentStep, panel.CloseAfterPurchase));
+        Assert.Equal(10, record.Progress.Value);
+    }
+
     [Theory]
     [InlineData(CampaignResult.Declined)]
     [InlineData(CampaignResult.Failed)]
