@@ -33,6 +33,7 @@ public sealed class CorePanelsInstaller : Installer
         EmailPopupView.Bind(Container);
         BundleCreativePanelView.Bind(Container);
         EndlessPromoScreenViews.Bind(Container);
+        DiscoPartyScreenView.Bind(Container);
         ConsentScreens.Bind(Container);
     }
 }

@@ -32,4 +32,11 @@ public class DiscoPartyCreativeControls : CreativeControls
 
     /// <summary>Seconds waited before the walk of a paid or rewarded-video spin.</summary>
     public float DelayBeforeAnimation { get => _delayBeforeAnimation; set => _delayBeforeAnimation = value; }
+
+    /// <summary>Takes over the close button and tinted parts of the builder's controls.</summary>
+    public void TakeOver(CreativeControls controls)
+    {
+        System.ArgumentNullException.ThrowIfNull(controls);
+        CopyFrom(controls);
+    }
 }

@@ -108,7 +108,7 @@ public class WheelSpinController : IDisposable
     public virtual async Task<Sprite?> GetSpriteAsync(string currency, CancellationToken cancellationToken)
     {
         var icon = _commonConfig?.GetCurrencySettings(currency)?.DefaultIcon;
-        if (icon == null || _addressablesService == null) return null;
+        if (icon == null || !icon.RuntimeKeyIsValid() || _addressablesService == null) return null;
         if (!await icon.IsValidReferenceAsync(cancellationToken).ConfigureAwait(true)) return null;
         return await _addressablesService.LoadAsync<Sprite>(icon, cancellationToken, HandleBehavior.ClearOnModuleChange).ConfigureAwait(true);
     }

@@ -50,7 +50,7 @@ public static class CreativeLayoutSchema
         // Promotion screens: offer places (a move place may key its slide "length;delay"), their extra panels by kind,
         // take counters and points badges, and the progress bar with its reward tooltip.
         "promo_place", "promo_move_place", "reward_root", "extra_panel", "available_to_get_panel", "available_to_get_text", "currency_tooltip",
-        "tooltip_icon", "tooltip_amount", "progress_bar", "progress_slider", "progress_fill", "progress_text", "progress_icon", "reward_tooltip",
+        "tooltip_icon", "tooltip_amount", "progress_bar", "progress_slider", "progress_fill", "progress_text", "progress_icon", "reward_tooltip", "disco_cell", "disco_spin",
     ];
 
     public static readonly IReadOnlyList<string> KeyedParts = ["item_place", "button_text", "payout", "timer_text", "tooltip_arrow", "dynamic_label", "extra_panel"];
@@ -186,7 +186,7 @@ public static class CreativeLayoutSchema
 
         var name = (string)part!;
         if (KeyedParts.Contains(name) && string.IsNullOrWhiteSpace(Str(element["part_id"]))) errors.Add(path + ".part_id: a " + name + " part names its key");
-        if (name is "buy" or "tooltip_info" && type != "button") errors.Add(path + ".part: a " + name + " part is a button");
+        if (name is "buy" or "tooltip_info" or "disco_spin" && type != "button") errors.Add(path + ".part: a " + name + " part is a button");
         if (name is "price" or "button_text" or "old_price_text" or "amount" or "label" or "timer_text" or "tooltip_label" or "cell_amount" or "dynamic_label"
                 or "available_to_get_text" or "tooltip_amount" or "progress_text"
             && type != "text")

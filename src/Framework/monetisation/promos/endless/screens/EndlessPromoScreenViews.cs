@@ -24,7 +24,7 @@ public static class EndlessPromoScreenViews
         container.BindPanel<CreativePanel>(IndependentTemplate, PanelParentType.System, BaseApp.EndlessPromoIndependentBundleId, PanelOptions.None);
     }
 
-    public static T Build<T>(string name) where T : EndlessPromoBundleBase, new()
+    public static T Build<T>(string name) where T : BundleCreativePanel, new()
     {
         var root = Ui.Create(name);
         root.Stretch();
