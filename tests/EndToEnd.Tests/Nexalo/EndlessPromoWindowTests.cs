@@ -85,6 +85,34 @@ public sealed class EndlessPromoWindowTests
         Assert.True(Count(taken, 0.6, 0.95, IsYellow) > Count(open, 0.6, 0.95, IsYellow) + 2000, "the progress bar did not fill");
     }
 
+    [WindowFact]
+    public void The_disco_party_walks_its_highlight_to_the_won_cell_and_marks_it()
+    {
+        var payouts = Enumerable.Range(1, 6).Select(i => new PayoutDef("coins", 100 * i, null)).ToList();
+        var spins = new List<object?>
+        {
+            new Dictionary<string, object?> { ["product_index"] = 1, ["bonus_reward_index"] = 5 },
+            new Dictionary<string, object?> { ["product_index"] = 1, ["bonus_reward_index"] = 2 },
+        };
+        var campaign = new MixedCampaign
+        {
+            Name = "spring",
+            Creative = new BundleCreative { Url = EndlessPromoContent.Url, Attributes = new Dictionary<string, object?> { ["screen_id"] = "disco_party_bundle", ["campaign_result_cache"] = "spring_cache", ["disco_spin_list"] = spins } },
+            Products = [new BonusProduct("disco_spin", null, null, payouts)],
+        };
+        using var world = new PromoWorld("promo-disco", campaign, EndlessPromoContent.Bundle(DiscoPartyContent.Layout()));
+        var script = ScriptedInput.Parse([
+            "wait @SpinButton 60s", "wait 1.2s", "screenshot open.png", "tap @SpinButton", "wait 4s", "screenshot won.png", "tap @CloseButton", "wait 1s", "quit"]);
+        var result = world.Play(script);
+
+        Assert.True(result == CampaignResult.Declined, result + "\n" + world.Problems);
+        Assert.Equal(600, world.Wallet.Currencies.Get("coins").CurrentValue);
+        Assert.Equal(1, world.Profile.BundleInfo["spring_cache"].CurrentStep);
+        var won = world.Shot("won.png");
+        var open = world.Shot("open.png");
+        Assert.True(Count(won, 0.3, 0.7, IsGreen) > Count(open, 0.3, 0.7, IsGreen) + 10000, "the won cell is not marked");
+    }
+
     private static bool IsTeal((byte R, byte G, byte B, byte A) p) => p is { R: < 0x70, G: > 0xA8, B: > 0xA8 };
 
     private static bool IsYellow((byte R, byte G, byte B, byte A) p) => p is { R: > 0xF0, G: > 0xB8, B: < 0x70 };

@@ -94,6 +94,7 @@ internal sealed class PromoWorld : IDisposable
         container.Bind<CommonConfig>().FromInstance(walletConfig);
         container.Bind<CancellationToken>().WithId(BaseApp.AppCancellationToken).FromInstance(CancellationToken.None);
         EndlessPromoScreenViews.Bind(container);
+        DiscoPartyScreenView.Bind(container);
         PromoBindings.BindProcessors(container);
         container.Build();
         var chain = Own(new PurchaseHandler(container, new ModuleHistory(Profile), logger));

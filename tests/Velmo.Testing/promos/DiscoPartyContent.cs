@@ -13,6 +13,7 @@ public static class DiscoPartyContent
         var card = new List<object>
         {
             new { type = "rect", name = "Header", color = "#7B5EA7", radius = 48, anchor_min = new[] { 0, 1 }, anchor_max = new[] { 1, 1 }, pivot = new[] { 0.5, 1 }, size = new[] { 0, 200 } },
+            new { type = "rect", name = "HeaderEdge", color = "#7B5EA7", anchor_min = new[] { 0, 1 }, anchor_max = new[] { 1, 1 }, pivot = new[] { 0.5, 1 }, position = new[] { 0, -150 }, size = new[] { 0, 50 } },
             new { type = "text", name = "Title", text = "Disco party", font_size = 60, bold = true, color = "#FFFFFF", anchor_min = new[] { 0.5, 1 }, anchor_max = new[] { 0.5, 1 }, position = new[] { 0, -100 }, size = new[] { 700, 90 } },
             new { type = "button", name = "CloseButton", role = "close", text = "X", color = "#5E4786", size = new[] { 96, 96 }, anchor_min = new[] { 1, 1 }, anchor_max = new[] { 1, 1 }, position = new[] { -70, -70 } },
         };
