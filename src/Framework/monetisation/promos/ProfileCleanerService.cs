@@ -43,6 +43,7 @@ public class ProfileCleanerService : Service
     /// <summary>Finishes the deletions a restart cut short.</summary>
     public override Task InitializeAsync(CancellationToken token)
     {
+        if (_commonProfile.DeleteInfo.Count == 0) return Task.CompletedTask;
         foreach (var id in _commonProfile.DeleteInfo.ToList()) ClearCacheFor(id);
         _commonProfile.DeleteInfo.Clear();
         _commonProfile.Save(false);
