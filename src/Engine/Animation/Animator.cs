@@ -142,6 +142,15 @@ public sealed class Animator : Behaviour
         if (!KeepStateOnDisable) _resetOnEnable = true;
     }
 
+    /// <summary>Writes the rest value of every animated property back to the object.</summary>
+    public void WriteDefaultValues()
+    {
+        if (!HasController) return;
+        EnsureBound();
+        if (_machine == null) return;
+        foreach (var slot in _bindings.Slots) slot.Property.Write(slot.Rest);
+    }
+
     /// <summary>Binds the clips to the object's properties again (after its children or components changed).</summary>
     public void Rebind()
     {

@@ -95,6 +95,9 @@ public interface INexaloFacade
     /// <summary>A campaign of the type was shown with all its products.</summary>
     void TrackImpression(CampaignType campaignType);
 
+    /// <summary>The listed products of the last shown campaign of the type were shown; empty ids are dropped, an empty list records nothing.</summary>
+    void TrackProductsImpression(CampaignType campaignType, IReadOnlyList<string> productIds);
+
     /// <summary>A campaign of the type was shown as its parent campaign only.</summary>
     void TrackParentCampaignImpression(CampaignType campaignType);
 

@@ -14,4 +14,7 @@ public interface INexaloLto
     event Action<LtoInfo>? OnFinished;
 
     IReadOnlyList<LtoInfo> GetActiveLtoOffers();
+
+    /// <summary>Ends the running offer of the campaign before its end time; the SDK then reports it finished.</summary>
+    void CompleteActiveLto(string campaignName);
 }

@@ -180,6 +180,8 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
 
     public void TrackImpression(CampaignType campaignType) => ThrowIfNotInitialized("TrackImpression");
 
+    public void TrackProductsImpression(CampaignType campaignType, IReadOnlyList<string> productIds) => ThrowIfNotInitialized("TrackProductsImpression");
+
     public void TrackParentCampaignImpression(CampaignType campaignType) => ThrowIfNotInitialized("TrackParentCampaignImpression");
 
     public void TrackClickFor(CampaignType campaignType) => ThrowIfNotInitialized("TrackClickFor");
@@ -213,6 +215,9 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
     public void SetUserEmail(string email) => ThrowIfNotInitialized("SetUserEmail");
 
     public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => Ready("GetActiveLtoOffers", s_noOffers);
+
+    // Without a back end no offer runs, so there is none to complete.
+    public void CompleteActiveLto(string campaignName) => ThrowIfNotInitialized("Lto.CompleteActiveLto");
 
     private T Ready<T>(string caller, T value)
     {

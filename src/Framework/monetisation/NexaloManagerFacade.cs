@@ -130,6 +130,17 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
 
     public void TrackImpression(CampaignType campaignType) => NexaloManager.TrackImpression(campaignType);
 
+    public void TrackProductsImpression(CampaignType campaignType, IReadOnlyList<string> productIds)
+    {
+        ArgumentNullException.ThrowIfNull(productIds);
+        var ids = new List<string?>();
+        foreach (var id in productIds)
+        {
+            if (!string.IsNullOrEmpty(id)) ids.Add(id);
+        }
+        if (ids.Count > 0) NexaloManager.TrackProductsImpression(campaignType, ids);
+    }
+
     public void TrackParentCampaignImpression(CampaignType campaignType) => NexaloManager.TrackParentCampaignImpression(campaignType);
 
     public void TrackClickFor(CampaignType campaignType) => NexaloManager.TrackClickFor(campaignType);
@@ -157,6 +168,8 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
     public bool TryGetString(string featureName, out string? value) => NexaloManager.Features.TryGetString(featureName, out value);
 
     public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => new List<LtoInfo>(NexaloManager.Lto.GetActiveLtoOffers());
+
+    public void CompleteActiveLto(string campaignName) => NexaloManager.Lto.CompleteActiveLto(campaignName);
 
     // The caller's own map goes through, so the SDK's in-place rewrite of the campaign type reaches it as with the SDK's own call.
     private static IReadOnlyDictionary<string, object?>? ReadOnly(IDictionary<string, object>? parameters) => parameters switch

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
@@ -171,6 +172,17 @@ public sealed class FakeNexaloSdk : INexaloFacade, INexaloFeatures, INexaloLto
 
     public IReadOnlyList<LtoInfo> GetActiveLtoOffers() => ActiveOffers;
 
+    /// <summary>Removes the campaign's running offers and reports each finished, as the SDK does.</summary>
+    public void CompleteActiveLto(string campaignName)
+    {
+        Track("CompleteActiveLto " + campaignName);
+        foreach (var offer in ActiveOffers.FindAll(o => o.CampaignName == campaignName))
+        {
+            ActiveOffers.Remove(offer);
+            OnFinished?.Invoke(offer);
+        }
+    }
+
     public void RaiseConfigLoaded() => OnConfigLoaded?.Invoke();
     public void RaiseSessionChanged(int session) => OnSessionChanged?.Invoke(session);
     public void RaiseFeaturesUpdated() => OnFeaturesUpdated?.Invoke();
@@ -194,6 +206,12 @@ public sealed class FakeNexaloSdk : INexaloFacade, INexaloFeatures, INexaloLto
     public Dictionary<string, Action<ICampaign>> UpdateSubscriptions { get; } = new(StringComparer.Ordinal);
 
     public void TrackImpression(CampaignType campaignType) => Track("TrackImpression " + campaignType);
+
+    public void TrackProductsImpression(CampaignType campaignType, IReadOnlyList<string> productIds)
+    {
+        var ids = productIds.Where(id => !string.IsNullOrEmpty(id)).ToList();
+        if (ids.Count > 0) Track("TrackProductsImpression " + campaignType + " " + string.Join(",", ids));
+    }
 
     public void TrackParentCampaignImpression(CampaignType campaignType) => Track("TrackParentCampaignImpression " + campaignType);
 

@@ -199,6 +199,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<MediaSourceUpdater>();
         Container.BindService<BannerFilterBasedOnNexalo>();
         Container.BindService<NexaloService>();
+        Container.BindService<ProfileCleanerService>();
         Container.BindService<NexaloProductsFetcher>();
         Container.BindService<NexaloCampaigns>();
         Container.BindService<HotSessionStartTrigger>();
@@ -242,5 +243,6 @@ public sealed class CoreInstaller : Installer
     private void BindBonusClasses()
     {
         // Offer processors by screen id (endless promos, daily gift, progress chest, e-mail, daily challenge, wheel, disco party) bind here as their features land.
+        PromoBindings.BindProcessors(Container);
     }
 }

@@ -32,6 +32,8 @@ public sealed class CorePanelsInstaller : Installer
         TextureCreativePanelView.Bind(Container);
         EmailPopupView.Bind(Container);
         BundleCreativePanelView.Bind(Container);
+        EndlessPromoScreenViews.Bind(Container);
+        DiscoPartyScreenView.Bind(Container);
         ConsentScreens.Bind(Container);
     }
 }

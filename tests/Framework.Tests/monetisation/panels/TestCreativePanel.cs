@@ -21,7 +21,8 @@ public sealed class TestCreativePanel : CreativePanel
 
     public bool KeepOpenAfterPurchase { get; set; }
 
-    public override bool CloseAfterPurchase => !KeepOpenAfterPurchase;
+    // A processor may still keep it open by setting the flag.
+    public override bool CloseAfterPurchase { get => !KeepOpenAfterPurchase && base.CloseAfterPurchase; set => base.CloseAfterPurchase = value; }
 
     public override Task<string> PrepareCreativeAsync(ICampaignWithCreative campaign, float timeout, CancellationToken cancellation) =>
         Prepare == null ? base.PrepareCreativeAsync(campaign, timeout, cancellation) : Prepare(campaign);

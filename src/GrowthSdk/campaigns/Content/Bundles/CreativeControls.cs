@@ -29,6 +29,13 @@ public class CreativeControls : Behaviour
         _itemsButtons = items;
     }
 
+    /// <summary>Takes over the parts of another controls component (when a screen kind replaces the builder's one).</summary>
+    protected void CopyFrom(CreativeControls other)
+    {
+        System.ArgumentNullException.ThrowIfNull(other);
+        Set(other._closeButton, other._coloredParts, other._opacityParts, other._itemsButtons);
+    }
+
     /// <summary>Coloured parts take the background colour, opacity parts the same colour at the background's opacity (0..100).</summary>
     public void ApplyBackground(Color colour, float opacityPercent)
     {

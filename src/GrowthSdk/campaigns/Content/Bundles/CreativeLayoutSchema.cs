@@ -47,9 +47,13 @@ public static class CreativeLayoutSchema
         "product_place", "payout_root", "item_place", "price", "ad_panel", "buy", "button_text", "old_price_panel", "old_price_text",
         "payout", "amount", "label", "timer", "timer_text", "tooltip", "tooltip_body", "tooltip_arrow", "tooltip_label", "tooltip_items",
         "tooltip_cell", "cell_icon", "cell_plus", "cell_amount", "tooltip_info", "tooltip_point", "dynamic_label",
+        // Promotion screens: offer places (a move place may key its slide "length;delay"), their extra panels by kind,
+        // take counters and points badges, and the progress bar with its reward tooltip.
+        "promo_place", "promo_move_place", "reward_root", "extra_panel", "available_to_get_panel", "available_to_get_text", "currency_tooltip",
+        "tooltip_icon", "tooltip_amount", "progress_bar", "progress_slider", "progress_fill", "progress_text", "progress_icon", "reward_tooltip", "disco_cell", "disco_spin",
     ];
 
-    public static readonly IReadOnlyList<string> KeyedParts = ["item_place", "button_text", "payout", "timer_text", "tooltip_arrow", "dynamic_label"];
+    public static readonly IReadOnlyList<string> KeyedParts = ["item_place", "button_text", "payout", "timer_text", "tooltip_arrow", "dynamic_label", "extra_panel"];
 
     /// <summary>Picture entries are plain PNG names at the archive's top level.</summary>
     public static bool IsPictureName(string name) => _pictureName.IsMatch(name);
@@ -182,8 +186,9 @@ public static class CreativeLayoutSchema
 
         var name = (string)part!;
         if (KeyedParts.Contains(name) && string.IsNullOrWhiteSpace(Str(element["part_id"]))) errors.Add(path + ".part_id: a " + name + " part names its key");
-        if (name is "buy" or "tooltip_info" && type != "button") errors.Add(path + ".part: a " + name + " part is a button");
+        if (name is "buy" or "tooltip_info" or "disco_spin" && type != "button") errors.Add(path + ".part: a " + name + " part is a button");
         if (name is "price" or "button_text" or "old_price_text" or "amount" or "label" or "timer_text" or "tooltip_label" or "cell_amount" or "dynamic_label"
+                or "available_to_get_text" or "tooltip_amount" or "progress_text"
             && type != "text")
             errors.Add(path + ".part: a " + name + " part is a text");
         if (name is "cell_icon" or "cell_plus" && type is not ("picture" or "rect")) errors.Add(path + ".part: a " + name + " part is a picture or a rect");

@@ -60,6 +60,9 @@ public class BundleCreativePanel : CreativePanel
 
     public LtoInfo? LtoInfo => _ltoInfo;
 
+    /// <summary>The growth SDK's facade, when bound.</summary>
+    protected INexaloFacade? Sdk => _sdk;
+
     public IReadOnlyDictionary<string, List<TooltipBoosterData>> TooltipBoostersForProduct => _tooltipBoostersForProduct;
 
     [Inject]
@@ -121,7 +124,7 @@ public class BundleCreativePanel : CreativePanel
         _instance = instance;
         try
         {
-            BundleContentAssembler.Assemble(instance);
+            AssembleContent(instance);
             if (_diContainer != null)
             {
                 foreach (var tooltip in instance.GetComponentsInChildren<BundleTooltipBoosters>(true)) _diContainer.Inject(tooltip);
@@ -158,6 +161,9 @@ public class BundleCreativePanel : CreativePanel
         CollectCloseButtons();
         return string.Empty;
     }
+
+    /// <summary>Gives the built content its view components; a screen kind with parts of its own adds them here.</summary>
+    protected virtual void AssembleContent(GameObject instance) => BundleContentAssembler.Assemble(instance);
 
     /// <summary>The content's close button joins the panel's close buttons; every close button plays the default click.</summary>
     protected virtual void CollectCloseButtons()

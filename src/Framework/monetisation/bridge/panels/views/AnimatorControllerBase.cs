@@ -10,7 +10,14 @@ public class AnimatorControllerBase
 {
     public const string FinishState = "finish_animation";
 
-    public async Task DoAnimatorAsync(AnimatorViewComponent view, string triggerId, bool setEndAnimation, CancellationToken cancellation)
+    public Task DoAnimatorAsync(AnimatorViewComponent view, string triggerId, bool setEndAnimation, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(triggerId);
+        return DoAnimatorAsync(view, Animator.StringToHash(triggerId), setEndAnimation, cancellation);
+    }
+
+    /// <summary>The same with the trigger's parameter id (<see cref="Animator.StringToHash"/>).</summary>
+    public async Task DoAnimatorAsync(AnimatorViewComponent view, int triggerId, bool setEndAnimation, CancellationToken cancellation)
     {
         ArgumentNullException.ThrowIfNull(view);
         var animator = view.Animator ?? throw new InvalidOperationException("View " + view.GameObject.Name + " has no animator");
