@@ -33,5 +33,6 @@ public sealed class CorePanelsInstaller : Installer
         EmailPopupView.Bind(Container);
         BundleCreativePanelView.Bind(Container);
         ConsentScreens.Bind(Container);
+        StorePanelView.Bind(Container);
     }
 }
