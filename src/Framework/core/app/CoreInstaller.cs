@@ -147,6 +147,8 @@ public sealed class CoreInstaller : Installer
         Container.Bind<TransientSessionData>().AsSingle();
         Container.Bind<IProfileService>().WithId(ProfileServiceDeferred.Id).To<ProfileServiceDeferred>().AsSingle();
         Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
+        // The daily gift's ladder and claim flow; its start-up hook runs when the container is built.
+        Container.BindInterfacesAndSelfTo<DailyGiftLogic>().AsSingle();
     }
 
     private void BindSections()
@@ -242,5 +244,7 @@ public sealed class CoreInstaller : Installer
     private void BindBonusClasses()
     {
         // Offer processors by screen id (endless promos, daily gift, progress chest, e-mail, daily challenge, wheel, disco party) bind here as their features land.
+        Container.Bind<IBonusProcessor>().WithId(DailyGiftProcessor.Id).To<DailyGiftProcessor>().AsSingle();
+        Container.Bind<IBonusProcessor>().WithId(DailyGiftRewardProcessor.Id).To<DailyGiftRewardProcessor>().AsSingle();
     }
 }

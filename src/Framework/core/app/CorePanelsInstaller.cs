@@ -34,5 +34,6 @@ public sealed class CorePanelsInstaller : Installer
         BundleCreativePanelView.Bind(Container);
         ConsentScreens.Bind(Container);
         StorePanelView.Bind(Container);
+        DailyGiftViews.Bind(Container);
     }
 }
