@@ -149,6 +149,7 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
         // The daily gift's ladder and claim flow; its start-up hook runs when the container is built.
         Container.BindInterfacesAndSelfTo<DailyGiftLogic>().AsSingle();
+        Container.Bind<ProgressChestLogic>().AsSingle();
     }
 
     private void BindSections()
@@ -246,5 +247,6 @@ public sealed class CoreInstaller : Installer
         // Offer processors by screen id (endless promos, daily gift, progress chest, e-mail, daily challenge, wheel, disco party) bind here as their features land.
         Container.Bind<IBonusProcessor>().WithId(DailyGiftProcessor.Id).To<DailyGiftProcessor>().AsSingle();
         Container.Bind<IBonusProcessor>().WithId(DailyGiftRewardProcessor.Id).To<DailyGiftRewardProcessor>().AsSingle();
+        Container.Bind<IBonusProcessor>().WithId(ProgressChestProcessor.Id).To<ProgressChestProcessor>().AsSingle();
     }
 }

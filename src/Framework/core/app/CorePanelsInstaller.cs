@@ -35,5 +35,6 @@ public sealed class CorePanelsInstaller : Installer
         ConsentScreens.Bind(Container);
         StorePanelView.Bind(Container);
         DailyGiftViews.Bind(Container);
+        ProgressChestViews.Bind(Container);
     }
 }
