@@ -157,6 +157,7 @@ public sealed class CoreInstaller : Installer
         // Profile sections, then configuration sections, each in their fixed order.
         Container.BindProfileSection<CommonProfile>();
         Container.BindProfileSection<AnalyticsProfile>();
+        Container.BindProfileSection<DailyChallengeProfile>();
         Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
