@@ -232,6 +232,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<LTVTracker>();
         Container.BindService<FirebaseLTVTracker>();
         Container.BindService<MistplayController>();
+        Container.BindService<DailyChallengeService>();
         Container.BindService<DailyChallengeEventService>();
     }
 

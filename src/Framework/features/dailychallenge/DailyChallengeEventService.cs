@@ -13,6 +13,7 @@ namespace Halcyra.Core;
 /// the user properties "game_mode", "level" and "max_level" up to date, requests the campaigns of its moments, charges
 /// the start fee of a past day's level and records the day of a won level as passed.
 /// </summary>
+[RequireService(typeof(DailyChallengeService))]
 [RequireService(typeof(AnalyticsService))]
 [RequireService(typeof(NexaloService))]
 public class DailyChallengeEventService : Service
