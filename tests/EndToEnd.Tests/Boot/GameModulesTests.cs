@@ -60,7 +60,14 @@ public sealed class GameModulesTests : IDisposable
         Assert.IsType<PlimmetCrashReporter>(OrbCore.CrashReporter.Instance);
         Assert.Equal(SceneNames.UnpackBox, boot.App.SceneSelection.CurrentScene);
         Assert.Equal(SceneNames.UnpackBox, box.Scene);
-        Assert.True(File.Exists(_data["profiles/Account Settings.json"]), "the game's sections are saved at start");
+        // The start's save writes the section files in the background; give the writes a few frames to land.
+        var saved = _data["profiles/Account Settings.json"];
+        for (var i = 0; i < 600 && !File.Exists(saved); i++)
+        {
+            _host.Step();
+            SpinWait.SpinUntil(() => File.Exists(saved), 10);
+        }
+        Assert.True(File.Exists(saved), "the game's sections are saved at start");
     }
 
     [Fact]
