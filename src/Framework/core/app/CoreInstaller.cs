@@ -150,6 +150,7 @@ public sealed class CoreInstaller : Installer
         // The daily gift's ladder and claim flow; its start-up hook runs when the container is built.
         Container.BindInterfacesAndSelfTo<DailyGiftLogic>().AsSingle();
         Container.Bind<ProgressChestLogic>().AsSingle();
+        Container.Bind<DailyChallengeLogic>().AsSingle();
     }
 
     private void BindSections()
