@@ -21,11 +21,14 @@ public class MetaFeaturesBootTests
             using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
             HeadlessBoot.RunUntilStarted(host, boot);
             var container = boot.Bootstrapper!.Container!;
-            foreach (var id in new[] { StorePanel.ScreenId, DailyGiftProcessor.Id, DailyGiftRewardProcessor.Id, ProgressChestProcessor.Id })
+            foreach (var id in new[] { StorePanel.ScreenId, DailyGiftProcessor.Id, DailyGiftRewardProcessor.Id, ProgressChestProcessor.Id, DailyChallengeProcessor.Id })
                 Assert.True(container.HasBinding<IPanel<CreativePanel>>(id), id + " has no screen");
             Assert.IsType<DailyGiftProcessor>(container.ResolveId<IBonusProcessor>(DailyGiftProcessor.Id));
             Assert.IsType<DailyGiftRewardProcessor>(container.ResolveId<IBonusProcessor>(DailyGiftRewardProcessor.Id));
             Assert.IsType<ProgressChestProcessor>(container.ResolveId<IBonusProcessor>(ProgressChestProcessor.Id));
+            Assert.IsType<DailyChallengeProcessor>(container.ResolveId<IBonusProcessor>(DailyChallengeProcessor.Id));
+            Assert.Equal(ServiceState.Ready, container.Resolve<DailyChallengeService>().State);
+            Assert.False(container.ResolveId<IBonusProcessor>(DailyChallengeProcessor.Id).IsAvailable());
             // Without a remote ladder the gift stays off and its processor turns the campaign away.
             var gift = container.Resolve<DailyGiftLogic>();
             Assert.False(gift.Initialized);

@@ -252,5 +252,6 @@ public sealed class CoreInstaller : Installer
         Container.Bind<IBonusProcessor>().WithId(DailyGiftProcessor.Id).To<DailyGiftProcessor>().AsSingle();
         Container.Bind<IBonusProcessor>().WithId(DailyGiftRewardProcessor.Id).To<DailyGiftRewardProcessor>().AsSingle();
         Container.Bind<IBonusProcessor>().WithId(ProgressChestProcessor.Id).To<ProgressChestProcessor>().AsSingle();
+        Container.Bind<IBonusProcessor>().WithId(DailyChallengeProcessor.Id).To<DailyChallengeProcessor>().AsSingle();
     }
 }

@@ -36,5 +36,6 @@ public sealed class CorePanelsInstaller : Installer
         StorePanelView.Bind(Container);
         DailyGiftViews.Bind(Container);
         ProgressChestViews.Bind(Container);
+        DailyChallengeViews.Bind(Container);
     }
 }

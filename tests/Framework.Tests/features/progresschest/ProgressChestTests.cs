@@ -184,5 +184,6 @@ public sealed class ProgressChestTests : IDisposable
         Assert.True(container.HasBinding<IPanel<CreativePanel>>(ProgressChestProcessor.Id));
         Assert.True(container.HasBinding<IPanel<CreativePanel>>(DailyGiftProcessor.Id));
         Assert.True(container.HasBinding<IPanel<CreativePanel>>(DailyGiftRewardProcessor.Id));
+        Assert.True(container.HasBinding<IPanel<CreativePanel>>(DailyChallengeProcessor.Id));
     }
 }
