@@ -147,6 +147,10 @@ public sealed class CoreInstaller : Installer
         Container.Bind<TransientSessionData>().AsSingle();
         Container.Bind<IProfileService>().WithId(ProfileServiceDeferred.Id).To<ProfileServiceDeferred>().AsSingle();
         Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
+        // The daily gift's ladder and claim flow; its start-up hook runs when the container is built.
+        Container.BindInterfacesAndSelfTo<DailyGiftLogic>().AsSingle();
+        Container.Bind<ProgressChestLogic>().AsSingle();
+        Container.Bind<DailyChallengeLogic>().AsSingle();
     }
 
     private void BindSections()
@@ -154,6 +158,7 @@ public sealed class CoreInstaller : Installer
         // Profile sections, then configuration sections, each in their fixed order.
         Container.BindProfileSection<CommonProfile>();
         Container.BindProfileSection<AnalyticsProfile>();
+        Container.BindProfileSection<DailyChallengeProfile>();
         Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
@@ -229,6 +234,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<LTVTracker>();
         Container.BindService<FirebaseLTVTracker>();
         Container.BindService<MistplayController>();
+        Container.BindService<DailyChallengeService>();
+        Container.BindService<DailyChallengeEventService>();
     }
 
     private void BindScreenControlClasses()
@@ -244,5 +251,9 @@ public sealed class CoreInstaller : Installer
     {
         // Offer processors by screen id (endless promos, daily gift, progress chest, e-mail, daily challenge, wheel, disco party) bind here as their features land.
         PromoBindings.BindProcessors(Container);
+        Container.Bind<IBonusProcessor>().WithId(DailyGiftProcessor.Id).To<DailyGiftProcessor>().AsSingle();
+        Container.Bind<IBonusProcessor>().WithId(DailyGiftRewardProcessor.Id).To<DailyGiftRewardProcessor>().AsSingle();
+        Container.Bind<IBonusProcessor>().WithId(ProgressChestProcessor.Id).To<ProgressChestProcessor>().AsSingle();
+        Container.Bind<IBonusProcessor>().WithId(DailyChallengeProcessor.Id).To<DailyChallengeProcessor>().AsSingle();
     }
 }

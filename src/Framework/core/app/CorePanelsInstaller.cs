@@ -35,5 +35,9 @@ public sealed class CorePanelsInstaller : Installer
         EndlessPromoScreenViews.Bind(Container);
         DiscoPartyScreenView.Bind(Container);
         ConsentScreens.Bind(Container);
+        StorePanelView.Bind(Container);
+        DailyGiftViews.Bind(Container);
+        ProgressChestViews.Bind(Container);
+        DailyChallengeViews.Bind(Container);
     }
 }

@@ -1,0 +1,21 @@
+using System;
+using Velmo.Engine;
+
+namespace Halcyra.Core;
+
+/// <summary>The month chest's offer screen "daily_challenge_chest", in the bonus popup's look (claim, or double for a video), below the system root.</summary>
+public static class DailyChallengeViews
+{
+    public static Prefab Chest { get; } = new(DailyChallengeProcessor.Id, static () =>
+    {
+        var panel = BonusPanelViews.BuildDoubleBonus();
+        panel.GameObject.Name = DailyChallengeProcessor.Id;
+        return panel.GameObject;
+    });
+
+    public static void Bind(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.BindPanel<CreativePanel>(Chest, PanelParentType.System, DailyChallengeProcessor.Id, PanelOptions.None);
+    }
+}

@@ -1,0 +1,44 @@
+using Halcyra.Core;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+public class MetaFeaturesBootTests
+{
+    [Fact]
+    public void The_booted_game_has_the_store_daily_gift_and_progress_chest_screens_with_their_processors()
+    {
+        using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
+        var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
+        try
+        {
+            using var host = new HeadlessHost();
+            using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+            HeadlessBoot.RunUntilStarted(host, boot);
+            var container = boot.Bootstrapper!.Container!;
+            foreach (var id in new[] { StorePanel.ScreenId, DailyGiftProcessor.Id, DailyGiftRewardProcessor.Id, ProgressChestProcessor.Id, DailyChallengeProcessor.Id })
+                Assert.True(container.HasBinding<IPanel<CreativePanel>>(id), id + " has no screen");
+            Assert.IsType<DailyGiftProcessor>(container.ResolveId<IBonusProcessor>(DailyGiftProcessor.Id));
+            Assert.IsType<DailyGiftRewardProcessor>(container.ResolveId<IBonusProcessor>(DailyGiftRewardProcessor.Id));
+            Assert.IsType<ProgressChestProcessor>(container.ResolveId<IBonusProcessor>(ProgressChestProcessor.Id));
+            Assert.IsType<DailyChallengeProcessor>(container.ResolveId<IBonusProcessor>(DailyChallengeProcessor.Id));
+            Assert.Equal(ServiceState.Ready, container.Resolve<DailyChallengeService>().State);
+            Assert.False(container.ResolveId<IBonusProcessor>(DailyChallengeProcessor.Id).IsAvailable());
+            // Without a remote ladder the gift stays off and its processor turns the campaign away.
+            var gift = container.Resolve<DailyGiftLogic>();
+            Assert.False(gift.Initialized);
+            Assert.False(container.ResolveId<IBonusProcessor>(DailyGiftProcessor.Id).IsAvailable());
+            Assert.False(container.Resolve<ProgressChestLogic>().IsAvailable());
+            Assert.Null(boot.Failure);
+        }
+        finally
+        {
+            BuildInfo.OverrideType(null);
+        }
+    }
+}
