@@ -123,6 +123,14 @@ public sealed class VelmoInstaller : Installer
         return component;
     }
 
+    private static QuestsService CreateQuestsService(DiContainer container) => new(new QuestsService.Context
+    {
+        Settings = container.Resolve<DailyQuestSettings>(),
+        Clock = container.Resolve<IClock>(),
+        Log = container.TryResolve<IVelmoDebugService>(),
+        Scene = () => container.TryResolve<ISceneSelection>()?.CurrentScene ?? SceneNames.Unknown,
+    });
+
     private static AnimalInfo CreateAnimalInfo(DiContainer container, Profile profile) => new(
         profile,
         container.Resolve<IAnimalWallet>(),
@@ -224,6 +232,8 @@ public sealed class VelmoInstaller : Installer
     {
         Container.BindService<CoinPanelsService>();
         Container.BindService<PiggyBankController>();
+        Container.Bind(typeof(QuestsService), typeof(IQuestsService), typeof(Service), typeof(IDisposable))
+            .FromMethod(static context => CreateQuestsService(context.Container)).AsSingle().NonLazy();
         Container.Bind(typeof(RewardManager), typeof(IRewardManager), typeof(IRewardAnimationState)).FromMethod(static context =>
         {
             var c = context.Container;
@@ -249,8 +259,7 @@ public sealed class VelmoInstaller : Installer
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
-        // The daily quests and the reward calendar.
-        Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
+        // The reward calendar.
         Container.Bind<IDailyRewardManager>().To<DailyRewardManagerLocal>().AsSingle();
         DailyRewardsPopoverLocal.Bind(Container);
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();

@@ -1,0 +1,163 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using R3;
+using Velmo.Engine;
+using Velmo.Game.Tests.Data.Cat;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Daily.Quests;
+
+/// <summary>The quest service over the cat kit's cat, balance and sections, with a scripted popover, cat and randomness.</summary>
+internal sealed class QuestKit : IDisposable
+{
+    public QuestKit(int level = 2, QuestSettings? settings = null, int seed = 5)
+    {
+        Cat = new CatKit();
+        Cat.Behaviour.AnimalLevel.Value = level;
+        Remote.QuestSettings = settings;
+        Remote.QuestRewards = new QuestRewardList { RewardList = [new QuestRewards { Rewards = [new QuestReward { RewardType = RewardType.Coin, Count = 50 }] }] };
+        (Analytics, Driver) = RecordingAnalyticsDriver.CreateService();
+        Animals = DispatchProxy.Create<IAnimalManager, AnimalsProxy>();
+        ((AnimalsProxy)(object)Animals).Kit = this;
+        Service = new QuestsService(new QuestsService.Context
+        {
+            Settings = Settings,
+            Clock = Clock,
+            AppCancellationToken = static () => CancellationToken.None,
+            Purchases = static () => null,
+            Experience = () => Cat.Experience,
+            Balance = () => Cat.Balance,
+            Remote = () => Remote,
+            Animals = () => Animals,
+            AnimalLevel = () => Cat.Animal.AnimalLevel,
+            Account = static () => null,
+            Params = () => Params,
+            Analytics = () => Analytics,
+            Scene = () => Scene,
+            ArSupport = _ => ArSupported == null ? null : Task.FromResult(ArSupported.Value),
+            Popover = () => Popover,
+            QueuePopover = (condition, _) =>
+            {
+                Queued.Add(condition);
+                return Task.FromResult<Panel?>(null);
+            },
+            Random = new Random(seed),
+        });
+    }
+
+    public CatKit Cat { get; }
+
+    public ManualClock Clock { get; } = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
+
+    public DailyQuestSettings Settings => Cat.Sections.DailyQuestSettings;
+
+    public VelmoRemoteConfig Remote { get; } = new();
+
+    public ProfileParams Params { get; } = new();
+
+    public AnalyticsService Analytics { get; }
+
+    public RecordingAnalyticsDriver Driver { get; }
+
+    public IAnimalManager Animals { get; }
+
+    /// <summary>What the cat's behaviour lookups answer, by type.</summary>
+    public Dictionary<AnimalBehaviourType, AnimalBehaviourBase> Behaviours { get; } = new();
+
+    public SceneNames Scene { get; set; } = SceneNames.LarkRoom;
+
+    /// <summary>The AR answer of the main screen; none when there is no main screen.</summary>
+    public bool? ArSupported { get; set; }
+
+    public IPanel? Popover { get; set; }
+
+    /// <summary>The conditions of every queueing of the popover.</summary>
+    public List<Func<bool>> Queued { get; } = new();
+
+    public QuestsService Service { get; }
+
+    public HeadlessFixture Fixture => Cat.Fixture;
+
+    public void Start()
+    {
+        var start = Service.StartSubscribeAsync(CancellationToken.None);
+        Fixture.Step(2);
+        Assert.True(start.IsCompletedSuccessfully, start.Exception?.ToString());
+    }
+
+    /// <summary>The quest of a slot, made to order.</summary>
+    public DailyQuest Put(int slot, DailyQuestType type, int item = -1, string? typeString = null)
+    {
+        var quest = new DailyQuest(type, item, 1, [new Reward(RewardType.Coin, 10, 1)], typeString ?? string.Empty, 0, -1);
+        Service.SetQuest(quest, slot);
+        return quest;
+    }
+
+    public T Behaviour<T>(AnimalBehaviourType type) where T : AnimalBehaviourBase, new()
+    {
+        var holder = new GameObject(type.ToString());
+        holder.SetActive(false);
+        var behaviour = holder.AddComponent<T>();
+        Behaviours[type] = behaviour;
+        return behaviour;
+    }
+
+    public void Dispose()
+    {
+        Service.Dispose();
+        Cat.Dispose();
+    }
+
+    /// <summary>The cat manager: behaviour lookups from the kit, its events kept, every other answer the type's default.</summary>
+    public class AnimalsProxy : DispatchProxy
+    {
+        public QuestKit? Kit { get; set; }
+
+        public Action<AnimalBehaviourType>? Ended { get; private set; }
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+        {
+            var name = targetMethod!.Name;
+            if (name == "add_EventPlayerBehaviourEnded") Ended += (Action<AnimalBehaviourType>)args![0]!;
+            else if (name == "remove_EventPlayerBehaviourEnded") Ended -= (Action<AnimalBehaviourType>)args![0]!;
+            else if (name == nameof(IAnimalManager.GetPlayerBehaviour))
+                return Kit!.Behaviours.TryGetValue((AnimalBehaviourType)args![0]!, out var found) ? found : null;
+            var type = targetMethod.ReturnType;
+            return type.IsValueType && type != typeof(void) ? Activator.CreateInstance(type) : null;
+        }
+    }
+}
+
+/// <summary>A loader of the popover: its state and a live view that records the steps.</summary>
+internal sealed class PopoverLoaderFake : IPanel
+{
+    private readonly ReactiveProperty<PanelLoaderState> _state = new(PanelLoaderState.Unloaded);
+
+    public ProgressViewPanel? View { get; set; }
+
+    public Panel? Panel => View;
+
+    public Type PanelType => typeof(ProgressViewPanel);
+
+    public ReadOnlyReactiveProperty<PanelLoaderState> State => _state;
+
+    public PanelOptions Options => PanelOptions.None;
+
+    public void Set(PanelLoaderState state) => _state.Value = state;
+}
+
+/// <summary>A loaded popover that records the steps handed to it.</summary>
+internal sealed class ProgressViewPanel : Popup, IDailyQuestsProgressView
+{
+    public List<string> Steps { get; } = new();
+
+    public void AddProgress(int index) => Steps.Add("add " + index);
+
+    public void CompleteProgress(int index) => Steps.Add("complete " + index);
+}
