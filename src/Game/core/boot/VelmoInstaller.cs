@@ -129,6 +129,7 @@ public sealed class VelmoInstaller : Installer
         Clock = container.Resolve<IClock>(),
         Log = container.TryResolve<IVelmoDebugService>(),
         Scene = () => container.TryResolve<ISceneSelection>()?.CurrentScene ?? SceneNames.Unknown,
+        ShopHints = () => container.TryResolve<IQuestShopHints>(),
     });
 
     private static AnimalInfo CreateAnimalInfo(DiContainer container, Profile profile) => new(
@@ -259,7 +260,8 @@ public sealed class VelmoInstaller : Installer
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
-        // The reward calendar.
+        // The shop's opening hints that the quest guidance sets; the reward calendar.
+        Container.Bind<IQuestShopHints>().To<QuestShopHintsLocal>().AsSingle();
         Container.Bind<IDailyRewardManager>().To<DailyRewardManagerLocal>().AsSingle();
         DailyRewardsPopoverLocal.Bind(Container);
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();

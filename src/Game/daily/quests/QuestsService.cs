@@ -89,6 +89,26 @@ public sealed partial class QuestsService : Service, IQuestsService
         public Func<Func<bool>, CancellationToken, Task<Panel?>> QueuePopover { get; init; } = static (_, _) => Task.FromResult<Panel?>(null);
 
         public Random Random { get; init; } = Random.Shared;
+
+        /// <summary>The main screen's HUD for the guidance.</summary>
+        public IQuestHud Hud { get; init; } = QuestHudLocal.Instance;
+
+        public Func<IRewardAnimationState?> Rewards { get; init; } = static () => CoreBridge.Instance?.RewardManager;
+
+        /// <summary>The shop's opening hints, or none while no shop keeps them.</summary>
+        public Func<IQuestShopHints?> ShopHints { get; init; } = static () => null;
+
+        /// <summary>Requests a campaign spot with the cat's level.</summary>
+        public Func<string, CancellationToken, Dictionary<string, object>?, Task<CampaignResult>> RequestSpot { get; init; } = QuestCampaigns.RequestWithLevelAsync;
+
+        /// <summary>Requests a spot through the merge puzzle's requester (the level goes with it too).</summary>
+        public Func<string, CancellationToken, Task> RequestMergeSpot { get; init; } = static (spot, token) => QuestCampaigns.RequestWithLevelAsync(spot, token);
+
+        /// <summary>Ends the current module with the next module's kind and hint.</summary>
+        public Action<VelmoScenesToken.Kind, string?> FinishModule { get; init; } = static (kind, hint) => MainManager.InstanceOrNull?.Token?.Finish(kind, hint);
+
+        /// <summary>A picture by its sprite name, or none.</summary>
+        public Func<string, Sprite?> LoadIcon { get; init; } = static name => CoreBridge.Instance?.DiContainer.TryResolve<IShopResources>()?.Load<Sprite>(name);
     }
 
     /// <summary>The quests of slots 1 to 3; the same objects as the section's.</summary>

@@ -48,6 +48,20 @@ internal sealed class QuestKit : IDisposable
                 return Task.FromResult<Panel?>(null);
             },
             Random = new Random(seed),
+            Hud = Hud,
+            Rewards = () => null,
+            ShopHints = () => ShopHints,
+            RequestSpot = (spot, _, parameters) =>
+            {
+                Spots.Add((spot, parameters));
+                return Task.FromResult(SpotResult);
+            },
+            RequestMergeSpot = (spot, _) =>
+            {
+                Spots.Add((spot, null));
+                return Task.CompletedTask;
+            },
+            FinishModule = (kind, hint) => Finished.Add((kind, hint)),
         });
     }
 
@@ -81,6 +95,18 @@ internal sealed class QuestKit : IDisposable
     public List<Func<bool>> Queued { get; } = new();
 
     public QuestsService Service { get; }
+
+    public HudFake Hud { get; } = new();
+
+    public QuestShopHintsLocal ShopHints { get; } = new();
+
+    /// <summary>Every spot requested, with its parameters.</summary>
+    public List<(string Spot, Dictionary<string, object>? Parameters)> Spots { get; } = new();
+
+    public CampaignResult SpotResult { get; set; } = CampaignResult.Showed;
+
+    /// <summary>Every end of the module, with its kind and hint.</summary>
+    public List<(VelmoScenesToken.Kind Kind, string? Hint)> Finished { get; } = new();
 
     public HeadlessFixture Fixture => Cat.Fixture;
 
@@ -160,4 +186,28 @@ internal sealed class ProgressViewPanel : Popup, IDailyQuestsProgressView
     public void AddProgress(int index) => Steps.Add("add " + index);
 
     public void CompleteProgress(int index) => Steps.Add("complete " + index);
+}
+
+/// <summary>A HUD that records where the hand was asked to point.</summary>
+internal sealed class HudFake : IQuestHud
+{
+    public List<(UIManager.ButtonType Type, float Rotation)> Hands { get; } = new();
+
+    public bool Canvases { get; set; } = true;
+
+    public bool PanelShown { get; set; }
+
+    public ITutorialHand? ShowHand(UIManager.ButtonType type, float rotation, float positionX)
+    {
+        Hands.Add((type, rotation));
+        return null;
+    }
+
+    public ITutorialHand? ShowHandOn(GameObject element, float rotation, float positionX) => null;
+
+    public IHappinessPanel? HappinessPanel() => null;
+
+    public bool HasCanvases() => Canvases;
+
+    public bool IsAnyPanelShown() => PanelShown;
 }
