@@ -19,6 +19,7 @@ internal sealed class QuestKit : IDisposable
     public QuestKit(int level = 2, QuestSettings? settings = null, int seed = 5)
     {
         Cat = new CatKit();
+        Scenes = new SceneManager(Cat.Fixture.Engine);
         Cat.Behaviour.AnimalLevel.Value = level;
         Remote.QuestSettings = settings;
         Remote.QuestRewards = new QuestRewardList { RewardList = [new QuestRewards { Rewards = [new QuestReward { RewardType = RewardType.Coin, Count = 50 }] }] };
@@ -66,6 +67,8 @@ internal sealed class QuestKit : IDisposable
     }
 
     public CatKit Cat { get; }
+
+    public SceneManager Scenes { get; }
 
     public ManualClock Clock { get; } = new(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
 
@@ -137,6 +140,7 @@ internal sealed class QuestKit : IDisposable
     public void Dispose()
     {
         Service.Dispose();
+        Scenes.Dispose();
         Cat.Dispose();
     }
 
