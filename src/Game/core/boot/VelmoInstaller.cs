@@ -130,6 +130,12 @@ public sealed class VelmoInstaller : Installer
         Log = container.TryResolve<IVelmoDebugService>(),
         Scene = () => container.TryResolve<ISceneSelection>()?.CurrentScene ?? SceneNames.Unknown,
         ShopHints = () => container.TryResolve<IQuestShopHints>(),
+        Popover = () => container.TryResolve<IPanel<DailyQuestsPopover>>(),
+        QueuePopover = async (condition, token) =>
+        {
+            if (PanelsManager.Instance is not { } queue || container.TryResolve<IPanel<DailyQuestsPopover>>() is not { } popover) return null;
+            return await queue.AddPanelToQueueAsync(popover, token, condition).ConfigureAwait(true);
+        },
     });
 
     private static AnimalInfo CreateAnimalInfo(DiContainer container, Profile profile) => new(
@@ -182,6 +188,7 @@ public sealed class VelmoInstaller : Installer
     {
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
+        DailyQuestsPopovers.Bind(Container);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 

@@ -315,6 +315,10 @@ public sealed partial class QuestsService : Service, IQuestsService
 
     public void CheckFinishQuests() => FinishQuestEvent.SafeInvoke();
 
+    /// <summary>Requests a campaign spot with the cat's level, for the quest screens.</summary>
+    public Task<CampaignResult> RequestSpotAsync(string spot, CancellationToken cancellationToken, Dictionary<string, object>? parameters) =>
+        _deps.RequestSpot(spot, cancellationToken, parameters);
+
     public void ClearPhotoHint() => PhotoHint = null;
 
     /// <summary>Lists the mini-games of the active mini-game quests; without any, the mini-games badge goes off.</summary>

@@ -171,7 +171,10 @@ internal sealed class PopoverLoaderFake : IPanel
 
     public ProgressViewPanel? View { get; set; }
 
-    public Panel? Panel => View;
+    /// <summary>The live popover, when it is not a recording view.</summary>
+    public Panel? Shown { get; set; }
+
+    public Panel? Panel => Shown ?? View;
 
     public Type PanelType => typeof(ProgressViewPanel);
 
