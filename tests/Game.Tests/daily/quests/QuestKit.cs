@@ -16,10 +16,13 @@ namespace Velmo.Game.Tests.Daily.Quests;
 /// <summary>The quest service over the cat kit's cat, balance and sections, with a scripted popover, cat and randomness.</summary>
 internal sealed class QuestKit : IDisposable
 {
-    public QuestKit(int level = 2, QuestSettings? settings = null, int seed = 5)
+    /// <param name="engine">A window test's own engine; none for a headless one.</param>
+    /// <param name="step">How that engine steps frames.</param>
+    public QuestKit(int level = 2, QuestSettings? settings = null, int seed = 5, GameEngine? engine = null, Action<int>? step = null)
     {
-        Cat = new CatKit();
-        Scenes = new SceneManager(Cat.Fixture.Engine);
+        Cat = new CatKit(headless: engine == null);
+        Scenes = new SceneManager(engine ?? Cat.Fixture.Engine);
+        StepFrames = step ?? (frames => Cat.Fixture.Step(frames));
         Cat.Behaviour.AnimalLevel.Value = level;
         Remote.QuestSettings = settings;
         Remote.QuestRewards = new QuestRewardList { RewardList = [new QuestRewards { Rewards = [new QuestReward { RewardType = RewardType.Coin, Count = 50 }] }] };
@@ -113,10 +116,20 @@ internal sealed class QuestKit : IDisposable
 
     public HeadlessFixture Fixture => Cat.Fixture;
 
+    /// <summary>Steps the kit's engine.</summary>
+    public Action<int> StepFrames { get; }
+
+    /// <summary>Steps until the condition holds, failing after ten seconds of frames.</summary>
+    public void StepUntil(Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 600 && !condition(); i++) StepFrames(1);
+        Assert.True(condition(), "timed out waiting for " + what);
+    }
+
     public void Start()
     {
         var start = Service.StartSubscribeAsync(CancellationToken.None);
-        Fixture.Step(2);
+        StepFrames(2);
         Assert.True(start.IsCompletedSuccessfully, start.Exception?.ToString());
     }
 

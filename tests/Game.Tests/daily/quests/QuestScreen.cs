@@ -69,7 +69,7 @@ internal sealed class QuestScreen : IDisposable
     public void Show()
     {
         var shown = Popover.ShowAsync(CancellationToken.None);
-        Kit.Fixture.StepUntil(() => shown.IsCompleted, "the popover shows");
+        Kit.StepUntil(() => shown.IsCompleted, "the popover shows");
     }
 
     public void Dispose()

@@ -101,6 +101,7 @@ public static class DailyQuestsPopovers
         row.Button = rowButton;
         row.TummyIcon = QuestArt.Tummy;
         row.FallbackIcon = QuestArt.ForQuest;
+        row.IconBackColour = static quest => QuestArt.Tint(quest);
 
         // Active.
         var active = Ui.CreateStretched("Active", card);
@@ -113,6 +114,7 @@ public static class DailyQuestsPopovers
         discImage.CornerRadius = 90;
         discImage.RaycastTarget = false;
         UiKit.AddShadow(disc.GameObject).Softness = 12;
+        row.ActiveIconBack = discImage;
         var icon = Ui.Create("Icon", disc);
         icon.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132, 132));
         var iconImage = icon.GameObject.AddComponent<Image>();
@@ -270,6 +272,7 @@ public static class DailyQuestsPopovers
         layout.Spacing = 16;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var tooltip = rect.GameObject.AddComponent<DailyQuestsProgressChestTooltip>();
+        tooltip.CellWidth = 130;
         for (var i = 0; i < PrizeCells; i++)
         {
             var cell = Ui.Create("Reward" + i, row);

@@ -5,6 +5,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo.HUD.Shop;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
@@ -47,10 +48,36 @@ public sealed class DailyQuestsProgressChestTooltip : Behaviour
             rewardCells[i].SetData(reward, false);
             rewardCells[i].GameObject.SetActive(true);
         }
-        Transform.Position = position;
-        Transform.LocalPosition += new Vector3(0, RaiseBy, 0);
+        Place(position, Math.Min(rewards.Count, rewardCells.Count));
         HideWthDelayAsync(AutoHideSeconds, _timers.Token).Forget();
         HandleScreenTouchAsync(_timers.Token).Forget();
+    }
+
+    /// <summary>Width of one reward cell and the gap and margin around the cells, when the bubble sizes itself to them.</summary>
+    public float CellWidth { get; set; }
+
+    public float CellGap { get; set; } = 16;
+
+    public float Margin { get; set; } = 24;
+
+    // At the world position, raised, sized to its shown cells and kept inside its parent's width. A UI bubble is
+    // placed through its anchored position, which its layout derives the local position from.
+    private void Place(Vector3 position, int cells)
+    {
+        if (Transform is not RectTransform rect || rect.Parent is not RectTransform parent)
+        {
+            Transform.Position = position;
+            Transform.LocalPosition += new Vector3(0, RaiseBy, 0);
+            return;
+        }
+        if (CellWidth > 0 && cells > 0)
+            rect.SizeDelta = new System.Numerics.Vector2(cells * CellWidth + (cells - 1) * CellGap + 2 * Margin, rect.SizeDelta.Y);
+        var local = parent.InverseTransformPoint(position);
+        var bounds = parent.Rect;
+        var half = rect.SizeDelta.X / 2;
+        var x = bounds.Width > 2 * half ? Math.Clamp(local.X, bounds.XMin + half, bounds.XMin + bounds.Width - half) : local.X;
+        var reference = bounds.Min + rect.AnchorMin * bounds.Size;
+        rect.AnchoredPosition = new System.Numerics.Vector2(x, local.Y + RaiseBy) - reference;
     }
 
     public void Show() => GameObject.SetActive(true);

@@ -78,5 +78,42 @@ public static class QuestArt
         };
     }
 
+    /// <summary>A reward's own icon, or the picture of its kind.</summary>
+    public static Sprite RewardIcon(Reward reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        return reward.Icon ?? reward.RewardType switch
+        {
+            RewardType.Coin or RewardType.PiggyBankCoins => HudIcons.Get(HudIconKind.Coin),
+            RewardType.Star => HudIcons.Get(HudIconKind.Star),
+            RewardType.HumanEats => HudIcons.Get(HudIconKind.Food),
+            RewardType.Toy => HudIcons.Get(HudIconKind.Play),
+            RewardType.Beds => HudIcons.Get(HudIconKind.Sleep),
+            RewardType.Trays => HudIcons.Get(HudIconKind.Toilet),
+            RewardType.Room => HudIcons.Get(HudIconKind.Room),
+            RewardType.Eye or RewardType.Skin => HudIcons.Get(HudIconKind.Skins),
+            _ => HudIcons.Get(HudIconKind.Quest),
+        };
+    }
+
+    /// <summary>The soft tint behind a quest's picture: the colour of its need, or of its kind.</summary>
+    public static Color Tint(DailyQuest quest)
+    {
+        ArgumentNullException.ThrowIfNull(quest);
+        var colour = quest.TypeQuest switch
+        {
+            DailyQuestType.QEat => Palette.NeedFeed,
+            DailyQuestType.QToilet => Palette.NeedToilet,
+            DailyQuestType.QPlay => Palette.NeedPlay,
+            DailyQuestType.QSleep => Palette.NeedSleep,
+            DailyQuestType.QScratch or DailyQuestType.QChangeSkin => Palette.Hex(0xFFC9A3),
+            DailyQuestType.QMiniGame or DailyQuestType.QMakeMerge => Palette.Secondary,
+            DailyQuestType.QBankAds => Palette.Coin,
+            _ => Palette.Hex(0xB9DDF5),
+        };
+        // Lightened towards white so the picture stands out on it.
+        return new Color(colour.R + (1 - colour.R) * 0.55f, colour.G + (1 - colour.G) * 0.55f, colour.B + (1 - colour.B) * 0.55f, 1);
+    }
+
     private static System.Numerics.Vector2 V(float x, float y) => new(x, y);
 }

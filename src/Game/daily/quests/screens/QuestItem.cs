@@ -30,6 +30,7 @@ public sealed class QuestItem : Behaviour
     [SerializeField] private GameObject? activeWrapper;
     [SerializeField] private CanvasGroup? activeCanvasGroup;
     [SerializeField] private Image? activeIcon;
+    [SerializeField] private Image? activeIconBack;
     [SerializeField] private Label? activeDescription;
     [SerializeField] private Button? activeButton;
     [SerializeField] private Slider? activeProgressBar;
@@ -66,6 +67,7 @@ public sealed class QuestItem : Behaviour
     public GameObject? ActiveWrapper { get => activeWrapper; set => activeWrapper = value; }
     public CanvasGroup? ActiveCanvasGroup { get => activeCanvasGroup; set => activeCanvasGroup = value; }
     public Image? ActiveIcon { get => activeIcon; set => activeIcon = value; }
+    public Image? ActiveIconBack { get => activeIconBack; set => activeIconBack = value; }
     public Label? ActiveDescription { get => activeDescription; set => activeDescription = value; }
     public Button? ActiveButton { get => activeButton; set => activeButton = value; }
     public Slider? ActiveProgressBar { get => activeProgressBar; set => activeProgressBar = value; }
@@ -94,6 +96,9 @@ public sealed class QuestItem : Behaviour
 
     /// <summary>A fallback picture per quest type when the balance has none.</summary>
     public Func<DailyQuest, Sprite?> FallbackIcon { get; set; } = static _ => null;
+
+    /// <summary>The colour behind the quest's picture, or none to keep the content's.</summary>
+    public Func<DailyQuest, Color?> IconBackColour { get; set; } = static _ => null;
 
     public Func<QuestsService?> Quests { get; set; } = static () => CoreBridge.Instance?.QuestsService as QuestsService;
 
@@ -178,6 +183,7 @@ public sealed class QuestItem : Behaviour
         var service = Quests();
         var icon = quest.TypeQuest == DailyQuestType.QScratch ? tummyIcon : service?.GetQuestItemIcon(quest) ?? FallbackIcon(quest);
         if (activeIcon != null) activeIcon.Sprite = icon;
+        if (activeIconBack != null && IconBackColour(quest) is { } tint) activeIconBack.Color = tint;
         _maxCount = quest.NeedCountCollect;
         activeButton?.GameObject.SetActive(quest.NeedCountCollect == 1);
         activeProgressBar?.GameObject.SetActive(quest.NeedCountCollect > 1);
@@ -240,7 +246,7 @@ public sealed class QuestItem : Behaviour
             }
             var reward = prize[i];
             manager?.SetIconToReward(reward);
-            if (cell.Icon != null) cell.Icon.Sprite = reward.Icon;
+            if (cell.Icon != null) cell.Icon.Sprite = reward.Icon ?? QuestArt.RewardIcon(reward);
             if (cell.Count != null) cell.Count.Text = reward.Count.ToString(CultureInfo.InvariantCulture);
             cell.GameObject.SetActive(true);
             if (cell.CanvasGroup is { } group)

@@ -9,6 +9,6 @@ public sealed class QuestTooltipRewardItem : RewardItem
     public override void SetupItemByReward(Reward reward, bool showStars = false)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        SetIcon(reward.Icon);
+        SetIcon(QuestArt.RewardIcon(reward));
     }
 }
