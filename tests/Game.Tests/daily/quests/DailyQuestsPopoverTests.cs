@@ -162,18 +162,67 @@ public sealed class DailyQuestsPopoverTests
     }
 
     [Fact]
-    public void BuyingANewQuestWithoutEnoughCoinsAsksForTheNotEnoughCoinsSpot()
+    public void OneCoinShortOfThePriceAsksForTheNotEnoughCoinsSpotAndTakesNothing()
     {
         var (kit, screen) = Open();
         using (kit)
         using (screen)
         {
             var before = kit.Settings.TwoQuest;
+            kit.Cat.Wallet.Coins = kit.Cat.Balance.QuestPrice - 1;
             screen.Popover.Quests[1].OnClickBuyQuest();
             var spot = Assert.Single(kit.Spots, s => s.Spot == "AlertNotEnoughCoins");
-            Assert.Equal(kit.Cat.Balance.QuestPrice, Convert.ToInt32(spot.Parameters!["not_enough_coins"], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(1, Convert.ToInt32(spot.Parameters!["not_enough_coins"], System.Globalization.CultureInfo.InvariantCulture));
             Assert.Same(before, kit.Settings.TwoQuest);
+            Assert.Equal(kit.Cat.Balance.QuestPrice - 1, kit.Cat.Wallet.Coins);
             Assert.DoesNotContain(kit.Driver.Sent, e => e.Name == "daily_quest_speedup");
+        }
+    }
+
+    [Fact]
+    public void BuyingANewQuestTakesThePriceAndPutsANewQuestIntoTheRowsSlot()
+    {
+        var (kit, screen) = Open();
+        using (kit)
+        using (screen)
+        {
+            var before = kit.Settings.TwoQuest;
+            kit.Cat.Wallet.Coins = 1000;
+            screen.Popover.Quests[1].OnClickBuyQuest();
+            Assert.Equal(1000 - kit.Cat.Balance.QuestPrice, kit.Cat.Wallet.Coins);
+            Assert.Equal("coins", Assert.Single(kit.Driver.Sent, e => e.Name == "daily_quest_speedup").Parameters["Source"]);
+            var spent = Assert.Single(kit.Driver.Sent, e => e.Name == "coins_spent");
+            Assert.Equal(("quest", ""), (spent.Parameters["type"], spent.Parameters["name"]));
+            kit.StepUntil(() => screen.Popover.BuyFlow?.IsCompleted == true, "the new quest");
+            Assert.NotSame(before, kit.Settings.TwoQuest);
+            Assert.Same(kit.Settings.TwoQuest, screen.Popover.Quests[1].DailyQuestData);
+            Assert.Single(kit.Driver.Sent, e => e.Name == "daily_quests_start" && e.Parameters["source"] == "coins");
+            Assert.False(kit.Service.IsSecondQuestsUpdated);
+        }
+    }
+
+    [Fact]
+    public void AnImportedAdvertQuestShowsAsActiveAndATummyQuestShowsTheTummyPicture()
+    {
+        var (kit, screen) = Open();
+        using (kit)
+        using (screen)
+        {
+            var row = screen.Popover.Quests[0];
+            var imported = new DailyQuest(DailyQuestType.QScratch, -1, DailyQuestStatus.Ads, 1, 0, [new Reward(RewardType.Coin, 5, 1)]);
+            row.SetData(imported, 0);
+            Assert.Equal(DailyQuestStatus.Activate, imported.Status);
+            Assert.True(row.ActiveWrapper!.ActiveSelf);
+            Assert.Same(row.TummyIcon, row.ActiveIcon!.Sprite);
+            Assert.True(row.ActiveButton!.GameObject.ActiveSelf);
+            Assert.False(row.ActiveProgressBar!.GameObject.ActiveSelf);
+
+            var longer = new DailyQuest(DailyQuestType.QPhoto, -1, 3, [new Reward(RewardType.Coin, 5, 1)], "", 0, -1);
+            row.SetData(longer, 0);
+            Assert.False(row.ActiveButton.GameObject.ActiveSelf);
+            Assert.True(row.ActiveProgressBar.GameObject.ActiveSelf);
+            Assert.Equal(3f, row.ActiveProgressBar.MaxValue);
+            Assert.Equal("0/3", row.ActiveProgressCount!.Text);
         }
     }
 

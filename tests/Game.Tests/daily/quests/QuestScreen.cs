@@ -37,7 +37,7 @@ internal sealed class QuestScreen : IDisposable
             row.RewardManager = () => Rewards;
             row.Analytics = () => kit.Analytics;
             row.Localizer = () => Localizer;
-            row.Wallet = () => null;
+            row.Wallet = () => kit.Cat.Wallet.Wallet;
             row.Balance = () => kit.Cat.Balance;
             row.HasQueuedTasks = () => QueuedTasks;
         }
