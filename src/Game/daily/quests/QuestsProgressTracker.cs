@@ -86,10 +86,12 @@ public sealed class QuestsProgressTracker
         Subscribe();
     }
 
-    /// <summary>At or beyond the largest threshold, the next loop replaces the current one.</summary>
+    /// <summary>At or beyond the largest threshold, the next loop replaces the current one; the track follows the chests from here on.</summary>
     public void CheckQuestProgress()
     {
         if (Chests == null || QuestProgress >= MaxProgressValue) LoadNextChestLoop();
+        // Chests loaded from the saved file are followed too, so that an opening is always counted.
+        Subscribe();
     }
 
     /// <summary>A new loop of chests from the remote table, with the progress back at 0.</summary>

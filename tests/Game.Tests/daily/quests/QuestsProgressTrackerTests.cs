@@ -156,4 +156,18 @@ public sealed class QuestsProgressTrackerTests
         Assert.Single(tracker.Chests);
         Assert.Equal(2, kit.Settings.ChestsProgressLoop);
     }
+
+    [Fact]
+    public void ChestsFromTheSavedFileAreCountedOnceTheTrackIsChecked()
+    {
+        using var kit = Kit();
+        kit.Settings.Chests = [new QuestsChest(3, [new Reward(RewardType.Coin, 10, 1)]), new QuestsChest(6, [])];
+        kit.Settings.ChestsProgress = 3;
+        var tracker = kit.Service.QuestsProgressTracker;
+        tracker.CheckQuestProgress();
+        var chest = tracker.Chests![0];
+        chest.CheckState(tracker.QuestProgress);
+        chest.OpenChest();
+        Assert.Equal(1, tracker.GiftsCounter);
+    }
 }
