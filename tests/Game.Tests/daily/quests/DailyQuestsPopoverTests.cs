@@ -62,6 +62,29 @@ public sealed class DailyQuestsPopoverTests
     }
 
     [Fact]
+    public void AFirstFillingThatWaitsForTheArCheckShowsTheNewQuestsOnceItEnds()
+    {
+        var (kit, screen) = Open(k => k.ArPending = new System.Threading.Tasks.TaskCompletionSource<bool>());
+        using (kit)
+        using (screen)
+        {
+            var rows = screen.Popover.Quests;
+            Assert.NotNull(rows[0].DailyQuestData);
+            Assert.Null(rows[1].DailyQuestData);
+            Assert.False(rows[1].ActiveWrapper!.ActiveSelf);
+            Assert.False(rows[1].CompleteWrapper!.ActiveSelf);
+            Assert.Single(kit.Driver.Sent, e => e.Name == "daily_quests_start");
+
+            kit.ArPending!.SetResult(true);
+            kit.Fixture.Step(3);
+            Assert.Same(kit.Settings.TwoQuest, rows[1].DailyQuestData);
+            Assert.Same(kit.Settings.ThreeQuest, rows[2].DailyQuestData);
+            Assert.True(rows[2].ActiveWrapper!.ActiveSelf);
+            Assert.Equal(3, kit.Driver.Sent.Count(e => e.Name == "daily_quests_start" && e.Parameters["source"] == "free"));
+        }
+    }
+
+    [Fact]
     public void AStepOnAShownPopoverRedrawsItsRowAsComplete()
     {
         var (kit, screen) = Open();

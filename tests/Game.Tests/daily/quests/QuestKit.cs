@@ -44,7 +44,7 @@ internal sealed class QuestKit : IDisposable
             Params = () => Params,
             Analytics = () => Analytics,
             Scene = () => Scene,
-            ArSupport = _ => ArSupported == null ? null : Task.FromResult(ArSupported.Value),
+            ArSupport = _ => ArPending?.Task ?? (ArSupported == null ? null : Task.FromResult(ArSupported.Value)),
             Popover = () => Popover,
             QueuePopover = (condition, _) =>
             {
@@ -94,6 +94,9 @@ internal sealed class QuestKit : IDisposable
 
     /// <summary>The AR answer of the main screen; none when there is no main screen.</summary>
     public bool? ArSupported { get; set; }
+
+    /// <summary>An AR check that answers when the test says so.</summary>
+    public TaskCompletionSource<bool>? ArPending { get; set; }
 
     public IPanel? Popover { get; set; }
 

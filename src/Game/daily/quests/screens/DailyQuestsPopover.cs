@@ -87,7 +87,8 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView
         if (_subscriptions.IsDisposed) _subscriptions = new CompositeDisposable();
         Analytics()?.LogEvent(new DailyQuestPopupOpenEvent());
         var service = Service();
-        service?.InitializeQuests();
+        // The first filling may wait for the AR check; the rows then show the slots once they are filled.
+        var filling = service?.InitializeQuestsAsync(AppToken);
         progress?.Init();
         SetRows(service);
         foreach (var row in quests)
@@ -105,14 +106,43 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView
                 Badge.Show(mark, false);
                 settings.Save(false);
             }
-            for (var i = 0; i < 3; i++)
-            {
-                if (!service.IsUpdated(i)) continue;
-                service.ClearUpdated(i);
-                if (service.GetQuest(i) is { } quest) LogStart(quest, DailyQuestsStartSourceType.Free);
-            }
+            LogFreshSlots(service);
         }
+        if (filling is { IsCompleted: false }) RedrawWhenDoneAsync(filling, _timer.Token).Forget();
         UpdateTime(_timer.Token).Forget();
+    }
+
+    // Slots that received a new quest since they were last shown: logged once as started free.
+    private void LogFreshSlots(QuestsService service)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            // A slot whose quest is still being made keeps its flag for the redraw.
+            if (!service.IsUpdated(i) || service.GetQuest(i) is not { } quest) continue;
+            service.ClearUpdated(i);
+            LogStart(quest, DailyQuestsStartSourceType.Free);
+        }
+    }
+
+    /// <summary>Once a filling or reset that had to wait has ended, the rows show the slots' new quests.</summary>
+    private async Task RedrawWhenDoneAsync(Task pending, CancellationToken cancellationToken)
+    {
+        try
+        {
+            await pending.WaitAsync(cancellationToken).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        catch (Exception e)
+        {
+            DebugLog()?.AddLog(LogSource, "The quests could not be filled: " + e.Message, LogLevel.Error);
+            return;
+        }
+        if (!IsAlive || Service() is not { } service) return;
+        SetRows(service);
+        LogFreshSlots(service);
     }
 
     private void SetRows(QuestsService? service)
@@ -178,7 +208,9 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView
 
     private void CreateQuests(QuestsService service)
     {
-        service.ResetQuest(AppToken).Forget();
+        var reset = service.ResetQuest(AppToken);
+        reset.Forget();
+        if (!reset.IsCompleted) RedrawWhenDoneAsync(reset, _timer.Token).Forget();
         var log = DebugLog();
         for (var i = 0; i < 3; i++)
         {

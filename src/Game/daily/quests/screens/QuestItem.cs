@@ -148,7 +148,12 @@ public sealed class QuestItem : Behaviour
     /// <summary>Draws the layout of the quest's status; an imported advert quest becomes active.</summary>
     public void SetState()
     {
-        if (DailyQuestData is not { } quest) return;
+        if (DailyQuestData is not { } quest)
+        {
+            // An empty slot (the first filling still running) shows nothing.
+            ResetLayouts();
+            return;
+        }
         switch (quest.Status)
         {
             case DailyQuestStatus.Activate:
