@@ -27,7 +27,7 @@ public sealed class MergeBenchmark : IBenchmark
         var config = new MergesConfig();
         var layout = new BoardLayout(config.BoardOffset, Columns, Rows);
         var levels = new Levels();
-        var game = new MergesGame(config, 7, CancellationToken.None, new QuestsServiceLocal());
+        var game = new MergesGame(config, 7, CancellationToken.None);
         game.Initialize(new MergesState(Columns, Rows), new LevelData { Columns = Columns, Rows = Rows }, levels, new NoInput());
         game.InitializeGame(false);
         var announced = 0;

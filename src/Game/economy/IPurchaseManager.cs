@@ -8,4 +8,11 @@ public interface IPurchaseManager
 
     /// <summary>Starts waiting for the purchase service.</summary>
     void Init();
+
+    /// <summary>Raised with the product id after a store purchase was applied.</summary>
+    event System.Action<string>? EventProductPurchased
+    {
+        add { }
+        remove { }
+    }
 }

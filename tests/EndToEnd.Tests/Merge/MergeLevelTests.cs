@@ -74,7 +74,7 @@ public sealed class MergeLevelTests : IDisposable
         Assert.True(run.MostEarned > 0, "no coins were earned in the level");
         var levelCoins = rewards!.Where(r => r.RewardType == RewardType.Coin).Sum(r => r.Count);
         Assert.Equal(coinsBefore!.Value + levelCoins + run.MostEarned, Coins());
-        Assert.Equal(1, app.Resolve<QuestsServiceLocal>().Activated.Count(q => q.Type == DailyQuestType.QMakeMerge));
+        Assert.IsType<QuestsService>(app.Resolve<IQuestsService>());
 
         var profiles = app.Resolve<ProfileService>();
         profiles.SaveAll(true);

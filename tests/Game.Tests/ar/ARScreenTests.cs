@@ -237,7 +237,7 @@ public sealed class ARScreenTests : IDisposable
     {
         public string? PhotoHint => hint;
 
-        public bool TryActivateQuest(DailyQuestType type, int argument) => false;
+        public bool TryActivateQuest(DailyQuestType type, string? argument = null) => false;
 
         public System.Threading.Tasks.Task StartSubscribeAsync(System.Threading.CancellationToken cancellationToken) => System.Threading.Tasks.Task.CompletedTask;
 

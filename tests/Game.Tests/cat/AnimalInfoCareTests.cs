@@ -131,7 +131,7 @@ public sealed class AnimalInfoCareTests
         kit.Animal.AnimalSkinType = AnimalSkinType.Siam;
         kit.Animal.AnimalEyeType = AnimalEyeType.Green;
 
-        Assert.Equal([(DailyQuestType.QChangeSkin, (int)AnimalSkinType.Siam), (DailyQuestType.QChangeSkin, (int)AnimalEyeType.Green)], kit.Quests.Activated);
+        Assert.Equal([(DailyQuestType.QChangeSkin, (string?)null), (DailyQuestType.QChangeSkin, null)], kit.Quests.Activated);
         Assert.Equal(AnimalSkinType.Siam, kit.Behaviour.AnimalSkin.Value);
         Assert.Equal(AnimalEyeType.Green, kit.Behaviour.AnimalEye.Value);
     }

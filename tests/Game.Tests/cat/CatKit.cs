@@ -48,7 +48,7 @@ internal sealed class CatKit : IDisposable
     public BalanceStorage Storage { get; }
     public BalanceManager Balance { get; }
     public GameWalletKit Wallet { get; } = new();
-    public QuestsServiceLocal Quests { get; } = new();
+    public QuestsServiceRecording Quests { get; } = new();
     public RewardManagerLocal Rewards { get; }
     public StarRewardHudOffline Hud { get; } = new();
     public IGameProfileSaver Saver { get; }

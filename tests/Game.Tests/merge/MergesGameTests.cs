@@ -13,7 +13,7 @@ public sealed class MergesGameTests
 {
     private readonly LevelsSaveFake _levels = new();
     private readonly InputManagerFake _input = new();
-    private readonly QuestsServiceLocal _quests = new();
+    private readonly QuestsServiceRecording _quests = new();
     private readonly DebugLogFake _log = new();
     private readonly List<(MergesAction Action, MergesState Previous, MergesStep? Step)> _changes = new();
     private readonly List<string> _events = new();
@@ -364,7 +364,7 @@ public sealed class MergesGameTests
         game.CompleteGame();
 
         Assert.True(game.IsCompleted);
-        Assert.Equal(new[] { (DailyQuestType.QMakeMerge, 0) }, _quests.Activated);
+        Assert.Equal(new[] { (DailyQuestType.QMakeMerge, (string?)null) }, _quests.Activated);
         game.InitializeGame(false);
         Assert.False(game.IsCompleted);
     }

@@ -17,7 +17,7 @@ public sealed class TutorialHandTests
     private sealed class Quests : IQuestsService
     {
         public string? PhotoHint { get; set; }
-        public bool TryActivateQuest(DailyQuestType type, int argument) => false;
+        public bool TryActivateQuest(DailyQuestType type, string? argument = null) => false;
         public Task StartSubscribeAsync(CancellationToken cancellationToken) => Task.CompletedTask;
         public void ClearPhotoHint() => PhotoHint = null;
         public System.TimeSpan GetQuestTime() => System.TimeSpan.FromHours(1);

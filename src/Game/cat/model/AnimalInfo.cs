@@ -111,7 +111,7 @@ public sealed class AnimalInfo
         get => Behaviour.AnimalSkin.Value;
         set
         {
-            _quests.TryActivateQuest(DailyQuestType.QChangeSkin, (int)value);
+            _quests.TryActivateQuest(DailyQuestType.QChangeSkin);
             Behaviour.AnimalSkin.Value = value;
         }
     }
@@ -121,7 +121,7 @@ public sealed class AnimalInfo
         get => Behaviour.AnimalEye.Value;
         set
         {
-            _quests.TryActivateQuest(DailyQuestType.QChangeSkin, (int)value);
+            _quests.TryActivateQuest(DailyQuestType.QChangeSkin);
             Behaviour.AnimalEye.Value = value;
         }
     }

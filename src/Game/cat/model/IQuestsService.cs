@@ -5,11 +5,14 @@ using System.Threading.Tasks;
 
 namespace Brimwell.Velmo;
 
-/// <summary>What the cat model needs of the daily quests.</summary>
+/// <summary>What the rest of the game needs of the daily quests.</summary>
 public interface IQuestsService
 {
-    /// <summary>Counts one step of a quest of that type; true when a slot took it.</summary>
-    bool TryActivateQuest(DailyQuestType type, int argument);
+    /// <summary>
+    /// A hook of other game code: counts one step of a quest of that type (for a mini-game quest the argument is the
+    /// game's <see cref="MiniGamesType"/> name); true when a slot took it.
+    /// </summary>
+    bool TryActivateQuest(DailyQuestType type, string? argument = null);
 
     /// <summary>Waits for what the quests follow (cat level, balance, remote configuration) and loads the saved quests.</summary>
     Task StartSubscribeAsync(CancellationToken cancellationToken);
@@ -20,7 +23,7 @@ public interface IQuestsService
     /// <summary>Starts a new quest period.</summary>
     Task ResetQuest(CancellationToken cancellationToken);
 
-    /// <summary>The photo hint a quest asks for ("PhotoAr" while a quest wants a photo taken in AR), or none.</summary>
+    /// <summary>The photo hint a quest asks for ("PhotoMain" or "PhotoAr"), or none.</summary>
     string? PhotoHint => null;
 
     /// <summary>Forgets the pending photo hint.</summary>

@@ -69,6 +69,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindService<VelmoCoreMigration>();
         Container.BindService<VelmoDebugService>();
         Container.BindService<ShopService>();
+        Container.Bind<IQuestShopHints>().FromMethod(context => context.Container.Resolve<ShopService>()).AsSingle();
         Container.BindService<Analytics.RevenueService>();
 
         SetUpRuntime();
@@ -126,6 +127,21 @@ public sealed class VelmoInstaller : Installer
         return component;
     }
 
+    private static QuestsService CreateQuestsService(DiContainer container) => new(new QuestsService.Context
+    {
+        Settings = container.Resolve<DailyQuestSettings>(),
+        Clock = container.Resolve<IClock>(),
+        Log = container.TryResolve<IVelmoDebugService>(),
+        Scene = () => container.TryResolve<ISceneSelection>()?.CurrentScene ?? SceneNames.Unknown,
+        ShopHints = () => container.TryResolve<IQuestShopHints>(),
+        Popover = () => container.TryResolve<IPanel<DailyQuestsPopover>>(),
+        QueuePopover = async (condition, token) =>
+        {
+            if (PanelsManager.Instance is not { } queue || container.TryResolve<IPanel<DailyQuestsPopover>>() is not { } popover) return null;
+            return await queue.AddPanelToQueueAsync(popover, token, condition).ConfigureAwait(true);
+        },
+    });
+
     private static AnimalInfo CreateAnimalInfo(DiContainer container, Profile profile) => new(
         profile,
         container.Resolve<IAnimalWallet>(),
@@ -179,6 +195,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindPanel<CreativePanel>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
         DailyRewardsPopovers.Bind(Container);
         AgeBundlePopovers.Bind(Container);
+        DailyQuestsPopovers.Bind(Container);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 
@@ -230,6 +247,8 @@ public sealed class VelmoInstaller : Installer
     {
         Container.BindService<CoinPanelsService>();
         Container.BindService<PiggyBankController>();
+        Container.Bind(typeof(QuestsService), typeof(IQuestsService), typeof(Service), typeof(IDisposable))
+            .FromMethod(static context => CreateQuestsService(context.Container)).AsSingle().NonLazy();
         Container.Bind(typeof(RewardManager), typeof(IRewardManager), typeof(IRewardAnimationState)).FromMethod(static context =>
         {
             var c = context.Container;
@@ -255,8 +274,6 @@ public sealed class VelmoInstaller : Installer
     /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
     private void BindStandIns()
     {
-        // The daily quests.
-        Container.BindInterfacesAndSelfTo<QuestsServiceLocal>().AsSingle();
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         // The campaign bridge's session, the AR availability and the main manager's deep link.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();

@@ -29,8 +29,10 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<RewindPopover>? rewindPopover,
         [InjectOptional] IPanel<MiniGameRoulettePopover>? miniGameRoulettePopover = null,
         [InjectOptional] IPanel<MiniGameExitPopover>? miniGameExitPopover = null,
-        [InjectOptional(Id = MainScreenPanels.CatLevelPanelId)] IPanel<CatLevelPanel>? catLevelPanel = null)
+        [InjectOptional(Id = MainScreenPanels.CatLevelPanelId)] IPanel<CatLevelPanel>? catLevelPanel = null,
+        [InjectOptional] IPanel<DailyQuestsPopover>? dailyQuestsPopover = null)
     {
+        DailyQuestsPopover = dailyQuestsPopover;
         CatLevelPanel = catLevelPanel;
         NamePopover = namePopover;
         SleepPopover = sleepPopover;
@@ -69,6 +71,9 @@ public sealed class VelmoUIBridge
 
     /// <summary>The window of a player leaving a mini-game with coins earned.</summary>
     public IPanel<MiniGameExitPopover>? MiniGameExitPopover { get; }
+
+    /// <summary>The daily quests.</summary>
+    public IPanel<DailyQuestsPopover>? DailyQuestsPopover { get; }
 
     /// <summary>The cat's growth screen.</summary>
     public IPanel<CatLevelPanel>? CatLevelPanel { get; }

@@ -112,8 +112,9 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
 
     public void CountMiniGameQuest(string gameName)
     {
-        if (_quests == null || !Enum.TryParse<SceneNames>(gameName, out var scene)) return;
-        _quests.TryActivateQuest(DailyQuestType.QMiniGame, (int)scene);
+        // The care mini-games' scenes are named as their mini-game types.
+        if (_quests == null || !Enum.TryParse<MiniGamesType>(gameName, out var game) || !Enum.IsDefined(game)) return;
+        _quests.TryActivateQuest(DailyQuestType.QMiniGame, game.ToString());
     }
 
     public IDisposable SubscribeBackKey(Action onBack)

@@ -7,7 +7,7 @@ namespace Brimwell.Velmo;
 /// whether to scroll to the start tab. Code that asks for a shop sets it before requesting the shop's spot; the shop
 /// screens read it when they open and reset it when they close. Nothing of it is saved.
 /// </summary>
-public sealed class ShopService : Service
+public sealed class ShopService : Service, IQuestShopHints
 {
     public const int NoHint = -1;
 
@@ -29,5 +29,17 @@ public sealed class ShopService : Service
         ShopInventoryType = VelmoInventoryType.Food;
         ShopHintType = NoHint;
         OpenWithScrolling = false;
+    }
+
+    VelmoInventoryType? IQuestShopHints.ShopInventoryType
+    {
+        get => ShopInventoryType;
+        set => ShopInventoryType = value ?? VelmoInventoryType.Food;
+    }
+
+    int? IQuestShopHints.ShopHintType
+    {
+        get => ShopHintType == NoHint ? null : ShopHintType;
+        set => ShopHintType = value ?? NoHint;
     }
 }

@@ -19,7 +19,7 @@ public sealed class MainScreenBadgesTests
         {
             Cat = new CatKit(fixture: Kit.Fixture);
             Hud = RoomHudBuilder.Build();
-            Quests = new QuestsServiceLocal(Cat.Sections.DailyQuestSettings, Clock);
+            Quests = new QuestsServiceRecording(Cat.Sections.DailyQuestSettings, Clock);
             Screen.Construct(new MainScreenServices { Profile = Cat.Profile, Animal = Cat.Animal, Params = Cat.Params, Clock = Clock }, null);
             Screen.ConstructRoom(null, null, null, null, Quests, null, Cat.Experience);
         }
@@ -29,7 +29,7 @@ public sealed class MainScreenBadgesTests
         public RoomHudBuilder.RoomHud Hud { get; }
         public MainScreen Screen => Hud.Screen;
         public ManualClock Clock { get; } = new(Noon);
-        public QuestsServiceLocal Quests { get; }
+        public QuestsServiceRecording Quests { get; }
 
         public Image Badge(ButtonType type) => Hud.Hud.Badges[type];
 

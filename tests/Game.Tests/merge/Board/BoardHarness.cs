@@ -36,7 +36,7 @@ internal sealed class BoardHarness : IDisposable
         Progress = new FixedLevel(level);
         Facade = new MonoFacade(new CoreLogger(), engine);
         TimeScale = new TimeScaleController(CancellationToken.None);
-        Game = new MergesGame(Config, 11, CancellationToken.None, new QuestsServiceLocal(), Log);
+        Game = new MergesGame(Config, 11, CancellationToken.None, null, Log);
         var content = Path.Combine(AppPaths.DefaultStreamingAssetsPath, "Merge");
         Icons = IconsConfig.Parse(File.ReadAllText(Path.Combine(content, "IconsConfig.json")));
         Icons.Log = Log;

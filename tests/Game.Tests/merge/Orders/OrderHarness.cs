@@ -33,7 +33,7 @@ internal sealed class OrderHarness : IDisposable
         Difficulty.OrderDifficulty.Add(new OrderDifficulty { Min = 5, Max = 5 });
         Progress = new LevelProgressFake(Level);
 
-        Game = new MergesGame(Config, 7, CancellationToken.None, new QuestsServiceLocal(), Log);
+        Game = new MergesGame(Config, 7, CancellationToken.None, new QuestsServiceRecording(), Log);
         Game.Initialize(new MergesState(board.Columns, board.Rows), Level, Levels, new InputManagerFake());
         Game.InitializeGame(false);
         BoardView = new OrderBoardFake(Game);

@@ -145,7 +145,7 @@ public sealed class HudTests
         var level = new LevelData { ID = "hud", Columns = grid.Columns, Rows = grid.Rows };
         level.InitialValues.FuelFromDictionary(Map(grid), level);
         var levels = new Levels();
-        var game = new MergesGame(Config, 3, CancellationToken.None, new QuestsServiceLocal(), new DebugLogFake());
+        var game = new MergesGame(Config, 3, CancellationToken.None, new QuestsServiceRecording(), new DebugLogFake());
         game.Initialize(new MergesState(grid.Columns, grid.Rows), level, levels, new InputManagerFake());
         game.InitializeGame(false);
         var hud = MergeHudView.Build(UiKit.Canvas("Hud").RectTransform);

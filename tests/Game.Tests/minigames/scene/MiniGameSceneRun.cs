@@ -90,7 +90,7 @@ internal sealed class MiniGameSceneRun : IDisposable
 
     public CampaignSpotsScripted Spots { get; } = new();
 
-    public QuestsServiceLocal Quests { get; } = new();
+    public QuestsServiceRecording Quests { get; } = new();
 
     public AnalyticsService Analytics { get; }
 

@@ -40,7 +40,7 @@ public sealed class MiniGameSceneTests
         Assert.Equal((RewardType.Coin, 65, 1f, "minigames"), (granted.Reward.RewardType, granted.Reward.Count, granted.Reward.Multiplier, granted.Source));
         Assert.Equal(VelmoScenesToken.Kind.LarkRoom, module.Token.Result);
         Assert.Equal(["MiniGamesCompleteExit"], run.Spots.Spots);
-        Assert.Equal([(DailyQuestType.QMiniGame, (int)SceneNames.HealingTeeth)], run.Quests.Activated);
+        Assert.Equal([(DailyQuestType.QMiniGame, (string?)"HealingTeeth")], run.Quests.Activated);
         Assert.Equal(1, run.Sections.AccountSettings.MiniGamesCount.Value);
     }
 

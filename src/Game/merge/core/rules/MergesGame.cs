@@ -18,10 +18,9 @@ public sealed class MergesGame : PuzzleGame<IMergesConfig, MergesState, MergesCe
     private const string LogSource = nameof(MergesGame);
 
     // The merge quest counts merges as such; it takes no argument.
-    private const int NoQuestArgument = 0;
 
     private readonly CancellationToken _cancellationToken;
-    private readonly IQuestsService _quests;
+    private readonly IQuestsService? _quests;
     private readonly IVelmoDebugService _log;
     private ILevelsSave? _levels;
     private IInputManager? _inputManager;
@@ -33,7 +32,7 @@ public sealed class MergesGame : PuzzleGame<IMergesConfig, MergesState, MergesCe
     {
         ArgumentNullException.ThrowIfNull(config);
         _cancellationToken = cancellationToken;
-        _quests = quests ?? new QuestsServiceLocal();
+        _quests = quests ?? CoreBridge.Instance?.QuestsService;
         _log = log ?? new VelmoDebugService();
     }
 
@@ -247,7 +246,7 @@ public sealed class MergesGame : PuzzleGame<IMergesConfig, MergesState, MergesCe
     /// <summary>The level is won: counts the merge quest, then marks the game completed.</summary>
     public void CompleteGame()
     {
-        _quests.TryActivateQuest(DailyQuestType.QMakeMerge, NoQuestArgument);
+        _quests?.TryActivateQuest(DailyQuestType.QMakeMerge);
         IsCompleted = true;
     }
 

@@ -7,43 +7,40 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// Stand-in for the daily quests until they exist: records each step and takes none; nothing to load at start. The
-/// quest period runs from the saved start for the default reset time and a reset starts a new one now. With no quests
-/// there are no mini-game hints of its own; the hand request and the hints are kept as the screens and tests set them.
+/// Daily quests that record each step and take none. The quest period runs from the saved start for the default
+/// reset time and a reset starts a new one now; the hand request and the hints are kept as the screens and tests set them.
 /// </summary>
-public sealed class QuestsServiceLocal : IQuestsService
+public sealed class QuestsServiceRecording : IQuestsService
 {
-    private readonly List<(DailyQuestType Type, int Argument)> _activated = new();
+    private readonly List<(DailyQuestType Type, string? Argument)> _activated = new();
     private readonly DailyQuestSettings? _settings;
     private readonly IClock? _clock;
     private readonly double _resetMinutes = new QuestSettings().DailyTasksResetTime;
 
-    public QuestsServiceLocal()
+    public QuestsServiceRecording()
         : this(null, null)
     {
     }
 
-    [Inject]
-    public QuestsServiceLocal([InjectOptional] DailyQuestSettings? settings, [InjectOptional] IClock? clock)
+    public QuestsServiceRecording(DailyQuestSettings? settings, IClock? clock)
     {
         _settings = settings;
         _clock = clock;
     }
 
-    public IReadOnlyList<(DailyQuestType Type, int Argument)> Activated => _activated;
+    public IReadOnlyList<(DailyQuestType Type, string? Argument)> Activated => _activated;
 
     public int Subscriptions { get; private set; }
 
     public string? ShowHandOnMiniGame { get; set; }
 
-    /// <summary>The mini-game names the screens read as active mini-game quests.</summary>
     public List<string> MiniGameHints { get; } = new();
 
     IReadOnlyList<string> IQuestsService.MiniGameHints => MiniGameHints;
 
     public int Resets { get; private set; }
 
-    public bool TryActivateQuest(DailyQuestType type, int argument)
+    public bool TryActivateQuest(DailyQuestType type, string? argument = null)
     {
         _activated.Add((type, argument));
         return false;

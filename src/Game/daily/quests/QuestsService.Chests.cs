@@ -1,0 +1,29 @@
+using System.Collections.Generic;
+
+namespace Brimwell.Velmo;
+
+// The chests of the chest track.
+public sealed partial class QuestsService
+{
+    /// <summary>
+    /// The chests of the next loop from the first <see cref="MaxChestsCount"/> records of "daily_quests_chests": the
+    /// n-th chest ever made takes reward set n (modulo the record's list) of its record, made into rewards like a prize.
+    /// </summary>
+    public QuestsChest[] LoadNextQuestsChests()
+    {
+        var table = _deps.Remote()?.DailyQuestsChests ?? [];
+        var chests = new List<QuestsChest>(MaxChestsCount);
+        for (var i = 0; i < table.Length && i < MaxChestsCount; i++)
+        {
+            var record = table[i];
+            if (record == null) continue;
+            var n = _settings.ChestsProgressLoop;
+            _settings.ChestsProgressLoop += 1;
+            var sets = record.RewardList;
+            var set = sets is { Count: > 0 } ? sets[n % sets.Count] : null;
+            _settings.Save(false);
+            chests.Add(new QuestsChest(record.StepsOpenChest, ToRewards(set)));
+        }
+        return chests.ToArray();
+    }
+}

@@ -1,0 +1,80 @@
+using System;
+using System.Threading;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Testing;
+
+namespace Velmo.Game.Tests.Daily.Quests;
+
+/// <summary>The daily quests popover built from its template on a canvas, wired to a quest kit, with recording rewards.</summary>
+internal sealed class QuestScreen : IDisposable
+{
+    public QuestScreen(QuestKit kit)
+    {
+        Kit = kit;
+        Canvas = UiKit.Canvas("Popups", 10);
+        Root = EngineObject.Instantiate(DailyQuestsPopovers.Popover, Canvas.Transform);
+        Popover = Root.GetComponent<DailyQuestsPopover>()!;
+        Localizer.Table["daily.challenge.eat.velmo"] = "Feed your cat";
+        Localizer.Table["daily.challenge.scratch.velmo"] = "Let your cat scratch";
+        Localizer.Table["daily.quest.take.a.picture.velmo"] = "Take a photo of your cat";
+        Localizer.Table["daily.quest.merge"] = "Merge items";
+        var service = kit.Service;
+        Popover.Service = () => service;
+        Popover.Analytics = () => kit.Analytics;
+        Popover.DebugLog = () => null;
+        Popover.QuestExclamation = () => null;
+        Popover.IsLevelChangePending = () => LevelChangePending;
+        Popover.Scene = () => kit.Scene;
+        Popover.IsArSupported = () => true;
+        Popover.Clock = () => kit.Clock;
+        Popover.TrackClick = type => Clicks++;
+        foreach (var row in Popover.Quests)
+        {
+            row.Quests = () => service;
+            row.RewardManager = () => Rewards;
+            row.Analytics = () => kit.Analytics;
+            row.Localizer = () => Localizer;
+            row.Wallet = () => kit.Cat.Wallet.Wallet;
+            row.Balance = () => kit.Cat.Balance;
+            row.HasQueuedTasks = () => QueuedTasks;
+        }
+        var bar = Popover.Progress!;
+        bar.Quests = () => service;
+        bar.Rewards = () => Rewards;
+        bar.Analytics = () => kit.Analytics;
+        bar.Tooltip!.Rewards = () => Rewards;
+    }
+
+    public QuestKit Kit { get; }
+
+    public Canvas Canvas { get; }
+
+    public GameObject Root { get; }
+
+    public DailyQuestsPopover Popover { get; }
+
+    public RewardManagerRecorder Rewards { get; } = new();
+
+    public KeyLocalizer Localizer { get; } = new();
+
+    public bool LevelChangePending { get; set; }
+
+    public bool QueuedTasks { get; set; }
+
+    public int Clicks { get; private set; }
+
+    public void Show()
+    {
+        var shown = Popover.ShowAsync(CancellationToken.None);
+        Kit.StepUntil(() => shown.IsCompleted, "the popover shows");
+    }
+
+    public void Dispose()
+    {
+        if (Root.IsAlive) EngineObject.DestroyImmediate(Root);
+        if (Canvas.IsAlive) EngineObject.DestroyImmediate(Canvas.GameObject);
+    }
+}
