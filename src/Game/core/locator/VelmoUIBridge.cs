@@ -29,8 +29,10 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<RewindPopover>? rewindPopover,
         [InjectOptional] IPanel<MiniGameRoulettePopover>? miniGameRoulettePopover = null,
         [InjectOptional] IPanel<MiniGameExitPopover>? miniGameExitPopover = null,
-        [InjectOptional(Id = MainScreenPanels.CatLevelPanelId)] IPanel<CatLevelPanel>? catLevelPanel = null)
+        [InjectOptional(Id = MainScreenPanels.CatLevelPanelId)] IPanel<CatLevelPanel>? catLevelPanel = null,
+        [InjectOptional] IPanel<ShopSleepPopover>? shopSleepPopover = null)
     {
+        ShopSleepPopover = shopSleepPopover;
         CatLevelPanel = catLevelPanel;
         NamePopover = namePopover;
         SleepPopover = sleepPopover;
@@ -57,6 +59,9 @@ public sealed class VelmoUIBridge
     public IPanel<NamePopover>? NamePopover { get; }
 
     public IPanel<SleepPopover>? SleepPopover { get; }
+
+    /// <summary>The sleep popover of the consumables shop.</summary>
+    public IPanel<ShopSleepPopover>? ShopSleepPopover { get; }
 
     public IPanel<QuitGamePopover>? QuitGamePopover { get; }
 
