@@ -209,6 +209,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindPanel<BannerBackground>(VelmoBannerBackgroundView.CreatePrefab(), PanelParentType.Game, BaseApp.BannerBackgroundId, PanelOptions.KeepInMemory);
         GamePopups.Bind(Container);
         CatLevelPanelContent.Bind(Container);
+        NewLevelRewardPopoverContent.Bind(Container);
     }
 
     /// <summary>The purchase front, the game's purchase handler and the banner rule, over the game's bindings above.</summary>

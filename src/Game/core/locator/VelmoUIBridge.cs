@@ -30,8 +30,10 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<MiniGameRoulettePopover>? miniGameRoulettePopover = null,
         [InjectOptional] IPanel<MiniGameExitPopover>? miniGameExitPopover = null,
         [InjectOptional(Id = MainScreenPanels.CatLevelPanelId)] IPanel<CatLevelPanel>? catLevelPanel = null,
-        [InjectOptional] IPanel<ShopSleepPopover>? shopSleepPopover = null)
+        [InjectOptional] IPanel<ShopSleepPopover>? shopSleepPopover = null,
+        [InjectOptional] IPanel<NewLevelRewardPopover>? newLevelRewardPopover = null)
     {
+        NewLevelRewardPopover = newLevelRewardPopover;
         ShopSleepPopover = shopSleepPopover;
         CatLevelPanel = catLevelPanel;
         NamePopover = namePopover;
@@ -74,6 +76,9 @@ public sealed class VelmoUIBridge
 
     /// <summary>The window of a player leaving a mini-game with coins earned.</summary>
     public IPanel<MiniGameExitPopover>? MiniGameExitPopover { get; }
+
+    /// <summary>The level-up gift box.</summary>
+    public IPanel<NewLevelRewardPopover>? NewLevelRewardPopover { get; }
 
     /// <summary>The cat's growth screen.</summary>
     public IPanel<CatLevelPanel>? CatLevelPanel { get; }

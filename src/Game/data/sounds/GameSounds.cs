@@ -26,4 +26,7 @@ public enum GameSounds
     /// <summary>The completion roulette and the exit window.</summary>
     healthy_cat_jingle,
     MapBoxOpen,
+
+    /// <summary>The level-up gift box.</summary>
+    new_lvl_reward,
 }
