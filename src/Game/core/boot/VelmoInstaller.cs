@@ -173,6 +173,7 @@ public sealed class VelmoInstaller : Installer
     {
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
+        DailyOfferPanels.Bind(Container);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 

@@ -31,8 +31,10 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<MiniGameExitPopover>? miniGameExitPopover = null,
         [InjectOptional(Id = MainScreenPanels.CatLevelPanelId)] IPanel<CatLevelPanel>? catLevelPanel = null,
         [InjectOptional] IPanel<ShopSleepPopover>? shopSleepPopover = null,
-        [InjectOptional] IPanel<NewLevelRewardPopover>? newLevelRewardPopover = null)
+        [InjectOptional] IPanel<NewLevelRewardPopover>? newLevelRewardPopover = null,
+        [InjectOptional] IPanel<PremiumDailyRewardPopover>? premiumDailyRewardPopover = null)
     {
+        PremiumDailyRewardPopover = premiumDailyRewardPopover;
         NewLevelRewardPopover = newLevelRewardPopover;
         ShopSleepPopover = shopSleepPopover;
         CatLevelPanel = catLevelPanel;
@@ -76,6 +78,9 @@ public sealed class VelmoUIBridge
 
     /// <summary>The window of a player leaving a mini-game with coins earned.</summary>
     public IPanel<MiniGameExitPopover>? MiniGameExitPopover { get; }
+
+    /// <summary>The subscriber's daily gift.</summary>
+    public IPanel<PremiumDailyRewardPopover>? PremiumDailyRewardPopover { get; }
 
     /// <summary>The level-up gift box.</summary>
     public IPanel<NewLevelRewardPopover>? NewLevelRewardPopover { get; }
