@@ -107,7 +107,14 @@ public sealed class AgePopover : Panel
         base.Update();
         if (content == null || itemHeight <= 0 || _confirmed) return;
         var y = content.AnchoredPosition.Y;
-        SetTargetAge((int)MathF.Floor((y + itemHeight / 2) / itemHeight) + MinAge);
+        var row = (int)MathF.Floor((y + itemHeight / 2) / itemHeight) + MinAge;
+        // A fast scroll passes several rows in a frame: the target walks there row by row, so the pool follows it.
+        while (row != targetAge)
+        {
+            var next = targetAge + Math.Sign(row - targetAge);
+            if (next is < MinAge or > MaxAge) break;
+            SetTargetAge(next);
+        }
         var pointer = UISystem.Current?.Pointer;
         if (pointer is { TouchCount: > 0 } && pointer.GetTouch(0).Phase is TouchPhase.Began or TouchPhase.Moved) return;
         if (scrollRect != null && MathF.Abs(scrollRect.Velocity.Y) < SpeedToSnap) SnapToElement(targetAge, Speed);

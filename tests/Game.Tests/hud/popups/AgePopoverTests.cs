@@ -95,6 +95,18 @@ public sealed class AgePopoverTests : IDisposable
     }
 
     [Fact]
+    public void A_fling_of_several_rows_in_a_frame_walks_the_target_there_with_the_pool_around_it()
+    {
+        var before = Haptics;
+
+        ScrollTo(40);
+
+        Assert.Equal(40, _popover.TargetAge);
+        Assert.Equal(Enumerable.Range(37, 7), _popover.Items.Select(i => i.Index).OrderBy(i => i));
+        Assert.Equal(before + 24, Haptics);
+    }
+
+    [Fact]
     public void A_resting_wheel_snaps_to_the_selected_row_and_a_moving_finger_stops_the_snap()
     {
         ScrollTo(17, 0.3f);
