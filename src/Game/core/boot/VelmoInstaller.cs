@@ -174,6 +174,7 @@ public sealed class VelmoInstaller : Installer
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
         DailyOfferPanels.Bind(Container);
+        InvitationPanels.Bind(Container);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 
