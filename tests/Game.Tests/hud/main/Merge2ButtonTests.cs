@@ -5,11 +5,14 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Hud;
+using Velmo.Game.Tests.Merge;
 using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Main;
 
+// The merge game's entry source is process-wide: these tests run with the merge analytics tests, one at a time, and put it back.
+[Collection(CultureCollection.Name)]
 public sealed class Merge2ButtonTests : IDisposable
 {
     private readonly HudKit _kit = new();
@@ -38,7 +41,11 @@ public sealed class Merge2ButtonTests : IDisposable
         _button.ModuleToken = () => _token;
     }
 
-    public void Dispose() => _kit.Dispose();
+    public void Dispose()
+    {
+        MergeEvents.CoreGameSource = CoreGameSource.Default;
+        _kit.Dispose();
+    }
 
     [Theory]
     [InlineData(0, 20, 0f)]
