@@ -97,7 +97,7 @@ public sealed class GamePopupsWindowTests
             info.Text!.Text = "Your cat is napping. Come back soon!";
             results.Add("info=" + await ShowAsync(info, async () => { await info.ShowAndWaitForHideAsync(CancellationToken.None); return "hidden"; }, "Ok", "info"));
             var sleep = await container.Resolve<IPanel<SleepPopover>>().LoadPanelAsync(CancellationToken.None);
-            results.Add("sleep=" + await ShowAsync(sleep, async () => { await sleep.ShowAndWaitForHideAsync(CancellationToken.None); return "hidden"; }, "Sleep", "sleep"));
+            results.Add("sleep=" + await ShowAsync(sleep, async () => { await sleep.ShowAndWaitForHideAsync(CancellationToken.None); return "hidden"; }, "CloseButton", "sleep"));
             // Settings open through the loader the room's settings button uses; a tap on the music switch mutes the music.
             var settings = (VelmoSettingsPanel)await container.ResolveId<IQueuedPanel>(MainScreen.SettingsPanelId).LoadAsync(CancellationToken.None);
             var closed = settings.ShowAndWaitForHideAsync(CancellationToken.None);

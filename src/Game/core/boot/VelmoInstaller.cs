@@ -196,6 +196,8 @@ public sealed class VelmoInstaller : Installer
         DailyRewardsPopovers.Bind(Container);
         AgeBundlePopovers.Bind(Container);
         DailyQuestsPopovers.Bind(Container);
+        DailyOfferPanels.Bind(Container);
+        InvitationPanels.Bind(Container);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 
@@ -232,6 +234,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindPanel<BannerBackground>(VelmoBannerBackgroundView.CreatePrefab(), PanelParentType.Game, BaseApp.BannerBackgroundId, PanelOptions.KeepInMemory);
         GamePopups.Bind(Container);
         CatLevelPanelContent.Bind(Container);
+        NewLevelRewardPopoverContent.Bind(Container);
     }
 
     /// <summary>The purchase front, the game's purchase handler and the banner rule, over the game's bindings above.</summary>

@@ -10,4 +10,23 @@ public interface ICampaignSpots
 {
     Task<CampaignResult> RequestCampaignWithLevelAsync(string campaignEvent, CancellationToken cancellationToken,
         Dictionary<string, object>? customParams = null, Dictionary<string, object>? endCustomParams = null);
+
+    /// <summary>
+    /// As the level form, with "ar_support" and "quest_completed" (false) after the level. A bridge that cannot tell
+    /// AR support reports it as supported.
+    /// </summary>
+    Task<CampaignResult> RequestCampaignWithParamsAsync(string campaignEvent, CancellationToken cancellationToken,
+        Dictionary<string, object>? customParams = null, Dictionary<string, object>? endCustomParams = null)
+    {
+        var end = new Dictionary<string, object>(System.StringComparer.Ordinal)
+        {
+            [NexaloServiceExtension.ArSupport] = true,
+            [NexaloServiceExtension.QuestCompleted] = false,
+        };
+        if (endCustomParams != null)
+        {
+            foreach (var (key, value) in endCustomParams) end[key] = value;
+        }
+        return RequestCampaignWithLevelAsync(campaignEvent, cancellationToken, customParams, end);
+    }
 }

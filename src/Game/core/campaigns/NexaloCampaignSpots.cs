@@ -23,4 +23,8 @@ public sealed class NexaloCampaignSpots : ICampaignSpots
     public Task<CampaignResult> RequestCampaignWithLevelAsync(string campaignEvent, CancellationToken cancellationToken,
         Dictionary<string, object>? customParams = null, Dictionary<string, object>? endCustomParams = null) =>
         _service().RequestCampaignWithLevelAsync(campaignEvent, cancellationToken, customParams, endCustomParams);
+
+    public Task<CampaignResult> RequestCampaignWithParamsAsync(string campaignEvent, CancellationToken cancellationToken,
+        Dictionary<string, object>? customParams = null, Dictionary<string, object>? endCustomParams = null) =>
+        _service().RequestCampaignWithParamsAsync(campaignEvent, cancellationToken, customParams, endCustomParams);
 }

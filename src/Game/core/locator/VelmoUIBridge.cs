@@ -30,9 +30,15 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<MiniGameRoulettePopover>? miniGameRoulettePopover = null,
         [InjectOptional] IPanel<MiniGameExitPopover>? miniGameExitPopover = null,
         [InjectOptional(Id = MainScreenPanels.CatLevelPanelId)] IPanel<CatLevelPanel>? catLevelPanel = null,
-        [InjectOptional] IPanel<DailyQuestsPopover>? dailyQuestsPopover = null)
+        [InjectOptional] IPanel<DailyQuestsPopover>? dailyQuestsPopover = null,
+        [InjectOptional] IPanel<ShopSleepPopover>? shopSleepPopover = null,
+        [InjectOptional] IPanel<NewLevelRewardPopover>? newLevelRewardPopover = null,
+        [InjectOptional] IPanel<PremiumDailyRewardPopover>? premiumDailyRewardPopover = null)
     {
         DailyQuestsPopover = dailyQuestsPopover;
+        PremiumDailyRewardPopover = premiumDailyRewardPopover;
+        NewLevelRewardPopover = newLevelRewardPopover;
+        ShopSleepPopover = shopSleepPopover;
         CatLevelPanel = catLevelPanel;
         NamePopover = namePopover;
         SleepPopover = sleepPopover;
@@ -60,6 +66,9 @@ public sealed class VelmoUIBridge
 
     public IPanel<SleepPopover>? SleepPopover { get; }
 
+    /// <summary>The sleep popover of the consumables shop.</summary>
+    public IPanel<ShopSleepPopover>? ShopSleepPopover { get; }
+
     public IPanel<QuitGamePopover>? QuitGamePopover { get; }
 
     public IPanel<InfoPopover>? InfoPopover { get; }
@@ -74,6 +83,12 @@ public sealed class VelmoUIBridge
 
     /// <summary>The daily quests.</summary>
     public IPanel<DailyQuestsPopover>? DailyQuestsPopover { get; }
+
+    /// <summary>The subscriber's daily gift.</summary>
+    public IPanel<PremiumDailyRewardPopover>? PremiumDailyRewardPopover { get; }
+
+    /// <summary>The level-up gift box.</summary>
+    public IPanel<NewLevelRewardPopover>? NewLevelRewardPopover { get; }
 
     /// <summary>The cat's growth screen.</summary>
     public IPanel<CatLevelPanel>? CatLevelPanel { get; }

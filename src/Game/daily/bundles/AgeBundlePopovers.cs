@@ -7,22 +7,17 @@ using Velmo.Engine.UI;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// The age content download popover and the care action's finished popup as templates in the game's popup look, and
-/// their registration as typed panels on the game's popup root (each showing builds a new instance).
+/// The age content download popover as a template in the game's popup look, and its registration as a typed panel
+/// on the game's popup root (each showing builds a new instance).
 /// </summary>
 public static class AgeBundlePopovers
 {
-    public const string HappinessOkName = "HappinessOk";
-
     public static Prefab Download { get; } = new(nameof(DownloadBundlePopover), BuildDownload);
-
-    public static Prefab HappinessFinished { get; } = new(nameof(HappinessActionFinishedPopover), BuildHappinessFinished);
 
     public static void Bind(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.BindPanel<DownloadBundlePopover>(Download, PanelParentType.Game, PanelOptions.None);
-        container.BindPanel<HappinessActionFinishedPopover>(HappinessFinished, PanelParentType.Game, PanelOptions.None);
     }
 
     private static GameObject BuildDownload()
@@ -44,18 +39,6 @@ public static class AgeBundlePopovers
         popup.DownloadProgressCount = count;
         bar.GameObject.SetActive(false);
         count.GameObject.SetActive(false);
-        return frame.Root;
-    }
-
-    private static GameObject BuildHappinessFinished()
-    {
-        var frame = PopupFrame.Build(nameof(HappinessActionFinishedPopover), "\u2665", Palette.NeedPlay, true, (HappinessOkName, ButtonKind.Primary));
-        frame.Title.Text = "Your cat is happy!";
-        frame.Message!.Text = "Thank you for taking such good care of your cat.";
-        UiKit.ButtonLabel(frame.Buttons[0])!.Text = "OK";
-        var popup = frame.Root.AddComponent<HappinessActionFinishedPopover>();
-        popup.Animators.Add(frame.Animator);
-        popup.CloseButtons.Add(frame.ButtonAt(0));
         return frame.Root;
     }
 }

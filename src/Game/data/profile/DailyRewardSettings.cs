@@ -123,6 +123,9 @@ public sealed class DailyRewardSettings : ProfileSection
     /// <summary>When the daily gift was last given.</summary>
     public ReactiveProperty<DateTime> LastDailyVIPDay { get; set; } = new(DefaultLastDailyVIPDay);
 
+    /// <summary>The clock the section's days are counted by.</summary>
+    public IClock Clock => _clock;
+
     public Dictionary<QuestType, ReactiveProperty<bool>> QuestInfos { get; set; } = new();
 
     /// <summary>The daily rewards popover is open and collecting.</summary>

@@ -32,4 +32,6 @@ public enum GameSounds
     item_tap,
     item_unlock,
     tab_switch,
+    /// <summary>The level-up gift box.</summary>
+    new_lvl_reward,
 }

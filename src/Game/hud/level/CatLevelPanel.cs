@@ -127,7 +127,7 @@ public sealed class CatLevelPanel : PopupBase
     [Inject]
     public void ConstructServices([InjectOptional] Profile? profile, [InjectOptional] AnimalInfo? animal, [InjectOptional] ExperienceManager? experience,
         [InjectOptional] VelmoRemoteConfig? remote, [InjectOptional] ILocalizer? localizer, [InjectOptional] AnalyticsService? analytics,
-        [InjectOptional] NexaloService? campaigns, [InjectOptional] IMainManager? main, [InjectOptional] VelmoUIBridge? bridge,
+        [InjectOptional] ICampaignSpots? campaigns, [InjectOptional] IMainManager? main, [InjectOptional] VelmoUIBridge? bridge,
         [InjectOptional] RewardManager? rewards, [InjectOptional] BalanceStorage? storage, [InjectOptional] ISceneSelection? scenes)
     {
         _services = new Services
@@ -320,7 +320,7 @@ public sealed class CatLevelPanel : PopupBase
             AnimalAgeType.Puppy => (_puppuScaleMinMax, _animalPoser?.KidTransform),
             AnimalAgeType.Teenager => (_teenScaleMinMax, _animalPoser?.TeenTransform),
             AnimalAgeType.Adult or AnimalAgeType.Old => (_adultScaleMinMax, _animalPoser?.AdultTransform),
-            _ => throw new ArgumentOutOfRangeException(nameof(catLevel), age, "Not supported AnimalAgeType " + age),
+            _ => throw new NotSupportedException("Not supported AnimalAgeType " + age),
         };
         var s = ScaleFor(range, level);
         if (place == null) return;
@@ -362,8 +362,9 @@ public sealed class CatLevelPanel : PopupBase
         {
             profile.AnimalInfoSettings.IsLevelChangedFlag.Value = false;
             profile.AccountSettings.ShowLevelUpReward = true;
+            profile.AccountSettings.Save(false);
         }
-        if (ProfileParams.Instance is { } parameters) parameters.IsNeedShowGrowUp = false;
+        if (ProfileParams.TryInstance is { } parameters) parameters.IsNeedShowGrowUp = false;
         var level = Level;
         SetCatScale(level - 1, false);
         await Frames.Delay(GrowUpPause, token).ConfigureAwait(true);
@@ -546,7 +547,7 @@ public sealed class CatLevelPanel : PopupBase
         public VelmoRemoteConfig? Remote { get; init; }
         public ILocalizer? Localizer { get; init; }
         public AnalyticsService? Analytics { get; init; }
-        public NexaloService? Campaigns { get; init; }
+        public ICampaignSpots? Campaigns { get; init; }
         public IMainManager? Main { get; init; }
         public VelmoUIBridge? Bridge { get; init; }
         public RewardManager? Rewards { get; init; }

@@ -10,6 +10,9 @@ public interface IQueuedPanel
 {
     PanelLoaderState State { get; }
 
+    /// <summary>The loaded panel's type, as the panel queue records it; none when not known.</summary>
+    Type? PanelType => null;
+
     Task<Panel?> QueueAsync(PanelsManager queue, CancellationToken cancellationToken, Func<bool>? condition = null);
 
     Task<Panel> LoadAsync(CancellationToken cancellationToken);

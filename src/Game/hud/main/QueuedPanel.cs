@@ -14,6 +14,8 @@ public sealed class QueuedPanel<TPanel> : IQueuedPanel where TPanel : Panel
 
     public PanelLoaderState State => _loader.State.CurrentValue;
 
+    public Type? PanelType => typeof(TPanel);
+
     public async Task<Panel?> QueueAsync(PanelsManager queue, CancellationToken cancellationToken, Func<bool>? condition = null)
     {
         ArgumentNullException.ThrowIfNull(queue);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Halcyra.Core;
 using Velmo.Engine;
@@ -27,6 +28,8 @@ public static class GamePopups
 
     public static Prefab Sleep { get; } = new(nameof(SleepPopover), BuildSleep);
 
+    public static Prefab ShopSleep { get; } = new(nameof(ShopSleepPopover), BuildShopSleep);
+
     public static Prefab Settings { get; } = new(nameof(VelmoSettingsPanel), BuildSettings);
 
     public static Prefab Rewind { get; } = new(nameof(RewindPopover), BuildRewind);
@@ -41,6 +44,7 @@ public static class GamePopups
         container.BindPanel<NamePopover>(Name, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<InfoPopover>(Info, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<SleepPopover>(Sleep, PanelParentType.Game, PanelOptions.None);
+        container.BindPanel<ShopSleepPopover>(ShopSleep, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<RewindPopover>(Rewind, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<VelmoSettingsPanel>(Settings, PanelParentType.Game, PanelOptions.None);
         container.Bind<IQueuedPanel>().WithId(MainScreen.SettingsPanelId)
@@ -117,23 +121,69 @@ public static class GamePopups
         return frame.Root;
     }
 
-    public static GameObject BuildSleep()
+    public static GameObject BuildSleep() => BuildSleep<SleepPopover>(nameof(SleepPopover));
+
+    public static GameObject BuildShopSleep() => BuildSleep<ShopSleepPopover>(nameof(ShopSleepPopover));
+
+    // The sleeping cat's window: the time left in large digits, a close cross and one wake-up button in the place
+    // of the other (for coins with the coin mark, or by an ad with the video mark).
+    private static GameObject BuildSleep<T>(string name) where T : SleepPopover, new()
     {
-        var frame = PopupFrame.Build(nameof(SleepPopover), "Zz", Palette.NeedSleep, true, ("Sleep", ButtonKind.Plain), ("Wake", ButtonKind.Primary));
+        var frame = PopupFrame.Build(name, "Zz", Palette.NeedSleep, true, ("CoinsButton", ButtonKind.Primary));
         frame.Title.Text = "Sweet dreams";
         frame.Message!.Text = "Your kitten is napping and gains energy while it sleeps.";
-        UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Let it sleep";
-        UiKit.ButtonLabel(frame.Buttons[1])!.Text = "Wake up";
+        frame.Message.RectTransform.SizeDelta = new Vector2(PopupFrame.WindowWidth - 160, 150);
         var time = UiKit.Label(frame.Window, "Time", "00:00", TextKind.Title);
         time.Color = Palette.NeedSleep;
+        time.FontStyle = FontStyle.Bold;
         ((RectTransform)time.Transform).Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -430), new Vector2(600, 110));
-        frame.Message.RectTransform.SizeDelta = new Vector2(PopupFrame.WindowWidth - 160, 150);
-        var popup = frame.Root.AddComponent<SleepPopover>();
+        var coins = frame.Buttons[0];
+        var place = coins.RectTransform;
+        place.SizeDelta = new Vector2(520, 132);
+        var coinsLabel = UiKit.ButtonLabel(coins)!;
+        coinsLabel.RichText = true;
+        coinsLabel.Sprites.Add(HudIcons.Get(HudIconKind.Coin));
+        var ads = UiKit.Button(frame.Window, "AdsButton", string.Empty, place.SizeDelta, ButtonKind.Secondary);
+        ads.RectTransform.Set(place.AnchorMin, place.AnchorMax, place.Pivot, place.AnchoredPosition, place.SizeDelta);
+        var adsLabel = UiKit.ButtonLabel(ads)!;
+        adsLabel.RichText = true;
+        adsLabel.Sprites.Add(MiniGameArt.Video);
+        ads.GameObject.SetActive(false);
+        var close = UiKit.CloseButton(frame.Window);
+        var popup = frame.Root.AddComponent<T>();
         popup.Animators.Add(frame.Animator);
-        popup.CloseButtons.Add(frame.ButtonAt(0));
-        popup.WakeButton = frame.Buttons[1];
-        popup.TimeText = time;
+        popup.CloseButton = close;
+        popup.CoinsButton = coins;
+        popup.CoinsButtonText = coinsLabel;
+        popup.AdsButton = ads;
+        popup.AdsButtonText = adsLabel;
+        popup.TimerText = time;
+        popup.SleepCamState = SleepCloseUps();
         return frame.Root;
+    }
+
+    /// <summary>The close-ups of the sleeping cat: closer for a smaller cat, a little higher over a covered bed.</summary>
+    public static List<SleepCamObject> SleepCloseUps()
+    {
+        // Towards the cat along the room camera's view, which looks down at it from its front right.
+        var forward = Vector3.Normalize(new Vector3(-0.58f, -0.61f, 1.48f));
+        var list = new List<SleepCamObject>();
+        foreach (var age in Enum.GetValues<AnimalAgeType>())
+        {
+            var distance = age switch
+            {
+                AnimalAgeType.Puppy => 0.42f,
+                AnimalAgeType.Teenager => 0.36f,
+                _ => 0.3f,
+            };
+            foreach (var group in Enum.GetValues<MatGroup>())
+            {
+                var lift = group == MatGroup.Close ? new Vector3(0, 0.06f, 0) : Vector3.Zero;
+                var tilt = group == MatGroup.Close ? 6f : 3f;
+                list.Add(new SleepCamObject(age, group, forward * distance + lift, new Vector3(tilt, 0, 0)));
+            }
+        }
+        return list;
     }
 
     // A pill at the top of the screen with a fast-forward mark; it does not dim the room.

@@ -133,6 +133,13 @@ public static class UnpackBoxScene
         var canvas = UiKit.Canvas("UnpackBoxCanvas", 4);
         canvas.Transform.SetParent(content.Transform, false);
         var root = canvas.RectTransform;
+        // The age question, when the remote flag asks for it, over everything on the board.
+        var ageCanvas = UiKit.Canvas("AgeCheckerCanvas", 5);
+        ageCanvas.Transform.SetParent(content.Transform, false);
+        unpacking.AgeCheckerCanvas = ageCanvas.RectTransform;
+        var age = AgePopoverContent.Build();
+        age.Transform.SetParent(ageCanvas.Transform, false);
+        unpacking.AgeCheckerPrototype = age;
 
         var marks = Ui.CreateStretched("KittenMarks", root);
         var arrows = Ui.CreateStretched("Arrows", root);

@@ -1,9 +1,12 @@
 using System;
+using System.Linq;
+using System.Numerics;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Cat;
 using Velmo.Game.Tests.Hud;
+using Velmo.Game.Tests.Minigames.Scenes;
 using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Care;
@@ -13,7 +16,7 @@ public sealed class SleepPopoverTests
 {
     private sealed class Rig : IDisposable
     {
-        public Rig(bool introFinished)
+        public Rig(bool introFinished = true)
         {
             Care = new CareWorld(introFinished: introFinished);
             Care.Kit.Storage.MatBalance.MatItems[0].Stars = 2;
@@ -21,6 +24,7 @@ public sealed class SleepPopoverTests
             Action = new GameObject("HappinessAction").AddComponent<HappinessAction>();
             Action.Construct(Care.Manager, Care.World.Main, Care.Kit.Profile, null, null);
             Action.ConstructPopovers(Loader, null, null, null);
+            (Analytics, Driver) = RecordingAnalyticsDriver.CreateService();
             Care.Step(2);
         }
 
@@ -30,7 +34,19 @@ public sealed class SleepPopoverTests
 
         public FakePanelLoader<SleepPopover> Loader { get; } = new();
 
+        public CampaignSpotsScripted Spots { get; } = new();
+
+        public AnalyticsService Analytics { get; }
+
+        public RecordingAnalyticsDriver Driver { get; }
+
         public AnimalBehaviourSleep Sleep => Care.Behaviour<AnimalBehaviourSleep>(AnimalBehaviourType.HappinesSleep);
+
+        public int Coins
+        {
+            get => Care.Kit.Wallet.Coins;
+            set => Care.Kit.Wallet.Coins = value;
+        }
 
         public void SleepOnTheCow()
         {
@@ -40,13 +56,29 @@ public sealed class SleepPopoverTests
             Care.Step(5);
         }
 
+        /// <summary>The game's popover (or the shop's) over the rig's services, shown.</summary>
+        public T Show<T>() where T : SleepPopover
+        {
+            var root = typeof(T) == typeof(ShopSleepPopover) ? GamePopups.BuildShopSleep() : GamePopups.BuildSleep();
+            var popover = root.GetComponent<T>()!;
+            popover.Construct(Care.World.Main, Care.Manager);
+            popover.ConstructServices(Care.Kit.Balance, Care.Kit.Wallet.Wallet, Care.Kit.Profile, Analytics, Spots, null, null, Care.World.Selection, null);
+            Care.OnEngine(() => popover.ShowAsync(default).Forget());
+            Care.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Show, "the popover shows");
+            return popover;
+        }
+
+        public void Run(Func<System.Threading.Tasks.Task> flow) => Care.OnEngine(() => flow().Forget());
+
+        public bool Sent(string name) => Driver.Sent.Any(e => e.Name == name);
+
         public void Dispose() => Care.Dispose();
     }
 
     [Fact]
     public void After_the_intro_the_sleep_popover_shows_once_the_cat_sleeps_and_goes_when_it_wakes()
     {
-        using var rig = new Rig(introFinished: true);
+        using var rig = new Rig();
 
         rig.SleepOnTheCow();
 
@@ -70,21 +102,171 @@ public sealed class SleepPopoverTests
     }
 
     [Fact]
-    public void After_the_intro_the_skip_button_opens_the_popover_and_its_wake_button_ends_the_sleep()
+    public void A_balance_equal_to_the_price_shows_the_coin_button_and_waking_spends_exactly_the_price()
     {
-        using var rig = new Rig(introFinished: true);
+        using var rig = new Rig();
         rig.SleepOnTheCow();
-        var popover = rig.Action.SleepPopover!;
-        // The game's loader injects the popover; the fake loader leaves that to the test.
-        popover.Construct(rig.Care.World.Main, rig.Care.Manager);
-        rig.Care.OnEngine(() => popover.HideAsync(default).Forget());
-        rig.Care.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the player closes the popover");
+        rig.Coins = 100;
+        var popover = rig.Show<SleepPopover>();
 
-        rig.Care.OnEngine(rig.Action.OnSkipSleepingClick);
+        Assert.True(popover.CoinsButton!.GameObject.ActiveSelf);
+        Assert.False(popover.AdsButton!.GameObject.ActiveSelf);
+        Assert.Equal("Wake up <size=120%><sprite=0></size><size=90%>100", popover.CoinsButtonText!.Text);
+        Assert.Matches(@"^\d\d:\d\d(:\d\d)?$", popover.TimerText!.Text);
+        var task = rig.Care.Manager.Tasks[0];
+        rig.Run(() => popover.OnSpeedUpByCoinsClick(default));
+        rig.Care.StepUntil(() => rig.Care.Manager.Tasks.Count == 0, "the cat wakes");
+
+        Assert.Equal(0, rig.Coins);
+        Assert.True(task.CanceledByAds);
+        var spent = rig.Driver.Sent.Single(e => e.Name == "coins_spent");
+        Assert.Equal("sleep_speed_up", spent.Parameters["type"]);
+        Assert.Equal(string.Empty, spent.Parameters["name"]);
+        rig.Care.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the popover hides");
+    }
+
+    [Fact]
+    public void Short_of_coins_the_ad_button_shows_and_the_coin_path_offers_the_bank_and_spends_nothing()
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        rig.Coins = 99;
+        var popover = rig.Show<SleepPopover>();
+
+        Assert.True(popover.AdsButton!.GameObject.ActiveSelf);
+        Assert.False(popover.CoinsButton!.GameObject.ActiveSelf);
+        Assert.Equal("<sprite=0> Wake up", popover.AdsButtonText!.Text);
+        rig.Run(() => popover.OnSpeedUpByCoinsClick(default));
         rig.Care.Step(3);
+
+        Assert.Equal(99, rig.Coins);
+        Assert.Equal(["OpenBank"], rig.Spots.Spots);
+        Assert.Equal("SleepItem", rig.Driver.Sent.Single(e => e.Name == "bank_opened").Parameters["Source"]);
         Assert.Equal(Panel.PanelState.Show, popover.State.CurrentValue);
         Assert.Single(rig.Care.Manager.Tasks);
-        rig.Care.OnEngine(popover.Wake);
+    }
+
+    [Theory]
+    [InlineData(CampaignResult.Applied, true)]
+    [InlineData(CampaignResult.Declined, false)]
+    [InlineData(CampaignResult.Failed, false)]
+    public void Only_an_applied_ad_wakes_the_cat_and_spends_a_sleep_ad(CampaignResult result, bool wakes)
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        rig.Coins = 0;
+        rig.Care.Kit.Sections.AnimalInfoSettings.WatchAdsSleep.Value = 3;
+        rig.Spots.Results[SleepPopover.RewardedSpot] = result;
+        var popover = rig.Show<SleepPopover>();
+        var task = rig.Care.Manager.Tasks[0];
+
+        rig.Run(() => popover.PlayAds(default));
+        rig.Care.Step(4);
+
+        Assert.Equal(["SleepRewardedButton"], rig.Spots.Spots);
+        Assert.Equal(wakes, task.CanceledByAds);
+        Assert.Equal(wakes ? 2 : 3, rig.Care.Kit.Sections.AnimalInfoSettings.WatchAdsSleep.Value);
+        if (wakes) rig.Care.StepUntil(() => rig.Care.Manager.Tasks.Count == 0 && popover.State.CurrentValue == Panel.PanelState.Hide, "the cat wakes and the popover goes");
+        else Assert.Equal(Panel.PanelState.Show, popover.State.CurrentValue);
+    }
+
+    [Fact]
+    public void Three_seconds_before_the_wake_up_the_close_button_goes_and_at_the_wake_up_the_popover_hides_at_zero()
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        var popover = rig.Show<SleepPopover>();
+        Assert.True(popover.CloseButton!.Interactable);
+        Assert.True(popover.IsSleepOver);
+
+        // The behaviour's clock is the one the fire time is read against: jump to 2 s before the wake-up.
+        var left = rig.Sleep.GetFireTime() - rig.Care.Clock.Now;
+        rig.Care.Clock.Advance(left - TimeSpan.FromSeconds(2));
+        rig.Care.Step(2);
+        Assert.False(popover.IsSleepOver);
+        Assert.False(popover.CloseButton.Interactable);
+        Assert.Equal(Panel.PanelState.Show, popover.State.CurrentValue);
+
+        rig.Care.Clock.Advance(TimeSpan.FromSeconds(3));
+        rig.Care.StepUntil(() => popover.State.CurrentValue is Panel.PanelState.Hiding or Panel.PanelState.Hide, "the popover hides at the wake-up");
+        Assert.Equal("00:00", popover.TimerText!.Text);
+    }
+
+    [Fact]
+    public void Closing_lets_the_cat_sleep_on_and_the_shop_variant_tells_the_shop()
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        var shop = rig.Show<ShopSleepPopover>();
+        var told = 0;
+        shop.OnCloseClicked += () => told++;
+
+        shop.HideByCloseButton();
+        rig.Care.StepUntil(() => shop.State.CurrentValue == Panel.PanelState.Hide, "the shop's popover closes");
+
+        Assert.Equal(1, told);
+        Assert.Single(rig.Care.Manager.Tasks);
+        Assert.False(rig.Care.Manager.Tasks[0].CanceledByAds);
+    }
+
+    [Fact]
+    public void In_the_room_the_camera_moves_to_the_close_up_of_the_bed_and_comes_back_with_its_animator()
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        var (tracker, camera, animator) = Room();
+        rig.Care.World.Main.ARController = tracker;
+        var start = camera.Transform.Position;
+        var popover = rig.Show<SleepPopover>();
+
+        Assert.False(animator.Enabled);
+        rig.Care.World.Fixture.StepSeconds(1.2);
+        var closeUp = GamePopups.SleepCloseUps().First(s => s.age == AnimalAgeType.Puppy && s.group == MatGroup.Close);
+        Assert.True(Vector3.Distance(start + closeUp.posOffset, camera.Transform.Position) < 1e-3f);
+
+        rig.Run(() => popover.OnCloseClick(default));
+        rig.Care.World.Fixture.StepSeconds(1.2);
+
+        Assert.True(Vector3.Distance(start, camera.Transform.Position) < 1e-3f);
+        Assert.True(animator.Enabled);
+        rig.Care.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the popover hides after the camera's return");
+        Assert.Single(rig.Care.Manager.Tasks);
+    }
+
+    [Fact]
+    public void The_shop_variant_in_the_room_leaves_the_camera_alone()
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        var (tracker, camera, animator) = Room();
+        rig.Care.World.Main.ARController = tracker;
+        var start = camera.Transform.Position;
+        rig.Coins = 500;
+        var shop = rig.Show<ShopSleepPopover>();
+        rig.Care.World.Fixture.StepSeconds(1.2);
+
+        Assert.True(animator.Enabled);
+        rig.Run(() => shop.OnSpeedUpByCoinsClick(default));
         rig.Care.StepUntil(() => rig.Care.Manager.Tasks.Count == 0, "the cat wakes");
+        Assert.Equal(start, camera.Transform.Position);
+        Assert.Equal(400, rig.Coins);
+    }
+
+    // A room tracker with its camera under a rig driven by an animator.
+    private static (FakeKudanController Tracker, Camera Camera, Animator Animator) Room()
+    {
+        var rig = new GameObject("CameraRoot");
+        var cameraObject = new GameObject("Camera");
+        cameraObject.Transform.SetParent(rig.Transform, false);
+        cameraObject.Transform.LocalPosition = new Vector3(0.58f, 0.96f, -1.48f);
+        cameraObject.Transform.LookAt(new Vector3(0, 0.35f, 0));
+        var camera = cameraObject.AddComponent<Camera>();
+        var animator = rig.AddComponent<Animator>();
+        var controller = rig.AddComponent<ARRoomCameraController>();
+        controller.Setup(animator, rig.Transform, rig.Transform, cameraObject, string.Empty, string.Empty, string.Empty, string.Empty);
+        var room = new GameObject("Room");
+        var tracker = new GameObject("Tracker").AddComponent<FakeKudanController>();
+        tracker.Setup(camera, rig.Transform, controller, room, room.Transform);
+        return (tracker, camera, animator);
     }
 }

@@ -1,6 +1,12 @@
+using System;
 using System.Linq;
 using System.Numerics;
+using System.Threading;
+using System.Threading.Tasks;
 using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Minigames.Scenes;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Xunit;
@@ -91,5 +97,110 @@ public sealed class CatLevelPanelTests
         Assert.Equal(panel.RulerSmallItems[14].AnchoredPosition, panel.GetRulerPosition(22));
         Assert.Equal(panel.RulerSmallItems[0].AnchoredPosition, panel.GetRulerPosition(-3));
         Assert.True(panel.GetRulerPosition(14).Y > panel.GetRulerPosition(0).Y);
+    }
+
+    // The level-up gift's loader as the game binds it: the real popover, loaded on demand.
+    private sealed class GiftLoader : IQueuedPanel
+    {
+        public NewLevelRewardPopover? Loaded { get; private set; }
+
+        public PanelLoaderState State => Loaded == null ? PanelLoaderState.Unloaded : PanelLoaderState.Loaded;
+
+        public Task<Panel?> QueueAsync(PanelsManager queue, CancellationToken cancellationToken, Func<bool>? condition = null) => throw new NotSupportedException();
+
+        public Task<Panel> LoadAsync(CancellationToken cancellationToken)
+        {
+            Loaded ??= NewLevelRewardPopoverContent.Build().GetComponent<NewLevelRewardPopover>()!;
+            return Task.FromResult<Panel>(Loaded);
+        }
+    }
+
+    private sealed class Rig : IDisposable
+    {
+        public Rig(bool levelChanged)
+        {
+            Kit.Sections.MiscSettings.TutorialIntroFinished.Value = true;
+            Kit.Sections.MiscSettings.TutorialState.Value = TutorialState.IntroFinished;
+            Kit.Behaviour.AnimalLevel.Value = 5;
+            Kit.Sections.AnimalInfoSettings.IsLevelChangedFlag.Value = levelChanged;
+            (Analytics, Driver) = RecordingAnalyticsDriver.CreateService();
+            Panel = CatLevelPanelContent.Build().GetComponent<CatLevelPanel>()!;
+            Panel.ConstructServices(Kit.Profile, Kit.Animal, Kit.Experience, new VelmoRemoteConfig(), null, Analytics, Spots, null, null, null, null, Kit.Scenes);
+            Panel.ConstructGift(Gift);
+        }
+
+        public CatKit Kit { get; } = new();
+
+        public CampaignSpotsScripted Spots { get; } = new();
+
+        public GiftLoader Gift { get; } = new();
+
+        public AnalyticsService Analytics { get; }
+
+        public RecordingAnalyticsDriver Driver { get; }
+
+        public CatLevelPanel Panel { get; }
+
+        public void Show()
+        {
+            SynchronizationContext.SetSynchronizationContext(Kit.Fixture.Engine.SynchronizationContext);
+            Panel.ShowAsync(default).Forget();
+            Kit.Fixture.StepUntil(() => Panel.State.CurrentValue == Halcyra.Core.Panel.PanelState.Show, "the level screen shows");
+        }
+
+        public string Closed => Driver.Sent.Single(e => e.Name == "ruler_screen_closed").Parameters["NewLevel"];
+
+        public void Dispose() => Kit.Dispose();
+    }
+
+    [Fact]
+    public void A_level_up_grows_the_cat_locked_then_closes_and_hands_over_to_the_gift_which_stays_due()
+    {
+        using var rig = new Rig(levelChanged: true);
+        rig.Show();
+
+        Assert.False(rig.Panel.CloseButton!.Interactable);
+        Assert.False(rig.Kit.Sections.AnimalInfoSettings.IsLevelChangedFlag.Value);
+        Assert.True(rig.Kit.Sections.AccountSettings.ShowLevelUpReward);
+        rig.Panel.HideByCloseButton();
+        rig.Kit.Fixture.StepSeconds(2);
+        Assert.Equal(Halcyra.Core.Panel.PanelState.Show, rig.Panel.State.CurrentValue);
+
+        rig.Kit.Fixture.StepUntil(() => rig.Gift.Loaded?.State.CurrentValue == Halcyra.Core.Panel.PanelState.Show, "the gift box shows");
+
+        Assert.Equal(Halcyra.Core.Panel.PanelState.Hide, rig.Panel.State.CurrentValue);
+        Assert.Equal("True", rig.Closed);
+        Assert.Empty(rig.Spots.Spots);
+        Assert.True(rig.Kit.Experience.IsLevelReceived);
+        Assert.True(rig.Kit.Sections.AccountSettings.ShowLevelUpReward);
+    }
+
+    [Fact]
+    public void Closing_the_screen_reports_it_without_a_new_level_and_asks_for_its_spot()
+    {
+        using var rig = new Rig(levelChanged: false);
+        rig.Show();
+        Assert.True(rig.Panel.CloseButton!.Interactable);
+
+        rig.Panel.HideByCloseButton();
+        rig.Kit.Fixture.StepUntil(() => rig.Panel.State.CurrentValue == Halcyra.Core.Panel.PanelState.Hide, "the screen closes");
+
+        Assert.Equal("False", rig.Closed);
+        Assert.Equal(["RulerScreenClose"], rig.Spots.Spots);
+        Assert.Null(rig.Gift.Loaded);
+    }
+
+    [Fact]
+    public void During_the_intro_the_back_key_does_nothing()
+    {
+        using var rig = new Rig(levelChanged: false);
+        rig.Kit.Sections.MiscSettings.TutorialIntroFinished.Value = false;
+        rig.Show();
+
+        rig.Panel.HideByCloseButton();
+        rig.Kit.Fixture.Step(10);
+
+        Assert.Equal(Halcyra.Core.Panel.PanelState.Show, rig.Panel.State.CurrentValue);
+        Assert.Equal("ftue_ruler_screen", rig.Driver.Sent.Single().Name);
     }
 }

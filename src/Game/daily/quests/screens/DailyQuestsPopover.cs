@@ -18,7 +18,7 @@ namespace Brimwell.Velmo;
 /// The daily quests screen: the three slots as rows, the chest bar below them and the countdown to the next reset.
 /// It wires the rows to the quest service, collects completed quests when it closes and asks for the close spot.
 /// </summary>
-public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView
+public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampaignPopover
 {
     public const string LogSource = nameof(DailyQuestsPopover);
 
