@@ -154,6 +154,7 @@ public sealed class CoreInstaller : Installer
         // Profile sections, then configuration sections, each in their fixed order.
         Container.BindProfileSection<CommonProfile>();
         Container.BindProfileSection<AnalyticsProfile>();
+        Container.BindProfileSection<BattlePassProfile>();
         Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
@@ -162,6 +163,7 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<NotificationsConfig>();
         Container.BindConfigSection<SocialConfig>();
         Container.BindConfigSection<AttributionConfig>();
+        Container.BindConfigSection<BattlePassConfig>();
     }
 
     private void BindServices()
