@@ -204,6 +204,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NexaloProductsFetcher>();
         Container.BindService<NexaloCampaigns>();
         Container.BindService<HotSessionStartTrigger>();
+        Container.BindService<BattlePassService>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();
