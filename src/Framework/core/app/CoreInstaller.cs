@@ -204,6 +204,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NexaloProductsFetcher>();
         Container.BindService<NexaloCampaigns>();
         Container.BindService<HotSessionStartTrigger>();
+        Container.BindService<BattlePassLtoUpdater>();
         Container.BindService<BattlePassService>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
@@ -235,6 +236,11 @@ public sealed class CoreInstaller : Installer
 
     private void BindScreenControlClasses()
     {
+        // The season pass's badge template, promo screen lookup and its no-ads switch; every no-ads provider feeds the ads helper.
+        Container.BindInterfacesAndSelfTo<NoAdsBattlePassProvider>().AsSingle();
+        Container.Bind<BattlePassPromoPanelProvider>().AsSingle();
+        Container.Bind<ILtoPrefabProvider>().To<BattlePassLtoPrefabProvider>().AsSingle();
+        if (!Container.HasBinding<INoAdsSwitch>()) Container.BindInterfacesAndSelfTo<NoAdsHelper>().AsSingle();
         // A capture bound by the boot scene's own installers (which run first) is kept.
         if (!Container.HasBinding<IScreenCapture>()) Container.Bind<IScreenCapture>().To<EngineScreenCapture>().AsSingle();
         Container.BindInterfacesAndSelfTo<ScreenBlur>().AsSingle();
