@@ -32,6 +32,7 @@ public sealed class CorePanelsInstaller : Installer
         TextureCreativePanelView.Bind(Container);
         EmailPopupView.Bind(Container);
         BundleCreativePanelView.Bind(Container);
+        BattlePassPanelView.Bind(Container);
         ConsentScreens.Bind(Container);
     }
 }
