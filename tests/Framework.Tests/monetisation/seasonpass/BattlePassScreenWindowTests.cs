@@ -86,7 +86,8 @@ public sealed class BattlePassScreenWindowTests
         host.Run(2);
         UiShots.KeepFiles("", Shot("open"), Shot("claimed"));
 
-        Assert.Equal(2, pass.UserInfo.LastViewedInternalPassLevel.Value);
+        Assert.Equal(1, pass.UserInfo.LastViewedInternalPassLevel.Value);
+        Assert.Equal(14, pass.UserInfo.LastViewedInternalProgressCount.Value);
         Assert.Equal("free", Assert.Single(bought).Id);
         var open = PngImage.Load(Shot("open"));
         Assert.True(open.CountColours() > 100, "the screen is nearly flat");

@@ -56,6 +56,7 @@ public static class BattlePassPanelView
         timerImage.RaycastTarget = false;
         var time = UiKit.Label(timerBack, "TimeLabel", string.Empty, TextKind.Caption);
         time.Color = Color.White;
+        time.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         panel.TimeLabel = time;
 
         // Stage counter: the stage number in a star badge, the bar and "progress/amount"; a tap opens the info panel.
@@ -77,6 +78,7 @@ public static class BattlePassPanelView
         bar.RectTransform.AnchoredPosition = new Vector2(20, 0);
         var progressLabel = UiKit.Label(bar.RectTransform, "Progress", string.Empty, TextKind.Small);
         progressLabel.Color = Palette.Ink;
+        progressLabel.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var info = UiKit.Button(header, "Info", "i", new Vector2(84, 84), ButtonKind.Secondary);
         info.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(70, -80), new Vector2(84, 84));
         panel.InfoButton = info;
