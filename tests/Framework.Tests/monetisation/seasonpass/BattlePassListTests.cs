@@ -210,4 +210,20 @@ public sealed class BattlePassListTests : IDisposable
         Assert.False(_rig.Tooltip.IsVisible);
         Assert.True(_rig.Tooltip.IsHiddenInternally);
     }
+
+    [Fact]
+    public void A_rewards_tooltip_shows_at_most_its_cell_count_and_logs_it_leaving_the_reward_whole()
+    {
+        var (logger, log) = Velmo.Framework.Tests.core.app.RecordingLogHandler.NewLogger();
+        _rig.Tooltip.Construct(null, new CommonConfig { Currencies = { new CurrencySettings { Name = "coins" } } }, logger);
+        var reward = BattlePassListRig.Reward("coins", 5, items: 8);
+        _rig.Tooltip.Show(reward.Payouts, 500, 900);
+        _rig.Fixture.Step(2);
+        Assert.Equal(6, _rig.Tooltip.ItemsTooltipElement!.Rewards.Count);
+        Assert.Equal(8, reward.Payouts.Count);
+        Assert.Equal("x5", _rig.Tooltip.ItemsTooltipElement.Rewards[0].RewardAmountText!.Text);
+        Assert.Single(log.Lines, l => l.Message.Contains("[BattlePassTooltipItem] Too many rewards. Only first 6 will be shown!", StringComparison.Ordinal));
+        _rig.Tooltip.Hide();
+        Assert.Empty(_rig.Tooltip.ItemsTooltipElement.Rewards);
+    }
 }

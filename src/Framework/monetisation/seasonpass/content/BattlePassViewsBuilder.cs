@@ -159,6 +159,7 @@ public static class BattlePassViewsBuilder
         textElement.Label = label;
         textElement.Size = new Vector2(560, 170);
         tooltip.TextTooltipElement = textElement;
+        tooltip.ItemsTooltipElement = ItemsElement(body);
         rect.GameObject.SetActive(false);
         return tooltip;
     }
@@ -193,6 +194,42 @@ public static class BattlePassViewsBuilder
         view.ClickBlocker = clicks;
         view.Hand = hand;
         return view;
+    }
+
+    // The reward cells of the tooltip: an icon over its amount, in one or two rows.
+    private static ItemsTooltipElement ItemsElement(RectTransform body)
+    {
+        var content = Ui.CreateStretched("Items", body);
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(130, 130);
+        grid.Spacing = new Vector2(16, 16);
+        grid.ConstraintKind = GridLayoutGroup.Constraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        var template = Ui.Create("RewardCell", content);
+        template.SizeDelta = new Vector2(130, 130);
+        var cell = template.GameObject.AddComponent<RewardItem>();
+        var icon = Ui.Create("Icon", template);
+        icon.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(80, 80));
+        var iconImage = icon.GameObject.AddComponent<Image>();
+        iconImage.Color = Palette.Coin;
+        iconImage.CornerRadius = 40;
+        iconImage.RaycastTarget = false;
+        cell.RewardIcon = iconImage;
+        var amount = UiKit.Label(template, "Amount", string.Empty, TextKind.Small);
+        amount.Color = Color.White;
+        amount.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 40));
+        cell.RewardAmountText = amount;
+        cell.RewardAmountPrefix = "x";
+        template.GameObject.SetActive(false);
+        var element = body.GameObject.AddComponent<ItemsTooltipElement>();
+        element.Root = body;
+        element.GridLayout = grid;
+        element.ContentRoot = content;
+        element.RewardItemPrefab = cell;
+        element.MaxRewardsCount = 6;
+        element.MinToEnableSecondRow = 4;
+        element.Construct(null);
+        return element;
     }
 
     private static BattlePassProductItem Slot(RectTransform card, string name, float x, Color tint, Color accent)
