@@ -159,6 +159,7 @@ public sealed class CoreInstaller : Installer
         Container.BindProfileSection<CommonProfile>();
         Container.BindProfileSection<AnalyticsProfile>();
         Container.BindProfileSection<DailyChallengeProfile>();
+        Container.BindProfileSection<BattlePassProfile>();
         Container.BindConfigSection<AudioConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
@@ -167,6 +168,7 @@ public sealed class CoreInstaller : Installer
         Container.BindConfigSection<NotificationsConfig>();
         Container.BindConfigSection<SocialConfig>();
         Container.BindConfigSection<AttributionConfig>();
+        Container.BindConfigSection<BattlePassConfig>();
     }
 
     private void BindServices()
@@ -208,6 +210,8 @@ public sealed class CoreInstaller : Installer
         Container.BindService<NexaloProductsFetcher>();
         Container.BindService<NexaloCampaigns>();
         Container.BindService<HotSessionStartTrigger>();
+        Container.BindService<BattlePassLtoUpdater>();
+        Container.BindService<BattlePassService>();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();
@@ -240,6 +244,11 @@ public sealed class CoreInstaller : Installer
 
     private void BindScreenControlClasses()
     {
+        // The season pass's badge template, promo screen lookup and its no-ads switch; every no-ads provider feeds the ads helper.
+        Container.BindInterfacesAndSelfTo<NoAdsBattlePassProvider>().AsSingle();
+        Container.Bind<BattlePassPromoPanelProvider>().AsSingle();
+        Container.Bind<ILtoPrefabProvider>().To<BattlePassLtoPrefabProvider>().AsSingle();
+        if (!Container.HasBinding<INoAdsSwitch>()) Container.BindInterfacesAndSelfTo<NoAdsHelper>().AsSingle();
         // A capture bound by the boot scene's own installers (which run first) is kept.
         if (!Container.HasBinding<IScreenCapture>()) Container.Bind<IScreenCapture>().To<EngineScreenCapture>().AsSingle();
         Container.BindInterfacesAndSelfTo<ScreenBlur>().AsSingle();

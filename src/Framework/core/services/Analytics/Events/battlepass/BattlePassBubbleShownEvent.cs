@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace Halcyra.Core;
+
+/// <summary>A season pass reward bubble was shown.</summary>
+[AnalyticsEvent("battle_pass_bubble_shown", false)]
+public sealed class BattlePassBubbleShownEvent : AnalyticsEvent
+{
+    public const string StageParam = "stage";
+    public const string ModeParam = "mode";
+    public const string LevelParam = "level";
+
+    public BattlePassBubbleShownEvent(int stage, string mode, int level)
+    {
+        Stage = stage;
+        Mode = mode;
+        Level = level;
+        AddParam(StageParam, stage.ToString(CultureInfo.InvariantCulture));
+        AddParam(ModeParam, mode);
+        AddParam(LevelParam, level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public int Stage { get; }
+
+    public string Mode { get; }
+
+    public int Level { get; }
+}
