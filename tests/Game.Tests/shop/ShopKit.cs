@@ -32,6 +32,7 @@ internal sealed class ShopKit : IDisposable
             Animal = Cat.Animal,
             Cat = Cat.Manager,
             AnimalSettings = Cat.Sections.AnimalInfoSettings,
+            Room = Cat.Sections.RoomSettings,
             Account = Cat.Sections.AccountSettings,
             Misc = Cat.Sections.MiscSettings,
             Balance = Cat.Balance,
@@ -93,6 +94,8 @@ internal sealed class ShopKit : IDisposable
         {
             case ShopHappinessItem row: row.Construct(Services); break;
             case ShopHappinessFreeItem free: free.Construct(Services); break;
+            case ShopLookItem look: look.Construct(Services); break;
+            case ShopRoomItem room: room.Construct(Services); break;
         }
         return component;
     }

@@ -18,6 +18,7 @@ public sealed class ShopHappinessServices
     public AnimalInfo? Animal { get; init; }
     public IAnimalManager? Cat { get; init; }
     public AnimalInfoSettings? AnimalSettings { get; init; }
+    public RoomSettings? Room { get; init; }
     public AccountSettings? Account { get; init; }
     public MiscSettings? Misc { get; init; }
     public BalanceManager? Balance { get; init; }
@@ -76,6 +77,7 @@ public sealed class ShopHappinessServices
             Animal = main?.AnimalInfo,
             Cat = main?.AnimalManager,
             AnimalSettings = bridge?.AnimalInfoSettings,
+            Room = bridge?.RoomSettings,
             Account = bridge?.AccountSettings,
             Misc = bridge?.MiscSettings,
             Balance = bridge?.BalanceManager,
