@@ -45,6 +45,7 @@ internal sealed class ShopKit : IDisposable
             CloseAllPanels = () => Closed++,
             Clock = Clock,
             Localizer = Localizer,
+            CurrentScene = () => Scene,
         };
     }
 
@@ -72,6 +73,7 @@ internal sealed class ShopKit : IDisposable
     public ShopService Shop { get; } = new();
     public Dictionary<string, string> Prices { get; } = new();
     public int Level { get; set; } = 1;
+    public SceneNames Scene { get; set; } = SceneNames.LarkRoom;
     public int Closed { get; private set; }
 
     public void Step(int frames = 1)

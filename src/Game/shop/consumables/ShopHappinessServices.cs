@@ -42,6 +42,9 @@ public sealed class ShopHappinessServices
     /// <summary>Closes every open panel (the shop too) before a care action.</summary>
     public Action? CloseAllPanels { get; init; }
 
+    /// <summary>The scene shown now.</summary>
+    public Func<SceneNames> CurrentScene { get; init; } = static () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene ?? SceneNames.Unknown;
+
     public IClock Clock { get; init; } = GameEngine.Current?.Clock ?? SystemClock.Instance;
 
     public int AnimalLevel => Level?.Invoke() ?? Animal?.AnimalLevel ?? 0;
