@@ -46,6 +46,7 @@ internal sealed class ShopKit : IDisposable
             Clock = Clock,
             Localizer = Localizer,
             CurrentScene = () => Scene,
+            Quests = Cat.Quests,
         };
     }
 

@@ -31,6 +31,11 @@ public sealed class ShopHappinessServices
     public IRewardManager? Rewards { get; init; }
     public IVelmoDebugService? Debug { get; init; }
     public ShopService? Shop { get; init; }
+    public IQuestsService? Quests { get; init; }
+    public RoomDesignApplyer? RoomApplyer { get; init; }
+
+    /// <summary>Saves a profile section at the end of the frame.</summary>
+    public Action<ProfileSection>? SaveSection { get; init; }
     public VelmoUIBridge? UIBridge { get; init; }
 
     /// <summary>The store's price of a product with its currency sign, empty while unknown.</summary>
@@ -93,6 +98,9 @@ public sealed class ShopHappinessServices
             Rewards = bridge?.RewardManager,
             Debug = bridge?.Debug,
             Shop = bridge?.ShopService,
+            Quests = bridge?.QuestsService,
+            RoomApplyer = RoomDesignApplyer.Instance,
+            SaveSection = bridge == null ? null : section => bridge.ProfileService.Save(section, false),
             UIBridge = bridge?.VelmoUIBridge,
             ProductPrice = bridge?.PurchaseManager is PurchaseManager purchases ? purchases.GetProductPriceAddCurrency : null,
             CloseAllPanels = static () =>

@@ -35,7 +35,7 @@ public static class ShopLookScreens
     /// <summary>An eye: a white almond with an iris of the eye's colour and a pupil.</summary>
     public static Sprite EyeSprite(int index)
     {
-        var hue = Hues[(Math.Abs(index) + 3) % Hues.Length];
+        var hue = EyeColour((AnimalEyeType)index);
         return MiniGameArt.Get("look-eye-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), 128, c =>
         {
             c.Fill(IconCanvas.Ellipse(new Vector2(50, 50), new Vector2(42, 26)), Color.White, true);
@@ -44,6 +44,19 @@ public static class ShopLookScreens
             c.Fill(IconCanvas.Circle(new Vector2(58, 42), 5), Color.White);
         });
     }
+
+    private static Color EyeColour(AnimalEyeType eye) => eye switch
+    {
+        AnimalEyeType.Orange => Palette.Hex(0xF29B38),
+        AnimalEyeType.Blue => Palette.Hex(0x4A90D9),
+        AnimalEyeType.Green => Palette.Hex(0x6CBF4A),
+        AnimalEyeType.Hazel => Palette.Hex(0xA8743A),
+        AnimalEyeType.Indigo => Palette.Hex(0x5B5BC8),
+        AnimalEyeType.Purple => Palette.Hex(0x9C5CC8),
+        AnimalEyeType.Sky => Palette.Hex(0x7EC8E3),
+        AnimalEyeType.Yellow => Palette.Hex(0xF2CE3A),
+        _ => Hues[Math.Abs((int)eye) % Hues.Length],
+    };
 
     private static readonly Color[] Hues =
     {
@@ -124,10 +137,10 @@ public static class ShopLookScreens
         return root.GameObject;
     }
 
-    internal static TTab TabOf<TTab>(RectTransform bar, float x, string title, Sprite icon) where TTab : Behaviour, new()
+    internal static TTab TabOf<TTab>(RectTransform bar, float x, string title, Sprite icon, float width = 300, bool compact = false) where TTab : Behaviour, new()
     {
         var root = Ui.Create("Tab" + title, bar);
-        root.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(300, 104));
+        root.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(width, 104));
         var hit = root.GameObject.AddComponent<Image>();
         hit.Color = new Color(1, 1, 1, 0);
         var button = root.GameObject.AddComponent<Button>();
@@ -135,13 +148,13 @@ public static class ShopLookScreens
         button.Transition = SelectionTransition.Scale;
         button.PressedScale = Metrics.PressScale;
         var iconRoot = Ui.Create("Icon", root);
-        iconRoot.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(76, 76));
+        iconRoot.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(compact ? 40 : 70, 0), new Vector2(compact ? 56 : 76, compact ? 56 : 76));
         var image = iconRoot.GameObject.AddComponent<Image>();
         image.Sprite = icon;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var label = UiKit.Label(root, "Label", title, TextKind.Heading, TextAnchor.MiddleLeft);
-        label.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(-130, 80));
+        var label = UiKit.Label(root, "Label", title, compact ? TextKind.Small : TextKind.Heading, TextAnchor.MiddleLeft);
+        label.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(compact ? 74 : 124, 0), new Vector2(compact ? -78 : -130, 80));
         label.Color = Palette.Ink;
         var badge = Ui.Create("Badge", root);
         badge.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-24, -14), new Vector2(40, 40));
