@@ -44,9 +44,9 @@ public sealed class ShopRoomPanelTests
         return panel;
     }
 
-    internal static ShopKit Kit(int coins = 0)
+    internal static ShopKit Kit(int coins = 0, Velmo.Engine.Raylib.RaylibHost? window = null)
     {
-        var kit = new ShopKit("decor", Balance()) { Level = 1 };
+        var kit = new ShopKit("decor", Balance(), window) { Level = 1 };
         var selected = kit.Cat.Sections.RoomSettings.GetSelectedRoomProps(true);
         foreach (var category in new[] { RoomPropCategory.Floor, RoomPropCategory.Wall, RoomPropCategory.Window, RoomPropCategory.GroupLeft, RoomPropCategory.GroupRight })
             selected[category] = new R3.ReactiveProperty<int>(1);
