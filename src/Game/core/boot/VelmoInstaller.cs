@@ -175,6 +175,10 @@ public sealed class VelmoInstaller : Installer
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
         Container.BindPanel<CreativePanel>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
+        Container.BindPanel<ShopLookPanel>(ShopLookScreens.Panel, PanelParentType.Game, PanelOptions.None);
+        Container.BindPanel<ShopRoomPanel>(ShopRoomScreens.Panel, PanelParentType.Game, PanelOptions.None);
+        Container.BindPanel<CreativePanel>(CampaignShopScreens.LookCreative, PanelParentType.Game, ShopLookCreative.ScreenId, PanelOptions.None);
+        Container.BindPanel<CreativePanel>(CampaignShopScreens.RoomCreative, PanelParentType.Game, ShopRoomCreative.ScreenId, PanelOptions.None);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 

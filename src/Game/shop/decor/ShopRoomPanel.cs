@@ -19,7 +19,7 @@ namespace Brimwell.Velmo;
 /// counted for the change-decor quest), or gets it for coins, real money (handed to whoever shows the shop) or a
 /// rewarded video. Closing shows the saved design again.
 /// </summary>
-public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory, ShopRoomItem, NonConsumableShopItemInfo<RoomPropCategory>>
+public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory, ShopRoomItem, NonConsumableShopItemInfo<RoomPropCategory>>, ICampaignShop
 {
     public const string ShopSource = "shop";
     public const string RewardSource = "reward";

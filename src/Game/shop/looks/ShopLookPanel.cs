@@ -18,7 +18,7 @@ namespace Brimwell.Velmo;
 /// the live cat, puts an owned look on, or gets it for coins, real money (handed to whoever shows the shop) or a
 /// rewarded video. A horizontal drag turns the cat. Closing drops the try-on; the opening showed the saved look.
 /// </summary>
-public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCategory, ShopLookItem, NonConsumableShopItemInfo<CatLookCategory>>
+public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCategory, ShopLookItem, NonConsumableShopItemInfo<CatLookCategory>>, ICampaignShop
 {
     public const string ShopSource = "shop";
     public const string RewardSource = "reward";
