@@ -117,6 +117,7 @@ public abstract class CampaignShopCreative<TShop> : CreativePanel where TShop : 
         {
             OnShopHiding();
             if (UIManager.HasInstance) UIManager.Instance.ShowAllUIElements();
+            MainScreenBase<MainScreen>.Instance?.UpdateView();
         }
     }
 }

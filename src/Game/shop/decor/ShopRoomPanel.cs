@@ -79,7 +79,7 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
         _initialTabType = RoomPropCategory.Wall;
         _isHidePanelAfterInAppPurchase = false;
         _moneyOnStart = Coins;
-        _applyer = Services.RoomApplyer ?? RoomDesignApplyer.Instance;
+        _applyer = Services.RoomApplyer;
         foreach (var tab in _shopTabs)
         {
             tab.EventTabOpen += OnTabOpen;
@@ -119,7 +119,7 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
     }
 
     /// <summary>Shows a prop in the room without saving it.</summary>
-    public void ChangeRoomItem(RoomPropCategory category, int index) => _applyer?.ApplyRoomProp(category, index);
+    public void ChangeRoomItem(RoomPropCategory category, int index) => ShowProp(category, index);
 
     public override async Task ForceOpenTab(RoomPropCategory category, CancellationToken token)
     {
@@ -169,7 +169,7 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
     private void ResetRoomProps()
     {
         if (_applyer == null) return;
-        foreach (var category in s_resetOrder) _applyer.ApplyRoomProp(category, SelectedIndex(category));
+        foreach (var category in s_resetOrder) ShowProp(category, SelectedIndex(category));
     }
 
     public override async Task CreateTabItemsAsync(RoomPropCategory category, CancellationToken token)
@@ -251,7 +251,7 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
     private void OnClickPreviewItem(NonConsumableShopItem<RoomPropCategory> item)
     {
         SetCurrentItem((ShopRoomItem)item, false);
-        if (item.ItemInfo is { } record) _applyer?.ApplyRoomProp(record.CategoryType, record.Index);
+        if (item.ItemInfo is { } record) ShowProp(record.CategoryType, record.Index);
     }
 
     private void OnClickApplyItem(NonConsumableShopItem<RoomPropCategory> item)
@@ -270,7 +270,7 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
             if (selected.TryGetValue(category, out var property)) property.Value = index;
             else selected[category] = new ReactiveProperty<int>(index);
         }
-        _applyer?.ApplyRoomProp(category, index);
+        ShowProp(category, index);
         if (Services.Room is { } room) Services.SaveSection?.Invoke(room);
         UpdateItems();
     }
@@ -358,6 +358,20 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
         if (tab != null) UpdateTab(tab);
     }
 
+    // A prop whose content is missing is logged; the selection and the purchase stand.
+    private void ShowProp(RoomPropCategory category, int index)
+    {
+        if (_applyer == null) return;
+        try
+        {
+            _applyer.ApplyRoomProp(category, index);
+        }
+        catch (InvalidOperationException e)
+        {
+            Services.Debug?.AddLog(nameof(ShopRoomPanel), e.Message, LogLevel.Debug);
+        }
+    }
+
     public static string PropName(RoomPropCategory category, int index) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", category, index);
 
     public override Task CloseShop(CancellationToken token)
@@ -404,7 +418,17 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
     public Task CloseRoomPanel(CancellationToken token)
     {
         if (s_resetOrder.Any(c => SelectedIndex(c) != (_startIndices.TryGetValue(c, out var start) ? start : 0))) RoomDesignApplyer.RaisePropApplied();
-        _applyer?.ApplyCurrentRoomDesign();
+        if (_applyer != null)
+        {
+            try
+            {
+                _applyer.ApplyCurrentRoomDesign();
+            }
+            catch (InvalidOperationException e)
+            {
+                Services.Debug?.AddLog(nameof(ShopRoomPanel), e.Message, LogLevel.Debug);
+            }
+        }
         SetCloseButtonsInteractable(false);
         HideInternal();
         if (Services.CurrentScene() == SceneNames.LarkRoom)

@@ -267,12 +267,15 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         SetCurrentItem(row, false);
         if (row.ItemInfo is not { } record) return;
         var cat = CatObject?.Animal;
+        var age = Age;
+        var eye = _startEye;
         if (record.CategoryType == CatLookCategory.Skin)
-        {
-            DressingController.ChangeSkin(Age, (AnimalSkinType)record.Index, cat);
-            DressingController.ChangeEye(Age, _startEye, cat);
-        }
-        else DressingController.ChangeEye(Age, (AnimalEyeType)record.Index, cat);
+            Dress(() =>
+            {
+                DressingController.ChangeSkin(age, (AnimalSkinType)record.Index, cat);
+                DressingController.ChangeEye(age, eye, cat);
+            });
+        else Dress(() => DressingController.ChangeEye(age, (AnimalEyeType)record.Index, cat));
     }
 
     private void OnClickApplyItem(NonConsumableShopItem<CatLookCategory> item)
@@ -283,12 +286,12 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         if (record.CategoryType == CatLookCategory.Skin)
         {
             animal.AnimalSkinType = (AnimalSkinType)record.Index;
-            DressingController.SkinUpCurrent();
+            Dress(DressingController.SkinUpCurrent);
         }
         else
         {
             animal.AnimalEyeType = (AnimalEyeType)record.Index;
-            DressingController.EyeUpCurrent();
+            Dress(DressingController.EyeUpCurrent);
             _startEye = (AnimalEyeType)record.Index;
         }
         UpdateItems();
@@ -319,11 +322,20 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
     private void ResetCatLook()
     {
         if (Services.Animal == null) return;
-        try
+        Dress(static () =>
         {
             DressingController.ResetToCurrent();
             DressingController.SkinUpCurrent();
             DressingController.EyeUpCurrent();
+        });
+    }
+
+    // A look whose content is missing (or a cat not dressed yet) is logged; the shop goes on with the saved state.
+    private void Dress(Action dress)
+    {
+        try
+        {
+            dress();
         }
         catch (InvalidOperationException e)
         {
