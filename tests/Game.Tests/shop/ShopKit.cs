@@ -32,6 +32,7 @@ internal sealed class ShopKit : IDisposable
             Animal = Cat.Animal,
             Cat = Cat.Manager,
             AnimalSettings = Cat.Sections.AnimalInfoSettings,
+            Room = Cat.Sections.RoomSettings,
             Account = Cat.Sections.AccountSettings,
             Misc = Cat.Sections.MiscSettings,
             Balance = Cat.Balance,
@@ -44,6 +45,8 @@ internal sealed class ShopKit : IDisposable
             CloseAllPanels = () => Closed++,
             Clock = Clock,
             Localizer = Localizer,
+            CurrentScene = () => Scene,
+            Quests = Cat.Quests,
         };
     }
 
@@ -71,6 +74,7 @@ internal sealed class ShopKit : IDisposable
     public ShopService Shop { get; } = new();
     public Dictionary<string, string> Prices { get; } = new();
     public int Level { get; set; } = 1;
+    public SceneNames Scene { get; set; } = SceneNames.LarkRoom;
     public int Closed { get; private set; }
 
     public void Step(int frames = 1)
@@ -93,6 +97,8 @@ internal sealed class ShopKit : IDisposable
         {
             case ShopHappinessItem row: row.Construct(Services); break;
             case ShopHappinessFreeItem free: free.Construct(Services); break;
+            case ShopLookItem look: look.Construct(Services); break;
+            case ShopRoomItem room: room.Construct(Services); break;
         }
         return component;
     }

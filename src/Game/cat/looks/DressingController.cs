@@ -72,6 +72,9 @@ public static class DressingController
         animal.RightEye.SetTexture(MainTexture, texture);
     }
 
+    /// <summary>Tells the listeners that the cat's skin changed, for a change made while the look was shown elsewhere.</summary>
+    public static void RaiseSkinChanged() => OnEventSkinChanged?.Invoke();
+
     public static void SkinUpCurrent() => SkinUpCurrent(s_player());
 
     public static void EyeUpCurrent() => EyeUpCurrent(s_player());

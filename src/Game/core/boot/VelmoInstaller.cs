@@ -198,6 +198,10 @@ public sealed class VelmoInstaller : Installer
         DailyQuestsPopovers.Bind(Container);
         DailyOfferPanels.Bind(Container);
         InvitationPanels.Bind(Container);
+        Container.BindPanel<ShopLookPanel>(ShopLookScreens.Panel, PanelParentType.Game, PanelOptions.None);
+        Container.BindPanel<ShopRoomPanel>(ShopRoomScreens.Panel, PanelParentType.Game, PanelOptions.None);
+        Container.BindPanel<CreativePanel>(CampaignShopScreens.LookCreative, PanelParentType.Game, ShopLookCreative.ScreenId, PanelOptions.None);
+        Container.BindPanel<CreativePanel>(CampaignShopScreens.RoomCreative, PanelParentType.Game, ShopRoomCreative.ScreenId, PanelOptions.None);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 

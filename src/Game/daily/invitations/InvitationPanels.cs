@@ -25,10 +25,10 @@ public static class InvitationPanels
     public static void Bind(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        container.BindPanel<HappinessActionFinishedCreativePanel>(HappinessActionFinished, HappinessActionFinishedCreativePanel.ScreenId, PanelOptions.None);
+        container.BindPanel<CreativePanel>(HappinessActionFinished, HappinessActionFinishedCreativePanel.ScreenId, PanelOptions.None);
         container.BindPanel<HappinessActionFinishedPopover>(HappinessActionFinishedResult, PanelParentType.Game, PanelOptions.None);
-        container.BindPanel<PlayARPopover>(PlayAR, PlayARPopover.ScreenId, PanelOptions.None);
-        container.BindPanel<PlayMiniGamesPopover>(PlayMiniGames, PlayMiniGamesPopover.ScreenId, PanelOptions.None);
+        container.BindPanel<CreativePanel>(PlayAR, PlayARPopover.ScreenId, PanelOptions.None);
+        container.BindPanel<CreativePanel>(PlayMiniGames, PlayMiniGamesPopover.ScreenId, PanelOptions.None);
     }
 
     // An empty, see-through screen: the popover it opens is what the player sees.

@@ -22,8 +22,8 @@ public static class DailyOfferPanels
     public static void Bind(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        container.BindPanel<DailyQuestsCreativePanel>(DailyQuests, DailyQuestsCreativePanel.ScreenId, PanelOptions.None);
-        container.BindPanel<DailyRewardsCreativePanel>(DailyRewards, DailyRewardsCreativePanel.ScreenId, PanelOptions.None);
+        container.BindPanel<CreativePanel>(DailyQuests, DailyQuestsCreativePanel.ScreenId, PanelOptions.None);
+        container.BindPanel<CreativePanel>(DailyRewards, DailyRewardsCreativePanel.ScreenId, PanelOptions.None);
         container.BindPanel<PremiumDailyRewardPopover>(PremiumDailyReward, PanelParentType.Game, PanelOptions.None);
         container.Bind<IQueuedPanel>().WithId(DailyRewardManager.PremiumDailyRewardPopoverId)
             .FromMethod(static context => new QueuedPanel<PremiumDailyRewardPopover>(context.Container.Resolve<IPanel<PremiumDailyRewardPopover>>()));

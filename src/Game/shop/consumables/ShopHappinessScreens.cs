@@ -69,7 +69,7 @@ public static class ShopHappinessScreens
     }
 
     // The balance pill at the window's top left: a coin and the count.
-    private static EventCoinsPanel CoinsCounter(RectTransform window)
+    internal static EventCoinsPanel CoinsCounter(RectTransform window)
     {
         var pill = Ui.Create("Coins", window);
         pill.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -36), new Vector2(280, 96));
@@ -284,7 +284,7 @@ public static class ShopHappinessScreens
         return (root, image, counter.GameObject, count);
     }
 
-    private static Button CardButton(RectTransform card, string name, string text, ButtonKind kind)
+    internal static Button CardButton(RectTransform card, string name, string text, ButtonKind kind)
     {
         var button = UiKit.Button(card, name, text, new Vector2(246, 104), kind);
         button.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(246, 104));
@@ -324,7 +324,7 @@ public static class ShopHappinessScreens
     }
 
     // The level lock: a veil over the card with a padlock plate and the level.
-    private static ShopItemLock Lock(RectTransform card)
+    internal static ShopItemLock Lock(RectTransform card)
     {
         var root = Ui.CreateStretched("Lock", card);
         var veil = root.GameObject.AddComponent<Image>();

@@ -18,6 +18,7 @@ public sealed class ShopHappinessServices
     public AnimalInfo? Animal { get; init; }
     public IAnimalManager? Cat { get; init; }
     public AnimalInfoSettings? AnimalSettings { get; init; }
+    public RoomSettings? Room { get; init; }
     public AccountSettings? Account { get; init; }
     public MiscSettings? Misc { get; init; }
     public BalanceManager? Balance { get; init; }
@@ -30,6 +31,11 @@ public sealed class ShopHappinessServices
     public IRewardManager? Rewards { get; init; }
     public IVelmoDebugService? Debug { get; init; }
     public ShopService? Shop { get; init; }
+    public IQuestsService? Quests { get; init; }
+    public RoomDesignApplyer? RoomApplyer { get; init; }
+
+    /// <summary>Saves a profile section at the end of the frame.</summary>
+    public Action<ProfileSection>? SaveSection { get; init; }
     public VelmoUIBridge? UIBridge { get; init; }
 
     /// <summary>The store's price of a product with its currency sign, empty while unknown.</summary>
@@ -40,6 +46,9 @@ public sealed class ShopHappinessServices
 
     /// <summary>Closes every open panel (the shop too) before a care action.</summary>
     public Action? CloseAllPanels { get; init; }
+
+    /// <summary>The scene shown now.</summary>
+    public Func<SceneNames> CurrentScene { get; init; } = static () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene ?? SceneNames.Unknown;
 
     public IClock Clock { get; init; } = GameEngine.Current?.Clock ?? SystemClock.Instance;
 
@@ -76,6 +85,7 @@ public sealed class ShopHappinessServices
             Animal = main?.AnimalInfo,
             Cat = main?.AnimalManager,
             AnimalSettings = bridge?.AnimalInfoSettings,
+            Room = bridge?.RoomSettings,
             Account = bridge?.AccountSettings,
             Misc = bridge?.MiscSettings,
             Balance = bridge?.BalanceManager,
@@ -88,6 +98,9 @@ public sealed class ShopHappinessServices
             Rewards = bridge?.RewardManager,
             Debug = bridge?.Debug,
             Shop = bridge?.ShopService,
+            Quests = bridge?.QuestsService,
+            RoomApplyer = RoomDesignApplyer.Instance,
+            SaveSection = bridge == null ? null : section => bridge.ProfileService.Save(section, false),
             UIBridge = bridge?.VelmoUIBridge,
             ProductPrice = bridge?.PurchaseManager is PurchaseManager purchases ? purchases.GetProductPriceAddCurrency : null,
             CloseAllPanels = static () =>

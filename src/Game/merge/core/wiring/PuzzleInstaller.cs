@@ -105,7 +105,7 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         c.Bind<PanelHandle>().WithId(MergeIds.PausePopover).To<PanelHandle<MergePausePopover>>().AsSingle();
         c.BindPanel<MergeRestartPopover>(MergeRestartPopover, PanelOptions.None);
         c.BindPanel<Tutorial>(TutorialPanel, PanelOptions.None);
-        c.BindPanel<PauseNoAdsCreative>(NoAdsPausePlate, PauseNoAdsCreative.ScreenId, PanelOptions.None);
+        c.BindPanel<CreativePanel>(NoAdsPausePlate, PauseNoAdsCreative.ScreenId, PanelOptions.None);
 
         c.Bind<CellsFactory>().AsSingle();
         c.BindInterfacesAndSelfTo<CellsContainer>().AsSingle();

@@ -1,0 +1,138 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The room-decor shop drawn in the game's look: a sheet over the lower part of the screen (the room stays in view
+/// above it), with the coins counter, the close cross, five category tabs over a sliding marker, and a horizontal strip
+/// of prop cards like the looks shop's.
+/// </summary>
+public static class ShopRoomScreens
+{
+    public const string PanelName = "ShopRoomPanel";
+    public static readonly Vector2 SheetSize = new(1080, 860);
+
+    public static Prefab Panel { get; } = new(PanelName, Build);
+
+    /// <summary>A prop's picture: a rounded swatch in a colour of the prop with the category's motif.</summary>
+    public static Sprite PropSprite(RoomPropCategory category, int index)
+    {
+        var hue = Hues[Math.Abs(index + (int)category * 2) % Hues.Length];
+        return MiniGameArt.Get("room-prop-" + category + "-" + index.ToString(CultureInfo.InvariantCulture), 128, c =>
+        {
+            var dark = new Color(hue.R * 0.75f, hue.G * 0.75f, hue.B * 0.75f, 1f);
+            switch (category)
+            {
+                case RoomPropCategory.Floor:
+                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(38, 38), 8), hue, true);
+                    for (var i = 0; i < 3; i++) c.Fill(IconCanvas.RoundRect(new Vector2(50, 30 + i * 20), new Vector2(38, 1.5f), 0), dark);
+                    break;
+                case RoomPropCategory.Wall:
+                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(38, 38), 8), hue, true);
+                    for (var i = 0; i < 4; i++) c.Fill(IconCanvas.Circle(new Vector2(28 + i % 2 * 44, 30 + i / 2 * 40), 6), dark);
+                    break;
+                case RoomPropCategory.Window:
+                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(34, 38), 6), dark, true);
+                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(28, 32), 4), Palette.Hex(0xBFE6FF), true);
+                    c.Fill(IconCanvas.Union(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(2, 32), 0), IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(28, 2), 0)), dark);
+                    break;
+                default:
+                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 62), new Vector2(34, 16), 8), hue, true);
+                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 40), new Vector2(30, 14), 8), dark, true);
+                    c.Fill(IconCanvas.Union(IconCanvas.RoundRect(new Vector2(24, 84), new Vector2(4, 8), 2), IconCanvas.RoundRect(new Vector2(76, 84), new Vector2(4, 8), 2)), dark);
+                    break;
+            }
+        });
+    }
+
+    private static readonly Color[] Hues =
+    {
+        Palette.Hex(0xE8C39E), Palette.Hex(0xA3C9A8), Palette.Hex(0x9DB4E0), Palette.Hex(0xF2B6C6), Palette.Hex(0xF5D77A), Palette.Hex(0xC9A7E0), Palette.Hex(0xC98B5A),
+    };
+
+    private static string Title(RoomPropCategory category) => category switch
+    {
+        RoomPropCategory.Floor => "Floor",
+        RoomPropCategory.Wall => "Walls",
+        RoomPropCategory.Window => "Window",
+        RoomPropCategory.GroupLeft => "Lounge",
+        _ => "Decor",
+    };
+
+    private static GameObject Build()
+    {
+        var root = Ui.Create(PanelName);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        var sheet = UiKit.Panel(root, "Sheet", SheetSize, popup: true).RectTransform;
+        sheet.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, SheetSize.Y));
+        sheet.GameObject.GetComponent<Image>()!.Color = Palette.Background;
+        sheet.GameObject.AddComponent<CanvasGroup>();
+        var animator = sheet.GameObject.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.Controller = PanelAnimationContent.PopupController;
+        var panel = root.GameObject.AddComponent<ShopRoomPanel>();
+        panel.Animators.Add(new PanelAnimator(animator, null, null));
+
+        var title = UiKit.Label(sheet, "Title", "Room", TextKind.Title);
+        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(460, 90));
+        panel.CloseButtons.Add(new UiButton(UiKit.CloseButton(sheet)));
+        var coins = ShopHappinessScreens.CoinsCounter(sheet);
+        panel.CoinsCounter = coins.GameObject.GetComponent<CanvasGroup>();
+
+        var bar = Ui.Create("Tabs", sheet);
+        bar.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(1000, 120));
+        var barPlate = bar.GameObject.AddComponent<Image>();
+        barPlate.Color = Palette.Hex(0xF3E6D6);
+        barPlate.CornerRadius = 60;
+        var marker = Ui.Create("Marker", bar);
+        marker.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(196, 104));
+        var markerImage = marker.GameObject.AddComponent<Image>();
+        markerImage.Color = Color.White;
+        markerImage.CornerRadius = 52;
+        markerImage.RaycastTarget = false;
+        UiKit.AddShadow(marker.GameObject).Softness = 10;
+        panel.ActiveTab = marker.GameObject.AddComponent<ActiveRoomTab>();
+        RoomPropCategory[] order = [RoomPropCategory.Floor, RoomPropCategory.Wall, RoomPropCategory.Window, RoomPropCategory.GroupLeft, RoomPropCategory.GroupRight];
+        for (var i = 0; i < order.Length; i++)
+        {
+            var tab = ShopLookScreens.TabOf<ShopRoomTab>(bar, 100 + i * 200, Title(order[i]), PropSprite(order[i], 0), 196, true);
+            tab.CategoryType = order[i];
+            panel.ShopTabs.Add(tab);
+        }
+
+        var view = Ui.Create("Scroll", sheet);
+        view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
+        view.OffsetMin = new Vector2(24, 40);
+        view.OffsetMax = new Vector2(-24, -290);
+        var back = view.GameObject.AddComponent<Image>();
+        back.Color = Palette.Hex(0xFFFBF5);
+        back.CornerRadius = Metrics.PanelRadius;
+        view.GameObject.AddComponent<RectMask2D>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.Horizontal = true;
+        scroll.Viewport = view;
+        var items = Ui.Create("Content", view);
+        items.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        var strip = items.GameObject.AddComponent<HorizontalLayoutGroup>();
+        strip.Spacing = 24;
+        strip.Padding = new RectOffset(24, 24, 20, 20);
+        strip.ChildAlignment = TextAnchor.MiddleLeft;
+        strip.ChildForceExpandWidth = false;
+        strip.ChildForceExpandHeight = false;
+        strip.ChildControlWidth = false;
+        strip.ChildControlHeight = false;
+        items.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.Content = items;
+        panel.Scroll = scroll;
+        panel.ShopItemsContainer = items;
+        panel.ShopItemPrototype = ShopLookScreens.Card<ShopRoomItem, RoomPropCategory>(root);
+        return root.GameObject;
+    }
+}

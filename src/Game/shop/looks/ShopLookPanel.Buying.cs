@@ -1,0 +1,188 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo.Analytics.Events;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+// Getting a look: for coins (or the not-enough-coins offer first), for real money through whoever shows the shop, or
+// for a rewarded video; and closing, which may first ask about a tried-on look.
+public sealed partial class ShopLookPanel
+{
+    public const string CatSkinsExitSpot = "CatSkinsExit";
+    public const string CatSkinsCloseSpot = "CatSkinsClose";
+
+    /// <summary>The coin purchase started last, if any.</summary>
+    public Task? CoinPurchase { get; private set; }
+
+    /// <summary>The closing started last, if any.</summary>
+    public Task? Closing { get; private set; }
+
+    /// <summary>
+    /// Asks the player about a tried-on look when the shop closes; while nothing answers, the shop closes at once.
+    /// </summary>
+    public Func<NonConsumableShopItemInfo<CatLookCategory>?, CancellationToken, Task<LookCloseChoice>>? AskNewLook { get; set; }
+
+    /// <summary>Whether the close flow waits for a real-money purchase started from the new-look question.</summary>
+    public bool IsHidePanelAfterInAppPurchase => _isHidePanelAfterInAppPurchase;
+
+    private void OnClickBuyItem(NonConsumableShopItem<CatLookCategory> item)
+    {
+        var row = AsLook(item);
+        SetCurrentItem(row, false);
+        if (row.ItemInfo is not { } record) return;
+        if (record.PurchaseType == ItemPurchaseType.Purchase) PurchaseItemByInApp(record);
+        else
+        {
+            CoinPurchase = PurchaseItemByCoins(row, _appCancellationToken);
+            CoinPurchase.Forget();
+        }
+    }
+
+    private async Task PurchaseItemByCoins(ShopLookItem row, CancellationToken token)
+    {
+        var record = row.ItemInfo!;
+        if (Coins < record.Price)
+        {
+            Services.Play(GameSounds.Add);
+            var parameters = Services.Balance?.GetWalletInfo(record.Price)
+                ?? new Dictionary<string, object> { [BalanceManager.WalletNotEnoughCoinsLabel] = record.Price - Coins };
+            await Services.RequestSpotAsync(AlertNotEnoughCoinsSpot, token, parameters).ConfigureAwait(true);
+        }
+        if (Coins < record.Price) return;
+        Services.Play(GameSounds.BuyButton);
+        BuyItemByCoins(record);
+        OnClickApplyItem(row);
+    }
+
+    private void BuyItemByCoins(NonConsumableShopItemInfo<CatLookCategory> record)
+    {
+        Services.Play(GameSounds.BuyButton);
+        MarkOwned(record);
+        Services.Analytics?.LogEvent(new CoinsSpentEvent(CoinsSpentEvent.CoinsSpentType.CatLook, LookName(record)));
+        record.IsBought = true;
+        Services.Wallet?.Add(VelmoInventoryType.Look, record.Price, ShopSource);
+        Services.Wallet?.Remove(VelmoCurrencyType.Coins, record.Price, ShopSource);
+    }
+
+    private void PurchaseItemByInApp(NonConsumableShopItemInfo<CatLookCategory> record)
+    {
+        if (!NetworkUtils.CheckInternetReachability(true)) return;
+        var product = Products.FirstOrDefault(p => string.Equals(p.Id, record.ProductId, StringComparison.Ordinal));
+        if (product != null) _onBuyProductClicked.OnNext(product);
+    }
+
+    /// <summary>A purchase the game applied: the current row's product is credited and put on.</summary>
+    public void OnApplyPurchaseHandle(PurchaseInfo purchase)
+    {
+        if (_currentItem?.ItemInfo is not { } record || !string.Equals(record.ProductId, purchase.Product?.Id, StringComparison.Ordinal)) return;
+        Services.Play(GameSounds.BuyButton);
+        BuyItemByInApp(record);
+        OnClickApplyItem(_currentItem);
+        if (_isHidePanelAfterInAppPurchase) HidePanel();
+    }
+
+    private void BuyItemByInApp(NonConsumableShopItemInfo<CatLookCategory> record)
+    {
+        Services.Play(GameSounds.BuyButton);
+        MarkOwned(record);
+        Services.Analytics?.LogEvent(new RealMoneySpentEvent(RealMoneySpentEvent.RealMoneySpentType.CatLook, LookName(record)));
+        record.IsBought = true;
+        Services.Wallet?.Add(VelmoInventoryType.Look, 1, ShopSource);
+    }
+
+    private void OnClickRvItem(NonConsumableShopItem<CatLookCategory> item)
+    {
+        if (item.ItemInfo is not { } record) return;
+        Services.Play(GameSounds.BuyButton);
+        AddItem(record, RewardSource);
+        OnClickApplyItem(item);
+    }
+
+    private void AddItem(NonConsumableShopItemInfo<CatLookCategory> record, string source)
+    {
+        MarkOwned(record);
+        record.IsBought = true;
+        Services.Wallet?.Add(VelmoInventoryType.Look, Math.Max(record.Price, 1), source);
+    }
+
+    private void MarkOwned(NonConsumableShopItemInfo<CatLookCategory> record)
+    {
+        if (Services.Animal is not { } animal) return;
+        if (record.CategoryType == CatLookCategory.Skin) animal[(AnimalSkinType)record.Index] = true;
+        else animal[(AnimalEyeType)record.Index] = true;
+    }
+
+    private static string LookName(NonConsumableShopItemInfo<CatLookCategory> record) =>
+        record.CategoryType == CatLookCategory.Skin ? ((AnimalSkinType)record.Index).ToString() : ((AnimalEyeType)record.Index).ToString();
+
+    public override Task CloseShop(CancellationToken token)
+    {
+        Closing = CloseShopAsync(token);
+        return Closing;
+    }
+
+    private async Task CloseShopAsync(CancellationToken token)
+    {
+        SetCloseButtonsInteractable(false);
+        if (Services.Cat?.PlayerParent is { } parent && CatObject != null) parent.LocalRotation = System.Numerics.Quaternion.Identity;
+        var tried = LookTried();
+        if (!tried || AskNewLook == null)
+        {
+            HidePanel();
+            return;
+        }
+        var choice = await AskNewLook(_currentItem?.ItemInfo, token).ConfigureAwait(true);
+        var row = _currentItem;
+        switch (choice)
+        {
+            case LookCloseChoice.Buy when row?.ItemInfo is { PurchaseType: ItemPurchaseType.Purchase } record:
+                _isHidePanelAfterInAppPurchase = true;
+                PurchaseItemByInApp(record);
+                return;
+            case LookCloseChoice.Buy when row != null:
+                CoinPurchase = PurchaseItemByCoins(row, _appCancellationToken);
+                CoinPurchase.Forget();
+                break;
+            case LookCloseChoice.Apply when row != null:
+                OnClickApplyItem(row);
+                break;
+            case LookCloseChoice.AdWatched when row != null:
+                OnClickRvItem(row);
+                break;
+        }
+        HidePanel();
+    }
+
+    private bool LookTried()
+    {
+        if (Services.Animal == null) return false;
+        try
+        {
+            return DressingController.SkinIsNotCurrent() || DressingController.EyeIsNotCurrent();
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private void SetCloseButtonsInteractable(bool value)
+    {
+        foreach (var button in CloseButtons) button.Interactable = value;
+    }
+
+    private void HidePanel()
+    {
+        ResetCatLook();
+        HideInternal();
+        if (Services.CurrentScene() == SceneNames.LarkRoom)
+            Services.RequestSpotAsync(_isChanged ? CatSkinsExitSpot : CatSkinsCloseSpot, _appCancellationToken).Forget();
+        if (_startSkin != DressingController.CurrentSkin || _startEye != DressingController.CurrentEye) DressingController.RaiseSkinChanged();
+    }
+}

@@ -1,0 +1,345 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo.Analytics.Events;
+using Halcyra.Core;
+using Nexalo;
+using R3;
+using Velmo.Engine;
+using Velmo.Engine.Reactive;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The looks shop: two tabs, eye colours and skins, listing every look of the balance tables. A row tries its look on
+/// the live cat, puts an owned look on, or gets it for coins, real money (handed to whoever shows the shop) or a
+/// rewarded video. A horizontal drag turns the cat. Closing drops the try-on; the opening showed the saved look.
+/// </summary>
+public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCategory, ShopLookItem, NonConsumableShopItemInfo<CatLookCategory>>, ICampaignShop
+{
+    public const string ShopSource = "shop";
+    public const string RewardSource = "reward";
+    public const string AlertNotEnoughCoinsSpot = "AlertNotEnoughCoins";
+    public const float ClearDelay = 0.2f;
+
+    [SerializeField] private UISwipeArea? _swipeArea;
+    [SerializeField] private float _cameraAnimDuration = 1f;
+    private readonly Subject<ProductDef> _onBuyProductClicked = new();
+    private CompositeDisposable _disposers = new();
+    private ShopHappinessServices? _services;
+    private Quaternion _savedRotation = Quaternion.Identity;
+    private AnimalSkinType _startSkin;
+    private AnimalEyeType _startEye;
+    private int _lastCoinsCount;
+    private bool _isChanged;
+    private bool _isHidePanelAfterInAppPurchase;
+    private IDisposable? _abortSubscription;
+
+    public UISwipeArea? SwipeArea { get => _swipeArea; set => _swipeArea = value; }
+    public float CameraAnimDuration { get => _cameraAnimDuration; set => _cameraAnimDuration = value; }
+
+    /// <summary>Each product pushed here must be bought by whoever shows the shop.</summary>
+    public Observable<ProductDef> OnBuyProductClicked => _onBuyProductClicked;
+
+    public string? Placement { get; set; }
+    public ICampaign? Campaign { get; set; }
+    public IReadOnlyList<ProductDef> Products { get; set; } = Array.Empty<ProductDef>();
+
+    /// <summary>The highlighted row.</summary>
+    public ShopLookItem? CurrentItem => _currentItem;
+
+    /// <summary>Whether the coin balance differed from its opening value at some point of this showing.</summary>
+    public bool IsChanged => _isChanged;
+
+    /// <summary>The latest tab opening, started by the initialisation or a tab.</summary>
+    public Task? TabOpening { get; private set; }
+
+    [Inject]
+    public void ConstructLooks([InjectOptional] ShopHappinessServices? services) => _services = services;
+
+    private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
+
+    private int Coins => Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
+
+    private BaseAnimalController? CatObject => Services.Cat?.Player is { IsAlive: true } player ? player : null;
+
+    private AnimalAgeType Age => Services.Animal?.AnimalAge ?? AnimalAgeType.Puppy;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _disposers = new CompositeDisposable();
+        _purchaseHandler?.OnApplyPurchase.Subscribe(OnApplyPurchaseHandle).AddTo(_disposers);
+        _initialTabType = CatLookCategory.Skin;
+        if (_swipeArea != null) _swipeArea.EventDragged += OnSwiped;
+        _savedRotation = CatObject?.Transform.Rotation ?? Quaternion.Identity;
+        _lastCoinsCount = Coins;
+        _isChanged = false;
+        _isHidePanelAfterInAppPurchase = false;
+        _startSkin = DressingController.CurrentSkin;
+        _startEye = DressingController.CurrentEye;
+        foreach (var tab in _shopTabs)
+        {
+            tab.EventTabOpen += OnTabOpen;
+            tab.EventTabForceOpen += OnTabForceOpen;
+            tab.SetTabActive(false, true);
+            UpdateTab(tab);
+        }
+        TabOpening = ForceOpenTab(_initialTabType, _appCancellationToken);
+        TabOpening.Forget();
+        Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).Subscribe(this, static (count, self) => self.OnCountChanged(count)).AddTo(_disposers);
+    }
+
+    public override void DeInitialize()
+    {
+        if (_swipeArea != null) _swipeArea.EventDragged -= OnSwiped;
+        if (CatObject is { } cat) cat.Transform.Rotation = _savedRotation;
+        ResetCatLook();
+        foreach (var tab in _shopTabs)
+        {
+            tab.EventTabOpen -= OnTabOpen;
+            tab.EventTabForceOpen -= OnTabForceOpen;
+        }
+        _disposers.Dispose();
+        _abortSubscription?.Dispose();
+        _abortSubscription = null;
+        base.DeInitialize();
+    }
+
+    /// <summary>Listens to the abort signal of the current showing: a pending closing purchase that aborts closes the shop.</summary>
+    public void SubscribeAbortPurchase(Observable<Unit> abort)
+    {
+        ArgumentNullException.ThrowIfNull(abort);
+        _abortSubscription?.Dispose();
+        _abortSubscription = abort.Subscribe(this, static (_, self) => self.AbortPurchase());
+    }
+
+    private void AbortPurchase()
+    {
+        if (_isHidePanelAfterInAppPurchase) HidePanel();
+    }
+
+    private void OnCountChanged(int count)
+    {
+        if (count != _lastCoinsCount) _isChanged = true;
+    }
+
+    public override async Task ForceOpenTab(CatLookCategory category, CancellationToken token)
+    {
+        var tab = _shopTabs.FirstOrDefault(t => t.CategoryType == category) ?? _shopTabs.FirstOrDefault();
+        if (tab == null) return;
+        await Frames.NextFrame(token).ConfigureAwait(true);
+        _activeTab?.Init(tab.RectTransform);
+        tab.ForceOpen();
+    }
+
+    private void OnTabForceOpen(ShopLookTab tab) => StartTab(tab);
+
+    private void OnTabOpen(ShopLookTab tab)
+    {
+        Services.Analytics?.LogEvent(new LookOpenedEvent(ToAnalyticLookTabType(tab.CategoryType), AnalyticsShopTabOpenType.Tab));
+        StartTab(tab);
+    }
+
+    private void StartTab(ShopLookTab tab)
+    {
+        TabOpening = SetActiveTab(tab, _appCancellationToken);
+        TabOpening.Forget();
+    }
+
+    public static AnalyticsShopLookTabType ToAnalyticLookTabType(CatLookCategory catLookCategory) => catLookCategory switch
+    {
+        CatLookCategory.Eyes => AnalyticsShopLookTabType.Eyes,
+        CatLookCategory.Skin => AnalyticsShopLookTabType.Fur,
+        _ => throw new ArgumentOutOfRangeException(nameof(catLookCategory), "Not expected catLookCategory value: " + catLookCategory),
+    };
+
+    public override async Task SetActiveTab(ShopLookTab tab, CancellationToken token)
+    {
+        ArgumentNullException.ThrowIfNull(tab);
+        ResetCatLook();
+        base.SetActiveTab(tab, token).Forget();
+        await CreateTabItemsAsync(_currentTab!.CategoryType, token).ConfigureAwait(true);
+        var applied = _shopItems.FirstOrDefault(row => row.IsApplied());
+        await ScrollToFirstItemAsync(token).ConfigureAwait(true);
+        SetCurrentItem(applied, true);
+        await UnlockAllAvailableItemsAsync(TabToken).ConfigureAwait(true);
+    }
+
+    public override async Task CreateTabItemsAsync(CatLookCategory category, CancellationToken token)
+    {
+        if (_shopItems.Count > 0) await ClearShopItemsAsync(token).ConfigureAwait(true);
+        if (category == CatLookCategory.Eyes) CreateEyesItems();
+        else CreateSkinsItems();
+    }
+
+    private void CreateEyesItems()
+    {
+        var animal = Services.Animal;
+        var entries = Services.Balance?.EyeBalance.EyeItems ?? Array.Empty<EyeItemInfo>();
+        var unlocked = Services.AnimalSettings?.UnlockedEyeItems;
+        foreach (var entry in entries.OrderBy(e => e.UnlockLevel))
+        {
+            if (animal != null && animal.AnimalEyeType == entry.EyeType) animal[entry.EyeType] = true;
+            CreateShopItem(new NonConsumableShopItemInfo<CatLookCategory>(CatLookCategory.Eyes, (int)entry.EyeType, Icon(entry.Icon) ?? ShopLookScreens.EyeSprite((int)entry.EyeType), entry.Price, entry.UnlockLevel,
+                unlocked?.Contains(entry.EyeType) == true, animal?[entry.EyeType] == true, entry.PurchaseType, entry.ProductId));
+        }
+    }
+
+    private void CreateSkinsItems()
+    {
+        var animal = Services.Animal;
+        var entries = Services.Balance?.SkinBalance.SkinItems ?? Array.Empty<SkinItemInfo>();
+        var unlocked = Services.AnimalSettings?.UnlockedSkinItems;
+        foreach (var entry in entries.OrderBy(e => e.UnlockLevel))
+        {
+            if (animal != null && animal.AnimalSkinType == entry.SkinType) animal[entry.SkinType] = true;
+            CreateShopItem(new NonConsumableShopItemInfo<CatLookCategory>(CatLookCategory.Skin, (int)entry.SkinType, Icon(entry.Icon) ?? ShopLookScreens.SkinSprite((int)entry.SkinType), entry.Price, entry.UnlockLevel,
+                unlocked?.Contains(entry.SkinType) == true, animal?[entry.SkinType] == true, entry.PurchaseType, entry.ProductId));
+        }
+    }
+
+    private static Sprite? Icon(string? name) => string.IsNullOrEmpty(name) || AssetManager.Current == null ? null : Resources.Load<Sprite>(name);
+
+    public override void CreateShopItem(NonConsumableShopItemInfo<CatLookCategory> record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var row = _shopItemsPool!.Get();
+        row.Construct(Services);
+        row.Initialize(record);
+        row.GameObject.SetActive(true);
+        row.EventBuy += OnClickBuyItem;
+        row.EventRvWatched += OnClickRvItem;
+        row.EventApply += OnClickApplyItem;
+        row.EventShowPreview += OnClickPreviewItem;
+        row.EventUnlocked += OnUnlockLevel;
+        _shopItems.Add(row);
+    }
+
+    public override async Task ClearShopItemsAsync(CancellationToken token)
+    {
+        foreach (var row in _shopItems) row.Fade(true);
+        await Frames.Delay(ClearDelay, token).ConfigureAwait(true);
+        foreach (var row in _shopItems)
+        {
+            row.EventBuy -= OnClickBuyItem;
+            row.EventRvWatched -= OnClickRvItem;
+            row.EventApply -= OnClickApplyItem;
+            row.EventShowPreview -= OnClickPreviewItem;
+            row.EventUnlocked -= OnUnlockLevel;
+            _shopItemsPool?.Release(row);
+        }
+        _shopItems.Clear();
+        _currentItem = null;
+    }
+
+    public override void UpdateItems()
+    {
+        foreach (var row in _shopItems) row.UpdateButtonState();
+    }
+
+    public override void UpdateTab(ShopLookTab tab)
+    {
+        ArgumentNullException.ThrowIfNull(tab);
+        var animal = Services.Animal;
+        if (animal == null) return;
+        tab.ShowBadge(tab.CategoryType == CatLookCategory.Skin ? animal.IsNewSkinItemAvailable() : animal.IsNewEyeItemAvailable());
+    }
+
+    public void SetCurrentItem(ShopLookItem? row, bool immediate)
+    {
+        if (row == null) return;
+        _currentItem?.SetHighlightingActive(false);
+        _currentItem = row;
+        row.SetHighlightingActive(true);
+        if (immediate) ScrollToItemImmediately(row);
+        else ScrollToItemSmoothly(row);
+    }
+
+    private static ShopLookItem AsLook(NonConsumableShopItem<CatLookCategory> row) => (ShopLookItem)row;
+
+    private void OnClickPreviewItem(NonConsumableShopItem<CatLookCategory> item)
+    {
+        var row = AsLook(item);
+        SetCurrentItem(row, false);
+        if (row.ItemInfo is not { } record) return;
+        var cat = CatObject?.Animal;
+        var age = Age;
+        var eye = _startEye;
+        if (record.CategoryType == CatLookCategory.Skin)
+            Dress(() =>
+            {
+                DressingController.ChangeSkin(age, (AnimalSkinType)record.Index, cat);
+                DressingController.ChangeEye(age, eye, cat);
+            });
+        else Dress(() => DressingController.ChangeEye(age, (AnimalEyeType)record.Index, cat));
+    }
+
+    private void OnClickApplyItem(NonConsumableShopItem<CatLookCategory> item)
+    {
+        var row = AsLook(item);
+        SetCurrentItem(row, false);
+        if (row.ItemInfo is not { } record || Services.Animal is not { } animal) return;
+        if (record.CategoryType == CatLookCategory.Skin)
+        {
+            animal.AnimalSkinType = (AnimalSkinType)record.Index;
+            Dress(DressingController.SkinUpCurrent);
+        }
+        else
+        {
+            animal.AnimalEyeType = (AnimalEyeType)record.Index;
+            Dress(DressingController.EyeUpCurrent);
+            _startEye = (AnimalEyeType)record.Index;
+        }
+        UpdateItems();
+    }
+
+    private void OnUnlockLevel(NonConsumableShopItem<CatLookCategory> item)
+    {
+        if (item.ItemInfo is not { } record) return;
+        var settings = Services.AnimalSettings;
+        if (settings != null)
+        {
+            if (record.CategoryType == CatLookCategory.Skin) settings.UnlockedSkinItems.Add((AnimalSkinType)record.Index);
+            else settings.UnlockedEyeItems.Add((AnimalEyeType)record.Index);
+        }
+        record.Unlocked = true;
+        var tab = _shopTabs.FirstOrDefault(t => t.CategoryType == record.CategoryType);
+        if (tab != null) UpdateTab(tab);
+    }
+
+    private void OnSwiped(Vector2 delta)
+    {
+        if (Services.Cat is not { } manager || manager.Tasks.Count > 0 || CatObject is null) return;
+        var parent = manager.PlayerParent;
+        if (parent == null) return;
+        parent.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, -delta.X * MathF.PI / 180f);
+    }
+
+    private void ResetCatLook()
+    {
+        if (Services.Animal == null) return;
+        Dress(static () =>
+        {
+            DressingController.ResetToCurrent();
+            DressingController.SkinUpCurrent();
+            DressingController.EyeUpCurrent();
+        });
+    }
+
+    // A look whose content is missing (or a cat not dressed yet) is logged; the shop goes on with the saved state.
+    private void Dress(Action dress)
+    {
+        try
+        {
+            dress();
+        }
+        catch (InvalidOperationException e)
+        {
+            Services.Debug?.AddLog(nameof(ShopLookPanel), e.Message, LogLevel.Debug);
+        }
+    }
+}

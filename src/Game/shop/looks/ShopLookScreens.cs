@@ -1,0 +1,258 @@
+using System;
+using System.Numerics;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The looks shop drawn in the game's look: a sheet over the lower part of the screen (the cat stays in view above
+/// it and turns under a drag), with the coins counter, the close cross, the two tabs (fur and eyes) over a sliding
+/// marker, and a horizontal strip of white look cards with their picture, worn mark, new plate, button and level lock.
+/// </summary>
+public static class ShopLookScreens
+{
+    public const string PanelName = "ShopLookPanel";
+    public static readonly Vector2 SheetSize = new(1080, 860);
+    public static readonly Vector2 CardSize = new(270, 400);
+
+    public static Prefab Panel { get; } = new(PanelName, Build);
+
+    /// <summary>A fur swatch: a round patch in the skin's colour with two darker stripes.</summary>
+    public static Sprite SkinSprite(int index)
+    {
+        var hue = Hues[Math.Abs(index) % Hues.Length];
+        return MiniGameArt.Get("look-skin-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), 128, c =>
+        {
+            c.Fill(IconCanvas.Circle(new Vector2(50, 50), 40), hue, true);
+            var dark = new Color(hue.R * 0.7f, hue.G * 0.7f, hue.B * 0.7f, 1f);
+            c.Fill(IconCanvas.Intersect(IconCanvas.Circle(new Vector2(50, 50), 40),
+                IconCanvas.Union(IconCanvas.Capsule(new Vector2(20, 30 + index % 3 * 4), new Vector2(80, 42), 7), IconCanvas.Capsule(new Vector2(20, 62), new Vector2(80, 74 - index % 2 * 6), 7))), dark);
+        });
+    }
+
+    /// <summary>An eye: a white almond with an iris of the eye's colour and a pupil.</summary>
+    public static Sprite EyeSprite(int index)
+    {
+        var hue = EyeColour((AnimalEyeType)index);
+        return MiniGameArt.Get("look-eye-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), 128, c =>
+        {
+            c.Fill(IconCanvas.Ellipse(new Vector2(50, 50), new Vector2(42, 26)), Color.White, true);
+            c.Fill(IconCanvas.Circle(new Vector2(50, 50), 22), hue, true);
+            c.Fill(IconCanvas.Ellipse(new Vector2(50, 50), new Vector2(6, 17)), Palette.Ink);
+            c.Fill(IconCanvas.Circle(new Vector2(58, 42), 5), Color.White);
+        });
+    }
+
+    private static Color EyeColour(AnimalEyeType eye) => eye switch
+    {
+        AnimalEyeType.Orange => Palette.Hex(0xF29B38),
+        AnimalEyeType.Blue => Palette.Hex(0x4A90D9),
+        AnimalEyeType.Green => Palette.Hex(0x6CBF4A),
+        AnimalEyeType.Hazel => Palette.Hex(0xA8743A),
+        AnimalEyeType.Indigo => Palette.Hex(0x5B5BC8),
+        AnimalEyeType.Purple => Palette.Hex(0x9C5CC8),
+        AnimalEyeType.Sky => Palette.Hex(0x7EC8E3),
+        AnimalEyeType.Yellow => Palette.Hex(0xF2CE3A),
+        _ => Hues[Math.Abs((int)eye) % Hues.Length],
+    };
+
+    private static readonly Color[] Hues =
+    {
+        Palette.Hex(0xF2B179), Palette.Hex(0x9E9E9E), Palette.Hex(0x6D4C41), Palette.Hex(0x7EC8E3), Palette.Hex(0x8BCF5A),
+        Palette.Hex(0xFFD54F), Palette.Hex(0xBA68C8), Palette.Hex(0xEF7F9C), Palette.Hex(0x4DB6AC),
+    };
+
+    private static GameObject Build()
+    {
+        var root = Ui.Create(PanelName);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        var sheet = UiKit.Panel(root, "Sheet", SheetSize, popup: true).RectTransform;
+        sheet.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, SheetSize.Y));
+        sheet.GameObject.GetComponent<Image>()!.Color = Palette.Background;
+        sheet.GameObject.AddComponent<CanvasGroup>();
+        var animator = sheet.GameObject.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.Controller = PanelAnimationContent.PopupController;
+        var panel = root.GameObject.AddComponent<ShopLookPanel>();
+        panel.Animators.Add(new PanelAnimator(animator, null, null));
+
+        var swipe = Ui.Create("SwipeArea", root);
+        swipe.Set(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, -SheetSize.Y));
+        swipe.OffsetMin = new Vector2(0, SheetSize.Y);
+        swipe.OffsetMax = Vector2.Zero;
+        panel.SwipeArea = swipe.GameObject.AddComponent<UISwipeArea>();
+
+        var title = UiKit.Label(sheet, "Title", "Looks", TextKind.Title);
+        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(460, 90));
+        panel.CloseButtons.Add(new UiButton(UiKit.CloseButton(sheet)));
+        var coins = ShopHappinessScreens.CoinsCounter(sheet);
+        panel.CoinsCounter = coins.GameObject.GetComponent<CanvasGroup>();
+
+        var bar = Ui.Create("Tabs", sheet);
+        bar.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(640, 120));
+        var barPlate = bar.GameObject.AddComponent<Image>();
+        barPlate.Color = Palette.Hex(0xF3E6D6);
+        barPlate.CornerRadius = 60;
+        var marker = Ui.Create("Marker", bar);
+        marker.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(160, 0), new Vector2(300, 104));
+        var markerImage = marker.GameObject.AddComponent<Image>();
+        markerImage.Color = Color.White;
+        markerImage.CornerRadius = 52;
+        markerImage.RaycastTarget = false;
+        UiKit.AddShadow(marker.GameObject).Softness = 10;
+        panel.ActiveTab = marker.GameObject.AddComponent<ActiveShopTab>();
+        panel.ShopTabs.Add(Tab(bar, CatLookCategory.Skin, 160, "Fur", HudIcons.Get(HudIconKind.Skins)));
+        panel.ShopTabs.Add(Tab(bar, CatLookCategory.Eyes, 480, "Eyes", EyeSprite(0)));
+
+        var view = Ui.Create("Scroll", sheet);
+        view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(-48, -330));
+        view.OffsetMin = new Vector2(24, 40);
+        view.OffsetMax = new Vector2(-24, -290);
+        var back = view.GameObject.AddComponent<Image>();
+        back.Color = Palette.Hex(0xFFFBF5);
+        back.CornerRadius = Metrics.PanelRadius;
+        view.GameObject.AddComponent<RectMask2D>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.Horizontal = true;
+        scroll.Viewport = view;
+        var items = Ui.Create("Content", view);
+        items.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        var strip = items.GameObject.AddComponent<HorizontalLayoutGroup>();
+        strip.Spacing = 24;
+        strip.Padding = new RectOffset(24, 24, 20, 20);
+        strip.ChildAlignment = TextAnchor.MiddleLeft;
+        strip.ChildForceExpandWidth = false;
+        strip.ChildForceExpandHeight = false;
+        strip.ChildControlWidth = false;
+        strip.ChildControlHeight = false;
+        items.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.Content = items;
+        panel.Scroll = scroll;
+        panel.ShopItemsContainer = items;
+        panel.ShopItemPrototype = Card<ShopLookItem, CatLookCategory>(root);
+        return root.GameObject;
+    }
+
+    internal static TTab TabOf<TTab>(RectTransform bar, float x, string title, Sprite icon, float width = 300, bool compact = false) where TTab : Behaviour, new()
+    {
+        var root = Ui.Create("Tab" + title, bar);
+        root.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(width, 104));
+        var hit = root.GameObject.AddComponent<Image>();
+        hit.Color = new Color(1, 1, 1, 0);
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        button.Transition = SelectionTransition.Scale;
+        button.PressedScale = Metrics.PressScale;
+        var iconRoot = Ui.Create("Icon", root);
+        iconRoot.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(compact ? 40 : 70, 0), new Vector2(compact ? 56 : 76, compact ? 56 : 76));
+        var image = iconRoot.GameObject.AddComponent<Image>();
+        image.Sprite = icon;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var label = UiKit.Label(root, "Label", title, compact ? TextKind.Small : TextKind.Heading, TextAnchor.MiddleLeft);
+        label.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(compact ? 74 : 124, 0), new Vector2(compact ? -78 : -130, 80));
+        label.Color = Palette.Ink;
+        var badge = Ui.Create("Badge", root);
+        badge.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-24, -14), new Vector2(40, 40));
+        var badgeImage = badge.GameObject.AddComponent<Image>();
+        badgeImage.Color = Palette.Danger;
+        badgeImage.CornerRadius = 20;
+        badgeImage.RaycastTarget = false;
+        var mark = UiKit.Label(badge, "Mark", "!", TextKind.Small);
+        mark.Color = Color.White;
+        mark.FontStyle = FontStyle.Bold;
+        badge.GameObject.SetActive(false);
+        var tab = root.GameObject.AddComponent<TTab>();
+        if (tab is BaseShopTab<CatLookCategory> look) Wire(look, button, iconRoot, label, badge);
+        else if (tab is BaseShopTab<RoomPropCategory> room) Wire(room, button, iconRoot, label, badge);
+        return tab;
+    }
+
+    private static void Wire<TC>(BaseShopTab<TC> tab, Button button, RectTransform icon, Label label, RectTransform badge)
+    {
+        tab.Button = button;
+        tab.ActiveTabIcon = icon;
+        tab.ActiveTabIconOffsetY = 0;
+        tab.ActiveTabIconScale = 1.15f;
+        tab.Exclamation = badge.GameObject;
+        _ = label;
+    }
+
+    private static ShopLookTab Tab(RectTransform bar, CatLookCategory category, float x, string title, Sprite icon)
+    {
+        var tab = TabOf<ShopLookTab>(bar, x, title, icon);
+        tab.CategoryType = category;
+        return tab;
+    }
+
+    /// <summary>A card template of a look or room-prop row, inactive under <paramref name="parent"/>.</summary>
+    internal static TRow Card<TRow, TC>(RectTransform parent) where TRow : NonConsumableShopItem<TC>, new()
+    {
+        var root = Ui.Create(typeof(TRow).Name + "Template", parent);
+        root.SizeDelta = CardSize;
+        var plate = root.GameObject.AddComponent<Image>();
+        plate.Color = Color.White;
+        plate.CornerRadius = Metrics.PanelRadius;
+        UiKit.AddShadow(plate.GameObject).Softness = 16;
+        var disc = Ui.Create("Preview", root);
+        disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(220, 220));
+        var discImage = disc.GameObject.AddComponent<Image>();
+        discImage.Color = Palette.Hex(0xFFF1DF);
+        discImage.CornerRadius = 110;
+        var preview = disc.GameObject.AddComponent<Button>();
+        preview.TargetGraphic = discImage;
+        preview.Transition = SelectionTransition.Scale;
+        preview.PressedScale = Metrics.PressScale;
+        var picture = Ui.Create("Picture", disc);
+        picture.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 180));
+        var image = picture.GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var buy = ShopHappinessScreens.CardButton(root, "Buy", "<sprite=0> 0", ButtonKind.Primary);
+        UiKit.ButtonLabel(buy)!.Sprites.Add(HudIcons.Get(HudIconKind.Coin));
+        var ads = ShopHappinessScreens.CardButton(root, "Ads", "Free <sprite=0>", ButtonKind.Secondary);
+        UiKit.ButtonLabel(ads)!.Sprites.Add(HudIcons.Get(HudIconKind.Photo));
+        var apply = ShopHappinessScreens.CardButton(root, "Apply", "Wear", ButtonKind.Secondary);
+        var worn = Ui.Create("Worn", root);
+        worn.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(246, 104));
+        var wornPlate = worn.GameObject.AddComponent<Image>();
+        wornPlate.Color = Palette.Hex(0xE3F4D7);
+        wornPlate.CornerRadius = 52;
+        wornPlate.RaycastTarget = false;
+        var wornText = UiKit.Label(worn, "Text", "\u2713 On", TextKind.Heading);
+        wornText.Color = Palette.Hex(0x4E9A2E);
+        wornText.RectTransform.Stretch();
+        worn.GameObject.SetActive(false);
+        var newPlate = Ui.Create("New", root);
+        newPlate.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48));
+        var newImage = newPlate.GameObject.AddComponent<Image>();
+        newImage.Color = Palette.Danger;
+        newImage.CornerRadius = 24;
+        newImage.RaycastTarget = false;
+        var newText = UiKit.Label(newPlate, "Text", "NEW", TextKind.Small);
+        newText.Color = Color.White;
+        newText.FontStyle = FontStyle.Bold;
+        newText.RectTransform.Stretch();
+        newPlate.GameObject.SetActive(false);
+        var row = root.GameObject.AddComponent<TRow>();
+        row.Image = image;
+        row.PreviewButton = preview;
+        row.BuyButton = buy;
+        row.BuyButtonText = UiKit.ButtonLabel(buy);
+        row.AdsButton = ads;
+        row.AdsButtonText = UiKit.ButtonLabel(ads);
+        row.ApplyButton = apply;
+        row.AppliedView = worn.GameObject;
+        row.NewPlate = newPlate.GameObject;
+        row.BgImage = plate;
+        row.BgSprite = null;
+        row.Lock = ShopHappinessScreens.Lock(root);
+        row.GameObject.AddComponent<LayoutElement>().PreferredWidth = CardSize.X;
+        root.GameObject.SetActive(false);
+        return row;
+    }
+}

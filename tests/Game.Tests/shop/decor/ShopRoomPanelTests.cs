@@ -1,0 +1,200 @@
+using System;
+using System.Linq;
+using System.Threading;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Game.Tests.Data.Managers;
+using Xunit;
+
+namespace Velmo.Game.Tests.Shop.Decor;
+
+[Collection(ManagersCollection.Name)]
+public sealed class ShopRoomPanelTests
+{
+    internal static BalanceStorage Balance() => new(rooms: new RoomItemInfoBalance(
+        new RoomItemInfo(RoomPropCategory.Wall, 1) { Price = 0, UnlockLevel = 1 },
+        new RoomItemInfo(RoomPropCategory.Wall, 3) { Price = 200, UnlockLevel = 1 },
+        new RoomItemInfo(RoomPropCategory.Wall, 4) { Price = 300, UnlockLevel = 1 },
+        new RoomItemInfo(RoomPropCategory.Wall, 5) { Price = 0, UnlockLevel = 2 },
+        new RoomItemInfo(RoomPropCategory.Floor, 1) { Price = 0, UnlockLevel = 1 },
+        new RoomItemInfo(RoomPropCategory.Floor, 2) { Price = 150, UnlockLevel = 1 },
+        new RoomItemInfo(RoomPropCategory.Window, 1) { Price = 0, UnlockLevel = 1 },
+        new RoomItemInfo(RoomPropCategory.GroupLeft, 1) { Price = 0, UnlockLevel = 1 },
+        new RoomItemInfo(RoomPropCategory.GroupRight, 1) { Price = 0, UnlockLevel = 1, PurchaseType = ItemPurchaseType.RV }));
+
+    internal static ShopRoomPanel Open(ShopKit kit)
+    {
+        if (!kit.Engine.HasWindow)
+        {
+            kit.Engine.ScreenWidth = 1080;
+            kit.Engine.ScreenHeight = 1920;
+        }
+        var canvas = UiKit.Canvas("RoomCanvas");
+        var root = EngineObject.Instantiate(ShopRoomScreens.Panel, canvas.Transform);
+        var panel = root.GetComponent<ShopRoomPanel>()!;
+        panel.Construct(null, CancellationToken.None, null);
+        panel.ConstructRoom(kit.Services);
+        root.SetActive(true);
+        panel.Initialize();
+        kit.StepSeconds(1);
+        if (!panel.TabOpening!.IsCompleted) kit.StepSeconds(4);
+        Assert.True(panel.TabOpening!.IsCompletedSuccessfully, panel.TabOpening.Exception?.ToString());
+        return panel;
+    }
+
+    internal static ShopKit Kit(int coins = 0, Velmo.Engine.Raylib.RaylibHost? window = null)
+    {
+        var kit = new ShopKit("decor", Balance(), window) { Level = 1 };
+        var selected = kit.Cat.Sections.RoomSettings.GetSelectedRoomProps(true);
+        foreach (var category in new[] { RoomPropCategory.Floor, RoomPropCategory.Wall, RoomPropCategory.Window, RoomPropCategory.GroupLeft, RoomPropCategory.GroupRight })
+            selected[category] = new R3.ReactiveProperty<int>(1);
+        kit.Cat.Wallet.Wallet.Set(RoomPropCategory.Wall.GetMemberWalletCategory()!, 1, 1, "default");
+        kit.Cat.Wallet.Coins = coins;
+        return kit;
+    }
+
+    private static ShopRoomItem Row(ShopRoomPanel panel, int index) => panel.ShopItems.Single(r => r.ItemInfo!.Index == index);
+
+    private static int Selected(ShopKit kit, RoomPropCategory category) => kit.Cat.Sections.RoomSettings.GetSelectedRoomProps(true)[category].Value;
+
+    private static bool Owned(ShopKit kit, RoomPropCategory category, int index) =>
+        kit.Cat.Wallet.Wallet.Categories.Get(category.GetMemberWalletCategory()!, index).CurrentValue > 0;
+
+    [Fact]
+    public void The_shop_opens_on_the_walls_tab_with_the_selected_wall_current_and_asks_for_the_room_upgrade_spot()
+    {
+        using var kit = Kit();
+        var panel = Open(kit);
+
+        Assert.Equal(RoomPropCategory.Wall, panel.CurrentTab!.CategoryType);
+        Assert.Equal(new[] { 1, 3, 4, 5 }, panel.ShopItems.Select(r => r.ItemInfo!.Index));
+        Assert.Same(Row(panel, 1), panel.CurrentItem);
+        Assert.True(Row(panel, 1).AppliedView!.ActiveSelf);
+        Assert.Contains(kit.Campaigns.Requests, r => r.Spot == "RoomUpgrade");
+    }
+
+    [Fact]
+    public void Buying_wall_3_for_200_coins_spends_them_owns_and_selects_it_and_counts_a_decor_step()
+    {
+        using var kit = Kit(coins: 250);
+        var panel = Open(kit);
+
+        Row(panel, 3).BuyButton!.OnClick.Invoke();
+
+        Assert.Equal(50, kit.Cat.Wallet.Coins);
+        Assert.Equal(200, kit.Cat.Wallet.Game.GetInventory(VelmoInventoryType.Design));
+        Assert.True(Owned(kit, RoomPropCategory.Wall, 3));
+        Assert.Equal(3, Selected(kit, RoomPropCategory.Wall));
+        Assert.Contains((DailyQuestType.QChangeDecor, 3), kit.Cat.Quests.Activated);
+        var spent = kit.Analytics.Sent.Single(e => e.Name == "coins_spent");
+        Assert.Equal("room", spent.Parameters["type"]);
+        Assert.Equal("Wall_3", spent.Parameters["name"]);
+        Assert.True(Row(panel, 3).AppliedView!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_prop_priced_300_with_250_coins_asks_for_50_and_buys_nothing_even_when_coins_come()
+    {
+        using var kit = Kit(coins: 250);
+        var panel = Open(kit);
+
+        Row(panel, 4).BuyButton!.OnClick.Invoke();
+        kit.Cat.Wallet.Coins = 400;
+        kit.Step(2);
+
+        Assert.Equal("50", kit.Campaigns.Requests.Single(r => r.Spot == "AlertNotEnoughCoins").Parameters["not_enough_coins"]);
+        Assert.False(Owned(kit, RoomPropCategory.Wall, 4));
+        Assert.Equal(1, Selected(kit, RoomPropCategory.Wall));
+    }
+
+    [Fact]
+    public void Unlocking_a_free_prop_makes_it_owned()
+    {
+        using var kit = Kit();
+        kit.Level = 2;
+        var panel = Open(kit);
+        var row = Row(panel, 5);
+        if (row.IsNeedUnlock)
+        {
+            var unlock = row.UnlockItemAsync(CancellationToken.None);
+            kit.StepSeconds(3);
+            Assert.True(unlock.IsCompletedSuccessfully);
+        }
+
+        Assert.True(kit.Cat.Sections.AnimalInfoSettings.IsRoomItemUnlocked(RoomPropCategory.Wall, 5));
+        Assert.True(Owned(kit, RoomPropCategory.Wall, 5));
+        Assert.True(Row(panel, 5).ApplyButton!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rewarded_prop_adds_1_to_the_design_inventory_and_is_applied()
+    {
+        using var kit = Kit();
+        var panel = Open(kit);
+        panel.ShopTabs.Single(t => t.CategoryType == RoomPropCategory.GroupRight).Button!.OnClick.Invoke();
+        kit.StepSeconds(1);
+        Assert.Equal("Decor", kit.Analytics.Sent.Single(e => e.Name == "room_opened").Parameters["Tab"]);
+        var row = panel.ShopItems.Single();
+        kit.Cat.Sections.RoomSettings.GetSelectedRoomProps(true)[RoomPropCategory.GroupRight].Value = 0;
+
+        row.AdsButton!.OnClick.Invoke();
+        kit.Step(2);
+
+        Assert.Equal("RoomDecorRewarded", kit.Campaigns.Requests[^1].Spot);
+        Assert.Equal(1, kit.Cat.Wallet.Game.GetInventory(VelmoInventoryType.Design));
+        Assert.Equal(1, Selected(kit, RoomPropCategory.GroupRight));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "RoomDecorClose")]
+    [InlineData(200, 200, "RoomDecorClose")]
+    [InlineData(200, 0, "RoomDecorExit")]
+    public void The_close_spot_follows_whether_the_balance_at_closing_equals_the_opening_one(int spend, int regain, string spot)
+    {
+        using var kit = Kit(coins: 500);
+        var panel = Open(kit);
+        kit.Cat.Wallet.Coins -= spend;
+        kit.Cat.Wallet.Coins += regain;
+
+        panel.HideByCloseButton();
+        kit.Step(2);
+
+        Assert.Equal(spot, kit.Campaigns.Requests[^1].Spot);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_prop_applied_event_is_raised_at_closing_only_when_a_selection_differs_from_its_start(bool keepChange, int raised)
+    {
+        using var kit = Kit(coins: 500);
+        var panel = Open(kit);
+        var count = 0;
+        void Count() => count++;
+        RoomDesignApplyer.OnEventPropApplied += Count;
+        try
+        {
+            Row(panel, 3).BuyButton!.OnClick.Invoke();
+            if (!keepChange) Row(panel, 1).ApplyButton!.OnClick.Invoke();
+
+            panel.HideByCloseButton();
+            kit.Step(2);
+        }
+        finally
+        {
+            RoomDesignApplyer.OnEventPropApplied -= Count;
+        }
+
+        Assert.Equal(raised, count);
+    }
+
+    [Fact]
+    public void An_unexpected_category_has_no_analytics_tab()
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => ShopRoomPanel.ToAnalyticRoomTabType(RoomPropCategory.Undefined));
+        Assert.Equal("roomPropCategory", error.ParamName);
+        Assert.StartsWith("Not expected roomPropCategory value: Undefined", error.Message, StringComparison.Ordinal);
+    }
+}

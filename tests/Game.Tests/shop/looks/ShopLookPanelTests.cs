@@ -1,0 +1,236 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Threading;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Nexalo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Game.Tests.Data.Managers;
+using Xunit;
+
+namespace Velmo.Game.Tests.Shop.Looks;
+
+[Collection(ManagersCollection.Name)]
+public sealed class ShopLookPanelTests
+{
+    internal static BalanceStorage Balance() => new(
+        skins: new SkinItemInfoBalance(
+            new SkinItemInfo(AnimalSkinType.Calico) { Price = 120, UnlockLevel = 3 },
+            new SkinItemInfo(AnimalSkinType.DaringRed) { Price = 0, UnlockLevel = 1 },
+            new SkinItemInfo(AnimalSkinType.DarkButler) { Price = 150, UnlockLevel = 1 },
+            new SkinItemInfo(AnimalSkinType.DomesticSilver) { PurchaseType = ItemPurchaseType.Purchase, ProductId = "velmo.skin.silver", UnlockLevel = 1 }),
+        eyes: new EyeItemInfoBalance(
+            new EyeItemInfo(AnimalEyeType.Orange) { Price = 0, UnlockLevel = 1 },
+            new EyeItemInfo(AnimalEyeType.Blue) { Price = 0, UnlockLevel = 1, PurchaseType = ItemPurchaseType.RV }));
+
+    internal sealed class Shop : IDisposable
+    {
+        public Shop(ShopKit kit, ShopLookPanel panel)
+        {
+            Kit = kit;
+            Panel = panel;
+        }
+
+        public ShopKit Kit { get; }
+        public ShopLookPanel Panel { get; }
+
+        public ShopLookItem Row(AnimalSkinType skin) => Panel.ShopItems.Single(r => r.ItemInfo!.CategoryType == CatLookCategory.Skin && r.ItemInfo.Index == (int)skin);
+
+        public void Dispose()
+        {
+            if (Panel.IsAlive) EngineObject.Destroy(Panel.GameObject);
+        }
+    }
+
+    internal static Shop Open(ShopKit kit, IReadOnlyList<ProductDef>? products = null)
+    {
+        if (!kit.Engine.HasWindow)
+        {
+            kit.Engine.ScreenWidth = 1080;
+            kit.Engine.ScreenHeight = 1920;
+        }
+        var canvas = UiKit.Canvas("LooksCanvas");
+        var root = EngineObject.Instantiate(ShopLookScreens.Panel, canvas.Transform);
+        var panel = root.GetComponent<ShopLookPanel>()!;
+        panel.Construct(null, CancellationToken.None, null);
+        panel.ConstructLooks(kit.Services);
+        if (products != null) panel.Products = products;
+        root.SetActive(true);
+        panel.Initialize();
+        kit.StepSeconds(1);
+        Assert.True(panel.TabOpening!.IsCompletedSuccessfully, panel.TabOpening.Exception?.ToString());
+        return new Shop(kit, panel);
+    }
+
+    private static ShopKit Kit(int coins = 0)
+    {
+        var kit = new ShopKit("looks", Balance()) { Level = 2 };
+        kit.Cat.Animal.AnimalSkinType = AnimalSkinType.DaringRed;
+        kit.Cat.Animal.AnimalEyeType = AnimalEyeType.Orange;
+        kit.Cat.Wallet.Coins = coins;
+        return kit;
+    }
+
+    private static int Looks(ShopKit kit) => kit.Cat.Wallet.Game.GetInventory(VelmoInventoryType.Look);
+
+    [Fact]
+    public void The_shop_opens_on_the_skins_tab_with_rows_by_unlock_level_and_the_worn_skin_owned_and_current()
+    {
+        using var kit = Kit();
+        using var shop = Open(kit);
+
+        Assert.Equal(CatLookCategory.Skin, shop.Panel.CurrentTab!.CategoryType);
+        Assert.Equal(new[] { AnimalSkinType.DaringRed, AnimalSkinType.DarkButler, AnimalSkinType.DomesticSilver, AnimalSkinType.Calico },
+            shop.Panel.ShopItems.Select(r => (AnimalSkinType)r.ItemInfo!.Index));
+        Assert.True(kit.Cat.Animal[AnimalSkinType.DaringRed]);
+        Assert.Same(shop.Row(AnimalSkinType.DaringRed), shop.Panel.CurrentItem);
+        Assert.True(shop.Row(AnimalSkinType.DaringRed).AppliedView!.ActiveSelf);
+        Assert.True(shop.Row(AnimalSkinType.Calico).IsLocked);
+    }
+
+    [Fact]
+    public void A_tab_tap_logs_look_opened_and_rebuilds_its_rows()
+    {
+        using var kit = Kit();
+        using var shop = Open(kit);
+
+        shop.Panel.ShopTabs.Single(t => t.CategoryType == CatLookCategory.Eyes).Button!.OnClick.Invoke();
+        kit.StepSeconds(1);
+
+        Assert.All(shop.Panel.ShopItems, r => Assert.Equal(CatLookCategory.Eyes, r.ItemInfo!.CategoryType));
+        var opened = kit.Analytics.Sent.Single(e => e.Name == "look_opened");
+        Assert.Equal("Eyes", opened.Parameters["Tab"]);
+        Assert.Equal("Tab", opened.Parameters["Source"]);
+
+        shop.Panel.ShopTabs.Single(t => t.CategoryType == CatLookCategory.Skin).Button!.OnClick.Invoke();
+        kit.StepSeconds(1);
+        Assert.Equal("Fur", kit.Analytics.Sent.Last(e => e.Name == "look_opened").Parameters["Tab"]);
+        Assert.Equal(4, shop.Panel.ShopItems.Count);
+    }
+
+    [Fact]
+    public void A_coin_look_short_of_coins_asks_for_the_missing_coins_and_is_bought_and_worn_once_they_came()
+    {
+        using var kit = Kit(coins: 100);
+        kit.Level = 5;
+        kit.Cat.Sections.AnimalInfoSettings.UnlockedSkinItems.Add(AnimalSkinType.Calico);
+        using var shop = Open(kit);
+        kit.Campaigns.Hold = true;
+
+        shop.Row(AnimalSkinType.Calico).BuyButton!.OnClick.Invoke();
+        kit.Step();
+
+        var request = Assert.Single(kit.Campaigns.Requests, r => r.Spot == "AlertNotEnoughCoins");
+        Assert.Equal("20", request.Parameters["not_enough_coins"]);
+        kit.Cat.Wallet.Coins = 130;
+        kit.Campaigns.Release();
+        kit.Step(2);
+
+        Assert.True(shop.Panel.CoinPurchase!.IsCompletedSuccessfully);
+        Assert.Equal(10, kit.Cat.Wallet.Coins);
+        Assert.Equal(120, Looks(kit));
+        Assert.True(kit.Cat.Animal[AnimalSkinType.Calico]);
+        Assert.Equal(AnimalSkinType.Calico, kit.Cat.Animal.AnimalSkinType);
+        var spent = kit.Analytics.Sent.Single(e => e.Name == "coins_spent");
+        Assert.Equal("cat_look", spent.Parameters["type"]);
+        Assert.Equal("Calico", spent.Parameters["name"]);
+    }
+
+    [Fact]
+    public void Without_the_coins_after_the_offer_nothing_is_bought()
+    {
+        using var kit = Kit(coins: 100);
+        kit.Level = 5;
+        kit.Cat.Sections.AnimalInfoSettings.UnlockedSkinItems.Add(AnimalSkinType.Calico);
+        using var shop = Open(kit);
+
+        shop.Row(AnimalSkinType.Calico).BuyButton!.OnClick.Invoke();
+        kit.Step(2);
+
+        Assert.Equal(100, kit.Cat.Wallet.Coins);
+        Assert.False(kit.Cat.Animal[AnimalSkinType.Calico]);
+        Assert.Equal(AnimalSkinType.DaringRed, kit.Cat.Animal.AnimalSkinType);
+    }
+
+    [Fact]
+    public void A_rewarded_look_priced_0_adds_1_to_the_look_inventory_and_is_worn()
+    {
+        using var kit = Kit();
+        using var shop = Open(kit);
+        shop.Panel.ShopTabs.Single(t => t.CategoryType == CatLookCategory.Eyes).Button!.OnClick.Invoke();
+        kit.StepSeconds(1);
+        var blue = shop.Panel.ShopItems.Single(r => r.ItemInfo!.Index == (int)AnimalEyeType.Blue);
+
+        blue.AdsButton!.OnClick.Invoke();
+        kit.Step(2);
+
+        Assert.Equal("CatDecorRewarded", kit.Campaigns.Requests[^1].Spot);
+        Assert.Equal(1, Looks(kit));
+        Assert.Equal(AnimalEyeType.Blue, kit.Cat.Animal.AnimalEyeType);
+        Assert.True(blue.AppliedView!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_real_money_look_is_handed_out_and_credited_with_1_when_its_purchase_is_applied()
+    {
+        using var kit = Kit();
+        var product = new RewardProduct("velmo.skin.silver", 1, null, null, Array.Empty<PayoutDef>());
+        using var shop = Open(kit, new ProductDef[] { product });
+        var pushed = new List<ProductDef>();
+        using var _ = R3.ObservableSubscribeExtensions.Subscribe(shop.Panel.OnBuyProductClicked, pushed.Add);
+
+        shop.Row(AnimalSkinType.DomesticSilver).BuyButton!.OnClick.Invoke();
+        Assert.Same(product, Assert.Single(pushed));
+
+        shop.Panel.OnApplyPurchaseHandle(new PurchaseInfo(new RewardProduct("other", 1, null, null, Array.Empty<PayoutDef>()), null, null, null));
+        Assert.Equal(0, Looks(kit));
+        shop.Panel.OnApplyPurchaseHandle(new PurchaseInfo(product, null, null, null));
+
+        Assert.Equal(1, Looks(kit));
+        Assert.Equal(AnimalSkinType.DomesticSilver, kit.Cat.Animal.AnimalSkinType);
+        Assert.Equal("cat_look", kit.Analytics.Sent.Single(e => e.Name == "real_money_spent").Parameters["type"]);
+    }
+
+    [Theory]
+    [InlineData(true, "CatSkinsExit")]
+    [InlineData(false, "CatSkinsClose")]
+    public void Closing_requests_the_exit_spot_when_the_coins_changed_while_open(bool change, string spot)
+    {
+        using var kit = Kit(coins: 500);
+        using var shop = Open(kit);
+        if (change)
+        {
+            kit.Cat.Wallet.Coins = 400;
+            kit.Cat.Wallet.Coins = 500;
+        }
+
+        shop.Panel.HideByCloseButton();
+        kit.Step(2);
+
+        Assert.Equal(spot, kit.Campaigns.Requests[^1].Spot);
+        Assert.True(shop.Panel.IsChanged == change);
+    }
+
+    [Fact]
+    public void No_close_spot_outside_the_main_room()
+    {
+        using var kit = Kit();
+        kit.Scene = SceneNames.Unknown;
+        using var shop = Open(kit);
+
+        shop.Panel.HideByCloseButton();
+        kit.Step(2);
+
+        Assert.DoesNotContain(kit.Campaigns.Requests, r => r.Spot.StartsWith("CatSkins", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unexpected_category_has_no_analytics_tab()
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => ShopLookPanel.ToAnalyticLookTabType((CatLookCategory)7));
+        Assert.Equal("catLookCategory", error.ParamName);
+        Assert.StartsWith("Not expected catLookCategory value: 7", error.Message, StringComparison.Ordinal);
+    }
+}
