@@ -33,6 +33,7 @@ public sealed class DebugInstaller : Installer
         Container.BindInterfacesAndSelfTo<DebugMenuOpener>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<BuildInfoDrawer>().AsSingle();
         Container.BindInterfacesAndSelfTo<DiagnosticEntry>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<ProfileMoqDebugEntry>().AsSingle();
         Container.Bind<ICoreLogHandler>().FromMethod(static context =>
         {
             var config = context.Container.Resolve<DebugConfig>();
