@@ -35,7 +35,7 @@ public sealed class ProfileMoqDrawer
         gui.BeginHorizontal();
         gui.Label("Search", null, GuiOption.Width(ProfileMoqConstants.SearchLabelWidth));
         gui.SetNextControlName(ProfileMoqConstants.SearchFieldControl);
-        _currentSearchInput = gui.TextField(_currentSearchInput);
+        _currentSearchInput = gui.TextField(_currentSearchInput, GuiOption.ExpandWidth(true));
         gui.EndHorizontal();
         var names = string.IsNullOrWhiteSpace(_currentSearchInput) ? repository.GetAllNames() : repository.SearchMoq(_currentSearchInput);
         if (!names.SequenceEqual(_currentSearchResult, StringComparer.Ordinal))
@@ -72,7 +72,7 @@ public sealed class ProfileMoqDrawer
 
         gui.BeginHorizontal();
         var save = gui.Button("Save", null, GuiOption.Width(ProfileMoqConstants.SaveButtonWidth), GuiOption.Height(ProfileMoqConstants.ButtonSize));
-        _currentSaveMoqName = gui.TextField(_currentSaveMoqName, GuiOption.Height(ProfileMoqConstants.ButtonSize));
+        _currentSaveMoqName = gui.TextField(_currentSaveMoqName, GuiOption.Height(ProfileMoqConstants.ButtonSize), GuiOption.ExpandWidth(true));
         gui.EndHorizontal();
         if (save)
         {
