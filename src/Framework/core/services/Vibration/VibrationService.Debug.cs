@@ -10,7 +10,9 @@ public partial class VibrationService
 {
     private static readonly Color ApplyColor = new(1f, 0.92156863f, 0.015686275f);
     private static readonly Color ResetColor = new(1f, 0f, 0f);
+    private static readonly Color TitleBackground = new(0.42f, 0.32f, 0.24f);
     private GuiStyle? _titleStyle;
+    private GuiStyle? _buttonStyle;
 
     public string Name => "Vibrations";
 
@@ -25,7 +27,13 @@ public partial class VibrationService
         ArgumentNullException.ThrowIfNull(prefs);
         var enabled = gui.Enabled;
         gui.Enabled = enabled && Supported;
-        _titleStyle ??= new GuiStyle(gui.Skin.Label) { FontStyle = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, TextColor = Color.White, WordWrap = false };
+        // White on a brown strip, so the title reads on the white section.
+        _titleStyle ??= new GuiStyle(gui.Skin.Label)
+        {
+            FontStyle = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, TextColor = Color.White, WordWrap = false, Background = TitleBackground,
+            CornerRadius = 4, StretchWidth = true,
+        };
+        _buttonStyle ??= new GuiStyle(gui.Skin.Button) { FontSize = 11, Padding = new RectOffset(2, 2, 3, 3), Alignment = TextAnchor.MiddleCenter };
         foreach (var type in Enum.GetValues<HapticType>())
         {
             if (type == HapticType.None) continue;
@@ -44,11 +52,11 @@ public partial class VibrationService
         var defaultDuration = GetDuration(type);
 
         gui.BeginVertical(gui.Skin.Box, GuiOption.Height(50));
-        gui.Label(name, _titleStyle);
+        gui.Box(name, _titleStyle);
         gui.BeginHorizontal();
-        if (gui.Button(string.Format(CultureInfo.InvariantCulture, "Default {0} ms", defaultDuration), null, GuiOption.Width(100))) PerformHaptic(type);
-        if (gui.Button("1 s", null, GuiOption.Width(30))) PerformVibrate(type, 1000);
-        if (gui.Button("Custom", null, GuiOption.Width(60))) PerformVibrate(type, (long)Math.Round(prefs.GetFloat(durationKey), MidpointRounding.ToEven));
+        if (gui.Button(string.Format(CultureInfo.InvariantCulture, "Default {0} ms", defaultDuration), _buttonStyle, GuiOption.Width(100))) PerformHaptic(type);
+        if (gui.Button("1 s", _buttonStyle, GuiOption.Width(30))) PerformVibrate(type, 1000);
+        if (gui.Button("Custom", _buttonStyle, GuiOption.Width(60))) PerformVibrate(type, (long)Math.Round(prefs.GetFloat(durationKey), MidpointRounding.ToEven));
 
         var text = gui.TextField(prefs.GetString(textKey), GuiOption.ExpandWidth(true));
         if (text.Length == 0)
@@ -62,7 +70,7 @@ public partial class VibrationService
         if (!string.Equals(text, custom.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal))
         {
             gui.Color = ApplyColor;
-            if (gui.Button("Apply", null, GuiOption.Width(45)) && float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var typed))
+            if (gui.Button("Apply", _buttonStyle, GuiOption.Width(45)) && float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var typed))
                 SetValue(prefs, type, typed);
             gui.Color = Color.White;
         }
@@ -70,7 +78,7 @@ public partial class VibrationService
         if (!string.Equals(defaultDuration.ToString(CultureInfo.CurrentCulture), prefs.GetFloat(durationKey).ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal))
         {
             gui.Color = ResetColor;
-            if (gui.Button("Reset", null, GuiOption.Width(45))) SetValue(prefs, type, defaultDuration);
+            if (gui.Button("Reset", _buttonStyle, GuiOption.Width(45))) SetValue(prefs, type, defaultDuration);
             gui.Color = Color.White;
         }
 
