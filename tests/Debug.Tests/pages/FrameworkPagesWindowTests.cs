@@ -12,6 +12,7 @@ using Xunit;
 namespace Velmo.Debug.Tests.pages;
 
 /// <summary>The vibration page unfolded in the window: one white-titled box per haptic type with its buttons and field.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class FrameworkPagesWindowTests
 {
     private const int Width = 540;

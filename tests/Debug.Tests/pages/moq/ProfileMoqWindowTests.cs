@@ -11,7 +11,7 @@ using Xunit;
 namespace Velmo.Debug.Tests.pages.moq;
 
 /// <summary>The unfolded "Profile Moq" page in the window: search row, five rows of mocks with their delete buttons, the save row.</summary>
-[Collection(MoqCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class ProfileMoqWindowTests
 {
     private const int Width = 540;
