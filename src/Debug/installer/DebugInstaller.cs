@@ -25,12 +25,15 @@ public sealed class DebugInstaller : Installer
         Container.BindInterfacesAndSelfTo<PerformanceOverlay>().AsSingle().NonLazy();
         Container.Bind<GuiSkin>().FromMethod(static _ => DebugGuiSkin.Create()).AsSingle().NonLazy();
         if (VersionPanel != null) Container.Bind<VersionPanel>().FromInstance(VersionPanel);
+        Container.BindProfileSection<DebugNexaloProfile>();
         Container.BindProfileSection<DebugProfile>();
         Container.BindConfigSection<DebugConfig>();
         Container.BindInterfacesAndSelfTo<DebugMenu>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<DebugNexaloAnalyticsInitializer>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<DebugMenuOpener>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<BuildInfoDrawer>().AsSingle();
         Container.BindInterfacesAndSelfTo<DiagnosticEntry>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<ProfileMoqDebugEntry>().AsSingle();
         Container.Bind<ICoreLogHandler>().FromMethod(static context =>
         {
             var config = context.Container.Resolve<DebugConfig>();

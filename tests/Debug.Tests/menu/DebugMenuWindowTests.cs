@@ -9,6 +9,7 @@ using Xunit;
 namespace Velmo.Debug.Tests.menu;
 
 /// <summary>The open debug menu in the window: a cream panel with white sections, the property grid's rows and the orange bottom bar.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DebugMenuWindowTests
 {
     private const int Width = 540;

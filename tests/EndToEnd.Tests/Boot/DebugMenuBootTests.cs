@@ -34,6 +34,9 @@ public class DebugMenuBootTests
             var titles = menu.Entries.Select(e => e.Name).ToList();
             Assert.Equal(["Diagnostic", "Build Info", "Configs"], titles.Where(t => t is "Diagnostic" or "Build Info" or "Configs"));
             Assert.Contains("Panels Tools", titles);
+            Assert.Equal(["Localization", "InApps Purchases", "Vibrations", "Profile", "Profile Moq"],
+                titles.Where(t => t is "Localization" or "InApps Purchases" or "Vibrations" or "Profile" or "Profile Moq"));
+            Assert.IsType<DebugNexaloProfile>(container.Resolve<IDebugNexaloProfile>());
             Assert.Contains(container.ResolveAll<ICoreLogHandler>(), h => h is EngineLogHandler);
             Assert.NotNull(container.TryResolve<DebugConfig>());
             Assert.False(menu.IsShowed);

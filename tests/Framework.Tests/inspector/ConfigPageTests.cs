@@ -125,4 +125,25 @@ public sealed class ConfigPageTests : IDisposable
         Assert.False(Directory.Exists(ConfigService.PathInPersistentData));
         Assert.True(results.Count(r => r == DebugEntryResult.Restart) == 1);
     }
+
+    [Fact]
+    public void The_common_section_shows_its_aligned_wallet_catalogue_with_marked_rows()
+    {
+        var prefs = new Prefs(new PreferencesStore(_data.Path), "DebugMenu");
+        var common = new CommonConfig();
+        var service = new ConfigService(new List<ConfigSection> { common });
+        _h.Draw(() => service.Draw(Velmo.Engine.UI.Gui.Current!, prefs));
+        _h.Step(2);
+        _h.Tap("Common");
+        _h.Step(2);
+
+        Assert.True(_h.Shows("Currencies:"));
+        Assert.True(_h.Shows("Money:"));
+        Assert.True(_h.Shows("NonConsumables:"));
+        Assert.True(_h.Shows("Subscription:"));
+        Assert.True(_h.Shows("!!!"));
+        Assert.Contains(common.Currencies, static c => c.Name == "coins");
+        Assert.False(_h.Shows("Track Income"));
+        Assert.Null(common.LevelsLink);
+    }
 }

@@ -25,6 +25,8 @@ public sealed class Gui
     private int _nextGroup;
     private int _active;
     private int _focused;
+    private readonly Dictionary<string, int> _controlNames = new(StringComparer.Ordinal);
+    private string? _nextControlName;
     private int _focusedSeen;
     private Vector2 _pointer;
     private bool _pressed;
@@ -111,6 +113,7 @@ public sealed class Gui
     {
         _nextId = 0;
         _nextGroup = 0;
+        _nextControlName = null;
         Scale = Math.Max(0.25f, _system.ScreenSize.X / 540f);
         Color = Color.White;
         Enabled = true;
@@ -273,6 +276,34 @@ public sealed class Gui
         return clicked;
     }
 
+    /// <summary>
+    /// A button at a fixed place in the current group (GUI units from the group's origin, scrolled with it); the
+    /// layout does not move for it.
+    /// </summary>
+    public bool Button(Rect position, string text, GuiStyle? style = null)
+    {
+        style ??= Skin.Button;
+        var id = ++_nextId;
+        var g = _groups[^1];
+        var rect = new Rect(g.Area.X + position.X, g.Area.Y + position.Y, position.Width, position.Height);
+        var clicked = Press(id, rect, out var down);
+        if (clicked) Changed = true;
+        DrawBackground(rect, style, down);
+        DrawText(rect, text, style, Enabled ? 1f : 0.5f);
+        return clicked;
+    }
+
+    /// <summary>Names the next text entry, so that <see cref="FocusControl"/> can give it the keyboard.</summary>
+    public void SetNextControlName(string name) => _nextControlName = name;
+
+    /// <summary>Gives the keyboard to the text entry last drawn under <paramref name="name"/>; unknown names do nothing.</summary>
+    public void FocusControl(string name)
+    {
+        if (name == null || !_controlNames.TryGetValue(name, out var id)) return;
+        _focused = id;
+        _focusedSeen = id;
+    }
+
     /// <summary>A check box with a label; answers the new value.</summary>
     public bool Toggle(bool value, string text, GuiStyle? style = null, params GuiOption[] options)
     {
@@ -404,6 +435,11 @@ public sealed class Gui
 
     private string EditText(int id, string text, GuiOption[] options, bool multiline)
     {
+        if (_nextControlName != null)
+        {
+            _controlNames[_nextControlName] = id;
+            _nextControlName = null;
+        }
         var style = Skin.TextField;
         var rect = Allocate(Measure(text.Length == 0 ? " " : text, style), style.Margin, options, true, style.FixedHeight);
         if (Enabled && _pressed && rect.Contains(PointerGui)) _focused = id;

@@ -120,6 +120,7 @@ public sealed class CoreInstaller : Installer
     private void BindBaseClasses()
     {
         Container.BindInterfacesAndSelfTo<PanelHelper>().AsSingle();
+        Container.BindInterfacesAndSelfTo<LocalizationEntry>().AsSingle();
         Container.BindInterfacesTo<PlatformNavigationStack>().AsCached().NonLazy();
         Container.BindInterfacesAndSelfTo<LexonSerializer>().AsSingle();
         Container.BindInterfacesAndSelfTo<ModuleHistory>().AsSingle();
@@ -202,6 +203,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<AddressablesService>();
         Container.BindService<TransactionsTracker>();
         Container.BindService<PurchasesService>();
+        Container.BindService<ResetPurchasesLocker>();
         Container.BindService<NexaloInitializer>();
         Container.BindService<MediaSourceUpdater>();
         Container.BindService<BannerFilterBasedOnNexalo>();

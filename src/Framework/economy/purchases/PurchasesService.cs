@@ -22,7 +22,7 @@ namespace Halcyra.Core;
 /// replayed transaction is never credited twice. It also restores purchases (App Store) and answers product,
 /// readiness and subscription queries. Main thread only; receipts and tokens are never logged.
 /// </summary>
-public sealed partial class PurchasesService : Service, IBillingListener, IStoreCatalogFetcher
+public sealed partial class PurchasesService : Service, IBillingListener, IStoreCatalogFetcher, IDebugEntry
 {
     /// <summary>How long a purchase waits for the store's answer (unscaled seconds) before it ends as a timeout.</summary>
     public const float DefaultPurchaseAnswerTimeout = 120f;

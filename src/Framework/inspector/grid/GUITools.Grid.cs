@@ -63,8 +63,19 @@ public static partial class GUITools
                 Set(owner, setter, DrawField(name, (bool)Get(owner, getter)!, 0, 0, LabelSize));
                 break;
             case TypeCode.String:
-                Set(owner, setter, DrawField(name, (string?)Get(owner, getter), 0, 0, LabelSize));
+            {
+                // A text that the property refuses (an address still being typed, a none shown as empty text)
+                // leaves the property as it was instead of breaking the page.
+                var edited = DrawField(name, (string?)Get(owner, getter), 0, 0, LabelSize);
+                try
+                {
+                    Set(owner, setter, edited);
+                }
+                catch (ArgumentException)
+                {
+                }
                 break;
+            }
             case TypeCode.SByte or TypeCode.Byte or TypeCode.Int16 or TypeCode.UInt16 or TypeCode.Int32 or TypeCode.UInt32 or TypeCode.Int64 or TypeCode.UInt64
                 when type.IsEnum:
                 Set(owner, setter, DrawEnumField(name, Get(owner, getter)!, property, owner!.GetType()));

@@ -17,7 +17,7 @@ namespace Halcyra.Core;
 /// in request order, except the quit write, which completes before the game ends.
 /// </summary>
 [RequireService(typeof(DiskSpaceService))]
-public sealed class ProfileService : Service, IProfileService
+public sealed partial class ProfileService : Service, IProfileService, IDebugEntry
 {
     public const string ProfileSaverTag = "ProfileService";
     public const int WatcherPriority = 5;

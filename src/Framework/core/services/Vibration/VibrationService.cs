@@ -12,7 +12,7 @@ namespace Halcyra.Core;
 /// Plays short haptic effects through the platform's presets while the player's vibration switch is on and the
 /// device supports haptics (a desktop does not).
 /// </summary>
-public class VibrationService : Service
+public partial class VibrationService : Service, IDebugEntry
 {
     private readonly CommonProfile _profile;
     private readonly IHapticFeedback _haptics;
