@@ -263,7 +263,7 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
     /// <summary>Saves the prop as the room's selection, shows it and counts a change-decor step.</summary>
     public void ApplyRoomProp(RoomPropCategory category, int index)
     {
-        Services.Quests?.TryActivateQuest(DailyQuestType.QChangeDecor, index);
+        Services.Quests?.TryActivateQuest(DailyQuestType.QChangeDecor);
         var selected = Selected;
         if (selected != null)
         {

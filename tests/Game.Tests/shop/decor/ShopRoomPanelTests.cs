@@ -87,7 +87,7 @@ public sealed class ShopRoomPanelTests
         Assert.Equal(200, kit.Cat.Wallet.Game.GetInventory(VelmoInventoryType.Design));
         Assert.True(Owned(kit, RoomPropCategory.Wall, 3));
         Assert.Equal(3, Selected(kit, RoomPropCategory.Wall));
-        Assert.Contains((DailyQuestType.QChangeDecor, 3), kit.Cat.Quests.Activated);
+        Assert.Contains((DailyQuestType.QChangeDecor, (string?)null), kit.Cat.Quests.Activated);
         var spent = kit.Analytics.Sent.Single(e => e.Name == "coins_spent");
         Assert.Equal("room", spent.Parameters["type"]);
         Assert.Equal("Wall_3", spent.Parameters["name"]);
