@@ -51,6 +51,19 @@ public sealed class SubscribeServices
     /// <summary>The local moment the game last went to the background, or the given now when none was stored.</summary>
     public Func<DateTime, DateTime>? PauseMoment { get; init; }
 
+    public ILocalizer? Localizer { get; init; }
+
+    /// <summary>The store's price of a product with its currency sign, empty while unknown.</summary>
+    public Func<string, string>? ProductPrice { get; init; }
+
+    /// <summary>The formatted introductory price of a subscription, empty when it has none.</summary>
+    public Func<string, string>? IntroductoryPrice { get; init; }
+
+    /// <summary>The subscription period of the store's metadata (all zero when unknown).</summary>
+    public Func<string, SubscriptionPeriodModel>? Period { get; init; }
+
+    public string Translate(string key) => Localizer?.Translate(key) ?? key;
+
     public IClock Clock { get; init; } = GameEngine.Current?.Clock ?? SystemClock.Instance;
 
     public CancellationToken AppToken { get; init; } = CoreBridge.Instance?.AppCancellationToken ?? CancellationToken.None;
@@ -86,6 +99,10 @@ public sealed class SubscribeServices
         return new SubscribeServices
         {
             Store = bridge?.PurchaseManager is PurchaseManager purchases ? new PurchaseManagerSubscriptionStore(purchases) : null,
+            Localizer = bridge?.Localizer,
+            ProductPrice = bridge?.PurchaseManager is PurchaseManager prices ? prices.GetProductPriceAddCurrency : null,
+            IntroductoryPrice = bridge?.PurchaseManager is PurchaseManager intro ? intro.TryGetSubscriptionIntroductoryPrice : null,
+            Period = bridge?.PurchaseManager is PurchaseManager periods ? periods.GetSubscriptionPeriod : null,
             Network = bridge?.NetworkService,
             Reachability = bridge?.NetworkService.Reachability,
             Profile = bridge?.Profile,
