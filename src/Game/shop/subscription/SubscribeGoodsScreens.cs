@@ -22,13 +22,57 @@ public static class SubscribeGoodsScreens
 
     public static Prefab YouHaveGot { get; } = new(SubscribeYouHaveGotCreativePanel.ScreenId, () => Build<SubscribeYouHaveGotCreativePanel>(SubscribeYouHaveGotCreativePanel.ScreenId, Palette.Primary).GameObject);
 
-    /// <summary>Binds the three screens under their campaign screen ids (a new instance per showing).</summary>
+    public static Prefab MultiChoice { get; } = new(SubscriptionMultiChoicePanel.ScreenId, () => BuildMultiChoice().GameObject);
+
+    /// <summary>The goods layout with three product plates stacked where the bonus rows go.</summary>
+    public static SubscriptionMultiChoicePanel BuildMultiChoice()
+    {
+        var panel = Build<SubscriptionMultiChoicePanel>(SubscriptionMultiChoicePanel.ScreenId, Palette.Secondary);
+        var parent = panel.RewardsParent!;
+        for (var i = 0; i < 3; i++)
+        {
+            var plateImage = UiKit.Panel(parent, "Plate" + i, new Vector2(620, 150));
+            var plate = plateImage.GameObject.AddComponent<SubscriptionMultiChoicePanelItem>();
+            var button = plateImage.GameObject.AddComponent<Button>();
+            button.TargetGraphic = plateImage;
+            plate.Button = button;
+            plate.Scaled = plateImage.RectTransform;
+            var period = UiKit.Label(plateImage.RectTransform, "Period", i == 0 ? "Week" : i == 1 ? "Month" : "Year", TextKind.Heading, TextAnchor.MiddleLeft);
+            period.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(260, 60));
+            plate.PeriodText = period;
+            var price = UiKit.Label(plateImage.RectTransform, "Price", string.Empty, TextKind.Body, TextAnchor.MiddleRight);
+            price.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(240, 60));
+            plate.PriceText = price;
+            var check = UiKit.Panel(plateImage.RectTransform, "Check", new Vector2(44, 44));
+            check.Color = Palette.Primary;
+            check.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(44, 44));
+            plate.ActiveCheck = check.GameObject;
+            var uncheck = UiKit.Panel(plateImage.RectTransform, "Uncheck", new Vector2(44, 44));
+            uncheck.Color = Palette.Track;
+            uncheck.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(44, 44));
+            plate.InactiveCheck = uncheck.GameObject;
+            var badge = UiKit.Panel(plateImage.RectTransform, "Badge", new Vector2(200, 44));
+            badge.Color = Palette.Danger;
+            badge.RectTransform.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(200, 44));
+            var badgeText = UiKit.Label(badge.RectTransform, "BadgeText", string.Empty, TextKind.Caption);
+            badgeText.Color = Color.White;
+            badgeText.RectTransform.Stretch();
+            badge.GameObject.SetActive(false);
+            plate.Badge = badge.GameObject;
+            plate.BadgeText = badgeText;
+            panel.Plates.Add(plate);
+        }
+        return panel;
+    }
+
+    /// <summary>Binds the four screens under their campaign screen ids (a new instance per showing).</summary>
     public static void Bind(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.BindPanel<CreativePanel>(Goods, PanelParentType.Game, SubscribeGoodsCreativePanel.ScreenId, PanelOptions.None);
         container.BindPanel<CreativePanel>(GoodsBlue, PanelParentType.Game, SubscribeGoodsCreativePanel.BlueScreenId, PanelOptions.None);
         container.BindPanel<CreativePanel>(YouHaveGot, PanelParentType.Game, SubscribeYouHaveGotCreativePanel.ScreenId, PanelOptions.None);
+        container.BindPanel<CreativePanel>(MultiChoice, PanelParentType.Game, SubscriptionMultiChoicePanel.ScreenId, PanelOptions.None);
     }
 
     public static T Build<T>(string name, Color band) where T : SubscribeGoodsCreativePanel, new()

@@ -80,10 +80,20 @@ public sealed class SubscribeGoodsCreativePanelTests
         Assert.Empty(panel.RewardItems);
     }
 
+    [Fact]
+    public void The_multi_choice_screen_carries_three_plates_with_their_controls()
+    {
+        using var kit = new SubscribeKit();
+        var panel = SubscribeGoodsScreens.BuildMultiChoice();
+        Assert.Equal(3, panel.Plates.Count);
+        Assert.All(panel.Plates, plate => Assert.True(plate.Button != null && plate.PriceText != null && plate.Badge != null && plate.ActiveCheck != null));
+    }
+
     [Theory]
     [InlineData("SUB_GOODS_VIDEO")]
     [InlineData("SUB_GOODS_VIDEO_BLUE")]
     [InlineData("SUB_YOUHAVEGOT_VIDEO")]
+    [InlineData("SUB_MULTI_CHOICE_VIDEO")]
     public void The_goods_screens_are_found_by_their_campaign_screen_ids(string id)
     {
         var container = new DiContainer();
