@@ -193,6 +193,7 @@ public sealed class VelmoInstaller : Installer
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
         Container.BindPanel<CreativePanel>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
+        SubscribeGoodsScreens.Bind(Container);
         DailyRewardsPopovers.Bind(Container);
         AgeBundlePopovers.Bind(Container);
         DailyQuestsPopovers.Bind(Container);

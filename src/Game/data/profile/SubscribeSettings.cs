@@ -79,6 +79,27 @@ public sealed class SubscribeSettings : ProfileSection
     /// <summary>The billing cycle of the subscription as last read from its receipt.</summary>
     public ReactiveProperty<int> SubscribeCount { get; set; } = new(0);
 
+    /// <summary>The subscription's care bonuses: food.</summary>
+    public ReactiveProperty<bool> IsFoodActive { get; set; } = new(false);
+
+    public ReactiveProperty<bool> IsToyActive { get; set; } = new(false);
+
+    public ReactiveProperty<bool> IsMathActive { get; set; } = new(false);
+
+    public ReactiveProperty<bool> IsTrayActive { get; set; } = new(false);
+
+    public ReactiveProperty<bool> IsMessageActive { get; set; } = new(false);
+
+    /// <summary>Switches all five subscription flags to the value.</summary>
+    public void SetActiveSubscribePremium(bool value)
+    {
+        IsFoodActive.Value = value;
+        IsToyActive.Value = value;
+        IsMathActive.Value = value;
+        IsTrayActive.Value = value;
+        IsMessageActive.Value = value;
+    }
+
     public bool IsFreeRewardAvailable(RewardType type) => type == RewardType.Coin && IsFreeRewardAvailableMoney();
 
     /// <summary>On a new local date the allowance is restored to one ad.</summary>

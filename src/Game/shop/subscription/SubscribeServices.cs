@@ -1,0 +1,128 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Nexalo;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// What the subscription screens use of the rest of the game, gathered in one place: the container binds one where a
+/// test or a scene wants its own, otherwise <see cref="FromLocator"/> reads the game's locator and main manager at the
+/// point of use. Members without a source are none, and the screen then skips what needs them.
+/// </summary>
+public sealed class SubscribeServices
+{
+    public ISubscriptionStore? Store { get; init; }
+    public INetworkService? Network { get; init; }
+
+    /// <summary>Changes of the network reachability; the current value first.</summary>
+    public R3.Observable<NetworkState>? Reachability { get; init; }
+
+    public CommonProfile? Profile { get; init; }
+    public SubscribeSettings? Settings { get; init; }
+    public MiscSettings? Misc { get; init; }
+    public Halcyra.Core.AnalyticsService? Analytics { get; init; }
+    public AnalyticsSettings? AnalyticsSettings { get; init; }
+    public IRewardManager? Rewards { get; init; }
+    public IDailyRewardManager? DailyRewards { get; init; }
+    public ISocialService? Social { get; init; }
+    public IMonoFacade? Mono { get; init; }
+    public IVelmoDebugService? Debug { get; init; }
+    public IInnerDeepLink? DeepLinks { get; init; }
+    public AudioService? Audio { get; init; }
+
+    /// <summary>Schedules a return notification after the delay with a return kind picked at random; none without a notification manager.</summary>
+    public Action<TimeSpan>? ScheduleReturnNotification { get; init; }
+
+    /// <summary>Asks the bridge for a spot with the cat's level.</summary>
+    public Func<string, CancellationToken, Task>? RequestSpot { get; init; }
+
+    /// <summary>The growth SDK reports the subscription as trial or paid.</summary>
+    public Func<bool>? SubscriptionActive { get; init; }
+
+    /// <summary>The room or the AR scene is the current scene.</summary>
+    public Func<bool>? InMainScene { get; init; }
+
+    /// <summary>Marks every profile section for saving at the end of the frame.</summary>
+    public Action? SaveAll { get; init; }
+
+    /// <summary>The local moment the game last went to the background, or the given now when none was stored.</summary>
+    public Func<DateTime, DateTime>? PauseMoment { get; init; }
+
+    public ILocalizer? Localizer { get; init; }
+
+    /// <summary>The store's price of a product with its currency sign, empty while unknown.</summary>
+    public Func<string, string>? ProductPrice { get; init; }
+
+    /// <summary>The formatted introductory price of a subscription, empty when it has none.</summary>
+    public Func<string, string>? IntroductoryPrice { get; init; }
+
+    /// <summary>The subscription period of the store's metadata (all zero when unknown).</summary>
+    public Func<string, SubscriptionPeriodModel>? Period { get; init; }
+
+    public string Translate(string key) => Localizer?.Translate(key) ?? key;
+
+    public IClock Clock { get; init; } = GameEngine.Current?.Clock ?? SystemClock.Instance;
+
+    public CancellationToken AppToken { get; init; } = CoreBridge.Instance?.AppCancellationToken ?? CancellationToken.None;
+
+    /// <summary>The tutorial's state; an absent tutorial counts as finished.</summary>
+    public TutorialState Tutorial => TutorialSource?.Invoke() ?? Misc?.TutorialState.Value ?? TutorialState.IntroFinished + 1;
+
+    /// <summary>Where the tutorial's state is read when not from <see cref="Misc"/>.</summary>
+    public Func<TutorialState>? TutorialSource { get; init; }
+
+    /// <summary>The network is reachable and the purchase front exists and is ready.</summary>
+    public bool StoreReachable => (Network?.IsNetworkReachable ?? false) && Store is { IsInitialized: true };
+
+    public bool IsPurchaseInProgress
+    {
+        get => Store?.IsPurchaseInProgress ?? false;
+        set
+        {
+            if (Store != null) Store.IsPurchaseInProgress = value;
+        }
+    }
+
+    public void Log(string message, LogLevel level = LogLevel.Debug) => Debug?.AddLog(nameof(SubscribeCreativePanel), message, level);
+
+    /// <summary>The game's services as its locator and main manager hold them now.</summary>
+    public static SubscribeServices FromLocator()
+    {
+        var bridge = CoreBridge.Instance;
+        var main = MainManager.TryInstance;
+        var notifications = main?.NotificationManager;
+        var campaigns = bridge?.NexaloService;
+        var sdk = bridge?.DiContainer.TryResolve<INexaloFacade>();
+        return new SubscribeServices
+        {
+            Store = bridge?.PurchaseManager is PurchaseManager purchases ? new PurchaseManagerSubscriptionStore(purchases) : null,
+            Localizer = bridge?.Localizer,
+            ProductPrice = bridge?.PurchaseManager is PurchaseManager prices ? prices.GetProductPriceAddCurrency : null,
+            IntroductoryPrice = bridge?.PurchaseManager is PurchaseManager intro ? intro.TryGetSubscriptionIntroductoryPrice : null,
+            Period = bridge?.PurchaseManager is PurchaseManager periods ? periods.GetSubscriptionPeriod : null,
+            Network = bridge?.NetworkService,
+            Reachability = bridge?.NetworkService.Reachability,
+            Profile = bridge?.Profile,
+            Settings = bridge?.SubscribeSettings,
+            Misc = bridge?.MiscSettings,
+            Analytics = bridge?.Analytics,
+            AnalyticsSettings = bridge?.AnalyticsSettings,
+            Rewards = bridge?.RewardManager,
+            DailyRewards = bridge?.DiContainer.TryResolve<IDailyRewardManager>(),
+            Social = bridge?.SocialService,
+            Mono = bridge?.MonoFacade,
+            Debug = bridge?.Debug,
+            DeepLinks = bridge?.DiContainer.TryResolve<IInnerDeepLink>(),
+            Audio = bridge?.AudioService,
+            ScheduleReturnNotification = notifications == null ? null : delay => notifications.SetReturnNotification(delay, NotificationEventType.None),
+            RequestSpot = campaigns == null ? null : (spot, token) => campaigns.RequestCampaignWithLevelAsync(spot, token, ExperienceManager.TryInstance, bridge?.RewardManager),
+            SubscriptionActive = sdk == null ? null : () => sdk.SubscriptionStatus is SubscriptionStatus.Trial or SubscriptionStatus.Paid,
+            InMainScene = () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene is SceneNames.LarkRoom or SceneNames.ARGame,
+            SaveAll = bridge == null ? null : () => bridge.ProfileService.SaveAll(false),
+            PauseMoment = now => PausePreference.Read(Halcyra.Utilities.Prefs.DefaultStore, now),
+        };
+    }
+}
