@@ -146,19 +146,17 @@ public sealed class TutorialWindowTests
         Assert.True(Count(list, 100, 180, 936, 960, White) < 20, "white below the merge card where no hand is");
         Assert.True(Count(list, 40, 260, 120, 380, Orange) < 20, "a hand on the teeth card");
         Assert.True(Count(list, 10, 85, 25, 95, c => !Near(c, 0xFF, 0xF6, 0xE9)) < 20, "the back button shows in the lesson");
-        // The daily reward: the stand-in calendar's window with the gold badge, the day's coins and the orange Collect
-        // button over the room; once collected it is gone and the coin counter of the top bar changed.
+        // The daily reward: the seven-day calendar over the room, today's card golden and the teal Collect button under
+        // the week; once collected it is gone and the coin counter of the top bar changed.
         var daily = PngImage.Load(data["daily.png"]);
-        Assert.True(Count(daily, 225, 315, 260, 350, c => Near(c, 0xFF, 0xC8, 0x3D)) > 1000, "no gold badge on the daily reward");
-        Assert.True(Count(daily, 160, 380, 575, 635, Orange) > 8000, "no Collect button");
-        Assert.True(Count(daily, 60, 480, 300, 660, White) > 60000, "no daily reward window");
-        Assert.True(Count(end, 60, 480, 300, 660, White) < 20000, "the daily reward window stayed");
-        // The button's flat orange is gone from where it was (the kitten's orange fur may walk into that place).
-        var kept = 0;
-        for (var y = 575; y < 635; y++)
-            for (var x = 160; x < 380; x++)
-                if (Orange(daily[x, y]) && Math.Abs(daily[x, y].R - end[x, y].R) + Math.Abs(daily[x, y].G - end[x, y].G) + Math.Abs(daily[x, y].B - end[x, y].B) < 10) kept++;
-        Assert.True(kept < 2000, $"the Collect button stayed ({kept} pixels unchanged)");
+        bool Gold((byte R, byte G, byte B, byte A) c) => Near(c, 0xFF, 0xE3, 0x9A);
+        bool Teal((byte R, byte G, byte B, byte A) c) => Near(c, 0x5B, 0xC0, 0xBE);
+        Assert.True(Count(daily, 40, 185, 200, 370, Gold) > 10000, "the first day is not golden");
+        Assert.True(Count(daily, 200, 500, 200, 370, Gold) < 500, "a later day is golden");
+        Assert.True(Count(daily, 140, 400, 745, 805, Teal) > 8000, "no Collect button");
+        Assert.True(Count(daily, 30, 510, 130, 830, White) > 150000, "no calendar window");
+        Assert.True(Count(end, 140, 400, 745, 805, Teal) < 500, "the Collect button stayed");
+        Assert.True(Count(end, 30, 510, 130, 830, White) < 80000, "the calendar stayed");
         var coins = 0;
         for (var y = 30; y < 72; y++)
             for (var x = 340; x < 400; x++)

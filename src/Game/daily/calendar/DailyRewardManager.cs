@@ -76,6 +76,9 @@ public sealed class DailyRewardManager : IDailyRewardManager
     /// <summary>The extra daily reward popover's queued loader; none while that popover is not registered.</summary>
     public IQueuedPanel? PremiumDailyRewardPopover { get; set; }
 
+    /// <summary>Whether the player has the premium status, which the extra daily reward is for; the game's wallet's subscription, unless set.</summary>
+    public Func<bool> IsPremiumActive { get; set; } = static () => PremiumStatus.IsActive(CoreBridge.Instance?.Wallet as Wallet);
+
     /// <summary>The campaign bridge; the game's, looked up at each use, unless set.</summary>
     public INexaloService? CampaignBridge { get; set; }
 
@@ -205,10 +208,10 @@ public sealed class DailyRewardManager : IDailyRewardManager
         return popover;
     }
 
-    /// <summary>The extra daily reward through the panel queue, once the intro tutorial is over and a day has passed since the last one.</summary>
+    /// <summary>The extra daily reward through the panel queue, for a player with the premium status, once the intro tutorial is over and a day has passed since the last one.</summary>
     public async Task TryShowDailyVipAsync(bool checkAnyCampaign, CancellationToken cancellationToken)
     {
-        if (Misc is not { TutorialIntroFinished.Value: true } || Settings is not { } settings || !settings.IsNeedDailyVipReward()) return;
+        if (Misc is not { TutorialIntroFinished.Value: true } || Settings is not { } settings || !IsPremiumActive() || !settings.IsNeedDailyVipReward()) return;
         if (PremiumDailyRewardPopover is not { } premium || Panels is not { } panels) return;
         var popover = await premium.QueueAsync(panels, cancellationToken,
             () => IsRoom() && !(checkAnyCampaign && Campaigns is { AnyCampaignInProgress: true })).ConfigureAwait(true);

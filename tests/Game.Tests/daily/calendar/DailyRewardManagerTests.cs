@@ -139,13 +139,15 @@ public sealed class DailyRewardManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false, true)]
-    [InlineData(false, false, false)]
-    [InlineData(true, true, false)]
-    public void The_extra_daily_reward_is_queued_after_the_intro_once_a_day(bool introFinished, bool givenToday, bool queued)
+    [InlineData(true, false, true, true)]
+    [InlineData(false, false, true, false)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, false, false)]
+    public void The_extra_daily_reward_is_queued_for_a_premium_player_after_the_intro_once_a_day(bool introFinished, bool givenToday, bool premiumStatus, bool queued)
     {
         var premium = new QueuedPopover();
         _run.Manager.PremiumDailyRewardPopover = premium;
+        _run.Manager.IsPremiumActive = () => premiumStatus;
         _run.Misc.TutorialIntroFinished.Value = introFinished;
         Settings.LastDailyVIPDay.Value = givenToday ? _run.Clock.Now : _run.Clock.Now.AddDays(-1);
 
@@ -163,6 +165,7 @@ public sealed class DailyRewardManagerTests : IDisposable
     {
         var premium = new QueuedPopover();
         _run.Manager.PremiumDailyRewardPopover = premium;
+        _run.Manager.IsPremiumActive = () => true;
         Settings.LastDailyVIPDay.Value = DateTime.MinValue;
         Settings.ResetDailyReward();
         Settings.SetDayComplete();
