@@ -23,6 +23,8 @@ public sealed class LogConsole : IInitializable, IDisposable
     private int _problems;
     private IDisposable? _pass;
     private System.Numerics.Vector2 _scroll;
+    private string? _label;
+    private int _labelCount;
 
     public LogConsole(GameEngine engine, EngineLog? log = null)
     {
@@ -86,9 +88,21 @@ public sealed class LogConsole : IInitializable, IDisposable
         else if (PopupEnabled && _problems > 0)
         {
             gui.BeginArea(new Rect(gui.ScreenSize.X - 128, 4, 124, 30), gui.Skin.Box);
-            if (gui.Button(string.Format(CultureInfo.InvariantCulture, "Logs: {0}", _problems))) OpenWindow();
+            if (gui.Button(ProblemsLabel())) OpenWindow();
             gui.EndArea();
         }
+    }
+
+    // The popup's label, formatted again only when the count changed.
+    private string ProblemsLabel()
+    {
+        var problems = _problems;
+        if (_label == null || problems != _labelCount)
+        {
+            _label = string.Format(CultureInfo.InvariantCulture, "Logs: {0}", problems);
+            _labelCount = problems;
+        }
+        return _label;
     }
 
     private void DrawWindow(Gui gui)

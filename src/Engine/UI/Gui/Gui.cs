@@ -47,6 +47,48 @@ public sealed class Gui
         public bool Scroll;
         public Vector2 ScrollPosition;
         public Rect View;
+
+        public void Reset()
+        {
+            Id = 0;
+            Area = default;
+            Horizontal = false;
+            Cursor = 0;
+            Cross = 0;
+            FixedTotal = 0;
+            ExpandCount = 0;
+            Style = null;
+            Scroll = false;
+            ScrollPosition = default;
+            View = default;
+        }
+    }
+
+    // One group object per nesting depth, reused every pass: a popped group is read at once and then left alone.
+    private readonly List<Group> _groupSlots = new();
+
+    private static readonly RectOffset NoOffset = new();
+
+    // Parsed texts, so steady labels are not parsed again every pass; forgotten all at once when there are many.
+    private readonly Dictionary<string, RichTextDocument> _parsedTexts = new(StringComparer.Ordinal);
+
+    private RichTextDocument ParseText(string text)
+    {
+        if (_parsedTexts.TryGetValue(text, out var document)) return document;
+        if (_parsedTexts.Count >= 512) _parsedTexts.Clear();
+        document = RichTextParser.Parse(text, false);
+        _parsedTexts[text] = document;
+        return document;
+    }
+
+    private Group PushGroup()
+    {
+        var depth = _groups.Count;
+        if (depth == _groupSlots.Count) _groupSlots.Add(new Group());
+        var g = _groupSlots[depth];
+        g.Reset();
+        _groups.Add(g);
+        return g;
     }
 
     private readonly record struct GroupRecord(float FixedTotal, int ExpandCount, float Extent, float Cross);
@@ -119,7 +161,9 @@ public sealed class Gui
         Enabled = true;
         Changed = false;
         _groups.Clear();
-        _groups.Add(new Group { Id = -1, Area = new Rect(0, 0, ScreenSize.X, ScreenSize.Y) });
+        var group = PushGroup();
+        group.Id = -1;
+        group.Area = new Rect(0, 0, ScreenSize.X, ScreenSize.Y);
         Current = this;
     }
 
@@ -143,11 +187,11 @@ public sealed class Gui
     public void BeginArea(Rect area, GuiStyle? style = null)
     {
         if (style != null) DrawBackground(area, style, false);
-        var pad = style?.Padding ?? new RectOffset();
-        _groups.Add(new Group
-        {
-            Id = _nextGroup++, Area = new Rect(area.X + pad.Left, area.Y + pad.Top, area.Width - pad.Horizontal, area.Height - pad.Vertical), Style = style,
-        });
+        var pad = style?.Padding ?? NoOffset;
+        var group = PushGroup();
+        group.Id = _nextGroup++;
+        group.Area = new Rect(area.X + pad.Left, area.Y + pad.Top, area.Width - pad.Horizontal, area.Height - pad.Vertical);
+        group.Style = style;
     }
 
     public void EndArea() => PopGroup();
@@ -169,18 +213,18 @@ public sealed class Gui
     {
         var id = _nextGroup++;
         _records.TryGetValue(id, out var last);
-        var pad = style?.Padding ?? new RectOffset();
-        var margin = style?.Margin ?? new RectOffset();
+        var pad = style?.Padding ?? NoOffset;
+        var margin = style?.Margin ?? NoOffset;
         var natural = horizontal
             ? new Vector2(last.Extent + pad.Horizontal, last.Cross + pad.Vertical)
             : new Vector2(last.Cross + pad.Horizontal, last.Extent + pad.Vertical);
         var outer = Allocate(natural, margin, options, expandDefault: true, fixedHeight: 0);
         if (style != null) DrawBackground(outer, style, false);
-        _groups.Add(new Group
-        {
-            Id = id, Horizontal = horizontal, Style = style,
-            Area = new Rect(outer.X + pad.Left, outer.Y + pad.Top, outer.Width - pad.Horizontal, outer.Height - pad.Vertical),
-        });
+        var group = PushGroup();
+        group.Id = id;
+        group.Horizontal = horizontal;
+        group.Style = style;
+        group.Area = new Rect(outer.X + pad.Left, outer.Y + pad.Top, outer.Width - pad.Horizontal, outer.Height - pad.Vertical);
     }
 
     private void EndGroup()
@@ -205,7 +249,7 @@ public sealed class Gui
         _records.TryGetValue(id, out var last);
         var parent = _groups[^1];
         var remaining = parent.Horizontal ? parent.Area.Height : MathF.Max(40, parent.Area.Height - parent.Cursor);
-        var view = Allocate(new Vector2(0, remaining), new RectOffset(), options, expandDefault: true, fixedHeight: 0);
+        var view = Allocate(new Vector2(0, remaining), NoOffset, options, expandDefault: true, fixedHeight: 0);
         var content = last.Extent;
         var max = MathF.Max(0, content - view.Height);
         // The press frame's movement is the jump from where the pointer was before, not a drag.
@@ -213,11 +257,12 @@ public sealed class Gui
         scrollPosition.Y = Math.Clamp(scrollPosition.Y, 0, max);
         Record(view);
         PushClip(view);
-        _groups.Add(new Group
-        {
-            Id = id, Scroll = true, ScrollPosition = scrollPosition, View = view,
-            Area = new Rect(view.X, view.Y - scrollPosition.Y, view.Width - (max > 0 ? ScrollbarWidth + 2 : 0), float.MaxValue / 4),
-        });
+        var group = PushGroup();
+        group.Id = id;
+        group.Scroll = true;
+        group.ScrollPosition = scrollPosition;
+        group.View = view;
+        group.Area = new Rect(view.X, view.Y - scrollPosition.Y, view.Width - (max > 0 ? ScrollbarWidth + 2 : 0), float.MaxValue / 4);
         if (max > 0)
         {
             var bar = view.Height * view.Height / content;
@@ -244,7 +289,7 @@ public sealed class Gui
     }
 
     /// <summary>In a horizontal group, pushes what follows to the far side.</summary>
-    public void FlexibleSpace() => Allocate(Vector2.Zero, new RectOffset(), [GuiOption.ExpandWidth(true)], expandDefault: true, fixedHeight: 0);
+    public void FlexibleSpace() => Allocate(Vector2.Zero, NoOffset, [GuiOption.ExpandWidth(true)], expandDefault: true, fixedHeight: 0);
 
     // ---- controls ----
 
@@ -582,7 +627,7 @@ public sealed class Gui
         var g = _groups[^1];
         if (width == null && !g.Horizontal) width = g.Area.Width - style.Margin.Horizontal;
         if (width is not { } w || natural.X <= w || w <= style.Padding.Horizontal) return natural;
-        _text.Build(RichTextParser.Parse(text, false), new TextLayoutSettings(Font.Default, style.FontSize, w - style.Padding.Horizontal, float.PositiveInfinity,
+        _text.Build(ParseText(text), new TextLayoutSettings(Font.Default, style.FontSize, w - style.Padding.Horizontal, float.PositiveInfinity,
             true, 1.25f, TextAnchor.UpperLeft, TextOverflow.Overflow, 0, 1, style.FontStyle));
         return new Vector2(w, _text.Height + style.Padding.Vertical);
     }
@@ -590,7 +635,7 @@ public sealed class Gui
     private Vector2 MeasureText(string text, GuiStyle style)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, style.FontSize * 1.25f);
-        _text.Build(RichTextParser.Parse(text, false), new TextLayoutSettings(Font.Default, style.FontSize, float.PositiveInfinity, float.PositiveInfinity,
+        _text.Build(ParseText(text), new TextLayoutSettings(Font.Default, style.FontSize, float.PositiveInfinity, float.PositiveInfinity,
             false, 1.25f, TextAnchor.UpperLeft, TextOverflow.Overflow, 0, 1, style.FontStyle));
         return new Vector2(_text.Width, _text.Height);
     }
@@ -643,7 +688,7 @@ public sealed class Gui
     {
         if (string.IsNullOrEmpty(text)) return;
         var inner = new Rect(rect.X + style.Padding.Left, rect.Y + style.Padding.Top, rect.Width - style.Padding.Horizontal, rect.Height - style.Padding.Vertical);
-        _text.Build(RichTextParser.Parse(text, false), new TextLayoutSettings(Font.Default, style.FontSize, inner.Width, inner.Height,
+        _text.Build(ParseText(text), new TextLayoutSettings(Font.Default, style.FontSize, inner.Width, inner.Height,
             style.WordWrap, 1.25f, style.Alignment, TextOverflow.Overflow, 0, 1, style.FontStyle));
         var color = Tint(style.TextColor);
         color.A *= alpha;

@@ -13,6 +13,7 @@ public sealed class ImmediateGui
 {
     private readonly UISystem _system;
     private readonly List<Action<Gui>> _passes = new();
+    private readonly List<Action<Gui>> _running = new();
     private readonly List<Rect> _areas = new();
     private readonly List<Rect> _lastAreas = new();
     private readonly Gui _gui;
@@ -51,7 +52,10 @@ public sealed class ImmediateGui
         if (_passes.Count > 0)
         {
             _gui.BeginPass();
-            foreach (var pass in _passes.ToArray())
+            // A pass may add or remove passes; this frame runs the ones registered when it began.
+            _running.Clear();
+            _running.AddRange(_passes);
+            foreach (var pass in _running)
             {
                 try
                 {
@@ -66,6 +70,7 @@ public sealed class ImmediateGui
                 }
             }
             _gui.EndPass();
+            _running.Clear();
         }
         _lastAreas.Clear();
         _lastAreas.AddRange(_areas);
