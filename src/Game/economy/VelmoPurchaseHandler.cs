@@ -70,6 +70,14 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
 
     public int Priority => 128;
 
+    /// <summary>A no-ads product: its lower-cased id contains "noads" or "no_ads".</summary>
+    public static bool IsNoAds(string? productId)
+    {
+        if (string.IsNullOrEmpty(productId)) return false;
+        var id = productId.ToLowerInvariant();
+        return id.Contains("noads", StringComparison.Ordinal) || id.Contains("no_ads", StringComparison.Ordinal);
+    }
+
     public Observable<PurchaseInfo> OnApplyPurchase => _onApplyPurchase;
 
     public void ApplyPurchase(PurchaseInfo purchaseInfo)

@@ -192,7 +192,7 @@ public sealed class VelmoInstaller : Installer
     {
         ARPermissionPopups.Bind(Container);
         MiniGamePopovers.Bind(Container);
-        Container.BindPanel<CreativePanel>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
+        BankScreens.Bind(Container);
         SubscribeGoodsScreens.Bind(Container);
         DailyRewardsPopovers.Bind(Container);
         AgeBundlePopovers.Bind(Container);

@@ -43,6 +43,7 @@ public sealed partial class ShopHappinessContent : Behaviour
     [SerializeField] private float _tabsAnimationDuration = 0.25f;
     [SerializeField] private float _tabsShownAnchorPositionY;
     [SerializeField] private float _tabsHiddenAnchorPositionY;
+    [SerializeField] private RectTransform? _trailingContent;
     private VelmoInventoryType _initialTabType;
     private bool _isFreeItemsAvailable = true;
     private ObjectPool<ShopHappinessFreeItem>? _shopFreeItemsPool;
@@ -97,6 +98,9 @@ public sealed partial class ShopHappinessContent : Behaviour
     public float TabsAnimationDuration { get => _tabsAnimationDuration; set => _tabsAnimationDuration = value; }
     public float TabsShownAnchorPositionY { get => _tabsShownAnchorPositionY; set => _tabsShownAnchorPositionY = value; }
     public float TabsHiddenAnchorPositionY { get => _tabsHiddenAnchorPositionY; set => _tabsHiddenAnchorPositionY = value; }
+
+    /// <summary>A view of the host kept below the sections in the items container (the combined shop's bank).</summary>
+    public RectTransform? TrailingContent { get => _trailingContent; set => _trailingContent = value; }
 
     /// <summary>All records, cell by cell.</summary>
     public IReadOnlyList<ConsumableShopItemInfo<VelmoInventoryType>> ItemInfos => _itemInfos;
@@ -312,6 +316,7 @@ public sealed partial class ShopHappinessContent : Behaviour
         if (_shopCategoryPrototype == null || _shopItemsContainer == null) return;
         var section = _diContainer != null ? _diContainer.InstantiatePrefab(_shopCategoryPrototype, _shopItemsContainer) : Instantiate(_shopCategoryPrototype, _shopItemsContainer);
         section.GameObject.SetActive(true);
+        _trailingContent?.SetAsLastSibling();
         section.Name = "Section" + category;
         section.Setup();
         _inventoryTypeContainers[category] = section;

@@ -6,19 +6,16 @@ using Velmo.Engine.UI;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// The consumables shop drawn in the game's look: a popup window with its title, coins counter and close cross, a bar
-/// of four need tabs with a sliding marker, and a scroll view of titled sections whose cells hold paid and free item
+/// The consumables shop drawn in the game's look, for the window of the combined shop: its coins counter, a bar of
+/// four need tabs with a sliding marker, and a scroll view of titled sections whose cells hold paid and free item
 /// cards (white rounded cards with the item's picture, a count badge, a price or use button and a level lock).
 /// </summary>
 public static class ShopHappinessScreens
 {
-    public const string PopoverName = "ShopCreativeLocal";
     public static readonly Vector2 WindowSize = new(1000, 1760);
     public static readonly Vector2 CellSize = new(290, 380);
     public const float TabsHiddenY = 140f;
     public const float TabsShownY = 0f;
-
-    public static Prefab Popover { get; } = new(PopoverName, BuildPopover);
 
     /// <summary>A white padlock: a rounded body with a keyhole under an arched shackle.</summary>
     public static Sprite PadlockSprite => MiniGameArt.Get("shop-padlock", 128, c =>
@@ -46,27 +43,6 @@ public static class ShopHappinessScreens
         VelmoInventoryType.Sleep => HudIconKind.Sleep,
         _ => HudIconKind.Food,
     };
-
-    private static GameObject BuildPopover()
-    {
-        var popup = UiKit.Popup(PopoverName, WindowSize, PanelAnimationContent.PopupController);
-        var window = popup.Window;
-        window.GameObject.GetComponent<Image>()!.Color = Palette.Background;
-        var popover = popup.Root.GameObject.AddComponent<ShopCreativeLocal>();
-        popover.Animators.Add(new PanelAnimator(popup.Animator, null, null));
-
-        var title = UiKit.Label(window, "Title", "Shop", TextKind.Title);
-        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(500, 90));
-        var close = UiKit.CloseButton(window);
-        popover.CloseButtons.Add(new UiButton(close));
-        var coins = CoinsCounter(window);
-        popover.CoinsPanel = coins;
-
-        var content = Content(window);
-        content.CoinsCounter = coins.GameObject.GetComponent<CanvasGroup>();
-        popover.Content = content;
-        return popup.Root.GameObject;
-    }
 
     // The balance pill at the window's top left: a coin and the count.
     internal static EventCoinsPanel CoinsCounter(RectTransform window)

@@ -27,15 +27,15 @@ public sealed class ShopHappinessContentTests
 
     internal sealed class Shop : IDisposable
     {
-        public Shop(ShopKit kit, ShopCreativeLocal popover)
+        public Shop(ShopKit kit, CampaignShopPopover popover)
         {
             Kit = kit;
             Popover = popover;
         }
 
         public ShopKit Kit { get; }
-        public ShopCreativeLocal Popover { get; }
-        public ShopHappinessContent Content => Popover.Content!;
+        public CampaignShopPopover Popover { get; }
+        public ShopHappinessContent Content => Popover.ShopHappinessContent!;
 
         public ConsumableShopItemInfo<VelmoInventoryType> Record(VelmoInventoryType category, int index) =>
             Content.ItemInfos.First(r => r.CategoryType == category && r.Index == index);
@@ -53,12 +53,12 @@ public sealed class ShopHappinessContentTests
             kit.Engine.ScreenHeight = 1920;
         }
         var canvas = UiKit.Canvas("ShopCanvas");
-        var root = EngineObject.Instantiate(ShopHappinessScreens.Popover, canvas.Transform);
+        var root = EngineObject.Instantiate(BankScreens.ShopPopover, canvas.Transform);
         root.SetActive(true);
-        var popover = root.GetComponent<ShopCreativeLocal>()!;
-        popover.Content!.Construct(null, kit.Services);
+        var popover = root.GetComponent<CampaignShopPopover>()!;
+        popover.ShopHappinessContent!.Construct(null, kit.Services);
         kit.Step();
-        var opening = popover.Content.InitializeShopHappinessAsync(isBankHint, CancellationToken.None);
+        var opening = popover.ShopHappinessContent.InitializeShopHappinessAsync(isBankHint, CancellationToken.None);
         kit.Step(3);
         Assert.True(opening.IsCompletedSuccessfully, opening.Exception?.ToString());
         return new Shop(kit, popover);

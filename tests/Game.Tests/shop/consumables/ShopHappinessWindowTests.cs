@@ -35,7 +35,7 @@ public sealed class ShopHappinessWindowTests
         window.GameObject.GetComponent<Animator>()!.Enabled = false;
         window.GameObject.GetComponent<CanvasGroup>()!.Alpha = 1;
         window.LocalScale = System.Numerics.Vector3.One;
-        shop.Popover.CoinsPanel!.SetCoinsCount(1250, "test");
+        shop.Popover.EventCoinsPanel!.SetCoinsCount(1250, "test");
         kit.StepSeconds(3);
         host.RequestScreenshot(Shot("food"));
         kit.Step(2);

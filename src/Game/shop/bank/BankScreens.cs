@@ -1,0 +1,355 @@
+using System.Numerics;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The coin bank drawn in the game's look: a popup with the coins counter, the close cross and one scroll view holding
+/// the "Bank" section, whose cards are the free coins, the multi-rewarded offers and the coin packs (gold heaps on
+/// white cards, a ribbon on the best-price and most-popular packs, a "more" badge, the price on the button). The
+/// combined shop is the consumables shop's window with the bank section kept below its four need sections. Also the
+/// two invisible offer screens that open them for their campaigns.
+/// </summary>
+public static class BankScreens
+{
+    public static readonly Vector2 BankWindowSize = new(1000, 1500);
+    public static readonly Vector2 CellSize = ShopHappinessScreens.CellSize;
+
+    public static Prefab BankPopover { get; } = new(nameof(CampaignBankPopover), BuildBankPopover);
+
+    public static Prefab ShopPopover { get; } = new(nameof(CampaignShopPopover), BuildShopPopover);
+
+    public static Prefab BankCreativeScreen { get; } = new(nameof(BankCreative), () => BuildCreative<BankCreative>(nameof(BankCreative)));
+
+    public static Prefab ShopCreativeScreen { get; } = new(nameof(ShopCreative), () => BuildCreative<ShopCreative>(nameof(ShopCreative)));
+
+    /// <summary>Binds the two popups and their offer screens under the screen ids "bank" and "shop".</summary>
+    public static void Bind(DiContainer container)
+    {
+        System.ArgumentNullException.ThrowIfNull(container);
+        container.BindPanel<CampaignBankPopover>(BankPopover, PanelParentType.Game, PanelOptions.None);
+        container.BindPanel<CampaignShopPopover>(ShopPopover, PanelParentType.Game, PanelOptions.None);
+        container.BindPanel<CreativePanel>(BankCreativeScreen, PanelParentType.Game, BankCreative.ScreenId, PanelOptions.None);
+        container.BindPanel<CreativePanel>(ShopCreativeScreen, PanelParentType.Game, ShopCreative.ScreenId, PanelOptions.None);
+    }
+
+    private static GameObject BuildCreative<T>(string name) where T : CreativePanel, new()
+    {
+        var root = Ui.Create(name);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        root.GameObject.AddComponent<T>();
+        return root.GameObject;
+    }
+
+    private static GameObject BuildBankPopover()
+    {
+        var popup = UiKit.Popup(nameof(CampaignBankPopover), BankWindowSize, PanelAnimationContent.PopupController);
+        var window = popup.Window;
+        window.GameObject.GetComponent<Image>()!.Color = Palette.Background;
+        var bank = popup.Root.GameObject.AddComponent<CampaignBankPopover>();
+        bank.Animators.Add(new PanelAnimator(popup.Animator, null, null));
+        var close = UiKit.CloseButton(window);
+        bank.CloseButtons.Add(new UiButton(close));
+        var coins = ShopHappinessScreens.CoinsCounter(window);
+        bank.EventCoinsPanel = coins;
+        bank.CoinsCounter = coins.GameObject.GetComponent<CanvasGroup>();
+
+        var view = Ui.Create("Scroll", window);
+        view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -84), new Vector2(-48, -216));
+        var back = view.GameObject.AddComponent<Image>();
+        back.Color = Palette.Hex(0xFFFBF5);
+        back.CornerRadius = Metrics.PanelRadius;
+        view.GameObject.AddComponent<RectMask2D>();
+        bank.FadeGroup = view.GameObject.AddComponent<CanvasGroup>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Viewport = view;
+        var items = Ui.Create("Content", view);
+        items.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var column = items.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(0, 0, 8, 48);
+        column.ChildForceExpandHeight = false;
+        column.ChildControlHeight = true;
+        column.ChildControlWidth = true;
+        items.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.Content = items;
+        bank.Scroll = scroll;
+        bank.BankCategory = Section(items);
+        AddPrototypes(bank, window);
+        return popup.Root.GameObject;
+    }
+
+    private static GameObject BuildShopPopover()
+    {
+        var popup = UiKit.Popup(nameof(CampaignShopPopover), ShopHappinessScreens.WindowSize, PanelAnimationContent.PopupController);
+        var window = popup.Window;
+        window.GameObject.GetComponent<Image>()!.Color = Palette.Background;
+        var shop = popup.Root.GameObject.AddComponent<CampaignShopPopover>();
+        shop.Animators.Add(new PanelAnimator(popup.Animator, null, null));
+        var title = UiKit.Label(window, "Title", "Shop", TextKind.Title);
+        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(500, 90));
+        var close = UiKit.CloseButton(window);
+        shop.CloseButtons.Add(new UiButton(close));
+        var coins = ShopHappinessScreens.CoinsCounter(window);
+        shop.EventCoinsPanel = coins;
+        var group = coins.GameObject.GetComponent<CanvasGroup>();
+        shop.CoinsCounter = group;
+
+        var content = ShopHappinessScreens.Content(window);
+        content.CoinsCounter = group;
+        shop.ShopHappinessContent = content;
+        shop.Scroll = content.Scroll;
+        shop.FadeGroup = content.GameObject.AddComponent<CanvasGroup>();
+        var section = Section(content.ShopItemsContainer!);
+        section.GameObject.SetActive(true);
+        content.TrailingContent = (RectTransform)section.Transform;
+        shop.BankCategory = section;
+        AddPrototypes(shop, window);
+        return popup.Root.GameObject;
+    }
+
+    private static void AddPrototypes(CampaignBankPopover bank, RectTransform window)
+    {
+        bank.FreeItemPrototype = FreeCard(window);
+        bank.MultiRewardedItemPrototype = MultiRewardedCard(window);
+        bank.PurchaseItemPrototype = PackCard(window, "PackTemplate", null, Palette.Primary);
+        bank.BestPricePurchaseItemPrototype = PackCard(window, "BestPricePackTemplate", "BEST PRICE", Palette.Danger);
+        bank.MostPopularPurchaseItemPrototype = PackCard(window, "MostPopularPackTemplate", "POPULAR", Palette.Secondary);
+        bank.HintHandPrototype = HintHand(window);
+    }
+
+    // The bank's titled section: a three-column grid laid out by itself (the rows are few).
+    private static ShopCategory Section(RectTransform parent)
+    {
+        var root = Ui.Create("SectionBank", parent);
+        root.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 600));
+        var stack = root.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.ChildControlHeight = true;
+        stack.ChildControlWidth = true;
+        stack.ChildForceExpandHeight = false;
+        stack.Spacing = 4;
+        root.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var titleGroup = Ui.Create("TitleGroup", root);
+        titleGroup.SizeDelta = new Vector2(0, 96);
+        titleGroup.GameObject.AddComponent<LayoutElement>().PreferredHeight = 96;
+        var coin = Ui.Create("Coin", titleGroup);
+        coin.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(64, 64));
+        var coinImage = coin.GameObject.AddComponent<Image>();
+        coinImage.Sprite = HudIcons.Get(HudIconKind.Coin);
+        coinImage.PreserveAspect = true;
+        coinImage.RaycastTarget = false;
+        var title = UiKit.Label(titleGroup, "Title", "", TextKind.Heading, TextAnchor.MiddleLeft);
+        title.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(-140, 0));
+        var grid = Ui.Create("Grid", root);
+        grid.Pivot = new Vector2(0, 1);
+        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = CellSize;
+        layout.Spacing = new Vector2(24, 28);
+        layout.Padding = new RectOffset(0, 0, 8, 16);
+        layout.ConstraintKind = GridLayoutGroup.Constraint.FixedColumnCount;
+        layout.ConstraintCount = 3;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        var section = root.GameObject.AddComponent<ShopCategory>();
+        section.TitleGroupRectTransform = titleGroup;
+        section.TitleText = title;
+        section.GridLayoutGroup = layout;
+        section.GridLayoutElement = grid.GameObject.AddComponent<LayoutElement>();
+        return section;
+    }
+
+    // A white card with a soft shadow, a pale gold disc holding the picture, and the coins plate under it.
+    private static (RectTransform Root, Image Picture, Label Plate) Card(RectTransform parent, string name)
+    {
+        var root = Ui.Create(name, parent);
+        root.SizeDelta = CellSize;
+        var plate = root.GameObject.AddComponent<Image>();
+        plate.Color = Color.White;
+        plate.CornerRadius = Metrics.PanelRadius;
+        UiKit.AddShadow(plate.GameObject).Softness = 16;
+        var disc = Ui.Create("Disc", root);
+        disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(176, 176));
+        var discImage = disc.GameObject.AddComponent<Image>();
+        discImage.Color = Palette.Hex(0xFFF1D0);
+        discImage.CornerRadius = 88;
+        discImage.RaycastTarget = false;
+        var picture = Ui.Create("Picture", disc);
+        picture.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(168, 168));
+        var image = picture.GameObject.AddComponent<Image>();
+        image.Sprite = BankArt.Pack("coins_1");
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var amount = Ui.Create("Amount", root);
+        amount.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(260, 60));
+        var coin = Ui.Create("Coin", amount);
+        coin.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 48));
+        var coinImage = coin.GameObject.AddComponent<Image>();
+        coinImage.Sprite = HudIcons.Get(HudIconKind.Coin);
+        coinImage.PreserveAspect = true;
+        coinImage.RaycastTarget = false;
+        var text = UiKit.Label(amount, "Count", "0", TextKind.Heading, TextAnchor.MiddleLeft);
+        text.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(-80, 0));
+        text.AutoSize = true;
+        text.FontSizeMin = Metrics.Caption;
+        text.FontSizeMax = Metrics.Heading;
+        root.GameObject.SetActive(false);
+        return (root, image, text);
+    }
+
+    private static GameObject Pill(RectTransform card, string name, string text, Color colour, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var pill = Ui.Create(name, card);
+        pill.Set(anchor, anchor, anchor, position, size);
+        var image = pill.GameObject.AddComponent<Image>();
+        image.Color = colour;
+        image.CornerRadius = size.Y / 2;
+        image.RaycastTarget = false;
+        var label = UiKit.Label(pill, "Text", text, TextKind.Small);
+        label.Color = Color.White;
+        label.FontStyle = FontStyle.Bold;
+        label.RectTransform.Stretch();
+        label.AutoSize = true;
+        label.FontSizeMin = 20;
+        label.FontSizeMax = Metrics.Small;
+        return pill.GameObject;
+    }
+
+    private static BankFreeItem FreeCard(RectTransform parent)
+    {
+        var (root, picture, plate) = Card(parent, "FreeCardTemplate");
+        Pill(root, "FreeRibbon", "FREE", Palette.NeedPlay, new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48));
+        var button = ShopHappinessScreens.CardButton(root, "Watch", "Free <sprite=0>", ButtonKind.Secondary);
+        var label = UiKit.ButtonLabel(button)!;
+        label.Sprites.Add(MiniGameArt.Video);
+        var row = root.GameObject.AddComponent<BankFreeItem>();
+        row.PlateText = plate;
+        row.Image = picture;
+        row.Button = button;
+        row.ButtonText = label;
+        return row;
+    }
+
+    private static BankMultiRewardedItem MultiRewardedCard(RectTransform parent)
+    {
+        var (root, picture, plate) = Card(parent, "MultiRewardedCardTemplate");
+        plate.Transform.Parent!.GameObject.SetActive(false);
+        var offer = UiKit.Label(root, "Offer", "Gift pack", TextKind.Body);
+        offer.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(260, 60));
+        offer.FontStyle = FontStyle.Bold;
+        var button = ShopHappinessScreens.CardButton(root, "Watch", "0/0 <sprite=0>", ButtonKind.Secondary);
+        var label = UiKit.ButtonLabel(button)!;
+        label.Sprites.Add(MiniGameArt.Video);
+        var info = UiKit.Button(root, "Info", "i", new Vector2(60, 60), ButtonKind.Plain);
+        info.RectTransform.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-42, -42), new Vector2(60, 60));
+        var row = root.GameObject.AddComponent<BankMultiRewardedItem>();
+        row.PlateText = null;
+        row.Image = picture;
+        row.Button = button;
+        row.ButtonText = label;
+        row.InfoButton = info;
+        row.RewardsBubble = RewardsBubbleFor(root);
+        return row;
+    }
+
+    private static BankPurchaseItem PackCard(RectTransform parent, string name, string? ribbon, Color ribbonColour)
+    {
+        var (root, picture, plate) = Card(parent, name);
+        if (ribbon != null)
+        {
+            var frame = Ui.CreateStretched("Frame", root);
+            frame.OffsetMin = new Vector2(-4, -4);
+            frame.OffsetMax = new Vector2(4, 4);
+            frame.SetAsFirstSibling();
+            var outline = frame.GameObject.AddComponent<Image>();
+            outline.Color = ribbonColour;
+            outline.CornerRadius = Metrics.PanelRadius + 4;
+            outline.RaycastTarget = false;
+            Pill(root, "Ribbon", ribbon, ribbonColour, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(190, 48));
+        }
+        var badge = Pill(root, "Badge", "+0%", Palette.Danger, new Vector2(1, 1), new Vector2(-16, -60), new Vector2(120, 48));
+        badge.GetComponent<RectTransform>()!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f);
+        badge.SetActive(false);
+        var button = ShopHappinessScreens.CardButton(root, "Buy", "Buy", ButtonKind.Primary);
+        var row = root.GameObject.AddComponent<BankPurchaseItem>();
+        row.PlateText = plate;
+        row.Image = picture;
+        row.BuyButton = button;
+        row.ButtonText = UiKit.ButtonLabel(button);
+        row.Badge = badge;
+        row.BadgeText = badge.Transform.Find("Text")!.GameObject.GetComponent<Label>();
+        return row;
+    }
+
+    // The bubble listing a multi-rewarded offer's rewards, over the card under its info button.
+    private static RewardsBubble RewardsBubbleFor(RectTransform card)
+    {
+        var root = Ui.Create("RewardsBubble", card);
+        root.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(270, 150));
+        var bubble = root.GameObject.AddComponent<RewardsBubble>();
+        var content = Ui.CreateStretched("Bottom", root);
+        var plate = content.GameObject.AddComponent<Image>();
+        plate.Color = Palette.Ink;
+        plate.CornerRadius = 28;
+        plate.RaycastTarget = false;
+        var top = Ui.CreateStretched("Top", root);
+        top.GameObject.SetActive(false);
+        var cells = Ui.CreateStretched("Cells", content);
+        cells.OffsetMin = new Vector2(12, 10);
+        cells.OffsetMax = new Vector2(-12, -10);
+        var row = cells.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 8;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        Ui.Create("Start", cells).SizeDelta = Vector2.Zero;
+        bubble.CellsParent = cells;
+        bubble.CellTemplate = RewardCell(root);
+        bubble.ContentBottom = content;
+        bubble.ContentTop = top;
+        root.GameObject.AddComponent<BubbleTweenAnimation>().Bubble = bubble;
+        root.LocalScale = Vector3.Zero;
+        return bubble;
+    }
+
+    private static HUD.Shop.RewardItem RewardCell(RectTransform parent)
+    {
+        var root = Ui.Create("RewardCell", parent);
+        root.SizeDelta = new Vector2(76, 120);
+        var icon = Ui.Create("Icon", root);
+        icon.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(72, 72));
+        var image = icon.GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var count = UiKit.Label(root, "Count", "", TextKind.Small);
+        count.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(110, 40));
+        count.Color = Color.White;
+        count.FontStyle = FontStyle.Bold;
+        var cell = root.GameObject.AddComponent<HUD.Shop.RewardItem>();
+        cell.Icon = image;
+        cell.Count = count;
+        cell.CoinIcon = HudIcons.Get(HudIconKind.Coin);
+        root.GameObject.SetActive(false);
+        return cell;
+    }
+
+    // The pointing hand over the hinted free card: a white disc with the finger, bobbing gently.
+    private static GameObject HintHand(RectTransform parent)
+    {
+        var root = Ui.Create("HintHand", parent);
+        root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(110, 110));
+        var disc = root.GameObject.AddComponent<Image>();
+        disc.Color = Color.White;
+        disc.CornerRadius = 55;
+        disc.RaycastTarget = false;
+        UiKit.AddShadow(disc.GameObject).Softness = 12;
+        var finger = UiKit.Label(root, "Finger", "\u261D", TextKind.Title);
+        finger.Color = Palette.Primary;
+        finger.RectTransform.Stretch();
+        root.GameObject.AddComponent<HintHandBob>();
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,74 @@
+using System;
+using System.Collections.Generic;
+using Halcyra.Core;
+using Nexalo;
+using R3;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// What the coin bank and its rows use beyond the consumables shop's services: the remote bank keys, the applied
+/// purchases, the coin counters, the purchase counter and the store's prices. The container binds one where a test or
+/// a scene wants its own, otherwise <see cref="FromLocator"/> reads the game's locator at the point of use. Members
+/// without a source are none, and the bank then skips what needs them.
+/// </summary>
+public sealed class BankServices
+{
+    /// <summary>The game's services shared with the consumables shop (wallet, cat, settings, spots, rewards, texts).</summary>
+    public ShopHappinessServices Game { get; init; } = new();
+
+    public VelmoRemoteConfig? Remote { get; init; }
+
+    /// <summary>Every purchase the game's purchase handler applies.</summary>
+    public Observable<PurchaseInfo>? AppliedPurchases { get; init; }
+
+    public ICoinPanelsAnimation? CoinPanels { get; init; }
+
+    /// <summary>The common profile: the sound state and the purchase counter.</summary>
+    public CommonProfile? Profile { get; init; }
+
+    /// <summary>The store's localized price of a product as a number, 0 when unknown.</summary>
+    public Func<string, decimal>? ProductPriceValue { get; init; }
+
+    /// <summary>Raised when the purchase front reports the store ready.</summary>
+    public Observable<Unit>? StoreInitialized { get; init; }
+
+    /// <summary>Reports the products whose rows came into view.</summary>
+    public Action<CampaignType, IReadOnlyList<string>>? TrackProductsImpression { get; init; }
+
+    /// <summary>The growth SDK's current subscription status.</summary>
+    public Func<SubscriptionStatus>? SubscriptionStatus { get; init; }
+
+    /// <summary>Whether the internet is reachable; when not, the no-internet popup is shown.</summary>
+    public Func<bool> CheckInternet { get; init; } = static () => NetworkUtils.CheckInternetReachability(true);
+
+    /// <summary>The store price with its currency sign, empty while unknown.</summary>
+    public string PriceText(string productId) => Game.ProductPrice?.Invoke(productId) ?? string.Empty;
+
+    public float PriceValue(string productId) => (float)(ProductPriceValue?.Invoke(productId) ?? 0m);
+
+    public string Translate(string key) => Game.Translate(key);
+
+    public void Log(string source, string message) => Game.Debug?.AddLog(source, message, LogLevel.Debug);
+
+    /// <summary>The game's services as its locator holds them now.</summary>
+    public static BankServices FromLocator()
+    {
+        var bridge = CoreBridge.Instance;
+        var container = bridge?.DiContainer;
+        var sdk = container?.TryResolve<INexaloFacade>();
+        var purchases = bridge?.PurchaseManager as PurchaseManager;
+        return new BankServices
+        {
+            Game = container?.TryResolve<ShopHappinessServices>() ?? ShopHappinessServices.FromLocator(),
+            Remote = bridge?.VelmoRemoteConfig,
+            AppliedPurchases = container?.TryResolve<VelmoPurchaseHandler>()?.OnApplyPurchase,
+            CoinPanels = container?.TryResolve<CoinPanelsService>(),
+            Profile = bridge?.Profile,
+            ProductPriceValue = purchases == null ? null : purchases.GetProductPrice,
+            StoreInitialized = purchases == null ? null : Observable.FromEvent(h => purchases.EventInitialized += h, h => purchases.EventInitialized -= h),
+            TrackProductsImpression = sdk == null ? null : sdk.TrackProductsImpression,
+            SubscriptionStatus = sdk == null ? null : () => sdk.SubscriptionStatus,
+        };
+    }
+}
