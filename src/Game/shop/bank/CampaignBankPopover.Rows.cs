@@ -130,6 +130,22 @@ public partial class CampaignBankPopover
         _hintHand = null;
     }
 
+    // Rows left by an earlier showing of this popup object.
+    private void ClearRows()
+    {
+        if (_freeItem != null && _freeItem.IsAlive) Destroy(_freeItem.GameObject);
+        _freeItem = null;
+        foreach (var row in _multiRewardedItems)
+            if (row.IsAlive) Destroy(row.GameObject);
+        _multiRewardedItems.Clear();
+        foreach (var row in _purchaseItems)
+            if (row.IsAlive) Destroy(row.GameObject);
+        _purchaseItems.Clear();
+        _bankItemInPurchasing = null;
+        _isChanged = false;
+        _isProcessing = false;
+    }
+
     private void HideAdCells()
     {
         _freeItem?.GameObject.SetActive(false);

@@ -61,6 +61,7 @@ public partial class CampaignBankPopover : Popup
     private BankPurchaseItem? _bankItemInPurchasing;
     private bool _coinsPanelHooked;
     private bool _closing;
+    private bool _contentHidden;
 
     public CanvasGroup? CoinsCounter { get => _coinsCounter; set => _coinsCounter = value; }
     public EventCoinsPanel? EventCoinsPanel { get => _eventCoinsPanel; set => _eventCoinsPanel = value; }
@@ -128,6 +129,8 @@ public partial class CampaignBankPopover : Popup
         base.Initialize();
         if (_disposables.IsDisposed) _disposables = new CompositeDisposable();
         _closing = false;
+        ClearRows();
+        RestoreContent();
         var services = Services;
         services.AppliedPurchases?.Subscribe(this, static (info, self) => self.OnApplyPurchaseHandle(info)).AddTo(_disposables);
         Game.Cat?.HideAnimal();
@@ -277,8 +280,19 @@ public partial class CampaignBankPopover : Popup
         if (withCampaign) RequestHideCampaign();
     }
 
+    // A popup object shown again after a close stands as it was built.
+    private void RestoreContent()
+    {
+        if (!_contentHidden) return;
+        _contentHidden = false;
+        _fadeTween?.Kill();
+        foreach (var button in CloseButtons) button.GameObject.SetActive(true);
+        if (_fadeGroup != null) _fadeGroup.Alpha = 1f;
+    }
+
     private void HideContent()
     {
+        _contentHidden = true;
         foreach (var button in CloseButtons) button.GameObject.SetActive(false);
         var group = _fadeGroup;
         if (group == null) return;
