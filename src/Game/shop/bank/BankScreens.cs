@@ -14,7 +14,7 @@ namespace Brimwell.Velmo;
 /// </summary>
 public static class BankScreens
 {
-    public static readonly Vector2 BankWindowSize = new(1000, 1500);
+    public static readonly Vector2 BankWindowSize = new(1000, 1320);
     public static readonly Vector2 CellSize = ShopHappinessScreens.CellSize;
 
     public static Prefab BankPopover { get; } = new(nameof(CampaignBankPopover), BuildBankPopover);
@@ -219,6 +219,7 @@ public static class BankScreens
     private static BankFreeItem FreeCard(RectTransform parent)
     {
         var (root, picture, plate) = Card(parent, "FreeCardTemplate");
+        picture.Sprite = BankArt.Pack("coins_2");
         Pill(root, "FreeRibbon", "FREE", Palette.NeedPlay, new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48));
         var button = ShopHappinessScreens.CardButton(root, "Watch", "Free <sprite=0>", ButtonKind.Secondary);
         var label = UiKit.ButtonLabel(button)!;
@@ -258,18 +259,20 @@ public static class BankScreens
         var (root, picture, plate) = Card(parent, name);
         if (ribbon != null)
         {
-            var frame = Ui.CreateStretched("Frame", root);
-            frame.OffsetMin = new Vector2(-4, -4);
-            frame.OffsetMax = new Vector2(4, 4);
-            frame.SetAsFirstSibling();
-            var outline = frame.GameObject.AddComponent<Image>();
-            outline.Color = ribbonColour;
-            outline.CornerRadius = Metrics.PanelRadius + 4;
-            outline.RaycastTarget = false;
+            // The card's plate takes the ribbon's colour and a white inner plate leaves it as a frame.
+            root.GameObject.GetComponent<Image>()!.Color = ribbonColour;
+            var inner = Ui.CreateStretched("Inner", root);
+            inner.OffsetMin = new Vector2(6, 6);
+            inner.OffsetMax = new Vector2(-6, -6);
+            inner.SetAsFirstSibling();
+            var innerImage = inner.GameObject.AddComponent<Image>();
+            innerImage.Color = Color.White;
+            innerImage.CornerRadius = Metrics.PanelRadius - 6;
+            innerImage.RaycastTarget = false;
             Pill(root, "Ribbon", ribbon, ribbonColour, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(190, 48));
         }
-        var badge = Pill(root, "Badge", "+0%", Palette.Danger, new Vector2(1, 1), new Vector2(-16, -60), new Vector2(120, 48));
-        badge.GetComponent<RectTransform>()!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f);
+        var badge = Pill(root, "Badge", "+0%", Palette.Danger, new Vector2(1, 1), new Vector2(10, -60), new Vector2(200, 46));
+        badge.GetComponent<RectTransform>()!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f);
         badge.SetActive(false);
         var button = ShopHappinessScreens.CardButton(root, "Buy", "Buy", ButtonKind.Primary);
         var row = root.GameObject.AddComponent<BankPurchaseItem>();

@@ -27,6 +27,7 @@ public sealed class CampaignShopPopover : CampaignBankPopover
     private ShopHappinessItem? _purchasingItem;
     private bool _contentHooked;
     private bool _scrollHooked;
+    private Vector3 _lastContentPosition = new(float.NaN);
 
     public ShopHappinessContent? ShopHappinessContent { get => _shopHappinessContent; set => _shopHappinessContent = value; }
 
@@ -55,6 +56,7 @@ public sealed class CampaignShopPopover : CampaignBankPopover
     {
         if (_scrollHooked) Scroll?.OnValueChanged.RemoveListener(OnScrollValueChanged);
         _scrollHooked = false;
+        _lastContentPosition = new Vector3(float.NaN);
         if (_shopHappinessContent != null)
         {
             if (_contentHooked)
@@ -121,6 +123,17 @@ public sealed class CampaignShopPopover : CampaignBankPopover
         if (collected == null) return;
         if (Campaign != null) Services.TrackProductsImpression?.Invoke(Campaign.Type, collected);
         foreach (var id in collected) _trackedProducts.Add(id);
+    }
+
+    // A scroll set by code (the coins counter, the shop's tabs) reports its position before layout moved the content;
+    // the rows are checked again once the content stands where the position says.
+    protected override void LateUpdate()
+    {
+        if (!_scrollHooked || Scroll?.Content is not { } content) return;
+        var position = content.Position;
+        if (position == _lastContentPosition) return;
+        _lastContentPosition = position;
+        CheckPurchaseItemVisibility();
     }
 
     private static bool Inside(RectTransform viewport, Rect viewRect, Vector3 worldPoint)

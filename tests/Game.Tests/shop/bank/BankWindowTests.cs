@@ -1,0 +1,81 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Engine.UI;
+using Velmo.Game.Tests.Data.Managers;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Shop.Bank;
+
+[Collection(ManagersCollection.Name)]
+public sealed class BankWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private static string Shot(string name) => WindowShots.Path("bank-", name);
+
+    private static BankKit Kit(RaylibHost host)
+    {
+        var storage = BalanceStorage.Load(Path.Combine(AppContext.BaseDirectory, "content", BalanceStorage.ContentPath));
+        var kit = new BankKit("bank-window", host, storage);
+        kit.Shop.Level = 1;
+        kit.Shop.UseEnglish();
+        kit.Coins = 1250;
+        kit.Settings.IsCanWatchShopAdsCoin();
+        kit.Settings.SpendShopAdOffer("treats");
+        kit.Remote.BankMultiRewardedDatas = new List<BankMultiRewardedData>
+        {
+            new() { Id = "treats", MaxRewardsCount = 3, Rewards = new List<Reward> { new(RewardType.Coin, 250, 1) }, SpriteName = "Bank/coins_3" },
+        };
+        kit.Shop.Prices["coins.small"] = "$1.99";
+        kit.Shop.Prices["coins.medium"] = "$4.99";
+        kit.Shop.Prices["coins.large"] = "$9.99";
+        return kit;
+    }
+
+    [WindowFact]
+    public void The_bank_shows_the_free_coins_the_offer_and_the_packs_with_prices_ribbons_and_badges()
+    {
+        using var gate = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo bank", Width = Width, Height = Height, Resizable = false });
+        using var renderer = RaylibUIRenderer.Attach(host);
+        host.FixedFrameDelta = 1.0 / 30;
+        using (var kit = Kit(host))
+        {
+            var bank = kit.OpenBank();
+            bank.EventCoinsPanel!.SetCoinsCount(1250, "test");
+            kit.StepSeconds(1.5);
+            host.RequestScreenshot(Shot("bank"));
+            kit.Step(2);
+            bank.HideByCloseButton();
+            kit.StepSeconds(1);
+
+            var shop = kit.OpenShop();
+            shop.EventCoinsPanel!.SetCoinsCount(1250, "test");
+            kit.StepSeconds(1.5);
+            host.RequestScreenshot(Shot("shop-top"));
+            kit.Step(2);
+            shop.EventCoinsPanel.OnButtonClicked();
+            kit.StepSeconds(1.5);
+            host.RequestScreenshot(Shot("shop-bank"));
+            kit.Step(2);
+            Assert.Equal(3, shop.TrackedProducts.Count);
+        }
+        WindowShots.Keep("bank-", "bank", "shop-top", "shop-bank");
+
+        var png = PngImage.Load(Shot("bank"));
+        Assert.True(png.CountColours() > 100, "the bank is nearly flat");
+        Assert.True(WindowShots.Count(png, Color.White, 40, 500, 150, 800, 4) > 20000, "no bank cards");
+        Assert.True(WindowShots.Count(png, Palette.Coin, 40, 500, 150, 800, 14) > 3000, "no coin heaps");
+        Assert.True(WindowShots.Count(png, Palette.Primary, 40, 500, 150, 800, 12) > 2000, "no price buttons");
+        Assert.True(WindowShots.Count(png, Palette.Secondary, 40, 500, 150, 800, 12) > 1500, "no video buttons");
+        var top = PngImage.Load(Shot("shop-top"));
+        Assert.True(WindowShots.Count(top, Palette.Coin, 40, 500, 300, 900, 14) < WindowShots.Count(PngImage.Load(Shot("shop-bank")), Palette.Coin, 40, 500, 300, 900, 14),
+            "the coins counter did not bring the bank into view");
+    }
+}
