@@ -271,8 +271,8 @@ public static class BankScreens
             innerImage.RaycastTarget = false;
             Pill(root, "Ribbon", ribbon, ribbonColour, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(190, 48));
         }
-        var badge = Pill(root, "Badge", "+0%", Palette.Danger, new Vector2(1, 1), new Vector2(10, -60), new Vector2(200, 46));
-        badge.GetComponent<RectTransform>()!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f);
+        var badge = Pill(root, "Badge", "+0%", Palette.Danger, new Vector2(1, 1), new Vector2(14, -58), new Vector2(236, 46));
+        badge.GetComponent<RectTransform>()!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f);
         badge.SetActive(false);
         var button = ShopHappinessScreens.CardButton(root, "Buy", "Buy", ButtonKind.Primary);
         var row = root.GameObject.AddComponent<BankPurchaseItem>();

@@ -52,6 +52,10 @@ public sealed class BankWindowTests
             kit.StepSeconds(1.5);
             host.RequestScreenshot(Shot("bank"));
             kit.Step(2);
+            bank.MultiRewardedItems[0].InfoButton!.OnClick.Invoke();
+            kit.StepSeconds(0.5);
+            host.RequestScreenshot(Shot("offer"));
+            kit.Step(2);
             bank.HideByCloseButton();
             kit.StepSeconds(1);
 
@@ -66,7 +70,7 @@ public sealed class BankWindowTests
             kit.Step(2);
             Assert.Equal(3, shop.TrackedProducts.Count);
         }
-        WindowShots.Keep("bank-", "bank", "shop-top", "shop-bank");
+        WindowShots.Keep("bank-", "bank", "offer", "shop-top", "shop-bank");
 
         var png = PngImage.Load(Shot("bank"));
         Assert.True(png.CountColours() > 100, "the bank is nearly flat");
@@ -74,6 +78,8 @@ public sealed class BankWindowTests
         Assert.True(WindowShots.Count(png, Palette.Coin, 40, 500, 150, 800, 14) > 3000, "no coin heaps");
         Assert.True(WindowShots.Count(png, Palette.Primary, 40, 500, 150, 800, 12) > 2000, "no price buttons");
         Assert.True(WindowShots.Count(png, Palette.Secondary, 40, 500, 150, 800, 12) > 1500, "no video buttons");
+        var offer = PngImage.Load(Shot("offer"));
+        Assert.True(WindowShots.Count(offer, Palette.Ink, 200, 340, 150, 500, 10) > 3000, "no bubble of the offer's rewards");
         var top = PngImage.Load(Shot("shop-top"));
         Assert.True(WindowShots.Count(top, Palette.Coin, 40, 500, 300, 900, 14) < WindowShots.Count(PngImage.Load(Shot("shop-bank")), Palette.Coin, 40, 500, 300, 900, 14),
             "the coins counter did not bring the bank into view");
