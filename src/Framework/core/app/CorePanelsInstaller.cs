@@ -34,6 +34,7 @@ public sealed class CorePanelsInstaller : Installer
         BundleCreativePanelView.Bind(Container);
         EndlessPromoScreenViews.Bind(Container);
         DiscoPartyScreenView.Bind(Container);
+        WheelOfferScreenView.Bind(Container);
         BattlePassPanelView.Bind(Container);
         ConsentScreens.Bind(Container);
         StorePanelView.Bind(Container);
