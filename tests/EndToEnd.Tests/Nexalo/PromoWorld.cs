@@ -96,6 +96,7 @@ internal sealed class PromoWorld : IDisposable
         EndlessPromoScreenViews.Bind(container);
         DiscoPartyScreenView.Bind(container);
         WheelOfferScreenView.Bind(container);
+        WheelDiscountScreenView.Bind(container);
         PromoBindings.BindProcessors(container);
         container.Build();
         var chain = Own(new PurchaseHandler(container, new ModuleHistory(Profile), logger));

@@ -35,6 +35,7 @@ public sealed class CorePanelsInstaller : Installer
         EndlessPromoScreenViews.Bind(Container);
         DiscoPartyScreenView.Bind(Container);
         WheelOfferScreenView.Bind(Container);
+        WheelDiscountScreenView.Bind(Container);
         BattlePassPanelView.Bind(Container);
         ConsentScreens.Bind(Container);
         StorePanelView.Bind(Container);

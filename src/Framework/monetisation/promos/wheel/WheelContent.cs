@@ -123,6 +123,27 @@ public static class WheelContent
         }
     }
 
+    /// <summary>A spin's easing: fast at first, then a long slow-down to the stop.</summary>
+    public static AnimationCurve SpinCurve()
+    {
+        var points = new (float, float)[17];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var t = i / (float)(points.Length - 1);
+            var u = 1f - t;
+            points[i] = (t, 1f - u * u * u * u);
+        }
+        return AnimationCurve.Polyline(points);
+    }
+
+    /// <summary>Turns a pointer by the degrees its key gives (none when the key is no number).</summary>
+    public static void Tilt(GameObject pointer, string? degrees)
+    {
+        ArgumentNullException.ThrowIfNull(pointer);
+        if (float.TryParse(degrees, NumberStyles.Float, CultureInfo.InvariantCulture, out var tilt))
+            pointer.Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
+    }
+
     private static AnimatorController Build(string name, params (string Trigger, string State, float Length, (float, float)[] Scale, (float, float)[]? Alpha)[] states)
     {
         PanelAnimationContent.RegisterProperties();

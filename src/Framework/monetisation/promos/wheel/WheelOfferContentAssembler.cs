@@ -76,7 +76,7 @@ public static class WheelOfferContentAssembler
     {
         var wheel = wheelObject.AddComponent<WheelOfferSpin>();
         wheel.AnimatorViewComponent = WheelContent.Animate(wheelObject, WheelContent.WheelController);
-        wheel.AnimationCurve = SpinCurve();
+        wheel.AnimationCurve = WheelContent.SpinCurve();
         var cells = new List<RectTransform>();
         foreach (var part in wheelObject.GetComponentsInChildren<CreativePart>(true))
         {
@@ -102,23 +102,9 @@ public static class WheelOfferContentAssembler
 
     private static AnimatorViewComponent Ratchet(GameObject pointer, string? tilt)
     {
-        if (float.TryParse(tilt, NumberStyles.Float, CultureInfo.InvariantCulture, out var degrees))
-            pointer.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, degrees);
+        WheelContent.Tilt(pointer, tilt);
         var view = WheelContent.Animate(pointer, WheelContent.RatchetController);
         view.Animator!.Enabled = false;
         return view;
-    }
-
-    // Fast at first, then a long slow-down to the stop.
-    internal static AnimationCurve SpinCurve()
-    {
-        var points = new (float, float)[17];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var t = i / (float)(points.Length - 1);
-            var u = 1f - t;
-            points[i] = (t, 1f - u * u * u * u);
-        }
-        return AnimationCurve.Polyline(points);
     }
 }

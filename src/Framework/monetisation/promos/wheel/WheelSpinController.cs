@@ -48,23 +48,15 @@ public class WheelSpinController : SpinControllerBase
         if (count == 0) throw new InvalidOperationException("The wheel " + wheel.GameObject.Name + " has no reward cells");
         var sector = 360f / count;
         var half = sector * 0.5f;
-        var start = CurrentAngle > -180f ? CurrentAngle : CurrentAngle + 360f;
-        var amount = wheel.AnimationSpeed * -360f - (360f - sector * rewardIndex) - start;
-        var from = root.LocalEulerAngles;
-        var angle = from.Z;
-        var target = angle + amount;
-        var tween = Tweens.Value(angle, target, wheel.SpinTime, v => root.LocalEulerAngles = new System.Numerics.Vector3(from.X, from.Y, v))
-            .SetEase(wheel.AnimationCurve).SetTarget(root);
-        _ = tween.OnUpdate(() =>
+        var amount = WheelTurn.Amount(CurrentAngle, rewardIndex, count, wheel.AnimationSpeed);
+        await WheelTurn.RunAsync(root, amount, wheel.SpinTime, wheel.AnimationCurve, () =>
         {
             var now = root.LocalEulerAngles.Z;
             var rNow = (half + wheel.DelayAngleRatchetAnimation + now) % sector;
             var rPrev = (half + wheel.DelayAngleRatchetAnimation + CurrentAngle) % sector;
             if (rNow > rPrev) onTick?.Invoke();
             CurrentAngle = now;
-        });
-        await tween.WaitForCompletion(cancellationToken).ConfigureAwait(true);
-        cancellationToken.ThrowIfCancellationRequested();
+        }, cancellationToken).ConfigureAwait(true);
     }
 
     /// <summary>Fills one cell per payout: a configured currency gets its icon and quantity, anything else an empty cell.</summary>
