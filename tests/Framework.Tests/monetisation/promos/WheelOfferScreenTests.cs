@@ -159,4 +159,23 @@ public sealed class WheelOfferScreenTests
         Assert.Equal(ad, panel.WheelButtonExtraPanelsView!.Panels.Single(p => p.Type == ExtraPanelType.Ad).Panel!.ActiveSelf);
         Assert.Equal(goal == 0 ? "Watch" : text, label.Text!.Text);
     }
+
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(1.99, true, "Spin for $1.99")]
+    public void An_in_app_spin_shows_its_price_in_the_content_s_format_once_the_store_knows_it(double price, bool panel, string text)
+    {
+        var paid = new InAppProduct("wheel_pack", true, null, null, Enumerable.Range(1, 8).Select(i => new PayoutDef("coins", i, null)).ToList());
+        using var w = new Wheel(Campaign([Entry("wooden", 1, 2)], paid), PromoHarness.Record(PromoScreenHarness.Spot, "wheel_offer_bundle"));
+        if (price > 0)
+        {
+            w.S.Kit.Service.Prices.UpdatePriceFor(new Velmo.Platform.StoreProduct(new Velmo.Platform.BillingProductDefinition("wheel_pack", "wheel_pack", Velmo.Platform.BillingProductType.Consumable),
+                new Velmo.Platform.ProductMetadata("$1.99", "wheel_pack", "wheel_pack", "USD", (decimal)price, null)));
+        }
+        var wooden = w.PanelOf(WheelOfferType.Wooden);
+        Assert.True(wooden.WheelButton!.Texts.Single(t => t.Id == "in_app_text").GameObject!.ActiveSelf);
+        var inApp = wooden.WheelButtonExtraPanelsView!.Panels.Single(p => p.Type == ExtraPanelType.InApp).Panel!;
+        Assert.Equal(panel, inApp.ActiveSelf);
+        if (panel) Assert.Equal(text, inApp.GetComponentsInChildren<Label>(true).First().Text);
+    }
 }
