@@ -19,7 +19,7 @@ namespace Halcyra.Core;
 /// spin's sector and highlights it: another chance sets up the next spin, a discount closes the screen and asks for
 /// the discounted offer. After the last spin it completes the limited-time offer. It never writes the record.
 /// </summary>
-public class WheelDiscountPresenter : BundleCreativePanel
+public class WheelDiscountPresenter : SpinPromoPresenterBase
 {
     private readonly Dictionary<int, Dictionary<RewardType, string>> _formats = new();
     private MixedCampaign? _mixedCampaign;
@@ -27,11 +27,11 @@ public class WheelDiscountPresenter : BundleCreativePanel
     private List<ProductDef> _allProducts = new();
     private BundleDataModel? _bundleDataModel;
     private WheelDiscountCreativeControls? _wheelDiscountCreativeControls;
-    private CompositeDisposable? _buttonDisposable;
     private ProfileCleanerService? _profileCleanerService;
     private TransientSessionData? _transientSessionData;
     private CancellationToken _moduleCancellationToken;
     private string? _campaignCacheId;
+    private readonly SpinButtonSetup _buttonDisposable = new();
     private int _productIndex = -1;
     private int _rewardIndex = -1;
     private int _shownStep = -1;
@@ -39,16 +39,10 @@ public class WheelDiscountPresenter : BundleCreativePanel
     private List<WheelDiscountRewardData> _currentProductRewardList = new();
     private WheelDiscountSpinController? _wheelDiscountSpinController;
     private WheelDiscountAnimatorController? _wheelDiscountAnimatorController;
-    private CoreLogger _logger = CoreLogger.Instance;
-    private Task _update = Task.CompletedTask;
 
     public NexaloService? NexaloService { get; private set; }
 
     public override bool CloseAfterPurchase { get => false; set { } }
-
-    public override bool SupportSubscribeCampaignUpdate { get => false; set { } }
-
-    public override bool DoNotCloseOnCampaignEnd => true;
 
     public WheelDiscountCreativeControls? WheelDiscountControls => _wheelDiscountCreativeControls;
 
@@ -58,40 +52,20 @@ public class WheelDiscountPresenter : BundleCreativePanel
 
     public WheelDiscountSpinController? SpinController => _wheelDiscountSpinController;
 
-    /// <summary>True while a spin or the set-up of the next spin runs.</summary>
-    public bool IsUpdating => !_update.IsCompleted;
-
     [Inject]
     public void ConstructWheelDiscount([InjectOptional] NexaloService? nexaloService, [InjectOptional] ProfileCleanerService? profileCleanerService,
-        [InjectOptional] TransientSessionData? transientSessionData, [InjectOptional(Id = BaseApp.ModuleCancellationToken)] CancellationToken moduleCancellationToken,
-        [InjectOptional] CoreLogger? logger)
+        [InjectOptional] TransientSessionData? transientSessionData, [InjectOptional(Id = BaseApp.ModuleCancellationToken)] CancellationToken moduleCancellationToken)
     {
         NexaloService = nexaloService;
         _profileCleanerService = profileCleanerService;
         _transientSessionData = transientSessionData;
         _moduleCancellationToken = moduleCancellationToken;
-        if (logger != null) _logger = logger;
     }
 
     public override void DeInitialize()
     {
         base.DeInitialize();
-        _buttonDisposable?.Dispose();
-        _buttonDisposable = null;
-    }
-
-    /// <summary>A bought spin still plays before the screen goes.</summary>
-    public override async Task HideWithResultAsync(Result result, CancellationToken cancellationToken)
-    {
-        try
-        {
-            await _update.ConfigureAwait(true);
-            await BundleUpdateAsync(cancellationToken).ConfigureAwait(true);
-        }
-        catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
-        {
-        }
-        await base.HideWithResultAsync(result, cancellationToken).ConfigureAwait(true);
+        _buttonDisposable.Dispose();
     }
 
     public override async Task<string> PrepareCreativeAsync(ICampaignWithCreative campaign, float timeout, CancellationToken cancellation)
@@ -99,17 +73,7 @@ public class WheelDiscountPresenter : BundleCreativePanel
         var error = await base.PrepareCreativeAsync(campaign, timeout, cancellation).ConfigureAwait(true);
         if (!string.IsNullOrEmpty(error)) return error;
         _mixedCampaign = campaign as MixedCampaign;
-        if (!campaign.TryGetResultIdAttribute(out var resultId))
-            throw new InvalidOperationException("There is no 'campaign cache id' for saving result in " + campaign.Name + " campaign");
-        _campaignCacheId = resultId;
-        if (!campaign.TryGetAttribute<object>(WheelDiscountConstants.WheelSpinListKey, out var raw) || raw is not IEnumerable list || raw is string)
-            throw new InvalidOperationException("[WheelDiscount] There is no attribute with id = wheel_spin_list in the bundle creative");
-        _spinList = SpinListProcessorBase.Entries(list);
-        var profile = CommonProfile ?? throw new InvalidOperationException("No common profile for the wheel discount " + campaign.Name);
-        _bundleDataModel = profile.BundleInfo.TryGetValue(resultId, out var record)
-            ? record
-            : throw new InvalidOperationException("[WheelDiscount] There is no record " + resultId + " of the wheel discount " + campaign.Name);
-        _allProducts = new List<ProductDef>(campaign.GetProducts() ?? Array.Empty<ProductDef>());
+        (_campaignCacheId, _spinList, _bundleDataModel, _allProducts) = ReadSpinPromotion(campaign, WheelDiscountConstants.WheelSpinListKey, "WheelDiscount");
         if (Controls is WheelDiscountCreativeControls controls)
         {
             _wheelDiscountCreativeControls = controls;
@@ -134,8 +98,6 @@ public class WheelDiscountPresenter : BundleCreativePanel
         WheelDiscountContentAssembler.Assemble(instance);
     }
 
-    protected override void OnBundleUpdated() => _update = RunUpdateAsync(DestroyCancellationToken);
-
     protected override void SetupProducts()
     {
         _wheelDiscountCreativeControls?.SpinButton?.Button?.OnClickAsObservable().Subscribe(this, static (_, self) => self.OnSpinClick()).AddTo(CompositeDisposable);
@@ -145,23 +107,7 @@ public class WheelDiscountPresenter : BundleCreativePanel
 
     protected virtual WheelDiscountAnimatorController GetAnimatorController() => new();
 
-    private async Task RunUpdateAsync(CancellationToken cancellationToken)
-    {
-        await _update.ConfigureAwait(true);
-        try
-        {
-            await BundleUpdateAsync(cancellationToken).ConfigureAwait(true);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception e)
-        {
-            _logger.LogException(e);
-        }
-    }
-
-    private async Task BundleUpdateAsync(CancellationToken cancellationToken)
+    protected override async Task BundleUpdateAsync(CancellationToken cancellationToken)
     {
         var controls = _wheelDiscountCreativeControls;
         var record = _bundleDataModel;
@@ -185,7 +131,7 @@ public class WheelDiscountPresenter : BundleCreativePanel
             if (reward.RewardType == RewardType.Discount)
             {
                 _transientSessionData?.Set(WheelDiscountConstants.WheelDiscountWasHiddenByReward, true);
-                await base.HideWithResultAsync(Result.Closed, cancellationToken).ConfigureAwait(true);
+                await HideWithoutUpdateAsync(Result.Closed, cancellationToken).ConfigureAwait(true);
                 var parameters = new Dictionary<string, object> { [WheelDiscountConstants.WheelDiscountOfferParam] = reward.Value };
                 NexaloService?.RequestCampaignAsync(WheelDiscountConstants.WheelDiscountOfferSpot, _moduleCancellationToken, parameters).Forget();
                 return;
@@ -227,38 +173,17 @@ public class WheelDiscountPresenter : BundleCreativePanel
         }
         catch (NexaloNotInitializedException e)
         {
-            _logger.LogException(e);
+            Logger.LogException(e);
         }
         if (_profileCleanerService != null && _campaignCacheId != null)
             _profileCleanerService.ClearCacheFor(_campaignCacheId, record, DestroyCancellationToken).Forget();
     }
 
+    // Free and rewarded-video spins are labelled; an in-app spin keeps the content's texts.
     private void SetupButton(ProductDef product)
     {
         var controls = _wheelDiscountCreativeControls!;
-        _buttonDisposable?.Dispose();
-        _buttonDisposable = new CompositeDisposable();
-        controls.SpinButtonExtraPanelsView?.HideAllPanels();
-        var button = controls.SpinButton;
-        switch (product)
-        {
-            case BonusProduct:
-                button?.ShowText(WheelDiscountConstants.BonusText);
-                break;
-            case RewardProduct video when CommonProfile != null:
-                if (!CommonProfile.RewardedProducts.TryGetValue(video.Id, out var counter))
-                {
-                    counter = new ReactiveProperty<int>(0);
-                    CommonProfile.RewardedProducts[video.Id] = counter;
-                }
-                counter.Subscribe(count =>
-                {
-                    var text = button?.ShowText(WheelDiscountConstants.RewardText);
-                    if (text != null && video.Count != 0) text.Text = video.GetGoalText(count) ?? text.Text;
-                }).AddTo(_buttonDisposable);
-                controls.SpinButtonExtraPanelsView?.TryShowPanel(ExtraPanelType.Ad);
-                break;
-        }
+        _buttonDisposable.Setup(product, controls.SpinButton, controls.SpinButtonExtraPanelsView, PurchasesService, CommonProfile, priced: false);
     }
 
     private void OnSpinClick()

@@ -19,7 +19,7 @@ namespace Halcyra.Core;
 /// marks it and the next spin is set up, switching panels with an animation when the design changes. It reads the
 /// promotion's record and writes only its progress, back to 0, when it leaves a design.
 /// </summary>
-public class WheelOfferPresenter : BundleCreativePanel
+public class WheelOfferPresenter : SpinPromoPresenterBase
 {
     private List<ProductDef> _allProducts = new();
     private WheelOfferCreativeControls? _wheelControls;
@@ -27,8 +27,7 @@ public class WheelOfferPresenter : BundleCreativePanel
     private List<IReadOnlyDictionary<string, object?>> _spinList = new();
     private WheelOfferPanel? _activePanel;
     private ProductDef? _currentProduct;
-    private CompositeDisposable? _buttonDisposable;
-    private string? _inAppTextFormat;
+    private readonly SpinButtonSetup _button = new();
     private int _rewardIndex = -1;
     private int _productIndex = -1;
     private int _shownStep = -1;
@@ -38,12 +37,6 @@ public class WheelOfferPresenter : BundleCreativePanel
     private AddressablesService? _addressablesService;
     private CommonConfig? _commonConfig;
     private AnalyticsService? _analyticsService;
-    private CoreLogger _logger = CoreLogger.Instance;
-    private Task _update = Task.CompletedTask;
-
-    public override bool SupportSubscribeCampaignUpdate { get => false; set { } }
-
-    public override bool DoNotCloseOnCampaignEnd => true;
 
     public WheelOfferCreativeControls? WheelControls => _wheelControls;
 
@@ -57,57 +50,29 @@ public class WheelOfferPresenter : BundleCreativePanel
 
     public WheelSpinController? SpinController => _spinController;
 
-    /// <summary>True while a spin or the set-up of the next spin runs.</summary>
-    public bool IsUpdating => !_update.IsCompleted;
-
     [Inject]
     public void ConstructWheel([InjectOptional] AddressablesService? addressablesService, [InjectOptional] CommonConfig? commonConfig,
-        [InjectOptional] AnalyticsService? analyticsService, [InjectOptional] CoreLogger? logger)
+        [InjectOptional] AnalyticsService? analyticsService)
     {
         _addressablesService = addressablesService;
         _commonConfig = commonConfig;
         _analyticsService = analyticsService;
-        if (logger != null) _logger = logger;
     }
 
     public override void DeInitialize()
     {
         base.DeInitialize();
-        _buttonDisposable?.Dispose();
-        _buttonDisposable = null;
+        _button.Dispose();
         _spinController?.Dispose();
         _spinController = null;
-    }
-
-    /// <summary>Shows a pending spin before the screen goes.</summary>
-    public override async Task HideWithResultAsync(Result result, CancellationToken token)
-    {
-        try
-        {
-            await _update.ConfigureAwait(true);
-            await BundleUpdateAsync(token).ConfigureAwait(true);
-        }
-        catch (OperationCanceledException) when (!token.IsCancellationRequested)
-        {
-        }
-        await base.HideWithResultAsync(result, token).ConfigureAwait(true);
     }
 
     public override async Task<string> PrepareCreativeAsync(ICampaignWithCreative campaign, float timeout, CancellationToken cancellation)
     {
         var error = await base.PrepareCreativeAsync(campaign, timeout, cancellation).ConfigureAwait(true);
         if (!string.IsNullOrEmpty(error)) return error;
-        if (!campaign.TryGetResultIdAttribute(out var resultId))
-            throw new InvalidOperationException("There is no 'campaign cache id' for saving result in " + Campaign?.Name + " campaign");
-        if (!campaign.TryGetAttribute<object>(WheelOfferConstants.WheelSpinListKey, out var raw) || raw is not IEnumerable list || raw is string)
-            throw new InvalidOperationException("[WheelOffer] There is no attribute with id = wheel_spin_list in the bundle creative");
-        _spinList = SpinListProcessorBase.Entries(list);
-        var profile = CommonProfile ?? throw new InvalidOperationException("No common profile for the wheel offer " + campaign.Name);
-        _bundleDataModel = profile.BundleInfo.TryGetValue(resultId, out var record)
-            ? record
-            : throw new InvalidOperationException("[WheelOffer] There is no record " + resultId + " of the wheel offer " + campaign.Name);
+        (_, _spinList, _bundleDataModel, _allProducts) = ReadSpinPromotion(campaign, WheelOfferConstants.WheelSpinListKey, "WheelOffer");
         _wheelControls = Controls as WheelOfferCreativeControls;
-        _allProducts = new List<ProductDef>(campaign.GetProducts() ?? Array.Empty<ProductDef>());
         _animatorController = GetAnimatorController();
         _spinController = GetSpinnerController();
         _takenRewardsController = GetTakenRewardsController();
@@ -130,8 +95,6 @@ public class WheelOfferPresenter : BundleCreativePanel
         }
     }
 
-    protected override void OnBundleUpdated() => _update = RunUpdateAsync(DestroyCancellationToken);
-
     protected override void TimerUpdate()
     {
         if (_activePanel?.TimerPanel is { } timer) TimerUpdate(timer);
@@ -147,23 +110,7 @@ public class WheelOfferPresenter : BundleCreativePanel
 
     protected virtual TakenRewardsController GetTakenRewardsController() => new();
 
-    private async Task RunUpdateAsync(CancellationToken cancellationToken)
-    {
-        await _update.ConfigureAwait(true);
-        try
-        {
-            await BundleUpdateAsync(cancellationToken).ConfigureAwait(true);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception e)
-        {
-            _logger.LogException(e);
-        }
-    }
-
-    private async Task BundleUpdateAsync(CancellationToken cancellationToken)
+    protected override async Task BundleUpdateAsync(CancellationToken cancellationToken)
     {
         var record = _bundleDataModel;
         var controls = _wheelControls;
@@ -207,7 +154,7 @@ public class WheelOfferPresenter : BundleCreativePanel
         var element = controls.WheelOfferPanels.FirstOrDefault(e => e.WheelOfferPanel != null && string.Equals(e.Type.ToMemberNameSlow(), designId, StringComparison.Ordinal));
         if (element.WheelOfferPanel == null)
         {
-            _logger.Log("[WheelOffer] Panel with id = " + designId + " was not found in the List", CoreLogType.Error);
+            Logger.Log("[WheelOffer] Panel with id = " + designId + " was not found in the List", CoreLogType.Error);
             return;
         }
         SwitchPanel(controls, element.WheelOfferPanel, designId, record);
@@ -262,7 +209,7 @@ public class WheelOfferPresenter : BundleCreativePanel
         catch (Exception e)
         {
             // The reward stays unmarked, but the player keeps a way out of the screen.
-            _logger.LogException(e);
+            Logger.LogException(e);
             spin.OnAfterSpin(panel);
             return;
         }
@@ -273,41 +220,7 @@ public class WheelOfferPresenter : BundleCreativePanel
     private void SetupButton(ProductDef product)
     {
         var panel = _activePanel!;
-        _buttonDisposable?.Dispose();
-        _buttonDisposable = new CompositeDisposable();
-        panel.WheelButtonExtraPanelsView?.HideAllPanels();
-        var button = panel.WheelButton;
-        switch (product)
-        {
-            case BonusProduct:
-                button?.ShowText(WheelOfferConstants.BonusText);
-                break;
-            case InAppProduct when PurchasesService != null:
-                PurchasesService.Prices[product.Id].Subscribe(price =>
-                {
-                    button?.ShowText(WheelOfferConstants.InAppText);
-                    if (price.Price == 0) return;
-                    var extra = panel.WheelButtonExtraPanelsView?.TryShowPanel(ExtraPanelType.InApp);
-                    var label = extra?.GetComponentsInChildren<Label>(true).FirstOrDefault();
-                    if (label == null) return;
-                    if (string.IsNullOrEmpty(_inAppTextFormat)) _inAppTextFormat = label.Text;
-                    label.Text = string.IsNullOrEmpty(_inAppTextFormat) ? price.ToString(label) : _inAppTextFormat.Replace("{0}", price.ToString(label), StringComparison.Ordinal);
-                }).AddTo(_buttonDisposable);
-                break;
-            case RewardProduct video when CommonProfile != null:
-                if (!CommonProfile.RewardedProducts.TryGetValue(video.Id, out var counter))
-                {
-                    counter = new ReactiveProperty<int>(0);
-                    CommonProfile.RewardedProducts[video.Id] = counter;
-                }
-                counter.Subscribe(count =>
-                {
-                    var text = button?.ShowText(WheelOfferConstants.RewardText);
-                    if (text != null && video.Count != 0) text.Text = video.GetGoalText(count) ?? text.Text;
-                }).AddTo(_buttonDisposable);
-                panel.WheelButtonExtraPanelsView?.TryShowPanel(ExtraPanelType.Ad);
-                break;
-        }
+        _button.Setup(product, panel.WheelButton, panel.WheelButtonExtraPanelsView, PurchasesService, CommonProfile);
     }
 
     private void OnWheelClick(int productIndex, int rewardIndex)
@@ -329,18 +242,5 @@ public class WheelOfferPresenter : BundleCreativePanel
     {
         if (_activePanel == null || string.IsNullOrEmpty(_activePanel.CustomEventOnClose)) return;
         _analyticsService?.LogEvent(new WheelOfferPanelFinishedEvent(_activePanel.CustomEventOnClose));
-    }
-
-    private static void Forget(Task animation) => ForgetAsync(animation).Forget();
-
-    private static async Task ForgetAsync(Task animation)
-    {
-        try
-        {
-            await animation.ConfigureAwait(true);
-        }
-        catch (OperationCanceledException)
-        {
-        }
     }
 }
