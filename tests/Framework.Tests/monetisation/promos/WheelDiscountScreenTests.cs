@@ -146,6 +146,16 @@ public sealed class WheelDiscountScreenTests
         Assert.Equal("spin2", w.Screen.CurrentProduct!.Id);
     }
 
+    [Fact]
+    public void A_hide_by_the_bridge_without_a_bought_spin_turns_nothing_and_asks_for_no_offer()
+    {
+        using var w = new Wheel();
+        w.S.P.H.Run(w.Screen.HideWithResultAsync(CreativePanel.Result.Closed, CancellationToken.None));
+        Assert.Equal(0f, w.Angle, 1);
+        Assert.Equal(WheelDiscountTitleType.SpinToWin, w.Title);
+        Assert.DoesNotContain(w.S.P.H.Sdk.Requests, r => r.Spot == "wheel_discount_offer");
+    }
+
     [Theory]
     [InlineData(0f, 0, 4, 0, -360f)]
     [InlineData(0f, 0, 4, 2, -180f)]

@@ -143,6 +143,17 @@ public sealed class WheelOfferScreenTests
         Assert.Equal(0, w.Record.CurrentStep);
     }
 
+    [Fact]
+    public void A_hide_by_the_bridge_without_a_bought_spin_turns_nothing()
+    {
+        using var w = new Wheel(Campaign(ThreeSpins(), Spin("spin1"), Spin("spin2")));
+        var wooden = w.PanelOf(WheelOfferType.Wooden);
+        w.S.P.H.Run(w.Screen.HideWithResultAsync(CreativePanel.Result.Closed, CancellationToken.None));
+        Assert.Equal(0f, DiscAngle(wooden), 1);
+        Assert.DoesNotContain(Enumerable.Range(0, 8), cell => Taken(wooden, cell));
+        Assert.Equal(0, w.Record.CurrentStep);
+    }
+
     [Theory]
     [InlineData(4, 3, "1/3", true)]
     [InlineData(0, 0, "Watch", true)]
