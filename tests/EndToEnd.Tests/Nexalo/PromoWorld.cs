@@ -95,6 +95,8 @@ internal sealed class PromoWorld : IDisposable
         container.Bind<CancellationToken>().WithId(BaseApp.AppCancellationToken).FromInstance(CancellationToken.None);
         EndlessPromoScreenViews.Bind(container);
         DiscoPartyScreenView.Bind(container);
+        WheelOfferScreenView.Bind(container);
+        WheelDiscountScreenView.Bind(container);
         PromoBindings.BindProcessors(container);
         container.Build();
         var chain = Own(new PurchaseHandler(container, new ModuleHistory(Profile), logger));

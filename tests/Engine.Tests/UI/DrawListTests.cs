@@ -34,6 +34,25 @@ public sealed class DrawListTests
         Assert.Same(inner.GameObject, world.Ui.DrawList.Commands[3].Owner);
     }
 
+    [Theory]
+    [InlineData(90f, -90f)]
+    [InlineData(-45f, 45f)]
+    [InlineData(0f, 0f)]
+    public void A_label_under_a_turned_parent_turns_its_glyphs_with_it(float parentTurn, float glyphTurn)
+    {
+        using var world = new UiWorld();
+        var disc = Ui.Create("Disc", world.Root);
+        disc.LocalEulerAngles = new Vector3(0, 0, parentTurn);
+        var label = Ui.Create<Label>("Amount", disc);
+        label.Text = "125";
+        label.RectTransform.SizeDelta = new Vector2(300, 80);
+        world.Step();
+
+        var glyphs = world.Ui.DrawList.Glyphs;
+        Assert.Equal(3, glyphs.Count);
+        Assert.All(glyphs, g => Assert.Equal(glyphTurn, g.Rotation, 2));
+    }
+
     [Fact]
     public void A_sliced_sprite_draws_as_a_nine_slice_and_a_radial_fill_as_a_fan()
     {

@@ -115,6 +115,21 @@ public sealed class InterstitialCampaignTests : IDisposable
 
     private void WaitForAd(int shows = 1) => _h.Fixture.StepUntil(() => _mediator.InterShows.Count >= shows, "the interstitial to show", 1200);
 
+    private sealed class AdsOff : INoAdsProvider
+    {
+        public bool IsAdsDisabled() => true;
+    }
+
+    [Fact]
+    public void While_ads_are_switched_off_for_the_player_an_interstitial_campaign_shows_nothing()
+    {
+        _h.Container.Bind<INoAdsSwitch>().FromInstance(new NoAdsHelper([new AdsOff()]));
+        _mediator.IsInterVideoReady = true;
+        Assert.Equal(CampaignResult.None, Play(Screen("none", false)));
+        Assert.Empty(_mediator.InterShows);
+        Assert.True(Logged("Ads are switched off for the player - ignore campaign"));
+    }
+
     public static TheoryData<string, bool, bool, CampaignResult, string> VariantCases => new()
     {
         { "none", true, false, CampaignResult.Applied, "immediate" },

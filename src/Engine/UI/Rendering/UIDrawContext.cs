@@ -214,8 +214,16 @@ public sealed class UIDrawContext
         if (c.A <= 0.001f) return;
         List.AddGlyph(new DrawGlyph
         {
-            Codepoint = codepoint, Face = face, Position = ToScreen(localBaseline), Size = localSize * LocalScaleY, Color = c, Italic = italic, Rotation = rotation,
+            Codepoint = codepoint, Face = face, Position = ToScreen(localBaseline), Size = localSize * LocalScaleY, Color = c, Italic = italic,
+            Rotation = rotation + Turn(),
         });
+    }
+
+    // The transform's own turn on screen, clockwise degrees: a label under a turned parent turns its glyphs with it.
+    private float Turn()
+    {
+        var turn = MathF.Atan2(-_matrix.M12, _matrix.M11) * (180f / MathF.PI);
+        return MathF.Abs(turn) < 0.01f ? 0f : turn;
     }
 
     public void EndText(int first, Rect local, string text)

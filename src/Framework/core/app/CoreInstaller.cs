@@ -250,6 +250,7 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<NoAdsBattlePassProvider>().AsSingle();
         Container.Bind<BattlePassPromoPanelProvider>().AsSingle();
         Container.Bind<ILtoPrefabProvider>().To<BattlePassLtoPrefabProvider>().AsSingle();
+        if (Container.TryResolve<AssetManager>() is { } assets) BattlePassLtoView.Register(assets.Catalog);
         if (!Container.HasBinding<INoAdsSwitch>()) Container.BindInterfacesAndSelfTo<NoAdsHelper>().AsSingle();
         // A capture bound by the boot scene's own installers (which run first) is kept.
         if (!Container.HasBinding<IScreenCapture>()) Container.Bind<IScreenCapture>().To<EngineScreenCapture>().AsSingle();

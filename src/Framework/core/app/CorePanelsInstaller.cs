@@ -34,6 +34,8 @@ public sealed class CorePanelsInstaller : Installer
         BundleCreativePanelView.Bind(Container);
         EndlessPromoScreenViews.Bind(Container);
         DiscoPartyScreenView.Bind(Container);
+        WheelOfferScreenView.Bind(Container);
+        WheelDiscountScreenView.Bind(Container);
         BattlePassPanelView.Bind(Container);
         ConsentScreens.Bind(Container);
         StorePanelView.Bind(Container);

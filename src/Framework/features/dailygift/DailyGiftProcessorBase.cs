@@ -16,8 +16,10 @@ public abstract class DailyGiftProcessorBase : IBonusProcessor
     private readonly CommonProfile _commonProfile;
     private readonly NetworkTimeService _networkTimeService;
 
-    protected DailyGiftProcessorBase(AnalyticsService analyticsService, CommonProfile commonProfile, NetworkTimeService networkTimeService, DailyGiftLogic dailyGiftLogic)
+    protected DailyGiftProcessorBase(AnalyticsService analyticsService, CommonProfile commonProfile, NetworkTimeService networkTimeService, DailyGiftLogic dailyGiftLogic,
+        CoreLogger logger)
     {
+        ArgumentNullException.ThrowIfNull(logger);
         ArgumentNullException.ThrowIfNull(analyticsService);
         ArgumentNullException.ThrowIfNull(commonProfile);
         ArgumentNullException.ThrowIfNull(networkTimeService);
@@ -26,7 +28,10 @@ public abstract class DailyGiftProcessorBase : IBonusProcessor
         _commonProfile = commonProfile;
         _networkTimeService = networkTimeService;
         DailyGiftLogic = dailyGiftLogic;
+        Logger = logger;
     }
+
+    protected CoreLogger Logger { get; }
 
     protected DailyGiftLogic DailyGiftLogic { get; }
 
@@ -35,6 +40,44 @@ public abstract class DailyGiftProcessorBase : IBonusProcessor
     public abstract bool IsValidProducts(List<ProductDef> products);
 
     public abstract void ModifyProducts(List<ProductDef> products);
+
+    /// <summary>
+    /// True when a <typeparamref name="TRequired"/> product is there and the list has <paramref name="expectedCount"/>
+    /// products; else logs which is wrong, named by the screen's processor.
+    /// </summary>
+    protected bool HasProducts<TRequired>(List<ProductDef> products, int expectedCount)
+        where TRequired : ProductDef
+    {
+        ArgumentNullException.ThrowIfNull(products);
+        if (IndexOf<TRequired>(products) < 0)
+        {
+            Logger.Log(GetType().Name + ": Missing required product with source " + typeof(TRequired).Name, CoreLogType.Error);
+            return false;
+        }
+        if (products.Count != expectedCount)
+        {
+            Logger.Log(GetType().Name + ": Invalid products setup", CoreLogType.Error);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Starts the ladder's grade afresh and lets the first product of the kind pay its items times <paramref name="multiplier"/>.</summary>
+    protected static void PayCurrentGrade<TProduct>(List<ProductDef> products, DailyGiftGradeModel? grade, int multiplier)
+        where TProduct : ProductDef
+    {
+        ArgumentNullException.ThrowIfNull(products);
+        if (grade == null) return;
+        var index = IndexOf<TProduct>(products);
+        if (index >= 0) products[index] = WithPayouts(products[index], grade, multiplier);
+    }
+
+    /// <summary>The current grade of a freshly read ladder, or none.</summary>
+    protected DailyGiftGradeModel? FreshGrade()
+    {
+        DailyGiftLogic.ClearModel();
+        return DailyGiftLogic.GetCurrentModel();
+    }
 
     public virtual void PreprocessShow() => _analyticsService.LogEvent(new DailyGiftEvent());
 

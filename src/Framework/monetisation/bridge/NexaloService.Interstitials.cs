@@ -36,6 +36,11 @@ public partial class NexaloService
             TrackImpressionFail(CampaignType.Interstitial, AdsMediatorNotAvailable);
             return CampaignResult.None;
         }
+        if (_container.TryResolve<INoAdsSwitch>() is { } noAds && noAds.IsAdsDisabled())
+        {
+            VerboseLog("Ads are switched off for the player - ignore campaign");
+            return CampaignResult.None;
+        }
         if (!_networkService.IsNetworkReachable && !mediator.IsInterVideoReady)
         {
             VerboseLog("Network is not reachable - ignore campaign");

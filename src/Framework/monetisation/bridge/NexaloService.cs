@@ -160,6 +160,14 @@ public partial class NexaloService : Service, ISessionStartCampaign, INexaloServ
             AddDisposer(_mediator.OnBannerEvent.Subscribe(this, static (result, self) => self.BannerEventHandler(result)));
             AddDisposer(_mediator.OnBannerClicked.Subscribe(this, static (impression, self) => self.BannerClickedHandler(impression)));
             if (_noAds != null) AddDisposer(_noAds.IsNoAdsOwned.Skip(1).Subscribe(_mediator, static (_, mediator) => mediator.RefreshBanner()));
+            // A purchase can switch ads off (a season pass paid track): the banner is asked again after every one.
+            if (_container.TryResolve<PurchasesService>() is { } store)
+            {
+                var mediator = _mediator;
+                void Refresh(PurchaseOutcome outcome) => mediator.RefreshBanner();
+                store.OnPurchaseFinished += Refresh;
+                AddDisposer(Disposable.Create(() => store.OnPurchaseFinished -= Refresh));
+            }
         }
         if (Platform == RuntimePlatform.IPhonePlayer)
         {

@@ -55,26 +55,7 @@ public abstract class SpinListProcessorBase : IBonusProcessor
     public void Initialize<TCampaign>(string campaignName, TCampaign campaign, IReadOnlyList<ProductDef> products)
         where TCampaign : ICampaign
     {
-        ArgumentNullException.ThrowIfNull(products);
-        if (!campaign.TryGetResultIdAttribute(out var resultId))
-            throw new InvalidOperationException("Wrong attributes for '" + campaign.Name + "' in preprocess " + PromotionName);
-        var offer = (_sdk?.Lto.GetActiveLtoOffers() ?? Array.Empty<LtoInfo>()).FirstOrDefault(o => string.Equals(o.CampaignName, campaignName, StringComparison.Ordinal))
-            ?? throw new InvalidOperationException("Can't find LTO for " + campaignName + " campaign");
-        if (!campaign.TryGetScreenId(out var screenId) || screenId == null)
-            throw new InvalidOperationException("Can't get ScreenID from " + campaignName + " campaign");
-        if (!_commonProfile.BundleInfo.ContainsKey(resultId))
-        {
-            _commonProfile.BundleInfo[resultId] = new BundleDataModel
-            {
-                CurrentStep = 0,
-                Spot = offer.Spot,
-                Progress = new ReactiveProperty<int>(0),
-                ScreenId = screenId,
-                ConsumablesCounter = new Dictionary<string, ReactiveProperty<int>>(StringComparer.Ordinal),
-                RewardCounterIds = new HashSet<string>(products.OfType<RewardProduct>().Select(p => p.Id), StringComparer.Ordinal),
-            };
-        }
-        _commonProfile.Save(false);
+        BundleRecordSetup.AddIfMissing(_commonProfile, _sdk, campaignName, campaign, products, PromotionName);
     }
 
     public Task ProcessPurchaseAsync<TCampaign>(Panel creativePanel, ProductDef productDef, TCampaign campaign, CampaignResult campaignResult, CancellationToken cancellationToken)

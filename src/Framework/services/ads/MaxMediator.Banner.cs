@@ -31,6 +31,12 @@ public partial class MaxMediator : IBannerArea, IBannerBlocker
         var deactivations = _bannerDeactivationsCounter.Value;
         var filteredBy = NoFilter;
         var shouldBeShown = required && deactivations <= 0;
+        // While ads are switched off for the player (a no-ads provider says so, e.g. an active season pass paid track) no banner shows.
+        if (shouldBeShown && _noAdsSwitch != null && _noAdsSwitch.IsAdsDisabled())
+        {
+            shouldBeShown = false;
+            filteredBy = nameof(INoAdsSwitch);
+        }
         if (shouldBeShown && _bannerFilter != null && !_bannerFilter.IsBannerAllowed())
         {
             shouldBeShown = false;

@@ -52,6 +52,7 @@ public partial class MaxMediator : Service, IAdsMediator
     private readonly IBannerAdFilter? _bannerFilter;
     private readonly NexaloConfig? _nexaloConfig;
     private readonly IDebugAdsProfile? _debugAds;
+    private readonly INoAdsSwitch? _noAdsSwitch;
     private readonly ReactiveProperty<MediatorState> _mediatorState = new(MediatorState.Disabled);
     private readonly CancellationTokenSource _internalCancellation = new();
     private readonly TaskCompletionSource _initialization = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -72,9 +73,11 @@ public partial class MaxMediator : Service, IAdsMediator
         AnalyticsService? analytics = null,
         IBannerAdFilter? bannerFilter = null,
         NexaloConfig? nexaloConfig = null,
-        IDebugAdsProfile? debugAds = null)
+        IDebugAdsProfile? debugAds = null,
+        INoAdsSwitch? noAdsSwitch = null)
         : base(logger ?? CoreLogger.Instance)
     {
+        _noAdsSwitch = noAdsSwitch;
         _monoFacade = monoFacade;
         _analytics = analytics;
         _bannerFilter = bannerFilter;

@@ -15,7 +15,7 @@ namespace Velmo.Framework.Tests.services.ads;
 /// <summary>The ads mediator over the desktop ad simulator on a headless engine (virtual real time), with fixed ad unit ids.</summary>
 public sealed class AdsHarness : IDisposable
 {
-    public AdsHarness(DesktopAdsSettings? settings = null, MaxAdUnits? units = null, IMaxSdk? sdk = null, IBannerAdFilter? filter = null, IDebugAdsProfile? debugAds = null)
+    public AdsHarness(DesktopAdsSettings? settings = null, MaxAdUnits? units = null, IMaxSdk? sdk = null, IBannerAdFilter? filter = null, IDebugAdsProfile? debugAds = null, INoAdsSwitch? noAds = null)
     {
         (Logger, Log) = RecordingLogHandler.NewLogger();
         Simulator = new DesktopMaxSdk(new AppPaths(Data.Path), Fixture.Engine.Clock, null, settings ?? new DesktopAdsSettings(), Fixture.Engine);
@@ -26,7 +26,7 @@ public sealed class AdsHarness : IDisposable
         Mono = new MonoFacade(Logger, Fixture.Engine);
         Driver = new Velmo.Framework.Tests.core.services.FakeDriver(Logger, "Fake");
         Analytics = new AnalyticsService(Logger, new UserInfoOffline(Logger), [Driver], new AnalyticsConfig(), new AnalyticsProfile());
-        Mediator = new MaxMediator(Sdk, Profile, Config, UserInfo, Network, Units, Logger, Mono, Analytics, filter, NexaloConfig, debugAds) { BuildTypeOverride = BuildType.Release };
+        Mediator = new MaxMediator(Sdk, Profile, Config, UserInfo, Network, Units, Logger, Mono, Analytics, filter, NexaloConfig, debugAds, noAds) { BuildTypeOverride = BuildType.Release };
     }
 
     public HeadlessFixture Fixture { get; } = new();

@@ -71,6 +71,32 @@ public sealed class MaxMediatorBannerTests
             Calls(h).SkipWhile(c => c != "createBanner").Where(c => !c.StartsWith("load", StringComparison.Ordinal) && c != "adLoaded"));
     }
 
+    private sealed class Switch : INoAdsProvider
+    {
+        public bool Off { get; set; }
+
+        public bool IsAdsDisabled() => Off;
+    }
+
+    [Fact]
+    public void While_a_no_ads_provider_switches_ads_off_a_required_banner_stays_away_and_comes_back_after()
+    {
+        var provider = new Switch { Off = true };
+        using var h = new AdsHarness(Quick, noAds: new NoAdsHelper([provider])).Working();
+
+        h.Mediator.IsBannerRequired.Value = true;
+        Assert.False(h.Mediator.IsBannerActive.CurrentValue);
+        Assert.Empty(h.Simulator.Banners);
+
+        provider.Off = false;
+        h.Mediator.RefreshBanner();
+        Assert.True(h.Mediator.IsBannerActive.CurrentValue);
+        provider.Off = true;
+        h.Mediator.RefreshBanner();
+        Assert.False(h.Mediator.IsBannerActive.CurrentValue);
+        Assert.Empty(h.Simulator.Banners);
+    }
+
     [Fact]
     public void A_failed_banner_load_is_a_mediator_error_and_the_banner_stays_active()
     {

@@ -125,6 +125,13 @@ public abstract partial class CreativePanel : Popup<CreativePanel.Args, Creative
         ShowCloseButtonsAfterAsync(delay, _showCloseButtonsCancellationSource.Token).Forget();
     }
 
+    /// <summary>Ends a pending delayed appearance of the close buttons: they show and react at once.</summary>
+    public void TryCancelCloseButtonsAnimation()
+    {
+        if (_destroyed || _showCloseButtonsCancellationSource.IsCancellationRequested) return;
+        _showCloseButtonsCancellationSource.Cancel();
+    }
+
     protected override void OnDestroy()
     {
         if (!_destroyed)

@@ -47,24 +47,7 @@ public static class DiscoPartyContentAssembler
 
     private static RewardViewComponent Cell(GameObject cellObject)
     {
-        var cell = cellObject.AddComponent<RewardViewComponent>();
-        var extras = cellObject.AddComponent<ExtraPanelsViewComponent>();
-        foreach (var part in cellObject.GetComponentsInChildren<CreativePart>(true))
-        {
-            switch (part.Kind)
-            {
-                case "cell_icon":
-                    cell.Image = part.GameObject.GetComponent<Image>() ?? part.GameObject.AddComponent<Image>();
-                    break;
-                case "cell_amount":
-                    if (part.GameObject.GetComponent<Label>() is { } label) cell.Text = new UiText(label);
-                    break;
-                case "extra_panel" when Enum.TryParse<ExtraPanelType>(part.Key, false, out var type):
-                    extras.Panels.Add(new ExtraPanelsViewComponent.ExtraPanelElement(type, part.GameObject));
-                    part.GameObject.SetActive(false);
-                    break;
-            }
-        }
+        var cell = PromoContentParts.Cell<RewardViewComponent>(cellObject);
         PanelAnimationContent.RegisterProperties();
         if (cellObject.GetComponent<CanvasGroup>() == null) cellObject.AddComponent<CanvasGroup>();
         var animator = cellObject.AddComponent<Animator>();
@@ -76,26 +59,9 @@ public static class DiscoPartyContentAssembler
 
     private static void Spin(DiscoPartyCreativeControls controls, GameObject buttonObject)
     {
-        if (buttonObject.GetComponent<Button>() is not { } button) return;
-        var view = buttonObject.AddComponent<ButtonViewComponent>();
-        view.Button = new UiButton(button);
-        var extras = buttonObject.AddComponent<ExtraPanelsViewComponent>();
-        foreach (var part in buttonObject.GetComponentsInChildren<CreativePart>(true))
-        {
-            switch (part.Kind)
-            {
-                case "button_text" when part.GameObject.GetComponent<Label>() is { } label:
-                    view.Texts.Add(new ButtonViewComponent.ButtonText(part.Key!, part.GameObject, new UiText(label)));
-                    part.GameObject.SetActive(false);
-                    break;
-                case "extra_panel" when Enum.TryParse<ExtraPanelType>(part.Key, false, out var type):
-                    extras.Panels.Add(new ExtraPanelsViewComponent.ExtraPanelElement(type, part.GameObject));
-                    part.GameObject.SetActive(false);
-                    break;
-            }
-        }
-        controls.SpinButton = view;
-        controls.SpinButtonExtraPanelsView = extras;
+        if (PromoContentParts.Button(buttonObject) is not { } parts) return;
+        controls.SpinButton = parts.View;
+        controls.SpinButtonExtraPanelsView = parts.Extras;
     }
 
     // Highlight: a quick pop; finish: a bigger pop that settles; both rest in "finish_animation".

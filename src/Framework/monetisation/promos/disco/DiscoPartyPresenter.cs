@@ -17,15 +17,14 @@ namespace Halcyra.Core;
 /// highlight walks the cells still in play and stops on the won one; after the last spin only the won cell plays. It
 /// reads the promotion's record and never writes it.
 /// </summary>
-public class DiscoPartyPresenter : BundleCreativePanel
+public class DiscoPartyPresenter : SpinPromoPresenterBase
 {
     private List<ProductDef> _allProducts = new();
     private BundleDataModel? _bundleDataModel;
     private List<IReadOnlyDictionary<string, object?>> _discoSpinList = new();
     private DiscoPartyCreativeControls? _discoControls;
     private ProductDef? _currentProductDef;
-    private CompositeDisposable? _buttonDisposable;
-    private string? _inAppTextFormat;
+    private readonly SpinButtonSetup _button = new();
     private int _productIndex = -1;
     private int _rewardIndex = -1;
     private DiscoAnimatorController? _discoAnimatorController;
@@ -33,18 +32,10 @@ public class DiscoPartyPresenter : BundleCreativePanel
     private TakenRewardsController? _discoTakenRewardsController;
     private AddressablesService? _addressablesService;
     private CommonConfig? _commonConfig;
-    private Task _update = Task.CompletedTask;
-
-    public override bool SupportSubscribeCampaignUpdate { get => false; set { } }
-
-    public override bool DoNotCloseOnCampaignEnd => true;
 
     public DiscoPartyCreativeControls? DiscoControls => _discoControls;
 
     public ProductDef? CurrentProduct => _currentProductDef;
-
-    /// <summary>True while a spin's sequence or the set-up of the next spin runs.</summary>
-    public bool IsUpdating => !_update.IsCompleted;
 
     [Inject]
     public void ConstructDisco([InjectOptional] AddressablesService? addressablesService, [InjectOptional] CommonConfig? commonConfig)
@@ -63,15 +54,8 @@ public class DiscoPartyPresenter : BundleCreativePanel
     {
         var error = await base.PrepareCreativeAsync(campaign, timeout, cancellation).ConfigureAwait(true);
         if (!string.IsNullOrEmpty(error)) return error;
-        if (!campaign.TryGetResultIdAttribute(out var resultId))
-            throw new InvalidOperationException("There is no 'campaign cache id' for saving result in " + campaign.Name + " campaign");
-        if (!campaign.TryGetAttribute<object>(DiscoPartyProcessor.DiscoSpinListKey, out var raw) || raw is not IEnumerable list || raw is string)
-            throw new InvalidOperationException("[DiscoParty] There is no attribute with id = disco_spin_list in the bundle creative");
-        _discoSpinList = SpinListProcessorBase.Entries(list);
-        var profile = CommonProfile ?? throw new InvalidOperationException("No common profile for the disco party " + campaign.Name);
-        _bundleDataModel = profile.BundleInfo[resultId];
+        (_, _discoSpinList, _bundleDataModel, _allProducts) = ReadSpinPromotion(campaign, DiscoPartyProcessor.DiscoSpinListKey, "DiscoParty");
         _discoControls = Controls as DiscoPartyCreativeControls ?? throw new InvalidOperationException("The content of " + campaign.Name + " has no disco-party controls");
-        _allProducts = new List<ProductDef>(campaign.GetProducts() ?? Array.Empty<ProductDef>());
         _discoAnimatorController = GetAnimatorController();
         _discoSpinController = GetSpinnerController();
         _discoTakenRewardsController = GetTakenRewardsController();
@@ -83,25 +67,10 @@ public class DiscoPartyPresenter : BundleCreativePanel
         _discoControls?.SpinButton?.Button?.OnClickAsObservable().Subscribe(this, static (_, self) => self.OnSpinClick()).AddTo(CompositeDisposable);
     }
 
-    protected override void OnBundleUpdated() => _update = BundleUpdateAsync(DestroyCancellationToken);
-
-    public override async Task HideWithResultAsync(Result result, CancellationToken token)
-    {
-        try
-        {
-            await BundleUpdateAsync(token).ConfigureAwait(true);
-        }
-        catch (OperationCanceledException) when (!token.IsCancellationRequested)
-        {
-        }
-        await base.HideWithResultAsync(result, token).ConfigureAwait(true);
-    }
-
     public override void DeInitialize()
     {
         base.DeInitialize();
-        _buttonDisposable?.Dispose();
-        _buttonDisposable = null;
+        _button.Dispose();
         _discoSpinController?.Dispose();
         _discoSpinController = null;
     }
@@ -112,7 +81,7 @@ public class DiscoPartyPresenter : BundleCreativePanel
 
     protected virtual TakenRewardsController GetTakenRewardsController() => new();
 
-    private async Task BundleUpdateAsync(CancellationToken cancellationToken)
+    protected override async Task BundleUpdateAsync(CancellationToken cancellationToken)
     {
         var controls = _discoControls;
         var record = _bundleDataModel;
@@ -142,48 +111,14 @@ public class DiscoPartyPresenter : BundleCreativePanel
         }
         catch (Exception e)
         {
-            CoreLogger.Instance.LogException(e);
+            Logger.LogException(e);
         }
     }
 
     private void SetupButton(ProductDef product)
     {
         var controls = _discoControls!;
-        _buttonDisposable?.Dispose();
-        _buttonDisposable = new CompositeDisposable();
-        controls.SpinButtonExtraPanelsView?.HideAllPanels();
-        var button = controls.SpinButton;
-        switch (product)
-        {
-            case BonusProduct:
-                button?.ShowText(WheelOfferConstants.BonusText);
-                break;
-            case InAppProduct when PurchasesService != null:
-                PurchasesService.Prices[product.Id].Subscribe(price =>
-                {
-                    button?.ShowText(WheelOfferConstants.InAppText);
-                    if (price.Price == 0) return;
-                    var panel = controls.SpinButtonExtraPanelsView?.TryShowPanel(ExtraPanelType.InApp);
-                    var label = panel?.GetComponentsInChildren<Velmo.Engine.UI.Label>(true).FirstOrDefault();
-                    if (label == null) return;
-                    _inAppTextFormat ??= string.IsNullOrEmpty(label.Text) ? "{0}" : label.Text;
-                    label.Text = _inAppTextFormat.Replace("{0}", price.ToString(label), StringComparison.Ordinal);
-                }).AddTo(_buttonDisposable);
-                break;
-            case RewardProduct video when CommonProfile != null:
-                if (!CommonProfile.RewardedProducts.TryGetValue(video.Id, out var counter))
-                {
-                    counter = new ReactiveProperty<int>(0);
-                    CommonProfile.RewardedProducts[video.Id] = counter;
-                }
-                counter.Subscribe(count =>
-                {
-                    var text = button?.ShowText(WheelOfferConstants.RewardText);
-                    if (text != null && video.Count != 0) text.Text = video.GetGoalText(count) ?? text.Text;
-                    controls.SpinButtonExtraPanelsView?.TryShowPanel(ExtraPanelType.Ad);
-                }).AddTo(_buttonDisposable);
-                break;
-        }
+        _button.Setup(product, controls.SpinButton, controls.SpinButtonExtraPanelsView, PurchasesService, CommonProfile);
     }
 
     private void OnSpinClick()
@@ -215,18 +150,5 @@ public class DiscoPartyPresenter : BundleCreativePanel
         await spin.OnRewardGotAsync(won, cancellationToken).ConfigureAwait(true);
         _discoTakenRewardsController?.SetTakenPanel(won);
         spin.OnAfterSpin(controls);
-    }
-
-    private static void Forget(Task animation) => ForgetAsync(animation).Forget();
-
-    private static async Task ForgetAsync(Task animation)
-    {
-        try
-        {
-            await animation.ConfigureAwait(true);
-        }
-        catch (OperationCanceledException)
-        {
-        }
     }
 }

@@ -15,27 +15,14 @@ namespace Halcyra.Core;
 /// after lap, and stops on the won cell in the last lap; the pause between two highlights is sized so the whole walk
 /// lasts about the controls' spin duration.
 /// </summary>
-public class DiscoSpinController : IDisposable
+public class DiscoSpinController : SpinControllerBase
 {
-    private readonly CommonConfig? _commonConfig;
-    private readonly AddressablesService? _addressablesService;
     private readonly AudioService? _audioService;
-    private readonly CancellationTokenSource _cancellation = new();
-    private bool _disposed;
 
     public DiscoSpinController(CommonConfig? commonConfig, AddressablesService? addressablesService, AudioService? audioService)
+        : base(commonConfig, addressablesService)
     {
-        _commonConfig = commonConfig;
-        _addressablesService = addressablesService;
         _audioService = audioService;
-    }
-
-    public virtual void Dispose()
-    {
-        if (_disposed) return;
-        _disposed = true;
-        _cancellation.Cancel();
-        _cancellation.Dispose();
     }
 
     public virtual void OnBeforeSpin(DiscoPartyCreativeControls discoPartyControls)
@@ -56,30 +43,8 @@ public class DiscoSpinController : IDisposable
     public virtual Task FillRewardsAsync(DiscoPartyCreativeControls partyCreativeControls, IReadOnlyList<PayoutDef> payoutDefs, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(partyCreativeControls);
-        ArgumentNullException.ThrowIfNull(payoutDefs);
-        for (var k = 0; k < payoutDefs.Count && k < partyCreativeControls.Rewards.Count; k++)
-        {
-            var cell = partyCreativeControls.Rewards[k];
-            var payout = payoutDefs[k];
-            if (_commonConfig?.GetCurrencySettings(payout.Type) != null && !_disposed)
-            {
-                FillCellAsync(cell, payout, _cancellation.Token).Forget();
-            }
-            else
-            {
-                if (cell.Text != null) cell.Text.Text = string.Empty;
-                if (cell.Image != null) cell.Image.Enabled = false;
-            }
-        }
+        FillCells(partyCreativeControls.Rewards, payoutDefs, null);
         return Task.CompletedTask;
-    }
-
-    public virtual async Task<Sprite?> GetSpriteAsync(string type, CancellationToken cancellationToken)
-    {
-        var icon = _commonConfig?.GetCurrencySettings(type)?.DefaultIcon;
-        if (icon == null || !icon.RuntimeKeyIsValid() || _addressablesService == null) return null;
-        if (!await icon.IsValidReferenceAsync(cancellationToken).ConfigureAwait(true)) return null;
-        return await _addressablesService.LoadAsync<Sprite>(icon, cancellationToken, HandleBehavior.ClearOnModuleChange).ConfigureAwait(true);
     }
 
     /// <summary>Walks the highlight over the cells still in play and stops on <paramref name="rewardIndex"/> in the last lap.</summary>
@@ -117,20 +82,4 @@ public class DiscoSpinController : IDisposable
     public virtual Task OnRewardSelectedAsync(RewardViewComponent component, CancellationToken cancellationToken) => Task.CompletedTask;
 
     public virtual Task OnRewardGotAsync(RewardViewComponent component, CancellationToken cancellationToken) => Task.CompletedTask;
-
-    private async Task FillCellAsync(RewardViewComponent cell, PayoutDef payout, CancellationToken cancellationToken)
-    {
-        try
-        {
-            var sprite = await GetSpriteAsync(payout.Type, cancellationToken).ConfigureAwait(true);
-            if (EngineObject.Exists(cell)) cell.SetData(sprite, payout.Quantity.ToString(CultureInfo.InvariantCulture));
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception e)
-        {
-            CoreLogger.Instance.LogException(e);
-        }
-    }
 }

@@ -55,12 +55,7 @@ public abstract class EndlessPromoProcessorBase : IBonusProcessor
         where TCampaign : ICampaign
     {
         ArgumentNullException.ThrowIfNull(products);
-        if (!campaign.TryGetResultIdAttribute(out var resultId))
-            throw new InvalidOperationException("Wrong attributes for '" + campaign.Name + "' in preprocess endless promo");
-        var offer = (_sdk?.Lto.GetActiveLtoOffers() ?? Array.Empty<LtoInfo>()).FirstOrDefault(o => string.Equals(o.CampaignName, campaignName, StringComparison.Ordinal))
-            ?? throw new InvalidOperationException("Can't find LTO for " + campaignName + " campaign");
-        if (!campaign.TryGetScreenId(out var screenId) || screenId == null)
-            throw new InvalidOperationException("Can't get ScreenID from " + campaignName + " campaign");
+        var (resultId, offer, screenId) = BundleRecordSetup.Resolve(_sdk, campaignName, campaign, "endless promo");
         var rewardIds = products.OfType<RewardProduct>().Select(p => p.Id);
         if (CommonProfile.BundleInfo.TryGetValue(resultId, out var record))
         {
@@ -69,15 +64,7 @@ public abstract class EndlessPromoProcessorBase : IBonusProcessor
         }
         else
         {
-            CommonProfile.BundleInfo[resultId] = new BundleDataModel
-            {
-                Spot = offer.Spot,
-                ScreenId = screenId,
-                CurrentStep = 0,
-                Progress = new ReactiveProperty<int>(0),
-                ConsumablesCounter = new Dictionary<string, ReactiveProperty<int>>(StringComparer.Ordinal),
-                RewardCounterIds = new HashSet<string>(rewardIds, StringComparer.Ordinal),
-            };
+            CommonProfile.BundleInfo[resultId] = BundleRecordSetup.NewRecord(offer, screenId, products);
         }
         CommonProfile.Save(false);
     }

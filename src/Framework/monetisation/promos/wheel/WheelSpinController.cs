@@ -14,29 +14,15 @@ namespace Halcyra.Core;
 /// Fills a prize wheel's reward cells and turns it so that a chosen cell stops under the pointer, with a tick at every
 /// sector edge it passes. Between spins <see cref="CurrentAngle"/> holds the angle the wheel stopped at.
 /// </summary>
-public class WheelSpinController : IDisposable
+public class WheelSpinController : SpinControllerBase
 {
-    private readonly CommonConfig? _commonConfig;
-    private readonly AddressablesService? _addressablesService;
-    private readonly CancellationTokenSource _cancellation = new();
-    private bool _disposed;
-
     public WheelSpinController(CommonConfig? commonConfig, AddressablesService? addressablesService)
+        : base(commonConfig, addressablesService)
     {
-        _commonConfig = commonConfig;
-        _addressablesService = addressablesService;
     }
 
     /// <summary>Degrees; follows the disc's z angle during a spin.</summary>
     public float CurrentAngle { get; set; }
-
-    public virtual void Dispose()
-    {
-        if (_disposed) return;
-        _disposed = true;
-        _cancellation.Cancel();
-        _cancellation.Dispose();
-    }
 
     public virtual void OnBeforeSpin(WheelOfferPanel panel)
     {
@@ -62,74 +48,26 @@ public class WheelSpinController : IDisposable
         if (count == 0) throw new InvalidOperationException("The wheel " + wheel.GameObject.Name + " has no reward cells");
         var sector = 360f / count;
         var half = sector * 0.5f;
-        var start = CurrentAngle > -180f ? CurrentAngle : CurrentAngle + 360f;
-        var amount = wheel.AnimationSpeed * -360f - (360f - sector * rewardIndex) - start;
-        var from = root.LocalEulerAngles;
-        var angle = from.Z;
-        var target = angle + amount;
-        var tween = Tweens.Value(angle, target, wheel.SpinTime, v => root.LocalEulerAngles = new System.Numerics.Vector3(from.X, from.Y, v))
-            .SetEase(wheel.AnimationCurve).SetTarget(root);
-        _ = tween.OnUpdate(() =>
+        var amount = WheelTurn.Amount(CurrentAngle, rewardIndex, count, wheel.AnimationSpeed);
+        await WheelTurn.RunAsync(root, amount, wheel.SpinTime, wheel.AnimationCurve, () =>
         {
             var now = root.LocalEulerAngles.Z;
             var rNow = (half + wheel.DelayAngleRatchetAnimation + now) % sector;
             var rPrev = (half + wheel.DelayAngleRatchetAnimation + CurrentAngle) % sector;
             if (rNow > rPrev) onTick?.Invoke();
             CurrentAngle = now;
-        });
-        await tween.WaitForCompletion(cancellationToken).ConfigureAwait(true);
-        cancellationToken.ThrowIfCancellationRequested();
+        }, cancellationToken).ConfigureAwait(true);
     }
 
     /// <summary>Fills one cell per payout: a configured currency gets its icon and quantity, anything else an empty cell.</summary>
     public virtual Task FillWheelSpinAsync(WheelOfferSpin wheel, IReadOnlyList<PayoutDef> payouts, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(wheel);
-        ArgumentNullException.ThrowIfNull(payouts);
-        for (var k = 0; k < payouts.Count; k++)
-        {
-            if (k >= wheel.WheelOfferRewards.Count) throw new InvalidOperationException("The wheel " + wheel.GameObject.Name + " has no cell for payout " + (k + 1).ToString(CultureInfo.InvariantCulture));
-            var cell = wheel.WheelOfferRewards[k];
-            var payout = payouts[k];
-            if (_commonConfig?.GetCurrencySettings(payout.Type) != null && !_disposed)
-            {
-                FillCellAsync(cell, payout, _cancellation.Token).Forget();
-            }
-            else
-            {
-                if (cell.Text != null) cell.Text.Text = string.Empty;
-                if (cell.Image != null) cell.Image.Enabled = false;
-            }
-        }
+        FillCells(wheel.WheelOfferRewards, payouts, wheel.GameObject.Name);
         return Task.CompletedTask;
-    }
-
-    /// <summary>The currency's default icon, loaded until the module changes; none without a valid reference.</summary>
-    public virtual async Task<Sprite?> GetSpriteAsync(string currency, CancellationToken cancellationToken)
-    {
-        var icon = _commonConfig?.GetCurrencySettings(currency)?.DefaultIcon;
-        if (icon == null || !icon.RuntimeKeyIsValid() || _addressablesService == null) return null;
-        if (!await icon.IsValidReferenceAsync(cancellationToken).ConfigureAwait(true)) return null;
-        return await _addressablesService.LoadAsync<Sprite>(icon, cancellationToken, HandleBehavior.ClearOnModuleChange).ConfigureAwait(true);
     }
 
     public virtual Task OnRewardSelectedAsync(WheelRewardViewComponent reward, CancellationToken cancellationToken) => Task.CompletedTask;
 
     public virtual Task OnRewardGotAsync(WheelRewardViewComponent reward, CancellationToken cancellationToken) => Task.CompletedTask;
-
-    private async Task FillCellAsync(WheelRewardViewComponent cell, PayoutDef payout, CancellationToken cancellationToken)
-    {
-        try
-        {
-            var sprite = await GetSpriteAsync(payout.Type, cancellationToken).ConfigureAwait(true);
-            if (EngineObject.Exists(cell)) cell.SetData(sprite, payout.Quantity.ToString(CultureInfo.InvariantCulture));
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception e)
-        {
-            CoreLogger.Instance.LogException(e);
-        }
-    }
 }

@@ -15,7 +15,8 @@ public class BattlePassConfig : ConfigSection
     public const string BattlePassAllowMultipleFeature = "battle_pass_allow_multiple";
     public const string BattlePassBubbleFeature = "battle_pass_bubble";
 
-    public AssetReference BattlePassLtoPrefab { get; set; } = new();
+    /// <summary>The badge template; the framework's own one unless the configuration names another.</summary>
+    public AssetReference BattlePassLtoPrefab { get; set; } = BattlePassLtoView.Reference;
 
     /// <summary>Seconds before the screen's progress animation.</summary>
     public float BattlePassValuesUpdateDelay { get; set; } = 1.0f;

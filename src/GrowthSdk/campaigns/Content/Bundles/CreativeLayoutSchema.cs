@@ -51,9 +51,15 @@ public static class CreativeLayoutSchema
         // take counters and points badges, and the progress bar with its reward tooltip.
         "promo_place", "promo_move_place", "reward_root", "extra_panel", "available_to_get_panel", "available_to_get_text", "currency_tooltip",
         "tooltip_icon", "tooltip_amount", "progress_bar", "progress_slider", "progress_fill", "progress_text", "progress_icon", "reward_tooltip", "disco_cell", "disco_spin",
+        // Prize wheels: a design's panel (keyed "design;event source;delay"), the wheel, its turning disc (keyed by its
+        // sector colours "#RRGGBB;#RRGGBB"), cells and pointer, the spin and close buttons; the discount wheel's sectors
+        // with their labels and looks by reward kind, and its titles by kind.
+        "wheel_panel", "wheel_spin", "wheel_disc", "wheel_cell", "wheel_ratchet", "wheel_button", "wheel_close",
+        "discount_sector", "discount_label", "discount_view", "discount_title",
     ];
 
-    public static readonly IReadOnlyList<string> KeyedParts = ["item_place", "button_text", "payout", "timer_text", "tooltip_arrow", "dynamic_label", "extra_panel"];
+    public static readonly IReadOnlyList<string> KeyedParts =
+        ["item_place", "button_text", "payout", "timer_text", "tooltip_arrow", "dynamic_label", "extra_panel", "wheel_panel", "discount_label", "discount_view", "discount_title"];
 
     /// <summary>Picture entries are plain PNG names at the archive's top level.</summary>
     public static bool IsPictureName(string name) => _pictureName.IsMatch(name);
@@ -186,9 +192,9 @@ public static class CreativeLayoutSchema
 
         var name = (string)part!;
         if (KeyedParts.Contains(name) && string.IsNullOrWhiteSpace(Str(element["part_id"]))) errors.Add(path + ".part_id: a " + name + " part names its key");
-        if (name is "buy" or "tooltip_info" or "disco_spin" && type != "button") errors.Add(path + ".part: a " + name + " part is a button");
+        if (name is "buy" or "tooltip_info" or "disco_spin" or "wheel_button" or "wheel_close" && type != "button") errors.Add(path + ".part: a " + name + " part is a button");
         if (name is "price" or "button_text" or "old_price_text" or "amount" or "label" or "timer_text" or "tooltip_label" or "cell_amount" or "dynamic_label"
-                or "available_to_get_text" or "tooltip_amount" or "progress_text"
+                or "available_to_get_text" or "tooltip_amount" or "progress_text" or "discount_label"
             && type != "text")
             errors.Add(path + ".part: a " + name + " part is a text");
         if (name is "cell_icon" or "cell_plus" && type is not ("picture" or "rect")) errors.Add(path + ".part: a " + name + " part is a picture or a rect");

@@ -434,22 +434,30 @@ public class BundleCreativePanel : CreativePanel
     /// <summary>Runs every frame while an offer runs and the panel is up.</summary>
     protected virtual void TimerUpdate()
     {
-        var offer = _ltoInfo;
-        if (offer == null || UniversalElementsContainer == null
+        if (_ltoInfo == null || UniversalElementsContainer == null
             || !UniversalElementsContainer.TryGetElement<TimerPanel>(BundleContentAssembler.TimerPanelId, out var timer)) return;
+        TimerUpdate(timer!);
+    }
+
+    /// <summary>Writes the running offer's time left into <paramref name="timer"/>, or its label when the offer has no timer or has run out.</summary>
+    protected void TimerUpdate(TimerPanel timer)
+    {
+        ArgumentNullException.ThrowIfNull(timer);
+        var offer = _ltoInfo;
+        if (offer == null) return;
         var now = _clock?.UtcNow ?? GameEngine.Resolve().Clock.UtcNow;
         var left = offer.EndTime - now;
         if (left < TimeSpan.Zero)
         {
-            timer!.SetLabel();
+            timer.SetLabel();
             _ltoInfo = null;
             return;
         }
         var badge = offer.BadgeCreative;
         if (badge != null && (badge.HasTimer || (badge.LastMinutesTimer >= 1 && left.TotalMinutes <= badge.LastMinutesTimer)))
-            timer!.SetText(left, left.TotalDays >= 1 ? TimeFormatType.Long : TimeFormatType.Short);
+            timer.SetText(left, left.TotalDays >= 1 ? TimeFormatType.Long : TimeFormatType.Short);
         else
-            timer!.SetLabel();
+            timer.SetLabel();
     }
 
     private void ShowTimerLabel()
