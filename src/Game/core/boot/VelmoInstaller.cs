@@ -101,10 +101,12 @@ public sealed class VelmoInstaller : Installer
         AddARLightPanel();
     }
 
-    /// <summary>The AR light debug panel, registered in development builds only.</summary>
+    /// <summary>The game's debug pages and the AR light debug panel, registered in development builds only.</summary>
     public void AddARLightPanel()
     {
         if (BuildInfo.Type != BuildType.Development) return;
+        Container.BindInterfacesAndSelfTo<HintDebug>().AsSingle();
+        Container.BindInterfacesAndSelfTo<NotificationDebug>().AsSingle();
         if (Container.TryResolve<AssetManager>() is { } assets) ARContent.Register(assets.Catalog);
         var template = TemplateAssets.Load<Prefab>(ARLightPanelAssetReference, "Invalid _arLightPanelAssetReference can't be used");
         var parent = ARLightPanelParent;
