@@ -96,6 +96,8 @@ public sealed class VelmoInstaller : Installer
         // The idle hints.
         Container.Bind<HintServices>().AsSingle();
         Container.BindService<HintManager>();
+        // The canned campaigns of the growth SDK's editor mock.
+        Container.Bind<Nexalo.NexaloEditorMoq>().FromInstance(new VelmoTolvarMoq());
         BindStandIns();
         InstallEconomy();
         AddARLightPanel();
