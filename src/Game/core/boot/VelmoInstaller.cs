@@ -107,7 +107,9 @@ public sealed class VelmoInstaller : Installer
     public void AddARLightPanel()
     {
         if (BuildInfo.Type != BuildType.Development) return;
+        Container.Bind<IVelmoDebugWorld>().To<VelmoDebugWorld>().AsSingle();
         Container.BindInterfacesAndSelfTo<HintDebug>().AsSingle();
+        Container.BindInterfacesAndSelfTo<VelmoDebug>().AsSingle();
         Container.BindInterfacesAndSelfTo<NotificationDebug>().AsSingle();
         if (Container.TryResolve<AssetManager>() is { } assets) ARContent.Register(assets.Catalog);
         var template = TemplateAssets.Load<Prefab>(ARLightPanelAssetReference, "Invalid _arLightPanelAssetReference can't be used");
