@@ -19,6 +19,7 @@ public sealed class AnalyticsConfigDrawer : ConfigSectionDrawer<AnalyticsConfig>
     private static readonly GuiOption[] IndentOptions = [GuiOption.Width(15)];
     private static readonly GuiOption[] EnabledOptions = [GuiOption.Width(10)];
     private static readonly GuiOption[] ListButtonOptions = [GuiOption.Width(20)];
+    private static readonly GuiOption[] Fill = [GuiOption.ExpandWidth(true)];
 
     private readonly List<KnownEvent> _events;
     private readonly HashSet<string> _knownNames = new(StringComparer.Ordinal);
@@ -44,7 +45,7 @@ public sealed class AnalyticsConfigDrawer : ConfigSectionDrawer<AnalyticsConfig>
         var gui = Gui.Current ?? throw new InvalidOperationException("Drawn only inside a GUI pass");
         gui.BeginHorizontal();
         gui.Label(string.Empty, null, IndentOptions);
-        gui.BeginVertical();
+        gui.BeginVertical(null, Fill);
         GUITools.DrawSimpleFields(config);
         DrawAnalyticsDriver(gui, prefs, config.FirebaseDriverData, "Firebase");
         DrawAnalyticsDriver(gui, prefs, config.NexaloDriverData, "Nexalo");

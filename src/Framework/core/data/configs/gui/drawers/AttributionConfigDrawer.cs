@@ -14,6 +14,7 @@ namespace Halcyra.Core;
 public sealed class AttributionConfigDrawer : ConfigSectionDrawer<AttributionConfig>
 {
     private static readonly GuiOption[] IndentOptions = [GuiOption.Width(15)];
+    private static readonly GuiOption[] Fill = [GuiOption.ExpandWidth(true)];
 
     private readonly Dictionary<Type, PropertyInfo[]> _adjustProperties = new();
     private readonly Dictionary<PropertyInfo, bool> _adjustFoldouts = new(ReferenceEqualityComparer.Instance);
@@ -76,9 +77,9 @@ public sealed class AttributionConfigDrawer : ConfigSectionDrawer<AttributionCon
             gui.Label(title, _boldLabel);
             gui.BeginHorizontal();
             gui.Label(string.Empty, null, IndentOptions);
-            GUITools.BeginSection();
+            gui.BeginVertical(gui.Skin.Box, Fill);
             if (property.GetValue(section) is AdjustCustomEvent milestone) GUITools.DrawSimpleFields(milestone);
-            GUITools.EndSection();
+            gui.EndVertical();
             gui.EndHorizontal();
             gui.Space(8);
         }
