@@ -17,7 +17,8 @@ public sealed class AnalyticsConfigDrawer : ConfigSectionDrawer<AnalyticsConfig>
     private const string FoldKeyPrefix = "AnalyticsConfigDrawer.";
     private static readonly string[] DriverExclude = ["Enabled", "Properties"];
     private static readonly GuiOption[] IndentOptions = [GuiOption.Width(15)];
-    private static readonly GuiOption[] EnabledOptions = [GuiOption.Width(10)];
+    // Wide enough for the skin's check box, which is larger than the 10 pixels a plain toggle needs.
+    private static readonly GuiOption[] EnabledOptions = [GuiOption.Width(22)];
     private static readonly GuiOption[] ListButtonOptions = [GuiOption.Width(20)];
     private static readonly GuiOption[] Fill = [GuiOption.ExpandWidth(true)];
 
@@ -93,7 +94,8 @@ public sealed class AnalyticsConfigDrawer : ConfigSectionDrawer<AnalyticsConfig>
         record.Name = known.Name;
         var on = GUITools.DrawField(known.Name, !record.FullyDisabled);
         record.FullyDisabled = !on;
-        if (on)
+        // An event without parameter names has no box of parameters to show.
+        if (on && known.Params.Count > 0)
         {
             GUITools.BeginSection();
             foreach (var param in known.Params)
