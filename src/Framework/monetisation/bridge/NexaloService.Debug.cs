@@ -77,27 +77,37 @@ public partial class NexaloService : IDebugEntry
         ArgumentNullException.ThrowIfNull(prefs);
         _result = DebugEntryResult.Nothing;
         EnableLogsToggle(gui);
-        Boxed(gui, Subscriptions);
-        if (DebugSdk.Initialized) Boxed(gui, Limits);
-        Boxed(gui, Config);
-        Boxed(gui, Environment);
-        Boxed(gui, Campaigns);
+        gui.BeginBox();
+        Subscriptions(gui);
+        gui.EndBox();
+        if (DebugSdk.Initialized)
+        {
+            gui.BeginBox();
+            Limits(gui);
+            gui.EndBox();
+        }
+        gui.BeginBox();
+        Config(gui);
+        gui.EndBox();
+        gui.BeginBox();
+        Environment(gui);
+        gui.EndBox();
+        gui.BeginBox();
+        Campaigns(gui);
+        gui.EndBox();
         if (DebugSdk.Initialized)
         {
             gui.BeginBox();
             Analytics(gui, prefs);
             gui.EndBox();
         }
-        Boxed(gui, Spots);
-        Boxed(gui, LoggingScopes);
-        return _result;
-    }
-
-    private static void Boxed(Gui gui, Action<Gui> section)
-    {
         gui.BeginBox();
-        section(gui);
+        Spots(gui);
         gui.EndBox();
+        gui.BeginBox();
+        LoggingScopes(gui);
+        gui.EndBox();
+        return _result;
     }
 
     private void EnableLogsToggle(Gui gui)
@@ -317,9 +327,9 @@ public partial class NexaloService : IDebugEntry
         // One pass per frame: the filter in effect follows the field from the start of each pass's lists.
         _stableFilter = _filter;
         if (DebugNexaloSwitches is not { } switches) return;
-        _generalFoldout = DrawChangeAllButtons(gui, "General Spots", _generalFoldout, switches.GeneralSpots, null);
+        _generalFoldout = DrawChangeAllButtons(gui, "General Spots", _generalFoldout, switches.GeneralSpots, false);
         if (_generalFoldout) _generalScrollPosition = DrawSpotScroll(gui, switches.GeneralSpots, _generalScrollPosition);
-        _projectFoldout = DrawChangeAllButtons(gui, "Project Spots", _projectFoldout, switches.ProjectSpots, null);
+        _projectFoldout = DrawChangeAllButtons(gui, "Project Spots", _projectFoldout, switches.ProjectSpots, false);
         if (_projectFoldout) _projectScrollPosition = DrawSpotScroll(gui, switches.ProjectSpots, _projectScrollPosition);
     }
 
@@ -354,7 +364,7 @@ public partial class NexaloService : IDebugEntry
     private void LoggingScopes(Gui gui)
     {
         if (DebugNexaloSwitches is not { } switches) return;
-        _loggingScopesFoldout = DrawChangeAllButtons(gui, "Logging Scopes", _loggingScopesFoldout, switches.LoggingScopes, switches.UpdateNexaloLogger);
+        _loggingScopesFoldout = DrawChangeAllButtons(gui, "Logging Scopes", _loggingScopesFoldout, switches.LoggingScopes, true);
         if (_loggingScopesFoldout)
         {
             _scrollOptions[0] = GuiOption.Height(Math.Min(MaxScrollHeight, ToggleHeight * switches.LoggingScopes.Count));
@@ -370,25 +380,26 @@ public partial class NexaloService : IDebugEntry
         _result = DebugEntryResult.Restart;
     }
 
-    private bool DrawChangeAllButtons(Gui gui, string title, bool open, Dictionary<string, bool> map, Action? onChanged)
+    // With updateLogger, a change of all entries is pushed into the SDK's logger.
+    private bool DrawChangeAllButtons(Gui gui, string title, bool open, Dictionary<string, bool> map, bool updateLogger)
     {
         gui.BeginHorizontal();
         open = GUITools.DrawFoldout(title, open);
-        if (gui.Button("Enable All")) SetAll(map, true, onChanged);
-        if (gui.Button("Disable All")) SetAll(map, false, onChanged);
+        if (gui.Button("Enable All")) SetAll(map, true, updateLogger);
+        if (gui.Button("Disable All")) SetAll(map, false, updateLogger);
         gui.EndHorizontal();
         return open;
     }
 
     // Every entry, also those the filter hides.
-    private void SetAll(Dictionary<string, bool> map, bool value, Action? onChanged)
+    private void SetAll(Dictionary<string, bool> map, bool value, bool updateLogger)
     {
         _keysBuffer.Clear();
         _keysBuffer.AddRange(map.Keys);
         foreach (var key in _keysBuffer) map[key] = value;
         _keysBuffer.Clear();
         DebugNexaloSwitches?.Save(false);
-        onChanged?.Invoke();
+        if (updateLogger) DebugNexaloSwitches?.UpdateNexaloLogger();
     }
 
     private bool ApplyChangingToSourceDictionaryFromUser(Dictionary<string, bool> map)
