@@ -17,7 +17,8 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
 {
-    private static readonly GuiOption[] RowButton = [GuiOption.Width(100)];
+    // Wider than 100 units, so that "Add Piggy coins" fits in the skin's font.
+    private static readonly GuiOption[] RowButton = [GuiOption.Width(130)];
     private static readonly GuiOption[] Fill = [GuiOption.ExpandWidth(true)];
 
     private readonly ARLightPanel _arLightPanel;
@@ -151,9 +152,9 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
         gui.Space(10);
         gui.BeginHorizontal();
         AnimalAgeType? age = null;
-        if (gui.Button("Set kid")) age = AnimalAgeType.Puppy;
-        if (gui.Button("Set teen")) age = AnimalAgeType.Teenager;
-        if (gui.Button("Set adult")) age = AnimalAgeType.Adult;
+        if (gui.Button("Set kid", null, Fill)) age = AnimalAgeType.Puppy;
+        if (gui.Button("Set teen", null, Fill)) age = AnimalAgeType.Teenager;
+        if (gui.Button("Set adult", null, Fill)) age = AnimalAgeType.Adult;
         gui.EndHorizontal();
         if (age is { } chosen)
         {

@@ -69,6 +69,32 @@ public sealed class GamePagesWindowTests
         AssertInk(png, ui, "Supported Properties");
     }
 
+    [WindowFact]
+    public void The_game_page_shows_its_buttons_rows_and_switch()
+    {
+        using var data = new TempDataFolder("debug-velmo-window");
+        var store = new PreferencesStore(data.Path);
+        new Prefs(store, "DebugMenu").SetBool("Velmo_fold-state", true);
+        using var host = Open(out var scenes, out var renderer);
+        var config = new LevelsConfig();
+        var seasons = new Seasons();
+        var general = new General(config, seasons);
+        var location = new LevelsLocation();
+        var page = new VelmoDebug(ARLightPanel.Build().GetComponent<ARLightPanel>()!, new VelmoSceneSelection(), new TutorialMergeProfile(), general,
+            new Session(general, config, location, seasons), new Levels(), new LevelProgressController(general, seasons, config, location),
+            System.Threading.CancellationToken.None, new StubVelmoWorld());
+        var shot = Shoot(host, [page], store, data["velmo.png"], "velmo-debug-velmo.png", 520, out var ui);
+        renderer.Dispose();
+        scenes.Dispose();
+
+        var png = PngImage.Load(shot);
+        Assert.Equal(Width, png.Width);
+        AssertButton(png, ui, "Add coins");
+        AssertButton(png, ui, "Set teen");
+        AssertButton(png, ui, "Next season");
+        AssertInk(png, ui, "Hide UI Automatically");
+    }
+
     private static RaylibHost Open(out SceneManager scenes, out IDisposable renderer)
     {
         var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
