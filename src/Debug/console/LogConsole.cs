@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
+using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -11,7 +12,7 @@ namespace Velmo.Debug;
 /// The in-game log console: collects every engine log line (the last <see cref="Capacity"/>), shows a small
 /// counter of warnings and errors while its popup is on, and a window with the latest lines when opened.
 /// </summary>
-public sealed class LogConsole : IInitializable, IDisposable
+public sealed class LogConsole : IInitializable, IDisposable, IDebugConsoleView
 {
     public const int Capacity = 2000;
     private const int WindowLines = 40;
@@ -36,6 +37,9 @@ public sealed class LogConsole : IInitializable, IDisposable
     public bool PopupEnabled { get; set; }
 
     public bool IsWindowOpen { get; private set; }
+
+    /// <summary>While false the console draws neither its popup nor its window (the game's UI hider switches it).</summary>
+    public bool Active { get; set; } = true;
 
     public int Count
     {
@@ -84,6 +88,7 @@ public sealed class LogConsole : IInitializable, IDisposable
 
     private void OnGui(Gui gui)
     {
+        if (!Active) return;
         if (IsWindowOpen) DrawWindow(gui);
         else if (PopupEnabled && _problems > 0)
         {

@@ -15,10 +15,10 @@ namespace Velmo.Debug;
 /// </summary>
 public sealed class DebugNexaloAnalyticsInitializer : IInitializable, IDisposable
 {
-    public const string NexaloAnalyticsGroupSize = "nexaloAnalyticsGroupSize";
-    public const string NexaloAnalyticsSyncInterval = "nexaloAnalyticsSyncInterval";
-    public const string NexaloAnalyticsGroupSizeCurrent = "nexaloAnalyticsGroupSizeCurrent";
-    public const string NexaloAnalyticsSyncIntervalCurrent = "nexaloAnalyticsSyncIntervalCurrent";
+    public const string NexaloAnalyticsGroupSize = NexaloAnalyticsKeys.GroupSize;
+    public const string NexaloAnalyticsSyncInterval = NexaloAnalyticsKeys.SyncInterval;
+    public const string NexaloAnalyticsGroupSizeCurrent = NexaloAnalyticsKeys.GroupSizeCurrent;
+    public const string NexaloAnalyticsSyncIntervalCurrent = NexaloAnalyticsKeys.SyncIntervalCurrent;
 
     private readonly Prefs _prefs;
     private readonly CoreLogger _logger;

@@ -11,7 +11,7 @@ namespace Velmo.Debug;
 /// The saved debug switches of the growth SDK: its logging and logging scopes, a failure injected into its
 /// start-up, and one switch per campaign spot. Game spots that nobody declared are learned as they are asked about.
 /// </summary>
-public sealed class DebugNexaloProfile : ProfileSection, IDebugNexaloProfile
+public sealed class DebugNexaloProfile : ProfileSection, IDebugNexaloSwitches
 {
     public DebugNexaloProfile(NexaloConfig config, [InjectOptional] ISpotsProvider? spotsProvider = null)
     {

@@ -58,6 +58,9 @@ public partial class Prefs
 
     public bool HasKey(string key) => _store.HasKey(GetKey(key));
 
+    /// <summary>Writes the whole preferences store to disk now; false when it could not be written.</summary>
+    public bool Save() => _store.Save();
+
     /// <summary>Removes the entry from the store and forgets its memoised values, so a later write restores it.</summary>
     public void DeleteKey(string key)
     {

@@ -159,6 +159,14 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         Record("register_channel", channel);
     }
 
+    public LocalNotificationChannel? GetNotificationChannel(string id) => id != null && _channels.TryGetValue(id, out var channel) ? channel : null;
+
+    public void DeleteNotificationChannel(string id)
+    {
+        if (id == null || !_channels.Remove(id)) return;
+        Record("delete_channel", id);
+    }
+
     public void RequestPermission()
     {
         var status = PermissionStatus;

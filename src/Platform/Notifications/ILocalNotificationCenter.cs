@@ -15,6 +15,12 @@ public interface ILocalNotificationCenter
 
     void RegisterNotificationChannel(LocalNotificationChannel channel);
 
+    /// <summary>The registered channel with the id, or null.</summary>
+    LocalNotificationChannel? GetNotificationChannel(string id);
+
+    /// <summary>Removes the registered channel with the id; an unknown id changes nothing.</summary>
+    void DeleteNotificationChannel(string id);
+
     /// <summary>Starts asking the permission; <see cref="PermissionStatus"/> is RequestPending until the player answers.</summary>
     void RequestPermission();
 

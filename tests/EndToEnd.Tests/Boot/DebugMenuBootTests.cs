@@ -36,6 +36,8 @@ public class DebugMenuBootTests
             Assert.Contains("Panels Tools", titles);
             Assert.Equal(["Localization", "InApps Purchases", "Vibrations", "Profile", "Profile Moq"],
                 titles.Where(t => t is "Localization" or "InApps Purchases" or "Vibrations" or "Profile" or "Profile Moq"));
+            Assert.Equal(["Battle Pass Debug Entry", "Hint", "Velmo", "Notification", "Notification", "Max Ads Mediator", "Adjust"],
+                titles.Where(t => t is "Battle Pass Debug Entry" or "Hint" or "Velmo" or "Notification" or "Max Ads Mediator" or "Adjust"));
             Assert.IsType<DebugNexaloProfile>(container.Resolve<IDebugNexaloProfile>());
             Assert.Contains(container.ResolveAll<ICoreLogHandler>(), h => h is EngineLogHandler);
             Assert.NotNull(container.TryResolve<DebugConfig>());

@@ -29,7 +29,7 @@ internal sealed class GuiHarness : IDisposable
         _pass?.Dispose();
         _pass = Ui.Gui.Add(gui =>
         {
-            gui.BeginArea(new Rect(0, 0, 540, 960));
+            gui.BeginArea(new Rect(0, 0, Engine.ScreenWidth, Engine.ScreenHeight));
             draw();
             gui.EndArea();
         });

@@ -214,6 +214,7 @@ public sealed class CoreInstaller : Installer
         Container.BindService<HotSessionStartTrigger>();
         Container.BindService<BattlePassLtoUpdater>();
         Container.BindService<BattlePassService>();
+        Container.BindInterfacesAndSelfTo<BattlePassDebugEntry>().AsSingle().NonLazy();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
         Container.BindService<VibrationService>();

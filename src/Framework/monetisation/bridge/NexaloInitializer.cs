@@ -160,6 +160,10 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         _session.Value = number;
     }
 
+    /// <summary>The game's canned-campaign mock, handed to the SDK's configuration; the device program never asks it.</summary>
+    [InjectOptional]
+    public Nexalo.NexaloEditorMoq? EditorMoq { get; set; }
+
     private Nexalo.NexaloConfig StartSettings() => new()
     {
         AppNameGP = _config.NameGPS,
@@ -167,6 +171,7 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         ConfigPathGP = _config.ConfigGPS,
         ConfigPathIOS = _config.ConfigIOS,
         IsDeveloperMode = false,
+        EditorMoq = EditorMoq,
         Environment = _profile.Env.Value,
         SubscriptionStatus = _profile.SubscriptionStatus.Value,
         IsGdprApplied = _profile.Gdpr.Value == GdprState.Applied,

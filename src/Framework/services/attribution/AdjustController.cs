@@ -23,7 +23,7 @@ namespace Halcyra.Core;
 [RequireService(typeof(ProfileService))]
 [RequireService(typeof(NetworkService))]
 [RequireService(typeof(IAdsMediator), false)]
-public sealed class AdjustController : Service, IAttribution
+public sealed partial class AdjustController : Service, IAttribution
 {
     public const string UniqueEventsSentKey = "AdjustController.AdjustUniqueEventsSent";
     public const string RepeatableEventsSentSentKey = "AdjustController.AdjustRepeatableEventsSent";

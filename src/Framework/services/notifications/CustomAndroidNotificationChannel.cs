@@ -4,5 +4,5 @@ namespace Halcyra.Core;
 public record struct CustomAndroidNotificationChannel(string Id, string Name, string Description, NotificationPresentation PresentationOptions)
 {
     public override readonly string ToString() =>
-        "Id: " + Id + "\nName: " + Name + "\nDescription: " + Description + "\nPresentationOptions: " + PresentationOptions + "\n";
+        "Id: " + Id + "\nName: " + Name + "\nDescription: " + Description + "\n" + string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}: {1}", "PresentationOptions", PresentationOptions);
 }

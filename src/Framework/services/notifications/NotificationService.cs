@@ -76,7 +76,11 @@ public sealed class NotificationService : Service, INotificationSender, IDebugEn
         _sender = sender ?? throw new ArgumentNullException(nameof(sender));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _isIos = isIos;
-        if (sender is AndroidNotificationSender android) _helper = new AndroidNotificationCenterHelper(android.Center);
+        if (sender is AndroidNotificationSender android)
+        {
+            _helper = new AndroidNotificationCenterHelper(android.Center);
+            AndroidNotificationSection.Center = android.Center;
+        }
     }
 
     public override bool EnableLoggingInEditor => _config.EnableLogging;
@@ -85,11 +89,11 @@ public sealed class NotificationService : Service, INotificationSender, IDebugEn
 
     public INotificationSender Sender => _sender;
 
-    public string Name => "Notifications";
+    public string Name => "Notification";
 
     public bool Foldable => true;
 
-    public float SortingWeight => 1.4f;
+    public float SortingWeight => 1.0f;
 
     public override async Task InitializeAsync(CancellationToken token)
     {
@@ -217,17 +221,11 @@ public sealed class NotificationService : Service, INotificationSender, IDebugEn
     public static NotificationPermissionEvent.ActionType ConvertRequestToAnalyticsActionType(NotificationAccessState state) =>
         state == NotificationAccessState.Granted ? NotificationPermissionEvent.ActionType.Allowed : NotificationPermissionEvent.ActionType.NotAllowed;
 
+    /// <summary>One button that logs the platform's list of scheduled notifications.</summary>
     public DebugEntryResult Draw(Gui gui, Prefs prefs)
     {
         ArgumentNullException.ThrowIfNull(gui);
-        gui.Label("Access: " + _profile.NotificationAccessGranted.Value + " (system: " + GetCurrentAccessState() + ")");
-        gui.Label("Last responded: " + (_lastRespondedNotification is { } last ? last.Data : "none"));
-        gui.Label("Send delay: " + _config.DelayBeforeSending.Value.ToString("c", CultureInfo.InvariantCulture));
-        if (gui.Button("Request access")) RequestAccessAsync(InnerOperationsToken).Forget();
-        if (gui.Button("Send a test notification in 10 s"))
-            ScheduleNotificationAfter(new Notification { Title = "Test notification", Text = "Sent from the debug menu", Data = "debug", ShouldAutoCancel = true }, TimeSpan.FromSeconds(10), false);
-        if (gui.Button("Cancel all scheduled")) CancelAllScheduledNotification();
-        if (_helper != null) gui.Label(_helper.GetScheduledNotifications());
+        if (gui.Button("Log All Scheduled Notifications")) Log("All scheduled notifications:" + (_helper?.GetScheduledNotifications() ?? string.Empty));
         return DebugEntryResult.Nothing;
     }
 

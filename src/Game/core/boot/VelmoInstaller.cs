@@ -96,15 +96,21 @@ public sealed class VelmoInstaller : Installer
         // The idle hints.
         Container.Bind<HintServices>().AsSingle();
         Container.BindService<HintManager>();
+        // The canned campaigns of the growth SDK's editor mock.
+        Container.Bind<Nexalo.NexaloEditorMoq>().FromInstance(new VelmoTolvarMoq());
         BindStandIns();
         InstallEconomy();
         AddARLightPanel();
     }
 
-    /// <summary>The AR light debug panel, registered in development builds only.</summary>
+    /// <summary>The game's debug pages and the AR light debug panel, registered in development builds only.</summary>
     public void AddARLightPanel()
     {
         if (BuildInfo.Type != BuildType.Development) return;
+        Container.Bind<IVelmoDebugWorld>().To<VelmoDebugWorld>().AsSingle();
+        Container.BindInterfacesAndSelfTo<HintDebug>().AsSingle();
+        Container.BindInterfacesAndSelfTo<VelmoDebug>().AsSingle();
+        Container.BindInterfacesAndSelfTo<NotificationDebug>().AsSingle();
         if (Container.TryResolve<AssetManager>() is { } assets) ARContent.Register(assets.Catalog);
         var template = TemplateAssets.Load<Prefab>(ARLightPanelAssetReference, "Invalid _arLightPanelAssetReference can't be used");
         var parent = ARLightPanelParent;
