@@ -195,6 +195,7 @@ public sealed class VelmoInstaller : Installer
         Container.BindPanel<CreativePanel>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
         SubscribeGoodsScreens.Bind(Container);
         DailyRewardsPopovers.Bind(Container);
+        NewItemPopovers.Bind(Container);
         AgeBundlePopovers.Bind(Container);
         DailyQuestsPopovers.Bind(Container);
         DailyOfferPanels.Bind(Container);
