@@ -59,12 +59,18 @@ public static class NewItemPopovers
         view.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, PlateSize - new Vector2(40, 40));
         var raw = view.GameObject.AddComponent<RawImage>();
         raw.RaycastTarget = false;
+        var picture = Ui.Create("LookPicture", plate);
+        picture.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, PlateSize - new Vector2(160, 160));
+        var lookImage = picture.GameObject.AddComponent<Image>();
+        lookImage.PreserveAspect = true;
+        lookImage.RaycastTarget = false;
         var text = Text(window, "Keep the look you tried on?");
         _ = text;
         var (buy, buyText, apply, ads, adsText, exit) = Actions(window, "Put on");
         var panel = popup.Root.GameObject.AddComponent<NewLookPopover>();
         panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));
         panel.CatView = raw;
+        panel.LookImage = lookImage;
         panel.BuyButton = buy;
         panel.BuyButtonText = buyText;
         panel.ApplyButton = apply;

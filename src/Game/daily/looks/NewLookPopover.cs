@@ -36,6 +36,7 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
     [SerializeField] private Camera? catCamera;
     [SerializeField] private RenderTexture? renderTexture;
     [SerializeField] private RawImage? _catView;
+    [SerializeField] private Image? _lookImage;
 
     private readonly CompositeDisposable _disposables = new();
     private NonConsumableShopItemInfo<CatLookCategory>? _itemInfo;
@@ -54,6 +55,9 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
     public Camera? CatCamera { get => catCamera; set => catCamera = value; }
     public RenderTexture? RenderTexture { get => renderTexture; set => renderTexture = value; }
     public RawImage? CatView { get => _catView; set => _catView = value; }
+
+    /// <summary>The look's own picture, shown in place of the live cat when there is no cat to film.</summary>
+    public Image? LookImage { get => _lookImage; set => _lookImage = value; }
 
     /// <summary>The look asked about.</summary>
     public NonConsumableShopItemInfo<CatLookCategory>? ItemInfo => _itemInfo;
@@ -112,6 +116,12 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
         buyButton?.GameObject.SetActive(false);
         applyButton?.GameObject.SetActive(false);
         if (_itemInfo is not { } item) return;
+        if (_lookImage != null)
+        {
+            _lookImage.Sprite = item.Image;
+            _lookImage.GameObject.SetActive(catCamera == null);
+        }
+        _catView?.GameObject.SetActive(catCamera != null);
         if (item.IsBought)
         {
             applyButton?.GameObject.SetActive(true);
