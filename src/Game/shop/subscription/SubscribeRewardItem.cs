@@ -37,19 +37,23 @@ public class SubscribeRewardItem : RewardItem
         _bubble?.SetActive(_isDaily);
     }
 
+    // The bubble's text; the base's star set-up is not wanted on a bonus row.
     protected override void Start()
     {
-        base.Start();
         if (_bubbleText == null) return;
         var text = _services?.Translate(DailyKey) ?? DailyKey;
         _bubbleText.Text = text.Length == 0 ? text : char.ToUpper(text[0], CultureInfo.CurrentCulture) + text[1..].ToLower(CultureInfo.CurrentCulture);
     }
 
     /// <summary>A row under the parent: a soft plate with the icon on the left, the count beside it and the bubble on the right.</summary>
-    public static SubscribeRewardItem Create(RectTransform parent, SubscribeServices? services)
+    public static SubscribeRewardItem Create(RectTransform parent, SubscribeServices? services) => Create<SubscribeRewardItem>(parent, services);
+
+    /// <summary>A row of the given kind under the parent, laid out as <see cref="Create(RectTransform, SubscribeServices?)"/>.</summary>
+    public static T Create<T>(RectTransform parent, SubscribeServices? services) where T : SubscribeRewardItem, new()
     {
         var plate = UiKit.Panel(parent, "RewardRow", RowSize);
-        var item = plate.GameObject.AddComponent<SubscribeRewardItem>();
+        var item = plate.GameObject.AddComponent<T>();
+        item.CoinIcon = HudIcons.Get(HudIconKind.Coin);
         item._services = services;
         var icon = Ui.Create("Icon", plate.RectTransform);
         icon.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(72, 72));
