@@ -84,6 +84,11 @@ public class SubscribeGoodsCreativePanel : SubscribeCreativePanel
         }
         if (_titleText != null && services.Localizer?.HasTranslate(TitleKey) == true) _titleText.Text = services.Translate(TitleKey);
         GenerateRewardItems();
+        if (_rewardsParent != null)
+        {
+            foreach (var row in _rewardsParent.GameObject.GetComponentsInChildren<SubscribeRewardItem>(true))
+                if (!_rewardItems.Contains(row)) row.UseServices(services);
+        }
         UpdatePrice();
         _staticWrapper?.SetActive(false);
         _videoWrapper?.SetActive(true);

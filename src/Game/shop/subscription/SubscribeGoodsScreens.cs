@@ -36,6 +36,7 @@ public static class SubscribeGoodsScreens
     {
         var panel = Build<SubscriptionMultiChoicePanel>(SubscriptionMultiChoicePanel.ScreenId, Palette.Secondary);
         var header = (RectTransform)panel.Transform.Find("Window/Header")!;
+        panel.TitleText!.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(0, 96));
         var coins = UiKit.Label(header, "CoinsReward", string.Empty, TextKind.Body);
         coins.Color = Color.White;
         coins.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(0, 40));
@@ -99,6 +100,15 @@ public static class SubscribeGoodsScreens
 
     public static readonly Vector2 PlateSize = new(620, 120);
 
+    private static Color NeedColour(HudIconKind icon) => icon switch
+    {
+        HudIconKind.Food => Palette.NeedFeed,
+        HudIconKind.Play => Palette.NeedPlay,
+        HudIconKind.Toilet => Palette.NeedToilet,
+        HudIconKind.Sleep => Palette.NeedSleep,
+        _ => Palette.Primary,
+    };
+
     // A centred row of round bonus pictures at the foot of the header.
     private static GameObject RewardPictures(RectTransform header, string name, HudIconKind[] icons)
     {
@@ -107,7 +117,7 @@ public static class SubscribeGoodsScreens
         for (var i = 0; i < icons.Length; i++)
         {
             var disc = UiKit.Panel(row, "Reward" + i, new Vector2(56, 56));
-            disc.Color = new Color(1, 1, 1, 0.9f);
+            disc.Color = icons[i] == HudIconKind.Coin ? new Color(1, 1, 1, 0.9f) : NeedColour(icons[i]);
             disc.CornerRadius = 28;
             disc.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(32 + i * 64, 0), new Vector2(56, 56));
             var picture = Ui.Create("Icon", disc.RectTransform);
@@ -142,7 +152,7 @@ public static class SubscribeGoodsScreens
         header.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(WindowSize.X - 40, HeaderHeight));
         var title = UiKit.Label(header.RectTransform, "Title", "VIP", TextKind.Title);
         title.Color = Color.White;
-        title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(0, 110));
+        title.RectTransform.Stretch();
         panel.TitleText = title;
         Video(panel, window);
 
@@ -344,6 +354,7 @@ public static class SubscribeGoodsScreens
         var row = SubscribeRewardItem.Create<YouHaveGotSubscribeRewardItem>(rows, null);
         row.XText = XText(row);
         row.Icon!.Sprite = HudIcons.Get(icon);
+        row.Icon.Color = NeedColour(icon);
         row.SetCountText(count, false);
         row.Bubble?.SetActive(false);
     }
