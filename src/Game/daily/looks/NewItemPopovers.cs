@@ -36,17 +36,17 @@ public static class NewItemPopovers
     /// <summary>How high above its feet the look camera aims, by the cat's age.</summary>
     internal static float LookHeight(AnimalAgeType? age) => age switch
     {
-        AnimalAgeType.Teenager => 0.16f,
-        AnimalAgeType.Adult or AnimalAgeType.Old => 0.2f,
-        _ => 0.12f,
+        AnimalAgeType.Teenager => 0.26f,
+        AnimalAgeType.Adult or AnimalAgeType.Old => 0.32f,
+        _ => 0.2f,
     };
 
     /// <summary>How far from the cat the look camera stands, by the cat's age.</summary>
     internal static float LookDistance(AnimalAgeType? age) => age switch
     {
-        AnimalAgeType.Teenager => 0.95f,
-        AnimalAgeType.Adult or AnimalAgeType.Old => 1.1f,
-        _ => 0.8f,
+        AnimalAgeType.Teenager => 1.4f,
+        AnimalAgeType.Adult or AnimalAgeType.Old => 1.6f,
+        _ => 1.2f,
     };
 
     public static GameObject BuildLook()

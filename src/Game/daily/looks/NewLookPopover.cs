@@ -244,8 +244,10 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
     {
         if (Services.Cat?.Player is not { IsAlive: true } cat) return null;
         var target = cat.Transform.Position + new Vector3(0, NewItemPopovers.LookHeight(Services.Animal?.AnimalAge), 0);
-        var towards = MainManager.TryInstance?.ARController?.ARCamera is { IsAlive: true } room ? room.Transform.Position - target : new Vector3(0, 0.2f, -1f);
-        towards.Y = MathF.Max(towards.Y, 0.1f);
+        var towards = Services.Tracker()?.ARCamera is { IsAlive: true } room ? room.Transform.Position - target : new Vector3(0, 0.2f, -1f);
+        // Nearly level with the cat, from the side the room camera sees.
+        var flat = new Vector3(towards.X, 0, towards.Z);
+        towards = (flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ) + new Vector3(0, 0.25f, 0);
         var direction = towards.LengthSquared() > 1e-6f ? Vector3.Normalize(towards) : -Vector3.UnitZ;
         _ownCamera = new GameObject("NewLookCamera");
         _ownCamera.Transform.Position = target + direction * NewItemPopovers.LookDistance(Services.Animal?.AnimalAge);
