@@ -216,6 +216,7 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (_ownCamera is { IsAlive: true } own) own.SetActive(true);
         var camera = catCamera ?? OwnCamera();
         if (camera == null) return;
         var texture = renderTexture ??= _ownTexture = new RenderTexture(ViewWidth, ViewHeight, nameof(NewLookPopover));
@@ -226,6 +227,8 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
     protected override void OnDisable()
     {
         if (catCamera != null) catCamera.TargetTexture = null;
+        // The popover's own camera lives outside it: without a target it would film over the screen.
+        if (_ownCamera is { IsAlive: true } own) own.SetActive(false);
         base.OnDisable();
     }
 

@@ -50,5 +50,9 @@ public sealed class NewLookPopoverCatWindowTests
         // The filmed cat's red fur inside the plate.
         Assert.True(WindowShots.Count(png, Palette.Hex(0xC8643C), 150, 390, 290, 560, 60) > 400, "no cat on the plate");
         Assert.Equal("Apply <size=135%><sprite=0></size> 300 <size=75%>", popover.BuyButtonText!.Text);
+
+        popover.HideByCloseButton();
+        world.Step(40);
+        Assert.False(popover.CatCamera.GameObject.ActiveSelf, "the look camera still films with the popover hidden");
     }
 }
