@@ -96,12 +96,14 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
         Listen(applyButton, OnClickApplyButton);
         Listen(buyButton, OnClickBuyItem);
         Listen(_adsButton, OnAdsButtonClick);
+        StartFilming();
         UpdateUI();
     }
 
     public override void DeInitialize()
     {
         _disposables.Clear();
+        StopFilming();
         base.DeInitialize();
     }
 
@@ -216,20 +218,36 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
     protected override void OnEnable()
     {
         base.OnEnable();
+        StartFilming();
+    }
+
+    protected override void OnDisable()
+    {
+        StopFilming();
+        base.OnDisable();
+    }
+
+    // The camera films the cat into the popover's texture while the popover is up.
+    private void StartFilming()
+    {
         if (_ownCamera is { IsAlive: true } own) own.SetActive(true);
         var camera = catCamera ?? OwnCamera();
         if (camera == null) return;
         var texture = renderTexture ??= _ownTexture = new RenderTexture(ViewWidth, ViewHeight, nameof(NewLookPopover));
         camera.TargetTexture = texture;
+        camera.Enabled = true;
         if (_catView != null) _catView.Texture = texture;
     }
 
-    protected override void OnDisable()
+    // Without a target a camera films over the screen, so the camera stops too.
+    private void StopFilming()
     {
-        if (catCamera != null) catCamera.TargetTexture = null;
-        // The popover's own camera lives outside it: without a target it would film over the screen.
+        if (catCamera != null)
+        {
+            catCamera.TargetTexture = null;
+            catCamera.Enabled = false;
+        }
         if (_ownCamera is { IsAlive: true } own) own.SetActive(false);
-        base.OnDisable();
     }
 
     protected override void OnDestroy()
