@@ -47,6 +47,8 @@ internal sealed class ShopKit : IDisposable
             Localizer = Localizer,
             CurrentScene = () => Scene,
             Quests = Cat.Quests,
+            Tracker = () => Tracker,
+            Banner = Banner,
         };
     }
 
@@ -74,6 +76,12 @@ internal sealed class ShopKit : IDisposable
     public ShopService Shop { get; } = new();
     public Dictionary<string, string> Prices { get; } = new();
     public int Level { get; set; } = 1;
+
+    /// <summary>The scene's tracker the shops move the camera of; none by default.</summary>
+    public IARController? Tracker { get; set; }
+
+    /// <summary>The banner: not wanted until a test asks for it.</summary>
+    public BannerAreaFake Banner { get; } = new();
     public SceneNames Scene { get; set; } = SceneNames.LarkRoom;
     public int Closed { get; private set; }
 

@@ -41,7 +41,8 @@ public static class LarkRoomContent
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = global::Velmo.Engine.UI.Palette.Background;
         cameraObject.AddComponent<AudioListener>();
-        var shop = Place("ShopPosition", rig.Transform, new Vector3(0.2f, 0.8f, -1.9f));
+        // The room-decor shop's overview: pulled back so the window, both furniture groups and the floor show above its sheet.
+        var shop = Place("ShopPosition", rig.Transform, new Vector3(0.1f, 1.15f, -2.9f));
         var sleep = Place("SleepPosition", rig.Transform, new Vector3(0.25f, 1.4f, -1.1f));
         var animator = rig.AddComponent<Animator>();
         animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;

@@ -201,6 +201,7 @@ public sealed class VelmoInstaller : Installer
         BankScreens.Bind(Container);
         SubscribeGoodsScreens.Bind(Container);
         DailyRewardsPopovers.Bind(Container);
+        NewItemPopovers.Bind(Container);
         AgeBundlePopovers.Bind(Container);
         DailyQuestsPopovers.Bind(Container);
         DailyOfferPanels.Bind(Container);

@@ -33,8 +33,12 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<DailyQuestsPopover>? dailyQuestsPopover = null,
         [InjectOptional] IPanel<ShopSleepPopover>? shopSleepPopover = null,
         [InjectOptional] IPanel<NewLevelRewardPopover>? newLevelRewardPopover = null,
-        [InjectOptional] IPanel<PremiumDailyRewardPopover>? premiumDailyRewardPopover = null)
+        [InjectOptional] IPanel<PremiumDailyRewardPopover>? premiumDailyRewardPopover = null,
+        [InjectOptional] IPanel<NewLookPopover>? newLookPopover = null,
+        [InjectOptional] IPanel<NewRoomPopover>? newRoomPopover = null)
     {
+        NewLookPopover = newLookPopover;
+        NewRoomPopover = newRoomPopover;
         DailyQuestsPopover = dailyQuestsPopover;
         PremiumDailyRewardPopover = premiumDailyRewardPopover;
         NewLevelRewardPopover = newLevelRewardPopover;
@@ -89,6 +93,12 @@ public sealed class VelmoUIBridge
 
     /// <summary>The level-up gift box.</summary>
     public IPanel<NewLevelRewardPopover>? NewLevelRewardPopover { get; }
+
+    /// <summary>The looks shop's question about a tried-on look.</summary>
+    public IPanel<NewLookPopover>? NewLookPopover { get; }
+
+    /// <summary>The room-decor shop's question about a previewed prop.</summary>
+    public IPanel<NewRoomPopover>? NewRoomPopover { get; }
 
     /// <summary>The cat's growth screen.</summary>
     public IPanel<CatLevelPanel>? CatLevelPanel { get; }

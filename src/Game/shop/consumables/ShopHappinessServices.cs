@@ -47,6 +47,12 @@ public sealed class ShopHappinessServices
     /// <summary>Closes every open panel (the shop too) before a care action.</summary>
     public Action? CloseAllPanels { get; init; }
 
+    /// <summary>The scene's tracker, whose camera the looks and room-decor shops move; none outside a main scene.</summary>
+    public Func<IARController?> Tracker { get; init; } = static () => MainManager.TryInstance?.ARController;
+
+    /// <summary>Whether the banner is wanted and how high it is.</summary>
+    public IBannerArea? Banner { get; init; }
+
     /// <summary>The scene shown now.</summary>
     public Func<SceneNames> CurrentScene { get; init; } = static () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene ?? SceneNames.Unknown;
 
@@ -102,6 +108,7 @@ public sealed class ShopHappinessServices
             RoomApplyer = RoomDesignApplyer.Instance,
             SaveSection = bridge == null ? null : section => bridge.ProfileService.Save(section, false),
             UIBridge = bridge?.VelmoUIBridge,
+            Banner = bridge?.DiContainer.TryResolve<IBannerArea>(),
             ProductPrice = bridge?.PurchaseManager is PurchaseManager purchases ? purchases.GetProductPriceAddCurrency : null,
             CloseAllPanels = static () =>
             {

@@ -19,7 +19,7 @@ namespace Brimwell.Velmo;
 /// counted for the change-decor quest), or gets it for coins, real money (handed to whoever shows the shop) or a
 /// rewarded video. Closing shows the saved design again.
 /// </summary>
-public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory, ShopRoomItem, NonConsumableShopItemInfo<RoomPropCategory>>, ICampaignShop
+public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory, ShopRoomItem, NonConsumableShopItemInfo<RoomPropCategory>>, ICampaignShop
 {
     public const string ShopSource = "shop";
     public const string RewardSource = "reward";
@@ -42,6 +42,7 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
     private readonly Dictionary<RoomPropCategory, int> _startIndices = new();
     private bool _isHidePanelAfterInAppPurchase;
     private IDisposable? _abortSubscription;
+    private IPanel<NewRoomPopover>? _newRoomPopover;
 
     public Observable<ProductDef> OnBuyProductClicked => _onBuyProductClicked;
 
@@ -55,13 +56,16 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
 
     public Task? Closing { get; private set; }
 
-    /// <summary>Asks the player about a previewed prop when the shop closes; while nothing answers, the shop closes at once.</summary>
-    public Func<NonConsumableShopItemInfo<RoomPropCategory>, CancellationToken, Task<LookCloseChoice>>? AskNewRoom { get; set; }
+    /// <summary>The new-room popover's loader: the one given, else the game's UI bridge's.</summary>
+    private IPanel<NewRoomPopover>? NewRoomPopoverLoader => _newRoomPopover ?? Services.UIBridge?.NewRoomPopover;
 
     public bool IsHidePanelAfterInAppPurchase => _isHidePanelAfterInAppPurchase;
 
     [Inject]
     public void ConstructRoom([InjectOptional] ShopHappinessServices? services) => _services = services;
+
+    [Inject]
+    public void ConstructNewRoom([InjectOptional] IPanel<NewRoomPopover>? newRoomPopover) => _newRoomPopover = newRoomPopover;
 
     private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
 
@@ -90,6 +94,8 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
         TabOpening = ForceOpenTab(_initialTabType, _appCancellationToken);
         TabOpening.Forget();
         Services.RequestSpotAsync(RoomUpgradeSpot, _appCancellationToken).Forget();
+        CameraMove = SetRoomCamera(_appCancellationToken);
+        CameraMove.Forget();
         foreach (var category in s_resetOrder) _startIndices[category] = SelectedIndex(category);
     }
 
@@ -103,6 +109,7 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
             tab.EventTabOpen -= OnTabOpen;
             tab.EventTabForceOpen -= OnTabForceOpen;
         }
+        TryRevertCameraSettingsAsync(_appCancellationToken).Forget();
         base.DeInitialize();
     }
 
@@ -384,38 +391,53 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
     {
         SetCloseButtonsInteractable(false);
         var row = _currentItem;
-        if (row?.ItemInfo is not { } record || row.IsApplied() || AskNewRoom == null)
+        if (row?.ItemInfo is not { } record || row.IsApplied() || NewRoomPopoverLoader is not { } loader)
         {
             await CloseRoomPanel(token).ConfigureAwait(true);
             return;
         }
         var (category, index) = (record.CategoryType, record.Index);
-        var choice = await AskNewRoom(record, token).ConfigureAwait(true);
+        var choice = await AskNewRoomAsync(loader, record, token).ConfigureAwait(true);
         switch (choice)
         {
-            case LookCloseChoice.Buy when record.PurchaseType != ItemPurchaseType.Coins:
+            case NewRoomPopoverResult.Buy when record.PurchaseType != ItemPurchaseType.Coins:
                 _isHidePanelAfterInAppPurchase = true;
                 PurchaseItem(record);
                 return;
-            case LookCloseChoice.Buy:
+            case NewRoomPopoverResult.Buy:
                 if (Coins >= record.Price)
                 {
                     record.IsBought = true;
                     BuyRoomPropCoinsProcess(category, index, record.Price);
                 }
                 break;
-            case LookCloseChoice.Apply:
+            case NewRoomPopoverResult.Apply:
                 ApplyRoomProp(category, index);
                 break;
-            case LookCloseChoice.AdWatched:
+            case NewRoomPopoverResult.AdWatched:
                 AddRoomPropProcess(category, index, 1, RewardSource);
                 break;
         }
         await CloseRoomPanel(token).ConfigureAwait(true);
     }
 
+    // A popover that cannot load or show counts as closed; a cancelled token ends the flow.
+    private async Task<NewRoomPopoverResult> AskNewRoomAsync(IPanel<NewRoomPopover> loader, NonConsumableShopItemInfo<RoomPropCategory> record, CancellationToken token)
+    {
+        try
+        {
+            var popover = await loader.LoadPanelAsync(token).ConfigureAwait(true);
+            return await popover.ShowAndWaitForResultAsync(record, token).ConfigureAwait(true);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Services.Debug?.AddLog(nameof(ShopRoomPanel), "The new-room popover failed: " + e.Message, LogLevel.Debug);
+            return NewRoomPopoverResult.Close;
+        }
+    }
+
     /// <summary>The final close: the saved design is shown again and the close spot follows the coin balance.</summary>
-    public Task CloseRoomPanel(CancellationToken token)
+    public async Task CloseRoomPanel(CancellationToken token)
     {
         if (s_resetOrder.Any(c => SelectedIndex(c) != (_startIndices.TryGetValue(c, out var start) ? start : 0))) RoomDesignApplyer.RaisePropApplied();
         if (_applyer != null)
@@ -430,10 +452,10 @@ public sealed class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory,
             }
         }
         SetCloseButtonsInteractable(false);
+        await TryRevertCameraSettingsAsync(token).ConfigureAwait(true);
         HideInternal();
         if (Services.CurrentScene() == SceneNames.LarkRoom)
             Services.RequestSpotAsync(Coins == _moneyOnStart ? RoomDecorCloseSpot : RoomDecorExitSpot, _appCancellationToken).Forget();
-        return Task.CompletedTask;
     }
 
     private void SetCloseButtonsInteractable(bool value)

@@ -23,10 +23,8 @@ public sealed partial class ShopLookPanel
     /// <summary>The closing started last, if any.</summary>
     public Task? Closing { get; private set; }
 
-    /// <summary>
-    /// Asks the player about a tried-on look when the shop closes; while nothing answers, the shop closes at once.
-    /// </summary>
-    public Func<NonConsumableShopItemInfo<CatLookCategory>?, CancellationToken, Task<LookCloseChoice>>? AskNewLook { get; set; }
+    /// <summary>The new-look popover's loader: the one given, else the game's UI bridge's.</summary>
+    private IPanel<NewLookPopover>? NewLookPopoverLoader => _newLookPopover ?? Services.UIBridge?.NewLookPopover;
 
     /// <summary>Whether the close flow waits for a real-money purchase started from the new-look question.</summary>
     public bool IsHidePanelAfterInAppPurchase => _isHidePanelAfterInAppPurchase;
@@ -131,33 +129,50 @@ public sealed partial class ShopLookPanel
     {
         SetCloseButtonsInteractable(false);
         if (Services.Cat?.PlayerParent is { } parent && CatObject != null) parent.LocalRotation = System.Numerics.Quaternion.Identity;
-        var tried = LookTried();
-        if (!tried || AskNewLook == null)
+        var row = _currentItem;
+        if (!IsLookTried() || row?.ItemInfo is not { } record || NewLookPopoverLoader is not { } loader)
         {
             HidePanel();
             return;
         }
-        var choice = await AskNewLook(_currentItem?.ItemInfo, token).ConfigureAwait(true);
-        var row = _currentItem;
-        switch (choice)
+        var result = await AskNewLookAsync(loader, record, token).ConfigureAwait(true);
+        switch (result)
         {
-            case LookCloseChoice.Buy when row?.ItemInfo is { PurchaseType: ItemPurchaseType.Purchase } record:
+            case NewLookPopoverResult.Buy when record.PurchaseType == ItemPurchaseType.Purchase:
                 _isHidePanelAfterInAppPurchase = true;
                 PurchaseItemByInApp(record);
                 return;
-            case LookCloseChoice.Buy when row != null:
+            case NewLookPopoverResult.Buy:
                 CoinPurchase = PurchaseItemByCoins(row, _appCancellationToken);
                 CoinPurchase.Forget();
                 break;
-            case LookCloseChoice.Apply when row != null:
+            case NewLookPopoverResult.Apply:
                 OnClickApplyItem(row);
                 break;
-            case LookCloseChoice.AdWatched when row != null:
+            case NewLookPopoverResult.AdWatched:
                 OnClickRvItem(row);
                 break;
         }
         HidePanel();
     }
+
+    // A popover that cannot load or show counts as closed; a cancelled token ends the flow.
+    private async Task<NewLookPopoverResult> AskNewLookAsync(IPanel<NewLookPopover> loader, NonConsumableShopItemInfo<CatLookCategory> record, CancellationToken token)
+    {
+        try
+        {
+            var popover = await loader.LoadPanelAsync(token).ConfigureAwait(true);
+            return await popover.ShowAndWaitForResultAsync(record, token).ConfigureAwait(true);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Services.Debug?.AddLog(nameof(ShopLookPanel), "The new-look popover failed: " + e.Message, LogLevel.Debug);
+            return NewLookPopoverResult.Close;
+        }
+    }
+
+    /// <summary>Whether the shown skin or eye differs from the saved look; tests without a dressed cat set their own.</summary>
+    internal Func<bool> IsLookTried { get; set; }
 
     private bool LookTried()
     {
@@ -179,6 +194,7 @@ public sealed partial class ShopLookPanel
 
     private void HidePanel()
     {
+        RestoreCameraParameters();
         ResetCatLook();
         HideInternal();
         if (Services.CurrentScene() == SceneNames.LarkRoom)

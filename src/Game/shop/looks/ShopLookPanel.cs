@@ -37,6 +37,7 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
     private bool _isChanged;
     private bool _isHidePanelAfterInAppPurchase;
     private IDisposable? _abortSubscription;
+    private IPanel<NewLookPopover>? _newLookPopover;
 
     public UISwipeArea? SwipeArea { get => _swipeArea; set => _swipeArea = value; }
     public float CameraAnimDuration { get => _cameraAnimDuration; set => _cameraAnimDuration = value; }
@@ -57,8 +58,13 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
     /// <summary>The latest tab opening, started by the initialisation or a tab.</summary>
     public Task? TabOpening { get; private set; }
 
+    public ShopLookPanel() => IsLookTried = LookTried;
+
     [Inject]
     public void ConstructLooks([InjectOptional] ShopHappinessServices? services) => _services = services;
+
+    [Inject]
+    public void ConstructNewLook([InjectOptional] IPanel<NewLookPopover>? newLookPopover) => _newLookPopover = newLookPopover;
 
     private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
 
@@ -90,6 +96,7 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         }
         TabOpening = ForceOpenTab(_initialTabType, _appCancellationToken);
         TabOpening.Forget();
+        StartBannerShift();
         Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).Subscribe(this, static (count, self) => self.OnCountChanged(count)).AddTo(_disposers);
     }
 
@@ -106,6 +113,7 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         _disposers.Dispose();
         _abortSubscription?.Dispose();
         _abortSubscription = null;
+        RestoreCameraParameters();
         base.DeInitialize();
     }
 

@@ -17,6 +17,9 @@ public static class ShopLookScreens
     public static readonly Vector2 SheetSize = new(1080, 860);
     public static readonly Vector2 CardSize = new(270, 400);
 
+    /// <summary>The space kept between the banner and the cat, in pixels of the 2556-pixel reference screen.</summary>
+    public const float BannerAdditionalOffset = 60;
+
     public static Prefab Panel { get; } = new(PanelName, Build);
 
     /// <summary>A fur swatch: a round patch in the skin's colour with two darker stripes.</summary>
@@ -77,6 +80,9 @@ public static class ShopLookScreens
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.Controller = PanelAnimationContent.PopupController;
         var panel = root.GameObject.AddComponent<ShopLookPanel>();
+        var safe = root.GameObject.AddComponent<SafeArea>();
+        safe.BannerAdditionalOffset = BannerAdditionalOffset;
+        panel.SafeArea = safe;
         panel.Animators.Add(new PanelAnimator(animator, null, null));
 
         var swipe = Ui.Create("SwipeArea", root);

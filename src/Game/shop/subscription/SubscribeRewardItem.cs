@@ -11,6 +11,7 @@ public class SubscribeRewardItem : RewardItem
 {
     public const string DailyKey = "subscription.screen.coins.diams.daily.velmo";
     public static readonly Vector2 RowSize = new(620, 96);
+    public static readonly Vector2 BubbleSize = new(290, 72);
 
     [SerializeField] private GameObject? _bubble;
     [SerializeField] private Label? _bubbleText;
@@ -37,33 +38,51 @@ public class SubscribeRewardItem : RewardItem
         _bubble?.SetActive(_isDaily);
     }
 
-    protected override void Start()
+    // The bubble's text; the base's star set-up is not wanted on a bonus row.
+    protected override void Start() => UpdateBubbleText();
+
+    /// <summary>Takes the screen's services (for a row placed on the screen object) and words the bubble with them.</summary>
+    public void UseServices(SubscribeServices? services)
     {
-        base.Start();
+        _services = services;
+        UpdateBubbleText();
+    }
+
+    private void UpdateBubbleText()
+    {
         if (_bubbleText == null) return;
         var text = _services?.Translate(DailyKey) ?? DailyKey;
         _bubbleText.Text = text.Length == 0 ? text : char.ToUpper(text[0], CultureInfo.CurrentCulture) + text[1..].ToLower(CultureInfo.CurrentCulture);
     }
 
     /// <summary>A row under the parent: a soft plate with the icon on the left, the count beside it and the bubble on the right.</summary>
-    public static SubscribeRewardItem Create(RectTransform parent, SubscribeServices? services)
+    public static SubscribeRewardItem Create(RectTransform parent, SubscribeServices? services) => Create<SubscribeRewardItem>(parent, services);
+
+    /// <summary>A row of the given kind under the parent, laid out as <see cref="Create(RectTransform, SubscribeServices?)"/>.</summary>
+    public static T Create<T>(RectTransform parent, SubscribeServices? services) where T : SubscribeRewardItem, new()
     {
         var plate = UiKit.Panel(parent, "RewardRow", RowSize);
-        var item = plate.GameObject.AddComponent<SubscribeRewardItem>();
+        var item = plate.GameObject.AddComponent<T>();
+        item.CoinIcon = HudIcons.Get(HudIconKind.Coin);
         item._services = services;
         var icon = Ui.Create("Icon", plate.RectTransform);
         icon.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(72, 72));
         item.Icon = icon.GameObject.AddComponent<Image>();
         var count = UiKit.Label(plate.RectTransform, "Count", string.Empty, TextKind.Heading, TextAnchor.MiddleLeft);
-        count.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(240, 60));
+        count.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(200, 60));
         item.Count = count;
-        var bubble = UiKit.Panel(plate.RectTransform, "Bubble", new Vector2(200, 56));
+        var bubble = UiKit.Panel(plate.RectTransform, "Bubble", BubbleSize);
         bubble.Color = Palette.Secondary;
-        bubble.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(200, 56));
+        bubble.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, 0), BubbleSize);
         item._bubble = bubble.GameObject;
         var text = UiKit.Label(bubble.RectTransform, "BubbleText", string.Empty, TextKind.Caption);
         text.Color = Color.White;
         text.RectTransform.Stretch();
+        text.RectTransform.SizeDelta = new Vector2(-20, -8);
+        text.WordWrap = true;
+        text.AutoSize = true;
+        text.FontSizeMin = Metrics.Small * 0.75f;
+        text.FontSizeMax = Metrics.Caption;
         item._bubbleText = text;
         return item;
     }

@@ -62,6 +62,17 @@ public sealed class SubscribeServices
     /// <summary>The subscription period of the store's metadata (all zero when unknown).</summary>
     public Func<string, SubscriptionPeriodModel>? Period { get; init; }
 
+    /// <summary>The cat the goods screens hide while they show.</summary>
+    public IAnimalManager? Cat { get; init; }
+
+    public VelmoRemoteConfig? Remote { get; init; }
+
+    /// <summary>The purchase service's reactive price of a product, when it has one.</summary>
+    public Func<string, R3.Observable<R3.Unit>?>? PriceChanges { get; init; }
+
+    /// <summary>The game runs on an iPhone, where a resumed screen restarts its video.</summary>
+    public Func<bool>? IsIOS { get; init; }
+
     public string Translate(string key) => Localizer?.Translate(key) ?? key;
 
     public IClock Clock { get; init; } = GameEngine.Current?.Clock ?? SystemClock.Instance;
@@ -123,6 +134,12 @@ public sealed class SubscribeServices
             InMainScene = () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene is SceneNames.LarkRoom or SceneNames.ARGame,
             SaveAll = bridge == null ? null : () => bridge.ProfileService.SaveAll(false),
             PauseMoment = now => PausePreference.Read(Halcyra.Utilities.Prefs.DefaultStore, now),
+            Cat = main?.AnimalManager,
+            Remote = bridge?.VelmoRemoteConfig,
+            PriceChanges = bridge?.DiContainer.TryResolve<PurchasesService>() is { } purchasesService
+                ? id => R3.ObservableExtensions.Select(purchasesService.Prices[id], static _ => R3.Unit.Default)
+                : null,
+            IsIOS = () => bridge?.DiContainer.TryResolve<global::Velmo.Engine.DeviceInfo>()?.Platform == RuntimePlatform.IPhonePlayer,
         };
     }
 }

@@ -26,6 +26,17 @@ public sealed class SubscriptionMultiChoicePanelItem : Behaviour
     [SerializeField] private GameObject? _inactiveCheck;
     [SerializeField] private GameObject? _activeBackground;
     [SerializeField] private Transform? _scaled;
+    [SerializeField] private Vector2 _priceDefaultPosition;
+    [SerializeField] private Vector2 _priceBadgePosition;
+    [SerializeField] private Vector2 _priceSelectedPosition;
+    [SerializeField] private Vector2 _priceBadgeSelectedPosition;
+    [SerializeField] private Vector2 _badgeNormalPosition;
+    [SerializeField] private Vector2 _badgeSelectedPosition;
+    [SerializeField] private GameObject? _divider;
+    [SerializeField] private Vector2 _dividerNormalPosition;
+    [SerializeField] private Vector2 _dividerSelectedPosition;
+    [SerializeField] private float _defaultTypeTextSize = DefaultTypeTextSize;
+    [SerializeField] private float _activeTypeTextSize = ActiveTypeTextSize;
 
     private readonly Subject<SubscriptionMultiChoicePanelItem> _onSelect = new();
     private bool _hooked;
@@ -42,6 +53,39 @@ public sealed class SubscriptionMultiChoicePanelItem : Behaviour
     public GameObject? InactiveCheck { get => _inactiveCheck; set => _inactiveCheck = value; }
     public GameObject? ActiveBackground { get => _activeBackground; set => _activeBackground = value; }
     public Transform? Scaled { get => _scaled; set => _scaled = value; }
+    public GameObject? Divider { get => _divider; set => _divider = value; }
+
+    /// <summary>The price text's places: default, with the badge, selected, and selected with the badge.</summary>
+    public void SetPricePositions(Vector2 normal, Vector2 withBadge, Vector2 selected, Vector2 selectedWithBadge)
+    {
+        _priceDefaultPosition = normal;
+        _priceBadgePosition = withBadge;
+        _priceSelectedPosition = selected;
+        _priceBadgeSelectedPosition = selectedWithBadge;
+    }
+
+    /// <summary>The badge's places, normal and selected.</summary>
+    public void SetBadgePositions(Vector2 normal, Vector2 selected)
+    {
+        _badgeNormalPosition = normal;
+        _badgeSelectedPosition = selected;
+    }
+
+    /// <summary>The divider's places, normal and selected.</summary>
+    public void SetDividerPositions(Vector2 normal, Vector2 selected)
+    {
+        _dividerNormalPosition = normal;
+        _dividerSelectedPosition = selected;
+    }
+
+    /// <summary>Where the price text goes for the check and badge state now.</summary>
+    public Vector2 PriceTarget => (_isChecked, _isBadgeNeeded) switch
+    {
+        (true, true) => _priceBadgeSelectedPosition,
+        (true, false) => _priceSelectedPosition,
+        (false, true) => _priceBadgePosition,
+        _ => _priceDefaultPosition,
+    };
 
     public ProductDef? Product { get; private set; }
     public int RewardsCount { get; private set; }
@@ -76,16 +120,41 @@ public sealed class SubscriptionMultiChoicePanelItem : Behaviour
         }
         if (_badgeText != null) _badgeText.Text = Translate?.Invoke(_badgeLocalizationKey) ?? _badgeLocalizationKey;
         _badge?.SetActive(_isBadgeNeeded);
+        SetPositions();
     }
 
+    /// <summary>Checks or unchecks the plate: its boxes and background at once, its width, period text and places over 0.15 s.</summary>
     public void CheckItem(bool value)
     {
         _isChecked = value;
         _inactiveCheck?.SetActive(!value);
         _activeCheck?.SetActive(value);
         _activeBackground?.SetActive(value);
-        if (_scaled != null) _scaled.LocalScale = value ? CheckedScale : Vector3.One;
-        if (_periodText != null) _periodText.FontSize = value ? ActiveTypeTextSize : DefaultTypeTextSize;
+        if (_scaled != null)
+        {
+            Tweens.Kill(_scaled);
+            _scaled.TweenScale(value ? CheckedScale : Vector3.One, CheckAnimationDuration);
+        }
+        if (_periodText is { } period)
+        {
+            Tweens.Kill(period);
+            Tweens.To(() => period.FontSizeMax, v => period.FontSizeMax = v, value ? _activeTypeTextSize : _defaultTypeTextSize, CheckAnimationDuration).SetTarget(period);
+        }
+        SetPositions();
+    }
+
+    private void SetPositions()
+    {
+        MoveTo(_priceText?.RectTransform, PriceTarget);
+        MoveTo(_badge?.Transform as RectTransform, _isChecked ? _badgeSelectedPosition : _badgeNormalPosition);
+        MoveTo(_divider?.Transform as RectTransform, _isChecked ? _dividerSelectedPosition : _dividerNormalPosition);
+    }
+
+    private static void MoveTo(RectTransform? rect, Vector2 target)
+    {
+        if (rect == null) return;
+        Tweens.Kill(rect);
+        Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, target, CheckAnimationDuration).SetTarget(rect);
     }
 
     public void SetPriceText(string text)

@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using System.Numerics;
 using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
@@ -24,7 +25,7 @@ public sealed class ShopRoomPanelTests
         new RoomItemInfo(RoomPropCategory.GroupLeft, 1) { Price = 0, UnlockLevel = 1 },
         new RoomItemInfo(RoomPropCategory.GroupRight, 1) { Price = 0, UnlockLevel = 1, PurchaseType = ItemPurchaseType.RV }));
 
-    internal static ShopRoomPanel Open(ShopKit kit)
+    internal static ShopRoomPanel Open(ShopKit kit, IPanel<NewRoomPopover>? popover = null)
     {
         if (!kit.Engine.HasWindow)
         {
@@ -36,6 +37,7 @@ public sealed class ShopRoomPanelTests
         var panel = root.GetComponent<ShopRoomPanel>()!;
         panel.Construct(null, CancellationToken.None, null);
         panel.ConstructRoom(kit.Services);
+        panel.ConstructNewRoom(popover);
         root.SetActive(true);
         panel.Initialize();
         kit.StepSeconds(1);
@@ -188,6 +190,98 @@ public sealed class ShopRoomPanelTests
         }
 
         Assert.Equal(raised, count);
+    }
+
+    [Fact]
+    public void The_camera_flies_to_the_rooms_overview_while_open_and_back_to_its_animator_before_the_shop_hides()
+    {
+        using var kit = Kit();
+        var rig = new RoomCameraRig();
+        kit.Tracker = rig.Tracker;
+        var start = rig.Camera.Transform.Position;
+        var startRotation = rig.Camera.Transform.LocalRotation;
+        var panel = Open(kit);
+        kit.StepSeconds(0.5);
+
+        Assert.True(panel.CameraMove!.IsCompletedSuccessfully);
+        Assert.False(rig.Animator.Enabled);
+        Assert.True(Vector3.Distance(rig.ShopPlace.Position, rig.Camera.Transform.Position) < 1e-3f);
+        Assert.True(Quaternion.Dot(rig.ShopPlace.Rotation, rig.Camera.Transform.Rotation) > 0.9999f);
+        Assert.Equal(ShopRoomPanel.RoomFieldOfView, rig.Camera.FieldOfView, 3);
+
+        panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        Assert.False(panel.Closing!.IsCompleted);
+        Assert.DoesNotContain(kit.Campaigns.Requests, r => r.Spot == "RoomDecorClose");
+        kit.StepSeconds(1);
+
+        Assert.True(panel.Closing.IsCompletedSuccessfully, panel.Closing.Exception?.ToString());
+        Assert.Contains(kit.Campaigns.Requests, r => r.Spot == "RoomDecorClose");
+        Assert.True(Vector3.Distance(start, rig.Camera.Transform.Position) < 1e-3f);
+        Assert.True(Quaternion.Dot(startRotation, rig.Camera.Transform.LocalRotation) > 0.9999f);
+        Assert.Equal(FakeKudanController.DefaultFieldOfView, rig.Camera.FieldOfView, 3);
+        Assert.True(rig.Animator.Enabled);
+    }
+
+    [Fact]
+    public void Closing_with_the_selected_prop_current_closes_without_the_new_room_popover()
+    {
+        using var kit = Kit();
+        var handle = new FixedPanelHandle<NewRoomPopover>(Daily.Looks.NewItemPopoversTests.Make<NewRoomPopover>(kit));
+        var panel = Open(kit, handle);
+
+        panel.HideByCloseButton();
+        kit.Step(2);
+
+        Assert.Equal(0, handle.Loads);
+        Assert.True(panel.Closing!.IsCompletedSuccessfully);
+    }
+
+    [Theory]
+    [InlineData(250, false)]
+    [InlineData(400, true)]
+    public void Closing_on_a_previewed_coin_prop_asks_the_new_room_popover_and_its_buy_buys_only_when_the_coins_cover_the_price(int coins, bool bought)
+    {
+        using var kit = Kit(coins);
+        var popover = Daily.Looks.NewItemPopoversTests.Make<NewRoomPopover>(kit);
+        var panel = Open(kit, new FixedPanelHandle<NewRoomPopover>(popover));
+        Row(panel, 4).PreviewButton!.OnClick.Invoke();
+        kit.Step();
+
+        panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        Assert.Equal(Panel.PanelState.Show, popover.State.CurrentValue);
+        Assert.Equal(4, popover.ItemInfo!.Index);
+        popover.BuyButton!.OnClick.Invoke();
+        kit.StepSeconds(1);
+
+        Assert.True(panel.Closing!.IsCompletedSuccessfully, panel.Closing.Exception?.ToString());
+        Assert.Equal(bought, Owned(kit, RoomPropCategory.Wall, 4));
+        Assert.Equal(bought ? 4 : 1, Selected(kit, RoomPropCategory.Wall));
+        Assert.Equal(bought ? coins - 300 : coins, kit.Cat.Wallet.Coins);
+        Assert.Contains(kit.Campaigns.Requests, r => r.Spot == (bought ? "RoomDecorExit" : "RoomDecorClose"));
+    }
+
+    [Fact]
+    public void An_ad_watched_in_the_new_room_popover_grants_the_prop_as_a_reward()
+    {
+        using var kit = Kit();
+        var popover = Daily.Looks.NewItemPopoversTests.Make<NewRoomPopover>(kit);
+        var panel = Open(kit, new FixedPanelHandle<NewRoomPopover>(popover));
+        panel.ShopTabs.Single(t => t.CategoryType == RoomPropCategory.GroupRight).Button!.OnClick.Invoke();
+        kit.StepSeconds(1);
+        kit.Cat.Sections.RoomSettings.GetSelectedRoomProps(true)[RoomPropCategory.GroupRight].Value = 0;
+        panel.ShopItems.Single().PreviewButton!.OnClick.Invoke();
+
+        panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        popover.AdsButton!.OnClick.Invoke();
+        kit.StepSeconds(1);
+
+        Assert.True(panel.Closing!.IsCompletedSuccessfully, panel.Closing.Exception?.ToString());
+        Assert.Equal(1, kit.Cat.Wallet.Game.GetInventory(VelmoInventoryType.Design));
+        Assert.Equal(1, Selected(kit, RoomPropCategory.GroupRight));
+        Assert.True(Owned(kit, RoomPropCategory.GroupRight, 1));
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class ShopLookPanelTests
         }
     }
 
-    internal static Shop Open(ShopKit kit, IReadOnlyList<ProductDef>? products = null)
+    internal static Shop Open(ShopKit kit, IReadOnlyList<ProductDef>? products = null, IPanel<NewLookPopover>? popover = null)
     {
         if (!kit.Engine.HasWindow)
         {
@@ -56,6 +56,7 @@ public sealed class ShopLookPanelTests
         var panel = root.GetComponent<ShopLookPanel>()!;
         panel.Construct(null, CancellationToken.None, null);
         panel.ConstructLooks(kit.Services);
+        panel.ConstructNewLook(popover);
         if (products != null) panel.Products = products;
         root.SetActive(true);
         panel.Initialize();
@@ -72,6 +73,9 @@ public sealed class ShopLookPanelTests
         kit.Cat.Wallet.Coins = coins;
         return kit;
     }
+
+    // The shop asks for its close spot as it starts hiding.
+    private static bool Hidden(ShopKit kit) => kit.Campaigns.Requests.Any(r => r.Spot.StartsWith("CatSkins", StringComparison.Ordinal));
 
     private static int Looks(ShopKit kit) => kit.Cat.Wallet.Game.GetInventory(VelmoInventoryType.Look);
 
@@ -224,6 +228,128 @@ public sealed class ShopLookPanelTests
         kit.Step(2);
 
         Assert.DoesNotContain(kit.Campaigns.Requests, r => r.Spot.StartsWith("CatSkins", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Closing_after_trying_on_a_coin_skin_asks_the_new_look_popover_and_its_buy_buys_and_wears_it()
+    {
+        using var kit = Kit(coins: 500);
+        var popover = Daily.Looks.NewItemPopoversTests.Make<NewLookPopover>(kit);
+        var handle = new FixedPanelHandle<NewLookPopover>(popover);
+        using var shop = Open(kit, popover: handle);
+        shop.Row(AnimalSkinType.DarkButler).PreviewButton!.OnClick.Invoke();
+        shop.Panel.IsLookTried = () => true;
+        kit.Step();
+
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        Assert.Equal(Panel.PanelState.Show, popover.State.CurrentValue);
+        Assert.Equal((int)AnimalSkinType.DarkButler, popover.ItemInfo!.Index);
+        popover.BuyButton!.OnClick.Invoke();
+        kit.StepSeconds(1);
+
+        Assert.True(shop.Panel.Closing!.IsCompletedSuccessfully, shop.Panel.Closing.Exception?.ToString());
+        Assert.True(shop.Panel.CoinPurchase!.IsCompletedSuccessfully);
+        Assert.Equal(350, kit.Cat.Wallet.Coins);
+        Assert.Equal(AnimalSkinType.DarkButler, kit.Cat.Animal.AnimalSkinType);
+        Assert.True(Hidden(kit));
+    }
+
+    [Fact]
+    public void A_real_money_buy_from_the_new_look_popover_keeps_the_shop_open_until_the_purchase_is_applied()
+    {
+        using var kit = Kit();
+        var product = new RewardProduct("velmo.skin.silver", 1, null, null, Array.Empty<PayoutDef>());
+        var popover = Daily.Looks.NewItemPopoversTests.Make<NewLookPopover>(kit);
+        using var shop = Open(kit, new ProductDef[] { product }, new FixedPanelHandle<NewLookPopover>(popover));
+        var pushed = new List<ProductDef>();
+        using var _ = R3.ObservableSubscribeExtensions.Subscribe(shop.Panel.OnBuyProductClicked, pushed.Add);
+        shop.Row(AnimalSkinType.DomesticSilver).PreviewButton!.OnClick.Invoke();
+        shop.Panel.IsLookTried = () => true;
+
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        popover.BuyButton!.OnClick.Invoke();
+        kit.StepSeconds(1);
+
+        Assert.Same(product, Assert.Single(pushed));
+        Assert.True(shop.Panel.IsHidePanelAfterInAppPurchase);
+        Assert.False(Hidden(kit));
+        shop.Panel.OnApplyPurchaseHandle(new PurchaseInfo(product, null, null, null));
+        kit.Step(2);
+
+        Assert.Equal(AnimalSkinType.DomesticSilver, kit.Cat.Animal.AnimalSkinType);
+        Assert.True(Hidden(kit));
+    }
+
+    [Fact]
+    public void Closing_with_the_worn_look_shown_closes_without_the_popover()
+    {
+        using var kit = Kit();
+        var handle = new FixedPanelHandle<NewLookPopover>(Daily.Looks.NewItemPopoversTests.Make<NewLookPopover>(kit));
+        using var shop = Open(kit, popover: handle);
+        shop.Row(AnimalSkinType.DaringRed).PreviewButton!.OnClick.Invoke();
+
+        shop.Panel.HideByCloseButton();
+        kit.Step(2);
+
+        Assert.Equal(0, handle.Loads);
+        Assert.True(Hidden(kit));
+    }
+
+    [Fact]
+    public void With_the_banner_up_the_camera_moves_so_the_cat_is_drawn_the_banners_height_higher_and_comes_back_at_closing()
+    {
+        using var kit = Kit();
+        var rig = new RoomCameraRig();
+        kit.Tracker = rig.Tracker;
+        kit.Banner.Required.Value = true;
+        kit.Banner.BannerHeight = 150;
+        var cat = new GameObject("Cat").Transform;
+        cat.Position = new System.Numerics.Vector3(0, 0.3f, 0);
+        var start = rig.Camera.Transform.Position;
+        using var shop = Open(kit);
+        var before = rig.Camera.WorldToScreenPoint(cat.Position);
+
+        var shift = shop.Panel.TryApplyBannerHeightToCamera(cat, CancellationToken.None);
+        kit.StepSeconds(1.5);
+
+        Assert.True(shift.IsCompletedSuccessfully, shift.Exception?.ToString());
+        Assert.False(rig.Animator.Enabled);
+        Assert.Equal(start, shop.Panel.DefaultCameraPosition);
+        var offset = rig.Camera.PixelHeight / 2556f * ShopLookScreens.BannerAdditionalOffset + 150;
+        var after = rig.Camera.WorldToScreenPoint(cat.Position);
+        Assert.Equal(before.Y - offset, after.Y, 1);
+        Assert.Equal(before.X, after.X, 1);
+
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(1.5);
+        Assert.True(System.Numerics.Vector3.Distance(start, rig.Camera.Transform.Position) < 1e-3f);
+        Assert.True(rig.Animator.Enabled);
+    }
+
+    [Theory]
+    [InlineData(AnimalAgeType.Puppy, 0f)]
+    [InlineData(AnimalAgeType.Teenager, 0f)]
+    [InlineData(AnimalAgeType.Adult, -1.13f)]
+    public void The_camera_moves_back_along_its_view_for_an_adult_cat(AnimalAgeType age, float z) =>
+        Assert.Equal(z, ShopLookPanel.PositionOffsetZ(age));
+
+    [Fact]
+    public void Without_the_banner_the_camera_stays()
+    {
+        using var kit = Kit();
+        var rig = new RoomCameraRig();
+        kit.Tracker = rig.Tracker;
+        var start = rig.Camera.Transform.Position;
+        using var shop = Open(kit);
+
+        var shift = shop.Panel.TryApplyBannerHeightToCamera(new GameObject("Cat").Transform, CancellationToken.None);
+        kit.StepSeconds(1.5);
+
+        Assert.True(shift.IsCompletedSuccessfully);
+        Assert.Equal(start, rig.Camera.Transform.Position);
+        Assert.True(rig.Animator.Enabled);
     }
 
     [Fact]

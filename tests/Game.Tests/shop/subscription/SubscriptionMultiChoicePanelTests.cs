@@ -19,8 +19,30 @@ public sealed class SubscriptionMultiChoicePanelTests
         plate.PriceText = Ui.Create(name + "Price").GameObject.AddComponent<Label>();
         plate.PeriodText = Ui.Create(name + "Period").GameObject.AddComponent<Label>();
         plate.Badge = Ui.Create(name + "Badge").GameObject;
+        plate.ActiveCheck = Ui.Create(name + "Check").GameObject;
         plate.Scaled = plate.Transform;
         return plate;
+    }
+
+    [Theory]
+    [InlineData(false, false, -30, 0)]
+    [InlineData(false, true, -30, -12)]
+    [InlineData(true, false, -38, 0)]
+    [InlineData(true, true, -38, -12)]
+    public void The_price_text_moves_to_the_place_of_the_check_and_badge_state_in_0_15_seconds(bool check, bool badge, float x, float y)
+    {
+        using var kit = new SubscribeKit();
+        var plate = Plate("P");
+        plate.SetPricePositions(new System.Numerics.Vector2(-30, 0), new System.Numerics.Vector2(-30, -12), new System.Numerics.Vector2(-38, 0), new System.Numerics.Vector2(-38, -12));
+        plate.SetBadgePositions(new System.Numerics.Vector2(-20, 0), new System.Numerics.Vector2(-26, 6));
+        var context = new Dictionary<string, object?> { ["badge"] = new Dictionary<string, object?> { ["show_badge"] = badge, ["localization_key"] = "k" } };
+        plate.Init(new Nexalo.SubscriptionProduct("p", null, context, null), 3);
+        plate.CheckItem(check);
+        kit.StepSeconds(0.3);
+
+        Assert.Equal(new System.Numerics.Vector2(x, y), plate.PriceText!.RectTransform.AnchoredPosition);
+        Assert.Equal(check ? new System.Numerics.Vector2(-26, 6) : new System.Numerics.Vector2(-20, 0), ((RectTransform)plate.Badge!.Transform).AnchoredPosition);
+        Assert.Equal(badge, plate.Badge.ActiveSelf);
     }
 
     [Fact]
@@ -67,8 +89,15 @@ public sealed class SubscriptionMultiChoicePanelTests
         Assert.Equal(900, panel.BonusProducts[0].Value);
         Assert.True(panel.ThreeRewards.ActiveSelf);
         Assert.False(panel.Plates[0].IsChecked);
+        Assert.True(panel.Plates[1].ActiveCheck!.ActiveSelf);
+        Assert.Equal(1f, panel.Plates[1].Transform.LocalScale.X, 3);
+        kit.StepSeconds(0.075);
+        Assert.InRange(panel.Plates[1].Transform.LocalScale.X, 1.001f, 1.049f);
+        kit.StepSeconds(0.2);
         Assert.Equal(1.05f, panel.Plates[1].Transform.LocalScale.X, 3);
-        Assert.Equal(48.5f, panel.Plates[1].PeriodText!.FontSize, 3);
+        Assert.Equal(1f, panel.Plates[0].Transform.LocalScale.X, 3);
+        Assert.Equal(48.5f, panel.Plates[1].PeriodText!.FontSizeMax, 3);
+        Assert.Equal(40f, panel.Plates[0].PeriodText!.FontSizeMax, 3);
         Nexalo.ProductDef? bought = null;
         panel.OnBuyProductClicked += p => bought = p;
         panel.OnPurchaseClick();
