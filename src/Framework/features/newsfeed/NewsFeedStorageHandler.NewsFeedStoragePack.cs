@@ -24,7 +24,7 @@ public partial class NewsFeedStorageHandler
         public CancellationTokenSource OperationTokenSource { get; set; } = new();
 
         /// <summary>Set when the download has finished, with its handle; cancelled by a release.</summary>
-        public TaskCompletionSource<ContentHandle<Texture2D>> CompletionSource { get; set; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public TaskCompletionSource<ContentHandle<Texture2D>> CompletionSource { get; set; } = new();
 
         public ContentHandle<Texture2D>? ContentHandle { get; set; }
     }

@@ -84,13 +84,15 @@ public partial class NewsFeedStorageHandler : IDisposable
     /// <summary>Stops and forgets every download; callers still waiting end with a cancellation.</summary>
     public void Release()
     {
-        foreach (var pack in _data)
+        // Waiting cards may resume inline and ask again: the list is emptied before any of them is told.
+        var packs = _data.ToArray();
+        _data.Clear();
+        foreach (var pack in packs)
         {
             pack.OperationTokenSource.Cancel();
             pack.OperationTokenSource.Dispose();
             pack.CompletionSource.TrySetCanceled();
         }
-        _data.Clear();
     }
 
     public virtual void Dispose()
@@ -124,11 +126,11 @@ public partial class NewsFeedStorageHandler : IDisposable
         {
             var pack = _data[i];
             if (!pack.InstanceToken.IsCancellationRequested) continue;
+            _data.RemoveAt(i);
             pack.OperationTokenSource.Cancel();
             pack.OperationTokenSource.Dispose();
             // Cards that joined this download stop waiting instead of hanging until their own cancellation.
             pack.CompletionSource.TrySetCanceled();
-            _data.RemoveAt(i);
             return;
         }
     }
