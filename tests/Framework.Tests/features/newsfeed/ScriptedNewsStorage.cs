@@ -37,6 +37,10 @@ public sealed class ScriptedNewsStorage : NewsFeedStorageHandler
         return texture;
     }
 
+    /// <summary>Ends the last download of the address with the given picture.</summary>
+    public void Finish(string url, Texture2D texture) =>
+        _pending[url].TrySetResult(new ContentHandle<Texture2D>(StorageResultCode.Success, texture, () => Released++));
+
     public override ContentHandle<Texture2D> GetDefaultImageFor(string resourceUrl) =>
         Defaults.TryGetValue(resourceUrl, out var texture)
             ? new ContentHandle<Texture2D>(StorageResultCode.Success, texture, () => Released++)
