@@ -19,7 +19,7 @@ public sealed partial class ShopHappinessContent
     public const string RewardSource = "reward";
 
     private ShopHappinessItem? _useShopItem;
-    private Panel? _sleepPopover;
+    private ShopSleepPopover? _sleepPopover;
     private ITutorialHand? _tutorialHand;
     private ItemButton? _tutorialHandButton;
     private bool _followingCat;
@@ -173,7 +173,7 @@ public sealed partial class ShopHappinessContent
 
     private async Task TryShowSleepPopover(CancellationToken token)
     {
-        var handle = Services.UIBridge?.SleepPopover;
+        var handle = Services.UIBridge?.ShopSleepPopover;
         if (handle == null) return;
         if (_sleepPopover == null || handle.State.CurrentValue == PanelLoaderState.Unloaded)
         {
@@ -183,6 +183,7 @@ public sealed partial class ShopHappinessContent
             {
                 if (state == Panel.PanelState.Hiding) TryUseHappinessActivity();
             }));
+            popover.OnCloseClicked += OnSleepPopoverCloseClicked;
         }
         await _sleepPopover.ShowAsync(token).ConfigureAwait(true);
     }
@@ -198,6 +199,7 @@ public sealed partial class ShopHappinessContent
     /// <summary>The sleep popover's close: the pending use is dropped.</summary>
     public void OnSleepPopoverCloseClicked()
     {
+        if (_sleepPopover != null) _sleepPopover.OnCloseClicked -= OnSleepPopoverCloseClicked;
         _sleepPopover = null;
         _useShopItem = null;
     }
@@ -232,9 +234,10 @@ public sealed partial class ShopHappinessContent
         if (_followedCat != null) _followedCat.EventPlayerBehaviourEnded -= OnBehaviourEnded;
         var popover = _sleepPopover;
         if (popover == null || _useShopItem?.ItemInfo is not { } record) return;
-        if (Services.UIBridge?.SleepPopover?.State.CurrentValue is not (PanelLoaderState.Loaded or PanelLoaderState.Showing)) return;
+        if (Services.UIBridge?.ShopSleepPopover?.State.CurrentValue is not (PanelLoaderState.Loaded or PanelLoaderState.Showing)) return;
         Services.Debug?.AddLog(nameof(ShopHappinessContent), "HideSleepPopover: Hide", LogLevel.Debug);
         popover.HideAsync(_disposers.GetOrCreateToken()).Forget();
+        popover.OnCloseClicked -= OnSleepPopoverCloseClicked;
         _sleepPopover = null;
         _useShopItem = null;
         PlayHappinessActivity(record.CategoryType, record.PurchaseType, record.Index);
