@@ -39,7 +39,6 @@ public static class PhotoPanelView
         var backdrop = root.Find("Backdrop")!.GameObject;
         panel.Background = backdrop;
         panel.Shrine = backdrop.GetComponent<Image>();
-        panel.CloseBtn = UiKit.CloseButton(window);
 
         var picture = Ui.Create("Picture", window);
         picture.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(PictureSize, PictureSize));
@@ -52,6 +51,11 @@ public static class PhotoPanelView
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
         panel.Preview = preview;
+        // The cross sits on the frame's corner, over the picture.
+        var close = UiKit.CloseButton(window);
+        close.RectTransform.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-14, -14), new Vector2(96, 96));
+        UiKit.AddShadow(close.GameObject).Softness = 10;
+        panel.CloseBtn = close;
 
         var caption = UiKit.Label(window, "Caption", "Say cheese!", TextKind.Heading);
         caption.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -PictureSize - 80), new Vector2(760, 80));
