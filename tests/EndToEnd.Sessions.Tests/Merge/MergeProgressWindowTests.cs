@@ -9,7 +9,7 @@ namespace Velmo.EndToEnd.Tests.Merge;
 
 /// <summary>
 /// After the tutorial, in the window: the room HUD's merge button carries the season's progress (a white pill with
-/// the level being played over its lower edge, the season's title on a teal tag above it), and a tap on the pill goes
+/// the level being played over its upper edge under a teal tag with the season's title), and a tap on the pill goes
 /// straight into the merge game, logging the first tap of the merge button once.
 /// </summary>
 public sealed class MergeProgressWindowTests
@@ -50,9 +50,9 @@ public sealed class MergeProgressWindowTests
         var room = PngImage.Load(data["room.png"]);
         var merge = PngImage.Load(data["merge.png"]);
         var (w, h) = (room.Width, room.Height);
-        // The pill (white) and its ink label at the right, under the merge button's teal disc.
-        Assert.True(Count(room, w * 75 / 100, w, h * 68 / 100, h * 80 / 100, White) > 800, "no progress pill under the merge button");
-        Assert.True(Count(room, w * 75 / 100, w, h * 68 / 100, h * 80 / 100, Ink) > 60, "no level on the progress pill");
+        // The pill (white) and its ink label at the right, over the merge button's teal disc.
+        Assert.True(Count(room, w * 75 / 100, w, h * 56 / 100, h * 68 / 100, White) > 800, "no progress pill over the merge button");
+        Assert.True(Count(room, w * 75 / 100, w, h * 56 / 100, h * 68 / 100, Ink) > 60, "no level on the progress pill");
         Assert.True(Changed(room, merge) > w * h / 3, "the merge game did not replace the room");
         var events = File.ReadAllLines(Path.Combine(saves, "analytics", "events.jsonl"));
         Assert.Single(events, l => l.Contains("\"ftue_tap_play_merge_button\"", StringComparison.Ordinal));

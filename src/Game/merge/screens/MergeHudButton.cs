@@ -9,9 +9,9 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The room HUD's merge puzzle button: a teal round button with a box of fries (the first season's item) above the
 /// mini-games button, in the HUD's mini-games group. The room's main screen binds its click to the start-level popup.
-/// Over its lower edge sits the season's progress, a <see cref="Merge2Button"/>: a white pill with the level being
-/// played and a bar of the completed levels, the season's title on a tag above the button; a tap on the pill goes
-/// straight into the merge game.
+/// Over its upper edge sits the season's progress, a <see cref="Merge2Button"/>: a white pill with the level being
+/// played and a bar of the completed levels under a tag with the season's title; a tap on the pill goes straight
+/// into the merge game.
 /// </summary>
 public static class MergeHudButton
 {
@@ -36,12 +36,12 @@ public static class MergeHudButton
         return info.Button!;
     }
 
-    /// <summary>The season's progress over the button's lower edge and its title above it, as a <see cref="Merge2Button"/>.</summary>
+    /// <summary>The season's progress over the button's upper edge and its title above it, as a <see cref="Merge2Button"/>.</summary>
     public static Merge2Button BuildProgress(RectTransform slot)
     {
         ArgumentNullException.ThrowIfNull(slot);
         var pill = Ui.Create(ProgressName, slot);
-        pill.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 6), ProgressSize);
+        pill.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, 18), ProgressSize);
         var plate = pill.GameObject.AddComponent<Image>();
         plate.Color = Palette.Panel;
         plate.CornerRadius = ProgressSize.Y / 2;
@@ -70,7 +70,7 @@ public static class MergeHudButton
         text.RaycastTarget = false;
 
         var tag = Ui.Create("SeasonTag", slot);
-        tag.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(200, 44));
+        tag.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, 18 + ProgressSize.Y / 2 + 26), new Vector2(200, 44));
         var tagPlate = tag.GameObject.AddComponent<Image>();
         tagPlate.Color = Palette.Secondary;
         tagPlate.CornerRadius = 22;
