@@ -19,6 +19,18 @@ public interface INexaloFacade
 
     event Action<int>? OnSessionChanged;
 
+    // The SDK's status events; a facade that never raises them keeps the defaults.
+
+    event Action? OnSubscriptionStatusChanged { add { } remove { } }
+
+    event Action? OnInAppStatusChanged { add { } remove { } }
+
+    event Action? OnAuthorizationStatusChanged { add { } remove { } }
+
+    event Action? OnReferrerChanged { add { } remove { } }
+
+    event Action? OnPurchasedProductsChanged { add { } remove { } }
+
     bool Initialized { get; }
 
     string? ClientId { get; }
@@ -117,6 +129,9 @@ public interface INexaloFacade
 
     /// <summary>The picture at the address, downloaded or cached, else its packaged copy; the code tells why there is none.</summary>
     Task<ContentHandle<Texture2D>> LoadImage(string url, double timeout, CancellationToken cancellation);
+
+    /// <summary>The picture packaged with the app for the address; never none: the code tells when there is no copy or it is unreadable.</summary>
+    ContentHandle<Texture2D> LoadImageFromStreamingAssets(string url) => new(StorageResultCode.NoDefaultAsset);
 
     /// <summary>The bundle content at the address, downloaded or cached, else its packaged copy; the code tells why there is none.</summary>
     Task<ContentHandle<CreativeBundle>> LoadBundle(string url, double timeout, CancellationToken cancellation);

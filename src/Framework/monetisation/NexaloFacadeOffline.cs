@@ -203,6 +203,9 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
         return Task.FromResult(new ContentHandle<Texture2D>(StorageResultCode.NoDefaultAsset));
     }
 
+    /// <summary>Nothing is packaged for campaigns that never come offline.</summary>
+    public ContentHandle<Texture2D> LoadImageFromStreamingAssets(string url) => Ready("LoadImageFromStreamingAssets", new ContentHandle<Texture2D>(StorageResultCode.NoDefaultAsset));
+
     /// <summary>No content storage either for bundles.</summary>
     public Task<ContentHandle<CreativeBundle>> LoadBundle(string url, double timeout, CancellationToken cancellation)
     {

@@ -28,6 +28,36 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
         remove => NexaloManager.OnSessionChanged -= value;
     }
 
+    public event Action? OnSubscriptionStatusChanged
+    {
+        add => NexaloManager.OnSubscriptionStatusChanged += value;
+        remove => NexaloManager.OnSubscriptionStatusChanged -= value;
+    }
+
+    public event Action? OnInAppStatusChanged
+    {
+        add => NexaloManager.OnInAppStatusChanged += value;
+        remove => NexaloManager.OnInAppStatusChanged -= value;
+    }
+
+    public event Action? OnAuthorizationStatusChanged
+    {
+        add => NexaloManager.OnAuthorizationStatusChanged += value;
+        remove => NexaloManager.OnAuthorizationStatusChanged -= value;
+    }
+
+    public event Action? OnReferrerChanged
+    {
+        add => NexaloManager.OnReferrerChanged += value;
+        remove => NexaloManager.OnReferrerChanged -= value;
+    }
+
+    public event Action? OnPurchasedProductsChanged
+    {
+        add => NexaloManager.OnPurchasedProductsChanged += value;
+        remove => NexaloManager.OnPurchasedProductsChanged -= value;
+    }
+
     public event Action? OnFeaturesUpdated
     {
         add => NexaloManager.Features.OnFeaturesUpdated += value;
@@ -155,6 +185,8 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
 
     public Task<ContentHandle<Texture2D>> LoadImage(string url, double timeout, CancellationToken cancellation) =>
         NexaloManager.Storage.LoadImage(url, timeout, cancellation);
+
+    public ContentHandle<Texture2D> LoadImageFromStreamingAssets(string url) => NexaloManager.Storage.LoadImageFromStreamingAssets(url);
 
     public Task<ContentHandle<CreativeBundle>> LoadBundle(string url, double timeout, CancellationToken cancellation) =>
         NexaloManager.Storage.LoadBundle(url, timeout, cancellation);

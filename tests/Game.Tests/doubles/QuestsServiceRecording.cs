@@ -40,10 +40,18 @@ public sealed class QuestsServiceRecording : IQuestsService
 
     public int Resets { get; private set; }
 
+    /// <summary>What <see cref="TryActivateQuest"/> answers.</summary>
+    public bool ActivateAnswer { get; set; }
+
+    /// <summary>The photo screen's tutorial hint; cleared by <see cref="ClearPhotoHint"/>.</summary>
+    public string? PhotoHint { get; set; }
+
+    public void ClearPhotoHint() => PhotoHint = null;
+
     public bool TryActivateQuest(DailyQuestType type, string? argument = null)
     {
         _activated.Add((type, argument));
-        return false;
+        return ActivateAnswer;
     }
 
     public Task StartSubscribeAsync(CancellationToken cancellationToken)

@@ -30,6 +30,9 @@ internal sealed class FakePanelLoader<T> : IPanel<T> where T : Panel, new()
     public bool Held { get; set; }
 
     public T? Panel => _panel;
+
+    /// <summary>Builds the panel of the first load; a bare object with the component when not set.</summary>
+    public Func<T>? Make { get; set; }
     Panel? IPanel.Panel => _panel;
     public Type PanelType => typeof(T);
     public ReadOnlyReactiveProperty<PanelLoaderState> State => _state;
@@ -62,7 +65,7 @@ internal sealed class FakePanelLoader<T> : IPanel<T> where T : Panel, new()
             _state.Value = PanelLoaderState.Unloaded;
             throw;
         }
-        _panel ??= new GameObject(typeof(T).Name).AddComponent<T>();
+        _panel ??= Make?.Invoke() ?? new GameObject(typeof(T).Name).AddComponent<T>();
         _state.Value = PanelLoaderState.Loaded;
         return _panel;
     }

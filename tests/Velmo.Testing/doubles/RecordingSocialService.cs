@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System;
 using System.Threading;
 using System.Threading.Tasks;
@@ -29,6 +30,15 @@ public sealed class RecordingSocialService : ISocialService
     {
         ShareRequests++;
         return Task.FromResult(ShareAnswer);
+    }
+
+    /// <summary>The files shared with the link, in order.</summary>
+    public List<string?> SharedFiles { get; } = new();
+
+    public Task<ShareResult> OpenShareAppAsync(string? filePath, CancellationToken token)
+    {
+        SharedFiles.Add(filePath);
+        return OpenShareAppAsync(token);
     }
 
     public Task<SocialService.ContactUsResult> OpenContactUsAsync(ContactUsTappedEvent.Source source, CancellationToken token) =>

@@ -39,6 +39,7 @@ public sealed class CorePanelsInstaller : Installer
         BattlePassPanelView.Bind(Container);
         ConsentScreens.Bind(Container);
         StorePanelView.Bind(Container);
+        NewsFeedPanelView.Bind(Container);
         DailyGiftViews.Bind(Container);
         ProgressChestViews.Bind(Container);
         DailyChallengeViews.Bind(Container);

@@ -14,6 +14,9 @@ public interface ISocialService
 
     Task<ShareResult> OpenShareAppAsync(CancellationToken token);
 
+    /// <summary>Shares the link with the file attached; a service that cannot attach files shares the link alone.</summary>
+    Task<ShareResult> OpenShareAppAsync(string? filePath, CancellationToken token) => OpenShareAppAsync(token);
+
     Task<SocialService.ContactUsResult> OpenContactUsAsync(ContactUsTappedEvent.Source source, CancellationToken token);
 
     Task<RateReviewShownEvent.Result> OpenRateUsPopupAsync(CancellationToken token, Action? onRateReviewOpen);

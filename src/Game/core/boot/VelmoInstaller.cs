@@ -205,6 +205,7 @@ public sealed class VelmoInstaller : Installer
         AgeBundlePopovers.Bind(Container);
         DailyQuestsPopovers.Bind(Container);
         DailyOfferPanels.Bind(Container);
+        PhotoPanelView.Bind(Container);
         InvitationPanels.Bind(Container);
         Container.BindPanel<ShopLookPanel>(ShopLookScreens.Panel, PanelParentType.Game, PanelOptions.None);
         Container.BindPanel<ShopRoomPanel>(ShopRoomScreens.Panel, PanelParentType.Game, PanelOptions.None);

@@ -21,6 +21,7 @@ public static class ModuleScenePlaceholders
         (SceneNames.LarkRoom, LarkRoomScene.BuildModule),
         (SceneNames.ARGame, ARGameScene.Build),
         (SceneNames.MiniGames, MiniGamesScene.Build),
+        (SceneNames.GiftCats, GiftCatsScene.BuildModule),
         (SceneNames.HealingTeeth, TeethScene.Build),
         (SceneNames.HealingShower, ShowerScene.Build),
         (SceneNames.HealingFleas, FleasSceneBuilder.Build),

@@ -131,6 +131,9 @@ public class VelmoApp : BaseApp
             case SceneNames.MiniGames:
                 PlayMiniGames(cancellationToken).Forget();
                 break;
+            case SceneNames.GiftCats:
+                PlayGiftCats(cancellationToken).Forget();
+                break;
             case SceneNames.LarkRoom:
                 PlayLarkRoom(cancellationToken).Forget();
                 break;
@@ -231,6 +234,15 @@ public class VelmoApp : BaseApp
     {
         _sceneSelection.ChangeCurrent(SceneNames.MiniGames);
         var result = await PlayModuleSceneAsync(nameof(SceneNames.MiniGames), cancellationToken).ConfigureAwait(true);
+        PlayAdditionalScene(result);
+    }
+
+    /// <summary>The gift-cats scene; its back and its last gift lead to the first level.</summary>
+    public async Task PlayGiftCats(CancellationToken cancellationToken)
+    {
+        _sceneSelection.ChangeCurrent(SceneNames.GiftCats);
+        MainManager.InstanceOrNull?.AnimalManager.HideAnimal();
+        var result = await PlayModuleSceneAsync(nameof(SceneNames.GiftCats), cancellationToken).ConfigureAwait(true);
         PlayAdditionalScene(result);
     }
 

@@ -11,6 +11,7 @@ public sealed class VelmoSceneSelection : ISceneSelection
 {
     private SceneNames _currentScene = SceneNames.Unknown;
     private SceneNames _previousScene = SceneNames.Unknown;
+    private bool _giftCatsOffered;
 
     /// <summary>Raised with the new scene before it is stored; shared by the whole process.</summary>
     public static event Action<SceneNames>? OnSceneChanged;
@@ -59,12 +60,12 @@ public sealed class VelmoSceneSelection : ISceneSelection
         if (!analytics[value]) analytics[value] = true;
     }
 
-    /// <summary>The first scene: the box until it is opened, else the room unless a notification chose a scene.</summary>
+    /// <summary>The first scene: the box until it is opened, else the room (the gift-cats scene first, once, while its kittens wait) unless a notification chose a scene.</summary>
     public SceneNames PrepareAndSelectSceneName()
     {
         if (!AccountSettings.IsUnpacking.Value) return SceneNames.UnpackBox;
         var parameters = ProfileParams.Instance;
-        if (!parameters.IsLoadSceneByNotification) return SceneNames.LarkRoom;
+        if (!parameters.IsLoadSceneByNotification) return TakeGiftCats() ? SceneNames.GiftCats : SceneNames.LarkRoom;
 
         parameters.IsLoadSceneByNotification = false;
         var notification = LastOpenedNotification;
@@ -77,6 +78,14 @@ public sealed class VelmoSceneSelection : ISceneSelection
         if (NotificationEventTypeUtils.IsDailyRewardNotification(notification) || NotificationEventTypeUtils.IsFastNotification(notification))
             return MainSceneName;
         return SceneNames.MiniGames;
+    }
+
+    /// <summary>Whether the kittens still wait to be given away; offered once a run, so the scene's back leads to the room.</summary>
+    private bool TakeGiftCats()
+    {
+        if (_giftCatsOffered || !Profile.Instance.MiscSettings.IsNeedGiftCats.Value) return false;
+        _giftCatsOffered = true;
+        return true;
     }
 
     private static NotificationEventType LastOpenedNotification =>

@@ -237,6 +237,7 @@ public sealed partial class ShopHappinessContent
         if (Services.UIBridge?.ShopSleepPopover?.State.CurrentValue is not (PanelLoaderState.Loaded or PanelLoaderState.Showing)) return;
         Services.Debug?.AddLog(nameof(ShopHappinessContent), "HideSleepPopover: Hide", LogLevel.Debug);
         popover.HideAsync(_disposers.GetOrCreateToken()).Forget();
+        popover.OnCloseClicked -= OnSleepPopoverCloseClicked;
         _sleepPopover = null;
         _useShopItem = null;
         PlayHappinessActivity(record.CategoryType, record.PurchaseType, record.Index);

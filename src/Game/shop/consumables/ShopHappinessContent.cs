@@ -191,6 +191,7 @@ public sealed partial class ShopHappinessContent : Behaviour
     {
         _scroll?.OnValueChanged.RemoveListener(OnScrollValueChanged);
         _disposers.Dispose();
+        if (_sleepPopover != null) _sleepPopover.OnCloseClicked -= OnSleepPopoverCloseClicked;
         StopFollowingCat();
         Services.Shop?.ResetConsumables();
         foreach (var tab in _shopTabs)

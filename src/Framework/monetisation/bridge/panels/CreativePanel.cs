@@ -38,6 +38,9 @@ public abstract partial class CreativePanel : Popup<CreativePanel.Args, Creative
     /// <summary>Keeps the screen open when, after a purchase, its campaign ended and nothing replaces it.</summary>
     public virtual bool DoNotCloseOnCampaignEnd => false;
 
+    /// <summary>The growth SDK's facade, when one was injected.</summary>
+    protected INexaloFacade? NexaloFacade => _nexalo;
+
     public string Placement => Arguments.Placement;
 
     public string EventName => Arguments.Placement;
