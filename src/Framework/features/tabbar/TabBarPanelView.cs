@@ -26,6 +26,8 @@ public static partial class TabBarPanelView
         root.GameObject.SetActive(false);
         var panel = root.GameObject.AddComponent<TabBarPanel>();
         panel.BackgroundColor = Palette.Background;
+        // A tab bar is a root screen: the back key leads to its home tab, it does not close the bar.
+        panel.HandleBackButtonClick = Panel.BackButtonHandle.Ignore;
 
         var holders = Ui.Create("Screens", root);
         holders.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
