@@ -338,6 +338,20 @@ public class TabBarPanel : Panel
         if (_buttonsParent == null || _indicatorRect == null) return;
         LayoutRebuilder.ForceRebuildLayoutImmediate(_buttonsParent);
         _indicator = new TabBarIndicator(_buttonsParent, _indicatorRect, _selectors, selected, _highlightMoveDuration, _autosizeIndicator, _autosizeIndicatorOffset);
+        // The row is laid out again when the screen's size settles (the canvas scales on its first layout): the
+        // highlight follows the selected tab there.
+        var row = _buttonsParent;
+        void OnRowResized(RectTransform _) => RefitIndicator();
+        row.DimensionsChanged += OnRowResized;
+        _disposables.Add(Disposable.Create(() => row.DimensionsChanged -= OnRowResized));
+    }
+
+    private void RefitIndicator()
+    {
+        if (_indicator == null || _indicatorRect == null || _buttonsParent == null || _selectedScreenSelector is not { } selected) return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_buttonsParent);
+        if (_autosizeIndicator) _indicatorRect.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, (selected.Rect ?? selected.RectTransform).SizeDelta.X + _autosizeIndicatorOffset);
+        _indicator.MoveTo(selected, false);
     }
 
     /// <summary>Makes the chosen tab's content visible; an offer tab waits for the session start and for no campaign running.</summary>
