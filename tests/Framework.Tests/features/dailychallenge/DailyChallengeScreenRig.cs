@@ -24,7 +24,7 @@ namespace Velmo.Framework.Tests.features.dailychallenge;
 /// </summary>
 internal sealed class DailyChallengeScreenRig : IDisposable
 {
-    public DailyChallengeScreenRig(GameEngine engine, ManualClock clock, ILocalizer? localizer = null)
+    public DailyChallengeScreenRig(GameEngine engine, ManualClock clock, ILocalizer? localizer = null, bool startSession = true)
     {
         Engine = engine;
         Clock = clock;
@@ -66,7 +66,9 @@ internal sealed class DailyChallengeScreenRig : IDisposable
         Audio = new AudioService(AudioHarness.ConfigWith(4, AudioHarness.Category(CommonAudioCategories.CommonSounds, AudioType.Sound, false, AudioHarness.Sound("DefaultClick"))),
             Common, Mono, assets, new EngineAudioSourceFactory(), engine, Logger);
         Common.ConsentGivenEventSent.Value = true;
-        Startup = Task.WhenAll(Audio.InitializeAsync(CancellationToken.None), Bridge.RequestSessionStartCampaignAsync(CancellationToken.None));
+        Startup = startSession
+            ? Task.WhenAll(Audio.InitializeAsync(CancellationToken.None), Bridge.RequestSessionStartCampaignAsync(CancellationToken.None))
+            : Audio.InitializeAsync(CancellationToken.None);
 
         Container.Bind<CoreLogger>().FromInstance(Logger);
         Container.Bind<IClock>().FromInstance(clock);
@@ -84,7 +86,7 @@ internal sealed class DailyChallengeScreenRig : IDisposable
         Container.Bind<CancellationToken>().WithId(BaseApp.AppCancellationToken).FromInstance(AppToken.Token);
     }
 
-    /// <summary>The audio service's start and the bridge's session start; step frames until it completes.</summary>
+    /// <summary>The audio service's start and (unless told not to) the bridge's session start; step frames until it completes.</summary>
     public Task Startup { get; }
 
     /// <summary>Whether a click sound is playing.</summary>

@@ -23,12 +23,12 @@ public sealed class TabBarPanelTests
     private readonly FakeBackKey _back = new();
 
     // The engine is made and ended inside each test method: nothing of it is current outside the method.
-    private Scope Begin()
+    private Scope Begin(bool sessionStarted = true)
     {
         _fixture = new HeadlessFixture();
         _scenes = new SceneManager(_fixture.Engine);
         _fixture.Clock!.Set(new DateTime(2026, 4, 10, 12, 0, 0, DateTimeKind.Local));
-        _rig = new DailyChallengeScreenRig(_fixture.Engine, _fixture.Clock);
+        _rig = new DailyChallengeScreenRig(_fixture.Engine, _fixture.Clock, startSession: sessionStarted);
         _fixture.StepUntil(() => _rig.Startup.IsCompleted, "the session start");
         _canvas = UiKit.Canvas("Screens");
         _rig.Container.Bind<TabBarInstruction>().FromInstance(_registry);
@@ -201,6 +201,23 @@ public sealed class TabBarPanelTests
         panel.Selectors["home"].Button!.Press();
         Settle(panel);
         Assert.DoesNotContain("extra_offer", panel.ActiveScreens);
+    }
+
+    [Fact]
+    public void An_initial_offer_tab_is_requested_only_once_the_session_has_started()
+    {
+        using var scope = Begin(sessionStarted: false);
+        _rig.Sdk.Offers["tab_news"] = new MixedCampaign { Name = "news", Creative = new CustomCreative { ScreenId = "extra_offer" } };
+        _rig.Container.BindPanel<CreativePanel>(StorePanelView.Template, PanelParentType.System, "extra_offer", PanelOptions.None);
+        var panel = Show(Build(new TabBarPanelView.Tab("news", "*", TabBarPanelType.CreativePanel, "tab_news"), PanelTab("home")));
+        Assert.Equal("extra_offer", panel.SelectedSelector!.ScreenId);
+        _fixture.Step(10);
+        Assert.DoesNotContain(_rig.Sdk.Requests, r => r.Spot == "tab_news" && !r.Flags.HasFlag(CampaignRequestFlags.Silent));
+        _rig.Common.ConsentGivenEventSent.Value = true;
+        var session = _rig.Bridge.RequestSessionStartCampaignAsync(default);
+        _fixture.StepUntil(() => session.IsCompleted, "the session start");
+        _fixture.StepUntil(() => _rig.Sdk.Requests.Any(r => r.Spot == "tab_news" && !r.Flags.HasFlag(CampaignRequestFlags.Silent)), "the tab's campaign request");
+        Assert.Contains("extra_offer", panel.ActiveScreens);
     }
 
     [Fact]
