@@ -137,6 +137,22 @@ public sealed class DailyChallengeScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_claims_an_available_chest_when_it_comes_back_into_view_and_shows_the_bar_once_tiers_arrive()
+    {
+        Pass(1, 2, 3, 4, 5);
+        var panel = Show();
+        Assert.False(panel.ChestProgress!.GameObject.ActiveSelf);
+        _rig.Tiers((0, 5));
+        panel.ChestProgress.Initialize();
+        Assert.True(panel.ChestProgress.GameObject.ActiveSelf);
+        _fixture.StepUntil(() => panel.ChestProgress.Tweener == null && Profile.LastChestProgress![0] == 5, "the fill");
+        Assert.DoesNotContain(_rig.Sdk.Requests, r => r.Spot == DailyChallengeConstants.ChestEvent);
+        panel.GameObject.SetActive(false);
+        panel.GameObject.SetActive(true);
+        _fixture.StepUntil(() => _rig.Sdk.Requests.Any(r => r.Spot == DailyChallengeConstants.ChestEvent), "the chest request");
+    }
+
+    [Fact]
     public void The_current_month_on_the_tenth_shows_passed_playable_selected_and_future_days()
     {
         // April 2026 starts on a Wednesday: day d sits in cell d + 2.

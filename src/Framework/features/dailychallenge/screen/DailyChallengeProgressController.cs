@@ -75,6 +75,8 @@ public class DailyChallengeProgressController : UIBehaviour
             GameObject.SetActive(false);
             return;
         }
+        // Tiers that arrived since an earlier show without them bring the bar back.
+        GameObject.SetActive(true);
         // Content kept across shows subscribes once per show, not once per show on top of the last.
         _compositeDisposable.Clear();
         _compositeDisposable.Add(_challengeService.SelectedMonth.Skip(1).Subscribe(this, static (_, self) => self.UpdateProgress()));
