@@ -253,6 +253,8 @@ public sealed class UISystem : IFrameSystem
             {
                 case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } when !isRoot:
                     return false;
+                case GraphicRaycaster { Enabled: false }:
+                    return false;
                 case CanvasGroup { IsActiveAndEnabled: true } group:
                     blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
                     break;

@@ -152,6 +152,8 @@ public sealed class CoreInstaller : Installer
         Container.BindInterfacesAndSelfTo<DailyGiftLogic>().AsSingle();
         Container.Bind<ProgressChestLogic>().AsSingle();
         Container.Bind<DailyChallengeLogic>().AsSingle();
+        // The tab bars' shared registry of how each opens (in memory only).
+        Container.Bind<TabBarInstruction>().AsSingle();
     }
 
     private void BindSections()
