@@ -50,9 +50,9 @@ public sealed class ShopHappinessSleepTests
             };
             GameEngine.Current!.ScreenWidth = 1080;
             GameEngine.Current.ScreenHeight = 1920;
-            var root = EngineObject.Instantiate(ShopHappinessScreens.Popover, UiKit.Canvas("ShopCanvas").Transform);
+            var root = EngineObject.Instantiate(BankScreens.ShopPopover, UiKit.Canvas("ShopCanvas").Transform);
             root.SetActive(true);
-            content = root.GetComponent<ShopCreativeLocal>()!.Content!;
+            content = root.GetComponent<CampaignShopPopover>()!.ShopHappinessContent!;
             content.Construct(null, services);
         });
         care.Step();

@@ -58,9 +58,9 @@ public sealed class ShopSleepUseTests : IDisposable
             UIBridge = new VelmoUIBridge(new ErrorPanelLoaderStub(), null, null, null, null, _roomSleep, null, null, null, shopSleepPopover: _shopSleep),
         };
         var canvas = UiKit.Canvas("ShopCanvas");
-        var root = EngineObject.Instantiate(ShopHappinessScreens.Popover, canvas.Transform);
+        var root = EngineObject.Instantiate(BankScreens.ShopPopover, canvas.Transform);
         root.SetActive(true);
-        _content = root.GetComponent<ShopCreativeLocal>()!.Content!;
+        _content = root.GetComponent<CampaignShopPopover>()!.ShopHappinessContent!;
         _content.Construct(null, services);
         _care.Step();
         _care.OnEngine(() => _content.InitializeShopHappinessAsync(false, CancellationToken.None).Forget());
