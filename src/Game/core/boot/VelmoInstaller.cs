@@ -194,6 +194,7 @@ public sealed class VelmoInstaller : Installer
         MiniGamePopovers.Bind(Container);
         Container.BindPanel<CreativePanel>(ShopHappinessScreens.Popover, PanelParentType.Game, ShopCreativeLocal.ScreenId, PanelOptions.None);
         SubscribeGoodsScreens.Bind(Container);
+        OfferScreens.Bind(Container);
         DailyRewardsPopovers.Bind(Container);
         AgeBundlePopovers.Bind(Container);
         DailyQuestsPopovers.Bind(Container);

@@ -33,8 +33,10 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<DailyQuestsPopover>? dailyQuestsPopover = null,
         [InjectOptional] IPanel<ShopSleepPopover>? shopSleepPopover = null,
         [InjectOptional] IPanel<NewLevelRewardPopover>? newLevelRewardPopover = null,
-        [InjectOptional] IPanel<PremiumDailyRewardPopover>? premiumDailyRewardPopover = null)
+        [InjectOptional] IPanel<PremiumDailyRewardPopover>? premiumDailyRewardPopover = null,
+        [InjectOptional] IPanel<BreakPiggyBankPopover>? breakPiggyBankPopover = null)
     {
+        BreakPiggyBankPopover = breakPiggyBankPopover;
         DailyQuestsPopover = dailyQuestsPopover;
         PremiumDailyRewardPopover = premiumDailyRewardPopover;
         NewLevelRewardPopover = newLevelRewardPopover;
@@ -89,6 +91,9 @@ public sealed class VelmoUIBridge
 
     /// <summary>The level-up gift box.</summary>
     public IPanel<NewLevelRewardPopover>? NewLevelRewardPopover { get; }
+
+    /// <summary>The popup that breaks a bought piggy bank.</summary>
+    public IPanel<BreakPiggyBankPopover>? BreakPiggyBankPopover { get; }
 
     /// <summary>The cat's growth screen.</summary>
     public IPanel<CatLevelPanel>? CatLevelPanel { get; }
