@@ -62,6 +62,7 @@ public class PiggyBankPopover : CreativePanel
     public Task PurchaseFlow { get; private set; } = Task.CompletedTask;
 
     private bool _editorArmed;
+    private bool _purchased;
 
     [Inject]
     public void Construct([InjectOptional] VelmoScenesToken? token, [InjectOptional] OfferServices? services)
@@ -88,7 +89,8 @@ public class PiggyBankPopover : CreativePanel
         var settings = services.PiggySettings;
         settings?.IsActive.Subscribe(this, static (active, self) =>
         {
-            if (!active) self.HideWithResultInternal(Result.Closed);
+            // A bank bought here closes the screen as the player's decision, however fast its hide runs.
+            if (!active) self.HideWithResultInternal(self._purchased ? Result.ClosedByUser : Result.Closed);
         }).AddTo(_subscriptions);
         NotEnoughCoinsOffer.Wire(_getButton, OnClickGetButton, _subscriptions);
         settings?.CoinsBalance.Skip(1).Subscribe(this, static (_, self) => self.SetupUI()).AddTo(_subscriptions);
@@ -201,6 +203,7 @@ public class PiggyBankPopover : CreativePanel
     private async Task OnEventProductPurchasedAsync()
     {
         Disarm();
+        _purchased = true;
         var services = Services;
         if (services.PiggySettings is { } settings)
         {
