@@ -73,6 +73,9 @@ public sealed class OfferServices
     /// <summary>The framework's error popup.</summary>
     public IPanel<ErrorPanel>? ErrorPanel { get; init; }
 
+    /// <summary>The first-session tutorial's state; an absent tutorial counts as finished.</summary>
+    public Func<TutorialState> Tutorial { get; init; } = static () => CoreBridge.Instance?.MiscSettings.TutorialState.Value ?? TutorialState.IntroFinished;
+
     /// <summary>A purchase completes at once without a store (the engine's editor).</summary>
     public bool IsEditor { get; init; }
 
