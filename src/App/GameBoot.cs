@@ -132,6 +132,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
             RatePopupTemplate = VelmoScreenTemplates.Rate,
             LoadingTemplate = VelmoScreenTemplates.Loading,
             ImageCreativeTemplate = PresenterPopoverScreens.Image,
+            EndlessPromoOrderOpenTemplate = OnePlusTwoScreens.Template,
         });
         sceneContext.Installers.Add(new GameBootInstaller(this));
         // Development builds read device copies of configuration files from the data folder.
