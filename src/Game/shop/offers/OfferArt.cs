@@ -92,16 +92,15 @@ public static class OfferArt
         c.Fill(Ring(centre, r * 0.62f, r * 0.12f), Palette.CoinEdge.WithAlpha(0.55f));
     }
 
-    // The jagged line the pig breaks along: the left half keeps x below it, the right half x above it.
+    // The jagged line the pig breaks along, a zigzag down its middle: the left half keeps what lies left of it.
     private static Shape Crack(bool left)
     {
-        Vector2[] zig = [V(50, 0), V(56, 20), V(46, 34), V(57, 50), V(45, 64), V(55, 78), V(49, 100)];
-        var points = new Vector2[zig.Length + 2];
-        Array.Copy(zig, points, zig.Length);
-        var edge = left ? -10f : 110f;
-        points[zig.Length] = V(edge, 100);
-        points[zig.Length + 1] = V(edge, 0);
-        return Polygon(points);
+        static float Edge(float y)
+        {
+            var phase = y / 14f % 2f;
+            return 50 + 6 * (phase < 1 ? phase * 2 - 1 : 3 - phase * 2);
+        }
+        return left ? p => p.X - Edge(p.Y) : p => Edge(p.Y) - p.X;
     }
 
     private static void PigBody(IconCanvas c, Shape? keep)

@@ -27,7 +27,9 @@ public static class OfferKit
         skirtImage.RaycastTarget = false;
         var label = UiKit.Label(header, "Title", title, TextKind.Title);
         label.Color = Color.White;
-        label.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-220, 0));
+        // The title keeps clear of the close cross on the band's right.
+        label.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-300, 0));
+        label.WordWrap = false;
         label.AutoSize = true;
         label.FontSizeMin = Metrics.Heading;
         label.FontSizeMax = Metrics.Title;

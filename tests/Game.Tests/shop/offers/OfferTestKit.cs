@@ -17,11 +17,14 @@ namespace Velmo.Game.Tests.Shop.Offers;
 internal sealed class OfferTestKit : IDisposable
 {
     private readonly ShopHarness? _harness;
+    private readonly SceneManager? _scenes;
 
     /// <param name="engine">The window's engine a test runs on; none for a headless engine of the kit's own.</param>
     public OfferTestKit(GameEngine? engine = null)
     {
         if (engine == null) _harness = new ShopHarness("offers");
+        // A window's engine needs a scene for its objects' frame callbacks.
+        else _scenes = new SceneManager(engine);
         VelmoPurchaseHandler.IgnoreContextReward = false;
         MergeEvents.CoreGameSource = CoreGameSource.Default;
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local));
@@ -126,6 +129,7 @@ internal sealed class OfferTestKit : IDisposable
         VelmoPurchaseHandler.IgnoreContextReward = false;
         MergeEvents.CoreGameSource = CoreGameSource.Default;
         Piggy.Terminate();
+        _scenes?.Dispose();
         _harness?.Dispose();
     }
 

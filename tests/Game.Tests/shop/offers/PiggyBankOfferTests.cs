@@ -246,6 +246,24 @@ public sealed class PiggyBankOfferTests
         Assert.Equal(900, settings.CoinsBalance.Value);
     }
 
+    [Fact]
+    public void The_broken_pig_falls_apart_in_its_two_halves()
+    {
+        using var kit = new OfferTestKit();
+        var popover = PiggyBankScreens.BuildBreak();
+        popover.ConstructBreak(kit.Services);
+        popover.InstantShow = true;
+        _ = popover.ShowAndWaitForResultAsync(CancellationToken.None);
+        kit.Step(2);
+        var pig = popover.PigAnimation!;
+        Assert.True(pig.Whole!.GameObject.ActiveSelf);
+        pig.SetAnimation(0, PiggyBankAnimation.BrokenAnimation, false);
+        kit.StepSeconds(1);
+        Assert.False(pig.Whole.GameObject.ActiveSelf);
+        Assert.True(pig.Left!.AnchoredPosition.X < -60, "the left half did not move: " + pig.Left.AnchoredPosition);
+        Assert.True(pig.Right!.AnchoredPosition.X > 60, "the right half did not move: " + pig.Right.AnchoredPosition);
+    }
+
     private static PiggyBankPopover Build(OfferTestKit kit)
     {
         var panel = PiggyBankScreens.BuildOffer();

@@ -39,9 +39,9 @@ public static class NotEnoughCoinsScreens
         var (root, window, close) = Frame(NotEnoughCoinsAdsPopover.ScreenId);
         var panel = root.GameObject.AddComponent<NotEnoughCoinsAdsPopover>();
         Finish(panel, root, close);
-        var count = CoinCount(window, -560);
+        var count = CoinCount(window, -610);
         panel.CountText = count;
-        panel.DescriptionText = OfferKit.Text(window, "Description", "Watch a video to get coins", TextKind.Body, new Vector2(0, -690), new Vector2(760, 110));
+        panel.DescriptionText = OfferKit.Text(window, "Description", "Watch a video to get coins", TextKind.Body, new Vector2(0, -720), new Vector2(760, 110));
         var (ads, label) = OfferKit.RichButton(window, "AdsButton", "Collect", new Vector2(0, 90), MainButtonSize, ButtonKind.Primary, MiniGameArt.Video);
         panel.AdsButton = ads;
         panel.AdsButtonText = label;
@@ -53,7 +53,7 @@ public static class NotEnoughCoinsScreens
         var (root, window, close) = Frame(NotEnoughCoinM3AdsPopover.ScreenId);
         var panel = root.GameObject.AddComponent<NotEnoughCoinM3AdsPopover>();
         Finish(panel, root, close);
-        OfferKit.Text(window, "Description", "Earn coins in the puzzle or watch a short video.", TextKind.Body, new Vector2(0, -600), new Vector2(760, 130));
+        OfferKit.Text(window, "Description", "Earn coins in the puzzle or watch a short video.", TextKind.Body, new Vector2(0, -640), new Vector2(760, 130));
         panel.PlayButton = PlayButton(window, new Vector2(0, 260));
         var (ads, label) = OfferKit.RichButton(window, "AdsButton", "Get", new Vector2(0, 80), MainButtonSize, ButtonKind.Primary, MiniGameArt.Video, HudIcons.Get(HudIconKind.Coin));
         panel.AdsButton = ads;
@@ -68,7 +68,7 @@ public static class NotEnoughCoinsScreens
         var panel = root.GameObject.AddComponent<NotEnoughCoinM3BuyPopover>();
         panel.IsPreview = preview;
         Finish(panel, root, close);
-        OfferKit.Text(window, "Description", "Earn coins in the puzzle or grab a coin pack.", TextKind.Body, new Vector2(0, -600), new Vector2(760, 130));
+        OfferKit.Text(window, "Description", "Earn coins in the puzzle or grab a coin pack.", TextKind.Body, new Vector2(0, -640), new Vector2(760, 130));
         panel.PlayButton = PlayButton(window, new Vector2(0, 260));
         var (buy, label) = OfferKit.RichButton(window, "BuyButton", "Get", new Vector2(0, 80), MainButtonSize, ButtonKind.Primary, HudIcons.Get(HudIconKind.Coin));
         panel.BuyButton = buy;

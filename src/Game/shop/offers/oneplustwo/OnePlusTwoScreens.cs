@@ -15,7 +15,7 @@ namespace Brimwell.Velmo;
 public static class OnePlusTwoScreens
 {
     public const int PlacesCount = 3;
-    public static readonly Vector2 WindowSize = new(960, 1640);
+    public static readonly Vector2 WindowSize = new(960, 1480);
     public static readonly Vector2 CardSize = new(860, 330);
     public static readonly Vector2 RewardSize = new(150, 170);
 
@@ -39,7 +39,7 @@ public static class OnePlusTwoScreens
         }
 
         var tooltip = Ui.Create("LockedTooltip", window);
-        tooltip.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(760, 110));
+        tooltip.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(760, 110));
         var bubble = tooltip.GameObject.AddComponent<Image>();
         bubble.Color = Palette.Ink.WithAlpha(0.9f);
         bubble.CornerRadius = 55;

@@ -30,6 +30,9 @@ public sealed class PiggyBankAnimation : Behaviour
 
     public bool Loop { get; private set; } = true;
 
+    /// <summary>Seconds the current animation has played.</summary>
+    public float Elapsed => _time;
+
     /// <summary>Plays the named animation on the track from its start; unknown names are ignored.</summary>
     public void SetAnimation(int track, string name, bool loop)
     {
@@ -43,7 +46,7 @@ public sealed class PiggyBankAnimation : Behaviour
 
     protected override void Update()
     {
-        _time += GameEngine.Current?.UnscaledDeltaTime ?? 0;
+        _time += GameEngine.Resolve().UnscaledDeltaTime;
         Apply();
     }
 

@@ -88,12 +88,6 @@ public static class PiggyBankScreens
 
         var pigRoot = Ui.Create("Pig", window);
         pigRoot.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(460, 460));
-        var hit = pigRoot.GameObject.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var button = pigRoot.GameObject.AddComponent<Button>();
-        button.TargetGraphic = hit;
-        button.Transition = SelectionTransition.Scale;
-        button.PressedScale = Metrics.PressScale;
         OfferKit.Glow(pigRoot, new Vector2(0, -230), 480, Band.WithAlpha(0.14f)).RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 480));
         var animation = pigRoot.GameObject.AddComponent<PiggyBankAnimation>();
         animation.Whole = Half(pigRoot, "Whole", OfferArt.Piggy);
@@ -115,6 +109,15 @@ public static class PiggyBankScreens
             image.RaycastTarget = false;
         }
         effect.GameObject.SetActive(false);
+
+        // The tap area over the pig works once: the popup takes it away, the pig stays.
+        var tapArea = Ui.Create("PigButton", window);
+        tapArea.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(460, 460));
+        var hit = tapArea.GameObject.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = tapArea.GameObject.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        button.Transition = SelectionTransition.None;
 
         var origin = Ui.Create("CoinOrigin", pigRoot);
         origin.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
