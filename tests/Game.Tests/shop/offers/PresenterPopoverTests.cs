@@ -174,4 +174,35 @@ public sealed class PresenterPopoverTests
         }
         Assert.Equal("Spot_SSAmber_Close", Assert.Single(kit.Spots).Spot);
     }
+
+    [Theory]
+    [InlineData(PanelLoaderState.Unloaded, 1)]
+    [InlineData(PanelLoaderState.Loaded, 0)]
+    public void A_failed_attempt_shows_the_error_popup_of_its_kind_once_at_a_time(PanelLoaderState state, int loads)
+    {
+        using var kit = new OfferTestKit();
+        var loader = new Velmo.Game.Tests.Data.Utilities.ErrorPanelLoaderStub();
+        if (state == PanelLoaderState.Loaded)
+        {
+            loader.MakePanel();
+            loader.SetState(PanelLoaderState.Loaded);
+        }
+        var panel = PresenterPopoverScreens.Build("ImageCreativePanel");
+        panel.Construct(loader, null, kit.Services);
+
+        panel.SetNoInternetState();
+        kit.Step(2);
+        Assert.Equal(loads, loader.Loads);
+        Assert.Equal([ErrorPanel.ErrorType.NoInternet], loader.Recording!.Shown);
+
+        loader.SetState(PanelLoaderState.Showing);
+        panel.SetErrorState();
+        kit.Step(2);
+        Assert.Single(loader.Recording.Shown);
+
+        loader.SetState(PanelLoaderState.Loaded);
+        panel.SetErrorState();
+        kit.Step(2);
+        Assert.Equal([ErrorPanel.ErrorType.NoInternet, ErrorPanel.ErrorType.Failed], loader.Recording.Shown);
+    }
 }
