@@ -45,8 +45,8 @@ public class NotEnoughCoinM3AdsPopover : CreativePanel
     {
         base.Initialize();
         CoinCount = NotEnoughCoinsOffer.ReadCoinCount(FirstProduct());
-        NotEnoughCoinsOffer.Wire(_playButton, OnM3ButtonClicked, _buttons);
-        NotEnoughCoinsOffer.Wire(_adsButton, OnAdsButtonClicked, _buttons);
+        OfferButtons.Wire(_playButton, OnM3ButtonClicked, _buttons);
+        OfferButtons.Wire(_adsButton, OnAdsButtonClicked, _buttons);
         if (_adsButtonText != null)
             _adsButtonText.Text = string.Format(CultureInfo.InvariantCulture, "<sprite=0> {0} <sprite=1> {1}", Services.Translate(GetKey), ShownCount);
     }

@@ -46,8 +46,8 @@ public class NotEnoughCoinM3BuyPopover : CreativePanel
     public override void Initialize()
     {
         base.Initialize();
-        NotEnoughCoinsOffer.Wire(_playButton, OnPlayButtonClicked, _buttons);
-        NotEnoughCoinsOffer.Wire(_buyButton, OnBuyButtonClicked, _buttons);
+        OfferButtons.Wire(_playButton, OnPlayButtonClicked, _buttons);
+        OfferButtons.Wire(_buyButton, OnBuyButtonClicked, _buttons);
         var product = FirstProduct();
         ItemInfo = NotEnoughCoinsOffer.ReadPack(product);
         if (_buyButtonText != null)

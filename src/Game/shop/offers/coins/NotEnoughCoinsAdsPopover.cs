@@ -49,7 +49,7 @@ public class NotEnoughCoinsAdsPopover : CreativePanel
     {
         base.Initialize();
         CoinCount = NotEnoughCoinsOffer.ReadCoinCount(FirstProduct());
-        NotEnoughCoinsOffer.Wire(_adsButton, OnAdsButtonClicked, _buttons);
+        OfferButtons.Wire(_adsButton, OnAdsButtonClicked, _buttons);
         var services = Services;
         if (_descriptionText != null) _descriptionText.Text = services.Translate(DescriptionKey);
         if (_countText != null) _countText.Text = ShownCount.ToString(CultureInfo.InvariantCulture);

@@ -48,7 +48,7 @@ public class NotEnoughCoinsMiniBankPopover : CreativePanel
     public override void Initialize()
     {
         base.Initialize();
-        NotEnoughCoinsOffer.Wire(_buyButton, OnBuyButtonClicked, _buttons);
+        OfferButtons.Wire(_buyButton, OnBuyButtonClicked, _buttons);
         var product = FirstProduct();
         ItemInfo = NotEnoughCoinsOffer.ReadPack(product);
         _buyButton?.GameObject.SetActive(product != null);

@@ -4,14 +4,12 @@ using System.Collections.Generic;
 using System.Globalization;
 using Halcyra.Core;
 using Nexalo;
-using R3;
-using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
 /// <summary>
 /// What the four not-enough-coins screens share: their follow-up spots (paired so that two partner screens offer each
-/// other once but never in a loop), the coin count of a rewarded product, the buy step and the button wiring.
+/// other once but never in a loop), the coin count of a rewarded product, and the buy step.
 /// </summary>
 public static class NotEnoughCoinsOffer
 {
@@ -90,15 +88,5 @@ public static class NotEnoughCoinsOffer
         }
         MergeEvents.CoreGameSource = CoreGameSource.NotEnoughCoins;
         services.FinishModule?.Invoke(VelmoScenesToken.Kind.Merge2, "default");
-    }
-
-    /// <summary>Subscribes the button's click until the group is disposed; nothing without a button.</summary>
-    public static void Wire(Button? button, Action handler, CompositeDisposable group)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        ArgumentNullException.ThrowIfNull(group);
-        if (button == null) return;
-        button.OnClick.AddListener(handler);
-        group.Add(Disposable.Create(() => button.OnClick.RemoveListener(handler)));
     }
 }

@@ -119,7 +119,7 @@ public class PresenterPopover : CreativePanel
         for (var i = 0; i < _itemButtons.Count; i++)
         {
             var index = i;
-            NotEnoughCoinsOffer.Wire(_itemButtons[i], () => PurchaseAt(index), _buttons);
+            OfferButtons.Wire(_itemButtons[i], () => PurchaseAt(index), _buttons);
         }
         if (Services.Store is { } store)
         {

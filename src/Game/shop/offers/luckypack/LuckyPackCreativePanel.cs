@@ -52,7 +52,7 @@ public class LuckyPackCreativePanel : CreativePanel
         base.Initialize();
         SetupProductInfo(Products is { Count: > 0 } products ? products[0] : null);
         _subscriptions = new CompositeDisposable();
-        foreach (var button in _purchaseButtons) NotEnoughCoinsOffer.Wire(button, OnPurchaseClicked, _subscriptions);
+        foreach (var button in _purchaseButtons) OfferButtons.Wire(button, OnPurchaseClicked, _subscriptions);
     }
 
     /// <summary>Remembers the product and lays one reward view per payout; nothing without a product.</summary>

@@ -53,7 +53,7 @@ public class BreakPiggyBankPopover : Popup
             sequence.Cancel();
             sequence.Dispose();
         }));
-        NotEnoughCoinsOffer.Wire(_pigButton, OnClickButton, _subscriptions);
+        OfferButtons.Wire(_pigButton, OnClickButton, _subscriptions);
         _pigAnimation?.SetAnimation(0, PiggyBankAnimation.IdleAnimation, true);
     }
 

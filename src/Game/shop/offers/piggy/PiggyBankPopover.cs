@@ -92,7 +92,7 @@ public class PiggyBankPopover : CreativePanel
             // A bank bought here closes the screen as the player's decision, however fast its hide runs.
             if (!active) self.HideWithResultInternal(self._purchased ? Result.ClosedByUser : Result.Closed);
         }).AddTo(_subscriptions);
-        NotEnoughCoinsOffer.Wire(_getButton, OnClickGetButton, _subscriptions);
+        OfferButtons.Wire(_getButton, OnClickGetButton, _subscriptions);
         settings?.CoinsBalance.Skip(1).Subscribe(this, static (_, self) => self.SetupUI()).AddTo(_subscriptions);
         SetupUI();
         if (services.Piggy != null) services.Piggy.ShowScreenButtonBadge.Value = false;
