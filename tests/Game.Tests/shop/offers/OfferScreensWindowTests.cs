@@ -201,4 +201,27 @@ public sealed class OfferScreensWindowTests
         Assert.True(png.CountColours() > 60, "the screen is nearly flat");
         Assert.True(WindowShots.Count(png, Palette.NeedPlay, 40, 500, 150, 330, 40) > 3000, "the first offer is not marked taken");
     }
+
+    [WindowFact]
+    public void The_image_offer_shows_the_campaigns_picture_on_the_tinted_backdrop()
+    {
+        var png = Capture("image", (kit, canvas) =>
+        {
+            var panel = Place(PresenterPopoverScreens.Build("ImageCreativePanel"), canvas);
+            var (facade, sdk) = ScriptedNexaloFacade.Create();
+            var bytes = System.IO.File.ReadAllBytes(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Nexalo", "image_offer_coins.png"));
+            sdk.Images["image_offer_coins.png"] = new ContentHandle<Texture2D>(StorageResultCode.Success, new Texture2D(PngDecoder.Decode(bytes)));
+            panel.Construct(null, facade, kit.Services);
+            var creative = new ImageCreative { Portrait = "image_offer_coins.png", Background = new CreativeBackground { Color = Palette.Hex(0x2F6F8F), Opacity = 70 } };
+            var products = new ProductDef[] { OfferTestKit.Pack("velmo.coins.small"), OfferTestKit.Pack("velmo.coins.medium") };
+            var campaign = new InAppCampaign { Name = "coin_sale", Creative = creative, Products = [(InAppProduct)products[0], (InAppProduct)products[1]] };
+            Assert.Equal(string.Empty, panel.PrepareCreativeAsync(campaign, 5, CancellationToken.None).GetAwaiter().GetResult());
+            return () => _ = panel.ShowAndWaitForResultAsync(new CreativePanel.Args("OpenCoinSale", campaign, products, creative, null), CancellationToken.None);
+        });
+        Assert.True(png.CountColours() > 100, "no picture");
+        // The backdrop takes the creative's blue at 70 % over the screen behind it.
+        var corner = png[10, 10];
+        Assert.True(corner.B > corner.R + 40, "the backdrop is not tinted");
+        Assert.True(WindowShots.Count(png, Palette.Primary, 300, 470, 380, 720, 12) > 5000, "no price buttons of the picture");
+    }
 }
