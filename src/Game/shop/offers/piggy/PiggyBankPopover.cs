@@ -71,6 +71,9 @@ public class PiggyBankPopover : CreativePanel
         _services = services;
     }
 
+    /// <summary>The module's token alone; the other services come from the game's locator.</summary>
+    public void Construct(VelmoScenesToken? token) => Construct(token, null);
+
     protected OfferServices Services => _services ??= OfferServices.FromLocator();
 
     private PiggyBankConfig Config => Services.Piggy?.PiggyBankConfig ?? new PiggyBankConfig();
