@@ -29,12 +29,13 @@ public sealed class OfferScreensWindowTests
         host.FixedFrameDelta = 1.0 / 30;
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var kit = new OfferTestKit(host.Engine);
-        kit.Localizer.Table["button.get.velmo"] = "Get";
-        kit.Localizer.Table["button.collect.velmo"] = "Collect";
-        kit.Localizer.Table["button.play.velmo"] = "Play";
-        kit.Localizer.Table["quick.refill.velmo"] = "Quick refill";
-        kit.Localizer.Table["popup.watch.video.for.coins.velmo"] = "Watch a video to get coins";
-        kit.Localizer.Table["popover.piggy.bank.new.subtitle.velmo"] = "Fill it up to {0} coins and break it!";
+        // The game's English texts.
+        var table = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv");
+        foreach (var line in System.IO.File.ReadLines(table))
+        {
+            var parts = line.Split(',');
+            if (parts.Length >= 2 && !parts[0].Contains('"', StringComparison.Ordinal) && !parts[1].Contains('"', StringComparison.Ordinal)) kit.Localizer.Table[parts[0]] = parts[1];
+        }
         kit.Make();
         var canvas = UiKit.Canvas("OfferCanvas");
         open(kit, (RectTransform)canvas.Transform)();
