@@ -131,6 +131,8 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
             ErrorPanelTemplate = VelmoScreenTemplates.ErrorPanel,
             RatePopupTemplate = VelmoScreenTemplates.Rate,
             LoadingTemplate = VelmoScreenTemplates.Loading,
+            ImageCreativeTemplate = PresenterPopoverScreens.Image,
+            EndlessPromoOrderOpenTemplate = OnePlusTwoScreens.Template,
         });
         sceneContext.Installers.Add(new GameBootInstaller(this));
         // Development builds read device copies of configuration files from the data folder.

@@ -16,6 +16,15 @@ public sealed class CorePanelsInstaller : Installer
     /// <summary>The loading screen between modules (a <see cref="LoadingPanel"/>); none by default.</summary>
     public Prefab? LoadingTemplate { get; set; }
 
+    /// <summary>The image offer screen of "ImageCreativePanel" (a <see cref="CreativePanel"/>); the framework's own by default.</summary>
+    public Prefab ImageCreativeTemplate { get; set; } = TextureCreativePanelView.Image;
+
+    /// <summary>The image offer screen of "FullscreenCreativePanel"; the framework's own by default.</summary>
+    public Prefab FullscreenCreativeTemplate { get; set; } = TextureCreativePanelView.Fullscreen;
+
+    /// <summary>The endless-promo screen of "endless_promo_order_open_offers"; the framework's own by default.</summary>
+    public Prefab EndlessPromoOrderOpenTemplate { get; set; } = EndlessPromoScreenViews.OrderOpenTemplate;
+
     public override void InstallBindings()
     {
         Container.BindPanel<ErrorPanel>(ErrorPanelTemplate, PanelParentType.Overlay, BaseApp.ErrorPanelId, PanelOptions.None);
@@ -29,10 +38,10 @@ public sealed class CorePanelsInstaller : Installer
         if (LoadingTemplate != null) Container.BindPanel<Panel>(LoadingTemplate, PanelParentType.Overlay, BaseApp.LoadingId, PanelOptions.None);
         FrameworkPopupPrefabs.BindSmallPopups(Container, RatePopupTemplate);
         BonusPanelViews.Bind(Container);
-        TextureCreativePanelView.Bind(Container);
+        TextureCreativePanelView.Bind(Container, FullscreenCreativeTemplate, ImageCreativeTemplate);
         EmailPopupView.Bind(Container);
         BundleCreativePanelView.Bind(Container);
-        EndlessPromoScreenViews.Bind(Container);
+        EndlessPromoScreenViews.Bind(Container, EndlessPromoOrderOpenTemplate);
         DiscoPartyScreenView.Bind(Container);
         WheelOfferScreenView.Bind(Container);
         WheelDiscountScreenView.Bind(Container);

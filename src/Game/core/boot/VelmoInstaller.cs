@@ -200,6 +200,7 @@ public sealed class VelmoInstaller : Installer
         MiniGamePopovers.Bind(Container);
         BankScreens.Bind(Container);
         SubscribeGoodsScreens.Bind(Container);
+        OfferScreens.Bind(Container);
         DailyRewardsPopovers.Bind(Container);
         NewItemPopovers.Bind(Container);
         AgeBundlePopovers.Bind(Container);

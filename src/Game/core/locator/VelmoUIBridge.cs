@@ -35,10 +35,12 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<NewLevelRewardPopover>? newLevelRewardPopover = null,
         [InjectOptional] IPanel<PremiumDailyRewardPopover>? premiumDailyRewardPopover = null,
         [InjectOptional] IPanel<NewLookPopover>? newLookPopover = null,
-        [InjectOptional] IPanel<NewRoomPopover>? newRoomPopover = null)
+        [InjectOptional] IPanel<NewRoomPopover>? newRoomPopover = null,
+        [InjectOptional] IPanel<BreakPiggyBankPopover>? breakPiggyBankPopover = null)
     {
         NewLookPopover = newLookPopover;
         NewRoomPopover = newRoomPopover;
+        BreakPiggyBankPopover = breakPiggyBankPopover;
         DailyQuestsPopover = dailyQuestsPopover;
         PremiumDailyRewardPopover = premiumDailyRewardPopover;
         NewLevelRewardPopover = newLevelRewardPopover;
@@ -99,6 +101,9 @@ public sealed class VelmoUIBridge
 
     /// <summary>The room-decor shop's question about a previewed prop.</summary>
     public IPanel<NewRoomPopover>? NewRoomPopover { get; }
+
+    /// <summary>The popup that breaks a bought piggy bank.</summary>
+    public IPanel<BreakPiggyBankPopover>? BreakPiggyBankPopover { get; }
 
     /// <summary>The cat's growth screen.</summary>
     public IPanel<CatLevelPanel>? CatLevelPanel { get; }

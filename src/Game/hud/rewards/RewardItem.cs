@@ -22,6 +22,7 @@ public class RewardItem : Behaviour
     private string? _type;
     private int _count;
     private Reward? _reward;
+    private bool _showStars;
     private BalanceStorage? _storage;
 
     public Image? Icon { get => icon; set => icon = value; }
@@ -53,6 +54,7 @@ public class RewardItem : Behaviour
     /// <summary>By type first, then by reward; when both are set the reward's setup is applied last.</summary>
     public virtual void UpdateItem(bool showStars = false)
     {
+        _showStars = showStars;
         TrySetupByType(_type, _count);
         TrySetupByReward(_reward, showStars);
     }
@@ -118,9 +120,11 @@ public class RewardItem : Behaviour
 
     protected Sprite? IconOf(string? name) => (CoreBridge.Instance?.RewardManager as RewardManager ?? RewardAnimator.Manager)?.IconOf(name);
 
+    /// <summary>Hides the stars; a row filled before its first frame shows its data's stars again.</summary>
     protected override void Start()
     {
         foreach (var star in stars) star.GameObject.SetActive(false);
+        if (_type != null || _reward != null) UpdateItem(_showStars);
     }
 
     private void Show(ItemInfo item, bool showStars)

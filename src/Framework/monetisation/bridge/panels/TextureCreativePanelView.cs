@@ -27,12 +27,12 @@ public static class TextureCreativePanelView
 
     public static Prefab Image { get; } = new(NexaloConfig.ImageCreativePanel, () => BuildImage().GameObject);
 
-    /// <summary>Registers both layouts under their screen ids (a new instance per showing).</summary>
-    public static void Bind(DiContainer container)
+    /// <summary>Registers both layouts under their screen ids (a new instance per showing); a game may give its own screens for them.</summary>
+    public static void Bind(DiContainer container, Prefab? fullscreen = null, Prefab? image = null)
     {
         ArgumentNullException.ThrowIfNull(container);
-        container.BindPanel<CreativePanel>(Fullscreen, PanelParentType.Game, NexaloConfig.FullscreenCreativePanel, PanelOptions.None);
-        container.BindPanel<CreativePanel>(Image, PanelParentType.Game, NexaloConfig.ImageCreativePanel, PanelOptions.None);
+        container.BindPanel<CreativePanel>(fullscreen ?? Fullscreen, PanelParentType.Game, NexaloConfig.FullscreenCreativePanel, PanelOptions.None);
+        container.BindPanel<CreativePanel>(image ?? Image, PanelParentType.Game, NexaloConfig.ImageCreativePanel, PanelOptions.None);
     }
 
     public static TextureCreativePanel BuildImage()

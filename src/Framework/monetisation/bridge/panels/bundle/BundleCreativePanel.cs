@@ -49,16 +49,18 @@ public class BundleCreativePanel : CreativePanel
 
     public PurchasesService? PurchasesService { get; private set; }
 
-    public CreativeControls? Controls { get; private set; }
+    /// <summary>The content's controls; a screen with content of its own sets them while it prepares.</summary>
+    public CreativeControls? Controls { get; protected set; }
 
-    public UniversalElementsContainer? UniversalElementsContainer { get; private set; }
+    public UniversalElementsContainer? UniversalElementsContainer { get; protected set; }
 
     public CompositeDisposable CompositeDisposable { get; } = new();
 
     /// <summary>The built content, or none before the preparation.</summary>
     public GameObject? Instance => _instance;
 
-    public LtoInfo? LtoInfo => _ltoInfo;
+    /// <summary>The running limited-time offer of the campaign, or none.</summary>
+    public LtoInfo? LtoInfo { get => _ltoInfo; protected set => _ltoInfo = value; }
 
     /// <summary>The growth SDK's facade, when bound.</summary>
     protected INexaloFacade? Sdk => _sdk;

@@ -16,11 +16,12 @@ public static class EndlessPromoScreenViews
 
     public static Prefab IndependentTemplate { get; } = new(BaseApp.EndlessPromoIndependentBundleId, static () => Build<EndlessPromoStaticOffersPresenter>(BaseApp.EndlessPromoIndependentBundleId).GameObject);
 
-    public static void Bind(DiContainer container)
+    /// <summary>Registers the three screens; a game may give its own screen for the order-open offers.</summary>
+    public static void Bind(DiContainer container, Prefab? orderOpen = null)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.BindPanel<CreativePanel>(ChainTemplate, PanelParentType.System, BaseApp.EndlessPromoChainBundleId, PanelOptions.None);
-        container.BindPanel<CreativePanel>(OrderOpenTemplate, PanelParentType.System, BaseApp.EndlessPromoOrderOpenBundleId, PanelOptions.None);
+        container.BindPanel<CreativePanel>(orderOpen ?? OrderOpenTemplate, PanelParentType.System, BaseApp.EndlessPromoOrderOpenBundleId, PanelOptions.None);
         container.BindPanel<CreativePanel>(IndependentTemplate, PanelParentType.System, BaseApp.EndlessPromoIndependentBundleId, PanelOptions.None);
     }
 

@@ -1,0 +1,152 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Nexalo;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// What the coin, piggy-bank and pack offer screens use of the rest of the game, in one place: a test or a scene binds
+/// its own, otherwise <see cref="FromLocator"/> reads the game's locator and main manager at the point of use. A
+/// member without a source is none, and the screen skips what needs it.
+/// </summary>
+public sealed class OfferServices
+{
+    public ILocalizer? Localizer { get; init; }
+
+    public Halcyra.Core.AnalyticsService? Analytics { get; init; }
+
+    public IVelmoDebugService? Debug { get; init; }
+
+    /// <summary>Whether the internet is reachable; when not and asked, the no-internet popup starts.</summary>
+    public Func<bool, bool> CheckInternet { get; init; } = NetworkUtils.CheckInternetReachability;
+
+    /// <summary>Asks the campaign bridge for a spot with the cat's level and the given parameters.</summary>
+    public Func<string, Dictionary<string, object>?, CancellationToken, Task<CampaignResult>>? RequestSpot { get; init; }
+
+    /// <summary>The framework's closing of every shown panel.</summary>
+    public Action? CloseAllPanels { get; init; }
+
+    /// <summary>The game's closing of every shown panel (which may also force the cat's age change).</summary>
+    public Action? CloseAllGamePanels { get; init; }
+
+    /// <summary>How the not-enough-coins screens lead to the merge puzzle ("select_game": its start-level panel).</summary>
+    public Func<string> NotEnoughPlayState { get; init; } = static () => ProfileParams.TryInstance?.NotEnoughPlayState ?? ProfileParams.DefaultNotEnoughPlayState;
+
+    /// <summary>Opens the merge puzzle's start-level panel in the current scene.</summary>
+    public Action StartMergeLevel { get; init; } = Merge2RunnerMediator.StartLevel;
+
+    /// <summary>Finishes the current module towards the next one, with an optional next-scene hint.</summary>
+    public Action<VelmoScenesToken.Kind, string?>? FinishModule { get; init; }
+
+    /// <summary>Coins of one rewarded video.</summary>
+    public Func<int> RewardCoinAds { get; init; } = static () => CoreBridge.Instance?.BalanceManager?.RewardCoinAds ?? 300;
+
+    /// <summary>The store's price of a product with its currency sign, empty while unknown.</summary>
+    public Func<string, string>? ProductPrice { get; init; }
+
+    public PiggyBankController? Piggy { get; init; }
+
+    public PiggyBankSettings? PiggySettings { get; init; }
+
+    public AccountSettings? Account { get; init; }
+
+    public IAnimalLevel? Level { get; init; }
+
+    public IRewardManager? Rewards { get; init; }
+
+    /// <summary>The balance tables the reward views read their item pictures and stars from.</summary>
+    public BalanceStorage? Storage { get; init; }
+
+    /// <summary>The growth SDK's subscription status of the player.</summary>
+    public Func<SubscriptionStatus> SubscriptionStatus { get; init; } = static () => Nexalo.SubscriptionStatus.Inactive;
+
+    /// <summary>The purchase front's store events; none without a purchase front.</summary>
+    public IOfferStore? Store { get; init; }
+
+    /// <summary>The loader of the piggy bank's break popover.</summary>
+    public IPanel<BreakPiggyBankPopover>? BreakPopover { get; init; }
+
+    /// <summary>The framework's error popup.</summary>
+    public IPanel<ErrorPanel>? ErrorPanel { get; init; }
+
+    /// <summary>The first-session tutorial's state; an absent tutorial counts as finished.</summary>
+    public Func<TutorialState> Tutorial { get; init; } = static () => CoreBridge.Instance?.MiscSettings.TutorialState.Value ?? TutorialState.IntroFinished;
+
+    /// <summary>A purchase completes at once without a store (the engine's editor).</summary>
+    public bool IsEditor { get; init; }
+
+    public IClock Clock { get; init; } = GameEngine.Current?.Clock ?? SystemClock.Instance;
+
+    public CancellationToken AppToken { get; init; } = CoreBridge.Instance?.AppCancellationToken ?? CancellationToken.None;
+
+    public int CatLevel => Level?.AnimalLevel ?? 0;
+
+    public bool IsPayer => Account?.PurchasesCount.Value > 0;
+
+    public string Translate(string key) => Localizer?.Translate(key) ?? key;
+
+    public string Translate(string key, params object[] arguments) =>
+        Localizer?.Translate(key, arguments) ?? string.Format(System.Globalization.CultureInfo.InvariantCulture, key, arguments);
+
+    public void Log(string source, string message) => Debug?.AddLog(source, message, LogLevel.Debug);
+
+    /// <summary>Requests a follow-up spot under the application token without waiting; a failure is logged.</summary>
+    public void RequestSpotForget(string spot, Dictionary<string, object>? parameters = null)
+    {
+        if (RequestSpot == null) return;
+        RequestSpot(spot, parameters, AppToken).Forget();
+    }
+
+    /// <summary>The game's services as its locator and main manager hold them now.</summary>
+    public static OfferServices FromLocator()
+    {
+        var bridge = CoreBridge.Instance;
+        var container = bridge?.DiContainer;
+        var campaigns = bridge?.NexaloService;
+        var sdk = container?.TryResolve<INexaloFacade>();
+        var appToken = bridge?.AppCancellationToken ?? CancellationToken.None;
+        return new OfferServices
+        {
+            Localizer = bridge?.Localizer,
+            Analytics = bridge?.Analytics,
+            Debug = bridge?.Debug,
+            RequestSpot = campaigns switch
+            {
+                NexaloService service => (spot, parameters, token) => service.RequestCampaignWithLevelAsync(spot, token, parameters),
+                null => null,
+                _ => async (spot, parameters, token) =>
+                {
+                    var flat = parameters == null ? null : ToText(parameters);
+                    await campaigns.RequestCampaignWithLevelAsync(spot, token, ExperienceManager.TryInstance, bridge?.RewardManager, flat).ConfigureAwait(true);
+                    return CampaignResult.None;
+                },
+            },
+            CloseAllPanels = bridge == null ? null : () => bridge.PanelHelper.CloseAllOpenPanel(appToken),
+            CloseAllGamePanels = () => PanelsManager.Instance?.CloseAllOpenPanel(Type.EmptyTypes),
+            FinishModule = (kind, hint) => MainManager.InstanceOrNull?.Token?.Finish(kind, hint),
+            ProductPrice = bridge?.PurchaseManager is PurchaseManager prices ? prices.GetProductPriceAddCurrency : null,
+            Piggy = container?.TryResolve<PiggyBankController>(),
+            PiggySettings = bridge?.PiggyBankSettings,
+            Account = bridge?.AccountSettings,
+            Level = container?.TryResolve<IAnimalLevel>(),
+            Rewards = bridge?.RewardManager,
+            Storage = bridge?.BalanceStorage,
+            SubscriptionStatus = sdk == null ? static () => Nexalo.SubscriptionStatus.Inactive : () => sdk.SubscriptionStatus,
+            Store = bridge?.PurchaseManager is PurchaseManager store ? new PurchaseManagerOfferStore(store) : null,
+            BreakPopover = bridge?.VelmoUIBridge.BreakPiggyBankPopover,
+            ErrorPanel = bridge?.VelmoUIBridge.ErrorPanel,
+            AppToken = appToken,
+        };
+    }
+
+    private static Dictionary<string, string> ToText(Dictionary<string, object> parameters)
+    {
+        var result = new Dictionary<string, string>(parameters.Count, StringComparer.Ordinal);
+        foreach (var (key, value) in parameters) result[key] = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty;
+        return result;
+    }
+}

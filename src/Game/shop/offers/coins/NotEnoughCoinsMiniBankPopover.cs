@@ -1,0 +1,98 @@
+using System;
+using System.Globalization;
+using Halcyra.Core;
+using Nexalo;
+using R3;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The "coin_mini_bank" offer: one coin pack of the campaign's first product with its store price and, for a best-price
+/// or most-popular pack, a badge. Closing it asks for its follow-up spot unless it was opened as the merge video
+/// screen's follow-up.
+/// </summary>
+public class NotEnoughCoinsMiniBankPopover : CreativePanel
+{
+    public const string ScreenId = "coin_mini_bank";
+    public const string BestPriceKey = "quick.refill.velmo";
+    public const string PopularKey = "badge.popular.title.velmo";
+    public const string GetKey = "button.get.velmo";
+
+    [SerializeField] private Button? _buyButton;
+    [SerializeField] private Label? _priceText;
+    [SerializeField] private Label? _coinText;
+    [SerializeField] private GameObject? _badge;
+    [SerializeField] private Label? _badgeText;
+
+    private readonly CompositeDisposable _buttons = new();
+    private OfferServices? _services;
+
+    public override event Action<ProductDef>? OnBuyProductClicked;
+
+    public Button? BuyButton { get => _buyButton; set => _buyButton = value; }
+    public Label? PriceText { get => _priceText; set => _priceText = value; }
+    public Label? CoinText { get => _coinText; set => _coinText = value; }
+    public GameObject? Badge { get => _badge; set => _badge = value; }
+    public Label? BadgeText { get => _badgeText; set => _badgeText = value; }
+
+    /// <summary>The pack of the first product (empty without one).</summary>
+    public BankItemInfo ItemInfo { get; private set; } = new();
+
+    [Inject]
+    public void ConstructOffer([InjectOptional] OfferServices? services) => _services = services;
+
+    protected OfferServices Services => _services ??= OfferServices.FromLocator();
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        OfferButtons.Wire(_buyButton, OnBuyButtonClicked, _buttons);
+        var product = FirstProduct();
+        ItemInfo = NotEnoughCoinsOffer.ReadPack(product);
+        _buyButton?.GameObject.SetActive(product != null);
+        UpdateView();
+    }
+
+    /// <summary>The badge, the coins and the price of the pack.</summary>
+    public void UpdateView()
+    {
+        var services = Services;
+        var info = ItemInfo;
+        var showLabel = info.BestPrice || info.MostPopular;
+        services.Log(nameof(NotEnoughCoinsMiniBankPopover), string.Format(CultureInfo.InvariantCulture, "UpdateView: showLabel = {0}", showLabel));
+        _badge?.SetActive(showLabel);
+        if (_badgeText != null) _badgeText.Text = services.Translate(info.BestPrice ? BestPriceKey : PopularKey);
+        if (_coinText != null) _coinText.Text = string.Format(CultureInfo.InvariantCulture, "{0} <sprite=0>", info.Count);
+        if (_priceText != null)
+        {
+            var price = string.IsNullOrEmpty(info.ProductId) ? string.Empty : services.ProductPrice?.Invoke(info.ProductId) ?? string.Empty;
+            _priceText.Text = string.IsNullOrEmpty(price) ? services.Translate(GetKey) : price;
+        }
+    }
+
+    public override void DeInitialize()
+    {
+        _buttons.Clear();
+        base.DeInitialize();
+    }
+
+    public override void HideByCloseButton() => OnCloseButtonClicked();
+
+    public void OnCloseButtonClicked()
+    {
+        HideWithResultInternal(Result.ClosedByUser);
+        NotEnoughCoinsOffer.RequestFollowUp(Services, Placement, NotEnoughCoinsOffer.MiniBankCloseSpot, NotEnoughCoinsOffer.M3AdsCloseSpot);
+    }
+
+    public void OnBuyButtonClicked() => NotEnoughCoinsOffer.TryBuy(Services, OnBuyProductClicked, FirstProduct());
+
+    protected override void OnDestroy()
+    {
+        _buttons.Dispose();
+        base.OnDestroy();
+    }
+
+    private ProductDef? FirstProduct() => Products is { Count: > 0 } products ? products[0] : null;
+}

@@ -1,0 +1,95 @@
+using System;
+using System.Collections.Generic;
+using Brimwell.Velmo.HUD.Shop;
+using Halcyra.Core;
+using Nexalo;
+using R3;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The "lucky_pack" offer: one pack of coins and items sold for real money. It lists the payouts of the campaign's
+/// first product in payout order (coins from the coin template, items with their stars from the item template); every
+/// buy button hands that product to the campaign bridge, which credits the pack and closes the screen.
+/// </summary>
+public class LuckyPackCreativePanel : CreativePanel
+{
+    public const string ScreenId = "lucky_pack";
+
+    [SerializeField] private Transform? _rewardsRoot;
+    [SerializeField] private List<Button> _purchaseButtons = new();
+    [SerializeField] private CanvasGroup? _contentCanvasGroup;
+    [SerializeField] private LuckyPackRewardItem? _itemTemplate;
+    [SerializeField] private LuckyPackRewardItem? _coinTemplate;
+
+    private readonly List<LuckyPackRewardItem> _rewardItems = new();
+    private CompositeDisposable? _subscriptions;
+    private OfferServices? _services;
+
+    public override event Action<ProductDef>? OnBuyProductClicked;
+
+    public Transform? RewardsRoot { get => _rewardsRoot; set => _rewardsRoot = value; }
+    public List<Button> PurchaseButtons => _purchaseButtons;
+    public CanvasGroup? ContentCanvasGroup { get => _contentCanvasGroup; set => _contentCanvasGroup = value; }
+    public LuckyPackRewardItem? ItemTemplate { get => _itemTemplate; set => _itemTemplate = value; }
+    public LuckyPackRewardItem? CoinTemplate { get => _coinTemplate; set => _coinTemplate = value; }
+
+    /// <summary>The product on sale: the campaign's first product, none without one.</summary>
+    public ProductDef? ProductDef { get; private set; }
+
+    /// <summary>The reward views of this showing, in payout order.</summary>
+    public IReadOnlyList<LuckyPackRewardItem> RewardItems => _rewardItems;
+
+    [Inject]
+    public void ConstructOffer([InjectOptional] OfferServices? services) => _services = services;
+
+    protected OfferServices Services => _services ??= OfferServices.FromLocator();
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        SetupProductInfo(Products is { Count: > 0 } products ? products[0] : null);
+        _subscriptions = new CompositeDisposable();
+        foreach (var button in _purchaseButtons) OfferButtons.Wire(button, OnPurchaseClicked, _subscriptions);
+    }
+
+    /// <summary>Remembers the product and lays one reward view per payout; nothing without a product.</summary>
+    public void SetupProductInfo(ProductDef? product)
+    {
+        if (product == null) return;
+        ProductDef = product;
+        var services = Services;
+        var rewards = VelmoPurchaseHandler.ParseRewardsFromContext(product.Payout, services.Debug);
+        foreach (var reward in rewards)
+        {
+            var coin = reward.RewardType == RewardType.Coin;
+            var template = coin ? _coinTemplate : _itemTemplate;
+            if (template == null) continue;
+            var view = EngineObject.Instantiate(template, _rewardsRoot);
+            view.GameObject.SetActive(true);
+            if (services.Storage != null) view.Construct(services.Storage);
+            view.SetData(reward, !coin);
+            view.UpdateShadow(_contentCanvasGroup, DestroyCancellationToken).Forget();
+            _rewardItems.Add(view);
+        }
+    }
+
+    public void OnPurchaseClicked()
+    {
+        if (ProductDef is { } product) OnBuyProductClicked?.Invoke(product);
+    }
+
+    public override void DeInitialize()
+    {
+        foreach (var view in _rewardItems)
+        {
+            if (EngineObject.Exists(view)) EngineObject.Destroy(view.GameObject);
+        }
+        _rewardItems.Clear();
+        _subscriptions?.Dispose();
+        _subscriptions = null;
+        base.DeInitialize();
+    }
+}

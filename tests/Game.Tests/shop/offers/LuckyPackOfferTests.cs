@@ -1,0 +1,79 @@
+using System.Collections.Generic;
+using System.Linq;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Nexalo;
+using Velmo.Game.Tests.Data.Managers;
+using Xunit;
+
+namespace Velmo.Game.Tests.Shop.Offers;
+
+[Collection(ManagersCollection.Name)]
+public sealed class LuckyPackOfferTests
+{
+    internal static BalanceStorage Storage() => new(
+        foods: new FoodItemInfoBalance(new FoodItemInfo(FoodType.Burger) { Stars = 2 }, new FoodItemInfo(FoodType.Donut) { Stars = 3 }),
+        toys: new ToyItemInfoBalance(new ToyItemInfo(ToyType.Balls) { Stars = 1 }));
+
+    [Fact]
+    public void A_pack_lists_its_payouts_in_order_coins_without_stars_and_items_with_them()
+    {
+        using var kit = new OfferTestKit();
+        var services = new OfferServices { Storage = Storage(), AppToken = System.Threading.CancellationToken.None };
+        var panel = LuckyPackScreens.Build();
+        panel.ConstructOffer(services);
+        var product = OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 1500), ("HumanEats_1", 3), ("HumanEats_2", 1)]);
+        _ = kit.Open(panel, "OpenLuckyPack", product);
+        kit.Step(2);
+
+        Assert.Same(product, panel.ProductDef);
+        Assert.Equal(3, panel.RewardItems.Count);
+        Assert.All(panel.RewardItems, view => Assert.Same(panel.RewardsRoot, view.Transform.Parent));
+        Assert.Equal(["1 500", "x3", "x1"], panel.RewardItems.Select(v => v.Count!.Text));
+        Assert.Equal([0, 2, 3], panel.RewardItems.Select(v => v.Stars.Count(s => s.GameObject.ActiveSelf)));
+        Assert.Equal("CoinReward", panel.RewardItems[0].GameObject.Name.Replace("(Clone)", string.Empty, System.StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_buy_button_buys_the_first_product_and_hiding_removes_the_views()
+    {
+        using var kit = new OfferTestKit();
+        var panel = LuckyPackScreens.Build();
+        var second = UnityLikeButton(panel);
+        panel.ConstructOffer(new OfferServices { Storage = Storage() });
+        var bought = new List<ProductDef>();
+        panel.OnBuyProductClicked += bought.Add;
+        var product = OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]);
+        _ = kit.Open(panel, "OpenLuckyPack", product, OfferTestKit.Pack("velmo.other"));
+        panel.PurchaseButtons[0].OnClick.Invoke();
+        second.OnClick.Invoke();
+        Assert.Equal([product, product], bought);
+
+        var views = panel.RewardItems.ToList();
+        panel.Decline();
+        kit.Step(3);
+        Assert.Empty(panel.RewardItems);
+        Assert.All(views, v => Assert.False(Velmo.Engine.EngineObject.Exists(v)));
+    }
+
+    [Fact]
+    public void A_campaign_without_products_shows_nothing_and_buys_nothing()
+    {
+        using var kit = new OfferTestKit();
+        var panel = LuckyPackScreens.Build();
+        panel.ConstructOffer(new OfferServices { Storage = Storage() });
+        var bought = new List<ProductDef>();
+        panel.OnBuyProductClicked += bought.Add;
+        _ = kit.Open(panel, "OpenLuckyPack");
+        panel.PurchaseButtons[0].OnClick.Invoke();
+        Assert.Empty(panel.RewardItems);
+        Assert.Empty(bought);
+    }
+
+    private static Velmo.Engine.UI.Button UnityLikeButton(LuckyPackCreativePanel panel)
+    {
+        var button = Velmo.Engine.UI.Ui.Create("SecondBuy", (Velmo.Engine.UI.RectTransform)panel.Transform).GameObject.AddComponent<Velmo.Engine.UI.Button>();
+        panel.PurchaseButtons.Add(button);
+        return button;
+    }
+}
