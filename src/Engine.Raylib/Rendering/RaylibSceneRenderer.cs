@@ -63,7 +63,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _host = host;
         _world = RenderWorld.Of(host.Engine);
         _world.Device = this;
-        host.AddRenderPass(RenderPassOrder.Cameras, Draw);
+        host.AddRenderPass(RenderPassOrder.Cameras, Draw, clearsScreen: true);
         host.FrameDrawn += TakeCaptures;
         host.Closing += Unload;
     }
@@ -97,13 +97,20 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         if (target != null) Rl.BeginTextureMode(Target(target));
         var rect = camera.PixelRect;
         var full = rect.X <= 0 && rect.Y <= 0 && rect.Width >= view.TargetWidth && rect.Height >= view.TargetHeight;
+        var clears = camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+        // A full-screen camera that clears sets every pixel of the screen (its clear, or the static layer's copy of
+        // colour and depth): the window's own clear is not needed under it. Any other has it done first, unclipped.
+        if (target == null)
+        {
+            if (full && clears) _host.MarkScreenCovered();
+            else _host.ClearScreenIfPending();
+        }
         if (!full)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport((int)rect.X, (int)(view.TargetHeight - rect.Y - rect.Height), (int)rect.Width, (int)rect.Height);
             Rl.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         }
-        var clears = camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
         // The static layer, when shown, covers the whole screen's colour and depth: no clear before it.
         var mayLayer = target == null && full && !_screenDrawn && clears;
         if (clears && !mayLayer) Clear(camera);
