@@ -50,6 +50,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private readonly RestingRenderers _resting = new();
     private bool[] _held = new bool[64];
     private RlRenderTexture _layerTarget;
+    private readonly StaticLayerCopy _layerCopy = new();
     private bool _layerFailed;
     private bool _screenDrawn;
     private RlTexture _white;
@@ -204,7 +205,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         }
         if (_layerTarget.Id == 0)
         {
-            _layerTarget = Rl.LoadRenderTexture(w, h);
+            // Depth in a texture, for the copy by a draw; a frame-buffer copy needs the screen's own depth format.
+            _layerTarget = _layerCopy.Ready ? StaticLayerCopy.LoadTarget(w, h) : default;
+            if (_layerTarget.Id == 0) _layerTarget = Rl.LoadRenderTexture(w, h);
             if (_layerTarget.Id == 0 || !Rl.IsRenderTextureValid(_layerTarget))
             {
                 _layerFailed = true;
@@ -226,7 +229,15 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             _layer.Kept();
             _stats.StaticLayerDrawn++;
         }
-        // Colour and depth as the items left them, so what is drawn after hides behind them as before.
+        // Colour and depth as the items left them, so what is drawn after hides behind them as before. The copy's
+        // quad faces the camera whatever the items' faces were.
+        Cull(0);
+        if (_layerCopy.Draw(_layerTarget))
+        {
+            _stats.StaticLayerShown++;
+            _stats.StaticLayerLaidByDraw++;
+            return true;
+        }
         GlRenderer.ClearError();
         Rlgl.BindFramebuffer(ReadFramebuffer, _layerTarget.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
@@ -810,6 +821,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         foreach (var rt in _targets.Values) Rl.UnloadRenderTexture(rt);
         if (_layerTarget.Id != 0) Rl.UnloadRenderTexture(_layerTarget);
         _layerTarget = default;
+        _layerCopy.Dispose();
         _layer.Forget();
         _meshes.Clear();
         _textures.Clear();

@@ -43,6 +43,7 @@ public sealed class ScreenClearWindowTests
     public void A_full_screen_camera_shown_from_its_kept_drawing_covers_the_screen_without_trails()
     {
         var (png, camera, start, end) = Run("full", _ => { }, isStaticRed: true);
+        Assert.True(s_laidByDraw > 0, "the kept drawing was never laid over the screen by a draw");
         Assert.True(Is(png[3, 3], s_blue), $"no camera background in the corner: {png[3, 3]}");
         Assert.True(Is(SceneWindow.At(png, camera, new Vector3(-1, 1, 0)), s_red), "no static box");
         Assert.True(Is(SceneWindow.At(png, camera, start), s_blue), $"a trail where the box was: {SceneWindow.At(png, camera, start)}");
@@ -65,9 +66,11 @@ public sealed class ScreenClearWindowTests
         const int Frames = 40;
         var frame = 0;
         var shot = data["last.png"];
+        s_laidByDraw = 0;
         SceneWindow.EachFrame(host, () =>
         {
             frame++;
+            s_laidByDraw += host.Scene!.Stats.StaticLayerLaidByDraw; // the frame before
             yellow.Transform.Position = Vector3.Lerp(start, end, Math.Min(1f, frame / (Frames - 10f)));
             if (frame == Frames) host.RequestScreenshot(shot);
             if (frame == Frames + 1) host.Engine.RequestQuit();
@@ -76,6 +79,8 @@ public sealed class ScreenClearWindowTests
         Assert.Equal(Frames + 1, frame);
         return (PngImage.Load(shot), camera, start, end);
     }
+
+    private static int s_laidByDraw;
 
     private static MeshRenderer Box(string name, Color color, Vector3 position, bool isStatic, float size)
     {
