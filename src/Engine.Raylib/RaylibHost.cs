@@ -16,9 +16,12 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions _options;
     private readonly HashSet<int> _keysHeld = new();
     private readonly List<int> _keysLetGo = new();
-    private readonly List<(int Order, int Sequence, Action Pass)> _renderPasses = new();
+    private readonly List<(int Order, int Sequence, Action Pass, bool ClearsScreen)> _renderPasses = new();
     // The passes in their order, copied when one is added: a pass may add another while the frame draws.
-    private Action[] _passOrder = [];
+    private (Action Pass, bool ClearsScreen)[] _passOrder = [];
+    // The frame's clear is put off until something draws on the screen: a pass that covers all of it itself
+    // (a full-screen camera's clear or its kept static drawing) makes it needless.
+    private bool _clearPending;
     private string? _screenshotRequest;
     private System.Numerics.Vector2 _lastMouse = new(float.NaN, float.NaN);
     private bool _focused = true;
@@ -90,15 +93,33 @@ public sealed class RaylibHost : IDisposable
     /// at <see cref="Rendering.RenderPassOrder.Cameras"/>, UI canvases at <see cref="Rendering.RenderPassOrder.Canvases"/>),
     /// equal orders in the order they were added.
     /// </summary>
-    public void AddRenderPass(int order, Action pass)
+    public void AddRenderPass(int order, Action pass) => AddRenderPass(order, pass, clearsScreen: false);
+
+    /// <summary>
+    /// Adds a pass that sees to the frame's clear itself: before it draws on the screen it calls
+    /// <see cref="ClearScreenIfPending"/>, or <see cref="MarkScreenCovered"/> when it covers all of it.
+    /// </summary>
+    internal void AddRenderPass(int order, Action pass, bool clearsScreen)
     {
         ArgumentNullException.ThrowIfNull(pass);
-        _renderPasses.Add((order, _renderPasses.Count, pass));
+        _renderPasses.Add((order, _renderPasses.Count, pass, clearsScreen));
         _renderPasses.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
-        var passes = new Action[_renderPasses.Count];
-        for (var i = 0; i < passes.Length; i++) passes[i] = _renderPasses[i].Pass;
+        var passes = new (Action, bool)[_renderPasses.Count];
+        for (var i = 0; i < passes.Length; i++) passes[i] = (_renderPasses[i].Pass, _renderPasses[i].ClearsScreen);
         _passOrder = passes;
     }
+
+    /// <summary>Clears the screen with the window's clear colour, unless this frame's clear was done or made needless.</summary>
+    internal void ClearScreenIfPending()
+    {
+        if (!_clearPending) return;
+        _clearPending = false;
+        var c = _options.ClearColor;
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+    }
+
+    /// <summary>Told by a pass that has set every pixel's colour and depth on the screen (or is about to, before any other drawing): no clear is needed.</summary>
+    internal void MarkScreenCovered() => _clearPending = false;
 
     public GameEngine Engine { get; }
 
@@ -151,6 +172,8 @@ public sealed class RaylibHost : IDisposable
             var isLast = (maxFrames > 0 && frames >= maxFrames) || Engine.IsQuitRequested;
             if (_drawing)
             {
+                // Whatever drew this frame, the screen is cleared before it is read or shown.
+                ClearScreenIfPending();
                 RaiseFrameDrawn();
                 if (_screenshotRequest != null)
                 {
@@ -284,12 +307,12 @@ public sealed class RaylibHost : IDisposable
             if (phase != FramePhase.Render || host._drawing) return;
             Raylib_cs.Raylib.BeginDrawing();
             host._drawing = true;
-            var c = host._options.ClearColor;
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
-            foreach (var pass in host._passOrder)
+            host._clearPending = true;
+            foreach (var (pass, clearsScreen) in host._passOrder)
             {
                 try
                 {
+                    if (!clearsScreen) host.ClearScreenIfPending();
                     pass();
                 }
                 catch (Exception e)
@@ -297,6 +320,8 @@ public sealed class RaylibHost : IDisposable
                     host.Engine.ReportException(e);
                 }
             }
+            // Systems that draw later in the render phase (the UI) draw over a cleared screen.
+            host.ClearScreenIfPending();
         }
     }
 }

@@ -90,6 +90,16 @@ internal static unsafe class GlRenderer
         return true;
     }
 
+    private static nint s_depthFunc;
+
+    /// <summary>Sets the depth comparison (GL_LEQUAL is the library's own); does nothing when GL cannot be reached.</summary>
+    public static void DepthFunc(int func)
+    {
+        if (s_depthFunc == 0) s_depthFunc = Proc("glDepthFunc"u8);
+        if (s_depthFunc == 0) return;
+        ((delegate* unmanaged<int, void>)s_depthFunc)(func);
+    }
+
     // A GL entry point past the library's own exports (GL 3 and later), through the platform's lookup.
     private static nint Proc(ReadOnlySpan<byte> name)
     {

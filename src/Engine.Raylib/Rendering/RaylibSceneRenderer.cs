@@ -50,6 +50,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private readonly RestingRenderers _resting = new();
     private bool[] _held = new bool[64];
     private RlRenderTexture _layerTarget;
+    private readonly StaticLayerCopy _layerCopy = new();
     private bool _layerFailed;
     private bool _screenDrawn;
     private RlTexture _white;
@@ -63,7 +64,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _host = host;
         _world = RenderWorld.Of(host.Engine);
         _world.Device = this;
-        host.AddRenderPass(RenderPassOrder.Cameras, Draw);
+        host.AddRenderPass(RenderPassOrder.Cameras, Draw, clearsScreen: true);
         host.FrameDrawn += TakeCaptures;
         host.Closing += Unload;
     }
@@ -97,13 +98,20 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         if (target != null) Rl.BeginTextureMode(Target(target));
         var rect = camera.PixelRect;
         var full = rect.X <= 0 && rect.Y <= 0 && rect.Width >= view.TargetWidth && rect.Height >= view.TargetHeight;
+        var clears = camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+        // A full-screen camera that clears sets every pixel of the screen (its clear, or the static layer's copy of
+        // colour and depth): the window's own clear is not needed under it. Any other has it done first, unclipped.
+        if (target == null)
+        {
+            if (full && clears) _host.MarkScreenCovered();
+            else _host.ClearScreenIfPending();
+        }
         if (!full)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport((int)rect.X, (int)(view.TargetHeight - rect.Y - rect.Height), (int)rect.Width, (int)rect.Height);
             Rl.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         }
-        var clears = camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
         // The static layer, when shown, covers the whole screen's colour and depth: no clear before it.
         var mayLayer = target == null && full && !_screenDrawn && clears;
         if (clears && !mayLayer) Clear(camera);
@@ -197,7 +205,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         }
         if (_layerTarget.Id == 0)
         {
-            _layerTarget = Rl.LoadRenderTexture(w, h);
+            // Depth in a texture, for the copy by a draw; a frame-buffer copy needs the screen's own depth format.
+            _layerTarget = _layerCopy.Ready ? StaticLayerCopy.LoadTarget(w, h) : default;
+            if (_layerTarget.Id == 0) _layerTarget = Rl.LoadRenderTexture(w, h);
             if (_layerTarget.Id == 0 || !Rl.IsRenderTextureValid(_layerTarget))
             {
                 _layerFailed = true;
@@ -219,7 +229,15 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             _layer.Kept();
             _stats.StaticLayerDrawn++;
         }
-        // Colour and depth as the items left them, so what is drawn after hides behind them as before.
+        // Colour and depth as the items left them, so what is drawn after hides behind them as before. The copy's
+        // quad faces the camera whatever the items' faces were.
+        Cull(0);
+        if (_layerCopy.Draw(_layerTarget))
+        {
+            _stats.StaticLayerShown++;
+            _stats.StaticLayerLaidByDraw++;
+            return true;
+        }
         GlRenderer.ClearError();
         Rlgl.BindFramebuffer(ReadFramebuffer, _layerTarget.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
@@ -803,6 +821,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         foreach (var rt in _targets.Values) Rl.UnloadRenderTexture(rt);
         if (_layerTarget.Id != 0) Rl.UnloadRenderTexture(_layerTarget);
         _layerTarget = default;
+        _layerCopy.Dispose();
         _layer.Forget();
         _meshes.Clear();
         _textures.Clear();

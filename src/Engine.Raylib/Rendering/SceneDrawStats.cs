@@ -21,4 +21,7 @@ public struct SceneDrawStats
     /// <summary>Times the static layer was drawn (it changed) and shown in place of its items.</summary>
     public int StaticLayerDrawn;
     public int StaticLayerShown;
+
+    /// <summary>Of the times shown, those laid over the screen by a draw rather than a frame-buffer copy.</summary>
+    public int StaticLayerLaidByDraw;
 }

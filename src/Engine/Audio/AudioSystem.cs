@@ -17,6 +17,8 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
 
     private readonly GameEngine _engine;
     private readonly List<AudioSource> _sources = new();
+    // The sources of this frame's pass (a source may leave the list while it runs), reused every frame.
+    private readonly List<AudioSource> _pass = new();
     private readonly Dictionary<string, MicrophoneRecording> _recordings = new(StringComparer.Ordinal);
     private IAudioDevice? _device;
     private Func<IAudioDevice?>? _opener;
@@ -83,9 +85,26 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     {
         if (phase != FramePhase.EndOfFrame) return;
         var listener = Math.Clamp(ListenerVolume, 0, 1);
-        foreach (var s in _sources.ToArray()) s.Apply(listener, ListenerPaused);
+        _pass.Clear();
+        _pass.AddRange(_sources);
+        try
+        {
+            foreach (var s in _pass) s.Apply(listener, ListenerPaused);
+        }
+        finally
+        {
+            _pass.Clear();
+        }
         if (_opened) Device.Update(ListenerPaused ? 0 : (float)_engine.RealDeltaTime);
-        foreach (var s in _sources.ToArray()) s.Sweep();
+        _pass.AddRange(_sources);
+        try
+        {
+            foreach (var s in _pass) s.Sweep();
+        }
+        finally
+        {
+            _pass.Clear();
+        }
     }
 
     // ---- microphone stand-in ----

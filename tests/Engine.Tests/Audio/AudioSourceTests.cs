@@ -42,6 +42,23 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Frames_with_sources_playing_allocate_nothing_once_running()
+    {
+        var music = Source();
+        music.Loop = true;
+        music.Play();
+        var effects = Source();
+        effects.Loop = true;
+        effects.Play();
+        _world.Step(10);
+
+        var allocated = Velmo.Testing.SteadyAllocation.Least(_world.Step);
+
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Pause_holds_the_time_and_unpause_goes_on_from_there()
     {
         var s = Source();

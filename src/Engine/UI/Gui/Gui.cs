@@ -69,6 +69,34 @@ public sealed class Gui
 
     private static readonly RectOffset NoOffset = new();
 
+    private static readonly GuiOption[] Expand = [GuiOption.ExpandWidth(true)];
+
+    // Texts a pass builds from its arguments (a foldout's arrow and title, a number field's value), kept so a
+    // steady pass builds no string; each is forgotten all at once when it grows large.
+    private readonly Dictionary<string, string> _openFoldouts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _closedFoldouts = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, string> _floatTexts = new();
+    private readonly Dictionary<int, string> _intTexts = new();
+
+    private static string Cached<TKey>(Dictionary<TKey, string> cache, TKey key, Func<TKey, string> make) where TKey : notnull
+    {
+        if (cache.TryGetValue(key, out var text)) return text;
+        if (cache.Count >= 512) cache.Clear();
+        text = make(key);
+        cache[key] = text;
+        return text;
+    }
+
+    private string FoldoutLabel(bool open, string text) => open
+        ? Cached(_openFoldouts, text, static t => "\u25BC " + t)
+        : Cached(_closedFoldouts, text, static t => "\u25B6 " + t);
+
+    // Keyed by the bits, so 0 and -0 keep texts of their own.
+    private string FloatText(float value) =>
+        Cached(_floatTexts, BitConverter.SingleToInt32Bits(value), static bits => BitConverter.Int32BitsToSingle(bits).ToString("0.###", CultureInfo.InvariantCulture));
+
+    private string IntText(int value) => Cached(_intTexts, value, static v => v.ToString(CultureInfo.InvariantCulture));
+
     // Parsed texts, so steady labels are not parsed again every pass; forgotten all at once when there are many.
     private readonly Dictionary<string, RichTextDocument> _parsedTexts = new(StringComparer.Ordinal);
 
@@ -289,7 +317,7 @@ public sealed class Gui
     }
 
     /// <summary>In a horizontal group, pushes what follows to the far side.</summary>
-    public void FlexibleSpace() => Allocate(Vector2.Zero, NoOffset, [GuiOption.ExpandWidth(true)], expandDefault: true, fixedHeight: 0);
+    public void FlexibleSpace() => Allocate(Vector2.Zero, NoOffset, Expand, expandDefault: true, fixedHeight: 0);
 
     // ---- controls ----
 
@@ -377,7 +405,7 @@ public sealed class Gui
     {
         style ??= Skin.Foldout;
         var id = ++_nextId;
-        var label = (open ? "\u25BC " : "\u25B6 ") + text;
+        var label = FoldoutLabel(open, text);
         var rect = Allocate(Measure(label, style), style.Margin, [], style.StretchWidth, style.FixedHeight);
         if (Press(id, rect, out _))
         {
@@ -442,7 +470,8 @@ public sealed class Gui
             for (var i = row * columns; i < Math.Min(texts.Count, (row + 1) * columns); i++)
             {
                 var id = ++_nextId;
-                var rect = Allocate(Measure(texts[i], style), style.Margin, columns > 1 ? [GuiOption.ExpandWidth(true), .. options] : options, style.StretchWidth, style.FixedHeight);
+                // Cells of a row share its width, unless the options say otherwise.
+                var rect = Allocate(Measure(texts[i], style), style.Margin, options, style.StretchWidth, style.FixedHeight, expandFirst: columns > 1);
                 if (Press(id, rect, out var down) && i != selected)
                 {
                     selected = i;
@@ -460,7 +489,7 @@ public sealed class Gui
     public int IntField(int value, params GuiOption[] options)
     {
         var id = ++_nextId;
-        var shown = _focused == id && _editBuffers.TryGetValue(id, out var buffer) ? buffer : value.ToString(CultureInfo.InvariantCulture);
+        var shown = _focused == id && _editBuffers.TryGetValue(id, out var buffer) ? buffer : IntText(value);
         var edited = EditText(id, shown, options, false);
         if (_focused == id) _editBuffers[id] = edited;
         else _editBuffers.Remove(id);
@@ -471,7 +500,7 @@ public sealed class Gui
     public float FloatField(float value, params GuiOption[] options)
     {
         var id = ++_nextId;
-        var shown = _focused == id && _editBuffers.TryGetValue(id, out var buffer) ? buffer : value.ToString("0.###", CultureInfo.InvariantCulture);
+        var shown = _focused == id && _editBuffers.TryGetValue(id, out var buffer) ? buffer : FloatText(value);
         var edited = EditText(id, shown, options, false);
         if (_focused == id) _editBuffers[id] = edited;
         else _editBuffers.Remove(id);
@@ -523,12 +552,13 @@ public sealed class Gui
 
     // ---- layout and input helpers ----
 
-    private Rect Allocate(Vector2 natural, RectOffset margin, GuiOption[] options, bool expandDefault, float fixedHeight)
+    // With expandFirst the options act as if an expanding width came before them.
+    private Rect Allocate(Vector2 natural, RectOffset margin, GuiOption[] options, bool expandDefault, float fixedHeight, bool expandFirst = false)
     {
         var g = _groups[^1];
         float? width = null, height = fixedHeight > 0 ? fixedHeight : null;
         float minWidth = 0, maxWidth = float.MaxValue, minHeight = 0;
-        var expand = expandDefault;
+        var expand = expandDefault || expandFirst;
         foreach (var o in options)
         {
             switch (o.Type)
@@ -551,7 +581,7 @@ public sealed class Gui
                 w = fixedW;
                 g.FixedTotal += w + margin.Horizontal;
             }
-            else if (expand && options.Length > 0 && HasExpand(options))
+            else if (expand && (expandFirst || (options.Length > 0 && HasExpand(options))))
             {
                 _records.TryGetValue(g.Id, out var last);
                 var share = last.ExpandCount > 0 ? (g.Area.Width - last.FixedTotal) / last.ExpandCount : natural.X;

@@ -95,8 +95,11 @@ public sealed class TextLayout
         var character = 0;
         var baseBold = s.Style is FontStyle.Bold or FontStyle.BoldAndItalic;
         var baseItalic = s.Style is FontStyle.Italic or FontStyle.BoldAndItalic;
-        foreach (var source in document.Runs)
+        // By index: the runs are an interface, and its enumerator would be boxed on every build.
+        var runs = document.Runs;
+        for (var r = 0; r < runs.Count; r++)
         {
+            var source = runs[r];
             var run = baseBold || baseItalic
                 ? source with { Style = source.Style with { Bold = source.Style.Bold || baseBold, Italic = source.Style.Italic || baseItalic } }
                 : source;

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Threading;
 using Velmo.Engine;
 
@@ -56,7 +57,20 @@ public sealed class HintBubbleServices
         var main = MainManager.InstanceOrNull;
         var animator = (main?.ARController?.CameraController as ARRoomCameraController)?.CameraAnimator;
         if (main == null || animator == null) return true;
-        var idle = Animator.StringToHash(main.AnimalInfo.AnimalAge + "Base");
-        return animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == idle;
+        return animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == IdleStateHash(main.AnimalInfo.AnimalAge);
+    }
+
+    // Asked every frame while a hint waits: the idle states' hashes are made once.
+    private static readonly Dictionary<AnimalAgeType, int> s_idleStateHashes = new();
+
+    private static int IdleStateHash(AnimalAgeType age)
+    {
+        lock (s_idleStateHashes)
+        {
+            if (s_idleStateHashes.TryGetValue(age, out var hash)) return hash;
+            hash = Animator.StringToHash(age + "Base");
+            s_idleStateHashes[age] = hash;
+            return hash;
+        }
     }
 }
