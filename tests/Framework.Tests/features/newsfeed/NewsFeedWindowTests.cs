@@ -46,7 +46,9 @@ public sealed class NewsFeedWindowTests
     public void The_news_feed_shows_its_cards_with_pictures_new_marks_and_buttons_and_reads_a_card_left_in_view()
     {
         using var gate = WindowGate.Enter();
-        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo news feed", Width = 540, Height = 960, Resizable = false });
+        // The read delay runs on this clock, so a slow machine's frames do not read the card early.
+        var clock = new ManualClock(new DateTime(2026, 4, 10, 12, 0, 0, DateTimeKind.Utc));
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo news feed", Width = 540, Height = 960, Resizable = false }, clock);
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
@@ -88,6 +90,7 @@ public sealed class NewsFeedWindowTests
         host.RequestScreenshot(Shot("open"));
         host.Run(2);
 
+        clock.Advance(TimeSpan.FromSeconds(2));
         host.Run(40);
         host.RequestScreenshot(Shot("read"));
         host.Run(2);
