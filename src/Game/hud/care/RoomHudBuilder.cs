@@ -25,6 +25,8 @@ public static class RoomHudBuilder
     // The item picture's round badge and how far it stands out left of the pill.
     private const float BadgeSize = 104;
     private const float BadgeOverhang = 58;
+    private const float PriceInsetLeft = BadgeSize - BadgeOverhang + 6;
+    private const float PriceInsetRight = 10;
 
     // The smallest size a shrinking timer text keeps.
     public const float MinTimerFontSize = 22;
@@ -242,6 +244,11 @@ public static class RoomHudBuilder
             label.Alignment = TextAnchor.MiddleCenter;
             label.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(ItemTextInset / 2, 0), new Vector2(-ItemTextInset, 0));
         }
+        // A price's coin and digits stay right of the badge, shrinking a little for a long price.
+        price.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2((PriceInsetLeft - PriceInsetRight) / 2, 0), new Vector2(-PriceInsetLeft - PriceInsetRight, 0));
+        price.AutoSize = true;
+        price.FontSizeMin = Metrics.Small;
+        price.FontSizeMax = Metrics.Body;
         // The item's picture on a round badge over the pill's left end.
         var badge = Ui.Create("IconBadge", rect);
         badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BadgeSize / 2 - BadgeOverhang, 0), new Vector2(BadgeSize, BadgeSize));

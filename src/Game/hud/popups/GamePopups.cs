@@ -23,6 +23,7 @@ public static class GamePopups
     /// <summary>Where the settings rows start under the window's top edge, and the margin kept under the last one.</summary>
     public const float SettingsContentTop = 275;
     public const float SettingsContentBottom = 60;
+    public const float PrivacyOptionsWidth = 366;
 
     public static Prefab Info { get; } = new(nameof(InfoPopover), BuildInfo);
 
@@ -263,9 +264,10 @@ public static class GamePopups
         (panel.HapticToggle, panel.VibrationText) = Switch("Vibration", "Vibration");
 
         var entries = Row(content, "Entries", 112);
-        panel.ShareButton = Entry(entries, "Share", "Share", ButtonKind.Secondary, 240);
-        panel.RateUsButton = Entry(entries, "RateUs", "Rate us", ButtonKind.Secondary, 240);
-        panel.ContactUsButton = Entry(entries, "ContactUs", "Contact", ButtonKind.Secondary, 240);
+        // Each entry keeps its label on one line, shrinking it rather than breaking a word pair such as "Contact us".
+        panel.ShareButton = OneLine(Entry(entries, "Share", "Share", ButtonKind.Secondary, 200));
+        panel.RateUsButton = OneLine(Entry(entries, "RateUs", "Rate us", ButtonKind.Secondary, 240));
+        panel.ContactUsButton = OneLine(Entry(entries, "ContactUs", "Contact", ButtonKind.Secondary, 296));
         panel.ShareText = UiKit.ButtonLabel(panel.ShareButton);
         panel.RateText = UiKit.ButtonLabel(panel.RateUsButton);
         panel.ContactUsText = UiKit.ButtonLabel(panel.ContactUsButton);
@@ -279,10 +281,11 @@ public static class GamePopups
 
         var consent = Row(content, "LinksWithConsent", 100);
         panel.AndroidWithGoogleConsentButtonObject = consent.GameObject;
-        panel.TermsSmallButtonAndroid = Entry(consent, "TermsSmall", "Terms", ButtonKind.Plain, 220);
-        var privacyInRow = Entry(consent, "PrivacySmall", "Privacy", ButtonKind.Plain, 220);
+        // The privacy options' long label sits between the two short links, on at most two lines.
+        panel.TermsSmallButtonAndroid = OneLine(Entry(consent, "TermsSmall", "Terms", ButtonKind.Plain, 170));
+        var privacyInRow = OneLine(Entry(consent, "PrivacySmall", "Privacy", ButtonKind.Plain, 200));
         privacyInRow.OnClick.AddListener(panel.OnPrivacy);
-        panel.GoogleConsentButton = Entry(frame.Window, "PrivacyOptions", "Choices", ButtonKind.Plain, 220);
+        panel.GoogleConsentButton = Entry(frame.Window, "PrivacyOptions", "Choices", ButtonKind.Plain, PrivacyOptionsWidth);
         panel.GoogleConsentText = UiKit.ButtonLabel(panel.GoogleConsentButton);
         consent.GameObject.SetActive(false);
 
@@ -311,6 +314,12 @@ public static class GamePopups
     {
         var button = UiKit.Button(parent, name, text, new Vector2(width, 96), kind);
         button.RectTransform.SizeDelta = new Vector2(width, 96);
+        return button;
+    }
+
+    private static Button OneLine(Button button)
+    {
+        if (UiKit.ButtonLabel(button) is { } label) label.WordWrap = false;
         return button;
     }
 

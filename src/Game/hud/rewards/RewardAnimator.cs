@@ -182,10 +182,15 @@ public sealed class RewardAnimator : Behaviour
         }
     }
 
-    /// <summary>Sets the coin counters back by the coin rewards, so they count up as the coins land.</summary>
+    /// <summary>
+    /// Sets the coin counters back by the coin rewards, so they count up as the coins land. A counter held before
+    /// the grant still shows the balance before it: it first catches up with the wallet, so it never drops below
+    /// what the player had.
+    /// </summary>
     private void ResetShownCoinsCount(IReadOnlyList<RewardAnimInfo> list)
     {
         var total = 0f;
+        if (_coinPanels?.LastCoinsPanel is { } held && held.ShownCount < WalletCoins()) held.SetCoinsCount(WalletCoins(), "ResetShownCoinsCount");
         foreach (var info in list)
         {
             if (info.Reward.RewardType != RewardType.Coin) continue;

@@ -26,6 +26,10 @@ public static class MiniGamesScene
 
     public static readonly Vector2 MergeCardSize = new(920, 230);
 
+    /// <summary>The title's left and right edges from the screen's left, in reference pixels; the counter of a five-digit balance starts right of it.</summary>
+    public const float TitleLeft = 180;
+    public const float TitleRight = 480;
+
     /// <summary>
     /// The module's screen: the <see cref="MiniGamesPopover"/> list over the whole screen, the merge puzzle's card
     /// below it and the back button as the screen's <see cref="UIManager.ButtonType.MiniGamesBackButton"/>, with the
@@ -84,9 +88,14 @@ public static class MiniGamesScene
         var canvas = UiKit.Canvas(SceneName + "Canvas");
         var root = canvas.RectTransform;
         UiKit.Background(root, Palette.Background);
-        // Left of the top bar, clear of the coin counter the game keeps over every screen.
+        // Left of the top bar, clear of the coin counter the game keeps over every screen, which grows leftwards
+        // with the balance's digits: the title shrinks on one line rather than run under it.
         var title = UiKit.Label(root, "Title", "Mini-games", TextKind.Title, TextAnchor.MiddleLeft);
-        title.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(190, -68), new Vector2(420, 110));
+        title.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(TitleLeft, -68), new Vector2(TitleRight - TitleLeft, 110));
+        title.WordWrap = false;
+        title.AutoSize = true;
+        title.FontSizeMin = Metrics.Small;
+        title.FontSizeMax = Metrics.Title;
         var back = UiKit.Button(root, "BackButton", "\u2190", new Vector2(124, 124), ButtonKind.Plain);
         back.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -56), new Vector2(124, 124));
         return (canvas, root, back);

@@ -128,6 +128,28 @@ public sealed class AnimatedGrantTests : IDisposable
     }
 
     [Fact]
+    public void A_granted_reset_flight_counts_the_held_counter_up_from_the_balance_before_and_never_below_it()
+    {
+        _rig.Use();
+        _rig.Kit.Wallet.Coins = 100;
+        var panel = _rig.Panel();
+        _rig.Fixture.Step();
+        var lowest = float.MaxValue;
+
+        var grant = _rig.Manager.ApplyRewardWithAnimationAsync(At(new Reward(RewardType.Coin, 50, 1)), "daily", true, true, CancellationToken.None);
+        Assert.Equal(100, panel.ShownCount);
+        _rig.Fixture.StepUntil(() =>
+        {
+            lowest = Math.Min(lowest, panel.ShownCount);
+            return grant.IsCompleted;
+        }, "the grant lands");
+
+        Assert.True(grant.IsCompletedSuccessfully);
+        Assert.Equal(100, lowest);
+        Assert.Equal("150", panel.CoinsText!.Text);
+    }
+
+    [Fact]
     public void A_reward_with_no_count_flies_nothing_and_an_item_flies_one_icon()
     {
         _rig.Use();
