@@ -133,6 +133,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
             LoadingTemplate = VelmoScreenTemplates.Loading,
         });
         sceneContext.Installers.Add(new GameBootInstaller(this));
+        sceneContext.Installers.Add(new GrowthSdkInstaller());
         // Development builds read device copies of configuration files from the data folder.
         ConfigService.Paths = new AppPaths(DataDir);
         VelmoContent.Register(AssetManager.Of(_engine).Catalog);
