@@ -123,7 +123,11 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
 
     public void SetAttStatus(bool authorized) => NexaloManager.SetAttStatus(authorized);
 
-    public void TrackGdprAccessState(bool granted) => NexaloManager.TrackGdprAccessState(granted);
+    // The consent popup may answer before the SDK starts; the start then takes the answer from the saved profile.
+    public void TrackGdprAccessState(bool granted)
+    {
+        if (NexaloManager.Initialized) NexaloManager.TrackGdprAccessState(granted);
+    }
 
     public void SetMediaSource(string? networkName, string? campaignName, string? adGroup) => NexaloManager.SetMediaSource(networkName, campaignName, adGroup);
 
