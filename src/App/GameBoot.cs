@@ -135,6 +135,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
             EndlessPromoOrderOpenTemplate = OnePlusTwoScreens.Template,
         });
         sceneContext.Installers.Add(new GameBootInstaller(this));
+        sceneContext.Installers.Add(new GrowthSdkInstaller());
         // Development builds read device copies of configuration files from the data folder.
         ConfigService.Paths = new AppPaths(DataDir);
         VelmoContent.Register(AssetManager.Of(_engine).Catalog);

@@ -48,6 +48,9 @@ public interface INexaloFacade
 
     string? AdjustId { get; set; }
 
+    /// <summary>Whether the SDK syncs with a back end; without one it runs on its packaged context and no download comes.</summary>
+    bool HasBackEnd { get; }
+
     /// <summary>The last context download; none before the first.</summary>
     Nexalo.ContextSyncTime? LastContextSyncTime { get; }
 

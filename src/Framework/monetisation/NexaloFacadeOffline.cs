@@ -93,6 +93,8 @@ public sealed class NexaloFacadeOffline : INexaloFacade, INexaloFeatures, INexal
         set => _adjustId = Ready("AdjustId", value);
     }
 
+    public bool HasBackEnd => Ready("HasBackEnd", false);
+
     public Nexalo.ContextSyncTime? LastContextSyncTime => Ready("LastContextSyncTime", (Nexalo.ContextSyncTime?)null);
 
     public IReadOnlyList<InAppProduct> InAppProducts => Ready("InAppProducts", (IReadOnlyList<InAppProduct>)Array.Empty<InAppProduct>());

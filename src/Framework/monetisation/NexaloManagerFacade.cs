@@ -11,10 +11,12 @@ namespace Halcyra.Core;
 /// <summary>
 /// The campaign bridge's view of the growth SDK itself: every member goes to the static facade <see cref="NexaloManager"/>
 /// (its start, campaigns, tracking, features, offers and content storage). Bound by a game that starts the SDK; the
-/// framework binds <see cref="NexaloFacadeOffline"/> when nothing else is.
+/// framework binds <see cref="NexaloFacadeOffline"/> when nothing else is. Disposing it shuts down the SDK it
+/// started (the SDK is process-wide, so a relaunched boot starts it afresh); an SDK started by others stays up.
 /// </summary>
-public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexaloLto
+public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexaloLto, IDisposable
 {
+    private bool _started;
 
     public event Action? OnConfigLoaded
     {
@@ -110,6 +112,8 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
         set => NexaloManager.AdjustId = value;
     }
 
+    public bool HasBackEnd => !NexaloManager.Environment.ToEndpointUrl().IsOffline;
+
     public ContextSyncTime? LastContextSyncTime => NexaloManager.LastContextSyncTime;
 
     public IReadOnlyList<InAppProduct> InAppProducts => NexaloManager.InAppProducts;
@@ -124,7 +128,18 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
 
     public bool IsPortrait => NexaloManager.IsPortrait;
 
-    public void Initialize(Nexalo.NexaloConfig config) => NexaloManager.Initialize(config);
+    public void Initialize(Nexalo.NexaloConfig config)
+    {
+        NexaloManager.Initialize(config);
+        _started = true;
+    }
+
+    public void Dispose()
+    {
+        if (!_started) return;
+        _started = false;
+        NexaloManager.ShutDown();
+    }
 
     public ICampaign? CampaignFor(string eventName, CampaignRequestFlags flags, IDictionary<string, object>? customParams) =>
         NexaloManager.CampaignFor(eventName, flags, ReadOnly(customParams));
@@ -138,7 +153,11 @@ public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexal
 
     public void SetAttStatus(bool authorized) => NexaloManager.SetAttStatus(authorized);
 
-    public void TrackGdprAccessState(bool granted) => NexaloManager.TrackGdprAccessState(granted);
+    // The consent popup may answer before the SDK starts; the start then takes the answer from the saved profile.
+    public void TrackGdprAccessState(bool granted)
+    {
+        if (NexaloManager.Initialized) NexaloManager.TrackGdprAccessState(granted);
+    }
 
     public void SetMediaSource(string? networkName, string? campaignName, string? adGroup) => NexaloManager.SetMediaSource(networkName, campaignName, adGroup);
 

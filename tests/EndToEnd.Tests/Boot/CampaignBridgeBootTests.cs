@@ -12,7 +12,7 @@ namespace Velmo.EndToEnd.Tests.Boot;
 public class CampaignBridgeBootTests
 {
     [Fact]
-    public async System.Threading.Tasks.Task The_booted_game_without_a_growth_back_end_answers_every_spot_with_no_campaign_and_plays_on()
+    public async System.Threading.Tasks.Task The_booted_game_without_a_growth_back_end_runs_the_sdk_on_its_packaged_context_and_plays_on()
     {
         using var data = new TempDataFolder();
         NotificationPermission.Decline(data.Path);
@@ -25,14 +25,20 @@ public class CampaignBridgeBootTests
             HeadlessBoot.RunUntilStarted(host, boot);
             var container = boot.Bootstrapper!.Container!;
             var bridge = container.Resolve<NexaloService>();
-            Assert.True(container.Resolve<INexaloFacade>().Initialized);
+            var sdk = Assert.IsType<NexaloManagerFacade>(container.Resolve<INexaloFacade>());
+            Assert.True(sdk.Initialized);
+            Assert.False(sdk.HasBackEnd);
+            // The packaged context is in force: its campaigns are offered, spots it has none for are not.
+            Assert.True(sdk.IsCampaignAvailable("shop", "OpenShop", null));
+            Assert.True(sdk.IsCampaignAvailable("coins_bank", "OpenBank", null));
             Assert.Same(bridge, container.Resolve<ISessionStartCampaign>());
             Assert.IsType<NexaloRemoteConfig>(container.Resolve<IRemoteConfig>());
             Assert.IsType<BannerFilterBasedOnNexalo>(container.Resolve<IBannerAdFilter>());
 
             var session = bridge.RequestSessionStartCampaignAsync(CancellationToken.None);
-            var spots = new[] { "OpenShop", "FeedActionFInish", "campaign_closed" }.Select(s => bridge.RequestCampaignAsync(s, CancellationToken.None)).ToArray();
+            var spots = new[] { "FeedActionFInish", "campaign_closed" }.Select(s => bridge.RequestCampaignAsync(s, CancellationToken.None)).ToArray();
             host.Run(3);
+            Assert.True(session.IsCompleted && spots.All(s => s.IsCompleted), "the requests ended");
 
             Assert.Equal(CampaignResult.None, await session);
             foreach (var spot in spots) Assert.Equal(CampaignResult.None, await spot);

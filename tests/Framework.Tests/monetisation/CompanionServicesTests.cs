@@ -190,6 +190,21 @@ public sealed class CompanionServicesTests
         Assert.Contains(h.Log.Lines, l => l.Message.EndsWith(line, StringComparison.Ordinal) && (l.Type == CoreLogType.Error) == error);
     }
 
+    [Fact]
+    public void Without_a_back_end_the_remote_features_start_at_once_on_the_packaged_context()
+    {
+        using var h = new BridgeHarness().Start();
+        h.Sdk.HasBackEnd = false;
+        var remote = new NexaloRemoteConfig(h.Sdk, h.Network, new CommonConfig { RemoteConfigTimeout = 2f }, h.Logger);
+        remote.CollectDependencies([]);
+        var load = remote.LoadAsync(CancellationToken.None);
+
+        h.Fixture.Step(2);
+
+        Assert.Equal(ServiceState.Ready, remote.State);
+        Assert.Contains(h.Lines, l => l.EndsWith("Won't wait for config fetch because the SDK has no back end - used the packaged config", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true, "Config fetching timeout - used cached features because new config hasn't downloaded or hasn't changes")]
     [InlineData(false, "Config fetching timeout - use default config")]

@@ -46,6 +46,8 @@ public sealed class FakeNexaloSdk : INexaloFacade, INexaloFeatures, INexaloLto
     public string? FirstInstalledVersion { get; set; } = "1.0";
     public int SessionNumber { get; set; } = 3;
     public Canvas? Presenter { get; set; }
+    public bool HasBackEnd { get; set; } = true;
+
     public Nexalo.ContextSyncTime? LastContextSyncTime { get; set; }
     public bool IsCurrentFeaturesParsed { get; set; }
     public List<InAppProduct> InApps { get; } = new();

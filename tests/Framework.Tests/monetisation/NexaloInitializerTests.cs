@@ -64,6 +64,18 @@ public sealed class NexaloInitializerTests : IDisposable
         Assert.Equal(3, initializer.Session.CurrentValue);
     }
 
+    [Fact]
+    public async Task The_sdk_keeps_its_files_in_the_data_folder_and_the_desktop_recorder_of_its_events_starts_with_it()
+    {
+        var analytics = new NexaloAnalyticsFacadeLocal(new Velmo.Platform.JsonLinesRecorder(null));
+        var initializer = new NexaloInitializer(_sdk, _profile, _config, _container, logger: _logger, paths: new AppPaths(_data.Path), analytics: analytics);
+
+        await initializer.InitializeAsync(CancellationToken.None);
+
+        Assert.Equal(System.IO.Path.Combine(_data.Path, PackageInfo.FolderName), _sdk.StartedWith!.StoragePath);
+        Assert.True(analytics.Initialized);
+    }
+
     [Theory]
     [InlineData(BuildType.Development, true, true)]
     [InlineData(BuildType.Development, false, false)]

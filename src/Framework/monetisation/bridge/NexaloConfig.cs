@@ -59,6 +59,12 @@ public class NexaloConfig : ConfigSection
 
     public string ConfigIOS { get; set; } = "Tolvar-IOS.json";
 
+    /// <summary>The growth SDK's production back end (its JSON-RPC address); empty: no back end, the packaged context only.</summary>
+    public string ProductionServerUrl { get; set; } = string.Empty;
+
+    /// <summary>The growth SDK's staging back end (the saved SDK environment of a staging build); empty: no back end.</summary>
+    public string StagingServerUrl { get; set; } = string.Empty;
+
     public string CurrencyRatePath { get; set; } = "currency_rates.json";
 
     public string RevenueLevelsPath { get; set; } = "revenue-levels.json";

@@ -35,6 +35,8 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
     private readonly ICrashlyticsActivator? _crashlyticsActivator;
     private readonly IDebugNexaloProfile? _debugNexaloProfile;
     private readonly IPreferencesStore? _preferences;
+    private readonly AppPaths? _paths;
+    private readonly NexaloAnalyticsFacadeLocal? _analytics;
     private readonly ReactiveProperty<int> _session = new(-1);
     private bool _listening;
 
@@ -47,7 +49,9 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         ICrashlyticsActivator? crashlyticsActivator = null,
         IDebugNexaloProfile? debugNexaloProfile = null,
         IPreferencesStore? preferences = null,
-        CoreLogger? logger = null)
+        CoreLogger? logger = null,
+        AppPaths? paths = null,
+        NexaloAnalyticsFacadeLocal? analytics = null)
         : base(logger ?? CoreLogger.Instance)
     {
         _nexalo = nexalo ?? throw new ArgumentNullException(nameof(nexalo));
@@ -58,6 +62,8 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         _crashlyticsActivator = crashlyticsActivator;
         _debugNexaloProfile = debugNexaloProfile;
         _preferences = preferences;
+        _paths = paths;
+        _analytics = analytics;
     }
 
     public override bool EnableLoggingInEditor => _config.EnableServiceLogging;
@@ -82,6 +88,7 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         }
 
         var settings = StartSettings();
+        ApplyServerAddresses();
         _nexalo.Lto.OnRemoved += LimitedTimeOfferOnRemoved;
         _listening = true;
         VerboseLog("App name GP: " + settings.AppNameGP);
@@ -91,6 +98,7 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         VerboseLog(string.Format(CultureInfo.InvariantCulture, "Environment: {0}", settings.Environment));
         VerboseLog(string.Format(CultureInfo.InvariantCulture, "SubscriptionStatus: {0}", settings.SubscriptionStatus));
         VerboseLog(string.Format(CultureInfo.InvariantCulture, "Is GDPR applied: {0}", settings.IsGdprApplied));
+        VerboseLog("Back end: " + (settings.Environment.ToEndpointUrl() is { IsOffline: false } url ? url.ToString() : "none, the packaged context only"));
 
         try
         {
@@ -108,6 +116,8 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
             }
         }
 
+        // The desktop's recorder of the SDK's analytics events starts with the SDK.
+        _analytics?.Initialize();
         VerboseLog("User id: " + UserId);
         VerboseLog("FirstInstalledVersion: " + _nexalo.FirstInstalledVersion);
         VerboseLog("TrackAppLaunch");
@@ -176,11 +186,20 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         SubscriptionStatus = _profile.SubscriptionStatus.Value,
         IsGdprApplied = _profile.Gdpr.Value == GdprState.Applied,
         IsLoggingEnabled = (BuildTypeOverride ?? BuildInfo.Type) == BuildType.Development && _debugNexaloProfile?.EnableLogs == true,
+        // The SDK's files live in the game's data folder, beside the saves.
+        StoragePath = _paths != null ? System.IO.Path.Combine(_paths.PersistentDataPath, PackageInfo.FolderName) : PackageInfo.PersistentPath,
         RevenuePerCountryPath = _config.RevenueCountryPath,
         RevenueLevelsPath = _config.RevenueLevelsPath,
         DefaultCurrencyRatesPath = _config.CurrencyRatePath,
         SubscriptionMultipliersPath = _config.TrialConversionPath,
     };
+
+    // The back-end addresses of the settings; one left empty keeps the SDK's own (no back end unless set elsewhere).
+    private void ApplyServerAddresses()
+    {
+        if (!string.IsNullOrWhiteSpace(_config.ProductionServerUrl)) EndpointUrl.Production = new EndpointUrl(_config.ProductionServerUrl.Trim());
+        if (!string.IsNullOrWhiteSpace(_config.StagingServerUrl)) EndpointUrl.Staging = new EndpointUrl(_config.StagingServerUrl.Trim());
+    }
 
     private async Task ReportFailedStartAsync(Exception exception, CancellationToken token)
     {

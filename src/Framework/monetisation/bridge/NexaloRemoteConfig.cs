@@ -8,7 +8,8 @@ namespace Halcyra.Core;
 /// <summary>
 /// The remote feature source of the configuration sections, backed by the growth SDK's features. Its start waits
 /// for the SDK's first configuration, at most <see cref="CommonConfig.RemoteConfigTimeout"/> seconds, and not at
-/// all without network or when a configuration was fetched before.
+/// all without network, without a back end (the SDK then runs on its packaged context) or when a configuration was
+/// fetched before.
 /// </summary>
 [RequireService(typeof(NetworkService))]
 [RequireService(typeof(INexaloInitializer))]
@@ -36,6 +37,13 @@ public class NexaloRemoteConfig : Service, IRemoteConfig
         if (_nexalo.Initialized && _nexalo.LastContextSyncTime != null)
         {
             Log("Config already fetched");
+            _configLoaded.TrySetResult(true);
+            return;
+        }
+
+        if (_nexalo.Initialized && !_nexalo.HasBackEnd)
+        {
+            Log("Won't wait for config fetch because the SDK has no back end - used the packaged config");
             _configLoaded.TrySetResult(true);
             return;
         }

@@ -1,0 +1,96 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Nexalo;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>The booted game starts the growth SDK itself; with no back end its packaged context opens the shops.</summary>
+[Collection(GameBootCollection.Name)]
+public sealed class GrowthSdkBootTests : IDisposable
+{
+    private readonly TempDataFolder _data = new("growth-sdk");
+    private readonly HeadlessHost _host = new();
+    private readonly List<Exception> _faults = new();
+    private GameBoot? _boot;
+
+    public GrowthSdkBootTests() => _host.Engine.UnobservedException += _faults.Add;
+
+    public void Dispose()
+    {
+        _boot?.Dispose();
+        _host.Dispose();
+        _data.Dispose();
+        BuildInfo.OverrideType(null);
+    }
+
+    // A player past the tutorial, in the room.
+    private DiContainer Room()
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        Directory.CreateDirectory(_data["profiles"]);
+        File.WriteAllText(_data["profiles/Account Settings.json"], "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(_data["profiles/Misc Settings.json"], "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainManager.InstanceOrNull?.PlayerAnimal != null);
+        return _boot.Bootstrapper!.Container!;
+    }
+
+    private T StepUntilShown<T>() where T : CampaignBankPopover
+    {
+        T? shown = null;
+        HostSteps.Until(_host, () => (shown = SceneManager.Current!.FindObjectsOfType<T>().FirstOrDefault(p => p.GetType() == typeof(T)
+            && p.State.CurrentValue == Panel.PanelState.Show)) != null || _faults.Count > 0, 600);
+        Assert.Empty(_faults);
+        return Assert.IsType<T>(shown);
+    }
+
+    [Fact]
+    public async Task The_booted_game_opens_the_combined_shop_and_the_bank_from_the_packaged_context()
+    {
+        var container = Room();
+        Assert.IsType<NexaloManagerFacade>(container.Resolve<INexaloFacade>());
+        Assert.True(NexaloManager.Initialized);
+        Assert.False(container.Resolve<INexaloFacade>().HasBackEnd);
+        // The SDK keeps its files in the game's data folder.
+        Assert.True(Directory.Exists(_data[PackageInfo.FolderName]));
+        var bridge = container.Resolve<NexaloService>();
+
+        var shopRequest = bridge.RequestCampaignAsync(MainScreen.OpenShopSpot, CancellationToken.None);
+        var shop = StepUntilShown<CampaignShopPopover>();
+        Assert.NotEmpty(shop.PurchaseItems);
+        shop.HideByCloseButton();
+        HostSteps.Until(_host, () => shopRequest.IsCompleted, 600);
+        Assert.True(shopRequest.IsCompletedSuccessfully, shopRequest.Exception?.ToString() ?? "the shop's request did not end");
+        Assert.NotEqual(CampaignResult.None, await shopRequest);
+
+        var bankRequest = bridge.RequestCampaignAsync("OpenBank", CancellationToken.None);
+        var bank = StepUntilShown<CampaignBankPopover>();
+        Assert.NotEmpty(bank.PurchaseItems);
+        bank.HideByCloseButton();
+        HostSteps.Until(_host, () => bankRequest.IsCompleted, 600);
+        Assert.NotEqual(CampaignResult.None, await bankRequest);
+        Assert.Null(_boot!.Failure);
+    }
+
+    [Fact]
+    public void Disposing_the_boot_shuts_the_growth_sdk_down_so_the_next_boot_starts_it_afresh()
+    {
+        Room();
+        Assert.True(NexaloManager.Initialized);
+        _boot!.Dispose();
+        Assert.False(NexaloManager.Initialized);
+        Assert.Null(NexaloManager.Root);
+    }
+}
