@@ -129,7 +129,8 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         if (_opened && _device != null)
         {
             _device.Dispose();
-            _device = null;
+            // Sources stopped or resumed later in the shut-down talk to a device that plays nothing.
+            _device = new SilentAudioDevice();
         }
         _sources.Clear();
     }

@@ -42,6 +42,23 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_source_paused_resumed_or_stopped_after_the_audio_shut_down_does_nothing()
+    {
+        var music = Source();
+        music.Loop = true;
+        music.Play();
+        music.Pause();
+        _world.Step(1);
+
+        AudioSystem.Of(_world.Engine).Dispose();
+
+        music.UnPause();
+        music.Pause();
+        music.Stop();
+        Assert.False(music.IsPlaying);
+    }
+
+    [Fact]
     public void Frames_with_sources_playing_allocate_nothing_once_running()
     {
         var music = Source();
