@@ -76,6 +76,29 @@ public sealed class NexaloInitializerTests : IDisposable
         Assert.True(analytics.Initialized);
     }
 
+    [Fact]
+    public async Task The_sdks_lines_go_to_the_engine_log_while_it_runs_with_errors_kept_as_errors()
+    {
+        var log = new EngineLog { Fallback = null };
+        var entries = new List<EngineLogEntry>();
+        log.Written += entries.Add;
+        var initializer = NewInitializer();
+        initializer.SdkLog = log;
+
+        await initializer.InitializeAsync(CancellationToken.None);
+        NexaloLogger.Get(LoggingScope.Storage).LogError("disk full");
+        NexaloLogger.Sink.Warning("slow");
+        NexaloLogger.Sink.Exception(new InvalidOperationException("broken"));
+        initializer.Terminate();
+
+        Assert.Equal([(EngineLogLevel.Error, EngineLogNexaloSink.Category), (EngineLogLevel.Warning, EngineLogNexaloSink.Category), (EngineLogLevel.Error, EngineLogNexaloSink.Category)],
+            entries.Select(e => (e.Level, e.Category)));
+        Assert.Contains("[Nexalo][Storage][E]", entries[0].Message, StringComparison.Ordinal);
+        Assert.EndsWith("disk full", entries[0].Message, StringComparison.Ordinal);
+        Assert.Contains("broken", entries[2].Message, StringComparison.Ordinal);
+        Assert.Same(ConsoleNexaloLogSink.Instance, NexaloLogger.Sink);
+    }
+
     [Theory]
     [InlineData(BuildType.Development, true, true)]
     [InlineData(BuildType.Development, false, false)]

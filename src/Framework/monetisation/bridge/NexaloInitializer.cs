@@ -39,6 +39,7 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
     private readonly NexaloAnalyticsFacadeLocal? _analytics;
     private readonly ReactiveProperty<int> _session = new(-1);
     private bool _listening;
+    private INexaloLogSink? _ownSink;
 
     public NexaloInitializer(
         INexaloFacade nexalo,
@@ -66,6 +67,9 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         _analytics = analytics;
     }
 
+    /// <summary>The engine log the SDK's lines are written to once it starts; the engine's shared log unless set.</summary>
+    public EngineLog SdkLog { get; set; } = EngineLog.Shared;
+
     public override bool EnableLoggingInEditor => _config.EnableServiceLogging;
 
     public override string LogTag => "NexaloInitializer";
@@ -87,6 +91,9 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
             return;
         }
 
+        // The SDK's lines go to the game's engine log instead of the raw console.
+        _ownSink = new EngineLogNexaloSink(SdkLog);
+        NexaloLogger.Sink = _ownSink;
         var settings = StartSettings();
         ApplyServerAddresses();
         _nexalo.Lto.OnRemoved += LimitedTimeOfferOnRemoved;
@@ -135,6 +142,8 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
             _nexalo.Lto.OnRemoved -= LimitedTimeOfferOnRemoved;
             _nexalo.OnSessionChanged -= OnSessionChanged;
         }
+        if (_ownSink != null && ReferenceEquals(NexaloLogger.Sink, _ownSink)) NexaloLogger.Sink = ConsoleNexaloLogSink.Instance;
+        _ownSink = null;
         base.Terminate();
     }
 

@@ -30,6 +30,10 @@ public abstract class LimitedTimeOfferBase : Behaviour
     private bool _isApplicationQuit;
     private bool _subscribed;
     private GameEngine? _engine;
+    private LtoInfo? _timerOffer;
+    private DateTime _timerEnd;
+    private long _timerSecond;
+    private string? _timerText;
 
     public GameObject? Content
     {
@@ -137,7 +141,21 @@ public abstract class LimitedTimeOfferBase : Behaviour
         }
 
         if (_title == null) return;
-        _title.Text = Offer.BadgeCreative?.HasTimer == true || LastMinuteTimerIsActive ? GetFormattedTimer() : GetFormattedTitle();
+        if (Offer.BadgeCreative?.HasTimer == true || LastMinuteTimerIsActive)
+        {
+            // The timer's text changes once a second: it is formatted again only then, not every frame.
+            var second = (long)Math.Floor(OfferTimeLeft.TotalSeconds);
+            if (ReferenceEquals(_timerOffer, Offer) && _timerEnd == Offer.EndTime && _timerSecond == second && string.Equals(_title.Text, _timerText, StringComparison.Ordinal)) return;
+            _timerOffer = Offer;
+            _timerEnd = Offer.EndTime;
+            _timerSecond = second;
+            _timerText = GetFormattedTimer();
+            _title.Text = _timerText;
+            return;
+        }
+
+        _timerOffer = null;
+        _title.Text = GetFormattedTitle();
     }
 
     /// <summary>Cancels a load in progress, releases the view and hides the badge.</summary>

@@ -134,6 +134,29 @@ public sealed class OfferBadgeTests : IDisposable
     }
 
     [Fact]
+    public void A_shown_timer_is_formatted_once_a_second_not_every_frame()
+    {
+        _server.Serve("/badges/sale.png", TestPng.Solid(64, 64, 1, 2, 3));
+        var badge = TestBadge.Create(_hud, "shop");
+        Start(("shop_sale", "shop", Url("/badges/sale.png"), null, false, 0));
+        Launch("shop");
+        StepUntilShown(badge);
+        badge.Offer!.EndTime = _sdk.Clock.UtcNow + new TimeSpan(1, 2, 3);
+        _sdk.Fixture.Step();
+        Assert.Equal("1:2:3", badge.Title!.Text);
+
+        var bytes = Velmo.Testing.SteadyAllocation.Least(n => _sdk.Fixture.Step(n));
+
+        Assert.Equal(0, bytes);
+        _sdk.Clock.Advance(TimeSpan.FromSeconds(1));
+        _sdk.Fixture.Step();
+        Assert.Equal("1:2:2", badge.Title.Text);
+        badge.Offer.EndTime += TimeSpan.FromHours(1);
+        _sdk.Fixture.Step();
+        Assert.Equal("2:2:2", badge.Title.Text);
+    }
+
+    [Fact]
     public void A_missing_picture_shows_the_packaged_default_and_the_real_one_once_the_badge_may_retry()
     {
         var badge = TestBadge.Create(_hud, "shop");
