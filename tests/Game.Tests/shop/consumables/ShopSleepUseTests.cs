@@ -5,6 +5,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Cat.Care;
+using Velmo.Game.Tests.Data.Cat;
 using Velmo.Game.Tests.Data.Utilities;
 using Velmo.Game.Tests.Hud;
 using Xunit;
@@ -12,6 +13,7 @@ using Xunit;
 namespace Velmo.Game.Tests.Shop.Consumables;
 
 /// <summary>Using a bought item while the cat sleeps: the shop's own sleep popover opens, and its close drops the pending use.</summary>
+[Collection(CatCollection.Name)]
 public sealed class ShopSleepUseTests : IDisposable
 {
     private readonly CareWorld _care = new();
