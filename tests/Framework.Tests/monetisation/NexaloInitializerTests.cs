@@ -14,6 +14,7 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation;
 
+[Collection(NexaloStartupCollection.Name)]
 public sealed class NexaloInitializerTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();
