@@ -77,6 +77,29 @@ public sealed class LocatorBootTests : IDisposable
         Assert.Null(ui.AgePopover);
     }
 
+    [Fact]
+    public void Every_game_screen_is_registered_by_type()
+    {
+        var container = Boot();
+        Type[] screens =
+        [
+            typeof(PhotoPanel), typeof(PremiumDailyRewardPopover), typeof(DailyRewardsPopover), typeof(HappinessActionFinishedPopover),
+            typeof(VelmoSettingsPanel), typeof(MiniGameRoulettePopover), typeof(MiniGameExitPopover), typeof(CatLevelPanel),
+            typeof(NewLevelRewardPopover), typeof(NamePopover), typeof(NewLookPopover), typeof(NewRoomPopover), typeof(SleepPopover),
+            typeof(ShopSleepPopover), typeof(DailyQuestsPopover), typeof(DownloadBundlePopover), typeof(ShopRoomPanel), typeof(ShopLookPanel),
+            typeof(ARPermissionFirstPopup), typeof(ARPermissionSecondPopup), typeof(ARPermissionSettingsPopup), typeof(QuitGamePopover),
+            typeof(InfoPopover), typeof(ArCoreErrorPopover), typeof(BreakPiggyBankPopover), typeof(RewindPopover),
+            typeof(CampaignShopPopover), typeof(CampaignBankPopover),
+        ];
+        var missing = new System.Collections.Generic.List<string>();
+        foreach (var screen in screens)
+        {
+            if (container.TryResolve(typeof(IPanel<>).MakeGenericType(screen)) == null) missing.Add(screen.Name);
+        }
+
+        Assert.Empty(missing);
+    }
+
     public static TheoryData<string, Type> OfferScreens => new()
     {
         { "not_enough_coins_ads", typeof(NotEnoughCoinsAdsPopover) },
