@@ -37,6 +37,18 @@ public sealed class BundleTextsAndSchemaTests
     }
 
     [Fact]
+    public void The_string_references_of_a_creative_travel_with_its_copies()
+    {
+        var creative = new GameObject("Creative");
+        var cache = creative.AddComponent<BundleLocalizationCache>();
+        cache.LocalizeReferences.Add(new LocalizedStringReference("Shop", "offer_title"));
+
+        var copy = EngineObject.Instantiate(creative).GetComponent<BundleLocalizationCache>();
+
+        Assert.Equal([new LocalizedStringReference("Shop", "offer_title")], copy!.LocalizeReferences);
+    }
+
+    [Fact]
     public void A_creative_for_any_language_offers_the_apps_languages_once_each_without_the_excluded_ones()
     {
         var localization = new GameObject("Creative").AddComponent<BundleLocalization>();
