@@ -29,6 +29,9 @@ public sealed class CoreInstaller : Installer
     /// <summary>The system camera, bound under "SystemCameraId" when the boot scene has one.</summary>
     public Camera? SystemCamera { get; set; }
 
+    /// <summary>The splash panel placed in the boot scene, shown from the start under "StaticSplashId".</summary>
+    public Panel? StaticSplashPanel { get; set; }
+
     public override void InstallBindings()
     {
         BindBaseApp();
@@ -61,7 +64,8 @@ public sealed class CoreInstaller : Installer
 
     private void BindInstances()
     {
-        // The screen roots and the system camera the boot scene made; the splash panel comes with its screen.
+        // The static splash, the screen roots and the system camera the boot scene made.
+        if (StaticSplashPanel != null) Container.BindPanel(StaticSplashPanel, BaseApp.StaticSplashId, PanelOptions.ShowAtStart);
         if (GamePopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.GamePopupsRootId).FromInstance(GamePopupsRoot);
         if (SystemPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(SystemPopupsRoot);
         if (OverlayPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(OverlayPopupsRoot);
