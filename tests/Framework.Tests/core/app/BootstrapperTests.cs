@@ -101,6 +101,7 @@ public class BootstrapperTests
     [InlineData(typeof(NetworkTimeService), typeof(NexaloInitializer))]
     [InlineData(typeof(DiskSpaceService), typeof(ConfigService))]
     [InlineData(typeof(DiskSpaceService), typeof(NativeService))]
+    [InlineData(typeof(AnalyticsService), typeof(ConfigService))]
     public void FrameworkServicesWaitForTheServicesTheyRequire(Type service, Type required)
     {
         using var boot = new BootHarness(BuildType.Release);
