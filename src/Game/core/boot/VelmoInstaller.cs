@@ -298,8 +298,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // The game's attribution milestones go to the framework's attribution controller.
         Container.Bind<IAdjustController>().To<VelmoAdjustController>().AsSingle();
-        // The growth SDK's sessions.
-        Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
+        // The growth SDK's sessions, where the boot has not bound the started SDK's.
+        if (!Container.HasBinding<INexaloSession>()) Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         // The device's AR service: the desktop stand-in with its virtual camera and feature points.
         Container.Bind(typeof(DesktopARDevice), typeof(IARDevice)).To<DesktopARDevice>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
