@@ -89,7 +89,8 @@ public static class HudBuilder
             Badge.Show(view.Badges[type], false);
         }
         view.Badges[ButtonType.Photo] = view.PhotoBadge;
-        view.QuestTimer = QuestTimer(view[ButtonType.DailyQuest]);
+        view.QuestTimer = TimerPill(view[ButtonType.DailyQuest]).Text;
+        PiggyBank(view);
         RewardHud.Attach(view);
         return view;
     }
@@ -290,8 +291,24 @@ public static class HudBuilder
     private const float QuestTimerMinWidth = 150;
     private const float QuestTimerPadding = 16;
 
-    // A small cream pill under the quest button with the time left in the quest period.
-    private static Label QuestTimer(MainScreenButton button)
+    // The piggy-bank button shows only while the bank is offered, its reset countdown under it while the timer runs.
+    // Both followers sit on the button's slot, which stays active while the button's content comes and goes.
+    private static void PiggyBank(HudView view)
+    {
+        var slot = view[ButtonType.PiggyBank];
+        var follower = slot.GameObject.AddComponent<PiggyBankButton>();
+        follower.Button = slot.ScreenButtonAnimator!.ContentRectTransform!.GameObject;
+        follower.Button.SetActive(false);
+        var (pill, text) = TimerPill(slot);
+        pill.GameObject.SetActive(false);
+        var timer = slot.GameObject.AddComponent<PiggyBankTimer>();
+        timer.Timer = pill.GameObject;
+        timer.TimerText = text;
+        view.PiggyTimer = text;
+    }
+
+    // A small cream pill under a side button with a countdown, as wide as its longest time.
+    private static (Image Pill, Label Text) TimerPill(MainScreenButton button)
     {
         var content = button.ScreenButtonAnimator!.ContentRectTransform!;
         var pill = Ui.Create("Timer", content).GameObject.AddComponent<Image>();
@@ -308,7 +325,7 @@ public static class HudBuilder
         pill.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(width, 40));
         text.RectTransform.Stretch();
         text.Text = "00:00";
-        return text;
+        return (pill, text);
     }
 
     private static Image ExclamationBadge(MainScreenButton button)
