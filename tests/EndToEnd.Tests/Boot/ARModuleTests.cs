@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.App;
@@ -159,6 +160,60 @@ public sealed class ARModuleTests : IDisposable
         Assert.False(CoreBridge.Instance.AccountSettings.IsARGame.Value);
         // The room's own tracker took over.
         Assert.IsType<FakeKudanController>(SceneTracker());
+    }
+
+    [Fact]
+    public void In_ar_a_need_button_opens_the_care_items_around_the_placed_cat_and_an_item_queues_its_care()
+    {
+        _grants[DesktopPermission.Camera] = DesktopGrant.Granted;
+        OpenAR(DesktopARSupport.Supported);
+        StepUntil(() => SceneManager.Current!.FindFirstObjectOfType<ARScreen>() != null, "the AR screen shows");
+        var screen = SceneManager.Current!.FindFirstObjectOfType<ARScreen>()!;
+        _host.Step(60);
+        Press(screen.ScannerButton!);
+        StepUntil(() => (SceneTracker() as ARController)?.Anchor != null, "the cat is anchored");
+        var tracker = (ARController)SceneTracker()!;
+        StepUntil(() => !tracker.IsSearchingTrack && GameCameraController.Instance!.IsAnimalPlaced, "the search is over");
+        screen.InfoPopover!.Hide();
+        _host.Step(20);
+
+        var hud = UIManager.Instance;
+        var panel = Assert.IsType<HappinessPanel>(hud.HappinessPanel);
+        Assert.NotNull(hud.HappinessAction);
+        var food = hud.ScreenButton(UIManager.ButtonType.Food)!;
+        Assert.NotNull(food.HappinessButton);
+        Press(food.Button!);
+        StepUntil(() => panel.IsOpen && panel.ShownItemButtons.Count > 0, "the care-item panel opens");
+        _host.Step(30);
+
+        // The items stand round the placed cat, and their buttons follow them on the screen.
+        var cat = MainManager.Instance.PlayerAnimal!;
+        var root = cat.Root ?? cat.Transform;
+        var camera = tracker.ARCamera!;
+        Assert.NotEmpty(panel.ShownItemTransforms);
+        foreach (var item in panel.ShownItemTransforms.Values)
+        {
+            Assert.True(item.IsChildOf(root), item.Name + " does not hang under the cat");
+            Assert.InRange(System.Numerics.Vector3.Distance(item.Position, root.Position), 0.01f, 1.5f);
+        }
+        foreach (var (index, button) in panel.ShownItemButtons)
+        {
+            var expected = camera.WorldToScreenPoint(panel.ShownItemTransforms[index].Position);
+            Assert.InRange(expected.X, 0, _host.Engine.ScreenWidth);
+            Assert.InRange(expected.Y, 0, _host.Engine.ScreenHeight);
+            Assert.True(button.GameObject.ActiveInHierarchy, "an item button is hidden");
+        }
+        Assert.True(ProfileParams.Instance.IsHappinessOpen);
+
+        // The free usual food is used at once: the panel closes and the cat's care task is queued.
+        var usual = panel.ShownItemButtons.Values.First(b => b.Info is { IsUsual: true });
+        _host.Engine.SynchronizationContext.Post(_ => usual.Click(), null);
+        StepUntil(() => MainManager.Instance.AnimalManager.Tasks.Count > 0, "the care task is queued");
+        Assert.Equal(AnimalBehaviourType.HappinesFeed, MainManager.Instance.AnimalManager.Tasks[0].Category);
+        StepUntil(() => !panel.IsOpen, "the panel closes");
+        var action = Assert.IsType<HappinessAction>(hud.HappinessAction);
+        StepUntil(() => action.Task != null, "the running-action widget shows the task");
+        Assert.Empty(_faults);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The AR screen's template: the main screens' HUD without the room's own buttons (no settings, shop, looks, room
 /// designer, quests, piggy bank or mini-games; the coin pill is the application's, kept from the room), so the cat's level, the photo and AR buttons and the
-/// four need buttons stay; the scanner button takes the mini-games button's corner, and the scanner (a turning ring
+/// four need buttons with the care-item panel and the running-action widget stay; the scanner button takes the mini-games button's corner, and the scanner (a turning ring
 /// of dots with a tip to point the phone at the floor), the tutorial hand and the AR warning's bubble come on top.
 /// </summary>
 public static class ARScreenBuilder
@@ -46,6 +46,8 @@ public static class ARScreenBuilder
         // The photo and AR buttons move up to the top of the right column.
         Move(view[ButtonType.Photo], 0);
         Move(view[ButtonType.AR], 1);
+        // The care loop is the room's: the need buttons open the care-item panel around the placed cat.
+        RoomHudBuilder.AttachCare(view);
 
         var screen = root.AddComponent<ARScreen>();
         root.AddComponent<ARHintManager>();
