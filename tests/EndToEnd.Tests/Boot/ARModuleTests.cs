@@ -104,6 +104,15 @@ public sealed class ARModuleTests : IDisposable
         return title;
     }
 
+    private void CloseWarning(ARScreen screen)
+    {
+        StepUntil(() => screen.InfoPopover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the AR warning shows");
+        var popover = screen.InfoPopover!;
+        Assert.Equal("Be aware of your surroundings while playing in AR.", popover.Text!.Text);
+        Press(((UiButton)popover.OkButton!).Button);
+        StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the AR warning closes");
+    }
+
     private GameModule BackInTheRoom(GameModule ar)
     {
         var room = ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom);
@@ -134,9 +143,8 @@ public sealed class ARModuleTests : IDisposable
 
         // A finger dragged to the right beside the cat turns it through the game input, against the finger.
         StepUntil(() => !tracker.IsSearchingTrack && GameCameraController.Instance!.IsAnimalPlaced, "the search is over");
-        // The AR warning's bubble is still up at the top for a few seconds; a tap on it is not a drag.
-        screen.InfoPopover!.Hide();
-        _host.Step(20);
+        // The AR warning waits for its OK over the camera picture.
+        CloseWarning(screen);
         var engine = _host.Engine;
         var at = new System.Numerics.Vector2(engine.ScreenWidth * 0.08f, engine.ScreenHeight * 0.26f);
         engine.Input.Enqueue(InputEvent.PointerMove(at));
@@ -174,8 +182,7 @@ public sealed class ARModuleTests : IDisposable
         StepUntil(() => (SceneTracker() as ARController)?.Anchor != null, "the cat is anchored");
         var tracker = (ARController)SceneTracker()!;
         StepUntil(() => !tracker.IsSearchingTrack && GameCameraController.Instance!.IsAnimalPlaced, "the search is over");
-        screen.InfoPopover!.Hide();
-        _host.Step(20);
+        CloseWarning(screen);
 
         var hud = UIManager.Instance;
         var panel = Assert.IsType<HappinessPanel>(hud.HappinessPanel);

@@ -87,7 +87,11 @@ public sealed class ARCareWindowTests
             // A new player's intro is not over: the scanner button places the cat.
             host.Engine.SynchronizationContext.Post(_ => screen.ScannerButton!.Press(), null);
             StepUntil(() => MainManager.Instance.ARController is ARController { Anchor: not null, IsSearchingTrack: false } && GameCameraController.Instance!.IsAnimalPlaced, "the cat is placed");
-            screen.InfoPopover?.Hide();
+            // The AR warning waits for its OK over the camera picture.
+            StepUntil(() => screen.InfoPopover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the AR warning shows");
+            var warning = screen.InfoPopover!;
+            host.Engine.SynchronizationContext.Post(_ => ((UiButton)warning.OkButton!).Button.Press(), null);
+            StepUntil(() => warning.State.CurrentValue == Panel.PanelState.Hide, "the AR warning closes");
             host.Run(60);
             host.RequestScreenshot(data["closed.png"]);
             host.Run(2);
