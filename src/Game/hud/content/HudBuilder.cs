@@ -66,6 +66,7 @@ public static class HudBuilder
         Column(view, right, new Vector2(1, 1), -Margin, AnimationType.slideToRight, ButtonsGroupType.Right,
             (ButtonType.DailyQuest, HudIconKind.Quest), (ButtonType.PiggyBank, HudIconKind.Piggy), (ButtonType.Photo, HudIconKind.Photo), (ButtonType.AR, HudIconKind.AR));
         view.PhotoBadge = ExclamationBadge(view[ButtonType.Photo]);
+        SwitchAR(view[ButtonType.AR]);
 
         // The button that opens the mini-games menu.
         var play = Slot(miniGames, ButtonType.MiniGamesMenu, ButtonsGroupType.MiniGames, AnimationType.slideToRight, new Vector2(176, 176));
@@ -290,6 +291,24 @@ public static class HudBuilder
     public const string QuestTimerWidest = "00:00:00";
     private const float QuestTimerMinWidth = 150;
     private const float QuestTimerPadding = 16;
+
+    // The AR button's picture tells where it leads: the cube into AR from the room, the house back home from AR.
+    private static void SwitchAR(MainScreenButton button)
+    {
+        var icon = button.ScreenButtonAnimator!.ContentRectTransform!.Find("Face")!.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        var size = icon.RectTransform.SizeDelta.X;
+        var offset = icon.RectTransform.AnchoredPosition;
+        var sw = button.GameObject.AddComponent<SwitchARButton>();
+        sw.Image = icon;
+        sw.RoomSprite = AtSize(HudIcons.Get(HudIconKind.AR), size);
+        sw.ArSprite = AtSize(HudIcons.Get(HudIconKind.Home), size);
+        icon.Sprite = sw.RoomSprite;
+        icon.RectTransform.AnchoredPosition = offset;
+    }
+
+    // The picture whose native size is the icon's size on the button.
+    private static Sprite AtSize(Sprite sprite, float size) =>
+        Sprite.Create(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit * sprite.Rect.Width / size, name: sprite.Name);
 
     // The piggy-bank button shows only while the bank is offered, its reset countdown under it while the timer runs.
     // Both followers sit on the button's slot, which stays active while the button's content comes and goes.
