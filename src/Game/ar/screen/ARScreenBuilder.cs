@@ -42,9 +42,7 @@ public static class ARScreenBuilder
             manager.RemoveScreenButton(button);
             EngineObject.DestroyImmediate(button.GameObject);
         }
-        // The photo and AR buttons move up to the top of the right column.
-        Move(view[ButtonType.Photo], 0);
-        Move(view[ButtonType.AR], 1);
+        // The photo and AR buttons close up to the top of the right column.
         // The care loop is the room's: the need buttons open the care-item panel around the placed cat.
         RoomHudBuilder.AttachCare(view);
 
@@ -68,12 +66,6 @@ public static class ARScreenBuilder
         manager.HandObject = TutorialHand.Build(safe);
         root.SetActive(false);
         return root;
-    }
-
-    private static void Move(MainScreenButton button, int index)
-    {
-        var rect = (RectTransform)button.Transform;
-        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -HudBuilder.Margin - HudBuilder.TopHeight - 60 - index * HudBuilder.SideStep);
     }
 
     // The mini-games corner becomes the scanner button: teal, with the scanner's mark and a ring for its hint.

@@ -61,9 +61,11 @@ public static class HudBuilder
         Add(view, settings);
         Add(view, view.Currency.GameObject.GetComponentInChildren<MainScreenButton>()!);
 
-        Column(view, left, new Vector2(0, 1), Margin, AnimationType.slideToLeft, ButtonsGroupType.Left,
+        // The left column keeps its places: the tutorial shows its buttons one lesson at a time where they stay.
+        Column(view, left, new Vector2(0, 1), Margin, AnimationType.slideToLeft, ButtonsGroupType.Left, false,
             (ButtonType.Shop, HudIconKind.Shop), (ButtonType.Skins, HudIconKind.Skins), (ButtonType.DesignRoom, HudIconKind.Room));
-        Column(view, right, new Vector2(1, 1), -Margin, AnimationType.slideToRight, ButtonsGroupType.Right,
+        // The right column closes up over the buttons its screen hides.
+        Column(view, right, new Vector2(1, 1), -Margin, AnimationType.slideToRight, ButtonsGroupType.Right, true,
             (ButtonType.DailyQuest, HudIconKind.Quest), (ButtonType.PiggyBank, HudIconKind.Piggy), (ButtonType.Photo, HudIconKind.Photo), (ButtonType.AR, HudIconKind.AR));
         view.PhotoBadge = ExclamationBadge(view[ButtonType.Photo]);
         SwitchAR(view[ButtonType.AR]);
@@ -168,16 +170,26 @@ public static class HudBuilder
         view.Buttons[button.Type] = button;
     }
 
-    private static void Column(HudView view, RectTransform region, Vector2 corner, float x, AnimationType slide, ButtonsGroupType group,
+    private static void Column(HudView view, RectTransform region, Vector2 corner, float x, AnimationType slide, ButtonsGroupType group, bool closesUp,
         params (ButtonType Type, HudIconKind Icon)[] buttons)
     {
+        var column = closesUp ? region.GameObject.AddComponent<ButtonColumn>() : null;
+        if (column != null)
+        {
+            column.Top = ColumnTop;
+            column.Step = SideStep;
+        }
         for (var i = 0; i < buttons.Length; i++)
         {
             var button = Round(region, buttons[i].Type, group, buttons[i].Icon, slide, SideButton);
-            Place(button, corner, new Vector2(x, -Margin - TopHeight - 60 - i * SideStep));
+            Place(button, corner, new Vector2(x, ColumnTop - i * SideStep));
             Add(view, button);
+            column?.Add(button);
         }
     }
+
+    // The anchored y of a side column's first button, under the top bar.
+    private const float ColumnTop = -Margin - TopHeight - 60;
 
     // A white button with a warm edge and an icon.
     private static MainScreenButton Round(RectTransform region, ButtonType type, ButtonsGroupType group, HudIconKind icon, AnimationType slide, float size)
