@@ -170,6 +170,39 @@ public sealed class ARModuleTests : IDisposable
         Assert.IsType<FakeKudanController>(SceneTracker());
     }
 
+    [Theory]
+    [InlineData(DesktopARSupport.Supported, true)]
+    [InlineData(DesktopARSupport.NeedsInstall, true)]
+    [InlineData(DesktopARSupport.Unsupported, false)]
+    public void The_rooms_ar_button_shows_only_where_the_device_runs_ar_or_can_install_it(DesktopARSupport support, bool shown)
+    {
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.UnpackBox).Finish(VelmoScenesToken.Kind.LarkRoom);
+        Device.Settings = new DesktopARSettings { Support = support, CheckDelay = 0.1 };
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom);
+        var screen = SceneManager.Current!.FindFirstObjectOfType<MainScreen>()!;
+        StepUntil(() => Device.State is not (ARSessionState.None or ARSessionState.CheckingAvailability), "the room checked the device");
+        _host.Step(3);
+
+        Assert.Equal(shown, screen.ARMainScreenButton!.GameObject.ActiveSelf);
+        Assert.Equal(shown, screen.IsArSupported);
+    }
+
+    [Fact]
+    public void The_ar_warning_shows_the_ar_not_supported_popover()
+    {
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.UnpackBox).Finish(VelmoScenesToken.Kind.LarkRoom);
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom);
+        var loader = Boot.Bootstrapper!.Container!.Resolve<IPanel<ArCoreErrorPopover>>();
+
+        _host.Engine.SynchronizationContext.Post(_ => MainScreen.ShowARWarning(), null);
+
+        StepUntil(() => loader.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the AR warning shows");
+    }
+
     [Fact]
     public void In_ar_a_need_button_opens_the_care_items_around_the_placed_cat_and_an_item_queues_its_care()
     {

@@ -292,9 +292,9 @@ public sealed class VelmoInstaller : Installer
     private void BindStandIns()
     {
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
-        // The campaign bridge's session, the AR availability and the main manager's deep link.
+        // The campaign bridge's session and the main manager's deep link; the AR availability comes from the device.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
-        Container.Bind<IARSupport>().To<ARSupportLocal>().AsSingle();
+        Container.Bind<IARSupport>().FromMethod(static context => new ARDeviceSupport(context.Container.Resolve<IARDevice>())).AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // The game's attribution milestones go to the framework's attribution controller.
         Container.Bind<IAdjustController>().To<VelmoAdjustController>().AsSingle();
