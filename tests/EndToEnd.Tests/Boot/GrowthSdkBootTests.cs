@@ -115,6 +115,61 @@ public sealed class GrowthSdkBootTests : IDisposable
     }
 
     [Fact]
+    public void The_offer_button_and_the_merge_pill_slide_away_with_their_hud_groups_and_come_back()
+    {
+        Room();
+        VelmoLimitedTimeOffer? button = null;
+        Assert.True(HostSteps.Until(_host, () => (button = SceneManager.Current!.FindObjectsOfType<VelmoLimitedTimeOffer>(includeInactive: true).FirstOrDefault(b => b.Offer != null)) != null
+            || _faults.Count > 0, 600), "no offer button with an offer in the room");
+        var hud = UIManager.Instance;
+        var offerButton = Assert.IsType<MainScreenButton>(button!.GetComponent<MainScreenButton>());
+        Assert.Equal(UIManager.ButtonType.Lto1, offerButton.Type);
+        Assert.Contains(UIManager.ButtonType.Lto1, hud.GetButtonTypesByGroupType(UIManager.ButtonsGroupType.Left));
+        var pill = SceneManager.Current!.FindObjectsOfType<Merge2Button>().Single();
+        var mergeContent = hud.ScreenButton(UIManager.ButtonType.MiniGames)!.ScreenButtonAnimator!.ContentRectTransform!;
+        Assert.True(pill.Transform.IsChildOf(mergeContent), "the merge pill does not ride on the merge button's sliding content");
+        var pillX = pill.Transform.Position.X;
+
+        hud.HideScreenButtons([UIManager.ButtonsGroupType.Left, UIManager.ButtonsGroupType.MiniGames]);
+        _host.Run(60);
+        Assert.True(offerButton.ScreenButtonAnimator!.IsHidden);
+        Assert.True(offerButton.ScreenButtonAnimator.ContentRectTransform!.AnchoredPosition.X < -100, "the offer button did not slide left");
+        Assert.True(pill.Transform.Position.X > pillX + 100, "the merge pill did not slide right");
+
+        hud.ShowScreenButtons([UIManager.ButtonsGroupType.Left, UIManager.ButtonsGroupType.MiniGames]);
+        _host.Run(90);
+        Assert.False(offerButton.ScreenButtonAnimator.IsHidden);
+        Assert.Equal(0, offerButton.ScreenButtonAnimator.ContentRectTransform.AnchoredPosition.X, 1);
+        Assert.Equal(pillX, pill.Transform.Position.X, 1);
+        Assert.Empty(_faults);
+    }
+
+    [Theory]
+    [InlineData("FreeFoodItemRewardedButton")]
+    [InlineData("SleepRewardedButton")]
+    [InlineData("MiniGamesCompleteRewardedButton")]
+    public async Task The_care_video_spots_play_the_desktop_rewarded_advert_and_apply_when_it_is_watched(string spot)
+    {
+        System.Environment.SetEnvironmentVariable(Velmo.Platform.DesktopAdsSettings.EnvironmentVariable, "init=0.1;load=0.1;countdown=0.3;close=auto;banner=never");
+        try
+        {
+            var container = Room();
+            var ads = container.Resolve<IAdsMediator>();
+            Assert.True(HostSteps.Until(_host, () => ads.IsRewardedVideoReady, 600), "no rewarded advert loaded");
+
+            var request = container.Resolve<NexaloService>().RequestCampaignAsync(spot, CancellationToken.None);
+            Assert.True(HostSteps.Until(_host, () => request.IsCompleted, 600), "the advert did not end");
+
+            Assert.Equal(CampaignResult.Applied, await request);
+            Assert.Empty(_faults);
+        }
+        finally
+        {
+            System.Environment.SetEnvironmentVariable(Velmo.Platform.DesktopAdsSettings.EnvironmentVariable, null);
+        }
+    }
+
+    [Fact]
     public void Disposing_the_boot_shuts_the_growth_sdk_down_so_the_next_boot_starts_it_afresh()
     {
         Room();

@@ -25,12 +25,18 @@ public sealed class PackagedRewardedCampaignsTests
     private static PackagedRewardedCampaigns Packaged() => PackagedRewardedCampaigns.LoadPackaged(AppPaths.DefaultStreamingAssetsPath);
 
     [Fact]
-    public void The_packaged_context_offers_a_screenless_rewarded_video_at_both_merge_x2_spots_and_nothing_else()
+    public void The_packaged_context_offers_a_screenless_rewarded_video_at_the_merge_x2_and_the_care_video_spots_and_nothing_else()
     {
         var packaged = Packaged();
 
-        Assert.Equal(new[] { LevelSpot, SeasonSpot }, packaged.Spots.OrderBy(s => s, System.StringComparer.Ordinal));
-        foreach (var spot in new[] { LevelSpot, SeasonSpot })
+        string[] spots =
+        [
+            LevelSpot, SeasonSpot, "FreeFoodItemRewardedButton", "FreePlayItemRewardedButton", "FreeToiletItemRewardedButton",
+            "FreeSleepItemRewardedButton", "SleepRewardedButton", "CatDecorRewarded", "RoomDecorRewarded", "FreeFoodShop", "FreePlayShop",
+            "FreeToiletShop", "FreeSleepShop", "MiniGamesCompleteRewardedButton", "MiniGamesNotCompleteRewardedButton",
+        ];
+        Assert.Equal(spots.Order(System.StringComparer.Ordinal), packaged.Spots.OrderBy(s => s, System.StringComparer.Ordinal));
+        foreach (var spot in spots)
         {
             var campaign = Assert.IsType<RewardedVideoCampaign>(packaged.CampaignFor(spot));
             Assert.Equal(CampaignType.RewardedVideo, campaign.Type);

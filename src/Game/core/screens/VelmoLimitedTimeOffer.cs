@@ -21,6 +21,7 @@ public class VelmoLimitedTimeOffer : LimitedTimeOffer
     private readonly CompositeDisposable _disposables = new();
     private ILocalizer? _localizer;
     private NexaloCampaigns? _nexaloCampaigns;
+    private MainScreenButton? _registered;
 
     public LayoutGroup? LeftButtonGroup
     {
@@ -52,7 +53,22 @@ public class VelmoLimitedTimeOffer : LimitedTimeOffer
     protected override void OnDestroy()
     {
         _disposables.Dispose();
+        if (_registered != null && UIManager.HasInstance) UIManager.Instance.RemoveScreenButton(_registered);
+        _registered = null;
         base.OnDestroy();
+    }
+
+    // The button joins the HUD's left group as Lto1 or Lto2 by its spot, and starts hidden while that group is.
+    private void RegisterScreenButton(LtoInfo offer)
+    {
+        if (_registered != null || !UIManager.HasInstance) return;
+        var info = GetComponent<MainScreenButton>();
+        if (info == null) return;
+        info.Type = string.Equals(offer.Spot, CampaignEvent.MainLto2, StringComparison.Ordinal) ? UIManager.ButtonType.Lto2 : UIManager.ButtonType.Lto1;
+        var hud = UIManager.Instance;
+        hud.AddScreenButton(info);
+        _registered = info;
+        if (!hud.IsScreenButtonVisible(UIManager.ButtonType.Shop)) hud.SetScreenButtonVisibility(false, info.Type);
     }
 
     /// <summary>Empty without a localizer; below a day the short form, else the long form without zero units.</summary>
@@ -66,6 +82,7 @@ public class VelmoLimitedTimeOffer : LimitedTimeOffer
     protected override void OfferAdded(LtoInfo offer)
     {
         base.OfferAdded(offer);
+        RegisterScreenButton(offer);
         ForceRebuildLayout();
     }
 

@@ -97,6 +97,20 @@ public static class LtoHudBuilder
         mark.RaycastTarget = false;
         alert.GameObject.SetActive(false);
 
+        // A button of the left group: it slides away and back with the column's buttons.
+        var info = slot.GameObject.AddComponent<MainScreenButton>();
+        info.Type = ButtonType.Lto1;
+        info.GroupType = ButtonsGroupType.Left;
+        info.Button = button;
+        info.CanvasGroup = slot.GameObject.AddComponent<CanvasGroup>();
+        var animator = slot.GameObject.AddComponent<ScreenButtonAnimator>();
+        animator.ButtonInfo = info;
+        animator.ContentRectTransform = content;
+        animator.HideDirection = AnimationType.slideToLeft;
+        animator.MoveDistance = HudBuilder.SlideDistance;
+        animator.AnimationEase = Ease.InOutQuad;
+        info.ScreenButtonAnimator = animator;
+
         var offer = slot.GameObject.AddComponent<VelmoLimitedTimeOffer>();
         offer.Content = content.GameObject;
         offer.LtoContainer = badge;

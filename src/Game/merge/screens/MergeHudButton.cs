@@ -32,7 +32,8 @@ public static class MergeHudButton
         if (face.RectTransform.Find("Icon")?.GameObject.GetComponent<Image>() is { } icon) icon.Sprite = s_icon ??= Icon();
         HudBuilder.Place(info, new Vector2(1, 0), new Vector2(-HudBuilder.Margin, HudBuilder.Margin + HudBuilder.NeedButton + 44 + Size + Gap));
         HudBuilder.Add(hud, info);
-        BuildProgress((RectTransform)info.Transform);
+        // On the sliding content, so the pill goes and comes back with the button.
+        BuildProgress(info.ScreenButtonAnimator?.ContentRectTransform ?? (RectTransform)info.Transform);
         return info.Button!;
     }
 
