@@ -278,6 +278,8 @@ public sealed class CatLevelPanel : PopupBase
         for (var i = 0; i < 3; i++)
         {
             var item = Instantiate(_rulerBigItemPrototype.GameObject, _rulerParent);
+            // Beside the prototype, so the bubbles and the height line with its marker stay drawn over the marks.
+            item.Transform.SetSiblingIndex(_rulerBigItemPrototype.Transform.GetSiblingIndex() + 1);
             MoveY(item.Transform, GetRulerPosition(offset + i * 5).Y);
             item.SetActive(true);
             _bigItems.Add(item);

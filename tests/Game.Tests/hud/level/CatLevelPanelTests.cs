@@ -53,6 +53,8 @@ public sealed class CatLevelPanelTests
         Assert.Equal(3, panel.BigItems.Count);
         Assert.Equal(marks.Select(m => panel.RulerSmallItems[m].AnchoredPosition.Y), panel.BigItems.Select(b => ((RectTransform)b.Transform).AnchoredPosition.Y));
         Assert.All(panel.BigItems, b => Assert.True(b.ActiveSelf));
+        // The marks lie under the height line and its level marker.
+        Assert.All(panel.BigItems, b => Assert.True(b.Transform.GetSiblingIndex() < panel.HeightLineRoot!.GetSiblingIndex()));
     }
 
     [Theory]
