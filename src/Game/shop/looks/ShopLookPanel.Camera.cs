@@ -5,6 +5,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
@@ -58,21 +59,28 @@ public sealed partial class ShopLookPanel
         BannerShift.Forget();
     }
 
-    /// <summary>Moves the camera so that <paramref name="target"/> is drawn the banner's height (and its extra offset) higher.</summary>
+    /// <summary>
+    /// Moves the camera so that <paramref name="target"/> is drawn the banner's height (and its extra offset) higher,
+    /// and at least so high that it stands above the shop's sheet, which would otherwise cover the cat being dressed.
+    /// </summary>
     public async Task TryApplyBannerHeightToCamera(Transform target, CancellationToken token)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (Services.Banner is not { } banner || !banner.IsBannerRequired.CurrentValue) return;
+        var banner = Services.Banner is { IsBannerRequired.CurrentValue: true } required ? required : null;
         if (RoomCamera() is not var (camera, animator)) return;
-        if (animator != null) animator.Enabled = false;
+        var sheetTop = SheetTopOnScreen();
+        if (banner == null && sheetTop == null) return;
         var transform = camera.Transform;
-        _defaultCameraPosition = transform.Position;
-        _cameraShifted = true;
+        var start = transform.Position;
         await Frames.NextFrame(token).ConfigureAwait(true);
         if (!camera.IsAlive || !target.GameObject.IsAlive) return;
-        var extra = _safeArea?.BannerAdditionalOffset ?? 0f;
-        var offset = camera.PixelHeight / ReferenceScreenHeight * extra + banner.BannerHeight;
         var onScreen = camera.WorldToScreenPoint(target.Position);
+        var offset = banner == null ? 0f : camera.PixelHeight / ReferenceScreenHeight * (_safeArea?.BannerAdditionalOffset ?? 0f) + banner.BannerHeight;
+        if (sheetTop is { } top) offset = MathF.Max(offset, onScreen.Y + SheetClearance - top);
+        if (offset <= 0) return;
+        if (animator != null) animator.Enabled = false;
+        _defaultCameraPosition = start;
+        _cameraShifted = true;
         // Screen points run from the top left, so "below" is a larger y.
         var below = camera.ScreenToWorldPoint(new Vector3(onScreen.X, onScreen.Y + offset, onScreen.Z));
         var position = transform.Position + (below - target.Position);
@@ -81,11 +89,22 @@ public sealed partial class ShopLookPanel
         s_cameraTween = transform.TweenMove(position, _cameraAnimDuration).SetEase(Ease.OutCubic).SetTarget(transform);
     }
 
+    /// <summary>How far above the sheet's top edge the cat's feet are kept, in screen pixels.</summary>
+    public const float SheetClearance = 24f;
+
+    // The screen row (pixels, y down) of the sheet's top edge: the bottom of the swipe area above it.
+    private float? SheetTopOnScreen()
+    {
+        if (_swipeArea is not { IsAlive: true } swipe || swipe.Transform is not RectTransform rect) return null;
+        if (rect.GameObject.GetComponentInParent<Canvas>() is not { } canvas) return null;
+        return canvas.RootCanvas.CanvasToScreen(new Vector2(0, rect.WorldRect.YMin)).Y;
+    }
+
     /// <summary>Moves the camera back to its place before the banner shift and gives it back to its animator.</summary>
     public void RestoreCameraParameters()
     {
-        if (Services.Banner is not { } banner || !banner.IsBannerRequired.CurrentValue) return;
-        if (RoomCamera() is not var (camera, animator) || (animator == null ? !_cameraShifted : animator.Enabled)) return;
+        if (!_cameraShifted) return;
+        if (RoomCamera() is not var (camera, animator) || (animator != null && animator.Enabled)) return;
         _cameraShifted = false;
         s_cameraTween?.Kill();
         s_cameraTween = camera.Transform.TweenMove(_defaultCameraPosition, _cameraAnimDuration).SetEase(Ease.OutCubic).SetTarget(camera.Transform)

@@ -335,21 +335,59 @@ public sealed class ShopLookPanelTests
     public void The_camera_moves_back_along_its_view_for_an_adult_cat(AnimalAgeType age, float z) =>
         Assert.Equal(z, ShopLookPanel.PositionOffsetZ(age));
 
+    // The screen row of the sheet's top edge.
+    private static float SheetTop(ShopLookPanel panel)
+    {
+        var swipe = (RectTransform)panel.SwipeArea!.Transform;
+        return swipe.GameObject.GetComponentInParent<Canvas>()!.RootCanvas.CanvasToScreen(new System.Numerics.Vector2(0, swipe.WorldRect.YMin)).Y;
+    }
+
     [Fact]
-    public void Without_the_banner_the_camera_stays()
+    public void Without_the_banner_a_cat_the_sheet_would_cover_is_drawn_just_above_it_and_comes_back_at_closing()
     {
         using var kit = Kit();
         var rig = new RoomCameraRig();
         kit.Tracker = rig.Tracker;
         var start = rig.Camera.Transform.Position;
         using var shop = Open(kit);
+        var cat = new GameObject("Cat").Transform;
+        var top = SheetTop(shop.Panel);
+        Assert.True(rig.Camera.WorldToScreenPoint(cat.Position).Y > top, "the cat does not start under the sheet");
 
-        var shift = shop.Panel.TryApplyBannerHeightToCamera(new GameObject("Cat").Transform, CancellationToken.None);
+        var shift = shop.Panel.TryApplyBannerHeightToCamera(cat, CancellationToken.None);
+        kit.StepSeconds(1.5);
+
+        Assert.True(shift.IsCompletedSuccessfully, shift.Exception?.ToString());
+        Assert.False(rig.Animator.Enabled);
+        Assert.Equal(top - ShopLookPanel.SheetClearance, rig.Camera.WorldToScreenPoint(cat.Position).Y, 1);
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(1.5);
+        Assert.True(System.Numerics.Vector3.Distance(start, rig.Camera.Transform.Position) < 1e-3f);
+        Assert.True(rig.Animator.Enabled);
+    }
+
+    [Fact]
+    public void Without_the_banner_a_cat_drawn_above_the_sheet_keeps_the_camera_where_it_is()
+    {
+        using var kit = Kit();
+        var rig = new RoomCameraRig();
+        kit.Tracker = rig.Tracker;
+        var start = rig.Camera.Transform.Position;
+        using var shop = Open(kit);
+        var top = SheetTop(shop.Panel);
+        var depth = rig.Camera.WorldToScreenPoint(System.Numerics.Vector3.Zero).Z;
+        var cat = new GameObject("Cat").Transform;
+        cat.Position = rig.Camera.ScreenToWorldPoint(new System.Numerics.Vector3(rig.Camera.PixelWidth / 2f, top - 200, depth));
+
+        var shift = shop.Panel.TryApplyBannerHeightToCamera(cat, CancellationToken.None);
         kit.StepSeconds(1.5);
 
         Assert.True(shift.IsCompletedSuccessfully);
         Assert.Equal(start, rig.Camera.Transform.Position);
         Assert.True(rig.Animator.Enabled);
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(1.5);
+        Assert.Equal(start, rig.Camera.Transform.Position);
     }
 
     [Fact]
