@@ -12,7 +12,7 @@ namespace Velmo.Game.Tests.AR;
 
 /// <summary>
 /// The whole AR scene for one test, played as the module player would: the AR world's services, the panel services
-/// with popup roots, the AR permission popups and the message popup, the module's token, a life-cycle facade on the
+/// with popup roots, the AR permission popups, the message popup and the game's info popover, the module's token, a life-cycle facade on the
 /// engine, and a scripted permission companion for the process-wide permission checker (restored on dispose).
 /// </summary>
 internal sealed class ARSceneWorld : IDisposable
@@ -94,6 +94,21 @@ internal sealed class ARSceneWorld : IDisposable
         return texts;
     }
 
+    /// <summary>Steps until the AR warning shows in the game's info popover.</summary>
+    public InfoPopover Warning()
+    {
+        AR.StepUntil(() => Screen?.InfoPopover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the AR warning shows", 300);
+        return Screen!.InfoPopover!;
+    }
+
+    /// <summary>Steps until the AR warning shows and closes it with its OK button, as a player does.</summary>
+    public void CloseWarning()
+    {
+        var warning = Warning();
+        OnEngine(((UiButton)warning.OkButton!).Button.Press);
+        AR.StepUntil(() => !warning.IsAlive || warning.State.CurrentValue == Panel.PanelState.Hide, "the AR warning is closed", 120);
+    }
+
     /// <summary>Runs the action in the next frame on the engine's context, so what it starts goes on in the engine's frames.</summary>
     public void OnEngine(Action action)
     {
@@ -153,6 +168,7 @@ internal sealed class ARSceneWorld : IDisposable
         container.BindPanel<ErrorPanel>(ErrorPanelView.CreatePrefab(), PanelParentType.System, PanelOptions.None);
         container.BindPanel<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.InfoPanelId, PanelOptions.None);
         ARPermissionPopups.Bind(container);
+        container.BindPanel<InfoPopover>(GamePopups.Info, PanelParentType.Game, PanelOptions.None);
         container.Bind<VelmoUIBridge>().AsSingle();
     }
 

@@ -203,17 +203,23 @@ public sealed class ARScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_shows_the_ar_warning_and_registers_as_the_ar_main_screen()
+    public void The_screen_shows_the_ar_warning_in_the_games_info_popover_until_its_ok_and_registers_as_the_ar_main_screen()
     {
         Open(introFinished: true);
-        AR.Step(2);
+        var warning = _world.Warning();
 
-        Assert.True(Screen.InfoPopover!.IsShown);
-        Assert.Equal("Be aware of your surroundings while playing in AR.", Screen.InfoPopover.Text!.Text);
+        Assert.Same(_world.UI.InfoPopover, Screen.InfoPopoverLoader);
+        Assert.Equal("Be aware of your surroundings while playing in AR.", warning.Text!.Text);
+        Assert.True(warning.Transform.IsChildOf(AR.Cat.Container.ResolveId<Transform>(BaseApp.GamePopupsRootId)));
         Assert.Same(Screen, MainScreens.AR);
         Assert.Same(Screen, ARScreen.Instance);
-        AR.StepSeconds(InfoPopoverLocal.ShowSeconds + 0.5);
-        Assert.False(Screen.InfoPopover.IsShown);
+        // It waits for the player: no time closes it.
+        AR.StepSeconds(8);
+        Assert.Equal(Panel.PanelState.Show, warning.State.CurrentValue);
+        _world.OnEngine(((UiButton)warning.OkButton!).Button.Press);
+        AR.StepUntil(() => !warning.IsAlive || warning.State.CurrentValue == Panel.PanelState.Hide, "the warning closed", 120);
+        AR.Step(3);
+        Assert.Null(Screen.InfoPopover);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ namespace Brimwell.Velmo;
 /// sound and hides the need buttons; a search that runs longer than ten seconds, or a placed cat that leaves the
 /// camera's view, points the tutorial hand at the scanner button, which starts a new search. Its AR button leaves AR
 /// for the room, and the looks and room-designer links leave AR first. On start it marks the AR game as the main
-/// scene, reports the user properties and shows a warning about playing in AR.
+/// scene, reports the user properties and shows a warning about playing in AR in the game's info popover.
 /// </summary>
 public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainScreen
 {
@@ -32,7 +32,6 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     [SerializeField] private ScannerHintAnimator? _scannerAnimator;
     [SerializeField] private GameObject? _scanner;
     [SerializeField] private CanvasGroup? catProgressBar;
-    [SerializeField] private InfoPopoverLocal? _infoPopover;
     [SerializeField] private ARTrackSearchingView? _trackSearchingView;
     private readonly List<UIManager.ButtonsGroupType> _arHidingButtonsGroups = new() { UIManager.ButtonsGroupType.Happiness };
     private ARController? _arkit;
@@ -47,6 +46,7 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     private ILocalizer? _localizer;
     private IQuestsService? _quests;
     private IARDevice? _device;
+    private VelmoUIBridge? _bridge;
 
     /// <summary>The HUD groups hidden while a search runs: the need buttons.</summary>
     public new IReadOnlyList<UIManager.ButtonsGroupType> HidingButtonsGroups => _arHidingButtonsGroups;
@@ -69,7 +69,11 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     /// <summary>The spinner that fills over the tracker's search time.</summary>
     public ARTrackSearchingView? TrackSearchingView { get => _trackSearchingView; set => _trackSearchingView = value; }
 
-    public InfoPopoverLocal? InfoPopover { get => _infoPopover; set => _infoPopover = value; }
+    /// <summary>The loader of the game's info popover, which shows the AR warning.</summary>
+    public IPanel<InfoPopover>? InfoPopoverLoader => (_bridge ?? CoreBridge.Instance?.VelmoUIBridge)?.InfoPopover;
+
+    /// <summary>The info popover once the warning loaded it.</summary>
+    public InfoPopover? InfoPopover => InfoPopoverLoader?.Panel;
 
     /// <summary>A search started since the last tap on the scanner button.</summary>
     public bool IsStarted => _isStarted;
@@ -83,8 +87,9 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
 
     [Inject]
     public void ConstructAR(IMainManager main, [InjectOptional] AudioService? audio, [InjectOptional] ILocalizer? localizer,
-        [InjectOptional] IQuestsService? quests, [InjectOptional] IARDevice? device)
+        [InjectOptional] IQuestsService? quests, [InjectOptional] IARDevice? device, [InjectOptional] VelmoUIBridge? bridge)
     {
+        _bridge = bridge;
         _main = main;
         _audio = audio;
         _localizer = localizer;
@@ -137,8 +142,13 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
             Services.Analytics.LogUserProperties(new AnalyticsUserProperties(AnalyticsUserProperties.CatGameMode, Services.Animal.AnimalLevel, Services.Balance?.TotalInGameLevel ?? 30));
         TrackingAsync().Forget();
         var text = _localizer?.Translate(WarningKey) ?? WarningKey;
-        await GameEngine.Resolve().NextFrame(cancellationToken).ConfigureAwait(true);
-        if (_infoPopover is { IsAlive: true } popover) popover.Show(text);
+        if (InfoPopoverLoader is not { } loader)
+        {
+            CoreLogger.Instance.Log("No info popover: the AR warning is not shown", CoreLogType.Warning);
+            return;
+        }
+        var popover = await loader.LoadPanelAsync(cancellationToken).ConfigureAwait(true);
+        popover.Show(text);
     }
 
     // ---- long search ----

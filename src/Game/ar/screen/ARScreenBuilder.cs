@@ -10,7 +10,8 @@ namespace Brimwell.Velmo;
 /// The AR screen's template: the main screens' HUD without the room's own buttons (no settings, shop, looks, room
 /// designer, quests, piggy bank or mini-games; the coin pill is the application's, kept from the room), so the cat's level, the photo and AR buttons and the
 /// four need buttons stay; the scanner button takes the mini-games button's corner, and the scanner (a turning ring
-/// of dots with a tip to point the phone at the floor), the tutorial hand and the AR warning's bubble come on top.
+/// of dots with a tip to point the phone at the floor) and the tutorial hand come on top. The AR warning shows in
+/// the game's info popover.
 /// </summary>
 public static class ARScreenBuilder
 {
@@ -64,10 +65,6 @@ public static class ARScreenBuilder
         var safe = (RectTransform)view.SafeArea.Transform;
         screen.Scanner = Scanner(safe);
         screen.TrackSearchingView = SearchSpinner((RectTransform)screen.Scanner.Transform.Find("Dots")!);
-        // The warning sits under the level pill, clear of the right column's buttons.
-        var left = HudBuilder.Margin;
-        screen.InfoPopover = InfoPopoverLocal.Build(safe, new Vector2(left, HudBuilder.Margin + HudBuilder.TopHeight + 40),
-            ReferenceWidth - left - HudBuilder.Margin - HudBuilder.SideButton - 40);
         manager.HandObject = TutorialHand.Build(safe);
         root.SetActive(false);
         return root;
