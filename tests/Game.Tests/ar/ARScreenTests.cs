@@ -223,6 +223,16 @@ public sealed class ARScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_ar_warning_goes_with_the_screen()
+    {
+        Open(introFinished: true);
+        var warning = _world.Warning();
+
+        Screen.GameObject.SetActive(false);
+        AR.StepUntil(() => !warning.IsAlive || warning.State.CurrentValue == Panel.PanelState.Hide, "the warning closed with the screen", 120);
+    }
+
+    [Fact]
     public void Switching_the_screen_off_ends_the_wait_and_hides_the_cat()
     {
         Open(introFinished: true);

@@ -47,6 +47,7 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     private IQuestsService? _quests;
     private IARDevice? _device;
     private VelmoUIBridge? _bridge;
+    private InfoPopover? _warning;
 
     /// <summary>The HUD groups hidden while a search runs: the need buttons.</summary>
     public new IReadOnlyList<UIManager.ButtonsGroupType> HidingButtonsGroups => _arHidingButtonsGroups;
@@ -148,6 +149,9 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
             return;
         }
         var popover = await loader.LoadPanelAsync(cancellationToken).ConfigureAwait(true);
+        // A screen that went while the popover loaded shows no warning.
+        if (!IsAlive || !IsActiveAndEnabled) return;
+        _warning = popover;
         popover.Show(text);
     }
 
@@ -298,6 +302,9 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     {
         _cancellationToken?.Cancel();
         _cancellationToken = null;
+        // The AR warning does not outlive the AR screen.
+        if (_warning is { IsAlive: true } warning && warning.State.CurrentValue.IsShownOrShowing()) warning.HideInternal();
+        _warning = null;
         _main?.AnimalManager.HideAnimal();
         StopSearchSound();
         base.OnDisable();
