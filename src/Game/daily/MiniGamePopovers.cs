@@ -65,6 +65,23 @@ public static class MiniGamePopovers
         ArgumentNullException.ThrowIfNull(container);
         container.BindPanel<MiniGameRoulettePopover>(Roulette, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<MiniGameExitPopover>(Exit, PanelParentType.Game, PanelOptions.None);
+        BindRouletteService(container);
+    }
+
+    /// <summary>
+    /// The roulette for a scene played without the game's popovers (the rolling-ball scene on its own): the same
+    /// popover, shown under the scene's <paramref name="root"/>, and the roulette service over it.
+    /// </summary>
+    public static void BindRoulette(DiContainer container, Transform root)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(root);
+        if (!container.HasBinding<IPanel<MiniGameRoulettePopover>>()) container.BindPanel(new PanelLoaderFromPrefab<MiniGameRoulettePopover>(Roulette, root, PanelOptions.None));
+        BindRouletteService(container);
+    }
+
+    private static void BindRouletteService(DiContainer container)
+    {
         if (!container.HasBinding<IMiniGameRoulette>())
             container.Bind<IMiniGameRoulette>().FromMethod(static c => new MiniGameRoulette(c.Container.Resolve<IPanel<MiniGameRoulettePopover>>())).AsSingle();
     }

@@ -9,5 +9,8 @@ namespace Brimwell.Velmo;
 /// </summary>
 public interface IMiniGameRoulette
 {
+    /// <summary>True while the roulette is on screen.</summary>
+    bool IsShowing { get; }
+
     Task ShowAndWaitForHideAsync(int coinsCount, CancellationToken token);
 }

@@ -132,6 +132,13 @@ public sealed class ARModuleTests : IDisposable
         // A new player's intro is not over: the scanner button places the cat.
         StepUntil(() => SceneManager.Current!.FindFirstObjectOfType<ARScreen>() != null, "the AR screen shows");
         var screen = SceneManager.Current!.FindFirstObjectOfType<ARScreen>()!;
+        // The AR warning comes in the game's info popover, over the scene, until the player presses its OK.
+        StepUntil(() => screen.InfoPopover is { } w && w.State.CurrentValue == Panel.PanelState.Show, "the AR warning shows");
+        var warning = screen.InfoPopover!;
+        Assert.Same(CoreBridge.Instance!.VelmoUIBridge.InfoPopover!.Panel, warning);
+        Assert.Equal("Be aware of your surroundings while playing in AR.", warning.Text!.Text);
+        Press(((UiButton)warning.OkButton!).Button);
+        StepUntil(() => !warning.IsAlive || warning.State.CurrentValue == Panel.PanelState.Hide, "the AR warning is closed");
         _host.Step(60);
         Assert.Null(((ARController)SceneTracker()!).Anchor);
         Press(screen.ScannerButton!);
@@ -143,8 +150,7 @@ public sealed class ARModuleTests : IDisposable
 
         // A finger dragged to the right beside the cat turns it through the game input, against the finger.
         StepUntil(() => !tracker.IsSearchingTrack && GameCameraController.Instance!.IsAnimalPlaced, "the search is over");
-        // The AR warning waits for its OK over the camera picture.
-        CloseWarning(screen);
+        _host.Step(20);
         var engine = _host.Engine;
         var at = new System.Numerics.Vector2(engine.ScreenWidth * 0.08f, engine.ScreenHeight * 0.26f);
         engine.Input.Enqueue(InputEvent.PointerMove(at));

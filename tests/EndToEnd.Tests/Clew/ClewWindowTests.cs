@@ -8,6 +8,8 @@ using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.EndToEnd.Tests.Rendering;
+using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Minigames.Rollingball;
 using Velmo.Testing;
 using Xunit;
@@ -27,10 +29,15 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         using var scenes = new SceneManager(host.Engine);
         using var ui = RaylibUIRenderer.Attach(host);
         var prefs = new PreferencesStore(data.Path);
-        var roulette = new MiniGameRouletteLocal(null);
+        // No roulette from the game: the scene shows the game's roulette popover on its own popup layer, in roulette
+        // mode (the intro is over) and paying into a recording reward pipeline.
+        var rewards = new RewardManagerRecorder();
+        var misc = new MiscSettings(new LegacyStoreFake());
+        misc.TutorialState.Value = TutorialState.IntroFinished;
         var project = new DiContainer();
         project.Bind<IPreferencesStore>().FromInstance(prefs);
-        project.Bind<IMiniGameRoulette>().FromInstance(roulette);
+        project.Bind<IRewardManager>().FromInstance(rewards);
+        project.Bind<MiscSettings>().FromInstance(misc);
         project.Bind<ClewDice>().FromInstance(new ClewDice(7));
         project.Build();
         scenes.UseProjectContainer(project);
@@ -42,14 +49,15 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         // thirtieth of a second of the game, so the pilot steers at the same moments of the run however the window
         // keeps pace.
         host.FixedFrameDelta = 1.0 / 30;
-        var play = Play(host, scenes, shots, roulette, output);
+        var play = Play(host, scenes, shots, output);
         host.Run(60 * 120);
 
         Assert.Null(failure);
         Assert.True(play.IsCompletedSuccessfully, play.Exception?.ToString() ?? "the run did not finish in time");
-        var token = play.Result;
+        var (token, coins) = play.Result;
         Assert.Equal(VelmoScenesToken.Kind.MiniGames, token.Result);
-        Assert.Single(roulette.Shown);
+        var (reward, source, _) = Assert.Single(rewards.Applied);
+        Assert.Equal((RewardType.Coin, coins, 1f, "minigames"), (reward.RewardType, reward.Count, reward.Multiplier, source));
         shots.Keep();
 
         var start = PngImage.Load(shots["start"]);
@@ -63,19 +71,22 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         var roll = PngImage.Load(shots["ramp"]);
         Assert.True(roll.CountColours() > 300, "the run frame is nearly flat");
         var end = PngImage.Load(shots["roulette"]);
-        var panel = end[270, 480];
-        Assert.True(panel.R > 235 && panel.G > 230 && panel.B > 220, $"no white roulette panel in the middle: {panel}");
-        Assert.True(IsGold(end, 270, 300, 440), "no gold coin badge on the roulette");
+        RouletteChecks(end);
+        var link = PngImage.Load(shots["collect-link"]);
+        RouletteChecks(link);
+        // The plain collect link has come under the advert button, once the button's fill ran out.
+        Assert.True(CountWhere(end, 200, 340, 720, 752, IsInk) + 100 < CountWhere(link, 200, 340, 720, 752, IsInk),
+            "no collect link under the advert button after its fill ran out");
         var back = PngImage.Load(shots["back"]);
         Assert.True(back.CountColours() < 20, "the scene did not go when the module finished");
     }
 
-    private static async Task<ModuleToken<VelmoScenesToken.Kind>> Play(RaylibHost host, SceneManager scenes, Shots shots, MiniGameRouletteLocal roulette,
+    private static async Task<(ModuleToken<VelmoScenesToken.Kind> Token, int Coins)> Play(RaylibHost host, SceneManager scenes, Shots shots,
         Xunit.Abstractions.ITestOutputHelper output)
     {
         try
         {
-            return await PlayRun(host, scenes, shots, roulette, output);
+            return await PlayRun(host, scenes, shots, output);
         }
         finally
         {
@@ -83,7 +94,7 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         }
     }
 
-    private static async Task<ModuleToken<VelmoScenesToken.Kind>> PlayRun(RaylibHost host, SceneManager scenes, Shots shots, MiniGameRouletteLocal roulette,
+    private static async Task<(ModuleToken<VelmoScenesToken.Kind> Token, int Coins)> PlayRun(RaylibHost host, SceneManager scenes, Shots shots,
         Xunit.Abstractions.ITestOutputHelper output)
     {
         void Log(string what) => output.WriteLine($"{host.Engine.Time:0.00} s, frame {host.Engine.FrameCount}: {what}");
@@ -108,12 +119,20 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         await Fly(engine, pilot, () => !alive(), 30, "the crash");
         Log("over: " + scene.Game.GameState + ", score " + ScoreManager.Instance.Score);
         pilot.Release();
+        var coins = ScoreManager.Instance.Score / 3;
+        var roulette = Assert.IsType<MiniGameRoulette>(module.Container.Resolve<IMiniGameRoulette>());
         await engine.WaitUntil(() => roulette.IsShowing);
         await engine.DelayFrame(30);
         await Shot(host, shots, "roulette");
 
-        var collect = UISystem.For(engine).FindScreenCenter(MiniGameRouletteLocal.CollectButtonName)
-            ?? throw new InvalidOperationException("no Collect button on screen");
+        var popover = module.Container.Resolve<IPanel<MiniGameRoulettePopover>>().Panel!;
+        Assert.True(popover.IsRouletteMode && popover.IsSwinging, "the roulette does not swing");
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), popover.GiftItem!.GiftText!.Text);
+        await engine.WaitUntil(() => popover.CollectWithoutBgButton!.GameObject.ActiveInHierarchy);
+        await engine.DelayFrame(5);
+        await Shot(host, shots, "collect-link");
+        var collect = UISystem.For(engine).FindScreenCenter("CollectLink")
+            ?? throw new InvalidOperationException("no collect link on screen");
         engine.Input.Enqueue(InputEvent.PointerMove(collect));
         engine.Input.Enqueue(InputEvent.PointerDown(collect));
         await engine.NextFrame();
@@ -123,7 +142,7 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         await engine.DelayFrame(3);
         await Shot(host, shots, "back");
         engine.RequestQuit();
-        return module.Token;
+        return (module.Token, coins);
     }
 
     // Plays frame by frame until the condition holds; fails after the seconds of game time.
@@ -157,15 +176,38 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         return warm;
     }
 
-    private static bool IsGold(PngImage png, int x, int y0, int y1)
+    // The popover over the dimmed track: its cream window, the gold coin of the gift and the dial's gold middle,
+    // its teal and green sectors.
+    private static void RouletteChecks(PngImage png)
     {
+        var window = png[60, 480];
+        Assert.True(window.R > 235 && window.G > 225 && window.B > 200, $"no light roulette window: {window}");
+        Assert.True(CountWhere(png, 170, 250, 250, 350, IsGold) > 200, "no gold coin on the gift");
+        Assert.True(CountWhere(png, 220, 320, 380, 470, IsGold) > 300, "no gold middle sector on the dial");
+        Assert.True(CountWhere(png, 60, 200, 380, 530, IsTeal) > 300, "no teal outer sector on the dial");
+        Assert.True(CountWhere(png, 100, 440, 380, 530, IsGreen) > 600, "no green sectors on the dial");
+    }
+
+    private static int CountWhere(PngImage png, int x0, int x1, int y0, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        var n = 0;
         for (var y = y0; y < y1; y++)
         {
-            var p = png[x, y];
-            if (p.R > 230 && p.G > 170 && p.G < 225 && p.B < 110) return true;
+            for (var x = x0; x < x1; x++)
+            {
+                if (test(png[x, y])) n++;
+            }
         }
-        return false;
+        return n;
     }
+
+    private static bool IsGold((byte R, byte G, byte B, byte A) p) => p.R > 230 && p.G > 170 && p.G < 225 && p.B < 110;
+
+    private static bool IsTeal((byte R, byte G, byte B, byte A) p) => p.G > 160 && p.B > 160 && p.R < 130;
+
+    private static bool IsGreen((byte R, byte G, byte B, byte A) p) => p.G > 190 && p.R > 90 && p.R < 160 && p.B < 120;
+
+    private static bool IsInk((byte R, byte G, byte B, byte A) p) => p.R < 120 && p.G < 110 && p.B < 100;
 
     /// <summary>The run's screenshots; kept in VELMO_CLEW_SHOTS when that is set.</summary>
     private sealed class Shots(TempDataFolder data)
@@ -177,7 +219,7 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
             var keep = Environment.GetEnvironmentVariable("VELMO_CLEW_SHOTS");
             if (string.IsNullOrEmpty(keep)) return;
             Directory.CreateDirectory(keep);
-            foreach (var name in (string[])["start", "collect", "ramp", "roulette", "back"])
+            foreach (var name in (string[])["start", "collect", "ramp", "roulette", "collect-link", "back"])
             {
                 if (File.Exists(this[name])) File.Copy(this[name], Path.Combine(keep, name + ".png"), true);
             }

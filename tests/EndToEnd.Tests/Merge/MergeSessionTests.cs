@@ -47,12 +47,23 @@ public sealed class MergeSessionTests : IDisposable
         StepUntil(() => bar.Panel is { } p && p.ActiveSlots == 3 && p.Generators.TrueForAll(g => g.IsInitialized), "the generator bar shows three generators");
         Assert.Equal(0, general.CurrentLevel.Value);
         Assert.True(_app.Resolve<Seasons>().MergeNewSeasonStarted, "the season's first session is marked");
+        // The orders pay into the HUD's own coin counter, which counts up as their coins land.
+        var counter = scene.Resolve<CoinPanel>();
+        Assert.Same(counter, scene.Resolve<ICoinPanel>());
+        Assert.NotNull(counter.GetComponentInParent<HudPanel>(includeInactive: true));
+        var landed = new List<int>();
+        var earned = 0;
+        counter.OnCoinLanded += landed.Add;
+        using var earnings = R3.ObservableSubscribeExtensions.Subscribe(general.LevelEarnedCoinsProperty, v => earned = Math.Max(earned, v));
 
         var player = new MergeAutoPlayer(scene);
         PlayWhile(player, () => ModuleSteps.Current() is { Scene: SceneNames.Merge2 });
 
         ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.LarkRoom);
         Assert.True(player.Taps > 0 && player.Drags > 0);
+        Assert.True(earned > 0, "no order paid coins");
+        Assert.NotEmpty(landed);
+        Assert.Equal(earned, landed.Max());
         Assert.Equal(1, general.CurrentLevel.Value);
         Assert.Equal(1, general.LevelsCompleted[(int)SeasonType.FastFood]);
         Assert.Equal(0, general.LevelEarnedCoinsProperty.Value);

@@ -12,7 +12,7 @@ namespace Velmo.Game.Tests.AR;
 
 /// <summary>
 /// The whole AR scene for one test, played as the module player would: the AR world's services, the panel services
-/// with popup roots, the AR permission popups and the message popup, the module's token, a life-cycle facade on the
+/// with popup roots, the AR permission popups, the message popup and the game's info popover, the module's token, a life-cycle facade on the
 /// engine, and a scripted permission companion for the process-wide permission checker (restored on dispose).
 /// </summary>
 internal sealed class ARSceneWorld : IDisposable
@@ -83,15 +83,6 @@ internal sealed class ARSceneWorld : IDisposable
         AR.StepUntil(() => popup.State.CurrentValue == Panel.PanelState.Hide || !popup.IsAlive, typeof(T).Name + " is hidden");
     }
 
-    /// <summary>Steps until the AR warning is shown and closes it with its OK button, as the player does.</summary>
-    public void CloseWarning()
-    {
-        AR.StepUntil(() => Screen?.InfoPopover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the AR warning is shown");
-        var popover = Screen!.InfoPopover!;
-        OnEngine(((UiButton)popover.OkButton!).Button.Press);
-        AR.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the AR warning is closed");
-    }
-
     /// <summary>Steps until the message popup is shown, answers it and answers its text keys.</summary>
     public (string Title, string Message) AnswerMessage()
     {
@@ -101,6 +92,21 @@ internal sealed class ARSceneWorld : IDisposable
         var texts = (panel.Title!.Text, panel.Message!.Text);
         OnEngine(((UiButton)panel.OkButton!).Button.Press);
         return texts;
+    }
+
+    /// <summary>Steps until the AR warning shows in the game's info popover.</summary>
+    public InfoPopover Warning()
+    {
+        AR.StepUntil(() => Screen?.InfoPopover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the AR warning shows", 300);
+        return Screen!.InfoPopover!;
+    }
+
+    /// <summary>Steps until the AR warning shows and closes it with its OK button, as a player does.</summary>
+    public void CloseWarning()
+    {
+        var warning = Warning();
+        OnEngine(((UiButton)warning.OkButton!).Button.Press);
+        AR.StepUntil(() => !warning.IsAlive || warning.State.CurrentValue == Panel.PanelState.Hide, "the AR warning is closed", 120);
     }
 
     /// <summary>Runs the action in the next frame on the engine's context, so what it starts goes on in the engine's frames.</summary>

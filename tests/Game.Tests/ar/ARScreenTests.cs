@@ -203,18 +203,33 @@ public sealed class ARScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_shows_the_ar_warning_and_registers_as_the_ar_main_screen()
+    public void The_screen_shows_the_ar_warning_in_the_games_info_popover_until_its_ok_and_registers_as_the_ar_main_screen()
     {
         Open(introFinished: true);
-        AR.StepUntil(() => Screen.InfoPopover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the warning shows");
+        var warning = _world.Warning();
 
-        var popover = Screen.InfoPopover!;
-        Assert.Same(_world.UI.InfoPopover!.Panel, popover);
-        Assert.Equal("Be aware of your surroundings while playing in AR.", popover.Text!.Text);
+        Assert.Same(_world.UI.InfoPopover, Screen.InfoPopoverLoader);
+        Assert.Equal("Be aware of your surroundings while playing in AR.", warning.Text!.Text);
+        Assert.True(warning.Transform.IsChildOf(AR.Cat.Container.ResolveId<Transform>(BaseApp.GamePopupsRootId)));
         Assert.Same(Screen, MainScreens.AR);
         Assert.Same(Screen, ARScreen.Instance);
-        _world.OnEngine(((UiButton)popover.OkButton!).Button.Press);
-        AR.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the OK button closes the warning");
+        // It waits for the player: no time closes it.
+        AR.StepSeconds(8);
+        Assert.Equal(Panel.PanelState.Show, warning.State.CurrentValue);
+        _world.OnEngine(((UiButton)warning.OkButton!).Button.Press);
+        AR.StepUntil(() => !warning.IsAlive || warning.State.CurrentValue == Panel.PanelState.Hide, "the warning closed", 120);
+        AR.Step(3);
+        Assert.Null(Screen.InfoPopover);
+    }
+
+    [Fact]
+    public void The_ar_warning_goes_with_the_screen()
+    {
+        Open(introFinished: true);
+        var warning = _world.Warning();
+
+        Screen.GameObject.SetActive(false);
+        AR.StepUntil(() => !warning.IsAlive || warning.State.CurrentValue == Panel.PanelState.Hide, "the warning closed with the screen", 120);
     }
 
     [Fact]

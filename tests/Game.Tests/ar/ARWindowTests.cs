@@ -33,8 +33,13 @@ public sealed class ARWindowTests
         world.Activity.CameraGranted = true;
         world.Load();
         var ar = world.AR;
-        world.CloseWarning();
         ar.StepUntil(() => world.Screen is { IsScannerShown: true } && ar.Tracker is { IsSearchingTrack: true }, "the screen shows the search", 600);
+        // The AR warning comes first, in the game's info popover over the camera picture; its OK closes it.
+        world.Warning();
+        ar.Step(30);
+        host.RequestScreenshot(Shot("warning"));
+        ar.Step(1);
+        world.CloseWarning();
         ar.Step(5);
         host.RequestScreenshot(Shot("scanning"));
         ar.Step(1);
@@ -71,7 +76,15 @@ public sealed class ARWindowTests
         Assert.True(floor.R > 120 && floor.R >= floor.B, $"the floor under the cat is {floor}");
         Assert.Empty(errors);
         Assert.True(PngImage.Load(Shot("scanning")).CountColours() > 2000, "the picture is missing while the search runs");
-        WindowShots.Keep("ar-", "scanning", "placed", "empty");
+        var warning = PngImage.Load(Shot("warning"));
+        AssertPopup(warning, "warning");
+        Assert.True(Count(warning, warning.Width / 2, warning.Height / 2, 200, p => p.R < 110 && p.G < 100 && p.B < 90) > 300, "no text on the AR warning");
+        // Its OK button: the orange pill low in the window.
+        Assert.True(CountOrange(warning, warning.Width / 2, warning.Height * 62 / 100, 140) > 1500, "no orange OK button on the AR warning");
+        // The backdrop dims the rug under the window while the warning shows, and not once it is closed.
+        var (dimmed, clear) = (Brightness(warning, 10, 690, 100), Brightness(PngImage.Load(Shot("scanning")), 10, 690, 100));
+        Assert.True(dimmed + 15 < clear, $"the warning's backdrop does not dim the picture: {dimmed} against {clear}");
+        WindowShots.Keep("ar-", "warning", "scanning", "placed", "empty");
     }
 
     [WindowFact]
@@ -91,8 +104,8 @@ public sealed class ARWindowTests
         world.Activity.CameraGranted = true;
         world.Load();
         var ar = world.AR;
-        world.CloseWarning();
         ar.StepUntil(() => world.Screen is { IsScannerShown: true }, "the scanner shows", 600);
+        world.CloseWarning();
         ar.Step(30);
         host.RequestScreenshot(Shot("scanner"));
         ar.Step(1);
@@ -123,6 +136,21 @@ public sealed class ARWindowTests
     }
 
     private static int CountTeal(PngImage png, int cx, int cy, int radius) => Count(png, cx, cy, radius, p => p.G > 150 && p.B > 140 && p.R < 140);
+
+    // The mean of the channels over a square.
+    private static double Brightness(PngImage png, int x0, int y0, int size)
+    {
+        double sum = 0;
+        for (var y = y0; y < y0 + size; y++)
+            for (var x = x0; x < x0 + size; x++)
+            {
+                var p = png[x, y];
+                sum += (p.R + p.G + p.B) / 3.0;
+            }
+        return sum / (size * size);
+    }
+
+    private static int CountOrange(PngImage png, int cx, int cy, int radius) => Count(png, cx, cy, radius, p => p.R > 230 && p.G > 130 && p.G < 190 && p.B < 110);
 
     private static int CountWhite(PngImage png, int cx, int cy, int radius) => Count(png, cx, cy, radius, p => p.R > 240 && p.G > 240 && p.B > 240);
 

@@ -17,7 +17,7 @@ namespace Brimwell.Velmo;
 /// sound and hides the need buttons; a search that runs longer than ten seconds, or a placed cat that leaves the
 /// camera's view, points the tutorial hand at the scanner button, which starts a new search. Its AR button leaves AR
 /// for the room, and the looks and room-designer links leave AR first. On start it marks the AR game as the main
-/// scene, reports the user properties and shows a warning about playing in AR.
+/// scene, reports the user properties and shows a warning about playing in AR in the game's info popover.
 /// </summary>
 public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainScreen
 {
@@ -46,8 +46,8 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     private ILocalizer? _localizer;
     private IQuestsService? _quests;
     private IARDevice? _device;
-    private IPanel<InfoPopover>? _infoPopoverLoader;
-    private InfoPopover? _infoPopover;
+    private VelmoUIBridge? _bridge;
+    private InfoPopover? _warning;
 
     /// <summary>The HUD groups hidden while a search runs: the need buttons.</summary>
     public new IReadOnlyList<UIManager.ButtonsGroupType> HidingButtonsGroups => _arHidingButtonsGroups;
@@ -70,8 +70,11 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     /// <summary>The spinner that fills over the tracker's search time.</summary>
     public ARTrackSearchingView? TrackSearchingView { get => _trackSearchingView; set => _trackSearchingView = value; }
 
-    /// <summary>The AR warning's popover once it was loaded.</summary>
-    public InfoPopover? InfoPopover => _infoPopover;
+    /// <summary>The loader of the game's info popover, which shows the AR warning.</summary>
+    public IPanel<InfoPopover>? InfoPopoverLoader => (_bridge ?? CoreBridge.Instance?.VelmoUIBridge)?.InfoPopover;
+
+    /// <summary>The info popover once the warning loaded it.</summary>
+    public InfoPopover? InfoPopover => InfoPopoverLoader?.Panel;
 
     /// <summary>A search started since the last tap on the scanner button.</summary>
     public bool IsStarted => _isStarted;
@@ -85,9 +88,9 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
 
     [Inject]
     public void ConstructAR(IMainManager main, [InjectOptional] AudioService? audio, [InjectOptional] ILocalizer? localizer,
-        [InjectOptional] IQuestsService? quests, [InjectOptional] IARDevice? device, [InjectOptional] IPanel<InfoPopover>? infoPopover = null)
+        [InjectOptional] IQuestsService? quests, [InjectOptional] IARDevice? device, [InjectOptional] VelmoUIBridge? bridge)
     {
-        _infoPopoverLoader = infoPopover;
+        _bridge = bridge;
         _main = main;
         _audio = audio;
         _localizer = localizer;
@@ -140,11 +143,15 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
             Services.Analytics.LogUserProperties(new AnalyticsUserProperties(AnalyticsUserProperties.CatGameMode, Services.Animal.AnimalLevel, Services.Balance?.TotalInGameLevel ?? 30));
         TrackingAsync().Forget();
         var text = _localizer?.Translate(WarningKey) ?? WarningKey;
-        var loader = _infoPopoverLoader ?? CoreBridge.Instance?.VelmoUIBridge.InfoPopover;
-        if (loader == null) return;
+        if (InfoPopoverLoader is not { } loader)
+        {
+            CoreLogger.Instance.Log("No info popover: the AR warning is not shown", CoreLogType.Warning);
+            return;
+        }
         var popover = await loader.LoadPanelAsync(cancellationToken).ConfigureAwait(true);
-        if (popover is not { IsAlive: true }) return;
-        _infoPopover = popover;
+        // A screen that went while the popover loaded shows no warning.
+        if (!IsAlive || !IsActiveAndEnabled) return;
+        _warning = popover;
         popover.Show(text);
     }
 
@@ -295,6 +302,9 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     {
         _cancellationToken?.Cancel();
         _cancellationToken = null;
+        // The AR warning does not outlive the AR screen.
+        if (_warning is { IsAlive: true } warning && warning.State.CurrentValue.IsShownOrShowing()) warning.HideInternal();
+        _warning = null;
         _main?.AnimalManager.HideAnimal();
         StopSearchSound();
         base.OnDisable();

@@ -10,7 +10,8 @@ namespace Brimwell.Velmo;
 /// The AR screen's template: the main screens' HUD without the room's own buttons (no settings, shop, looks, room
 /// designer, quests, piggy bank or mini-games; the coin pill is the application's, kept from the room), so the cat's level, the photo and AR buttons and the
 /// four need buttons with the care-item panel and the running-action widget stay; the scanner button takes the mini-games button's corner, and the scanner (a turning ring
-/// of dots with a tip to point the phone at the floor), and the tutorial hand come on top.
+/// of dots with a tip to point the phone at the floor) and the tutorial hand come on top. The AR warning shows in
+/// the game's info popover.
 /// </summary>
 public static class ARScreenBuilder
 {

@@ -5,7 +5,7 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The rolling-ball scene's installer. It binds what the scene needs and its parents do not give: the colour data
-/// (the balance's, else the game's own three colours), the sounds, the completion roulette (its local stand-in)
+/// (the balance's, else the game's own three colours), the sounds, the completion roulette (the game's popover, on the scene's own popup layer)
 /// and the scene's dice; then the scene starts once its components are injected.
 /// </summary>
 public sealed class ClewInstaller : Installer
@@ -34,7 +34,7 @@ public sealed class ClewInstaller : Installer
             Container.Bind<Data_CurvyPath>().FromInstance(fromBalance ?? DefaultCurvyPath());
         }
         if (!Container.HasBinding<IClewAudio>()) Container.Bind<IClewAudio>().To<ClewAudio>().AsSingle();
-        if (!Container.HasBinding<IMiniGameRoulette>()) Container.Bind<IMiniGameRoulette>().To<MiniGameRouletteLocal>().AsSingle();
+        if (!Container.HasBinding<IMiniGameRoulette>()) MiniGamePopovers.BindRoulette(Container, _scene.Popups);
         if (!Container.HasBinding<ClewDice>()) Container.Bind<ClewDice>().FromInstance(new ClewDice());
         Container.Bind<ClewScene>().FromInstance(_scene);
         Container.BindInterfacesAndSelfTo<ClewStarter>().AsSingle().NonLazy();

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
@@ -14,8 +15,9 @@ public sealed class ClewScene
     private Data_CurvyPath? _curvyPath;
 
     public ClewScene(GameObject score, GameObject world, GameObject hud, GameManager game, PlayerController player, ObjectPooling pool,
-        CameraController camera, UIManagerOld ui, IReadOnlyList<BallController> ballTemplates, PlayerBallController ballTemplate)
+        CameraController camera, UIManagerOld ui, IReadOnlyList<BallController> ballTemplates, PlayerBallController ballTemplate, RectTransform popups)
     {
+        Popups = popups;
         Score = score;
         World = world;
         Hud = hud;
@@ -34,6 +36,9 @@ public sealed class ClewScene
     public GameObject World { get; }
 
     public GameObject Hud { get; }
+
+    /// <summary>The canvas over the HUD where the scene shows its own popovers (the roulette when the game gives none).</summary>
+    public RectTransform Popups { get; }
 
     public GameManager Game { get; }
 
@@ -68,7 +73,7 @@ public sealed class ClewScene
         return texture;
     }
 
-    /// <summary>Gives the templates the data's colours, then wakes the scene: the score keeper, the world, the HUD.</summary>
+    /// <summary>Gives the templates the data's colours, then wakes the scene: the score keeper, the world, the HUD and its popup layer.</summary>
     public void Start(Data_CurvyPath curvyPath)
     {
         ArgumentNullException.ThrowIfNull(curvyPath);
@@ -78,5 +83,6 @@ public sealed class ClewScene
         Score.SetActive(true);
         World.SetActive(true);
         Hud.SetActive(true);
+        Popups.GameObject.SetActive(true);
     }
 }

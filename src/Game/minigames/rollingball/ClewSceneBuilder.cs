@@ -2,13 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
 /// <summary>
 /// Builds the rolling-ball scene "MG_Clew": the session, the track with its markers and templates (segment, player
 /// ball, a ball per colour, a ramp per colour, popups), the ball pool, the following camera with its light and sky,
-/// and the HUD. The scene's context (with <see cref="ClewInstaller"/>) is left for its player to run, as a module
+/// the HUD and the popup layer over it. The scene's context (with <see cref="ClewInstaller"/>) is left for its player to run, as a module
 /// scene's is; everything stays inactive until then.
 /// </summary>
 public static class ClewSceneBuilder
@@ -17,6 +18,9 @@ public static class ClewSceneBuilder
 
     public const float BallRadius = 2.5f;
     public const int BallsPerColor = 12;
+
+    /// <summary>The scene's popup layer draws over its HUD.</summary>
+    public const int PopupsSortingOrder = 10;
 
     /// <summary>The stripes of the track: warm cream and peach.</summary>
     public static readonly Color TrackFirstColor = new(1f, 0.93f, 0.82f, 1f);
@@ -111,7 +115,10 @@ public static class ClewSceneBuilder
         ui.GameObject.SetActive(false);
         player.popupLayer = ui.popupLayer;
 
-        var scene = new ClewScene(scoreRoot, world, ui.GameObject, game, player, pool, camera, ui, ballTemplates, ballTemplate);
+        var popups = UiKit.Canvas("ClewPopups", PopupsSortingOrder);
+        popups.GameObject.SetActive(false);
+
+        var scene = new ClewScene(scoreRoot, world, ui.GameObject, game, player, pool, camera, ui, ballTemplates, ballTemplate, popups.RectTransform);
         foreach (var ball in ballTemplates) ball.art = scene;
         ballTemplate.art = scene;
         return scene;

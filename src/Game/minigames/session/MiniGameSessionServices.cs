@@ -81,7 +81,7 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
 
     public int AnimalLevel => (_level ?? ExperienceManager.TryInstance)?.AnimalLevel ?? 0;
 
-    public bool IsRouletteShowing => _roulette is MiniGameRoulette { IsShowing: true } or MiniGameRouletteLocal { IsShowing: true };
+    public bool IsRouletteShowing => _roulette?.IsShowing == true;
 
     public bool IsExitWindowShowing => _exit?.Panel is { } panel && panel.State.CurrentValue.IsShownOrShowing();
 

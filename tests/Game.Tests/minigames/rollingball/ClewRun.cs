@@ -11,8 +11,8 @@ using Velmo.Testing;
 namespace Velmo.Game.Tests.Minigames.Rollingball;
 
 /// <summary>
-/// The rolling-ball scene played headless as a module, on a seeded dice, with recording sounds and roulette and a
-/// preferences store in a fresh folder. Frames are stepped by hand; the pointer is driven in screen pixels
+/// The rolling-ball scene played headless as a module, on a seeded dice, with recording sounds and roulette (or,
+/// without it, the scene's own roulette popover) and a preferences store in a fresh folder. Frames are stepped by hand; the pointer is driven in screen pixels
 /// (540 × 960). Disposing unloads the scene, so no subscription of it outlives the test.
 /// </summary>
 internal sealed class ClewRun : IDisposable
@@ -23,7 +23,8 @@ internal sealed class ClewRun : IDisposable
     private ModuleScenePlayer<ModuleToken<VelmoScenesToken.Kind>>? _module;
     private Vector2 _pointer = new(270, 700);
 
-    public ClewRun(int seed = Seed, Action<ClewScene>? beforeStart = null, PreferencesStore? preferences = null)
+    public ClewRun(int seed = Seed, Action<ClewScene>? beforeStart = null, PreferencesStore? preferences = null,
+        bool recordRoulette = true, Action<DiContainer>? bind = null)
     {
         Fixture = new HeadlessFixture();
         Scenes = new SceneManager(Fixture.Engine);
@@ -31,8 +32,9 @@ internal sealed class ClewRun : IDisposable
         var project = new DiContainer();
         project.Bind<IPreferencesStore>().FromInstance(Preferences);
         project.Bind<IClewAudio>().FromInstance(Audio);
-        project.Bind<IMiniGameRoulette>().FromInstance(Roulette);
+        if (recordRoulette) project.Bind<IMiniGameRoulette>().FromInstance(Roulette);
         project.Bind<ClewDice>().FromInstance(new ClewDice(seed));
+        bind?.Invoke(project);
         project.Build();
         Scenes.UseProjectContainer(project);
         ClewSceneBuilder.Register(Scenes);
@@ -61,6 +63,9 @@ internal sealed class ClewRun : IDisposable
     public UIManagerOld Ui => Scene.Ui;
 
     public ModuleToken<VelmoScenesToken.Kind> Token { get; private set; } = null!;
+
+    /// <summary>The playing module's container.</summary>
+    public DiContainer Container => _module?.Container ?? throw new InvalidOperationException("No module is playing.");
 
     public double Time => Fixture.Engine.Time;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Brimwell.Velmo;
+using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
@@ -33,7 +34,7 @@ public sealed class ClewSceneTests
     }
 
     [Fact]
-    public void Without_colours_from_the_balance_the_game_plays_its_own_three_and_binds_its_stand_ins()
+    public void Without_colours_from_the_balance_the_game_plays_its_own_three_and_binds_its_own_sounds_and_the_games_roulette()
     {
         using var fx = new HeadlessFixture();
         using var scenes = new SceneManager(fx.Engine);
@@ -41,7 +42,8 @@ public sealed class ClewSceneTests
         ClewSceneBuilder.Register(scenes);
         var module = Play(fx, scenes);
         var container = module.Container;
-        Assert.IsType<MiniGameRouletteLocal>(container.Resolve<IMiniGameRoulette>());
+        Assert.IsType<MiniGameRoulette>(container.Resolve<IMiniGameRoulette>());
+        Assert.NotNull(container.Resolve<IPanel<MiniGameRoulettePopover>>());
         Assert.IsType<ClewAudio>(container.Resolve<IClewAudio>());
         var colors = container.Resolve<Data_CurvyPath>().GetFirstColors(3);
         Assert.Equal(ClewInstaller.DefaultCurvyPath().GetFirstColors(3), colors);

@@ -91,8 +91,9 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         c.BindInterfacesAndSelfTo<BoardSettings>().FromInstance(references.BoardSettings!);
         c.Bind<TileMergeController>().FromInstance(references.MergeController!);
 
-        if (content.GetComponentInChildren<CoinPanel>(includeInactive: true) is { } coins) c.BindInterfacesAndSelfTo<CoinPanel>().FromInstance(coins);
-        else c.Bind<ICoinPanel>().To<CoinPanelOffline>().AsSingle();
+        // The HUD's coin counter: the orders' coins fly to it and it counts the level's earned coins.
+        var coins = content.GetComponentInChildren<CoinPanel>(includeInactive: true) ?? throw new InvalidOperationException("The merge content has no " + nameof(CoinPanel));
+        c.BindInterfacesAndSelfTo<CoinPanel>().FromInstance(coins);
 
         BindScenePanel(content.GetComponentInChildren<HudPanel>(includeInactive: true));
         var orders = BindScenePanel(content.GetComponentInChildren<OrderPanel>(includeInactive: true));

@@ -1,0 +1,35 @@
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Velmo.Game.Tests.Doubles;
+using Xunit;
+
+namespace Velmo.Game.Tests.Minigames.Session;
+
+public sealed class MiniGameSessionServicesTests
+{
+    private static MiniGameSessionServices With(IMiniGameRoulette? roulette) =>
+        new(null, null, null, null, null, null, null, null, null, null, roulette, null, new Halcyra.Core.CoreLogger());
+
+    [Fact]
+    public async Task The_roulette_counts_as_showing_exactly_while_the_bound_roulette_is_up_whatever_its_kind()
+    {
+        var roulette = new MiniGameRouletteRecorder();
+        var services = With(roulette);
+        Assert.False(services.IsRouletteShowing);
+        var shown = services.ShowRouletteAsync(12, CancellationToken.None);
+        Assert.True(services.IsRouletteShowing);
+        Assert.Equal([12], roulette.Shown);
+        roulette.Hide();
+        await shown;
+        Assert.False(services.IsRouletteShowing);
+    }
+
+    [Fact]
+    public async Task Without_a_roulette_nothing_shows_and_the_session_goes_on()
+    {
+        var services = With(null);
+        await services.ShowRouletteAsync(12, CancellationToken.None);
+        Assert.False(services.IsRouletteShowing);
+    }
+}
