@@ -95,6 +95,7 @@ public sealed class NexaloStartupTests : IDisposable
     [InlineData("DailyRewardsOpen", "daily_rewards", "daily_rewards", "velmo.info.daily_rewards")]
     [InlineData("ARButton", "vip_subscription", "SUB_MULTI_CHOICE_VIDEO", "velmo.vip.week")]
     [InlineData("StarterPackOfferBtn", "starter_pack", "lucky_pack", "velmo.food.salmon")]
+    [InlineData("DailyQuestsClose", "lucky_pack", "lucky_pack", "velmo.lucky.pack")]
     public void Offline_the_packaged_context_names_a_bound_screen_and_its_first_product_for_the_room_s_spots(
         string spot, string campaign, string screenId, string firstProduct)
     {
