@@ -131,6 +131,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
             ErrorPanelTemplate = VelmoScreenTemplates.ErrorPanel,
             RatePopupTemplate = VelmoScreenTemplates.Rate,
             LoadingTemplate = VelmoScreenTemplates.Loading,
+            AppSplashTemplate = VelmoScreenTemplates.Splash,
             ImageCreativeTemplate = PresenterPopoverScreens.Image,
             EndlessPromoOrderOpenTemplate = OnePlusTwoScreens.Template,
         });
@@ -149,6 +150,11 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         bootstrapper.BuildTypeOverride = BuildType;
         bootstrapper.CoreInstaller.GamePopupsRoot = UiKit.Canvas("GamePopups", 10).Transform;
         bootstrapper.CoreInstaller.SystemPopupsRoot = UiKit.Canvas("SystemPopups", 20).Transform;
+        // The splash that is up from the boot scene's first frame until the services swap in the app splash.
+        var staticSplash = VelmoScreenTemplates.BuildSplash();
+        staticSplash.Name = "StaticSplash";
+        staticSplash.Transform.SetParent(bootstrapper.CoreInstaller.SystemPopupsRoot, false);
+        bootstrapper.CoreInstaller.StaticSplashPanel = staticSplash.GetComponent<Panel>();
         bootstrapper.CoreInstaller.OverlayPopupsRoot = UiKit.Canvas("OverlayPopups", 30).Transform;
         bootstrapper.DebugInstaller = new DebugInstaller { VersionLabel = label, VersionPanel = versionPanel };
         bootstrapper.GameInstallers.Add(new VelmoInstaller { CoreBridge = bridge });

@@ -16,6 +16,7 @@ public sealed class LogConsole : IInitializable, IDisposable, IDebugConsoleView
 {
     public const int Capacity = 2000;
     private const int WindowLines = 40;
+    private const float PopupWidth = 88;
 
     private readonly object _sync = new();
     private readonly Queue<EngineLogEntry> _lines = new();
@@ -92,11 +93,17 @@ public sealed class LogConsole : IInitializable, IDisposable, IDebugConsoleView
         if (IsWindowOpen) DrawWindow(gui);
         else if (PopupEnabled && _problems > 0)
         {
-            gui.BeginArea(new Rect(gui.ScreenSize.X - 128, 4, 124, 30), gui.Skin.Box);
+            gui.BeginArea(PopupRect(gui.ScreenSize), gui.Skin.Box);
             if (gui.Button(ProblemsLabel())) OpenWindow();
             gui.EndArea();
         }
     }
+
+    /// <summary>
+    /// The counter's place: centred at the top, in the gap between the game's level pill and coin counter, so it
+    /// covers none of the corner buttons.
+    /// </summary>
+    public static Rect PopupRect(System.Numerics.Vector2 screen) => new(screen.X / 2 - PopupWidth / 2, 4, PopupWidth, 28);
 
     // The popup's label, formatted again only when the count changed.
     private string ProblemsLabel()

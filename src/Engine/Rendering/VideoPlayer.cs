@@ -90,6 +90,15 @@ public sealed class VideoPlayer : Behaviour
 
     public void Pause() => IsPlaying = false;
 
+    /// <summary>Moves one frame of the clip forward (wrapping on a looping clip) and shows it; nothing without frames.</summary>
+    public void StepForward()
+    {
+        if (_clip is not { Frames.Count: > 0, FrameRate: > 0 } clip) return;
+        Time += 1.0 / clip.FrameRate;
+        if (Time >= clip.Length) Time = _isLooping && clip.Length > 0 ? Time % clip.Length : clip.Length;
+        ShowFrame();
+    }
+
     /// <summary>Stops and rewinds; the clip must be prepared again.</summary>
     public void Stop()
     {

@@ -6,7 +6,7 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The AR scene's content: the module's object, the loader that brings up the AR session and the tracker under the
-/// container it makes them in, the cat's loader and the scene's light. Made inactive, so
+/// container it makes them in, the cat's loader, the care-item panel's item anchors and the scene's light. Made inactive, so
 /// its components awake only once they are injected and it is shown.
 /// </summary>
 public static class ARGameContent
@@ -29,6 +29,10 @@ public static class ARGameContent
 
         var animals = new GameObject(nameof(AnimalLoader)).AddComponent<AnimalLoader>();
         animals.Transform.SetParent(content.Transform, false);
+
+        // The care-item panel's anchors; the panel hangs them under the placed cat and turns them to the camera.
+        var references = content.AddComponent<LarkRoomSceneReferences>();
+        references.HappinessItems = CareItemsPlacement.BuildAnchors(content.Transform);
 
         var light = new GameObject(LightName);
         light.Transform.SetParent(content.Transform, false);

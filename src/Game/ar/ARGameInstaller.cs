@@ -35,7 +35,11 @@ public sealed class ARGameInstaller : RoomMonoInstaller
 
         var loader = content.GetComponentInChildren<ARControllerLoader>(includeInactive: true)
             ?? throw new InvalidOperationException("The AR scene's content has no " + nameof(ARControllerLoader));
-        loader.AddSceneObject(InstantiateTemplate(ArScreen, null, true));
+        var screen = InstantiateTemplate(ArScreen, null, true);
+        // The care-item panel's buttons are made from the screen's own template, through the scene's container.
+        if (screen.GetComponentInChildren<ItemButton>(includeInactive: true) is { } template)
+            Container.Bind<ItemButton.Factory>().FromMethod(context => new ItemButton.Factory(template, context.Container)).AsSingle();
+        loader.AddSceneObject(screen);
         Container.Bind<IInitializable>().FromInstance(new ContentShow(content)).NonLazy();
     }
 

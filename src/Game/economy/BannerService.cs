@@ -118,7 +118,7 @@ public sealed class BannerService : Service, IBannerPanelBlock
 
     private void OnPanelAdded(Panel panel)
     {
-        if (panel is IBannerHidingScreen or LoadingPanel)
+        if (IsDisabling(panel))
         {
             _creativeDisablePanels.Add(panel);
             UpdateBannerStatus("PanelAddHandler: " + panel);
@@ -129,6 +129,9 @@ public sealed class BannerService : Service, IBannerPanelBlock
             UpdateBannerStatus("PanelAddHandler: StaticSplash");
         }
     }
+
+    // The subscription offers, the coin bank offer, the loading screen and screens marked as hiding the banner.
+    private static bool IsDisabling(Panel panel) => panel is SubscribeCreativePanel or BankCreative or LoadingPanel or IBannerHidingScreen;
 
     private void OnPanelRemoved(Panel panel)
     {

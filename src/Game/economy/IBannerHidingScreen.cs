@@ -1,6 +1,6 @@
 namespace Brimwell.Velmo;
 
-/// <summary>Marks an offer screen (the subscription offer, the coin bank) that keeps the banner hidden while it is shown.</summary>
+/// <summary>Marks a further screen that keeps the banner hidden while it is shown, beside the subscription offers and the coin bank offer.</summary>
 public interface IBannerHidingScreen
 {
 }

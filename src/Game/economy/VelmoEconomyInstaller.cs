@@ -5,14 +5,14 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The game's purchase side: the purchase front (on an object of its own), the game's purchase handler and the banner
-/// service. What it needs and no issue has built yet is bound through stand-ins unless the game already bound it.
-/// Installed by the game's installer, after its own bindings.
+/// service. The launch state, the back-button hold and the message dialog are bound here unless the game already
+/// bound them. Installed by the game's installer, after its own bindings.
 /// </summary>
 public sealed class VelmoEconomyInstaller : Installer
 {
     public override void InstallBindings()
     {
-        BindStandIns();
+        BindGameHooks();
         Container.Bind(typeof(PurchaseManager), typeof(IPurchaseManager)).FromMethod(static context =>
         {
             var manager = new GameObject(nameof(PurchaseManager)).AddComponent<PurchaseManager>();
@@ -24,10 +24,10 @@ public sealed class VelmoEconomyInstaller : Installer
         Container.BindService<BannerService>();
     }
 
-    private void BindStandIns()
+    private void BindGameHooks()
     {
-        if (!Container.HasBinding<ILaunchState>()) Container.BindInterfacesAndSelfTo<LaunchStateLocal>().AsSingle();
-        if (!Container.HasBinding<IBackButtonBlock>()) Container.BindInterfacesAndSelfTo<BackButtonBlockLocal>().AsSingle();
-        if (!Container.HasBinding<INativeDialog>()) Container.BindInterfacesAndSelfTo<NativeDialogLocal>().AsSingle();
+        if (!Container.HasBinding<ILaunchState>()) Container.Bind<ILaunchState>().To<LauncherLaunchState>().AsSingle();
+        if (!Container.HasBinding<IBackButtonBlock>()) Container.Bind<IBackButtonBlock>().To<MainManagerBackButtonBlock>().AsSingle();
+        if (!Container.HasBinding<INativeDialog>()) Container.Bind<INativeDialog>().To<InfoPanelNativeDialog>().AsSingle();
     }
 }

@@ -1,8 +1,8 @@
 namespace Nexalo;
 
 /// <summary>
-/// Stands in for the growth SDK's facade until it exists: there is no context, so no session interval (0), and
-/// launches and syncs are counted but go nowhere.
+/// Stands in for the growth SDK where it is not started (tests and tools without the SDK): there is no context, so
+/// no session interval (0), and launches and syncs are counted but go nowhere.
 /// </summary>
 public sealed class NexaloSessionOffline : INexaloSession
 {

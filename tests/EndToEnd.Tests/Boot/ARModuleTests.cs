@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.App;
@@ -103,6 +104,15 @@ public sealed class ARModuleTests : IDisposable
         return title;
     }
 
+    private void CloseWarning(ARScreen screen)
+    {
+        StepUntil(() => screen.InfoPopover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the AR warning shows");
+        var popover = screen.InfoPopover!;
+        Assert.Equal("Be aware of your surroundings while playing in AR.", popover.Text!.Text);
+        Press(((UiButton)popover.OkButton!).Button);
+        StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the AR warning closes");
+    }
+
     private GameModule BackInTheRoom(GameModule ar)
     {
         var room = ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom);
@@ -133,9 +143,8 @@ public sealed class ARModuleTests : IDisposable
 
         // A finger dragged to the right beside the cat turns it through the game input, against the finger.
         StepUntil(() => !tracker.IsSearchingTrack && GameCameraController.Instance!.IsAnimalPlaced, "the search is over");
-        // The AR warning's bubble is still up at the top for a few seconds; a tap on it is not a drag.
-        screen.InfoPopover!.Hide();
-        _host.Step(20);
+        // The AR warning waits for its OK over the camera picture.
+        CloseWarning(screen);
         var engine = _host.Engine;
         var at = new System.Numerics.Vector2(engine.ScreenWidth * 0.08f, engine.ScreenHeight * 0.26f);
         engine.Input.Enqueue(InputEvent.PointerMove(at));
@@ -159,6 +168,92 @@ public sealed class ARModuleTests : IDisposable
         Assert.False(CoreBridge.Instance.AccountSettings.IsARGame.Value);
         // The room's own tracker took over.
         Assert.IsType<FakeKudanController>(SceneTracker());
+    }
+
+    [Theory]
+    [InlineData(DesktopARSupport.Supported, true)]
+    [InlineData(DesktopARSupport.NeedsInstall, true)]
+    [InlineData(DesktopARSupport.Unsupported, false)]
+    public void The_rooms_ar_button_shows_only_where_the_device_runs_ar_or_can_install_it(DesktopARSupport support, bool shown)
+    {
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.UnpackBox).Finish(VelmoScenesToken.Kind.LarkRoom);
+        Device.Settings = new DesktopARSettings { Support = support, CheckDelay = 0.1 };
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom);
+        var screen = SceneManager.Current!.FindFirstObjectOfType<MainScreen>()!;
+        StepUntil(() => Device.State is not (ARSessionState.None or ARSessionState.CheckingAvailability), "the room checked the device");
+        _host.Step(3);
+
+        Assert.Equal(shown, screen.ARMainScreenButton!.GameObject.ActiveSelf);
+        Assert.Equal(shown, screen.IsArSupported);
+    }
+
+    [Fact]
+    public void The_ar_warning_shows_the_ar_not_supported_popover()
+    {
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.UnpackBox).Finish(VelmoScenesToken.Kind.LarkRoom);
+        ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom);
+        var loader = Boot.Bootstrapper!.Container!.Resolve<IPanel<ArCoreErrorPopover>>();
+
+        _host.Engine.SynchronizationContext.Post(_ => MainScreen.ShowARWarning(), null);
+
+        StepUntil(() => loader.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the AR warning shows");
+    }
+
+    [Fact]
+    public void In_ar_a_need_button_opens_the_care_items_around_the_placed_cat_and_an_item_queues_its_care()
+    {
+        _grants[DesktopPermission.Camera] = DesktopGrant.Granted;
+        OpenAR(DesktopARSupport.Supported);
+        StepUntil(() => SceneManager.Current!.FindFirstObjectOfType<ARScreen>() != null, "the AR screen shows");
+        var screen = SceneManager.Current!.FindFirstObjectOfType<ARScreen>()!;
+        _host.Step(60);
+        Press(screen.ScannerButton!);
+        StepUntil(() => (SceneTracker() as ARController)?.Anchor != null, "the cat is anchored");
+        var tracker = (ARController)SceneTracker()!;
+        StepUntil(() => !tracker.IsSearchingTrack && GameCameraController.Instance!.IsAnimalPlaced, "the search is over");
+        CloseWarning(screen);
+
+        var hud = UIManager.Instance;
+        var panel = Assert.IsType<HappinessPanel>(hud.HappinessPanel);
+        Assert.NotNull(hud.HappinessAction);
+        var food = hud.ScreenButton(UIManager.ButtonType.Food)!;
+        Assert.NotNull(food.HappinessButton);
+        Press(food.Button!);
+        StepUntil(() => panel.IsOpen && panel.ShownItemButtons.Count > 0, "the care-item panel opens");
+        _host.Step(30);
+
+        // The items stand round the placed cat, and their buttons follow them on the screen.
+        var cat = MainManager.Instance.PlayerAnimal!;
+        var root = cat.Root ?? cat.Transform;
+        var camera = tracker.ARCamera!;
+        Assert.NotEmpty(panel.ShownItemTransforms);
+        foreach (var item in panel.ShownItemTransforms.Values)
+        {
+            Assert.True(item.IsChildOf(root), item.Name + " does not hang under the cat");
+            Assert.InRange(System.Numerics.Vector3.Distance(item.Position, root.Position), 0.01f, 1.5f);
+        }
+        foreach (var (index, button) in panel.ShownItemButtons)
+        {
+            var expected = camera.WorldToScreenPoint(panel.ShownItemTransforms[index].Position);
+            Assert.InRange(expected.X, 0, _host.Engine.ScreenWidth);
+            Assert.InRange(expected.Y, 0, _host.Engine.ScreenHeight);
+            Assert.True(button.GameObject.ActiveInHierarchy, "an item button is hidden");
+        }
+        Assert.True(ProfileParams.Instance.IsHappinessOpen);
+
+        // The free usual food is used at once: the panel closes and the cat's care task is queued.
+        var usual = panel.ShownItemButtons.Values.First(b => b.Info is { IsUsual: true });
+        _host.Engine.SynchronizationContext.Post(_ => usual.Click(), null);
+        StepUntil(() => MainManager.Instance.AnimalManager.Tasks.Count > 0, "the care task is queued");
+        Assert.Equal(AnimalBehaviourType.HappinesFeed, MainManager.Instance.AnimalManager.Tasks[0].Category);
+        StepUntil(() => !panel.IsOpen, "the panel closes");
+        var action = Assert.IsType<HappinessAction>(hud.HappinessAction);
+        StepUntil(() => action.Task != null, "the running-action widget shows the task");
+        Assert.Empty(_faults);
     }
 
     [Fact]

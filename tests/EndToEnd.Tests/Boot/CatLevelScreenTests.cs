@@ -133,4 +133,29 @@ public sealed class CatLevelScreenTests : IDisposable
         Assert.True(HudShown());
         Assert.Empty(_faults);
     }
+
+    [Fact]
+    public void Past_the_intro_the_screen_shows_its_own_hint_bubble_whose_tap_closes_the_screen_and_counts_for_the_growth_screen()
+    {
+        var container = Room(levelChanged: false);
+        var loader = container.ResolveId<IPanel<CatLevelPanel>>(MainScreenPanels.CatLevelPanelId);
+        var bar = SceneManager.Current!.FindFirstObjectOfType<CatProgressBar>()!;
+
+        _host.Engine.SynchronizationContext.Post(_ => bar.OnPointerClick(), null);
+        var panel = StepUntilShown(loader);
+        var hint = panel.GetComponentInChildren<HeightUpScreenHint>()!;
+        Assert.Same(loader, hint.HeightUpScreenLoader);
+        for (var i = 0; i < 120 && !hint.IsShowing; i++) _host.Step();
+
+        Assert.True(hint.IsShowing);
+        Assert.Contains(Events("hint_shown"), e => (string?)e["params"]!["Source"] == "Age_screen");
+        Assert.Equal(CatLevelPanelContent.HintPuppyX, hint.Bubble!.AnchoredPosition.X);
+
+        _host.Engine.SynchronizationContext.Post(_ => hint.Button!.OnClick.Invoke(), null);
+        StepUntilUnloaded(loader, 120);
+
+        var tap = Assert.Single(Events("hint_tap"));
+        Assert.Equal("Age_screen", (string?)tap["params"]!["Source"]);
+        Assert.Empty(_faults);
+    }
 }

@@ -121,6 +121,38 @@ public sealed class GameModulesTests : IDisposable
         Assert.False(_host.Engine.IsQuitRequested);
     }
 
+    [Theory]
+    [InlineData("--development")]
+    [InlineData("--release")]
+    public void The_static_splash_gives_way_to_the_app_splash_which_stays_until_the_first_module_is_ready(string buildFlag)
+    {
+        var boot = Boot(buildFlag);
+        var staticShown = false;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !boot.IsGameStarted && boot.Failure == null; i++)
+        {
+            if (i > 600)
+            {
+                Assert.True(watch.Elapsed.TotalSeconds < 60, "the game did not start within 60 s of wall time");
+                SpinWait.SpinUntil(() => _host.Engine.SynchronizationContext.PendingCount > 0, 5);
+            }
+            _host.Step();
+            if (boot.Bootstrapper?.Container?.TryResolve<SystemView>()?.StaticSplash is { } early)
+                staticShown |= early.State.CurrentValue == PanelLoaderState.Showing;
+        }
+        Assert.Null(boot.Failure);
+        var view = boot.Bootstrapper!.Container!.Resolve<SystemView>();
+        Assert.True(staticShown, "the static splash was never up");
+        Assert.NotEqual(PanelLoaderState.Showing, view.StaticSplash!.State.CurrentValue);
+        Assert.NotNull(view.AppSplash);
+        Assert.Equal(PanelLoaderState.Showing, view.AppSplash!.State.CurrentValue);
+        Assert.NotNull(view.AppSplash.Panel!.GetComponent<StaticSplash>());
+
+        StepUntilModule(boot, SceneNames.UnpackBox, () => view.AppSplash.State.CurrentValue != PanelLoaderState.Showing);
+        Assert.NotEqual(PanelLoaderState.Showing, view.AppSplash.State.CurrentValue);
+        Assert.NotEqual(PanelLoaderState.Showing, view.Loading!.State.CurrentValue);
+    }
+
     [Fact]
     public void Without_a_host_boot_the_app_reloader_quits()
     {

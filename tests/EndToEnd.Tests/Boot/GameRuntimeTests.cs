@@ -192,6 +192,8 @@ public sealed class GameRuntimeTests : IDisposable
         var restarted = StepUntilModule(SceneNames.LarkRoom, () => CurrentModule() != room && RoomScreenReady());
 
         Assert.Equal(sessions + 1, Analytics.SessionNumber.Value);
+        // The session rule is the started growth SDK's.
+        Assert.IsType<global::Nexalo.NexaloSession>(CoreBridge.Instance.NexaloSession);
         var finished = room.Token!;
         Assert.True(finished.IsFinished);
         Assert.Equal(VelmoScenesToken.Kind.FirstLevel, finished.Result);
@@ -199,6 +201,64 @@ public sealed class GameRuntimeTests : IDisposable
         facade.Dispatch(MonoEventType.Paused);
         Assert.InRange(Analytics.MinutesInGame.Value, 13f, 13.1f);
         Assert.False(restarted.Token!.IsFinished);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_restart_closes_the_open_popups_and_the_care_panel_and_a_running_rate_review_hides_the_support_popup(bool rateReview, bool hidden)
+    {
+        // The popups' own awaits continue on the engine's main thread, as the game's do.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_host.Engine.SynchronizationContext);
+        try
+        {
+            ReturningPlayer(notificationsGranted: false);
+            Boot();
+            var room = StepUntilModule(SceneNames.LarkRoom, RoomScreenReady);
+            var bridge = CoreBridge.Instance!;
+            var quit = bridge.VelmoUIBridge.QuitGamePopover!;
+            async System.Threading.Tasks.Task OpenQuit() => await (await quit.LoadPanelAsync(CancellationToken.None)).ShowAsync(CancellationToken.None);
+            var opening = OpenQuit();
+            StepUntilModule(SceneNames.LarkRoom, () => quit.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show);
+            System.Threading.Tasks.Task<CampaignResult>? review = null;
+            var care = UIManager.Instance.HappinessPanel!;
+            care.Initialize(HappinessType.Feed, -1);
+            _host.Step(2);
+            Assert.True(care.IsOpen);
+            if (rateReview)
+            {
+                // The packaged rate review answers the second close of the level screen.
+                var nexalo = (NexaloService)bridge.NexaloService;
+                var first = nexalo.RequestCampaignWithLevelAsync(CampaignEvent.ShowInterGrowUpClose, CancellationToken.None);
+                StepUntilModule(SceneNames.LarkRoom, () => first.IsCompleted);
+                review = nexalo.RequestCampaignWithLevelAsync(CampaignEvent.ShowInterGrowUpClose, CancellationToken.None);
+                StepUntilModule(SceneNames.LarkRoom, () => bridge.NexaloService.IsAnyCampaignInProgress(global::Nexalo.CampaignType.RateReview));
+            }
+            SupportPopupVelmo.HideOnStart = false;
+            var facade = (MonoFacade)bridge.MonoFacade;
+
+            facade.Dispatch(MonoEventType.Paused);
+            _clock.Advance(TimeSpan.FromMinutes(30));
+            facade.Dispatch(MonoEventType.Resumed);
+
+            Assert.True(room.Token!.IsFinished);
+            Assert.False(care.IsOpen);
+            Assert.NotEqual(Panel.PanelState.Show, quit.Panel?.State.CurrentValue ?? Panel.PanelState.Hide);
+            Assert.Equal(hidden, SupportPopupVelmo.HideOnStart);
+            StepUntilModule(SceneNames.LarkRoom, () => CurrentModule() != room);
+            Assert.Null(quit.Panel);
+            Assert.True(opening.IsCompleted);
+            SupportPopupVelmo.HideOnStart = false;
+            if (review == null) return;
+            // The rate popup outlives the restart: it waits for its answer.
+            bridge.PanelHelper.CloseAllOpenPanel(CancellationToken.None);
+            StepUntilModule(SceneNames.LarkRoom, () => review.IsCompleted);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     [Fact]

@@ -86,6 +86,36 @@ public sealed class GrowthSdkBootTests : IDisposable
     }
 
     [Fact]
+    public void The_first_sessions_offer_button_in_the_room_opens_the_lucky_pack_of_its_campaign()
+    {
+        Room();
+        VelmoLimitedTimeOffer? button = null;
+        Assert.True(HostSteps.Until(_host, () => (button = SceneManager.Current!.FindObjectsOfType<VelmoLimitedTimeOffer>(includeInactive: true).FirstOrDefault(b => b.Offer != null)) != null
+            || _faults.Count > 0, 600), "no offer button with an offer in the room");
+        Assert.Empty(_faults);
+        Assert.NotNull(button);
+        Assert.Equal("mainLto1", button!.Offer!.Spot);
+
+        // Pressed in a frame, as a tap would be.
+        _host.Engine.SynchronizationContext.Post(_ => button.RequestCampaign(), null);
+        LuckyPackCreativePanel? pack = null;
+        Assert.True(HostSteps.Until(_host, () => (pack = SceneManager.Current!.FindObjectsOfType<LuckyPackCreativePanel>().FirstOrDefault(p
+            => p.State.CurrentValue == Panel.PanelState.Show)) != null || _faults.Count > 0, 600), "the lucky pack did not show");
+        Assert.Empty(_faults);
+        Assert.NotNull(pack);
+        Assert.Equal("velmo.coins.large", pack!.ProductDef?.Id);
+        Assert.Single(pack.RewardItems);
+
+        _host.Engine.SynchronizationContext.Post(_ => pack.HideByCloseButton(), null);
+        // The request ends once the screen is gone: the offer counts as viewed and its alert mark goes.
+        var offer = button.Offer;
+        Assert.True(HostSteps.Until(_host, () => (pack.State.CurrentValue == Panel.PanelState.Hide && button.IsViewed(offer)) || _faults.Count > 0, 600),
+            "the lucky pack did not close");
+        Assert.False(button.AlertObject!.ActiveInHierarchy);
+        Assert.Empty(_faults);
+    }
+
+    [Fact]
     public void Disposing_the_boot_shuts_the_growth_sdk_down_so_the_next_boot_starts_it_afresh()
     {
         Room();

@@ -77,6 +77,92 @@ public class PurchaseBootTests
         }
     }
 
+    [Fact]
+    public async System.Threading.Tasks.Task A_restore_on_a_new_install_shows_the_restored_message_and_gives_the_back_key_back()
+    {
+        var vip = new SubscriptionProduct("velmo.vip.month", null, null, null);
+        using var data = new TempDataFolder();
+        System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, "platform=appstore;confirm=auto;delay=0.1");
+        try
+        {
+            // The first install buys the subscription; the store keeps it.
+            using (var host = new HeadlessHost())
+            using (var boot = StartGame(host, data))
+            {
+                var container = boot.Bootstrapper!.Container!;
+                var front = container.Resolve<PurchaseManager>();
+                await Fetch(host, container, vip);
+                Step(host, () => front.IsInited, "the purchase front to be usable");
+                var paid = 0;
+                front.EventProductPurchased += _ => paid++;
+                front.BuyProduct(vip.Id, PurchasePlacement.Subscription, CampaignType.Subscription, withTracking: false);
+                Step(host, () => !front.IsPurchaseInProgress && paid == 1, "the subscription purchase");
+                Step(host, () => File.ReadAllText(data["store/calls.jsonl"]).Contains("\"call\":\"complete\"", StringComparison.Ordinal), "the store to complete the purchase");
+            }
+            // A new install: nothing of the game is left but the store's own records.
+            foreach (var entry in Directory.EnumerateFileSystemEntries(data.Path))
+            {
+                if (Path.GetFileName(entry) == "store") continue;
+                if (Directory.Exists(entry)) Directory.Delete(entry, true);
+                else File.Delete(entry);
+            }
+
+            using (var host = new HeadlessHost())
+            using (var boot = StartGame(host, data))
+            {
+                var container = boot.Bootstrapper!.Container!;
+                var front = container.Resolve<PurchaseManager>();
+                Step(host, () => container.Resolve<ILaunchState>().IsInited, "the launch");
+                await Fetch(host, container, vip);
+                Step(host, () => front.IsInited, "the purchase front to be usable");
+                var restored = 0;
+                front.EventProductPurchased += id => restored += id == vip.Id ? 1 : 100;
+                // The subscription screen holds the back key while its restore runs; the intro is over.
+                CoreBridge.Instance!.MiscSettings.TutorialIntroFinished.Value = true;
+                var navigation = Assert.IsAssignableFrom<PlatformNavigationStack>(container.Resolve<IPlatformNavigationStack>());
+                var before = navigation.Count;
+                MainManager.InstanceOrNull!.BlockBackButton();
+                Assert.Equal(before + 1, navigation.Count);
+
+                var restore = front.RestoreTransactions(CancellationToken.None);
+                var info = container.ResolveId<IPanel<InfoPanel>>(BaseApp.InfoPanelId);
+                Step(host, () => info.Panel is { State.CurrentValue: Panel.PanelState.Show }, "the restored message");
+
+                Assert.True(restore.IsCompletedSuccessfully);
+                Assert.Equal(1, restored);
+                Assert.True(CoreBridge.Instance.AccountSettings.IsPurchaseRestored.Value);
+                var panel = info.Panel!;
+                Assert.Equal(("Restore", "Your purchase have been restored.", "Ok"), (panel.Title!.Text, panel.Message!.Text, panel.ButtonLabel!.Text));
+                // The hold is gone: the message popup is the only one that takes the back key now.
+                Assert.Equal(before + 1, navigation.Count);
+                ((UiButton)panel.OkButton!).Button.OnClick.Invoke();
+                Step(host, () => navigation.Count == before, "the message to close and give the back key back");
+            }
+        }
+        finally
+        {
+            System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, null);
+            BuildInfo.OverrideType(null);
+        }
+    }
+
+    private static GameBoot StartGame(HeadlessHost host, TempDataFolder data)
+    {
+        NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
+        var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
+        var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+        HeadlessBoot.RunUntilStarted(host, boot);
+        return boot;
+    }
+
+    private static async System.Threading.Tasks.Task Fetch(HeadlessHost host, DiContainer container, ProductDef product)
+    {
+        var fetch = container.Resolve<PurchasesService>().FetchProductsAsync(product, CancellationToken.None, 10);
+        Step(host, () => fetch.IsCompleted, "the fetch");
+        Assert.Equal(PurchasesLoadResult.Success, await fetch);
+    }
+
     private static void Step(HeadlessHost host, Func<bool> done, string what)
     {
         Assert.True(HostSteps.Until(host, done, 6000), "timed out waiting for " + what);

@@ -78,12 +78,15 @@ public sealed class HudWindowTests
 
         var groups = new List<ButtonsGroupType> { ButtonsGroupType.Left, ButtonsGroupType.Right, ButtonsGroupType.Happiness, ButtonsGroupType.MiniGames };
         string? coinsAfter = null;
+        var photoY = 0;
         async Task FlowAsync()
         {
             await engine.DelayFrame(3);
             foreach (var (need, value) in needs) hud.Needs[need].SetProgress(value);
             await engine.DelayFrame(12);
             await ShotAsync("hud");
+            // The right column closes up over the piggy bank, which is not offered here.
+            photoY = (int)UISystem.For(engine).FindScreenCenter(nameof(ButtonType.Photo))!.Value.Y;
             wallet.Add("coins", 300, "test");
             await engine.DelayFrame(3);
             coinsAfter = hud.CoinsPanel!.CoinsText!.Text;
@@ -128,7 +131,7 @@ public sealed class HudWindowTests
         Assert.True(Count(hidden, Palette.NeedFeed, bannerTop - 140, bannerTop) < 50, "the need buttons did not slide away");
         Assert.True(Count(hidden, Color.White, 150, 500, 0, 110) < 600, "the left buttons did not slide away");
         // The photo button stays while the rest of its group slides out.
-        Assert.True(Count(hidden, Palette.Secondary, 300, 372, Width - 110, Width) > 300, "the photo button left too");
+        Assert.True(Count(hidden, Palette.Secondary, photoY - 36, photoY + 36, Width - 110, Width) > 300, "the photo button left too");
     }
 
     // A cosy wall and floor for the HUD to sit on.

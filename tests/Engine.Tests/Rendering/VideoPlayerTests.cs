@@ -62,6 +62,37 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.False(player.IsPrepared);
     }
 
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(true, 3, 0)]
+    [InlineData(true, 4, 1)]
+    [InlineData(false, 3, 2)]
+    public void Stepping_forward_moves_one_frame_and_shows_it_wrapping_only_a_looping_clip(bool looping, int steps, int frame)
+    {
+        var player = new GameObject("Video").AddComponent<VideoPlayer>();
+        var image = Ui.Create("Screen").GameObject.AddComponent<RawImage>();
+        player.TargetImage = image;
+        player.Clip = Clip(3);
+        player.IsLooping = looping;
+
+        for (var i = 0; i < steps; i++) player.StepForward();
+
+        Assert.Equal(frame, player.Frame);
+        Assert.Same(player.Clip.Frames[frame], image.Texture);
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
+    public void Stepping_forward_without_a_clip_does_nothing()
+    {
+        var player = new GameObject("Video").AddComponent<VideoPlayer>();
+
+        player.StepForward();
+
+        Assert.Equal(-1, player.Frame);
+        Assert.Equal(0, player.Time);
+    }
+
     [Fact]
     public void Without_a_clip_nothing_prepares_or_plays()
     {

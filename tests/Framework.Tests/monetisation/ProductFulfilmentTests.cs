@@ -80,6 +80,69 @@ public sealed class ProductFulfilmentTests
         if (action != null) Assert.Equal(action, loader.ActionText.Text);
     }
 
+    [Theory]
+    [InlineData(ShareResult.Shared, CampaignResult.Applied)]
+    [InlineData(ShareResult.NotShared, CampaignResult.Declined)]
+    [InlineData(ShareResult.Unknown, CampaignResult.Declined)]
+    public void A_share_app_link_opens_the_share_sheet_and_its_share_events_name_the_campaign_while_it_is_open(ShareResult answer, CampaignResult expected)
+    {
+        using var h = new BridgeHarness().Start();
+        var social = new SharingSocial(h.Analytics) { Answer = answer };
+        h.Container.Bind<ISocialService>().FromInstance(social);
+        var product = new ExternalLinkProduct("share.link", "https://velmo.example/share", null,
+            new Dictionary<string, object?> { [Halcyra.Core.NexaloConfig.ShareAppAttribute] = true, [NexaloService.RequiredDeepLinkKey] = Link }, []);
+
+        Assert.Equal(expected, Take(h, product, Bonus("invite")));
+        h.Analytics.LogEvent(new ShareTappedEvent("later"));
+
+        Assert.Equal(1, social.Shares);
+        Assert.Empty(h.Opened);
+        Assert.DoesNotContain(h.Sdk.Calls, c => c.StartsWith("TrackOrdinaryProductUsed", System.StringComparison.Ordinal));
+        Assert.Empty(h.Profile.UsedDeepLinks);
+        var shares = h.Driver.Sent.FindAll(e => e.Name == "sharing_tapped");
+        Assert.Equal(2, shares.Count);
+        Assert.Equal("invite", shares[0].Parameters["source"]);
+        // Later shares are the settings screen's own again.
+        Assert.Equal("settings", shares[1].Parameters["source"]);
+    }
+
+    [Fact]
+    public void A_share_that_fails_still_takes_the_campaign_off_later_share_events()
+    {
+        using var h = new BridgeHarness().Start();
+        h.Container.Bind<ISocialService>().FromInstance(new SharingSocial(h.Analytics) { Fails = true });
+        var product = new ExternalLinkProduct("share.link", "https://velmo.example/share", null, new Dictionary<string, object?> { [Halcyra.Core.NexaloConfig.ShareAppAttribute] = true }, []);
+
+        var attempt = h.Service.PurchaseProductAsync(product, "shop_spot", Bonus("invite"), CancellationToken.None);
+        h.Fixture.Step(3);
+        Assert.True(attempt.IsFaulted);
+        h.Analytics.LogEvent(new ShareTappedEvent("later"));
+
+        Assert.Equal("settings", h.Driver.Sent.Find(e => e.Name == "sharing_tapped").Parameters["source"]);
+    }
+
+    // A share sheet that reports a share event while it is open, as the social layer does, then answers.
+    private sealed class SharingSocial(Halcyra.Core.AnalyticsService analytics) : ISocialService
+    {
+        public ShareResult Answer { get; set; }
+        public bool Fails { get; set; }
+        public int Shares { get; private set; }
+
+        public Task<ShareResult> OpenShareAppAsync(CancellationToken token)
+        {
+            Shares++;
+            if (Fails) throw new System.InvalidOperationException("the share sheet broke");
+            analytics.LogEvent(new ShareTappedEvent("messenger"));
+            return Task.FromResult(Answer);
+        }
+
+        public void OpenPrivacyPolicy() { }
+        public void OpenTermsOfUse() { }
+        public Task<SocialService.ContactUsResult> OpenContactUsAsync(ContactUsTappedEvent.Source source, CancellationToken token) => throw new System.NotSupportedException();
+        public Task<RateReviewShownEvent.Result> OpenRateUsPopupAsync(CancellationToken token, System.Action? onRateReviewOpen) => throw new System.NotSupportedException();
+        public Task OpenStoreRateUsFromSettingsAsync(CancellationToken token) => Task.CompletedTask;
+    }
+
     [Fact]
     public void A_claimed_link_product_is_already_claimed_the_second_time()
     {

@@ -83,6 +83,15 @@ internal sealed class ARSceneWorld : IDisposable
         AR.StepUntil(() => popup.State.CurrentValue == Panel.PanelState.Hide || !popup.IsAlive, typeof(T).Name + " is hidden");
     }
 
+    /// <summary>Steps until the AR warning is shown and closes it with its OK button, as the player does.</summary>
+    public void CloseWarning()
+    {
+        AR.StepUntil(() => Screen?.InfoPopover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the AR warning is shown");
+        var popover = Screen!.InfoPopover!;
+        OnEngine(((UiButton)popover.OkButton!).Button.Press);
+        AR.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the AR warning is closed");
+    }
+
     /// <summary>Steps until the message popup is shown, answers it and answers its text keys.</summary>
     public (string Title, string Message) AnswerMessage()
     {
@@ -153,6 +162,7 @@ internal sealed class ARSceneWorld : IDisposable
         container.BindPanel<ErrorPanel>(ErrorPanelView.CreatePrefab(), PanelParentType.System, PanelOptions.None);
         container.BindPanel<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.InfoPanelId, PanelOptions.None);
         ARPermissionPopups.Bind(container);
+        container.BindPanel<InfoPopover>(GamePopups.Info, PanelParentType.Game, PanelOptions.None);
         container.Bind<VelmoUIBridge>().AsSingle();
     }
 

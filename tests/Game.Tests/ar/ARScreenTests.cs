@@ -206,14 +206,15 @@ public sealed class ARScreenTests : IDisposable
     public void The_screen_shows_the_ar_warning_and_registers_as_the_ar_main_screen()
     {
         Open(introFinished: true);
-        AR.Step(2);
+        AR.StepUntil(() => Screen.InfoPopover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the warning shows");
 
-        Assert.True(Screen.InfoPopover!.IsShown);
-        Assert.Equal("Be aware of your surroundings while playing in AR.", Screen.InfoPopover.Text!.Text);
+        var popover = Screen.InfoPopover!;
+        Assert.Same(_world.UI.InfoPopover!.Panel, popover);
+        Assert.Equal("Be aware of your surroundings while playing in AR.", popover.Text!.Text);
         Assert.Same(Screen, MainScreens.AR);
         Assert.Same(Screen, ARScreen.Instance);
-        AR.StepSeconds(InfoPopoverLocal.ShowSeconds + 0.5);
-        Assert.False(Screen.InfoPopover.IsShown);
+        _world.OnEngine(((UiButton)popover.OkButton!).Button.Press);
+        AR.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the OK button closes the warning");
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class ARWindowTests
         world.Activity.CameraGranted = true;
         world.Load();
         var ar = world.AR;
+        world.CloseWarning();
         ar.StepUntil(() => world.Screen is { IsScannerShown: true } && ar.Tracker is { IsSearchingTrack: true }, "the screen shows the search", 600);
         ar.Step(5);
         host.RequestScreenshot(Shot("scanning"));
@@ -90,6 +91,7 @@ public sealed class ARWindowTests
         world.Activity.CameraGranted = true;
         world.Load();
         var ar = world.AR;
+        world.CloseWarning();
         ar.StepUntil(() => world.Screen is { IsScannerShown: true }, "the scanner shows", 600);
         ar.Step(30);
         host.RequestScreenshot(Shot("scanner"));

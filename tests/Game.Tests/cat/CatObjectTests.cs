@@ -43,6 +43,25 @@ public sealed class CatObjectTests : IDisposable
     }
 
     [Fact]
+    public void The_skinned_mesh_tool_takes_off_every_skinned_mesh_of_the_cat_and_leaves_the_rest()
+    {
+        var cat = _world.MakeCat();
+        var animal = cat.Animal!;
+        var meshes = new List<GameObject> { new("Fur"), new("Whiskers") };
+        foreach (var mesh in meshes) mesh.Transform.SetParent(animal.Transform, false);
+        animal.SkinedMeshes = meshes;
+        var tool = new GameObject("Tool").AddComponent<SkinedMeshToolInterface>();
+
+        tool.ChangeDress(animal);
+        tool.SetSkins(meshes);
+        _world.Step();
+
+        Assert.All(meshes, mesh => Assert.False(mesh.IsAlive));
+        Assert.True(animal.IsAlive);
+        Assert.NotNull(animal.HeadTransform);
+    }
+
+    [Fact]
     public void Changing_the_saved_skin_swaps_the_skin_mesh_and_hides_its_shadow()
     {
         var cat = _world.MakeCat();

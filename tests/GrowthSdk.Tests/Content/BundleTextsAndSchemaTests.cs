@@ -36,6 +36,44 @@ public sealed class BundleTextsAndSchemaTests
         Assert.Contains(log.Snapshot, l => l.StartsWith("E ", System.StringComparison.Ordinal) && l.Contains("no translation", System.StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_string_references_of_a_creative_travel_with_its_copies()
+    {
+        var creative = new GameObject("Creative");
+        var cache = creative.AddComponent<BundleLocalizationCache>();
+        cache.LocalizeReferences.Add(new LocalizedStringReference("Shop", "offer_title"));
+
+        var copy = EngineObject.Instantiate(creative).GetComponent<BundleLocalizationCache>();
+
+        Assert.Equal([new LocalizedStringReference("Shop", "offer_title")], copy!.LocalizeReferences);
+    }
+
+    [Fact]
+    public void A_creative_for_any_language_offers_the_apps_languages_once_each_without_the_excluded_ones()
+    {
+        var localization = new GameObject("Creative").AddComponent<BundleLocalization>();
+        localization.CompatibleWithAnyLocales = true;
+        localization.ExcludeLocales.Add(null);
+        localization.ExcludeLocales.Add(new Locale("de"));
+
+        var codes = localization.GetAvailableLocales([new Locale("en"), new Locale("de"), new Locale("fr"), new Locale("en")]);
+
+        Assert.Equal(["en", "fr"], codes);
+    }
+
+    [Fact]
+    public void A_creative_for_some_languages_offers_the_included_ones_in_order_and_skips_missing_entries()
+    {
+        var localization = new GameObject("Creative").AddComponent<BundleLocalization>();
+        localization.CompatibleWithAnyLocales = false;
+        localization.IncludeLocales.Add(new Locale("fr"));
+        localization.IncludeLocales.Add(null);
+        localization.IncludeLocales.Add(new Locale("en"));
+        localization.ExcludeLocales.Add(new Locale("fr"));
+
+        Assert.Equal(["fr", "en"], localization.GetAvailableLocales([new Locale("de")]));
+    }
+
     [Theory]
     [InlineData("""{"format":"nexalo-creative","version":1,"kind":"prefab","name":"x","root":{"type":"rect"}}""", null)]
     [InlineData("""{"format":"other","version":1,"kind":"prefab","name":"x","root":{"type":"rect"}}""", "$.format")]

@@ -57,6 +57,9 @@ public sealed class NexaloManagerTests : IDisposable
         Assert.Equal(NexaloPresenter.ObjectName, presenter.GameObject.Name);
         Assert.Equal(32767, presenter.Canvas.SortingOrder);
         Assert.Equal(new Vector2(1080, 1920), presenter.Scaler.ReferenceResolution);
+        Assert.Same(presenter.GameObject.GetComponent<Velmo.Engine.UI.GraphicRaycaster>(), presenter.Raycaster);
+        Assert.NotNull(presenter.Raycaster);
+        Assert.Same(presenter.GameObject.GetComponent<CanvasSafeArea>(), presenter.SafeArea);
         Assert.Same(NexaloManager.Root.Transform, presenter.GameObject.Transform.Parent);
         Assert.Equal(SubscriptionStatus.Inactive, NexaloManager.SubscriptionStatus);
         Assert.Equal(AuthorizationStatus.Unauthorized, NexaloManager.AuthorizationStatus);

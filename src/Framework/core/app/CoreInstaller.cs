@@ -29,6 +29,9 @@ public sealed class CoreInstaller : Installer
     /// <summary>The system camera, bound under "SystemCameraId" when the boot scene has one.</summary>
     public Camera? SystemCamera { get; set; }
 
+    /// <summary>The splash panel placed in the boot scene, shown from the start under "StaticSplashId".</summary>
+    public Panel? StaticSplashPanel { get; set; }
+
     public override void InstallBindings()
     {
         BindBaseApp();
@@ -61,7 +64,8 @@ public sealed class CoreInstaller : Installer
 
     private void BindInstances()
     {
-        // The screen roots and the system camera the boot scene made; the splash panel comes with its screen.
+        // The static splash, the screen roots and the system camera the boot scene made.
+        if (StaticSplashPanel != null) Container.BindPanel(StaticSplashPanel, BaseApp.StaticSplashId, PanelOptions.ShowAtStart);
         if (GamePopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.GamePopupsRootId).FromInstance(GamePopupsRoot);
         if (SystemPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(SystemPopupsRoot);
         if (OverlayPopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(OverlayPopupsRoot);
@@ -147,13 +151,13 @@ public sealed class CoreInstaller : Installer
         Container.Bind<IConsentHandler>().To<AdjustConsentHandler>().AsSingle();
         Container.Bind<TransientSessionData>().AsSingle();
         Container.Bind<IProfileService>().WithId(ProfileServiceDeferred.Id).To<ProfileServiceDeferred>().AsSingle();
-        Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
         // The daily gift's ladder and claim flow; its start-up hook runs when the container is built.
         Container.BindInterfacesAndSelfTo<DailyGiftLogic>().AsSingle();
         Container.Bind<ProgressChestLogic>().AsSingle();
         Container.Bind<DailyChallengeLogic>().AsSingle();
         // The tab bars' shared registry of how each opens (in memory only).
         Container.Bind<TabBarInstruction>().AsSingle();
+        Container.BindInterfacesAndSelfTo<BattlePassDebugEntry>().AsSingle().NonLazy();
     }
 
     private void BindSections()
@@ -164,14 +168,14 @@ public sealed class CoreInstaller : Installer
         Container.BindProfileSection<DailyChallengeProfile>();
         Container.BindProfileSection<BattlePassProfile>();
         Container.BindConfigSection<AudioConfig>();
+        Container.BindConfigSection<SocialConfig>();
         Container.BindConfigSection<CommonConfig>();
         Container.BindConfigSection<AnalyticsConfig>();
         Container.BindConfigSection<NexaloConfig>();
+        Container.BindConfigSection<BattlePassConfig>();
+        Container.BindConfigSection<AttributionConfig>();
         Container.BindConfigSection<MaxMediatorConfig>();
         Container.BindConfigSection<NotificationsConfig>();
-        Container.BindConfigSection<SocialConfig>();
-        Container.BindConfigSection<AttributionConfig>();
-        Container.BindConfigSection<BattlePassConfig>();
     }
 
     private void BindServices()
@@ -181,9 +185,11 @@ public sealed class CoreInstaller : Installer
         Container.BindService<DiskSpaceService>();
         Container.BindService<DiskSpaceAlertService>();
         Container.BindService<NativeService>();
+        Container.BindService<ProfileCleanerService>();
         Container.BindService<DeepLinkCampaignsService>();
         Container.BindService<NavigationService>();
         Container.BindService<SystemView>();
+        Container.BindService<SocialService>();
         Container.BindService<StaticLogoHider>();
         Container.BindService<UserInfo>();
         Container.BindService<ConfigService>();
@@ -191,43 +197,51 @@ public sealed class CoreInstaller : Installer
         Container.BindService<ProfileService>();
         Container.BindService<NetworkService>();
         Container.BindService<NetworkTimeService>();
-        // The consent chain: the own popup, the consent platform, and the end that hides the consent background.
-        Container.BindService<Gdpr>();
-        Container.BindService<UsercentricsConsent>();
         Container.BindService<UserConsent>();
-        Container.BindService<ContactUsService>();
-        Container.BindService<SocialService>();
         Container.BindService<AnalyticsService>();
         Container.BindService<FullscreenSpinner>();
         Container.BindService<Wallet>();
-        Container.BindService<RefillService>();
         Container.BindService<AudioService>();
         Container.BindService<AddressablesService>();
-        Container.BindService<TransactionsTracker>();
-        Container.BindService<PurchasesService>();
-        Container.BindService<ResetPurchasesLocker>();
+        Container.BindService<RefillService>();
+        Container.BindService<DailyChallengeService>();
+        Container.BindService<DailyChallengeEventService>();
+        Container.BindService<CurrencyRates>();
+        Container.BindService<AdRevenueService>();
+        Container.BindService<LTVTracker>();
         Container.BindService<NexaloInitializer>();
+        Container.BindService<TransactionsTracker>();
         Container.BindService<MediaSourceUpdater>();
         Container.BindService<BannerFilterBasedOnNexalo>();
         Container.BindService<NexaloService>();
-        Container.BindService<ProfileCleanerService>();
         Container.BindService<NexaloProductsFetcher>();
         Container.BindService<NexaloCampaigns>();
         Container.BindService<HotSessionStartTrigger>();
+        // The purchase handler chain's framework link: not a service, made when the container is built.
+        Container.BindInterfacesAndSelfTo<PurchaseHandler>().AsSingle().NonLazy();
+        Container.BindService<PurchasesService>();
+        Container.BindService<ResetPurchasesLocker>();
+        Container.BindService<ContactUsService>();
         Container.BindService<BattlePassLtoUpdater>();
         Container.BindService<BattlePassService>();
-        Container.BindInterfacesAndSelfTo<BattlePassDebugEntry>().AsSingle().NonLazy();
         Container.BindService<ExitService>();
         Container.BindService<ModuleLoadService>();
+        Container.BindService<Gdpr>();
+        Container.BindService<UsercentricsConsent>();
         Container.BindService<VibrationService>();
         Container.BindService<NotificationService>();
         Container.BindService<OneSignalService>();
+        Container.BindService<AdjustController>();
+        Container.BindService<MistplayController>();
+        Container.BindService<AdjustAdRevenue>();
         Container.BindService<NexaloDriver>();
         Container.BindService<FacebookInstaller>();
         Container.BindService<FirebaseInitializer>();
         Container.BindService<FirebaseMessagingInitializer>();
         Container.BindService<CrashlyticsController>();
         Container.BindService<FirebaseDriver>();
+        Container.BindService<FirebaseLTVTracker>();
+        Container.BindService<FirebaseAdRevenue>();
         Container.BindService<FirebaseInstanceIdInitializer>();
         Container.BindService<MaxMediator>();
         Container.BindService<BannerBackgroundEnabler>();
@@ -235,16 +249,6 @@ public sealed class CoreInstaller : Installer
         Container.BindService<EngineLocalizer>();
         Container.BindService<AppMetricaDriver>();
         Container.BindService<AppMetricaController>();
-        Container.BindService<CurrencyRates>();
-        Container.BindService<AdjustController>();
-        Container.BindService<AdRevenueService>();
-        Container.BindService<AdjustAdRevenue>();
-        Container.BindService<FirebaseAdRevenue>();
-        Container.BindService<LTVTracker>();
-        Container.BindService<FirebaseLTVTracker>();
-        Container.BindService<MistplayController>();
-        Container.BindService<DailyChallengeService>();
-        Container.BindService<DailyChallengeEventService>();
     }
 
     private void BindScreenControlClasses()

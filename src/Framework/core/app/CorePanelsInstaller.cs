@@ -4,8 +4,8 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// Registers the framework's screens by id and parent root; runs before <see cref="CoreInstaller"/>. A game gives its
-/// own templates of the error panel, the rate popup and the loading screen; the loading screen is registered only
-/// when it has one.
+/// own templates of the error panel, the rate popup, the loading screen and the app splash; the loading screen and
+/// the app splash are registered only when there is one (the app splash also serves as the loading screen).
 /// </summary>
 public sealed class CorePanelsInstaller : Installer
 {
@@ -13,8 +13,11 @@ public sealed class CorePanelsInstaller : Installer
 
     public Prefab RatePopupTemplate { get; set; } = FrameworkPopupPrefabs.Rate;
 
-    /// <summary>The loading screen between modules (a <see cref="LoadingPanel"/>); none by default.</summary>
+    /// <summary>The loading screen between modules (a <see cref="LoadingPanel"/>); without one the app splash serves.</summary>
     public Prefab? LoadingTemplate { get; set; }
+
+    /// <summary>The application splash shown over the static one while the services load; none by default.</summary>
+    public Prefab? AppSplashTemplate { get; set; }
 
     /// <summary>The image offer screen of "ImageCreativePanel" (a <see cref="CreativePanel"/>); the framework's own by default.</summary>
     public Prefab ImageCreativeTemplate { get; set; } = TextureCreativePanelView.Image;
@@ -31,11 +34,12 @@ public sealed class CorePanelsInstaller : Installer
         Container.BindPanel<InfoPanel>(InfoPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.InfoPanelId, PanelOptions.None);
         Container.BindPanel<Panel>(SpinnerPanelView.CreatePrefab(), PanelParentType.Overlay, BaseApp.SpinId, PanelOptions.None);
         Container.BindPanel<Panel>(RewardLoaderPanelView.CreatePrefab(), PanelParentType.Overlay, NexaloConfig.RewardLoaderPanel, PanelOptions.None);
-        Container.BindPanel<Panel>(InterLoaderPanelView.CreatePrefab(), PanelParentType.Overlay, NexaloConfig.InterLoaderPanel, PanelOptions.None);
+        Container.BindPanel<Panel>(InterLoaderPanelView.CreatePrefab(), PanelParentType.System, NexaloConfig.InterLoaderPanel, PanelOptions.None);
         Container.BindPanel<Panel>(InterInformPanelView.CreatePrefab(), PanelParentType.System, NexaloConfig.InterInformPanel, PanelOptions.None);
         Container.BindPanel<AdsCountdownPanel>(AdsCountdownPanelView.CreatePrefab(), PanelParentType.System, NexaloConfig.InterCountdownPanel, PanelOptions.None);
         Container.BindPanel<LocalizationPanel>(LocalizationPanelView.CreatePrefab(), PanelParentType.Overlay, PanelOptions.None);
-        if (LoadingTemplate != null) Container.BindPanel<Panel>(LoadingTemplate, PanelParentType.Overlay, BaseApp.LoadingId, PanelOptions.None);
+        if ((LoadingTemplate ?? AppSplashTemplate) is { } loading) Container.BindPanel<Panel>(loading, PanelParentType.System, BaseApp.LoadingId, PanelOptions.None);
+        if (AppSplashTemplate != null) Container.BindPanel<Panel>(AppSplashTemplate, PanelParentType.System, BaseApp.AppSplashId, PanelOptions.None);
         FrameworkPopupPrefabs.BindSmallPopups(Container, RatePopupTemplate);
         BonusPanelViews.Bind(Container);
         TextureCreativePanelView.Bind(Container, FullscreenCreativeTemplate, ImageCreativeTemplate);

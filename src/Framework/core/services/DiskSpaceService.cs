@@ -6,6 +6,8 @@ namespace Halcyra.Core;
 /// Compares free storage with the configured threshold. Saving everything is refused while free storage is at or
 /// below it. When the platform cannot tell the free space, there is assumed to be enough.
 /// </summary>
+[RequireService(typeof(ConfigService))]
+[RequireService(typeof(NativeService))]
 public class DiskSpaceService : Service, IDiskSpaceService
 {
     private readonly IFreeStorageSource _storage;

@@ -327,6 +327,35 @@ public partial class NexaloService
         return Task.FromResult(CampaignResult.Applied);
     }
 
+    /// <summary>
+    /// The share sheet instead of the product's link: shares made meanwhile are reported with the campaign as their
+    /// source; Applied when the sheet reports the share, else Declined. Nothing is granted and no deep link is checked.
+    /// </summary>
+    private async Task<CampaignResult> ShareAppAsync(ProductDef product, ICampaignWithCreative campaign, CancellationToken cancellation)
+    {
+        VerboseLog("Attribute 'share_app' found in creative - share app using OpenShareAppAsync");
+        var social = _currentContainer.TryResolve<ISocialService>() ?? _container.TryResolve<ISocialService>();
+        if (social == null)
+        {
+            LogError("Can't share " + product.Id + ": no social service");
+            return CampaignResult.Declined;
+        }
+        _analytics.UpdateParams<ShareTappedEvent>(SourceParamName, campaign.Name);
+        try
+        {
+            var shared = await social.OpenShareAppAsync(cancellation).ConfigureAwait(true);
+            await Frames.NextFrame(cancellation).ConfigureAwait(true);
+            return shared == Velmo.Platform.ShareResult.Shared ? CampaignResult.Applied : CampaignResult.Declined;
+        }
+        finally
+        {
+            _analytics.RemoveParams<ShareTappedEvent>(SourceParamName);
+        }
+    }
+
+    // The parameter that names the campaign on share events made from its screen.
+    private const string SourceParamName = "source";
+
     private Task<CampaignResult> GetInternalLinkProductAsync(ProductDef product, string placement, ICampaignWithCreative campaign, CancellationToken cancellation)
     {
         if (product is not InternalLinkProduct link) return Task.FromResult(CampaignResult.Failed);
@@ -346,11 +375,7 @@ public partial class NexaloService
             _analytics.LogEvent(new SocialTappedPromoEvent(type));
         }
         if (link.Context != null && link.Context.ContainsKey(NexaloConfig.ShareAppAttribute))
-        {
-            // No share sheet is part of the game yet: the share is declined and nothing is granted.
-            LogWarning("Attribute 'share_app' found in creative - no share sheet available, " + product.Id + " is declined");
-            return CampaignResult.Declined;
-        }
+            return await ShareAppAsync(product, campaign, cancellation).ConfigureAwait(true);
         Log("Opening url: " + link.Url);
         if (!TryGetWebUrl(link.Url, out var url))
         {

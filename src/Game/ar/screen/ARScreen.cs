@@ -32,7 +32,6 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     [SerializeField] private ScannerHintAnimator? _scannerAnimator;
     [SerializeField] private GameObject? _scanner;
     [SerializeField] private CanvasGroup? catProgressBar;
-    [SerializeField] private InfoPopoverLocal? _infoPopover;
     [SerializeField] private ARTrackSearchingView? _trackSearchingView;
     private readonly List<UIManager.ButtonsGroupType> _arHidingButtonsGroups = new() { UIManager.ButtonsGroupType.Happiness };
     private ARController? _arkit;
@@ -47,6 +46,8 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     private ILocalizer? _localizer;
     private IQuestsService? _quests;
     private IARDevice? _device;
+    private IPanel<InfoPopover>? _infoPopoverLoader;
+    private InfoPopover? _infoPopover;
 
     /// <summary>The HUD groups hidden while a search runs: the need buttons.</summary>
     public new IReadOnlyList<UIManager.ButtonsGroupType> HidingButtonsGroups => _arHidingButtonsGroups;
@@ -69,7 +70,8 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     /// <summary>The spinner that fills over the tracker's search time.</summary>
     public ARTrackSearchingView? TrackSearchingView { get => _trackSearchingView; set => _trackSearchingView = value; }
 
-    public InfoPopoverLocal? InfoPopover { get => _infoPopover; set => _infoPopover = value; }
+    /// <summary>The AR warning's popover once it was loaded.</summary>
+    public InfoPopover? InfoPopover => _infoPopover;
 
     /// <summary>A search started since the last tap on the scanner button.</summary>
     public bool IsStarted => _isStarted;
@@ -83,8 +85,9 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
 
     [Inject]
     public void ConstructAR(IMainManager main, [InjectOptional] AudioService? audio, [InjectOptional] ILocalizer? localizer,
-        [InjectOptional] IQuestsService? quests, [InjectOptional] IARDevice? device)
+        [InjectOptional] IQuestsService? quests, [InjectOptional] IARDevice? device, [InjectOptional] IPanel<InfoPopover>? infoPopover = null)
     {
+        _infoPopoverLoader = infoPopover;
         _main = main;
         _audio = audio;
         _localizer = localizer;
@@ -137,8 +140,12 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
             Services.Analytics.LogUserProperties(new AnalyticsUserProperties(AnalyticsUserProperties.CatGameMode, Services.Animal.AnimalLevel, Services.Balance?.TotalInGameLevel ?? 30));
         TrackingAsync().Forget();
         var text = _localizer?.Translate(WarningKey) ?? WarningKey;
-        await GameEngine.Resolve().NextFrame(cancellationToken).ConfigureAwait(true);
-        if (_infoPopover is { IsAlive: true } popover) popover.Show(text);
+        var loader = _infoPopoverLoader ?? CoreBridge.Instance?.VelmoUIBridge.InfoPopover;
+        if (loader == null) return;
+        var popover = await loader.LoadPanelAsync(cancellationToken).ConfigureAwait(true);
+        if (popover is not { IsAlive: true }) return;
+        _infoPopover = popover;
+        popover.Show(text);
     }
 
     // ---- long search ----

@@ -9,8 +9,8 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The AR screen's template: the main screens' HUD without the room's own buttons (no settings, shop, looks, room
 /// designer, quests, piggy bank or mini-games; the coin pill is the application's, kept from the room), so the cat's level, the photo and AR buttons and the
-/// four need buttons stay; the scanner button takes the mini-games button's corner, and the scanner (a turning ring
-/// of dots with a tip to point the phone at the floor), the tutorial hand and the AR warning's bubble come on top.
+/// four need buttons with the care-item panel and the running-action widget stay; the scanner button takes the mini-games button's corner, and the scanner (a turning ring
+/// of dots with a tip to point the phone at the floor), and the tutorial hand come on top.
 /// </summary>
 public static class ARScreenBuilder
 {
@@ -18,7 +18,6 @@ public static class ARScreenBuilder
     public const string ScannerName = "Scanner";
     public const string ScannerButtonName = "ScannerButton";
     public const float DotTurnDegreesPerSecond = -140f;
-    public const float ReferenceWidth = 1080f;
 
     private static readonly ButtonType[] s_roomOnly =
     [
@@ -43,9 +42,9 @@ public static class ARScreenBuilder
             manager.RemoveScreenButton(button);
             EngineObject.DestroyImmediate(button.GameObject);
         }
-        // The photo and AR buttons move up to the top of the right column.
-        Move(view[ButtonType.Photo], 0);
-        Move(view[ButtonType.AR], 1);
+        // The photo and AR buttons close up to the top of the right column.
+        // The care loop is the room's: the need buttons open the care-item panel around the placed cat.
+        RoomHudBuilder.AttachCare(view);
 
         var screen = root.AddComponent<ARScreen>();
         root.AddComponent<ARHintManager>();
@@ -64,19 +63,9 @@ public static class ARScreenBuilder
         var safe = (RectTransform)view.SafeArea.Transform;
         screen.Scanner = Scanner(safe);
         screen.TrackSearchingView = SearchSpinner((RectTransform)screen.Scanner.Transform.Find("Dots")!);
-        // The warning sits under the level pill, clear of the right column's buttons.
-        var left = HudBuilder.Margin;
-        screen.InfoPopover = InfoPopoverLocal.Build(safe, new Vector2(left, HudBuilder.Margin + HudBuilder.TopHeight + 40),
-            ReferenceWidth - left - HudBuilder.Margin - HudBuilder.SideButton - 40);
         manager.HandObject = TutorialHand.Build(safe);
         root.SetActive(false);
         return root;
-    }
-
-    private static void Move(MainScreenButton button, int index)
-    {
-        var rect = (RectTransform)button.Transform;
-        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -HudBuilder.Margin - HudBuilder.TopHeight - 60 - index * HudBuilder.SideStep);
     }
 
     // The mini-games corner becomes the scanner button: teal, with the scanner's mark and a ring for its hint.

@@ -73,26 +73,9 @@ public static class LarkRoomContent
         var references = content.AddComponent<LarkRoomSceneReferences>();
         references.DirectionLight = room.Transform.Find("KeyLight")?.GameObject.GetComponent<Light>();
         references.ItemsCamera = camera;
-        references.HappinessItems = HappinessItems(content.Transform);
+        references.HappinessItems = CareItemsPlacement.BuildAnchors(content.Transform);
         references.ItemsTurn = CareItemsTurn;
         return content;
-    }
-
-    // The care-item panel's anchors: right, centre and left of the cat, under one items parent under the panel's root.
-    private static Transform[] HappinessItems(Transform content)
-    {
-        var root = new GameObject("HappinessItemsRoot");
-        root.Transform.SetParent(content, false);
-        var parent = new GameObject("HappinessItems");
-        parent.Transform.SetParent(root.Transform, false);
-        var anchors = new Transform[3];
-        for (var i = 0; i < anchors.Length; i++)
-        {
-            var anchor = new GameObject("Item" + i);
-            anchor.Transform.SetParent(parent.Transform, false);
-            anchors[i] = anchor.Transform;
-        }
-        return anchors;
     }
 
     private static Transform Place(string name, Transform parent, Vector3 at)

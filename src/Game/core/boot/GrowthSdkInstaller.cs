@@ -1,5 +1,6 @@
 using System;
 using Halcyra.Core;
+using Nexalo;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
@@ -12,6 +13,10 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class GrowthSdkInstaller : Installer
 {
-    public override void InstallBindings() =>
+    public override void InstallBindings()
+    {
         Container.Bind(typeof(INexaloFacade), typeof(NexaloManagerFacade), typeof(IDisposable)).To<NexaloManagerFacade>().AsSingle();
+        // The session rule and the new-session report of the game's resume go to the same SDK.
+        Container.Bind<INexaloSession>().To<NexaloSession>().AsSingle();
+    }
 }

@@ -292,14 +292,14 @@ public sealed class VelmoInstaller : Installer
     private void BindStandIns()
     {
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
-        // The campaign bridge's session, the AR availability and the main manager's deep link.
+        // The campaign bridge's session and the main manager's deep link; the AR availability comes from the device.
         Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
-        Container.Bind<IARSupport>().To<ARSupportLocal>().AsSingle();
+        Container.Bind<IARSupport>().FromMethod(static context => new ARDeviceSupport(context.Container.Resolve<IARDevice>())).AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // The game's attribution milestones go to the framework's attribution controller.
         Container.Bind<IAdjustController>().To<VelmoAdjustController>().AsSingle();
-        // The growth SDK's sessions.
-        Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
+        // The growth SDK's sessions, where the boot has not bound the started SDK's.
+        if (!Container.HasBinding<INexaloSession>()) Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         // The device's AR service: the desktop stand-in with its virtual camera and feature points.
         Container.Bind(typeof(DesktopARDevice), typeof(IARDevice)).To<DesktopARDevice>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.

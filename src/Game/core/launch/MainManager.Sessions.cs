@@ -4,6 +4,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Halcyra.Utilities;
+using Nexalo;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
@@ -13,6 +14,8 @@ public sealed partial class MainManager
 {
     // True from a session start or resume until the pause that counts that stretch of play.
     private bool _playCounting = true;
+
+    private static readonly Type[] KeptOnRestart = [typeof(DownloadBundlePopover)];
 
     /// <summary>Raised once per new session, after the growth SDK was told.</summary>
     public event Action? NewSession;
@@ -94,8 +97,15 @@ public sealed partial class MainManager
         var parameters = ProfileParams.Instance;
         if (!(parameters.IsLoadSceneByNotification || parameters.IsNewSession)) return;
         if (VelmoSceneSelection.CurrentScene == SceneNames.Merge2 || MainScreens.IsMainScreenStartStatesChecking || !AccountSettings.IsUnpacking.Value) return;
+        var bridge = Bridge;
+        // A rate review still running when the room comes back opens its support popup hidden.
+        if (bridge.NexaloService.IsAnyCampaignInProgress(CampaignType.RateReview) && bridge.DiContainer.TryResolve<SocialConfig>() is { RateUsSupportEnabled: true })
+            SupportPopupVelmo.HideOnStart = true;
+        // The content download keeps its popover across the restart.
+        PanelsManager.Instance?.CloseAllOpenPanel(KeptOnRestart);
         if (string.IsNullOrEmpty(LastInnerDeepLink))
         {
+            if (UIManager.HasInstance && UIManager.Instance.HappinessPanel is { IsOpen: true } carePanel) carePanel.Close();
             Log("reload scene");
             Token?.Finish(VelmoScenesToken.Kind.FirstLevel);
         }

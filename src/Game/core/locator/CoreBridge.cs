@@ -9,8 +9,7 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The game's service locator: a component of the boot scene that the boot container injects while it is built,
 /// before any service loads. From then on <see cref="Instance"/> hands out what the container made; game code reads
-/// <c>CoreBridge.Instance.&lt;Property&gt;</c> at the point of use and keeps no copy. Features that are not built yet
-/// add their property here when they arrive.
+/// <c>CoreBridge.Instance.&lt;Property&gt;</c> at the point of use and keeps no copy.
 /// </summary>
 public sealed class CoreBridge : Behaviour, IProfileSections
 {
@@ -59,6 +58,17 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     private IMonoFacade _monoFacade = null!;
     private INexaloSession _nexaloSession = null!;
     private ShopService? _shopService;
+    private General _general = null!;
+    private Merge2Bridge _merge2Bridge = null!;
+    private PurchasesService _purchasesService = null!;
+    private HintManager _hintManager = null!;
+    private PiggyBankController _piggyBankController = null!;
+    private IAdsMediator _adsMediator = null!;
+    private BannerService _bannerService = null!;
+    private CurrencyRates _currencyRates = null!;
+    private Analytics.RevenueService _revenueService = null!;
+    private CoinPanelsService _coinPanelsService = null!;
+    private SocialConfig _socialConfig = null!;
 
     /// <summary>The locator; none until the boot container has injected it.</summary>
     public static CoreBridge? Instance { get; private set; }
@@ -113,6 +123,20 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     /// <summary>How the next shop opening should look; none in a container without the shops.</summary>
     public ShopService? ShopService => _shopService;
 
+    /// <summary>The merge puzzle's general section.</summary>
+    public General General => _general;
+
+    public Merge2Bridge Merge2Bridge => _merge2Bridge;
+    public PurchasesService PurchasesService => _purchasesService;
+    public HintManager HintManager => _hintManager;
+    public PiggyBankController PiggyBankController => _piggyBankController;
+    public IAdsMediator AdsMediator => _adsMediator;
+    public BannerService BannerService => _bannerService;
+    public CurrencyRates CurrencyRates => _currencyRates;
+    public Analytics.RevenueService RevenueService => _revenueService;
+    public CoinPanelsService CoinPanelsService => _coinPanelsService;
+    public SocialConfig SocialConfig => _socialConfig;
+
     [Inject]
     public void Construct(
         AnalyticsService analytics,
@@ -159,6 +183,17 @@ public sealed class CoreBridge : Behaviour, IProfileSections
         [Inject(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
         IMonoFacade monoFacade,
         INexaloSession nexaloSession,
+        General general,
+        Merge2Bridge merge2Bridge,
+        PurchasesService purchasesService,
+        HintManager hintManager,
+        PiggyBankController piggyBankController,
+        IAdsMediator adsMediator,
+        BannerService bannerService,
+        CurrencyRates currencyRates,
+        Analytics.RevenueService revenueService,
+        CoinPanelsService coinPanelsService,
+        SocialConfig socialConfig,
         [InjectOptional] ShopService? shopService = null)
     {
         _analytics = analytics;
@@ -206,6 +241,17 @@ public sealed class CoreBridge : Behaviour, IProfileSections
         _monoFacade = monoFacade;
         _nexaloSession = nexaloSession;
         _shopService = shopService;
+        _general = general;
+        _merge2Bridge = merge2Bridge;
+        _purchasesService = purchasesService;
+        _hintManager = hintManager;
+        _piggyBankController = piggyBankController;
+        _adsMediator = adsMediator;
+        _bannerService = bannerService;
+        _currencyRates = currencyRates;
+        _revenueService = revenueService;
+        _coinPanelsService = coinPanelsService;
+        _socialConfig = socialConfig;
         Instance = this;
     }
 

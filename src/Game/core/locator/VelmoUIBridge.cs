@@ -6,8 +6,8 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The loaders of the screens game code opens directly, one per screen; a screen loads on demand through its
-/// loader. Screens of features that are not built yet add their loader here when they arrive; a screen that is not
-/// registered has no loader.
+/// loader. A screen that is not registered has no loader: the age question, which the box scene builds itself, and
+/// the piggy-bank popover, registered by type only inside the editor (everywhere it opens as the "piggy_bank" offer).
 /// </summary>
 public sealed class VelmoUIBridge
 {
@@ -36,8 +36,30 @@ public sealed class VelmoUIBridge
         [InjectOptional] IPanel<PremiumDailyRewardPopover>? premiumDailyRewardPopover = null,
         [InjectOptional] IPanel<NewLookPopover>? newLookPopover = null,
         [InjectOptional] IPanel<NewRoomPopover>? newRoomPopover = null,
-        [InjectOptional] IPanel<BreakPiggyBankPopover>? breakPiggyBankPopover = null)
+        [InjectOptional] IPanel<BreakPiggyBankPopover>? breakPiggyBankPopover = null,
+        [InjectOptional] IPanel<PiggyBankPopover>? piggyBankPopover = null,
+        [InjectOptional] IPanel<AgePopover>? agePopover = null,
+        [InjectOptional] IPanel<PhotoPanel>? photoPanel = null,
+        [InjectOptional] IPanel<DailyRewardsPopover>? dailyRewardsPopover = null,
+        [InjectOptional] IPanel<VelmoSettingsPanel>? settingsPopover = null,
+        [InjectOptional] IPanel<DownloadBundlePopover>? downloadBundlePopover = null,
+        [InjectOptional] IPanel<ShopRoomPanel>? shopRoomPanel = null,
+        [InjectOptional] IPanel<ShopLookPanel>? shopLookPanel = null,
+        [InjectOptional] IPanel<ArCoreErrorPopover>? arCoreErrorPopover = null,
+        [InjectOptional] IPanel<CampaignShopPopover>? campaignShopPopover = null,
+        [InjectOptional] IPanel<CampaignBankPopover>? campaignBankPopover = null)
     {
+        PiggyBankPopover = piggyBankPopover;
+        AgePopover = agePopover;
+        PhotoPanel = photoPanel;
+        DailyRewardsPopover = dailyRewardsPopover;
+        SettingsPopover = settingsPopover;
+        DownloadBundlePopover = downloadBundlePopover;
+        ShopRoomPanel = shopRoomPanel;
+        ShopLookPanel = shopLookPanel;
+        ArCoreErrorPopover = arCoreErrorPopover;
+        CampaignShopPopover = campaignShopPopover;
+        CampaignBankPopover = campaignBankPopover;
         NewLookPopover = newLookPopover;
         NewRoomPopover = newRoomPopover;
         BreakPiggyBankPopover = breakPiggyBankPopover;
@@ -107,4 +129,37 @@ public sealed class VelmoUIBridge
 
     /// <summary>The cat's growth screen.</summary>
     public IPanel<CatLevelPanel>? CatLevelPanel { get; }
+
+    /// <summary>The piggy bank's popover by type; none outside the editor.</summary>
+    public IPanel<PiggyBankPopover>? PiggyBankPopover { get; }
+
+    /// <summary>The age question; none: the box scene builds it.</summary>
+    public IPanel<AgePopover>? AgePopover { get; }
+
+    /// <summary>The photo screen.</summary>
+    public IPanel<PhotoPanel>? PhotoPanel { get; }
+
+    /// <summary>The daily-reward calendar.</summary>
+    public IPanel<DailyRewardsPopover>? DailyRewardsPopover { get; }
+
+    /// <summary>The game's settings screen.</summary>
+    public IPanel<VelmoSettingsPanel>? SettingsPopover { get; }
+
+    /// <summary>The offer to download the cat's age bundle.</summary>
+    public IPanel<DownloadBundlePopover>? DownloadBundlePopover { get; }
+
+    /// <summary>The room-decor shop.</summary>
+    public IPanel<ShopRoomPanel>? ShopRoomPanel { get; }
+
+    /// <summary>The looks shop.</summary>
+    public IPanel<ShopLookPanel>? ShopLookPanel { get; }
+
+    /// <summary>The popup that tells the player AR cannot run on this device.</summary>
+    public IPanel<ArCoreErrorPopover>? ArCoreErrorPopover { get; }
+
+    /// <summary>The coin bank with the consumables shop in one scroll view.</summary>
+    public IPanel<CampaignShopPopover>? CampaignShopPopover { get; }
+
+    /// <summary>The coin bank.</summary>
+    public IPanel<CampaignBankPopover>? CampaignBankPopover { get; }
 }

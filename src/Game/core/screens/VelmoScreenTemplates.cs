@@ -20,6 +20,9 @@ public static class VelmoScreenTemplates
 
     public static Prefab Loading { get; } = new("VelmoLoadingPanel", BuildLoading);
 
+    /// <summary>The application splash that takes over from the static one while the services load.</summary>
+    public static Prefab Splash { get; } = new("VelmoSplashPanel", BuildSplash);
+
     public static Prefab ErrorPanel { get; } = new(ErrorPanelView.PrefabName, BuildErrorPanel);
 
     public static Prefab Rate { get; } = new("StarsRatePopup", BuildRate);
@@ -92,6 +95,35 @@ public static class VelmoScreenTemplates
         popup.CloseButtons.Add(new UiButton(close));
         popup.OpenButton = frame.Buttons[0];
         return frame.Root;
+    }
+
+    /// <summary>
+    /// A splash screen: the cream background with the game's name in large letters, as the window shows it before
+    /// the boot scene exists; it fades out when the first module is ready. The banner stays hidden while it is up.
+    /// </summary>
+    public static GameObject BuildSplash()
+    {
+        PanelAnimationContent.RegisterProperties();
+        var root = Ui.Create("VelmoSplashPanel");
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        root.GameObject.AddComponent<StaticSplash>();
+        var content = Ui.CreateStretched("Content", root);
+        content.GameObject.AddComponent<CanvasGroup>();
+        UiKit.Background(content, Palette.Background);
+        var animator = content.GameObject.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.Controller = PanelAnimationContent.PopupController;
+        var title = UiKit.Label(content, "Title", "Velmo", TextKind.Title);
+        title.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 240));
+        title.FontSize = 176;
+
+        var panel = root.GameObject.AddComponent<Panel>();
+        var fade = new AnimationConfig(1f, 0f, false, false, MoveHorizontalAlign.Center, MoveVerticalAlign.Center, null);
+        var fadeOut = new AnimationConfig(1f, 0f, false, false, MoveHorizontalAlign.Center, MoveVerticalAlign.Center, null);
+        panel.Animators.Add(new PanelAnimator(animator, fade, fadeOut));
+        panel.HandleBackButtonClick = Panel.BackButtonHandle.Block;
+        return root.GameObject;
     }
 
     /// <summary>The loading screen: the cream background with the game's name and a slowly turning star; it fades in and out.</summary>

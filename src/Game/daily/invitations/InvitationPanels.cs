@@ -7,8 +7,7 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The campaigns' invitation screens in the game's popup look (a badge, a line of text, a play button and a close
-/// cross) and the care-action result popover, with their registrations by screen id. The merge invitation has a
-/// template but no screen id of its own.
+/// cross) and the care-action result popover, with their registrations by screen id.
 /// </summary>
 public static class InvitationPanels
 {
@@ -28,6 +27,7 @@ public static class InvitationPanels
         container.BindPanel<CreativePanel>(HappinessActionFinished, HappinessActionFinishedCreativePanel.ScreenId, PanelOptions.None);
         container.BindPanel<HappinessActionFinishedPopover>(HappinessActionFinishedResult, PanelParentType.Game, PanelOptions.None);
         container.BindPanel<CreativePanel>(PlayAR, PlayARPopover.ScreenId, PanelOptions.None);
+        container.BindPanel<CreativePanel>(PlayMerge, PlayMergePopover.ScreenId, PanelOptions.None);
         container.BindPanel<CreativePanel>(PlayMiniGames, PlayMiniGamesPopover.ScreenId, PanelOptions.None);
     }
 

@@ -12,11 +12,12 @@ using AnalyticsService = Halcyra.Core.AnalyticsService;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// A campaign's invitation into the merge puzzle: the play button hides it, asks for the "MergeStart" spot and
-/// leaves the running module for the merge module, whatever the spot answered. It sells nothing.
+/// A campaign's invitation into the merge puzzle, the "new_merge" screen: the play button hides it, asks for the
+/// "MergeStart" spot and leaves the running module for the merge module, whatever the spot answered. It sells nothing.
 /// </summary>
 public sealed class PlayMergePopover : CreativePanel
 {
+    public const string ScreenId = "new_merge";
     public const string StartSpot = "MergeStart";
 
     [SerializeField] private Button? _playButton;

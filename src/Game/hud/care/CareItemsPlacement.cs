@@ -30,6 +30,24 @@ public static class CareItemsPlacement
     /// <summary>The node put between an item's animated anchor and its shapes to fit them.</summary>
     public const string FitName = "Fit";
 
+    /// <summary>The care-item panel's three anchors under <paramref name="content"/>: right (0), centre (1) and left (2), under one items parent under the panel's root.</summary>
+    public static Transform[] BuildAnchors(Transform content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var root = new GameObject("HappinessItemsRoot");
+        root.Transform.SetParent(content, false);
+        var parent = new GameObject("HappinessItems");
+        parent.Transform.SetParent(root.Transform, false);
+        var anchors = new Transform[3];
+        for (var i = 0; i < anchors.Length; i++)
+        {
+            var anchor = new GameObject("Item" + i);
+            anchor.Transform.SetParent(parent.Transform, false);
+            anchors[i] = anchor.Transform;
+        }
+        return anchors;
+    }
+
     /// <summary>The cat's tail-to-nose length at an age, in metres.</summary>
     public static float CatLength(AnimalAgeType age)
     {

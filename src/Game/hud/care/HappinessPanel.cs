@@ -46,6 +46,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
     [SerializeField] private Button? closeButton;
     [SerializeField] private Button? prevButton;
     [SerializeField] private Button? nextButton;
+    [SerializeField] private RectTransform? _card;
     private int _firstIndex;
     private AnimalFoodPropInfo? _propInfo;
     private readonly List<ShopItemInfoOld> _orderShopItems = new();
@@ -64,6 +65,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
     private ILocalizer? _localizer;
     private ISceneSelection? _scenes;
     private IBannerArea? _banner;
+    private ProfileParams? _params;
     private readonly List<UIManager.ButtonsGroupType> _hidingButtonsGroups = new()
     {
         UIManager.ButtonsGroupType.Happiness,
@@ -81,6 +83,9 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
     public MainScreenButtonItem[] MainScreenButtonItems { get => _mainScreenButtonItems; set => _mainScreenButtonItems = value ?? Array.Empty<MainScreenButtonItem>(); }
     public CoinButton? CoinsPanel { get => _coinsPanel; set => _coinsPanel = value; }
     public Button? CloseButton { get => closeButton; set => closeButton = value; }
+
+    /// <summary>The panel's card over the bottom of the screen; in AR the items are kept in view above it.</summary>
+    public RectTransform? Card { get => _card; set => _card = value; }
     public Button? PrevButton { get => prevButton; set => prevButton = value; }
     public Button? NextButton { get => nextButton; set => nextButton = value; }
 
@@ -112,6 +117,12 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
     /// <summary>The banner the items are lifted above.</summary>
     [Inject]
     public void ConstructBanner([InjectOptional] IBannerArea? banner) => _banner = banner;
+
+    /// <summary>The session's flags, where the panel's open state is mirrored for the cat's input, the AR camera and the AR scanner hint.</summary>
+    [Inject]
+    public void ConstructParams([InjectOptional] ProfileParams? parameters) => _params = parameters;
+
+    private ProfileParams Params => _params ?? ProfileParams.Instance;
 
     /// <summary>The factory of the item buttons (the scene sets the template).</summary>
     public ItemButton.Factory? ItemButtonFactory { get => _itemButtonFactory; set => _itemButtonFactory = value; }
@@ -176,7 +187,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         nextButton?.GameObject.SetActive(paging);
         if (index != -1 && _gameObjects.Count == 2) OnNextButtonClicked();
         UIManager.HideBubble();
-        ProfileParams.Instance.IsHappinessOpen = true;
+        Params.IsHappinessOpen = true;
         _roomCameraController = _main?.ARController?.CameraController;
         _roomCameraController?.ShowHappinessPanel();
     }
@@ -190,7 +201,51 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
     private void PlaceForAR(Transform root, Transform parent, AgeSettings settings)
     {
         if (Animal?.AccountSettings.IsARGame.Value != true || _main?.PlayerAnimal is not { } cat) return;
-        PlaceForAR(cat.Root ?? cat.Transform, (_main.ARController?.CameraController as Component)?.Transform, root, parent, settings);
+        var catRoot = cat.Root ?? cat.Transform;
+        PlaceForAR(catRoot, (_main.ARController?.CameraController as Component)?.Transform, root, parent, settings);
+        var anchors = References?.HappinessItems;
+        if (anchors is not { Length: > 1 } || (References?.ItemsCamera ?? Camera.Main) is not { } camera || CardTop() is not { } top) return;
+        KeepAboveCard(camera, catRoot, parent, anchors[1], top - CardMargin * camera.PixelHeight / MeshBannerOffset.ModelScreenHeight);
+    }
+
+    // How far above the card the centre item stands at least, in pixels of a 2556-pixel-high screen.
+    private const float CardMargin = 400;
+
+    // The card's top edge in screen pixels (y down), when the card is on a canvas.
+    private float? CardTop()
+    {
+        if (_card is not { IsAlive: true } card || card.GetComponentInParent<Canvas>() is not { } canvas) return null;
+        card.Validate();
+        var a = canvas.LocalToScreen(card, card.Rect.Min);
+        var b = canvas.LocalToScreen(card, card.Rect.Max);
+        return MathF.Min(a.Y, b.Y);
+    }
+
+    /// <summary>
+    /// Keeps the centre item in view above the panel's card: when the camera sees its anchor at or below
+    /// <paramref name="topPixels"/> (screen y grows downwards), the items move along the floor towards the cat until
+    /// it shows there, at most all the way to the cat.
+    /// </summary>
+    public static void KeepAboveCard(Camera camera, Transform catRoot, Transform parent, Transform centre, float topPixels)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(catRoot);
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(centre);
+        var from = centre.Position;
+        if (camera.WorldToScreenPoint(from).Y <= topPixels) return;
+        var cat = catRoot.Position;
+        // The cat's own point at the item's height: the items move towards it on their floor.
+        var to = from - VectorMath.ProjectOnPlane(from - cat, catRoot.Up);
+        // The share of the way from the item to the cat's foot point at the item's height that brings it up to the line.
+        float low = 0, high = 1;
+        for (var i = 0; i < 16; i++)
+        {
+            var mid = (low + high) / 2;
+            if (camera.WorldToScreenPoint(Vector3.Lerp(from, to, mid)).Y > topPixels) low = mid;
+            else high = mid;
+        }
+        parent.Position += Vector3.Lerp(from, to, high) - from;
     }
 
     /// <summary>
@@ -473,7 +528,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         }
         // The AR screen keeps the hand of its photo hint.
         if (_scenes?.CurrentScene != SceneNames.ARGame) UIManager.ResetHand();
-        ProfileParams.Instance.IsHappinessOpen = false;
+        Params.IsHappinessOpen = false;
     }
 
     protected override void OnDisable() => Clear();

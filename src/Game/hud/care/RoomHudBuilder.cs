@@ -61,6 +61,9 @@ public static class RoomHudBuilder
         public IEnumerable<GameObject> Roots => [Hud.Canvas.GameObject, Hud.Currency.GameObject];
     }
 
+    /// <summary>The care loop on a main screen's HUD: the need buttons' panel, the level pill's bar, the running-action widget and the item button template.</summary>
+    public sealed record CareHud(HappinessPanel Panel, HappinessAction Action, CatProgressBar Progress, ItemButton ItemTemplate);
+
     public static RoomHud Build()
     {
         var hud = HudBuilder.Build();
@@ -68,31 +71,7 @@ public static class RoomHudBuilder
         hud.Currency.GameObject.SetActive(false);
         var area = (RectTransform)hud.SafeArea.Transform;
 
-        var panel = CarePanel(hud, area);
-        foreach (var (need, type, _, _) in s_needs)
-        {
-            var info = hud[type];
-            var content = info.ScreenButtonAnimator!.ContentRectTransform!;
-            var button = content.GameObject.AddComponent<HappinessButton>();
-            button.Type = need;
-            button.Button = info.Button;
-            button.HappinessPanel = panel;
-            button.CanvasGroup = info.CanvasGroup;
-            button.Fill = hud.Needs[need].Progress;
-            info.HappinessButton = button;
-        }
-
-        var progress = hud[ButtonType.CatProgress].ScreenButtonAnimator!.ContentRectTransform!.GameObject.AddComponent<CatProgressBar>();
-        progress.Progress = hud.LevelProgress;
-        progress.LevelText = hud.Level;
-        progress.Button = hud[ButtonType.CatProgress].Button;
-        progress.FullBackground = FullBackground(hud.LevelProgress!);
-
-        var action = Action(area);
-        hud.Manager.HappinessPanel = panel;
-        hud.Manager.HappinessAction = action;
-        ScreenButton(hud, panel.CloseButton!, ButtonType.HappinessPanelClose);
-        ScreenButton(hud, action.SkipSleepingButton!, ButtonType.FinishSleep);
+        var care = AttachCare(hud);
         hud.Manager.Hint = HintBubbleBuilder.Build(area);
         hud.Manager.HandObject = TutorialHand.Build(area);
 
@@ -122,9 +101,46 @@ public static class RoomHudBuilder
             if (button.Button != null) screen.ScreenButtons.Add(button.Button);
         }
 
-        var template = ItemButtonTemplate(hud.Canvas.RectTransform);
         LtoHudBuilder.Attach(hud);
-        return new RoomHud(hud, screen, panel, action, progress, template);
+        return new RoomHud(hud, screen, care.Panel, care.Action, care.Progress, care.ItemTemplate);
+    }
+
+    /// <summary>
+    /// Puts the care loop on a HUD: the four need buttons open the care-item panel, the level pill becomes the cat
+    /// progress bar, the running-action widget sits under the top bar, and the panel's close and the wake buttons are
+    /// screen buttons the tutorial reaches by type. The item button template is made under the HUD canvas, inactive.
+    /// </summary>
+    public static CareHud AttachCare(HudView hud)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        var area = (RectTransform)hud.SafeArea.Transform;
+        var panel = CarePanel(hud, area);
+        foreach (var (need, type, _, _) in s_needs)
+        {
+            var info = hud[type];
+            var content = info.ScreenButtonAnimator!.ContentRectTransform!;
+            var button = content.GameObject.AddComponent<HappinessButton>();
+            button.Type = need;
+            button.Button = info.Button;
+            button.HappinessPanel = panel;
+            button.CanvasGroup = info.CanvasGroup;
+            button.Fill = hud.Needs[need].Progress;
+            info.HappinessButton = button;
+        }
+
+        var progress = hud[ButtonType.CatProgress].ScreenButtonAnimator!.ContentRectTransform!.GameObject.AddComponent<CatProgressBar>();
+        progress.Progress = hud.LevelProgress;
+        progress.LevelText = hud.Level;
+        progress.Button = hud[ButtonType.CatProgress].Button;
+        progress.FullBackground = FullBackground(hud.LevelProgress!);
+
+        var action = Action(area);
+        hud.Manager.HappinessPanel = panel;
+        hud.Manager.HappinessAction = action;
+        ScreenButton(hud, panel.CloseButton!, ButtonType.HappinessPanelClose);
+        ScreenButton(hud, action.SkipSleepingButton!, ButtonType.FinishSleep);
+        var template = ItemButtonTemplate(hud.Canvas.RectTransform);
+        return new CareHud(panel, action, progress, template);
     }
 
     // A button outside the HUD's groups that the tutorial reaches by type.
@@ -190,6 +206,7 @@ public static class RoomHudBuilder
         panel.ItemButtonsParent = buttons;
         panel.CoinsPanel = hud.Coins;
         panel.CloseButton = close;
+        panel.Card = card.RectTransform;
         panel.PrevButton = prev;
         panel.NextButton = next;
         panel.MainScreenButtonItems =

@@ -61,11 +61,14 @@ public static class HudBuilder
         Add(view, settings);
         Add(view, view.Currency.GameObject.GetComponentInChildren<MainScreenButton>()!);
 
-        Column(view, left, new Vector2(0, 1), Margin, AnimationType.slideToLeft, ButtonsGroupType.Left,
+        // The left column keeps its places: the tutorial shows its buttons one lesson at a time where they stay.
+        Column(view, left, new Vector2(0, 1), Margin, AnimationType.slideToLeft, ButtonsGroupType.Left, false,
             (ButtonType.Shop, HudIconKind.Shop), (ButtonType.Skins, HudIconKind.Skins), (ButtonType.DesignRoom, HudIconKind.Room));
-        Column(view, right, new Vector2(1, 1), -Margin, AnimationType.slideToRight, ButtonsGroupType.Right,
+        // The right column closes up over the buttons its screen hides.
+        Column(view, right, new Vector2(1, 1), -Margin, AnimationType.slideToRight, ButtonsGroupType.Right, true,
             (ButtonType.DailyQuest, HudIconKind.Quest), (ButtonType.PiggyBank, HudIconKind.Piggy), (ButtonType.Photo, HudIconKind.Photo), (ButtonType.AR, HudIconKind.AR));
         view.PhotoBadge = ExclamationBadge(view[ButtonType.Photo]);
+        SwitchAR(view[ButtonType.AR]);
 
         // The button that opens the mini-games menu.
         var play = Slot(miniGames, ButtonType.MiniGamesMenu, ButtonsGroupType.MiniGames, AnimationType.slideToRight, new Vector2(176, 176));
@@ -89,7 +92,8 @@ public static class HudBuilder
             Badge.Show(view.Badges[type], false);
         }
         view.Badges[ButtonType.Photo] = view.PhotoBadge;
-        view.QuestTimer = QuestTimer(view[ButtonType.DailyQuest]);
+        view.QuestTimer = TimerPill(view[ButtonType.DailyQuest]).Text;
+        PiggyBank(view);
         RewardHud.Attach(view);
         return view;
     }
@@ -166,16 +170,26 @@ public static class HudBuilder
         view.Buttons[button.Type] = button;
     }
 
-    private static void Column(HudView view, RectTransform region, Vector2 corner, float x, AnimationType slide, ButtonsGroupType group,
+    private static void Column(HudView view, RectTransform region, Vector2 corner, float x, AnimationType slide, ButtonsGroupType group, bool closesUp,
         params (ButtonType Type, HudIconKind Icon)[] buttons)
     {
+        var column = closesUp ? region.GameObject.AddComponent<ButtonColumn>() : null;
+        if (column != null)
+        {
+            column.Top = ColumnTop;
+            column.Step = SideStep;
+        }
         for (var i = 0; i < buttons.Length; i++)
         {
             var button = Round(region, buttons[i].Type, group, buttons[i].Icon, slide, SideButton);
-            Place(button, corner, new Vector2(x, -Margin - TopHeight - 60 - i * SideStep));
+            Place(button, corner, new Vector2(x, ColumnTop - i * SideStep));
             Add(view, button);
+            column?.Add(button);
         }
     }
+
+    // The anchored y of a side column's first button, under the top bar.
+    private const float ColumnTop = -Margin - TopHeight - 60;
 
     // A white button with a warm edge and an icon.
     private static MainScreenButton Round(RectTransform region, ButtonType type, ButtonsGroupType group, HudIconKind icon, AnimationType slide, float size)
@@ -290,8 +304,42 @@ public static class HudBuilder
     private const float QuestTimerMinWidth = 150;
     private const float QuestTimerPadding = 16;
 
-    // A small cream pill under the quest button with the time left in the quest period.
-    private static Label QuestTimer(MainScreenButton button)
+    // The AR button's picture tells where it leads: the cube into AR from the room, the house back home from AR.
+    private static void SwitchAR(MainScreenButton button)
+    {
+        var icon = button.ScreenButtonAnimator!.ContentRectTransform!.Find("Face")!.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        var size = icon.RectTransform.SizeDelta.X;
+        var offset = icon.RectTransform.AnchoredPosition;
+        var sw = button.GameObject.AddComponent<SwitchARButton>();
+        sw.Image = icon;
+        sw.RoomSprite = AtSize(HudIcons.Get(HudIconKind.AR), size);
+        sw.ArSprite = AtSize(HudIcons.Get(HudIconKind.Home), size);
+        icon.Sprite = sw.RoomSprite;
+        icon.RectTransform.AnchoredPosition = offset;
+    }
+
+    // The picture whose native size is the icon's size on the button.
+    private static Sprite AtSize(Sprite sprite, float size) =>
+        Sprite.Create(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit * sprite.Rect.Width / size, name: sprite.Name);
+
+    // The piggy-bank button shows only while the bank is offered, its reset countdown under it while the timer runs.
+    // Both followers sit on the button's slot, which stays active while the button's content comes and goes.
+    private static void PiggyBank(HudView view)
+    {
+        var slot = view[ButtonType.PiggyBank];
+        var follower = slot.GameObject.AddComponent<PiggyBankButton>();
+        follower.Button = slot.ScreenButtonAnimator!.ContentRectTransform!.GameObject;
+        follower.Button.SetActive(false);
+        var (pill, text) = TimerPill(slot);
+        pill.GameObject.SetActive(false);
+        var timer = slot.GameObject.AddComponent<PiggyBankTimer>();
+        timer.Timer = pill.GameObject;
+        timer.TimerText = text;
+        view.PiggyTimer = text;
+    }
+
+    // A small cream pill under a side button with a countdown, as wide as its longest time.
+    private static (Image Pill, Label Text) TimerPill(MainScreenButton button)
     {
         var content = button.ScreenButtonAnimator!.ContentRectTransform!;
         var pill = Ui.Create("Timer", content).GameObject.AddComponent<Image>();
@@ -308,7 +356,7 @@ public static class HudBuilder
         pill.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(width, 40));
         text.RectTransform.Stretch();
         text.Text = "00:00";
-        return text;
+        return (pill, text);
     }
 
     private static Image ExclamationBadge(MainScreenButton button)

@@ -19,4 +19,5 @@ public enum HudIconKind
     Sleep = 13,
     MiniGames = 14,
     Star = 15,
+    Home = 16,
 }

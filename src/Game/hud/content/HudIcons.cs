@@ -53,6 +53,7 @@ public static class HudIcons
             case HudIconKind.Sleep: Moon(c); break;
             case HudIconKind.MiniGames: Gamepad(c); break;
             case HudIconKind.Star: StarIcon(c); break;
+            case HudIconKind.Home: House(c); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No picture for " + kind);
         }
     }
@@ -188,6 +189,17 @@ public static class HudIcons
         c.Fill(Polygon([left, mid, V(50, 90), V(16, 72)], 2), Teal);
         c.Fill(Polygon([mid, right, V(84, 72), V(50, 90)], 2), TealDark);
         c.Fill(Capsule(V(50, 50), V(50, 90), 3), White.WithAlpha(0.5f));
+    }
+
+    // The way home from AR: a cream house with a coral roof and a teal door.
+    private static void House(IconCanvas c)
+    {
+        c.Fill(RoundRect(V(50, 64), V(28, 24), 5), Cream, highlight: true);
+        c.Fill(Polygon([V(50, 12), V(90, 46), V(10, 46)], 5), Coral, highlight: true);
+        c.Fill(RoundRect(V(70, 24), V(5, 9), 2), CoralDark);
+        c.Fill(RoundRect(V(50, 75), V(9, 13), 4), Teal);
+        c.Fill(RoundRect(V(34, 58), V(6, 6), 2), Palette.Hex(0x8FD8D6));
+        c.Fill(RoundRect(V(66, 58), V(6, 6), 2), Palette.Hex(0x8FD8D6));
     }
 
     private static void Bowl(IconCanvas c)

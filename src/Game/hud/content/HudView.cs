@@ -53,5 +53,8 @@ public sealed class HudView
     /// <summary>The daily quests' countdown under the quest button.</summary>
     public Label? QuestTimer { get; set; }
 
+    /// <summary>The piggy bank's reset countdown under its button.</summary>
+    public Label? PiggyTimer { get; set; }
+
     public MainScreenButton this[UIManager.ButtonType type] => Buttons[type];
 }

@@ -18,10 +18,9 @@ public class SwitchARButton : Behaviour
 
     /// <summary>In the room the room picture shows, in any other scene the AR one; the image then takes its picture's size.</summary>
     [Inject]
-    public void Construct(ISceneSelection sceneSelection)
+    public void Construct([InjectOptional] ISceneSelection? sceneSelection)
     {
-        System.ArgumentNullException.ThrowIfNull(sceneSelection);
-        if (m_image == null) return;
+        if (sceneSelection == null || m_image == null) return;
         m_image.Sprite = sceneSelection.CurrentScene == SceneNames.LarkRoom ? m_roomSprite : m_arSprite;
         m_image.SetNativeSize();
     }

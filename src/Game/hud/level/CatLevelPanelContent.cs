@@ -72,6 +72,7 @@ public static class CatLevelPanelContent
         view.RaycastTarget = false;
         panel.CatView = view;
         Ruler(panel, stage.RectTransform);
+        HintBubble(stage.RectTransform);
 
         // The way to the next level: its experience bar and the gifts it brings.
         var next = UiKit.Label(window, "NextLevel", "Next level", TextKind.Caption);
@@ -143,6 +144,32 @@ public static class CatLevelPanelContent
         light.Intensity = 0.9f;
         light.Range = 5f;
         return (root, poser, camera, light);
+    }
+
+    /// <summary>Where the growth screen's hint bubble sits per age, beside the cat's head and pointing at it.</summary>
+    public static IReadOnlyList<HeightUpScreenHintPositionData> HintPositions { get; } =
+    [
+        new(AnimalAgeType.Puppy, HintPuppyX, true),
+        new(AnimalAgeType.Teenager, HintTeenagerX, true),
+        new(AnimalAgeType.Adult, HintAdultX, true),
+        new(AnimalAgeType.Old, HintAdultX, true),
+    ];
+
+    public const float HintPuppyX = 215;
+    public const float HintTeenagerX = 205;
+    public const float HintAdultX = 195;
+    public const float HintY = -100;
+
+    // The hint bubble over the stage, above and left of the cat; its x follows the cat's age at each show.
+    private static HeightUpScreenHint HintBubble(RectTransform stage)
+    {
+        var hint = HintBubbleBuilder.Build<HeightUpScreenHint>(stage);
+        var anchor = new Vector2(0.5f, 1);
+        hint.Bubble!.AnchorMin = anchor;
+        hint.Bubble.AnchorMax = anchor;
+        hint.Bubble.AnchoredPosition = new Vector2(HintPuppyX, HintY);
+        hint.PositionDatas = new List<HeightUpScreenHintPositionData>(HintPositions);
+        return hint;
     }
 
     private static Transform Place(Transform parent, string name)

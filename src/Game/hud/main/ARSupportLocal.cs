@@ -1,3 +1,4 @@
+using System;
 using System.Threading;
 using System.Threading.Tasks;
 using Velmo.Engine;
@@ -24,4 +25,11 @@ public sealed class ARSupportLocal : IARSupport
     }
 
     public Task InstallAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+    /// <summary>Its state never changes.</summary>
+    public event Action? StateChanged
+    {
+        add { }
+        remove { }
+    }
 }

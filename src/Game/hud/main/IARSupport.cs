@@ -1,3 +1,4 @@
+using System;
 using System.Threading;
 using System.Threading.Tasks;
 
@@ -14,4 +15,7 @@ public interface IARSupport
     bool IsReady { get; }
 
     Task InstallAsync(CancellationToken cancellationToken);
+
+    /// <summary>Raised on the main thread when the AR session's state changes.</summary>
+    event Action? StateChanged;
 }

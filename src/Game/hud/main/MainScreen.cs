@@ -58,6 +58,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     private bool _isArSupported;
     private CancellationTokenSource? _setupArMainScreenButtonCancellationTokenSource;
     private IARSupport? _ar;
+    private IARSupport? _arListened;
     private INexaloService? _campaigns;
     private IQueuedPanel? _settingsPanel;
     private IQueuedPanel? _questsPanel;
@@ -157,6 +158,8 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         _setupArMainScreenButtonCancellationTokenSource?.Cancel();
         _setupArMainScreenButtonCancellationTokenSource?.Dispose();
         _setupArMainScreenButtonCancellationTokenSource = null;
+        if (_arListened != null) _arListened.StateChanged -= OnArSessionStateChanged;
+        _arListened = null;
         base.OnDestroy();
     }
 
@@ -299,7 +302,33 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         _ = withPopup;
         if (_isArSupported) return true;
         if (_ar == null) return false;
+        if (_arListened == null)
+        {
+            _arListened = _ar;
+            _ar.StateChanged += OnArSessionStateChanged;
+        }
         return await _ar.IsSupportedAsync(cancellationToken).ConfigureAwait(true);
+    }
+
+    /// <summary>AR that turns installable or ready later (after an install, say) shows the AR button after all.</summary>
+    public void OnArSessionStateChanged()
+    {
+        if (_ar == null || !(_ar.NeedsInstall || _ar.IsReady)) return;
+        _isArSupported = true;
+        if (ARMainScreenButton is { } button && Exists(button)) button.GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows the "AR not supported" popover, not awaited.</summary>
+    public static void ShowARWarning()
+    {
+        if (CoreBridge.Instance?.DiContainer.TryResolve<IPanel<ArCoreErrorPopover>>() is not { } loader) return;
+        ShowAsync(loader).Forget();
+
+        static async Task ShowAsync(IPanel<ArCoreErrorPopover> loader)
+        {
+            var popover = await loader.LoadPanelAsync(CancellationToken.None).ConfigureAwait(true);
+            await popover.ShowAsync(CancellationToken.None).ConfigureAwait(true);
+        }
     }
 
     // ---- buttons ----

@@ -19,6 +19,7 @@ public static class MergeEvents
     public const string FtueMerge1 = "ftue_merge_1";
     public const string FtueMerge2 = "ftue_merge_2";
     public const string FtueMerge3 = "ftue_merge_3";
+    public const string FtueOrderCompleted = "ftue_order_completed";
     public const string FtueGetReward = "ftue_get_reward";
     public const string FtueMergeLevel1Completed = "ftue_merge_level1_completed";
     public const string CoreGameStarted = "core_game_started";

@@ -2,7 +2,9 @@ using System;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
+using Halcyra.Utilities;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
@@ -53,12 +55,20 @@ public sealed class MergeRoomPopups : IInitializable, IDisposable
         await panel.ShowAsync(token).ConfigureAwait(true);
     }
 
-    /// <summary>Opens the start-level popup unless it is loading or showing already.</summary>
+    /// <summary>
+    /// Opens the start-level popup unless it is loading or showing already. Taps are blocked from the start of the
+    /// load until the popup's show has started, also when the load fails.
+    /// </summary>
     public async Task ShowStartLevelAsync(CancellationToken token)
     {
         if (IsBusy(_startLevel)) return;
-        var panel = await PanelAsync(_startLevel, token).ConfigureAwait(true);
-        if (panel.State.CurrentValue == Panel.PanelState.Hide) await panel.ShowAsync(token).ConfigureAwait(true);
+        Task show;
+        using (EventSystem.Current != null ? InputUtility.DisableEventSystem() : null)
+        {
+            var panel = await PanelAsync(_startLevel, token).ConfigureAwait(true);
+            show = panel.State.CurrentValue == Panel.PanelState.Hide ? panel.ShowAsync(token) : Task.CompletedTask;
+        }
+        await show.ConfigureAwait(true);
     }
 
     private void OnModuleLoaded(DiContainer? container)

@@ -246,6 +246,8 @@ public static class SubscribeGoodsScreens
         raw.GameObject.SetActive(false);
         var player = frame.GameObject.AddComponent<VideoPlayer>();
         player.TargetImage = rawImage;
+        // Back in the app, the video starts over instead of freezing on the frame it was left at.
+        frame.GameObject.AddComponent<VideoPlayerFocusProcessor>().VideoPlayer = player;
         var audio = frame.GameObject.AddComponent<AudioSource>();
         var staticWrapper = UiKit.Panel(window, "StaticWrapper", VideoSize);
         staticWrapper.Color = Palette.Hex(0xFFF1DF);

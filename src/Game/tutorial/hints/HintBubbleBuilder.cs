@@ -18,7 +18,11 @@ public static class HintBubbleBuilder
     public const float Height = 190;
     public const float IconSize = 112;
 
-    public static Hint Build(RectTransform parent)
+    public static Hint Build(RectTransform parent) => Build<Hint>(parent);
+
+    /// <summary>Builds the bubble with the given kind of hint on it (the room's, or the growth screen's).</summary>
+    public static T Build<T>(RectTransform parent)
+        where T : Hint, new()
     {
         var root = Ui.CreateStretched(ObjectName, parent);
         var bubble = Ui.Create(BubbleName, root);
@@ -53,7 +57,7 @@ public static class HintBubbleBuilder
         icon.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(IconSize, IconSize));
         content.GameObject.SetActive(false);
 
-        var hint = root.GameObject.AddComponent<Hint>();
+        var hint = root.GameObject.AddComponent<T>();
         hint.Image = icon;
         hint.Disc = ring;
         hint.Button = button;

@@ -19,6 +19,10 @@ public sealed class HintBubbleServices
 
     public Func<bool> TutorialIntroFinished { get; set; } = static () => CoreBridge.Instance?.MiscSettings.TutorialIntroFinished.Value ?? false;
 
+    /// <summary>A level change waits for its grow-up, or the level-up gift is still to be collected.</summary>
+    public Func<bool> IsLevelUpPending { get; set; } = static () =>
+        CoreBridge.Instance is { } bridge && (bridge.AnimalInfoSettings.IsLevelChangedFlag.Value || bridge.AccountSettings.ShowLevelUpReward);
+
     /// <summary>The hands shown with hints so far (kept in the profile).</summary>
     public Func<int> BubbleHintCounter { get; set; } = static () => CoreBridge.Instance?.MiscSettings.BubbleHintCounter ?? 0;
 

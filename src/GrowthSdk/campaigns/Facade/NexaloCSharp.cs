@@ -7,7 +7,8 @@ namespace Nexalo;
 /// <summary>
 /// The platform API that runs the SDK engine in-process: owns the <see cref="NexaloClient"/>, forwards each
 /// operation to it, maps campaign types to the names of their last requested campaigns, and re-raises the
-/// client's notifications as its own events. In developer mode the client's offer events are not passed on.
+/// client's notifications as its own events. In developer mode the client's offer events are not passed on. An
+/// attached <see cref="NexaloEditorProxy"/> serves campaigns and offers from an editor mock first.
 /// </summary>
 public sealed class NexaloCSharp : NexaloPlatformAPI, IModernBridgePlatformAPI
 {
@@ -21,11 +22,13 @@ public sealed class NexaloCSharp : NexaloPlatformAPI, IModernBridgePlatformAPI
     private readonly Func<PlatformAPI>? _platformFactory;
     private readonly Func<INetworkClient>? _networkFactory;
     private readonly CompositeDisposable _relays = new();
+    private readonly NexaloEditorProxy? _proxy;
     private NexaloClient _client;
 
-    /// <param name="mock">Not used: no editor proxy is attached in this build.</param>
+    /// <param name="mock">Used only by an attached editor proxy.</param>
     /// <param name="platformFactory">Builds the client's native platform layer; each client gets a new one.</param>
     /// <param name="networkFactory">Builds the client's network client; default the client's own.</param>
+    /// <param name="attachEditorProxy">Put an editor proxy over the mock between this object and the client.</param>
     public NexaloCSharp(
         NexaloEditorMoq? mock,
         bool developerMode,
@@ -35,7 +38,8 @@ public sealed class NexaloCSharp : NexaloPlatformAPI, IModernBridgePlatformAPI
         string storagePath,
         Environment environment,
         Func<PlatformAPI>? platformFactory = null,
-        Func<INetworkClient>? networkFactory = null)
+        Func<INetworkClient>? networkFactory = null,
+        bool attachEditorProxy = false)
     {
         _developerMode = developerMode;
         _editorDevice = editorDevice;
@@ -46,6 +50,11 @@ public sealed class NexaloCSharp : NexaloPlatformAPI, IModernBridgePlatformAPI
         _networkFactory = networkFactory;
         _client = CreateClient(environment);
         AttachRelays();
+        if (!attachEditorProxy) return;
+        _proxy = new NexaloEditorProxy(() => _client, developerMode, mock, editorDevice);
+        _proxy.OnOfferAdded += offer => OnOfferAdded?.Invoke(offer);
+        _proxy.OnOfferRemoved += offer => OnOfferRemoved?.Invoke(offer);
+        _proxy.OnOfferFinished += offer => OnOfferFinished?.Invoke(offer);
     }
 
     public override event Action? OnConfigLoaded;
@@ -79,7 +88,10 @@ public sealed class NexaloCSharp : NexaloPlatformAPI, IModernBridgePlatformAPI
     /// <summary>The client the calls go to; replaced by <see cref="Reset"/>.</summary>
     public NexaloClient Client => _client;
 
-    public override IReadOnlyCollection<LtoInfo> ActiveLtoOffers => _client.GetActiveLtoOffers();
+    /// <summary>The attached editor proxy, or none.</summary>
+    public NexaloEditorProxy? EditorProxy => _proxy;
+
+    public override IReadOnlyCollection<LtoInfo> ActiveLtoOffers => _proxy?.ActiveLtoOffers ?? _client.GetActiveLtoOffers();
 
     public override Environment Environment
     {
@@ -145,14 +157,23 @@ public sealed class NexaloCSharp : NexaloPlatformAPI, IModernBridgePlatformAPI
 
     public override bool IsSdkInitialized => true;
 
-    public override void CompleteOffer(string? name) => _client.CompleteOffer(name);
+    public override void CompleteOffer(string? name)
+    {
+        if (_proxy != null) _proxy.CompleteOffer(name);
+        else _client.CompleteOffer(name);
+    }
 
     /// <summary>The client was built from the construction arguments; these four are not used.</summary>
-    public override void InitializeSdk(string appName, string configPath, string? clientId, Environment environment) => _client.InitializeSdk();
+    public override void InitializeSdk(string appName, string configPath, string? clientId, Environment environment)
+    {
+        _proxy?.Initialize();
+        _client.InitializeSdk();
+    }
 
     /// <summary>Resets and disposes the client, deletes its storage (only the SDK's own files of an unmarked folder) and builds a new client with the relays attached.</summary>
     public override void Reset()
     {
+        _proxy?.Reset();
         var environment = _client.Environment.Value;
         _relays.Clear();
         _client.Reset();
@@ -188,7 +209,7 @@ public sealed class NexaloCSharp : NexaloPlatformAPI, IModernBridgePlatformAPI
         _client.SetupConversionTracker(revenuePerCountryPath, revenueLevelsPath, defaultCurrencyRatesPath, subscriptionMultipliersPath);
 
     public override ICampaign? CampaignFor(string eventName, IReadOnlyDictionary<string, object?>? customParams, bool silent) =>
-        _client.CampaignFor(eventName, customParams, silent);
+        _proxy != null ? _proxy.CampaignFor(eventName, customParams, silent) : _client.CampaignFor(eventName, customParams, silent);
 
     /// <summary>The record the tracker builds for the named campaign; the type and the event name are not used.</summary>
     public override CampaignImpression? LastImpressionFor(CampaignType campaignType, string? campaignName, string? eventName) =>
@@ -297,6 +318,7 @@ public sealed class NexaloCSharp : NexaloPlatformAPI, IModernBridgePlatformAPI
 
     public override void Dispose()
     {
+        _proxy?.Dispose();
         _relays.Dispose();
         _client.Dispose();
     }

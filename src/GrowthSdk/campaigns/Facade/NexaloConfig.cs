@@ -24,6 +24,12 @@ public sealed class NexaloConfig
     /// <summary>Mock campaign source inside the editor; not passed on by device start-up.</summary>
     public NexaloEditorMoq? EditorMoq { get; set; }
 
+    /// <summary>
+    /// Serve campaigns and offers from <see cref="EditorMoq"/> through an editor proxy. Off by default: start-up then
+    /// ignores the mock, as a device build does.
+    /// </summary>
+    public bool AttachEditorMoq { get; set; }
+
     public bool IsDeveloperMode { get; set; }
 
     /// <summary>Device to pretend to be inside the editor; absent: the default Android device.</summary>

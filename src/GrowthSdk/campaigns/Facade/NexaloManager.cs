@@ -89,8 +89,8 @@ public static partial class NexaloManager
         {
             // Before the client builds its files, or the earlier SDK's folder could never move into place.
             Storage.MigrateFromTolvar(config.StoragePath);
-            var api = new NexaloCSharp(null, config.IsDeveloperMode, editorDevice, appName, configPath, config.StoragePath, config.Environment,
-                config.Platform, config.NetworkClient);
+            var api = new NexaloCSharp(config.EditorMoq, config.IsDeveloperMode, editorDevice, appName, configPath, config.StoragePath, config.Environment,
+                config.Platform, config.NetworkClient, config.AttachEditorMoq);
             _platformApi = api;
 
             Logger.Log("Create root object " + RootObjectName);

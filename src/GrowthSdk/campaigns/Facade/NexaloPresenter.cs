@@ -16,6 +16,9 @@ public sealed class NexaloPresenter : Behaviour
 
     public CanvasScaler Scaler { get; set; } = null!;
 
+    /// <summary>Lets the SDK's screens take taps; disabling it makes them ignore input.</summary>
+    public GraphicRaycaster Raycaster { get; set; } = null!;
+
     public CanvasSafeArea SafeArea { get; set; } = null!;
 
     public void RecalculateSafeArea() => SafeArea.RecalculateAll();
@@ -26,6 +29,7 @@ public sealed class NexaloPresenter : Behaviour
         var rect = Ui.Create(ObjectName);
         var go = rect.GameObject;
         var canvas = go.AddComponent<Canvas>();
+        var raycaster = go.AddComponent<GraphicRaycaster>();
         var scaler = go.AddComponent<CanvasScaler>();
         var presenter = go.AddComponent<NexaloPresenter>();
         var safeArea = go.AddComponent<CanvasSafeArea>();
@@ -40,6 +44,7 @@ public sealed class NexaloPresenter : Behaviour
         safeArea.Device = device;
         presenter.Canvas = canvas;
         presenter.Scaler = scaler;
+        presenter.Raycaster = raycaster;
         presenter.SafeArea = safeArea;
         return presenter;
     }

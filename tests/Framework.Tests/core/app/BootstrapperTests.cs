@@ -29,7 +29,7 @@ public class BootstrapperTests
         var lines = boot.BootLines.ToList();
         var order = Assert.Single(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
         Assert.Equal(
-            "Services Order:\nServiceB\nServiceA\nServiceC\nDayOneSessionTimeService\nDiskSpaceService\nNativeService\nSystemView\nStaticLogoHider\nUserInfo\nConfigService\nDeepLinkCampaignsService\nNavigationService\nProfileService\nNetworkService\nNetworkTimeService\nGdpr\nContactUsService\nSocialService\nAnalyticsService\nFullscreenSpinner\nWallet\nRefillService\nAudioService\nAddressablesService\nTransactionsTracker\nPurchasesService\nResetPurchasesLocker\nExitService\nModuleLoadService\nVibrationService\nFirebaseInitializer\nFirebaseMessagingInitializer\nOneSignalService\nCrashlyticsController\nFirebaseDriver\nMaxMediator\nBannerBackgroundEnabler\nEngineLocalizer\nNexaloInitializer\nMediaSourceUpdater\nBannerFilterBasedOnNexalo\nNexaloService\nProfileCleanerService\nNexaloProductsFetcher\nNexaloCampaigns\nHotSessionStartTrigger\nBattlePassService\nBattlePassLtoUpdater\nNexaloDriver\nNexaloRemoteConfig\nRemoteConfigService\nUsercentricsConsent\nNotificationService\nDiskSpaceAlertService\nUserConsent\nFacebookInstaller\nFirebaseInstanceIdInitializer\nAppMetricaController\nAppMetricaDriver\nCurrencyRates\nAdjustController\nAdRevenueService\nAdjustAdRevenue\nFirebaseAdRevenue\nLTVTracker\nFirebaseLTVTracker\nMistplayController\nDailyChallengeService\nDailyChallengeEventService",
+            "Services Order:\nServiceB\nServiceA\nServiceC\nNativeService\nSystemView\nStaticLogoHider\nUserInfo\nConfigService\nDiskSpaceService\nDeepLinkCampaignsService\nNavigationService\nProfileService\nNetworkService\nAnalyticsService\nFullscreenSpinner\nWallet\nAudioService\nAddressablesService\nRefillService\nCurrencyRates\nAdRevenueService\nLTVTracker\nTransactionsTracker\nPurchasesService\nResetPurchasesLocker\nContactUsService\nSocialService\nExitService\nModuleLoadService\nGdpr\nVibrationService\nFirebaseInitializer\nFirebaseMessagingInitializer\nOneSignalService\nCrashlyticsController\nFirebaseDriver\nFirebaseLTVTracker\nFirebaseAdRevenue\nMaxMediator\nBannerBackgroundEnabler\nEngineLocalizer\nNexaloInitializer\nNetworkTimeService\nMediaSourceUpdater\nBannerFilterBasedOnNexalo\nNexaloService\nProfileCleanerService\nNexaloProductsFetcher\nNexaloCampaigns\nDayOneSessionTimeService\nHotSessionStartTrigger\nBattlePassService\nBattlePassLtoUpdater\nNexaloDriver\nNexaloRemoteConfig\nRemoteConfigService\nDailyChallengeService\nDailyChallengeEventService\nUsercentricsConsent\nNotificationService\nDiskSpaceAlertService\nUserConsent\nAdjustController\nMistplayController\nAdjustAdRevenue\nFacebookInstaller\nFirebaseInstanceIdInitializer\nAppMetricaController\nAppMetricaDriver",
             order);
         Assert.True(lines.IndexOf("ServiceB started") < lines.IndexOf("ServiceB loaded with state Ready"));
         Assert.True(lines.IndexOf("ServiceB loaded with state Ready") < lines.IndexOf("ServiceA started"));
@@ -77,6 +77,39 @@ public class BootstrapperTests
         Assert.Contains("Per service diagnostic is disabled in Release builds", lines);
         Assert.DoesNotContain(lines, l => l.StartsWith("Services Order:", StringComparison.Ordinal));
         Assert.DoesNotContain("Skip 1st frame before initialization", lines);
+    }
+
+    [Fact]
+    public void ReleaseBootResolvesTheFrameworkServicesInTheirFixedBindingOrder()
+    {
+        using var boot = new BootHarness(BuildType.Release);
+        boot.Load();
+        boot.RunToEnd();
+
+        Assert.True(boot.Bootstrapper!.Completion.IsCompletedSuccessfully);
+        Assert.Equal(
+            ["DayOneSessionTimeService", "DiskSpaceService", "DiskSpaceAlertService", "NativeService", "ProfileCleanerService", "DeepLinkCampaignsService", "NavigationService", "SystemView", "SocialService", "StaticLogoHider", "UserInfo", "ConfigService", "RemoteConfigService", "ProfileService", "NetworkService", "NetworkTimeService", "UserConsent", "AnalyticsService", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "RefillService", "DailyChallengeService", "DailyChallengeEventService", "CurrencyRates", "AdRevenueService", "LTVTracker", "NexaloInitializer", "TransactionsTracker", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "NexaloProductsFetcher", "NexaloCampaigns", "HotSessionStartTrigger", "PurchasesService", "ResetPurchasesLocker", "ContactUsService", "BattlePassLtoUpdater", "BattlePassService", "ExitService", "ModuleLoadService", "Gdpr", "UsercentricsConsent", "VibrationService", "NotificationService", "OneSignalService", "AdjustController", "MistplayController", "AdjustAdRevenue", "NexaloDriver", "FacebookInstaller", "FirebaseInitializer", "FirebaseMessagingInitializer", "CrashlyticsController", "FirebaseDriver", "FirebaseLTVTracker", "FirebaseAdRevenue", "FirebaseInstanceIdInitializer", "MaxMediator", "BannerBackgroundEnabler", "NexaloRemoteConfig", "EngineLocalizer", "AppMetricaDriver", "AppMetricaController"],
+            boot.Bootstrapper.Services!.Select(s => s.GetType().Name));
+    }
+
+    [Theory]
+    [InlineData(typeof(DayOneSessionTimeService), typeof(NexaloCampaigns))]
+    [InlineData(typeof(ConfigService), typeof(SystemView))]
+    [InlineData(typeof(ProfileService), typeof(SystemView))]
+    [InlineData(typeof(ProfileService), typeof(DiskSpaceService))]
+    [InlineData(typeof(NetworkService), typeof(SystemView))]
+    [InlineData(typeof(NetworkTimeService), typeof(NexaloInitializer))]
+    [InlineData(typeof(DiskSpaceService), typeof(ConfigService))]
+    [InlineData(typeof(DiskSpaceService), typeof(NativeService))]
+    [InlineData(typeof(AnalyticsService), typeof(ConfigService))]
+    public void FrameworkServicesWaitForTheServicesTheyRequire(Type service, Type required)
+    {
+        using var boot = new BootHarness(BuildType.Release);
+        boot.Load();
+        boot.RunToEnd();
+
+        var dependant = Assert.Single(boot.Bootstrapper!.Services!, s => s.GetType() == service);
+        Assert.Contains(dependant.Dependencies, d => d.GetType() == required);
     }
 
     [Theory]

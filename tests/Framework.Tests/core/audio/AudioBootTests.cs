@@ -20,7 +20,7 @@ public class AudioBootTests
         Assert.NotNull(audio.Mixer);
         Assert.IsType<AudioConfig>(container.ResolveAll<ConfigSection>().First());
         var services = container.ResolveAll<Service>().Select(s => s.GetType()).ToList();
-        Assert.Equal([typeof(AnalyticsService), typeof(FullscreenSpinner), typeof(Wallet), typeof(RefillService), typeof(AudioService)], services.Skip(services.IndexOf(typeof(AnalyticsService))).Take(5));
+        Assert.Equal([typeof(AnalyticsService), typeof(FullscreenSpinner), typeof(Wallet), typeof(AudioService), typeof(AddressablesService), typeof(RefillService)], services.Skip(services.IndexOf(typeof(AnalyticsService))).Take(6));
         Assert.Contains(typeof(ConfigService), audio.Dependencies.Select(d => d.GetType()));
     }
 }

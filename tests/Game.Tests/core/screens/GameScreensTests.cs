@@ -203,6 +203,32 @@ public sealed class GameScreensTests
         Assert.Equal(instant, panel.Animators[0].HideConfig.UseInstance);
     }
 
+    [Theory]
+    [InlineData(BaseApp.AppSplashId, typeof(Panel))]
+    [InlineData(BaseApp.LoadingId, typeof(VelmoLoadingPanel))]
+    public void The_app_splash_and_the_loading_screen_open_on_the_system_root(string id, Type panelClass)
+    {
+        using var h = new ScreensHarness();
+        var panel = h.Run(h.Container.ResolveId<IPanel<Panel>>(id).LoadPanelAsync(CancellationToken.None));
+
+        Assert.IsType(panelClass, panel);
+        Assert.Equal("SystemPopups", panel.GetComponentInParent<Canvas>()!.GameObject.Name);
+    }
+
+    [Fact]
+    public void The_app_splash_shows_the_game_name_keeps_the_back_key_and_hides_the_banner()
+    {
+        using var h = new ScreensHarness();
+        var splash = h.Run(h.Container.ResolveId<IPanel<Panel>>(BaseApp.AppSplashId).LoadPanelAsync(CancellationToken.None));
+        Run(h, splash.ShowAsync(CancellationToken.None));
+
+        Assert.NotNull(splash.GetComponent<StaticSplash>());
+        Assert.Contains(splash.GetComponentsInChildren<Label>(true), l => l.Text == "Velmo");
+        Assert.Equal(Panel.BackButtonHandle.Block, splash.HandleBackButtonClick);
+        Run(h, splash.HideAsync(CancellationToken.None));
+        Assert.Equal(Panel.PanelState.Hide, splash.State.CurrentValue);
+    }
+
     private static void Run(ScreensHarness h, Task task)
     {
         h.StepUntil(() => task.IsCompleted, "the task");

@@ -89,6 +89,39 @@ public sealed class GameScreensWindowTests
         Assert.True(WindowShots.Count(loadingShot, Palette.Star, 0, Width, 0, Height / 2) > 1000, "no star on the loading screen");
     }
 
+    [WindowFact]
+    public void The_app_splash_fills_the_window_with_the_game_name_in_the_middle()
+    {
+        using var window = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo splash", Width = Width, Height = Height, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
+        try
+        {
+            using var h = new ScreensHarness(host);
+            using var renderer = RaylibUIRenderer.Attach(host);
+            var room = UiKit.Canvas("Room");
+            UiKit.Background(room.RectTransform, Palette.Hex(0x5BC0BE));
+            var splash = h.Run(h.Container.ResolveId<IPanel<Panel>>(BaseApp.AppSplashId).LoadPanelAsync(CancellationToken.None));
+            splash.InstantShow = true;
+            Run(h, splash.ShowAsync(CancellationToken.None));
+            h.Step(5);
+            host.RequestScreenshot(Shot("splash"));
+            h.Step(1);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+        WindowShots.Keep("screens-", "splash");
+
+        var shot = PngImage.Load(Shot("splash"));
+        Assert.True(WindowShots.Count(shot, Palette.Background, 0, Width, 0, Height) > Width * Height * 8 / 10, "the splash does not fill the window");
+        Assert.True(WindowShots.Count(shot, Palette.Hex(0x5BC0BE), 0, Width, 0, Height) < 100, "the room shows through the splash");
+        Assert.True(WindowShots.Count(shot, Palette.Ink, Width / 5, Width * 4 / 5, Height * 2 / 5, Height * 3 / 5) > 2000, "no game name in the middle");
+        Assert.True(WindowShots.Count(shot, Palette.Ink, 0, Width, 0, Height / 3) < 20, "ink above the name");
+    }
+
     private static void Run(ScreensHarness h, System.Threading.Tasks.Task task)
     {
         h.StepUntil(() => task.IsCompleted, "the task");

@@ -58,6 +58,7 @@ internal sealed class ScreensHarness : IDisposable
             ErrorPanelTemplate = VelmoScreenTemplates.ErrorPanel,
             RatePopupTemplate = VelmoScreenTemplates.Rate,
             LoadingTemplate = VelmoScreenTemplates.Loading,
+            AppSplashTemplate = VelmoScreenTemplates.Splash,
         };
         Container.Inject(panels);
         panels.InstallBindings();

@@ -14,6 +14,7 @@ public sealed class OfferScreenBindingTests
     [InlineData(HappinessActionFinishedCreativePanel.ScreenId)]
     [InlineData(PlayARPopover.ScreenId)]
     [InlineData(PlayMiniGamesPopover.ScreenId)]
+    [InlineData(PlayMergePopover.ScreenId)]
     public void The_games_offer_screens_are_found_as_creative_panels_by_screen_id(string screenId)
     {
         var container = new DiContainer();

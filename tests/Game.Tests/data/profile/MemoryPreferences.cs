@@ -32,5 +32,11 @@ internal sealed class MemoryPreferences : IPreferencesStore
 
     public void DeleteAll() => _values.Clear();
 
-    public bool Save() => true;
+    public int SaveCount { get; private set; }
+
+    public bool Save()
+    {
+        SaveCount++;
+        return true;
+    }
 }

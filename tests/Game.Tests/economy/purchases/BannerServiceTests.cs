@@ -86,6 +86,40 @@ public sealed class BannerServiceTests : IDisposable
         Assert.Equal([true, false, true], _ads.Writes);
     }
 
+    [Theory]
+    [InlineData(typeof(SubscribeGoodsCreativePanel))]
+    [InlineData(typeof(BankCreative))]
+    public void The_subscription_offer_and_the_coin_bank_offer_keep_the_banner_away_while_open(Type screen)
+    {
+        _filter.Allowed = true;
+        _misc.TutorialState.Value = TutorialState.IntroFinished;
+        Start();
+        Assert.Equal([true], _ads.Writes);
+
+        var panel = (Panel)new GameObject(screen.Name).AddComponent(screen);
+        _panels.PanelsCollection.Add(panel);
+        Assert.Equal([true, false], _ads.Writes);
+        Assert.Same(panel, Assert.Single(_banner.CreativeDisablePanels));
+
+        _panels.PanelsCollection.Remove(panel);
+        Assert.Equal([true, false, true], _ads.Writes);
+        Assert.Empty(_banner.CreativeDisablePanels);
+    }
+
+    [Fact]
+    public void Other_offer_screens_and_popups_leave_the_banner_alone()
+    {
+        _filter.Allowed = true;
+        _misc.TutorialState.Value = TutorialState.IntroFinished;
+        Start();
+
+        _panels.PanelsCollection.Add(new GameObject("Offer").AddComponent<DailyRewardsCreativePanel>());
+        _panels.PanelsCollection.Add(new GameObject("Popup").AddComponent<Popup>());
+
+        Assert.Equal([true], _ads.Writes);
+        Assert.Empty(_banner.CreativeDisablePanels);
+    }
+
     [Fact]
     public void A_splash_keeps_the_banner_away_and_triggers_with_the_same_answer_write_once()
     {

@@ -17,7 +17,7 @@ public sealed class EconomyInstallerTests : IDisposable
     public void Dispose() => _k.Dispose();
 
     [Fact]
-    public void The_installer_binds_the_purchase_front_the_handler_and_the_banner_rule_over_stand_ins()
+    public void The_installer_binds_the_purchase_front_the_handler_the_banner_rule_and_the_game_hooks()
     {
         _k.Use();
         var container = new DiContainer();
@@ -46,7 +46,9 @@ public sealed class EconomyInstallerTests : IDisposable
         Assert.Same(container.Resolve<PurchaseManager>(), container.Resolve<PurchaseManager>());
         Assert.Same(container.Resolve<PurchaseManager>(), container.Resolve<IPurchaseManager>());
         Assert.NotNull(container.Resolve<BannerService>());
-        Assert.IsType<LaunchStateLocal>(container.Resolve<ILaunchState>());
+        Assert.IsType<LauncherLaunchState>(container.Resolve<ILaunchState>());
+        Assert.IsType<MainManagerBackButtonBlock>(container.Resolve<IBackButtonBlock>());
+        Assert.IsType<InfoPanelNativeDialog>(container.Resolve<INativeDialog>());
         container.Dispose();
     }
 

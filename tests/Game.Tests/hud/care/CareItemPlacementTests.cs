@@ -65,6 +65,43 @@ public sealed class CareItemPlacementTests
     }
 
     [Theory]
+    [InlineData(0.45f, 700, true)]
+    [InlineData(0.45f, 900, false)]
+    [InlineData(0.1f, 700, false)]
+    public void In_ar_items_the_card_would_cover_move_along_the_floor_towards_the_cat_until_they_show_above_it(float reach, float top, bool moves)
+    {
+        using var kit = new HudKit();
+        kit.Engine.ScreenWidth = 540;
+        kit.Engine.ScreenHeight = 960;
+        // A phone held 1.1 m up, 0.9 m from the cat, looking down at it.
+        var cameraObject = new GameObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 1.1f, 0);
+        cameraObject.Transform.LookAt(new Vector3(0, 0, 0.9f));
+        var camera = cameraObject.AddComponent<Camera>();
+        var cat = new GameObject("Cat").Transform;
+        cat.Position = new Vector3(0, 0, 0.9f);
+        var parent = new GameObject("Items").Transform;
+        var centre = new GameObject("Centre").Transform;
+        centre.SetParent(parent, false);
+        // The centre item on the floor, in front of the cat towards the phone.
+        parent.Position = new Vector3(0, 0.02f, 0.9f - reach);
+        var before = centre.Position;
+
+        HappinessPanel.KeepAboveCard(camera, cat, parent, centre, top);
+
+        var after = centre.Position;
+        Assert.Equal(before.Y, after.Y, 4);
+        Assert.Equal(before.X, after.X, 4);
+        if (!moves)
+        {
+            Assert.Equal(before.Z, after.Z, 4);
+            return;
+        }
+        Assert.InRange(after.Z, before.Z + 0.01f, 0.9f);
+        Assert.Equal(top, camera.WorldToScreenPoint(after).Y, 0);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(137)]
     public void The_items_rise_above_the_banner_by_its_height_and_the_ages_extra_pixels(int banner)

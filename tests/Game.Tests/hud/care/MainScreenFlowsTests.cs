@@ -42,6 +42,13 @@ public sealed class MainScreenFlowsTests
         public bool IsReady { get; set; } = true;
         public Task<bool> IsSupportedAsync(CancellationToken cancellationToken) => Task.FromResult(Supported);
         public Task InstallAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public event Action? StateChanged;
+        public int Listeners => StateChanged?.GetInvocationList().Length ?? 0;
+        public void Change(bool ready)
+        {
+            IsReady = ready;
+            StateChanged?.Invoke();
+        }
     }
 
     [Fact]
@@ -101,6 +108,33 @@ public sealed class MainScreenFlowsTests
 
         Assert.Equal(shown, button.GameObject.ActiveSelf);
         Assert.Equal(supported, screen.IsArSupported);
+    }
+
+    [Fact]
+    public async Task An_ar_session_that_turns_ready_later_shows_the_hidden_ar_button_and_the_screen_stops_listening_when_destroyed()
+    {
+        using var kit = new HudKit();
+        var screen = new GameObject("MainScreen").AddComponent<MainScreen>();
+        var button = new GameObject("AR").AddComponent<MainScreenButton>();
+        screen.ARMainScreenButton = button;
+        var ar = new Ar { Supported = false, IsReady = false };
+        screen.ConstructRoom(ar, null, null, null);
+
+        await screen.SetupArMainScreenButtonAsync(CancellationToken.None);
+        await screen.IsSupportArAsync(CancellationToken.None);
+        Assert.False(button.GameObject.ActiveSelf);
+        Assert.Equal(1, ar.Listeners);
+
+        ar.Change(ready: false);
+        Assert.False(button.GameObject.ActiveSelf);
+        Assert.False(screen.IsArSupported);
+
+        ar.Change(ready: true);
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.True(screen.IsArSupported);
+
+        EngineObject.DestroyImmediate(screen.GameObject);
+        Assert.Equal(0, ar.Listeners);
     }
 
     [Fact]

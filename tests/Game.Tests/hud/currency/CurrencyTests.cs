@@ -198,6 +198,24 @@ public sealed class CurrencyTests
         Assert.Equal(expected == "room" ? new System.Numerics.Vector2(40, 20) : new System.Numerics.Vector2(30, 30), button.Image.RectTransform.SizeDelta);
     }
 
+    [Theory]
+    [InlineData(SceneNames.LarkRoom, HudIconKind.AR)]
+    [InlineData(SceneNames.ARGame, HudIconKind.Home)]
+    public void The_huds_ar_button_shows_the_cube_in_the_room_and_the_house_in_ar_at_the_icon_size(SceneNames scene, HudIconKind expected)
+    {
+        using var kit = new HudKit();
+        var hud = HudBuilder.Build();
+        var sw = hud[UIManager.ButtonType.AR].GameObject.GetComponent<SwitchARButton>()!;
+        var before = sw.Image!.RectTransform.SizeDelta;
+        var photo = hud[UIManager.ButtonType.Photo].ScreenButtonAnimator!.ContentRectTransform!.Find("Face")!.Find("Icon")!.GameObject.GetComponent<Image>()!;
+
+        sw.Construct(new SceneSelectionLocal { CurrentScene = scene });
+
+        Assert.Same(HudIcons.Get(expected).Texture, sw.Image.Sprite!.Texture);
+        Assert.Equal(before, sw.Image.RectTransform.SizeDelta);
+        Assert.Equal(photo.RectTransform.SizeDelta, sw.Image.RectTransform.SizeDelta);
+    }
+
     [Fact]
     public void Starting_the_merge_level_without_a_runner_does_nothing_and_with_one_starts_it()
     {

@@ -147,6 +147,40 @@ public sealed class SmallWidgetsTests : IDisposable
     }
 
     [Fact]
+    public void A_button_down_haptic_plays_its_type_at_every_press_of_its_button_only()
+    {
+        var events = UISystem.For(_fixture.Engine).EventSystem;
+        var withButton = new GameObject("Buy");
+        withButton.AddComponent<Button>();
+        var invoker = withButton.AddComponent<ButtonDownHapticInvoker>();
+        invoker.Type = HapticType.MediumImpact;
+        invoker.Construct(_vibration);
+        var bare = new GameObject("Label").AddComponent<ButtonDownHapticInvoker>();
+        bare.Construct(_vibration);
+        _fixture.Step();
+
+        invoker.OnPointerDown(new PointerEventData(events));
+        invoker.OnPointerDown(new PointerEventData(events));
+        bare.OnPointerDown(new PointerEventData(events));
+
+        Assert.Equal([HapticType.MediumImpact.ToNativeType(), HapticType.MediumImpact.ToNativeType()], _haptics.Played.Select(p => p.Preset));
+    }
+
+    [Theory]
+    [InlineData(HapticType.Success)]
+    [InlineData(HapticType.HeavyImpact)]
+    public void An_animation_event_plays_the_haptic_it_names_by_type_or_by_number(HapticType type)
+    {
+        var haptic = new GameObject("Cat").AddComponent<AnimationEventHaptic>();
+        haptic.Construct(_vibration);
+
+        haptic.HapticAnimationEvent(type);
+        haptic.HapticAnimationEvent((int)type);
+
+        Assert.Equal([type.ToNativeType(), type.ToNativeType()], _haptics.Played.Select(p => p.Preset));
+    }
+
+    [Fact]
     public void The_tutorial_sender_clicks_its_button_on_the_first_press_only()
     {
         var go = new GameObject("Hand");

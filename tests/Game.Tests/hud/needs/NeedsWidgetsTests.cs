@@ -358,4 +358,84 @@ public sealed class NeedsWidgetsTests
         Assert.Equal([true, false, false], panel.HumanFoodItems.Select(i => i.IsActivatedItem));
         Assert.Equal(1, panel.UnloadRequests);
     }
+
+    // A slot of the abstract base with a placed item or none.
+    private sealed class ToySlot : HappinessItemUI
+    {
+        public bool Placed { get; set; }
+
+        public int Animations { get; private set; }
+
+        public int Shops { get; private set; }
+
+        public override bool IsToySet => Placed;
+
+        public override void RunAnimation() => Animations++;
+
+        public override void OpenShop() => Shops++;
+    }
+
+    [Fact]
+    public void A_need_button_shows_its_enabled_look_and_reports_its_need_when_tapped()
+    {
+        using var world = new CatWorld();
+        var go = new GameObject("FeedButton");
+        var need = go.AddComponent<HappinessUI>();
+        need.HappinessType = HappinessType.Feed;
+        need.EnableButton = new GameObject("On");
+        need.DisableButton = new GameObject("Off");
+        need.Button = go.AddComponent<Button>();
+        var tapped = new List<HappinessType>();
+        need.OnClickHappinessButton = tapped.Add;
+        world.Step();
+
+        Assert.True(need.IsButtonEnable);
+        Assert.True(need.EnableButton.ActiveSelf);
+        Assert.False(need.DisableButton.ActiveSelf);
+        need.Button.OnClick.Invoke();
+        need.IsButtonEnable = false;
+
+        Assert.Equal([HappinessType.Feed], tapped);
+        Assert.False(need.EnableButton.ActiveSelf);
+        Assert.True(need.DisableButton.ActiveSelf);
+        EngineObject.Destroy(go);
+        world.Step();
+        need.Button.OnClick.Invoke();
+        Assert.Single(tapped);
+    }
+
+    [Fact]
+    public void An_item_slot_shows_its_item_and_count_runs_it_when_placed_and_asks_for_the_shop_when_empty()
+    {
+        using var world = new CatWorld();
+        var go = new GameObject("Slot");
+        var slot = go.AddComponent<ToySlot>();
+        slot.PlusIcon = new GameObject("Plus");
+        slot.Button = go.AddComponent<Button>();
+        var icon = new GameObject("Icon");
+        icon.Transform.SetParent(go.Transform, false);
+        slot.ItemIcon = icon.AddComponent<Image>();
+        var badge = new GameObject("Badge");
+        badge.Transform.SetParent(go.Transform, false);
+        var count = new GameObject("Count");
+        count.Transform.SetParent(badge.Transform, false);
+        slot.ItemsCount = count.AddComponent<Label>();
+        world.Step();
+
+        slot.Init(null, 3);
+        Assert.Equal("3", slot.ItemsCount.Text);
+        Assert.False(slot.PlusIcon.ActiveSelf);
+        Assert.True(icon.ActiveSelf && badge.ActiveSelf);
+        slot.Placed = true;
+        slot.Button.OnClick.Invoke();
+        slot.OnItemCountChanged(1);
+        Assert.Equal("1", slot.ItemsCount.Text);
+        slot.OnItemCountChanged(0);
+        slot.Placed = false;
+        slot.Button.OnClick.Invoke();
+
+        Assert.Equal((1, 1), (slot.Animations, slot.Shops));
+        Assert.True(slot.PlusIcon.ActiveSelf);
+        Assert.False(icon.ActiveSelf || badge.ActiveSelf);
+    }
 }

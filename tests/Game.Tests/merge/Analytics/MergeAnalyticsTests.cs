@@ -100,6 +100,7 @@ public sealed class MergeAnalyticsTests : IDisposable
     [InlineData(typeof(FtueMerge1Event), MergeEvents.FtueMerge1)]
     [InlineData(typeof(FtueMerge2Event), MergeEvents.FtueMerge2)]
     [InlineData(typeof(FtueMerge3Event), MergeEvents.FtueMerge3)]
+    [InlineData(typeof(FtueOrderCompletedEvent), MergeEvents.FtueOrderCompleted)]
     [InlineData(typeof(FtueGetRewardEvent), MergeEvents.FtueGetReward)]
     [InlineData(typeof(FtueMergeLevel1CompletedEvent), MergeEvents.FtueMergeLevel1Completed)]
     [InlineData(typeof(CoreGameStartedEvent), MergeEvents.CoreGameStarted)]
@@ -115,8 +116,8 @@ public sealed class MergeAnalyticsTests : IDisposable
     public void The_wire_names_and_spots_are_exactly_as_the_campaigns_and_dashboards_know_them()
     {
         Assert.Equal(
-            new[] { "merge_reward_received", "merge_pause_screen_open", "merge_pause_screen_closed", "ftue_tap_start_merge_button", "ftue_tap_play_merge_button", "ftue_tap_generator", "ftue_merge_1", "ftue_merge_2", "ftue_merge_3", "ftue_merge_level1_completed" },
-            new[] { MergeEvents.MergeRewardReceived, MergeEvents.MergePauseScreenOpen, MergeEvents.MergePauseScreenClosed, MergeEvents.FtueTapStartMergeButton, MergeEvents.FtueTapPlayMergeButton, MergeEvents.FtueTapGenerator, MergeEvents.FtueMerge1, MergeEvents.FtueMerge2, MergeEvents.FtueMerge3, MergeEvents.FtueMergeLevel1Completed });
+            new[] { "merge_reward_received", "merge_pause_screen_open", "merge_pause_screen_closed", "ftue_tap_start_merge_button", "ftue_tap_play_merge_button", "ftue_tap_generator", "ftue_merge_1", "ftue_merge_2", "ftue_merge_3", "ftue_order_completed", "ftue_merge_level1_completed" },
+            new[] { MergeEvents.MergeRewardReceived, MergeEvents.MergePauseScreenOpen, MergeEvents.MergePauseScreenClosed, MergeEvents.FtueTapStartMergeButton, MergeEvents.FtueTapPlayMergeButton, MergeEvents.FtueTapGenerator, MergeEvents.FtueMerge1, MergeEvents.FtueMerge2, MergeEvents.FtueMerge3, MergeEvents.FtueOrderCompleted, MergeEvents.FtueMergeLevel1Completed });
         Assert.Equal(
             new[] { "MergeStart", "MergeStartPopupClosed", "MergeNewSeasonStarted", "MergePauseClosed", "MergeExit", "MergeRestart", "MergeLevelRewardPopupClosed", "MergeDoubleLevelRewardButton", "MergeSeasonRewardPopupClosed", "MergeDoubleSeasonRewardButton", "MergeLevelCompleted" },
             new[] { MergeEvents.MergeStart, MergeEvents.MergeStartPopupClosed, MergeEvents.MergeNewSeasonStarted, MergeEvents.MergePauseClosed, MergeEvents.MergeExit, MergeEvents.MergeRestart, MergeEvents.MergeLevelRewardPopupClosed, MergeEvents.MergeDoubleLevelRewardButton, MergeEvents.MergeSeasonRewardPopupClosed, MergeEvents.MergeDoubleSeasonRewardButton, MergeEvents.MergeLevelCompleted });

@@ -139,6 +139,50 @@ public sealed class RoomPopupsTests
         Assert.Null(panel.Cards[2].GetComponent<MiniGamesButton>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_start_level_popup_blocks_taps_while_it_loads_and_gives_them_back_once_its_show_starts_or_the_load_fails(bool fails)
+    {
+        using var fixture = new HeadlessFixture();
+        var loader = new Hud.FakePanelLoader<MergeStartLevelPanel> { Held = true, Make = StartLevel };
+        if (fails) loader.Failure = new System.InvalidOperationException("no popup");
+        var popups = new MergeRoomPopups(new Hud.FakePanelLoader<NewSeasonPanel>(), loader, new General(new LevelsConfig(), new Seasons()), null, CancellationToken.None);
+        Task? first = null;
+        Task? second = null;
+
+        fixture.RunOnEngine(() =>
+        {
+            first = popups.ShowStartLevelAsync(CancellationToken.None);
+            second = popups.ShowStartLevelAsync(CancellationToken.None);
+        });
+
+        Assert.True(Halcyra.Utilities.InputUtility.IsInputDisabled);
+        Assert.True(second!.IsCompleted);
+        Assert.Equal(1, loader.Loads);
+        loader.Release();
+        fixture.StepUntil(() => first!.IsCompleted, "the start ends");
+
+        Assert.False(Halcyra.Utilities.InputUtility.IsInputDisabled);
+        if (fails)
+        {
+            await Assert.ThrowsAsync<System.InvalidOperationException>(() => first!);
+            return;
+        }
+        await first!;
+        Assert.Equal(Panel.PanelState.Show, loader.Panel!.State.CurrentValue);
+    }
+
+    private static MergeStartLevelPanel StartLevel()
+    {
+        var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
+        var panel = root.GetComponent<MergeStartLevelPanel>()!;
+        panel.Construct(new KeyLocalizer(), new General(new LevelsConfig(), new Seasons()), new Seasons(), new Levels(), new MergeEventsProfile(), null, new LevelsConfig(), null, CancellationToken.None);
+        panel.CurrentScene = () => SceneNames.Merge2;
+        panel.InstantShow = panel.InstantHide = true;
+        return panel;
+    }
+
     private static void Show(HeadlessFixture fixture, Panel panel)
     {
         Task? show = null;

@@ -17,6 +17,7 @@ namespace Halcyra.Core;
 /// the debug tools saved on the device, then calls each filled section's loaded hook. A section whose file is
 /// missing or unreadable keeps its defaults; the others still load, and the service then ends Failed, naming them.
 /// </summary>
+[RequireService(typeof(SystemView))]
 public class ConfigService : Service, IDebugEntry
 {
     public const string PathInStreamingAssets = "Configs";

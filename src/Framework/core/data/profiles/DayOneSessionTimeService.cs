@@ -13,6 +13,7 @@ namespace Halcyra.Core;
 /// Reports each of the first ten minutes of play of an install started less than a day ago, one
 /// "day_one_session_time" event per completed minute; the count survives restarts in the common profile.
 /// </summary>
+[RequireService(typeof(NexaloCampaigns))]
 public sealed class DayOneSessionTimeService : Service
 {
     public const int LifeTimeLimitHours = 24;

@@ -16,6 +16,7 @@ namespace Halcyra.Core;
 /// on focus loss, pause and quit. Sections are serialised on the main thread; the file writes run on a pool thread
 /// in request order, except the quit write, which completes before the game ends.
 /// </summary>
+[RequireService(typeof(SystemView))]
 [RequireService(typeof(DiskSpaceService))]
 public sealed partial class ProfileService : Service, IProfileService, IDebugEntry
 {

@@ -15,6 +15,7 @@ namespace Halcyra.Core;
 /// drops unique events already sent and excluded events, and hands the event to each driver in order. A driver that
 /// throws is logged and skipped; the others still get the event.
 /// </summary>
+[RequireService(typeof(ConfigService))]
 [RequireService(typeof(IUserInfo))]
 public class AnalyticsService : Service, IAnalyticsService
 {

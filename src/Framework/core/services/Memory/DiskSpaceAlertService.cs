@@ -13,11 +13,11 @@ namespace Halcyra.Core;
 /// stays Initializing meanwhile) and after each module load, and shows again until enough space is free. It also
 /// clears itself as soon as space is freed, and a threshold above what a device can free is capped.
 /// </summary>
+[RequireService(typeof(NotificationService))]
+[RequireService(typeof(OneSignalService))]
 [RequireService(typeof(AnalyticsService))]
 [RequireService(typeof(DiskSpaceService))]
 [RequireService(typeof(NativeService))]
-[RequireService(typeof(NotificationService), false)]
-[RequireService(typeof(OneSignalService), false)]
 public class DiskSpaceAlertService : Service
 {
     public const double RepeatDelay = 0.1;

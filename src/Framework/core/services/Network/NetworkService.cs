@@ -10,6 +10,7 @@ namespace Halcyra.Core;
 /// Tracks whether the internet is reachable: the engine's reachability (and, when one is given, a probe of a known
 /// host), read at most once a second and by itself every five seconds.
 /// </summary>
+[RequireService(typeof(SystemView))]
 public class NetworkService : Service, INetworkService
 {
     public const double MinUpdateInterval = 1.0;

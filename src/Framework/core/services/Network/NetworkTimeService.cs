@@ -12,6 +12,7 @@ namespace Halcyra.Core;
 /// A UTC clock corrected by the server time of the growth SDK's last context sync, and whether that correction
 /// is current. Without sync data it is the device clock.
 /// </summary>
+[RequireService(typeof(NexaloInitializer))]
 public class NetworkTimeService : Service
 {
     private readonly ReactiveProperty<bool> _isNetworkTimeProtected = new(false);

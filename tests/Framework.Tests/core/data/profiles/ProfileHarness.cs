@@ -12,6 +12,7 @@ namespace Velmo.Framework.Tests.Core.Data;
 internal sealed class ProfileHarness : IDisposable
 {
     private readonly bool _ownsFolder;
+    private SystemView? _view;
 
     public ProfileHarness(TempDataFolder? folder = null, string buildVersion = "2.3.0", bool writeOffFrame = false, params ProfileSection[] extra)
     {
@@ -57,10 +58,14 @@ internal sealed class ProfileHarness : IDisposable
 
     public string Text(string name) => File.ReadAllText(PathOf(name));
 
-    public void Collect() => Service.CollectDependencies(new List<Service> { Disk, Service });
+    /// <summary>The system view the profile service waits for (it shows no screen here).</summary>
+    public SystemView View => _view ??= new SystemView(null, null, null, null, null, null, Logger);
+
+    public void Collect() => Service.CollectDependencies(new List<Service> { View, Disk, Service });
 
     public async Task StartAsync()
     {
+        await View.LoadAsync(default);
         await Disk.LoadAsync(default);
         Collect();
         await Service.LoadAsync(default);

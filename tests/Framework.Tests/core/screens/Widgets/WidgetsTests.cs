@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Halcyra.Core;
 using R3;
@@ -101,5 +102,63 @@ public sealed class WidgetsTests
         toggle.IsOn = false;
         Assert.False(on.ActiveSelf);
         Assert.True(off.ActiveSelf);
+    }
+
+    private static VideoClip Clip(int frames) =>
+        new("clip", Enumerable.Range(0, frames).Select(i => (Texture)new Texture2D(2, 2, "f" + i)).ToArray(), 10f);
+
+    [Fact]
+    public void A_video_restarts_from_its_start_when_the_app_regains_focus_and_not_when_it_loses_it()
+    {
+        using var fixture = new HeadlessFixture();
+        _ = new SceneManager(fixture.Engine);
+        var video = new GameObject("Video");
+        var player = video.AddComponent<VideoPlayer>();
+        player.Clip = Clip(20);
+        video.AddComponent<VideoPlayerFocusProcessor>().VideoPlayer = player;
+        player.Play();
+        fixture.StepSeconds(0.5);
+        Assert.True(player.IsPlaying);
+        var before = player.Time;
+        Assert.True(before > 0);
+
+        fixture.Engine.Input.Enqueue(InputEvent.Focus(false));
+        fixture.Step();
+        Assert.True(player.IsPlaying);
+        Assert.True(player.Time >= before);
+
+        fixture.Engine.Input.Enqueue(InputEvent.Focus(true));
+        fixture.Step();
+        Assert.True(player.Time < before);
+        fixture.Step();
+        Assert.True(player.IsPlaying);
+        Assert.True(player.Frame <= 1);
+    }
+
+    [Fact]
+    public void A_focus_processor_without_a_video_ignores_focus_and_stops_listening_once_destroyed()
+    {
+        using var fixture = new HeadlessFixture();
+        _ = new SceneManager(fixture.Engine);
+        var empty = new GameObject("Empty").AddComponent<VideoPlayerFocusProcessor>();
+        empty.OnApplicationFocus(true);
+        var video = new GameObject("Video");
+        var player = video.AddComponent<VideoPlayer>();
+        player.Clip = Clip(20);
+        var processor = video.AddComponent<VideoPlayerFocusProcessor>();
+        processor.VideoPlayer = player;
+        player.Play();
+        fixture.StepSeconds(0.5);
+        EngineObject.Destroy(processor);
+        fixture.Step();
+        var before = player.Time;
+
+        fixture.Engine.Input.Enqueue(InputEvent.Focus(false));
+        fixture.Step();
+        fixture.Engine.Input.Enqueue(InputEvent.Focus(true));
+        fixture.Step();
+
+        Assert.True(player.IsPlaying);
+        Assert.True(player.Time > before);
     }
 }

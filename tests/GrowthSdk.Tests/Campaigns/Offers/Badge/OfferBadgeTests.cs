@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Linq;
 using System.Threading;
 using Nexalo;
@@ -7,6 +8,7 @@ using Velmo.Engine.UI;
 using Velmo.GrowthSdk.Tests.Content;
 using Velmo.GrowthSdk.Tests.Core;
 using Velmo.GrowthSdk.Tests.Facade;
+using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Campaigns.Offers.Badge;
@@ -69,6 +71,74 @@ public sealed class OfferBadgeTests : IDisposable
         badge.Button!.Press();
         Assert.Equal(1, badge.Clicks);
     }
+
+    [Fact]
+    public void An_update_with_the_badge_already_shown_keeps_the_view_and_still_tells_the_badge()
+    {
+        _server.Serve("/badges/sale.png", TestPng.Solid(64, 64, 1, 2, 3));
+        var path = BadgeContext.Write(_sdk.Root.File("context"), ("shop_sale", "shop", Url("/badges/sale.png"), null, true, 10));
+        var context = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path));
+        context["campaigns"]![0]!["is_cached"] = false;
+        File.WriteAllText(path, context.ToString());
+        using var backEnd = new FakeBackEnd("/rpc");
+        backEnd.Answer("getToken", 200, "{\"id\":\"1\",\"result\":\"tok\"}");
+        backEnd.Answer("getContext", 200, "{\"id\":\"1\",\"result\":" + context.ToString(Newtonsoft.Json.Formatting.None) + "}");
+        var previous = EndpointUrl.Production;
+        EndpointUrl.Production = new EndpointUrl(backEnd.Url);
+        try
+        {
+            var badge = TestBadge.Create(_hud, "shop");
+            _sdk.Initialize(c => (c.ConfigPathGP, c.Environment) = (path, Nexalo.Environment.Production));
+            NexaloManager.Storage.TextureRemote!.Reachability = _network;
+            _sdk.Fixture.StepUntilSettled(() => NexaloManager.LastContextSyncTime != null, "the first context download");
+            Launch("shop");
+            StepUntilShown(badge);
+            var view = badge.View;
+            var loads = 0;
+            NexaloManager.OnConfigLoaded += () => loads++;
+
+            NexaloManager.Sync();
+            _sdk.Fixture.StepUntilSettled(() => loads == 1, "the second download");
+            _sdk.Fixture.Step(3);
+
+            Assert.Equal(["added shop_sale", "updated shop_sale"], badge.Calls);
+            Assert.Same(view, badge.View);
+            Assert.True(badge.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            EndpointUrl.Production = previous;
+        }
+    }
+
+    [Fact]
+    public void A_removal_on_the_spot_hides_the_badge_even_for_an_offer_it_does_not_show()
+    {
+        _server.Serve("/badges/a.png", TestPng.Solid(64, 64, 1, 2, 3));
+        _server.Serve("/badges/b.png", TestPng.Solid(32, 32, 3, 2, 1));
+        var now = _sdk.Clock.UtcNow;
+        var mock = new EditorProxyTests.TestMoq();
+        mock.Active.Add(Offer("first_sale", Url("/badges/a.png"), now));
+        mock.Active.Add(Offer("second_sale", Url("/badges/b.png"), now));
+        var badge = TestBadge.Create(_hud, "shop");
+        _sdk.Initialize(c => (c.EditorMoq, c.AttachEditorMoq) = (mock, true));
+        NexaloManager.Storage.TextureRemote!.Reachability = _network;
+        _sdk.Fixture.StepUntilSettled(() => badge.Offer?.CampaignName == "second_sale" && badge.View != null, "the later offer of the spot to show");
+
+        NexaloManager.Lto.CompleteActiveLto("first_sale");
+        _sdk.Fixture.Step(2);
+
+        Assert.Null(badge.Offer);
+        Assert.Null(badge.View);
+        Assert.False(badge.GameObject.ActiveSelf);
+        Assert.Equal("removed first_sale", badge.Calls[^1]);
+    }
+
+    private static LtoInfo Offer(string name, string image, DateTime start) => new()
+    {
+        CampaignName = name, Spot = "shop", StartTime = start, EndTime = start.AddHours(1),
+        BadgeCreative = new LtoBadgeCreative { LabelText = name, Resource = new CreativeResource { Type = CreativeResource.ArtifactType.Image, Url = image } },
+    };
 
     [Fact]
     public void An_offer_of_another_spot_leaves_the_badge_hidden()

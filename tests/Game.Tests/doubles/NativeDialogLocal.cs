@@ -3,7 +3,7 @@ using System.Collections.Generic;
 
 namespace Brimwell.Velmo;
 
-/// <summary>Stand-in for the native dialog until it exists: keeps what was asked and answers Ok at once.</summary>
+/// <summary>Keeps the dialogs asked for and answers Ok at once.</summary>
 public sealed class NativeDialogLocal : INativeDialog
 {
     public List<(string Title, string Message, string Button)> Opened { get; } = new();

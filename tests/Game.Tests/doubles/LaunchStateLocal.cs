@@ -1,6 +1,6 @@
 namespace Brimwell.Velmo;
 
-/// <summary>Stand-in for the launcher until the game's boot exists: launched unless a test says otherwise.</summary>
+/// <summary>A launch state a test sets: launched unless the test says otherwise.</summary>
 public sealed class LaunchStateLocal : ILaunchState
 {
     public bool IsInited { get; set; } = true;

@@ -1,6 +1,6 @@
 namespace Brimwell.Velmo;
 
-/// <summary>Stand-in for the main manager's back-button hold until it exists: counts the releases.</summary>
+/// <summary>Counts the releases of the back-button hold.</summary>
 public sealed class BackButtonBlockLocal : IBackButtonBlock
 {
     public int Releases { get; private set; }

@@ -1,0 +1,61 @@
+using System;
+using Velmo.Debug.Tests.menu;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Xunit;
+
+namespace Velmo.Debug.Tests.console;
+
+public sealed class LogConsoleTests : IDisposable
+{
+    private readonly MenuHarness _harness = new();
+    private readonly EngineLog _log = new() { Fallback = null };
+    private readonly LogConsole _console;
+
+    public LogConsoleTests()
+    {
+        _console = new LogConsole(_harness.Engine, _log) { PopupEnabled = true };
+        _harness.Fixture.RunOnEngine(_console.Initialize);
+    }
+
+    public void Dispose()
+    {
+        _console.Dispose();
+        _harness.Dispose();
+    }
+
+    [Fact]
+    public void The_counter_shows_only_warnings_and_errors_and_sits_top_centre_clear_of_the_corners()
+    {
+        _log.Info("Core", "started");
+        _harness.Step();
+        Assert.False(_harness.Shows("Logs: 1"));
+
+        _log.Warning("Core", "slow");
+        _log.Error("Core", "broken");
+        _harness.Step();
+
+        var label = _harness.Find("Logs: 2");
+        Assert.NotNull(label);
+        var rect = label!.Value.Rect;
+        // Centred on the 540-wide screen, within the gap left of the coin counter (from x 315) and right of the level pill (to x 220).
+        Assert.InRange(rect.Center.X, 265, 275);
+        Assert.True(rect.X > 220 && rect.X + rect.Width < 315, $"the counter spans {rect.X}..{rect.X + rect.Width}");
+        Assert.Equal(3, _console.Count);
+    }
+
+    [Fact]
+    public void Tapping_the_counter_opens_the_window_in_its_place()
+    {
+        _log.Error("Core", "broken");
+        _harness.Step();
+
+        _harness.Tap("Logs: 1");
+        _harness.Step();
+
+        Assert.True(_console.IsWindowOpen);
+        Assert.True(_harness.Shows("Console"));
+        Assert.False(_harness.Shows("Logs: 1"));
+        Assert.Contains("broken", _console.AllText(), StringComparison.Ordinal);
+    }
+}

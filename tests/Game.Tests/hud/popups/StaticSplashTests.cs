@@ -1,0 +1,92 @@
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Hud.Popups;
+
+[Collection(HudCollection.Name)]
+public sealed class StaticSplashTests
+{
+    private sealed class Rig : System.IDisposable
+    {
+        public Rig(bool withFitter = true)
+        {
+            var canvas = UiKit.Canvas("Splash");
+            Text = UiKit.Label(canvas.RectTransform, "Loading", string.Empty);
+            Text.Alignment = TextAnchor.MiddleCenter;
+            if (withFitter)
+            {
+                Fitter = Text.GameObject.AddComponent<ContentSizeFitter>();
+                Fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+            }
+            Localizer.Table[StaticSplash.LoadingKey] = "Loading";
+            var holder = new GameObject("StaticSplash");
+            holder.SetActive(false);
+            Splash = holder.AddComponent<StaticSplash>();
+            Splash.LoadingText = Text;
+            Splash.LoadingTextFitter = Fitter;
+            Splash.Localizer = () => Ready ? Localizer : null;
+            holder.SetActive(true);
+        }
+
+        public HudKit Kit { get; } = new();
+        public KeyLocalizer Localizer { get; } = new();
+        public bool Ready { get; set; }
+        public Label Text { get; }
+        public ContentSizeFitter? Fitter { get; }
+        public StaticSplash Splash { get; }
+
+        public void Dispose() => Kit.Dispose();
+    }
+
+    [Fact]
+    public void The_loading_word_waits_for_the_localizer_then_gains_one_two_and_three_dots_every_300_ms_and_starts_over()
+    {
+        using var rig = new Rig();
+        rig.Kit.Step(10);
+        Assert.Equal(string.Empty, rig.Text.Text);
+
+        rig.Ready = true;
+        rig.Kit.Step(6);
+        Assert.Equal("Loading", rig.Text.Text);
+        Assert.Equal(TextAnchor.MiddleLeft, rig.Text.Alignment);
+        Assert.Equal(ContentSizeFitter.FitMode.Unconstrained, rig.Fitter!.HorizontalFit);
+
+        var seen = new System.Collections.Generic.List<string>();
+        for (var i = 0; i < 100; i++)
+        {
+            rig.Kit.StepSeconds(1.0 / 60);
+            if (seen.Count == 0 || seen[^1] != rig.Text.Text) seen.Add(rig.Text.Text);
+        }
+        // 1.67 s: the word and its three dots, each for 0.3 s, then the word again.
+        Assert.Equal(["Loading", "Loading.", "Loading..", "Loading...", "Loading", "Loading."], seen);
+    }
+
+    [Fact]
+    public void Without_its_fitter_the_splash_shows_the_word_alone()
+    {
+        using var rig = new Rig(withFitter: false);
+        rig.Ready = true;
+        rig.Kit.Step(6);
+        rig.Kit.StepSeconds(1);
+
+        Assert.Equal("Loading", rig.Text.Text);
+        Assert.Equal(TextAnchor.MiddleCenter, rig.Text.Alignment);
+    }
+
+    [Fact]
+    public void Destroying_the_splash_stops_its_text()
+    {
+        using var rig = new Rig();
+        rig.Ready = true;
+        rig.Kit.Step(6);
+        EngineObject.DestroyImmediate(rig.Splash.GameObject);
+        var last = rig.Text.Text;
+        rig.Kit.StepSeconds(1);
+
+        Assert.Equal(last, rig.Text.Text);
+    }
+}
