@@ -145,8 +145,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         app.Launcher = new GameObject(nameof(Launcher)).AddComponent<Launcher>();
         App = app;
         var bridge = new GameObject(nameof(CoreBridge)).AddComponent<CoreBridge>();
-        var label = new GameObject("DebugVersion").AddComponent<DebugVersionLabel>();
-        label.GameObject.SetActive(false);
+        var (label, versionPanel) = DebugVersionPanelBuilder.Build();
         var bootstrapper = new GameObject("Bootstrapper").AddComponent<Bootstrapper>();
         bootstrapper.BuildTypeOverride = BuildType;
         bootstrapper.CoreInstaller.GamePopupsRoot = UiKit.Canvas("GamePopups", 10).Transform;
@@ -157,7 +156,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         staticSplash.Transform.SetParent(bootstrapper.CoreInstaller.SystemPopupsRoot, false);
         bootstrapper.CoreInstaller.StaticSplashPanel = staticSplash.GetComponent<Panel>();
         bootstrapper.CoreInstaller.OverlayPopupsRoot = UiKit.Canvas("OverlayPopups", 30).Transform;
-        bootstrapper.DebugInstaller = new DebugInstaller { VersionLabel = label };
+        bootstrapper.DebugInstaller = new DebugInstaller { VersionLabel = label, VersionPanel = versionPanel };
         bootstrapper.GameInstallers.Add(new VelmoInstaller { CoreBridge = bridge });
         bootstrapper.GameInstallers.Add(new CatInstaller());
         bootstrapper.GameInstallers.Add(new AdditionalPuzzleInstaller());

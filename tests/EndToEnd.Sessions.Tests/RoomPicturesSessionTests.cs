@@ -61,6 +61,7 @@ public sealed class RoomPicturesSessionTests
         Directory.CreateDirectory(profiles);
         File.WriteAllText(Path.Combine(profiles, "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         File.WriteAllText(Path.Combine(profiles, "Misc Settings.json"), "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        PastTutorialProfile.CollectTodaysDailyReward(saves);
         File.WriteAllText(Path.Combine(profiles, "Animal Behaviour Settings.json"), "{\"Experience\":{\"Value\":10},\"AnimalLevel\":{\"Value\":4},\"Version\":\"1.0.0\"}");
         var script = data["pictures.txt"];
         File.WriteAllLines(script, Array.ConvertAll(Script, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));

@@ -46,6 +46,10 @@ internal static class ReturningPlayer
         root["TutorialIntroFinished"] = new JsonObject { ["Value"] = true };
         root["TutorialState"] = new JsonObject { ["Value"] = IntroFinishedState };
         File.WriteAllText(misc, root.ToJsonString());
+        // Today's daily reward is collected, so the room opens without the daily calendar.
+        var now = DateTimeOffset.Now.ToString("o", System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(Path.Combine(folder, "profiles", "Daily Reward Settings.json"),
+            "{\"LastDayUse\":{\"Value\":\"" + now + "\"},\"DayNum\":{\"Value\":1},\"WeekNum\":{\"Value\":1},\"DailyRewardCount\":{\"Value\":1},\"Version\":\"1.0.0\"}");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Delete(folder);
         return folder;
     }

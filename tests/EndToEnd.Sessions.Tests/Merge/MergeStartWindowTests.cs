@@ -44,6 +44,7 @@ public sealed class MergeStartWindowTests
         Directory.CreateDirectory(profiles);
         File.WriteAllText(Path.Combine(profiles, "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         File.WriteAllText(Path.Combine(profiles, "Misc Settings.json"), "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        PastTutorialProfile.CollectTodaysDailyReward(saves);
         var start = data["start.txt"];
         File.WriteAllLines(start, Array.ConvertAll(Start, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
         var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Env, "--development", "--frames", "200000", "--data-dir", saves, "--script", start);

@@ -26,6 +26,7 @@ public sealed class MiniGamesSessionTests
         Directory.CreateDirectory(profiles);
         File.WriteAllText(Path.Combine(profiles, "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         File.WriteAllText(Path.Combine(profiles, "Misc Settings.json"), "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        PastTutorialProfile.CollectTodaysDailyReward(saves);
         var script = data["minigames.txt"];
         File.WriteAllLines(script, Array.ConvertAll(MiniGamesScript.Build(), l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
         return script;

@@ -41,6 +41,7 @@ public sealed class GrowthSdkBootTests : IDisposable
         Directory.CreateDirectory(_data["profiles"]);
         File.WriteAllText(_data["profiles/Account Settings.json"], "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         File.WriteAllText(_data["profiles/Misc Settings.json"], "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        PastTutorialProfile.CollectTodaysDailyReward(_data.Path, _host.Engine.Clock.Now);
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
         ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainManager.InstanceOrNull?.PlayerAnimal != null);

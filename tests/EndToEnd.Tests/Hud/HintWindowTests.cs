@@ -92,6 +92,7 @@ public sealed class HintWindowTests
         misc["TutorialState"]!["Value"] = 18;
         misc["TutorialIntroFinished"]!["Value"] = true;
         File.WriteAllText(miscPath, misc.ToString());
+        PastTutorialProfile.CollectTodaysDailyReward(Path.GetDirectoryName(profiles)!);
         var catPath = Path.Combine(profiles, "Animal Behaviour Settings.json");
         var cat = JObject.Parse(File.ReadAllText(catPath));
         foreach (var (key, value) in new[] { ("FeedValue", 0.0), ("PlayValue", 1.0), ("ToiletValue", 1.0), ("SleepValue", 1.0) }) cat[key]!["Value"] = value;

@@ -89,4 +89,23 @@ public sealed class NexaloStartupTests : IDisposable
         Assert.Equal("rate_review", NexaloManager.CampaignFor("CatLevelScreenClose", null, false)?.Name);
         Assert.Empty(_backEnd.Requests);
     }
+
+    [Theory]
+    [InlineData("OpenPiggyBank", "piggy_bank", "piggy_bank", "velmo.piggy")]
+    [InlineData("DailyRewardsOpen", "daily_rewards", "daily_rewards", "velmo.info.daily_rewards")]
+    [InlineData("ARButton", "vip_subscription", "SUB_MULTI_CHOICE_VIDEO", "velmo.vip.week")]
+    [InlineData("StarterPackOfferBtn", "starter_pack", "lucky_pack", "velmo.food.salmon")]
+    [InlineData("DailyQuestsClose", "lucky_pack", "lucky_pack", "velmo.lucky.pack")]
+    public void Offline_the_packaged_context_names_a_bound_screen_and_its_first_product_for_the_room_s_spots(
+        string spot, string campaign, string screenId, string firstProduct)
+    {
+        NexaloManager.Initialize(Config(Nexalo.Environment.Offline));
+
+        var found = NexaloManager.CampaignFor(spot, null, false);
+
+        Assert.Equal(campaign, found?.Name);
+        Assert.True(found.TryGetScreenId(out var id));
+        Assert.Equal(screenId, id);
+        Assert.Equal(firstProduct, found.GetProducts()?.FirstOrDefault()?.Id);
+    }
 }

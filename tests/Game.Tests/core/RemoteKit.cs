@@ -11,13 +11,13 @@ namespace Velmo.Game.Tests.Core;
 /// <summary>The remote configuration section, a balance, in-memory sections and a locator that holds them, with the debug lines collected.</summary>
 internal sealed class RemoteKit : IDisposable
 {
-    public RemoteKit()
+    public RemoteKit(DiContainer? container = null)
     {
         Scenes = new SceneManager(Fixture.Engine);
         ProfileParams.Instance = Params;
         Balance = new BalanceTestKit();
         (Log, Debug) = CoreLogCapture.NewDebugService();
-        Bridge = new CoreBridgeKit(Sections, Config, Balance.Manager, Debug, new Nexalo.NexaloSessionOffline());
+        Bridge = new CoreBridgeKit(Sections, Config, Balance.Manager, Debug, new Nexalo.NexaloSessionOffline(), container);
     }
 
     public HeadlessFixture Fixture { get; } = new();

@@ -46,7 +46,7 @@ public sealed class NexaloClientTests : IDisposable
         Assert.Contains("inapp", _sdk.Client.GeneralPrefs.UsedDefaultCampaignTypes);
         Assert.Equal("vip_subscription", _sdk.Client.CampaignFor("MiniBankVIPButton", null, false)?.Name);
         Assert.Equal("no_ads_offer", _sdk.Client.CampaignFor("NoAdsOfferBtn", null, true)?.Name);
-        Assert.Equal(11, _sdk.Client.InAppProducts.Count + _sdk.Client.SubscriptionProducts.Count);
+        Assert.Equal(13, _sdk.Client.InAppProducts.Count + _sdk.Client.SubscriptionProducts.Count);
         Assert.True(_sdk.Lines.Contains("SetupDefaultContext from file=" + ClientHarness.PackagedContext + " succeeded."));
     }
 

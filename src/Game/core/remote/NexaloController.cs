@@ -101,6 +101,7 @@ public sealed class NexaloController : SingletonGameObject<NexaloController>
         parameters.IsDailyRewardDouble = config.IsDailyRewardDouble;
         balance.MiniGameCoins = Positive(nameof(config.MiniGameCoins), config.MiniGameCoins, balance.MiniGameCoins);
         if (!string.IsNullOrEmpty(config.PlayMiniGamePopupTypes)) bridge.AccountSettings.ParsePlayMiniGamePopupTypes(config.PlayMiniGamePopupTypes);
+        if (config.PiggyBankConfig is { } piggy) bridge.DiContainer?.TryResolve<PiggyBankController>()?.UpdateConfig(piggy);
         ShowPromoInTutorial = config.ShowPromoInTutorial;
         bridge.LocalNotificationSettings.ParseValues(config.ReturnLocalTypesString);
         HintManager.Instance?.ApplyRemote(config);
