@@ -1,0 +1,127 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using System.Threading;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Halcyra.Core;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>
+/// On the real boot, headless: the game's own services behind the room's waiters — the reward pipeline's flight
+/// holds the popup queue and campaign requests, and the cat loader's screens come from the popup queue.
+/// </summary>
+[Collection(GameBootCollection.Name)]
+public sealed class GameServicesBootTests : IDisposable
+{
+    private readonly TempDataFolder _data = new("game-services");
+    private readonly HeadlessHost _host = new();
+    private readonly List<Exception> _faults = new();
+    private GameBoot? _boot;
+
+    public GameServicesBootTests() => _host.Engine.UnobservedException += _faults.Add;
+
+    public void Dispose()
+    {
+        _boot?.Dispose();
+        _host.Dispose();
+        _data.Dispose();
+        BuildInfo.OverrideType(null);
+    }
+
+    // A player past the tutorial whose cat is of the given age; the packs of older ages are not on record.
+    private DiContainer Room(AnimalAgeType age = AnimalAgeType.Puppy, Func<bool>? also = null)
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        Directory.CreateDirectory(_data["profiles"]);
+        File.WriteAllText(_data["profiles/Account Settings.json"], "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(_data["profiles/Misc Settings.json"], "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(_data["profiles/Animal Behaviour Settings.json"],
+            "{\"Experience\":{\"Value\":10},\"AnimalLevel\":{\"Value\":4},\"AnimalAge\":{\"Value\":" + (int)age + "},\"Version\":\"1.0.0\"}");
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, also ?? (() => MainManager.InstanceOrNull?.PlayerAnimal != null));
+        return _boot.Bootstrapper!.Container!;
+    }
+
+    private void StepUntil(Func<bool> condition, string what, int frames = 900)
+    {
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Assert.Empty(_faults);
+            _host.Step();
+        }
+        Assert.True(condition(), "timed out waiting until " + what);
+    }
+
+    [Fact]
+    public void The_boot_container_binds_the_games_own_services()
+    {
+        var container = Room();
+
+        var rewards = container.Resolve<RewardManager>();
+        Assert.Same(rewards, container.Resolve<IRewardAnimationState>());
+        Assert.Same(rewards, CoreBridge.Instance!.RewardManager);
+        Assert.IsType<AnimalLoaderScreens>(container.Resolve<IAnimalLoaderScreens>());
+        Assert.IsType<ARDeviceSupport>(container.Resolve<IARSupport>());
+    }
+
+    [Fact]
+    public async Task A_reward_flying_to_its_counter_holds_the_popup_queue_and_campaign_requests_until_it_lands()
+    {
+        var container = Room();
+        var rewards = container.Resolve<RewardManager>();
+        var queue = container.Resolve<PanelsManager>();
+        var spots = container.Resolve<CampaignSpotRequester>();
+        StepUntil(() => !queue.CheckForQueue(null), "the room's own popups are done");
+
+        Task? flight = null;
+        Task? request = null;
+        _host.Engine.SynchronizationContext.Post(_ =>
+        {
+            flight = rewards.PlayRewardAnimationAsync([new RewardAnimInfo(new Reward(RewardType.Coin, 30, 1), Vector3.Zero)], false, CancellationToken.None);
+            request = spots.RequestCampaignWithLevelAsync("reward_flight_check", CancellationToken.None);
+        }, null);
+        _host.Step(2);
+
+        Assert.NotNull(flight);
+        Assert.False(flight!.IsCompleted, "nothing flew");
+        Assert.True(RunningRewardAnimationState.Instance.IsRewardAnimationActive);
+        Assert.True(queue.CheckForQueue(null), "the queue opened a popup over the flight");
+        Assert.False(request!.IsCompleted, "the campaign was asked for during the flight");
+        Assert.True(CampaignSpotRequester.CampaignRequested);
+
+        StepUntil(() => flight.IsCompleted, "the coins land");
+        await flight;
+        Assert.False(RunningRewardAnimationState.Instance.IsRewardAnimationActive);
+        Assert.False(queue.CheckForQueue(null));
+        StepUntil(() => request.IsCompleted, "the campaign request is answered");
+        await request;
+        Assert.Empty(_faults);
+    }
+
+    [Fact]
+    public void An_older_cat_whose_pack_is_not_on_the_device_gets_the_download_popover_and_after_the_download_its_cat()
+    {
+        static IPanel<DownloadBundlePopover>? Loader() => CoreBridge.Instance?.VelmoUIBridge?.DownloadBundlePopover;
+        var container = Room(AnimalAgeType.Teenager, () => Loader()?.Panel is { State.CurrentValue: Panel.PanelState.Show });
+        var popover = Loader()!.Panel!;
+        Assert.Null(MainManager.Instance.PlayerAnimal);
+        Assert.DoesNotContain(AssetBundleType.teen_cat, container.Resolve<AssetBundleSettings>().DownloadedBundles);
+
+        _host.Engine.SynchronizationContext.Post(_ => popover.OnDownloadClick(), null);
+
+        StepUntil(() => MainManager.Instance.PlayerAnimal != null, "the teenage cat is made from its pack", 60 * 20);
+        StepUntil(() => !popover.IsAlive || popover.State.CurrentValue == Panel.PanelState.Hide, "the popover hides", 60 * 5);
+        Assert.Contains(AssetBundleType.teen_cat, container.Resolve<AssetBundleSettings>().DownloadedBundles);
+        Assert.Equal(AnimalAgeType.Teenager, MainManager.Instance.AnimalInfo.AnimalAge);
+        Assert.Empty(_faults);
+    }
+}
