@@ -71,6 +71,20 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Same(rewards, CoreBridge.Instance!.RewardManager);
         Assert.IsType<AnimalLoaderScreens>(container.Resolve<IAnimalLoaderScreens>());
         Assert.IsType<ARDeviceSupport>(container.Resolve<IARSupport>());
+        Assert.IsType<NexaloCampaignSession>(container.Resolve<ICampaignSession>());
+    }
+
+    [Fact]
+    public void The_rooms_start_checks_wait_for_the_campaign_bridges_session_and_then_handle_the_cold_start()
+    {
+        var container = Room();
+        var session = container.Resolve<ICampaignSession>();
+        var bridge = container.Resolve<NexaloService>();
+
+        StepUntil(() => container.Resolve<ProfileParams>().ColdSessionStarted, "the main screen handled the cold start");
+        Assert.True(bridge.SessionStarted);
+        Assert.True(session.SessionStarted);
+        Assert.False(container.Resolve<ProfileParams>().IsNewSession);
     }
 
     [Fact]

@@ -293,7 +293,11 @@ public sealed class VelmoInstaller : Installer
     {
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         // The campaign bridge's session and the main manager's deep link; the AR availability comes from the device.
-        Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
+        Container.Bind<ICampaignSession>().FromMethod(static context =>
+        {
+            var c = context.Container;
+            return new NexaloCampaignSession(() => c.TryResolve<ISessionStartCampaign>());
+        }).AsSingle();
         Container.Bind<IARSupport>().FromMethod(static context => new ARDeviceSupport(context.Container.Resolve<IARDevice>())).AsSingle();
         Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // The game's attribution milestones go to the framework's attribution controller.
