@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Numerics;
 using System.Threading;
 using System.Threading.Tasks;
@@ -8,6 +9,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.App;
 using Velmo.Engine;
+using Velmo.Platform;
 using Velmo.Testing;
 using Xunit;
 
@@ -72,6 +74,34 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.IsType<AnimalLoaderScreens>(container.Resolve<IAnimalLoaderScreens>());
         Assert.IsType<ARDeviceSupport>(container.Resolve<IARSupport>());
         Assert.IsType<NexaloCampaignSession>(container.Resolve<ICampaignSession>());
+        Assert.Same(MainManager.Instance, container.Resolve<IInnerDeepLink>());
+    }
+
+    [Fact]
+    public void A_decor_link_in_the_room_opens_the_room_designer_through_the_main_managers_pending_link()
+    {
+        var container = Room();
+        StepUntil(() => container.Resolve<ProfileParams>().ColdSessionStarted, "the room's start checks are done");
+        var shop = container.Resolve<IPanel<ShopRoomPanel>>();
+        Assert.Null(shop.Panel);
+
+        try
+        {
+            DesktopLaunchLinks.Shared.Activate("velmo://decor");
+            _host.Step(3);
+
+            Assert.Null(MainManager.Instance.LastInnerDeepLink);
+            StepUntil(() => shop.Panel is { State.CurrentValue: Panel.PanelState.Show }, "the room designer shows");
+            _host.Step(3);
+            // The link's own event, then the room designer's as its button would log it.
+            var opened = File.ReadAllLines(_data["analytics/events.jsonl"]).Where(line => line.Contains("\"room_opened\"", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(2, opened.Length);
+            Assert.Contains("\"Promo\"", opened[0], StringComparison.Ordinal);
+        }
+        finally
+        {
+            DesktopLaunchLinks.Shared.LaunchUrl = string.Empty;
+        }
     }
 
     [Fact]
