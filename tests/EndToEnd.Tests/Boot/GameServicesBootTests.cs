@@ -78,6 +78,25 @@ public sealed class GameServicesBootTests : IDisposable
     }
 
     [Fact]
+    public void The_quest_guidance_sees_the_rooms_hud_and_points_its_hand_at_a_room_button()
+    {
+        var container = Room();
+        StepUntil(() => container.Resolve<ProfileParams>().ColdSessionStarted && !MainScreens.IsMainScreenStartStatesChecking, "the room's start checks are done");
+        var hud = UIManagerQuestHud.Instance;
+
+        Assert.True(hud.HasCanvases());
+        Assert.NotNull(hud.HappinessPanel());
+        Assert.Same(UIManager.Instance.HappinessPanel, hud.HappinessPanel());
+        Assert.Equal(container.Resolve<PanelsManager>().IsAnyPanelShown(), hud.IsAnyPanelShown());
+        ITutorialHand? hand = null;
+        _host.Engine.SynchronizationContext.Post(_ => hand = hud.ShowHand(UIManager.ButtonType.MiniGames, 0, 0), null);
+        _host.Step(2);
+        Assert.NotNull(hand);
+        UIManager.ResetHand();
+        Assert.Empty(_faults);
+    }
+
+    [Fact]
     public void A_decor_link_in_the_room_opens_the_room_designer_through_the_main_managers_pending_link()
     {
         var container = Room();
