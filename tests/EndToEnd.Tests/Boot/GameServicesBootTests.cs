@@ -16,8 +16,9 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>
-/// On the real boot, headless: the game's own services behind the room's waiters — the reward pipeline's flight
-/// holds the popup queue and campaign requests, and the cat loader's screens come from the popup queue.
+/// On the real boot, headless: the game's own services behind the room — the reward pipeline's flight holds the popup
+/// queue and campaign requests, the cat loader's screens come from the popup queue, the start checks wait for the
+/// campaign bridge's session, the main manager holds the pending in-app link and the quest guidance sees the HUD.
 /// </summary>
 [Collection(GameBootCollection.Name)]
 public sealed class GameServicesBootTests : IDisposable
@@ -143,14 +144,17 @@ public sealed class GameServicesBootTests : IDisposable
         var rewards = container.Resolve<RewardManager>();
         var queue = container.Resolve<PanelsManager>();
         var spots = container.Resolve<CampaignSpotRequester>();
+        var mergeSpots = container.Resolve<TolvarSpotHelper>();
         StepUntil(() => !queue.CheckForQueue(null), "the room's own popups are done");
 
         Task? flight = null;
         Task? request = null;
+        Task? mergeRequest = null;
         _host.Engine.SynchronizationContext.Post(_ =>
         {
             flight = rewards.PlayRewardAnimationAsync([new RewardAnimInfo(new Reward(RewardType.Coin, 30, 1), Vector3.Zero)], false, CancellationToken.None);
             request = spots.RequestCampaignWithLevelAsync("reward_flight_check", CancellationToken.None);
+            mergeRequest = mergeSpots.RequestCampaignWithLevelAsync("reward_flight_merge_check", CancellationToken.None);
         }, null);
         _host.Step(2);
 
@@ -160,6 +164,7 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.True(queue.CheckForQueue(null), "the queue opened a popup over the flight");
         Assert.False(request!.IsCompleted, "the campaign was asked for during the flight");
         Assert.True(CampaignSpotRequester.CampaignRequested);
+        Assert.False(mergeRequest!.IsCompleted, "the merge screens' campaign was asked for during the flight");
 
         StepUntil(() => flight.IsCompleted, "the coins land");
         await flight;
@@ -167,6 +172,8 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.False(queue.CheckForQueue(null));
         StepUntil(() => request.IsCompleted, "the campaign request is answered");
         await request;
+        StepUntil(() => mergeRequest.IsCompleted, "the merge screens' request is answered");
+        await mergeRequest;
         Assert.Empty(_faults);
     }
 
