@@ -194,4 +194,39 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Equal(AnimalAgeType.Teenager, MainManager.Instance.AnimalInfo.AnimalAge);
         Assert.Empty(_faults);
     }
+
+    [Theory]
+    [InlineData("velmo://decor")]
+    [InlineData("velmo://scins")]
+    public void A_shop_link_closes_the_open_game_popover_before_its_shop_opens(string link)
+    {
+        var container = Room();
+        StepUntil(() => container.Resolve<ProfileParams>().ColdSessionStarted && !MainScreens.IsMainScreenStartStatesChecking, "the room's start checks are done");
+        var settings = container.Resolve<IPanel<VelmoSettingsPanel>>();
+        Task? shown = null;
+        _host.Engine.SynchronizationContext.Post(_ => shown = ShowAsync(settings), null);
+        StepUntil(() => settings.Panel is { State.CurrentValue: Panel.PanelState.Show }, "the settings popover shows");
+        var popover = settings.Panel!;
+
+        try
+        {
+            DesktopLaunchLinks.Shared.Activate(link);
+            StepUntil(() => !popover.IsAlive || popover.State.CurrentValue == Panel.PanelState.Hide, "the settings popover closes", 120);
+            // The shop's own flow runs on to its end.
+            _host.Step(120);
+        }
+        finally
+        {
+            DesktopLaunchLinks.Shared.LaunchUrl = string.Empty;
+        }
+        Assert.Null(MainManager.Instance.LastInnerDeepLink);
+        Assert.NotNull(shown);
+        Assert.Empty(_faults);
+    }
+
+    private static async Task ShowAsync<T>(IPanel<T> loader) where T : Panel
+    {
+        var panel = await loader.LoadPanelAsync(CancellationToken.None);
+        await panel.ShowAsync(CancellationToken.None);
+    }
 }
