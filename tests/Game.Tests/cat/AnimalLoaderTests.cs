@@ -28,7 +28,7 @@ public sealed class AnimalLoaderTests : IDisposable
         world.Step(20);
 
         Assert.Null(world.Main.PlayerAnimal);
-        Assert.Equal(1, ((AnimalLoaderScreensOffline)world.Container.Resolve<IAnimalLoaderScreens>()).DownloadRequests);
+        Assert.Equal(1, ((AnimalLoaderScreensRecording)world.Container.Resolve<IAnimalLoaderScreens>()).DownloadRequests);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class AnimalLoaderTests : IDisposable
         var cat = world.LoadRoom();
 
         Assert.Equal(SceneManager.PersistentSceneName, cat.GameObject.Scene!.Name);
-        Assert.Equal(0, ((AnimalLoaderScreensOffline)world.Container.Resolve<IAnimalLoaderScreens>()).DownloadRequests);
+        Assert.Equal(0, ((AnimalLoaderScreensRecording)world.Container.Resolve<IAnimalLoaderScreens>()).DownloadRequests);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class AnimalLoaderTests : IDisposable
     {
         var world = World(AnimalAgeType.Puppy);
         world.Kit.Experience.LevelChangedFlag = true;
-        var screens = (AnimalLoaderScreensOffline)world.Container.Resolve<IAnimalLoaderScreens>();
+        var screens = (AnimalLoaderScreensRecording)world.Container.Resolve<IAnimalLoaderScreens>();
 
         world.LoadRoom();
         world.Step(5);

@@ -48,6 +48,7 @@ internal sealed class CatWorld : IDisposable
         if (!Container.HasBinding<IRewardManager>()) Container.Bind<IRewardManager>().FromInstance(Kit.Rewards);
         if (!Container.HasBinding<IStarRewardHud>()) Container.Bind<IStarRewardHud>().FromInstance(Kit.Hud);
         if (!Container.HasBinding<IGameProfileSaver>()) Container.Bind<IGameProfileSaver>().FromInstance(Kit.Saver);
+        if (!Container.HasBinding<IAnimalLoaderScreens>()) Container.Bind<IAnimalLoaderScreens>().To<AnimalLoaderScreensRecording>().AsSingle();
         var installer = new CatInstaller();
         Container.Inject(installer);
         installer.InstallBindings();

@@ -6,10 +6,11 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// Binds what the player's cat needs across every scene (the cat survives scene loads, so these live in the
 /// application's container): its content, its task queue (<see cref="AnimalManager"/>, which also gives the visual
-/// item counts), its sounds, its skins' meshes and the loader's screens, and sets the content up when the container
+/// item counts), its sounds and its skins' meshes, and sets the content up when the container
 /// is built. Bindings that already exist are kept. Needs the cat model (<see cref="AnimalInfo"/>), the main manager
 /// (<see cref="IMainManager"/>, the game's <see cref="MainManager"/>), the addressable assets, the engine's asset
-/// manager, paths and the asset-bundle section.
+/// manager, paths, the asset-bundle section and the loader's screens (<see cref="IAnimalLoaderScreens"/>, bound with the
+/// cat-level screen).
 /// </summary>
 public sealed class CatInstaller : Installer
 {
@@ -24,7 +25,6 @@ public sealed class CatInstaller : Installer
         if (!Container.HasBinding<IAssetBundleState>()) Container.Bind<IAssetBundleState>().To<SavedBundleState>().AsSingle();
         // Where the packs of the cat's older ages would be kept once downloaded; the section clears it in a migration.
         if (!Container.HasBinding<IAssetBundleCache>()) Container.Bind<IAssetBundleCache>().To<AssetBundleCacheLocal>().AsSingle();
-        if (!Container.HasBinding<IAnimalLoaderScreens>()) Container.Bind<IAnimalLoaderScreens>().To<AnimalLoaderScreensOffline>().AsSingle();
         if (!Container.HasBinding<ICatSoundPlayer>() && Container.HasBinding<AudioService>()) Container.Bind<ICatSoundPlayer>().To<CatSoundPlayer>().AsSingle();
         if (!Container.HasBinding<ICatSkinMeshes>())
             Container.Bind<ICatSkinMeshes>().FromMethod(c => new ShopSkinMeshes(SkinInfoLoader(c.Container))).AsSingle();

@@ -39,6 +39,8 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<VelmoSceneSelection>().AsSingle();
         // The cat's scene code reaches the game's main manager; the launcher assigns it before the first module loads.
         Container.Bind<IMainManager>().FromMethod(static _ => MainManager.Instance);
+        // The pending in-app link is the main manager's.
+        Container.Bind<IInnerDeepLink>().FromMethod(static _ => MainManager.Instance);
         // Care actions ask the framework's campaign bridge for their spots.
         Container.Bind<ICampaignSpots>().FromMethod(static context =>
         {
@@ -292,10 +294,13 @@ public sealed class VelmoInstaller : Installer
     private void BindStandIns()
     {
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
-        // The campaign bridge's session and the main manager's deep link; the AR availability comes from the device.
-        Container.Bind<ICampaignSession>().To<CampaignSessionOffline>().AsSingle();
+        // The campaign bridge's session; the AR availability comes from the device.
+        Container.Bind<ICampaignSession>().FromMethod(static context =>
+        {
+            var c = context.Container;
+            return new NexaloCampaignSession(() => c.TryResolve<ISessionStartCampaign>());
+        }).AsSingle();
         Container.Bind<IARSupport>().FromMethod(static context => new ARDeviceSupport(context.Container.Resolve<IARDevice>())).AsSingle();
-        Container.Bind<IInnerDeepLink>().To<InnerDeepLinkLocal>().AsSingle();
         // The game's attribution milestones go to the framework's attribution controller.
         Container.Bind<IAdjustController>().To<VelmoAdjustController>().AsSingle();
         // The growth SDK's sessions, where the boot has not bound the started SDK's.

@@ -19,7 +19,7 @@ namespace Brimwell.Velmo;
 /// handles launch links, counts each process start as a session, follows pause and resume and reports the device's
 /// AR support. Main thread only.
 /// </summary>
-public sealed partial class MainManager : SingletonManual<MainManager>, IMainManager
+public sealed partial class MainManager : SingletonManual<MainManager>, IMainManager, IInnerDeepLink
 {
     public const string VelmoDeepLinkScheme = "velmo://";
     public const string VelmoDeepLinkDecorHost = "decor";
@@ -120,8 +120,8 @@ public sealed partial class MainManager : SingletonManual<MainManager>, IMainMan
     /// <summary>The local notification scheduler; null when notification access was not granted at start.</summary>
     public NotificationManager? NotificationManager { get; private set; }
 
-    /// <summary>The inner launch link the main screens must act on; cleared once a main screen has been handed it.</summary>
-    public string? LastInnerDeepLink { get; private set; }
+    /// <summary>The inner launch link the main screens must act on; a main screen clears it once it has acted on it.</summary>
+    public string? LastInnerDeepLink { get; set; }
 
     public AccountSettings AccountSettings => _profile.AccountSettings;
 

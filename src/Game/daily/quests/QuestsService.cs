@@ -91,7 +91,7 @@ public sealed partial class QuestsService : Service, IQuestsService
         public Random Random { get; init; } = Random.Shared;
 
         /// <summary>The main screen's HUD for the guidance.</summary>
-        public IQuestHud Hud { get; init; } = QuestHudLocal.Instance;
+        public IQuestHud Hud { get; init; } = UIManagerQuestHud.Instance;
 
         public Func<IRewardAnimationState?> Rewards { get; init; } = static () => CoreBridge.Instance?.RewardManager;
 

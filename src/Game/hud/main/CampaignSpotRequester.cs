@@ -31,7 +31,7 @@ public sealed class CampaignSpotRequester
         [InjectOptional] CoreLogger? logger = null)
     {
         _campaigns = campaigns;
-        _rewards = rewards ?? new RewardAnimationStateOffline();
+        _rewards = rewards ?? RunningRewardAnimationState.Instance;
         _animal = animal;
         _logger = logger ?? CoreLogger.Instance;
     }

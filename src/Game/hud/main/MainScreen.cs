@@ -483,13 +483,24 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         if (MainManager.InstanceOrNull?.PlayerAnimal?.Animal is { } animal) animal.SetActiveShadowPlane(false);
     }
 
-    public override void OpenShopSkinByDeepLink() => SkinsButtonClickHandler();
+    /// <summary>A looks link: every open game panel but the bundle download closes, then the skins button's flow.</summary>
+    public override void OpenShopSkinByDeepLink()
+    {
+        CloseOpenPanelsForLink();
+        SkinsButtonClickHandler();
+    }
 
+    /// <summary>A decor link: handled once; every open game panel but the bundle download closes, then the room designer's flow.</summary>
     public override void OpenRoomDesignerByDeepLink()
     {
         if (Services.DeepLink != null) Services.DeepLink.LastInnerDeepLink = null;
+        CloseOpenPanelsForLink();
         ShopFlow(OpenShopRoomSpot, () => new RoomOpenedEvent(AnalyticsShopRoomTabType.Walls, AnalyticsShopTabOpenType.Room));
     }
+
+    private static readonly Type[] s_linkKeepsOpen = [typeof(DownloadBundlePopover)];
+
+    private void CloseOpenPanelsForLink() => (Services.Panels ?? PanelsManager.Instance)?.CloseAllOpenPanel(s_linkKeepsOpen);
 
     private IClock Clock => Services.Clock ?? GameEngine.Current?.Clock ?? SystemClock.Instance;
 }

@@ -39,7 +39,7 @@ public sealed class PanelsManager
         ArgumentNullException.ThrowIfNull(panelHelper);
         _panelHelper = panelHelper;
         _appCancellationToken = appCancellationToken;
-        _rewards = rewards ?? new RewardAnimationStateOffline();
+        _rewards = rewards ?? RunningRewardAnimationState.Instance;
         _animal = animal;
         _bundles = bundles;
         Instance = this;

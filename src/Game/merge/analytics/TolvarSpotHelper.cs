@@ -25,7 +25,7 @@ public sealed class TolvarSpotHelper
     public TolvarSpotHelper(INexaloService campaigns, [InjectOptional] IRewardAnimationState? rewards = null, [InjectOptional] AnimalInfo? pet = null)
     {
         _campaigns = campaigns ?? throw new ArgumentNullException(nameof(campaigns));
-        _rewards = rewards ?? new RewardAnimationStateOffline();
+        _rewards = rewards ?? RunningRewardAnimationState.Instance;
         _pet = pet;
     }
 

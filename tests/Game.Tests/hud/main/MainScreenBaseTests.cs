@@ -129,7 +129,7 @@ public sealed class MainScreenBaseTests
         public RecordingCampaigns Campaigns { get; } = new();
         public TutorialCheckRecorder Tutorial { get; } = new();
         public VelmoSceneSelection Scenes { get; } = new();
-        public InnerDeepLinkLocal Link { get; } = new();
+        public InnerDeepLinkHolder Link { get; } = new();
         public Saver Saver { get; } = new();
         public Cat Player { get; } = new();
         public VelmoScenesToken Token { get; } = new();

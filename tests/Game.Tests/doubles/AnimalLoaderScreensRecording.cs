@@ -1,14 +1,12 @@
 using System;
 using System.Threading;
 using System.Threading.Tasks;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests;
 
-/// <summary>
-/// The loader's screens before the popup queue, the download popup and the level screen exist: the queue gives no
-/// screen, so nothing is shown and nothing is downloaded. Records what it was asked.
-/// </summary>
-public sealed class AnimalLoaderScreensOffline : IAnimalLoaderScreens
+/// <summary>The cat loader's screens with no popup queue: no screen is ever given, so nothing shows or downloads. Records what it was asked.</summary>
+public sealed class AnimalLoaderScreensRecording : IAnimalLoaderScreens
 {
     public int DownloadRequests { get; private set; }
 

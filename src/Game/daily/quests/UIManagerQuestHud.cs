@@ -2,10 +2,10 @@ using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>The HUD of the running main screen (<see cref="UIManager"/>) and the game's panel queue.</summary>
-public sealed class QuestHudLocal : IQuestHud
+/// <summary>The quest guidance's view of the running main screen's HUD (<see cref="UIManager"/>) and the game's panel queue; none of it without them.</summary>
+public sealed class UIManagerQuestHud : IQuestHud
 {
-    public static QuestHudLocal Instance { get; } = new();
+    public static UIManagerQuestHud Instance { get; } = new();
 
     private static UIManager? Ui => UIManager.HasInstance ? UIManager.Instance : null;
 
