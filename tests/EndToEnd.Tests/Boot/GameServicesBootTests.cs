@@ -48,6 +48,7 @@ public sealed class GameServicesBootTests : IDisposable
         File.WriteAllText(_data["profiles/Misc Settings.json"], "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         File.WriteAllText(_data["profiles/Animal Behaviour Settings.json"],
             "{\"Experience\":{\"Value\":10},\"AnimalLevel\":{\"Value\":4},\"AnimalAge\":{\"Value\":" + (int)age + "},\"Version\":\"1.0.0\"}");
+        PastTutorialProfile.CollectTodaysDailyReward(_data.Path, _host.Engine.Clock.Now);
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
         ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, also ?? (() => MainManager.InstanceOrNull?.PlayerAnimal != null));
