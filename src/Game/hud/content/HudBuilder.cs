@@ -212,7 +212,7 @@ public static class HudBuilder
         return info;
     }
 
-    private static ScreenButtonAnimator Animator(RectTransform slot, MainScreenButton info, RectTransform content, AnimationType slide)
+    internal static ScreenButtonAnimator Animator(RectTransform slot, MainScreenButton info, RectTransform content, AnimationType slide)
     {
         var animator = slot.GameObject.AddComponent<ScreenButtonAnimator>();
         animator.ButtonInfo = info;

@@ -103,13 +103,7 @@ public static class LtoHudBuilder
         info.GroupType = ButtonsGroupType.Left;
         info.Button = button;
         info.CanvasGroup = slot.GameObject.AddComponent<CanvasGroup>();
-        var animator = slot.GameObject.AddComponent<ScreenButtonAnimator>();
-        animator.ButtonInfo = info;
-        animator.ContentRectTransform = content;
-        animator.HideDirection = AnimationType.slideToLeft;
-        animator.MoveDistance = HudBuilder.SlideDistance;
-        animator.AnimationEase = Ease.InOutQuad;
-        info.ScreenButtonAnimator = animator;
+        info.ScreenButtonAnimator = HudBuilder.Animator(slot, info, content, AnimationType.slideToLeft);
 
         var offer = slot.GameObject.AddComponent<VelmoLimitedTimeOffer>();
         offer.Content = content.GameObject;
