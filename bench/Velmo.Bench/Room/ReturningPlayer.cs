@@ -18,6 +18,9 @@ internal static class ReturningPlayer
     // The tutorial state a finished intro stores.
     private const int IntroFinishedState = 18;
 
+    // Enough for every item the ten minutes of care buy.
+    private const int SavedCoins = 50_000;
+
     private static string? s_template;
     private static string? s_pastIntro;
 
@@ -46,6 +49,11 @@ internal static class ReturningPlayer
         root["TutorialIntroFinished"] = new JsonObject { ["Value"] = true };
         root["TutorialState"] = new JsonObject { ["Value"] = IntroFinishedState };
         File.WriteAllText(misc, root.ToJsonString());
+        // Coins saved up, so the scripted care buys its items instead of opening the coin shop.
+        var common = Path.Combine(folder, "profiles", "Common.json");
+        var profile = JsonNode.Parse(File.ReadAllText(common))?.AsObject() ?? throw new InvalidOperationException("the first session left no common profile");
+        profile["Wallet"] = new JsonObject { ["coins"] = new JsonObject { ["Value"] = SavedCoins } };
+        File.WriteAllText(common, profile.ToJsonString());
         // Today's daily reward is collected, so the room opens without the daily calendar.
         var now = DateTimeOffset.Now.ToString("o", System.Globalization.CultureInfo.InvariantCulture);
         File.WriteAllText(Path.Combine(folder, "profiles", "Daily Reward Settings.json"),

@@ -43,6 +43,7 @@ public sealed class RoomBenchmark : IBenchmark
         session.ShotFolder = Program.FlagValue("--shots");
         var result = session.Play(Engine.ScriptedInput.Parse(RoomScript.Rounds(minutes)), frames);
         Print(window ? "room.window" : "room", session, result, window);
+        if (Program.FlagValue("--frame-log") is { Length: > 0 } log) result.WriteLog(log);
         if (!window) MemoryBenchmark.Print(session);
     }
 

@@ -8,20 +8,28 @@ internal sealed class RoomFrames
 {
     private readonly double[] _frame;
     private readonly double[] _logic;
+    private readonly double[] _render;
     private readonly double[] _cpu;
     private readonly long[] _bytes;
     private readonly bool[] _idle;
     private readonly FrameKind[] _kinds;
     private readonly int[] _frameUi;
     private readonly bool[] _uiKept;
+    private readonly byte[] _uiPass;
+    private readonly int[] _meshes;
+    private readonly int[] _frameTriangles;
 
     public RoomFrames(int frames)
     {
         _kinds = new FrameKind[frames];
         _frameUi = new int[frames];
         _uiKept = new bool[frames];
+        _uiPass = new byte[frames];
+        _meshes = new int[frames];
+        _frameTriangles = new int[frames];
         _frame = new double[frames];
         _logic = new double[frames];
+        _render = new double[frames];
         _cpu = new double[frames];
         _bytes = new long[frames];
         _idle = new bool[frames];
@@ -36,8 +44,9 @@ internal sealed class RoomFrames
     public double ProcessCpuMilliseconds { get; set; }
 
     /// <param name="idle">True for frames after the script ended: nothing but the idle room.</param>
-    public void Add(int index, double frameMs, double logicMs, double cpuMs, long bytes, bool idle)
+    public void Add(int index, double frameMs, double logicMs, double renderMs, double cpuMs, long bytes, bool idle)
     {
+        _render[index] = renderMs;
         _cpu[index] = cpuMs;
         _frame[index] = frameMs;
         _logic[index] = logicMs;
@@ -63,11 +72,26 @@ internal sealed class RoomFrames
     private long _uiLayerArea;
 
     /// <summary>Notes what set the frame apart, how many UI commands it had and whether the UI was shown from its kept drawing.</summary>
-    public void AddKind(int index, FrameKind kind, int uiCommands, bool uiKept)
+    /// <param name="uiPass">What the UI pass did: 'k' kept drawing shown, 'p' shown in part, 'd' drawn into it, '-' drawn directly.</param>
+    public void AddKind(int index, FrameKind kind, int uiCommands, bool uiKept, char uiPass = '-', int meshes = 0, int triangles = 0)
     {
+        _meshes[index] = meshes;
+        _frameTriangles[index] = triangles;
+        _uiPass[index] = (byte)uiPass;
         _kinds[index] = kind;
         _frameUi[index] = uiCommands;
         _uiKept[index] = uiKept;
+    }
+
+    /// <summary>One line a frame: index, time, logic, render phase and main-thread CPU (ms), kind, UI commands, what the UI pass did, mesh draws and triangles.</summary>
+    public void WriteLog(string path)
+    {
+        var c = CultureInfo.InvariantCulture;
+        using var writer = new System.IO.StreamWriter(path);
+        writer.WriteLine("frame\tms\tlogic\trender\tcpu\tkind\tui\tpass\tmeshes\ttriangles");
+        for (var i = 0; i < _frame.Length; i++)
+            writer.WriteLine(string.Format(c, "{0}\t{1:F3}\t{2:F3}\t{3:F3}\t{4:F3}\t{5}\t{6}\t{7}\t{8}\t{9}", i, _frame[i], _logic[i], _render[i], _cpu[i], _kinds[i], _frameUi[i],
+                (char)_uiPass[i], _meshes[i], _frameTriangles[i]));
     }
 
     /// <summary>

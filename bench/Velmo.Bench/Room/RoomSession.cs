@@ -109,7 +109,7 @@ internal sealed class RoomSession : IDisposable
             Step();
             var end = Stopwatch.GetTimestamp();
             var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
-            result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, _phases.LogicMilliseconds(start, end), cpuMs,
+            result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, _phases.LogicMilliseconds(start, end), _phases.RenderMilliseconds(start), cpuMs,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, running.IsCompleted);
             if (_window?.Scene is { } scene)
             {
@@ -122,7 +122,8 @@ internal sealed class RoomSession : IDisposable
                     : scene.Stats.StaticLayerDrawn > 0 ? FrameKind.LayerDrawn
                     : scene.Stats.StaticLayerShown > 0 ? FrameKind.LayerShown
                     : FrameKind.LayerOff;
-                result.AddKind(i, kind, ui.Commands.Count, uiStats.LayerShown > 0);
+                result.AddKind(i, kind, ui.Commands.Count, uiStats.LayerShown > 0,
+                    uiStats.LayerDrawn > 0 ? 'd' : uiStats.LayerPartial > 0 ? 'p' : uiStats.LayerShown > 0 ? 'k' : '-', scene.Stats.MeshDraws, scene.Stats.Triangles);
             }
             if (i % 600 == 0)
             {
@@ -201,6 +202,13 @@ internal sealed class RoomSession : IDisposable
             if (phase == FramePhase.Layout) _layoutEnd = Stopwatch.GetTimestamp();
             else if (phase == FramePhase.Render) _renderEnd = Stopwatch.GetTimestamp();
             else if (phase == FramePhase.EndOfFrame) _endOfFrameEnd = Stopwatch.GetTimestamp();
+        }
+
+        /// <summary>The render phase's share of the frame (the scene and the UI handed to GL); 0 when it was not seen.</summary>
+        public double RenderMilliseconds(long start)
+        {
+            if (_layoutEnd < start || _renderEnd < _layoutEnd) return 0;
+            return Stopwatch.GetElapsedTime(_layoutEnd, _renderEnd).TotalMilliseconds;
         }
 
         /// <summary>The logic's share of the frame from <paramref name="start"/> to <paramref name="end"/>; all of it when no phase was seen.</summary>
