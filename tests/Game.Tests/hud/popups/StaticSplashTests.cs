@@ -78,6 +78,21 @@ public sealed class StaticSplashTests
     }
 
     [Fact]
+    public void The_packaged_strings_have_the_loading_word_in_every_language()
+    {
+        var path = System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv");
+        var lines = System.IO.File.ReadAllLines(path);
+        var languages = lines[0].Split(',').Length - 1;
+        var row = System.Array.Find(lines, l => l.StartsWith(StaticSplash.LoadingKey + ",", System.StringComparison.Ordinal));
+
+        Assert.NotNull(row);
+        var texts = row!.Split(',')[1..];
+        Assert.Equal(languages, texts.Length);
+        Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+        Assert.Equal("Loading", texts[0]);
+    }
+
+    [Fact]
     public void Destroying_the_splash_stops_its_text()
     {
         using var rig = new Rig();
