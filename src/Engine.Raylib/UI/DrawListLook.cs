@@ -31,6 +31,17 @@ internal sealed class DrawListLook
     /// </summary>
     public int StableCommands { get; private set; }
 
+    /// <summary>
+    /// True when the list last observed had the commands of the one before it, kind for kind, and the same clips: then
+    /// <see cref="Changed"/> tells which of its commands look otherwise.
+    /// </summary>
+    public bool SameShape { get; private set; }
+
+    /// <summary>Which commands of the list last observed look otherwise than in the list before it (valid while <see cref="SameShape"/>).</summary>
+    public ReadOnlySpan<bool> Changed => _changed.AsSpan(0, _commandCount);
+
+    private bool[] _changed = new bool[256];
+
     /// <summary>True when <paramref name="list"/> at this window size looks as the last observed one; else it is noted as the last one.</summary>
     public bool Observe(DrawList list, int width, int height)
     {
@@ -47,9 +58,13 @@ internal sealed class DrawListLook
         if (same)
         {
             StableCommands = commands.Length;
+            SameShape = true;
+            Array.Clear(_changed, 0, commands.Length);
             return true;
         }
-        StableCommands = _has && width == _width && height == _height ? StablePrefix(commands, glyphs, vertices, holes) : 0;
+        var sized = _has && width == _width && height == _height;
+        StableCommands = sized ? StablePrefix(commands, glyphs, vertices, holes) : 0;
+        SameShape = sized && MarkChanged(commands, glyphs, vertices, holes);
         Copy(commands, glyphs, vertices, holes);
         _width = width;
         _height = height;
@@ -62,6 +77,7 @@ internal sealed class DrawListLook
     {
         _has = false;
         StableCommands = 0;
+        SameShape = false;
         Array.Clear(_glyphs, 0, _glyphCount);
         _glyphCount = 0;
     }
@@ -87,6 +103,47 @@ internal sealed class DrawListLook
         }
         return n;
     }
+
+    // Which commands look otherwise than the kept ones, each by its own glyphs, vertices and holes wherever they lie in
+    // the list; false (nothing marked) when the commands' kinds or clips differ.
+    private bool MarkChanged(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGlyph> glyphs, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<DrawHole> holes)
+    {
+        if (commands.Length != _commandCount) return false;
+        Fit(ref _changed, commands.Length);
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            ref readonly var k = ref _commands[i];
+            if (c.Kind != k.Kind) return false;
+            var look = CommandLook.Of(c);
+            var clip = c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip;
+            if (clip)
+            {
+                if (!look.Equals(k)) return false;
+                _changed[i] = false;
+                continue;
+            }
+            look.First = k.First;
+            var changed = !look.Equals(k);
+            if (!changed)
+            {
+                changed = c.Kind switch
+                {
+                    DrawCommandKind.Text => !Within(glyphs.Length, c.First, c.Count) || !Within(_glyphCount, k.First, k.Count)
+                        || !SameGlyphs(glyphs.Slice(c.First, c.Count), k.First),
+                    DrawCommandKind.Polygon => !Within(vertices.Length, c.First, c.Count) || !Within(_vertexCount, k.First, k.Count)
+                        || !MemoryMarshal.AsBytes(vertices.Slice(c.First, c.Count)).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(k.First, k.Count))),
+                    DrawCommandKind.HoledRect => !Within(holes.Length, c.First, c.Count) || !Within(_holeCount, k.First, k.Count)
+                        || !MemoryMarshal.AsBytes(holes.Slice(c.First, c.Count)).SequenceEqual(MemoryMarshal.AsBytes(_holes.AsSpan(k.First, k.Count))),
+                    _ => false,
+                };
+            }
+            _changed[i] = changed;
+        }
+        return true;
+    }
+
+    private static bool Within(int length, int first, int count) => first >= 0 && count >= 0 && first + count <= length;
 
     // Both the list's and the kept array hold the command's range.
     private static bool SameRange<T>(ReadOnlySpan<T> now, T[] kept, int keptCount, int first, int count) =>

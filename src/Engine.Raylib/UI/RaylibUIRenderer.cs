@@ -23,14 +23,14 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private readonly RaylibFontCache _fonts = new();
     private readonly HoledRectShader _holed = new();
     private readonly UILayer _layer = new();
-    private readonly Action<DrawList, int> _draw;
+    private readonly Action<DrawList, int, bool[]?> _draw;
     private UIDrawStats _stats;
     private bool _disposed;
 
     private RaylibUIRenderer(GameEngine engine, Rendering.RaylibSceneRenderer? scene)
     {
         _ui = UISystem.For(engine);
-        _draw = (list, count) => Draw(list, 0, count);
+        _draw = (list, count, leftOut) => Draw(list, 0, count, leftOut, false);
         // Raw images of a camera's render texture show what the scene drew into it.
         if (scene != null) _textures.Targets = scene.DrawnTarget;
         engine.AddSystem(this);
@@ -83,12 +83,14 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         _stats = default;
         var list = _ui.DrawList;
         var shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
-        Draw(list, shown, list.Count);
+        if (_keepsLayer && _layer.Direct is { } direct) Draw(list, 0, list.Count, direct, true);
+        else Draw(list, shown, list.Count);
         FramesDrawn++;
     }
 
-    // Draws commands [from, to); a clip the commands before `from` left open is opened first.
-    private void Draw(DrawList list, int from, int to)
+    // Draws commands [from, to); a clip the commands before `from` left open is opened first. With a mask, only the
+    // commands it marks as `marked` are drawn (clips always apply).
+    private void Draw(DrawList list, int from, int to, bool[]? mask = null, bool marked = false)
     {
         var commands = list.Commands;
         to = Math.Min(to, commands.Count);
@@ -113,6 +115,7 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         for (var i = from; i < to; i++)
         {
             var c = commands[i];
+            if (mask != null && c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && (i < mask.Length && mask[i]) != marked) continue;
             switch (c.Kind)
             {
                 case DrawCommandKind.Rect:

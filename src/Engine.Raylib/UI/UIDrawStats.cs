@@ -12,6 +12,9 @@ public struct UIDrawStats
     /// <summary>Times the kept drawing held only the list's start, the rest drawn over it.</summary>
     public int LayerPartial;
 
+    /// <summary>Commands drawn over the kept drawing, which leaves them out while they move.</summary>
+    public int LayerDirect;
+
     /// <summary>Pixels covered to show the kept drawing.</summary>
     public long LayerArea;
 }

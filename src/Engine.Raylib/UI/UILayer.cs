@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Velmo.Engine.Raylib.Rendering;
 using Velmo.Engine.UI;
 using RColor = Raylib_cs.Color;
@@ -14,7 +15,10 @@ namespace Velmo.Engine.Raylib;
 /// is laid over the scene, only in the grid cells the list touches, instead of the list being drawn again. A list
 /// that changes in two frames running (something animating) has the start that held kept the same way, at least
 /// <see cref="MinKeptCommands"/> commands, and only the rest drawn over it; a list that changed once is drawn
-/// directly in that frame. Should the target fail, the list is always drawn directly.
+/// directly in that frame. Where the list keeps its commands and only some of them move (changed again within
+/// <see cref="MovingFrames"/> frames: a bar filling, a bobbing hint, a ticking timer), all the others are kept and
+/// the moving ones, with whatever later command reaches into them, are drawn over the kept drawing. Should the
+/// target fail, the list is always drawn directly.
 /// </summary>
 internal sealed class UILayer : IDisposable
 {
@@ -36,36 +40,79 @@ internal sealed class UILayer : IDisposable
     /// <summary>True once the target could not be made or drawn: the list is drawn directly from then on.</summary>
     public bool Failed { get; private set; }
 
+    /// <summary>A command that changes again within this many frames counts as moving.</summary>
+    public const int MovingFrames = 240;
+
+    // Frames observed, the frame each drawing object's commands last changed in (while the list kept its shape), and
+    // whether every command that changed this frame had changed within MovingFrames before.
+    private long _frame;
+    private readonly Dictionary<GameObject, long> _lastChange = new();
+    private readonly List<GameObject> _stale = new();
+    private bool _allChangedMoving;
+    // Whether the kept drawing holds the whole list but the commands _direct marks, which are drawn over it.
+    private bool _masked;
+    private bool[] _direct = new bool[256];
+    private Rect[] _directRects = new Rect[64];
+
     /// <summary>
-    /// Shows the kept drawing of <paramref name="list"/>'s start, or of all of it (drawing it with
-    /// <paramref name="draw"/>, given the commands to draw, first when it just settled), and returns how many
-    /// leading commands it showed: the caller draws the rest itself (all of them when 0 is returned).
+    /// While the kept drawing leaves out the commands that move, the commands the caller draws over it (index by
+    /// index, true for each of them); null otherwise.
     /// </summary>
-    public int Show(DrawList list, int width, int height, Action<DrawList, int> draw, ref UIDrawStats stats)
+    public bool[]? Direct => _masked ? _direct : null;
+
+    /// <summary>
+    /// Shows the kept drawing of <paramref name="list"/>'s start, of all of it, or of all of it but the commands that
+    /// move (drawing it with <paramref name="draw"/>, given the commands to draw and those to leave out, first when it
+    /// just settled), and returns how many leading commands it showed: the caller draws the rest itself (all of them
+    /// when 0 is returned), or, while <see cref="Direct"/> is set, the commands it marks.
+    /// </summary>
+    public int Show(DrawList list, int width, int height, Action<DrawList, int, bool[]?> draw, ref UIDrawStats stats)
     {
         if (Failed || width <= 0 || height <= 0) return 0;
         var same = _look.Observe(list, width, height);
         var changedBefore = _changedBefore;
         _changedBefore = !same;
         var count = list.Count;
+        Track(list);
         // An empty list draws nothing either way.
         if (count == 0)
         {
             _kept = 0;
+            _masked = false;
             return 0;
+        }
+        if (_masked)
+        {
+            // Holds while only the commands drawn over it changed and none of them slid under a kept one after it.
+            var holds = _look.SameShape && _kept == count && !ChangedOutsideDirect() && Close(list, grow: false);
+            if (!holds)
+            {
+                _masked = false;
+                _kept = 0;
+                if (_look.SameShape && _allChangedMoving && KeepMoving(list, count, width, height, draw)) stats.LayerDrawn++;
+            }
+            if (_masked) return ShowMasked(count, ref stats);
+        }
+        else if (!same && _look.SameShape && _allChangedMoving && PlanMoving(list, count) is var direct and >= 0
+            // Worth a new drawing only when it leaves fewer commands to draw every frame than the kept start does.
+            && !(_kept > 0 && _kept <= _look.StableCommands && Drawing(list, _kept) <= direct)
+            && KeepPlanned(list, count, width, height, draw))
+        {
+            stats.LayerDrawn++;
+            return ShowMasked(count, ref stats);
         }
         var stable = _look.StableCommands;
         // The kept drawing still shows the list's start as it is while those commands held.
         if (_kept > stable) _kept = 0;
         if (same && _kept < count)
         {
-            if (!Keep(list, count, width, height, draw)) return 0;
+            if (!Keep(list, count, width, height, draw, null)) return 0;
             stats.LayerDrawn++;
         }
         else if (!same && _kept == 0)
         {
             if (!changedBefore || stable < MinKeptCommands) return 0;
-            if (!Keep(list, stable, width, height, draw)) return 0;
+            if (!Keep(list, stable, width, height, draw, null)) return 0;
             stats.LayerDrawn++;
         }
         if (_kept == 0) return 0;
@@ -76,15 +123,154 @@ internal sealed class UILayer : IDisposable
         return _kept;
     }
 
+    private int ShowMasked(int count, ref UIDrawStats stats)
+    {
+        Composite();
+        stats.LayerShown++;
+        stats.LayerPartial++;
+        for (var i = 0; i < count; i++)
+        {
+            if (_direct[i]) stats.LayerDirect++;
+        }
+        stats.LayerArea += _cells.Area;
+        return count;
+    }
+
+    // Notes whose commands changed this frame and whether each of them had changed shortly before.
+    private void Track(DrawList list)
+    {
+        _frame++;
+        _allChangedMoving = _look.SameShape;
+        if (_frame % MovingFrames == 0) Prune();
+        if (!_look.SameShape) return;
+        var changed = _look.Changed;
+        var commands = list.CommandSpan;
+        for (var i = 0; i < changed.Length; i++)
+        {
+            if (!changed[i]) continue;
+            var owner = commands[i].Owner;
+            if (owner == null)
+            {
+                _allChangedMoving = false;
+                continue;
+            }
+            if (!Moving(owner)) _allChangedMoving = false;
+            _lastChange[owner] = _frame;
+        }
+    }
+
+    private bool Moving(GameObject? owner) => owner != null && _lastChange.TryGetValue(owner, out var last) && _frame - last <= MovingFrames;
+
+    // Forgets the objects that stopped moving (and those gone).
+    private void Prune()
+    {
+        foreach (var (owner, last) in _lastChange)
+        {
+            if (_frame - last > MovingFrames) _stale.Add(owner);
+        }
+        foreach (var owner in _stale) _lastChange.Remove(owner);
+        _stale.Clear();
+    }
+
+    private bool ChangedOutsideDirect()
+    {
+        var changed = _look.Changed;
+        for (var i = 0; i < changed.Length; i++)
+        {
+            if (changed[i] && !_direct[i]) return true;
+        }
+        return false;
+    }
+
+    // Keeps all of the list but the commands that moved lately (and the later ones over them), which are drawn over
+    // the kept drawing; false when that would leave too little kept.
+    private bool KeepMoving(DrawList list, int count, int width, int height, Action<DrawList, int, bool[]?> draw) =>
+        PlanMoving(list, count) >= 0 && KeepPlanned(list, count, width, height, draw);
+
+    // Marks the commands that moved lately and the later ones reaching into them; how many, or -1 when too few would be left to keep.
+    private int PlanMoving(DrawList list, int count)
+    {
+        if (_direct.Length < count) _direct = new bool[Math.Max(count, _direct.Length * 2)];
+        var commands = list.CommandSpan;
+        for (var i = 0; i < count; i++)
+            _direct[i] = commands[i].Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && Moving(commands[i].Owner);
+        if (!Close(list, grow: true)) return -1;
+        var direct = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (_direct[i]) direct++;
+        }
+        return direct;
+    }
+
+    // Commands from `from` on that draw (not clips).
+    private static int Drawing(DrawList list, int from)
+    {
+        var commands = list.CommandSpan;
+        var n = 0;
+        for (var i = from; i < commands.Length; i++)
+        {
+            if (commands[i].Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip)) n++;
+        }
+        return n;
+    }
+
+    private bool KeepPlanned(DrawList list, int count, int width, int height, Action<DrawList, int, bool[]?> draw)
+    {
+        if (!Keep(list, count, width, height, draw, _direct)) return false;
+        _masked = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether no kept command after a direct one reaches into it (what is drawn later lies over what is drawn
+    /// earlier); with <paramref name="grow"/> such commands become direct too, and false means too few are left to keep.
+    /// </summary>
+    private bool Close(DrawList list, bool grow)
+    {
+        var commands = list.CommandSpan;
+        var glyphs = list.GlyphSpan;
+        var vertices = list.VertexSpan;
+        var rects = 0;
+        var direct = 0;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!UILayerCells.TryBounds(c, glyphs, vertices, out var bounds))
+            {
+                if (_direct[i]) direct++;
+                continue;
+            }
+            var isDirect = _direct[i];
+            if (!isDirect && rects > 0)
+            {
+                for (var r = 0; r < rects; r++)
+                {
+                    if (!_directRects[r].Overlaps(bounds)) continue;
+                    if (!grow) return false;
+                    _direct[i] = isDirect = true;
+                    break;
+                }
+            }
+            if (!isDirect) continue;
+            direct++;
+            if (rects == _directRects.Length) Array.Resize(ref _directRects, rects * 2);
+            _directRects[rects++] = bounds;
+        }
+        return !grow || commands.Length - direct >= Math.Max(MinKeptCommands, commands.Length / 2);
+    }
+
     /// <summary>Forgets the kept drawing and the last list (the next list is drawn directly).</summary>
     public void Forget()
     {
         _kept = 0;
+        _masked = false;
+        _lastChange.Clear();
         _changedBefore = false;
         _look.Reset();
     }
 
-    private bool Keep(DrawList list, int commands, int width, int height, Action<DrawList, int> draw)
+    private bool Keep(DrawList list, int commands, int width, int height, Action<DrawList, int, bool[]?> draw, bool[]? leftOut)
     {
         if (_target.Id != 0 && (_target.Texture.Width != width || _target.Texture.Height != height)) Unload();
         if (_target.Id == 0)
@@ -105,7 +291,7 @@ internal sealed class UILayer : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         try
         {
-            draw(list, commands);
+            draw(list, commands, leftOut);
         }
         finally
         {
@@ -118,7 +304,7 @@ internal sealed class UILayer : IDisposable
             Fail();
             return false;
         }
-        _cells.Mark(list, width, height, commands);
+        _cells.Mark(list, width, height, commands, leftOut);
         _kept = commands;
         return true;
     }
@@ -157,6 +343,7 @@ internal sealed class UILayer : IDisposable
     {
         Failed = true;
         _kept = 0;
+        _masked = false;
         Unload();
     }
 
@@ -165,6 +352,7 @@ internal sealed class UILayer : IDisposable
         if (_target.Id != 0) RL.UnloadRenderTexture(_target);
         _target = default;
         _kept = 0;
+        _masked = false;
     }
 
     public void Dispose() => Unload();

@@ -31,8 +31,11 @@ internal sealed class UILayerCells
     /// <summary>Pixels the runs cover.</summary>
     public long Area { get; private set; }
 
-    /// <summary>Marks where <paramref name="list"/> (its first <paramref name="commandCount"/> commands) draws on a screen of this size and merges the cells into <see cref="Runs"/>.</summary>
-    public void Mark(DrawList list, int width, int height, int commandCount = int.MaxValue)
+    /// <summary>
+    /// Marks where <paramref name="list"/> (its first <paramref name="commandCount"/> commands, but those
+    /// <paramref name="leftOut"/> marks) draws on a screen of this size and merges the cells into <see cref="Runs"/>.
+    /// </summary>
+    public void Mark(DrawList list, int width, int height, int commandCount = int.MaxValue, ReadOnlySpan<bool> leftOut = default)
     {
         ArgumentNullException.ThrowIfNull(list);
         _width = Math.Max(0, width);
@@ -52,6 +55,7 @@ internal sealed class UILayerCells
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (i < leftOut.Length && leftOut[i] && c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip)) continue;
             switch (c.Kind)
             {
                 case DrawCommandKind.PushClip:
@@ -89,6 +93,59 @@ internal sealed class UILayerCells
             }
         }
         Merge();
+    }
+
+    /// <summary>Where <paramref name="c"/> may leave paint, its clip left aside; false for clips and for what draws nothing.</summary>
+    public static bool TryBounds(in DrawCommand c, ReadOnlySpan<DrawGlyph> glyphs, ReadOnlySpan<DrawVertex> vertices, out Rect bounds)
+    {
+        bounds = default;
+        Rect r;
+        switch (c.Kind)
+        {
+            case DrawCommandKind.PushClip:
+            case DrawCommandKind.PopClip:
+                return false;
+            case DrawCommandKind.Rect:
+            case DrawCommandKind.Quad:
+                r = Turned(c.Rect, c.Rotation);
+                break;
+            case DrawCommandKind.Shadow:
+                r = new Rect(c.Rect.X - c.Softness, c.Rect.Y - c.Softness, c.Rect.Width + 2 * c.Softness, c.Rect.Height + 2 * c.Softness);
+                break;
+            case DrawCommandKind.Polygon:
+            {
+                if (c.Count <= 0 || c.First < 0 || c.First + c.Count > vertices.Length) return false;
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                for (var v = c.First; v < c.First + c.Count; v++)
+                {
+                    min = Vector2.Min(min, vertices[v].Position);
+                    max = Vector2.Max(max, vertices[v].Position);
+                }
+                r = Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+                break;
+            }
+            case DrawCommandKind.Text:
+            {
+                if (c.Count <= 0 || c.First < 0) return false;
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                for (var g = c.First; g < c.First + c.Count && g < glyphs.Length; g++)
+                {
+                    var box = GlyphBox(glyphs[g]);
+                    min = Vector2.Min(min, new Vector2(box.XMin, box.YMin));
+                    max = Vector2.Max(max, new Vector2(box.XMax, box.YMax));
+                }
+                if (!(max.X >= min.X)) return false;
+                r = Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+                break;
+            }
+            default:
+                r = Turned(c.Rect, c.Rotation);
+                break;
+        }
+        bounds = Rect.MinMaxRect(r.XMin - Pad, r.YMin - Pad, r.XMax + Pad, r.YMax + Pad);
+        return bounds.Width > 0 && bounds.Height > 0;
     }
 
     // The rect turned about its centre, as the square around its turning circle.

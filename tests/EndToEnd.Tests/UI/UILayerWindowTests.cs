@@ -191,6 +191,80 @@ public sealed class UILayerWindowTests
     }
 
     [WindowFact]
+    public void A_UI_whose_early_part_moves_keeps_all_the_rest_and_draws_the_moving_part_and_what_lies_over_it_on_top()
+    {
+        using var data = new TempDataFolder("ui-layer-moving");
+        using var host = SceneWindow.Open("Velmo UI layer moving");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
+
+        var canvas = UiKit.Canvas("Canvas");
+        // A bar early in the list filling back and forth, and a timer text beside it ticking now and then.
+        var track = Ui.Create<Image>("Track", canvas.RectTransform);
+        track.RectTransform.SizeDelta = new Vector2(600, 60);
+        track.RectTransform.AnchoredPosition = new Vector2(0, 700);
+        track.Color = new Color(1f, 1f, 1f, 0.6f);
+        track.CornerRadius = 30;
+        var fill = Ui.Create<Image>("Fill", canvas.RectTransform);
+        fill.RectTransform.AnchoredPosition = new Vector2(-100, 700);
+        fill.Color = new Color(0.2f, 0.7f, 0.4f, 0.9f);
+        fill.CornerRadius = 24;
+        var timer = UiKit.Label(canvas.RectTransform, "Timer", "23:59:59", TextKind.Body);
+        timer.RectTransform.AnchoredPosition = new Vector2(0, 600);
+        // Half see-through over the bar's right end, later in the list: it must stay over the moving bar.
+        var glass = Ui.Create<Image>("Glass", canvas.RectTransform);
+        glass.RectTransform.SizeDelta = new Vector2(160, 160);
+        glass.RectTransform.AnchoredPosition = new Vector2(150, 700);
+        glass.Color = new Color(0.2f, 0.3f, 1f, 0.5f);
+        // Plenty that holds still, after all of it.
+        var panel = UiKit.Panel(canvas.RectTransform, "Panel", new Vector2(820, 420));
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 100);
+        UiKit.Label(panel.RectTransform, "Title", "Velmo 42 qg", TextKind.Title);
+        UiKit.Label(panel.RectTransform, "Note", "soft words", TextKind.Body).RectTransform.AnchoredPosition = new Vector2(0, -120);
+        for (var i = 0; i < 4; i++)
+            UiKit.Button(canvas.RectTransform, "Button" + i, "Play " + i, new Vector2(220, 120)).RectTransform.AnchoredPosition = new Vector2(-330 + 220 * i, -600);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        ui.KeepsLayer = false;
+        host.FrameDrawn += () => stats[frames] = ui.Stats;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            fill.RectTransform.SizeDelta = new Vector2(frames % 2 == 0 ? 380 : 300, 48);
+            if (frames % 3 == 0) timer.Text = frames % 6 == 0 ? "23:59:58" : "23:59:57";
+            switch (frames)
+            {
+                case 12: Shoot("direct"); break;
+                case 13: ui.KeepsLayer = true; break;
+                case 30: Shoot("kept"); break;
+                case 31: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        Assert.True(ui.LayerAvailable, "the kept drawing could not be made");
+        // Once the bar and the timer were seen moving, the rest is kept and only the moving part drawn over it.
+        for (var f = 22; f <= 30; f++)
+        {
+            Assert.True(stats[f] is { LayerShown: 1, LayerPartial: 1, LayerDrawn: 0 }, $"frame {f} did not show the kept drawing: {stats[f].LayerShown} {stats[f].LayerDrawn}");
+            Assert.InRange(stats[f].LayerDirect, 3, 8);
+        }
+        Same(PngImage.Load(shots["direct"]), PngImage.Load(shots["kept"]), "the kept UI with the moving bar drawn over it");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    [WindowFact]
     public void A_camera_picture_in_the_UI_stays_live_and_the_UI_is_not_kept()
     {
         using var data = new TempDataFolder("ui-layer-live");
