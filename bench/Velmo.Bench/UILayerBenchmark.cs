@@ -10,7 +10,8 @@ namespace Velmo.Bench;
 /// What the window pays every frame to know whether the kept drawing of the UI still holds: the room's draw list
 /// (the real boot into the room, headless) compared with the frame before's, when it is the same (the whole list is
 /// looked at) and when its last glyph moved (compared, then copied); beside it, marking the cells the kept drawing
-/// is shown in (paid once when it is drawn).
+/// is shown in (paid once when it is drawn), and the bounds of every command (paid every frame while the moving part
+/// is drawn over the kept rest).
 /// </summary>
 public sealed class UILayerBenchmark : IBenchmark
 {
@@ -53,6 +54,14 @@ public sealed class UILayerBenchmark : IBenchmark
         var changed = Time(calls, () => look.Observe((flips++ & 1) == 0 ? moved : room, 540, 960), out var changedBytes);
         var cells = new UILayerCells();
         var mark = Time(quick ? 500 : 5_000, () => cells.Mark(room, 540, 960), out _);
+        // While the moving part of the UI is drawn over the kept rest, every frame checks the bounds of every command.
+        var bounds = Time(calls, () =>
+        {
+            var commands = room.CommandSpan;
+            var glyphs = room.GlyphSpan;
+            var vertices = room.VertexSpan;
+            for (var i = 0; i < commands.Length; i++) UILayerCells.TryBounds(commands[i], glyphs, vertices, out _);
+        }, out var boundsBytes);
         var c = CultureInfo.InvariantCulture;
         if (Program.HasFlag("--verbose"))
         {
@@ -64,6 +73,7 @@ public sealed class UILayerBenchmark : IBenchmark
         Console.WriteLine(string.Format(c, "  uilayer.same {0} (goal: far under 0.1 ms, none)", Line(same, sameBytes)));
         Console.WriteLine(string.Format(c, "  uilayer.changed {0}", Line(changed, changedBytes)));
         Console.WriteLine(string.Format(c, "  uilayer.cells {0}", Line(mark, 0)));
+        Console.WriteLine(string.Format(c, "  uilayer.bounds {0} (every command's bounds, as the moving part's check; goal: far under 0.1 ms, none)", Line(bounds, boundsBytes)));
     }
 
     private static double[] Time(int calls, Action call, out double bytesPerCall)
