@@ -33,6 +33,12 @@ public sealed class Gui
     private bool _released;
     private bool _held;
     private Vector2 _pointerDelta;
+    // A press that has moved this far (screen pixels) drags a scroll view under it, whatever control it began on,
+    // except a slider, which keeps its own drag; a press that scrolled clicks nothing when it ends.
+    private const float DragSlop = 8f;
+    private float _heldTravel;
+    private bool _scrolledThisPress;
+    private int _dragControl;
 
     private sealed class Group
     {
@@ -177,6 +183,15 @@ public sealed class Gui
         _pointerDelta = pointer.Delta;
         _pointer = pointer.Position;
         _focusedSeen = 0;
+        if (_pressed)
+        {
+            _heldTravel = 0;
+            _scrolledThisPress = false;
+        }
+        else if (_held)
+        {
+            _heldTravel += _pointerDelta.Length();
+        }
     }
 
     internal void BeginUserPass()
@@ -205,6 +220,7 @@ public sealed class Gui
     {
         if (_focused != 0 && _focusedSeen != _focused) _focused = 0;
         if (_released || !_held) _active = 0;
+        if (_active == 0) _dragControl = 0;
     }
 
     private Vector2 PointerGui => _pointer / Scale;
@@ -281,8 +297,10 @@ public sealed class Gui
         var content = last.Extent;
         var max = MathF.Max(0, content - view.Height);
         // The press frame's movement is the jump from where the pointer was before, not a drag.
-        if (Enabled && _held && !_pressed && view.Contains(PointerGui) && _active == 0 && _focused == 0) scrollPosition.Y -= _pointerDelta.Y / Scale;
+        var before = scrollPosition.Y;
+        if (Enabled && _held && !_pressed && view.Contains(PointerGui) && (_active == 0 || _active != _dragControl) && _heldTravel >= DragSlop) scrollPosition.Y -= _pointerDelta.Y / Scale;
         scrollPosition.Y = Math.Clamp(scrollPosition.Y, 0, max);
+        if (scrollPosition.Y != before) _scrolledThisPress = true;
         Record(view);
         PushClip(view);
         var group = PushGroup();
@@ -423,6 +441,7 @@ public sealed class Gui
         var id = ++_nextId;
         var rect = Allocate(new Vector2(100, style.FixedHeight), style.Margin, options, true, style.FixedHeight);
         Press(id, rect, out var down);
+        if (_active == id) _dragControl = id;
         if (down && max != min)
         {
             var t = Mathf.Clamp01((PointerGui.X - rect.X) / MathF.Max(1, rect.Width));
@@ -626,7 +645,7 @@ public sealed class Gui
         if (_active == id && _released)
         {
             _active = 0;
-            return Enabled && inside;
+            return Enabled && inside && !_scrolledThisPress;
         }
         return false;
     }
