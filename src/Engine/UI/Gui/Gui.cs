@@ -453,7 +453,10 @@ public sealed class Gui
         FillRounded(track, Tint(style.Background), 3);
         var f = max == min ? 0 : Mathf.Clamp01((value - min) / (max - min));
         FillRounded(track with { Width = track.Width * f }, Tint(style.ActiveBackground), 3);
-        FillRounded(new Rect(rect.X + rect.Width * f - 7, rect.Y + rect.Height / 2 - 7, 14, 14), Tint(Color.White), 7);
+        // The knob: white inside a ring of the fill's colour, so it shows on a white panel too.
+        var knob = new Vector2(rect.X + rect.Width * f, rect.Y + rect.Height / 2);
+        FillRounded(new Rect(knob.X - 8, knob.Y - 8, 16, 16), Tint(style.ActiveBackground), 8);
+        FillRounded(new Rect(knob.X - 5, knob.Y - 5, 10, 10), Tint(Color.White), 5);
         return value;
     }
 
