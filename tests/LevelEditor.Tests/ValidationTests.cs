@@ -111,6 +111,33 @@ public sealed class ValidationTests
     }
 
     [Fact]
+    public void A_press_without_the_archive_says_so_in_the_status_line()
+    {
+        using var editor = new EditorHarness();
+        var pack = Pack(editor.Data, 1, 2);
+        File.Delete(Path.Combine(pack, "Levels.zip"));
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.ValidateButton!.Press();
+        Assert.False(editor.Scene.ValidatePanel.IsShown);
+        Assert.Contains("No level archive", editor.Levels.StatusText!.Text);
+        Assert.Contains(Path.Combine(pack, "Levels.zip").Replace('\\', '/'), editor.Levels.StatusText.Text.Replace('\\', '/'));
+        Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
+    }
+
+    // After "Save all" the box holds the seasons list file itself: the pack is the folder around it.
+    [Fact]
+    public void The_box_may_name_the_seasons_list_file_and_the_archive_beside_it_is_checked()
+    {
+        using var editor = new EditorHarness();
+        var pack = Pack(editor.Data, 1, 2, ("level_0.json", Level(true, CellType.Bed01)), ("level_1.json", Level(false, CellType.None)));
+        editor.Type(editor.Levels.PathConfigsInputField!, Path.Combine(pack, "LevelsConfig.json"));
+        editor.Scene.Validation.ValidateButton!.Press();
+        Assert.True(editor.Scene.ValidatePanel.IsShown);
+        var rows = Rows(editor);
+        Assert.Equal(new[] { EditorUi.Green, EditorUi.Red }, rows.Select(r => r.Colour));
+    }
+
+    [Fact]
     public void A_level_the_archive_lacks_fails_its_row()
     {
         using var editor = new EditorHarness();

@@ -171,11 +171,14 @@ def layer(default, states):
 
 
 def props():
-    prop = {"name": "Prop", "parameters": [], "clips": [pop("Appear"), hold("Idle")], "layers": layer("Appear", [
+    # The care panel sets "State" on every item it shows, and a care action sets "HappinessSpeed" on the item it uses.
+    state = {"name": "State", "type": "int", "default": 0}
+    speed = {"name": "HappinessSpeed", "type": "float", "default": 1}
+    prop = {"name": "Prop", "parameters": [state, speed], "clips": [pop("Appear"), hold("Idle")], "layers": layer("Appear", [
         {"name": "Appear", "clip": "Appear", "transitions": [{"to": "Idle", "exitTime": 1.0, "duration": 0}]},
         {"name": "Idle", "clip": "Idle", "transitions": []}])}
     transit = [{"parameter": "Transit", "mode": "if"}]
-    bed = {"name": "Bed", "parameters": [{"name": "Transit", "type": "trigger"}],
+    bed = {"name": "Bed", "parameters": [{"name": "Transit", "type": "trigger"}, state, speed],
            "clips": [pop("Appear", length=0.45), hold("Ready"), squash("Settle", 0.6, 0.12, False), squash("Loop", 3.2, 0.04, True),
                      squash("Leave", 0.5, -0.08, False), shrink("OutLoop"),
                      {"name": "Gone", "length": 1.0, "loop": True, "curves": [scale_curve("Anchor", [[0, 0.01]])]}],
@@ -187,7 +190,7 @@ def props():
                {"name": "Leave", "clip": "Leave", "transitions": [{"to": "Ready", "exitTime": 1.0, "duration": 0.1}]},
                {"name": "OutLoop", "clip": "OutLoop", "transitions": [{"to": "Gone", "exitTime": 1.0, "duration": 0}]},
                {"name": "Gone", "clip": "Gone", "transitions": []}])}
-    toy = {"name": "Toy", "parameters": [], "clips": [pop("Appear"), wobble("Play", 2.6, False, [{"time": 0.72, "function": "OnBreakFrame"}]), wobble("Rest", 3.0, True)],
+    toy = {"name": "Toy", "parameters": [state, speed], "clips": [pop("Appear"), wobble("Play", 2.6, False, [{"time": 0.72, "function": "OnBreakFrame"}]), wobble("Rest", 3.0, True)],
            "layers": layer("Appear", [
                {"name": "Appear", "clip": "Appear", "transitions": [{"to": "Play", "exitTime": 1.0, "duration": 0}]},
                {"name": "Play", "clip": "Play", "transitions": [{"to": "Rest", "exitTime": 1.0, "duration": 0.2}]},

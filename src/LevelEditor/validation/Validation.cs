@@ -70,9 +70,31 @@ public sealed class Validation : Behaviour
         using (InputUtility.DisableEventSystem())
         {
             var path = _editorLevelsPanel?.PathConfigsInputField?.Text ?? string.Empty;
-            LoadConfigs(SaveLoadUtils.OpenJsonFile(path + ConfigFile) ?? throw new IOException("Can't open " + path + ConfigFile));
-            SaveLoadUtils.OpenJsonFiles(path + ArchiveFile, LoadLevels);
+            var (config, archive) = PackFiles(path);
+            LoadConfigs(SaveLoadUtils.OpenJsonFile(config) ?? throw new IOException("Can't open " + config));
+            if (SaveLoadUtils.IsFileLocked(archive))
+            {
+                // Nothing to pair the seasons list with: say so rather than leave the button looking dead.
+                _editorLevelsPanel?.ShowStatus("No level archive to check: can't open " + archive + " (the editor does not build it)", true);
+                return;
+            }
+            SaveLoadUtils.OpenJsonFiles(archive, LoadLevels);
         }
+    }
+
+    /// <summary>
+    /// The seasons list and the archive of the pack that <paramref name="path"/> names: a folder holding both, or the
+    /// seasons list file itself (as the box holds after "Save all"), with the archive beside it.
+    /// </summary>
+    public static (string Config, string Archive) PackFiles(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (path.Length > 0 && File.Exists(path) && !Directory.Exists(path))
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? string.Empty;
+            return (path, folder + ArchiveFile);
+        }
+        return (path + ConfigFile, path + ArchiveFile);
     }
 
     /// <summary>The pack's levels, season by season, each without a record yet.</summary>

@@ -33,6 +33,12 @@ public sealed class Gui
     private bool _released;
     private bool _held;
     private Vector2 _pointerDelta;
+    // A press that has moved this far (screen pixels) drags a scroll view under it, whatever control it began on,
+    // except a slider, which keeps its own drag; a press that scrolled clicks nothing when it ends.
+    private const float DragSlop = 8f;
+    private float _heldTravel;
+    private bool _scrolledThisPress;
+    private int _dragControl;
 
     private sealed class Group
     {
@@ -177,6 +183,15 @@ public sealed class Gui
         _pointerDelta = pointer.Delta;
         _pointer = pointer.Position;
         _focusedSeen = 0;
+        if (_pressed)
+        {
+            _heldTravel = 0;
+            _scrolledThisPress = false;
+        }
+        else if (_held)
+        {
+            _heldTravel += _pointerDelta.Length();
+        }
     }
 
     internal void BeginUserPass()
@@ -205,6 +220,7 @@ public sealed class Gui
     {
         if (_focused != 0 && _focusedSeen != _focused) _focused = 0;
         if (_released || !_held) _active = 0;
+        if (_active == 0) _dragControl = 0;
     }
 
     private Vector2 PointerGui => _pointer / Scale;
@@ -281,8 +297,10 @@ public sealed class Gui
         var content = last.Extent;
         var max = MathF.Max(0, content - view.Height);
         // The press frame's movement is the jump from where the pointer was before, not a drag.
-        if (Enabled && _held && !_pressed && view.Contains(PointerGui) && _active == 0 && _focused == 0) scrollPosition.Y -= _pointerDelta.Y / Scale;
+        var before = scrollPosition.Y;
+        if (Enabled && _held && !_pressed && view.Contains(PointerGui) && (_active == 0 || _active != _dragControl) && _heldTravel >= DragSlop) scrollPosition.Y -= _pointerDelta.Y / Scale;
         scrollPosition.Y = Math.Clamp(scrollPosition.Y, 0, max);
+        if (scrollPosition.Y != before) _scrolledThisPress = true;
         Record(view);
         PushClip(view);
         var group = PushGroup();
@@ -423,6 +441,7 @@ public sealed class Gui
         var id = ++_nextId;
         var rect = Allocate(new Vector2(100, style.FixedHeight), style.Margin, options, true, style.FixedHeight);
         Press(id, rect, out var down);
+        if (_active == id) _dragControl = id;
         if (down && max != min)
         {
             var t = Mathf.Clamp01((PointerGui.X - rect.X) / MathF.Max(1, rect.Width));
@@ -434,7 +453,10 @@ public sealed class Gui
         FillRounded(track, Tint(style.Background), 3);
         var f = max == min ? 0 : Mathf.Clamp01((value - min) / (max - min));
         FillRounded(track with { Width = track.Width * f }, Tint(style.ActiveBackground), 3);
-        FillRounded(new Rect(rect.X + rect.Width * f - 7, rect.Y + rect.Height / 2 - 7, 14, 14), Tint(Color.White), 7);
+        // The knob: white inside a ring of the fill's colour, so it shows on a white panel too.
+        var knob = new Vector2(rect.X + rect.Width * f, rect.Y + rect.Height / 2);
+        FillRounded(new Rect(knob.X - 8, knob.Y - 8, 16, 16), Tint(style.ActiveBackground), 8);
+        FillRounded(new Rect(knob.X - 5, knob.Y - 5, 10, 10), Tint(Color.White), 5);
         return value;
     }
 
@@ -586,6 +608,9 @@ public sealed class Gui
                 _records.TryGetValue(g.Id, out var last);
                 var share = last.ExpandCount > 0 ? (g.Area.Width - last.FixedTotal) / last.ExpandCount : natural.X;
                 w = MathF.Max(natural.X, share - margin.Horizontal);
+                // A wide text does not push the row past its group's edge: the expanding control gives way.
+                var room = g.Area.Width - g.Cursor - margin.Horizontal;
+                if (last.ExpandCount > 0 && w > room && room > 0) w = room;
                 g.ExpandCount++;
             }
             else
@@ -626,7 +651,7 @@ public sealed class Gui
         if (_active == id && _released)
         {
             _active = 0;
-            return Enabled && inside;
+            return Enabled && inside && !_scrolledThisPress;
         }
         return false;
     }

@@ -18,6 +18,7 @@ public sealed class AnimalIdentifier : Behaviour, IDressableAnimal
     [SerializeField] private bool _isSkinChangingSubscribe = true;
     [SerializeField] private AnimalReferences? _animalReferences;
     private bool _isVisible;
+    private Renderer? _eyeShown;
     private BaseAnimalController? m_animalController;
     private IDisposable? _compositeDisposable;
     private IMainManager? _main;
@@ -175,7 +176,19 @@ public sealed class AnimalIdentifier : Behaviour, IDressableAnimal
         if (_animalReferences.ShadowPlane is { IsAlive: true } shadow && !shadow.ActiveSelf) return;
         var player = _main?.PlayerAnimal;
         if (player == null || player.IsHidden) return;
-        var visible = LeftEye is { IsAlive: true } eye && eye.IsVisible;
+        // While the cat blinks or sleeps its open eye is swapped for the lash: the one shown tells whether the eyes are
+        // in view. The frame they swap is skipped, as the one just shown has not been drawn yet.
+        var eye = LeftEye;
+        Renderer? shown = eye is { IsAlive: true, IsActiveAndEnabled: true } ? eye
+            : EyeLashes is { IsAlive: true, IsActiveAndEnabled: true } lash ? lash : null;
+        if (!ReferenceEquals(shown, _eyeShown))
+        {
+            _eyeShown = shown;
+            return;
+        }
+        // Shut eyes without a lash keep the last answer.
+        if (shown == null && eye is { IsAlive: true }) return;
+        var visible = shown != null && shown.IsVisible;
         if (visible == _isVisible) return;
         _isVisible = visible;
         _scannerHint?.SetScannerHintActive(!visible);
