@@ -160,6 +160,20 @@ public sealed class SectionValuesTests
         Assert.False(analytics[SceneNames.Selfie]);
     }
 
+    [Fact]
+    public void The_daily_calendar_collecting_flag_is_neither_saved_nor_loaded()
+    {
+        var daily = new DailyRewardSettings(_legacy, new MiscSettings(_legacy), _clock) { IsRewardCollecting = true };
+
+        var json = Serialize(daily);
+        json["IsRewardCollecting"] = true;
+        var loaded = new DailyRewardSettings(_legacy, new MiscSettings(_legacy), _clock);
+        JsonSerializer.Create(ProfileJson.CreateSettings(indented: false)).Populate(json.CreateReader(), loaded);
+
+        Assert.False(Serialize(daily).ContainsKey("IsRewardCollecting"));
+        Assert.False(loaded.IsRewardCollecting);
+    }
+
     private AccountSettings Account() => new(_legacy, new SubscribeSettings(_legacy, _clock), new WalletFake(), _clock);
 
     private static JObject Serialize(ProfileSection section)
