@@ -134,6 +134,13 @@ public sealed class DailyRewardSettings : ProfileSection
     [JsonIgnore]
     public bool IsRewardCollecting { get; set; }
 
+    // Older saves hold the flag: it is read and dropped, so they still load cleanly.
+    [JsonProperty(nameof(IsRewardCollecting))]
+    private bool SavedIsRewardCollecting
+    {
+        set { }
+    }
+
     public bool this[QuestType type]
     {
         get => QuestInfos[type].Value;
