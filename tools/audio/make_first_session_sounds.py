@@ -1,8 +1,9 @@
 #!/usr/bin/env python3
 """Generates the first session's sounds into content/Audio/GameSounds: the gift box opening ("tutor_box_v2": a soft
 cardboard thump, a rising swish and a bright pop), the selection arrow moving to another kitten ("arrow_switch": a
-short two-note blip) and the hint bubble appearing and going ("bubble_appear" and "bubble_disapear": a soft bubble pop
-sliding up, and the same sliding down).
+short two-note blip), the hint bubble appearing and going ("bubble_appear" and "bubble_disapear": a soft bubble pop
+sliding up, and the same sliding down) and the experience stars flying to the level bar ("stars_fly": a quick run of
+high sparkles).
 Mono, 16-bit PCM, 22050 Hz. Deterministic: running it again writes the same bytes.
 Usage: python3 tools/audio/make_first_session_sounds.py [output folder]"""
 
@@ -67,6 +68,14 @@ def bubble(up):
     return edge_fade(out, 3)
 
 
+def stars_fly():
+    out = [0.0] * int(0.7 * RATE)
+    for k, semi in enumerate([19, 23, 26, 31, 35]):
+        tone(out, 0.07 * k, note_hz(semi), note_hz(semi + 2), 0.3, 0.16, 12)
+    noise(out, 0.0, 0.5, 0.08, False, 5)
+    return edge_fade(out, 3)
+
+
 def main():
     folder = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "Audio", "GameSounds")
     os.makedirs(folder, exist_ok=True)
@@ -74,6 +83,7 @@ def main():
     write(os.path.join(folder, "arrow_switch.wav"), arrow_switch())
     write(os.path.join(folder, "bubble_appear.wav"), bubble(True))
     write(os.path.join(folder, "bubble_disapear.wav"), bubble(False))
+    write(os.path.join(folder, "stars_fly.wav"), stars_fly())
 
 
 if __name__ == "__main__":

@@ -13,12 +13,13 @@ namespace Velmo.Game.Tests.Tutorial;
 
 /// <summary>
 /// The sounds of a new player's first minutes are packaged and configured: the box opening, the arrow moving to
-/// another kitten and the hint bubble coming and going play through the game's sound player without a warning.
+/// another kitten, the hint bubble coming and going, the experience stars' flight and the coins of a collected reward
+/// play through the game's sound player without a warning.
 /// </summary>
 public sealed class FirstSessionSoundsTests
 {
     [Fact]
-    public void The_box_the_kitten_arrow_and_the_hint_bubble_sounds_play_without_a_missing_sound_warning()
+    public void The_box_the_kitten_arrow_the_hint_bubble_the_stars_and_the_reward_coins_sounds_play_without_a_missing_sound_warning()
     {
         using var fixture = new HeadlessFixture(0.05);
         AudioSystem.Of(fixture.Engine).UseDevice(() => throw new InvalidOperationException("no sound card"));
@@ -36,7 +37,7 @@ public sealed class FirstSessionSoundsTests
         fixture.StepUntil(() => init.IsCompleted, "the audio service starts", 10);
         var player = new GameSoundPlayer(service, logger);
 
-        foreach (var sound in new[] { UnpackingBox.OpenSound, UnpackingBox.SwitchSound, Hint.BubbleAppearSound, Hint.BubbleDisappearSound })
+        foreach (var sound in new[] { UnpackingBox.OpenSound, UnpackingBox.SwitchSound, Hint.BubbleAppearSound, Hint.BubbleDisappearSound, GameSoundNames.StarsFly, GameSoundNames.BuyButton })
         {
             player.Play(sound);
             fixture.Step();
