@@ -107,7 +107,8 @@ public sealed class DesktopConsentLayer : Behaviour
     private void VendorRow(RectTransform window, UsercentricsServiceConsent consent, float top, float width)
     {
         var row = UiKit.Panel(window, "Vendor_" + consent.TemplateId, new Vector2(width, 126));
-        row.Color = Palette.Track;
+        // Cream, not the switch's track colour: a switch that is off still shows its track on the row.
+        row.Color = Palette.Background;
         row.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(width, 126));
         var name = UiKit.Label(row.RectTransform, "Name", consent.Name, TextKind.Body, TextAnchor.MiddleLeft);
         name.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(width - 240, 90));

@@ -41,6 +41,9 @@ public sealed class ConsentWindowTests
         Assert.True(layer[60, 300].B > 0xF0, $"no white layer: {Rgb(layer[60, 300])}");
         Assert.True(Orange(layer[120, 636]), $"no orange accept-all button: {Rgb(layer[120, 636])}");
         Assert.False(Orange(layer[200, 600]), "the popup's play button is still there");
+        // The first vendor's switch is off: its track, right of the knob, stands out from the row behind it.
+        var (track, row) = (layer[436, 461], layer[350, 445]);
+        Assert.True(Math.Abs(track.R - row.R) + Math.Abs(track.G - row.G) + Math.Abs(track.B - row.B) > 24, $"the switch's track is lost on its row: {Rgb(track)} on {Rgb(row)}");
 
         var started = PngImage.Load(data["started.png"]);
         // The box scene: its light backdrop where the dimmed consent background was, the orange box on its rug.

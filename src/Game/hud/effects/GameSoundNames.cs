@@ -7,5 +7,5 @@ public static class GameSoundNames
     public const string PopupAppear = "popup_appear";
     public const string PopupDisappear = "popup_disappear";
     public const string StarsFly = "stars_fly";
-    public const string BuyButton = "buy_button";
+    public const string BuyButton = "BuyButton";
 }

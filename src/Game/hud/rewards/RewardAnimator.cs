@@ -104,6 +104,9 @@ public sealed class RewardAnimator : Behaviour
         }
         IsPlaying = true;
         GameObject.SetActive(true);
+        // A canvas that was hidden since it was built has not been fitted to the screen yet; the target copies are
+        // placed in its space at once, so fit it first.
+        UISystem.Current?.UpdateLayout();
         try
         {
             CreateGroups(_rewards);

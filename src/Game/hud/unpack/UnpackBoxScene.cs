@@ -21,6 +21,9 @@ public static class UnpackBoxScene
     public const float KittenScale = 0.58f;
     public const float BoxZ = 0.25f;
 
+    /// <summary>The selection arrow's colour, apart from the box's orange.</summary>
+    public static readonly Color ArrowColor = Palette.Secondary;
+
     private static readonly Vector3 CameraFrom = new(0, 1.35f, -3.1f);
     private static readonly Vector3 CameraTo = new(0, 0.9f, -2.35f);
     private static readonly Vector3 LookAt = new(0, 0.18f, -0.2f);
@@ -154,9 +157,13 @@ public static class UnpackBoxScene
             arrow.SizeDelta = new Vector2(110, 110);
             Follow(arrow, canvas, kittens[i].Transform, new Vector3(0, 0.6f, 0));
             var bob = Ui.CreateStretched("Bob", arrow);
+            // Teal with a white rim: the arrow stands out against the orange box behind the kittens.
             var label = UiKit.Label(bob, "Mark", "\u25BC", TextKind.Title);
-            label.Color = Palette.Primary;
+            label.Color = ArrowColor;
             label.FontSize = 96;
+            var rim = label.GameObject.AddComponent<Outline>();
+            rim.EffectColor = Color.White;
+            rim.EffectDistance = new Vector2(5, 5);
             bob.GameObject.AddComponent<ArrowBob>();
             arrow.GameObject.SetActive(false);
             arrowObjects[i] = arrow.GameObject;
