@@ -47,7 +47,7 @@ public static class TeethScene
         var game = new GameObject("TeethGameController").AddComponent<TeethGameController>();
         game.Transform.SetParent(world, false);
         game.StepIcons.Add(MiniGameArt.GermSprite);
-        game.StepIcons.Add(MiniGameArt.Tooth);
+        game.StepIcons.Add(TeethArt.Brush);
         game.m_upMouthController = Row(world, "UpperTeeth", UpperRowY, false);
         game.m_downMouthController = Row(world, "LowerTeeth", LowerRowY, true);
 
