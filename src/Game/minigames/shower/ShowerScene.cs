@@ -22,8 +22,6 @@ public static class ShowerScene
     public static readonly Vector2 LoofahRest = new(1.2f, -6.6f);
     public static readonly Vector2 TowelRest = new(3.6f, -6.6f);
 
-    public const float BarScale = 0.62f;
-
     public static void Build(SceneBuildContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -35,8 +33,6 @@ public static class ShowerScene
     {
         ArgumentNullException.ThrowIfNull(parts);
         var world = parts.World.Transform;
-        // Eight nodes and the reward plate: the bar is drawn smaller to fit the width.
-        if (parts.Hud.BarRoot is { } bar) bar.LocalScale = new Vector3(BarScale, BarScale, 1);
         var game = new GameObject("ShowerGameController").AddComponent<ShowerGameController>();
         game.Transform.SetParent(world, false);
         foreach (var icon in new[] { ShowerArt.ShowerHead, ShowerArt.Soap, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Shampoo, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Towel })
