@@ -53,6 +53,26 @@ public sealed class TeethGameTests
     }
 
     [Fact]
+    public void The_sparkles_of_a_brushed_row_stand_out_from_its_white_teeth()
+    {
+        var (run, game) = Start();
+        using var _ = run;
+        TeethPlayer.WashEverySpot(run);
+        TeethPlayer.Brush(run, TeethScene.UpperRowY, 130);
+        run.StepSeconds(5);
+        var row = game.m_upMouthController!;
+        Assert.False(row.IsActivate);
+        var shown = row.m_clares.FindAll(static s => s.ActiveSelf);
+        Assert.NotEmpty(shown);
+        foreach (var sparkle in shown)
+        {
+            var colour = sparkle.GetComponent<Velmo.Engine.SpriteRenderer>()!.Color;
+            // The sparkle sprite is white: its tint is what it shows over a white tooth.
+            Assert.True(colour.B < 0.6f, $"a sparkle is drawn in {colour}, lost on the white tooth");
+        }
+    }
+
+    [Fact]
     public void Washing_every_germ_then_brushing_both_rows_completes_both_steps_and_a_still_brush_brushes_nothing()
     {
         var (run, game) = Start();
