@@ -16,7 +16,7 @@ public static class ShowerScene
     public static readonly string SceneName = SceneNames.HealingShower.ToString();
     public static readonly Color Background = Palette.Hex(0xD7EEF7);
     public static readonly Vector2 CatCentre = new(0, 1.2f);
-    public static readonly Vector2 ShowerRest = new(3.1f, 6.2f);
+    public static readonly Vector2 ShowerRest = new(3.1f, 5.0f);
     public static readonly Vector2 SoapRest = new(-3.6f, -6.6f);
     public static readonly Vector2 ShampooRest = new(-1.2f, -6.6f);
     public static readonly Vector2 LoofahRest = new(1.2f, -6.6f);

@@ -76,4 +76,27 @@ public sealed class MiniGameStepBarTests
         Assert.False(dial.WorldRect.Overlaps(hud.BarRoot!.WorldRect), "the timer covers the step bar");
         Assert.False(dial.WorldRect.Overlaps(((RectTransform)hud.CounterText!.RectTransform.Parent!).WorldRect), "the timer covers the coin counter");
     }
+
+    [Fact]
+    public void The_resting_shower_head_hangs_below_the_step_bar()
+    {
+        using var run = new MiniGameSceneRun(register: ModuleScenePlaceholders.Register);
+        run.Load(SceneNames.HealingShower.ToString());
+        run.Step(3);
+        var body = run.Find<ShowerInstrument>().Transform.Find("Body")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var texture = (Texture2D)body.Sprite!.Texture;
+        var top = -1;
+        for (var y = 0; y < texture.Height && top < 0; y++)
+            for (var x = 0; x < texture.Width; x++)
+                if (texture.GetPixel(x, y).A >= 128) { top = y; break; }
+        Assert.True(top >= 0);
+        // The painted head's top edge, in world units (the picture's first rows are its top).
+        var headTop = body.Transform.Position.Y + body.Size.Y * (0.5f - top / (float)texture.Height);
+        var hud = run.Find<MiniGameUI>();
+        var canvas = hud.GameObject.GetComponentInParent<Canvas>()!.RectTransform.Rect;
+        var bar = hud.BarRoot!;
+        var barBottom = canvas.Height / 2 + bar.AnchoredPosition.Y - bar.SizeDelta.Y * bar.LocalScale.Y / 2;
+        var headTopOnCanvas = run.Find<MiniGameHandView>().Project(new Vector3(body.Transform.Position.X, headTop, 0)).Y;
+        Assert.True(headTopOnCanvas < barBottom, $"the shower head reaches {headTopOnCanvas}, over the bar's bottom {barBottom}");
+    }
 }
