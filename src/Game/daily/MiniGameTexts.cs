@@ -11,6 +11,11 @@ public static class MiniGameTexts
     {
         ["button.multiply.velmo"] = "Multiply",
         ["button.collect.velmo"] = "Collect",
+        ["button.no.thanks.velmo"] = "No, thanks",
+        ["button.leave.velmo"] = "Leave",
+        ["popover.minigame.complete.title.velmo"] = "Well done!",
+        ["popover.minigame.exit.title.velmo"] = "Leave the game?",
+        ["popover.minigame.exit.message.velmo"] = "Your cat still needs you. Keep the coins you have earned?",
         ["button.double.velmo"] = "Double",
         ["popover.thank.you.title.velmo"] = "Thank you!",
         ["popover.thank.you.subtitle.velmo"] = "Your purchase was successful",
