@@ -11,6 +11,10 @@ public static class MiniGameTexts
     {
         ["button.multiply.velmo"] = "Multiply",
         ["button.collect.velmo"] = "Collect",
+        ["minigames.title.velmo"] = "Mini-games",
+        ["minigames.merge.title.velmo"] = "Merge puzzle",
+        ["minigames.card.locked.velmo"] = "Soon",
+        ["minigames.card.fennow.velmo"] = "Puppy friend",
         ["button.no.thanks.velmo"] = "No, thanks",
         ["button.leave.velmo"] = "Leave",
         ["popover.minigame.complete.title.velmo"] = "Well done!",

@@ -18,7 +18,11 @@ public sealed class MiniGameTextsTests
     [InlineData("button.no.thanks.velmo", "No, thanks", "Нет, спасибо")]
     [InlineData("button.leave.velmo", "Leave", "Выйти")]
     [InlineData("button.collect.velmo", "Collect", "Забрать")]
-    public void The_completion_and_exit_popovers_texts_are_packaged_in_english_and_russian(string key, string english, string russian)
+    [InlineData("minigames.title.velmo", "Mini-games", "Мини-игры")]
+    [InlineData("minigames.merge.title.velmo", "Merge puzzle", "Пазл-слияние")]
+    [InlineData("minigames.card.locked.velmo", "Soon", "Скоро")]
+    [InlineData("minigames.card.fennow.velmo", "Puppy friend", "Друг-щенок")]
+    public void The_mini_games_screen_and_popovers_texts_are_packaged_in_english_and_russian(string key, string english, string russian)
     {
         Assert.Equal(english, Packaged("en").GetString(LocalizationSystem.GlobalTable, key));
         Assert.Equal(russian, Packaged("ru").GetString(LocalizationSystem.GlobalTable, key));
