@@ -12,6 +12,8 @@ public static class MiniGameTexts
         ["button.multiply.velmo"] = "Multiply",
         ["button.collect.velmo"] = "Collect",
         ["minigames.title.velmo"] = "Mini-games",
+        ["clew.best.velmo"] = "BEST",
+        ["clew.hint.velmo"] = "Touch to roll, swipe to steer",
         ["minigames.merge.title.velmo"] = "Merge puzzle",
         ["minigames.card.locked.velmo"] = "Soon",
         ["minigames.card.fennow.velmo"] = "Puppy friend",

@@ -19,6 +19,8 @@ public sealed class MiniGameTextsTests
     [InlineData("button.leave.velmo", "Leave", "Выйти")]
     [InlineData("button.collect.velmo", "Collect", "Забрать")]
     [InlineData("minigames.title.velmo", "Mini-games", "Мини-игры")]
+    [InlineData(ClewHud.BestKey, "BEST", "РЕКОРД")]
+    [InlineData(ClewHud.HintKey, "Touch to roll, swipe to steer", "Тяните, чтобы катить и рулить")]
     [InlineData("minigames.merge.title.velmo", "Merge puzzle", "Пазл-слияние")]
     [InlineData("minigames.card.locked.velmo", "Soon", "Скоро")]
     [InlineData("minigames.card.fennow.velmo", "Puppy friend", "Друг-щенок")]
