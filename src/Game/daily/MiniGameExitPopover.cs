@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
@@ -38,6 +39,9 @@ public sealed class MiniGameExitPopover : Popup<MiniGameExitPopoverResult>
     public Button? LooseOrangeButton { get => looseOrangeButton; set => looseOrangeButton = value; }
     public Button? AdsButton { get => adsButton; set => adsButton = value; }
     public Label? AdsButtonText { get => adsButtonText; set => adsButtonText = value; }
+
+    /// <summary>The popover's fixed labels and the keys of their texts, translated when it shows.</summary>
+    public List<(Label Label, string Key)> Texts { get; } = new();
     public Label? RewardCount { get => rewardCount; set => rewardCount = value; }
     public Transform? RewardStartPoint { get => rewardStartPoint; set => rewardStartPoint = value; }
 
@@ -92,6 +96,7 @@ public sealed class MiniGameExitPopover : Popup<MiniGameExitPopoverResult>
 
     public void UpdateView()
     {
+        foreach (var (label, key) in Texts) label.Text = Translate(key);
         if (adsButtonText != null) adsButtonText.Text = string.Format(CultureInfo.InvariantCulture, "{0} <sprite=0>", Translate("button.collect.velmo"));
         if (rewardCount != null) rewardCount.Text = (MiniGameReward?.Count ?? 0).ToString(CultureInfo.InvariantCulture);
     }

@@ -153,6 +153,9 @@ public static class MiniGamePopovers
         popover.Animators.Add(new PanelAnimator(popup.Animator, null, null));
         popover.CollectWithoutBgButton = link;
         popover.CollectGreenButton = green;
+        popover.Texts.Add((title, "popover.minigame.complete.title.velmo"));
+        popover.Texts.Add((UiKit.ButtonLabel(link)!, "button.no.thanks.velmo"));
+        popover.Texts.Add((UiKit.ButtonLabel(green)!, "button.collect.velmo"));
         popover.AdsButton = ads;
         popover.AdsButtonText = adsLabel;
         popover.AdsButtonAnim = anim;
@@ -190,6 +193,10 @@ public static class MiniGamePopovers
         popover.CloseButtons.Add(new UiButton(close));
         popover.LooseWithoutBgButton = leave;
         popover.LooseOrangeButton = orange;
+        popover.Texts.Add((frame.Title, "popover.minigame.exit.title.velmo"));
+        popover.Texts.Add((frame.Message!, "popover.minigame.exit.message.velmo"));
+        popover.Texts.Add((UiKit.ButtonLabel(leave)!, "button.leave.velmo"));
+        popover.Texts.Add((UiKit.ButtonLabel(orange)!, "button.leave.velmo"));
         popover.AdsButton = ads;
         popover.AdsButtonText = adsLabel;
         popover.RewardCount = count;

@@ -58,6 +58,9 @@ public sealed class MiniGameRoulettePopover : Popup
     public Button? CollectGreenButton { get => collectGreenButton; set => collectGreenButton = value; }
     public Button? AdsButton { get => adsButton; set => adsButton = value; }
     public Label? AdsButtonText { get => adsButtonText; set => adsButtonText = value; }
+
+    /// <summary>The popover's fixed labels and the keys of their texts, translated when it shows.</summary>
+    public List<(Label Label, string Key)> Texts { get; } = new();
     public FillButtonAnim? AdsButtonAnim { get => adsButtonAnim; set => adsButtonAnim = value; }
     public GiftItem? GiftItem { get => giftItem; set => giftItem = value; }
     public Transform? Arrow { get => arrow; set => arrow = value; }
@@ -209,6 +212,7 @@ public sealed class MiniGameRoulettePopover : Popup
 
     public void UpdateView()
     {
+        foreach (var (label, key) in Texts) label.Text = Translate(key);
         if (adsButtonText != null) adsButtonText.Text = string.Format(CultureInfo.InvariantCulture, "{0} <sprite=0>", Translate("button.multiply.velmo"));
         if (giftItem != null)
         {

@@ -48,6 +48,9 @@ public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
 
     public Button? Merge2 { get => merge2; set => merge2 = value; }
 
+    /// <summary>The screen's fixed labels (its title, the merge card's, the locked and sibling-app cards') and their text keys, translated before the cards are made.</summary>
+    public List<(Label Label, string Key)> Texts { get; } = new();
+
     public Transform? GamesParent { get => gamesParent; set => gamesParent = value; }
 
     public ScrollRect? GamesScroll { get => gamesScroll; set => gamesScroll = value; }
@@ -108,6 +111,7 @@ public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
         {
             return;
         }
+        foreach (var (label, key) in Texts) label.Text = MiniGameTexts.Translate(null, key);
         CreateCards();
         TryShowHint();
         if (TutorialPassedMiniGames && _campaigns != null)

@@ -60,7 +60,7 @@ public static class FleasAnimations
     {
         var controller = new AnimatorController("fleas_kitten");
         var layer = controller.AddLayer();
-        layer.DefaultState = layer.AddState("Idle", new AnimationClip("Idle", 4, loop: true) { PoseName = "base_idle" });
+        layer.DefaultState = layer.AddState("Idle", new AnimationClip("Idle", 4, loop: true) { PoseName = CatPoses.Prefix + "base_idle" });
         return controller;
     }
 }

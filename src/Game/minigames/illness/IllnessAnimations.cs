@@ -47,9 +47,9 @@ public static class IllnessAnimations
         controller.AddTrigger(ReactTrigger);
         controller.AddBool(HealingIllnessGameController.HealingCompleteParameter);
         var layer = controller.AddLayer();
-        var sick = layer.AddState(Sick, new AnimationClip(Sick, 2, loop: true) { PoseName = "Pill_Idle" });
-        var react = layer.AddState(React, new AnimationClip(React, 1.2f) { PoseName = "refuse" });
-        var healed = layer.AddState(Healed, new AnimationClip(Healed, 2.4f, loop: true) { PoseName = "levelup" });
+        var sick = layer.AddState(Sick, new AnimationClip(Sick, 2, loop: true) { PoseName = CatPoses.Prefix + HealingPillAnimalController.PillIdleState });
+        var react = layer.AddState(React, new AnimationClip(React, 1.2f) { PoseName = CatPoses.Prefix + "refuse" });
+        var healed = layer.AddState(Healed, new AnimationClip(Healed, 2.4f, loop: true) { PoseName = CatPoses.Prefix + "levelup" });
         layer.DefaultState = sick;
         sick.AddTransition(react).When(ReactTrigger).WithDuration(0.15f);
         react.AddTransition(sick).WithExitTime(1f).WithDuration(0.2f);

@@ -57,14 +57,23 @@ public static class MiniGamesScene
         popover.GamesScroll = scroll;
         popover.Merge2 = merge;
         popover.CardTemplate = PlayableCard(templates);
-        popover.SiblingAppTemplate = OtherAppCard(templates);
-        popover.LockedTemplate = LockedCard(templates);
+        var sibling = OtherAppCard(templates);
+        var locked = LockedCard(templates);
+        popover.SiblingAppTemplate = sibling;
+        popover.LockedTemplate = locked;
         popover.CloseButtons.Add(new UiButton(back));
+        popover.Texts.Add((TitleOf(root), "minigames.title.velmo"));
+        popover.Texts.Add((TitleOf(merge.RectTransform), "minigames.merge.title.velmo"));
+        popover.Texts.Add((TitleOf((RectTransform)locked.Transform), "minigames.card.locked.velmo"));
+        popover.Texts.Add((TitleOf((RectTransform)sibling.Transform), "minigames.card.fennow.velmo"));
         manager.MiniGamesPopover = popover;
         manager.HandObject = TutorialHand.Build(root);
         canvas.GameObject.AddComponent<MiniGameModule>().Scene = SceneNames.MiniGames;
         return popover;
     }
+
+    private static Label TitleOf(RectTransform parent) =>
+        parent.Find("Title")?.GameObject.GetComponent<Label>() ?? throw new InvalidOperationException(parent.GameObject.Name + " has no title");
 
     /// <summary>The grid screen of <see cref="MiniGamesPanel"/>: the cards of its listed types and the back button.</summary>
     public static MiniGamesPanel BuildPanel()

@@ -18,6 +18,9 @@ public sealed class MiniGameUI : Behaviour
     public const float NodeSize = 104;
     public const float ConnecterWidth = 44;
     public const float CoinDrop = 80;
+    public const float RewardWidth = 210;
+    public const float EdgeMargin = 24;
+    public const float ReferenceWidth = 1080;
 
     private readonly List<NodeView> _nodes = new();
     private readonly List<Image> _connecters = new();
@@ -128,7 +131,7 @@ public sealed class MiniGameUI : Behaviour
             x += ConnecterWidth / 2 + NodeSize / 2;
         }
         var reward = Ui.Create("Reward", root);
-        reward.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(x - NodeSize / 2 + 4, 0), new Vector2(210, 96));
+        reward.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(x - NodeSize / 2 + 4, 0), new Vector2(RewardWidth, 96));
         var pill = reward.GameObject.AddComponent<Image>();
         pill.Color = Palette.Panel;
         pill.CornerRadius = 48;
@@ -141,6 +144,16 @@ public sealed class MiniGameUI : Behaviour
         _counterCoin.RaycastTarget = false;
         _counterText = UiKit.Label(reward, "CoinsRewardText", "0", TextKind.Heading, TextAnchor.MiddleLeft);
         _counterText.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(98, 0), new Vector2(110, 80));
+        FitWidth(root, x - NodeSize / 2 + 4 + RewardWidth);
+    }
+
+    // A long bar (many steps) is drawn smaller so that the counter at its end stays on screen.
+    private static void FitWidth(RectTransform root, float width)
+    {
+        var parentWidth = root.ParentRect.Width > 0 ? root.ParentRect.Width : ReferenceWidth;
+        var available = parentWidth - root.AnchoredPosition.X - EdgeMargin;
+        var scale = width > available && available > 0 ? available / width : 1f;
+        root.LocalScale = new Vector3(scale, scale, 1);
     }
 
     protected override void Update()

@@ -12,6 +12,8 @@ namespace Brimwell.Velmo;
 public static class ClewHud
 {
     public const string NewScoreState = "NewScore";
+    public const string BestKey = "clew.best.velmo";
+    public const string HintKey = "clew.hint.velmo";
 
     private static readonly Color s_ink = Palette.Ink;
     private static readonly Color s_shade = Palette.Hex(0x3B2A1A, 0.35f);
@@ -39,7 +41,7 @@ public static class ClewHud
         var bestBack = bestPill.GameObject.AddComponent<Image>();
         bestBack.Color = Palette.Hex(0xFFFFFF, 0.8f);
         bestBack.CornerRadius = 36;
-        var bestCaption = UiKit.Label(bestPill, "Caption", "BEST", TextKind.Small);
+        var bestCaption = UiKit.Label(bestPill, "Caption", MiniGameTexts.Translate(null, BestKey), TextKind.Small);
         bestCaption.FontStyle = FontStyle.Bold;
         bestCaption.WordWrap = false;
         bestCaption.RectTransform.SizeDelta = new Vector2(120, 56);
@@ -74,7 +76,7 @@ public static class ClewHud
         var hint = UiKit.Panel(root, "StartHint", new Vector2(720, 150));
         hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(720, 150));
         hint.CornerRadius = 75;
-        var hintText = UiKit.Label(hint.RectTransform, "Text", "Touch to roll, swipe to steer", TextKind.Body);
+        var hintText = UiKit.Label(hint.RectTransform, "Text", MiniGameTexts.Translate(null, HintKey), TextKind.Body);
         hintText.FontStyle = FontStyle.Bold;
         hintText.RectTransform.SizeDelta = new Vector2(660, 60);
         hint.RaycastTarget = false;

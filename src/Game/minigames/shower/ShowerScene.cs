@@ -16,13 +16,11 @@ public static class ShowerScene
     public static readonly string SceneName = SceneNames.HealingShower.ToString();
     public static readonly Color Background = Palette.Hex(0xD7EEF7);
     public static readonly Vector2 CatCentre = new(0, 1.2f);
-    public static readonly Vector2 ShowerRest = new(3.1f, 6.2f);
+    public static readonly Vector2 ShowerRest = new(3.1f, 5.0f);
     public static readonly Vector2 SoapRest = new(-3.6f, -6.6f);
     public static readonly Vector2 ShampooRest = new(-1.2f, -6.6f);
     public static readonly Vector2 LoofahRest = new(1.2f, -6.6f);
     public static readonly Vector2 TowelRest = new(3.6f, -6.6f);
-
-    public const float BarScale = 0.62f;
 
     public static void Build(SceneBuildContext context)
     {
@@ -35,8 +33,6 @@ public static class ShowerScene
     {
         ArgumentNullException.ThrowIfNull(parts);
         var world = parts.World.Transform;
-        // Eight nodes and the reward plate: the bar is drawn smaller to fit the width.
-        if (parts.Hud.BarRoot is { } bar) bar.LocalScale = new Vector3(BarScale, BarScale, 1);
         var game = new GameObject("ShowerGameController").AddComponent<ShowerGameController>();
         game.Transform.SetParent(world, false);
         foreach (var icon in new[] { ShowerArt.ShowerHead, ShowerArt.Soap, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Shampoo, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Towel })

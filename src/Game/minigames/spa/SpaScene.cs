@@ -242,7 +242,7 @@ public static class SpaScene
     private static UI_Timer Timer(RectTransform hud)
     {
         var dial = Ui.Create("Timer", hud);
-        dial.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-110, -300), new Vector2(150, 150));
+        dial.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-110, -420), new Vector2(150, 150));
         var back = dial.GameObject.AddComponent<Image>();
         back.Sprite = SpaArt.Dial;
         back.Color = Palette.Hex(0xFFF1DC);

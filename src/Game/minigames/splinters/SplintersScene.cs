@@ -39,7 +39,7 @@ public static class SplintersScene
         game.Transform.SetParent(world, false);
         game.Paw = paw.Transform;
         game.StepIcons.Add(SplintersArt.Splinter);
-        game.StepIcons.Add(SplintersArt.Cotton);
+        game.StepIcons.Add(SplintersArt.Wound);
         var spots = new GameObject("Spots");
         spots.Transform.SetParent(paw.Transform, false);
         foreach (var spot in Spots)

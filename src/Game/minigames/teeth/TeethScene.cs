@@ -47,7 +47,7 @@ public static class TeethScene
         var game = new GameObject("TeethGameController").AddComponent<TeethGameController>();
         game.Transform.SetParent(world, false);
         game.StepIcons.Add(MiniGameArt.GermSprite);
-        game.StepIcons.Add(MiniGameArt.Tooth);
+        game.StepIcons.Add(TeethArt.Brush);
         game.m_upMouthController = Row(world, "UpperTeeth", UpperRowY, false);
         game.m_downMouthController = Row(world, "LowerTeeth", LowerRowY, true);
 
@@ -94,6 +94,8 @@ public static class TeethScene
         foreach (var x in new[] { -1.9f, 0.4f, 2.1f })
         {
             var sparkle = MiniGameSceneKit.Sprite(row.Transform, "Sparkle", MiniGameArt.Sparkle, new Vector2(x, lower ? 0.3f : -0.3f), new Vector2(0.7f, 0.7f), -0.5f, 5);
+            // Gold, so the sparkle shows on the white of a clean tooth.
+            sparkle.Color = Palette.Star;
             controller.m_clares.Add(sparkle.GameObject);
         }
         return controller;

@@ -51,7 +51,8 @@ public sealed class MiniGameHandView : Behaviour
         var hand = Hand;
         if (hand == null) return;
         var tutorial = Tutorial;
-        if (tutorial == null || !tutorial.IsHandActive || !Valid(tutorial.Shown.Start) || !Valid(tutorial.Shown.Final))
+        // A hand whose end is its tutorial's own target (a germ, a flea) needs no end object of the scene.
+        if (tutorial == null || !tutorial.IsHandActive || !Valid(tutorial.Shown.Start) || (tutorial.EndTarget == null && !Valid(tutorial.Shown.Final)))
         {
             if (hand.GameObject.ActiveSelf) hand.GameObject.SetActive(false);
             _shown = (-1, -1, false, TutorialHandEndPointEffects.None);
@@ -119,7 +120,7 @@ public sealed class MiniGameHandView : Behaviour
             }
             return from;
         }
-        var target = TutorialObjects[shown.Final].Position;
+        var target = (Tutorial?.EndTarget ?? TutorialObjects[shown.Final]).Position;
         foreach (var (x, y, time) in s_coloring)
         {
             var to = Project(target + new Vector3(x, y, 0));

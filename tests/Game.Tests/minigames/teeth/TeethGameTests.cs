@@ -30,6 +30,49 @@ public sealed class TeethGameTests
     }
 
     [Fact]
+    public void The_helper_hand_glides_from_the_tube_to_a_germ_and_after_the_germs_from_the_brush_to_a_row()
+    {
+        var (run, _) = Start();
+        using var __ = run;
+        var view = run.Find<MiniGameHandView>();
+        var hand = (TeethTutorial)run.Session.MiniGameTutorial!;
+        run.Step(2);
+        Assert.True(view.Hand!.GameObject.ActiveSelf, "no hand over the germs");
+        Assert.Equal((0, TeethTutorial.MicrobTarget, true), (hand.Shown.Start, hand.Shown.Final, hand.Shown.Move));
+        // Most of the way through its glide the hand is by the germ, far from the tube.
+        run.StepSeconds(1.1);
+        var germ = view.Project(hand.EndTarget!.Position);
+        var tube = view.Project(view.TutorialObjects[0].Position);
+        var at = view.HandPosition - new System.Numerics.Vector2(30, -70);
+        Assert.True(System.Numerics.Vector2.Distance(at, germ) < System.Numerics.Vector2.Distance(at, tube) / 4, $"the hand is at {at}, germ {germ}, tube {tube}");
+
+        TeethPlayer.WashEverySpot(run);
+        run.Step(2);
+        Assert.Equal((1, TeethTutorial.MouthTarget), (hand.Shown.Start, hand.Shown.Final));
+        Assert.True(view.Hand.GameObject.ActiveSelf, "no hand over the rows");
+    }
+
+    [Fact]
+    public void The_sparkles_of_a_brushed_row_stand_out_from_its_white_teeth()
+    {
+        var (run, game) = Start();
+        using var _ = run;
+        TeethPlayer.WashEverySpot(run);
+        TeethPlayer.Brush(run, TeethScene.UpperRowY, 130);
+        run.StepSeconds(5);
+        var row = game.m_upMouthController!;
+        Assert.False(row.IsActivate);
+        var shown = row.m_clares.FindAll(static s => s.ActiveSelf);
+        Assert.NotEmpty(shown);
+        foreach (var sparkle in shown)
+        {
+            var colour = sparkle.GetComponent<Velmo.Engine.SpriteRenderer>()!.Color;
+            // The sparkle sprite is white: its tint is what it shows over a white tooth.
+            Assert.True(colour.B < 0.6f, $"a sparkle is drawn in {colour}, lost on the white tooth");
+        }
+    }
+
+    [Fact]
     public void Washing_every_germ_then_brushing_both_rows_completes_both_steps_and_a_still_brush_brushes_nothing()
     {
         var (run, game) = Start();
