@@ -48,6 +48,9 @@ public sealed class OfferServices
     /// <summary>The store's price of a product with its currency sign, empty while unknown.</summary>
     public Func<string, string>? ProductPrice { get; init; }
 
+    /// <summary>Whether the store already knows the product (its price can be read without an error); none reads it at once.</summary>
+    public Func<string, bool>? ProductKnown { get; init; }
+
     public PiggyBankController? Piggy { get; init; }
 
     public PiggyBankSettings? PiggySettings { get; init; }
@@ -129,6 +132,7 @@ public sealed class OfferServices
             CloseAllGamePanels = () => PanelsManager.Instance?.CloseAllOpenPanel(Type.EmptyTypes),
             FinishModule = (kind, hint) => MainManager.InstanceOrNull?.Token?.Finish(kind, hint),
             ProductPrice = bridge?.PurchaseManager is PurchaseManager prices ? prices.GetProductPriceAddCurrency : null,
+            ProductKnown = container?.TryResolve<PurchasesService>() is { } catalogue ? catalogue.HasProducts : null,
             Piggy = container?.TryResolve<PiggyBankController>(),
             PiggySettings = bridge?.PiggyBankSettings,
             Account = bridge?.AccountSettings,
