@@ -32,11 +32,6 @@ public class LuckyPackCreativePanel : CreativePanel
     private OfferServices? _services;
     private CancellationTokenSource? _priceWait;
 
-    /// <summary>How long the caption waits for the store to learn the price.</summary>
-    public const double PriceWaitSeconds = 10;
-
-    private const double PriceCheckSeconds = 0.1;
-
     public override event Action<ProductDef>? OnBuyProductClicked;
 
     public Transform? RewardsRoot { get => _rewardsRoot; set => _rewardsRoot = value; }
@@ -99,18 +94,7 @@ public class LuckyPackCreativePanel : CreativePanel
     private async Task ShowPriceAsync(string productId, CancellationToken token)
     {
         if (_buyText != null) _buyText.Text = BuyCaption;
-        var services = Services;
-        if (services.ProductPrice == null) return;
-        var known = services.ProductKnown;
-        if (known != null)
-        {
-            for (var waited = 0.0; !known(productId); waited += PriceCheckSeconds)
-            {
-                if (waited >= PriceWaitSeconds) return;
-                await Frames.Delay(PriceCheckSeconds, DelayType.Unscaled, token).ConfigureAwait(true);
-            }
-        }
-        var price = services.ProductPrice(productId);
+        var price = await Services.PriceWhenKnownAsync(productId, token).ConfigureAwait(true);
         if (_buyText != null && !string.IsNullOrEmpty(price)) _buyText.Text = BuyCaption + " · " + price;
     }
 
