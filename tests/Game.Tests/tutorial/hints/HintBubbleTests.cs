@@ -48,7 +48,7 @@ public sealed class HintBubbleTests
                 HasARController = () => true,
                 IsRewardAnimationActive = () => false,
                 IsCameraIdle = () => true,
-                IsAnyPanelShown = () => false,
+                IsAnyPanelShown = () => PanelShown,
                 IsAnyPopupShown = () => false,
                 CurrentScene = () => SceneNames.LarkRoom,
                 PlaySound = Sounds.Add,
@@ -67,6 +67,7 @@ public sealed class HintBubbleTests
         public ClosedPanel Panel { get; } = new();
         public AnimalBehaviourType Behaviour { get; set; } = AnimalBehaviourType.Idle;
         public List<string> Sounds { get; } = new();
+        public bool PanelShown { get; set; }
 
         public IEnumerable<(string Name, Dictionary<string, string> Parameters)> Events(string name) => Hints.Driver.Sent.Where(e => e.Name == name);
 
@@ -165,6 +166,23 @@ public sealed class HintBubbleTests
         Assert.True(rig.Bubble.IsShowing);
         Assert.True(hand.IsShown);
         Assert.Same(pointing ? photo : rig.Bubble.Bubble!.GameObject, hand.Target);
+    }
+
+    // A shop opening over the room while the bubble waits for its hand leaves the hand parked.
+    [Fact]
+    public void APanelOpenedBeforeTheHandComesKeepsTheHandAway()
+    {
+        using var rig = new Rig(TutorialState.IntroFinished, bubbleHints: 0);
+        var ui = rig.Canvas.GameObject.AddComponent<UIManager>();
+        var hand = TutorialHand.Build(rig.Canvas.RectTransform);
+        ui.HandObject = hand;
+
+        rig.Bubble.ShowAsync(default, HintType.Feed).Forget();
+        rig.Fixture.Step(2);
+        rig.PanelShown = true;
+        rig.Fixture.Seconds(1.5);
+
+        Assert.False(hand.IsShown);
     }
 
     [Fact]
