@@ -80,7 +80,7 @@ public sealed class NexaloStartupTests : IDisposable
 
         var spots = new Dictionary<string, string>
         {
-            ["OpenBank"] = "coins_bank", ["CoinsMiniBank"] = "coins_bank", ["AlertNotEnoughCoins"] = "coins_bank", ["OpenShop"] = "shop",
+            ["OpenBank"] = "coins_bank", ["CoinsMiniBank"] = "coins_bank", ["AlertNotEnoughCoins"] = "not_enough_coins", ["OpenShop"] = "shop",
             ["NoAdsOfferBtn"] = "no_ads_offer", ["StarterPackOfferBtn"] = "starter_pack", ["OpenShopLook"] = "looks_shop",
             ["OpenShopRoom"] = "room_shop", ["ARButton"] = "vip_subscription", ["MiniBankVIPButton"] = "vip_subscription",
         };

@@ -25,7 +25,7 @@ public sealed class PackagedRewardedCampaignsTests
     private static PackagedRewardedCampaigns Packaged() => PackagedRewardedCampaigns.LoadPackaged(AppPaths.DefaultStreamingAssetsPath);
 
     [Fact]
-    public void The_packaged_context_offers_a_screenless_rewarded_video_at_the_merge_x2_and_the_care_video_spots_and_nothing_else()
+    public void The_packaged_context_offers_a_screenless_rewarded_video_at_the_merge_x2_the_care_the_bank_and_the_quest_video_spots_and_nothing_else()
     {
         var packaged = Packaged();
 
@@ -34,6 +34,7 @@ public sealed class PackagedRewardedCampaignsTests
             LevelSpot, SeasonSpot, "FreeFoodItemRewardedButton", "FreePlayItemRewardedButton", "FreeToiletItemRewardedButton",
             "FreeSleepItemRewardedButton", "SleepRewardedButton", "CatDecorRewarded", "RoomDecorRewarded", "FreeFoodShop", "FreePlayShop",
             "FreeToiletShop", "FreeSleepShop", "MiniGamesCompleteRewardedButton", "MiniGamesNotCompleteRewardedButton",
+            "MiniBankTVCoinButton", "OpenSecondQuest",
         ];
         Assert.Equal(spots.Order(System.StringComparer.Ordinal), packaged.Spots.OrderBy(s => s, System.StringComparer.Ordinal));
         foreach (var spot in spots)

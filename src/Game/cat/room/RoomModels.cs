@@ -17,9 +17,15 @@ public static class RoomModels
 
     private readonly record struct WindowStyle(int Frame, int Curtain, int Rail, float Width, float Height, bool Mullion, bool Valance);
 
-    public static GameObject Window(WindowPropType kind)
+    /// <summary>The frame and curtain colours of a window, and whether its panes are crossed (else a round porthole).</summary>
+    public static (Color Frame, Color Curtain, bool Mullion) WindowLook(WindowPropType kind)
     {
-        var style = kind switch
+        var style = Style(kind);
+        return (Palette.Hex((uint)style.Frame), Palette.Hex((uint)style.Curtain), style.Mullion);
+    }
+
+    private static WindowStyle Style(WindowPropType kind) =>
+        kind switch
         {
             WindowPropType.Default3 => new WindowStyle(0xD9A066, 0xFFF1D6, 0x9C6B45, 1.05f, 1.1f, true, false),
             WindowPropType.Space => new WindowStyle(0x4B4F9C, 0xB197FC, 0xFFD36E, 1.0f, 1.2f, false, true),
@@ -29,6 +35,10 @@ public static class RoomModels
             WindowPropType.Rainbow => new WindowStyle(0xFFFDF8, 0xFFD59E, 0xB197FC, 1.05f, 1.1f, true, true),
             _ => new WindowStyle(0xFFFDF8, 0xF6B8A8, 0xC9976B, 1.05f, 1.1f, true, false),
         };
+
+    public static GameObject Window(WindowPropType kind)
+    {
+        var style = Style(kind);
         var root = new GameObject("Window" + kind);
         var window = RoomBuilder.Group("Window", root.Transform);
         window.LocalPosition = new Vector3(0.05f, 1.45f, BackWall - 0.01f);

@@ -60,7 +60,28 @@ public static class RoomSurfaces
     /// <summary>The floor covering of a kind; unknown kinds get the warm planks.</summary>
     public static Material Floor(FloorPropType kind)
     {
-        Func<float, float, Color> paint = kind switch
+        var paint = FloorPattern(kind);
+        var texture = Paint("Floor" + kind, FloorSize, FloorSize, (u, v) => paint(FloorLeft + u * (FloorRight - FloorLeft), FloorNear + v * (FloorFar - FloorNear)));
+        return Textured("Floor" + kind, texture);
+    }
+
+    /// <summary>A square piece of the floor covering, <paramref name="metres"/> wide, painted on <paramref name="size"/> pixels.</summary>
+    public static Texture2D FloorSwatch(FloorPropType kind, int size, float metres = 1.4f)
+    {
+        var paint = FloorPattern(kind);
+        return Paint("FloorSwatch" + kind, size, size, (u, v) => paint(FloorLeft + 0.5f + u * metres, FloorNear + 1f + v * metres));
+    }
+
+    /// <summary>A square piece of the back wall's paper, <paramref name="metres"/> wide, painted on <paramref name="size"/> pixels.</summary>
+    public static Texture2D WallSwatch(WallPropType kind, int size, float metres = 1.2f)
+    {
+        var back = WallPattern(kind).Back;
+        return Paint("WallSwatch" + kind, size, size, (u, v) => back(0.3f + u * metres, 1f + v * metres));
+    }
+
+    // Paints (x, z) in metres on the floor.
+    private static Func<float, float, Color> FloorPattern(FloorPropType kind) =>
+        kind switch
         {
             FloorPropType.Default3 => (x, z) => Planks(x, z, s_birch, 0.42f, 0x9C7550),
             FloorPropType.Rainbow => (x, z) => Planks(x, z, s_pastels, 0.34f, 0xE9D8C8),
@@ -70,15 +91,24 @@ public static class RoomSurfaces
             FloorPropType.Pink => (x, z) => Checker(x, z, 0.5f, 0xFFD1DC, 0xFFF1F4, 0xF1B3C3),
             _ => (x, z) => Planks(x, z, s_woods, 0.34f, 0x8A5A3A),
         };
-        var texture = Paint("Floor" + kind, FloorSize, FloorSize, (u, v) => paint(FloorLeft + u * (FloorRight - FloorLeft), FloorNear + v * (FloorFar - FloorNear)));
-        return Textured("Floor" + kind, texture);
-    }
 
     /// <summary>The wallpaper of a kind, the back wall's and the side wall's; unknown kinds get the peach stripes.</summary>
     public static Material Wall(WallPropType kind)
     {
-        // Each paints (metres along the wall, height): the back wall, then the side wall.
-        (Func<float, float, Color> Back, Func<float, float, Color> Side) paint = kind switch
+        var paint = WallPattern(kind);
+        var backLength = WallRight - RoomBuilder.SideWall;
+        var sideLength = RoomBuilder.BackWall - WallNear;
+        var texture = Paint("Wall" + kind, WallWidth, WallHeight, (u, v) =>
+        {
+            var y = v * WallHeightMetres;
+            return u < 0.5f ? paint.Back(u * 2f * backLength, y) : paint.Side((u - 0.5f) * 2f * sideLength, y);
+        });
+        return Textured("Wall" + kind, texture);
+    }
+
+    // Each paints (metres along the wall, height): the back wall, then the side wall.
+    private static (Func<float, float, Color> Back, Func<float, float, Color> Side) WallPattern(WallPropType kind) =>
+        kind switch
         {
             WallPropType.Pink => ((a, y) => Dots(a, y, 0.3f, 0.05f, 0xFFD6E0, 0xFFF3F6), (a, y) => Stripes(a, 0.3f, 0.12f, 0xFFE8EE, 0xFFD6E0)),
             WallPropType.Default3 => ((a, y) => Stripes(a, 0.4f, 0.2f, 0xF6E7CF, 0xF0DCBD), (a, y) => Plain(0xF3E3C9)),
@@ -89,15 +119,6 @@ public static class RoomSurfaces
             WallPropType.Default2 => ((a, y) => Plain(0xFBE3D3), (a, y) => Plain(0xE3F1E8)),
             _ => ((a, y) => Stripes(a, 0.32f, 0.1f, 0xFBE3D3, 0xF8D4C0), (a, y) => Dots(a, y, 0.36f, 0.035f, 0xE3F1E8, 0xCFE7D8)),
         };
-        var backLength = WallRight - RoomBuilder.SideWall;
-        var sideLength = RoomBuilder.BackWall - WallNear;
-        var texture = Paint("Wall" + kind, WallWidth, WallHeight, (u, v) =>
-        {
-            var y = v * WallHeightMetres;
-            return u < 0.5f ? paint.Back(u * 2f * backLength, y) : paint.Side((u - 0.5f) * 2f * sideLength, y);
-        });
-        return Textured("Wall" + kind, texture);
-    }
 
     private static Material Textured(string name, Texture2D texture)
     {

@@ -290,6 +290,9 @@ public static class HudBuilder
         star.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36, 4), new Vector2(150, 150));
         var level = UiKit.Label(star.RectTransform, "Level", "1", TextKind.Heading);
         level.Color = Palette.Hex(0x9A5A00);
+        // Two-digit levels stay on one line inside the star.
+        level.WordWrap = false;
+        level.RectTransform.SizeDelta = new Vector2(120, level.RectTransform.SizeDelta.Y);
         level.RectTransform.AnchoredPosition = new Vector2(0, -6);
         var bar = UiKit.ProgressBar(content, "Progress", new Vector2(210, 40), Palette.Star, 0);
         ((RectTransform)bar.Transform.Parent!).Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(210, 40));

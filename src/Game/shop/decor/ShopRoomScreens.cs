@@ -19,9 +19,40 @@ public static class ShopRoomScreens
 
     public static Prefab Panel { get; } = new(PanelName, Build);
 
-    /// <summary>A prop's picture: a rounded swatch in a colour of the prop with the category's motif.</summary>
+    /// <summary>
+    /// A prop's picture: a floor or a wallpaper as a rounded piece of its own pattern, a window in its frame and curtain
+    /// colours, furniture as a rounded swatch in a colour of the prop with the category's motif.
+    /// </summary>
     public static Sprite PropSprite(RoomPropCategory category, int index)
     {
+        var name = "room-prop-" + category + "-" + index.ToString(CultureInfo.InvariantCulture);
+        switch (category)
+        {
+            case RoomPropCategory.Floor:
+            case RoomPropCategory.Wall:
+                lock (s_swatches)
+                {
+                    if (s_swatches.TryGetValue(name, out var swatch)) return swatch;
+                    var texture = category == RoomPropCategory.Floor ? RoomSurfaces.FloorSwatch((FloorPropType)index, SwatchPixels) : RoomSurfaces.WallSwatch((WallPropType)index, SwatchPixels);
+                    RoundCorners(texture);
+                    swatch = Sprite.Create(texture, name: name);
+                    s_swatches[name] = swatch;
+                    return swatch;
+                }
+            case RoomPropCategory.Window:
+                var (frame, curtain, mullion) = RoomModels.WindowLook((WindowPropType)index);
+                return MiniGameArt.Get(name, 128, c =>
+                {
+                    var edge = new Color(frame.R * 0.8f, frame.G * 0.8f, frame.B * 0.8f, 1f);
+                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(30, 36), 6), edge, true);
+                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(27, 33), 5), frame, true);
+                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(22, 28), 3), Palette.Hex(0x3A3F86));
+                    if (mullion) c.Fill(IconCanvas.Union(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(2.5f, 28), 0), IconCanvas.RoundRect(new Vector2(50, 46), new Vector2(22, 2.5f), 0)), frame);
+                    else c.Fill(IconCanvas.Ring(new Vector2(50, 50), 12, 3), frame);
+                    c.Fill(IconCanvas.Circle(new Vector2(40, 34), 2.5f), Palette.Hex(0xFFF1C9));
+                    c.Fill(IconCanvas.Union(IconCanvas.Capsule(new Vector2(18, 14), new Vector2(15, 86), 12), IconCanvas.Capsule(new Vector2(82, 14), new Vector2(85, 86), 12)), curtain, true);
+                });
+        }
         var hue = Hues[Math.Abs(index + (int)category * 2) % Hues.Length];
         return MiniGameArt.Get("room-prop-" + category + "-" + index.ToString(CultureInfo.InvariantCulture), 128, c =>
         {
@@ -48,6 +79,33 @@ public static class ShopRoomScreens
                     break;
             }
         });
+    }
+
+    private const int SwatchPixels = 128;
+    private static readonly System.Collections.Generic.Dictionary<string, Sprite> s_swatches = new(StringComparer.Ordinal);
+
+    // Clears the swatch's corners outside a rounded square of the motifs' size, with a one-pixel soft edge.
+    private static void RoundCorners(Texture2D texture)
+    {
+        var size = texture.Width;
+        var half = size * 0.38f;
+        var radius = size * 0.08f;
+        var centre = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var qx = MathF.Abs(x + 0.5f - centre) - (half - radius);
+                var qy = MathF.Abs(y + 0.5f - centre) - (half - radius);
+                var outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0)) + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+                var alpha = Math.Clamp(0.5f - outside, 0f, 1f);
+                if (alpha >= 1f) continue;
+                var pixel = texture.GetPixel(x, y);
+                pixel.A = (byte)(alpha * 255f);
+                texture.SetPixel(x, y, pixel);
+            }
+        }
+        texture.Apply();
     }
 
     private static readonly Color[] Hues =

@@ -22,17 +22,64 @@ public static class ShopLookScreens
 
     public static Prefab Panel { get; } = new(PanelName, Build);
 
-    /// <summary>A fur swatch: a round patch in the skin's colour with two darker stripes.</summary>
+    /// <summary>
+    /// A fur swatch: a round patch in the kitten's fur of the skin, with its belly and its patch colour laid out as the
+    /// skin's pattern; a skin without packaged fur gets a hue of its own with two darker stripes.
+    /// </summary>
     public static Sprite SkinSprite(int index)
     {
+        var material = DressingController.LoadSkinMaterial(AnimalAgeType.Puppy, (AnimalSkinType)index);
+        var name = "look-skin-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (material != null && TryFur(material, out var fur)) return MiniGameArt.Get(name + "-fur", 128, c => PaintFur(c, fur));
         var hue = Hues[Math.Abs(index) % Hues.Length];
-        return MiniGameArt.Get("look-skin-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), 128, c =>
+        return MiniGameArt.Get(name, 128, c =>
         {
             c.Fill(IconCanvas.Circle(new Vector2(50, 50), 40), hue, true);
             var dark = new Color(hue.R * 0.7f, hue.G * 0.7f, hue.B * 0.7f, 1f);
             c.Fill(IconCanvas.Intersect(IconCanvas.Circle(new Vector2(50, 50), 40),
                 IconCanvas.Union(IconCanvas.Capsule(new Vector2(20, 30 + index % 3 * 4), new Vector2(80, 42), 7), IconCanvas.Capsule(new Vector2(20, 62), new Vector2(80, 74 - index % 2 * 6), 7))), dark);
         });
+    }
+
+    private static bool TryFur(CatSkinMaterial material, out CatFur fur)
+    {
+        try
+        {
+            fur = CatFur.From(material);
+            return true;
+        }
+        catch (FormatException)
+        {
+            fur = CatFur.Default;
+            return false;
+        }
+    }
+
+    private static void PaintFur(IconCanvas c, CatFur fur)
+    {
+        var disc = IconCanvas.Circle(new Vector2(50, 50), 40);
+        c.Fill(disc, fur.Base, true);
+        IconCanvas.Shape In(IconCanvas.Shape shape) => IconCanvas.Intersect(disc, shape);
+        switch (fur.Pattern)
+        {
+            case CatFurPattern.Tabby:
+                c.Fill(In(IconCanvas.Union(IconCanvas.Capsule(new Vector2(18, 30), new Vector2(82, 38), 7), IconCanvas.Capsule(new Vector2(18, 52), new Vector2(82, 58), 7))), fur.Patch);
+                break;
+            case CatFurPattern.Patches:
+                c.Fill(In(IconCanvas.Union(IconCanvas.Circle(new Vector2(30, 32), 18), IconCanvas.Circle(new Vector2(74, 56), 15))), fur.Patch);
+                break;
+            case CatFurPattern.Spots:
+            case CatFurPattern.Rosettes:
+                c.Fill(In(IconCanvas.Union(IconCanvas.Circle(new Vector2(32, 34), 8), IconCanvas.Circle(new Vector2(62, 28), 7), IconCanvas.Circle(new Vector2(70, 56), 8), IconCanvas.Circle(new Vector2(40, 60), 7))), fur.Patch);
+                break;
+            case CatFurPattern.Points:
+                c.Fill(In(IconCanvas.Subtract(IconCanvas.Circle(new Vector2(50, 50), 40), IconCanvas.Circle(new Vector2(50, 44), 30))), fur.Patch);
+                break;
+            case CatFurPattern.Tuxedo:
+                c.Fill(In(IconCanvas.Polygon([new Vector2(50, 40), new Vector2(80, 100), new Vector2(20, 100)], 4)), fur.Patch);
+                break;
+        }
+        if (fur.Pattern != CatFurPattern.Tuxedo) c.Fill(In(IconCanvas.Ellipse(new Vector2(50, 92), new Vector2(30, 22))), fur.Belly);
     }
 
     /// <summary>An eye: a white almond with an iris of the eye's colour and a pupil.</summary>

@@ -48,6 +48,9 @@ public sealed class OfferServices
     /// <summary>The store's price of a product with its currency sign, empty while unknown.</summary>
     public Func<string, string>? ProductPrice { get; init; }
 
+    /// <summary>Whether the store already knows the product (its price can be read without an error); none reads it at once.</summary>
+    public Func<string, bool>? ProductKnown { get; init; }
+
     public PiggyBankController? Piggy { get; init; }
 
     public PiggyBankSettings? PiggySettings { get; init; }
@@ -89,6 +92,27 @@ public sealed class OfferServices
 
     public string Translate(string key) => Localizer?.Translate(key) ?? key;
 
+    /// <summary>How long a screen waits for the store to learn a price, and how often it looks.</summary>
+    public const double PriceWaitSeconds = 10, PriceCheckSeconds = 0.1;
+
+    /// <summary>
+    /// The store price of the product once the store knows it (an offer screen shows before the store has fetched its
+    /// products); empty when there is no price or the store did not learn it in time.
+    /// </summary>
+    public async Task<string> PriceWhenKnownAsync(string? productId, CancellationToken token)
+    {
+        if (ProductPrice == null || string.IsNullOrEmpty(productId)) return string.Empty;
+        if (ProductKnown is { } known)
+        {
+            for (var waited = 0.0; !known(productId); waited += PriceCheckSeconds)
+            {
+                if (waited >= PriceWaitSeconds) return string.Empty;
+                await Frames.Delay(PriceCheckSeconds, DelayType.Unscaled, token).ConfigureAwait(true);
+            }
+        }
+        return ProductPrice(productId) ?? string.Empty;
+    }
+
     public string Translate(string key, params object[] arguments) =>
         Localizer?.Translate(key, arguments) ?? string.Format(System.Globalization.CultureInfo.InvariantCulture, key, arguments);
 
@@ -129,6 +153,7 @@ public sealed class OfferServices
             CloseAllGamePanels = () => PanelsManager.Instance?.CloseAllOpenPanel(Type.EmptyTypes),
             FinishModule = (kind, hint) => MainManager.InstanceOrNull?.Token?.Finish(kind, hint),
             ProductPrice = bridge?.PurchaseManager is PurchaseManager prices ? prices.GetProductPriceAddCurrency : null,
+            ProductKnown = container?.TryResolve<PurchasesService>() is { } catalogue ? catalogue.HasProducts : null,
             Piggy = container?.TryResolve<PiggyBankController>(),
             PiggySettings = bridge?.PiggyBankSettings,
             Account = bridge?.AccountSettings,

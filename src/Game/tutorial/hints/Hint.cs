@@ -213,6 +213,10 @@ public class Hint : Subscriber, IHintBubble
             await Frames.Delay(1, token).ConfigureAwait(true);
             await Frames.WaitWhile(Services.IsAnyPopupShown, cancellationToken: token).ConfigureAwait(true);
             if (_bubble == null || !UIManager.HasInstance) return;
+            // A shop or panel opened over the room meanwhile: the bubble under it gets no hand.
+            if (Services.IsAnyPanelShown()) return;
+            // A hand already pointing elsewhere (a quest's how-to, a care item) keeps pointing there.
+            if (UIManager.Instance.HandObject is TutorialHand { IsShown: true, Target: { } target } && !ReferenceEquals(target, _bubble.GameObject)) return;
             if (UIManager.Instance.ShowHand(_bubble.GameObject, 0, 0) is not { } hand) return;
             if (hand is TutorialHand tutorialHand) tutorialHand.RegisterCancelEvent();
             Services.AddBubbleHint();

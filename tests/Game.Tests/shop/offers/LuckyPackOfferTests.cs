@@ -56,6 +56,44 @@ public sealed class LuckyPackOfferTests
         Assert.All(views, v => Assert.False(Velmo.Engine.EngineObject.Exists(v)));
     }
 
+    [Theory]
+    [InlineData("$3.99", "Get the pack · $3.99")]
+    [InlineData("", "Get the pack")]
+    public void The_buy_button_shows_the_store_price_of_the_pack_once_the_store_has_one(string price, string caption)
+    {
+        using var kit = new OfferTestKit();
+        var panel = LuckyPackScreens.Build();
+        var asked = new List<string>();
+        panel.ConstructOffer(new OfferServices { Storage = Storage(), ProductPrice = id => { asked.Add(id); return price; } });
+        _ = kit.Open(panel, "OpenLuckyPack", OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]));
+        kit.Step(2);
+
+        Assert.Equal(["velmo.lucky"], asked);
+        Assert.Equal(caption, panel.BuyText!.Text);
+    }
+
+    // The store learns the price a moment after the screen shows: until then the price is not asked (asking logs an error).
+    [Fact]
+    public void The_price_joins_the_caption_once_the_store_learns_the_pack_and_not_before()
+    {
+        using var kit = new OfferTestKit();
+        var panel = LuckyPackScreens.Build();
+        var known = false;
+        var asked = 0;
+        panel.ConstructOffer(new OfferServices { Storage = Storage(), ProductKnown = id => known && id == "velmo.lucky", ProductPrice = _ => { asked++; return "$3.99"; } });
+        _ = kit.Open(panel, "OpenLuckyPack", OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]));
+        kit.StepSeconds(1);
+
+        Assert.Equal(0, asked);
+        Assert.Equal("Get the pack", panel.BuyText!.Text);
+
+        known = true;
+        kit.StepSeconds(0.5);
+
+        Assert.Equal(1, asked);
+        Assert.Equal("Get the pack · $3.99", panel.BuyText.Text);
+    }
+
     [Fact]
     public void A_campaign_without_products_shows_nothing_and_buys_nothing()
     {

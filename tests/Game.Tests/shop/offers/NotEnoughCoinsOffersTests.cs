@@ -173,6 +173,30 @@ public sealed class NotEnoughCoinsOffersTests
         Assert.Equal("2500 <sprite=0>", panel.CoinText!.Text);
     }
 
+    // Shown before the store fetched the pack, the screen says "Get" and asks no price (asking then logs an error).
+    [Fact]
+    public void The_mini_bank_price_shows_once_the_store_learns_the_pack()
+    {
+        using var kit = new OfferTestKit();
+        kit.Localizer.Table["button.get.velmo"] = "Get";
+        kit.Prices["velmo.coins.small"] = "$1.99";
+        var known = false;
+        var asked = 0;
+        kit.Known = id => { if (known) asked++; return known && id == "velmo.coins.small"; };
+        var panel = NotEnoughCoinsScreens.BuildMiniBank();
+        panel.ConstructOffer(kit.Make());
+        _ = kit.Open(panel, NotEnoughCoinsOffer.AlertSpot, OfferTestKit.Pack(coins: 2500));
+        kit.StepSeconds(1);
+
+        Assert.Equal("Get", panel.PriceText!.Text);
+
+        known = true;
+        kit.StepSeconds(0.5);
+
+        Assert.Equal("$1.99", panel.PriceText.Text);
+        Assert.Equal(1, asked);
+    }
+
     [Fact]
     public async System.Threading.Tasks.Task A_preview_of_the_in_app_screen_has_no_buy_button_and_its_close_asks_for_nothing()
     {

@@ -44,6 +44,9 @@ internal sealed class OfferTestKit : IDisposable
     public List<(string Spot, Dictionary<string, object>? Parameters)> Spots { get; } = new();
     public List<(VelmoScenesToken.Kind Kind, string? Hint)> Finished { get; } = new();
     public Dictionary<string, string> Prices { get; } = new();
+
+    /// <summary>Whether the store knows a product yet; none answers every price at once.</summary>
+    public Func<string, bool>? Known { get; set; }
     public bool Online { get; set; } = true;
     public int NoInternetPopups { get; private set; }
     public int MergeLevelsStarted { get; private set; }
@@ -76,6 +79,7 @@ internal sealed class OfferTestKit : IDisposable
         FinishModule = (kind, hint) => Finished.Add((kind, hint)),
         RewardCoinAds = () => 300,
         ProductPrice = id => Prices.TryGetValue(id, out var price) ? price : string.Empty,
+        ProductKnown = Known,
         Piggy = Piggy,
         PiggySettings = Sections.PiggyBankSettings,
         Account = Sections.AccountSettings,

@@ -26,7 +26,7 @@ public sealed class HintBubbleTests
 
     private sealed class Rig : IDisposable
     {
-        public Rig(TutorialState state)
+        public Rig(TutorialState state, int bubbleHints = 10)
         {
             Hud = new HudKit();
             Cat = new CatKit(fixture: Hud.Fixture);
@@ -42,13 +42,13 @@ public sealed class HintBubbleTests
                 Now = () => Fixture.Engine.Time,
                 TutorialState = () => Misc.TutorialState.Value,
                 TutorialIntroFinished = () => Misc.TutorialIntroFinished.Value,
-                BubbleHintCounter = () => 10,
+                BubbleHintCounter = () => bubbleHints,
                 PlayerBehaviour = () => Behaviour,
                 Panel = () => Panel,
                 HasARController = () => true,
                 IsRewardAnimationActive = () => false,
                 IsCameraIdle = () => true,
-                IsAnyPanelShown = () => false,
+                IsAnyPanelShown = () => PanelShown,
                 IsAnyPopupShown = () => false,
                 CurrentScene = () => SceneNames.LarkRoom,
                 PlaySound = Sounds.Add,
@@ -67,6 +67,7 @@ public sealed class HintBubbleTests
         public ClosedPanel Panel { get; } = new();
         public AnimalBehaviourType Behaviour { get; set; } = AnimalBehaviourType.Idle;
         public List<string> Sounds { get; } = new();
+        public bool PanelShown { get; set; }
 
         public IEnumerable<(string Name, Dictionary<string, string> Parameters)> Events(string name) => Hints.Driver.Sent.Where(e => e.Name == name);
 
@@ -144,6 +145,44 @@ public sealed class HintBubbleTests
         rig.Hints.Cat.Animal.SetHappinessValue(HappinessType.Toilet, 0.1f);
         rig.Fixture.Step(4);
         Assert.Equal(2, rig.Events("hint_shown").Count());
+    }
+
+    // The bubble's hand comes only while the hand is parked: one pointing at a quest's button stays there.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBubbleTakesTheHandOnlyWhenNothingElseIsPointedAt(bool pointing)
+    {
+        using var rig = new Rig(TutorialState.IntroFinished, bubbleHints: 0);
+        var ui = rig.Canvas.GameObject.AddComponent<UIManager>();
+        var hand = TutorialHand.Build(rig.Canvas.RectTransform);
+        ui.HandObject = hand;
+        var photo = Ui.Create("Photo", rig.Canvas.RectTransform).GameObject;
+        if (pointing) ui.ShowHand(photo, 0, 0);
+
+        rig.Bubble.ShowAsync(default, HintType.Feed).Forget();
+        rig.Fixture.Seconds(1.5);
+
+        Assert.True(rig.Bubble.IsShowing);
+        Assert.True(hand.IsShown);
+        Assert.Same(pointing ? photo : rig.Bubble.Bubble!.GameObject, hand.Target);
+    }
+
+    // A shop opening over the room while the bubble waits for its hand leaves the hand parked.
+    [Fact]
+    public void APanelOpenedBeforeTheHandComesKeepsTheHandAway()
+    {
+        using var rig = new Rig(TutorialState.IntroFinished, bubbleHints: 0);
+        var ui = rig.Canvas.GameObject.AddComponent<UIManager>();
+        var hand = TutorialHand.Build(rig.Canvas.RectTransform);
+        ui.HandObject = hand;
+
+        rig.Bubble.ShowAsync(default, HintType.Feed).Forget();
+        rig.Fixture.Step(2);
+        rig.PanelShown = true;
+        rig.Fixture.Seconds(1.5);
+
+        Assert.False(hand.IsShown);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System;
 using System.Globalization;
+using System.Threading;
+using System.Threading.Tasks;
 using Halcyra.Core;
 using Nexalo;
 using R3;
@@ -28,6 +30,7 @@ public class NotEnoughCoinsMiniBankPopover : CreativePanel
 
     private readonly CompositeDisposable _buttons = new();
     private OfferServices? _services;
+    private CancellationTokenSource? _priceWait;
 
     public override event Action<ProductDef>? OnBuyProductClicked;
 
@@ -65,15 +68,26 @@ public class NotEnoughCoinsMiniBankPopover : CreativePanel
         _badge?.SetActive(showLabel);
         if (_badgeText != null) _badgeText.Text = services.Translate(info.BestPrice ? BestPriceKey : PopularKey);
         if (_coinText != null) _coinText.Text = string.Format(CultureInfo.InvariantCulture, "{0} <sprite=0>", info.Count);
-        if (_priceText != null)
-        {
-            var price = string.IsNullOrEmpty(info.ProductId) ? string.Empty : services.ProductPrice?.Invoke(info.ProductId) ?? string.Empty;
-            _priceText.Text = string.IsNullOrEmpty(price) ? services.Translate(GetKey) : price;
-        }
+        _priceWait?.Cancel();
+        _priceWait?.Dispose();
+        _priceWait = new CancellationTokenSource();
+        ShowPriceAsync(info.ProductId, _priceWait.Token).Forget();
+    }
+
+    // "Get" until the store knows the pack's price; the store learns it a moment after the screen shows.
+    private async Task ShowPriceAsync(string? productId, CancellationToken token)
+    {
+        var services = Services;
+        if (_priceText != null) _priceText.Text = services.Translate(GetKey);
+        var price = await services.PriceWhenKnownAsync(productId, token).ConfigureAwait(true);
+        if (_priceText != null && !string.IsNullOrEmpty(price)) _priceText.Text = price;
     }
 
     public override void DeInitialize()
     {
+        _priceWait?.Cancel();
+        _priceWait?.Dispose();
+        _priceWait = null;
         _buttons.Clear();
         base.DeInitialize();
     }

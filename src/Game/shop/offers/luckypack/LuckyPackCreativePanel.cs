@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
 using Brimwell.Velmo.HUD.Shop;
 using Halcyra.Core;
 using Nexalo;
@@ -23,10 +25,12 @@ public class LuckyPackCreativePanel : CreativePanel
     [SerializeField] private CanvasGroup? _contentCanvasGroup;
     [SerializeField] private LuckyPackRewardItem? _itemTemplate;
     [SerializeField] private LuckyPackRewardItem? _coinTemplate;
+    [SerializeField] private Label? _buyText;
 
     private readonly List<LuckyPackRewardItem> _rewardItems = new();
     private CompositeDisposable? _subscriptions;
     private OfferServices? _services;
+    private CancellationTokenSource? _priceWait;
 
     public override event Action<ProductDef>? OnBuyProductClicked;
 
@@ -35,6 +39,12 @@ public class LuckyPackCreativePanel : CreativePanel
     public CanvasGroup? ContentCanvasGroup { get => _contentCanvasGroup; set => _contentCanvasGroup = value; }
     public LuckyPackRewardItem? ItemTemplate { get => _itemTemplate; set => _itemTemplate = value; }
     public LuckyPackRewardItem? CoinTemplate { get => _coinTemplate; set => _coinTemplate = value; }
+
+    /// <summary>The buy button's caption; the store price follows it once the store knows the pack.</summary>
+    public Label? BuyText { get => _buyText; set => _buyText = value; }
+
+    /// <summary>The caption before the price.</summary>
+    public const string BuyCaption = "Get the pack";
 
     /// <summary>The product on sale: the campaign's first product, none without one.</summary>
     public ProductDef? ProductDef { get; private set; }
@@ -61,6 +71,10 @@ public class LuckyPackCreativePanel : CreativePanel
         if (product == null) return;
         ProductDef = product;
         var services = Services;
+        _priceWait?.Cancel();
+        _priceWait?.Dispose();
+        _priceWait = new CancellationTokenSource();
+        ShowPriceAsync(product.Id, _priceWait.Token).Forget();
         var rewards = VelmoPurchaseHandler.ParseRewardsFromContext(product.Payout, services.Debug);
         foreach (var reward in rewards)
         {
@@ -76,6 +90,14 @@ public class LuckyPackCreativePanel : CreativePanel
         }
     }
 
+    // The store learns the pack's price a moment after the screen shows; the caption takes it once it is known.
+    private async Task ShowPriceAsync(string productId, CancellationToken token)
+    {
+        if (_buyText != null) _buyText.Text = BuyCaption;
+        var price = await Services.PriceWhenKnownAsync(productId, token).ConfigureAwait(true);
+        if (_buyText != null && !string.IsNullOrEmpty(price)) _buyText.Text = BuyCaption + " · " + price;
+    }
+
     public void OnPurchaseClicked()
     {
         if (ProductDef is { } product) OnBuyProductClicked?.Invoke(product);
@@ -88,6 +110,9 @@ public class LuckyPackCreativePanel : CreativePanel
             if (EngineObject.Exists(view)) EngineObject.Destroy(view.GameObject);
         }
         _rewardItems.Clear();
+        _priceWait?.Cancel();
+        _priceWait?.Dispose();
+        _priceWait = null;
         _subscriptions?.Dispose();
         _subscriptions = null;
         base.DeInitialize();

@@ -54,8 +54,9 @@ public static class LuckyPackScreens
         panel.ItemTemplate = Card(templates, "ItemReward", Palette.Background, true);
         panel.CoinTemplate = Card(templates, "CoinReward", Palette.Hex(0xFFF0C2), false);
 
-        var (buy, _) = OfferKit.RichButton(window, "BuyButton", "Get the pack", new Vector2(0, 90), new Vector2(640, 150), ButtonKind.Primary);
+        var (buy, buyText) = OfferKit.RichButton(window, "BuyButton", LuckyPackCreativePanel.BuyCaption, new Vector2(0, 90), new Vector2(640, 150), ButtonKind.Primary);
         panel.PurchaseButtons.Add(buy);
+        panel.BuyText = buyText;
         return panel;
     }
 
