@@ -135,12 +135,13 @@ public static class MergeScreens
         padRoot.GameObject.SetActive(false);
         item.Pad = pad;
 
-        var hand = UiKit.Panel(slot.RectTransform, "Hand", new Vector2(90, 90));
+        // On the card's top edge, under the item info bar that sits right above the generators.
+        var hand = UiKit.Panel(slot.RectTransform, "Hand", new Vector2(72, 72));
         hand.Color = Palette.Primary;
-        hand.CornerRadius = 45;
+        hand.CornerRadius = 36;
         hand.RaycastTarget = false;
-        hand.RectTransform.AnchoredPosition = new Vector2(0, 150);
-        var glyph = UiKit.Label(hand.RectTransform, "Glyph", "\u25BC", TextKind.Heading);
+        hand.RectTransform.AnchoredPosition = new Vector2(0, 104);
+        var glyph = UiKit.Label(hand.RectTransform, "Glyph", "\u25BC", TextKind.Body);
         glyph.Color = Color.White;
         hand.GameObject.SetActive(false);
         item.Hand = hand.GameObject;
