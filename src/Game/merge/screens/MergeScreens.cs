@@ -121,12 +121,18 @@ public static class MergeScreens
         item.Timer = timer;
 
         var padRoot = Ui.Create("StatePad", slot.RectTransform);
-        padRoot.SizeDelta = new Vector2(360, 100);
+        padRoot.SizeDelta = new Vector2(440, 120);
         var group = padRoot.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var padCard = UiKit.Panel(padRoot, "Card", new Vector2(360, 100));
+        var padCard = UiKit.Panel(padRoot, "Card", new Vector2(440, 120));
         padCard.RaycastTarget = false;
+        // The reason fills the card (up to two lines, shrinking when longer), whatever text it is given later.
         var padText = UiKit.Label(padCard.RectTransform, "Text", string.Empty, TextKind.Caption);
+        padText.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-32, -16));
+        padText.WordWrap = true;
+        padText.FontSizeMax = padText.FontSize;
+        padText.FontSizeMin = 18;
+        padText.AutoSize = true;
         padText.Color = Palette.Ink;
         var pad = padRoot.GameObject.AddComponent<GeneratorStatePad>();
         pad.CanvasGroup = group;

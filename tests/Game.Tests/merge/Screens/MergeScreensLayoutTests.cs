@@ -36,6 +36,43 @@ public sealed class MergeScreensLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(GeneratorMassageType.NotAvailable)]
+    [InlineData(GeneratorMassageType.Recharge)]
+    [InlineData(GeneratorMassageType.BoardFull)]
+    public void A_refused_taps_reason_is_a_packaged_text_that_fits_the_generators_pad(GeneratorMassageType reason)
+    {
+        using var fixture = new HeadlessFixture();
+        MergeContent.Register(AssetManager.Of(fixture.Engine).Catalog);
+        var content = EngineObject.Instantiate(MergeScreens.ContentTemplate);
+        content.SetActive(true);
+        var strings = PackagedEnglish();
+        foreach (var generator in content.GetComponentsInChildren<GeneratorItem>(true))
+        {
+            var pad = generator.Pad!;
+            var key = pad.GetTextByMassage(reason)!;
+            Assert.True(strings.TryGetValue(key, out var text) && text.Length > 0, "no packaged text for " + key);
+            pad.Text!.Text = text;
+
+            var layout = pad.Text.Layout;
+            var box = ((RectTransform)pad.Text.Transform).Rect;
+            Assert.True(layout.Lines.Count <= 2, "\"" + text + "\" takes " + layout.Lines.Count + " lines");
+            Assert.True(layout.Width <= box.Width && layout.Height <= box.Height, "\"" + text + "\" (" + layout.Width + " x " + layout.Height + ") overflows its pad " + box);
+        }
+    }
+
+    private static System.Collections.Generic.Dictionary<string, string> PackagedEnglish()
+    {
+        var path = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv");
+        var table = new System.Collections.Generic.Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var line in System.IO.File.ReadAllLines(path))
+        {
+            var cells = line.Split(',');
+            if (cells.Length > 1 && !line.Contains('"', StringComparison.Ordinal)) table[cells[0]] = cells[1];
+        }
+        return table;
+    }
+
     private static (float MinX, float MinY, float MaxX, float MaxY) Bounds(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
