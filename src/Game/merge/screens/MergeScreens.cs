@@ -103,9 +103,11 @@ public static class MergeScreens
         fill.RectTransform.OffsetMin = new Vector2(10, 10);
         fill.RectTransform.OffsetMax = new Vector2(-10, -10);
         fill.Color = Palette.Secondary;
-        fill.CornerRadius = 50;
+        // A filled image is cut from its sprite, not rounded by a corner radius: the round sprite keeps the clock a disc.
+        fill.Sprite = ShapeTextures.RoundedSprite(50);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
         fill.RaycastTarget = false;
         var arrow = Ui.Create("Arrow", timerRoot);
         arrow.SizeDelta = new Vector2(8, 44);

@@ -61,6 +61,25 @@ public sealed class MergeScreensLayoutTests
         }
     }
 
+    // Without a sprite a filled image draws its rectangle: the clock would be a square.
+    [Fact]
+    public void The_recharge_clock_fills_a_round_sprite()
+    {
+        using var fixture = new HeadlessFixture();
+        MergeContent.Register(AssetManager.Of(fixture.Engine).Catalog);
+        var content = EngineObject.Instantiate(MergeScreens.ContentTemplate);
+
+        foreach (var generator in content.GetComponentsInChildren<GeneratorItem>(true))
+        {
+            var fill = generator.Timer!.Progress!;
+            Assert.Equal(ImageType.Filled, fill.Type);
+            Assert.NotNull(fill.Sprite);
+            var texture = Assert.IsType<Texture2D>(fill.Sprite!.Texture);
+            Assert.Equal(0, texture.GetPixel(0, 0).A);
+            Assert.Equal(255, texture.GetPixel(texture.Width / 2, texture.Height / 2).A);
+        }
+    }
+
     private static System.Collections.Generic.Dictionary<string, string> PackagedEnglish()
     {
         var path = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv");
