@@ -154,6 +154,10 @@ public sealed class Tutorial : Panel
             }
             await FinishAsync(cancellationToken).ConfigureAwait(true);
         }
+        catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested || GameEngine.Current is { IsShutDown: true })
+        {
+            // The module ended or the game is closing: the saved step resumes the lesson next time.
+        }
         catch (Exception e)
         {
             CoreLogger?.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "tutorial exception: {0}", e), CoreLogType.Warning);
