@@ -88,6 +88,29 @@ public sealed class TutorialTests
         Assert.Single(rig.Driver.Sent, e => e.Name == MergeEvents.FtueMerge3);
     }
 
+    // A lesson resumed after a restart can start before the saved board's items are on screen.
+    [Fact]
+    public void A_merge_lesson_waits_for_its_pair_to_show_before_it_points_and_narrows_the_board()
+    {
+        using var rig = new TutorialRig(false, [[CellType.Fries04]], ". . . . . .", ". . . . Fries01 .", ". . . . . .", "Bed01 . . . . .");
+        rig.Tasks.Initialize();
+        var tutorial = Panel(rig, new MergeEventsProfile());
+        rig.Board.Tutorial.CurrentStep = 1;
+
+        var run = tutorial.StartTutorial(rig.ModuleToken);
+        rig.Fixture.Step(10);
+        Assert.False(tutorial.Hand!.IsVisible, "the hand points before the pair is there");
+        Assert.False(rig.Board.At(0, 0).Locked, "the board is narrowed to a pair that is not there");
+
+        rig.Board.Cells.Spawn(new MergesCell(CellType.Fries01), (5, 2));
+        rig.Fixture.Step(10);
+
+        Assert.True(tutorial.Hand.IsVisible);
+        Assert.True(rig.Board.At(0, 0).Locked, "the board is narrowed to the pair");
+        Assert.False(rig.Board.At(4, 2).Locked);
+        Assert.False(run.IsCompleted);
+    }
+
     // Closing the game mid-lesson cancels every wait of the lesson: that is the end of the run, not a fault to report.
     [Fact]
     public void Quitting_mid_lesson_ends_the_run_without_a_warning()

@@ -301,9 +301,16 @@ public sealed class Tutorial : Panel
         var game = _mergesGame!;
         game.OnCellPressed += OnPointerDown;
         game.OnCellEndPress += OnPointerUp;
-        await GameEngine.Resolve().DelayFrame(2, token);
+        var engine = GameEngine.Resolve();
+        await engine.DelayFrame(2, token);
         var captured = steps.Find(s => s.CellCapture != CellType.None)?.CellCapture ?? CellType.None;
         var found = _mergeHelper!.FindSimilar(captured, MergeRow);
+        // A resumed lesson can start before the saved board's items are on screen: wait for the pair to show.
+        while (!IsShownPair(captured, found))
+        {
+            await engine.NextFrame(token);
+            found = _mergeHelper.FindSimilar(captured, MergeRow);
+        }
         var (first, last) = found[0].x == found[1].x ? (found[1], found[0]) : found[0].x < found[1].x ? (found[0], found[1]) : (found[1], found[0]);
         var firstPos = BoardToUi(_boardSettings!.GetCellPosition(first));
         var lastPos = BoardToUi(_boardSettings.GetCellPosition(last));
@@ -315,6 +322,20 @@ public sealed class Tutorial : Panel
         var spacing = BoardSpacingOnUi();
         _maskController?.UpdateUnmaskArea(firstPos, lastPos, spacing, spacing / MathF.Max(0.0001f, Transform.LossyScale.X), 0);
         _mergesBoard!.SetMergePair(first, last);
+    }
+
+    private bool IsShownPair(CellType type, (int x, int y)[] found)
+    {
+        if (found.Length < 2 || found[0] == found[1]) return false;
+        var container = _mergesBoard!.CellsContainer;
+        var shown = 0;
+        foreach (var cell in _mergeHelper!.GetCells())
+        {
+            if (cell.CellType != type) continue;
+            var at = container[cell];
+            if (at == found[0] || at == found[1]) shown++;
+        }
+        return shown == 2;
     }
 
     /// <summary>Completes the current lecture: the step moves on and the hand loop ends.</summary>
