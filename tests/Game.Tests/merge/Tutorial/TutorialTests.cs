@@ -111,6 +111,25 @@ public sealed class TutorialTests
         Assert.False(run.IsCompleted);
     }
 
+    [Fact]
+    public void A_merge_lesson_resumed_while_the_board_slides_in_points_at_the_pair_where_it_stops()
+    {
+        using var rig = new TutorialRig(false, [[CellType.Fries04]], ". . . . . .", ". . . . Fries01 Fries01", ". . . . . .", "Bed01 . . . . .");
+        rig.Tasks.Initialize();
+        var tutorial = Panel(rig, new MergeEventsProfile());
+        rig.Board.Tutorial.CurrentStep = 1;
+        rig.Board.View.IsGridInitialized = false;
+
+        tutorial.StartTutorial(rig.ModuleToken);
+        rig.Fixture.Step(10);
+        Assert.False(tutorial.Hand!.IsVisible, "the hand points while the board is still sliding in");
+
+        rig.Board.View.IsGridInitialized = true;
+        rig.Fixture.Step(10);
+        Assert.True(tutorial.Hand.IsVisible);
+        Assert.True(rig.Board.At(0, 0).Locked, "the board is narrowed to the pair");
+    }
+
     // Closing the game mid-lesson cancels every wait of the lesson: that is the end of the run, not a fault to report.
     [Fact]
     public void Quitting_mid_lesson_ends_the_run_without_a_warning()

@@ -305,8 +305,9 @@ public sealed class Tutorial : Panel
         await engine.DelayFrame(2, token);
         var captured = steps.Find(s => s.CellCapture != CellType.None)?.CellCapture ?? CellType.None;
         var found = _mergeHelper!.FindSimilar(captured, MergeRow);
-        // A resumed lesson can start before the saved board's items are on screen: wait for the pair to show.
-        while (!IsShownPair(captured, found))
+        // A resumed lesson starts with the level, while the board still slides in and its items appear: the hole and
+        // the hand are placed once the board stands at its place with the pair on it.
+        while (!_mergesBoard!.IsGridInitialized || !IsShownPair(captured, found))
         {
             await engine.NextFrame(token);
             found = _mergeHelper.FindSimilar(captured, MergeRow);
