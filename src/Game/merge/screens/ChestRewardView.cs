@@ -154,6 +154,12 @@ public static class ChestRewardView
             var text = UiKit.Label(slot.RectTransform, "Value", "x2", TextKind.Body);
             text.Color = k == 2 ? Color.White : Palette.Ink;
             text.RichText = true;
+            // The whole slot, less a margin: "x1.5" stays on one line and shrinks to fit rather than wrapping.
+            text.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16, 0));
+            text.WordWrap = false;
+            text.FontSizeMax = text.FontSize;
+            text.FontSizeMin = 18;
+            text.AutoSize = true;
             panel.RouletteTexts.Add(text);
         }
         var arrow = Ui.Create("Arrow", hub);

@@ -105,6 +105,11 @@ public sealed class InfoCellBar : Behaviour
     public void Initialize()
     {
         DeInitialize();
+        if (_game is { } game)
+        {
+            game.OnCellRemove += OnBoardCellRemoved;
+            _disposable.Add(Disposable.Create(() => game.OnCellRemove -= OnBoardCellRemoved));
+        }
         if (_trashButton != null)
         {
             _trashButton.OnClick.RemoveListener(DeleteClick);
@@ -176,7 +181,7 @@ public sealed class InfoCellBar : Behaviour
     {
         PlayClick();
         var (coordinate, cell) = _selectedCell;
-        if (coordinate != InputMovingController.NoSelection)
+        if (coordinate != InputMovingController.NoSelection && HoldsSelected())
         {
             _vibration?.PerformHaptic(HapticType.LightImpact);
             if (cell != null && cell.IsAlive) cell.IsRemoving = true;
@@ -236,6 +241,22 @@ public sealed class InfoCellBar : Behaviour
         }
         _descriptionLevel?.GameObject.SetActive(active);
         _descriptionLocalizedString?.GameObject.SetActive(active);
+    }
+
+    // An item taken off the board (delivered to an order, collected, merged away) leaves the bar describing nothing.
+    private void OnBoardCellRemoved()
+    {
+        if (_isSelected && !HoldsSelected()) SelectCellObject(InputMovingController.NoSelection, null, true);
+    }
+
+    // The board still has the selected item's type on the selected cell.
+    private bool HoldsSelected()
+    {
+        var (coordinate, cell) = _selectedCell;
+        var state = _game?.State;
+        if (cell == null || state == null) return false;
+        if (coordinate.x < 0 || coordinate.y < 0 || coordinate.x >= state.Columns || coordinate.y >= state.Rows) return false;
+        return state[coordinate].CellType == cell.CellType;
     }
 
     private bool IsRegular((int x, int y) coordinate)

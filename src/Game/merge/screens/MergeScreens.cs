@@ -103,9 +103,11 @@ public static class MergeScreens
         fill.RectTransform.OffsetMin = new Vector2(10, 10);
         fill.RectTransform.OffsetMax = new Vector2(-10, -10);
         fill.Color = Palette.Secondary;
-        fill.CornerRadius = 50;
+        // A filled image is cut from its sprite, not rounded by a corner radius: the round sprite keeps the clock a disc.
+        fill.Sprite = ShapeTextures.RoundedSprite(50);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
         fill.RaycastTarget = false;
         var arrow = Ui.Create("Arrow", timerRoot);
         arrow.SizeDelta = new Vector2(8, 44);
@@ -121,12 +123,18 @@ public static class MergeScreens
         item.Timer = timer;
 
         var padRoot = Ui.Create("StatePad", slot.RectTransform);
-        padRoot.SizeDelta = new Vector2(360, 100);
+        padRoot.SizeDelta = new Vector2(440, 120);
         var group = padRoot.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var padCard = UiKit.Panel(padRoot, "Card", new Vector2(360, 100));
+        var padCard = UiKit.Panel(padRoot, "Card", new Vector2(440, 120));
         padCard.RaycastTarget = false;
+        // The reason fills the card (up to two lines, shrinking when longer), whatever text it is given later.
         var padText = UiKit.Label(padCard.RectTransform, "Text", string.Empty, TextKind.Caption);
+        padText.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-32, -16));
+        padText.WordWrap = true;
+        padText.FontSizeMax = padText.FontSize;
+        padText.FontSizeMin = 18;
+        padText.AutoSize = true;
         padText.Color = Palette.Ink;
         var pad = padRoot.GameObject.AddComponent<GeneratorStatePad>();
         pad.CanvasGroup = group;
@@ -135,12 +143,13 @@ public static class MergeScreens
         padRoot.GameObject.SetActive(false);
         item.Pad = pad;
 
-        var hand = UiKit.Panel(slot.RectTransform, "Hand", new Vector2(90, 90));
+        // On the card's top edge, under the item info bar that sits right above the generators.
+        var hand = UiKit.Panel(slot.RectTransform, "Hand", new Vector2(72, 72));
         hand.Color = Palette.Primary;
-        hand.CornerRadius = 45;
+        hand.CornerRadius = 36;
         hand.RaycastTarget = false;
-        hand.RectTransform.AnchoredPosition = new Vector2(0, 150);
-        var glyph = UiKit.Label(hand.RectTransform, "Glyph", "\u25BC", TextKind.Heading);
+        hand.RectTransform.AnchoredPosition = new Vector2(0, 104);
+        var glyph = UiKit.Label(hand.RectTransform, "Glyph", "\u25BC", TextKind.Body);
         glyph.Color = Color.White;
         hand.GameObject.SetActive(false);
         item.Hand = hand.GameObject;

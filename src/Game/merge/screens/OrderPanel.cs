@@ -461,7 +461,7 @@ public sealed class OrderPanel : Panel, IOrderRow
         if (last) await CollectBoardCoinsAsync(token).ConfigureAwait(true);
         if (linkedToken.IsCancellationRequested) return;
 
-        var reward = _general?.TaskReward ?? 0;
+        var reward = ShownReward();
         if (_coinPanel != null && reward > 0)
         {
             var start = _rewardIconFX != null ? _rewardIconFX.Transform : Transform;
@@ -495,6 +495,13 @@ public sealed class OrderPanel : Panel, IOrderRow
             await MoveY(first, at.Y - size.Y, StepAsideTime).WaitForCompletion(linkedToken).ConfigureAwait(true);
         }
         CompletedAnimations++;
+    }
+
+    // The order pays what its label showed: the controller clears the stored reward as soon as the last order completes.
+    private int ShownReward()
+    {
+        if (_rewardCoins != null && int.TryParse(_rewardCoins.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var shown)) return shown;
+        return _general?.TaskReward ?? 0;
     }
 
     // Every coin item on the board pays its level's value from the coin table and leaves the board as it starts flying.

@@ -6,12 +6,16 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The scene's board-save holder: from the board view's start on, every pause and focus loss writes the rules'
-/// current board as the level's saved progress at once. Item objects are created through <see cref="Spawn"/>.
+/// current board as the level's saved progress at once, and so does quitting (closing the window is neither), ahead
+/// of the profile's last write. Item objects are created through <see cref="Spawn"/>.
 /// </summary>
 public sealed class TileMergeController : Behaviour
 {
     public const string LogTag = "TileMergeController";
     public const int WatcherPriority = 100;
+
+    /// <summary>Ahead of the profile's own quit watcher, which writes every section one last time.</summary>
+    public const int QuitWatcherPriority = ProfileService.WatcherPriority - 1;
 
     private IMonoFacade? _monoFacade;
     private MergesGame? _game;
@@ -19,6 +23,7 @@ public sealed class TileMergeController : Behaviour
     private ILevelProgress? _levelProgressController;
     private IDisposable? _pauseWatcher;
     private IDisposable? _focusWatcher;
+    private IDisposable? _quitWatcher;
 
     [Inject]
     public void Construct(IMonoFacade monoFacade, MergesGame game, Levels levels, ILevelProgress levelProgressController)
@@ -29,12 +34,13 @@ public sealed class TileMergeController : Behaviour
         _levelProgressController = levelProgressController ?? throw new ArgumentNullException(nameof(levelProgressController));
     }
 
-    /// <summary>Registers the board save for pause and focus loss (once; a second call keeps the first registrations).</summary>
+    /// <summary>Registers the board save for pause, focus loss and quit (once; a second call keeps the first registrations).</summary>
     public void Initialize()
     {
         var facade = _monoFacade ?? throw new InvalidOperationException("TileMergeController.Construct has not run");
         _pauseWatcher ??= facade.AddWatcher(MonoEventType.Paused, LogTag, SaveData, WatcherPriority, true);
         _focusWatcher ??= facade.AddWatcher(MonoEventType.FocusLost, LogTag, SaveData, WatcherPriority, true);
+        _quitWatcher ??= facade.AddWatcher(MonoEventType.AppQuit, LogTag, SaveData, QuitWatcherPriority, true);
     }
 
     /// <summary>Writes the rules' current board as the level's saved progress, at once.</summary>
@@ -51,7 +57,9 @@ public sealed class TileMergeController : Behaviour
     {
         _pauseWatcher?.Dispose();
         _focusWatcher?.Dispose();
+        _quitWatcher?.Dispose();
         _pauseWatcher = null;
         _focusWatcher = null;
+        _quitWatcher = null;
     }
 }

@@ -19,7 +19,8 @@ namespace Velmo.Game.Tests.Merge;
 /// </summary>
 internal sealed class BoardHarness : IDisposable
 {
-    public BoardHarness(GameEngine engine, LevelData level, bool tutorialComplete = true, bool firstEntry = false, Levels? levels = null, IInputCellLock? cellLock = null)
+    public BoardHarness(GameEngine engine, LevelData level, bool tutorialComplete = true, bool firstEntry = false, Levels? levels = null, IInputCellLock? cellLock = null,
+        MonoFacade? facade = null)
     {
         Engine = engine;
         Level = level;
@@ -34,7 +35,7 @@ internal sealed class BoardHarness : IDisposable
         Session = new Session(General, levelsConfig, new LevelsLocation(), Seasons, Log);
         Tutorial.IsComplete.Value = tutorialComplete;
         Progress = new FixedLevel(level);
-        Facade = new MonoFacade(new CoreLogger(), engine);
+        Facade = facade ?? new MonoFacade(new CoreLogger(), engine);
         TimeScale = new TimeScaleController(CancellationToken.None);
         Game = new MergesGame(Config, 11, CancellationToken.None, null, Log);
         var content = Path.Combine(AppPaths.DefaultStreamingAssetsPath, "Merge");

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
+using Halcyra.Core;
 using R3;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
@@ -34,6 +35,23 @@ public sealed class BoardSaveTests : IDisposable
         Assert.True(written >= 1, "the levels section was not written during the pausing frame");
         var text = File.ReadAllText(profile.PathOf("Levels"));
         Assert.Contains("\"progress_field\"", text, StringComparison.Ordinal);
+        Assert.Equal(CellType.Bed02, profile.Levels.ProgressValues!.Cells[1][0].CellType);
+    }
+
+    // Closing the window is neither a pause nor a focus loss: the board is stored before the profile's last write.
+    [Fact]
+    public async Task Quitting_mid_level_writes_the_board_with_the_last_save()
+    {
+        using var profile = new MergeProfileHarness(_folder, MergeProfileTests.SeasonsList(new[] { 3 }));
+        await profile.StartAsync();
+        using var board = new BoardHarness(profile.Fixture.Engine, BoardHarness.LevelOf(". .", "Bed01 Bed01"), levels: profile.Levels, facade: profile.Facade);
+        profile.Fixture.StepUntil(() => board.View.IsGridInitialized && board.Idle, "the grid is shown");
+        board.Game.Merge((0, 0), (1, 0), true, false);
+
+        profile.Facade.Dispatch(MonoEventType.AppQuit);
+
+        var text = File.ReadAllText(profile.PathOf("Levels"));
+        Assert.Contains("\"progress_field\":{", text.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.Equal(CellType.Bed02, profile.Levels.ProgressValues!.Cells[1][0].CellType);
     }
 

@@ -7,6 +7,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 using Velmo.Testing;
 using Xunit;
 
@@ -195,6 +196,25 @@ public sealed class ChestRewardTests
         Assert.False(chest.GreenGetX2Button!.GameObject.ActiveSelf);
         Assert.False(chest.Roulette!.ActiveSelf);
         Assert.Same(chest.CollectGreenButton, chest.CollectButton);
+    }
+
+    [Fact]
+    public void Every_roulette_multiplier_fits_its_slot_on_one_line()
+    {
+        using var fixture = new HeadlessFixture();
+        var (chest, _, _, _) = Chest(fixture);
+        chest.Init(new List<Reward> { new(RewardType.Coin, 0, 5, 1) });
+        Open(fixture, chest);
+
+        Assert.Equal(5, chest.RouletteTexts.Count);
+        Assert.Contains(chest.RouletteTexts, t => t.PlainText == "x1.5");
+        foreach (var text in chest.RouletteTexts)
+        {
+            var layout = text.Layout;
+            Assert.True(layout.Lines.Count == 1, "\"" + text.PlainText + "\" breaks into " + layout.Lines.Count + " lines");
+            var slot = ((RectTransform)text.Transform.Parent!).Rect.Width;
+            Assert.True(layout.Width <= slot, "\"" + text.PlainText + "\" is " + layout.Width + " wide in a slot of " + slot);
+        }
     }
 
     private static void Open(HeadlessFixture fixture, ChestRewardPanel chest)

@@ -53,6 +53,39 @@ public sealed class HudTests
         Assert.Equal(0f, bar.CanvasGroup!.Alpha);
     }
 
+    // An order takes the selected item off the board; a new item then lands on its cell.
+    [Fact]
+    public void A_selected_item_taken_off_the_board_clears_the_bar_and_trash_spares_what_lands_on_its_cell()
+    {
+        using var fixture = new HeadlessFixture();
+        var (bar, game, levels) = CellBar(fixture, new[] { "Bed01 Sofa01" });
+        bar.SelectCellObject((1, 0), Cell(CellType.Sofa01), true);
+
+        game.RemoveCell((1, 0), false, false);
+        Assert.False(bar.IsSelected);
+        Assert.Equal(0f, bar.CanvasGroup!.Alpha);
+
+        game.ReplaceCellType((1, 0), CellType.Bed02);
+        bar.DeleteClick();
+        Assert.Equal(CellType.Bed02, game.State[1, 0].CellType);
+        Assert.Equal(0, levels.TotalDeletions);
+    }
+
+    [Fact]
+    public void Trash_on_a_stale_selection_whose_cell_now_holds_another_item_deletes_nothing()
+    {
+        using var fixture = new HeadlessFixture();
+        var (bar, game, levels) = CellBar(fixture, new[] { "Bed01 Sofa01" });
+        bar.SelectCellObject((1, 0), Cell(CellType.Sofa01), true);
+        game.ReplaceCellType((1, 0), CellType.Bed02);
+
+        bar.DeleteClick();
+
+        Assert.Equal(CellType.Bed02, game.State[1, 0].CellType);
+        Assert.Equal(0, levels.TotalDeletions);
+        Assert.False(bar.IsSelected);
+    }
+
     [Fact]
     public void Trash_with_no_selection_deletes_nothing_and_with_one_deletes_the_item_and_counts_it()
     {

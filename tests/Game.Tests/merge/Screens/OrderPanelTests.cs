@@ -109,6 +109,26 @@ public sealed class OrderPanelTests
     }
 
     [Fact]
+    public void The_last_order_pays_the_reward_it_showed_although_the_controller_clears_the_stored_reward()
+    {
+        using var h = new OrderHarness(new[] { ". ." }, One);
+        h.Controller.Initialize();
+        var panel = Panel(h, out var coins);
+        Init(h, panel);
+        var reward = h.General.TaskReward;
+        Assert.True(reward > 0);
+        var finished = false;
+        h.Controller.OnAllAnimationsFinished += _ => finished = true;
+
+        h.Fixture.RunOnEngine(() => h.Controller.ForceCompleteTask(CancellationToken.None));
+        h.Fixture.StepUntil(() => finished, "the last order's reward is collected", 900);
+
+        Assert.Equal(0, h.General.TaskReward);
+        Assert.Equal(reward, h.General.LevelEarnedCoinsProperty.Value);
+        Assert.Equal(reward, coins.Shown);
+    }
+
+    [Fact]
     public void A_completion_animation_cancelled_before_its_payment_pays_nothing_and_does_not_go_on()
     {
         using var h = new OrderHarness(new[] { ". ." }, One, One);

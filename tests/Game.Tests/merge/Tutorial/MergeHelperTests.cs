@@ -84,6 +84,35 @@ public sealed class MergeHelperTests
         Assert.False(MergeHelper.IsStarted);
     }
 
+    // The engine's shutdown completes every pending wait as cancelled; a hint that swallowed those and looped on would
+    // keep the closing game's main thread busy for ever.
+    [Fact]
+    public void A_hint_that_is_pulsing_when_the_game_shuts_down_lets_the_shutdown_finish()
+    {
+        Exception? failure = null;
+        var shutDown = false;
+        var thread = new System.Threading.Thread(() =>
+        {
+            try
+            {
+                using var rig = Rig(true, ". . .", "Bed01 Bed01 .");
+                rig.Helper.Initialize();
+                rig.Fixture.StepUntil(() => rig.Board.At(0, 0).Transform.LocalScale.X > 1.1f, "the pair pulses", 60 * 6);
+                rig.Fixture.Engine.Shutdown();
+                shutDown = true;
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }) { IsBackground = true };
+        thread.Start();
+
+        Assert.True(thread.Join(TimeSpan.FromSeconds(30)), "the shutdown returned");
+        Assert.Null(failure);
+        Assert.True(shutDown);
+    }
+
     [Fact]
     public void Nothing_is_hinted_before_the_tutorial_is_done_and_finishing_it_starts_the_wait()
     {

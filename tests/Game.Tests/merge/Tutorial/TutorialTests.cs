@@ -88,6 +88,90 @@ public sealed class TutorialTests
         Assert.Single(rig.Driver.Sent, e => e.Name == MergeEvents.FtueMerge3);
     }
 
+    // A lesson resumed after a restart can start before the saved board's items are on screen.
+    [Fact]
+    public void A_merge_lesson_waits_for_its_pair_to_show_before_it_points_and_narrows_the_board()
+    {
+        using var rig = new TutorialRig(false, [[CellType.Fries04]], ". . . . . .", ". . . . Fries01 .", ". . . . . .", "Bed01 . . . . .");
+        rig.Tasks.Initialize();
+        var tutorial = Panel(rig, new MergeEventsProfile());
+        rig.Board.Tutorial.CurrentStep = 1;
+
+        var run = tutorial.StartTutorial(rig.ModuleToken);
+        rig.Fixture.Step(10);
+        Assert.False(tutorial.Hand!.IsVisible, "the hand points before the pair is there");
+        Assert.False(rig.Board.At(0, 0).Locked, "the board is narrowed to a pair that is not there");
+
+        rig.Board.Cells.Spawn(new MergesCell(CellType.Fries01), (5, 2));
+        rig.Fixture.Step(10);
+
+        Assert.True(tutorial.Hand.IsVisible);
+        Assert.True(rig.Board.At(0, 0).Locked, "the board is narrowed to the pair");
+        Assert.False(rig.Board.At(4, 2).Locked);
+        Assert.False(run.IsCompleted);
+    }
+
+    [Fact]
+    public void A_merge_lesson_resumed_while_the_board_slides_in_points_at_the_pair_where_it_stops()
+    {
+        using var rig = new TutorialRig(false, [[CellType.Fries04]], ". . . . . .", ". . . . Fries01 Fries01", ". . . . . .", "Bed01 . . . . .");
+        rig.Tasks.Initialize();
+        var tutorial = Panel(rig, new MergeEventsProfile());
+        rig.Board.Tutorial.CurrentStep = 1;
+        rig.Board.View.IsGridInitialized = false;
+
+        tutorial.StartTutorial(rig.ModuleToken);
+        rig.Fixture.Step(10);
+        Assert.False(tutorial.Hand!.IsVisible, "the hand points while the board is still sliding in");
+
+        rig.Board.View.IsGridInitialized = true;
+        rig.Fixture.Step(10);
+        Assert.True(tutorial.Hand.IsVisible);
+        Assert.True(rig.Board.At(0, 0).Locked, "the board is narrowed to the pair");
+    }
+
+    // Closing the game mid-lesson cancels every wait of the lesson: that is the end of the run, not a fault to report.
+    [Fact]
+    public void Quitting_mid_lesson_ends_the_run_without_a_warning()
+    {
+        using var rig = new TutorialRig(false, [[CellType.Fries04]], ". . . . . .", ". . . . Fries03 Fries03", ". . . . . .", ". . . . . .");
+        rig.Tasks.Initialize();
+        var tutorial = Panel(rig, new MergeEventsProfile());
+        var log = new WarningLog();
+        var logger = new CoreLogger();
+        logger.AddLogHandler(log);
+        ((Panel)tutorial).Construct(null, null, null, logger);
+        rig.Board.Tutorial.CurrentStep = 3;
+        var run = tutorial.StartTutorial(rig.ModuleToken);
+        rig.Fixture.Step(10);
+        Assert.False(run.IsCompleted);
+
+        rig.Fixture.Engine.Shutdown();
+
+        Assert.True(run.IsCompleted, "the lesson still waits after the shutdown");
+        Assert.Empty(log.Warnings);
+        Assert.False(rig.Board.Tutorial.IsComplete.Value);
+        Assert.Equal(3, rig.Board.Tutorial.CurrentStep);
+    }
+
+    private sealed class WarningLog : ICoreLogHandler
+    {
+        public System.Collections.Generic.List<string> Warnings { get; } = new();
+
+        public void Log(string message, CoreLogType logType)
+        {
+            if (logType != CoreLogType.Log) Warnings.Add(message);
+        }
+
+        public void LogVerbose(string message, CoreLogType logType) => Log(message, logType);
+
+        public void LogException(System.Exception exception) => Warnings.Add(exception.Message);
+
+        public void LogKey(string key, string value)
+        {
+        }
+    }
+
     [Fact]
     public void A_popup_hides_the_hand_and_the_bubble_until_it_closes()
     {

@@ -234,7 +234,8 @@ public sealed class MergeHelper : IInitializable, IDisposable
             var pairs = FindSimilar();
             if (pairs.Count == 0) return;
             var entries = new List<System.Collections.Generic.KeyValuePair<CellObject, CellObject>>(pairs);
-            while (!token.IsCancellationRequested)
+            // A shut-down engine completes every wait at once as cancelled, without this run's token being cancelled.
+            while (!token.IsCancellationRequested && !engine.IsShutDown)
             {
                 var entry = entries[_random.Next(entries.Count)];
                 var (cell, partner) = (entry.Key, entry.Value);

@@ -154,6 +154,10 @@ public sealed class Tutorial : Panel
             }
             await FinishAsync(cancellationToken).ConfigureAwait(true);
         }
+        catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested || GameEngine.Current is { IsShutDown: true })
+        {
+            // The module ended or the game is closing: the saved step resumes the lesson next time.
+        }
         catch (Exception e)
         {
             CoreLogger?.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "tutorial exception: {0}", e), CoreLogType.Warning);
@@ -297,9 +301,17 @@ public sealed class Tutorial : Panel
         var game = _mergesGame!;
         game.OnCellPressed += OnPointerDown;
         game.OnCellEndPress += OnPointerUp;
-        await GameEngine.Resolve().DelayFrame(2, token);
+        var engine = GameEngine.Resolve();
+        await engine.DelayFrame(2, token);
         var captured = steps.Find(s => s.CellCapture != CellType.None)?.CellCapture ?? CellType.None;
         var found = _mergeHelper!.FindSimilar(captured, MergeRow);
+        // A resumed lesson starts with the level, while the board still slides in and its items appear: the hole and
+        // the hand are placed once the board stands at its place with the pair on it.
+        while (!_mergesBoard!.IsGridInitialized || !IsShownPair(captured, found))
+        {
+            await engine.NextFrame(token);
+            found = _mergeHelper.FindSimilar(captured, MergeRow);
+        }
         var (first, last) = found[0].x == found[1].x ? (found[1], found[0]) : found[0].x < found[1].x ? (found[0], found[1]) : (found[1], found[0]);
         var firstPos = BoardToUi(_boardSettings!.GetCellPosition(first));
         var lastPos = BoardToUi(_boardSettings.GetCellPosition(last));
@@ -311,6 +323,20 @@ public sealed class Tutorial : Panel
         var spacing = BoardSpacingOnUi();
         _maskController?.UpdateUnmaskArea(firstPos, lastPos, spacing, spacing / MathF.Max(0.0001f, Transform.LossyScale.X), 0);
         _mergesBoard!.SetMergePair(first, last);
+    }
+
+    private bool IsShownPair(CellType type, (int x, int y)[] found)
+    {
+        if (found.Length < 2 || found[0] == found[1]) return false;
+        var container = _mergesBoard!.CellsContainer;
+        var shown = 0;
+        foreach (var cell in _mergeHelper!.GetCells())
+        {
+            if (cell.CellType != type) continue;
+            var at = container[cell];
+            if (at == found[0] || at == found[1]) shown++;
+        }
+        return shown == 2;
     }
 
     /// <summary>Completes the current lecture: the step moves on and the hand loop ends.</summary>
