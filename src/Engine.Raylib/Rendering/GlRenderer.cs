@@ -93,15 +93,15 @@ internal static unsafe class GlRenderer
     private static nint s_copyTexSubImage;
 
     /// <summary>
-    /// Copies the read frame buffer's lower-left <paramref name="width"/>×<paramref name="height"/> pixels into the
-    /// texture bound on the active unit (level 0); false when this GL has no such copy.
+    /// Copies the read frame buffer's lower-left <paramref name="width"/>×<paramref name="height"/> pixels into
+    /// <paramref name="level"/> of the texture bound on the active unit; false when this GL has no such copy.
     /// </summary>
-    public static bool CopyToBoundTexture(int width, int height)
+    public static bool CopyToBoundTexture(int width, int height, int level = 0)
     {
         if (s_copyTexSubImage == 0) s_copyTexSubImage = Proc("glCopyTexSubImage2D"u8);
         if (s_copyTexSubImage == 0) return false;
         const int texture2D = 0x0DE1;
-        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void>)s_copyTexSubImage)(texture2D, 0, 0, 0, 0, 0, width, height);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void>)s_copyTexSubImage)(texture2D, level, 0, 0, 0, 0, width, height);
         return true;
     }
 
