@@ -59,6 +59,8 @@ public sealed class RaylibHost : IDisposable
         // Should the window's renderer turn out to be a software one after all, it draws its samples one by one.
         Multisampled = !software && (!IsSoftwareRenderer(Renderer) || !Rendering.GlRenderer.DisableMultisampling());
         FrameSamples = Rendering.GlRenderer.Samples();
+        // A software GL frees and allocates its frame's memory every frame: the C library keeps it for the next.
+        if (software || IsSoftwareRenderer(Renderer)) KeepsFreedMemory = Rendering.NativeHeap.KeepFreedMemory();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key (back), not "close the window"
         Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
         Engine.HasWindow = true;
@@ -72,6 +74,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Whether the frame is drawn multisampled: yes, except on a software rasteriser.</summary>
     public bool Multisampled { get; }
+
+    /// <summary>Whether the C library's heap keeps freed memory for reuse (set for a software GL; see <see cref="Rendering.NativeHeap"/>).</summary>
+    public bool KeepsFreedMemory { get; }
 
     /// <summary>Samples per pixel of the window's frame buffer as GL reports it (0: one sample; -1: unknown).</summary>
     public int FrameSamples { get; }

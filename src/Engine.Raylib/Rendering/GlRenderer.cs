@@ -90,6 +90,21 @@ internal static unsafe class GlRenderer
         return true;
     }
 
+    private static nint s_copyTexSubImage;
+
+    /// <summary>
+    /// Copies the read frame buffer's lower-left <paramref name="width"/>×<paramref name="height"/> pixels into
+    /// <paramref name="level"/> of the texture bound on the active unit; false when this GL has no such copy.
+    /// </summary>
+    public static bool CopyToBoundTexture(int width, int height, int level = 0)
+    {
+        if (s_copyTexSubImage == 0) s_copyTexSubImage = Proc("glCopyTexSubImage2D"u8);
+        if (s_copyTexSubImage == 0) return false;
+        const int texture2D = 0x0DE1;
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void>)s_copyTexSubImage)(texture2D, level, 0, 0, 0, 0, width, height);
+        return true;
+    }
+
     private static nint s_depthFunc;
 
     /// <summary>Sets the depth comparison (GL_LEQUAL is the library's own); does nothing when GL cannot be reached.</summary>

@@ -41,6 +41,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private int _lightCount;
     private int _pointMask;
     private Program? _lastProgram;
+    // What the mesh draws leave bound between them, and the camera's view and projection as the library keeps them.
+    private readonly MeshBinding _binding = new();
+    private Matrix4x4 _matView;
+    private Matrix4x4 _matProjection;
     // The sign of the camera's projection × view determinant, and which faces GL culls now (0 none, else the face).
     private float _viewSign;
     private int _cull;
@@ -124,6 +128,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view.View));
+        _matView = Rlgl.GetMatrixModelview();
+        _matProjection = Rlgl.GetMatrixProjection();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _cull = 0;
@@ -144,11 +150,13 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         {
             if (!layered || !_held[i]) DrawItem(items[i]);
         }
+        _binding.End();
         Cull(0);
         DrawShadows(view);
         // The transparent items as one run: tested against the depth but not writing it.
         Rlgl.DisableDepthMask();
         for (var i = view.OpaqueCount; i < items.Count; i++) DrawItem(items[i]);
+        _binding.End();
         Cull(0);
         Rlgl.DrawRenderBatchActive();
         foreach (var sprite in view.Sprites) DrawSprite(sprite);
@@ -224,6 +232,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             {
                 if (_held[i]) DrawItem(items[i]);
             }
+            _binding.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
             _layer.Kept();
@@ -337,6 +346,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             program = new Program(m.IsBend ? BendShaderSource.Vertex : LitShaderSource.Vertex, LitShaderSource.Fragment(variant));
             programs[variant.Key] = program;
             _stats.ShadersBuilt++;
+            _binding.Invalidate();
+            // The texture is always on unit 0.
+            _binding.UseProgram(program.Shader.Id);
+            SetInt(program.Loc.Texture, 0);
         }
         if (program.Stamp != _viewStamp)
         {
@@ -355,15 +368,18 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         var settings = _world.Settings;
         var loc = program.Loc;
+        _binding.UseProgram(program.Shader.Id);
         var ambient = settings.AmbientLight * settings.AmbientIntensity;
-        SetVec3(program, loc.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-        SetVec3(program, loc.ViewPos, view.Position);
-        SetVec3(program, loc.RimColor, new Vector3(settings.RimColor.R, settings.RimColor.G, settings.RimColor.B));
-        SetFloat(program, loc.RimPower, settings.RimPower);
-        SetVec3(program, loc.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-        SetFloat(program, loc.FogStart, settings.FogStart);
-        SetFloat(program, loc.FogEnd, settings.FogEnd);
-        SetFloat(program, loc.BendScale, settings.BendScale);
+        SetVec3(loc.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        SetVec3(loc.ViewPos, view.Position);
+        SetVec3(loc.RimColor, new Vector3(settings.RimColor.R, settings.RimColor.G, settings.RimColor.B));
+        SetFloat(loc.RimPower, settings.RimPower);
+        SetVec3(loc.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        SetFloat(loc.FogStart, settings.FogStart);
+        SetFloat(loc.FogEnd, settings.FogEnd);
+        SetFloat(loc.BendScale, settings.BendScale);
+        MeshBinding.SetMatrix(loc.MatView, _matView);
+        MeshBinding.SetMatrix(loc.MatProjection, _matProjection);
         var count = Math.Min(view.Lights.Count, LitShaderSource.MaxLights);
         var vecs = stackalloc Vector3[LitShaderSource.MaxLights];
         var colors = stackalloc Vector3[LitShaderSource.MaxLights];
@@ -376,10 +392,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             colors[i] = new Vector3(c.R, c.G, c.B);
             ranges[i] = l.Range > 0 ? 1f / l.Range : float.MaxValue;
         }
-        var shader = program.Shader;
-        Rl.SetShaderValueV(shader, loc.LightVec, vecs, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
-        Rl.SetShaderValueV(shader, loc.LightColor, colors, Raylib_cs.ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
-        Rl.SetShaderValueV(shader, loc.LightInvRange, ranges, Raylib_cs.ShaderUniformDataType.Float, LitShaderSource.MaxLights);
+        SetArray(loc.LightVec, vecs, Raylib_cs.ShaderUniformDataType.Vec3);
+        SetArray(loc.LightColor, colors, Raylib_cs.ShaderUniformDataType.Vec3);
+        SetArray(loc.LightInvRange, ranges, Raylib_cs.ShaderUniformDataType.Float);
     }
 
     // The unit direction towards a directional light shining along forward (straight down when it has none).
@@ -397,28 +412,55 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var m = item.Material;
         Cull(CulledFace(winding, m.IsTransparent, item.World));
         var program = ProgramFor(m);
+        var (texture, flip) = GpuTexture(m.MainTexture);
         var loc = program.Loc;
+        _binding.UseProgram(program.Shader.Id);
+        // Only what differs from the shader's last draw is set: uniforms keep their values in the shader.
         var c = m.Color;
-        SetVec4(program, loc.Color, new Vector4(c.R, c.G, c.B, c.A));
+        ref var last = ref program.Last;
+        var color = new Vector4(c.R, c.G, c.B, c.A);
+        if (!last.Known || last.Color != color) SetVec4(loc.Color, last.Color = color);
         var rim = m.HasProperty(Velmo.Engine.Material.RimProperty) ? m.GetFloat(Velmo.Engine.Material.RimProperty) : _world.Settings.RimStrength;
-        SetFloat(program, loc.Rim, rim);
+        if (!last.Known || !Same(last.Rim, rim)) SetFloat(loc.Rim, last.Rim = rim);
         var e = m.GetColor(Velmo.Engine.Material.EmissionProperty);
-        SetVec3(program, loc.Emission, new Vector3(e.R, e.G, e.B));
+        var emission = new Vector3(e.R, e.G, e.B);
+        if (!last.Known || last.Emission != emission) SetVec3(loc.Emission, last.Emission = emission);
         if (m.IsBend)
         {
-            SetVec4(program, loc.OffsetOld, m.GetVector(Velmo.Engine.Material.BendOffsetOldProperty));
-            SetVec4(program, loc.Offset, m.GetVector(Velmo.Engine.Material.BendOffsetProperty));
-            SetFloat(program, loc.Length, m.GetFloat(Velmo.Engine.Material.BendLengthProperty));
+            var offsetOld = m.GetVector(Velmo.Engine.Material.BendOffsetOldProperty);
+            var offset = m.GetVector(Velmo.Engine.Material.BendOffsetProperty);
+            var length = m.GetFloat(Velmo.Engine.Material.BendLengthProperty);
+            if (!last.Known || last.OffsetOld != offsetOld) SetVec4(loc.OffsetOld, last.OffsetOld = offsetOld);
+            if (!last.Known || last.Offset != offset) SetVec4(loc.Offset, last.Offset = offset);
+            if (!last.Known || !Same(last.Length, length)) SetFloat(loc.Length, last.Length = length);
         }
-        var (texture, flip) = GpuTexture(m.MainTexture);
-        SetInt(program, loc.FlipV, flip ? 1 : 0);
-        Rl.SetMaterialTexture(ref program.Material, Raylib_cs.MaterialMapIndex.Albedo, texture);
-        Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.World));
+        var flipV = flip ? 1 : 0;
+        if (!last.Known || last.FlipV != flipV) SetInt(loc.FlipV, last.FlipV = flipV);
+        last.Known = true;
+        // An untextured variant samples nothing: whatever is bound stays.
+        if (m.MainTexture != null) _binding.UseTexture(texture.Id);
+        // The matrices as the library's mesh draw makes them, in its order.
+        var model = Matrix4x4.Transpose(item.World);
+        MeshBinding.SetMatrix(loc.MatModel, model);
+        if (loc.MatNormal >= 0) MeshBinding.SetMatrix(loc.MatNormal, Raylib_cs.Raymath.MatrixTranspose(Raylib_cs.Raymath.MatrixInvert(model)));
+        var modelView = Raylib_cs.Raymath.MatrixMultiply(model, _matView);
+        MeshBinding.SetMatrix(loc.Mvp, Raylib_cs.Raymath.MatrixMultiply(modelView, _matProjection));
+        if (!_binding.DrawElements(gpu.VaoId, mesh.TriangleCount * 3))
+        {
+            // No vertex array to bind: the library's own draw, which leaves nothing bound.
+            _binding.End();
+            Rl.SetMaterialTexture(ref program.Material, Raylib_cs.MaterialMapIndex.Albedo, texture);
+            Rl.DrawMesh(gpu, program.Material, model);
+            _binding.Invalidate();
+        }
         _stats.MeshDraws++;
         if (_cull != 0) _stats.CulledDraws++;
         _stats.Triangles += mesh.TriangleCount;
         if (m.IsTransparent) _stats.TransparentDraws++;
     }
+
+    // Equal as bits (a NaN is then the same as itself, so it is not set again every draw).
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     // The item's mesh, or its coarsest level that looks the same at its size in this camera's viewport.
     private Velmo.Engine.Mesh DetailFor(in RenderItem item)
@@ -678,6 +720,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             return false;
         }
         _stats.MeshUploads++;
+        _binding.Invalidate();
         if (_meshes.TryGetValue(mesh, out cached)) Rl.UnloadMesh(cached.Gpu);
         gpu = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
         gpu.AllocVertices();
@@ -726,6 +769,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
                 return (Target(rt).Texture, true);
             case Velmo.Engine.Texture2D t:
                 if (_textures.TryGetValue(t, out var cached) && cached.Version == t.Version) return (cached.Gpu, false);
+                _binding.Invalidate();
                 RlTexture gpu;
                 if (cached.Gpu.Id != 0 && cached.Gpu.Width == t.Width && cached.Gpu.Height == t.Height)
                 {
@@ -766,6 +810,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private RlRenderTexture Target(Velmo.Engine.RenderTexture texture)
     {
         if (_targets.TryGetValue(texture, out var rt)) return rt;
+        _binding.Invalidate();
         rt = Rl.LoadRenderTexture(texture.Width, texture.Height);
         Rl.SetTextureFilter(rt.Texture, Raylib_cs.TextureFilter.Bilinear);
         _targets[texture] = rt;
@@ -844,13 +889,30 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         return new RlColor(b.R, b.G, b.B, b.A);
     }
 
-    private static void SetVec3(Program p, int loc, Vector3 v) => Rl.SetShaderValue(p.Shader, loc, &v, Raylib_cs.ShaderUniformDataType.Vec3);
+    private static void SetVec3(int loc, Vector3 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)Raylib_cs.ShaderUniformDataType.Vec3, 1);
+    }
 
-    private static void SetVec4(Program p, int loc, Vector4 v) => Rl.SetShaderValue(p.Shader, loc, &v, Raylib_cs.ShaderUniformDataType.Vec4);
+    private static void SetVec4(int loc, Vector4 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
+    }
 
-    private static void SetFloat(Program p, int loc, float v) => Rl.SetShaderValue(p.Shader, loc, &v, Raylib_cs.ShaderUniformDataType.Float);
+    private static void SetFloat(int loc, float v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)Raylib_cs.ShaderUniformDataType.Float, 1);
+    }
 
-    private static void SetInt(Program p, int loc, int v) => Rl.SetShaderValue(p.Shader, loc, &v, Raylib_cs.ShaderUniformDataType.Int);
+    private static void SetInt(int loc, int v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
+    }
+
+    private static void SetArray(int loc, void* values, Raylib_cs.ShaderUniformDataType type)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, values, (int)type, LitShaderSource.MaxLights);
+    }
 
     /// <summary>A loaded shader with the material that draws with it and its uniform locations.</summary>
     private sealed class Program
@@ -869,6 +931,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
         /// <summary>The camera pass whose frame uniforms were last set on this shader.</summary>
         public int Stamp;
+
+        /// <summary>The per-draw uniforms as last set on this shader.</summary>
+        public DrawUniforms Last;
 
         public void Unload() => Rl.UnloadShader(Shader);
     }
@@ -893,5 +958,23 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public readonly int Offset = Rl.GetShaderLocation(shader, "u_qOffset");
         public readonly int Length = Rl.GetShaderLocation(shader, "u_qLength");
         public readonly int BendScale = Rl.GetShaderLocation(shader, "u_bendScale");
+        public readonly int Texture = Rl.GetShaderLocation(shader, "texture0");
+        public readonly int Mvp = Rl.GetShaderLocation(shader, "mvp");
+        public readonly int MatModel = Rl.GetShaderLocation(shader, "matModel");
+        public readonly int MatNormal = Rl.GetShaderLocation(shader, "matNormal");
+        public readonly int MatView = Rl.GetShaderLocation(shader, "matView");
+        public readonly int MatProjection = Rl.GetShaderLocation(shader, "matProjection");
+    }
+
+    private struct DrawUniforms
+    {
+        public bool Known;
+        public Vector4 Color;
+        public float Rim;
+        public Vector3 Emission;
+        public Vector4 OffsetOld;
+        public Vector4 Offset;
+        public float Length;
+        public int FlipV;
     }
 }

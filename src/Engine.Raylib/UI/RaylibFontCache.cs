@@ -32,6 +32,7 @@ internal sealed class RaylibFontCache : IDisposable
                 if (face.HasGlyph(c)) codepoints.Add(c);
         font = RL.LoadFontFromMemory(".ttf", face.Data, BaseSize, codepoints.ToArray(), codepoints.Count);
         RL.GenTextureMipmaps(ref font.Texture);
+        font.Texture = Rendering.DetachedTexture.Of(font.Texture);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         _fonts[face] = font;
         return font;

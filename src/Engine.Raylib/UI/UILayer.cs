@@ -20,7 +20,7 @@ namespace Velmo.Engine.Raylib;
 /// the moving ones, with whatever later command reaches into them, are drawn over the kept drawing. Should the
 /// target fail, the list is always drawn directly.
 /// </summary>
-internal sealed class UILayer : IDisposable
+internal sealed unsafe class UILayer : IDisposable
 {
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -33,6 +33,9 @@ internal sealed class UILayer : IDisposable
     public const int MinKeptCommands = 8;
 
     private RRenderTexture _target;
+    // The kept drawing copied into a texture that is never drawn into: a software GL that is asked to sample a
+    // texture a frame buffer of its own has drawn into stops and waits for its rasteriser first.
+    private Raylib_cs.Texture2D _shown;
     // How many leading commands the kept drawing holds (0: none), and whether the list changed in the frame before.
     private int _kept;
     private bool _changedBefore;
@@ -304,6 +307,7 @@ internal sealed class UILayer : IDisposable
             Fail();
             return false;
         }
+        CopyShown(width, height);
         _cells.Mark(list, width, height, commands, leftOut);
         _kept = commands;
         return true;
@@ -313,11 +317,12 @@ internal sealed class UILayer : IDisposable
     {
         var runs = _cells.Runs;
         if (runs.Count == 0) return;
-        float w = _target.Texture.Width, h = _target.Texture.Height;
+        var texture = _shown.Id != 0 ? _shown : _target.Texture;
+        float w = texture.Width, h = texture.Height;
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         // Begin first: a new batch mode starts with the default texture.
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
-        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
         for (var i = 0; i < runs.Count; i++)
         {
@@ -339,6 +344,35 @@ internal sealed class UILayer : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
+    // The target's pixels into the texture shown; without the copy (or on a GL error) the target itself is shown.
+    private void CopyShown(int width, int height)
+    {
+        if (_shown.Id == 0)
+        {
+            _shown = new Raylib_cs.Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            if (_shown.Id == 0) return;
+        }
+        GlRenderer.ClearError();
+        Rlgl.EnableFramebuffer(_target.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_shown.Id);
+        var copied = GlRenderer.CopyToBoundTexture(width, height);
+        Rlgl.DisableTexture();
+        Rlgl.DisableFramebuffer();
+        if (copied && !GlRenderer.HasError()) return;
+        UnloadShown();
+    }
+
+    private void UnloadShown()
+    {
+        if (_shown.Id != 0) Rlgl.UnloadTexture(_shown.Id);
+        _shown = default;
+    }
+
     private void Fail()
     {
         Failed = true;
@@ -351,6 +385,7 @@ internal sealed class UILayer : IDisposable
     {
         if (_target.Id != 0) RL.UnloadRenderTexture(_target);
         _target = default;
+        UnloadShown();
         _kept = 0;
         _masked = false;
     }

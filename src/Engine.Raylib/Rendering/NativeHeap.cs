@@ -1,0 +1,37 @@
+using System;
+using System.Runtime.InteropServices;
+
+namespace Velmo.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The C library's heap, told to keep what is freed. A software GL allocates its frame's bins and vertices anew every
+/// frame and frees them when the frame is shown; with the C library's defaults the freed top of the heap goes back
+/// to the system and comes back as fresh pages the next frame, so the main thread spends much of its frame in page
+/// faults. Kept, the same memory serves every frame.
+/// </summary>
+internal static unsafe class NativeHeap
+{
+    private const int MTrimThreshold = -1;
+    private const int MMmapThreshold = -3;
+
+    /// <summary>Free memory at the heap's top kept before any goes back to the system.</summary>
+    public const int TrimThreshold = 256 << 20;
+
+    /// <summary>Blocks this large and larger are mapped on their own (and unmapped when freed); smaller ones come from the heap.</summary>
+    public const int MmapThreshold = 32 << 20;
+
+    private static bool s_done;
+
+    /// <summary>Sets the thresholds once (glibc on Linux only); false where there is no such C library call or it refused.</summary>
+    public static bool KeepFreedMemory()
+    {
+        if (s_done) return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "mallopt", out var address)) return false;
+        var mallopt = (delegate* unmanaged<int, int, int>)address;
+        // The mapping threshold first: setting either fixes both, so neither follows the sizes freed any more.
+        var ok = mallopt(MMmapThreshold, MmapThreshold) != 0 && mallopt(MTrimThreshold, TrimThreshold) != 0;
+        s_done = ok;
+        return ok;
+    }
+}
