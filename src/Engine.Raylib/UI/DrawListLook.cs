@@ -59,6 +59,7 @@ internal sealed class DrawListLook
         {
             StableCommands = commands.Length;
             SameShape = true;
+            Fit(ref _changed, commands.Length);
             Array.Clear(_changed, 0, commands.Length);
             return true;
         }
@@ -178,6 +179,7 @@ internal sealed class DrawListLook
         Fit(ref _commands, commands.Length);
         for (var i = 0; i < commands.Length; i++) _commands[i] = CommandLook.Of(commands[i]);
         _commandCount = commands.Length;
+        Fit(ref _changed, commands.Length);
         Fit(ref _glyphs, glyphs.Length);
         glyphs.CopyTo(_glyphs);
         // Faces past the end are let go.

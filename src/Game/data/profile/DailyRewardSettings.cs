@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Halcyra.Core;
-using Newtonsoft.Json;
 using R3;
 using Velmo.Engine;
 
@@ -129,17 +128,8 @@ public sealed class DailyRewardSettings : ProfileSection
 
     public Dictionary<QuestType, ReactiveProperty<bool>> QuestInfos { get; set; } = new();
 
-    /// <summary>The daily rewards popover is open and collecting; a state of this run, never saved (a saved true would
-    /// keep the next session's room waiting for a collection that is not under way).</summary>
-    [JsonIgnore]
+    /// <summary>The daily rewards popover is open and collecting.</summary>
     public bool IsRewardCollecting { get; set; }
-
-    // Older saves hold the flag: it is read and dropped, so they still load cleanly.
-    [JsonProperty(nameof(IsRewardCollecting))]
-    private bool SavedIsRewardCollecting
-    {
-        set { }
-    }
 
     public bool this[QuestType type]
     {

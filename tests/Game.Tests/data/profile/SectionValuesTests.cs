@@ -5,7 +5,6 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Newtonsoft.Json.Serialization;
 using R3;
 using Velmo.Engine;
 using Xunit;
@@ -159,25 +158,6 @@ public sealed class SectionValuesTests
 
         Assert.Equal([true], changes);
         Assert.False(analytics[SceneNames.Selfie]);
-    }
-
-    [Fact]
-    public void The_daily_calendar_collecting_flag_is_neither_saved_nor_loaded()
-    {
-        var daily = new DailyRewardSettings(_legacy, new MiscSettings(_legacy), _clock) { IsRewardCollecting = true };
-
-        var json = Serialize(daily);
-        // A save written while the flag was kept: it still reads cleanly, without a note about the member.
-        json["IsRewardCollecting"] = true;
-        var loaded = new DailyRewardSettings(_legacy, new MiscSettings(_legacy), _clock);
-        var serializer = JsonSerializer.Create(ProfileJson.CreateSettings(indented: false));
-        serializer.Populate(json.CreateReader(), loaded);
-        var contract = (JsonObjectContract)serializer.ContractResolver.ResolveContract(typeof(DailyRewardSettings));
-        var member = contract.Properties.GetClosestMatchProperty("IsRewardCollecting");
-
-        Assert.False(Serialize(daily).ContainsKey("IsRewardCollecting"));
-        Assert.False(loaded.IsRewardCollecting);
-        Assert.True(member is { Ignored: false, Writable: true }, "an older save's flag would be reported as an unknown member");
     }
 
     private AccountSettings Account() => new(_legacy, new SubscribeSettings(_legacy, _clock), new WalletFake(), _clock);
