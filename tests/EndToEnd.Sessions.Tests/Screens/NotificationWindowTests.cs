@@ -25,14 +25,14 @@ public sealed class NotificationWindowTests
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
     }
 
-    // The middle of the frame shows a module's name card: dark ink across it.
-    private static bool ModuleCardInTheMiddle(PngImage png)
+    // A care game's HUD: its orange home button fills the top-left corner (the room has its level star there).
+    private static bool CareGameHomeButton(PngImage png)
     {
-        var ink = 0;
-        for (var y = png.Height / 2 - 40; y < png.Height / 2 + 40; y++)
-            for (var x = 0; x < png.Width; x++)
-                if (png[x, y].R < 0x80) ink++;
-        return ink > 200;
+        foreach (var (x, y) in new[] { (26, 40), (72, 40), (26, 80), (72, 80) })
+        {
+            if (png[x, y] is not { R: > 0xF0, G: > 0x88 and < 0xB8, B: < 0x70 }) return false;
+        }
+        return true;
     }
 
     // A fresh player's first module: the orange gift box.
@@ -75,7 +75,7 @@ public sealed class NotificationWindowTests
 
         var opened = PngImage.Load(data["opened.png"]);
         Assert.True(opened[450, 110].B < 0xF0, $"the card stayed after its tap: {Rgb(opened[450, 110])}");
-        Assert.True(ModuleCardInTheMiddle(opened), "no module on screen after the tap");
+        Assert.True(CareGameHomeButton(opened), $"no care game on screen after the tap: {Rgb(opened[26, 40])}");
         var events = Events(data, "notification_opened");
         Assert.Equal(("local", "games_fleas_local"), ((string)events.Single()["params"]!["type"]!, (string)events.Single()["params"]!["id"]!));
         Assert.Single(Events(data, "mini_game_started"), e => (string?)e["params"]!["Game"] == "HealingFleas");
