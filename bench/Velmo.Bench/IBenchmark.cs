@@ -6,4 +6,10 @@ public interface IBenchmark
     string Name { get; }
     string Description { get; }
     void Run(bool quick);
+
+    /// <summary>
+    /// True for a benchmark that opens a window: a run of all of them starts these last, so the GL driver's memory
+    /// and threads do not count in the headless figures (the room's memory) measured in the same process.
+    /// </summary>
+    bool OpensWindow => false;
 }

@@ -20,6 +20,8 @@ public sealed class MeshDrawsBenchmark : IBenchmark
 
     public string Name => "meshdraws";
 
+    public bool OpensWindow => true;
+
     public string Description => "window: the camera pass of 96 meshes of mixed materials, per frame (--shot=FILE saves frame 40)";
 
     public void Run(bool quick)

@@ -27,7 +27,8 @@ public static class Program
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
-            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .OrderBy(b => b.OpensWindow)
+            .ThenBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
         Flags = args.Where(a => a.StartsWith("--", StringComparison.Ordinal)).ToArray();
         var quick = args.Contains("--quick");
