@@ -1,12 +1,7 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
-using System.Threading;
 using Brimwell.Velmo;
-using Halcyra.Core;
-using Halcyra.Utilities;
 using Velmo.Engine;
-using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.Game.Tests.Merge;
@@ -16,20 +11,10 @@ public sealed class MergeSoundsTests
     [Fact]
     public void Every_merge_sound_is_packaged_and_plays_through_the_audio_service()
     {
-        using var fixture = new HeadlessFixture(0.05);
-        AudioSystem.Of(fixture.Engine).UseDevice(() => throw new InvalidOperationException("no sound card"));
-        AudioSystem.Of(fixture.Engine).Log = new EngineLog { Fallback = null };
-        var handler = new Lines();
-        var logger = new CoreLogger();
-        logger.AddLogHandler(handler);
-        var config = new AudioConfig();
-        var content = AppPaths.DefaultStreamingAssetsPath;
-        ConfigHelper.Populate(File.ReadAllText(Path.Combine(content, "Configs", "AudioConfig.json")), config);
-        using var facade = new MonoFacade(logger, null);
-        using var service = new AudioService(config, new CommonProfile(new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc))), facade,
-            new LocalAssetSystem(content), new EngineAudioSourceFactory(), fixture.Engine, logger);
-        var init = service.InitializeAsync(CancellationToken.None);
-        fixture.StepUntil(() => init.IsCompleted, "the audio service starts", 10);
+        using var audio = new PackagedAudio();
+        var fixture = audio.Fixture;
+        var service = audio.Service;
+        var content = PackagedAudio.Content;
         var log = new DebugLogFake();
         var sounds = new MergeSounds(service, log);
 
@@ -41,7 +26,7 @@ public sealed class MergeSoundsTests
         }
 
         Assert.Empty(log.Lines);
-        Assert.DoesNotContain(handler.Seen, l => l.Type is CoreLogType.Error or CoreLogType.Warning);
+        Assert.False(audio.Warned, "a warning or an error was logged");
     }
 
     [Theory]
@@ -52,21 +37,4 @@ public sealed class MergeSoundsTests
 
     [Fact]
     public void Without_an_audio_service_nothing_plays_and_nothing_fails() => new MergeSounds().Play(Merge2Sounds.WinChest);
-
-    private sealed class Lines : ICoreLogHandler
-    {
-        public List<(string Message, CoreLogType Type)> Seen { get; } = new();
-
-        public void Log(string message, CoreLogType logType) => Seen.Add((message, logType));
-
-        public void LogVerbose(string message, CoreLogType logType)
-        {
-        }
-
-        public void LogException(Exception exception) => Seen.Add((exception.Message, CoreLogType.Error));
-
-        public void LogKey(string key, string value)
-        {
-        }
-    }
 }
