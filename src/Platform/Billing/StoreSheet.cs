@@ -9,8 +9,8 @@ namespace Velmo.Platform;
 
 /// <summary>
 /// The desktop store's purchase sheet: a rounded white sheet that slides up over a dimmed screen, naming the store,
-/// the product, its price (and a subscription's terms), with a buy and a cancel button. It sits on a canvas of its own
-/// above the game and is destroyed once the player has answered.
+/// the product, its price (and a subscription's terms), with a buy and a cancel button; the back key cancels too. It sits
+/// on a canvas of its own above the game and is destroyed once the player has answered.
 /// </summary>
 public sealed class StoreSheet
 {
@@ -76,6 +76,7 @@ public sealed class StoreSheet
         var cancel = UiKit.Button(_sheet, CancelButtonName, "Cancel", new Vector2(840, 112), ButtonKind.Plain);
         cancel.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(840, 112));
         cancel.OnClick.AddListener(() => Answer(false));
+        Canvas.GameObject.AddComponent<StoreSheetBackKey>().Sheet = this;
     }
 
     public Canvas Canvas { get; }

@@ -89,7 +89,7 @@ public sealed partial class PurchasesService
                 return PurchasesLoadResult.Timeout;
             }
         }
-        catch (OperationCanceledException) when (cancellation.IsCancellationRequested || _initializationPromise!.Task.IsCanceled)
+        catch (OperationCanceledException) when (cancellation.IsCancellationRequested || _initializationPromise!.Task.IsCanceled || TimeLimit.EngineShutDown)
         {
             LogWarning(tag + "Products fetching was canceled");
             throw;

@@ -63,7 +63,7 @@ public sealed partial class PurchasesService
         {
             await PurchaseStepsAsync(n, tag, productDef, Complete, timeout, cancellation).ConfigureAwait(true);
         }
-        catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
+        catch (OperationCanceledException) when (cancellation.IsCancellationRequested || TimeLimit.EngineShutDown)
         {
             VerboseLog(tag + "The purchase ended with the service");
             ForgetPending(productDef);

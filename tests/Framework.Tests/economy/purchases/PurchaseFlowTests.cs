@@ -198,6 +198,30 @@ public sealed class PurchaseFlowTests : IDisposable
         Assert.True(session.Log.HasError("The store did not answer the purchase of velmo.coins.small within 3 seconds"));
     }
 
+    [Theory]
+    [InlineData(DesktopStoreMode.Ok, DesktopStoreConfirm.Dialog)] // the store sheet is still up
+    [InlineData(DesktopStoreMode.Never, DesktopStoreConfirm.Auto)] // the store never answers
+    public void Quitting_while_the_store_still_has_the_purchase_ends_it_cancelled_without_an_error(DesktopStoreMode mode, DesktopStoreConfirm confirm)
+    {
+        using var session = new PurchaseSession(_folder, new DesktopStoreSettings { Purchase = mode, Confirm = confirm, Delay = 0 });
+        session.Start(PurchaseSession.CoinPack);
+        var buying = session.Begin(PurchaseSession.CoinPack);
+        session.Fixture.StepSeconds(1);
+        Assert.False(buying.IsCompleted);
+        var errorsBefore = session.Log.Errors.ToList();
+
+        session.Fixture.Engine.Shutdown();
+
+        Assert.True(buying.IsCompleted, "the purchase still waits after the quit");
+        var outcome = PurchaseSession.Result(buying);
+        Assert.Equal(PurchaseResult.FetchError, outcome.Result);
+        Assert.Equal("Canceled", outcome.Error);
+        Assert.False(session.Service.IsPurchaseInFlight);
+        Assert.Equal(errorsBefore, session.Log.Errors);
+        Assert.Empty(session.Log.Exceptions);
+        Assert.Equal(100, session.Coins);
+    }
+
     [Fact]
     public void Restoring_on_the_App_Store_grants_owned_non_consumables_to_a_fresh_profile_once()
     {
