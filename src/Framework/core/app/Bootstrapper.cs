@@ -17,7 +17,7 @@ namespace Halcyra.Core;
 /// finds every <see cref="Service"/>, collects and loads them in dependency order and calls
 /// <see cref="BaseApp.InternalStartGame"/>.
 /// A boot that fails is logged, reported through <see cref="Completion"/> and <see cref="BootFailed"/>, and the
-/// start-up error hooks are detached however it ends.
+/// start-up error hooks are detached however it ends; a quit before the game started ends it cancelled, not failed.
 /// </summary>
 public sealed class Bootstrapper : Behaviour
 {
@@ -112,6 +112,12 @@ public sealed class Bootstrapper : Behaviour
         {
             var started = await BootAsync(token).ConfigureAwait(true);
             _completion.TrySetResult(started);
+        }
+        catch (OperationCanceledException) when (_engine is { IsShutDown: true })
+        {
+            // The game quit before it started (a first run's consent, say): the engine cancelled the boot's waits.
+            Log("Boot stopped: the game quit before it started");
+            _completion.TrySetCanceled(_engine.LifetimeToken);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {

@@ -185,6 +185,43 @@ public class BootstrapperTests
     }
 
     [Fact]
+    public void QuittingWhileAServiceStillLoadsEndsTheBootCancelledWithoutAnError()
+    {
+        using var boot = new BootHarness(BuildType.Development, true, c => c.BindService<ServiceB>());
+        boot.Load();
+        boot.Fixture.StepUntil(() => boot.Bootstrapper?.Container != null, "the container");
+        var engine = boot.Fixture.Engine;
+        boot.Bootstrapper!.Container!.Resolve<ServiceB>().OnInitialize = _ => engine.Delay(TimeSpan.FromMinutes(10), DelayType.Realtime).AsTask();
+        boot.Fixture.Step(10);
+        Assert.False(boot.Bootstrapper.Completion.IsCompleted);
+
+        engine.Shutdown();
+        boot.Fixture.Step(2);
+
+        Assert.True(boot.Bootstrapper.Completion.IsCanceled, "the boot did not end cancelled: " + boot.Bootstrapper.Completion.Status);
+        Assert.Empty(boot.Failures);
+        Assert.Empty(boot.Log.Exceptions);
+        Assert.DoesNotContain(boot.Entries, e => e.Level >= EngineLogLevel.Warning && e.Category == Bootstrapper.LogCategory);
+        Assert.Contains(boot.BootLines, l => l.Contains("quit", StringComparison.Ordinal));
+        Assert.Equal(0, boot.App!.StartGameCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a cancellation of the boot's own making is a failure too, not a quit
+    public void AFailedBootIsLoggedAsAnError(bool cancelled)
+    {
+        using var boot = new BootHarness(BuildType.Release, true);
+        boot.Load();
+        boot.Fixture.StepUntil(() => boot.App != null, "the app");
+        boot.App!.OnStartGame = () => throw (cancelled ? new OperationCanceledException("gave up") : new InvalidOperationException("no game"));
+        boot.RunToEnd();
+
+        var failure = Assert.Single(boot.Failures);
+        Assert.Contains(boot.Entries, e => e.Level == EngineLogLevel.Error && e.Message == "Boot failed: " + failure.Message);
+    }
+
+    [Fact]
     public void BootOverAnotherLoadedSceneReloadsItselfAloneAndBootsOnce()
     {
         using var boot = new BootHarness(BuildType.Release, true);
