@@ -347,6 +347,8 @@ public class Label : Graphic, ILayoutElement
         var visible = _maxVisibleCharacters;
         // By index: a foreach over the read-only list would box its enumerator, glyph and all, every frame.
         var glyphs = layout.Glyphs;
+        var line = -1;
+        var lastInk = int.MaxValue;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
@@ -362,10 +364,32 @@ public class Label : Graphic, ILayoutElement
                 var tint = _characterColors != null && _characterColors.TryGetValue(g.Character, out var own) ? own : Color.White with { A = baseColor.A };
                 context.AddQuad(sprite.Texture, sprite.Rect, new Rect(x, bottom, g.Advance - _characterSpacing, h), tint);
             }
+            if (!g.Style.Underline && !g.Style.Strikethrough) continue;
+            if (g.Line != line)
+            {
+                line = g.Line;
+                lastInk = LastInkGlyph(layout, line);
+            }
+            // The blanks a wrap leaves at a line's end carry no line: it ends with the line's last glyph.
+            if (i > lastInk) continue;
             var thickness = MathF.Max(1.5f, g.Size * 0.06f);
             if (g.Style.Underline) context.AddRect(new Rect(x, baseline - g.Size * 0.12f, g.Advance, thickness), color);
             if (g.Style.Strikethrough) context.AddRect(new Rect(x, baseline + g.Size * 0.28f, g.Advance, thickness), color);
         }
+    }
+
+    // The index of the line's last glyph that is not a blank, or -1 for a blank line.
+    private static int LastInkGlyph(TextLayout layout, int line)
+    {
+        if (line < 0 || line >= layout.Lines.Count) return int.MaxValue;
+        var info = layout.Lines[line];
+        var glyphs = layout.Glyphs;
+        for (var i = info.FirstGlyph + info.GlyphCount - 1; i >= info.FirstGlyph; i--)
+        {
+            var g = glyphs[i];
+            if (g.Sprite >= 0 || g.Codepoint is not (' ' or '\n' or '\t' or '\u00A0')) return i;
+        }
+        return -1;
     }
 
     // ---- layout ----
