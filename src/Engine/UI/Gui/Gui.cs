@@ -608,8 +608,10 @@ public sealed class Gui
                 _records.TryGetValue(g.Id, out var last);
                 var share = last.ExpandCount > 0 ? (g.Area.Width - last.FixedTotal) / last.ExpandCount : natural.X;
                 w = MathF.Max(natural.X, share - margin.Horizontal);
-                // A wide text does not push the row past its group's edge: the expanding control gives way.
-                var room = g.Area.Width - g.Cursor - margin.Horizontal;
+                // A wide text (or a group that grew wider in an earlier frame) does not push the row past its group's
+                // edge, nor over the fixed-width controls after it: the expanding control gives way.
+                var fixedAfter = MathF.Max(0, last.FixedTotal - g.FixedTotal);
+                var room = g.Area.Width - g.Cursor - margin.Horizontal - fixedAfter;
                 if (last.ExpandCount > 0 && w > room && room > 0) w = room;
                 g.ExpandCount++;
             }
