@@ -70,4 +70,68 @@ public sealed class ItemPricePillWindowTests
         Assert.True(Count(badgeRight, (int)MathF.Max(left.X, right.X)) > 150, "no coin and price on the pill");
         Assert.Equal(0, Count((int)MathF.Min(left.X, right.X) - 40, badgeRight));
     }
+
+    [WindowTheory]
+    [InlineData(0.99f)] // the item at the right edge, as when the phone turns in AR
+    [InlineData(0.01f)] // at the left edge, where the item's badge hangs out of the pill
+    public void A_price_pill_under_an_item_at_the_screen_edge_is_drawn_whole(float across)
+    {
+        using var data = new TempDataFolder("item-edge-window");
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
+        Assert.True(host.IsOpen, "no window");
+        using var scenes = new SceneManager(host.Engine);
+        using var renderer = RaylibUIRenderer.Attach(host);
+        var engine = host.Engine;
+        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0, 0, -5);
+        var camera = cameraObject.AddComponent<Camera>();
+        var canvas = UiKit.Canvas("Room");
+        UiKit.Background(canvas.RectTransform);
+        var items = Ui.CreateStretched("ItemButtons", canvas.RectTransform);
+        var pill = RoomHudBuilder.Build().ItemTemplate;
+        pill.Transform.SetParent(items, false);
+        pill.CountText!.GameObject.SetActive(false);
+        pill.FreeObject!.SetActive(false);
+        pill.PriceText!.Text = string.Format(CultureInfo.InvariantCulture, ItemButton.PriceTextPattern, 200);
+        pill.GameObject.SetActive(true);
+        var item = new GameObject("Bed").Transform;
+        item.Position = camera.ScreenToWorldPoint(new Vector3(across * 540, 480, 5));
+        pill.SetItemButton(item);
+        Exception? failure = null;
+        engine.UnobservedException += e => failure ??= e;
+
+        async Task FlowAsync()
+        {
+            await engine.DelayFrame(10);
+            host.RequestScreenshot(data["edge.png"]);
+            await engine.DelayFrame(3);
+            engine.RequestQuit();
+        }
+
+        var flow = FlowAsync();
+        host.Run(300);
+
+        Assert.Null(failure);
+        Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
+        UiShots.Keep((data["edge.png"], "item_edge_pill_" + (across > 0.5f ? "right" : "left") + ".png"));
+        var shot = PngImage.Load(data["edge.png"]);
+        var y = (int)canvas.LocalToScreen(pill.RectTransform, pill.RectTransform.Rect.Center).Y;
+        static bool Gold((byte R, byte G, byte B, byte A) c) => c.R > 200 && c.G is > 120 and < 215 && c.B < 90;
+        static bool White((byte R, byte G, byte B, byte A) c) => c.R > 250 && c.G > 250 && c.B > 250;
+        // Along the pill's middle: the cream screen, the white badge and pill with the gold coin and price, cream again.
+        var (firstWhite, lastWhite, gold) = (-1, -1, 0);
+        for (var x = 0; x < shot.Width; x++)
+        {
+            var p = shot[x, y];
+            if (White(p))
+            {
+                if (firstWhite < 0) firstWhite = x;
+                lastWhite = x;
+            }
+            if (Gold(p)) gold++;
+        }
+        Assert.True(gold > 10, "no coin and price on the pill's middle row");
+        Assert.True(firstWhite > 2, $"the badge is cut at the left edge (white from x {firstWhite})");
+        Assert.True(lastWhite < shot.Width - 3, $"the pill is cut at the right edge (white up to x {lastWhite})");
+    }
 }

@@ -30,6 +30,9 @@ public sealed partial class ItemButton : SwipeButton
     public const float Width = 160f;
     public const float LabelFontSize = 32f;
 
+    /// <summary>The least gap, in the HUD's units, between a button pushed back onto the screen and the screen's edge.</summary>
+    public const float EdgeGap = 16f;
+
     /// <summary>The states of a care item's button.</summary>
     public enum Type
     {
@@ -142,7 +145,42 @@ public sealed partial class ItemButton : SwipeButton
         // The offset is in the items parent's units, like the anchors' places.
         var units = anchor.Parent?.LossyScale.Z ?? 1f;
         var screen = camera.WorldToScreenPoint(anchor.Position + anchor.Forward * (Offset * units));
-        return canvas.ScreenToLocal(parent, new Vector2(screen.X, screen.Y), out var local) ? local - parent.Rect.Center : rect.AnchoredPosition;
+        return canvas.ScreenToLocal(parent, new Vector2(screen.X, screen.Y), out var local) ? KeepInside(parent, local - parent.Rect.Center) : rect.AnchoredPosition;
+    }
+
+    // An item near the screen's edge (the phone turned in AR, say) would leave part of its pill off the screen: the
+    // button, picture badge and all, stays inside its parent's rectangle, which spans the screen's safe area.
+    private Vector2 KeepInside(RectTransform parent, Vector2 position)
+    {
+        var (min, max) = Extent(RectTransform);
+        var half = parent.Rect.Size / 2;
+        return new Vector2(KeepInside(position.X, min.X, max.X, half.X), KeepInside(position.Y, min.Y, max.Y, half.Y));
+    }
+
+    // A button larger than the area along an axis keeps its place along it; else it keeps a small gap to the edge.
+    private static float KeepInside(float position, float min, float max, float half)
+    {
+        var inner = half - EdgeGap;
+        return max - min > 2 * inner ? position : Math.Clamp(position, -inner - min, inner - max);
+    }
+
+    // What the button draws around its pivot, in its parent's units: its own rectangle and its direct children's.
+    private static (Vector2 Min, Vector2 Max) Extent(RectTransform rect)
+    {
+        var own = rect.Rect;
+        var (min, max) = (own.Min, own.Max);
+        for (var i = 0; i < rect.ChildCount; i++)
+        {
+            if (rect.GetChild(i) is not RectTransform child || !child.GameObject.ActiveSelf) continue;
+            var offset = new Vector2(child.LocalPosition.X, child.LocalPosition.Y);
+            var scale = new Vector2(child.LocalScale.X, child.LocalScale.Y);
+            var box = child.Rect;
+            min = Vector2.Min(min, offset + Vector2.Min(box.Min * scale, box.Max * scale));
+            max = Vector2.Max(max, offset + Vector2.Max(box.Min * scale, box.Max * scale));
+        }
+        var own3 = rect.LocalScale;
+        var ownScale = new Vector2(own3.X, own3.Y);
+        return (Vector2.Min(min * ownScale, max * ownScale), Vector2.Max(min * ownScale, max * ownScale));
     }
 
     /// <summary>Raises <see cref="EventClearItemButton"/>: the button leaves the screen.</summary>
