@@ -13,9 +13,9 @@ namespace Velmo.App;
 
 /// <summary>
 /// The game's boot scene: the game's app root, the service locator and the <see cref="Bootstrapper"/>, whose scene
-/// context runs the framework's installers (and the debug installer in development builds), then the game's. The
-/// module scenes are registered beside it. A failed boot stops the frame loop; <see cref="Finish"/> turns it into
-/// the process exit code. <see cref="RelaunchBoot"/> builds the boot afresh in the same process.
+/// context runs the scene's installers (the host's, the framework's panels and the game's), then the framework's core
+/// installer and, in development builds, the debug installer. The module scenes are registered beside it. A failed
+/// boot stops the frame loop; <see cref="Finish"/> turns it into the process exit code. <see cref="RelaunchBoot"/> builds the boot afresh in the same process.
 /// </summary>
 public sealed class GameBoot : IDisposable, IBootRelauncher
 {
@@ -145,6 +145,10 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         app.Launcher = new GameObject(nameof(Launcher)).AddComponent<Launcher>();
         App = app;
         var bridge = new GameObject(nameof(CoreBridge)).AddComponent<CoreBridge>();
+        // The game's installers are the scene's own: they run before the framework's core and debug installers.
+        sceneContext.Installers.Add(new VelmoInstaller { CoreBridge = bridge });
+        sceneContext.Installers.Add(new CatInstaller());
+        sceneContext.Installers.Add(new AdditionalPuzzleInstaller());
         var (label, versionPanel) = DebugVersionPanelBuilder.Build();
         var bootstrapper = new GameObject("Bootstrapper").AddComponent<Bootstrapper>();
         bootstrapper.BuildTypeOverride = BuildType;
@@ -157,9 +161,6 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         bootstrapper.CoreInstaller.StaticSplashPanel = staticSplash.GetComponent<Panel>();
         bootstrapper.CoreInstaller.OverlayPopupsRoot = UiKit.Canvas("OverlayPopups", 30).Transform;
         bootstrapper.DebugInstaller = new DebugInstaller { VersionLabel = label, VersionPanel = versionPanel };
-        bootstrapper.GameInstallers.Add(new VelmoInstaller { CoreBridge = bridge });
-        bootstrapper.GameInstallers.Add(new CatInstaller());
-        bootstrapper.GameInstallers.Add(new AdditionalPuzzleInstaller());
         bootstrapper.DebugVersionPanel = label;
         bootstrapper.BootFailed += OnBootFailed;
         Bootstrapper = bootstrapper;

@@ -10,6 +10,7 @@ internal sealed class RoomFrames
     private readonly double[] _logic;
     private readonly double[] _render;
     private readonly double[] _cpu;
+    private readonly double[] _processCpu;
     private readonly long[] _bytes;
     private readonly bool[] _idle;
     private readonly FrameKind[] _kinds;
@@ -31,6 +32,7 @@ internal sealed class RoomFrames
         _logic = new double[frames];
         _render = new double[frames];
         _cpu = new double[frames];
+        _processCpu = new double[frames];
         _bytes = new long[frames];
         _idle = new bool[frames];
     }
@@ -44,8 +46,10 @@ internal sealed class RoomFrames
     public double ProcessCpuMilliseconds { get; set; }
 
     /// <param name="idle">True for frames after the script ended: nothing but the idle room.</param>
-    public void Add(int index, double frameMs, double logicMs, double renderMs, double cpuMs, long bytes, bool idle)
+    /// <param name="processCpuMs">CPU time of every thread of the process over the frame (the software rasteriser's too).</param>
+    public void Add(int index, double frameMs, double logicMs, double renderMs, double cpuMs, long bytes, bool idle, double processCpuMs = 0)
     {
+        _processCpu[index] = processCpuMs;
         _render[index] = renderMs;
         _cpu[index] = cpuMs;
         _frame[index] = frameMs;
@@ -83,15 +87,15 @@ internal sealed class RoomFrames
         _uiKept[index] = uiKept;
     }
 
-    /// <summary>One line a frame: index, time, logic, render phase and main-thread CPU (ms), kind, UI commands, what the UI pass did, mesh draws and triangles.</summary>
+    /// <summary>One line a frame: index, time, logic, render phase, main-thread and process CPU (ms), kind, UI commands, what the UI pass did, mesh draws and triangles.</summary>
     public void WriteLog(string path)
     {
         var c = CultureInfo.InvariantCulture;
         using var writer = new System.IO.StreamWriter(path);
-        writer.WriteLine("frame\tms\tlogic\trender\tcpu\tkind\tui\tpass\tmeshes\ttriangles");
+        writer.WriteLine("frame\tms\tlogic\trender\tcpu\tkind\tui\tpass\tmeshes\ttriangles\tprocess_cpu");
         for (var i = 0; i < _frame.Length; i++)
-            writer.WriteLine(string.Format(c, "{0}\t{1:F3}\t{2:F3}\t{3:F3}\t{4:F3}\t{5}\t{6}\t{7}\t{8}\t{9}", i, _frame[i], _logic[i], _render[i], _cpu[i], _kinds[i], _frameUi[i],
-                (char)_uiPass[i], _meshes[i], _frameTriangles[i]));
+            writer.WriteLine(string.Format(c, "{0}\t{1:F3}\t{2:F3}\t{3:F3}\t{4:F3}\t{5}\t{6}\t{7}\t{8}\t{9}\t{10:F3}", i, _frame[i], _logic[i], _render[i], _cpu[i], _kinds[i], _frameUi[i],
+                (char)_uiPass[i], _meshes[i], _frameTriangles[i], _processCpu[i]));
     }
 
     /// <summary>
@@ -109,16 +113,18 @@ internal sealed class RoomFrames
             var times = new System.Collections.Generic.List<double>();
             double ui = 0;
             double kept = 0;
+            double cpu = 0;
             for (var i = 0; i < _frame.Length; i++)
             {
                 if (_kinds[i] != kind) continue;
                 times.Add(_frame[i]);
+                cpu += _processCpu[i];
                 ui += _frameUi[i];
                 kept += _uiKept[i] ? 1 : 0;
             }
             if (times.Count == 0) continue;
             var stats = Stats.Of(times.ToArray());
-            text.Append(string.Format(c, "{0} {1} (mean {2:F1} p99 {3:F1} ms, UI {4:F0}, UI kept {5:P0}); ", Name(kind), times.Count, stats.Mean, stats.P99, ui / times.Count, kept / times.Count));
+            text.Append(string.Format(c, "{0} {1} (mean {2:F1} p99 {3:F1} ms, process CPU {6:F1} ms, UI {4:F0}, UI kept {5:P0}); ", Name(kind), times.Count, stats.Mean, stats.P99, ui / times.Count, kept / times.Count, cpu / times.Count));
         }
         text.Append("slowest 1 %:");
         foreach (var kind in kinds)

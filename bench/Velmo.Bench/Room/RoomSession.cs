@@ -102,6 +102,7 @@ internal sealed class RoomSession : IDisposable
             var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var cpu = ThreadCpuClock.Nanoseconds();
+            var processStart = ThreadCpuClock.ProcessNanoseconds();
             var start = Stopwatch.GetTimestamp();
             _phases.FrameStart = start;
             if (ShotFolder != null && _window != null && Array.IndexOf(ShotFrames, i) >= 0)
@@ -109,8 +110,9 @@ internal sealed class RoomSession : IDisposable
             Step();
             var end = Stopwatch.GetTimestamp();
             var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
+            var processMs = (ThreadCpuClock.ProcessNanoseconds() - processStart) / 1e6;
             result.Add(i, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, _phases.LogicMilliseconds(start, end), _phases.RenderMilliseconds(start), cpuMs,
-                GC.GetAllocatedBytesForCurrentThread() - allocated, running.IsCompleted);
+                GC.GetAllocatedBytesForCurrentThread() - allocated, running.IsCompleted, processMs);
             if (_window?.Scene is { } scene)
             {
                 var ui = Velmo.Engine.UI.UISystem.For(Engine).DrawList;

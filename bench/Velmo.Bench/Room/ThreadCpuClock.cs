@@ -11,6 +11,7 @@ namespace Velmo.Bench;
 internal static partial class ThreadCpuClock
 {
     private const int ClockThreadCpuTimeId = 3;
+    private const int ClockProcessCpuTimeId = 2;
 
     public static bool IsAvailable { get; } = OperatingSystem.IsLinux() && Probe();
 
@@ -19,6 +20,14 @@ internal static partial class ThreadCpuClock
     {
         if (!IsAvailable) return 0;
         clock_gettime(ClockThreadCpuTimeId, out var time);
+        return time.Seconds * 1_000_000_000L + time.Nanoseconds;
+    }
+
+    /// <summary>Nanoseconds of CPU time of the whole process (every thread); 0 where not available.</summary>
+    public static long ProcessNanoseconds()
+    {
+        if (!IsAvailable) return 0;
+        clock_gettime(ClockProcessCpuTimeId, out var time);
         return time.Seconds * 1_000_000_000L + time.Nanoseconds;
     }
 

@@ -241,7 +241,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         // Colour and depth as the items left them, so what is drawn after hides behind them as before. The copy's
         // quad faces the camera whatever the items' faces were.
         Cull(0);
-        if (_layerCopy.Draw(_layerTarget))
+        if (_layerCopy.Draw(_layerTarget, DrawnOverLayer(view)))
         {
             _stats.StaticLayerShown++;
             _stats.StaticLayerLaidByDraw++;
@@ -263,6 +263,43 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         }
         _stats.StaticLayerShown++;
         return true;
+    }
+
+    // The pixels that what is drawn over the layer this frame can reach: the items it does not keep, the blob
+    // shadows, and the whole screen for what has no bounds here (sprites, particles, trails, bent meshes) or when a
+    // later camera draws over this one keeping its depth. Only there does the layer's depth need to be laid.
+    private PixelBox DrawnOverLayer(CameraView view)
+    {
+        var bounds = new ScreenBounds(view.View, view.Projection, view.TargetWidth, view.TargetHeight);
+        if (view.Sprites.Count > 0 || view.Particles.Count > 0 || view.Trails.Count > 0) bounds.Whole();
+        var views = _world.Views;
+        var after = false;
+        for (var v = 0; v < views.Count && !bounds.IsWhole; v++)
+        {
+            var later = views[v].Camera;
+            if (after && later.TargetTexture == null && later.ClearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox)) bounds.Whole();
+            after |= ReferenceEquals(views[v], view);
+        }
+        var items = view.Items;
+        for (var i = 0; i < items.Count && !bounds.IsWhole; i++)
+        {
+            if (i < view.OpaqueCount && _held[i]) continue;
+            var item = items[i];
+            if (item.Mesh == null) continue;
+            if (item.Material.IsBend) bounds.Whole();
+            else bounds.AddBox(item.Mesh.Bounds, item.World);
+        }
+        foreach (var shadow in view.Shadows)
+        {
+            if (bounds.IsWhole) break;
+            var p = shadow.Position + new Vector3(0, ShadowLift, 0);
+            var r = shadow.Radius;
+            bounds.AddPoint(p + new Vector3(-r, 0, -r));
+            bounds.AddPoint(p + new Vector3(-r, 0, r));
+            bounds.AddPoint(p + new Vector3(r, 0, r));
+            bounds.AddPoint(p + new Vector3(r, 0, -r));
+        }
+        return bounds.Box();
     }
 
     // Which opaque items of the view the layer keeps (static ones, and those at rest): false when there are none.

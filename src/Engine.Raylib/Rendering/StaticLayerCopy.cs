@@ -8,39 +8,46 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Lays the static layer's colour and depth over the screen as one full-screen draw that reads both pixel for pixel.
-/// A frame-buffer copy makes a software GL stop and wait for its rasteriser in the middle of the frame; a draw is
-/// queued with the rest. The layer's target therefore keeps its depth in a texture. Without a working shader the
-/// caller copies as before.
+/// Lays the static layer over the screen by draws queued with the rest of the frame (a frame-buffer copy makes a
+/// software GL stop and wait for its rasteriser in the middle of the frame): its colour as a plain full-screen texture
+/// copy, and its depth, read pixel for pixel from a texture, only where something is drawn over the layer after it.
+/// Writing depth from a shader is the costly part on a software rasteriser (every pixel shaded, none tested early),
+/// and depth nothing is drawn against is never read. Without working shaders the caller copies as before.
 /// </summary>
 internal sealed unsafe class StaticLayerCopy : IDisposable
 {
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        void main() { gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        void main() { fragTexCoord = vertexTexCoord; gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
         """;
 
-    private const string Fragment = """
+    private const string ColourFragment = """
         #version 330
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    private const string DepthFragment = """
+        #version 330
         uniform sampler2D u_depth;
         out vec4 finalColor;
         void main()
         {
-            ivec2 p = ivec2(gl_FragCoord.xy);
-            finalColor = texelFetch(texture0, p, 0);
-            gl_FragDepth = texelFetch(u_depth, p, 0).r;
+            finalColor = vec4(0.0);
+            gl_FragDepth = texelFetch(u_depth, ivec2(gl_FragCoord.xy), 0).r;
         }
         """;
 
     private const int GlAlways = 0x0207;
     private const int GlLessOrEqual = 0x0203;
-    private const int GlOne = 1;
-    private const int GlZero = 0;
-    private const int GlFuncAdd = 0x8006;
 
-    private RlShader _shader;
+    private RlShader _colour;
+    private RlShader _depth;
     private int _depthLoc;
     private bool _loaded;
 
@@ -70,65 +77,101 @@ internal sealed unsafe class StaticLayerCopy : IDisposable
         return default;
     }
 
-    /// <summary>Draws the target's colour and depth over the whole of the bound frame buffer; false when it cannot.</summary>
-    public bool Draw(in RlRenderTexture target)
+    /// <summary>
+    /// Draws the target's colour over the whole of the bound frame buffer and its depth over <paramref name="depth"/>
+    /// (pixels, from the top left; the whole screen when null); false when it cannot.
+    /// </summary>
+    public bool Draw(in RlRenderTexture target, PixelBox? depth = null)
     {
         if (!EnsureLoaded() || target.Depth.Id == 0) return false;
+        int w = target.Texture.Width, h = target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
-        // Every pixel replaced as it is in the layer (one, zero), depth written whatever was there.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        GlRenderer.DepthFunc(GlAlways);
-        Rl.BeginShaderMode(_shader);
-        // The depth on unit 1, bound here and unbound after the draw, so no later batch finds it there.
-        var unit = 1;
-        Rl.SetShaderValue(_shader, _depthLoc, &unit, Raylib_cs.ShaderUniformDataType.Int);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(target.Depth.Id);
-        Rlgl.ActiveTextureSlot(0);
+        // The colour as a plain copy: no blending, no depth test (so no depth written), which a software
+        // rasteriser runs as a straight texture copy.
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rl.BeginShaderMode(_colour);
         Rlgl.SetTexture(target.Texture.Id);
+        Quad(-1, -1, 1, 1);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rl.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        var box = depth ?? new PixelBox(0, 0, w, h);
+        box = box.Clip(w, h);
+        if (!box.IsEmpty)
+        {
+            // Depth written whatever was there, colour left alone.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            GlRenderer.DepthFunc(GlAlways);
+            Rl.BeginShaderMode(_depth);
+            var unit = 1;
+            Rl.SetShaderValue(_depth, _depthLoc, &unit, Raylib_cs.ShaderUniformDataType.Int);
+            // The depth on unit 1, bound here and unbound after the draw, so no later batch finds it there.
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(target.Depth.Id);
+            Rlgl.ActiveTextureSlot(0);
+            // Rows of the box counted from the top, the frame buffer's from the bottom.
+            float x0 = box.X * 2f / w - 1, x1 = (box.X + box.Width) * 2f / w - 1;
+            float y1 = 1 - box.Y * 2f / h, y0 = 1 - (box.Y + box.Height) * 2f / h;
+            Quad(x0, y0, x1, y1);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+            Rl.EndShaderMode();
+            Rlgl.ColorMask(true, true, true, true);
+            GlRenderer.DepthFunc(GlLessOrEqual);
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        return true;
+    }
+
+    private static void Quad(float x0, float y0, float x1, float y1)
+    {
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(-1, -1);
+        Rlgl.Vertex2f(x0, y0);
         Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex2f(1, -1);
+        Rlgl.Vertex2f(x1, y0);
         Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex2f(1, 1);
+        Rlgl.Vertex2f(x1, y1);
         Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex2f(-1, 1);
+        Rlgl.Vertex2f(x0, y1);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.SetTexture(0);
-        Rl.EndShaderMode();
-        GlRenderer.DepthFunc(GlLessOrEqual);
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        return true;
     }
 
     private bool EnsureLoaded()
     {
         if (_loaded) return true;
         if (_failed) return false;
-        _shader = Rl.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Rl.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        _colour = Rl.LoadShaderFromMemory(Vertex, ColourFragment);
+        _depth = Rl.LoadShaderFromMemory(Vertex, DepthFragment);
+        if (!Valid(_colour) || !Valid(_depth))
         {
+            if (Valid(_colour)) Rl.UnloadShader(_colour);
+            if (Valid(_depth)) Rl.UnloadShader(_depth);
             _failed = true;
             return false;
         }
-        _depthLoc = Rl.GetShaderLocation(_shader, "u_depth");
+        _depthLoc = Rl.GetShaderLocation(_depth, "u_depth");
         _loaded = true;
         return true;
     }
 
+    private static bool Valid(RlShader shader) => Rl.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+
     public void Dispose()
     {
-        if (_loaded) Rl.UnloadShader(_shader);
+        if (_loaded)
+        {
+            Rl.UnloadShader(_colour);
+            Rl.UnloadShader(_depth);
+        }
         _loaded = false;
     }
 }

@@ -65,7 +65,7 @@ public class BootTests
     }
 
     [Fact]
-    public void DevelopmentServicesOrderListsTheFrameworkServicesThenTheGamesInDependencyOrder()
+    public void DevelopmentServicesOrderListsTheGamesServicesFirstThenTheFrameworksInDependencyOrder()
     {
         using var data = new TempDataFolder();
         NotificationPermission.Decline(data.Path);
@@ -77,8 +77,31 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "DiskSpaceService", "DeepLinkCampaignsService", "NavigationService", "ProfileService", "NetworkService", "AnalyticsService", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "RefillService", "CurrencyRates", "AdRevenueService", "LTVTracker", "TransactionsTracker", "PurchasesService", "ResetPurchasesLocker", "ContactUsService", "SocialService", "ExitService", "ModuleLoadService", "Gdpr", "VibrationService", "FirebaseInitializer", "FirebaseMessagingInitializer", "OneSignalService", "CrashlyticsController", "FirebaseDriver", "FirebaseLTVTracker", "FirebaseAdRevenue", "MaxMediator", "BannerBackgroundEnabler", "EngineLocalizer", "NexaloInitializer", "NetworkTimeService", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "ProfileCleanerService", "NexaloProductsFetcher", "NexaloCampaigns", "DayOneSessionTimeService", "HotSessionStartTrigger", "BattlePassService", "BattlePassLtoUpdater", "NexaloDriver", "NexaloRemoteConfig", "RemoteConfigService", "DailyChallengeService", "DailyChallengeEventService", "UsercentricsConsent", "NotificationService", "DiskSpaceAlertService", "UserConsent", "AdjustController", "MistplayController", "AdjustAdRevenue", "FacebookInstaller", "FirebaseInstanceIdInitializer", "AppMetricaController", "AppMetricaDriver", "VelmoCoreMigration", "VelmoDebugService", "ShopService", "RevenueService", "CoinPanelsService", "PiggyBankController", "QuestsService", "HintManager", "BannerService", "LevelsLoaderService"],
+            ["VelmoCoreMigration", "VelmoDebugService", "ShopService", "CoinPanelsService", "PiggyBankController", "QuestsService", "HintManager", "BannerService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "DiskSpaceService", "DeepLinkCampaignsService", "NavigationService", "ProfileService", "NetworkService", "AnalyticsService", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "RefillService", "CurrencyRates", "AdRevenueService", "LTVTracker", "TransactionsTracker", "PurchasesService", "ResetPurchasesLocker", "ContactUsService", "SocialService", "ExitService", "ModuleLoadService", "Gdpr", "VibrationService", "FirebaseInitializer", "FirebaseMessagingInitializer", "OneSignalService", "CrashlyticsController", "FirebaseDriver", "FirebaseLTVTracker", "FirebaseAdRevenue", "MaxMediator", "BannerBackgroundEnabler", "EngineLocalizer", "NexaloInitializer", "NetworkTimeService", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "ProfileCleanerService", "NexaloProductsFetcher", "NexaloCampaigns", "DayOneSessionTimeService", "HotSessionStartTrigger", "BattlePassService", "BattlePassLtoUpdater", "NexaloDriver", "NexaloRemoteConfig", "RemoteConfigService", "RevenueService", "LevelsLoaderService", "DailyChallengeService", "DailyChallengeEventService", "UsercentricsConsent", "NotificationService", "DiskSpaceAlertService", "UserConsent", "AdjustController", "MistplayController", "AdjustAdRevenue", "FacebookInstaller", "FirebaseInstanceIdInitializer", "AppMetricaController", "AppMetricaDriver"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
+        BuildInfo.OverrideType(null);
+    }
+
+    [Fact]
+    public void ReleaseBootResolvesTheGamesServicesInTheirBindingOrderBeforeTheFrameworksFixedOrder()
+    {
+        using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
+        var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
+        using var host = new HeadlessHost();
+        using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+        RunUntilStarted(host, boot);
+
+        Assert.True(boot.IsGameStarted);
+        var names = boot.Bootstrapper!.Services!.Select(s => s.GetType().Name).ToList();
+        // The game's installers (the game's own, then the merge module's) bind in the scene, before the framework's
+        // core installer, whose services follow in their fixed order.
+        string[] games = ["VelmoCoreMigration", "VelmoDebugService", "QuestsService", "PiggyBankController", "BannerService", "ShopService", "RevenueService", "CoinPanelsService", "HintManager", "LevelsLoaderService"];
+        Assert.Equal(games.Order(), names.Take(games.Length).Order());
+        Assert.Equal("LevelsLoaderService", names[games.Length - 1]);
+        Assert.Equal("DayOneSessionTimeService", names[games.Length]);
+        Assert.Equal("AppMetricaController", names[^1]);
         BuildInfo.OverrideType(null);
     }
 

@@ -77,6 +77,8 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.IsType<ARDeviceSupport>(container.Resolve<IARSupport>());
         Assert.IsType<NexaloCampaignSession>(container.Resolve<ICampaignSession>());
         Assert.Same(MainManager.Instance, container.Resolve<IInnerDeepLink>());
+        // The cat's sounds play through the framework's audio service, bound after the game's installers.
+        Assert.IsType<CatSoundPlayer>(container.Resolve<ICatSoundPlayer>());
     }
 
     [Fact]

@@ -198,6 +198,51 @@ public sealed class StaticLayerWindowTests
         }
     }
 
+    [WindowFact]
+    public void A_box_moving_away_beside_and_behind_a_static_one_shows_where_it_is_now_and_hides_behind_it()
+    {
+        using var data = new TempDataFolder("static-layer-depth");
+        using var host = SceneWindow.Open("Velmo static layer depth");
+        using var scenes = new SceneManager(host.Engine);
+        var camera = SceneWindow.MainCamera();
+        // In the top left quarter only, so the part of the screen where the layer's depth is laid is small.
+        Box("Red", s_red, new Vector3(-1.5f, 1.5f, 0), isStatic: true);
+        // Partly behind the red box and going away from the camera: where its depth of the frame before is left
+        // instead of the layer's, it fails against itself and does not show.
+        var yellow = Box("Yellow", s_yellow, new Vector3(-2.6f, 1.5f, 2), isStatic: false);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new List<SceneDrawStats>();
+        var frames = 0;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            stats.Add(host.Scene!.Stats);
+            yellow.Transform.Position = new Vector3(-2.6f, 1.5f, 2 + 0.01f * frames);
+            switch (frames)
+            {
+                case 12: Shoot("settled"); break;
+                case 13: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(100);
+
+        Assert.True(stats[11].StaticLayerShown == 1 && stats[11].MeshDraws == 1, "the static box was not shown from the kept drawing");
+        var settled = PngImage.Load(shots["settled"]);
+        var z = 2 + 0.01f * 12 - 0.6f;
+        Assert.True(Is(SceneWindow.At(settled, camera, new Vector3(-1.5f, 1.5f, 0)), s_red), "no red box");
+        Assert.True(Is(SceneWindow.At(settled, camera, new Vector3(-2.9f, 1.5f, z)), s_yellow), "the moving box does not show beside the static one");
+        Assert.True(Is(SceneWindow.At(settled, camera, new Vector3(-2.9f, 1.1f, z)), s_yellow), "the moving box does not show beside the static one");
+        Assert.True(Is(SceneWindow.At(settled, camera, new Vector3(-1.88f, 1.5f, -0.6f)), s_red), "the moving box shows through the static one");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
     private static MeshRenderer Box(string name, Color color, Vector3 position, bool isStatic)
     {
         var go = new GameObject(name);

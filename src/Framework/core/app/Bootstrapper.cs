@@ -13,8 +13,8 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// The boot component. When it wakes it makes its scene the only one, runs the scene context with the scene's
-/// installers, then <see cref="CoreInstaller"/>, the debug installer in development builds and the game's installers,
-/// finds every <see cref="Service"/>, collects and loads them in dependency order and calls
+/// installers (the framework's panels and the game's), then <see cref="CoreInstaller"/> and, in development builds,
+/// the debug installer, finds every <see cref="Service"/>, collects and loads them in dependency order and calls
 /// <see cref="BaseApp.InternalStartGame"/>.
 /// A boot that fails is logged, reported through <see cref="Completion"/> and <see cref="BootFailed"/>, and the
 /// start-up error hooks are detached however it ends; a quit before the game started ends it cancelled, not failed.
@@ -38,9 +38,6 @@ public sealed class Bootstrapper : Behaviour
 
     /// <summary>The debug tooling's installer; installed in development builds only.</summary>
     public IInstaller? DebugInstaller { get; set; }
-
-    /// <summary>The game's installers, installed after the framework's (and the debug installer), in list order.</summary>
-    public List<IInstaller> GameInstallers { get; } = new();
 
     public DebugVersionLabel? DebugVersionPanel { get; set; }
 
@@ -199,9 +196,9 @@ public sealed class Bootstrapper : Behaviour
         using (new DebugStopwatch("Prepare Installers", root))
         {
             Log("Prepare Installers");
+            // The scene's own installers bind first, so their services also resolve and load first.
             var installers = new List<IInstaller>(context.Installers) { CoreInstaller };
             if (development && DebugInstaller != null) installers.Add(DebugInstaller);
-            installers.AddRange(GameInstallers);
             context.Installers.Clear();
             context.Installers.AddRange(installers);
         }

@@ -9,8 +9,8 @@ namespace Brimwell.Velmo;
 /// item counts), its sounds and its skins' meshes, and sets the content up when the container
 /// is built. Bindings that already exist are kept. Needs the cat model (<see cref="AnimalInfo"/>), the main manager
 /// (<see cref="IMainManager"/>, the game's <see cref="MainManager"/>), the addressable assets, the engine's asset
-/// manager, paths, the asset-bundle section and the loader's screens (<see cref="IAnimalLoaderScreens"/>, bound with the
-/// cat-level screen).
+/// manager, paths, the asset-bundle section, the loader's screens (<see cref="IAnimalLoaderScreens"/>, bound with the
+/// cat-level screen) and, for the cat's sounds, the audio service, which the framework binds after this installer.
 /// </summary>
 public sealed class CatInstaller : Installer
 {
@@ -25,7 +25,7 @@ public sealed class CatInstaller : Installer
         if (!Container.HasBinding<IAssetBundleState>()) Container.Bind<IAssetBundleState>().To<SavedBundleState>().AsSingle();
         // Where the packs of the cat's older ages would be kept once downloaded; the section clears it in a migration.
         if (!Container.HasBinding<IAssetBundleCache>()) Container.Bind<IAssetBundleCache>().To<AssetBundleCacheLocal>().AsSingle();
-        if (!Container.HasBinding<ICatSoundPlayer>() && Container.HasBinding<AudioService>()) Container.Bind<ICatSoundPlayer>().To<CatSoundPlayer>().AsSingle();
+        if (!Container.HasBinding<ICatSoundPlayer>()) Container.Bind<ICatSoundPlayer>().To<CatSoundPlayer>().AsSingle();
         if (!Container.HasBinding<ICatSkinMeshes>())
             Container.Bind<ICatSkinMeshes>().FromMethod(c => new ShopSkinMeshes(SkinInfoLoader(c.Container))).AsSingle();
         Container.Bind<CatContent>().FromMethod(c => new CatContent(c.Container.Resolve<AppPaths>().StreamingAssetsPath,

@@ -27,6 +27,7 @@ public sealed class BootHarness : IDisposable
             Bootstrapper.BuildTypeOverride = buildType;
             Bootstrapper.EngineLog = EngineLog;
             Bootstrapper.CoreInstaller.Logger = Logger;
+            Bootstrapper.DebugInstaller = DebugInstaller;
             Bootstrapper.BootFailed += e => Failures.Add(e);
         });
         Scenes.Register("Other", _ => new GameObject("Other thing"));
@@ -42,6 +43,9 @@ public sealed class BootHarness : IDisposable
     public List<Exception> Failures { get; } = new();
     public TestApp? App { get; private set; }
     public Bootstrapper? Bootstrapper { get; private set; }
+
+    /// <summary>The boot's debug installer, set before <see cref="Load"/>; none by default.</summary>
+    public IInstaller? DebugInstaller { get; set; }
 
     public Velmo.Framework.Tests.core.services.AnalyticsFileLog Analytics => new(Data.Path);
 

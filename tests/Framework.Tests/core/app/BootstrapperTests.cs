@@ -93,6 +93,33 @@ public class BootstrapperTests
     }
 
     [Theory]
+    [InlineData(BuildType.Development, new[] { "scene: core bound False", "debug: core bound True, scene bound True" })]
+    [InlineData(BuildType.Release, new[] { "scene: core bound False" })]
+    public void TheScenesOwnInstallersBindBeforeTheCoreInstallerAndTheDebugInstallerLast(BuildType buildType, string[] expected)
+    {
+        var installs = new System.Collections.Generic.List<string>();
+        using var boot = new BootHarness(buildType, true, c =>
+        {
+            installs.Add("scene: core bound " + c.HasBinding<AudioService>());
+            c.Bind<SceneMarker>().FromInstance(new SceneMarker());
+        });
+        boot.DebugInstaller = new RecordingInstaller(c =>
+            installs.Add("debug: core bound " + c.HasBinding<AudioService>() + ", scene bound " + c.HasBinding<SceneMarker>()));
+        boot.Load();
+        boot.RunToEnd();
+
+        Assert.True(boot.Bootstrapper!.Completion.IsCompletedSuccessfully);
+        Assert.Equal(expected, installs);
+    }
+
+    private sealed class SceneMarker;
+
+    private sealed class RecordingInstaller(Action<DiContainer> install) : Installer
+    {
+        public override void InstallBindings() => install(Container);
+    }
+
+    [Theory]
     [InlineData(typeof(DayOneSessionTimeService), typeof(NexaloCampaigns))]
     [InlineData(typeof(ConfigService), typeof(SystemView))]
     [InlineData(typeof(ProfileService), typeof(SystemView))]
