@@ -55,6 +55,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private bool[] _held = new bool[64];
     private RlRenderTexture _layerTarget;
     private readonly StaticLayerCopy _layerCopy = new();
+    // The library leaves blending on; the opaque passes turn it off for covering surfaces and back on after them.
+    private bool _blending = true;
     private bool _layerFailed;
     private bool _screenDrawn;
     private RlTexture _white;
@@ -151,6 +153,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             if (!layered || !_held[i]) DrawItem(items[i]);
         }
         _binding.End();
+        Blend(true);
         Cull(0);
         DrawShadows(view);
         // The transparent items as one run: tested against the depth but not writing it.
@@ -233,6 +236,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
                 if (_held[i]) DrawItem(items[i]);
             }
             _binding.End();
+            Blend(true);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
             _layer.Kept();
@@ -448,6 +452,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         if (!TryMesh(mesh, out var gpu, out var winding)) return;
         var m = item.Material;
         Cull(CulledFace(winding, m.IsTransparent, item.World));
+        Blend(!Covers(m, mesh));
         var program = ProgramFor(m);
         var (texture, flip) = GpuTexture(m.MainTexture);
         var loc = program.Loc;
@@ -494,6 +499,25 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         if (_cull != 0) _stats.CulledDraws++;
         _stats.Triangles += mesh.TriangleCount;
         if (m.IsTransparent) _stats.TransparentDraws++;
+    }
+
+    // Whether the material on the mesh is opaque to the last pixel: colour, vertex colours and texture all fully
+    // opaque, so every fragment's alpha is exactly one and blending it gives what writing it gives.
+    private static bool Covers(Velmo.Engine.Material m, Velmo.Engine.Mesh mesh) =>
+        !m.IsTransparent && m.Color.A >= 1f && !mesh.HasSeeThroughColours
+        && (m.MainTexture == null || m.MainTexture is Velmo.Engine.Texture2D { HasSeeThroughPixels: false });
+
+    // Blending on or off for the draws that follow. Off for surfaces that cover what is behind them: a software
+    // rasteriser then neither reads the frame buffer nor mixes for them. Whatever the library batched is drawn first
+    // under the state it was queued with (its draw binds objects of its own).
+    private void Blend(bool on)
+    {
+        if (_blending == on) return;
+        Rlgl.DrawRenderBatchActive();
+        _binding.Invalidate();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blending = on;
     }
 
     // Equal as bits (a NaN is then the same as itself, so it is not set again every draw).

@@ -105,6 +105,28 @@ public sealed class Mesh
 
     public int TriangleCount => _triangles.Length / 3;
 
+    private int _seeThroughVersion = -1;
+    private bool _seeThrough;
+
+    /// <summary>True when a vertex colour is not fully opaque (worked out once per <see cref="Version"/>).</summary>
+    public bool HasSeeThroughColours
+    {
+        get
+        {
+            if (_seeThroughVersion == Version) return _seeThrough;
+            var seeThrough = false;
+            foreach (var c in _colors)
+            {
+                if (c.A == 255) continue;
+                seeThrough = true;
+                break;
+            }
+            _seeThrough = seeThrough;
+            _seeThroughVersion = Version;
+            return seeThrough;
+        }
+    }
+
     /// <summary>Local bounds of the positions.</summary>
     public Bounds Bounds
     {

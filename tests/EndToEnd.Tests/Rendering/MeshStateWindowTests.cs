@@ -69,14 +69,63 @@ public sealed class MeshStateWindowTests
         Check(PngImage.Load(after), camera, boxes, expectedAfter, "after the texture changed");
     }
 
-    private static void Check(PngImage png, Camera camera, GameObject[] boxes, Color32[] expected, string when)
+    [WindowFact]
+    public void Opaque_boxes_with_see_through_textures_or_vertex_colours_still_let_what_is_behind_show()
+    {
+        using var data = new TempDataFolder("mesh-blend");
+        using var host = SceneWindow.Open("Velmo mesh blend");
+        using var scenes = new SceneManager(host.Engine);
+        var camera = SceneWindow.MainCamera();
+        // A blue wall behind three opaque boxes: covering, with a half see-through texture, with half see-through
+        // vertex colours; then one covering again after them, so blending comes back on and off in the row.
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 2);
+        wall.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(8, 5, 0.2f));
+        wall.AddComponent<MeshRenderer>().SharedMaterial = new Material(new Color(0, 0, 1), Material.UnlitShader, "Wall");
+        var halfWhite = Solid(new Color32(255, 255, 255, 128), "HalfWhite");
+        var seeThroughColours = PrimitiveMeshes.Box(new Vector3(0.8f, 0.8f, 0.8f));
+        var colours = new Color32[seeThroughColours.VertexCount];
+        Array.Fill(colours, new Color32(255, 255, 255, 128));
+        seeThroughColours.Colors32 = colours;
+        (Material Material, Mesh Mesh)[] boxes =
+        [
+            (new Material(Color.White, Material.UnlitShader, "Covering"), PrimitiveMeshes.Box(new Vector3(0.8f, 0.8f, 0.8f))),
+            (new Material(Color.White, Material.UnlitShader, "SeeThroughTexture") { MainTexture = halfWhite }, PrimitiveMeshes.Box(new Vector3(0.8f, 0.8f, 0.8f))),
+            (new Material(Color.White, Material.UnlitShader, "SeeThroughColours"), seeThroughColours),
+            (new Material(Color.White, Material.UnlitShader, "CoveringAgain"), PrimitiveMeshes.Box(new Vector3(0.8f, 0.8f, 0.8f))),
+        ];
+        var objects = new GameObject[boxes.Length];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var box = new GameObject("Box" + i);
+            box.Transform.Position = new Vector3(1.5f - i, 0, 0);
+            box.AddComponent<MeshFilter>().SharedMesh = boxes[i].Mesh;
+            box.AddComponent<MeshRenderer>().SharedMaterial = boxes[i].Material;
+            objects[i] = box;
+        }
+        Assert.All(boxes, b => Assert.False(b.Material.IsTransparent));
+
+        var shot = data["blend.png"];
+        var frames = 0;
+        SceneWindow.EachFrame(host, () =>
+        {
+            if (++frames == 3) host.RequestScreenshot(shot);
+            if (frames == 5) host.Engine.RequestQuit();
+        });
+        host.Run(30);
+
+        var half = new Color32(128, 128, 255, 255);
+        Check(PngImage.Load(shot), camera, objects, [new(255, 255, 255, 255), half, half, new(255, 255, 255, 255)], "over the wall", tolerance: 3);
+    }
+
+    private static void Check(PngImage png, Camera camera, GameObject[] boxes, Color32[] expected, string when, int tolerance = 2)
     {
         for (var i = 0; i < boxes.Length; i++)
         {
             // The middle of the face towards the camera.
             var pixel = SceneWindow.At(png, camera, boxes[i].Transform.Position - new Vector3(0, 0, 0.4f));
             var e = expected[i];
-            Assert.True(Math.Abs(pixel.R - e.R) <= 2 && Math.Abs(pixel.G - e.G) <= 2 && Math.Abs(pixel.B - e.B) <= 2,
+            Assert.True(Math.Abs(pixel.R - e.R) <= tolerance && Math.Abs(pixel.G - e.G) <= tolerance && Math.Abs(pixel.B - e.B) <= tolerance,
                 $"box {i} {when}: {pixel}, expected {e}");
         }
     }

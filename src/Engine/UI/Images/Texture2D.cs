@@ -45,4 +45,26 @@ public sealed class Texture2D : Texture
 
     /// <summary>Marks the pixels changed so the renderer uploads them again.</summary>
     public void Apply() => Version++;
+
+    private int _seeThroughVersion = -1;
+    private bool _seeThrough;
+
+    /// <summary>True when a pixel is not fully opaque, as of the last <see cref="Apply"/> (worked out once per version).</summary>
+    public bool HasSeeThroughPixels
+    {
+        get
+        {
+            if (_seeThroughVersion == Version) return _seeThrough;
+            var seeThrough = false;
+            for (var i = 3; i < _pixels.Length; i += 4)
+            {
+                if (_pixels[i] == 255) continue;
+                seeThrough = true;
+                break;
+            }
+            _seeThrough = seeThrough;
+            _seeThroughVersion = Version;
+            return seeThrough;
+        }
+    }
 }
