@@ -14,7 +14,9 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The "lucky_pack" offer: one pack of coins and items sold for real money. It lists the payouts of the campaign's
 /// first product in payout order (coins from the coin template, items with their stars from the item template); every
-/// buy button hands that product to the campaign bridge, which credits the pack and closes the screen.
+/// buy button hands that product to the campaign bridge, which credits the pack and closes the screen. Campaigns share
+/// the screen under their own names: the creative's "title" attribute (a text key or a plain text) titles it, else
+/// the lucky pack's own title.
 /// </summary>
 public class LuckyPackCreativePanel : CreativePanel
 {
@@ -26,6 +28,7 @@ public class LuckyPackCreativePanel : CreativePanel
     [SerializeField] private LuckyPackRewardItem? _itemTemplate;
     [SerializeField] private LuckyPackRewardItem? _coinTemplate;
     [SerializeField] private Label? _buyText;
+    [SerializeField] private Label? _title;
 
     private readonly List<LuckyPackRewardItem> _rewardItems = new();
     private CompositeDisposable? _subscriptions;
@@ -46,6 +49,15 @@ public class LuckyPackCreativePanel : CreativePanel
     /// <summary>The caption before the price.</summary>
     public const string BuyCaption = "Get the pack";
 
+    /// <summary>The creative attribute that names the offer.</summary>
+    public const string TitleAttribute = "title";
+
+    /// <summary>The title of a creative that names none: its text key, and the English text without a translation.</summary>
+    public const string DefaultTitleKey = "offer.lucky_pack.title.velmo";
+    public const string DefaultTitle = "Lucky pack";
+
+    public Label? Title { get => _title; set => _title = value; }
+
     /// <summary>The product on sale: the campaign's first product, none without one.</summary>
     public ProductDef? ProductDef { get; private set; }
 
@@ -60,9 +72,22 @@ public class LuckyPackCreativePanel : CreativePanel
     public override void Initialize()
     {
         base.Initialize();
+        if (_title != null) _title.Text = OfferTitle();
         SetupProductInfo(Products is { Count: > 0 } products ? products[0] : null);
         _subscriptions = new CompositeDisposable();
         foreach (var button in _purchaseButtons) OfferButtons.Wire(button, OnPurchaseClicked, _subscriptions);
+    }
+
+    /// <summary>The creative's own title, translated when it is a text key; the lucky pack's without one.</summary>
+    public string OfferTitle()
+    {
+        var localizer = Services.Localizer;
+        if (Arguments.Creative?.Attributes is { } attributes && attributes.TryGetValue(TitleAttribute, out var value)
+            && value?.ToString() is { Length: > 0 } title)
+        {
+            return localizer != null && localizer.HasTranslate(title) ? localizer.Translate(title) : title;
+        }
+        return localizer != null && localizer.HasTranslate(DefaultTitleKey) ? localizer.Translate(DefaultTitleKey) : DefaultTitle;
     }
 
     /// <summary>Remembers the product and lays one reward view per payout; nothing without a product.</summary>
