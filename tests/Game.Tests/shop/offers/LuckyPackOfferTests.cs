@@ -80,6 +80,27 @@ public sealed class LuckyPackOfferTests
         Assert.Equal(shown, panel.Title!.Text);
     }
 
+    [Fact]
+    public void In_russian_the_screen_shows_its_title_line_and_button_in_russian()
+    {
+        using var kit = new OfferTestKit();
+        var russian = new Velmo.Testing.KeyLocalizer();
+        foreach (var line in System.IO.File.ReadLines(System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv")))
+        {
+            var cells = line.Split(',');
+            if (cells[0].StartsWith("offer.", System.StringComparison.Ordinal)) russian.Table[cells[0]] = cells[2];
+        }
+        var panel = LuckyPackScreens.Build();
+        panel.ConstructOffer(new OfferServices { Storage = Storage(), Localizer = russian, ProductPrice = _ => "$9.99" });
+        var attributes = new Dictionary<string, object?> { [LuckyPackCreativePanel.TitleAttribute] = "offer.special_offer.title.velmo" };
+        _ = kit.Open(panel, "OpenLuckyPack", attributes, OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]));
+        kit.Step(2);
+
+        Assert.Equal("Особое предложение", panel.Title!.Text);
+        Assert.Equal("Всё любимое вашего котика — в одной коробке!", panel.Description!.Text);
+        Assert.Equal("Забрать набор · $9.99", panel.BuyText!.Text);
+    }
+
     // The packaged campaigns that show this screen (a screen creative carries its custom attributes to the screen): the
     // special offer of the room's offer button among them.
     [Theory]

@@ -37,7 +37,7 @@ public static class LuckyPackScreens
 
         OfferKit.Glow(window, new Vector2(0, -380), 400, Palette.Secondary.WithAlpha(0.16f));
         OfferKit.Picture(window, "Gift", OfferArt.Gift, new Vector2(0, -370), new Vector2(360, 360));
-        OfferKit.Text(window, "Description", "Everything your cat loves, in one box!", TextKind.Body, new Vector2(0, -600), new Vector2(800, 100));
+        panel.Description = OfferKit.Text(window, "Description", LuckyPackCreativePanel.DescriptionEnglish, TextKind.Body, new Vector2(0, -600), new Vector2(800, 100));
 
         var rewards = Ui.Create("Rewards", window);
         rewards.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -800), new Vector2(860, CardSize.Y));
