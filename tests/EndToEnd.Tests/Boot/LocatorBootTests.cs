@@ -57,6 +57,24 @@ public sealed class LocatorBootTests : IDisposable
         Assert.Null(_boot!.Failure);
     }
 
+    // A quest row's Go for a care item the cat has none of steers the consumables shop to the item, on its need's tab.
+    [Theory]
+    [InlineData(DailyQuestType.QSleep, (int)MatType.CellClose, VelmoInventoryType.Sleep)]
+    [InlineData(DailyQuestType.QEat, (int)FoodType.Sushi, VelmoInventoryType.Food)]
+    public void On_the_real_boot_a_care_quests_go_without_the_item_aims_the_shop_at_it(DailyQuestType type, int item, VelmoInventoryType tab)
+    {
+        var container = Boot();
+        var quests = Assert.IsType<QuestsService>(CoreBridge.Instance!.QuestsService);
+        Assert.Equal(0, quests.GetItemCount(type, item));
+
+        quests.InfoOpen(new DailyQuest(type, item, DailyQuestStatus.Activate, 1, 0, []));
+
+        var shop = container.Resolve<ShopService>();
+        Assert.Same(shop, container.Resolve<IQuestShopHints>());
+        Assert.Equal((tab, item, true), (shop.ShopInventoryType, shop.ShopHintType, shop.OpenWithScrolling));
+        Assert.Null(_boot!.Failure);
+    }
+
     [Fact]
     public void The_ui_bridge_holds_the_registered_loaders_and_outside_the_editor_no_piggy_bank_popover()
     {

@@ -100,34 +100,73 @@ public static class RoomModels
         return root;
     }
 
+    /// <summary>
+    /// The main piece of a left furniture group and its two colours: the armchair's cover and cushion, the beanbag and its
+    /// pillow, the hammock's cloth and posts, the plant's pot and leaves beside the cloud shelf or the suitcase corner.
+    /// </summary>
+    public static (RoomFurniturePiece Piece, Color Main, Color Accent) GroupLeftLook(RoomGroupLeftPropType kind)
+    {
+        var (piece, main, accent) = LeftStyle(kind);
+        return (piece, Palette.Hex((uint)main), Palette.Hex((uint)accent));
+    }
+
+    /// <summary>
+    /// The main piece of a right furniture group and its two colours: the fish table's wood and goldfish, the bicycle's
+    /// frame and basket, the space table's planet and ring, the fountain's basin and water, the safari crate and hat.
+    /// </summary>
+    public static (RoomFurniturePiece Piece, Color Main, Color Accent) GroupRightLook(RoomGroupRightPropType kind)
+    {
+        var (piece, main, accent) = RightStyle(kind);
+        return (piece, Palette.Hex((uint)main), Palette.Hex((uint)accent));
+    }
+
+    private static (RoomFurniturePiece, int, int) LeftStyle(RoomGroupLeftPropType kind) => kind switch
+    {
+        RoomGroupLeftPropType.RainbowCloud => (RoomFurniturePiece.RainbowCloud, 0xB197FC, 0x7FD3A0),
+        RoomGroupLeftPropType.Armchair => (RoomFurniturePiece.Armchair, 0xF28B82, 0xFFE66D),
+        RoomGroupLeftPropType.MintHairbag => (RoomFurniturePiece.Beanbag, 0x8FDCC0, 0xFFFFFF),
+        RoomGroupLeftPropType.SafariHammer => (RoomFurniturePiece.Hammock, 0xE9855F, 0x8A6A3E),
+        _ => (RoomFurniturePiece.Plant, 0xE9855F, 0x6CC072),
+    };
+
+    private static (RoomFurniturePiece, int, int) RightStyle(RoomGroupRightPropType kind) => kind switch
+    {
+        RoomGroupRightPropType.Bicycle => (RoomFurniturePiece.Bicycle, 0xFF6B6B, 0xE9C46A),
+        RoomGroupRightPropType.SpaceProjection => (RoomFurniturePiece.Planet, 0xB197FC, 0xFFD36E),
+        RoomGroupRightPropType.MintFountain => (RoomFurniturePiece.Fountain, 0x8FDCC0, 0x9ED8FF),
+        RoomGroupRightPropType.SafariEquipment => (RoomFurniturePiece.Crate, 0xC9A66B, 0xE9D3A2),
+        _ => (RoomFurniturePiece.Fishbowl, 0xC9976B, 0xFF9F43),
+    };
+
     /// <summary>The furniture left of the window, by the side wall.</summary>
     public static GameObject GroupLeft(RoomGroupLeftPropType kind)
     {
         var root = new GameObject("GroupLeft" + kind);
         var t = root.Transform;
+        var (_, main, accent) = LeftStyle(kind);
         switch (kind)
         {
             case RoomGroupLeftPropType.RainbowCloud:
                 RainbowShelf(t);
-                Plant(t, new Vector3(SideWall + 0.38f, 0, BackWall - 0.4f), 0xB197FC, 0x7FD3A0);
+                Plant(t, new Vector3(SideWall + 0.38f, 0, BackWall - 0.4f), main, accent);
                 break;
             case RoomGroupLeftPropType.Armchair:
                 Shelf(t, 0xC9976B, [0xFF9F43, 0x5BC0BE, 0xB197FC, 0xFF6B6B], 0xFF8FA3);
-                Armchair(t, new Vector3(SideWall + 0.5f, 0, BackWall - 0.55f), 0xF28B82);
+                Armchair(t, new Vector3(SideWall + 0.5f, 0, BackWall - 0.55f), main, accent);
                 break;
             case RoomGroupLeftPropType.MintHairbag:
                 Shelf(t, 0xFFFDF8, [0x8FDCC0, 0xFFFFFF, 0x5BC0A0, 0xFFD59E], 0x8FDCC0);
-                Beanbag(t, new Vector3(SideWall + 0.5f, 0, BackWall - 0.5f), 0x8FDCC0);
+                Beanbag(t, new Vector3(SideWall + 0.5f, 0, BackWall - 0.5f), main, accent);
                 break;
             case RoomGroupLeftPropType.SafariHammer:
                 Shelf(t, 0x8A6A3E, [0xC9A66B, 0x9CC98A, 0xE9855F, 0xF3E2B8], 0xE9C46A);
                 Plant(t, new Vector3(SideWall + 0.38f, 0, BackWall - 0.4f), 0xC9A66B, 0x4FA35A);
-                Hammock(t);
+                Hammock(t, main, accent);
                 break;
             default:
                 // The suitcase corner: the shelf with books and yarn, the potted plant, the fish picture.
                 Shelf(t, 0xC9976B, [0xFF9F43, 0x5BC0BE, 0xB197FC, 0xFF6B6B], 0xFF8FA3);
-                Plant(t, new Vector3(SideWall + 0.38f, 0, BackWall - 0.4f), 0xE9855F, 0x6CC072);
+                Plant(t, new Vector3(SideWall + 0.38f, 0, BackWall - 0.4f), main, accent);
                 Picture(t);
                 break;
         }
@@ -140,24 +179,25 @@ public static class RoomModels
         var root = new GameObject("GroupRight" + kind);
         var t = root.Transform;
         var at = new Vector3(1.45f, 0, BackWall - 0.3f);
+        var (_, main, accent) = RightStyle(kind);
         switch (kind)
         {
             case RoomGroupRightPropType.Bicycle:
-                Bicycle(t, at);
+                Bicycle(t, at, main, accent);
                 break;
             case RoomGroupRightPropType.SpaceProjection:
                 Table(t, at, 0x4B4F9C);
-                Planet(t, at + new Vector3(0, 0.62f, 0));
+                Planet(t, at + new Vector3(0, 0.62f, 0), main, accent);
                 break;
             case RoomGroupRightPropType.MintFountain:
-                Fountain(t, at);
+                Fountain(t, at, main, accent);
                 break;
             case RoomGroupRightPropType.SafariEquipment:
-                Crate(t, at);
+                Crate(t, at, main, accent);
                 break;
             default:
-                Table(t, at, 0xC9976B);
-                Fishbowl(t, at + new Vector3(0, 0.56f, 0));
+                Table(t, at, main);
+                Fishbowl(t, at + new Vector3(0, 0.56f, 0), accent);
                 break;
         }
         return root;
@@ -226,7 +266,7 @@ public static class RoomModels
         }
     }
 
-    private static void Armchair(Transform parent, Vector3 at, int colour)
+    private static void Armchair(Transform parent, Vector3 at, int colour, int cushion)
     {
         var chair = RoomBuilder.Group("Armchair", parent);
         chair.LocalPosition = at;
@@ -236,7 +276,7 @@ public static class RoomModels
         RoomBuilder.Box(chair, "Back", new Vector3(0.62f, 0.5f, 0.16f), new Vector3(0, 0.5f, 0.22f), Shade(c, 0.94f), 0.08f);
         RoomBuilder.Box(chair, "ArmLeft", new Vector3(0.14f, 0.3f, 0.55f), new Vector3(-0.33f, 0.38f, 0), Shade(c, 0.97f), 0.06f);
         RoomBuilder.Box(chair, "ArmRight", new Vector3(0.14f, 0.3f, 0.55f), new Vector3(0.33f, 0.38f, 0), Shade(c, 0.97f), 0.06f);
-        RoomBuilder.Box(chair, "Cushion", new Vector3(0.3f, 0.22f, 0.1f), new Vector3(0.05f, 0.46f, 0.1f), Palette.Hex(0xFFE66D), 0.05f);
+        RoomBuilder.Box(chair, "Cushion", new Vector3(0.3f, 0.22f, 0.1f), new Vector3(0.05f, 0.46f, 0.1f), Palette.Hex((uint)cushion), 0.05f);
         foreach (var x in new[] { -0.26f, 0.26f })
             foreach (var z in new[] { -0.2f, 0.2f })
             {
@@ -245,30 +285,30 @@ public static class RoomModels
             }
     }
 
-    private static void Beanbag(Transform parent, Vector3 at, int colour)
+    private static void Beanbag(Transform parent, Vector3 at, int colour, int pillow)
     {
         var bag = RoomBuilder.Shape(parent, "Beanbag", PrimitiveMeshes.Sphere(0.32f, 28, 16), Palette.Hex((uint)colour));
         bag.Transform.LocalPosition = at + new Vector3(0, 0.2f, 0);
         bag.Transform.LocalScale = new Vector3(1.1f, 0.65f, 1f);
-        var dent = RoomBuilder.Shape(parent, "Pillow", PrimitiveMeshes.Sphere(0.14f, 20, 12), Palette.Hex(0xFFFFFF));
+        var dent = RoomBuilder.Shape(parent, "Pillow", PrimitiveMeshes.Sphere(0.14f, 20, 12), Palette.Hex((uint)pillow));
         dent.Transform.LocalPosition = at + new Vector3(0.05f, 0.4f, 0.08f);
         dent.Transform.LocalScale = new Vector3(1.1f, 0.55f, 0.8f);
     }
 
     // A striped hammock slung between two posts along the side wall.
-    private static void Hammock(Transform parent)
+    private static void Hammock(Transform parent, int cloth, int posts)
     {
         var hammock = RoomBuilder.Group("Hammock", parent);
         hammock.LocalPosition = new Vector3(SideWall + 0.35f, 0, -0.4f);
         foreach (var z in new[] { -0.5f, 0.5f })
         {
-            var post = RoomBuilder.Shape(hammock, "Post", PrimitiveMeshes.Cylinder(0.035f, 0.9f, 12), Palette.Hex(0x8A6A3E));
+            var post = RoomBuilder.Shape(hammock, "Post", PrimitiveMeshes.Cylinder(0.035f, 0.9f, 12), Palette.Hex((uint)posts));
             post.Transform.LocalPosition = new Vector3(0, 0.45f, z);
         }
-        var cloth = RoomBuilder.Shape(hammock, "Cloth", PrimitiveMeshes.Capsule(0.14f, 1f, 20, 10), Palette.Hex(0xE9855F));
-        cloth.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        cloth.Transform.LocalRotation = QuaternionMath.Euler(90f, 0, 0);
-        cloth.Transform.LocalScale = new Vector3(1f, 1f, 0.45f);
+        var sling = RoomBuilder.Shape(hammock, "Cloth", PrimitiveMeshes.Capsule(0.14f, 1f, 20, 10), Palette.Hex((uint)cloth));
+        sling.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        sling.Transform.LocalRotation = QuaternionMath.Euler(90f, 0, 0);
+        sling.Transform.LocalScale = new Vector3(1f, 1f, 0.45f);
     }
 
     private static void Table(Transform parent, Vector3 at, int wood)
@@ -286,24 +326,24 @@ public static class RoomModels
     // A darker or lighter tone of the colour, as solid as it was (a colour times a number scales its alpha too).
     private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
-    private static void Fishbowl(Transform parent, Vector3 at)
+    private static void Fishbowl(Transform parent, Vector3 at, int goldfish)
     {
         var bowl = RoomBuilder.Shape(parent, "Fishbowl", PrimitiveMeshes.Sphere(0.16f, 24, 16), new Color(0.75f, 0.92f, 1f, 0.55f));
         bowl.Transform.LocalPosition = at + new Vector3(0, 0.14f, 0);
-        var fish = RoomBuilder.Shape(parent, "Goldfish", CatShapes.Ellipsoid("Goldfish", new Vector3(0.05f, 0.03f, 0.025f), null, 0f, 12, 8), Palette.Hex(0xFF9F43));
+        var fish = RoomBuilder.Shape(parent, "Goldfish", CatShapes.Ellipsoid("Goldfish", new Vector3(0.05f, 0.03f, 0.025f), null, 0f, 12, 8), Palette.Hex((uint)goldfish));
         fish.Transform.LocalPosition = at + new Vector3(0.02f, 0.13f, 0);
     }
 
-    private static void Planet(Transform parent, Vector3 at)
+    private static void Planet(Transform parent, Vector3 at, int body, int band)
     {
-        var planet = RoomBuilder.Shape(parent, "Planet", PrimitiveMeshes.Sphere(0.16f, 24, 16), Palette.Hex(0xB197FC));
+        var planet = RoomBuilder.Shape(parent, "Planet", PrimitiveMeshes.Sphere(0.16f, 24, 16), Palette.Hex((uint)body));
         planet.Transform.LocalPosition = at + new Vector3(0, 0.12f, 0);
-        var ring = RoomBuilder.Shape(parent, "PlanetRing", PrimitiveMeshes.Torus(0.24f, 0.015f, 40, 6), Palette.Hex(0xFFD36E), unlit: true);
+        var ring = RoomBuilder.Shape(parent, "PlanetRing", PrimitiveMeshes.Torus(0.24f, 0.015f, 40, 6), Palette.Hex((uint)band), unlit: true);
         ring.Transform.LocalPosition = at + new Vector3(0, 0.12f, 0);
         ring.Transform.LocalRotation = QuaternionMath.Euler(0, 0, 18f);
     }
 
-    private static void Bicycle(Transform parent, Vector3 at)
+    private static void Bicycle(Transform parent, Vector3 at, int frame, int basketColour)
     {
         var bike = RoomBuilder.Group("Bicycle", parent);
         bike.LocalPosition = at;
@@ -313,34 +353,34 @@ public static class RoomModels
             wheel.Transform.LocalPosition = new Vector3(x, 0.22f, 0);
             wheel.Transform.LocalRotation = QuaternionMath.Euler(90f, 0, 0);
         }
-        var red = Palette.Hex(0xFF6B6B);
+        var red = Palette.Hex((uint)frame);
         RoomBuilder.Box(bike, "Frame", new Vector3(0.6f, 0.04f, 0.04f), new Vector3(0, 0.36f, 0), red, 0.015f);
         RoomBuilder.Box(bike, "Seat", new Vector3(0.14f, 0.04f, 0.07f), new Vector3(-0.15f, 0.5f, 0), Palette.Hex(0x6B4A34), 0.02f);
         RoomBuilder.Box(bike, "Post", new Vector3(0.03f, 0.16f, 0.03f), new Vector3(-0.15f, 0.42f, 0), red, 0.01f);
         RoomBuilder.Box(bike, "Fork", new Vector3(0.03f, 0.3f, 0.03f), new Vector3(0.28f, 0.38f, 0), red, 0.01f);
         RoomBuilder.Box(bike, "Bars", new Vector3(0.04f, 0.04f, 0.26f), new Vector3(0.28f, 0.54f, 0), Palette.Hex(0x4A4A5A), 0.015f);
-        var basket = RoomBuilder.Shape(bike, "Basket", PrimitiveMeshes.Cylinder(0.08f, 0.1f, 16), Palette.Hex(0xE9C46A));
+        var basket = RoomBuilder.Shape(bike, "Basket", PrimitiveMeshes.Cylinder(0.08f, 0.1f, 16), Palette.Hex((uint)basketColour));
         basket.Transform.LocalPosition = new Vector3(0.38f, 0.5f, 0);
     }
 
-    private static void Fountain(Transform parent, Vector3 at)
+    private static void Fountain(Transform parent, Vector3 at, int basin, int waterColour)
     {
-        var mint = Palette.Hex(0x8FDCC0);
+        var mint = Palette.Hex((uint)basin);
         RoomBuilder.Shape(parent, "FountainBase", CatShapes.Lathe("FountainBase", [new(0f, 0f), new(0.24f, 0f), new(0.26f, 0.14f), new(0.2f, 0.18f), new(0f, 0.18f)]), mint).Transform.LocalPosition = at;
-        var water = RoomBuilder.Shape(parent, "Water", PrimitiveMeshes.Cylinder(0.2f, 0.02f, 28), Palette.Hex(0x9ED8FF));
+        var water = RoomBuilder.Shape(parent, "Water", PrimitiveMeshes.Cylinder(0.2f, 0.02f, 28), Palette.Hex((uint)waterColour));
         water.Transform.LocalPosition = at + new Vector3(0, 0.175f, 0);
         var spout = RoomBuilder.Shape(parent, "Spout", PrimitiveMeshes.Cylinder(0.05f, 0.2f, 12), Palette.Hex(0xFFFFFF));
         spout.Transform.LocalPosition = at + new Vector3(0, 0.26f, 0);
-        var drop = RoomBuilder.Shape(parent, "Drop", PrimitiveMeshes.Sphere(0.06f, 16, 10), Palette.Hex(0x9ED8FF));
+        var drop = RoomBuilder.Shape(parent, "Drop", PrimitiveMeshes.Sphere(0.06f, 16, 10), Palette.Hex((uint)waterColour));
         drop.Transform.LocalPosition = at + new Vector3(0, 0.4f, 0);
     }
 
-    private static void Crate(Transform parent, Vector3 at)
+    private static void Crate(Transform parent, Vector3 at, int wood, int hatColour)
     {
-        RoomBuilder.Box(parent, "Crate", new Vector3(0.5f, 0.4f, 0.4f), at + new Vector3(0, 0.2f, 0), Palette.Hex(0xC9A66B), 0.03f);
-        var hat = RoomBuilder.Shape(parent, "HatBrim", PrimitiveMeshes.Cylinder(0.2f, 0.02f, 28), Palette.Hex(0xE9D3A2));
+        RoomBuilder.Box(parent, "Crate", new Vector3(0.5f, 0.4f, 0.4f), at + new Vector3(0, 0.2f, 0), Palette.Hex((uint)wood), 0.03f);
+        var hat = RoomBuilder.Shape(parent, "HatBrim", PrimitiveMeshes.Cylinder(0.2f, 0.02f, 28), Palette.Hex((uint)hatColour));
         hat.Transform.LocalPosition = at + new Vector3(-0.05f, 0.41f, 0);
-        var crown = RoomBuilder.Shape(parent, "HatCrown", PrimitiveMeshes.Sphere(0.11f, 20, 12), Palette.Hex(0xE9D3A2));
+        var crown = RoomBuilder.Shape(parent, "HatCrown", PrimitiveMeshes.Sphere(0.11f, 20, 12), Palette.Hex((uint)hatColour));
         crown.Transform.LocalPosition = at + new Vector3(-0.05f, 0.44f, 0);
         crown.Transform.LocalScale = new Vector3(1f, 0.7f, 1f);
         foreach (var x in new[] { 0.13f, 0.21f })

@@ -7,7 +7,7 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The boot's templates and data assets in the engine's catalogue: the balance manager's object template (its
 /// values from the packaged "Balance/BalanceManager.json") and the balance storage asset (from
-/// "Balance/BalanceStorage.json"). Registered once per catalogue; the packaged files are read when loaded.
+/// "Balance/BalanceStorage.json") and the loading screen's hints. Registered once per catalogue; the packaged files are read when loaded.
 /// </summary>
 public static class VelmoContent
 {
@@ -26,6 +26,7 @@ public static class VelmoContent
             catalog.RegisterPrefab(BalanceManagerAddress, new Prefab("BalanceManager", BuildBalanceManager), AssetCatalog.GuidFor(BalanceManagerAddress));
         if (catalog.Find(BalanceStorageAddress) == null)
             catalog.Register(BalanceStorageAddress, () => BalanceStorage.FromJson(PackagedText(BalanceStorageFile)), AssetCatalog.GuidFor(BalanceStorageAddress));
+        LoadingHints.Register(catalog);
     }
 
     private static void BuildBalanceManager(GameObject root)

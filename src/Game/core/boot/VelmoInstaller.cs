@@ -70,8 +70,8 @@ public sealed class VelmoInstaller : Installer
 
         Container.BindService<VelmoCoreMigration>();
         Container.BindService<VelmoDebugService>();
+        // Binds the quests' shop hints too: the service is bound to all its interfaces.
         Container.BindService<ShopService>();
-        Container.Bind<IQuestShopHints>().FromMethod(context => context.Container.Resolve<ShopService>()).AsSingle();
         Container.BindService<Analytics.RevenueService>();
 
         SetUpRuntime();

@@ -31,6 +31,9 @@ public static class RoomHudBuilder
     // The smallest size a shrinking timer text keeps.
     public const float MinTimerFontSize = 22;
 
+    /// <summary>Where the hand scratches the cat's tummy, from the middle of the safe area: the room's cat sits just below it.</summary>
+    public static readonly Vector2 CatTummy = new(0, -440);
+
     // The item pill's pivot height: above its top, so the pill's top is a gap below the followed point.
     private const float ItemPillPivotY = 1.1f;
 
@@ -74,6 +77,7 @@ public static class RoomHudBuilder
         var care = AttachCare(hud);
         hud.Manager.Hint = HintBubbleBuilder.Build(area);
         hud.Manager.HandObject = TutorialHand.Build(area);
+        ScratchTarget(hud, area);
 
         var screen = hud.Canvas.GameObject.AddComponent<MainScreen>();
         screen.ARButton = hud[ButtonType.AR].Button;
@@ -141,6 +145,16 @@ public static class RoomHudBuilder
         ScreenButton(hud, action.SkipSleepingButton!, ButtonType.FinishSleep);
         var template = ItemButtonTemplate(hud.Canvas.RectTransform);
         return new CareHud(panel, action, progress, template);
+    }
+
+    // The spot the scratch hints and quests point the hand at: no button, only a place over the cat's tummy.
+    private static void ScratchTarget(HudView hud, RectTransform area)
+    {
+        var spot = Ui.Create("CatScratch", area);
+        spot.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), CatTummy, new Vector2(160, 160));
+        var info = spot.GameObject.AddComponent<MainScreenButton>();
+        info.Type = ButtonType.CatScratch;
+        hud.Manager.AddScreenButton(info);
     }
 
     // A button outside the HUD's groups that the tutorial reaches by type.

@@ -21,7 +21,7 @@ public static class ShopRoomScreens
 
     /// <summary>
     /// A prop's picture: a floor or a wallpaper as a rounded piece of its own pattern, a window in its frame and curtain
-    /// colours, furniture as a rounded swatch in a colour of the prop with the category's motif.
+    /// colours, a furniture group as its main piece in the room model's colours.
     /// </summary>
     public static Sprite PropSprite(RoomPropCategory category, int index)
     {
@@ -52,33 +52,16 @@ public static class ShopRoomScreens
                     c.Fill(IconCanvas.Circle(new Vector2(40, 34), 2.5f), Palette.Hex(0xFFF1C9));
                     c.Fill(IconCanvas.Union(IconCanvas.Capsule(new Vector2(18, 14), new Vector2(15, 86), 12), IconCanvas.Capsule(new Vector2(82, 14), new Vector2(85, 86), 12)), curtain, true);
                 });
+            case RoomPropCategory.GroupLeft:
+            case RoomPropCategory.GroupRight:
+                var (piece, main, accent) = category == RoomPropCategory.GroupLeft
+                    ? RoomModels.GroupLeftLook((RoomGroupLeftPropType)index)
+                    : RoomModels.GroupRightLook((RoomGroupRightPropType)index);
+                return MiniGameArt.Get(name, 128, c => FurnitureArt.Paint(c, piece, main, accent));
         }
+        // A prop of no known category: a plain rounded swatch.
         var hue = Hues[Math.Abs(index + (int)category * 2) % Hues.Length];
-        return MiniGameArt.Get("room-prop-" + category + "-" + index.ToString(CultureInfo.InvariantCulture), 128, c =>
-        {
-            var dark = new Color(hue.R * 0.75f, hue.G * 0.75f, hue.B * 0.75f, 1f);
-            switch (category)
-            {
-                case RoomPropCategory.Floor:
-                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(38, 38), 8), hue, true);
-                    for (var i = 0; i < 3; i++) c.Fill(IconCanvas.RoundRect(new Vector2(50, 30 + i * 20), new Vector2(38, 1.5f), 0), dark);
-                    break;
-                case RoomPropCategory.Wall:
-                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(38, 38), 8), hue, true);
-                    for (var i = 0; i < 4; i++) c.Fill(IconCanvas.Circle(new Vector2(28 + i % 2 * 44, 30 + i / 2 * 40), 6), dark);
-                    break;
-                case RoomPropCategory.Window:
-                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(34, 38), 6), dark, true);
-                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(28, 32), 4), Palette.Hex(0xBFE6FF), true);
-                    c.Fill(IconCanvas.Union(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(2, 32), 0), IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(28, 2), 0)), dark);
-                    break;
-                default:
-                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 62), new Vector2(34, 16), 8), hue, true);
-                    c.Fill(IconCanvas.RoundRect(new Vector2(50, 40), new Vector2(30, 14), 8), dark, true);
-                    c.Fill(IconCanvas.Union(IconCanvas.RoundRect(new Vector2(24, 84), new Vector2(4, 8), 2), IconCanvas.RoundRect(new Vector2(76, 84), new Vector2(4, 8), 2)), dark);
-                    break;
-            }
-        });
+        return MiniGameArt.Get(name, 128, c => c.Fill(IconCanvas.RoundRect(new Vector2(50, 50), new Vector2(38, 38), 8), hue, true));
     }
 
     private const int SwatchPixels = 128;
@@ -112,6 +95,10 @@ public static class ShopRoomScreens
     {
         Palette.Hex(0xE8C39E), Palette.Hex(0xA3C9A8), Palette.Hex(0x9DB4E0), Palette.Hex(0xF2B6C6), Palette.Hex(0xF5D77A), Palette.Hex(0xC9A7E0), Palette.Hex(0xC98B5A),
     };
+
+    // A tab shows its category's first prop; the lounge its armchair, which names it best.
+    private static Sprite TabSprite(RoomPropCategory category) =>
+        PropSprite(category, category == RoomPropCategory.GroupLeft ? (int)RoomGroupLeftPropType.Armchair : 0);
 
     private static string Title(RoomPropCategory category) => category switch
     {
@@ -159,7 +146,7 @@ public static class ShopRoomScreens
         RoomPropCategory[] order = [RoomPropCategory.Floor, RoomPropCategory.Wall, RoomPropCategory.Window, RoomPropCategory.GroupLeft, RoomPropCategory.GroupRight];
         for (var i = 0; i < order.Length; i++)
         {
-            var tab = ShopLookScreens.TabOf<ShopRoomTab>(bar, 100 + i * 200, Title(order[i]), PropSprite(order[i], 0), 196, true);
+            var tab = ShopLookScreens.TabOf<ShopRoomTab>(bar, 100 + i * 200, Title(order[i]), TabSprite(order[i]), 196, true);
             tab.CategoryType = order[i];
             panel.ShopTabs.Add(tab);
         }

@@ -122,6 +122,44 @@ public sealed class GameScreensWindowTests
         Assert.True(WindowShots.Count(shot, Palette.Ink, 0, Width, 0, Height / 3) < 20, "ink above the name");
     }
 
+    [WindowFact]
+    public void Coming_back_to_the_room_the_loading_screen_shows_a_hint_card_under_the_star_and_the_game_name()
+    {
+        using var window = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo loading hint", Width = Width, Height = Height, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
+        string? hint;
+        try
+        {
+            using var h = LoadingHintsTests.HarnessWithPackagedHints(host);
+            using var renderer = RaylibUIRenderer.Attach(host);
+            var loading = (VelmoLoadingPanel)h.Run(h.Container.ResolveId<IPanel<Panel>>(BaseApp.LoadingId).LoadPanelAsync(CancellationToken.None));
+            var shown = loading.ShowAsync(CancellationToken.None);
+            h.StepUntil(() => shown.IsCompleted, "the loading screen");
+            h.Step(20);
+            host.RequestScreenshot(Shot("loading-hint"));
+            h.Step(1);
+            hint = loading.HintObject?.Transform.Find("Card/Text")?.GameObject.GetComponent<Label>()?.Text;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+        WindowShots.Keep("screens-", "loading-hint");
+
+        Assert.Contains(hint, LoadingHints.All.Select(a => a.English));
+        var shot = PngImage.Load(Shot("loading-hint"));
+        // The card: 440 × 200 window pixels centred 130 below the middle, its heading orange, its text in ink.
+        var (left, right, top, bottom) = (Width / 2 - 210, Width / 2 + 210, Height / 2 + 40, Height / 2 + 220);
+        var card = WindowShots.Count(shot, Palette.Hex(0xFFFFFF), left, right, top, bottom, 12);
+        Assert.True(card > (right - left) * (bottom - top) * 6 / 10, $"no white card under the name: {card}");
+        Assert.True(WindowShots.Count(shot, Palette.Primary, left, right, top, top + 70) > 300, "no heading on the card");
+        Assert.True(WindowShots.Count(shot, Palette.Ink, left, right, top + 70, bottom, 60) > 300, "no hint text on the card");
+        Assert.True(WindowShots.Count(shot, Palette.Star, 0, Width, 0, Height / 2) > 1000, "no star over the hint");
+        Assert.True(WindowShots.Count(shot, Palette.Muted, 0, Width, Height / 2 - 20, Height / 2 + 120) < 50, "the plain picture's caption shows");
+    }
+
     private static void Run(ScreensHarness h, System.Threading.Tasks.Task task)
     {
         h.StepUntil(() => task.IsCompleted, "the task");

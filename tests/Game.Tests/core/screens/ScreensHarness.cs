@@ -23,7 +23,9 @@ internal sealed class ScreensHarness : IDisposable
     public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
     /// <param name="window">The window the screens are drawn in; a headless engine when none is given.</param>
-    public ScreensHarness(RaylibHost? window = null)
+    /// <param name="config">The common configuration; the defaults when none is given.</param>
+    /// <param name="bind">Further bindings, made before the container is built.</param>
+    public ScreensHarness(RaylibHost? window = null, CommonConfig? config = null, Action<DiContainer, GameEngine>? bind = null)
     {
         Window = window;
         if (window == null)
@@ -51,8 +53,10 @@ internal sealed class ScreensHarness : IDisposable
         Container.Bind<DeviceInfo>().FromInstance(Device);
         Container.Bind<IClock>().FromInstance(Clock);
         Container.Bind<ISceneSelection>().FromInstance(Selection);
-        Container.Bind<CommonConfig>().FromInstance(new CommonConfig());
-        Container.Bind<ScreenBlur>().FromInstance(new ScreenBlur(new ModuleHistory(new CommonProfile(Clock)), new CommonConfig(), new CoreLogger()));
+        config ??= new CommonConfig();
+        Container.Bind<CommonConfig>().FromInstance(config);
+        Container.Bind<ScreenBlur>().FromInstance(new ScreenBlur(new ModuleHistory(new CommonProfile(Clock)), config, new CoreLogger()));
+        bind?.Invoke(Container, Engine);
         var panels = new CorePanelsInstaller
         {
             ErrorPanelTemplate = VelmoScreenTemplates.ErrorPanel,

@@ -53,4 +53,57 @@ public sealed class PropSwatchTests
                 $"at {x}: {p.R},{p.G},{p.B} for {expected.R},{expected.G},{expected.B}");
         }
     }
+
+    // Each furniture group's card: the part of the room's model it stands for, in that part's own colour.
+    [Theory]
+    [InlineData(RoomPropCategory.GroupLeft, (int)RoomGroupLeftPropType.Suitcase, "Pot")]
+    [InlineData(RoomPropCategory.GroupLeft, (int)RoomGroupLeftPropType.RainbowCloud, "Pot")]
+    [InlineData(RoomPropCategory.GroupLeft, (int)RoomGroupLeftPropType.Armchair, "Seat")]
+    [InlineData(RoomPropCategory.GroupLeft, (int)RoomGroupLeftPropType.MintHairbag, "Beanbag")]
+    [InlineData(RoomPropCategory.GroupLeft, (int)RoomGroupLeftPropType.SafariHammer, "Cloth")]
+    [InlineData(RoomPropCategory.GroupRight, (int)RoomGroupRightPropType.Fishtable, "Top")]
+    [InlineData(RoomPropCategory.GroupRight, (int)RoomGroupRightPropType.Bicycle, "Frame")]
+    [InlineData(RoomPropCategory.GroupRight, (int)RoomGroupRightPropType.SpaceProjection, "Planet")]
+    [InlineData(RoomPropCategory.GroupRight, (int)RoomGroupRightPropType.MintFountain, "FountainBase")]
+    [InlineData(RoomPropCategory.GroupRight, (int)RoomGroupRightPropType.SafariEquipment, "Crate")]
+    public void A_furniture_card_shows_its_models_main_piece_in_that_pieces_colour(RoomPropCategory category, int index, string part)
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+        var model = category == RoomPropCategory.GroupLeft ? RoomModels.GroupLeft((RoomGroupLeftPropType)index) : RoomModels.GroupRight((RoomGroupRightPropType)index);
+        var renderer = model.GetComponentsInChildren<MeshRenderer>(true).First(r => r.GameObject.Name == part);
+        Color32 colour = renderer.SharedMaterial!.Color;
+        var texture = Assert.IsType<Texture2D>(ShopRoomScreens.PropSprite(category, index).Texture);
+
+        var matching = 0;
+        for (var y = 0; y < texture.Height; y++)
+            for (var x = 0; x < texture.Width; x++)
+            {
+                var p = texture.GetPixel(x, y);
+                if (p.A > 250 && System.Math.Abs(p.R - colour.R) <= 6 && System.Math.Abs(p.G - colour.G) <= 6 && System.Math.Abs(p.B - colour.B) <= 6) matching++;
+            }
+        Assert.True(matching > texture.Width * texture.Height / 25, $"{matching} pixels of the {part}'s colour {colour.R},{colour.G},{colour.B}");
+    }
+
+    [Fact]
+    public void Every_furniture_card_has_a_picture_of_its_own()
+    {
+        var cards = new List<(string Name, Texture2D Texture)>();
+        foreach (var category in new[] { RoomPropCategory.GroupLeft, RoomPropCategory.GroupRight })
+            for (var index = 0; index < 5; index++)
+                cards.Add((category + " " + index, Assert.IsType<Texture2D>(ShopRoomScreens.PropSprite(category, index).Texture)));
+
+        for (var a = 0; a < cards.Count; a++)
+            for (var b = a + 1; b < cards.Count; b++)
+            {
+                var (ta, tb) = (cards[a].Texture, cards[b].Texture);
+                var differ = 0;
+                for (var y = 0; y < ta.Height; y++)
+                    for (var x = 0; x < ta.Width; x++)
+                    {
+                        var (p, q) = (ta.GetPixel(x, y), tb.GetPixel(x, y));
+                        if (System.Math.Abs(p.R - q.R) + System.Math.Abs(p.G - q.G) + System.Math.Abs(p.B - q.B) + System.Math.Abs(p.A - q.A) > 60) differ++;
+                    }
+                Assert.True(differ > ta.Width * ta.Height / 10, $"{cards[a].Name} and {cards[b].Name} look alike: {differ} pixels differ");
+            }
+    }
 }

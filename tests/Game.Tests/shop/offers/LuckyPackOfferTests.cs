@@ -56,6 +56,72 @@ public sealed class LuckyPackOfferTests
         Assert.All(views, v => Assert.False(Velmo.Engine.EngineObject.Exists(v)));
     }
 
+    // Campaigns share the screen under their own names: the creative's title attribute, a text key or a plain text.
+    [Theory]
+    [InlineData("offer.special_offer.title.velmo", "Special offer")]
+    [InlineData("offer.starter_pack.title.velmo", "Starter pack")]
+    [InlineData("Summer treats", "Summer treats")]
+    [InlineData(null, "Lucky pack")]
+    public void The_screen_is_titled_by_its_campaigns_creative(string? title, string shown)
+    {
+        using var kit = new OfferTestKit();
+        var localizer = new Velmo.Testing.KeyLocalizer();
+        foreach (var line in System.IO.File.ReadLines(System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv")))
+        {
+            var cells = line.Split(',');
+            if (cells[0].StartsWith("offer.", System.StringComparison.Ordinal)) localizer.Table[cells[0]] = cells[1];
+        }
+        var panel = LuckyPackScreens.Build();
+        panel.ConstructOffer(new OfferServices { Storage = Storage(), Localizer = localizer });
+        var attributes = title == null ? null : new Dictionary<string, object?> { [LuckyPackCreativePanel.TitleAttribute] = title };
+        _ = kit.Open(panel, "OpenLuckyPack", attributes, OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]));
+        kit.Step(2);
+
+        Assert.Equal(shown, panel.Title!.Text);
+    }
+
+    [Fact]
+    public void In_russian_the_screen_shows_its_title_line_and_button_in_russian()
+    {
+        using var kit = new OfferTestKit();
+        var russian = new Velmo.Testing.KeyLocalizer();
+        foreach (var line in System.IO.File.ReadLines(System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv")))
+        {
+            var cells = line.Split(',');
+            if (cells[0].StartsWith("offer.", System.StringComparison.Ordinal)) russian.Table[cells[0]] = cells[2];
+        }
+        var panel = LuckyPackScreens.Build();
+        panel.ConstructOffer(new OfferServices { Storage = Storage(), Localizer = russian, ProductPrice = _ => "$9.99" });
+        var attributes = new Dictionary<string, object?> { [LuckyPackCreativePanel.TitleAttribute] = "offer.special_offer.title.velmo" };
+        _ = kit.Open(panel, "OpenLuckyPack", attributes, OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]));
+        kit.Step(2);
+
+        Assert.Equal("Особое предложение", panel.Title!.Text);
+        Assert.Equal("Всё любимое вашего котика — в одной коробке!", panel.Description!.Text);
+        Assert.Equal("Забрать набор · $9.99", panel.BuyText!.Text);
+    }
+
+    // The packaged campaigns that show this screen (a screen creative carries its custom attributes to the screen): the
+    // special offer of the room's offer button among them.
+    [Theory]
+    [InlineData("lucky_pack", "Lucky pack")]
+    [InlineData("starter_pack", "Starter pack")]
+    [InlineData("special_offer", "Special offer")]
+    public void Each_packaged_campaign_on_the_screen_names_its_own_title(string campaign, string english)
+    {
+        var content = System.IO.Path.Combine(System.AppContext.BaseDirectory, "content");
+        var context = Newtonsoft.Json.Linq.JObject.Parse(System.IO.File.ReadAllText(System.IO.Path.Combine(content, "Nexalo", "default_context.json")));
+        var info = context["campaigns"]!.Single(c => (string?)c["name"] == campaign)["info"]!["creative"]!["info"]!;
+        Assert.Equal(LuckyPackCreativePanel.ScreenId, (string?)info["key"]);
+        var key = (string?)info["customs"]?[LuckyPackCreativePanel.TitleAttribute];
+        Assert.NotNull(key);
+
+        var row = System.IO.File.ReadLines(System.IO.Path.Combine(content, "Localization", "GlobalLocalization.csv")).Select(l => l.Split(',')).SingleOrDefault(c => c[0] == key);
+        Assert.NotNull(row);
+        Assert.Equal(english, row![1]);
+        Assert.False(string.IsNullOrWhiteSpace(row[2]), "no Russian title");
+    }
+
     [Theory]
     [InlineData("$3.99", "Get the pack · $3.99")]
     [InlineData("", "Get the pack")]

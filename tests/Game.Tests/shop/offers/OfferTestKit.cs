@@ -117,11 +117,14 @@ internal sealed class OfferTestKit : IDisposable
     }
 
     /// <summary>Shows the screen for a campaign of the products at the spot; the result task.</summary>
-    public Task<CreativePanel.Result> Open(CreativePanel panel, string placement, params ProductDef[] products)
+    public Task<CreativePanel.Result> Open(CreativePanel panel, string placement, params ProductDef[] products) => Open(panel, placement, null, products);
+
+    /// <summary>Shows the screen for a campaign whose creative carries the attributes.</summary>
+    public Task<CreativePanel.Result> Open(CreativePanel panel, string placement, IReadOnlyDictionary<string, object?>? attributes, params ProductDef[] products)
     {
         panel.InstantShow = true;
         panel.InstantHide = true;
-        var creative = new CustomCreative();
+        var creative = new CustomCreative { Attributes = attributes };
         var campaign = new MixedCampaign { Name = "offer", Creative = creative, Products = products };
         var shown = panel.ShowAndWaitForResultAsync(new CreativePanel.Args(placement, campaign, products, creative, null), CancellationToken.None);
         Step(2);

@@ -8,7 +8,7 @@ using Velmo.Engine.UI;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// The lucky pack offer in the game's look: a teal title band, the gift box on a glow, a row of reward cards (gold for
+/// The lucky pack offer in the game's look: a teal title band with the offer's title, the gift box on a glow, a row of reward cards (gold for
 /// coins, cream with stars for items) and the buy button, with its registration under "lucky_pack" (a new instance
 /// per showing).
 /// </summary>
@@ -27,16 +27,17 @@ public static class LuckyPackScreens
 
     public static LuckyPackCreativePanel Build()
     {
-        var (popup, _, close) = OfferKit.Window(LuckyPackCreativePanel.ScreenId, WindowSize, "Lucky pack", Palette.Secondary);
+        var (popup, title, close) = OfferKit.Window(LuckyPackCreativePanel.ScreenId, WindowSize, LuckyPackCreativePanel.DefaultTitle, Palette.Secondary);
         var window = popup.Window;
         var panel = popup.Root.GameObject.AddComponent<LuckyPackCreativePanel>();
         panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));
         panel.CloseButtons.Add(new UiButton(close));
         panel.ContentCanvasGroup = window.GameObject.GetComponent<CanvasGroup>();
+        panel.Title = title;
 
         OfferKit.Glow(window, new Vector2(0, -380), 400, Palette.Secondary.WithAlpha(0.16f));
         OfferKit.Picture(window, "Gift", OfferArt.Gift, new Vector2(0, -370), new Vector2(360, 360));
-        OfferKit.Text(window, "Description", "Everything your cat loves, in one box!", TextKind.Body, new Vector2(0, -600), new Vector2(800, 100));
+        panel.Description = OfferKit.Text(window, "Description", LuckyPackCreativePanel.DescriptionEnglish, TextKind.Body, new Vector2(0, -600), new Vector2(800, 100));
 
         var rewards = Ui.Create("Rewards", window);
         rewards.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -800), new Vector2(860, CardSize.Y));
