@@ -77,7 +77,7 @@ public class BootTests
 
         Assert.True(boot.IsGameStarted);
         Assert.Equal(
-            ["VelmoCoreMigration", "VelmoDebugService", "ShopService", "CoinPanelsService", "PiggyBankController", "QuestsService", "HintManager", "BannerService", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "DiskSpaceService", "DeepLinkCampaignsService", "NavigationService", "ProfileService", "NetworkService", "AnalyticsService", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "RefillService", "CurrencyRates", "AdRevenueService", "LTVTracker", "TransactionsTracker", "PurchasesService", "ResetPurchasesLocker", "ContactUsService", "SocialService", "ExitService", "ModuleLoadService", "Gdpr", "VibrationService", "FirebaseInitializer", "FirebaseMessagingInitializer", "OneSignalService", "CrashlyticsController", "FirebaseDriver", "FirebaseLTVTracker", "FirebaseAdRevenue", "MaxMediator", "BannerBackgroundEnabler", "EngineLocalizer", "NexaloInitializer", "NetworkTimeService", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "ProfileCleanerService", "NexaloProductsFetcher", "NexaloCampaigns", "DayOneSessionTimeService", "HotSessionStartTrigger", "BattlePassService", "BattlePassLtoUpdater", "NexaloDriver", "NexaloRemoteConfig", "RemoteConfigService", "RevenueService", "LevelsLoaderService", "DailyChallengeService", "DailyChallengeEventService", "UsercentricsConsent", "NotificationService", "DiskSpaceAlertService", "UserConsent", "AdjustController", "MistplayController", "AdjustAdRevenue", "FacebookInstaller", "FirebaseInstanceIdInitializer", "AppMetricaController", "AppMetricaDriver"],
+            ["VelmoCoreMigration", "VelmoDebugService", "QuestsService", "PiggyBankController", "BannerService", "ShopService", "CoinPanelsService", "HintManager", "NativeService", "SystemView", "StaticLogoHider", "UserInfo", "ConfigService", "DiskSpaceService", "DeepLinkCampaignsService", "NavigationService", "ProfileService", "NetworkService", "AnalyticsService", "FullscreenSpinner", "Wallet", "AudioService", "AddressablesService", "RefillService", "CurrencyRates", "AdRevenueService", "LTVTracker", "TransactionsTracker", "PurchasesService", "ResetPurchasesLocker", "ContactUsService", "SocialService", "ExitService", "ModuleLoadService", "Gdpr", "VibrationService", "FirebaseInitializer", "FirebaseMessagingInitializer", "OneSignalService", "CrashlyticsController", "FirebaseDriver", "FirebaseLTVTracker", "FirebaseAdRevenue", "MaxMediator", "BannerBackgroundEnabler", "EngineLocalizer", "NexaloInitializer", "NetworkTimeService", "MediaSourceUpdater", "BannerFilterBasedOnNexalo", "NexaloService", "ProfileCleanerService", "NexaloProductsFetcher", "NexaloCampaigns", "DayOneSessionTimeService", "HotSessionStartTrigger", "BattlePassService", "BattlePassLtoUpdater", "NexaloDriver", "NexaloRemoteConfig", "RemoteConfigService", "RevenueService", "LevelsLoaderService", "DailyChallengeService", "DailyChallengeEventService", "UsercentricsConsent", "NotificationService", "DiskSpaceAlertService", "UserConsent", "AdjustController", "MistplayController", "AdjustAdRevenue", "FacebookInstaller", "FirebaseInstanceIdInitializer", "AppMetricaController", "AppMetricaDriver"],
             boot.Bootstrapper!.Services!.Select(s => s.GetType().Name));
         BuildInfo.OverrideType(null);
     }
@@ -98,10 +98,33 @@ public class BootTests
         // The game's installers (the game's own, then the merge module's) bind in the scene, before the framework's
         // core installer, whose services follow in their fixed order.
         string[] games = ["VelmoCoreMigration", "VelmoDebugService", "QuestsService", "PiggyBankController", "BannerService", "ShopService", "RevenueService", "CoinPanelsService", "HintManager", "LevelsLoaderService"];
-        Assert.Equal(games.Order(), names.Take(games.Length).Order());
-        Assert.Equal("LevelsLoaderService", names[games.Length - 1]);
+        Assert.Equal(games, names.Take(games.Length));
         Assert.Equal("DayOneSessionTimeService", names[games.Length]);
         Assert.Equal("AppMetricaController", names[^1]);
+        BuildInfo.OverrideType(null);
+    }
+
+    // Each app-wide installer's sections and popups, in its order: the game's installer first, then the merge module's.
+    [Theory]
+    [InlineData(typeof(ConfigSection), "GameConfig VelmoAttributionConfig VelmoRemoteConfig OrderDifficultyConfig SeasonsConfig LevelsConfig MergesConfig SessionConfig AnimationMergeConfig")]
+    [InlineData(typeof(ProfileSection), "AccountSettings AnalyticsSettings AnimalBehaviourSettings AnimalInfoSettings ApplicationSettings AssetBundleSettings DailyQuestSettings DailyRewardSettings MiscSettings RoomSettings SubscribeSettings PiggyBankSettings LocalNotificationSettings Seasons General Session Levels TutorialMergeProfile MergeEventsProfile Development")]
+    [InlineData(typeof(IPanel), "NewSeasonPanel ChestRewardPanel")]
+    public void TheGamesAppWideInstallersBindTheirSectionsAndPopupsInTheirOrder(System.Type contract, string expected)
+    {
+        using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
+        var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
+        using var host = new HeadlessHost();
+        using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+        RunUntilStarted(host, boot);
+
+        Assert.True(boot.IsGameStarted);
+        var names = expected.Split(' ');
+        var bound = boot.Bootstrapper!.Container!.ResolveAll(contract)
+            .Select(o => o is IPanel panel ? panel.PanelType.Name : o.GetType().Name)
+            .Where(names.Contains);
+        Assert.Equal(names, bound);
         BuildInfo.OverrideType(null);
     }
 

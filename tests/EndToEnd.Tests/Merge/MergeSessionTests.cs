@@ -152,6 +152,18 @@ public sealed class MergeSessionTests : IDisposable
     }
 
     [Fact]
+    public void The_merge_scene_binds_its_board_panels_then_its_popups_in_order()
+    {
+        var scene = Enter();
+        string[] expected = ["HudPanel", "OrderPanel", "GeneratorsBarPanel", "MergeSequencePanel", "MergePausePopover", "MergeRestartPopover", "Tutorial"];
+
+        var bound = scene.ResolveAll<IPanel>().Select(p => p.PanelType.Name).Where(expected.Contains);
+
+        Assert.Equal(expected, bound);
+        Assert.Empty(_faults);
+    }
+
+    [Fact]
     public void A_merge_scene_ended_from_outside_goes_where_it_was_told_without_the_sessions_own_exit()
     {
         Enter();

@@ -11,10 +11,12 @@ using DeviceInfo = Velmo.Engine.DeviceInfo;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// The game's registrations in the boot container, installed once after the framework's installers and before
-/// anything is resolved: the scene selection, the profile facade and the cat model, the managers from their object
-/// templates, the app reloader, the configuration sections, the locator and the UI bridge, the game's services,
-/// the core runtime's singletons, the balance storage and the game's profile sections, in that order. Features
+/// The game's registrations in the boot container, installed once before anything is resolved, in this order: the
+/// scene selection, the panel queue and the daily rewards, the profile facade and the cat model, the reward, balance
+/// and purchase managers, the app reloader, the SDK mock's campaigns, the configuration sections, the development
+/// debug pages, the screens, the locator and the UI bridge, the game's services, the core runtime's singletons, the
+/// player prefs, the balance storage, the profile sections, the save check, the purchase handler, the hints and the
+/// transaction classifier; then the game's own helpers. Features
 /// that are not built yet are bound through their stand-ins in <see cref="BindStandIns"/>, one place to replace.
 /// </summary>
 public sealed class VelmoInstaller : Installer
@@ -37,42 +39,45 @@ public sealed class VelmoInstaller : Installer
     public override void InstallBindings()
     {
         Container.BindInterfacesAndSelfTo<VelmoSceneSelection>().AsSingle();
-        // The cat's scene code reaches the game's main manager; the launcher assigns it before the first module loads.
-        Container.Bind<IMainManager>().FromMethod(static _ => MainManager.Instance);
-        // The pending in-app link is the main manager's.
-        Container.Bind<IInnerDeepLink>().FromMethod(static _ => MainManager.Instance);
-        // Care actions ask the framework's campaign bridge for their spots.
-        Container.Bind<ICampaignSpots>().FromMethod(static context =>
-        {
-            var container = context.Container;
-            return new NexaloCampaignSpots(() => container.Resolve<NexaloService>());
-        }).AsSingle();
+        Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
+        // The daily reward calendar, made at start-up.
+        Container.BindInterfacesAndSelfTo<DailyRewardManager>().AsSingle().NonLazy();
 
         var profile = new Profile(static () => Brimwell.Velmo.CoreBridge.Instance
             ?? throw new InvalidOperationException("The game's sections are read before the service locator was injected"));
         Container.Bind<Profile>().FromInstance(profile);
         Container.Bind<AnimalInfo>().FromMethod(context => CreateAnimalInfo(context.Container, profile)).AsSingle();
 
+        BindRewardManager();
         BindManager<BalanceManager>(BalanceManagerAssetReference);
         Container.Bind<IPurchasedItems>().FromMethod(static context => context.Container.Resolve<BalanceManager>()).AsSingle();
+        VelmoEconomyInstaller.BindPurchaseManager(Container);
 
         Container.Bind<IAppReloader>().To<VelmoAppReloader>().AsSingle();
+        // The canned campaigns of the growth SDK's editor mock.
+        Container.Bind<Nexalo.NexaloEditorMoq>().FromInstance(new VelmoTolvarMoq());
 
         Container.BindConfigSection<GameConfig>();
-        Container.BindConfigSection<OrderDifficultyConfig>();
-        Container.Bind<LevelSaveValidation>().AsSingle();
-        Container.BindConfigSection<VelmoRemoteConfig>();
         Container.BindConfigSection<VelmoAttributionConfig>();
+        Container.BindConfigSection<VelmoRemoteConfig>();
+        Container.BindConfigSection<OrderDifficultyConfig>();
+
+        AddARLightPanel();
+        BindScreens();
 
         BindCoreBridge();
-        BindScreens();
         Container.BindInterfacesAndSelfTo<VelmoUIBridge>().AsSingle().NonLazy();
 
         Container.BindService<VelmoCoreMigration>();
         Container.BindService<VelmoDebugService>();
+        Container.Bind(typeof(QuestsService), typeof(IQuestsService), typeof(Service), typeof(IDisposable))
+            .FromMethod(static context => CreateQuestsService(context.Container)).AsSingle().NonLazy();
+        Container.BindService<PiggyBankController>();
+        Container.BindService<BannerService>();
         // Binds the quests' shop hints too: the service is bound to all its interfaces.
         Container.BindService<ShopService>();
         Container.BindService<Analytics.RevenueService>();
+        Container.BindService<CoinPanelsService>();
 
         SetUpRuntime();
         var profileParams = new ProfileParams();
@@ -84,25 +89,33 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<BalanceStorage>().FromInstance(storage);
 
         BindSections();
+        Container.Bind<LevelSaveValidation>().AsSingle();
+        VelmoEconomyInstaller.BindPurchaseHandler(Container);
+        // The idle hints.
+        Container.Bind<HintServices>().AsSingle();
+        Container.BindService<HintManager>();
         Container.BindInterfacesAndSelfTo<VelmoTransactionClassifier>().AsSingle().NonLazy();
+
+        // The cat's scene code reaches the game's main manager; the launcher assigns it before the first module loads.
+        Container.Bind<IMainManager>().FromMethod(static _ => MainManager.Instance);
+        // The pending in-app link is the main manager's.
+        Container.Bind<IInnerDeepLink>().FromMethod(static _ => MainManager.Instance);
+        // Care actions ask the framework's campaign bridge for their spots.
+        Container.Bind<ICampaignSpots>().FromMethod(static context =>
+        {
+            var container = context.Container;
+            return new NexaloCampaignSpots(() => container.Resolve<NexaloService>());
+        }).AsSingle();
         Container.BindInterfacesAndSelfTo<GameWallet>().AsSingle();
         Container.BindInterfacesAndSelfTo<Analytics.UserPropertiesService>().AsSingle();
         Container.Bind<ExperienceManager>().FromMethod(context => CreateExperienceManager(context.Container, profile, profileParams)).AsSingle();
         Container.Bind<IAnimalLevel>().FromMethod(static context => new AnimalLevelDeferred(() => context.Container.Resolve<ExperienceManager>())).AsSingle();
         BindHud();
-        // The daily reward calendar, made at start-up.
-        Container.BindInterfacesAndSelfTo<DailyRewardManager>().AsSingle().NonLazy();
         // The first-session tutorial.
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
-        // The idle hints.
-        Container.Bind<HintServices>().AsSingle();
-        Container.BindService<HintManager>();
-        // The canned campaigns of the growth SDK's editor mock.
-        Container.Bind<Nexalo.NexaloEditorMoq>().FromInstance(new VelmoTolvarMoq());
         BindStandIns();
-        InstallEconomy();
-        AddARLightPanel();
+        VelmoEconomyInstaller.BindGameHooks(Container);
     }
 
     /// <summary>The game's debug pages and the AR light debug panel, registered in development builds only.</summary>
@@ -195,25 +208,31 @@ public sealed class VelmoInstaller : Installer
         }
     }
 
-    // The game's typed screens that exist so far.
+    // The game's offer screens by id, the social popups and the typed screens.
     private void BindScreens()
     {
-        ARPermissionPopups.Bind(Container);
-        MiniGamePopovers.Bind(Container);
-        BankScreens.Bind(Container);
-        SubscribeGoodsScreens.Bind(Container);
+        // Offer screens first (a feature's typed screens come with its offers), then the social popups, then the typed screens.
         OfferScreens.Bind(Container);
-        DailyRewardsPopovers.Bind(Container);
-        NewItemPopovers.Bind(Container);
-        AgeBundlePopovers.Bind(Container);
-        DailyQuestsPopovers.Bind(Container);
         DailyOfferPanels.Bind(Container);
-        PhotoPanelView.Bind(Container);
         InvitationPanels.Bind(Container);
-        Container.BindPanel<ShopLookPanel>(ShopLookScreens.Panel, PanelParentType.Game, PanelOptions.None);
-        Container.BindPanel<ShopRoomPanel>(ShopRoomScreens.Panel, PanelParentType.Game, PanelOptions.None);
+        BankScreens.Bind(Container);
         Container.BindPanel<CreativePanel>(CampaignShopScreens.LookCreative, PanelParentType.Game, ShopLookCreative.ScreenId, PanelOptions.None);
         Container.BindPanel<CreativePanel>(CampaignShopScreens.RoomCreative, PanelParentType.Game, ShopRoomCreative.ScreenId, PanelOptions.None);
+        SubscribeGoodsScreens.Bind(Container);
+        Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Facebook, PanelParentType.Game, SocialPopup.FacebookId, PanelOptions.None);
+        Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Instagram, PanelParentType.Game, SocialPopup.InstagramId, PanelOptions.None);
+        PhotoPanelView.Bind(Container);
+        DailyRewardsPopovers.Bind(Container);
+        GamePopups.Bind(Container);
+        MiniGamePopovers.Bind(Container);
+        CatLevelPanelContent.Bind(Container);
+        NewLevelRewardPopoverContent.Bind(Container);
+        NewItemPopovers.Bind(Container);
+        DailyQuestsPopovers.Bind(Container);
+        AgeBundlePopovers.Bind(Container);
+        Container.BindPanel<ShopRoomPanel>(ShopRoomScreens.Panel, PanelParentType.Game, PanelOptions.None);
+        Container.BindPanel<ShopLookPanel>(ShopLookScreens.Panel, PanelParentType.Game, PanelOptions.None);
+        ARPermissionPopups.Bind(Container);
         Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
     }
 
@@ -234,40 +253,21 @@ public sealed class VelmoInstaller : Installer
         Container.BindProfileSection<LocalNotificationSettings>();
     }
 
-    /// <summary>The HUD's services: the reward pipeline, the automatic-popup queue, spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the social popups, the banner's strip, the cat's scanner hint, the game's small popups and the cat-level screen.</summary>
+    /// <summary>The HUD's services: spot requests, the game's sounds, the star reward's HUD side, the main screens' services, the banner's strip and the cat's scanner hint.</summary>
     private void BindHud()
     {
-        BindRewards();
-        Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
         Container.Bind<CampaignSpotRequester>().AsSingle();
         Container.Bind<IGameSoundPlayer>().To<GameSoundPlayer>().AsSingle();
         Container.BindInterfacesAndSelfTo<StarRewardHud>().AsSingle();
         Container.Bind<MainScreenServices>().AsTransient();
-        Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Facebook, PanelParentType.Game, SocialPopup.FacebookId, PanelOptions.None);
-        Container.BindPanel<SocialPopup>(VelmoScreenTemplates.Instagram, PanelParentType.Game, SocialPopup.InstagramId, PanelOptions.None);
         // The banner's backdrop strip, shown by the framework's enabler while the banner is wanted.
         Container.Bind<ICatScannerHint>().To<ARScannerHintRelay>().AsSingle();
         Container.BindPanel<BannerBackground>(VelmoBannerBackgroundView.CreatePrefab(), PanelParentType.Game, BaseApp.BannerBackgroundId, PanelOptions.KeepInMemory);
-        GamePopups.Bind(Container);
-        CatLevelPanelContent.Bind(Container);
-        NewLevelRewardPopoverContent.Bind(Container);
     }
 
-    /// <summary>The purchase front, the game's purchase handler and the banner rule, over the game's bindings above.</summary>
-    private void InstallEconomy()
+    /// <summary>The reward manager with its fly animation.</summary>
+    private void BindRewardManager()
     {
-        var economy = new VelmoEconomyInstaller();
-        Container.Inject(economy);
-        economy.InstallBindings();
-    }
-
-    /// <summary>The coin counters' service, the piggy bank and the reward manager with its fly animation.</summary>
-    private void BindRewards()
-    {
-        Container.BindService<CoinPanelsService>();
-        Container.BindService<PiggyBankController>();
-        Container.Bind(typeof(QuestsService), typeof(IQuestsService), typeof(Service), typeof(IDisposable))
-            .FromMethod(static context => CreateQuestsService(context.Container)).AsSingle().NonLazy();
         Container.Bind(typeof(RewardManager), typeof(IRewardManager), typeof(IRewardAnimationState)).FromMethod(static context =>
         {
             var c = context.Container;

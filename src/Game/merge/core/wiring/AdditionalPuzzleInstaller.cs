@@ -43,8 +43,8 @@ public sealed class AdditionalPuzzleInstaller : Installer
         c.BindProfileSection<MergeEventsProfile>();
         c.BindProfileSection<Development>();
 
-        c.BindPanel<ChestRewardPanel>(ChestRewardPanel, PanelOptions.None);
         c.BindPanel<NewSeasonPanel>(MergeRoomPopupsView.NewSeasonTemplate, PanelOptions.None);
+        c.BindPanel<ChestRewardPanel>(ChestRewardPanel, PanelOptions.None);
         c.BindPanel<MergeStartLevelPanel>(MergeRoomPopupsView.StartLevelTemplate, PanelOptions.None);
         c.BindInterfacesAndSelfTo<MergeRoomPopups>().AsSingle().NonLazy();
 

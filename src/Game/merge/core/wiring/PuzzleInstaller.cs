@@ -98,10 +98,10 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         BindScenePanel(content.GetComponentInChildren<HudPanel>(includeInactive: true));
         var orders = BindScenePanel(content.GetComponentInChildren<OrderPanel>(includeInactive: true));
         c.Bind<IOrderRow>().FromInstance(orders);
-        c.BindPanel<MergeSequencePanel>(MergeSequenceView.Template, PanelOptions.None);
-        c.Bind<PanelHandle>().WithId(MergeIds.MergeSequencePanel).To<PanelHandle<MergeSequencePanel>>().AsSingle();
         BindScenePanel(content.GetComponentInChildren<GeneratorsBarPanel>(includeInactive: true));
         c.Bind<Transform>().WithId(MergeIds.MergeGamePopupRoot).FromInstance(references.GamePopupLayerRoot!);
+        c.BindPanel<MergeSequencePanel>(MergeSequenceView.Template, PanelOptions.None);
+        c.Bind<PanelHandle>().WithId(MergeIds.MergeSequencePanel).To<PanelHandle<MergeSequencePanel>>().AsSingle();
         c.BindPanel<MergePausePopover>(MergePausePopover, PanelOptions.None);
         c.Bind<PanelHandle>().WithId(MergeIds.PausePopover).To<PanelHandle<MergePausePopover>>().AsSingle();
         c.BindPanel<MergeRestartPopover>(MergeRestartPopover, PanelOptions.None);
