@@ -121,9 +121,10 @@ public static class Program
         return Finish(boot, run);
     }
 
-    // Collections come back once the game has started or its boot failed.
+    // Collections come back once the first module plays (the first room frame is not held up by the collection that
+    // catches up with the boot) or the boot failed.
     private static StartupGcPause StartupGcPauseFor(GameEngine engine, GameBoot boot) =>
-        new(engine, () => boot.IsGameStarted || boot.Failure != null);
+        new(engine, () => boot.HasPlayedModule || boot.Failure != null);
 
     // A failed boot or a failed script step fails the run; each says why on one line.
     private static int Finish(GameBoot boot, ScriptRun? run)

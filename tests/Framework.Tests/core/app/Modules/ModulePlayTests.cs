@@ -142,6 +142,28 @@ public class ModulePlayTests
         Assert.True(script.ModuleCancellation.IsCancellationRequested);
     }
 
+    [Fact]
+    public void TheAppHasPlayedAModuleFromTheFirstBeginOnAndAFailedLoadDoesNotCount()
+    {
+        using var h = new ModuleHarness();
+        h.AddModule("Broken", new ModuleScript { InitializeThrows = new InvalidOperationException("no room") });
+        var script = h.AddModule("Room", new ModuleScript { FinishOnBegin = false, InitializeSeconds = 0.5 });
+
+        var broken = h.App!.Play<SceneToken>("Broken", CancellationToken.None);
+        h.Fixture.StepUntil(() => broken.IsCompleted, "the broken play to end");
+        Assert.False(h.App.HasPlayedModule);
+
+        var play = h.App.Play<SceneToken>("Room", CancellationToken.None);
+        h.Fixture.StepUntil(() => script.Calls.Contains("initialize"), "the module to initialise");
+        Assert.False(h.App.HasPlayedModule);
+        h.Fixture.StepUntil(() => script.Calls.Contains("begin"), "the module to begin");
+        Assert.True(h.App.HasPlayedModule);
+
+        script.Token!.Finish("done");
+        h.Fixture.StepUntil(() => play.IsCompleted, "the play to end");
+        Assert.True(h.App.HasPlayedModule);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
