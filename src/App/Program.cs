@@ -59,8 +59,6 @@ public static class Program
             }
         }
 
-        // Work of the boot that needs no engine runs on other cores while this thread checks the data folder and boots.
-        _ = StartupWarmUp.Start();
         string dataDir;
         try
         {
@@ -71,13 +69,17 @@ public static class Program
             Console.Error.WriteLine($"velmo: cannot use the data folder: {e.Message}");
             return ExitFailure;
         }
+        // The recorded methods start compiling first, so the warm-up and the check below already find them compiled;
+        // a folder that fails the check only costs the record.
+        StartupJitProfile.Start(dataDir);
+        // Work of the boot that needs no engine runs on other cores while this thread checks the data folder and boots.
+        _ = StartupWarmUp.Start();
         if (DataFolderCheck.FindProblem(dataDir) is { } problem)
         {
             Console.Error.WriteLine(problem.Message);
             return ExitFailure;
         }
 
-        StartupJitProfile.Start(dataDir);
         options = options with { DataDir = dataDir };
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }
