@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
@@ -17,11 +18,11 @@ namespace Velmo.App;
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching an engine object: the packaged balance read once and dropped (the JSON reader compiled and the
 /// balance types' contracts cached), the popups' animation read, what the container needs to create and inject the
-/// services, installers and components found, the game's types loaded for the boot's scans and the contracts of its profile
-/// sections and configuration records made, the notification files' serialiser prepared, the network's state read,
-/// the UI font, the platform's hashing and the string tables' cultures loaded, and the pixels of the HUD's, the hints'
-/// and the tutorial hand's icons painted. What cannot be done here is left to the boot, which reports it where it
-/// always does.
+/// services, installers and components found, the game's types loaded for the boot's scans and the contracts of its
+/// profile sections and configuration records made, the notification files' serialiser prepared, the network's state
+/// read, the growth SDK's enumeration names read, the UI font, the platform's hashing and the string tables' cultures
+/// loaded, and the pixels of the HUD's, the hints' and the tutorial hand's icons painted. What cannot be done here is
+/// left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
 {
@@ -38,6 +39,7 @@ internal static class StartupWarmUp
             ReadBalance(resourcesFolder);
             DesktopNotificationSender.PrepareJson();
             ReadNetwork();
+            PrepareGrowthSdk();
         }),
         Task.Run(() =>
         {
@@ -89,6 +91,21 @@ internal static class StartupWarmUp
         JsonContractWarmUp.Resolve(ContractResolver.Shared, records);
         // The packaged campaigns are read with the growth kit's settings, whose resolver is the library's shared one.
         JsonContractWarmUp.Resolve(Newtonsoft.Json.JsonSerializer.Create(Nexalo.JsonFacade.DefaultSettings).ContractResolver, [typeof(Nexalo.Model.CampaignsContext)]);
+    }
+
+    // The growth SDK's start reads the wire names of its enumerations for its counters and files.
+    private static void PrepareGrowthSdk()
+    {
+        var assembly = typeof(Nexalo.NexaloManager).Assembly;
+        Nexalo.EnumExtensions.Prepare(Array.FindAll(LoadableTypes(assembly), t => t.IsEnum));
+        try
+        {
+            RuntimeHelpers.RunClassConstructor(typeof(Nexalo.CounterScopeExt).TypeHandle);
+        }
+        catch (TypeInitializationException)
+        {
+            // The SDK's start reports it.
+        }
     }
 
     // The boot's container creates every service and injects them, then the installers and the components of the
