@@ -4,7 +4,6 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
@@ -17,29 +16,22 @@ namespace Velmo.App;
 /// <summary>
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching an engine object: the packaged balance read once and dropped (the JSON reader compiled and the
-/// balance types' contracts cached), the popups' animation read, what the container needs to create and inject the
-/// services, installers and components found, the game's types loaded for the boot's scans and the contracts of its
-/// profile sections and configuration records made, the notification files' serialiser prepared, the network's state
-/// read, the growth SDK's enumeration names read, the UI font, the platform's hashing and the string tables' cultures
-/// loaded, and the pixels of the HUD's, the hints' and the tutorial hand's icons painted. What cannot be done here is
-/// left to the boot, which reports it where it always does.
+/// balance types' contracts cached), the game's types loaded for the boot's scans and the contracts of its profile
+/// sections and configuration records made, the notification files' serialiser prepared, the network's state read,
+/// the UI font, the platform's hashing and the string tables' cultures loaded, and the pixels of the HUD's, the hints'
+/// and the tutorial hand's icons painted. What cannot be done here is left to the boot, which reports it where it
+/// always does.
 /// </summary>
 internal static class StartupWarmUp
 {
-    // Four lines of work, each in the order the boot needs it, so they leave the main thread its core.
+    // Three lines of work, each in the order the boot needs it, so they leave the main thread its core.
     public static Task Start(string resourcesFolder) => Task.WhenAll(
-        Task.Run(() =>
-        {
-            PanelAnimationContent.ReadAhead();
-            PrepareInjection();
-        }),
         Task.Run(LoadTypesAndContracts),
         Task.Run(() =>
         {
             ReadBalance(resourcesFolder);
             DesktopNotificationSender.PrepareJson();
             ReadNetwork();
-            PrepareGrowthSdk();
         }),
         Task.Run(() =>
         {
@@ -91,57 +83,6 @@ internal static class StartupWarmUp
         JsonContractWarmUp.Resolve(ContractResolver.Shared, records);
         // The packaged campaigns are read with the growth kit's settings, whose resolver is the library's shared one.
         JsonContractWarmUp.Resolve(Newtonsoft.Json.JsonSerializer.Create(Nexalo.JsonFacade.DefaultSettings).ContractResolver, [typeof(Nexalo.Model.CampaignsContext)]);
-    }
-
-    // The growth SDK's start reads the wire names of its enumerations for its counters and files.
-    private static void PrepareGrowthSdk()
-    {
-        var assembly = typeof(Nexalo.NexaloManager).Assembly;
-        Nexalo.EnumExtensions.Prepare(Array.FindAll(LoadableTypes(assembly), t => t.IsEnum));
-        try
-        {
-            RuntimeHelpers.RunClassConstructor(typeof(Nexalo.CounterScopeExt).TypeHandle);
-        }
-        catch (TypeInitializationException)
-        {
-            // The SDK's start reports it.
-        }
-    }
-
-    // The boot's container creates every service and injects them, then the installers and the components of the
-    // scenes; what each type needs is found once by reflection, here in that order.
-    private static void PrepareInjection()
-    {
-        var services = new List<Type>();
-        var installers = new List<Type>();
-        var components = new List<Type>();
-        foreach (var assembly in new[] { typeof(Service).Assembly, typeof(VelmoContent).Assembly, typeof(DesktopNotificationSender).Assembly, typeof(GameEngine).Assembly })
-        {
-            foreach (var type in LoadableTypes(assembly))
-            {
-                if (type is not { IsClass: true, IsAbstract: false } || type.ContainsGenericParameters) continue;
-                if (typeof(Service).IsAssignableFrom(type)) services.Add(type);
-                else if (typeof(IInstaller).IsAssignableFrom(type)) installers.Add(type);
-                else if (typeof(Behaviour).IsAssignableFrom(type)) components.Add(type);
-            }
-        }
-        foreach (var list in new[] { services, installers, components })
-        {
-            foreach (var type in list) DiContainer.PrepareType(type);
-        }
-    }
-
-    private static Type[] LoadableTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            // The scans report what they miss.
-            return Array.FindAll(e.Types, t => t != null)!;
-        }
     }
 
     // The platform's hashing (asset ids) and the cultures of the string tables' languages (ICU's data) load once.

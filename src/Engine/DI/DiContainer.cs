@@ -41,26 +41,6 @@ public sealed class DiContainer : IDisposable
     }
 
     public DiContainer? Parent => _parent;
-
-    /// <summary>
-    /// Finds, on any thread, what creating and injecting <paramref name="type"/> takes (its constructor and injected
-    /// members), so a later build does not spend its reflection. False when the type's injection is malformed (an
-    /// injected method that is generic, say); its own use reports why.
-    /// </summary>
-    public static bool PrepareType(Type type)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        try
-        {
-            _ = InjectTypeInfo.Get(type);
-            return true;
-        }
-        catch (InjectionException)
-        {
-            return false;
-        }
-    }
-
     public bool IsBuilt { get; private set; }
     public bool IsDisposed { get; private set; }
 

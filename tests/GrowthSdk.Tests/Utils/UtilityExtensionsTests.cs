@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System.Runtime.Serialization;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
@@ -26,16 +25,6 @@ public sealed class UtilityExtensionsTests
         Assert.Equal(wire, status.ToEnumString());
         Assert.Equal(status, wire.ToEnumMember<SubscriptionStatus>());
         Assert.Equal(status, wire.AsSpan().ToEnumMember<SubscriptionStatus>());
-    }
-
-    [Fact]
-    public async Task Names_read_ahead_on_another_thread_convert_as_read_on_first_use_and_other_types_are_skipped()
-    {
-        await Task.Run(() => EnumExtensions.Prepare([typeof(string), typeof(List<>), typeof(int), typeof(Weather)]));
-
-        Assert.Equal("sunny_day", Weather.Sunny.ToEnumString());
-        Assert.Equal(Weather.Rain, "rain".ToEnumMember<Weather>());
-        Assert.Equal(new[] { Weather.Rain, Weather.Sunny }, EnumExtensions.GetValues<Weather>());
     }
 
     [Fact]
@@ -310,14 +299,5 @@ public sealed class UtilityExtensionsTests
         var cancelled = already.WithCancellation(cts.Token);
         Assert.True(cancelled.IsCanceled);
         Assert.Equal(1, already.Aborts);
-    }
-
-    public enum Weather
-    {
-        [EnumMember(Value = "sunny_day")]
-        Sunny = 2,
-
-        [EnumMember(Value = "rain")]
-        Rain = 1,
     }
 }

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Runtime.Serialization;
 
 namespace Nexalo;
@@ -35,28 +34,6 @@ public static class EnumExtensions
     }
 
     public static IEnumerable<T> GetValues<T>() where T : struct, Enum => WireNames<T>.Members.Select(m => m.Value);
-
-    /// <summary>
-    /// Reads the members and wire names of each enum type now, on any thread, so the first conversion of one does not
-    /// wait for the reflection. A type whose names cannot be read is left to that first conversion, which fails as it
-    /// always does.
-    /// </summary>
-    public static void Prepare(IEnumerable<Type> enumTypes)
-    {
-        ArgumentNullException.ThrowIfNull(enumTypes);
-        foreach (var type in enumTypes)
-        {
-            if (!type.IsEnum || type.ContainsGenericParameters) continue;
-            try
-            {
-                RuntimeHelpers.RunClassConstructor(typeof(WireNames<>).MakeGenericType(type).TypeHandle);
-            }
-            catch (TypeInitializationException)
-            {
-                // The first conversion reports it.
-            }
-        }
-    }
 
     private static InvalidOperationException MissingWireName(string member) =>
         new("Enum member " + member + " has no wire name.");

@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Threading;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -21,32 +20,8 @@ public static class PanelAnimationContent
         get
         {
             RegisterProperties();
-            return Volatile.Read(ref s_popup) ?? ReadPopup();
+            return s_popup ??= AnimatorControllerJson.LoadFile(Path.Combine(ContentRoot, PopupControllerFile));
         }
-    }
-
-    /// <summary>
-    /// Reads the popup controller now, on any thread, so its first use does not wait for the file. A file that cannot
-    /// be read is left to that first use, which reports it.
-    /// </summary>
-    public static void ReadAhead()
-    {
-        if (Volatile.Read(ref s_popup) != null) return;
-        try
-        {
-            ReadPopup();
-        }
-        catch (AnimationFormatException)
-        {
-            // The first use reads it again and reports it.
-        }
-    }
-
-    // Two threads may read it at once; the first one kept is the one every caller gets.
-    private static AnimatorController ReadPopup()
-    {
-        var popup = AnimatorControllerJson.LoadFile(Path.Combine(ContentRoot, PopupControllerFile));
-        return Interlocked.CompareExchange(ref s_popup, popup, null) ?? popup;
     }
 
     /// <summary>Lets clips fade a panel through its canvas group ("CanvasGroup.alpha").</summary>
