@@ -44,35 +44,27 @@ public static class DataFolderCheck
             if (File.Exists(folder)) return new DataFolderProblem(folder, "it is a file, not a folder");
         }
 
-        // The walk lists the folders first; their write probes (each waits for the disk) then run side by side, and
-        // the first problem in walk order is the one reported, as if each folder had been probed before its listing.
-        var folders = new List<string>();
-        DataFolderProblem? listing = null;
+        // Each folder is probed before its listing. Only the data folder's probe waits for the disk: the disk itself
+        // is checked once, and the folders inside it only for rights, which the write already meets or fails.
         var pending = new Queue<string>();
         pending.Enqueue(dataDir);
-        for (var seen = 0; pending.Count > 0 && seen < MaxFolders && listing == null; seen++)
+        for (var seen = 0; pending.Count > 0 && seen < MaxFolders; seen++)
         {
             var folder = pending.Dequeue();
-            folders.Add(folder);
+            if (TryWrite(folder, flushToDisk: seen == 0) is { } problem) return problem;
             try
             {
                 foreach (var inner in Directory.EnumerateDirectories(folder)) pending.Enqueue(inner);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                listing = new DataFolderProblem(folder, Reason(e, folder));
+                return new DataFolderProblem(folder, Reason(e, folder));
             }
         }
-        var problems = new DataFolderProblem?[folders.Count];
-        System.Threading.Tasks.Parallel.For(0, folders.Count, i => problems[i] = TryWrite(folders[i]));
-        foreach (var problem in problems)
-        {
-            if (problem != null) return problem;
-        }
-        return listing;
+        return null;
     }
 
-    private static DataFolderProblem? TryWrite(string folder)
+    private static DataFolderProblem? TryWrite(string folder, bool flushToDisk)
     {
         var probe = Path.Combine(folder, ProbePrefix + System.Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
@@ -80,7 +72,7 @@ public static class DataFolderCheck
             using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
                 stream.WriteByte(0);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             return null;
         }

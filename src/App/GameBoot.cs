@@ -66,6 +66,9 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
 
     public bool IsGameStarted => App?.IsGameStarted == true;
 
+    /// <summary>Whether the app root has loaded and begun its first module (the first screen past the boot).</summary>
+    public bool HasPlayedModule => App?.HasPlayedModule == true;
+
     /// <summary>Whether the app root plays a module of the scene now (a script's <c>wait scene</c>).</summary>
     public bool IsModulePlaying(string scene) => App?.IsModulePlaying(scene) == true;
 

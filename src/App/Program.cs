@@ -59,8 +59,6 @@ public static class Program
             }
         }
 
-        // Work of the boot that needs no engine runs on other cores while this thread checks the data folder and boots.
-        _ = StartupWarmUp.Start();
         string dataDir;
         try
         {
@@ -71,13 +69,17 @@ public static class Program
             Console.Error.WriteLine($"velmo: cannot use the data folder: {e.Message}");
             return ExitFailure;
         }
+        // The recorded methods start compiling first, so the warm-up and the check below already find them compiled;
+        // a folder that fails the check only costs the record.
+        StartupJitProfile.Start(dataDir);
+        // Work of the boot that needs no engine runs on other cores while this thread checks the data folder and boots.
+        _ = StartupWarmUp.Start();
         if (DataFolderCheck.FindProblem(dataDir) is { } problem)
         {
             Console.Error.WriteLine(problem.Message);
             return ExitFailure;
         }
 
-        StartupJitProfile.Start(dataDir);
         options = options with { DataDir = dataDir };
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }
@@ -121,9 +123,10 @@ public static class Program
         return Finish(boot, run);
     }
 
-    // Collections come back once the game has started or its boot failed.
+    // Collections come back once the first module plays (the first room frame is not held up by the collection that
+    // catches up with the boot) or the boot failed.
     private static StartupGcPause StartupGcPauseFor(GameEngine engine, GameBoot boot) =>
-        new(engine, () => boot.IsGameStarted || boot.Failure != null);
+        new(engine, () => boot.HasPlayedModule || boot.Failure != null);
 
     // A failed boot or a failed script step fails the run; each says why on one line.
     private static int Finish(GameBoot boot, ScriptRun? run)

@@ -7,8 +7,8 @@ namespace Velmo.App;
 /// <summary>
 /// Holds the garbage collector off while the game boots. The boot allocates a few tens of megabytes that mostly live
 /// on (types, serialiser contracts, services, caches), so each collection on the way copies nearly all of it again,
-/// which cost the start-up about a tenth of a second of pauses. Collections come back once the game has started
-/// (before its first module loads, so the one collection that catches up falls in the load), once the boot fails,
+/// which cost the start-up about a tenth of a second of pauses. Collections come back once the first module plays
+/// (so the one collection that catches up falls after the first frame of the first screen), once the boot fails,
 /// after <see cref="LimitSeconds"/> (a player answering the start-up dialogs), or by themselves when the boot
 /// allocates more than <see cref="Budget"/>.
 /// </summary>

@@ -102,7 +102,9 @@ internal static class StartupWarmUp
                 {
                     try
                     {
-                        _ = CultureInfo.GetCultureInfo(code.Trim()).NativeName;
+                        // The string tables title-case each language's name in its own culture.
+                        var culture = CultureInfo.GetCultureInfo(code.Trim());
+                        _ = char.ToUpper(culture.NativeName.FirstOrDefault('a'), culture);
                     }
                     catch (CultureNotFoundException)
                     {

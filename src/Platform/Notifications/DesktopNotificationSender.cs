@@ -50,6 +50,10 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         s_json.MakeReadOnly(populateMissingResolver: true);
         foreach (var type in new[] { typeof(PermissionState), typeof(Store), typeof(ScheduledLocalNotification) })
             s_json.GetTypeInfo(type);
+        // The request lines: a map of the time, the request's name and its value.
+        s_line.MakeReadOnly(populateMissingResolver: true);
+        foreach (var type in new[] { typeof(Dictionary<string, object?>), typeof(string), typeof(LocalNotificationChannel), typeof(ScheduledLocalNotification) })
+            s_line.GetTypeInfo(type);
     }
 
     private readonly string _folder;

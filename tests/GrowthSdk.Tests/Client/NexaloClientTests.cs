@@ -65,6 +65,37 @@ public sealed class NexaloClientTests : IDisposable
     }
 
     [Fact]
+    public void The_start_up_writes_the_general_preferences_once_and_a_restart_reads_them_back()
+    {
+        var writes = 0;
+        _sdk.Client.GeneralPrefs.Storage.BeforeReplace = () => writes++;
+
+        _sdk.Client.InitializeSdk();
+
+        Assert.Equal(1, writes);
+        var clientId = _sdk.Client.ClientId;
+        var session = _sdk.Client.SessionNumber.CurrentValue;
+        Assert.NotNull(clientId);
+        Assert.True(session > 0);
+        var restarted = _sdk.Restart();
+        Assert.Equal(clientId, restarted.ClientId);
+        Assert.Equal(session, restarted.SessionNumber.CurrentValue);
+    }
+
+    [Fact]
+    public void A_change_after_the_start_up_is_written_at_once()
+    {
+        _sdk.Client.InitializeSdk();
+        var writes = 0;
+        _sdk.Client.GeneralPrefs.Storage.BeforeReplace = () => writes++;
+
+        _sdk.Client.AdjustId.Value = "adjust-1";
+
+        Assert.Equal(1, writes);
+        Assert.Equal("adjust-1", _sdk.Restart().AdjustId.Value);
+    }
+
+    [Fact]
     public void A_sync_needs_the_set_up_and_a_second_set_up_only_logs()
     {
         _sdk.Client.InitializeSdk();

@@ -53,6 +53,9 @@ public abstract partial class BaseApp
         return false;
     }
 
+    /// <summary>Whether a module has been loaded and begun since the app started (it may have finished since).</summary>
+    public bool HasPlayedModule { get; private set; }
+
     /// <summary>Plays the scene as a module and answers its finished token once the scene is unloaded.</summary>
     protected Task<TModuleToken> PlayModuleAsync<TModuleToken>(
         string scene, CancellationToken cancellationToken, Func<TModuleToken, string?>? nextSceneGetter = null)
@@ -178,6 +181,7 @@ public abstract partial class BaseApp
 
             playing = (scene, token, moduleToken);
             _playingModules.Add(playing.Value);
+            HasPlayedModule = true;
             await token.WaitForResultAsync(moduleToken).ConfigureAwait(true);
             StopPlaying(ref playing);
             EndModuleSource(moduleSource, ref sourceDone);

@@ -187,6 +187,8 @@ public sealed class NexaloClient : IDisposable
 
     public void InitializeSdk()
     {
+        // The start-up changes the general preferences many times over; they are written once, when it is done.
+        using var changes = _generalPrefs.MultipleChangeScope();
         if (_generalPrefs.ClientId == null) ImportLegacyData();
 
         try

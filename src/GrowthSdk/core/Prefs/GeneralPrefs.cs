@@ -178,6 +178,9 @@ public sealed class GeneralPrefs : ILegacyMigrator, IInitializable, IDisposable
     /// <summary>Changes made before the scope is disposed are saved together.</summary>
     public IDisposable MultipleChangeScope() => _storage.MultipleChangeScope();
 
+    /// <summary>The file these preferences live in.</summary>
+    internal BinaryStorage Storage => _storage;
+
     public void Initialize()
     {
         if (ClientId == null)

@@ -142,6 +142,24 @@ public class ModulePlayTests
         Assert.True(script.ModuleCancellation.IsCancellationRequested);
     }
 
+    [Fact]
+    public void TheAppHasPlayedAModuleFromTheFirstBeginOnEvenAfterItEnds()
+    {
+        using var h = new ModuleHarness();
+        var script = h.AddModule("Room", new ModuleScript { FinishOnBegin = false, InitializeSeconds = 0.5 });
+        Assert.False(h.App!.HasPlayedModule);
+
+        var play = h.App.Play<SceneToken>("Room", CancellationToken.None);
+        h.Fixture.StepUntil(() => script.Calls.Contains("initialize"), "the module to initialise");
+        Assert.False(h.App.HasPlayedModule);
+        h.Fixture.StepUntil(() => script.Calls.Contains("begin"), "the module to begin");
+        Assert.True(h.App.HasPlayedModule);
+
+        script.Token!.Finish("done");
+        h.Fixture.StepUntil(() => play.IsCompleted, "the play to end");
+        Assert.True(h.App.HasPlayedModule);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
