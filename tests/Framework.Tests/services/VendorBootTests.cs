@@ -14,6 +14,7 @@ public sealed class WaitsForTheAnalyticsDriver(CoreLogger logger) : ProbeService
 [RequireService(typeof(IUserConsent))]
 public sealed class WaitsForConsent(CoreLogger logger) : ProbeService(logger);
 
+[Collection(BootEventsCollection.Name)]
 public class VendorBootTests
 {
     [Theory]

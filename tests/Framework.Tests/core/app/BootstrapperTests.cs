@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.core.app;
 
+[Collection(BootEventsCollection.Name)]
 public class BootstrapperTests
 {
     private static Action<DiContainer>[] AbcServices =>
