@@ -96,8 +96,9 @@ internal sealed class MergeLevelRun
                 _entered = true;
                 MergeEntry.Enter(current);
             }
-            else if (_entered && _player != null)
+            else if (_entered && _player != null && !LoadingShown())
             {
+                // The loading screen's hint stays up for its minimum time after the room is back.
                 Due("back", 40);
                 if (_taken.Contains("back")) Done = true;
             }
@@ -153,6 +154,8 @@ internal sealed class MergeLevelRun
             }
         }
     }
+
+    private bool LoadingShown() => App.Resolve<SystemView>().Loading is { State.CurrentValue: PanelLoaderState.Showing };
 
     private void Due(string shot, int after)
     {
