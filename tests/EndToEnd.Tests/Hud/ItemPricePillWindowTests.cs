@@ -35,22 +35,7 @@ public sealed class ItemPricePillWindowTests
         pill.FreeObject!.SetActive(false);
         pill.PriceText!.Text = string.Format(CultureInfo.InvariantCulture, ItemButton.PriceTextPattern, 120);
         pill.GameObject.SetActive(true);
-        Exception? failure = null;
-        engine.UnobservedException += e => failure ??= e;
-
-        async Task FlowAsync()
-        {
-            await engine.DelayFrame(10);
-            host.RequestScreenshot(data["pill.png"]);
-            await engine.DelayFrame(3);
-            engine.RequestQuit();
-        }
-
-        var flow = FlowAsync();
-        host.Run(300);
-
-        Assert.Null(failure);
-        Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
+        ShootOnce(host, data["pill.png"]);
         UiShots.Keep((data["pill.png"], "item_price_pill.png"));
         var shot = PngImage.Load(data["pill.png"]);
         var badge = (RectTransform)pill.Transform.Find("IconBadge")!;
@@ -97,22 +82,7 @@ public sealed class ItemPricePillWindowTests
         var item = new GameObject("Bed").Transform;
         item.Position = camera.ScreenToWorldPoint(new Vector3(across * 540, 480, 5));
         pill.SetItemButton(item);
-        Exception? failure = null;
-        engine.UnobservedException += e => failure ??= e;
-
-        async Task FlowAsync()
-        {
-            await engine.DelayFrame(10);
-            host.RequestScreenshot(data["edge.png"]);
-            await engine.DelayFrame(3);
-            engine.RequestQuit();
-        }
-
-        var flow = FlowAsync();
-        host.Run(300);
-
-        Assert.Null(failure);
-        Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
+        ShootOnce(host, data["edge.png"]);
         UiShots.Keep((data["edge.png"], "item_edge_pill_" + (across > 0.5f ? "right" : "left") + ".png"));
         var shot = PngImage.Load(data["edge.png"]);
         var y = (int)canvas.LocalToScreen(pill.RectTransform, pill.RectTransform.Rect.Center).Y;
@@ -133,5 +103,27 @@ public sealed class ItemPricePillWindowTests
         Assert.True(gold > 10, "no coin and price on the pill's middle row");
         Assert.True(firstWhite > 2, $"the badge is cut at the left edge (white from x {firstWhite})");
         Assert.True(lastWhite < shot.Width - 3, $"the pill is cut at the right edge (white up to x {lastWhite})");
+    }
+
+    // Ten frames in, saves the screen to `path` and quits; no fault may reach the engine meanwhile.
+    private static void ShootOnce(RaylibHost host, string path)
+    {
+        var engine = host.Engine;
+        Exception? failure = null;
+        engine.UnobservedException += e => failure ??= e;
+
+        async Task FlowAsync()
+        {
+            await engine.DelayFrame(10);
+            host.RequestScreenshot(path);
+            await engine.DelayFrame(3);
+            engine.RequestQuit();
+        }
+
+        var flow = FlowAsync();
+        host.Run(300);
+
+        Assert.Null(failure);
+        Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
     }
 }
