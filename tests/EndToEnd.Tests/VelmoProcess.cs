@@ -42,12 +42,11 @@ internal static class VelmoProcess
                 // A folder the game cannot use either: the run reports it.
             }
         }
-        var dll = Path.Combine(AppContext.BaseDirectory, "velmo.dll");
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var game = Game();
         // A window run gets a virtual screen of its own where one can be made: windows of other tests on a shared
         // screen would take its focus and move its pointer.
         var ownScreen = Array.IndexOf(args, "--headless") < 0 && OwnScreenRunner() is not null;
-        var start = new ProcessStartInfo(ownScreen ? OwnScreenRunner()! : dotnet)
+        var start = new ProcessStartInfo(ownScreen ? OwnScreenRunner()! : game[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -55,9 +54,10 @@ internal static class VelmoProcess
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (ownScreen)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) start.ArgumentList.Add(a);
+            start.ArgumentList.Add(game[0]);
         }
-        start.ArgumentList.Add(dll);
+        for (var i = 1; i < game.Length; i++) start.ArgumentList.Add(game[i]);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -73,6 +73,17 @@ internal static class VelmoProcess
             throw new TimeoutException($"velmo did not exit within {timeout.TotalSeconds:0} s");
         }
         return (process.ExitCode, await stdout, await stderr);
+    }
+
+    /// <summary>
+    /// The command that starts the game: the shipped, self-contained game in game/ where the build laid it out
+    /// (Release on linux-x64), else velmo.dll beside the tests through dotnet.
+    /// </summary>
+    public static string[] Game()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "game", "velmo");
+        if (OperatingSystem.IsLinux() && File.Exists(shipped)) return [shipped];
+        return [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "velmo.dll")];
     }
 
     private static string? s_ownScreenRunner;

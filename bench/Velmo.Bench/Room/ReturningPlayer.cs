@@ -101,12 +101,18 @@ internal static class ReturningPlayer
         return (process.ExitCode, errors.Result);
     }
 
-    /// <summary>How the real game is started: dotnet with velmo.dll beside the benchmark, the player's answers in its environment.</summary>
+    /// <summary>
+    /// How the real game is started, the player's answers in its environment: the shipped, self-contained game in
+    /// game/ beside the benchmark where the build laid it out (Release on linux-x64), else dotnet with velmo.dll.
+    /// </summary>
     public static System.Diagnostics.ProcessStartInfo Start(IEnumerable<string> args)
     {
-        var start = new System.Diagnostics.ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        var shipped = Path.Combine(AppContext.BaseDirectory, "game", "velmo");
+        var start = OperatingSystem.IsLinux() && File.Exists(shipped)
+            ? new System.Diagnostics.ProcessStartInfo(shipped)
+            : new System.Diagnostics.ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         foreach (var (key, value) in Environment) start.Environment[key] = value;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velmo.dll"));
+        if (start.FileName != shipped) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velmo.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;
     }

@@ -37,6 +37,42 @@ public sealed class StartupBuildTests
 #endif
     }
 
+    public static TheoryData<string> CompositeAssemblies => new() { "velmo.dll", "Velmo.Game.dll", "Velmo.Framework.dll", "Velmo.Engine.dll", "R3.dll", "System.Private.CoreLib.dll" };
+
+    [Theory]
+    [MemberData(nameof(CompositeAssemblies))]
+    public void A_release_build_on_linux_x64_ships_the_game_self_contained_with_its_code_and_the_core_library_in_one_image(string file)
+    {
+#if DEBUG
+        // Debug builds lay out no shipped game.
+        return;
+#else
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64) return;
+        var game = Path.Combine(AppContext.BaseDirectory, "game");
+        Assert.True(File.Exists(Path.Combine(game, "velmo")), "no shipped game in " + game);
+        var config = JsonNode.Parse(File.ReadAllText(Path.Combine(game, "velmo.runtimeconfig.json")))!;
+        Assert.NotNull(config["runtimeOptions"]!["includedFrameworks"]);
+        Assert.True(new FileInfo(Path.Combine(game, "velmo.r2r.dll")).Length > 0);
+        Assert.True(ReadyToRunFlags(Path.Combine(game, file)) is { } flags && (flags & ComponentOfComposite) != 0, file + " is not compiled into velmo.r2r.dll");
+#endif
+    }
+
+    // The ReadyToRun header's flag of an assembly whose code lives in a composite image.
+    private const uint ComponentOfComposite = 0x20;
+
+    private static uint? ReadyToRunFlags(string path)
+    {
+        using var stream = File.OpenRead(path);
+        using var pe = new PEReader(stream);
+        var header = pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory;
+        if (header is not { Size: > 0 } directory) return null;
+        var reader = pe.GetSectionData(directory.RelativeVirtualAddress).GetReader();
+        if (reader.ReadUInt32() != 0x00525452) return null; // "RTR"
+        reader.ReadUInt16();
+        reader.ReadUInt16();
+        return reader.ReadUInt32();
+    }
+
     [Fact]
     public void The_game_runs_without_IL_made_at_run_time()
     {
