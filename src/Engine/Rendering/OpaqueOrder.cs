@@ -11,8 +11,10 @@ namespace Velmo.Engine;
 /// is that of the far side of an item's bounds, so the floor and walls that enclose everything else come after what
 /// stands in front of them; it counts in steps of <see cref="DepthStep"/>, so items at rest keep their order while
 /// the camera's pose wavers by float rounding, and mirrored twins (left and right ear) stay in the order they were
-/// added. Surfaces that lie exactly on others must be drawn after them (the depth test passes on equal depth): give
-/// them a higher sorting order.
+/// added. Items that may let what is behind them show (see-through texture pixels or vertex colours, a render
+/// texture) are blended, so they come after the covering ones of their queue and order, as they were added.
+/// Surfaces that lie exactly on others must be drawn after them (the depth test passes on equal depth): give them a
+/// higher sorting order.
 /// </summary>
 internal sealed class OpaqueOrder
 {
@@ -38,15 +40,28 @@ internal sealed class OpaqueOrder
     public static float FarDepth(in Bounds bounds, Vector3 eye, Vector3 forward) =>
         Vector3.Dot(bounds.Center - eye, forward) + Vector3.Dot(bounds.Extents, Vector3.Abs(forward));
 
-    /// <summary>The depth as a key that sorts as the depth's steps do (unsigned, near first); NaN sorts last.</summary>
+    /// <summary>The depth as a 31-bit key that sorts as the depth's steps do (near first); NaN sorts last.</summary>
     internal static uint DepthKey(float depth)
     {
-        if (float.IsNaN(depth)) return uint.MaxValue;
+        if (float.IsNaN(depth)) return MaxDepthKey;
         // Steps centred on the multiples of the step, so a depth on a round number is not on an edge between two.
         var step = MathF.Floor(depth / DepthStep + 0.5f);
-        var clamped = (int)Math.Clamp(step, -2_000_000_000f, 2_000_000_000f);
-        return (uint)clamped ^ 0x80000000u;
+        var clamped = (int)Math.Clamp(step, -(float)(1 << 30), (1 << 30) - 64);
+        return (uint)(clamped + (1 << 30));
     }
+
+    internal const uint MaxDepthKey = int.MaxValue;
+
+    // After every covering item's depth.
+    private const uint SeeThrough = 0x80000000u;
+
+    /// <summary>
+    /// Whether every fragment of the mesh with the material is fully opaque (colour, vertex colours and texture), so
+    /// nothing behind it can show through and it may be drawn before what it hides.
+    /// </summary>
+    internal static bool Covers(Material material, Mesh? mesh) =>
+        !material.IsTransparent && material.Color.A >= 1f && mesh is not { HasSeeThroughColours: true }
+        && (material.MainTexture == null || material.MainTexture is Texture2D { HasSeeThroughPixels: false });
 
     /// <summary>Sorts <paramref name="items"/>, whose depths were noted in the same order by <see cref="Add"/>.</summary>
     public void Sort(List<RenderItem> items)
@@ -61,7 +76,8 @@ internal sealed class OpaqueOrder
         {
             var order = (uint)span[i].Renderer.SortingOrder ^ 0x80000000u;
             var upper = ((long)span[i].Material.RenderQueue << 32) | order;
-            var lower = ((ulong)DepthKey(_depths[i]) << 32) | (uint)i;
+            var depth = Covers(span[i].Material, span[i].Mesh) ? DepthKey(_depths[i]) : SeeThrough;
+            var lower = ((ulong)depth << 32) | (uint)i;
             keys[i] = new Int128((ulong)upper, lower);
         }
         // The index makes every key unique, so the unstable sort keeps equals in the order they came.

@@ -84,6 +84,45 @@ public sealed class OpaqueOrderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("texture")]
+    [InlineData("vertex colours")]
+    [InlineData("render texture")]
+    public void Items_that_may_show_what_is_behind_them_come_after_the_covering_ones_as_they_were_added(string kind)
+    {
+        CameraAt(new Vector3(0, 0, -10), Vector3.Zero);
+        var glassy = Box("glassy", new Vector3(-1, 0, -3));
+        switch (kind)
+        {
+            case "texture":
+                var texture = new Texture2D(2, 2);
+                texture.SetPixels(Enumerable.Repeat((byte)200, 16).ToArray());
+                glassy.SharedMaterial!.MainTexture = texture;
+                break;
+            case "vertex colours":
+                var mesh = PrimitiveMeshes.Box(Vector3.One);
+                var colours = new Color32[mesh.VertexCount];
+                Array.Fill(colours, new Color32(255, 255, 255, 128));
+                mesh.Colors32 = colours;
+                glassy.GetComponent<MeshFilter>()!.SharedMesh = mesh;
+                break;
+            default:
+                glassy.SharedMaterial!.MainTexture = new RenderTexture(4, 4);
+                break;
+        }
+        var twin = Box("glassy far", new Vector3(1, 0, 6));
+        twin.SharedMaterial = glassy.SharedMaterial;
+        twin.GetComponent<MeshFilter>()!.SharedMesh = glassy.GetComponent<MeshFilter>()!.SharedMesh;
+        Box("wall", new Vector3(0, 0, 4), new Vector3(8, 6, 0.2f));
+        Box("front", new Vector3(0, 1, -2));
+        var painted = new Texture2D(2, 2);
+        painted.SetPixels(Enumerable.Repeat((byte)255, 16).ToArray());
+        Box("painted", new Vector3(0, -1, 1)).SharedMaterial!.MainTexture = painted;
+
+        Assert.False(glassy.SharedMaterial!.IsTransparent);
+        Assert.Equal(["front", "painted", "wall", "glassy", "glassy far"], Drawn());
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(2e-5f)]
     [InlineData(-2e-5f)]
