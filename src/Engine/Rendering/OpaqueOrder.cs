@@ -25,8 +25,6 @@ internal sealed class OpaqueOrder
     private float[] _depths = new float[64];
     private int _count;
 
-    public int Count => _count;
-
     public void Clear() => _count = 0;
 
     /// <summary>Notes the depth of the next item (in the order they are added to the list given to <see cref="Sort"/>).</summary>
