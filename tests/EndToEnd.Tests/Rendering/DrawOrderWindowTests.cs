@@ -70,6 +70,7 @@ public sealed class DrawOrderWindowTests
 
         host.Run(100);
 
+        UiShots.Keep(data, "draw-order-", "direct", "kept");
         Assert.Equal(["Near", "Base", "Wall", "Mark", "Far", "Overlay"], drawn);
         Assert.True(stats[9].StaticLayerShown == 1, "the static items were not shown from the kept drawing");
         foreach (var (name, path) in shots)
