@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Threading.Tasks;
 
 namespace Velmo.Engine;
@@ -29,7 +28,7 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<RenderItem> _opaque = new();
     private readonly List<RenderItem> _transparent = new();
     private readonly List<RaycastHit> _groundHits = new();
-    private Int128[] _sortKeys = new Int128[64];
+    private readonly OpaqueOrder _opaqueOrder = new();
     private readonly List<IVisibilityHandler> _handlerScratch = new();
     private readonly SpriteOrder _spriteOrder = new();
     private long _shadowFrame = -1;
@@ -264,6 +263,7 @@ public sealed class RenderWorld : IFrameSystem
         var transparent = _transparent;
         opaque.Clear();
         transparent.Clear();
+        _opaqueOrder.Clear();
         foreach (var r in _renderers)
         {
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
@@ -291,10 +291,17 @@ public sealed class RenderWorld : IFrameSystem
             if (material == null) continue;
             var distance = Vector3.Dot(bounds.Center - view.Position, forward);
             var item = new RenderItem(r, mesh, material, world, distance);
-            if (material.IsTransparent) transparent.Add(item);
-            else opaque.Add(item);
+            if (material.IsTransparent)
+            {
+                transparent.Add(item);
+            }
+            else
+            {
+                opaque.Add(item);
+                _opaqueOrder.Add(OpaqueOrder.FarDepth(bounds, view.Position, forward));
+            }
         }
-        SortOpaque(opaque);
+        _opaqueOrder.Sort(opaque);
         transparent.Sort(static (a, b) =>
         {
             var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
@@ -327,24 +334,6 @@ public sealed class RenderWorld : IFrameSystem
         view.Lights.Sort(static (a, b) => (b.Intensity * Brightness(b.Color)).CompareTo(a.Intensity * Brightness(a.Color)));
         if (view.Lights.Count > Settings.MaxLights) view.Lights.RemoveRange(Settings.MaxLights, view.Lights.Count - Settings.MaxLights);
         return view;
-    }
-
-    // By render queue, then sorting order, then as the renderers were added (so the order of equals does not change
-    // with what else is seen): on keys, so the large items are not copied for every comparison.
-    private void SortOpaque(List<RenderItem> opaque)
-    {
-        var count = opaque.Count;
-        if (count < 2) return;
-        if (_sortKeys.Length < count) _sortKeys = new Int128[Math.Max(count, _sortKeys.Length * 2)];
-        var items = CollectionsMarshal.AsSpan(opaque);
-        var keys = _sortKeys.AsSpan(0, count);
-        for (var i = 0; i < count; i++)
-        {
-            var order = (uint)items[i].Renderer.SortingOrder ^ 0x80000000u;
-            var key = ((long)items[i].Material.RenderQueue << 32) | order;
-            keys[i] = ((Int128)key << 32) | (uint)i;
-        }
-        keys.Sort(items);
     }
 
     private void PrepareShadows()
