@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
@@ -60,6 +61,24 @@ public sealed class LevelProgressController : ILevelProgress
     {
         _current = null;
         _loadedIndex = -1;
+    }
+
+    /// <summary>
+    /// Whether the current level's entry names a level file that is missing or can't be read. Nothing is written
+    /// or kept, so a missing file is not replaced by the default level. An index or name that points at no file is
+    /// not a damaged file.
+    /// </summary>
+    public bool IsCurrentLevelFileDamaged()
+    {
+        var index = _general.GetLevelIndex();
+        var season = _seasons.CurrentSeasonKey;
+        var levels = _levelsConfig.GetSeason(season)?.Levels;
+        if (levels == null || index < 0 || index >= levels.Count) return false;
+        var name = levels[index]?.LevelName;
+        var root = _location.LevelsPath;
+        if (!LevelNames.IsPlainFileName(name) || string.IsNullOrEmpty(root)) return false;
+        var folder = LevelNames.SeasonLevelsFolder(root, season);
+        return !File.Exists(LevelUtils.GetLevelPath(folder, name!)) || !LevelUtils.LoadLevel(folder, name!, out _, _log);
     }
 
     public List<TaskData> GetLevelTasks() => GetCurrentLevelData().Tasks;
