@@ -84,8 +84,8 @@ public sealed class LevelSaveValidation
         return true;
     }
 
-    /// <summary>Whether the file of the level the player is on is missing or can't be read.</summary>
-    public bool IsCurrentLevelDamaged() => _levelProgress.IsCurrentLevelFileDamaged();
+    /// <summary>Whether a level is under way and its file is missing or can't be read.</summary>
+    public bool IsCurrentLevelDamaged() => !string.IsNullOrEmpty(_levels.ID) && _levelProgress.IsCurrentLevelFileDamaged();
 
     /// <summary>Drops the level held in memory, so it is read again from its file.</summary>
     public void ForgetCurrentLevel() => _levelProgress.ClearCurrentLevel();

@@ -143,8 +143,8 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
     }
 
     /// <summary>
-    /// The unpacked pack is only a copy: when the file of the level the player is on is missing or can't be read,
-    /// the pack is unpacked again. Should that fail too, the start goes on and the save is left as it is.
+    /// The unpacked pack is only a copy: when the file of the level under way is missing or can't be read, the pack
+    /// is unpacked again. Should that fail too, the start goes on and the save is left as it is.
     /// </summary>
     private async Task RepairCurrentLevelAsync(CancellationToken token)
     {
