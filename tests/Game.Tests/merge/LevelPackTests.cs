@@ -316,4 +316,71 @@ public sealed class LevelPackTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_folder.Path, "escape.json")));
         Assert.DoesNotContain(Directory.GetFiles(_folder.Path, "*.json", SearchOption.AllDirectories), f => f.Contains("escape", StringComparison.Ordinal));
     }
+
+    private const string BoardLevel = "{\"id\":\"level_0\",\"start_field\":{\"cells\":[[{\"cell_type\":2},{\"cell_type\":1}],[{\"cell_type\":1},{\"cell_type\":2}]]}}";
+
+    /// <summary>A pack whose every level has the same two-column start board.</summary>
+    private void WriteBoardPack() => WritePack(
+        Text("LevelsConfig.json", Seasons),
+        ("FastFood.zip", Zip(Text("level_0.json", BoardLevel), Text("level_1.json", BoardLevel))),
+        ("Cafe.zip", Zip(Text("level_0.json", BoardLevel))));
+
+    /// <summary>The merge save of a player half-way through the first level of the pack.</summary>
+    private static void EnterFirstLevel(Run run, LevelData level)
+    {
+        run.Levels.SetInitialSavedData(level);
+        run.Levels.TotalMergeCount = 4;
+    }
+
+    [Theory]
+    [InlineData("garbage bytes")]
+    [InlineData("an empty file")]
+    [InlineData("no file")]
+    public async Task ADamagedFileOfTheCurrentLevelIsUnpackedAgainAndTheSaveIsKept(string damage)
+    {
+        WriteBoardPack();
+        LevelData entered;
+        using (var first = new Run(this, "2.5.0"))
+        {
+            await first.StartAsync();
+            entered = first.Progress.GetCurrentLevelData();
+        }
+        Assert.Equal(2, entered.InitialValues.Cells.Count);
+        var file = Data("defaultLevels_2.5.0/FastFood/Levels/level_0.json");
+        if (damage == "garbage bytes") File.WriteAllBytes(file, [0xFF, 0x00, 0x7B, 0x22, 0x9C]);
+        else if (damage == "an empty file") File.WriteAllText(file, "");
+        else File.Delete(file);
+
+        using var second = new Run(this, "2.5.0");
+        EnterFirstLevel(second, entered);
+        await second.StartAsync();
+
+        Assert.Equal(BoardLevel, File.ReadAllText(file));
+        Assert.Equal("level_0", second.Levels.ID);
+        Assert.Equal(4, second.Levels.TotalMergeCount);
+        Assert.Equal(2, second.Progress.GetCurrentLevelData().InitialValues.Cells.Count);
+    }
+
+    [Fact]
+    public async Task ADamagedCurrentLevelWithoutThePackToUnpackKeepsTheSaveAndTheStartGoesOn()
+    {
+        WriteBoardPack();
+        LevelData entered;
+        using (var first = new Run(this, "2.5.0"))
+        {
+            await first.StartAsync();
+            entered = first.Progress.GetCurrentLevelData();
+        }
+        File.WriteAllText(Data("defaultLevels_2.5.0/FastFood/Levels/level_0.json"), "{\"id\":");
+        File.Delete(Path.Combine(_folder["content"], LevelsLoaderService.PackName + ".zip"));
+
+        using var second = new Run(this, "2.5.0");
+        EnterFirstLevel(second, entered);
+        await second.StartAsync();
+
+        Assert.Equal("level_0", second.Levels.ID);
+        Assert.Equal(4, second.Levels.TotalMergeCount);
+        Assert.Equal(2, second.Levels.InitialValues?.Cells.Count);
+        Assert.True(File.Exists(Data("defaultLevels_2.5.0/" + LevelsLoaderService.CompleteMarker)));
+    }
 }

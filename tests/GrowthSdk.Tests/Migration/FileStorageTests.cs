@@ -28,6 +28,23 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_file_set_aside_twice_keeps_both_unreadable_copies()
+    {
+        var storage = new FileStorage(_root.Path);
+        storage.Save("lto.json", "first damage");
+        var first = storage.SetAside("lto.json");
+        storage.Save("lto.json", "second damage");
+        var second = storage.SetAside("lto.json");
+
+        Assert.Equal(Path.Combine(storage.RootFolderPath, "lto.json" + FileStorage.SetAsideSuffix), first);
+        Assert.NotEqual(first, second);
+        Assert.Equal("first damage", File.ReadAllText(first!));
+        Assert.Equal("second damage", File.ReadAllText(second!));
+        Assert.False(storage.Exists("lto.json"));
+        Assert.Null(storage.SetAside("lto.json"));
+    }
+
+    [Fact]
     public void Resetting_the_context_removes_config_json()
     {
         var storage = new ContextFileStorage(_root.Path);

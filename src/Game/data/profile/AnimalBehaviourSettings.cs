@@ -186,6 +186,17 @@ public sealed class AnimalBehaviourSettings : ProfileSection
             FreeProbsDateTimes.TryAdd(need, new ReactiveProperty<DateTime>(default));
         }
         Tasks ??= new List<AnimalTask>();
+        // A look the game does not have would leave the cat without a body or eyes.
+        if (AnimalSkin.Value == AnimalSkinType.None || !Enum.IsDefined(AnimalSkin.Value))
+        {
+            CoreLogger.Instance.Log("[Profile]: Unknown cat skin " + (int)AnimalSkin.Value + " in " + Name + "; the cat wears " + DefaultAnimalSkin, CoreLogType.Warning);
+            AnimalSkin.Value = DefaultAnimalSkin;
+        }
+        if (AnimalEye.Value == AnimalEyeType.None || !Enum.IsDefined(AnimalEye.Value))
+        {
+            CoreLogger.Instance.Log("[Profile]: Unknown cat eyes " + (int)AnimalEye.Value + " in " + Name + "; the cat gets " + DefaultAnimalEye, CoreLogType.Warning);
+            AnimalEye.Value = DefaultAnimalEye;
+        }
     }
 
     [BumpToVersion("2.2.14")]

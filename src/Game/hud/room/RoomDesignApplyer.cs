@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Halcyra.Core;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
@@ -101,11 +102,26 @@ public sealed class RoomDesignApplyer : Behaviour
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    /// <summary>Applies the saved selection: wall, window, left group, right group, then the floor.</summary>
+    /// <summary>
+    /// Applies the saved selection: wall, window, left group, right group, then the floor. A saved prop the game has
+    /// no asset for is shown as the category's first prop, so one bad entry does not leave the room without walls.
+    /// </summary>
     public void ApplyCurrentRoomDesign()
     {
+        if (m_floor == null || m_wall == null) return;
         var selected = RoomSettings.GetSelectedRoomProps(true);
-        foreach (var category in s_order) ApplyRoomProp(category, selected.TryGetValue(category, out var index) ? index.Value : 0);
+        foreach (var category in s_order)
+        {
+            var index = selected.TryGetValue(category, out var saved) ? saved.Value : 0;
+            var asset = _load(PropPath(category, index));
+            if (asset == null && index != 0)
+            {
+                CoreLogger.Instance.Log("[RoomDesignApplyer]: No room prop " + PropPath(category, index) + " for the saved " + category + "; the first one is shown", CoreLogType.Warning);
+                index = 0;
+                asset = _load(PropPath(category, index));
+            }
+            Apply(category, index, asset);
+        }
     }
 
     private static readonly RoomPropCategory[] s_order =
@@ -117,8 +133,14 @@ public sealed class RoomDesignApplyer : Behaviour
         if (m_floor == null || m_wall == null) return;
         if (category is not (RoomPropCategory.Floor or RoomPropCategory.Wall or RoomPropCategory.Window or RoomPropCategory.GroupLeft or RoomPropCategory.GroupRight))
             throw new InvalidOperationException("Unsupported room prop category '" + category + "' (switch 1)");
+        Apply(category, index, _load(PropPath(category, index)));
+    }
+
+    private void Apply(RoomPropCategory category, int index, RoomPropInfo? loaded)
+    {
+        if (m_floor == null || m_wall == null) return;
         var path = PropPath(category, index);
-        var asset = _load(path) ?? throw new InvalidOperationException("Unsupported room prop category '" + category + "' (propInfo is null)");
+        var asset = loaded ?? throw new InvalidOperationException("Unsupported room prop category '" + category + "' (propInfo is null)");
         switch (category)
         {
             case RoomPropCategory.Floor when asset is RoomMaterialInfo material:

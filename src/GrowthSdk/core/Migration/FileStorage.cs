@@ -44,13 +44,25 @@ public class FileStorage
         File.Move(temporary, path, overwrite: true);
     }
 
-    /// <summary>Renames a file that could not be read to a name of its own beside it, so a fresh one can be written; gives the new name, or none when there was no file.</summary>
+    /// <summary>
+    /// Renames a file that could not be read to a name of its own beside it, so a fresh one can be written; gives the
+    /// new name, or none when there was no file. A file set aside before is kept: the next one gets a number.
+    /// </summary>
     public string? SetAside(string fileName)
     {
         var path = FullPath(fileName);
         if (!File.Exists(path)) return null;
+        var aside = FreeAsideName(path);
+        File.Move(path, aside);
+        return aside;
+    }
+
+    /// <summary>path + ".unreadable", or with ".1", ".2" … appended when that name is taken.</summary>
+    public static string FreeAsideName(string path)
+    {
         var aside = path + SetAsideSuffix;
-        File.Move(path, aside, overwrite: true);
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = path + SetAsideSuffix + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return aside;
     }
 

@@ -149,4 +149,32 @@ public sealed class RoomDesignApplyerTests
         kit.Applier.ApplyCurrentRoomDesign();
         Assert.Empty(kit.Loads);
     }
+
+    [Theory]
+    [InlineData(9999, -3)]
+    [InlineData(-1, 40)]
+    public void A_saved_prop_without_an_asset_shows_the_first_prop_of_its_category_and_the_rest_as_saved(int wall, int floor)
+    {
+        using var kit = new Kit();
+        var selected = kit.Room.GetSelectedRoomProps(true);
+        selected[RoomPropCategory.Wall] = new ReactiveProperty<int>(wall);
+        selected[RoomPropCategory.Floor] = new ReactiveProperty<int>(floor);
+        selected[RoomPropCategory.Window] = new ReactiveProperty<int>(2);
+        selected[RoomPropCategory.GroupLeft] = new ReactiveProperty<int>(0);
+        selected[RoomPropCategory.GroupRight] = new ReactiveProperty<int>(0);
+        var firstFloor = kit.Material("Room/Floor/Default1");
+        var firstWall = kit.Material("Room/Wall/Default1");
+        kit.Model("Room/Window/Space", "Space");
+        kit.Model("Room/GroupLeft/Suitcase", "Suitcase");
+        kit.Model("Room/GroupRight/Fishtable", "Fishtable");
+
+        kit.Applier.ApplyCurrentRoomDesign();
+
+        Assert.Same(firstWall.Material, kit.Applier.Wall!.SharedMaterial);
+        Assert.Same(firstFloor.Material, kit.Applier.Floor!.SharedMaterial);
+        Assert.Contains("Room/Window/Space", kit.Loads);
+        Assert.Contains("Room/GroupRight/Fishtable", kit.Loads);
+        // The saved choice stays for the decor shop.
+        Assert.Equal(wall, selected[RoomPropCategory.Wall].Value);
+    }
 }

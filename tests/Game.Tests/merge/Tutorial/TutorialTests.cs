@@ -130,6 +130,39 @@ public sealed class TutorialTests
         Assert.True(rig.Board.At(0, 0).Locked, "the board is narrowed to the pair");
     }
 
+    // The board is stored after every merge; the lesson's step must reach the disk with it, or a game that ends
+    // before its next full save resumes a lesson whose pair is gone.
+    [Fact]
+    public async System.Threading.Tasks.Task A_finished_lesson_stores_the_next_step_in_the_frame_of_its_merge()
+    {
+        using var rig = new TutorialRig(false, [[CellType.Fries04]], ". . . . . .", ". . . . Fries01 Fries01", ". . . . . .", "Bed01 . . . . .");
+        rig.Tasks.Initialize();
+        var tutorial = Panel(rig, new MergeEventsProfile());
+        rig.Board.Tutorial.CurrentStep = 1;
+        using var folder = new TempDataFolder("tutorial-step-save");
+        var common = new CommonProfile(rig.Fixture.Engine.Clock);
+        var facade = new MonoFacade(new CoreLogger(), rig.Fixture.Engine);
+        var disk = new DiskSpaceService(new Velmo.Game.Tests.Data.Profile.FreeStorageFake(), new DiskSpaceSettingsLocal());
+        using var profiles = new ProfileService([common, rig.Board.Tutorial], common, disk, facade, new AppPaths(folder.Path), rig.Fixture.Engine, new CoreLogger()) { WriteOffFrame = false };
+        await disk.LoadAsync(default);
+        profiles.CollectDependencies([disk, profiles]);
+        await profiles.LoadAsync(default);
+        var file = Path.Combine(folder.Path, ProfileFiles.FolderName, "TutorialMergeProfile.json");
+        var pointer = new PointerScript(rig.Fixture);
+
+        var run = tutorial.StartTutorial(rig.ModuleToken);
+        rig.Fixture.Step(10);
+        Assert.True(tutorial.Hand!.IsVisible);
+        pointer.Drag(rig.Board.Screen(4, 2), rig.Board.Screen(5, 2));
+        rig.Fixture.StepUntil(() => rig.Board.Tutorial.CurrentStep == 2, "the lesson ends with the merge");
+        rig.Fixture.Step(2);
+
+        Assert.True(File.Exists(file), "the step was not written");
+        Assert.Contains("\"currLecture\":2", File.ReadAllText(file), System.StringComparison.Ordinal);
+        Assert.False(run.IsFaulted);
+        facade.Dispose();
+    }
+
     // Closing the game mid-lesson cancels every wait of the lesson: that is the end of the run, not a fault to report.
     [Fact]
     public void Quitting_mid_lesson_ends_the_run_without_a_warning()

@@ -36,13 +36,14 @@ public static class ProfileFiles
     }
 
     /// <summary>
-    /// Renames a damaged file to "file.corrupt-yyyyMMddTHHmmssfffZ" (with a counter if taken) so it is kept and
+    /// Renames a damaged file (or a folder standing where the file belongs) to "file.corrupt-yyyyMMddTHHmmssfffZ" (with a counter if taken) so it is kept and
     /// never read or overwritten again. Returns the new path.
     /// </summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
         var target = AsidePathOf(path, utcNow);
-        File.Move(path, target);
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target);
         return target;
     }
 

@@ -230,6 +230,9 @@ public sealed partial class ProfileService : Service, IProfileService, IDebugEnt
         var isNew = new HashSet<ProfileSection>(ReferenceEqualityComparer.Instance);
         foreach (var section in _sections)
         {
+            // A folder where the file belongs would fail every write of the section.
+            MoveFolderAside(section, PathOf(section));
+            MoveFolderAside(section, TempPathOf(section));
             if (!File.Exists(PathOf(section)) && !File.Exists(TempPathOf(section))) isNew.Add(section);
         }
         if (isNew.Count > 0)
@@ -335,6 +338,20 @@ public sealed partial class ProfileService : Service, IProfileService, IDebugEnt
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LogError("Can't keep a copy of " + path + ": " + e.Message);
+        }
+    }
+
+    private void MoveFolderAside(ProfileSection section, string path)
+    {
+        if (!Directory.Exists(path)) return;
+        try
+        {
+            var aside = ProfileFiles.MoveAside(path, _engine.Clock.UtcNow);
+            LogError("A folder stood where the file of " + section.Name + " belongs (" + path + "); it was moved to " + aside + " and the section starts anew");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogError("Can't move the folder " + path + " out of the way of the file of " + section.Name + ": " + e.Message);
         }
     }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
@@ -20,6 +21,8 @@ public sealed class LevelProgressController : ILevelProgress
     private readonly IVelmoDebugService _log;
     private LevelData? _current;
     private int _loadedIndex = -1;
+    // The held level was read from its file (not the default for a missing one).
+    private bool _currentFromFile;
 
     [Inject]
     public LevelProgressController(General general, Seasons seasons, LevelsConfig levelsConfig, LevelsLocation location)
@@ -51,6 +54,7 @@ public sealed class LevelProgressController : ILevelProgress
         var level = Load(_seasons.CurrentSeasonKey, index);
         _current = level;
         _loadedIndex = index;
+        _currentFromFile = false;
         IsLoadedOnce = true;
         return level;
     }
@@ -60,6 +64,32 @@ public sealed class LevelProgressController : ILevelProgress
     {
         _current = null;
         _loadedIndex = -1;
+        _currentFromFile = false;
+    }
+
+    /// <summary>
+    /// Whether the current level's entry names a level file that is missing or can't be read. Nothing is written,
+    /// so a missing file is not replaced by the default level; a file that reads is held as the current level, so
+    /// it is parsed once. An index or name that points at no file is not a damaged file.
+    /// </summary>
+    public bool IsCurrentLevelFileDamaged()
+    {
+        var index = _general.GetLevelIndex();
+        var season = _seasons.CurrentSeasonKey;
+        var levels = _levelsConfig.GetSeason(season)?.Levels;
+        if (levels == null || index < 0 || index >= levels.Count) return false;
+        var name = levels[index]?.LevelName;
+        var root = _location.LevelsPath;
+        if (!LevelNames.IsPlainFileName(name) || string.IsNullOrEmpty(root)) return false;
+        if (_current != null && _loadedIndex == index && _currentFromFile) return false;
+        var folder = LevelNames.SeasonLevelsFolder(root, season);
+        if (!File.Exists(LevelUtils.GetLevelPath(folder, name!))) return true;
+        if (!LevelUtils.LoadLevel(folder, name!, out var level, _log)) return true;
+        _current = level;
+        _loadedIndex = index;
+        _currentFromFile = true;
+        IsLoadedOnce = true;
+        return false;
     }
 
     public List<TaskData> GetLevelTasks() => GetCurrentLevelData().Tasks;

@@ -69,6 +69,8 @@ public sealed class LevelSaveValidation
 
         var saved = levels.Find(l => l != null && string.Equals(l.LevelName, _levels.ID, StringComparison.Ordinal));
         if (saved is not { IsActive: true }) return false;
+        // A level file that can't be read says nothing about the saved board; the save is kept.
+        if (_levelProgress.IsCurrentLevelFileDamaged()) return true;
         if (DeepEqualsLevel(_levelProgress.GetCurrentLevelData())) return true;
 
         // The level file changed since it was entered: start it over from its new board.
@@ -81,6 +83,12 @@ public sealed class LevelSaveValidation
         _levels.Save(false);
         return true;
     }
+
+    /// <summary>Whether a level is under way and its file is missing or can't be read.</summary>
+    public bool IsCurrentLevelDamaged() => !string.IsNullOrEmpty(_levels.ID) && _levelProgress.IsCurrentLevelFileDamaged();
+
+    /// <summary>Drops the level held in memory, so it is read again from its file.</summary>
+    public void ForgetCurrentLevel() => _levelProgress.ClearCurrentLevel();
 
     /// <summary>The saved level is passed as if won, without its chest.</summary>
     public void ResolveNullLevel()

@@ -121,6 +121,8 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
         _seasons.FuelSeasonQueue(_levelsConfig);
         _seasons.Save(false);
 
+        await RepairCurrentLevelAsync(cancellationToken).ConfigureAwait(true);
+
         start = _clock.UtcNow;
         _validation.ValidateAndAutoResolve();
         Log(Seconds("Finish ValidateAndAutoResolve: {0} seconds", start));
@@ -138,6 +140,27 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
         RemoveOtherVersions(appVersion);
         _location.LevelsPath = folder;
         WriteRecord();
+    }
+
+    /// <summary>
+    /// The unpacked pack is only a copy: when the file of the level under way is missing or can't be read, the pack
+    /// is unpacked again. Should that fail too, the start goes on and the save is left as it is.
+    /// </summary>
+    private async Task RepairCurrentLevelAsync(CancellationToken token)
+    {
+        if (!_validation.IsCurrentLevelDamaged()) return;
+        LogWarning("The file of the current level in " + VersionFolder + " is missing or can't be read; the level pack is unpacked again");
+        try
+        {
+            await UnpackIntoAsync(VersionFolder, token).ConfigureAwait(true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+        {
+            LogError("Can't unpack the level pack again: " + e.Message);
+        }
+        _validation.ForgetCurrentLevel();
+        if (_validation.IsCurrentLevelDamaged())
+            LogError("The file of the current level still can't be read; the merge save is kept as it is");
     }
 
     private static bool IsComplete(string folder) => File.Exists(Path.Combine(folder, CompleteMarker));

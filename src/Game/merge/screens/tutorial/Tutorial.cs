@@ -167,6 +167,7 @@ public sealed class Tutorial : Panel
     private async Task FinishAsync(CancellationToken token)
     {
         _profile!.IsComplete.Value = true;
+        _profile.Save(false);
         await HideAsync(token).ConfigureAwait(true);
         if (EngineObject.Exists(this)) EngineObject.Destroy(GameObject);
     }
@@ -348,6 +349,9 @@ public sealed class Tutorial : Panel
         {
             _profile!.CurrentStep = _lectures.IndexOf(_currLecture) + 1;
             _currLecture.isComplete = true;
+            // Stored with the board the lesson changed, so a game that ends before its next full save resumes the
+            // lesson that fits that board.
+            _profile.Save(false);
         }
         _cancellationToken.Cancel();
     }

@@ -15,7 +15,6 @@ public class AnalyticsEventStorage<T>
 {
     public const string FolderName = "analytics";
     private const string TempSuffix = ".tmp";
-    private const string SetAsideSuffix = ".unreadable";
 
     private readonly string _fileName;
     private readonly FileStorage _storage;
@@ -51,11 +50,11 @@ public class AnalyticsEventStorage<T>
         File.Move(Path.Combine(_storage.RootFolderPath, tempName), FilePath, overwrite: true);
     }
 
-    /// <summary>Moves an unreadable queue file aside (replacing an older one set aside) and gives its new path.</summary>
+    /// <summary>Moves an unreadable queue file aside (an older one set aside is kept) and gives its new path.</summary>
     public string SetAside()
     {
-        var target = FilePath + SetAsideSuffix;
-        File.Move(FilePath, target, overwrite: true);
+        var target = FileStorage.FreeAsideName(FilePath);
+        File.Move(FilePath, target);
         return target;
     }
 }

@@ -106,4 +106,34 @@ public class ProfileDamageTests
         Assert.Empty(h.AsideFiles());
         Assert.DoesNotContain(h.Log.Lines, l => l.Type == CoreLogType.Warning);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_folder_where_a_section_file_belongs_is_moved_aside_and_the_section_is_written_again(bool atTemporaryFile)
+    {
+        using var folder = await SavedProfile();
+        using var h = new ProfileHarness(folder, extra: new AnalyticsProfile());
+        var blocked = atTemporaryFile ? h.TempOf(Common) : h.PathOf(Common);
+        if (!atTemporaryFile) File.Delete(blocked);
+        Directory.CreateDirectory(blocked);
+        File.WriteAllText(Path.Combine(blocked, "inside.txt"), "kept");
+
+        await h.StartAsync();
+        h.Common.Wallet["coins"] = new ReactiveProperty<int>(300);
+        h.Service.SaveAll(true);
+
+        Assert.False(Directory.Exists(blocked));
+        var aside = Assert.Single(Directory.GetDirectories(h.Dir, "*" + ProfileFiles.AsideMarker + "*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.Contains(h.Log.Errors, e => e.Contains(blocked, StringComparison.Ordinal) && e.Contains(aside, StringComparison.Ordinal));
+        Assert.DoesNotContain(h.Log.Errors, e => e.Contains("Can't save section", StringComparison.Ordinal));
+        // The section file next to a blocked temporary file is read as usual.
+        if (atTemporaryFile) Assert.Equal(7, h.Common.RewardedVideoCounter.Value);
+
+        using var again = new ProfileHarness(folder, extra: new AnalyticsProfile());
+        await again.StartAsync();
+        Assert.Equal(300, again.Common.Wallet["coins"].Value);
+        Assert.Empty(again.Log.Errors);
+    }
 }

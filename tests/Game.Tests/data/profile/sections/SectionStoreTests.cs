@@ -58,6 +58,35 @@ public sealed class SectionStoreTests
             Assert.Equal(Build, (string?)JObject.Parse(SectionStoreHarness.Read(folder, section.Name))["Version"]);
     }
 
+    [Theory]
+    [InlineData(999, 77, AnimalSkinType.DaringRed, AnimalEyeType.Orange)]
+    [InlineData(0, 0, AnimalSkinType.DaringRed, AnimalEyeType.Orange)]
+    [InlineData(-4, 3, AnimalSkinType.DaringRed, AnimalEyeType.Green)]
+    [InlineData(8, 3, AnimalSkinType.Siam, AnimalEyeType.Green)]
+    public async Task A_saved_look_the_game_does_not_have_falls_back_to_the_default_and_the_rest_is_kept(int skin, int eye, AnimalSkinType wears, AnimalEyeType eyes)
+    {
+        using var folder = new TempDataFolder();
+        SectionStoreHarness.Write(folder, "Animal Behaviour Settings",
+            "{\"AnimalLevel\":{\"Value\":6},\"AnimalSkin\":{\"Value\":" + skin + "},\"AnimalEye\":{\"Value\":" + eye + "},\"Version\":\"" + Build + "\"}");
+        var log = new RecordingLogHandler();
+        CoreLogger.Instance.AddLogHandler(log);
+        try
+        {
+            using var store = new SectionStoreHarness(Build, folder, new SectionKit());
+            await store.StartAsync();
+
+            Assert.Equal(wears, store.Behaviour.AnimalSkin.Value);
+            Assert.Equal(eyes, store.Behaviour.AnimalEye.Value);
+            Assert.Equal(6, store.Behaviour.AnimalLevel.Value);
+            var fixedLook = wears != (AnimalSkinType)skin || eyes != (AnimalEyeType)eye;
+            Assert.Equal(fixedLook, log.Lines.Any(l => l.Type == CoreLogType.Warning && l.Message.Contains("Animal Behaviour Settings", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            CoreLogger.Instance.RemoveLogHandler(log);
+        }
+    }
+
     [Fact]
     public async Task Every_section_round_trips_through_its_file()
     {
