@@ -292,7 +292,8 @@ public sealed class HappinessAction : Behaviour
         // The fill never reaches past 1: the loop runs until a new task, the task's end or destruction stops it.
         while (true)
         {
-            if (behaviour != null && behaviour.IsActive) SetFill(behaviour.AnimationTime);
+            // The whole action fills the bar once, however many animation states it runs through.
+            if (behaviour != null && behaviour.IsActive) SetFill(behaviour.ActionProgress);
             await Frames.NextFrame(token).ConfigureAwait(true);
         }
     }

@@ -10,22 +10,50 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
-/// <summary>The care panel's 3D items in the booted room, headless: a tap on an item lands on that item.</summary>
+/// <summary>The care loop in the booted room, headless: the care panel's items and the running action.</summary>
 [Collection(GameBootCollection.Name)]
-public sealed class CareItemTapTests : IDisposable
+public sealed class RoomCareLoopTests : IDisposable
 {
     private readonly TempDataFolder _data = new("caretap");
     private readonly HeadlessHost _host = new();
     private readonly List<Exception> _faults = new();
     private GameBoot? _boot;
 
-    public CareItemTapTests() => _host.Engine.UnobservedException += _faults.Add;
+    public RoomCareLoopTests() => _host.Engine.UnobservedException += _faults.Add;
 
     public void Dispose()
     {
         _boot?.Dispose();
         _host.Dispose();
         _data.Dispose();
+    }
+
+    [Fact]
+    public void The_running_actions_bar_fills_once_over_a_meal()
+    {
+        BootIntoTheRoom();
+        var hud = UIManager.Instance;
+        var panel = Assert.IsType<HappinessPanel>(hud.HappinessPanel);
+        panel.Initialize(HappinessType.Feed, -1);
+        _host.Step(60);
+        var usual = System.Linq.Enumerable.First(panel.ShownItemButtons.Values, b => b.Info is { IsUsual: true });
+        _host.Engine.SynchronizationContext.Post(_ => usual.Click(), null);
+        var action = Assert.IsType<HappinessAction>(hud.HappinessAction);
+        var fills = new List<float>();
+        var cat = MainManager.Instance.AnimalManager;
+        for (var i = 0; i < 60 && cat.Tasks.Count == 0; i++) _host.Step();
+        Assert.NotEmpty(cat.Tasks);
+        for (var i = 0; i < 900 && cat.Tasks.Count > 0; i++)
+        {
+            _host.Step();
+            if (action.Progress is { } bar && bar.GameObject.ActiveInHierarchy) fills.Add(bar.FillAmount);
+        }
+
+        Assert.Empty(cat.Tasks);
+        Assert.Empty(_faults);
+        Assert.True(fills.Count > 100, "the bar showed for " + fills.Count + " frames");
+        for (var i = 1; i < fills.Count; i++) Assert.True(fills[i] >= fills[i - 1], "the bar fell from " + fills[i - 1] + " to " + fills[i] + " at frame " + i);
+        Assert.InRange(System.Linq.Enumerable.Max(fills), 0.9f, 1f);
     }
 
     [Theory]
@@ -35,11 +63,7 @@ public sealed class CareItemTapTests : IDisposable
     [InlineData(HappinessType.Sleep)]
     public void Each_items_tap_area_covers_the_item_and_none_of_its_neighbours(HappinessType need)
     {
-        ReturningPlayerPastTheIntro();
-        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
-        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
-        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainScreen.Instance is { IsChecking: false } s && s.IsSubscribed);
-
+        BootIntoTheRoom();
         UIManager.Instance.HappinessPanel!.Initialize(need, -1);
         _host.Step(90);
 
@@ -73,6 +97,14 @@ public sealed class CareItemTapTests : IDisposable
     // Whether the box holds the point seen from above (the camera looks down on the rug's items).
     private static bool Covers(Bounds box, System.Numerics.Vector3 point) =>
         point.X >= box.Min.X && point.X <= box.Max.X && point.Z >= box.Min.Z && point.Z <= box.Max.Z;
+
+    private void BootIntoTheRoom()
+    {
+        ReturningPlayerPastTheIntro();
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainScreen.Instance is { IsChecking: false } s && s.IsSubscribed);
+    }
 
     private void ReturningPlayerPastTheIntro()
     {
