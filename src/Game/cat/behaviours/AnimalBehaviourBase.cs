@@ -271,28 +271,36 @@ public abstract class AnimalBehaviourBase : Behaviour
         FinishBehaviour();
     }
 
-    // The longest way, in clip seconds, the animator can still go through the behaviour's states after the state.
+    // The longest way, in clip seconds, the animator can still go through the behaviour's states after the state,
+    // never passing a state twice (the idle's poses lead back to its sit).
     private float SecondsLeftAfter(Animator? animator, int stateHash)
     {
         var controller = animator?.Controller;
         var layers = controller?.Machine?.Layers;
         if (controller == null || layers == null || m_animLayer < 0 || m_animLayer >= layers.Count) return 0f;
-        return layers[m_animLayer].FindState(stateHash) is { } state ? LongestAfter(controller, state, 0) : 0f;
+        return layers[m_animLayer].FindState(stateHash) is { } state ? LongestAfter(controller, state, Bit(state.NameHash)) : 0f;
     }
 
-    private float LongestAfter(RuntimeAnimatorController controller, AnimatorState state, int depth)
+    private float LongestAfter(RuntimeAnimatorController controller, AnimatorState state, ulong passed)
     {
-        // The behaviour's states form a short chain; the depth bound keeps a loop among them from recursing forever.
-        if (depth > 16) return 0f;
         var longest = 0f;
-        foreach (var transition in state.Transitions)
+        var transitions = state.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
-            var next = transition.Destination;
-            if (ReferenceEquals(next, state) || !Contains(m_animStateNameHashes, next.NameHash)) continue;
-            var seconds = (controller.ClipFor(next.Clip)?.Length ?? next.Length) + LongestAfter(controller, next, depth + 1);
+            var next = transitions[i].Destination;
+            var bit = Bit(next.NameHash);
+            if (bit == 0 || (passed & bit) != 0) continue;
+            var seconds = (controller.ClipFor(next.Clip)?.Length ?? next.Length) + LongestAfter(controller, next, passed | bit);
             if (seconds > longest) longest = seconds;
         }
         return longest;
+    }
+
+    // The state's own bit among the behaviour's states (the first 64); 0 for a state not the behaviour's.
+    private ulong Bit(int stateHash)
+    {
+        var index = Array.IndexOf(m_animStateNameHashes, stateHash);
+        return index is >= 0 and < 64 ? 1UL << index : 0UL;
     }
 
     private void StopProcess()
