@@ -96,6 +96,18 @@ public sealed class AnimalControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_way_left_through_states_that_lead_back_counts_each_state_once()
+    {
+        var cat = _world.MakeCat();
+        // Most of the sit's first 3 s loop: the poses after it (the longest 4 s) lead back to the sit, which is not counted again.
+        _world.Fixture.StepSeconds(2.6);
+        var idle = Assert.IsType<AnimalBehaviourIdle>(cat.CurrentBehaviour);
+
+        Assert.Equal("base_idle", State(cat));
+        Assert.InRange(idle.ActionProgress, 2.2f / 7f, 3f / 7f);
+    }
+
+    [Fact]
     public void While_feeding_another_request_is_refused_and_changes_nothing()
     {
         var (cat, feed) = CatWithFeed();
