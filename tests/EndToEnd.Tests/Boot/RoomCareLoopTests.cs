@@ -4,6 +4,7 @@ using System.IO;
 using Brimwell.Velmo;
 using Velmo.App;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 using Velmo.Platform;
 using Velmo.Testing;
 using Xunit;
@@ -28,13 +29,16 @@ public sealed class RoomCareLoopTests : IDisposable
         _data.Dispose();
     }
 
-    [Fact]
-    public void The_running_actions_bar_fills_once_over_a_meal()
+    [Theory]
+    [InlineData(HappinessType.Feed, 0xFFA94Du)]
+    [InlineData(HappinessType.Play, 0x7ED957u)]
+    [InlineData(HappinessType.Toilet, 0x6EC6FFu)]
+    public void The_running_actions_bar_fills_once_over_the_free_items_action_in_the_needs_colour(HappinessType need, uint colour)
     {
         BootIntoTheRoom();
         var hud = UIManager.Instance;
         var panel = Assert.IsType<HappinessPanel>(hud.HappinessPanel);
-        panel.Initialize(HappinessType.Feed, -1);
+        panel.Initialize(need, -1);
         _host.Step(60);
         var usual = System.Linq.Enumerable.First(panel.ShownItemButtons.Values, b => b.Info is { IsUsual: true });
         _host.Engine.SynchronizationContext.Post(_ => usual.Click(), null);
@@ -54,6 +58,7 @@ public sealed class RoomCareLoopTests : IDisposable
         Assert.True(fills.Count > 100, "the bar showed for " + fills.Count + " frames");
         for (var i = 1; i < fills.Count; i++) Assert.True(fills[i] >= fills[i - 1], "the bar fell from " + fills[i - 1] + " to " + fills[i] + " at frame " + i);
         Assert.InRange(System.Linq.Enumerable.Max(fills), 0.9f, 1f);
+        Assert.Equal(Palette.Hex(colour), action.Progress!.Color);
     }
 
     [Theory]

@@ -242,6 +242,7 @@ public sealed class HappinessAction : Behaviour
     private void InitTask(AnimalTask first)
     {
         task = first;
+        if (progress != null) progress.Color = NeedColour(first.Category);
         switch (first.Category)
         {
             case AnimalBehaviourType.HappinesPlay:
@@ -264,6 +265,16 @@ public sealed class HappinessAction : Behaviour
                 break;
         }
     }
+
+    /// <summary>The bar's fill for a task: its need's colour.</summary>
+    public static Color NeedColour(AnimalBehaviourType category) => category switch
+    {
+        AnimalBehaviourType.HappinesPlay => Palette.NeedPlay,
+        AnimalBehaviourType.HappinesToilet => Palette.NeedToilet,
+        AnimalBehaviourType.HappinesFeed => Palette.NeedFeed,
+        AnimalBehaviourType.HappinesSleep => Palette.NeedSleep,
+        _ => Palette.Secondary,
+    };
 
     // The picture the balance's item record names; the need's icon stands in for an item without one.
     private Sprite? ItemIcon(HappinessType need, int type) => CareItemIcons.ForItem(_storage, need, type);
