@@ -66,6 +66,48 @@ public sealed class AnimalControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_runs_progress_fills_once_over_all_its_states_while_each_states_own_time_starts_again()
+    {
+        var (cat, feed) = CatWithFeed();
+        _world.Fixture.Step(5);
+        var ended = false;
+        cat.EventBehaviourEnded += type => ended |= type == AnimalBehaviourType.HappinesFeed;
+        Assert.True(cat.StartNewBehaviour(AnimalBehaviourType.HappinesFeed));
+        var progress = new List<float>();
+        var stateTimeFellBack = false;
+        var lastTime = 0f;
+        for (var i = 0; i < 900 && !ended; i++)
+        {
+            _world.Fixture.Step();
+            if (!feed.IsActive) continue;
+            progress.Add(feed.ActionProgress);
+            stateTimeFellBack |= feed.AnimationTime < lastTime - 0.2f;
+            lastTime = feed.AnimationTime;
+        }
+
+        Assert.True(ended);
+        // Eating runs through four states; each one's time starts from 0 again, the run's progress does not.
+        Assert.True(stateTimeFellBack);
+        for (var i = 1; i < progress.Count; i++) Assert.True(progress[i] >= progress[i - 1], "the progress went back at frame " + i);
+        // It rises steadily: about halfway through the frames it is about halfway (0.7 + 1.6 + 1.6 + 1 seconds of clips).
+        Assert.InRange(progress[progress.Count / 2], 0.35f, 0.65f);
+        Assert.InRange(progress[progress.Count / 4], 0.1f, 0.4f);
+        Assert.Equal(1f, feed.ActionProgress);
+    }
+
+    [Fact]
+    public void The_way_left_through_states_that_lead_back_counts_each_state_once()
+    {
+        var cat = _world.MakeCat();
+        // Most of the sit's first 3 s loop: the poses after it (the longest 4 s) lead back to the sit, which is not counted again.
+        _world.Fixture.StepSeconds(2.6);
+        var idle = Assert.IsType<AnimalBehaviourIdle>(cat.CurrentBehaviour);
+
+        Assert.Equal("base_idle", State(cat));
+        Assert.InRange(idle.ActionProgress, 2.2f / 7f, 3f / 7f);
+    }
+
+    [Fact]
     public void While_feeding_another_request_is_refused_and_changes_nothing()
     {
         var (cat, feed) = CatWithFeed();

@@ -56,6 +56,12 @@ public abstract class AnimalBehaviourBase : Behaviour
     /// <summary>The normalized time of the current state while processing; 0 at the start, 1 once finished.</summary>
     public float AnimationTime { get; protected set; }
 
+    /// <summary>
+    /// How far the run is through all of its states, 0 to 1: the seconds played over those plus the longest way left
+    /// through the behaviour's states. It never goes back within a run, and is 1 once the run has finished.
+    /// </summary>
+    public float ActionProgress { get; private set; }
+
     public AnimalController? Controller => m_controller;
 
     /// <summary>The content values: the layer watched, the behaviour's states, the states that reset "Index", the random bound, silence.</summary>
@@ -223,8 +229,11 @@ public abstract class AnimalBehaviourBase : Behaviour
 
         var loops = 0;
         AnimationTime = 0f;
+        ActionProgress = 0f;
         var remembered = Animator;
         var state = remembered?.GetCurrentAnimatorStateInfo(m_animLayer) ?? default;
+        var played = 0f;
+        var left = SecondsLeftAfter(remembered, state.ShortNameHash);
         while (IsBehaviourProcessing())
         {
             var current = Animator!;
@@ -241,6 +250,8 @@ public abstract class AnimalBehaviourBase : Behaviour
             if (info.FullPathHash != state.FullPathHash)
             {
                 OnStartedCurrentAnimation(state.ShortNameHash, info.ShortNameHash);
+                played += state.Length;
+                left = SecondsLeftAfter(current, info.ShortNameHash);
                 state = info;
                 loops = 0;
             }
@@ -250,11 +261,46 @@ public abstract class AnimalBehaviourBase : Behaviour
                 OnStartedCurrentAnimation(info.ShortNameHash, info.ShortNameHash);
             }
             AnimationTime = info.NormalizedTime;
+            var total = played + info.Length + left;
+            if (total > 0f) ActionProgress = MathF.Max(ActionProgress, MathF.Min(1f, (played + Math.Clamp(info.NormalizedTime, 0f, 1f) * info.Length) / total));
             if (current.IsInTransition(m_animLayer) && !Contains(m_animStateNameHashes, current.GetNextAnimatorStateInfo(m_animLayer).ShortNameHash)) break;
             yield return wait;
         }
         AnimationTime = 1f;
+        ActionProgress = 1f;
         FinishBehaviour();
+    }
+
+    // The longest way, in clip seconds, the animator can still go through the behaviour's states after the state,
+    // never passing a state twice (the idle's poses lead back to its sit).
+    private float SecondsLeftAfter(Animator? animator, int stateHash)
+    {
+        var controller = animator?.Controller;
+        var layers = controller?.Machine?.Layers;
+        if (controller == null || layers == null || m_animLayer < 0 || m_animLayer >= layers.Count) return 0f;
+        return layers[m_animLayer].FindState(stateHash) is { } state ? LongestAfter(controller, state, Bit(state.NameHash)) : 0f;
+    }
+
+    private float LongestAfter(RuntimeAnimatorController controller, AnimatorState state, ulong passed)
+    {
+        var longest = 0f;
+        var transitions = state.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var next = transitions[i].Destination;
+            var bit = Bit(next.NameHash);
+            if (bit == 0 || (passed & bit) != 0) continue;
+            var seconds = (controller.ClipFor(next.Clip)?.Length ?? next.Length) + LongestAfter(controller, next, passed | bit);
+            if (seconds > longest) longest = seconds;
+        }
+        return longest;
+    }
+
+    // The state's own bit among the behaviour's states (the first 64); 0 for a state not the behaviour's.
+    private ulong Bit(int stateHash)
+    {
+        var index = Array.IndexOf(m_animStateNameHashes, stateHash);
+        return index is >= 0 and < 64 ? 1UL << index : 0UL;
     }
 
     private void StopProcess()

@@ -65,12 +65,14 @@ public sealed class GameObjectButton : SwipeButton
         if (_itemButton is { IsAlive: true } button) button.Click();
     }
 
-    // The world box around every renderer under the object; a small box at the object when it draws nothing.
+    // The world box around every renderer the object draws; a small box at the object when it draws nothing. Parts
+    // kept switched off (a toy's break pieces, left where the prop was made) are not drawn and take no taps.
     private static Bounds DrawnBounds(GameObject item)
     {
         Bounds? all = null;
         foreach (var renderer in item.GetComponentsInChildren<Renderer>(true))
         {
+            if (!renderer.Enabled || !ShownUnder(renderer.Transform, item.Transform)) continue;
             var b = renderer.Bounds;
             if (all is { } sum)
             {
@@ -83,6 +85,14 @@ public sealed class GameObjectButton : SwipeButton
             }
         }
         return all ?? new Bounds(item.Transform.Position, new Vector3(0.1f));
+    }
+
+    // Whether every object from the node up to the item is switched on; the item itself may still be off.
+    private static bool ShownUnder(Transform node, Transform item)
+    {
+        for (var t = node; t != null && !ReferenceEquals(t, item); t = t.Parent)
+            if (!t.GameObject.ActiveSelf) return false;
+        return true;
     }
 
     private static float Safe(float value) => float.IsFinite(value) && value > 1e-4f ? value : 0.1f;

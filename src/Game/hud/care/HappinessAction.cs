@@ -242,6 +242,7 @@ public sealed class HappinessAction : Behaviour
     private void InitTask(AnimalTask first)
     {
         task = first;
+        if (progress != null) progress.Color = NeedColour(first.Category);
         switch (first.Category)
         {
             case AnimalBehaviourType.HappinesPlay:
@@ -264,6 +265,16 @@ public sealed class HappinessAction : Behaviour
                 break;
         }
     }
+
+    /// <summary>The bar's fill for a task: its need's colour.</summary>
+    public static Color NeedColour(AnimalBehaviourType category) => category switch
+    {
+        AnimalBehaviourType.HappinesPlay => Palette.NeedPlay,
+        AnimalBehaviourType.HappinesToilet => Palette.NeedToilet,
+        AnimalBehaviourType.HappinesFeed => Palette.NeedFeed,
+        AnimalBehaviourType.HappinesSleep => Palette.NeedSleep,
+        _ => Palette.Secondary,
+    };
 
     // The picture the balance's item record names; the need's icon stands in for an item without one.
     private Sprite? ItemIcon(HappinessType need, int type) => CareItemIcons.ForItem(_storage, need, type);
@@ -292,7 +303,8 @@ public sealed class HappinessAction : Behaviour
         // The fill never reaches past 1: the loop runs until a new task, the task's end or destruction stops it.
         while (true)
         {
-            if (behaviour != null && behaviour.IsActive) SetFill(behaviour.AnimationTime);
+            // The whole action fills the bar once, however many animation states it runs through.
+            if (behaviour != null && behaviour.IsActive) SetFill(behaviour.ActionProgress);
             await Frames.NextFrame(token).ConfigureAwait(true);
         }
     }

@@ -65,6 +65,36 @@ public sealed class CareItemPlacementTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Parts_the_object_keeps_switched_off_take_no_taps(bool partOff, bool rendererOff)
+    {
+        using var kit = new HudKit();
+        var item = new GameObject("Toy");
+        var mesh = new GameObject("Mesh");
+        mesh.Transform.SetParent(item.Transform, false);
+        mesh.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(Vector3.One);
+        mesh.AddComponent<MeshRenderer>();
+        // Break pieces waiting, switched off, away from the toy.
+        var pieces = new GameObject("Pieces");
+        pieces.Transform.SetParent(item.Transform, false);
+        pieces.Transform.LocalPosition = new Vector3(3, 0, 0);
+        var piece = new GameObject("Piece");
+        piece.Transform.SetParent(pieces.Transform, false);
+        piece.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(Vector3.One);
+        var pieceRenderer = piece.AddComponent<MeshRenderer>();
+        pieces.SetActive(!partOff);
+        pieceRenderer.Enabled = !rendererOff;
+        var shown = !partOff && !rendererOff;
+
+        var box = (BoxCollider)GameObjectButton.Attach(item).Collider!;
+
+        Assert.Equal(shown ? new Vector3(1.5f, 0, 0) : Vector3.Zero, box.Center, new Vector3Comparer(1e-4f));
+        Assert.Equal(shown ? new Vector3(4, 1, 1) : Vector3.One, box.Size, new Vector3Comparer(1e-4f));
+    }
+
+    [Theory]
     [InlineData(0.45f, 700, true)]
     [InlineData(0.45f, 900, false)]
     [InlineData(0.1f, 700, false)]
