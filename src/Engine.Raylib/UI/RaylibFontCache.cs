@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Velmo.Engine.UI;
 using RFont = Raylib_cs.Font;
+using RTexture = Raylib_cs.Texture2D;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmo.Engine.Raylib;
@@ -31,11 +32,92 @@ internal sealed class RaylibFontCache : IDisposable
             for (var c = from; c <= to; c++)
                 if (face.HasGlyph(c)) codepoints.Add(c);
         font = RL.LoadFontFromMemory(".ttf", face.Data, BaseSize, codepoints.ToArray(), codepoints.Count);
-        RL.GenTextureMipmaps(ref font.Texture);
-        font.Texture = Rendering.DetachedTexture.Of(font.Texture);
+        font.Texture = WithMipmaps(font.Texture);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         _fonts[face] = font;
         return font;
+    }
+
+    /// <summary>
+    /// The atlas again with its smaller levels averaged from its pixels here (each texel the mean of the 2×2 above
+    /// it, as the GL builds them) and uploaded with it, so no frame buffer ever draws into it and nothing is copied on
+    /// the GPU: a software GL stops to finish all drawing whenever a texture it drew into is bound, and under load the
+    /// levels it builds and copies itself can come out blank, which leaves small text faint or missing. A format
+    /// other than 8-bit channels, or a failed read-back, has the GL build the levels into a detached copy instead.
+    /// </summary>
+    internal static unsafe RTexture WithMipmaps(RTexture atlas)
+    {
+        var bytes = atlas.Format switch
+        {
+            Raylib_cs.PixelFormat.UncompressedGrayscale => 1,
+            Raylib_cs.PixelFormat.UncompressedGrayAlpha => 2,
+            Raylib_cs.PixelFormat.UncompressedR8G8B8 => 3,
+            Raylib_cs.PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (bytes > 0 && atlas.Width > 0 && atlas.Height > 0)
+        {
+            var image = RL.LoadImageFromTexture(atlas);
+            var read = image.Data != null && image.Format == atlas.Format && image.Width == atlas.Width && image.Height == atlas.Height;
+            var levels = 0;
+            var chain = read ? MipChain(new ReadOnlySpan<byte>(image.Data, atlas.Width * atlas.Height * bytes), atlas.Width, atlas.Height, bytes, out levels) : null;
+            if (image.Data != null) RL.UnloadImage(image);
+            if (chain != null)
+            {
+                uint id;
+                fixed (byte* data = chain) id = Raylib_cs.Rlgl.LoadTexture(data, atlas.Width, atlas.Height, atlas.Format, levels);
+                if (id != 0)
+                {
+                    RL.UnloadTexture(atlas);
+                    return new RTexture { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = atlas.Format };
+                }
+            }
+        }
+        RL.GenTextureMipmaps(ref atlas);
+        return Rendering.DetachedTexture.Of(atlas);
+    }
+
+    /// <summary>
+    /// Every level of a texture, one after the other from the full one down to 1×1 (each side halved, at least 1):
+    /// each texel the mean of the up to 2×2 texels above it, channel by channel.
+    /// </summary>
+    internal static byte[] MipChain(ReadOnlySpan<byte> full, int width, int height, int bytes, out int levels)
+    {
+        levels = 1;
+        var total = width * height * bytes;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h * bytes;
+        }
+        var chain = new byte[total];
+        full[..(width * height * bytes)].CopyTo(chain);
+        var from = 0;
+        var to = width * height * bytes;
+        for (int sw = width, sh = height; sw > 1 || sh > 1;)
+        {
+            var dw = Math.Max(1, sw / 2);
+            var dh = Math.Max(1, sh / 2);
+            for (var y = 0; y < dh; y++)
+            {
+                var row0 = from + Math.Min(2 * y, sh - 1) * sw * bytes;
+                var row1 = from + Math.Min(2 * y + 1, sh - 1) * sw * bytes;
+                var dst = to + y * dw * bytes;
+                for (var x = 0; x < dw; x++)
+                {
+                    var c0 = Math.Min(2 * x, sw - 1) * bytes;
+                    var c1 = Math.Min(2 * x + 1, sw - 1) * bytes;
+                    for (var c = 0; c < bytes; c++)
+                        chain[dst + x * bytes + c] = (byte)((chain[row0 + c0 + c] + chain[row0 + c1 + c] + chain[row1 + c0 + c] + chain[row1 + c1 + c] + 2) >> 2);
+                }
+            }
+            from = to;
+            to += dw * dh * bytes;
+            sw = dw;
+            sh = dh;
+        }
+        return chain;
     }
 
     /// <summary>Raylib's draw size (ascent-to-descent height) for an em size.</summary>

@@ -254,6 +254,52 @@ public sealed class NotificationManagerTests : IDisposable
         Assert.Equal(["return_local_2", "return_local_5"], _service.Scheduled.Select(s => s.Notification.Data));
     }
 
+    [Theory]
+    [InlineData(false, 14)]
+    [InlineData(true, 0)]
+    public void Closing_the_window_schedules_the_reminders_unless_a_pause_already_did(bool minimisedFirst, int added)
+    {
+        Start();
+        _sections.MiscSettings.TutorialIntroFinished.Value = true;
+        if (minimisedFirst) Pause();
+        var before = _service.Scheduled.Count;
+
+        _fixture.RunOnEngine(() => _facade.Dispatch(MonoEventType.AppQuit));
+
+        Assert.Equal(added, _service.Scheduled.Count - before);
+        Assert.Equal(7, MiniGameReminders().Count);
+        Assert.Equal(7, GiftReminders().Count);
+    }
+
+    [Fact]
+    public void A_window_closed_after_coming_back_from_a_pause_schedules_again()
+    {
+        Start();
+        _sections.MiscSettings.TutorialIntroFinished.Value = true;
+        Pause();
+        _fixture.RunOnEngine(() => _facade.Dispatch(MonoEventType.Resumed));
+        _fixture.StepUntil(() => _manager!.IsReady, "the resume check");
+        var before = _service.Scheduled.Count;
+
+        _fixture.RunOnEngine(() => _facade.Dispatch(MonoEventType.AppQuit));
+
+        Assert.Equal(14, _service.Scheduled.Count - before);
+    }
+
+    [Fact]
+    public void The_reminders_of_a_closing_window_are_remembered_before_the_profile_saves()
+    {
+        Start();
+        _sections.MiscSettings.TutorialIntroFinished.Value = true;
+        var cachedAtSave = -1;
+        using var save = _facade.AddWatcher(MonoEventType.AppQuit, "save", () => cachedAtSave = _sections.MiscSettings.NotificationsCache.Count,
+            ProfileService.WatcherPriority, true);
+
+        _fixture.RunOnEngine(() => _facade.Dispatch(MonoEventType.AppQuit));
+
+        Assert.Equal(14, cachedAtSave);
+    }
+
     private void Pause()
     {
         _fixture.RunOnEngine(() => _facade.Dispatch(MonoEventType.Paused));

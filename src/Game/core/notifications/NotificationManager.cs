@@ -24,6 +24,9 @@ public sealed class NotificationManager : IDisposable
     public const int WakeUpFromHour = 9;
     public const int WakeUpUntilHour = 21;
     public const int CampaignExtraDelaySeconds = 60;
+
+    /// <summary>Ahead of the profile's own quit save, so the remembered reminder times are saved with it.</summary>
+    public const int QuitWatcherPriority = ProfileService.WatcherPriority - 1;
     private const int WeekDays = 7;
 
     private readonly CancellationToken _cancellationToken;
@@ -36,6 +39,8 @@ public sealed class NotificationManager : IDisposable
     private readonly AnimalBehaviourSettings _behaviour;
     private readonly IDisposable? _pausedWatch;
     private readonly IDisposable? _resumedWatch;
+    private readonly IDisposable? _quitWatch;
+    private bool _paused;
 
     public NotificationManager(CancellationToken cancellationToken, VelmoRemoteConfig remoteConfig, IVelmoDebugService debug,
         INotificationSender notifications, ILocalizer? localizer, IPurchaseManager purchaseManager, INexaloService nexaloService,
@@ -54,6 +59,7 @@ public sealed class NotificationManager : IDisposable
         {
             _pausedWatch = facade.AddWatcher(MonoEventType.Paused, LogSource, OnPause, 100, true);
             _resumedWatch = facade.AddWatcher(MonoEventType.Resumed, LogSource, OnResume, 100, true);
+            _quitWatch = facade.AddWatcher(MonoEventType.AppQuit, LogSource, OnQuit, QuitWatcherPriority, true);
         }
         CancelAndCheckAsync(cancellationToken).Forget();
     }
@@ -83,6 +89,7 @@ public sealed class NotificationManager : IDisposable
     {
         _pausedWatch?.Dispose();
         _resumedWatch?.Dispose();
+        _quitWatch?.Dispose();
     }
 
     /// <summary>Reads which notification opened the game, one frame later; a launch it decides sets the notification flag of the first scene.</summary>
@@ -189,7 +196,18 @@ public sealed class NotificationManager : IDisposable
 
     private MiscSettings Misc => CoreBridge.Instance!.MiscSettings;
 
-    private void OnResume() => CancelAndCheckAsync(_cancellationToken).Forget();
+    private void OnResume()
+    {
+        _paused = false;
+        CancelAndCheckAsync(_cancellationToken).Forget();
+    }
+
+    // A desktop window is closed without going to the background first: leaving it schedules the reminders as a
+    // pause does, once (a window closed while minimised has scheduled them already).
+    private void OnQuit()
+    {
+        if (!_paused) OnPause();
+    }
 
     // The app root waits for readiness: it is set however the check ends.
     private async Task CancelAndCheckAsync(CancellationToken cancellationToken)
@@ -207,6 +225,7 @@ public sealed class NotificationManager : IDisposable
 
     private void OnPause()
     {
+        _paused = true;
         Log("InitializeNotificationSteps");
         if (Misc.TutorialIntroFinished.Value)
         {

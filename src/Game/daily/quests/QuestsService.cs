@@ -34,6 +34,7 @@ public sealed partial class QuestsService : Service, IQuestsService
     private IAnimalManager? _animals;
     private bool _purchaseSubscribed;
     private bool _subscribed;
+    private Task? _initializing;
     private bool _terminated;
 
     public QuestsService(Context dependencies)
@@ -207,10 +208,16 @@ public sealed partial class QuestsService : Service, IQuestsService
     /// <summary>The first filling of the slots, once the quests are open; later calls do nothing.</summary>
     public void InitializeQuests() => Guard(InitializeQuestsAsync(AppToken));
 
-    /// <summary>The first filling; completes when the three slots hold quests.</summary>
-    public async Task InitializeQuestsAsync(CancellationToken cancellationToken)
+    /// <summary>The first filling; completes when the three slots hold quests. A call while one runs joins it.</summary>
+    public Task InitializeQuestsAsync(CancellationToken cancellationToken)
     {
-        if (!IsQuestAvailable || _settings.IsInitialized.Value) return;
+        if (!IsQuestAvailable || _settings.IsInitialized.Value) return Task.CompletedTask;
+        if (_initializing is { IsCompleted: false } running) return running;
+        return _initializing = FillFirstQuestsAsync(cancellationToken);
+    }
+
+    private async Task FillFirstQuestsAsync(CancellationToken cancellationToken)
+    {
         _settings.StartQuest.Value = Now;
         if (FirstQuest == null)
         {
@@ -300,6 +307,13 @@ public sealed partial class QuestsService : Service, IQuestsService
     public async Task ResetQuest(CancellationToken cancellationToken)
     {
         if (!IsQuestAvailable) return;
+        // Before the first filling the period start is only the section's default, long over for a cat that reached
+        // the open level days after it came: the first filling starts the first period (slot 1 a tummy scratch).
+        if (!_settings.IsInitialized.Value)
+        {
+            await InitializeQuestsAsync(cancellationToken).ConfigureAwait(true);
+            return;
+        }
         _settings.CountCompletedQuest.Value = 0;
         _settings.IsFirstDailyQuest.Value = true;
         _settings.StartQuest.Value = Now;

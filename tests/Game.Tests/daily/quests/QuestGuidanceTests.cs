@@ -2,6 +2,7 @@ using System;
 using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
+using Velmo.Engine;
 using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Quests;
@@ -24,6 +25,36 @@ public sealed class QuestGuidanceTests
         var opened = Assert.Single(kit.Driver.Sent, e => e.Name == "shop_opened");
         Assert.Equal("Food", opened.Parameters["Tab"]);
         Assert.Equal("DailyQuest", opened.Parameters["Source"]);
+    }
+
+    [Theory]
+    [InlineData(DailyQuestType.QEat, (int)FoodType.Bananas, HappinessType.Feed)]
+    [InlineData(DailyQuestType.QToilet, (int)TrayType.Usual, HappinessType.Toilet)]
+    [InlineData(DailyQuestType.QPlay, (int)ToyType.Balls, HappinessType.Play)]
+    [InlineData(DailyQuestType.QSleep, (int)MatType.Cell, HappinessType.Sleep)]
+    public void AnItemQuestsRowShowsThePictureOfItsItem(DailyQuestType type, int item, HappinessType need)
+    {
+        using var kit = new QuestKit();
+        var catalog = new AssetCatalog();
+        CareItemCollections.Register(catalog);
+        var assets = new AssetManager(catalog: catalog);
+        kit.Cat.Balance.ConstructShop(new CatalogShopResources(assets), kit.Cat.Manager, null);
+        kit.Cat.Balance.Init();
+        var quest = Quest(type, item);
+
+        var name = kit.Service.GetQuestItemIconName(quest);
+
+        Assert.Equal(CareItemIcons.Address(need, item), name);
+        Assert.Same(CareItemIcons.Get(need, item), assets.LoadResource<Sprite>(name!));
+    }
+
+    private sealed class CatalogShopResources(AssetManager assets) : IShopResources
+    {
+        public T? Load<T>(string path) where T : class => assets.LoadResource<T>(path);
+
+        public void Release(object asset)
+        {
+        }
     }
 
     [Theory]

@@ -275,6 +275,46 @@ public sealed class QuestsServiceTests
     }
 
     [Fact]
+    public void AResetAskedBeforeTheFirstFillingStartsTheFirstPeriodWithATummyScratch()
+    {
+        using var kit = new QuestKit();
+        kit.Start();
+        // The period start is still the section's default from the day the cat came, long over.
+        kit.Settings.StartQuest.Value = kit.Clock.Now.AddDays(-3);
+        Assert.True(kit.Service.GetQuestTime() < TimeSpan.Zero);
+
+        Done(kit.Service.ResetQuest(CancellationToken.None));
+
+        Assert.True(kit.Settings.IsInitialized.Value);
+        Assert.Equal(DailyQuestType.QScratch, kit.Settings.OneQuest!.TypeQuest);
+        Assert.NotNull(kit.Settings.ThreeQuest);
+        Assert.False(kit.Settings.IsFirstDailyQuest.Value);
+        Assert.Equal(TimeSpan.FromMinutes(480), kit.Service.GetQuestTime());
+    }
+
+    [Fact]
+    public void AResetAndTheFirstFillingInTheSameFrameFillEachSlotOnce()
+    {
+        using var kit = new QuestKit();
+        kit.Start();
+        kit.Settings.StartQuest.Value = kit.Clock.Now.AddDays(-3);
+        kit.ArPending = new System.Threading.Tasks.TaskCompletionSource<bool>();
+
+        // The quest button's timer and the level change both act on the frame the cat reaches the open level.
+        var reset = kit.Service.ResetQuest(CancellationToken.None);
+        kit.Service.InitializeQuests();
+        var again = kit.Service.ResetQuest(CancellationToken.None);
+        kit.ArPending.SetResult(true);
+        kit.Fixture.Step();
+
+        Done(reset);
+        Done(again);
+        Assert.Equal(DailyQuestType.QScratch, kit.Settings.OneQuest!.TypeQuest);
+        Assert.Equal(3, kit.Settings.CountCompletedQuest.Value);
+        Assert.NotNull(kit.Settings.ThreeQuest);
+    }
+
+    [Fact]
     public void ADataUpdateReplacesQuestsWithoutAPrizeOrWithAnItemAboveTheCatsLevel()
     {
         using var kit = new QuestKit();

@@ -18,11 +18,18 @@ public static class CareItemCollections
         Add(catalog, ShopItemsBalance.ToyCollectionPath, () => new ToyShopItemCollection([.. Items<ToyType, ToyShopItemInfo>(t => new ToyShopItemInfo(t), ToyType.BoxFree)]));
         Add(catalog, ShopItemsBalance.TrayCollectionPath, () => new TrayShopItemCollection([.. Items<TrayType, TrayShopItemInfo>(t => new TrayShopItemInfo(t), null)]));
         Add(catalog, ShopItemsBalance.MatCollectionPath, () => new MatShopItemCollection([.. Items<MatType, MatShopItemInfo>(t => new MatShopItemInfo(t), null)]));
-        foreach (var type in Enum.GetValues<FoodType>()) Add(catalog, ShopItemsBalance.FoodShopItemsPath + type, () => new FoodShopItemInfo(type));
-        foreach (var type in Enum.GetValues<ToyType>()) Add(catalog, ShopItemsBalance.ToyShopItemsPath + type, () => new ToyShopItemInfo(type));
-        foreach (var type in Enum.GetValues<TrayType>()) Add(catalog, ShopItemsBalance.TrayShopItemsPath + type, () => new TrayShopItemInfo(type));
-        foreach (var type in Enum.GetValues<MatType>()) Add(catalog, ShopItemsBalance.MatShopItemsPath + type, () => new MatShopItemInfo(type));
+        foreach (var type in Enum.GetValues<FoodType>()) Add(catalog, ShopItemsBalance.FoodShopItemsPath + type, () => WithIcon(new FoodShopItemInfo(type)));
+        foreach (var type in Enum.GetValues<ToyType>()) Add(catalog, ShopItemsBalance.ToyShopItemsPath + type, () => WithIcon(new ToyShopItemInfo(type)));
+        foreach (var type in Enum.GetValues<TrayType>()) Add(catalog, ShopItemsBalance.TrayShopItemsPath + type, () => WithIcon(new TrayShopItemInfo(type)));
+        foreach (var type in Enum.GetValues<MatType>()) Add(catalog, ShopItemsBalance.MatShopItemsPath + type, () => WithIcon(new MatShopItemInfo(type)));
         CareItemIcons.Register(catalog);
+    }
+
+    // An item's own record names its picture (the packaged sprite of its kind), as the quest rows and the food panel read it.
+    private static T WithIcon<T>(T info) where T : ShopItemInfoOld
+    {
+        if (info.ItemType != 0) info.Icon = CareItemIcons.Address(info.HappinessType, info.ItemType);
+        return info;
     }
 
     // Every type but None (0) and the one the sorted list adds itself.
