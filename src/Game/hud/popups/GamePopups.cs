@@ -24,6 +24,7 @@ public static class GamePopups
     public const float SettingsContentTop = 275;
     public const float SettingsContentBottom = 60;
     public const float PrivacyOptionsWidth = 366;
+    public const float PrivacyOptionsFontSizeMin = 20;
 
     public static Prefab Info { get; } = new(nameof(InfoPopover), BuildInfo);
 
@@ -283,14 +284,19 @@ public static class GamePopups
         panel.AndroidWithGoogleConsentButtonObject = consent.GameObject;
         // The privacy options' long label sits between the two short links, on at most two lines.
         panel.TermsSmallButtonAndroid = OneLine(Entry(consent, "TermsSmall", "Terms", ButtonKind.Plain, 170));
+        LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(panel.TermsSmallButtonAndroid)!, "terms.of.use.short.velmo"));
         var privacyInRow = OneLine(Entry(consent, "PrivacySmall", "Privacy", ButtonKind.Plain, 200));
+        LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(privacyInRow)!, "privacy.policy.short.velmo"));
         privacyInRow.OnClick.AddListener(panel.OnPrivacy);
         panel.GoogleConsentButton = Entry(frame.Window, "PrivacyOptions", "Choices", ButtonKind.Plain, PrivacyOptionsWidth);
         panel.GoogleConsentText = UiKit.ButtonLabel(panel.GoogleConsentButton);
+        // Some languages have a single word wider than the button at the usual smallest size; it shrinks rather than breaks.
+        panel.GoogleConsentText!.FontSizeMin = PrivacyOptionsFontSizeMin;
         consent.GameObject.SetActive(false);
 
         var offers = Row(content, "Offers", 112);
         panel.RemoveAdsButton = Entry(offers, "RemoveAds", "Remove ads", ButtonKind.Primary, 360);
+        LocalizedText.Bind(UiKit.ButtonLabel(panel.RemoveAdsButton)!, "button.remove.ads.velmo");
         panel.RestorePurchasesButton = Entry(offers, "RestorePurchases", "Restore", ButtonKind.Plain, 360);
         panel.RestoreText = UiKit.ButtonLabel(panel.RestorePurchasesButton);
         return frame.Root;

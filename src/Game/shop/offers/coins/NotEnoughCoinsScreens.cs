@@ -100,7 +100,7 @@ public static class NotEnoughCoinsScreens
     // The shared frame: title band, close cross, the coin pile on its glow.
     private static (RectTransform Root, RectTransform Window, Button Close) Frame(string name)
     {
-        var (popup, _, close) = OfferKit.Window(name, WindowSize, Title, Palette.Primary);
+        var (popup, _, close) = OfferKit.Window(name, WindowSize, Title, Palette.Primary, "popover.not.enough.coins.title.velmo");
         OfferKit.Glow(popup.Window, new Vector2(0, -385), 380, Palette.Coin.WithAlpha(0.22f));
         OfferKit.Glow(popup.Window, new Vector2(0, -385), 290, Palette.Coin.WithAlpha(0.25f));
         OfferKit.Picture(popup.Window, "Coins", OfferArt.CoinPile, new Vector2(0, -380), new Vector2(340, 340));
