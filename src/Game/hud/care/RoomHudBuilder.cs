@@ -27,6 +27,9 @@ public static class RoomHudBuilder
     private const float BadgeOverhang = 58;
     private const float PriceInsetLeft = BadgeSize - BadgeOverhang + 6;
     private const float PriceInsetRight = 10;
+    private const float FreeInsetLeft = BadgeSize - BadgeOverhang + 2;
+    private const float FreeInsetRight = 8;
+    private const float MinFreeFontSize = 20;
 
     // The smallest size a shrinking timer text keeps.
     public const float MinTimerFontSize = 22;
@@ -283,8 +286,9 @@ public static class RoomHudBuilder
         price.FontSizeMin = Metrics.Small;
         price.FontSizeMax = Metrics.Body;
         // A long "free" word (as in Russian) shrinks to stay between the badge and the pill's right end.
+        freeText.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2((FreeInsetLeft - FreeInsetRight) / 2, 0), new Vector2(-FreeInsetLeft - FreeInsetRight, 0));
         freeText.AutoSize = true;
-        freeText.FontSizeMin = MinTimerFontSize;
+        freeText.FontSizeMin = MinFreeFontSize;
         freeText.FontSizeMax = ItemButton.LabelFontSize;
         // The item's picture on a round badge over the pill's left end.
         var badge = Ui.Create("IconBadge", rect);

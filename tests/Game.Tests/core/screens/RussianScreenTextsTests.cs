@@ -111,6 +111,19 @@ public sealed class RussianScreenTextsTests
         Assert.True(ageRight < numberLeft, $"\"{age.Text}\" (to {ageRight}) runs into \"{number.Text}\" (from {numberLeft})");
     }
 
+    [Theory]
+    [InlineData(DailyRewardTexts.TitleKey, "Daily rewards")]
+    [InlineData(DailyRewardTexts.DayTitleKey, "Day {0}")]
+    [InlineData(DailyRewardTexts.CollectKey, "Collect")]
+    [InlineData(DailyRewardTexts.DoubleKey, "Double")]
+    public void The_daily_calendars_texts_have_a_russian_row(string key, string english)
+    {
+        var russian = PackagedRussian();
+        var text = DailyRewardTexts.Translate(russian, key);
+        Assert.NotEqual(english, text);
+        Assert.Equal(russian.Table.GetValueOrDefault(key), text);
+    }
+
     private static void AssertFits(Label label)
     {
         var layout = label.Layout;
