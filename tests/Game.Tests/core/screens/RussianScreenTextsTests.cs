@@ -37,7 +37,15 @@ public sealed class RussianScreenTextsTests
         ["not enough coins"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.Ads),
         ["photo"] = () => EngineObject.Instantiate(PhotoPanelView.Template),
         ["care panel"] = CarePanel,
+        ["AR camera wait"] = ArWait,
     };
+
+    private static GameObject ArWait()
+    {
+        var go = new GameObject("ARIntermediateCamera");
+        ARIntermediateCameraView.Build(go);
+        return go;
+    }
 
     private static GameObject CarePanel()
     {
