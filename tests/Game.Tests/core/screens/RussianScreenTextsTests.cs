@@ -38,7 +38,16 @@ public sealed class RussianScreenTextsTests
         ["photo"] = () => EngineObject.Instantiate(PhotoPanelView.Template),
         ["care panel"] = CarePanel,
         ["AR camera wait"] = ArWait,
+        ["mini-game cards of the merge start popup"] = OtherCards,
     };
+
+    private static GameObject OtherCards()
+    {
+        var templates = Ui.Create("Templates");
+        MiniGamesScene.OtherAppCard(templates);
+        MiniGamesScene.LockedCard(templates);
+        return templates.GameObject;
+    }
 
     private static GameObject ArWait()
     {
