@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Velmo.Engine.UI;
 using RFont = Raylib_cs.Font;
-using RTexture = Raylib_cs.Texture2D;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmo.Engine.Raylib;
@@ -32,28 +31,11 @@ internal sealed class RaylibFontCache : IDisposable
             for (var c = from; c <= to; c++)
                 if (face.HasGlyph(c)) codepoints.Add(c);
         font = RL.LoadFontFromMemory(".ttf", face.Data, BaseSize, codepoints.ToArray(), codepoints.Count);
-        font.Texture = Mipmapped(font.Texture);
+        RL.GenTextureMipmaps(ref font.Texture);
+        font.Texture = Rendering.DetachedTexture.Of(font.Texture);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         _fonts[face] = font;
         return font;
-    }
-
-    /// <summary>
-    /// The atlas again with its smaller levels made on the CPU and uploaded with it. A software GL that draws the levels
-    /// into the texture now and then leaves them empty, and small text then fades or vanishes for the whole run; a
-    /// texture no frame buffer has drawn into is also sampled without the GL stopping to finish its drawing. The atlas
-    /// itself when it cannot be read back.
-    /// </summary>
-    internal static RTexture Mipmapped(RTexture atlas)
-    {
-        var image = RL.LoadImageFromTexture(atlas);
-        if (image.Width <= 0 || image.Height <= 0) return atlas;
-        RL.ImageMipmaps(ref image);
-        var mipmapped = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        if (mipmapped.Id == 0) return atlas;
-        RL.UnloadTexture(atlas);
-        return mipmapped;
     }
 
     /// <summary>Raylib's draw size (ascent-to-descent height) for an em size.</summary>
