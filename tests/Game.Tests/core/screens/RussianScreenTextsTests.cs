@@ -45,6 +45,7 @@ public sealed class RussianScreenTextsTests
         ["photo"] = () => EngineObject.Instantiate(PhotoPanelView.Template),
         ["care panel"] = CarePanel,
         ["AR camera wait"] = ArWait,
+        ["age"] = AgePopoverContent.Build,
         ["mini-game cards of the merge start popup"] = OtherCards,
     };
 
