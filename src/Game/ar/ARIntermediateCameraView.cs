@@ -42,13 +42,15 @@ public sealed class ARIntermediateCameraView : Behaviour
         canvas.Transform.SetParent(go.Transform, false);
         var card = UiKit.Panel(canvas.RectTransform, "Card", new Vector2(860, 400), popup: true);
         card.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(860, 400));
-        var title = UiKit.Label(card.RectTransform, "Title", "Waiting for the camera", TextKind.Heading);
+        var title = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(card.RectTransform, "Title", "Waiting for the camera", TextKind.Heading), "ar.waiting.title.velmo"));
+        title.RectTransform.SizeDelta = new Vector2(780, title.RectTransform.SizeDelta.Y);
         title.RectTransform.AnchoredPosition = new Vector2(0, 120);
-        var text = UiKit.Label(card.RectTransform, "Text", "Your cat needs the camera to come into your room.", TextKind.Caption);
+        var text = LocalizedText.Bind(UiKit.Label(card.RectTransform, "Text", "Your cat needs the camera to come into your room.", TextKind.Caption), "ar.waiting.text.velmo");
         text.WordWrap = true;
         text.RectTransform.SizeDelta = new Vector2(740, 90);
         text.RectTransform.AnchoredPosition = new Vector2(0, 30);
         view._back = UiKit.Button(card.RectTransform, BackName, "Back to the room", new Vector2(520, 120), ButtonKind.Primary);
+        LocalizedText.Bind(UiKit.ButtonLabel(view._back)!, "popup.ar.back.button.velmo");
         view._back.RectTransform.AnchoredPosition = new Vector2(0, -110);
         view._card = card.RectTransform;
     }

@@ -105,6 +105,55 @@ public sealed class ItemPricePillWindowTests
         Assert.True(lastWhite < shot.Width - 3, $"the pill is cut at the right edge (white up to x {lastWhite})");
     }
 
+    [WindowFact]
+    public void A_long_free_word_stays_whole_between_the_item_badge_and_the_pills_right_end()
+    {
+        using var data = new TempDataFolder("item-free-window");
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = 540, Height = 960, Resizable = false });
+        Assert.True(host.IsOpen, "no window");
+        using var scenes = new SceneManager(host.Engine);
+        using var renderer = RaylibUIRenderer.Attach(host);
+        var canvas = UiKit.Canvas("Room");
+        UiKit.Background(canvas.RectTransform);
+        var pill = RoomHudBuilder.Build().ItemTemplate;
+        pill.Transform.SetParent(canvas.Transform, false);
+        pill.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ItemButton.Width, 84));
+        pill.CountText!.GameObject.SetActive(false);
+        pill.PriceText!.GameObject.SetActive(false);
+        pill.FreeObject!.SetActive(true);
+        // As the free label is shown: the Russian word at the label's size, the pill widened by half its excess.
+        var free = pill.FreeText!;
+        free.FontSize = ItemButton.LabelFontSize;
+        free.Text = "Бесплатно";
+        var width = free.PreferredWidth;
+        Assert.True(width > ItemButton.Width, "the word is not longer than the pill");
+        pill.RectTransform.SizeDelta = new Vector2((width + ItemButton.Width) / 2, 84);
+        pill.GameObject.SetActive(true);
+        ShootOnce(host, data["free.png"]);
+        UiShots.Keep((data["free.png"], "item_free_pill_ru.png"));
+        var shot = PngImage.Load(data["free.png"]);
+        var badge = (RectTransform)pill.Transform.Find("IconBadge")!;
+        var badgeRight = (int)MathF.Ceiling(canvas.LocalToScreen(badge, badge.Rect.Max).X);
+        var (a, b) = (canvas.LocalToScreen(pill.RectTransform, pill.RectTransform.Rect.Min), canvas.LocalToScreen(pill.RectTransform, pill.RectTransform.Rect.Max));
+        var (x0, x1) = ((int)MathF.Min(a.X, b.X), (int)MathF.Max(a.X, b.X));
+        var (y0, y1) = ((int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.Y, b.Y));
+        // The word's teal: it starts clear of the badge (not cut by it) and ends inside the pill.
+        static bool Teal((byte R, byte G, byte B, byte A) c) => c.R < 150 && c.G > 150 && c.B > 150 && c.G - c.R > 50;
+        var (first, last, count) = (-1, -1, 0);
+        for (var x = 0; x < shot.Width; x++)
+            for (var y = y0; y < y1; y++)
+                if (Teal(shot[x, y]))
+                {
+                    if (first < 0) first = x;
+                    last = x;
+                    count++;
+                }
+        Assert.True(count > 100, "no free word on the pill");
+        Assert.True(first > badgeRight, $"the word starts at x {first}, under the badge that ends at x {badgeRight}");
+        Assert.True(last < x1 - 2, $"the word ends at x {last}, past the pill's right end at x {x1}");
+        Assert.True(first > x0, "the word starts left of the pill");
+    }
+
     // Ten frames in, saves the screen to `path` and quits; no fault may reach the engine meanwhile.
     private static void ShootOnce(RaylibHost host, string path)
     {

@@ -40,4 +40,19 @@ public sealed class MiniGameTextsTests
             Assert.NotEqual(MiniGameCards.DefaultTitle(game.gameType), title);
         }
     }
+
+    // The merge start popup's row of cards lists the sibling-app and locked entries too.
+    [Fact]
+    public void Every_card_of_the_full_list_reads_its_russian_title()
+    {
+        var ru = Packaged("ru");
+        var localizer = new Velmo.Testing.KeyLocalizer();
+        foreach (var key in new[] { "minigames.card.fennow.velmo", "minigames.card.locked.velmo" })
+            localizer.Table[key] = ru.GetString(LocalizationSystem.GlobalTable, key);
+        foreach (var game in MiniGameCards.DefaultSettings().GamesData)
+            localizer.Table[game.gameTextKey!] = ru.GetString(LocalizationSystem.GlobalTable, game.gameTextKey!);
+
+        foreach (var game in MiniGameCards.DefaultListSettings().GamesData)
+            Assert.NotEqual(MiniGameCards.DefaultTitle(game.gameType), MiniGameCards.Title(localizer, game));
+    }
 }

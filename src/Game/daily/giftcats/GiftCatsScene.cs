@@ -147,12 +147,12 @@ public static class GiftCatsScene
         var back = UiKit.Button(root, BackButtonName, "\u2190", new Vector2(124, 124), ButtonKind.Plain);
         back.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -56), new Vector2(124, 124));
         controller.Back = back;
-        var title = UiKit.Label(root, "Title", "Find them a home", TextKind.Title);
+        var title = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(root, "Title", "Find them a home", TextKind.Title), "gift.cats.title.velmo"));
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(40, -68), new Vector2(760, 110));
 
         var board = UiKit.Panel(root, "Board", new Vector2(920, 400), popup: true);
         board.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(920, 400));
-        var prompt = UiKit.Label(board.RectTransform, "Prompt", "Tap a kitten, then give it to a loving family", TextKind.Body);
+        var prompt = LocalizedText.Bind(UiKit.Label(board.RectTransform, "Prompt", "Tap a kitten, then give it to a loving family", TextKind.Body), "gift.cats.prompt.velmo");
         prompt.Color = Palette.Muted;
         prompt.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(840, 70));
         prompt.AutoSize = true;
@@ -161,6 +161,7 @@ public static class GiftCatsScene
         controller.LeftCheckBox = CheckBox(board.RectTransform, "LeftGift", -1);
         controller.RightCheckBox = CheckBox(board.RectTransform, "RightGift", 1);
         var gift = UiKit.Button(board.RectTransform, GiftButtonName, "Gift", new Vector2(360, 140));
+        LocalizedText.Bind(UiKit.ButtonLabel(gift)!, "button.gift.velmo");
         gift.RectTransform.AnchoredPosition = new Vector2(0, -70);
         gift.GameObject.SetActive(false);
         controller.GiftButton = gift;
@@ -189,7 +190,7 @@ public static class GiftCatsScene
         var check = UiKit.Label(on.RectTransform, "Check", "\u2714", TextKind.Heading);
         check.Color = Color.White;
         on.GameObject.SetActive(false);
-        var caption = UiKit.Label(rect, "Caption", "Gifted", TextKind.Small);
+        var caption = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(rect, "Caption", "Gifted", TextKind.Small), "gift.cats.gifted.velmo"));
         caption.Color = Palette.Muted;
         caption.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(170, 44));
         var toggle = rect.GameObject.AddComponent<Toggle>();

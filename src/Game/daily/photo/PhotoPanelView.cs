@@ -57,10 +57,11 @@ public static class PhotoPanelView
         UiKit.AddShadow(close.GameObject).Softness = 10;
         panel.CloseBtn = close;
 
-        var caption = UiKit.Label(window, "Caption", "Say cheese!", TextKind.Heading);
+        var caption = LocalizedText.Bind(UiKit.Label(window, "Caption", "Say cheese!", TextKind.Heading), "photo.caption.velmo");
         caption.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -PictureSize - 80), new Vector2(760, 80));
         caption.Color = Palette.Ink;
         var share = UiKit.Button(window, ShareButtonName, "Share", new Vector2(420, 140));
+        LocalizedText.Bind(UiKit.ButtonLabel(share)!, "share.app");
         share.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(420, 140));
         panel.ShareBtn = share;
 

@@ -27,6 +27,9 @@ public static class RoomHudBuilder
     private const float BadgeOverhang = 58;
     private const float PriceInsetLeft = BadgeSize - BadgeOverhang + 6;
     private const float PriceInsetRight = 10;
+    private const float FreeInsetLeft = BadgeSize - BadgeOverhang + 2;
+    private const float FreeInsetRight = 8;
+    private const float MinFreeFontSize = 20;
 
     // The smallest size a shrinking timer text keeps.
     public const float MinTimerFontSize = 22;
@@ -180,6 +183,8 @@ public static class RoomHudBuilder
         return full;
     }
 
+    public const string HintKey = "happiness.panel.hint.velmo";
+
     private static HappinessPanel CarePanel(HudView hud, RectTransform area)
     {
         var root = Ui.CreateStretched(CarePanelName, area);
@@ -200,7 +205,7 @@ public static class RoomHudBuilder
         icon.RaycastTarget = false;
         var title = UiKit.Label(card.RectTransform, "Title", string.Empty, TextKind.Heading);
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(40, -78), new Vector2(420, 90));
-        var hint = UiKit.Label(card.RectTransform, "Hint", "Tap an item to use it", TextKind.Caption);
+        var hint = LocalizedText.Bind(UiKit.Label(card.RectTransform, "Hint", "Tap an item to use it", TextKind.Caption), HintKey);
         hint.Color = Palette.Muted;
         hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 62), new Vector2(700, 60));
         var close = UiKit.CloseButton(card.RectTransform);
@@ -280,6 +285,11 @@ public static class RoomHudBuilder
         price.AutoSize = true;
         price.FontSizeMin = Metrics.Small;
         price.FontSizeMax = Metrics.Body;
+        // A long "free" word (as in Russian) shrinks to stay between the badge and the pill's right end.
+        freeText.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2((FreeInsetLeft - FreeInsetRight) / 2, 0), new Vector2(-FreeInsetLeft - FreeInsetRight, 0));
+        freeText.AutoSize = true;
+        freeText.FontSizeMin = MinFreeFontSize;
+        freeText.FontSizeMax = ItemButton.LabelFontSize;
         // The item's picture on a round badge over the pill's left end.
         var badge = Ui.Create("IconBadge", rect);
         badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BadgeSize / 2 - BadgeOverhang, 0), new Vector2(BadgeSize, BadgeSize));

@@ -22,6 +22,12 @@ public sealed class CatLevelPanel : PopupBase
 {
     public const int MaxRulerLevel = 14;
     public const string LevelNumberKey = "match3.level.number.velmo";
+    // The ruler's bubbles have room for the short form only ("Lv. 14" where the word is long).
+    public const string BubbleLevelKey = "cat.level.bubble.velmo";
+    public const string KittenKey = "cat.age.kitten.velmo";
+    public const string TeenKey = "cat.age.teen.velmo";
+    public const string AdultKey = "cat.age.adult.velmo";
+    public const string SeniorKey = "cat.age.senior.velmo";
     public const string CloseSpot = "RulerScreenClose";
     public const float ScaleDuration = 0.2f;
     public const float GrowUpPause = 1f;
@@ -301,14 +307,14 @@ public sealed class CatLevelPanel : PopupBase
         {
             _secondBubble.SetActive(true);
             MoveY(_secondBubble.Transform, GetRulerPosition(adult).Y);
-            if (_secondBubbleText != null) _secondBubbleText.Text = LevelNumber(adult);
+            if (_secondBubbleText != null) _secondBubbleText.Text = LevelNumber(adult, BubbleLevelKey);
         }
         if (catLevel < teen && _firstBubble != null)
         {
             _firstBubble.SetActive(true);
             MoveY(_firstBubble.Transform, GetRulerPosition(teen).Y);
             _firstBubbleLabelObj?.SetActive(catLevel + 1 < teen);
-            if (_firstBubbleText != null) _firstBubbleText.Text = LevelNumber(teen);
+            if (_firstBubbleText != null) _firstBubbleText.Text = LevelNumber(teen, BubbleLevelKey);
         }
     }
 
@@ -482,21 +488,26 @@ public sealed class CatLevelPanel : PopupBase
             ? ((int)(reward.Count * Math.Max(1f, reward.Multiplier))).ToString(CultureInfo.InvariantCulture)
             : "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
 
-    private string LevelNumber(int level)
+    private string LevelNumber(int level, string key = LevelNumberKey)
     {
         var localizer = _services.Localizer;
-        return localizer != null && localizer.HasTranslate(LevelNumberKey)
-            ? localizer.Translate(LevelNumberKey, level)
+        return localizer != null && localizer.HasTranslate(key)
+            ? localizer.Translate(key, level)
             : "Level " + level.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static string AgeName(AnimalAgeType age) => age switch
+    private string AgeName(AnimalAgeType age)
     {
-        AnimalAgeType.Puppy => "Kitten",
-        AnimalAgeType.Teenager => "Teen",
-        AnimalAgeType.Adult => "Adult",
-        _ => "Senior",
-    };
+        var (key, english) = age switch
+        {
+            AnimalAgeType.Puppy => (KittenKey, "Kitten"),
+            AnimalAgeType.Teenager => (TeenKey, "Teen"),
+            AnimalAgeType.Adult => (AdultKey, "Adult"),
+            _ => (SeniorKey, "Senior"),
+        };
+        var localizer = _services.Localizer;
+        return localizer != null && localizer.HasTranslate(key) ? localizer.Translate(key) : english;
+    }
 
     private void Listen(Button button, Action action)
     {

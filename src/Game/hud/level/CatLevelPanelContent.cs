@@ -18,6 +18,10 @@ public static class CatLevelPanelContent
     public const float WindowWidth = 940;
     public const float WindowHeight = 1580;
     public const float RulerStep = 52;
+    // A ruler bubble: the age word on its left, the level right-aligned after it; both shrink to stay on one line.
+    public const float AgeLabelX = 22;
+    public const float AgeLabelWidth = 130;
+    public const float BubbleTextWidth = 160;
     public const int ViewWidth = 512;
     public const int ViewHeight = 640;
 
@@ -75,7 +79,7 @@ public static class CatLevelPanelContent
         HintBubble(stage.RectTransform);
 
         // The way to the next level: its experience bar and the gifts it brings.
-        var next = UiKit.Label(window, "NextLevel", "Next level", TextKind.Caption);
+        var next = LocalizedText.Bind(UiKit.Label(window, "NextLevel", "Next level", TextKind.Caption), "cat.level.next.velmo");
         next.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0.5f), new Vector2(Metrics.Margin + 10, 340), new Vector2(360, 50));
         next.Alignment = TextAnchor.MiddleLeft;
         var bar = UiKit.ProgressBar(window, "Experience", new Vector2(WindowWidth - 2 * Metrics.Margin - 20, 56), Palette.Star, 0);
@@ -86,7 +90,7 @@ public static class CatLevelPanelContent
         xp.FontStyle = FontStyle.Bold;
         panel.ExperienceFill = bar;
         panel.ExperienceText = xp;
-        var gifts = UiKit.Label(window, "GiftsTitle", "Gifts", TextKind.Caption);
+        var gifts = LocalizedText.Bind(UiKit.Label(window, "GiftsTitle", "Gifts", TextKind.Caption), "cat.level.gifts.velmo");
         gifts.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0.5f), new Vector2(Metrics.Margin + 10, 200), new Vector2(220, 50));
         gifts.Alignment = TextAnchor.MiddleLeft;
         panel.GiftsTitle = gifts;
@@ -204,18 +208,16 @@ public static class CatLevelPanelContent
         panel.RulerBigItemPrototype = big;
 
         var (first, firstText) = Bubble(ruler, "TeenBubble", Palette.NeedPlay);
-        var soon = UiKit.Label((RectTransform)first.Transform, "Soon", "Teen", TextKind.Small);
+        var soon = AgeLabel(LocalizedText.Bind(UiKit.Label((RectTransform)first.Transform, "Soon", "Teen", TextKind.Small), CatLevelPanel.TeenKey));
         soon.Color = Color.White;
         soon.FontStyle = FontStyle.Bold;
-        soon.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(90, 50));
         panel.FirstBubble = first;
         panel.FirstBubbleText = firstText;
         panel.FirstBubbleLabelObj = soon.GameObject;
         var (second, secondText) = Bubble(ruler, "AdultBubble", Palette.NeedSleep);
-        var grown = UiKit.Label((RectTransform)second.Transform, "Grown", "Adult", TextKind.Small);
+        var grown = AgeLabel(LocalizedText.Bind(UiKit.Label((RectTransform)second.Transform, "Grown", "Adult", TextKind.Small), CatLevelPanel.AdultKey));
         grown.Color = Color.White;
         grown.FontStyle = FontStyle.Bold;
-        grown.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(90, 50));
         panel.SecondBubble = second;
         panel.SecondBubbleText = secondText;
 
@@ -255,6 +257,17 @@ public static class CatLevelPanelContent
     }
 
     // A rounded speech bubble to the right of the ruler pointing back at its mark.
+    private static Label AgeLabel(Label label)
+    {
+        label.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(AgeLabelX, 0), new Vector2(AgeLabelWidth, 50));
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.WordWrap = false;
+        label.AutoSize = true;
+        label.FontSizeMin = 18;
+        label.FontSizeMax = Metrics.Small;
+        return label;
+    }
+
     private static (GameObject Bubble, Label Text) Bubble(RectTransform ruler, string name, Color colour)
     {
         var bubble = Ui.Create(name, ruler);
@@ -274,8 +287,12 @@ public static class CatLevelPanelContent
         var text = UiKit.Label(bubble, "Text", string.Empty, TextKind.Body);
         text.Color = Color.White;
         text.FontStyle = FontStyle.Bold;
-        text.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(210, 64));
+        text.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(BubbleTextWidth, 64));
         text.Alignment = TextAnchor.MiddleRight;
+        text.WordWrap = false;
+        text.AutoSize = true;
+        text.FontSizeMin = Metrics.Small;
+        text.FontSizeMax = Metrics.Body;
         bubble.GameObject.SetActive(false);
         return (bubble.GameObject, text);
     }

@@ -34,7 +34,7 @@ public static class NewLevelRewardPopoverContent
         var panel = popup.Root.GameObject.AddComponent<NewLevelRewardPopover>();
         panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));
 
-        var title = UiKit.Label(window, "Title", "Level up!", TextKind.Title);
+        var title = LocalizedText.Bind(UiKit.Label(window, "Title", "Level up!", TextKind.Title), "popover.level.up.title.velmo");
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(WindowWidth - 120, 90));
 
         // The level's number: one big digit object per character, made from the ten templates.
@@ -66,7 +66,7 @@ public static class NewLevelRewardPopoverContent
         animator.Controller = WobbleController();
         panel.CloseState = closed.GameObject;
         panel.CloseGiftAnimator = animator;
-        var hint = UiKit.Label(closed, "Hint", "Tap to open", TextKind.Caption);
+        var hint = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(closed, "Hint", "Tap to open", TextKind.Caption), "popover.level.up.tap.velmo"));
         hint.Color = Palette.Muted;
         hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(420, 50));
 
@@ -96,8 +96,10 @@ public static class NewLevelRewardPopoverContent
         adsLabel.RichText = true;
         adsLabel.Sprites.Add(MiniGameArt.Video);
         var link = UiKit.Button(window, "CollectLink", "Collect", new Vector2(440, 110), ButtonKind.Plain);
+        LocalizedText.Bind(UiKit.ButtonLabel(link)!, "button.collect.velmo");
         link.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(440, 110));
         var green = UiKit.Button(window, "CollectButton", "Collect", new Vector2(560, 150), ButtonKind.Secondary);
+        LocalizedText.Bind(UiKit.ButtonLabel(green)!, "button.collect.velmo");
         green.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(560, 150));
         panel.DoubleButtonAds = ads;
         panel.DoubleButtonAdsText = adsLabel;

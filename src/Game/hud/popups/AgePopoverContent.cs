@@ -29,11 +29,14 @@ public static class AgePopoverContent
         face.CornerRadius = Metrics.PopupRadius;
         UiKit.AddShadow(window.GameObject);
 
-        var title = UiKit.Label(window, "Title", "How old are you?", TextKind.Heading);
+        var title = LocalizedText.Bind(UiKit.Label(window, "Title", "How old are you?", TextKind.Heading), "popover.age.title.velmo");
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(760, 80));
-        var subtitle = UiKit.Label(window, "Subtitle", "Scroll to pick your age. It helps us keep the game right for you.", TextKind.Body);
+        var subtitle = LocalizedText.Bind(UiKit.Label(window, "Subtitle", "Scroll to pick your age. It helps us keep the game right for you.", TextKind.Body), "popover.age.subtitle.velmo");
         subtitle.Color = Palette.Muted;
         subtitle.WordWrap = true;
+        subtitle.AutoSize = true;
+        subtitle.FontSizeMin = Metrics.Caption;
+        subtitle.FontSizeMax = Metrics.Body;
         subtitle.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 110));
 
         var wheel = Ui.Create("Wheel", window);
@@ -70,6 +73,7 @@ public static class AgePopoverContent
         row.GameObject.SetActive(false);
 
         var confirm = UiKit.Button(window, "ConfirmButton", "Confirm", new Vector2(520, 140), ButtonKind.Primary);
+        LocalizedText.Bind(UiKit.ButtonLabel(confirm)!, "button.confirm.velmo");
         confirm.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(520, 140));
 
         var animator = root.GameObject.AddComponent<Animator>();

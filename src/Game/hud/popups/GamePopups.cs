@@ -24,6 +24,7 @@ public static class GamePopups
     public const float SettingsContentTop = 275;
     public const float SettingsContentBottom = 60;
     public const float PrivacyOptionsWidth = 366;
+    public const float PrivacyOptionsFontSizeMin = 20;
 
     public static Prefab Info { get; } = new(nameof(InfoPopover), BuildInfo);
 
@@ -70,18 +71,22 @@ public static class GamePopups
     {
         var frame = PopupFrame.Build(nameof(PausePopover), "II", Palette.Secondary, true, ("Home", ButtonKind.Plain), ("Continue", ButtonKind.Primary));
         frame.Title.Text = "Paused";
+        LocalizedText.Bind(frame.Title, "merge.pause.title");
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Home";
+        LocalizedText.Bind(UiKit.ButtonLabel(frame.Buttons[0])!, "merge.pause.home");
         UiKit.ButtonLabel(frame.Buttons[1])!.Text = "Play";
+        LocalizedText.Bind(UiKit.ButtonLabel(frame.Buttons[1])!, "button.play.velmo");
         // The message line gives way to the remove-ads offer (an orange pill with its price) and the restart button.
         frame.Message!.GameObject.SetActive(false);
         var noAds = Centred(UiKit.Button(frame.Window, "NoAds", string.Empty, new Vector2(600, 112), ButtonKind.Primary), -262, 600);
         var price = UiKit.ButtonLabel(noAds)!;
         price.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var caption = UiKit.Label(noAds.RectTransform, "Caption", "No ads", TextKind.Body);
+        var caption = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(noAds.RectTransform, "Caption", "No ads", TextKind.Body), "popover.pause.no.ads.velmo"));
         caption.Color = Color.White;
         caption.FontStyle = FontStyle.Bold;
         caption.RectTransform.Set(Vector2.Zero, new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var restart = Centred(UiKit.Button(frame.Window, "Restart", "Restart", new Vector2(600, 112), ButtonKind.Secondary), -392, 600);
+        LocalizedText.Bind(UiKit.ButtonLabel(restart)!, "merge.restart.button");
         var close = UiKit.CloseButton(frame.Window);
         var popup = frame.Root.AddComponent<PausePopover>();
         popup.Animators.Add(frame.Animator);
@@ -99,7 +104,9 @@ public static class GamePopups
         var frame = PopupFrame.Build(nameof(NamePopover), "Aa", Palette.Primary, true, ("Rename", ButtonKind.Primary));
         frame.Message!.GameObject.SetActive(false);
         frame.Title.Text = "Your cat's name";
+        LocalizedText.Bind(frame.Title, "popover.name.title.velmo");
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Save";
+        LocalizedText.Bind(UiKit.ButtonLabel(frame.Buttons[0])!, "button.save.velmo");
         var field = UiKit.TextField(frame.Window, "Name", NamePopover.DefaultName, new Vector2(640, 110));
         Centred(field, -300, 640);
         var close = UiKit.CloseButton(frame.Window);
@@ -132,7 +139,9 @@ public static class GamePopups
     {
         var frame = PopupFrame.Build(name, "Zz", Palette.NeedSleep, true, ("CoinsButton", ButtonKind.Primary));
         frame.Title.Text = "Sweet dreams";
+        LocalizedText.Bind(frame.Title, "popover.sleep.title.velmo");
         frame.Message!.Text = "Your kitten is napping and gains energy while it sleeps.";
+        LocalizedText.Bind(frame.Message, "popover.sleep.message.velmo");
         frame.Message.RectTransform.SizeDelta = new Vector2(PopupFrame.WindowWidth - 160, 150);
         var time = UiKit.Label(frame.Window, "Time", "00:00", TextKind.Title);
         time.Color = Palette.NeedSleep;
@@ -283,14 +292,19 @@ public static class GamePopups
         panel.AndroidWithGoogleConsentButtonObject = consent.GameObject;
         // The privacy options' long label sits between the two short links, on at most two lines.
         panel.TermsSmallButtonAndroid = OneLine(Entry(consent, "TermsSmall", "Terms", ButtonKind.Plain, 170));
+        LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(panel.TermsSmallButtonAndroid)!, "terms.of.use.short.velmo"));
         var privacyInRow = OneLine(Entry(consent, "PrivacySmall", "Privacy", ButtonKind.Plain, 200));
+        LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(privacyInRow)!, "privacy.policy.short.velmo"));
         privacyInRow.OnClick.AddListener(panel.OnPrivacy);
         panel.GoogleConsentButton = Entry(frame.Window, "PrivacyOptions", "Choices", ButtonKind.Plain, PrivacyOptionsWidth);
         panel.GoogleConsentText = UiKit.ButtonLabel(panel.GoogleConsentButton);
+        // Some languages have a single word wider than the button at the usual smallest size; it shrinks rather than breaks.
+        panel.GoogleConsentText!.FontSizeMin = PrivacyOptionsFontSizeMin;
         consent.GameObject.SetActive(false);
 
         var offers = Row(content, "Offers", 112);
         panel.RemoveAdsButton = Entry(offers, "RemoveAds", "Remove ads", ButtonKind.Primary, 360);
+        LocalizedText.Bind(UiKit.ButtonLabel(panel.RemoveAdsButton)!, "button.remove.ads.velmo");
         panel.RestorePurchasesButton = Entry(offers, "RestorePurchases", "Restore", ButtonKind.Plain, 360);
         panel.RestoreText = UiKit.ButtonLabel(panel.RestorePurchasesButton);
         return frame.Root;

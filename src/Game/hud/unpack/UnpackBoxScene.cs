@@ -16,6 +16,7 @@ public static class UnpackBoxScene
     public const string ContentName = "UnpackBoxContent";
     public const string ModuleObjectName = "UnpackBoxModule";
     public const string AdoptButtonName = "AdoptButton";
+    public const float BoardLineWidth = 840;
     public const string KittenMarkName = "Kitten";
     public const float KittenSpacing = 0.34f;
     public const float KittenScale = 0.58f;
@@ -172,15 +173,13 @@ public static class UnpackBoxScene
 
         var board = UiKit.Panel(root, "Board", new Vector2(920, 420), popup: true);
         board.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(920, 420));
-        var title = UiKit.Label(board.RectTransform, "Title", "Your new friend!", TextKind.Heading);
-        title.RectTransform.AnchoredPosition = new Vector2(0, 140);
-        var prompt = UiKit.Label(board.RectTransform, "Prompt", "Tap a kitten to choose it", TextKind.Body);
+        var title = BoardLine(LocalizedText.Bind(UiKit.Label(board.RectTransform, "Title", "Your new friend!", TextKind.Heading), "unpack.title.velmo"), 140);
+        var prompt = BoardLine(LocalizedText.Bind(UiKit.Label(board.RectTransform, "Prompt", "Tap a kitten to choose it", TextKind.Body), "unpack.prompt.velmo"), 50);
         prompt.Color = Palette.Muted;
-        prompt.RectTransform.AnchoredPosition = new Vector2(0, 50);
-        var choice = UiKit.Label(board.RectTransform, "Choice", "Tap another kitten or adopt this one", TextKind.Body);
+        var choice = BoardLine(LocalizedText.Bind(UiKit.Label(board.RectTransform, "Choice", "Tap another kitten or adopt this one", TextKind.Body), "unpack.choice.velmo"), 50);
         choice.Color = Palette.Muted;
-        choice.RectTransform.AnchoredPosition = new Vector2(0, 50);
         var adopt = UiKit.Button(board.RectTransform, AdoptButtonName, "Adopt", new Vector2(520, 150));
+        LocalizedText.Bind(UiKit.ButtonLabel(adopt)!, "button.adopt.velmo");
         adopt.RectTransform.AnchoredPosition = new Vector2(0, -100);
         adopt.OnClick.AddListener(unpacking.ChoiceCurrent);
         var pop = board.GameObject.AddComponent<PopIn>();
@@ -194,6 +193,20 @@ public static class UnpackBoxScene
         unpacking.Arrow1 = arrowObjects[0];
         unpacking.Arrow2 = arrowObjects[1];
         unpacking.Arrow3 = arrowObjects[2];
+    }
+
+    // A board line spans the board (less its margins) whatever its language's length, wrapping to two lines and
+    // shrinking where it must.
+    private static Label BoardLine(Label label, float y)
+    {
+        var size = label.FontSize;
+        label.RectTransform.SizeDelta = new Vector2(BoardLineWidth, MathF.Ceiling(size * Metrics.LineHeight * 2));
+        label.RectTransform.AnchoredPosition = new Vector2(0, y);
+        label.WordWrap = true;
+        label.AutoSize = true;
+        label.FontSizeMin = Metrics.Caption;
+        label.FontSizeMax = size;
+        return label;
     }
 
     private static void Follow(RectTransform rect, Canvas canvas, Transform target, Vector3 offset)

@@ -20,6 +20,8 @@ public static class MergeHudView
         var rect = Ui.Create("HudPanel", screen);
         rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var hud = rect.GameObject.AddComponent<HudPanel>();
+        // Part of the level's screen, not a popup: the back key stays with the level, which swallows it.
+        hud.HandleBackButtonClick = Halcyra.Core.Panel.BackButtonHandle.Ignore;
         var top = Ui.Create("Top", rect);
         top.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-80, 120));
 

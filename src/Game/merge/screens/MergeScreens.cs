@@ -63,6 +63,8 @@ public static class MergeScreens
         var bar = UiKit.Panel(screen, "GeneratorsBarPanel", new Vector2(1000, 300));
         bar.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(1000, 300));
         var panel = bar.GameObject.AddComponent<GeneratorsBarPanel>();
+        // Part of the level's screen, not a popup: the back key stays with the level, which swallows it.
+        panel.HandleBackButtonClick = Panel.BackButtonHandle.Ignore;
         for (var i = 0; i < GeneratorsBarPanel.RequiredGenerators; i++) panel.Generators.Add(BuildGenerator(bar.RectTransform, i));
         panel.TestingUI = CheatBars.Build(bar.RectTransform);
     }

@@ -27,6 +27,8 @@ public static class OrderPanelView
         card.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(CardWidth, CardHeight));
         card.Color = Palette.Hex(0xFFF6E9);
         var panel = card.GameObject.AddComponent<OrderPanel>();
+        // Part of the level's screen, not a popup: the back key stays with the level, which swallows it.
+        panel.HandleBackButtonClick = Halcyra.Core.Panel.BackButtonHandle.Ignore;
 
         var game = Layer(card.RectTransform, "Game");
         panel.GameRoot = game.GameObject;

@@ -22,7 +22,7 @@ public static class MiniGameCards
         var settings = new MiniGamesSettings();
         foreach (var type in new[] { MiniGamesType.HealingTeeth, MiniGamesType.HealingSplinters, MiniGamesType.HealingFleas, MiniGamesType.MG_Paws,
                      MiniGamesType.HealingShower, MiniGamesType.HealingIllness, MiniGamesType.MG_Spa })
-            settings.GamesData.Add(new MiniGame { gameType = type, gameIcon = type.ToString(), gameTextKey = "minigames.card." + type.ToString().ToLowerInvariant() + ".velmo" });
+            settings.GamesData.Add(new MiniGame { gameType = type, gameIcon = type.ToString(), gameTextKey = TextKey(type) });
         return settings;
     }
 
@@ -32,9 +32,12 @@ public static class MiniGameCards
         var playable = DefaultSettings();
         var settings = new MiniGamesSettings();
         foreach (var type in DefaultGameTypes)
-            settings.GamesData.Add(playable.GamesData.Find(g => g.gameType == type) ?? new MiniGame { gameType = type, gameIcon = type.ToString() });
+            settings.GamesData.Add(playable.GamesData.Find(g => g.gameType == type) ?? new MiniGame { gameType = type, gameIcon = type.ToString(), gameTextKey = TextKey(type) });
         return settings;
     }
+
+    /// <summary>The card title's text key: "minigames.card.healingteeth.velmo" for the teeth game.</summary>
+    public static string TextKey(MiniGamesType type) => "minigames.card." + type.ToString().ToLowerInvariant() + ".velmo";
 
     /// <summary>The card's English name where no translation table has its key.</summary>
     public static string DefaultTitle(MiniGamesType type) => type switch

@@ -226,7 +226,8 @@ public static class MiniGamesScene
 
     internal static GameObject OtherAppCard(RectTransform templates)
     {
-        var (card, _, _, _) = Card(templates, "OtherAppCard", MiniGamesType.Fennow, MiniGameCards.DefaultTitle(MiniGamesType.Fennow));
+        var (card, _, _, title) = Card(templates, "OtherAppCard", MiniGamesType.Fennow, MiniGameCards.DefaultTitle(MiniGamesType.Fennow));
+        LocalizedText.Bind(title, MiniGameCards.TextKey(MiniGamesType.Fennow));
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = card.GameObject.GetComponent<Image>();
         button.Transition = SelectionTransition.Scale;
@@ -245,6 +246,7 @@ public static class MiniGamesScene
     internal static GameObject LockedCard(RectTransform templates)
     {
         var (card, plate, _, title) = Card(templates, "LockedCard", MiniGamesType.Locked, MiniGameCards.DefaultTitle(MiniGamesType.Locked));
+        LocalizedText.Bind(title, MiniGameCards.TextKey(MiniGamesType.Locked));
         card.GameObject.GetComponent<Image>()!.Color = Palette.Hex(0xF3E9DC);
         plate.Color = Palette.Hex(0xE6D8C6);
         title.Color = Palette.Muted;

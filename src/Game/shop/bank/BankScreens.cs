@@ -89,7 +89,7 @@ public static class BankScreens
         window.GameObject.GetComponent<Image>()!.Color = Palette.Background;
         var shop = popup.Root.GameObject.AddComponent<CampaignShopPopover>();
         shop.Animators.Add(new PanelAnimator(popup.Animator, null, null));
-        var title = UiKit.Label(window, "Title", "Shop", TextKind.Title);
+        var title = LocalizedText.Bind(UiKit.Label(window, "Title", "Shop", TextKind.Title), "shop.title");
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(500, 90));
         var close = UiKit.CloseButton(window);
         shop.CloseButtons.Add(new UiButton(close));
@@ -115,9 +115,9 @@ public static class BankScreens
     {
         bank.FreeItemPrototype = FreeCard(window);
         bank.MultiRewardedItemPrototype = MultiRewardedCard(window);
-        bank.PurchaseItemPrototype = PackCard(window, "PackTemplate", null, Palette.Primary);
-        bank.BestPricePurchaseItemPrototype = PackCard(window, "BestPricePackTemplate", "BEST PRICE", Palette.Danger);
-        bank.MostPopularPurchaseItemPrototype = PackCard(window, "MostPopularPackTemplate", "POPULAR", Palette.Secondary);
+        bank.PurchaseItemPrototype = PackCard(window, "PackTemplate", null, Palette.Primary, null);
+        bank.BestPricePurchaseItemPrototype = PackCard(window, "BestPricePackTemplate", "BEST PRICE", Palette.Danger, "badge.best.price.ribbon.velmo");
+        bank.MostPopularPurchaseItemPrototype = PackCard(window, "MostPopularPackTemplate", "POPULAR", Palette.Secondary, "badge.popular.ribbon.velmo");
         bank.HintHandPrototype = HintHand(window);
     }
 
@@ -198,7 +198,7 @@ public static class BankScreens
         return (root, image, text);
     }
 
-    private static GameObject Pill(RectTransform card, string name, string text, Color colour, Vector2 anchor, Vector2 position, Vector2 size)
+    private static GameObject Pill(RectTransform card, string name, string text, Color colour, Vector2 anchor, Vector2 position, Vector2 size, string? key = null)
     {
         var pill = Ui.Create(name, card);
         pill.Set(anchor, anchor, anchor, position, size);
@@ -211,8 +211,10 @@ public static class BankScreens
         label.FontStyle = FontStyle.Bold;
         label.RectTransform.Stretch();
         label.AutoSize = true;
+        label.WordWrap = false;
         label.FontSizeMin = 20;
         label.FontSizeMax = Metrics.Small;
+        if (key != null) LocalizedText.Bind(label, key);
         return pill.GameObject;
     }
 
@@ -220,7 +222,7 @@ public static class BankScreens
     {
         var (root, picture, plate) = Card(parent, "FreeCardTemplate");
         picture.Sprite = BankArt.Pack("coins_2");
-        Pill(root, "FreeRibbon", "FREE", Palette.NeedPlay, new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48));
+        Pill(root, "FreeRibbon", "FREE", Palette.NeedPlay, new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48), "badge.free.ribbon.velmo");
         var button = ShopHappinessScreens.CardButton(root, "Watch", "Free <sprite=0>", ButtonKind.Secondary);
         var label = UiKit.ButtonLabel(button)!;
         label.Sprites.Add(MiniGameArt.Video);
@@ -236,7 +238,7 @@ public static class BankScreens
     {
         var (root, picture, plate) = Card(parent, "MultiRewardedCardTemplate");
         plate.Transform.Parent!.GameObject.SetActive(false);
-        var offer = UiKit.Label(root, "Offer", "Gift pack", TextKind.Body);
+        var offer = LocalizedText.Bind(UiKit.Label(root, "Offer", "Gift pack", TextKind.Body), "bank.gift.pack.velmo");
         offer.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(260, 60));
         offer.FontStyle = FontStyle.Bold;
         var button = ShopHappinessScreens.CardButton(root, "Watch", "0/0 <sprite=0>", ButtonKind.Secondary);
@@ -254,7 +256,7 @@ public static class BankScreens
         return row;
     }
 
-    private static BankPurchaseItem PackCard(RectTransform parent, string name, string? ribbon, Color ribbonColour)
+    private static BankPurchaseItem PackCard(RectTransform parent, string name, string? ribbon, Color ribbonColour, string? ribbonKey)
     {
         var (root, picture, plate) = Card(parent, name);
         if (ribbon != null)
@@ -269,7 +271,7 @@ public static class BankScreens
             innerImage.Color = Color.White;
             innerImage.CornerRadius = Metrics.PanelRadius - 6;
             innerImage.RaycastTarget = false;
-            Pill(root, "Ribbon", ribbon, ribbonColour, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(190, 48));
+            Pill(root, "Ribbon", ribbon, ribbonColour, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(190, 48), ribbonKey);
         }
         var badge = Pill(root, "Badge", "+0%", Palette.Danger, new Vector2(1, 1), new Vector2(14, -58), new Vector2(236, 46));
         badge.GetComponent<RectTransform>()!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f);

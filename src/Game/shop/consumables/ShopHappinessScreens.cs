@@ -159,7 +159,7 @@ public static class ShopHappinessScreens
         image.Sprite = HudIcons.Get(NeedIcon(category));
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var label = UiKit.Label(root, "Label", TabTitle(category), TextKind.Small);
+        var label = LocalizedText.Bind(UiKit.Label(root, "Label", TabTitle(category), TextKind.Small), TabTitleKey(category));
         label.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(width - 20, 40));
         label.Color = Palette.Ink;
         label.FontStyle = FontStyle.Bold;
@@ -183,6 +183,14 @@ public static class ShopHappinessScreens
         tab.Exclamation = badge.GameObject;
         return tab;
     }
+
+    private static string TabTitleKey(VelmoInventoryType category) => category switch
+    {
+        VelmoInventoryType.Toilet => "shop.categories.toilet.velmo",
+        VelmoInventoryType.Play => "shop.categories.toys.velmo",
+        VelmoInventoryType.Sleep => "shop.categories.beds.velmo",
+        _ => "shop.categories.food.velmo",
+    };
 
     private static string TabTitle(VelmoInventoryType category) => category switch
     {
@@ -275,13 +283,15 @@ public static class ShopHappinessScreens
         var buy = CardButton(root, "Buy", "<sprite=0> 0", ButtonKind.Primary);
         UiKit.ButtonLabel(buy)!.Sprites.Add(HudIcons.Get(HudIconKind.Coin));
         var use = CardButton(root, "Use", "Use", ButtonKind.Secondary);
+        LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(use)!, "button.use.velmo"));
         var newPlate = Ui.Create("New", root);
         newPlate.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48));
         var newImage = newPlate.GameObject.AddComponent<Image>();
         newImage.Color = Palette.Danger;
         newImage.CornerRadius = 24;
         newImage.RaycastTarget = false;
-        var newText = UiKit.Label(newPlate, "Text", "NEW", TextKind.Small);
+        var newText = LocalizedText.Bind(UiKit.Label(newPlate, "Text", "NEW", TextKind.Small), "badge.new.velmo");
+        LocalizedText.OneLine(newText);
         newText.Color = Color.White;
         newText.FontStyle = FontStyle.Bold;
         newText.RectTransform.Stretch();
@@ -388,10 +398,11 @@ public static class ShopHappinessScreens
         ribbonImage.Color = Palette.NeedPlay;
         ribbonImage.CornerRadius = 24;
         ribbonImage.RaycastTarget = false;
-        var ribbonText = UiKit.Label(ribbon, "Text", "FREE", TextKind.Small);
+        var ribbonText = LocalizedText.Bind(UiKit.Label(ribbon, "Text", "FREE", TextKind.Small), "badge.free.ribbon.velmo");
         ribbonText.Color = Color.White;
         ribbonText.FontStyle = FontStyle.Bold;
         ribbonText.RectTransform.Stretch();
+        LocalizedText.OneLine(ribbonText);
         var row = root.GameObject.AddComponent<ShopHappinessFreeItem>();
         row.Image = picture;
         row.AdsButton = ads;

@@ -100,6 +100,15 @@ public static class ShopRoomScreens
     private static Sprite TabSprite(RoomPropCategory category) =>
         PropSprite(category, category == RoomPropCategory.GroupLeft ? (int)RoomGroupLeftPropType.Armchair : 0);
 
+    private static string TitleKey(RoomPropCategory category) => category switch
+    {
+        RoomPropCategory.Floor => "shop.room.floor.velmo",
+        RoomPropCategory.Wall => "shop.room.walls.velmo",
+        RoomPropCategory.Window => "shop.room.window.velmo",
+        RoomPropCategory.GroupLeft => "shop.room.lounge.velmo",
+        _ => "shop.room.decor.velmo",
+    };
+
     private static string Title(RoomPropCategory category) => category switch
     {
         RoomPropCategory.Floor => "Floor",
@@ -124,7 +133,7 @@ public static class ShopRoomScreens
         var panel = root.GameObject.AddComponent<ShopRoomPanel>();
         panel.Animators.Add(new PanelAnimator(animator, null, null));
 
-        var title = UiKit.Label(sheet, "Title", "Room", TextKind.Title);
+        var title = LocalizedText.Bind(UiKit.Label(sheet, "Title", "Room", TextKind.Title), "shop.room.title.velmo");
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(460, 90));
         panel.CloseButtons.Add(new UiButton(UiKit.CloseButton(sheet)));
         var coins = ShopHappinessScreens.CoinsCounter(sheet);
@@ -146,7 +155,7 @@ public static class ShopRoomScreens
         RoomPropCategory[] order = [RoomPropCategory.Floor, RoomPropCategory.Wall, RoomPropCategory.Window, RoomPropCategory.GroupLeft, RoomPropCategory.GroupRight];
         for (var i = 0; i < order.Length; i++)
         {
-            var tab = ShopLookScreens.TabOf<ShopRoomTab>(bar, 100 + i * 200, Title(order[i]), TabSprite(order[i]), 196, true);
+            var tab = ShopLookScreens.TabOf<ShopRoomTab>(bar, 100 + i * 200, Title(order[i]), TabSprite(order[i]), 196, true, TitleKey(order[i]));
             tab.CategoryType = order[i];
             panel.ShopTabs.Add(tab);
         }

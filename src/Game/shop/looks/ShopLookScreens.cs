@@ -138,7 +138,7 @@ public static class ShopLookScreens
         swipe.OffsetMax = Vector2.Zero;
         panel.SwipeArea = swipe.GameObject.AddComponent<UISwipeArea>();
 
-        var title = UiKit.Label(sheet, "Title", "Looks", TextKind.Title);
+        var title = LocalizedText.Bind(UiKit.Label(sheet, "Title", "Looks", TextKind.Title), "shop.looks.title.velmo");
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(460, 90));
         panel.CloseButtons.Add(new UiButton(UiKit.CloseButton(sheet)));
         var coins = ShopHappinessScreens.CoinsCounter(sheet);
@@ -157,8 +157,8 @@ public static class ShopLookScreens
         markerImage.RaycastTarget = false;
         UiKit.AddShadow(marker.GameObject).Softness = 10;
         panel.ActiveTab = marker.GameObject.AddComponent<ActiveShopTab>();
-        panel.ShopTabs.Add(Tab(bar, CatLookCategory.Skin, 160, "Fur", HudIcons.Get(HudIconKind.Skins)));
-        panel.ShopTabs.Add(Tab(bar, CatLookCategory.Eyes, 480, "Eyes", EyeSprite(0)));
+        panel.ShopTabs.Add(Tab(bar, CatLookCategory.Skin, 160, "Fur", HudIcons.Get(HudIconKind.Skins), key: "shop.looks.fur.velmo"));
+        panel.ShopTabs.Add(Tab(bar, CatLookCategory.Eyes, 480, "Eyes", EyeSprite(0), key: "shop.looks.eyes.velmo"));
 
         var view = Ui.Create("Scroll", sheet);
         view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(-48, -330));
@@ -190,7 +190,7 @@ public static class ShopLookScreens
         return root.GameObject;
     }
 
-    internal static TTab TabOf<TTab>(RectTransform bar, float x, string title, Sprite icon, float width = 300, bool compact = false) where TTab : Behaviour, new()
+    internal static TTab TabOf<TTab>(RectTransform bar, float x, string title, Sprite icon, float width = 300, bool compact = false, string? key = null) where TTab : Behaviour, new()
     {
         var root = Ui.Create("Tab" + title, bar);
         root.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(width, 104));
@@ -209,6 +209,8 @@ public static class ShopLookScreens
         var label = UiKit.Label(root, "Label", title, compact ? TextKind.Small : TextKind.Heading, TextAnchor.MiddleLeft);
         label.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(compact ? 74 : 124, 0), new Vector2(compact ? -78 : -130, 80));
         label.Color = Palette.Ink;
+        LocalizedText.OneLine(label);
+        if (key != null) LocalizedText.Bind(label, key);
         var badge = Ui.Create("Badge", root);
         badge.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-24, -14), new Vector2(40, 40));
         var badgeImage = badge.GameObject.AddComponent<Image>();
@@ -235,9 +237,9 @@ public static class ShopLookScreens
         _ = label;
     }
 
-    private static ShopLookTab Tab(RectTransform bar, CatLookCategory category, float x, string title, Sprite icon)
+    private static ShopLookTab Tab(RectTransform bar, CatLookCategory category, float x, string title, Sprite icon, string key)
     {
-        var tab = TabOf<ShopLookTab>(bar, x, title, icon);
+        var tab = TabOf<ShopLookTab>(bar, x, title, icon, key: key);
         tab.CategoryType = category;
         return tab;
     }
@@ -270,15 +272,17 @@ public static class ShopLookScreens
         var ads = ShopHappinessScreens.CardButton(root, "Ads", "Free <sprite=0>", ButtonKind.Secondary);
         UiKit.ButtonLabel(ads)!.Sprites.Add(HudIcons.Get(HudIconKind.Photo));
         var apply = ShopHappinessScreens.CardButton(root, "Apply", "Wear", ButtonKind.Secondary);
+        LocalizedText.Bind(UiKit.ButtonLabel(apply)!, "button.wear.velmo");
         var worn = Ui.Create("Worn", root);
         worn.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(246, 104));
         var wornPlate = worn.GameObject.AddComponent<Image>();
         wornPlate.Color = Palette.Hex(0xE3F4D7);
         wornPlate.CornerRadius = 52;
         wornPlate.RaycastTarget = false;
-        var wornText = UiKit.Label(worn, "Text", "\u2713 On", TextKind.Heading);
+        var wornText = LocalizedText.Bind(UiKit.Label(worn, "Text", "\u2713 On", TextKind.Heading), "shop.item.on.velmo");
         wornText.Color = Palette.Hex(0x4E9A2E);
         wornText.RectTransform.Stretch();
+        LocalizedText.OneLine(wornText);
         worn.GameObject.SetActive(false);
         var newPlate = Ui.Create("New", root);
         newPlate.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48));
@@ -286,7 +290,8 @@ public static class ShopLookScreens
         newImage.Color = Palette.Danger;
         newImage.CornerRadius = 24;
         newImage.RaycastTarget = false;
-        var newText = UiKit.Label(newPlate, "Text", "NEW", TextKind.Small);
+        var newText = LocalizedText.Bind(UiKit.Label(newPlate, "Text", "NEW", TextKind.Small), "badge.new.velmo");
+        LocalizedText.OneLine(newText);
         newText.Color = Color.White;
         newText.FontStyle = FontStyle.Bold;
         newText.RectTransform.Stretch();

@@ -9,7 +9,7 @@ namespace Brimwell.Velmo;
 public static class OfferKit
 {
     /// <summary>A popup window with a coloured title band across its top and the close cross on the band.</summary>
-    public static (PopupWindow Popup, Label Title, Button Close) Window(string name, Vector2 size, string title, Color band)
+    public static (PopupWindow Popup, Label Title, Button Close) Window(string name, Vector2 size, string title, Color band, string? titleKey = null)
     {
         var popup = UiKit.Popup(name, size, PanelAnimationContent.PopupController);
         var window = popup.Window;
@@ -33,6 +33,7 @@ public static class OfferKit
         label.AutoSize = true;
         label.FontSizeMin = Metrics.Heading;
         label.FontSizeMax = Metrics.Title;
+        if (titleKey != null) LocalizedText.Bind(label, titleKey);
         var close = UiKit.CloseButton(window);
         close.RectTransform.AnchoredPosition = new Vector2(-36, -37);
         return (popup, label, close);

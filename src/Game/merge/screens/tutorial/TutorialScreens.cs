@@ -51,6 +51,8 @@ public static class TutorialScreens
         root.Stretch();
         root.GameObject.SetActive(false);
         var tutorial = root.GameObject.AddComponent<Tutorial>();
+        // Part of the level's screen, not a popup: the back key stays with the level, which swallows it.
+        tutorial.HandleBackButtonClick = Panel.BackButtonHandle.Ignore;
 
         var maskRoot = Ui.CreateStretched("Mask", root);
         var overlay = maskRoot.GameObject.AddComponent<HoleOverlay>();

@@ -53,7 +53,7 @@ public static class NotEnoughCoinsScreens
         var (root, window, close) = Frame(NotEnoughCoinM3AdsPopover.ScreenId);
         var panel = root.GameObject.AddComponent<NotEnoughCoinM3AdsPopover>();
         Finish(panel, root, close);
-        OfferKit.Text(window, "Description", "Earn coins in the puzzle or watch a short video.", TextKind.Body, new Vector2(0, -640), new Vector2(760, 130));
+        LocalizedText.Bind(OfferKit.Text(window, "Description", "Earn coins in the puzzle or watch a short video.", TextKind.Body, new Vector2(0, -640), new Vector2(760, 130)), "popover.not.enough.coins.puzzle.video.velmo");
         panel.PlayButton = PlayButton(window, new Vector2(0, 260));
         var (ads, label) = OfferKit.RichButton(window, "AdsButton", "Get", new Vector2(0, 80), MainButtonSize, ButtonKind.Primary, MiniGameArt.Video, HudIcons.Get(HudIconKind.Coin));
         panel.AdsButton = ads;
@@ -68,7 +68,7 @@ public static class NotEnoughCoinsScreens
         var panel = root.GameObject.AddComponent<NotEnoughCoinM3BuyPopover>();
         panel.IsPreview = preview;
         Finish(panel, root, close);
-        OfferKit.Text(window, "Description", "Earn coins in the puzzle or grab a coin pack.", TextKind.Body, new Vector2(0, -640), new Vector2(760, 130));
+        LocalizedText.Bind(OfferKit.Text(window, "Description", "Earn coins in the puzzle or grab a coin pack.", TextKind.Body, new Vector2(0, -640), new Vector2(760, 130)), "popover.not.enough.coins.puzzle.pack.velmo");
         panel.PlayButton = PlayButton(window, new Vector2(0, 260));
         var (buy, label) = OfferKit.RichButton(window, "BuyButton", "Get", new Vector2(0, 80), MainButtonSize, ButtonKind.Primary, HudIcons.Get(HudIconKind.Coin));
         panel.BuyButton = buy;
@@ -89,7 +89,7 @@ public static class NotEnoughCoinsScreens
         coins.RichText = true;
         coins.Sprites.Add(HudIcons.Get(HudIconKind.Coin));
         panel.CoinText = coins;
-        OfferKit.Text(window, "Description", "Top up your coins and keep caring for your cat.", TextKind.Caption, new Vector2(0, -730), new Vector2(720, 100));
+        LocalizedText.Bind(OfferKit.Text(window, "Description", "Top up your coins and keep caring for your cat.", TextKind.Caption, new Vector2(0, -730), new Vector2(720, 100)), "popover.not.enough.coins.top.up.velmo");
         var (buy, price) = OfferKit.RichButton(window, "BuyButton", string.Empty, new Vector2(0, 90), MainButtonSize, ButtonKind.Primary);
         price.FontSizeMax = Metrics.Heading;
         panel.BuyButton = buy;
@@ -100,7 +100,7 @@ public static class NotEnoughCoinsScreens
     // The shared frame: title band, close cross, the coin pile on its glow.
     private static (RectTransform Root, RectTransform Window, Button Close) Frame(string name)
     {
-        var (popup, _, close) = OfferKit.Window(name, WindowSize, Title, Palette.Primary);
+        var (popup, _, close) = OfferKit.Window(name, WindowSize, Title, Palette.Primary, "popover.not.enough.coins.title.velmo");
         OfferKit.Glow(popup.Window, new Vector2(0, -385), 380, Palette.Coin.WithAlpha(0.22f));
         OfferKit.Glow(popup.Window, new Vector2(0, -385), 290, Palette.Coin.WithAlpha(0.25f));
         OfferKit.Picture(popup.Window, "Coins", OfferArt.CoinPile, new Vector2(0, -380), new Vector2(340, 340));
@@ -126,6 +126,7 @@ public static class NotEnoughCoinsScreens
     {
         var (play, label) = OfferKit.RichButton(window, "PlayButton", "<sprite=0> Play the puzzle", bottom, MainButtonSize, ButtonKind.Secondary, OfferArt.Puzzle);
         label.RichText = true;
+        LocalizedText.Bind(label, "button.play.puzzle.velmo");
         return play;
     }
 }

@@ -23,7 +23,7 @@ public static class OnePlusTwoScreens
 
     public static OnePlusTwoCreativePanel Build()
     {
-        var (popup, _, close) = OfferKit.Window(BaseApp.EndlessPromoOrderOpenBundleId, WindowSize, "Special offer", Palette.Primary);
+        var (popup, _, close) = OfferKit.Window(BaseApp.EndlessPromoOrderOpenBundleId, WindowSize, "Special offer", Palette.Primary, "offer.special_offer.title.velmo");
         var window = popup.Window;
         var panel = popup.Root.GameObject.AddComponent<OnePlusTwoCreativePanel>();
         panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));
@@ -32,7 +32,12 @@ public static class OnePlusTwoScreens
         var controls = window.GameObject.AddComponent<EndlessPromoCreativeControls>();
         window.GameObject.AddComponent<UniversalElementsContainer>();
 
-        OfferKit.Text(window, "Subtitle", "Take them in order: each offer opens the next!", TextKind.Body, new Vector2(0, -225), new Vector2(860, 90));
+        var subtitle = OfferKit.Text(window, "Subtitle", "Take them in order: each offer opens the next!", TextKind.Body, new Vector2(0, -225), new Vector2(860, 90));
+        // A longer language takes two lines at a slightly smaller size.
+        subtitle.AutoSize = true;
+        subtitle.FontSizeMin = Metrics.Caption;
+        subtitle.FontSizeMax = Metrics.Body;
+        LocalizedText.Bind(subtitle, "offer.one.plus.two.subtitle.velmo");
         for (var i = 0; i < PlacesCount; i++)
         {
             controls.EndlessPromoProductPanels.Add(Place(window, i, new Vector2(0, -300 - i * (CardSize.Y + 30))));
@@ -44,7 +49,7 @@ public static class OnePlusTwoScreens
         bubble.Color = Palette.Ink.WithAlpha(0.9f);
         bubble.CornerRadius = 55;
         bubble.RaycastTarget = false;
-        var tip = UiKit.Label(tooltip, "Text", "Take the open offer first to unlock this one!", TextKind.Caption);
+        var tip = LocalizedText.Bind(UiKit.Label(tooltip, "Text", "Take the open offer first to unlock this one!", TextKind.Caption), "offer.one.plus.two.locked.velmo");
         tip.Color = Color.White;
         tip.RectTransform.Stretch();
         tip.WordWrap = true;
@@ -109,7 +114,7 @@ public static class OnePlusTwoScreens
         var takenImage = taken.GameObject.AddComponent<Image>();
         takenImage.Color = Palette.NeedPlay.WithAlpha(0.88f);
         takenImage.CornerRadius = Metrics.PanelRadius;
-        var takenText = UiKit.Label(taken, "Text", "\u2713 Taken", TextKind.Title);
+        var takenText = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(taken, "Text", "\u2713 Taken", TextKind.Title), "offer.one.plus.two.taken.velmo"));
         takenText.Color = Color.White;
         takenText.RectTransform.Stretch();
         taken.GameObject.SetActive(false);

@@ -33,7 +33,7 @@ public static class PiggyBankScreens
 
     public static PiggyBankPopover BuildOffer()
     {
-        var (popup, _, close) = OfferKit.Window(PiggyBankPopover.ScreenId, WindowSize, "Piggy bank", Band);
+        var (popup, _, close) = OfferKit.Window(PiggyBankPopover.ScreenId, WindowSize, "Piggy bank", Band, "popover.piggy.bank.title.velmo");
         var window = popup.Window;
         var panel = popup.Root.GameObject.AddComponent<PiggyBankPopover>();
         panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));

@@ -1,0 +1,76 @@
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Game.Tests.Data.Cat;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Core.Screens;
+
+// The texts read the process-wide localizer hook; one test at a time.
+[Collection(CatCollection.Name)]
+public sealed class LocalizedTextTests
+{
+    [Fact]
+    public void A_bound_label_reads_its_translation_and_keeps_the_built_text_where_no_table_has_the_key()
+    {
+        using var fixture = new HeadlessFixture();
+        var russian = new KeyLocalizer();
+        russian.Table["shop.title"] = "Магазин";
+        using var _ = Use(russian);
+        var root = Ui.Create("Root");
+
+        var known = LocalizedText.Bind(UiKit.Label(root, "Known", "Shop"), "shop.title");
+        var unknown = LocalizedText.Bind(UiKit.Label(root, "Unknown", "Wear"), "no.such.key");
+
+        Assert.Equal("Магазин", known.Text);
+        Assert.Equal("Wear", unknown.Text);
+    }
+
+    [Fact]
+    public void A_label_shown_again_after_the_language_changed_reads_the_new_language()
+    {
+        using var fixture = new HeadlessFixture();
+        var table = new KeyLocalizer();
+        table.Table["shop.title"] = "Shop";
+        using var _ = Use(table);
+        var root = Ui.Create("Root");
+        var label = LocalizedText.Bind(UiKit.Label(root, "Title", "Shop"), "shop.title");
+        Assert.Equal("Shop", label.Text);
+
+        root.GameObject.SetActive(false);
+        table.Table["shop.title"] = "Магазин";
+        root.GameObject.SetActive(true);
+        Assert.Equal("Магазин", label.Text);
+
+        // A language without the key falls back to the text the label was built with, not the last translation.
+        root.GameObject.SetActive(false);
+        table.Table.Remove("shop.title");
+        root.GameObject.SetActive(true);
+        Assert.Equal("Shop", label.Text);
+    }
+
+    [Fact]
+    public void Binding_a_label_twice_keeps_one_binding_with_the_last_key()
+    {
+        using var fixture = new HeadlessFixture();
+        var table = new KeyLocalizer();
+        table.Table["a"] = "A";
+        table.Table["b"] = "B";
+        using var _ = Use(table);
+        var label = UiKit.Label(Ui.Create("Root"), "Label", "x");
+
+        LocalizedText.Bind(label, "a");
+        LocalizedText.Bind(label, "b");
+
+        Assert.Single(label.GameObject.GetComponents<LocalizedText>());
+        Assert.Equal("B", label.Text);
+    }
+
+    internal static System.IDisposable Use(Halcyra.Core.ILocalizer localizer)
+    {
+        var previous = LocalizedText.Localizer;
+        LocalizedText.Localizer = () => localizer;
+        return R3.Disposable.Create(() => LocalizedText.Localizer = previous);
+    }
+}

@@ -1,0 +1,157 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using System.Text;
+using Brimwell.Velmo;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+using Velmo.Game.Tests.Data.Cat;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.Game.Tests.Core.Screens;
+
+/// <summary>
+/// The screens a player reaches in the room, built with the packaged Russian texts: every text the screen builds in
+/// is translated and fits its box on its lines without a word broken across two.
+/// </summary>
+[Collection(CatCollection.Name)]
+public sealed class RussianScreenTextsTests
+{
+    private static readonly string Table = Path.Combine(AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv");
+
+    public static TheoryData<string> Screens => new(s_screens.Keys);
+
+    private static readonly Dictionary<string, Func<GameObject>> s_screens = new(StringComparer.Ordinal)
+    {
+        ["looks shop"] = () => EngineObject.Instantiate(ShopLookScreens.Panel),
+        ["room decor shop"] = () => EngineObject.Instantiate(ShopRoomScreens.Panel),
+        ["care items shop"] = () => EngineObject.Instantiate(BankScreens.ShopPopover),
+        ["bank"] = () => EngineObject.Instantiate(BankScreens.BankPopover),
+        ["settings"] = () => EngineObject.Instantiate(GamePopups.Settings),
+        ["pause"] = () => EngineObject.Instantiate(GamePopups.Pause),
+        ["cat's name"] = () => EngineObject.Instantiate(GamePopups.Name),
+        ["sleep"] = () => EngineObject.Instantiate(GamePopups.Sleep),
+        ["growth screen"] = () => EngineObject.Instantiate(CatLevelPanelContent.Panel),
+        ["level up"] = () => EngineObject.Instantiate(NewLevelRewardPopoverContent.Panel),
+        ["piggy bank"] = () => EngineObject.Instantiate(PiggyBankScreens.Offer),
+        ["not enough coins"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.Ads),
+        ["not enough coins, puzzle or video"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.M3Ads),
+        ["not enough coins, puzzle or pack"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.M3Buy),
+        ["not enough coins, mini bank"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.MiniBank),
+        ["offers in order"] = () => OnePlusTwoScreens.Build().GameObject,
+        ["photo"] = () => EngineObject.Instantiate(PhotoPanelView.Template),
+        ["care panel"] = CarePanel,
+        ["AR camera wait"] = ArWait,
+        ["age"] = AgePopoverContent.Build,
+        ["mini-game cards of the merge start popup"] = OtherCards,
+    };
+
+    private static GameObject OtherCards()
+    {
+        var templates = Ui.Create("Templates");
+        MiniGamesScene.OtherAppCard(templates);
+        MiniGamesScene.LockedCard(templates);
+        return templates.GameObject;
+    }
+
+    private static GameObject ArWait()
+    {
+        var go = new GameObject("ARIntermediateCamera");
+        ARIntermediateCameraView.Build(go);
+        return go;
+    }
+
+    private static GameObject CarePanel()
+    {
+        var room = RoomHudBuilder.Build();
+        room.Panel.GameObject.SetActive(true);
+        return room.Hud.Canvas.GameObject;
+    }
+
+    internal static KeyLocalizer PackagedRussian()
+    {
+        var table = StringTable.Parse("GlobalLocalization", File.ReadAllText(Table, Encoding.UTF8));
+        var russian = new KeyLocalizer();
+        foreach (var key in table.Keys)
+            if (table.TryGetEntry(key, "ru", out var text)) russian.Table[key] = text;
+        return russian;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_built_in_text_of_the_screen_is_russian_and_fits_its_box(string screen)
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        var russian = PackagedRussian();
+        using var _ = LocalizedTextTests.Use(russian);
+        var canvas = UiKit.Canvas("Screen");
+        canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var root = s_screens[screen]();
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+        fixture.Step(2);
+
+        var texts = root.GetComponentsInChildren<LocalizedText>(true);
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+        {
+            var label = text.Target!;
+            Assert.True(russian.HasTranslate(text.Key), "no Russian text for " + text.Key);
+            Assert.Equal(russian.Translate(text.Key), label.Text);
+            AssertFits(label);
+        }
+    }
+
+    [Theory]
+    [InlineData("TeenBubble", 8)]
+    [InlineData("AdultBubble", 14)]
+    public void The_growth_rulers_age_bubbles_keep_the_age_and_the_russian_level_on_one_line(string bubble, int level)
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        var russian = PackagedRussian();
+        using var _ = LocalizedTextTests.Use(russian);
+        var canvas = UiKit.Canvas("Screen");
+        canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var root = EngineObject.Instantiate(CatLevelPanelContent.Panel);
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+        fixture.Step(2);
+
+        var face = root.GetComponentsInChildren<RectTransform>(true).Single(r => r.GameObject.Name == bubble);
+        var labels = face.GameObject.GetComponentsInChildren<Label>(true);
+        var number = labels.Single(l => l.GameObject.Name == "Text");
+        number.Text = russian.Translate(CatLevelPanel.BubbleLevelKey, level);
+        Assert.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture), number.Text);
+        var age = labels.Single(l => l.GameObject.Name != "Text");
+        foreach (var label in labels) AssertFits(label);
+        Assert.Single(number.Layout.Lines);
+        Assert.Single(age.Layout.Lines);
+
+        // The age word's drawn end stays left of where the right-aligned level starts.
+        var ageRight = age.RectTransform.Rect.Min.X + age.Layout.Width + age.RectTransform.LocalPosition.X;
+        var numberLeft = number.RectTransform.Rect.Max.X - number.Layout.Width + number.RectTransform.LocalPosition.X;
+        Assert.True(ageRight < numberLeft, $"\"{age.Text}\" (to {ageRight}) runs into \"{number.Text}\" (from {numberLeft})");
+    }
+
+    [Theory]
+    [InlineData(DailyRewardTexts.TitleKey, "Daily rewards")]
+    [InlineData(DailyRewardTexts.DayTitleKey, "Day {0}")]
+    [InlineData(DailyRewardTexts.CollectKey, "Collect")]
+    [InlineData(DailyRewardTexts.DoubleKey, "Double")]
+    public void The_daily_calendars_texts_have_a_russian_row(string key, string english)
+    {
+        var russian = PackagedRussian();
+        var text = DailyRewardTexts.Translate(russian, key);
+        Assert.NotEqual(english, text);
+        Assert.Equal(russian.Table.GetValueOrDefault(key), text);
+    }
+
+    private static void AssertFits(Label label)
+    {
+        var layout = label.Layout;
+        Assert.True(layout.Fits, $"\"{label.Text}\" at {label.CurrentFontSize} ({layout.Width} x {layout.Height}, {layout.Lines.Count} lines) does not fit {label.GameObject.Name}'s box {label.RectTransform.Rect}");
+    }
+}
