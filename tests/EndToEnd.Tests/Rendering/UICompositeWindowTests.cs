@@ -1,0 +1,184 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Velmo.Engine;
+using Velmo.Engine.Raylib;
+using Velmo.Engine.Raylib.Rendering;
+using Velmo.Engine.UI;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Rendering;
+
+/// <summary>
+/// While the static layer and the UI's kept drawing both hold, the scene lays them as one copy and the UI is laid
+/// again only where something moves under it: the frame must look as the one laid the usual way, with the UI over
+/// what moves, a see-through UI blended once, and each change of the UI or the layer showing in its own frame.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class UICompositeWindowTests
+{
+    private static readonly Color s_yellow = new(1, 0.9f, 0.1f);
+    private static readonly Color s_magenta = new(0.9f, 0.1f, 0.8f);
+
+    [WindowFact]
+    public void The_layer_laid_with_the_UI_in_it_looks_as_the_UI_laid_over_it_through_UI_and_layer_changes()
+    {
+        using var data = new TempDataFolder("ui-composite");
+        using var host = SceneWindow.Open("Velmo UI composite");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        var camera = SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Back", new Color(0.5f, 0.7f, 0.6f), new Vector3(0, 0, 4), 9, isStatic: true);
+        var red = Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(-1.2f, -3.2f, 0), 1.4f, isStatic: true);
+        Box("Blue", new Color(0.2f, 0.3f, 0.9f), new Vector3(1.4f, 2.8f, 1), 1.4f, isStatic: true);
+        // Moving every frame: one half under the panel, one under the see-through glass.
+        var yellow = Box("Yellow", s_yellow, new Vector3(2.3f, 1.9f, -0.5f), 1.2f, isStatic: false);
+        var magenta = Box("Magenta", s_magenta, new Vector3(0.2f, -3.3f, -1), 1.2f, isStatic: false);
+
+        var canvas = UiKit.Canvas("Canvas");
+        var panel = UiKit.Panel(canvas.RectTransform, "Panel", new Vector2(820, 420));
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 520);
+        UiKit.Label(panel.RectTransform, "Title", "Velmo 42 qg", TextKind.Title);
+        var glass = Ui.Create<Image>("Glass", canvas.RectTransform);
+        glass.RectTransform.SizeDelta = new Vector2(520, 320);
+        glass.RectTransform.AnchoredPosition = new Vector2(0, -600);
+        glass.Color = new Color(0.2f, 0.4f, 1f, 0.45f);
+        glass.CornerRadius = 60;
+        var corner = UiKit.Label(canvas.RectTransform, "Corner", "1234", TextKind.Body);
+        corner.RectTransform.AnchoredPosition = new Vector2(-300, -860);
+
+        var composite = host.Scene!.Composite;
+        var overlay = composite.Overlay;
+        Assert.NotNull(overlay);
+        composite.Overlay = null;
+        var shots = new Dictionary<string, string>();
+        var scene = new Dictionary<int, SceneDrawStats>();
+        var uiStats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        host.FrameDrawn += () =>
+        {
+            scene[frames] = host.Scene.Stats;
+            uiStats[frames] = ui.Stats;
+        };
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            // Back and forth, so frames of the same parity show them in the same place.
+            var dx = frames % 2 == 0 ? 0 : 0.04f;
+            yellow.Transform.Position = new Vector3(2.3f + dx, 1.9f, -0.5f);
+            magenta.Transform.Position = new Vector3(0.2f - dx, -3.3f, -1);
+            switch (frames)
+            {
+                case 12: Shoot("plain"); break;
+                case 13: composite.Overlay = overlay; break;
+                case 24: Shoot("composed"); break;
+                case 26: glass.Color = new Color(1f, 0.5f, 0.2f, 0.55f); Shoot("ui changed"); break;
+                case 36: Shoot("ui composed"); break;
+                case 37: composite.Overlay = null; break;
+                case 42: Shoot("ui plain"); break;
+                case 43: composite.Overlay = overlay; break;
+                case 54: red.SharedMaterial!.Color = new Color(0.3f, 0.9f, 0.3f); Shoot("layer changed"); break;
+                case 56: Shoot("layer changed after"); break;
+                case 66: Shoot("layer composed"); break;
+                case 67: composite.Overlay = null; break;
+                case 72: Shoot("layer plain"); break;
+                case 73: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(300);
+
+        Assert.True(ui.LayerAvailable, "the UI's kept drawing could not be made");
+        // Laid the usual way while the composite is off; laid as one copy once both held.
+        Assert.Equal(0, scene[12].StaticLayerWithUI);
+        Assert.True(uiStats[12].LayerShown == 1 && scene[12].StaticLayerShown == 1, "the plain frame did not lay both kept drawings");
+        foreach (var f in new[] { 24, 36, 66 })
+        {
+            Assert.True(scene[f].StaticLayerWithUI == 1, $"frame {f} did not lay the layer with the UI in it");
+            Assert.True(uiStats[f].LayerShown == 1 && uiStats[f].LayerArea < uiStats[12].LayerArea / 2,
+                $"frame {f} laid the UI over {uiStats[f].LayerArea} px (over {uiStats[12].LayerArea} px alone)");
+        }
+
+        var plain = PngImage.Load(shots["plain"]);
+        var composed = PngImage.Load(shots["composed"]);
+        Same(plain, composed, "the composed frame");
+        // The opaque panel stays over the box moving under it; beside it the box shows.
+        Assert.False(Is(SceneWindow.At(composed, camera, new Vector3(2.0f, 2.3f, -0.5f)), s_yellow), "the moving box shows over the panel");
+        Assert.True(Is(SceneWindow.At(composed, camera, new Vector3(2.75f, 1.45f, -0.5f)), s_yellow), "the moving box does not show beside the panel");
+
+        // The UI changed: drawn over the plain layer in its frame, then composed again.
+        var uiPlain = PngImage.Load(shots["ui plain"]);
+        Assert.True(Differing(composed, uiPlain) > 100, "the glass's new colour does not show");
+        // In its frame the changed UI is drawn directly, which 8-bit blending may round a level further off.
+        Same(uiPlain, PngImage.Load(shots["ui changed"]), "the frame the UI changed in", tolerance: 2);
+        Same(uiPlain, PngImage.Load(shots["ui composed"]), "the UI composed again after its change");
+
+        // The layer changed (drawn again): shown at once, composed again once it held.
+        var layerPlain = PngImage.Load(shots["layer plain"]);
+        Assert.True(Differing(uiPlain, layerPlain) > 100, "the recoloured static box does not show");
+        Same(layerPlain, PngImage.Load(shots["layer changed"]), "the frame the layer changed in");
+        Same(layerPlain, PngImage.Load(shots["layer changed after"]), "the frame after the layer changed");
+        Same(layerPlain, PngImage.Load(shots["layer composed"]), "the layer composed again after its change");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name.Replace(' ', '-') + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    private static MeshRenderer Box(string name, Color color, Vector3 position, float size, bool isStatic)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(size, size, size));
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(color, Material.LitShader, name);
+        renderer.IsStatic = isStatic;
+        return renderer;
+    }
+
+    private static bool Is((byte R, byte G, byte B, byte A) p, Color c)
+    {
+        Color32 e = c;
+        return Math.Abs(p.R - e.R) < 40 && Math.Abs(p.G - e.G) < 40 && Math.Abs(p.B - e.B) < 40;
+    }
+
+    // Every pixel within one level per channel (or the tolerance given).
+    private static void Same(PngImage expected, PngImage actual, string what, int tolerance = 1)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        var worst = 0;
+        (int X, int Y) at = default;
+        for (var y = 0; y < expected.Height; y++)
+        {
+            for (var x = 0; x < expected.Width; x++)
+            {
+                var a = expected[x, y];
+                var b = actual[x, y];
+                var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                if (d <= worst) continue;
+                worst = d;
+                at = (x, y);
+            }
+        }
+        Assert.True(worst <= tolerance, $"{what} differs from the frame laid the usual way by {worst}/255 at {at}: {expected[at.X, at.Y]} against {actual[at.X, at.Y]}");
+    }
+
+    private static int Differing(PngImage a, PngImage b)
+    {
+        var n = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 6) n++;
+            }
+        }
+        return n;
+    }
+}
