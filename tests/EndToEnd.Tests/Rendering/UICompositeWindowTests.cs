@@ -129,6 +129,74 @@ public sealed class UICompositeWindowTests
         }
     }
 
+    [WindowFact]
+    public void A_UI_over_a_screen_camera_drawn_after_the_room_stays_over_its_picture()
+    {
+        using var data = new TempDataFolder("ui-composite-camera");
+        using var host = SceneWindow.Open("Velmo UI composite camera");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Back", new Color(0.5f, 0.7f, 0.6f), new Vector3(0, 0, 4), 9, isStatic: true);
+        var moving = Box("Yellow", s_yellow, new Vector3(1.5f, 0, -0.5f), 1.2f, isStatic: false);
+        // A small camera in the bottom left corner, drawn after the room's, on its own background.
+        var inset = new GameObject("Inset").AddComponent<Camera>();
+        inset.Depth = 5;
+        inset.ClearFlags = CameraClearFlags.SolidColor;
+        inset.BackgroundColor = new Color(0.1f, 0.1f, 0.3f);
+        inset.Rect = new Rect(0, 0.85f, 0.4f, 0.15f);
+        inset.Transform.Position = new Vector3(0, 0, -10);
+        inset.Transform.LookAt(Vector3.Zero);
+
+        var canvas = UiKit.Canvas("Canvas");
+        var panel = UiKit.Panel(canvas.RectTransform, "Panel", new Vector2(820, 420));
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 520);
+        // Over the inset: see-through, and text.
+        var glass = Ui.Create<Image>("Glass", canvas.RectTransform);
+        glass.RectTransform.SizeDelta = new Vector2(300, 160);
+        glass.RectTransform.AnchoredPosition = new Vector2(-330, -820);
+        glass.Color = new Color(1f, 0.6f, 0.2f, 0.5f);
+        var label = UiKit.Label(canvas.RectTransform, "Corner", "1234", TextKind.Title);
+        label.RectTransform.AnchoredPosition = new Vector2(-330, -820);
+
+        var composite = host.Scene!.Composite;
+        var overlay = composite.Overlay;
+        composite.Overlay = null;
+        var shots = new Dictionary<string, string>();
+        var scene = new Dictionary<int, SceneDrawStats>();
+        var frames = 0;
+        host.FrameDrawn += () => scene[frames] = host.Scene.Stats;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            moving.Transform.Position = new Vector3(frames % 2 == 0 ? 1.5f : 1.54f, 0, -0.5f);
+            switch (frames)
+            {
+                case 12: Shoot("plain"); break;
+                case 13: composite.Overlay = overlay; break;
+                case 24: Shoot("composed"); break;
+                case 25: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        Assert.Equal(2, scene[24].Cameras);
+        Assert.True(scene[24].StaticLayerWithUI == 1, "the frame did not lay the layer with the UI in it");
+        var plain = PngImage.Load(shots["plain"]);
+        // The inset's own background beside the glass, and the glass blended over it.
+        Assert.True(Near(plain[100, 472], (25, 25, 76)), $"the inset camera's picture does not show: {plain[100, 472]}");
+        Assert.True(Near(plain[20, 445], (140, 89, 64)), $"the glass is not over the inset's picture: {plain[20, 445]}");
+        Same(plain, PngImage.Load(shots["composed"]), "the composed frame with a camera after the room's");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
     private static MeshRenderer Box(string name, Color color, Vector3 position, float size, bool isStatic)
     {
         var go = new GameObject(name);
@@ -139,6 +207,9 @@ public sealed class UICompositeWindowTests
         renderer.IsStatic = isStatic;
         return renderer;
     }
+
+    private static bool Near((byte R, byte G, byte B, byte A) p, (int R, int G, int B) e) =>
+        Math.Abs(p.R - e.R) < 20 && Math.Abs(p.G - e.G) < 20 && Math.Abs(p.B - e.B) < 20;
 
     private static bool Is((byte R, byte G, byte B, byte A) p, Color c)
     {
