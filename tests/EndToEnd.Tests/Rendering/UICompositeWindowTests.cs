@@ -197,6 +197,70 @@ public sealed class UICompositeWindowTests
         }
     }
 
+    [WindowFact]
+    public void After_the_window_is_resized_the_layer_is_laid_with_the_UI_in_it_again_at_the_new_size()
+    {
+        using var data = new TempDataFolder("ui-composite-resize");
+        using var host = SceneWindow.Open("Velmo UI composite resize");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Back", new Color(0.5f, 0.7f, 0.6f), new Vector3(0, 0, 4), 9, isStatic: true);
+        var moving = Box("Yellow", s_yellow, new Vector3(1.5f, 1.5f, -0.5f), 1.2f, isStatic: false);
+        var canvas = UiKit.Canvas("Canvas");
+        var panel = UiKit.Panel(canvas.RectTransform, "Panel", new Vector2(820, 420));
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 520);
+        UiKit.Label(panel.RectTransform, "Title", "Velmo 42 qg", TextKind.Title);
+        var glass = Ui.Create<Image>("Glass", canvas.RectTransform);
+        glass.RectTransform.SizeDelta = new Vector2(520, 320);
+        glass.RectTransform.AnchoredPosition = new Vector2(0, -600);
+        glass.Color = new Color(0.2f, 0.4f, 1f, 0.45f);
+
+        var composite = host.Scene!.Composite;
+        var overlay = composite.Overlay;
+        var shots = new Dictionary<string, string>();
+        var scene = new Dictionary<int, SceneDrawStats>();
+        var sizes = new Dictionary<int, (int, int)>();
+        var frames = 0;
+        host.FrameDrawn += () =>
+        {
+            scene[frames] = host.Scene.Stats;
+            sizes[frames] = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        };
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            moving.Transform.Position = new Vector3(frames % 2 == 0 ? 1.5f : 1.54f, 1.5f, -0.5f);
+            switch (frames)
+            {
+                case 20: Raylib_cs.Raylib.SetWindowSize(320, 440); break;
+                case 22: Shoot("resized"); break;
+                case 40: Shoot("composed"); break;
+                case 41: composite.Overlay = null; break;
+                case 50: Shoot("plain"); break;
+                case 51: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        Assert.True(scene[18].StaticLayerWithUI == 1, "the first size did not lay the layer with the UI in it");
+        Assert.Equal((320, 440), sizes[40]);
+        Assert.True(scene[40].StaticLayerWithUI == 1, "the new size did not lay the layer with the UI in it");
+        var plain = PngImage.Load(shots["plain"]);
+        Assert.Equal((320, 440), (plain.Width, plain.Height));
+        Same(plain, PngImage.Load(shots["composed"]), "the composed frame at the new size");
+        // Right after the resize the UI is drawn directly.
+        Same(plain, PngImage.Load(shots["resized"]), "the frame after the resize", tolerance: 2);
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
     private static MeshRenderer Box(string name, Color color, Vector3 position, float size, bool isStatic)
     {
         var go = new GameObject(name);
