@@ -85,7 +85,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
     /// </summary>
     public void EndFrame()
     {
-        if (Composer is not { } composer) return;
+        if (Composer is not { } composer || !ReferenceEquals(composer.Overlay, this)) return;
         if (composer.State.Resolve(_now, 0, out _) == UIComposeState.Resolution.Restore) composer.Restore();
         composer.State.NoteUI(_now, _laidNow ? _generation : 0);
     }
@@ -353,7 +353,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         _laidNow = true;
         var inBox = false;
         var box = default(PixelBox);
-        if (Composer is { } composer)
+        if (Composer is { } composer && ReferenceEquals(composer.Overlay, this))
         {
             switch (composer.State.Resolve(_now, _generation, out box))
             {
