@@ -44,14 +44,7 @@ internal sealed class UIComposite : IDisposable
         if (_failed || Overlay is not { } overlay || !overlay.TryHeld(out var texture, out var runs, out var generation)) return false;
         int w = layer.Texture.Width, h = layer.Texture.Height;
         if (texture.Id == 0 || texture.Width != w || texture.Height != h || generation != _state.LaidGeneration) return false;
-        long area = 0, overlap = 0;
-        for (var i = 0; i < runs.Count; i++)
-        {
-            var r = Box(runs[i]);
-            area += r.Area;
-            overlap += r.Intersect(over).Area;
-        }
-        switch (_state.Decide(frame, layerVersion, layerDrawnNow, overlap * 2 < area))
+        switch (_state.Decide(frame, layerVersion, layerDrawnNow, Pays(runs, over)))
         {
             case UIComposeState.Plan.Build:
                 if (Build(layer, texture, runs, w, h)) _state.Built(layerVersion);
@@ -120,6 +113,22 @@ internal sealed class UIComposite : IDisposable
         _failed = true;
         Unload();
         return false;
+    }
+
+    /// <summary>
+    /// Whether laying the UI as one copy with the layer pays: what the scene draws before the UI (<paramref name="over"/>)
+    /// covers less than half of the UI's boxes, which are laid again there.
+    /// </summary>
+    public static bool Pays(IReadOnlyList<CellRun> runs, in PixelBox over)
+    {
+        long area = 0, overlap = 0;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var r = Box(runs[i]);
+            area += r.Area;
+            overlap += r.Intersect(over).Area;
+        }
+        return overlap * 2 < area;
     }
 
     private static PixelBox Box(in CellRun r) => new(r.X, r.Y, r.Width, r.Height);

@@ -1,3 +1,4 @@
+using Velmo.Engine.Raylib;
 using Velmo.Engine.Raylib.Rendering;
 using Xunit;
 using Plan = Velmo.Engine.Raylib.Rendering.UIComposeState.Plan;
@@ -88,5 +89,22 @@ public sealed class UIComposeStateTests
         // Settled by the first call: a second one in the frame and the next frame's lay as alone.
         Assert.Equal(Resolution.NotComposed, state.Resolve(4, generation, out _));
         Assert.Equal(Resolution.NotComposed, state.Resolve(5, 1, out _));
+    }
+
+    [Theory]
+    // The top bar and a button, the box between them: nothing of the UI to lay again.
+    [InlineData(0, 100, 540, 300, true)]
+    // Over a third of the UI's pixels.
+    [InlineData(0, 0, 200, 64, true)]
+    // Over half of them, or all: the UI is laid as alone.
+    [InlineData(0, 0, 320, 64, false)]
+    [InlineData(0, 0, 540, 960, false)]
+    [InlineData(0, 0, 0, 0, true)]
+    public void Laying_the_UI_with_the_layer_pays_while_less_than_half_of_it_is_drawn_over(int x, int y, int w, int h, bool pays)
+    {
+        // 540×64 of bar and 64×64 of button: 38 656 px.
+        var runs = new[] { new CellRun(0, 0, 540, 64), new CellRun(448, 400, 64, 64) };
+        Assert.Equal(pays, UIComposite.Pays(runs, new PixelBox(x, y, w, h)));
+        Assert.False(UIComposite.Pays([], new PixelBox(0, 0, 10, 10)));
     }
 }
