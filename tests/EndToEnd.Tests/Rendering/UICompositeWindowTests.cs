@@ -261,6 +261,86 @@ public sealed class UICompositeWindowTests
         }
     }
 
+    [WindowTheory]
+    [InlineData(true)] // the bar first: all but it kept, it drawn over
+    [InlineData(false)] // the bar last: the start kept, the rest drawn over
+    public void A_UI_bar_that_moves_every_frame_is_drawn_over_the_layer_laid_with_the_rest_of_the_UI_in_it(bool barFirst)
+    {
+        using var data = new TempDataFolder("ui-composite-moving");
+        using var host = SceneWindow.Open("Velmo UI composite moving");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Back", new Color(0.5f, 0.7f, 0.6f), new Vector3(0, 0, 4), 9, isStatic: true);
+        var moving = Box("Yellow", s_yellow, new Vector3(0.5f, -0.5f, -0.5f), 1.2f, isStatic: false);
+        var canvas = UiKit.Canvas("Canvas");
+        // A row of tiles that stay, and a see-through bar over the moving box that fills back and forth every frame.
+        var bar = barFirst ? Bar(canvas) : null;
+        for (var i = 0; i < 10; i++)
+        {
+            var tile = Ui.Create<Image>("Tile" + i, canvas.RectTransform);
+            tile.RectTransform.SizeDelta = new Vector2(80, 80);
+            tile.RectTransform.AnchoredPosition = new Vector2(-450 + 100 * i, 800);
+            tile.Color = new Color(0.1f * i, 0.3f, 1 - 0.1f * i, 0.9f);
+            tile.CornerRadius = 20;
+        }
+        bar ??= Bar(canvas);
+
+        var composite = host.Scene!.Composite;
+        var overlay = composite.Overlay;
+        var shots = new Dictionary<string, string>();
+        var scene = new Dictionary<int, SceneDrawStats>();
+        var uiStats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        host.FrameDrawn += () =>
+        {
+            scene[frames] = host.Scene.Stats;
+            uiStats[frames] = ui.Stats;
+        };
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            var even = frames % 2 == 0;
+            moving.Transform.Position = new Vector3(even ? 0.5f : 0.54f, -0.5f, -0.5f);
+            bar.FillAmount = even ? 0.55f : 0.7f;
+            switch (frames)
+            {
+                case 30: Shoot("composed"); break;
+                case 31: composite.Overlay = null; break;
+                case 40: Shoot("plain"); break;
+                case 41: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        foreach (var f in new[] { 30, 40 })
+        {
+            Assert.True(barFirst ? uiStats[f].LayerDirect > 0 : uiStats[f].LayerPartial == 1, $"frame {f} did not draw the moving bar over the kept drawing");
+        }
+        Assert.True(scene[30].StaticLayerWithUI == 1, "the frame did not lay the layer with the UI in it");
+        Assert.Equal(0, scene[40].StaticLayerWithUI);
+        Same(PngImage.Load(shots["plain"]), PngImage.Load(shots["composed"]), "the composed frame with a moving bar");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    private static Image Bar(Canvas canvas)
+    {
+        var bar = Ui.Create<Image>("Bar", canvas.RectTransform);
+        bar.RectTransform.SizeDelta = new Vector2(600, 120);
+        bar.RectTransform.AnchoredPosition = new Vector2(100, -100);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.Color = new Color(1f, 0.3f, 0.5f, 0.6f);
+        return bar;
+    }
+
     private static MeshRenderer Box(string name, Color color, Vector3 position, float size, bool isStatic)
     {
         var go = new GameObject(name);
