@@ -114,6 +114,9 @@ public sealed class RaylibHost : IDisposable
         _passOrder = passes;
     }
 
+    /// <summary>How many render passes draw every frame.</summary>
+    internal int RenderPassCount => _passOrder.Length;
+
     /// <summary>Clears the screen with the window's clear colour, unless this frame's clear was done or made needless.</summary>
     internal void ClearScreenIfPending()
     {

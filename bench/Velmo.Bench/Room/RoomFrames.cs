@@ -70,6 +70,7 @@ internal sealed class RoomFrames
     private long _shaderSwitches;
     private long _layerDrawn;
     private long _layerShown;
+    private long _layerWithUI;
     private long _culled;
     private long _uiLayerDrawn;
     private long _uiLayerShown;
@@ -172,6 +173,7 @@ internal sealed class RoomFrames
         _shaderSwitches += scene.ShaderSwitches;
         _layerDrawn += scene.StaticLayerDrawn;
         _layerShown += scene.StaticLayerShown;
+        _layerWithUI += scene.StaticLayerWithUI;
     }
 
     /// <summary>The mean frame's draw work, or null when no frame was drawn.</summary>
@@ -180,9 +182,9 @@ internal sealed class RoomFrames
         if (_drawFrames == 0) return null;
         double n = _drawFrames;
         return string.Format(CultureInfo.InvariantCulture,
-            "cameras {0:F2} (into render textures {1:F2}), clears {2:F2}, meshes {3:F1} (transparent {4:F1}, hidden faces culled {11:F1}), triangles {5:F0}, shader switches {6:F1}; UI commands {7:F0}, glyphs {8:F0} (per frame); static layer shown in {9:P1} of the frames, drawn in {10:P1}; UI layer shown in {12:P1}, drawn in {13:P1}, {14:F0} px laid over when shown",
+            "cameras {0:F2} (into render textures {1:F2}), clears {2:F2}, meshes {3:F1} (transparent {4:F1}, hidden faces culled {11:F1}), triangles {5:F0}, shader switches {6:F1}; UI commands {7:F0}, glyphs {8:F0} (per frame); static layer shown in {9:P1} of the frames (with the UI's kept drawing in it in {15:P1}), drawn in {10:P1}; UI layer shown in {12:P1}, drawn in {13:P1}, {14:F0} px laid over when shown",
             _cameras / n, _targetCameras / n, _clears / n, _meshDraws / n, _transparent / n, _triangles / n, _shaderSwitches / n, _uiCommands / n, _glyphs / n,
-            _layerShown / n, _layerDrawn / n, _culled / n, _uiLayerShown / n, _uiLayerDrawn / n, _uiLayerArea / (double)System.Math.Max(1, _uiLayerShown));
+            _layerShown / n, _layerDrawn / n, _culled / n, _uiLayerShown / n, _uiLayerDrawn / n, _uiLayerArea / (double)System.Math.Max(1, _uiLayerShown), _layerWithUI / n);
     }
 
     public Stats Frame => Stats.Of(_frame);

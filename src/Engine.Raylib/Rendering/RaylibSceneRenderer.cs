@@ -55,6 +55,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private bool[] _held = new bool[64];
     private RlRenderTexture _layerTarget;
     private readonly StaticLayerCopy _layerCopy = new();
+    // The layer's drawings so far, and the layer laid with the UI's kept drawing in it.
+    private int _layerVersion;
+    private readonly UIComposite _compose;
     // The library leaves blending on; the opaque passes turn it off for covering surfaces and back on after them.
     private bool _blending = true;
     private bool _layerFailed;
@@ -70,12 +73,16 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _host = host;
         _world = RenderWorld.Of(host.Engine);
         _world.Device = this;
+        _compose = new UIComposite(_layerCopy);
         host.AddRenderPass(RenderPassOrder.Cameras, Draw, clearsScreen: true);
         host.FrameDrawn += TakeCaptures;
         host.Closing += Unload;
     }
 
     public int UploadedMeshCount => _meshes.Count;
+
+    /// <summary>The static layer laid with the UI's kept drawing in it (the UI renderer gives it its drawing).</summary>
+    internal UIComposite Composite => _compose;
 
     /// <summary>What the last frame's camera pass handed to GL (reset when the pass starts).</summary>
     public SceneDrawStats Stats => _stats;
@@ -225,8 +232,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
                 return false;
             }
         }
-        if (!_layer.IsCurrent)
+        var drawnNow = !_layer.IsCurrent;
+        if (drawnNow)
         {
+            _layerVersion++;
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableFramebuffer(_layerTarget.Id);
             Rl.ClearBackground(ToRl(view.Camera.BackgroundColor));
@@ -245,7 +254,17 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         // Colour and depth as the items left them, so what is drawn after hides behind them as before. The copy's
         // quad faces the camera whatever the items' faces were.
         Cull(0);
-        if (_layerCopy.Draw(_layerTarget, DrawnOverLayer(view)))
+        var depth = DrawnOverLayer(view);
+        // With the UI's kept drawing in it, when nothing but this pass draws on the screen before the UI.
+        if (_compose.Overlay != null && _host.RenderPassCount == 1
+            && _compose.Lay(_layerTarget, _layerVersion, drawnNow, _host.Engine.FrameCount, depth, DrawnBeforeUI(view, depth)))
+        {
+            _stats.StaticLayerShown++;
+            _stats.StaticLayerLaidByDraw++;
+            _stats.StaticLayerWithUI++;
+            return true;
+        }
+        if (_layerCopy.Draw(_layerTarget, depth))
         {
             _stats.StaticLayerShown++;
             _stats.StaticLayerLaidByDraw++;
@@ -304,6 +323,29 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             bounds.AddPoint(p + new Vector3(r, 0, -r));
         }
         return bounds.Box();
+    }
+
+    // The pixels drawn on the screen after the layer and before the UI: those drawn over the layer, and the
+    // rects of the screen cameras after this one.
+    private PixelBox DrawnBeforeUI(CameraView view, PixelBox overLayer)
+    {
+        var views = _world.Views;
+        var box = overLayer;
+        var after = false;
+        for (var v = 0; v < views.Count; v++)
+        {
+            var camera = views[v].Camera;
+            if (after && camera.TargetTexture == null)
+            {
+                var r = camera.PixelRect;
+                var x = (int)MathF.Floor(r.X);
+                var y = (int)MathF.Floor(r.Y);
+                var rect = new PixelBox(x, y, (int)MathF.Ceiling(r.X + r.Width) - x, (int)MathF.Ceiling(r.Y + r.Height) - y);
+                box = box.Union(rect.Clip(view.TargetWidth, view.TargetHeight));
+            }
+            after |= ReferenceEquals(views[v], view);
+        }
+        return box;
     }
 
     // Which opaque items of the view the layer keeps (static ones, and those at rest): false when there are none.
@@ -927,6 +969,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         foreach (var rt in _targets.Values) Rl.UnloadRenderTexture(rt);
         if (_layerTarget.Id != 0) Rl.UnloadRenderTexture(_layerTarget);
         _layerTarget = default;
+        _compose.Dispose();
         _layerCopy.Dispose();
         _layer.Forget();
         _meshes.Clear();

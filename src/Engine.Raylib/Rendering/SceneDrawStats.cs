@@ -24,4 +24,7 @@ public struct SceneDrawStats
 
     /// <summary>Of the times shown, those laid over the screen by a draw rather than a frame-buffer copy.</summary>
     public int StaticLayerLaidByDraw;
+
+    /// <summary>Of the times shown, those laid with the UI's kept drawing in it (the UI then laid only where the scene drew over it).</summary>
+    public int StaticLayerWithUI;
 }

@@ -78,10 +78,11 @@ internal sealed unsafe class StaticLayerCopy : IDisposable
     }
 
     /// <summary>
-    /// Draws the target's colour over the whole of the bound frame buffer and its depth over <paramref name="depth"/>
-    /// (pixels, from the top left; the whole screen when null); false when it cannot.
+    /// Draws the target's colour (or the texture <paramref name="colour"/> of the same size in its place) over the
+    /// whole of the bound frame buffer and its depth over <paramref name="depth"/> (pixels, from the top left; the
+    /// whole screen when null); false when it cannot.
     /// </summary>
-    public bool Draw(in RlRenderTexture target, PixelBox? depth = null)
+    public bool Draw(in RlRenderTexture target, PixelBox? depth = null, uint colour = 0)
     {
         if (!EnsureLoaded() || target.Depth.Id == 0) return false;
         int w = target.Texture.Width, h = target.Texture.Height;
@@ -91,7 +92,7 @@ internal sealed unsafe class StaticLayerCopy : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthTest();
         Rl.BeginShaderMode(_colour);
-        Rlgl.SetTexture(target.Texture.Id);
+        Rlgl.SetTexture(colour != 0 ? colour : target.Texture.Id);
         Quad(-1, -1, 1, 1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
@@ -130,17 +131,51 @@ internal sealed unsafe class StaticLayerCopy : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Copies the boxes (pixels, from the top left) of a texture of the bound frame buffer's size (rows bottom up, as
+    /// a frame buffer leaves them) to the same pixels of the frame buffer: plainly, or blended over what is there as
+    /// colour premultiplied by its coverage. Depth is neither tested nor written (the depth test is left off). False when
+    /// the shader cannot be built.
+    /// </summary>
+    public bool Lay(uint texture, int width, int height, ReadOnlySpan<PixelBox> boxes, bool premultiplied)
+    {
+        if (!EnsureLoaded()) return false;
+        if (boxes.IsEmpty || width <= 0 || height <= 0) return true;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        if (premultiplied) Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        else Rlgl.DisableColorBlend();
+        Rl.BeginShaderMode(_colour);
+        Rlgl.SetTexture(texture);
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var box = boxes[i].Clip(width, height);
+            if (box.IsEmpty) continue;
+            float x0 = box.X * 2f / width - 1, x1 = (box.X + box.Width) * 2f / width - 1;
+            float y1 = 1 - box.Y * 2f / height, y0 = 1 - (box.Y + box.Height) * 2f / height;
+            Quad(x0, y0, x1, y1);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rl.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        return true;
+    }
+
+    // A quad in clip space showing the same pixels of the texture bound.
     private static void Quad(float x0, float y0, float x1, float y1)
     {
+        float u0 = (x0 + 1) / 2, u1 = (x1 + 1) / 2, v0 = (y0 + 1) / 2, v1 = (y1 + 1) / 2;
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 0);
+        Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(1, 0);
+        Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(x1, y0);
-        Rlgl.TexCoord2f(1, 1);
+        Rlgl.TexCoord2f(u1, v1);
         Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(0, 1);
+        Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex2f(x0, y1);
         Rlgl.End();
     }

@@ -27,12 +27,23 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private UIDrawStats _stats;
     private bool _disposed;
 
+    private readonly GameEngine _engine;
+    private readonly Rendering.RaylibSceneRenderer? _scene;
+
     private RaylibUIRenderer(GameEngine engine, Rendering.RaylibSceneRenderer? scene)
     {
+        _engine = engine;
+        _scene = scene;
         _ui = UISystem.For(engine);
         _draw = (list, count, leftOut) => Draw(list, 0, count, leftOut, false);
         // Raw images of a camera's render texture show what the scene drew into it.
         if (scene != null) _textures.Targets = scene.DrawnTarget;
+        // The scene lays its static layer with the kept drawing in it while both hold.
+        if (scene != null)
+        {
+            scene.Composite.Overlay = _layer;
+            _layer.Composer = scene.Composite;
+        }
         engine.AddSystem(this);
     }
 
@@ -82,7 +93,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         if (phase != FramePhase.Render) return;
         _stats = default;
         var list = _ui.DrawList;
+        _layer.BeginFrame(_engine.FrameCount);
         var shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+        _layer.EndFrame();
         if (_keepsLayer && _layer.Direct is { } direct) Draw(list, 0, list.Count, direct, true);
         else Draw(list, shown, list.Count);
         FramesDrawn++;
@@ -296,6 +309,7 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         _fonts.Dispose();
         _textures.Dispose();
         _holed.Dispose();
+        if (_scene != null && ReferenceEquals(_scene.Composite.Overlay, _layer)) _scene.Composite.Overlay = null;
         _layer.Dispose();
     }
 }

@@ -18,9 +18,10 @@ namespace Velmo.Engine.Raylib;
 /// directly in that frame. Where the list keeps its commands and only some of them move (changed again within
 /// <see cref="MovingFrames"/> frames: a bar filling, a bobbing hint, a ticking timer), all the others are kept and
 /// the moving ones, with whatever later command reaches into them, are drawn over the kept drawing. Should the
-/// target fail, the list is always drawn directly.
+/// target fail, the list is always drawn directly. When the scene laid the kept drawing with its static layer as one
+/// copy (<see cref="Composer"/>), it is laid only where the scene drew over that copy.
 /// </summary>
-internal sealed unsafe class UILayer : IDisposable
+internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
 {
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -39,6 +40,14 @@ internal sealed unsafe class UILayer : IDisposable
     // How many leading commands the kept drawing holds (0: none), and whether the list changed in the frame before.
     private int _kept;
     private bool _changedBefore;
+
+    // Which drawing the kept one is (it changes whenever it is drawn again), and whether it was laid this frame.
+    private int _generation;
+    private bool _laidNow;
+    private long _now;
+
+    /// <summary>The scene's copy of its static layer with this kept drawing in it; none: the drawing is laid over the scene.</summary>
+    public UIComposite? Composer { get; set; }
 
     /// <summary>True once the target could not be made or drawn: the list is drawn directly from then on.</summary>
     public bool Failed { get; private set; }
@@ -62,6 +71,32 @@ internal sealed unsafe class UILayer : IDisposable
     /// index, true for each of them); null otherwise.
     /// </summary>
     public bool[]? Direct => _masked ? _direct : null;
+
+    /// <summary>Starts <paramref name="frame"/>'s UI pass, before <see cref="Show"/>.</summary>
+    public void BeginFrame(long frame)
+    {
+        _now = frame;
+        _laidNow = false;
+    }
+
+    /// <summary>
+    /// Ends the frame's showing, before anything is drawn over it: where the scene laid an older kept drawing with its
+    /// layer and none was laid now, the plain layer is laid again there.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (Composer is not { } composer || !ReferenceEquals(composer.Overlay, this)) return;
+        if (composer.State.Resolve(_now, 0, out _) == UIComposeState.Resolution.Restore) composer.Restore();
+        composer.State.NoteUI(_now, _laidNow ? _generation : 0);
+    }
+
+    public bool TryHeld(out Raylib_cs.Texture2D texture, out IReadOnlyList<CellRun> runs, out int generation)
+    {
+        texture = _shown.Id != 0 ? _shown : _target.Texture;
+        runs = _cells.Runs;
+        generation = _generation;
+        return !Failed && _generation > 0 && (_kept > 0 || _masked) && texture.Id != 0;
+    }
 
     /// <summary>
     /// Shows the kept drawing of <paramref name="list"/>'s start, of all of it, or of all of it but the commands that
@@ -119,23 +154,21 @@ internal sealed unsafe class UILayer : IDisposable
             stats.LayerDrawn++;
         }
         if (_kept == 0) return 0;
-        Composite();
+        stats.LayerArea += Composite();
         stats.LayerShown++;
         if (_kept < count) stats.LayerPartial++;
-        stats.LayerArea += _cells.Area;
         return _kept;
     }
 
     private int ShowMasked(int count, ref UIDrawStats stats)
     {
-        Composite();
+        stats.LayerArea += Composite();
         stats.LayerShown++;
         stats.LayerPartial++;
         for (var i = 0; i < count; i++)
         {
             if (_direct[i]) stats.LayerDirect++;
         }
-        stats.LayerArea += _cells.Area;
         return count;
     }
 
@@ -310,13 +343,30 @@ internal sealed unsafe class UILayer : IDisposable
         CopyShown(width, height);
         _cells.Mark(list, width, height, commands, leftOut);
         _kept = commands;
+        _generation++;
         return true;
     }
 
-    private void Composite()
+    // Lays the kept drawing over the screen, or only where the scene drew over its copy of it; the pixels laid.
+    private long Composite()
     {
+        _laidNow = true;
+        var inBox = false;
+        var box = default(PixelBox);
+        if (Composer is { } composer && ReferenceEquals(composer.Overlay, this))
+        {
+            switch (composer.State.Resolve(_now, _generation, out box))
+            {
+                case UIComposeState.Resolution.InBox:
+                    inBox = true;
+                    break;
+                case UIComposeState.Resolution.Restore:
+                    composer.Restore();
+                    break;
+            }
+        }
         var runs = _cells.Runs;
-        if (runs.Count == 0) return;
+        if (runs.Count == 0) return 0;
         var texture = _shown.Id != 0 ? _shown : _target.Texture;
         float w = texture.Width, h = texture.Height;
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
@@ -324,9 +374,17 @@ internal sealed unsafe class UILayer : IDisposable
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
+        long area = 0;
         for (var i = 0; i < runs.Count; i++)
         {
             var r = runs[i];
+            if (inBox)
+            {
+                var part = new PixelBox(r.X, r.Y, r.Width, r.Height).Intersect(box);
+                if (part.IsEmpty) continue;
+                r = new CellRun(part.X, part.Y, part.Width, part.Height);
+            }
+            area += (long)r.Width * r.Height;
             float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
             // The target's rows run bottom up.
             float u0 = x0 / w, u1 = x1 / w, v0 = 1 - y0 / h, v1 = 1 - y1 / h;
@@ -342,6 +400,7 @@ internal sealed unsafe class UILayer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        return area;
     }
 
     // The target's pixels into the texture shown; without the copy (or on a GL error) the target itself is shown.
