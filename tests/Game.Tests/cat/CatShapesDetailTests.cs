@@ -47,9 +47,9 @@ public sealed class CatShapesDetailTests
         Assert.True(detail.LevelCount >= 2, $"{name} has {detail.LevelCount} levels");
         var analysis = new MeshWindingAnalysis();
         var winding = analysis.Of(mesh);
-        // A kitten's tail segment and leg are shorter than their caps, which fold the profile back on itself: they are
-        // drawn with both sides, and so are their levels.
-        Assert.Equal(name is "fur tail" or "fur leg", winding == MeshWinding.TwoSided);
+        // Closed and wound one way, so their back faces are culled: a kitten's tail segment and leg too, which are
+        // shorter than their caps, whose profile folds back on itself.
+        Assert.NotEqual(MeshWinding.TwoSided, winding);
         var previous = mesh.TriangleCount;
         for (var i = 0; i < detail.LevelCount; i++)
         {
