@@ -98,8 +98,8 @@ public static class CatFigureBuilder
         mouth.Transform.SetParent(head, false);
         mouth.Transform.LocalPosition = hc + new Vector3(0, -hr.Y * 0.3f, -hr.Z * 1.01f);
         var lip = H * 0.075f;
-        Shape("MouthL", mouth.Transform, CatShapes.Arc("Mouth", lip, H * 0.012f, MathF.PI * 1.05f, MathF.PI * 1.95f, ink), s_ink!).Transform.LocalPosition = new Vector3(lip, 0, 0);
-        Shape("MouthR", mouth.Transform, CatShapes.Arc("Mouth", lip, H * 0.012f, MathF.PI * 1.05f, MathF.PI * 1.95f, ink), s_ink!).Transform.LocalPosition = new Vector3(-lip, 0, 0);
+        Shape("MouthL", mouth.Transform, CatShapes.Arc("Mouth", lip, H * 0.012f, MathF.PI * 1.05f, MathF.PI * 1.95f, ink, closed: true), s_ink!).Transform.LocalPosition = new Vector3(lip, 0, 0);
+        Shape("MouthR", mouth.Transform, CatShapes.Arc("Mouth", lip, H * 0.012f, MathF.PI * 1.05f, MathF.PI * 1.95f, ink, closed: true), s_ink!).Transform.LocalPosition = new Vector3(-lip, 0, 0);
         var tongue = Shape("Tongue", head, CatShapes.Ellipsoid("Tongue", new Vector3(H * 0.09f, H * 0.05f, H * 0.12f), null, 0f, 16, 10), s_tongue!);
         tongue.Transform.LocalPosition = hc + new Vector3(0, -hr.Y * 0.4f, -hr.Z * 0.98f);
         tongue.GameObject.SetActive(false);
@@ -156,7 +156,7 @@ public static class CatFigureBuilder
             closed.Transform.SetParent(head, false);
             closed.Transform.LocalPosition = eye.LocalPosition + new Vector3(0, 0, -H * 0.02f);
             closed.Transform.LocalRotation = eye.LocalRotation;
-            var lash = Shape("Lash", closed.Transform, CatShapes.Arc("Lash", size * 0.85f, H * 0.02f, MathF.PI * 1.1f, MathF.PI * 1.9f, ink), s_ink!);
+            var lash = Shape("Lash", closed.Transform, CatShapes.Arc("Lash", size * 0.85f, H * 0.02f, MathF.PI * 1.1f, MathF.PI * 1.9f, ink, closed: true), s_ink!);
             lash.Transform.LocalPosition = new Vector3(0, size * 0.55f, 0);
             lashes ??= lash;
             closed.SetActive(false);

@@ -219,17 +219,16 @@ public static class CatShapes
         return Lathe(name, profile, paint, depth, 20);
     }
 
-    /// <summary>A thin tube along an arc in the XY plane (angles in radians from +X, counter-clockwise).</summary>
-    public static Mesh Arc(string name, float radius, float thickness, float from, float to, Color32 colour, int segments = 16, int sides = 8)
+    /// <summary>
+    /// A thin tube along an arc in the XY plane (angles in radians from +X, counter-clockwise). <paramref name="closed"/>
+    /// shuts its ends with flat caps, so it is a closed surface whose back faces can be culled.
+    /// </summary>
+    public static Mesh Arc(string name, float radius, float thickness, float from, float to, Color32 colour, int segments = 16, int sides = 8, bool closed = false)
     {
         var b = new MeshBuilder();
         for (var i = 0; i <= segments; i++)
         {
-            var a = from + (to - from) * i / segments;
-            var centre = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0);
-            var outward = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
-            // Thinner at the ends, like a brush stroke.
-            var t = thickness * (0.55f + 0.45f * MathF.Sin(MathF.PI * i / segments));
+            var (centre, outward, t) = ArcPoint(radius, thickness, from, to, segments, i);
             for (var j = 0; j <= sides; j++)
             {
                 var s = j * MathF.Tau / sides;
@@ -238,7 +237,33 @@ public static class CatShapes
             }
         }
         Grid(b, sides, segments);
+        if (closed)
+        {
+            // The caps face on along the arc, backwards at its start and forwards at its end.
+            var forwards = to >= from ? 1f : -1f;
+            foreach (var i in (ReadOnlySpan<int>)[0, segments])
+            {
+                var (centre, outward, t) = ArcPoint(radius, thickness, from, to, segments, i);
+                var along = new Vector3(-outward.Y, outward.X, 0) * forwards * (i == 0 ? -1f : 1f);
+                var cap = b.VertexCount;
+                for (var j = 0; j < sides; j++)
+                {
+                    var s = j * MathF.Tau / sides;
+                    b.AddVertex(centre + (outward * MathF.Cos(s) + Vector3.UnitZ * MathF.Sin(s)) * t, along, new Vector2((float)i / segments, (float)j / sides), colour);
+                }
+                for (var j = 1; j < sides - 1; j++) b.AddTriangleFacing(cap, cap + j, cap + j + 1, along);
+            }
+        }
         return b.Build(name);
+    }
+
+    // The centre of the arc's cross-section i of segments, the way out from the arc's centre there and the tube's
+    // half thickness, thinner at the ends like a brush stroke.
+    private static (Vector3 Centre, Vector3 Outward, float Thickness) ArcPoint(float radius, float thickness, float from, float to, int segments, int i)
+    {
+        var a = from + (to - from) * i / segments;
+        var outward = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+        return (outward * radius, outward, thickness * (0.55f + 0.45f * MathF.Sin(MathF.PI * i / segments)));
     }
 
     /// <summary>A flat rounded disc facing -Z (an ellipse with radii <paramref name="radii"/>), slightly domed.</summary>
