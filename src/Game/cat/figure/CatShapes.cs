@@ -171,6 +171,16 @@ public static class CatShapes
         return step.LengthSquared() > 1e-12f ? Vector2.Normalize(new Vector2(step.Y, -step.X)) : Vector2.Zero;
     }
 
+    // The rows of each of a capsule's round ends.
+    private const int CapRows = 6;
+
+    // The rows of a round start kept next to the wall when the rest lies inside another piece: on the outer side of
+    // a sharply bent joint they rise out of it.
+    private const int StartKeptRows = 2;
+
+    /// <summary>How far round, in degrees below its wall, a capsule that starts inside another keeps its start.</summary>
+    public const float StartKeptDegrees = 90f * StartKeptRows / CapRows;
+
     /// <summary>Where a capsule's round start ends and its straight wall begins, in start radii above its foot's centre.</summary>
     public const float CapsuleWallStart = 0.2f;
 
@@ -179,12 +189,13 @@ public static class CatShapes
 
     /// <summary>
     /// A rounded cylinder-like piece along +Y from 0 to <paramref name="length"/>, tapering from <paramref name="r0"/>
-    /// to <paramref name="r1"/>. <paramref name="startInside"/> leaves out the round start, for a piece that starts
-    /// inside the one before it (a tail segment in the last one's end).
+    /// to <paramref name="r1"/>. <paramref name="startInside"/> leaves out the round start below
+    /// <see cref="StartKeptDegrees"/>, closed by a flat floor there, for a piece that starts inside the one before
+    /// it (a tail segment in the last one's end).
     /// </summary>
     public static Mesh Capsule(string name, float length, float r0, float r1, Paint? paint = null, float footBulge = 0f, bool startInside = false)
     {
-        const int caps = 6;
+        const int caps = CapRows;
         Span<Vector2> profile = stackalloc Vector2[caps * 2 + 4];
         var k = 0;
         for (var i = 0; i <= caps; i++)
@@ -200,7 +211,7 @@ public static class CatShapes
             var a = i * MathF.PI / 2 / caps;
             profile[k++] = new Vector2(MathF.Cos(a) * r1, length + MathF.Sin(a) * r1 * 0.8f);
         }
-        return Lathe(name, profile[..k], paint, firstRow: startInside ? caps : 0);
+        return Lathe(name, profile[..k], paint, firstRow: startInside ? caps - StartKeptRows : 0);
     }
 
     /// <summary>A soft cone along +Y with a rounded tip, flattened along Z.</summary>
