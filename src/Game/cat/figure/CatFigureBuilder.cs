@@ -50,31 +50,11 @@ public static class CatFigureBuilder
         parts[(int)CatPart.Hips] = hips;
         var body = Node("Body", hips, new Vector3(0, 0, -L * 0.32f));
         parts[(int)CatPart.Body] = body;
-        var bodyMesh = FurMesh("BodyMesh", body, CatFurPiece.Body, fur);
-        bodyMesh.Transform.LocalPosition = Vector3.Zero;
-
         var chest = Node("Chest", hips, new Vector3(0, 0, -L * 0.62f));
         parts[(int)CatPart.Chest] = chest;
 
-        // Legs hang from the chest and the hips; the rig plants their paws.
-        parts[(int)CatPart.LegFL] = Leg("LegFL", chest, new Vector3(R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
-        parts[(int)CatPart.LegFR] = Leg("LegFR", chest, new Vector3(-R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
-        parts[(int)CatPart.LegBL] = Leg("LegBL", hips, new Vector3(R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
-        parts[(int)CatPart.LegBR] = Leg("LegBR", hips, new Vector3(-R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
-
-        // The tail rises from the back end in a gentle curve.
-        var tailParent = hips;
-        var segment = p.TailLength / CatProportions.TailSegments;
-        for (var i = 0; i < CatProportions.TailSegments; i++)
-        {
-            var at = i == 0 ? new Vector3(0, R * 0.35f, L * 0.18f + R * 0.18f) : new Vector3(0, segment * CatProportions.TailJoint, 0);
-            var node = Node("Tail" + i, tailParent, at);
-            node.LocalRotation = QuaternionMath.Euler(i == 0 ? 62f : -9f - i * 1.5f, 0, 0);
-            FurMesh("TailMesh" + i, node, CatFurPiece.Tail0 + i, fur);
-            parts[(int)CatPart.Tail0 + i] = node;
-            tailParent = node;
-        }
-
+        // Drawn front to back as the cat faces the camera, so what lies behind the head and the front legs is not shaded
+        // first: the head and its face, the front legs, the body, the hind legs, the tail.
         // Head on the chest, a little forward.
         var head = Node("Head", chest, new Vector3(0, R * 0.55f, -R * 0.3f));
         parts[(int)CatPart.Head] = head;
@@ -161,6 +141,28 @@ public static class CatFigureBuilder
             lashes ??= lash;
             closed.SetActive(false);
             closedEyes[side] = closed;
+        }
+
+        // Legs hang from the chest and the hips; the rig plants their paws.
+        parts[(int)CatPart.LegFL] = Leg("LegFL", chest, new Vector3(R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
+        parts[(int)CatPart.LegFR] = Leg("LegFR", chest, new Vector3(-R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
+        var bodyMesh = FurMesh("BodyMesh", body, CatFurPiece.Body, fur);
+        bodyMesh.Transform.LocalPosition = Vector3.Zero;
+
+        parts[(int)CatPart.LegBL] = Leg("LegBL", hips, new Vector3(R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
+        parts[(int)CatPart.LegBR] = Leg("LegBR", hips, new Vector3(-R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
+
+        // The tail rises from the back end in a gentle curve.
+        var tailParent = hips;
+        var segment = p.TailLength / CatProportions.TailSegments;
+        for (var i = 0; i < CatProportions.TailSegments; i++)
+        {
+            var at = i == 0 ? new Vector3(0, R * 0.35f, L * 0.18f + R * 0.18f) : new Vector3(0, segment * CatProportions.TailJoint, 0);
+            var node = Node("Tail" + i, tailParent, at);
+            node.LocalRotation = QuaternionMath.Euler(i == 0 ? 62f : -9f - i * 1.5f, 0, 0);
+            FurMesh("TailMesh" + i, node, CatFurPiece.Tail0 + i, fur);
+            parts[(int)CatPart.Tail0 + i] = node;
+            tailParent = node;
         }
 
         // A soft round shadow under the cat.
