@@ -47,9 +47,10 @@ public sealed class CatShapesDetailTests
         Assert.True(detail.LevelCount >= 2, $"{name} has {detail.LevelCount} levels");
         var analysis = new MeshWindingAnalysis();
         var winding = analysis.Of(mesh);
-        // Closed and wound one way, so their back faces are culled: a kitten's tail segment and leg too, which are
-        // shorter than their caps, whose profile folds back on itself.
-        Assert.NotEqual(MeshWinding.TwoSided, winding);
+        // A kitten's tail segment is shorter than its caps, which fold the profile back on itself in a groove: it is
+        // drawn with both sides, and so are its levels. Its leg's fold is a step too small to show, wound one way:
+        // the leg is closed and its back faces culled.
+        Assert.Equal(name is "fur tail", winding == MeshWinding.TwoSided);
         var previous = mesh.TriangleCount;
         for (var i = 0; i < detail.LevelCount; i++)
         {
