@@ -11,7 +11,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Cat;
 
-/// <summary>The procedural cat's meshes: what each part spends in triangles, none without area, all closed.</summary>
+/// <summary>The procedural cat's meshes: what each part spends in triangles, no faces where the part never shows, none without area.</summary>
 [Collection(CatCollection.Name)]
 public sealed class CatFigureMeshTests : IDisposable
 {
@@ -37,6 +37,9 @@ public sealed class CatFigureMeshTests : IDisposable
     [InlineData("LegFLMesh", 24 * 15 * 2 - 2 * 24, 8 * 15 * 2 - 2 * 8)]
     [InlineData("LegBLHaunch", 20 * 14 * 2 - 2 * 20, 8 * 6 * 2 - 2 * 8)]
     [InlineData("TailMesh0", 24 * 15 * 2 - 2 * 24, 8 * 15 * 2 - 2 * 8)]
+    // Without the four rows of the round start the segment before hides, open there.
+    [InlineData("TailMesh1", 24 * 11 * 2 - 24, 8 * 11 * 2 - 8)]
+    [InlineData("TailMesh5", 24 * 11 * 2 - 24, 8 * 11 * 2 - 8)]
     [InlineData("TailMesh6", 24 * 15 * 2 - 2 * 24, 8 * 15 * 2 - 2 * 8)]
     [InlineData("TailMesh7", 24 * 15 * 2 - 2 * 24, 8 * 15 * 2 - 2 * 8)]
     public void The_kittens_parts_spend_their_triangles_on_faces_that_can_show(string part, int full, int coarsest)
@@ -48,6 +51,28 @@ public sealed class CatFigureMeshTests : IDisposable
 
         Assert.Equal(full, mesh.TriangleCount);
         Assert.Equal(coarsest, detail.LevelMesh(detail.LevelCount - 1).TriangleCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void Only_the_kittens_short_tail_segments_leave_out_their_start_below_the_rows_next_to_the_wall(AnimalAgeType age)
+    {
+        var p = CatProportions.For(age);
+        var cat = CatFigureBuilder.Build(age, null);
+
+        var inside = Enumerable.Range(0, CatProportions.TailSegments).Where(i => CatMeshLibrary.TailStartsInside(p, i)).ToArray();
+
+        // The kitten's segments sink their start deep into the one before; the older cats' longer ones end their
+        // straight wall below the next segment's widest ring, so they keep their starts whole.
+        Assert.Equal(age == AnimalAgeType.Puppy ? new[] { 1, 2, 3, 4, 5 } : Array.Empty<int>(), inside);
+        for (var i = 0; i < CatProportions.TailSegments; i++)
+        {
+            var r = CatMeshLibrary.TailRadius(p, i);
+            var lowest = float.MaxValue;
+            foreach (var v in Part(cat, "TailMesh" + i).SharedMesh!.VertexSpan) lowest = MathF.Min(lowest, v.Y);
+            // Kept from 30 degrees below the wall's start, or down to the foot of the round start.
+            Assert.Equal(inside.Contains(i) ? r * (CatShapes.CapsuleWallStart - 0.5f) : r * (CatShapes.CapsuleWallStart - 1f), lowest, 1e-5f);
+        }
     }
 
     [Theory]

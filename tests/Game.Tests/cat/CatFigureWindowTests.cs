@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Numerics;
@@ -11,14 +12,14 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Cat;
 
-/// <summary>The kitten drawn with its back faces culled looks as drawn with both sides.</summary>
+/// <summary>The kitten drawn without the faces it never shows looks as drawn whole.</summary>
 [Collection(CatCollection.Name)]
 public sealed class CatFigureWindowTests
 {
     private static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "catmesh-" + name + ".png");
 
     [WindowFact]
-    public void The_kitten_with_its_legs_culled_and_a_shut_mouth_looks_as_drawn_with_both_sides_from_any_side()
+    public void The_kitten_with_its_legs_culled_a_shut_mouth_and_no_hidden_tail_starts_looks_as_with_them_drawn_whole_from_any_side_and_its_tail_bent()
     {
         using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo kitten", Width = 540, Height = 960, Resizable = false });
@@ -34,15 +35,21 @@ public sealed class CatFigureWindowTests
         cat.GetComponent<CatRig>()!.Enabled = false;
         var filters = cat.GetComponentsInChildren<MeshFilter>(includeInactive: true);
 
-        // The meshes as drawn with both sides: the legs with the normals their profile's slope gives every point (its
-        // small fold too) and left open by a speck inside, the mouth open at its ends.
+        // The meshes drawn whole: the legs with both sides, with the normals their profile's slope gives every point
+        // (their small fold too) and left open by a speck inside, the mouth open at its ends, the tail segments that
+        // start inside the one before with their round starts.
         var swaps = filters.Select(f => (Filter: f, Culled: f.SharedMesh!, BothSides: BothSides(f, p))).Where(s => s.BothSides != null).ToArray();
-        Assert.Equal(4 + 2, swaps.Length);
+        Assert.Equal(5 + 4 + 2, swaps.Length);
         var analysis = new MeshWindingAnalysis();
-        Assert.All(swaps, s => Assert.NotEqual(MeshWinding.TwoSided, analysis.Of(s.Culled)));
+        Assert.All(swaps, s => Assert.Equal(s.Filter.GameObject.Name.StartsWith("Tail", StringComparison.Ordinal), analysis.Of(s.Culled) == MeshWinding.TwoSided));
         Assert.All(swaps, s => Assert.Equal(MeshWinding.TwoSided, analysis.Of(s.BothSides!)));
 
-        // The face from the front and from below, the legs from around; lit from behind the eye.
+        // The tail curled hard, each joint bent on two axes.
+        foreach (var f in filters.Where(f => f.GameObject.Name.StartsWith("TailMesh", StringComparison.Ordinal) && f.GameObject.Name != "TailMesh0"))
+            f.Transform.Parent!.LocalRotation *= QuaternionMath.Euler(18f, 0, 28f);
+        var tail = filters.Single(f => f.GameObject.Name == "TailMesh3").Transform.Position;
+
+        // The face from the front and from below, the legs and the curled tail from around; lit from behind the eye.
         var looks = new (string Name, Vector3 Eye, Vector3 At)[]
         {
             ("face", new Vector3(0.1f, 0.4f, -0.9f), new Vector3(0, 0.33f, -0.15f)),
@@ -51,6 +58,11 @@ public sealed class CatFigureWindowTests
             ("legs-side", new Vector3(0.55f, 0.12f, 0.05f), new Vector3(0, 0.07f, 0)),
             ("legs-back", new Vector3(-0.2f, 0.2f, 0.6f), new Vector3(0, 0.08f, 0.05f)),
             ("legs-low", new Vector3(-0.45f, 0.03f, -0.45f), new Vector3(0, 0.08f, 0)),
+            ("tail-side", tail + new Vector3(0.4f, 0.08f, 0), tail),
+            ("tail-other-side", tail + new Vector3(-0.4f, 0.08f, 0.05f), tail),
+            ("tail-back", tail + new Vector3(0.05f, 0.15f, 0.4f), tail),
+            ("tail-top", tail + new Vector3(0.05f, 0.4f, 0.1f), tail),
+            ("tail-front", tail + new Vector3(0.15f, 0.25f, -0.35f), tail),
         };
         foreach (var (look, eye, at) in looks)
         {
@@ -79,7 +91,7 @@ public sealed class CatFigureWindowTests
                 }
             }
             Assert.True(covered > 20000, $"{look}: the kitten covers {covered} pixels");
-            // Only a few pixels may flip, at the mouth's shut ends.
+            // Only a few single pixels may flip: at the mouth's shut ends, along the legs' outlines at their small fold.
             Assert.True(differing <= 16, $"{look}: {differing} pixels differ");
         }
     }
@@ -90,6 +102,16 @@ public sealed class CatFigureWindowTests
         var mesh = filter.SharedMesh!;
         if (name is "MouthL" or "MouthR")
             return CatShapes.Arc("Mouth", p.HeadRadius * 0.075f, p.HeadRadius * 0.012f, MathF.PI * 1.05f, MathF.PI * 1.95f, mesh.Colors32[0]);
+        if (name.StartsWith("TailMesh", StringComparison.Ordinal))
+        {
+            // A segment that starts inside the one before, made with its round start, painted as the cat paints it.
+            var i = int.Parse(name["TailMesh".Length..], CultureInfo.InvariantCulture);
+            if (!CatMeshLibrary.TailStartsInside(p, i)) return null;
+            Matrix4x4.Invert(filter.Transform.Root.Find("Pivot")!.LocalToWorldMatrix, out var toPivot);
+            var place = filter.Transform.LocalToWorldMatrix * toPivot;
+            CatShapes.Paint paint = (position, _, unit) => CatFurPainter.Paint(CatFur.Default, CatPart.Tail0 + i, Vector3.Transform(position, place), unit, p.BodyLength + p.HeadRadius);
+            return CatShapes.Capsule("Tail", p.TailLength / CatProportions.TailSegments, CatMeshLibrary.TailRadius(p, i), CatMeshLibrary.TailRadius(p, i + 1), paint);
+        }
         if (!(name.StartsWith("Leg", StringComparison.Ordinal) && name.EndsWith("Mesh", StringComparison.Ordinal))) return null;
         var vertices = mesh.VertexSpan.ToArray();
         var normals = mesh.NormalSpan.ToArray();

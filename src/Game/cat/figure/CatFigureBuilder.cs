@@ -157,7 +157,7 @@ public static class CatFigureBuilder
         var segment = p.TailLength / CatProportions.TailSegments;
         for (var i = 0; i < CatProportions.TailSegments; i++)
         {
-            var at = i == 0 ? new Vector3(0, R * 0.35f, L * 0.18f + R * 0.18f) : new Vector3(0, segment * 0.92f, 0);
+            var at = i == 0 ? new Vector3(0, R * 0.35f, L * 0.18f + R * 0.18f) : new Vector3(0, segment * CatProportions.TailJoint, 0);
             var node = Node("Tail" + i, tailParent, at);
             node.LocalRotation = QuaternionMath.Euler(i == 0 ? 62f : -9f - i * 1.5f, 0, 0);
             FurMesh("TailMesh" + i, node, CatFurPiece.Tail0 + i, fur);

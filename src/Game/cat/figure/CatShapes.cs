@@ -58,18 +58,21 @@ public static class CatShapes
 
     /// <summary>
     /// A shape turned around +Y from a profile of (radius, height) points, bottom to top; <paramref name="depth"/>
-    /// squashes it along Z (ears are flat). Radii of 0 at the ends close it.
+    /// squashes it along Z (ears are flat). Radii of 0 at the ends close it. The rows below profile point
+    /// <paramref name="firstRow"/> are left out, for a shape whose bottom lies inside another; the rest is made as
+    /// the whole shape makes it.
     /// </summary>
-    public static Mesh Lathe(string name, ReadOnlySpan<Vector2> profile, Paint? paint = null, float depth = 1f, int slices = 24)
+    public static Mesh Lathe(string name, ReadOnlySpan<Vector2> profile, Paint? paint = null, float depth = 1f, int slices = 24, int firstRow = 0)
     {
         if (profile.Length < 2) throw new ArgumentException("A profile needs two points at least.", nameof(profile));
-        var mesh = BuildLathe(name, profile, paint, depth, slices);
+        if (firstRow < 0 || firstRow > profile.Length - 2) throw new ArgumentOutOfRangeException(nameof(firstRow), firstRow, "A shape keeps one row of its profile at least.");
+        var mesh = BuildLathe(name, profile, paint, depth, slices, firstRow);
         // The profile is the shape: the coarser levels keep every row and turn it in fewer steps.
         var points = profile.ToArray();
         var radius = 0f;
         foreach (var point in points) radius = MathF.Max(radius, MathF.Abs(point.X) * MathF.Max(1f, depth));
         MeshDetail.Attach(mesh, Array.ConvertAll(CoarserSlices(slices), n =>
-            new DetailLevel(() => BuildLathe(name, points, paint, depth, n), Sagitta(radius, MathF.Tau / n), Chord(radius, MathF.Tau / n),
+            new DetailLevel(() => BuildLathe(name, points, paint, depth, n, firstRow), Sagitta(radius, MathF.Tau / n), Chord(radius, MathF.Tau / n),
                 (full, level) => MeshDetail.GridColourError(full, slices, level, n))));
         return mesh;
     }
@@ -96,21 +99,22 @@ public static class CatShapes
 
     private const int MinStacks = 6;
 
-    private static Mesh BuildLathe(string name, ReadOnlySpan<Vector2> profile, Paint? paint, float depth, int slices)
+    private static Mesh BuildLathe(string name, ReadOnlySpan<Vector2> profile, Paint? paint, float depth, int slices, int firstRow)
     {
         var b = new MeshBuilder();
         var row = slices + 1;
-        for (var j = 0; j < profile.Length; j++) Ring(b, profile, j, paint, depth, slices, null);
+        for (var j = firstRow; j < profile.Length; j++) Ring(b, profile, j, paint, depth, slices, null);
         var weld = WeldDistance(b);
         // A profile that folds back on itself (a short piece's caps) runs down and in again: the normals its points
         // get from their neighbours face out there, against the fold's own side, so the surface is drawn with both
         // sides. A fold too small to be seen (a step well under the shape's radius) gets rings of its own facing its
         // side instead: the surface is wound one way all over and its back faces can be culled. A deep fold is a
         // groove that shows at a bent joint, lit as its points' normals say: it stays as it is.
-        var rewind = Rewinds(profile);
-        for (var j = 0; j < profile.Length - 1; j++)
+        // Left open at the bottom, a shape is drawn with both sides anyway.
+        var rewind = firstRow == 0 && Rewinds(profile);
+        for (var j = firstRow; j < profile.Length - 1; j++)
         {
-            var bottom = j * row;
+            var bottom = (j - firstRow) * row;
             var facing = Facing(profile[j], profile[j + 1]);
             if (!rewind || !Folds(profile, j))
             {
@@ -187,26 +191,43 @@ public static class CatShapes
         return step.LengthSquared() > 1e-12f ? Vector2.Normalize(new Vector2(step.Y, -step.X)) : Vector2.Zero;
     }
 
-    /// <summary>A rounded cylinder-like piece along +Y from 0 to <paramref name="length"/>, tapering from <paramref name="r0"/> to <paramref name="r1"/>.</summary>
-    public static Mesh Capsule(string name, float length, float r0, float r1, Paint? paint = null, float footBulge = 0f)
+    // The rows of each of a capsule's round ends.
+    private const int CapRows = 6;
+
+    // The rows of a round start kept next to the wall when the rest lies inside another piece: on the outer side of
+    // a sharply bent joint they rise out of it.
+    private const int StartKeptRows = 2;
+
+    /// <summary>Where a capsule's round start ends and its straight wall begins, in start radii above its foot's centre.</summary>
+    public const float CapsuleWallStart = 0.2f;
+
+    /// <summary>Where a capsule's straight wall of the start radius ends, in start radii.</summary>
+    public const float CapsuleWallEnd = 1.6f;
+
+    /// <summary>
+    /// A rounded cylinder-like piece along +Y from 0 to <paramref name="length"/>, tapering from <paramref name="r0"/>
+    /// to <paramref name="r1"/>. <paramref name="startInside"/> leaves out its round start but for the rows next
+    /// to its wall, open there, for a piece that starts inside the one before it (a tail segment in the last one's end).
+    /// </summary>
+    public static Mesh Capsule(string name, float length, float r0, float r1, Paint? paint = null, float footBulge = 0f, bool startInside = false)
     {
-        const int caps = 6;
+        const int caps = CapRows;
         Span<Vector2> profile = stackalloc Vector2[caps * 2 + 4];
         var k = 0;
         for (var i = 0; i <= caps; i++)
         {
             var a = -MathF.PI / 2 + i * MathF.PI / 2 / caps;
             var r = r0 * (1f + footBulge);
-            profile[k++] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r0 + r0 * 0.2f);
+            profile[k++] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r0 + r0 * CapsuleWallStart);
         }
-        profile[k++] = new Vector2(r0 * (1f + footBulge * 0.4f), r0 * 1.6f);
+        profile[k++] = new Vector2(r0 * (1f + footBulge * 0.4f), r0 * CapsuleWallEnd);
         profile[k++] = new Vector2((r0 + r1) / 2f, length / 2f);
         for (var i = 0; i <= caps; i++)
         {
             var a = i * MathF.PI / 2 / caps;
             profile[k++] = new Vector2(MathF.Cos(a) * r1, length + MathF.Sin(a) * r1 * 0.8f);
         }
-        return Lathe(name, profile[..k], paint);
+        return Lathe(name, profile[..k], paint, firstRow: startInside ? caps - StartKeptRows : 0);
     }
 
     /// <summary>A soft cone along +Y with a rounded tip, flattened along Z.</summary>
