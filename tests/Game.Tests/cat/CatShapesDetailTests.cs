@@ -47,9 +47,10 @@ public sealed class CatShapesDetailTests
         Assert.True(detail.LevelCount >= 2, $"{name} has {detail.LevelCount} levels");
         var analysis = new MeshWindingAnalysis();
         var winding = analysis.Of(mesh);
-        // A kitten's tail segment and leg are shorter than their caps, which fold the profile back on itself: they are
-        // drawn with both sides, and so are their levels.
-        Assert.Equal(name is "fur tail" or "fur leg", winding == MeshWinding.TwoSided);
+        // A kitten's tail segment is shorter than its caps, which fold the profile back on itself in a groove: it is
+        // drawn with both sides, and so are its levels. Its leg's fold is a step too small to show, wound one way:
+        // the leg is closed and its back faces culled.
+        Assert.Equal(name is "fur tail", winding == MeshWinding.TwoSided);
         var previous = mesh.TriangleCount;
         for (var i = 0; i < detail.LevelCount; i++)
         {

@@ -50,31 +50,11 @@ public static class CatFigureBuilder
         parts[(int)CatPart.Hips] = hips;
         var body = Node("Body", hips, new Vector3(0, 0, -L * 0.32f));
         parts[(int)CatPart.Body] = body;
-        var bodyMesh = FurMesh("BodyMesh", body, CatFurPiece.Body, fur);
-        bodyMesh.Transform.LocalPosition = Vector3.Zero;
-
         var chest = Node("Chest", hips, new Vector3(0, 0, -L * 0.62f));
         parts[(int)CatPart.Chest] = chest;
 
-        // Legs hang from the chest and the hips; the rig plants their paws.
-        parts[(int)CatPart.LegFL] = Leg("LegFL", chest, new Vector3(R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
-        parts[(int)CatPart.LegFR] = Leg("LegFR", chest, new Vector3(-R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
-        parts[(int)CatPart.LegBL] = Leg("LegBL", hips, new Vector3(R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
-        parts[(int)CatPart.LegBR] = Leg("LegBR", hips, new Vector3(-R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
-
-        // The tail rises from the back end in a gentle curve.
-        var tailParent = hips;
-        var segment = p.TailLength / CatProportions.TailSegments;
-        for (var i = 0; i < CatProportions.TailSegments; i++)
-        {
-            var at = i == 0 ? new Vector3(0, R * 0.35f, L * 0.18f + R * 0.18f) : new Vector3(0, segment * 0.92f, 0);
-            var node = Node("Tail" + i, tailParent, at);
-            node.LocalRotation = QuaternionMath.Euler(i == 0 ? 62f : -9f - i * 1.5f, 0, 0);
-            FurMesh("TailMesh" + i, node, CatFurPiece.Tail0 + i, fur);
-            parts[(int)CatPart.Tail0 + i] = node;
-            tailParent = node;
-        }
-
+        // Drawn front to back as the cat faces the camera, so what lies behind the head and the front legs is not shaded
+        // first: the head and its face, the front legs, the body, the hind legs, the tail.
         // Head on the chest, a little forward.
         var head = Node("Head", chest, new Vector3(0, R * 0.55f, -R * 0.3f));
         parts[(int)CatPart.Head] = head;
@@ -98,8 +78,8 @@ public static class CatFigureBuilder
         mouth.Transform.SetParent(head, false);
         mouth.Transform.LocalPosition = hc + new Vector3(0, -hr.Y * 0.3f, -hr.Z * 1.01f);
         var lip = H * 0.075f;
-        Shape("MouthL", mouth.Transform, CatShapes.Arc("Mouth", lip, H * 0.012f, MathF.PI * 1.05f, MathF.PI * 1.95f, ink), s_ink!).Transform.LocalPosition = new Vector3(lip, 0, 0);
-        Shape("MouthR", mouth.Transform, CatShapes.Arc("Mouth", lip, H * 0.012f, MathF.PI * 1.05f, MathF.PI * 1.95f, ink), s_ink!).Transform.LocalPosition = new Vector3(-lip, 0, 0);
+        Shape("MouthL", mouth.Transform, CatShapes.Arc("Mouth", lip, H * 0.012f, MathF.PI * 1.05f, MathF.PI * 1.95f, ink, closed: true), s_ink!).Transform.LocalPosition = new Vector3(lip, 0, 0);
+        Shape("MouthR", mouth.Transform, CatShapes.Arc("Mouth", lip, H * 0.012f, MathF.PI * 1.05f, MathF.PI * 1.95f, ink, closed: true), s_ink!).Transform.LocalPosition = new Vector3(-lip, 0, 0);
         var tongue = Shape("Tongue", head, CatShapes.Ellipsoid("Tongue", new Vector3(H * 0.09f, H * 0.05f, H * 0.12f), null, 0f, 16, 10), s_tongue!);
         tongue.Transform.LocalPosition = hc + new Vector3(0, -hr.Y * 0.4f, -hr.Z * 0.98f);
         tongue.GameObject.SetActive(false);
@@ -156,11 +136,33 @@ public static class CatFigureBuilder
             closed.Transform.SetParent(head, false);
             closed.Transform.LocalPosition = eye.LocalPosition + new Vector3(0, 0, -H * 0.02f);
             closed.Transform.LocalRotation = eye.LocalRotation;
-            var lash = Shape("Lash", closed.Transform, CatShapes.Arc("Lash", size * 0.85f, H * 0.02f, MathF.PI * 1.1f, MathF.PI * 1.9f, ink), s_ink!);
+            var lash = Shape("Lash", closed.Transform, CatShapes.Arc("Lash", size * 0.85f, H * 0.02f, MathF.PI * 1.1f, MathF.PI * 1.9f, ink, closed: true), s_ink!);
             lash.Transform.LocalPosition = new Vector3(0, size * 0.55f, 0);
             lashes ??= lash;
             closed.SetActive(false);
             closedEyes[side] = closed;
+        }
+
+        // Legs hang from the chest and the hips; the rig plants their paws.
+        parts[(int)CatPart.LegFL] = Leg("LegFL", chest, new Vector3(R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
+        parts[(int)CatPart.LegFR] = Leg("LegFR", chest, new Vector3(-R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
+        var bodyMesh = FurMesh("BodyMesh", body, CatFurPiece.Body, fur);
+        bodyMesh.Transform.LocalPosition = Vector3.Zero;
+
+        parts[(int)CatPart.LegBL] = Leg("LegBL", hips, new Vector3(R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
+        parts[(int)CatPart.LegBR] = Leg("LegBR", hips, new Vector3(-R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
+
+        // The tail rises from the back end in a gentle curve.
+        var tailParent = hips;
+        var segment = p.TailLength / CatProportions.TailSegments;
+        for (var i = 0; i < CatProportions.TailSegments; i++)
+        {
+            var at = i == 0 ? new Vector3(0, R * 0.35f, L * 0.18f + R * 0.18f) : new Vector3(0, segment * CatProportions.TailJoint, 0);
+            var node = Node("Tail" + i, tailParent, at);
+            node.LocalRotation = QuaternionMath.Euler(i == 0 ? 62f : -9f - i * 1.5f, 0, 0);
+            FurMesh("TailMesh" + i, node, CatFurPiece.Tail0 + i, fur);
+            parts[(int)CatPart.Tail0 + i] = node;
+            tailParent = node;
         }
 
         // A soft round shadow under the cat.

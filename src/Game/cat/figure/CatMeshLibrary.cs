@@ -67,7 +67,7 @@ public static class CatMeshLibrary
             {
                 var i = piece - CatFurPiece.Tail0;
                 var length = p.TailLength / CatProportions.TailSegments;
-                return CatShapes.Capsule(name, length, TailRadius(p, i), TailRadius(p, i + 1), paint);
+                return CatShapes.Capsule(name, length, TailRadius(p, i), TailRadius(p, i + 1), paint, startInside: TailStartsInside(p, i));
             }
         }
     }
@@ -75,6 +75,18 @@ public static class CatMeshLibrary
     public static Vector3 BodyRadii(CatProportions p) => new(p.BodyRadius, p.BodyRadius * 0.94f, p.BodyLength * 0.5f + p.BodyRadius * 0.3f);
 
     public static Vector3 HeadRadii(CatProportions p) => new(p.HeadRadius * 1.1f, p.HeadRadius * 0.93f, p.HeadRadius * 0.95f);
+
+    /// <summary>
+    /// True when tail segment <paramref name="segment"/> starts inside the segment before it: its widest ring lies
+    /// within that one's straight wall and is no wider, so its round start below is hidden there.
+    /// </summary>
+    public static bool TailStartsInside(CatProportions p, int segment)
+    {
+        if (segment <= 0 || segment >= CatProportions.TailSegments) return false;
+        var joint = p.TailLength / CatProportions.TailSegments * CatProportions.TailJoint;
+        var widest = joint + TailRadius(p, segment) * CatShapes.CapsuleWallStart;
+        return TailRadius(p, segment) <= TailRadius(p, segment - 1) && widest <= TailRadius(p, segment - 1) * CatShapes.CapsuleWallEnd;
+    }
 
     public static float TailRadius(CatProportions p, int segment) =>
         p.TailRadius * (1f - 0.42f * Math.Clamp(segment, 0, CatProportions.TailSegments) / CatProportions.TailSegments);

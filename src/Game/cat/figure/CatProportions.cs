@@ -21,6 +21,9 @@ public sealed record CatProportions(
 {
     public const int TailSegments = 8;
 
+    /// <summary>How far along a tail segment, as a share of its length, the next one starts.</summary>
+    public const float TailJoint = 0.92f;
+
     public static readonly CatProportions Kitten = new(0.1656f, 0.108f, 0.2448f, 0.0792f, 0.0324f, 0.2448f, 0.0259f, 0.0936f, 1.2f, 1.1f, 0f);
     public static readonly CatProportions Teenager = new(0.1656f, 0.1224f, 0.3456f, 0.1224f, 0.036f, 0.36f, 0.0274f, 0.1008f, 1.05f, 1f, 0f);
     public static readonly CatProportions Adult = new(0.18f, 0.1512f, 0.3744f, 0.1152f, 0.0432f, 0.432f, 0.0331f, 0.1008f, 1f, 0.95f, 0f);
