@@ -94,14 +94,23 @@ public sealed class RussianScreenTextsTests
         root.SetActive(true);
         fixture.Step(2);
 
-        var texts = root.GetComponentsInChildren<LocalizedText>(true);
-        Assert.NotEmpty(texts);
-        foreach (var text in texts)
+        try
         {
-            var label = text.Target!;
-            Assert.True(russian.HasTranslate(text.Key), "no Russian text for " + text.Key);
-            Assert.Equal(russian.Translate(text.Key), label.Text);
-            AssertFits(label);
+            var texts = root.GetComponentsInChildren<LocalizedText>(true);
+            Assert.NotEmpty(texts);
+            foreach (var text in texts)
+            {
+                var label = text.Target!;
+                Assert.True(russian.HasTranslate(text.Key), "no Russian text for " + text.Key);
+                Assert.Equal(russian.Translate(text.Key), label.Text);
+                AssertFits(label);
+            }
+        }
+        finally
+        {
+            // The room's HUD leaves its UI manager and coin counter behind: later tests must not meet them.
+            if (UIManager.HasInstance) EngineObject.DestroyImmediate(((Component)UIManager.Instance).GameObject);
+            CurrencyUI.Reset();
         }
     }
 
