@@ -30,6 +30,39 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>
+    /// The largest difference of one colour channel (red, green, blue) between this image and <paramref name="other"/>
+    /// of the same size, and the first pixel where it is.
+    /// </summary>
+    public (int Worst, int X, int Y) WorstDifference(PngImage other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.Width != Width || other.Height != Height) throw new ArgumentException($"The images differ in size: {Width}x{Height} and {other.Width}x{other.Height}.", nameof(other));
+        var worst = 0;
+        var at = 0;
+        for (var i = 0; i < _rgba.Length; i += 4)
+        {
+            var d = Math.Max(Math.Abs(_rgba[i] - other._rgba[i]), Math.Max(Math.Abs(_rgba[i + 1] - other._rgba[i + 1]), Math.Abs(_rgba[i + 2] - other._rgba[i + 2])));
+            if (d <= worst) continue;
+            worst = d;
+            at = i / 4;
+        }
+        return (worst, at % Width, at / Width);
+    }
+
+    /// <summary>How many pixels differ from <paramref name="other"/>'s by more than <paramref name="threshold"/>, summed over red, green and blue.</summary>
+    public int CountDiffering(PngImage other, int threshold)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.Width != Width || other.Height != Height) throw new ArgumentException($"The images differ in size: {Width}x{Height} and {other.Width}x{other.Height}.", nameof(other));
+        var n = 0;
+        for (var i = 0; i < _rgba.Length; i += 4)
+        {
+            if (Math.Abs(_rgba[i] - other._rgba[i]) + Math.Abs(_rgba[i + 1] - other._rgba[i + 1]) + Math.Abs(_rgba[i + 2] - other._rgba[i + 2]) > threshold) n++;
+        }
+        return n;
+    }
+
     /// <summary>How many different colours the image has.</summary>
     public int CountColours()
     {

@@ -365,35 +365,9 @@ public sealed class UICompositeWindowTests
     private static void Same(PngImage expected, PngImage actual, string what, int tolerance = 1)
     {
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
-        var worst = 0;
-        (int X, int Y) at = default;
-        for (var y = 0; y < expected.Height; y++)
-        {
-            for (var x = 0; x < expected.Width; x++)
-            {
-                var a = expected[x, y];
-                var b = actual[x, y];
-                var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-                if (d <= worst) continue;
-                worst = d;
-                at = (x, y);
-            }
-        }
-        Assert.True(worst <= tolerance, $"{what} differs from the frame laid the usual way by {worst}/255 at {at}: {expected[at.X, at.Y]} against {actual[at.X, at.Y]}");
+        var (worst, x, y) = expected.WorstDifference(actual);
+        Assert.True(worst <= tolerance, $"{what} differs from the frame laid the usual way by {worst}/255 at {(x, y)}: {expected[x, y]} against {actual[x, y]}");
     }
 
-    private static int Differing(PngImage a, PngImage b)
-    {
-        var n = 0;
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                var p = a[x, y];
-                var q = b[x, y];
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 6) n++;
-            }
-        }
-        return n;
-    }
+    private static int Differing(PngImage a, PngImage b) => a.CountDiffering(b, 6);
 }
