@@ -12,6 +12,10 @@ namespace Brimwell.Velmo;
 /// </summary>
 public static class AgeBundlePopovers
 {
+    public const string TitleKey = "popover.age.download.title.velmo";
+    public const string MessageKey = "popover.age.download.message.velmo";
+    public const string DownloadKey = "button.download.velmo";
+
     public static Prefab Download { get; } = new(nameof(DownloadBundlePopover), BuildDownload);
 
     public static void Bind(DiContainer container)
@@ -24,8 +28,11 @@ public static class AgeBundlePopovers
     {
         var frame = PopupFrame.Build(nameof(DownloadBundlePopover), "\u2193", Palette.Secondary, true, (DownloadBundlePopover.DownloadButtonName, ButtonKind.Primary));
         frame.Title.Text = "Your cat is growing up!";
+        LocalizedText.Bind(frame.Title, TitleKey);
         frame.Message!.Text = "Download the new look of your grown-up cat to go on playing.";
+        LocalizedText.Bind(frame.Message, MessageKey);
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Download";
+        LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(frame.Buttons[0])!, DownloadKey));
         var bar = UiKit.Slider(frame.Window, "Progress", new Vector2(640, 48), 0);
         bar.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(640, 48));
         bar.Interactable = false;

@@ -32,7 +32,9 @@ public static class DailyRewardsPopovers
     {
         var popup = UiKit.Popup(Name, WindowSize, PanelAnimationContent.PopupController);
         var window = popup.Window;
-        var title = UiKit.Label(window, "Title", DailyRewardTexts.Translate(null, DailyRewardTexts.TitleKey), TextKind.Title);
+        // One line in every language: a longer title shrinks rather than wrapping down onto the day cards.
+        var title = LocalizedText.OneLine(LocalizedText.Bind(
+            UiKit.Label(window, "Title", DailyRewardTexts.Translate(null, DailyRewardTexts.TitleKey), TextKind.Title), DailyRewardTexts.TitleKey));
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(760, 96));
         var close = UiKit.CloseButton(window);
         var popover = popup.Root.GameObject.AddComponent<DailyRewardsPopover>();

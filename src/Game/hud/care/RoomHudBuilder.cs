@@ -184,6 +184,10 @@ public static class RoomHudBuilder
     }
 
     public const string HintKey = "happiness.panel.hint.velmo";
+    public const string WakeKey = "happiness.action.wake.velmo";
+
+    // The wake button is narrow: its label keeps less of a margin so longer words stay readable.
+    private const float WakePadding = 10;
 
     private static HappinessPanel CarePanel(HudView hud, RectTransform area)
     {
@@ -347,6 +351,9 @@ public static class RoomHudBuilder
         timer.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(200, 90));
         var skip = UiKit.Button(sleep, "WakeButton", "Wake", new Vector2(160, 96));
         skip.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(160, 96));
+        var wake = LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(skip)!, WakeKey));
+        wake.RectTransform.OffsetMin = new Vector2(WakePadding, 0);
+        wake.RectTransform.OffsetMax = new Vector2(-WakePadding, 0);
 
         var skipAnimation = UiKit.Button(root, "SkipAnimationButton", "\u25B6\u25B6", new Vector2(120, 96), ButtonKind.Secondary);
         skipAnimation.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(120, 96));

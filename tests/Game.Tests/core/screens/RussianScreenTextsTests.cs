@@ -47,6 +47,8 @@ public sealed class RussianScreenTextsTests
         ["AR camera wait"] = ArWait,
         ["age"] = AgePopoverContent.Build,
         ["mini-game cards of the merge start popup"] = OtherCards,
+        ["daily rewards"] = () => EngineObject.Instantiate(DailyRewardsPopovers.Template),
+        ["grown-up look download"] = () => EngineObject.Instantiate(AgeBundlePopovers.Download),
     };
 
     private static GameObject OtherCards()
@@ -143,6 +145,36 @@ public sealed class RussianScreenTextsTests
         var ageRight = age.RectTransform.Rect.Min.X + age.Layout.Width + age.RectTransform.LocalPosition.X;
         var numberLeft = number.RectTransform.Rect.Max.X - number.Layout.Width + number.RectTransform.LocalPosition.X;
         Assert.True(ageRight < numberLeft, $"\"{age.Text}\" (to {ageRight}) runs into \"{number.Text}\" (from {numberLeft})");
+    }
+
+    [Theory]
+    [InlineData("care panel", "WakeButton", "Разбудить")]
+    [InlineData("daily rewards", "Title", "Ежедневные награды")]
+    [InlineData("grown-up look download", DownloadBundlePopover.DownloadButtonName, "Загрузить")]
+    public void A_short_text_is_russian_and_keeps_to_one_line(string screen, string owner, string russianText)
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        using var _ = LocalizedTextTests.Use(PackagedRussian());
+        var canvas = UiKit.Canvas("Screen");
+        canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var root = s_screens[screen]();
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+        fixture.Step(2);
+
+        try
+        {
+            var go = root.GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == owner).GameObject;
+            var label = go.GetComponent<Label>() ?? go.GetComponentsInChildren<Label>(true).First();
+            Assert.Equal(russianText, label.Text);
+            AssertFits(label);
+            Assert.Single(label.Layout.Lines);
+        }
+        finally
+        {
+            if (UIManager.HasInstance) EngineObject.DestroyImmediate(((Component)UIManager.Instance).GameObject);
+            CurrencyUI.Reset();
+        }
     }
 
     [Theory]
