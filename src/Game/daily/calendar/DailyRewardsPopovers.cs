@@ -20,6 +20,9 @@ public static class DailyRewardsPopovers
     public static readonly Vector2 WeekEndSize = new(918, 300);
     public const float Gap = 24;
 
+    // The title's box leaves the close cross in the top right corner clear.
+    public const float TitleWidth = 700;
+
     public static Prefab Template { get; } = new(Name, Build);
 
     public static void Bind(DiContainer container)
@@ -35,7 +38,7 @@ public static class DailyRewardsPopovers
         // One line in every language: a longer title shrinks rather than wrapping down onto the day cards.
         var title = LocalizedText.OneLine(LocalizedText.Bind(
             UiKit.Label(window, "Title", DailyRewardTexts.Translate(null, DailyRewardTexts.TitleKey), TextKind.Title), DailyRewardTexts.TitleKey));
-        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(760, 96));
+        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(TitleWidth, 96));
         var close = UiKit.CloseButton(window);
         var popover = popup.Root.GameObject.AddComponent<DailyRewardsPopover>();
 

@@ -177,6 +177,30 @@ public sealed class RussianScreenTextsTests
         }
     }
 
+    [Fact]
+    public void The_daily_calendars_russian_title_ends_before_the_close_cross()
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        using var _ = LocalizedTextTests.Use(PackagedRussian());
+        var canvas = UiKit.Canvas("Screen");
+        canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var root = s_screens["daily rewards"]();
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+        fixture.Step(2);
+
+        var rects = root.GetComponentsInChildren<RectTransform>(true);
+        var title = rects.First(r => r.GameObject.Name == "Title");
+        var close = rects.First(r => r.GameObject.Name == "CloseButton");
+        var label = title.GameObject.GetComponent<Label>()!;
+        // Both sit in the window, whatever its pop-in scale: the title is centred in its box, so its drawn end is
+        // half its width right of the box's centre.
+        Assert.Same(title.Parent, close.Parent);
+        var drawnEnd = title.LocalPosition.X + title.Rect.Center.X + label.Layout.Width / 2;
+        var closeStart = close.LocalPosition.X + close.Rect.XMin;
+        Assert.True(drawnEnd < closeStart, $"\"{label.Text}\" ends at {drawnEnd}, the close cross starts at {closeStart}");
+    }
+
     [Theory]
     [InlineData(DailyRewardTexts.TitleKey, "Daily rewards")]
     [InlineData(DailyRewardTexts.DayTitleKey, "Day {0}")]
