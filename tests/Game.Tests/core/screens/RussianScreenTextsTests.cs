@@ -49,6 +49,7 @@ public sealed class RussianScreenTextsTests
         ["mini-game cards of the merge start popup"] = OtherCards,
         ["daily rewards"] = () => EngineObject.Instantiate(DailyRewardsPopovers.Template),
         ["grown-up look download"] = () => EngineObject.Instantiate(AgeBundlePopovers.Download),
+        ["daily quests"] = () => EngineObject.Instantiate(DailyQuestsPopovers.Popover),
     };
 
     private static GameObject OtherCards()
@@ -151,6 +152,8 @@ public sealed class RussianScreenTextsTests
     [InlineData("care panel", "WakeButton", "Разбудить")]
     [InlineData("daily rewards", "Title", "Ежедневные награды")]
     [InlineData("grown-up look download", DownloadBundlePopover.DownloadButtonName, "Загрузить")]
+    [InlineData("daily quests", "Title", "Ежедневные задания")]
+    [InlineData("daily quests", "HowTo", "Вперёд")]
     public void A_short_text_is_russian_and_keeps_to_one_line(string screen, string owner, string russianText)
     {
         using var fixture = new HeadlessFixture { ThrowOnError = false };
