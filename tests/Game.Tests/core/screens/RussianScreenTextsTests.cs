@@ -180,14 +180,16 @@ public sealed class RussianScreenTextsTests
         }
     }
 
-    [Fact]
-    public void The_daily_calendars_russian_title_ends_before_the_close_cross()
+    [Theory]
+    [InlineData("daily rewards")]
+    [InlineData("daily quests")]
+    public void The_russian_title_ends_before_the_close_cross(string screen)
     {
         using var fixture = new HeadlessFixture { ThrowOnError = false };
         using var _ = LocalizedTextTests.Use(PackagedRussian());
         var canvas = UiKit.Canvas("Screen");
         canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
-        var root = s_screens["daily rewards"]();
+        var root = s_screens[screen]();
         root.Transform.SetParent(canvas.Transform, false);
         root.SetActive(true);
         fixture.Step(2);
@@ -201,7 +203,8 @@ public sealed class RussianScreenTextsTests
         Assert.Same(title.Parent, close.Parent);
         var drawnEnd = title.LocalPosition.X + title.Rect.Center.X + label.Layout.Width / 2;
         var closeStart = close.LocalPosition.X + close.Rect.XMin;
-        Assert.True(drawnEnd < closeStart, $"\"{label.Text}\" ends at {drawnEnd}, the close cross starts at {closeStart}");
+        // A visible gap: the cross's shadow and press scale need some room beside the text.
+        Assert.True(drawnEnd + MinGapToCross <= closeStart, $"\"{label.Text}\" ends at {drawnEnd}, the close cross starts at {closeStart}");
     }
 
     [Theory]
@@ -216,6 +219,8 @@ public sealed class RussianScreenTextsTests
         Assert.NotEqual(english, text);
         Assert.Equal(russian.Table.GetValueOrDefault(key), text);
     }
+
+    private const float MinGapToCross = 16;
 
     private static void AssertFits(Label label)
     {

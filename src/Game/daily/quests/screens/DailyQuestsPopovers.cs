@@ -23,6 +23,9 @@ public static class DailyQuestsPopovers
     public const int PrizeCells = 3;
     public const float BarWidth = 700;
 
+    // The title's box leaves the close cross in the top right corner clear.
+    public const float TitleWidth = 640;
+
     public const string TitleKey = "popover.daily.quests.title.velmo";
     public const string GoKey = "button.go.velmo";
     public const string DoneKey = "popover.daily.quests.done.velmo";
@@ -50,7 +53,7 @@ public static class DailyQuestsPopovers
         popover.Animators.Add(new PanelAnimator(popup.Animator, null, null));
 
         var title = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(window, "Title", "Daily quests", TextKind.Title), TitleKey));
-        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(700, 84));
+        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(TitleWidth, 84));
         popover.Timer = TimerPill(window);
         var close = UiKit.CloseButton(window);
         popover.CloseButtons.Add(new UiButton(close));
