@@ -137,9 +137,10 @@ public static class MergeRoomPopupsView
             tile.CornerRadius = 28;
             var item = Ui.Create("Item", tile.RectTransform).GameObject.AddComponent<Image>();
             item.RectTransform.SizeDelta = new Vector2(96, 96);
-            item.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(i switch { 0 => CellType.Fries02, 1 => CellType.Hamburger01, 2 => CellType.Coins01, _ => CellType.Pizza02 }));
+            item.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(MergeStartLevelPanel.SeasonShowcase(SeasonType.FastFood)[i]));
             item.PreserveAspect = true;
             item.RaycastTarget = false;
+            panel.SeasonItems.Add(item);
         }
         var level = UiKit.Label(window, "Level", "Level 1", TextKind.Heading);
         level.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(500, 64));
