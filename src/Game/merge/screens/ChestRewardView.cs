@@ -16,6 +16,13 @@ public static class ChestRewardView
     public const float WindowWidth = 940f;
     public const float WindowHeight = 1360f;
     public const float SlotSize = 176f;
+    public const string TitleKey = "merge.chest.title.velmo";
+    public const string TapToOpenKey = "popover.level.up.tap.velmo";
+    public const string CollectKey = "button.collect.velmo";
+    // From the window's bottom: the x2 button's bottom edge and height, and the roulette's centre above it.
+    public const float X2ButtonBottom = 176f;
+    public const float X2ButtonHeight = 120f;
+    public const float RouletteCentre = 440f;
 
     private static readonly Color Wood = Palette.Hex(0xC9874A);
     private static readonly Color WoodDark = Palette.Hex(0x9E6432);
@@ -36,7 +43,7 @@ public static class ChestRewardView
         var window = popup.Window;
         var panel = popup.Root.GameObject.AddComponent<ChestRewardPanel>();
         panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));
-        var title = UiKit.Label(window, "Title", "Level complete!", TextKind.Title);
+        var title = LocalizedText.Bind(UiKit.Label(window, "Title", "Level complete!", TextKind.Title), TitleKey);
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(WindowWidth - 80, 100));
         title.Color = Palette.Ink;
 
@@ -47,7 +54,7 @@ public static class ChestRewardView
         open.RectTransform.AnchoredPosition = new Vector2(0, 60);
         foreach (var image in open.GameObject.GetComponentsInChildren<Image>()) image.Color = new Color(1, 1, 1, 0);
         Chest(open.RectTransform, false, 1f);
-        var hint = UiKit.Label(closed, "Hint", "Tap to open", TextKind.Body);
+        var hint = LocalizedText.Bind(UiKit.Label(closed, "Hint", "Tap to open", TextKind.Body), TapToOpenKey);
         hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(600, 70));
         hint.Color = Palette.Muted;
         panel.CloseStateRoot = closed.GameObject;
@@ -79,9 +86,12 @@ public static class ChestRewardView
 
         BuildRoulette(opened, panel);
 
-        var x2 = UiKit.Button(opened, "GetX2Button", string.Empty, new Vector2(420, 132), ButtonKind.Secondary);
-        x2.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(420, 132));
-        var fill = Ui.CreateStretched("Fill", x2.RectTransform).GameObject.AddComponent<Image>();
+        // Below the roulette's hub and arc, clear of them.
+        var x2 = UiKit.Button(opened, "GetX2Button", string.Empty, new Vector2(420, X2ButtonHeight), ButtonKind.Secondary);
+        x2.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, X2ButtonBottom), new Vector2(420, X2ButtonHeight));
+        // The fill and the label ride on the button's face, so they press with it and the label is centred on it.
+        var face = (RectTransform)x2.Transform.Find("Face")!;
+        var fill = Ui.CreateStretched("Fill", face).GameObject.AddComponent<Image>();
         fill.Color = new Color(1, 1, 1, 0.35f);
         fill.CornerRadius = 28;
         fill.Type = ImageType.Filled;
@@ -90,18 +100,18 @@ public static class ChestRewardView
         var anim = x2.GameObject.AddComponent<FillButtonAnim>();
         anim.Button = x2;
         anim.FilledImage = fill;
-        var x2Text = UiKit.Label(x2.RectTransform, "Label", "Multiply", TextKind.Heading);
-        x2Text.Color = Color.White;
-        x2Text.RichText = true;
+        var x2Text = AdButtonLabel.Build(x2, "Multiply");
         panel.GreenGetX2Button = x2;
         panel.GreenGetX2ButtonAnim = anim;
         panel.GreenGetX2ButtonText = x2Text;
 
         var plain = UiKit.Button(opened, "CollectButton", "Collect", new Vector2(300, 96), ButtonKind.Plain);
         plain.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 96));
+        LocalizedText.Bind(UiKit.ButtonLabel(plain)!, CollectKey);
         panel.CollectWithoutBgButton = plain;
         var green = UiKit.Button(opened, "CollectGreenButton", "Collect", new Vector2(440, 132), ButtonKind.Primary);
         green.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(440, 132));
+        LocalizedText.Bind(UiKit.ButtonLabel(green)!, CollectKey);
         panel.CollectGreenButton = green;
         opened.GameObject.SetActive(false);
         panel.OpenStateRoot = opened.GameObject;
@@ -134,7 +144,7 @@ public static class ChestRewardView
     private static void BuildRoulette(RectTransform opened, ChestRewardPanel panel)
     {
         var root = Ui.Create("Roulette", opened);
-        root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(560, 260));
+        root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, RouletteCentre), new Vector2(560, 260));
         var arc = UiKit.Panel(root, "Arc", new Vector2(520, 250));
         arc.RectTransform.AnchoredPosition = new Vector2(0, 10);
         arc.Color = Palette.Hex(0xFFF1DC);

@@ -14,6 +14,7 @@ public static class MergeHudView
 {
     public const float InfoBarY = 352f;
     public static readonly Vector2 InfoBarSize = new(1000, 100);
+    public const float BadgeMargin = 10f;
 
     public static HudPanel Build(RectTransform screen)
     {
@@ -56,7 +57,9 @@ public static class MergeHudView
         ((RectTransform)fill.RectTransform.Parent).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var value = UiKit.Label(root, "Value", "0/0", TextKind.Body);
         value.Color = Palette.Ink;
-        value.RectTransform.AnchoredPosition = new Vector2(24, 0);
+        // The bar right of the badge: "10/12" as well as "1/3" on one line.
+        value.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(-84, 0));
+        LocalizedText.OneLine(value);
         var badge = UiKit.Panel(root, "Badge", new Vector2(84, 84));
         badge.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
         badge.Color = Palette.Coin;
@@ -64,6 +67,9 @@ public static class MergeHudView
         badge.RaycastTarget = false;
         var level = UiKit.Label(badge.RectTransform, "Level", "1", TextKind.Heading);
         level.Color = Color.White;
+        // The whole badge less a margin: two- and three-digit levels stay on one line, shrinking to fit.
+        level.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-BadgeMargin * 2, 0));
+        LocalizedText.OneLine(level);
         var bar = root.GameObject.AddComponent<ProgressBar>();
         bar.ProgressFillImage = fill;
         bar.ProgressFillShadow = shadow;

@@ -9,6 +9,7 @@ namespace Brimwell.Velmo;
 /// <summary>Builds the merge popups of the main room: the new season's payout and the start-level card into the merge game.</summary>
 public static class MergeRoomPopupsView
 {
+    public const string TakeKey = "button.take.velmo";
     public static readonly Prefab NewSeasonTemplate = new("NewSeasonPanel", BuildNewSeason);
 
     public static readonly Prefab StartLevelTemplate = new("MergeStartLevelPanel", BuildStartLevel);
@@ -52,16 +53,16 @@ public static class MergeRoomPopupsView
         panel.RewardTemplate = SeasonRewardTemplate;
         var x2 = UiKit.Button(window, "GetX2Button", string.Empty, new Vector2(420, 132), ButtonKind.Secondary);
         x2.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(420, 132));
-        var x2Text = UiKit.Label(x2.RectTransform, "Label", "Double", TextKind.Heading);
-        x2Text.Color = Color.White;
-        x2Text.RichText = true;
+        var x2Text = AdButtonLabel.Build(x2, "Double");
         panel.GetX2Button = x2;
         panel.GetX2ButtonText = x2Text;
         var play = UiKit.Button(window, "PlayButton", "Take", new Vector2(300, 96), ButtonKind.Plain);
         play.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 96));
+        LocalizedText.Bind(UiKit.ButtonLabel(play)!, TakeKey);
         panel.PlayWithoutBgButton = play;
         var green = UiKit.Button(window, "PlayGreenButton", "Take", new Vector2(440, 132), ButtonKind.Primary);
         green.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(440, 132));
+        LocalizedText.Bind(UiKit.ButtonLabel(green)!, TakeKey);
         panel.PlayGreenButton = green;
         var dim = Ui.CreateStretched("BlackBackground", popup.Root).GameObject.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.4f);
@@ -136,9 +137,10 @@ public static class MergeRoomPopupsView
             tile.CornerRadius = 28;
             var item = Ui.Create("Item", tile.RectTransform).GameObject.AddComponent<Image>();
             item.RectTransform.SizeDelta = new Vector2(96, 96);
-            item.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(i switch { 0 => CellType.Fries02, 1 => CellType.Hamburger01, 2 => CellType.Coins01, _ => CellType.Pizza02 }));
+            item.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(MergeStartLevelPanel.SeasonShowcase(SeasonType.FastFood)[i]));
             item.PreserveAspect = true;
             item.RaycastTarget = false;
+            panel.SeasonItems.Add(item);
         }
         var level = UiKit.Label(window, "Level", "Level 1", TextKind.Heading);
         level.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(500, 64));

@@ -11,6 +11,7 @@ public static class MergeSequenceView
 {
     public const int Cells = 7;
     public const float CellSize = 112f;
+    public const string TapToCollectKey = "merge.sequence.tap.coins.velmo";
 
     public static readonly Prefab Template = new("MergeSequencePanel", Build);
 
@@ -36,7 +37,7 @@ public static class MergeSequenceView
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
         for (var k = 0; k < Cells; k++) panel.ChainElements.Add(Cell(row, k));
-        var hint = UiKit.Label(window, "TapToCollect", "Tap coins on the board to collect them", TextKind.Caption);
+        var hint = LocalizedText.Bind(LocalizedText.OneLine(UiKit.Label(window, "TapToCollect", "Tap coins on the board to collect them", TextKind.Caption)), TapToCollectKey);
         hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(820, 60));
         hint.Color = Palette.Muted;
         hint.GameObject.SetActive(false);

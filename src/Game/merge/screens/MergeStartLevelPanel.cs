@@ -26,6 +26,7 @@ public sealed class MergeStartLevelPanel : PopupBase
     [SerializeField] private Label? _title;
     [SerializeField] private Label? _subtitle;
     [SerializeField] private List<string> _titleLocalizationKeys = new();
+    [SerializeField] private List<Image> _seasonItems = new();
     [SerializeField] private List<string> _subtitleLocalizationKeys = new();
     [SerializeField] private Label? _progressText;
     [SerializeField] private Image? _progressFillImage;
@@ -67,6 +68,20 @@ public sealed class MergeStartLevelPanel : PopupBase
     public Label? Subtitle { get => _subtitle; set => _subtitle = value; }
 
     public List<string> TitleLocalizationKeys => _titleLocalizationKeys;
+
+    /// <summary>The pictures of the card's little board, filled with the current season's items.</summary>
+    public List<Image> SeasonItems => _seasonItems;
+
+    /// <summary>The four items the card's little board shows for a season: two of its chains, a coin, a third chain.</summary>
+    public static CellType[] SeasonShowcase(SeasonType season) => season switch
+    {
+        SeasonType.Focus => [CellType.MagicBall02, CellType.MagicWand01, CellType.Coins01, CellType.RabbitHut02],
+        SeasonType.Furniture => [CellType.Bed02, CellType.Chair01, CellType.Coins01, CellType.Sofa02],
+        SeasonType.Toys => [CellType.Car02, CellType.Doll01, CellType.Coins01, CellType.Pyramide02],
+        SeasonType.Cafe => [CellType.Coffee02, CellType.Croissant01, CellType.Coins01, CellType.Pancake02],
+        SeasonType.Sport => [CellType.Badminton02, CellType.Chess01, CellType.Coins01, CellType.Badminton01],
+        _ => [CellType.Fries02, CellType.Hamburger01, CellType.Coins01, CellType.Pizza02],
+    };
 
     public List<string> SubtitleLocalizationKeys => _subtitleLocalizationKeys;
 
@@ -171,6 +186,7 @@ public sealed class MergeStartLevelPanel : PopupBase
         var season = (int)(_seasons?.CurrentSeasonKey ?? SeasonType.FastFood);
         if (_title != null && season < _titleLocalizationKeys.Count) _title.Text = Translate(_titleLocalizationKeys[season]);
         if (_subtitle != null && season < _subtitleLocalizationKeys.Count) _subtitle.Text = Translate(_subtitleLocalizationKeys[season]);
+        ShowSeasonItems(_seasons?.CurrentSeasonKey ?? SeasonType.FastFood);
         var count = _levelsConfig != null && season < _levelsConfig.Seasons.Count ? _levelsConfig.Seasons[season].Levels.Count : 0;
         var fill = Fill(level, count);
         if (_progressFillImage != null) _progressFillImage.FillAmount = fill;
@@ -183,6 +199,15 @@ public sealed class MergeStartLevelPanel : PopupBase
             _bottomHidden = true;
         }
         base.Initialize();
+    }
+
+    private void ShowSeasonItems(SeasonType season)
+    {
+        var items = SeasonShowcase(season);
+        for (var i = 0; i < _seasonItems.Count && i < items.Length; i++)
+        {
+            if (_seasonItems[i] is { } image) image.Sprite = MergeArtCatalog.Get(MergeArtCatalog.Item(items[i]));
+        }
     }
 
     public override void DeInitialize()

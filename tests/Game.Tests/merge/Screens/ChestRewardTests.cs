@@ -217,6 +217,50 @@ public sealed class ChestRewardTests
         }
     }
 
+    [Fact]
+    public void The_multiply_button_stays_clear_of_the_roulette_and_shows_its_label_and_video_icon_centred_on_one_line()
+    {
+        using var fixture = new HeadlessFixture();
+        var (chest, _, _, _) = Chest(fixture);
+        chest.Init(new List<Reward> { new(RewardType.Coin, 0, 5, 1) });
+        Open(fixture, chest);
+
+        var button = Bounds(chest.GreenGetX2Button!.RectTransform);
+        foreach (var part in new[] { "Hub/Cap", "Arc" })
+        {
+            var rect = (RectTransform)chest.Roulette!.Transform.Find(part)!;
+            var other = Bounds(rect);
+            var overlap = button.MinX < other.MaxX && other.MinX < button.MaxX && button.MinY < other.MaxY && other.MinY < button.MaxY;
+            Assert.False(overlap, "the multiply button " + button + " overlaps the roulette's " + part + " " + other);
+        }
+
+        var label = chest.GreenGetX2ButtonText!;
+        Assert.EndsWith(" <sprite=0>", label.Text, StringComparison.Ordinal);
+        var layout = label.Layout;
+        Assert.True(layout.Lines.Count == 1, "the multiply label breaks into " + layout.Lines.Count + " lines");
+        Assert.Contains(layout.Glyphs, g => g.Sprite == 0);
+        Assert.NotEmpty(label.Sprites);
+        var face = Bounds((RectTransform)chest.GreenGetX2Button.Transform.Find("Face")!);
+        var text = Bounds(label.RectTransform);
+        Assert.True(System.Math.Abs((face.MinY + face.MaxY) / 2 - (text.MinY + text.MaxY) / 2) < 0.5f, "the label " + text + " is off the middle of the face " + face);
+        Assert.True(layout.Width <= text.MaxX - text.MinX, "the label is " + layout.Width + " wide in " + (text.MaxX - text.MinX));
+    }
+
+    private static (float MinX, float MinY, float MaxX, float MaxY) Bounds(RectTransform rect)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in corners)
+        {
+            minX = System.Math.Min(minX, c.X);
+            minY = System.Math.Min(minY, c.Y);
+            maxX = System.Math.Max(maxX, c.X);
+            maxY = System.Math.Max(maxY, c.Y);
+        }
+        return (minX, minY, maxX, maxY);
+    }
+
     private static void Open(HeadlessFixture fixture, ChestRewardPanel chest)
     {
         Task? show = null;

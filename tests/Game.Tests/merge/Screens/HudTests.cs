@@ -137,6 +137,30 @@ public sealed class HudTests
         Assert.All(bar.ItemIcons, i => Assert.False(i.GameObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(0, 3, 0)]
+    [InlineData(11, 6, 5)]
+    [InlineData(99, 12, 10)]
+    public void The_level_badge_and_the_order_count_keep_their_numbers_on_one_line_inside_their_boxes(int levelIndex, int orders, int done)
+    {
+        using var fixture = new HeadlessFixture();
+        var hud = MergeHudView.Build(UiKit.Canvas("Hud").RectTransform);
+        var bar = hud.ProgressBar!;
+        bar.ChangeLevelText(levelIndex);
+        bar.ProgressValue!.Text = done + "/" + orders;
+        fixture.Step(1);
+
+        Assert.Equal((levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), bar.LevelText!.Text);
+        foreach (var label in new[] { bar.LevelText, bar.ProgressValue })
+        {
+            var layout = label.Layout;
+            Assert.True(layout.Lines.Count == 1, "\"" + label.Text + "\" breaks into " + layout.Lines.Count + " lines");
+            Assert.True(layout.Fits, "\"" + label.Text + "\" does not fit " + label.RectTransform.Rect);
+        }
+        var badge = ((RectTransform)bar.LevelText.Transform.Parent!).Rect;
+        Assert.True(bar.LevelText.Layout.Width <= badge.Width - 2 * MergeHudView.BadgeMargin + 0.5f, "\"" + bar.LevelText.Text + "\" is wider than the badge");
+    }
+
     [Fact]
     public void Two_fast_taps_on_pause_open_the_popover_once()
     {

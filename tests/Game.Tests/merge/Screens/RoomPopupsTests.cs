@@ -104,6 +104,42 @@ public sealed class RoomPopupsTests
     }
 
     [Theory]
+    [InlineData(SeasonType.FastFood)]
+    [InlineData(SeasonType.Focus)]
+    [InlineData(SeasonType.Cafe)]
+    public void The_start_level_card_shows_items_the_current_seasons_generators_make(SeasonType season)
+    {
+        using var fixture = new HeadlessFixture();
+        var seasons = new Seasons();
+        seasons.ChoseSeason(season);
+        var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
+        var panel = root.GetComponent<MergeStartLevelPanel>()!;
+        panel.Construct(new KeyLocalizer(), new General(new LevelsConfig(), seasons), seasons, new Levels(), new MergeEventsProfile(), null, new LevelsConfig(), null, CancellationToken.None);
+        panel.CurrentScene = () => SceneNames.Merge2;
+
+        panel.Initialize();
+
+        // The chains the season's packaged levels generate, and the coins every level has.
+        var chains = new HashSet<CellCategoryType> { CellCategoryType.Coins };
+        using var pack = System.IO.Compression.ZipFile.OpenRead(System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", LevelsLoaderService.PackName + ".zip"));
+        using var inner = new System.IO.Compression.ZipArchive(pack.GetEntry(season + ".zip")!.Open());
+        foreach (var entry in inner.Entries)
+        {
+            using var reader = new System.IO.StreamReader(entry.Open());
+            var level = DataHelper.DeserializeFromJson<LevelData>(reader.ReadToEnd())!;
+            foreach (var generator in level.Generators) chains.UnionWith(generator.Items.Keys.Select(t => t.ToCategory()));
+        }
+        Assert.Equal(4, panel.SeasonItems.Count);
+        var shown = MergeStartLevelPanel.SeasonShowcase(season);
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Contains(shown[i].ToCategory(), chains);
+            Assert.NotNull(panel.SeasonItems[i].Sprite);
+            Assert.Same(MergeArtCatalog.Get(MergeArtCatalog.Item(shown[i])), panel.SeasonItems[i].Sprite);
+        }
+    }
+
+    [Theory]
     [InlineData(SceneNames.LarkRoom, true)]
     [InlineData(SceneNames.ARGame, true)]
     [InlineData(SceneNames.Merge2, false)]
