@@ -18,6 +18,10 @@ public static class SplintersScene
     public static readonly Vector2 TrayCentre = new(0, -4.3f);
     public const float TipReach = 1.5f;
 
+    /// <summary>The pincers' picture, where a press picks them up: from the tip down to the end of the handle.</summary>
+    public static readonly Vector2 PincersGrabSize = new(1.1f, 3.2f);
+    public const float PincersGrabCentre = 0.1f;
+
     /// <summary>The five spots of the paw's pad.</summary>
     public static readonly Vector2[] Spots = [new(-1.6f, 2.1f), new(0, 2.8f), new(1.6f, 2.1f), new(-0.9f, 0.5f), new(0.9f, 0.5f)];
 
@@ -80,6 +84,9 @@ public static class SplintersScene
         body.IsKinematic = true;
         body.UseGravity = false;
         var pincers = pincersObject.AddComponent<PincersInstrument>();
+        var grab = MiniGameSceneKit.Trigger(pincersObject, PincersGrabSize, false);
+        grab.Center = new Vector3(0, PincersGrabCentre, 0);
+        pincers.GrabCollider = grab;
         pincers.PincersEnd = tip.Transform;
         pincers.m_instrumentCamera = parts.Camera;
         game.pincersInstrument = pincers;
