@@ -22,9 +22,14 @@ internal sealed class ARSceneWorld : IDisposable
     private readonly Func<CancellationToken, Task<Popup.Result>> _savedFirstPopup = PermissionManager.Instance.ShowCameraPermissionFirstPopupAsync;
     private readonly Action<AnalyticsEvent>? _savedLog = PermissionManager.Instance.LogEvent;
 
-    public ARSceneWorld(AnimalAgeType age = AnimalAgeType.Puppy, RaylibHost? window = null, DesktopARSettings? settings = null, bool introFinished = true)
+    public ARSceneWorld(AnimalAgeType age = AnimalAgeType.Puppy, RaylibHost? window = null, DesktopARSettings? settings = null, bool introFinished = true,
+        Action<DiContainer>? bind = null)
     {
-        AR = new ARWorld(age, window, settings, introFinished, BindScreens);
+        AR = new ARWorld(age, window, settings, introFinished, container =>
+        {
+            BindScreens(container);
+            bind?.Invoke(container);
+        });
         var engine = AR.Cat.Engine;
         Activity.Post = action => engine.SynchronizationContext.Post(_ => action(), null);
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();

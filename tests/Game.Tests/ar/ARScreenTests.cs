@@ -31,9 +31,10 @@ public sealed class ARScreenTests : IDisposable
     private int Logged(string name) => _analytics.Sent.Count(e => e.Name == name);
 
     // The AR scene up to its screen; before the intro is over nothing searches until the scanner is pressed.
-    private void Open(bool introFinished, string? photoHint = null)
+    private void Open(bool introFinished, string? photoHint = null, Action<DiContainer>? bind = null, Action<ARSceneWorld>? before = null)
     {
-        _world = new ARSceneWorld(introFinished: introFinished);
+        _world = new ARSceneWorld(introFinished: introFinished, bind: bind);
+        before?.Invoke(_world);
         _world.Activity.CameraGranted = true;
         _world.Load();
         var (service, driver) = RecordingAnalyticsDriver.CreateService();
@@ -45,6 +46,19 @@ public sealed class ARScreenTests : IDisposable
     }
 
     private void StepUntilPlaced() => AR.StepUntil(() => AR.Tracker!.Anchor != null && !AR.Tracker.IsSearchingTrack, "the cat is placed", 600);
+
+    // A photo taken today in the room leaves the AR screen's photo button without its mark.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-1, true)]
+    [InlineData(-20, true)]
+    public void The_photo_badge_shows_unless_a_photo_was_taken_today(int daysAgo, bool shown)
+    {
+        var sections = new Velmo.Game.Tests.Data.Profile.SectionsFake();
+        Open(introFinished: true, bind: c => c.Bind<Profile>().FromInstance(new Profile(() => sections)),
+            before: w => sections.MiscSettings.LastPhotoDay.Value = BadgeDay.Today(w.AR.Cat.Engine.Clock.Now.AddDays(daysAgo)));
+        Assert.Equal(shown, Screen.PhotoExclamation!.Enabled);
+    }
 
     [Fact]
     public void A_search_shows_the_scanner_hides_the_need_buttons_plays_its_sound_and_brings_them_back_when_it_ends()

@@ -295,6 +295,8 @@ public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainS
     {
         base.Start();
         MainScreens.AR = this;
+        // The photo mark follows the day of the last photo, wherever it was taken.
+        UpdateView();
         StartARAsync(AppToken).Forget();
     }
 

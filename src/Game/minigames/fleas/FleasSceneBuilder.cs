@@ -21,6 +21,9 @@ public static class FleasSceneBuilder
     public const float LensRadius = 0.032f;
     public const float PincersLength = 0.1f;
 
+    /// <summary>The pincers' arms, where a press picks them up.</summary>
+    public static readonly Vector3 PincersGrabSize = new(0.03f, PincersLength + 0.01f, 0.6f);
+
     /// <summary>Where the fleas may hide, in front of the kitten's fur.</summary>
     public static readonly Vector3[] SpawnPlaces =
     [
@@ -79,6 +82,9 @@ public static class FleasSceneBuilder
         var tip = Child(pincersObject, "Tip", new Vector3(0, -PincersLength, -0.005f));
         var pincers = Instrument<FleasCatcherInstrument>(pincersObject, new Vector3(0.03f, 0.05f, 0.6f), camera);
         pincersObject.GetComponent<BoxCollider>()!.Center = new Vector3(0, -PincersLength + 0.02f, 0);
+        var grab = CareSceneKit.Box(pincersObject, PincersGrabSize, trigger: true);
+        grab.Center = new Vector3(0, -PincersLength / 2, 0);
+        pincers.GrabCollider = grab;
         pincers.m_catcherGetTransform = tip.Transform;
         pincers.m_animator = pincersObject.AddComponent<Animator>();
         pincers.m_animator.Controller = FleasAnimations.Pincers();

@@ -31,6 +31,12 @@ public class BaseMouseDraggable : Behaviour
     protected float dotResult;
     protected Vector3 defaultNormal = new(0, 0, -1);
 
+    /// <summary>
+    /// A collider over the instrument's whole picture, so a press anywhere on it picks the instrument up; it rests
+    /// while the instrument is held, leaving the contacts to the instrument's working point.
+    /// </summary>
+    public Collider? GrabCollider { get; set; }
+
     /// <summary>Logs a warning; the scene's logger by default.</summary>
     public Action<string> Warn { get; set; } = static message => EngineLog.Shared.Warning("MiniGames", message);
 
@@ -77,6 +83,7 @@ public class BaseMouseDraggable : Behaviour
         if (session == null || session.State == MiniGameState.Complete || session.IsPaused) return;
         init(pointer);
         isMouseDown = true;
+        if (GrabCollider != null) GrabCollider.Enabled = false;
         var camera = m_instrumentCamera!;
         var position = Transform.Position;
         if (camera.Orthographic)
@@ -131,6 +138,7 @@ public class BaseMouseDraggable : Behaviour
         if (session == null || (!isMouseDown && session.State == MiniGameState.Complete)) return;
         isMouseDown = false;
         if (m_isBackInstrument) Transform.Position = startPosition;
+        if (GrabCollider != null) GrabCollider.Enabled = true;
         OnDeactivate?.Invoke();
     }
 

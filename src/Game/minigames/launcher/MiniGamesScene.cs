@@ -82,6 +82,7 @@ public static class MiniGamesScene
         var (_, content) = CardsScroll(root, 210, 30);
         var templates = Ui.Create("Templates", root);
         templates.GameObject.SetActive(false);
+        LocalizedText.Bind(TitleOf(root), "minigames.title.velmo");
         var panel = canvas.GameObject.AddComponent<MiniGamesPanel>();
         panel.BackButton = back;
         panel.CardsParent = content;

@@ -18,6 +18,13 @@ public static class SplintersScene
     public static readonly Vector2 TrayCentre = new(0, -4.3f);
     public const float TipReach = 1.5f;
 
+    /// <summary>The pincers' picture, where a press picks them up: from the tip down to the end of the handle.</summary>
+    public static readonly Vector2 PincersGrabSize = new(1.1f, 3.2f);
+    public const float PincersGrabCentre = 0.1f;
+
+    public const float TraySlotFirst = -1.18f;
+    public const float TraySlotSpacing = 0.85f;
+
     /// <summary>The five spots of the paw's pad.</summary>
     public static readonly Vector2[] Spots = [new(-1.6f, 2.1f), new(0, 2.8f), new(1.6f, 2.1f), new(-0.9f, 0.5f), new(0.9f, 0.5f)];
 
@@ -62,7 +69,8 @@ public static class SplintersScene
         {
             var slot = new GameObject("Slot" + i);
             slot.Transform.SetParent(trayObject.Transform, false);
-            slot.Transform.LocalPosition = new Vector3(-2 + i, 0, -0.5f);
+            // A splinter lies leftwards from its slot: the row is centred inside the rim.
+            slot.Transform.LocalPosition = new Vector3(TraySlotFirst + TraySlotSpacing * i, 0, -0.5f);
             slot.Transform.LocalEulerAngles = new Vector3(0, 0, 70);
             tray.trayPositions.Add(slot.Transform);
         }
@@ -80,6 +88,9 @@ public static class SplintersScene
         body.IsKinematic = true;
         body.UseGravity = false;
         var pincers = pincersObject.AddComponent<PincersInstrument>();
+        var grab = MiniGameSceneKit.Trigger(pincersObject, PincersGrabSize, false);
+        grab.Center = new Vector3(0, PincersGrabCentre, 0);
+        pincers.GrabCollider = grab;
         pincers.PincersEnd = tip.Transform;
         pincers.m_instrumentCamera = parts.Camera;
         game.pincersInstrument = pincers;

@@ -1,6 +1,7 @@
 using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 using Velmo.Game.Tests.Minigames.Scenes;
 using Velmo.Game.Tests.Minigames.Session;
 using Velmo.Testing;
@@ -56,6 +57,21 @@ public sealed class MiniGamesLauncherTests
         panel.MiniGamesList.Clear();
         panel.CreateCards();
         Assert.Equal(3, panel.MiniGamesList.Count);
+    }
+
+    [Fact]
+    public void Under_russian_the_grid_screens_title_and_its_locked_and_sibling_cards_read_russian()
+    {
+        var russian = Velmo.Game.Tests.Core.Screens.RussianScreenTextsTests.PackagedRussian();
+        using var language = Velmo.Game.Tests.Core.Screens.LocalizedTextTests.Use(russian);
+        var (run, panel) = Open(MiniGamesType.Locked, MiniGamesType.Fennow);
+        using var _ = run;
+
+        var labels = panel.GetComponentsInChildren<Label>(true).Where(l => l.GameObject.ActiveInHierarchy && l.Text.Any(char.IsLetter)).ToList();
+        Assert.Contains(labels, l => l.Text == russian.Translate("minigames.title.velmo"));
+        Assert.Contains(labels, l => l.Text == russian.Translate("minigames.card.locked.velmo"));
+        Assert.Contains(labels, l => l.Text == russian.Translate("minigames.card.fennow.velmo"));
+        Assert.All(labels, l => Assert.False(l.Text.Any(c => c is >= 'A' and <= 'z'), $"\"{l.Text}\" ({l.GameObject.Name}) is not translated"));
     }
 
     [Theory]

@@ -81,5 +81,8 @@ public sealed class CareGamesWindowTests
         Assert.True(WindowShots.Count(paw, MiniGameArt.Wood, 150, 390, 280, 460, 30) > 40, "no wooden splinters in the paw");
         var tray = PngImage.Load(Shot("splinters-tray"));
         Assert.True(WindowShots.Count(tray, MiniGameArt.Wood, 130, 410, 640, 760, 30) > 40, "no splinters on the tray");
+        // The five lie inside the tray's rim, none across its edge.
+        Assert.Equal(0, WindowShots.Count(tray, MiniGameArt.Wood, 60, 138, 600, 800, 30));
+        Assert.Equal(0, WindowShots.Count(tray, MiniGameArt.Wood, 402, 480, 600, 800, 30));
     }
 }

@@ -4,6 +4,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Game.Tests.Minigames.Scenes;
 using Velmo.Game.Tests.Minigames.Session;
+using Velmo.Game.Tests.Minigames.Teeth;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Splinters;
@@ -68,5 +69,53 @@ public sealed class SplintersGameTests
         Assert.All(game.RemainingSplinters, w => Assert.False(w.Wound.IsAlive));
         Assert.Equal(MiniGameState.Complete, run.Session.State);
         run.StepUntil(() => run.Ui.FindScreenCenter("AdsButton") != null, "the roulette");
+    }
+
+    // Pressed by the tip, the middle or the handle of their picture, the pincers follow the pointer and go back on release.
+    [Theory]
+    [InlineData(1.4f)]
+    [InlineData(0f)]
+    [InlineData(-1.4f)]
+    public void The_pincers_are_picked_up_anywhere_on_their_picture(float along)
+    {
+        var (run, _) = Start();
+        using var _ = run;
+        var pincers = run.Find<PincersInstrument>();
+        var rest = pincers.Transform.Position;
+        var at = SplintersScene.PincersRest + new Vector2(0, along);
+        SplintersPlayer.Press(run, at, () => pincers.Transform.Position);
+        TeethPlayer.Move(run, TeethPlayer.Screen(at + new Vector2(-1, 1.5f)), 10);
+        Assert.Equal(rest.X - 1, pincers.Transform.Position.X, 2);
+        Assert.Equal(rest.Y + 1.5f, pincers.Transform.Position.Y, 2);
+
+        SplintersPlayer.Release(run);
+        Assert.Equal(rest, pincers.Transform.Position);
+        Assert.True(pincers.GrabCollider!.Enabled);
+    }
+
+    // Held by the handle, the pincers' body lies over a splinter: only their tip grips.
+    [Fact]
+    public void Held_pincers_grip_a_splinter_by_their_tip_only()
+    {
+        var (run, _) = Start();
+        using var _ = run;
+        var pincers = run.Find<PincersInstrument>();
+        var handle = new Vector2(0, -1.4f);
+        var offset = SplintersPlayer.Press(run, SplintersScene.PincersRest + handle, () => pincers.Transform.Position + new Vector3(handle, 0));
+        var spot = SplintersScene.Spots[0];
+        foreach (var point in new[] { new Vector2(SplintersPlayer.LeftCorridor, SplintersScene.PincersRest.Y), new Vector2(SplintersPlayer.LeftCorridor, spot.Y), spot })
+        {
+            SplintersPlayer.Aim(run, point, offset, 8);
+            run.Step(2);
+        }
+        Assert.False(pincers.GrabCollider!.Enabled);
+        Assert.False(pincers.IsClenched);
+        Assert.Null(pincers.HoldedSplinter);
+
+        // Down until the tip is on the splinter.
+        SplintersPlayer.Aim(run, spot + new Vector2(0, 0.3f) - new Vector2(0, SplintersScene.TipReach) + handle, offset, 8);
+        run.Step(2);
+        Assert.True(pincers.IsClenched);
+        SplintersPlayer.Release(run);
     }
 }
