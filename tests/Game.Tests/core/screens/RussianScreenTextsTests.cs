@@ -5,6 +5,7 @@ using System.Linq;
 using System.Numerics;
 using System.Text;
 using Brimwell.Velmo;
+using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Data.Cat;
@@ -156,6 +157,35 @@ public sealed class RussianScreenTextsTests
         var text = DailyRewardTexts.Translate(russian, key);
         Assert.NotEqual(english, text);
         Assert.Equal(russian.Table.GetValueOrDefault(key), text);
+    }
+
+    [Theory]
+    [InlineData(EndlessPromoConstants.InAppText, OnePlusTwoScreens.BuyKey)]
+    [InlineData(EndlessPromoConstants.RewardText, OnePlusTwoScreens.WatchKey)]
+    [InlineData(EndlessPromoConstants.BonusText, OnePlusTwoScreens.FreeKey)]
+    public void The_offers_in_order_read_their_button_texts_in_russian(string textId, string key)
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        var russian = PackagedRussian();
+        using var _ = LocalizedTextTests.Use(russian);
+        var canvas = UiKit.Canvas("Screen");
+        canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var root = OnePlusTwoScreens.Build().GameObject;
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+
+        var buttons = root.GetComponentsInChildren<OnePlusTwoButtonViewComponent>(true);
+        Assert.Equal(OnePlusTwoScreens.PlacesCount, buttons.Count);
+        Assert.True(russian.HasTranslate(key), "no Russian text for " + key);
+        foreach (var button in buttons)
+        {
+            var text = button.Texts.Single(t => t.Id == textId);
+            var label = text.GameObject!.GetComponent<Label>()!;
+            text.GameObject.SetActive(true);
+            fixture.Step(2);
+            Assert.Equal(russian.Translate(key), label.Text);
+            AssertFits(label);
+        }
     }
 
     private static void AssertFits(Label label)
