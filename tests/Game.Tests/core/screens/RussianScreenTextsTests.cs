@@ -38,6 +38,7 @@ public sealed class RussianScreenTextsTests
         ["growth screen"] = () => EngineObject.Instantiate(CatLevelPanelContent.Panel),
         ["level up"] = () => EngineObject.Instantiate(NewLevelRewardPopoverContent.Panel),
         ["piggy bank"] = () => EngineObject.Instantiate(PiggyBankScreens.Offer),
+        ["piggy bank break"] = () => EngineObject.Instantiate(PiggyBankScreens.Break),
         ["not enough coins"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.Ads),
         ["not enough coins, puzzle or video"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.M3Ads),
         ["not enough coins, puzzle or pack"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.M3Buy),
