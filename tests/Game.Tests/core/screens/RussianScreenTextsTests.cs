@@ -189,6 +189,27 @@ public sealed class RussianScreenTextsTests
         }
     }
 
+    [Fact]
+    public void The_banks_free_row_keeps_its_russian_word_and_video_mark_on_one_line()
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        var russian = PackagedRussian();
+        var canvas = UiKit.Canvas("Screen");
+        canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var root = EngineObject.Instantiate(BankScreens.BankPopover);
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+        var row = root.GetComponentsInChildren<BankFreeItem>(true).First();
+        row.GameObject.SetActive(true);
+        var label = row.ButtonText!;
+
+        label.Text = russian.Translate("popover.badge.free.title.velmo") + " <sprite=0>";
+        fixture.Step(2);
+
+        AssertFits(label);
+        Assert.Single(label.Layout.Lines);
+    }
+
     private static void AssertFits(Label label)
     {
         var layout = label.Layout;
