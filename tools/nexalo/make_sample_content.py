@@ -114,24 +114,24 @@ LAYOUT = {
                   "pivot": [0.5, 1], "position": [0, -250], "size": [0, 60]},
                  {"type": "text", "name": "Title", "id": "title", "text": "Cosy bundle", "font_size": 64, "bold": True, "color": "#FFFFFF",
                   "anchor_min": [0.5, 1], "anchor_max": [0.5, 1], "position": [0, -110], "size": [760, 90],
-                  "texts": texts(en="Cosy bundle", de="Kuschelpaket", fr="Lot douillet")},
+                  "texts": texts(en="Cosy bundle", de="Kuschelpaket", fr="Lot douillet", ru="Уютный набор")},
                  {"type": "text", "name": "Subtitle", "id": "subtitle", "text": "Only for a little while", "font_size": 36, "color": "#FFFFFFE6",
                   "anchor_min": [0.5, 1], "anchor_max": [0.5, 1], "position": [0, -190], "size": [760, 60],
-                  "texts": texts(en="Only for a little while", de="Nur für kurze Zeit", fr="Pour peu de temps")},
+                  "texts": texts(en="Only for a little while", de="Nur für kurze Zeit", fr="Pour peu de temps", ru="Только недолго")},
                  {"type": "picture", "name": "Gift", "id": "gift", "picture": "gift.png", "position": [0, 120], "size": [360, 360]},
                  {"type": "rect", "name": "Items", "id": "items", "position": [0, -150], "size": [720, 220],
                   "children": [
                       {"type": "picture", "name": "Coin", "picture": "coin.png", "position": [-200, 20], "size": [128, 128]},
                       {"type": "text", "name": "Amount", "id": "amount", "text": "{0} coins", "font_size": 48, "bold": True, "align": "left",
                        "position": [90, 20], "size": [420, 80],
-                       "texts": texts(en="{0} coins", de="{0} Münzen", fr="{0} pièces")},
+                       "texts": texts(en="{0} coins", de="{0} Münzen", fr="{0} pièces", ru="{0} {0:plural:монета|монеты|монет}")},
                       {"type": "text", "name": "Extra", "text": "+ a cosy cushion", "font_size": 32, "color": "#8C7A6B", "align": "left",
                        "position": [90, -50], "size": [420, 50],
-                       "texts": texts(en="+ a cosy cushion", de="+ ein Kuschelkissen", fr="+ un coussin douillet")},
+                       "texts": texts(en="+ a cosy cushion", de="+ ein Kuschelkissen", fr="+ un coussin douillet", ru="+ уютная подушка")},
                   ]},
                  {"type": "button", "name": "BuyButton", "id": "buy", "role": "item", "text": "Get it", "size": [520, 140],
                   "anchor_min": [0.5, 0], "anchor_max": [0.5, 0], "pivot": [0.5, 0], "position": [0, 70],
-                  "texts": texts(en="Get it", de="Holen", fr="Je le veux")},
+                  "texts": texts(en="Get it", de="Holen", fr="Je le veux", ru="Забрать")},
                  {"type": "button", "name": "CloseButton", "id": "close", "role": "close", "text": "X", "color": "#48A9A7", "size": [96, 96],
                   "anchor_min": [1, 1], "anchor_max": [1, 1], "position": [-70, -70]},
              ]},
@@ -158,7 +158,8 @@ def payout(kind, picture, colour):
                  "position": [50, 18], "size": [150, 60]},
                 {"type": "text", "name": "Label", "part": "label", "text": kind, "font_size": 28, "color": "#8C7A6B", "align": "left",
                  "position": [50, -30], "size": [150, 40],
-                 "texts": texts(en=kind, de={"coins": "Münzen", "toy": "Spielzeug"}[kind], fr={"coins": "pièces", "toy": "jouet"}[kind])},
+                 "texts": texts(en=kind, de={"coins": "Münzen", "toy": "Spielzeug"}[kind], fr={"coins": "pièces", "toy": "jouet"}[kind],
+                               ru={"coins": "монеты", "toy": "игрушка"}[kind])},
             ]}
 
 
@@ -254,9 +255,9 @@ def bundle_layout(name, title, subtitle, places, header):
     }
 
 
-TRIO = bundle_layout("bundle_trio", ("Cosy bundle",), dict(en="Three treats for your cat", de="Drei Leckerbissen", fr="Trois douceurs"),
+TRIO = bundle_layout("bundle_trio", ("Cosy bundle",), dict(en="Three treats for your cat", de="Drei Leckerbissen", fr="Trois douceurs", ru="Три лакомства для котика"),
                      [place(0, 230, info=True), place(1, -20, old_price=True), place(2, -270, rewarded=True)], "#5BC0BE")
-DUO = bundle_layout("bundle_duo", ("Play time",), dict(en="Toys and coins", de="Spielzeug und Münzen", fr="Jouets et pièces"),
+DUO = bundle_layout("bundle_duo", ("Play time",), dict(en="Toys and coins", de="Spielzeug und Münzen", fr="Jouets et pièces", ru="Игрушки и монеты"),
                     [place(0, 120, info=True, old_price=True), place(1, -160, rewarded=True)], "#FF9F43")
 
 

@@ -11,6 +11,8 @@ namespace Velmo.Platform;
 /// <summary>
 /// The products the desktop store sells, read from <c>content/Store/catalogue.json</c>: each with its local price,
 /// formatted the way the store of that currency's country shows it, and the metadata each store flavour delivers.
+/// A product's title and description are in the device's language where its "localized" block has that language
+/// (e.g. "localized": {"ru": {"title": …, "description": …}}), as a store delivers them, else the plain ones.
 /// A missing or malformed file gives an empty catalogue, a malformed entry is skipped; both are logged.
 /// </summary>
 public sealed class DesktopStoreCatalogue
@@ -46,14 +48,15 @@ public sealed class DesktopStoreCatalogue
     }
 
     /// <summary>Reads the catalogue text; entries without an id, a known type or a price of 0 or more are skipped.</summary>
-    public static DesktopStoreCatalogue Parse(string json, EngineLog? log = null)
+    public static DesktopStoreCatalogue Parse(string json, EngineLog? log = null, string? language = null)
     {
+        language ??= LocalizationSystem.DeviceLanguageCode;
         var root = JObject.Parse(json);
         var items = new List<DesktopStoreItem>();
         if (root["products"] is not JArray products) return new DesktopStoreCatalogue(items);
         foreach (var token in products)
         {
-            if (TryRead(token as JObject, out var item)) items.Add(item);
+            if (TryRead(token as JObject, language, out var item)) items.Add(item);
             else log?.Error(DesktopStore.LogCategory, "Skipped a malformed store product: " + token.ToString(Formatting.None));
         }
         return new DesktopStoreCatalogue(items);
@@ -163,7 +166,7 @@ public sealed class DesktopStoreCatalogue
         return json.ToString(Formatting.None);
     }
 
-    private static bool TryRead(JObject? entry, out DesktopStoreItem item)
+    private static bool TryRead(JObject? entry, string language, out DesktopStoreItem item)
     {
         item = null!;
         if (entry == null) return false;
@@ -180,13 +183,14 @@ public sealed class DesktopStoreCatalogue
         var price = (decimal)entry["price"]!;
         if (price < 0) return false;
         decimal? intro = entry["introductoryPrice"]?.Type is JTokenType.Float or JTokenType.Integer ? (decimal)entry["introductoryPrice"]! : null;
+        var localized = (entry["localized"] as JObject)?[language] as JObject;
         item = new DesktopStoreItem(
             id,
             type.Value,
             price,
             (string?)entry["currency"] ?? "USD",
-            (string?)entry["title"] ?? id,
-            (string?)entry["description"] ?? string.Empty,
+            (string?)localized?["title"] ?? (string?)entry["title"] ?? id,
+            (string?)localized?["description"] ?? (string?)entry["description"] ?? string.Empty,
             (string?)entry["subscriptionPeriod"],
             (string?)entry["freeTrialPeriod"],
             intro,

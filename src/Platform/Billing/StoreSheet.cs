@@ -18,6 +18,8 @@ public sealed class StoreSheet
     public const string BuyButtonName = "StoreBuyButton";
     public const string CancelButtonName = "StoreCancelButton";
     public const int SortingOrder = 1000;
+    public const string BuyKey = "store.sheet.buy";
+    public const string CancelKey = "store.sheet.cancel";
 
     private const float SheetHeight = 960;
     private const float ShownY = 48;
@@ -29,7 +31,7 @@ public sealed class StoreSheet
     private readonly RectTransform _sheet;
     private bool _answered;
 
-    private StoreSheet(StoreProduct product, StorePlatform platform, string? terms)
+    private StoreSheet(StoreProduct product, StorePlatform platform, string? terms, DesktopTexts texts)
     {
         // The store's own dialog: it takes taps while the game holds its input off for the purchase.
         Canvas = UiKit.Canvas(RootName, SortingOrder);
@@ -70,11 +72,13 @@ public sealed class StoreSheet
             Top(line.RectTransform, -568, 40, 860);
         }
 
-        var buy = UiKit.Button(_sheet, BuyButtonName, "Buy", new Vector2(840, 136));
+        var buy = UiKit.Button(_sheet, BuyButtonName, texts.Get(BuyKey, "Buy"), new Vector2(840, 136));
         buy.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 168), new Vector2(840, 136));
+        DesktopDialogLook.OneLine(buy);
         buy.OnClick.AddListener(() => Answer(true));
-        var cancel = UiKit.Button(_sheet, CancelButtonName, "Cancel", new Vector2(840, 112), ButtonKind.Plain);
+        var cancel = UiKit.Button(_sheet, CancelButtonName, texts.Get(CancelKey, "Cancel"), new Vector2(840, 112), ButtonKind.Plain);
         cancel.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(840, 112));
+        DesktopDialogLook.OneLine(cancel);
         cancel.OnClick.AddListener(() => Answer(false));
         Canvas.GameObject.AddComponent<StoreSheetBackKey>().Sheet = this;
     }
@@ -85,10 +89,10 @@ public sealed class StoreSheet
     public Task<bool> Answered => _answer.Task;
 
     /// <summary>Opens the sheet on the current scene and plays its entrance.</summary>
-    public static StoreSheet Open(StoreProduct product, StorePlatform platform, string? terms)
+    public static StoreSheet Open(StoreProduct product, StorePlatform platform, string? terms, DesktopTexts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(product);
-        var sheet = new StoreSheet(product, platform, terms);
+        var sheet = new StoreSheet(product, platform, terms, texts ?? DesktopTexts.English);
         sheet.Show();
         return sheet;
     }

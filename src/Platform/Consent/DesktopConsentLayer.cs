@@ -20,6 +20,12 @@ public sealed class DesktopConsentLayer : Behaviour
     public const string VendorTogglePrefix = "ConsentVendor_";
     public const int SortingOrder = 1100;
 
+    public const string TitleKey = "consent.layer.title";
+    public const string MessageKey = "consent.layer.message";
+    public const string AcceptAllKey = "consent.layer.accept.all";
+    public const string DenyAllKey = "consent.layer.deny.all";
+    public const string SaveKey = "consent.layer.save";
+
     public static readonly Vector2 DialogSize = new(920, 1180);
 
     private readonly Dictionary<string, Toggle> _toggles = new();
@@ -30,7 +36,7 @@ public sealed class DesktopConsentLayer : Behaviour
     public IReadOnlyDictionary<string, Toggle> Toggles => _toggles;
 
     /// <summary>A root canvas kept across scene loads with the layer for the given vendors.</summary>
-    public static DesktopConsentLayer Create(DesktopUsercentrics owner, IReadOnlyList<UsercentricsServiceConsent> consents)
+    public static DesktopConsentLayer Create(DesktopUsercentrics owner, IReadOnlyList<UsercentricsServiceConsent> consents, DesktopTexts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(consents);
@@ -38,7 +44,7 @@ public sealed class DesktopConsentLayer : Behaviour
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
         var layer = canvas.GameObject.AddComponent<DesktopConsentLayer>();
         layer._owner = owner;
-        layer.Build(canvas.RectTransform, consents);
+        layer.Build(canvas.RectTransform, consents, texts ?? DesktopTexts.English);
         return layer;
     }
 
@@ -50,7 +56,7 @@ public sealed class DesktopConsentLayer : Behaviour
         DesktopDialogLook.HideAndDestroy(GameObject.AsRect());
     }
 
-    private void Build(RectTransform canvas, IReadOnlyList<UsercentricsServiceConsent> consents)
+    private void Build(RectTransform canvas, IReadOnlyList<UsercentricsServiceConsent> consents, DesktopTexts texts)
     {
         canvas.GameObject.AddComponent<CanvasGroup>();
         var popup = UiKit.Popup(DialogName, DialogSize, null);
@@ -63,14 +69,16 @@ public sealed class DesktopConsentLayer : Behaviour
         Shield(DesktopDialogLook.Badge(window, Palette.Secondary));
 
         var width = DialogSize.X - 2 * Metrics.Margin;
-        var title = UiKit.Label(window, "Title", "We value your privacy", TextKind.Heading);
+        var title = UiKit.Label(window, "Title", texts.Get(TitleKey, "We value your privacy"), TextKind.Heading);
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(width, 110));
+        // One line, shrinking for a longer language: a second line would run into the message.
+        title.WordWrap = false;
         title.AutoSize = true;
         title.FontSizeMin = Metrics.Caption;
         title.FontSizeMax = Metrics.Heading;
 
         var message = UiKit.Label(window, "Message",
-            "Our partners measure how the game is played and where our players come from. Choose what you allow; you can change it any time in the settings.",
+            texts.Get(MessageKey, "Our partners measure how the game is played and where our players come from. Choose what you allow; you can change it any time in the settings."),
             TextKind.Body);
         message.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -235), new Vector2(width, 230));
         message.Color = Palette.Muted;
@@ -83,14 +91,17 @@ public sealed class DesktopConsentLayer : Behaviour
         for (var i = 0; i < consents.Count; i++) VendorRow(window, consents[i], -490 - i * 150, width);
 
         const float buttonWidth = 400;
-        var accept = UiKit.Button(window, AcceptAllButtonName, "Accept all", new Vector2(2 * buttonWidth + Metrics.Spacing * 2, 132));
+        var accept = UiKit.Button(window, AcceptAllButtonName, texts.Get(AcceptAllKey, "Accept all"), new Vector2(2 * buttonWidth + Metrics.Spacing * 2, 132));
         accept.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Metrics.Margin + 160), new Vector2(2 * buttonWidth + Metrics.Spacing * 2, 132));
+        DesktopDialogLook.OneLine(accept);
         accept.OnClick.AddListener(() => _owner?.AcceptAll());
-        var deny = UiKit.Button(window, DenyAllButtonName, "Deny all", new Vector2(buttonWidth, 132), ButtonKind.Plain);
+        var deny = UiKit.Button(window, DenyAllButtonName, texts.Get(DenyAllKey, "Deny all"), new Vector2(buttonWidth, 132), ButtonKind.Plain);
         deny.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-(buttonWidth / 2 + Metrics.Spacing), Metrics.Margin + 8), new Vector2(buttonWidth, 132));
+        DesktopDialogLook.OneLine(deny);
         deny.OnClick.AddListener(() => _owner?.DenyAll());
-        var save = UiKit.Button(window, SaveButtonName, "Save choices", new Vector2(buttonWidth, 132), ButtonKind.Plain);
+        var save = UiKit.Button(window, SaveButtonName, texts.Get(SaveKey, "Save choices"), new Vector2(buttonWidth, 132), ButtonKind.Plain);
         save.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(buttonWidth / 2 + Metrics.Spacing, Metrics.Margin + 8), new Vector2(buttonWidth, 132));
+        DesktopDialogLook.OneLine(save);
         save.OnClick.AddListener(() =>
         {
             var choices = new Dictionary<string, bool>();

@@ -30,6 +30,7 @@ public sealed class DesktopUsercentrics : IUsercentrics
     private readonly string? _choicesPath;
     private readonly GameEngine? _engine;
     private readonly EngineLog _log;
+    private readonly DesktopTexts _texts;
     private readonly object _sync = new();
     private readonly Dictionary<string, bool> _choices = new();
     private bool _started;
@@ -42,13 +43,16 @@ public sealed class DesktopUsercentrics : IUsercentrics
         [InjectOptional] IClock? clock,
         [InjectOptional] EngineLog? log,
         [InjectOptional] DesktopConsentSettings? settings,
-        [InjectOptional] GameEngine? engine)
-        : this(JsonLinesRecorder.InDataFolder(paths, RecordingFile, clock, log), paths?.PersistentDataPath, settings, engine, log)
+        [InjectOptional] GameEngine? engine,
+        [InjectOptional] LocalizationSystem? localization)
+        : this(JsonLinesRecorder.InDataFolder(paths, RecordingFile, clock, log), paths?.PersistentDataPath, settings, engine, log, new DesktopTexts(localization))
     {
     }
 
-    public DesktopUsercentrics(JsonLinesRecorder recorder, string? dataFolder, DesktopConsentSettings? settings = null, GameEngine? engine = null, EngineLog? log = null)
+    public DesktopUsercentrics(JsonLinesRecorder recorder, string? dataFolder, DesktopConsentSettings? settings = null, GameEngine? engine = null, EngineLog? log = null,
+        DesktopTexts? texts = null)
     {
+        _texts = texts ?? DesktopTexts.English;
         _recorder = recorder ?? throw new ArgumentNullException(nameof(recorder));
         Settings = settings ?? new DesktopConsentSettings();
         _engine = engine;
@@ -135,7 +139,7 @@ public sealed class DesktopUsercentrics : IUsercentrics
             _log.Warning("Consent", "No scene to show the consent layer in: it waits for an answer without a dialog");
             return;
         }
-        OnMain(() => _layer = DesktopConsentLayer.Create(this, Consents));
+        OnMain(() => _layer = DesktopConsentLayer.Create(this, Consents, _texts));
     }
 
     public Task<string> GetTcfDataAsync(CancellationToken token)

@@ -31,6 +31,18 @@ public static class DesktopDialogLook
         image.RaycastTarget = false;
     }
 
+    /// <summary>Keeps a button's word on one line in every language, shrinking it rather than breaking it.</summary>
+    public static Button OneLine(Button button)
+    {
+        if (UiKit.ButtonLabel(button) is { } label)
+        {
+            label.WordWrap = false;
+            label.AutoSize = true;
+            label.FontSizeMin = Metrics.Small * 0.75f;
+        }
+        return button;
+    }
+
     /// <summary>Fades the object's canvas group in from nothing.</summary>
     public static void FadeIn(RectTransform rect, float seconds)
     {

@@ -25,6 +25,11 @@ public sealed class DesktopNotificationOverlay : Behaviour
     public const float CardShowTime = 0.3f;
     public const float CardMoveTime = 0.2f;
 
+    public const string PermissionTitleKey = "notifications.permission.title";
+    public const string PermissionMessageKey = "notifications.permission.message";
+    public const string AllowKey = "notifications.permission.allow";
+    public const string DenyKey = "notifications.permission.deny";
+
     public static readonly Vector2 CardSize = new(1000, 210);
     public static readonly Vector2 DialogSize = new(880, 720);
 
@@ -35,6 +40,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
     private readonly Dictionary<int, GameObject> _closeButtons = new();
     private DesktopNotificationSender? _sender;
     private IClock _clock = SystemClock.Instance;
+    private DesktopTexts _texts = DesktopTexts.English;
     private RectTransform? _root;
     private GameObject? _dialog;
 
@@ -47,7 +53,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
     public GameObject? Dialog => _dialog;
 
     /// <summary>A root canvas kept across scene loads, showing what <paramref name="sender"/> holds now.</summary>
-    public static DesktopNotificationOverlay Create(DesktopNotificationSender sender, IClock clock, string appName = "Velmo")
+    public static DesktopNotificationOverlay Create(DesktopNotificationSender sender, IClock clock, string appName = "Velmo", DesktopTexts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(sender);
         ArgumentNullException.ThrowIfNull(clock);
@@ -56,6 +62,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
         var overlay = canvas.GameObject.AddComponent<DesktopNotificationOverlay>();
         overlay.AppName = appName;
         overlay._clock = clock;
+        overlay._texts = texts ?? DesktopTexts.English;
         overlay._sender = sender;
         overlay._root = canvas.RectTransform;
         sender.Changed += overlay.Refresh;
@@ -201,14 +208,14 @@ public sealed class DesktopNotificationOverlay : Behaviour
 
         Bell(DesktopDialogLook.Badge(window, Palette.Primary));
 
-        var title = UiKit.Label(window, "Title", "Allow " + AppName + " to send you notifications?", TextKind.Heading);
+        var title = UiKit.Label(window, "Title", _texts.Format(PermissionTitleKey, "Allow {0} to send you notifications?", AppName), TextKind.Heading);
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(DialogSize.X - 2 * Metrics.Margin, 150));
         title.WordWrap = true;
         title.AutoSize = true;
         title.FontSizeMin = Metrics.Caption;
         title.FontSizeMax = Metrics.Heading;
 
-        var message = UiKit.Label(window, "Message", "Gentle reminders when your cat needs you, and when its games and gifts are ready.", TextKind.Body);
+        var message = UiKit.Label(window, "Message", _texts.Get(PermissionMessageKey, "Gentle reminders when your cat needs you, and when its games and gifts are ready."), TextKind.Body);
         message.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -285), new Vector2(DialogSize.X - 2 * Metrics.Margin - 40, 200));
         message.Color = Palette.Muted;
         message.Alignment = TextAnchor.UpperCenter;
@@ -218,11 +225,13 @@ public sealed class DesktopNotificationOverlay : Behaviour
         message.FontSizeMax = Metrics.Body;
 
         const float buttonWidth = 360;
-        var deny = UiKit.Button(window, DenyButtonName, "Don't allow", new Vector2(buttonWidth, 132), ButtonKind.Plain);
+        var deny = UiKit.Button(window, DenyButtonName, _texts.Get(DenyKey, "Don't allow"), new Vector2(buttonWidth, 132), ButtonKind.Plain);
         deny.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-(buttonWidth / 2 + Metrics.Spacing), Metrics.Margin + 8), new Vector2(buttonWidth, 132));
+        DesktopDialogLook.OneLine(deny);
         deny.OnClick.AddListener(() => _sender?.AnswerPermission(false));
-        var allow = UiKit.Button(window, AllowButtonName, "Allow", new Vector2(buttonWidth, 132));
+        var allow = UiKit.Button(window, AllowButtonName, _texts.Get(AllowKey, "Allow"), new Vector2(buttonWidth, 132));
         allow.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(buttonWidth / 2 + Metrics.Spacing, Metrics.Margin + 8), new Vector2(buttonWidth, 132));
+        DesktopDialogLook.OneLine(allow);
         allow.OnClick.AddListener(() => _sender?.AnswerPermission(true));
 
         root.GameObject.SetActive(true);

@@ -79,9 +79,11 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         [InjectOptional] IClock? clock,
         [InjectOptional] EngineLog? log,
         [InjectOptional] DesktopNotificationSettings? settings,
-        [InjectOptional] GameEngine? engine)
+        [InjectOptional] GameEngine? engine,
+        [InjectOptional] LocalizationSystem? localization)
         : this((paths ?? throw new ArgumentNullException(nameof(paths))).PersistentDataPath, clock, log, settings, engine)
     {
+        Texts = new DesktopTexts(localization);
     }
 
     public DesktopNotificationSender(string dataFolder, IClock? clock = null, EngineLog? log = null, DesktopNotificationSettings? settings = null, GameEngine? engine = null)
@@ -104,6 +106,9 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
 
     /// <summary>The app's name on the cards and in the dialog.</summary>
     public string AppName { get; set; } = "Velmo";
+
+    /// <summary>The words of the permission dialog.</summary>
+    public DesktopTexts Texts { get; set; } = DesktopTexts.English;
 
     /// <summary>Below API level 33 the permission comes with the install, unless the player blocked the app's notifications.</summary>
     public NotificationPermissionStatus PermissionStatus =>
@@ -404,12 +409,12 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
     {
         if (_overlay == null && (Cards.Count > 0 || IsPermissionDialogShown) && SceneManager.Current != null)
         {
-            _overlay = DesktopNotificationOverlay.Create(this, _clock, AppName);
+            _overlay = DesktopNotificationOverlay.Create(this, _clock, AppName, Texts);
         }
         else if (_overlay != null && !_overlay.GameObject.IsAlive)
         {
             // A relaunched boot clears every object kept across loads.
-            _overlay = SceneManager.Current != null ? DesktopNotificationOverlay.Create(this, _clock, AppName) : null;
+            _overlay = SceneManager.Current != null ? DesktopNotificationOverlay.Create(this, _clock, AppName, Texts) : null;
         }
         Changed?.Invoke();
     }

@@ -347,6 +347,35 @@ public sealed class ProductFulfilmentTests
         Assert.False(loader.IsShown);
     }
 
+    [Fact]
+    public void A_rewarded_ad_given_up_while_it_loads_takes_the_loader_panel_down_and_grants_nothing()
+    {
+        var log = new List<string>();
+        var mediator = new FakeAdsMediator { RewardLoad = token => Task.Delay(Timeout.Infinite, token).ContinueWith(_ => AdLoadResult.Ready(null), token) };
+        mediator.RewardShow = (_, _) =>
+        {
+            log.Add("show ad");
+            return Task.FromResult(new AdShowResult(AdShowState.Showed, true, null, null));
+        };
+        using var h = new BridgeHarness(mediator).Start();
+        var loader = new RewardLoaderFake(log);
+        var module = new DiContainer();
+        module.Bind<IPanel<Panel>>().WithId(Halcyra.Core.NexaloConfig.RewardLoaderPanel).FromInstance(loader);
+        h.History.SendModuleLoaded(module);
+        using var giveUp = new CancellationTokenSource();
+
+        var run = h.Service.PurchaseProductAsync(new RewardProduct("rv.once", 1, null, null, []), "shop_spot", Rewarded("rv"), giveUp.Token);
+        h.Fixture.Step(3);
+        Assert.True(loader.IsShown);
+        giveUp.Cancel();
+        h.Fixture.Step(3);
+
+        Assert.True(run.IsCanceled);
+        Assert.False(loader.IsShown);
+        Assert.False(Halcyra.Utilities.InputUtility.IsInputDisabled);
+        Assert.Equal(["load loader"], log);
+    }
+
     [Theory]
     [InlineData(false, CampaignResult.NoInternet)]
     [InlineData(true, CampaignResult.Applied)]

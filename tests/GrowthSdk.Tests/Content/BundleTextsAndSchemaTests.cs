@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Linq;
 using Newtonsoft.Json.Linq;
 using Nexalo;
 using Velmo.Engine;
@@ -88,6 +89,47 @@ public sealed class BundleTextsAndSchemaTests
         var errors = CreativeLayoutSchema.Validate(JToken.Parse(json), ["gift.png"]);
         if (faultAt == null) Assert.Empty(errors);
         else Assert.Contains(errors, e => e.StartsWith(faultAt + ":", System.StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("bundle_offer.zip")]
+    [InlineData("cosy-trio.zip")]
+    [InlineData("play-duo.zip")]
+    public void Every_text_of_a_packaged_bundle_that_has_english_has_russian_too(string bundle)
+    {
+        using var archive = new System.IO.Compression.ZipArchive(new System.IO.MemoryStream(ContentHarness.Packaged("bundles/" + bundle)));
+        using var reader = new System.IO.StreamReader(archive.GetEntry("layout.json")!.Open());
+        var lists = JToken.Parse(reader.ReadToEnd()).SelectTokens("$..texts").ToList();
+
+        Assert.NotEmpty(lists);
+        foreach (var list in lists)
+        {
+            var byLocale = list.Children().ToDictionary(t => (string)t["locale"]!, t => (string)t["text"]!);
+            Assert.True(byLocale.ContainsKey("ru"), "no Russian text beside \"" + byLocale["en"] + "\" in " + bundle);
+            // A Russian text with an amount fills it for every plural form.
+            foreach (var count in new[] { 1, 3, 5 })
+            {
+                var text = SmartFormatter.Format(CultureInfo.GetCultureInfo("ru"), byLocale["ru"], [count]);
+                Assert.DoesNotContain("{", text, System.StringComparison.Ordinal);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1, "1 монета")]
+    [InlineData(3, "3 монеты")]
+    [InlineData(5, "5 монет")]
+    public void The_russian_amount_of_the_packaged_bundle_takes_the_plural_of_its_count(int count, string shown)
+    {
+        using var archive = new System.IO.Compression.ZipArchive(new System.IO.MemoryStream(ContentHarness.Packaged("bundles/bundle_offer.zip")));
+        using var reader = new System.IO.StreamReader(archive.GetEntry("layout.json")!.Open());
+        var amount = JToken.Parse(reader.ReadToEnd()).SelectTokens("$..texts").Single(t => t.Any(e => (string)e["text"]! == "{0} coins"));
+        var (container, switchers) = Texts("ru", [.. amount.Children().Select(e => ((string)e["locale"]!, (string)e["text"]!))]);
+        container.Apply();
+
+        switchers[0].SetParameters(count);
+
+        Assert.Equal(shown, switchers[0].TMPText!.Text);
     }
 
     private static (BundleLocalizationSwitcherContainer, BundleLocalizationTextSwitcher[]) Texts(string locale, params (string, string)[][] texts)

@@ -228,4 +228,34 @@ public sealed class DesktopStoreTests : IDisposable
         Assert.Equal(["a"], catalogue.Items.Select(i => i.Id));
         Assert.Empty(DesktopStoreCatalogue.Load(_folder["missing.json"], _log).Items);
     }
+
+    [Theory]
+    [InlineData("ru", "Мешочек", "Монеты на лакомства.")]
+    [InlineData("de", "Pouch", "For treats.")]
+    [InlineData("fr", "Bourse", "For treats.")]
+    public void A_product_reads_its_title_and_description_in_the_devices_language_where_it_has_them(string language, string title, string description)
+    {
+        const string json = "{\"products\":[{\"id\":\"a\",\"type\":\"consumable\",\"price\":1,\"title\":\"Pouch\",\"description\":\"For treats.\"," +
+            "\"localized\":{\"ru\":{\"title\":\"Мешочек\",\"description\":\"Монеты на лакомства.\"},\"fr\":{\"title\":\"Bourse\"}}}]}";
+
+        var item = Assert.Single(DesktopStoreCatalogue.Parse(json, _log, language).Items);
+        var metadata = DesktopStoreCatalogue.MetadataOf(item, StorePlatform.GooglePlay);
+
+        Assert.Equal((title, description), (metadata.LocalizedTitle, metadata.LocalizedDescription));
+    }
+
+    [Fact]
+    public void Every_packaged_product_has_its_russian_title_and_description()
+    {
+        var text = System.IO.File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "content", DesktopStoreCatalogue.RelativePath));
+        var english = DesktopStoreCatalogue.Parse(text, _log, "en").Items.ToDictionary(i => i.Id);
+        var russian = DesktopStoreCatalogue.Parse(text, _log, "ru").Items;
+
+        Assert.NotEmpty(russian);
+        foreach (var item in russian)
+        {
+            Assert.NotEqual(english[item.Id].Title, item.Title);
+            Assert.NotEqual(english[item.Id].Description, item.Description);
+        }
+    }
 }

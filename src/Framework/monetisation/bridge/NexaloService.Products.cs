@@ -178,6 +178,7 @@ public partial class NexaloService
         }
         _analytics.LogEvent(new RewardedVideoRequestEvent(placement));
         IDisposable? spinner = null;
+        Panel? loaderUp = null;
         try
         {
             if (!mediator.IsRewardedVideoReady)
@@ -198,7 +199,11 @@ public partial class NexaloService
                     {
                         var panel = await loader.LoadPanelAsync(cancellation).ConfigureAwait(true);
                         if (panel == null) _diagnostics.Append("RewardLoaderPanel show is null");
-                        else await panel.ShowAsync(cancellation).ConfigureAwait(true);
+                        else
+                        {
+                            loaderUp = panel;
+                            await panel.ShowAsync(cancellation).ConfigureAwait(true);
+                        }
                     }
                     else
                     {
@@ -207,6 +212,7 @@ public partial class NexaloService
                     load = await AdsMediator.LoadRewardVideoAsync(mediator, _config.RewardTimeout, cancellation).ConfigureAwait(true);
                     if (loader != null)
                     {
+                        loaderUp = null;
                         if (loader.Panel is { } shown) await shown.HideAsync(cancellation).ConfigureAwait(true);
                         else _diagnostics.Append("RewardLoaderPanel hide is null");
                     }
@@ -230,6 +236,8 @@ public partial class NexaloService
         catch (OperationCanceledException)
         {
             spinner?.Dispose();
+            // The caller gave up (its screen closed) while the ad loaded: the loading panel must not stay over the game.
+            if (loaderUp != null && loaderUp.GameObject.IsAlive) loaderUp.HideAsync(CancellationToken.None).Forget();
             throw;
         }
         catch (Exception e)

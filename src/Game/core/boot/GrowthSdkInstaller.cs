@@ -16,6 +16,9 @@ public sealed class GrowthSdkInstaller : Installer
     public override void InstallBindings()
     {
         Container.Bind(typeof(INexaloFacade), typeof(NexaloManagerFacade), typeof(IDisposable)).To<NexaloManagerFacade>().AsSingle();
+        // Purchases and transactions reach the same SDK, which limits its offers by what was bought.
+        Container.Bind<NexaloEconomyFacadeLocal>().AsSingle();
+        Container.Bind<INexaloEconomyFacade>().To<NexaloManagerEconomyFacade>().AsSingle();
         // The session rule and the new-session report of the game's resume go to the same SDK.
         Container.Bind<INexaloSession>().To<NexaloSession>().AsSingle();
     }

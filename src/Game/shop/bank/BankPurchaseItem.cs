@@ -24,6 +24,7 @@ public sealed class BankPurchaseItem : Behaviour
     [SerializeField] private GameObject? _badge;
     private BankServices? _services;
     private IDisposable? _storeReady;
+    private IDisposable? _priceChanges;
     private bool _listening;
 
     /// <summary>Raised with the row when its buy button is tapped.</summary>
@@ -79,6 +80,7 @@ public sealed class BankPurchaseItem : Behaviour
         if (_plateText != null) _plateText.Text = string.Format(CultureInfo.InvariantCulture, CoinsPlateTextPattern, PriceUtil.SetSpaceInPrice(record.Count));
         SetupProfitPercentage(minCoinsPerDollar);
         UpdatePrice();
+        FollowPrice();
     }
 
     /// <summary>The store price with its currency sign, or the translated "buy" while the store has none.</summary>
@@ -125,13 +127,26 @@ public sealed class BankPurchaseItem : Behaviour
         {
             _buyButton?.OnClick.AddListener(OnBuyClicked);
             _storeReady = Services.StoreInitialized?.Subscribe(this, static (_, row) => row.UpdatePrice());
+            FollowPrice();
         }
         else
         {
             _buyButton?.OnClick.RemoveListener(OnBuyClicked);
             _storeReady?.Dispose();
             _storeReady = null;
+            _priceChanges?.Dispose();
+            _priceChanges = null;
         }
+    }
+
+    // The bank opens before the store has fetched a pack it did not know yet; its price arrives a moment later.
+    private void FollowPrice()
+    {
+        _priceChanges?.Dispose();
+        _priceChanges = null;
+        var id = BankItemInfo?.ProductId;
+        if (!_listening || string.IsNullOrEmpty(id)) return;
+        _priceChanges = Services.PriceChanges?.Invoke(id).Subscribe(this, static (_, row) => row.UpdatePrice());
     }
 
     private void OnBuyClicked() => PurchaseButtonClick?.Invoke(this);

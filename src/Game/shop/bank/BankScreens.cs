@@ -224,7 +224,8 @@ public static class BankScreens
         picture.Sprite = BankArt.Pack("coins_2");
         Pill(root, "FreeRibbon", "FREE", Palette.NeedPlay, new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48), "badge.free.ribbon.velmo");
         var button = ShopHappinessScreens.CardButton(root, "Watch", "Free <sprite=0>", ButtonKind.Secondary);
-        var label = UiKit.ButtonLabel(button)!;
+        // The word and the video mark stay on one line in every language.
+        var label = LocalizedText.OneLine(UiKit.ButtonLabel(button)!);
         label.Sprites.Add(MiniGameArt.Video);
         var row = root.GameObject.AddComponent<BankFreeItem>();
         row.PlateText = plate;
@@ -242,7 +243,7 @@ public static class BankScreens
         offer.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(260, 60));
         offer.FontStyle = FontStyle.Bold;
         var button = ShopHappinessScreens.CardButton(root, "Watch", "0/0 <sprite=0>", ButtonKind.Secondary);
-        var label = UiKit.ButtonLabel(button)!;
+        var label = LocalizedText.OneLine(UiKit.ButtonLabel(button)!);
         label.Sprites.Add(MiniGameArt.Video);
         var info = UiKit.Button(root, "Info", "i", new Vector2(60, 60), ButtonKind.Plain);
         info.RectTransform.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-42, -42), new Vector2(60, 60));

@@ -33,6 +33,9 @@ public sealed class BankServices
     /// <summary>Raised when the purchase front reports the store ready.</summary>
     public Observable<Unit>? StoreInitialized { get; init; }
 
+    /// <summary>The store's price of a product: its current value on subscription, then each change (a lazy fetch brings it later).</summary>
+    public Func<string, Observable<Unit>>? PriceChanges { get; init; }
+
     /// <summary>Reports the products whose rows came into view.</summary>
     public Action<CampaignType, IReadOnlyList<string>>? TrackProductsImpression { get; init; }
 
@@ -67,6 +70,9 @@ public sealed class BankServices
             Profile = bridge?.Profile,
             ProductPriceValue = purchases == null ? null : purchases.GetProductPrice,
             StoreInitialized = purchases == null ? null : Observable.FromEvent(h => purchases.EventInitialized += h, h => purchases.EventInitialized -= h),
+            PriceChanges = container?.TryResolve<PurchasesService>() is { } store
+                ? id => store.Prices[id].Select(static _ => Unit.Default)
+                : null,
             TrackProductsImpression = sdk == null ? null : sdk.TrackProductsImpression,
             SubscriptionStatus = sdk == null ? null : () => sdk.SubscriptionStatus,
         };

@@ -5,6 +5,7 @@ using System.Linq;
 using System.Numerics;
 using System.Text;
 using Brimwell.Velmo;
+using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Data.Cat;
@@ -37,6 +38,7 @@ public sealed class RussianScreenTextsTests
         ["growth screen"] = () => EngineObject.Instantiate(CatLevelPanelContent.Panel),
         ["level up"] = () => EngineObject.Instantiate(NewLevelRewardPopoverContent.Panel),
         ["piggy bank"] = () => EngineObject.Instantiate(PiggyBankScreens.Offer),
+        ["piggy bank break"] = () => EngineObject.Instantiate(PiggyBankScreens.Break),
         ["not enough coins"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.Ads),
         ["not enough coins, puzzle or video"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.M3Ads),
         ["not enough coins, puzzle or pack"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.M3Buy),
@@ -221,6 +223,55 @@ public sealed class RussianScreenTextsTests
     }
 
     private const float MinGapToCross = 16;
+    [Theory]
+    [InlineData(EndlessPromoConstants.InAppText, OnePlusTwoScreens.BuyKey)]
+    [InlineData(EndlessPromoConstants.RewardText, OnePlusTwoScreens.WatchKey)]
+    [InlineData(EndlessPromoConstants.BonusText, OnePlusTwoScreens.FreeKey)]
+    public void The_offers_in_order_read_their_button_texts_in_russian(string textId, string key)
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        var russian = PackagedRussian();
+        using var _ = LocalizedTextTests.Use(russian);
+        var canvas = UiKit.Canvas("Screen");
+        canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var root = OnePlusTwoScreens.Build().GameObject;
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+
+        var buttons = root.GetComponentsInChildren<OnePlusTwoButtonViewComponent>(true);
+        Assert.Equal(OnePlusTwoScreens.PlacesCount, buttons.Count);
+        Assert.True(russian.HasTranslate(key), "no Russian text for " + key);
+        foreach (var button in buttons)
+        {
+            var text = button.Texts.Single(t => t.Id == textId);
+            var label = text.GameObject!.GetComponent<Label>()!;
+            text.GameObject.SetActive(true);
+            fixture.Step(2);
+            Assert.Equal(russian.Translate(key), label.Text);
+            AssertFits(label);
+        }
+    }
+
+    [Fact]
+    public void The_banks_free_row_keeps_its_russian_word_and_video_mark_on_one_line()
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        var russian = PackagedRussian();
+        var canvas = UiKit.Canvas("Screen");
+        canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var root = EngineObject.Instantiate(BankScreens.BankPopover);
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+        var row = root.GetComponentsInChildren<BankFreeItem>(true).First();
+        row.GameObject.SetActive(true);
+        var label = row.ButtonText!;
+
+        label.Text = russian.Translate("popover.badge.free.title.velmo") + " <sprite=0>";
+        fixture.Step(2);
+
+        AssertFits(label);
+        Assert.Single(label.Layout.Lines);
+    }
 
     private static void AssertFits(Label label)
     {

@@ -44,6 +44,7 @@ internal sealed class BankKit : IDisposable
             Profile = Profile,
             ProductPriceValue = id => PriceValues.TryGetValue(id, out var price) ? price : 0m,
             StoreInitialized = StoreReady,
+            PriceChanges = id => PriceArrived.Where(id, static (arrived, id) => arrived == id).Select(static _ => Unit.Default),
             TrackProductsImpression = (type, ids) => Impressions.Add((type, new List<string>(ids))),
             SubscriptionStatus = () => SubscriptionStatus.Inactive,
             CheckInternet = () => Online,
@@ -56,6 +57,9 @@ internal sealed class BankKit : IDisposable
     public VelmoRemoteConfig Remote { get; } = new();
     public Subject<PurchaseInfo> Applied { get; } = new();
     public Subject<Unit> StoreReady { get; } = new();
+
+    /// <summary>The store's price of the product named arrived (a lazy fetch).</summary>
+    public Subject<string> PriceArrived { get; } = new();
     public CoinPanelsAnimationLocal CoinPanels { get; } = new();
     public CommonProfile Profile { get; } = new();
     public RewardManagerRecorder Rewards { get; } = new();

@@ -77,6 +77,29 @@ public sealed class BankRowsTests
     }
 
     [Fact]
+    public void A_pack_the_store_fetches_after_the_bank_opened_shows_its_price_as_soon_as_it_arrives()
+    {
+        using var kit = new BankKit();
+        var row = PackRow(kit);
+        var other = PackRow(kit);
+        row.InitItem(Record("pack", 500, false).ToInfo(), 0);
+        other.InitItem(Record("other", 1500, false).ToInfo(), 0);
+        kit.Step();
+        Assert.Equal("button.buy.velmo", row.ButtonText!.Text);
+
+        kit.Shop.Prices["pack"] = "$1.99";
+        kit.Shop.Prices["other"] = "$4.99";
+        kit.PriceArrived.OnNext("pack");
+
+        Assert.Equal(("$1.99", "button.buy.velmo"), (row.ButtonText.Text, other.ButtonText!.Text));
+        EngineObject.Destroy(row.GameObject);
+        kit.Step();
+        kit.Shop.Prices["pack"] = "$1";
+        kit.PriceArrived.OnNext("pack");
+        Assert.Equal("$1.99", row.ButtonText.Text);
+    }
+
+    [Fact]
     public void The_free_row_is_interactable_while_a_video_is_left_today_and_a_later_day_restores_the_allowance()
     {
         using var kit = new BankKit();

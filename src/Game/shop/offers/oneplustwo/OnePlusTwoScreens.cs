@@ -15,6 +15,9 @@ namespace Brimwell.Velmo;
 public static class OnePlusTwoScreens
 {
     public const int PlacesCount = 3;
+    public const string BuyKey = "button.buy.velmo";
+    public const string WatchKey = "offer.one.plus.two.watch.velmo";
+    public const string FreeKey = "popover.badge.free.title.velmo";
     public static readonly Vector2 WindowSize = new(960, 1480);
     public static readonly Vector2 CardSize = new(860, 330);
     public static readonly Vector2 RewardSize = new(150, 170);
@@ -102,9 +105,10 @@ public static class OnePlusTwoScreens
         UiKit.ButtonLabel(button)!.GameObject.SetActive(false);
         var view = button.GameObject.AddComponent<OnePlusTwoButtonViewComponent>();
         view.Button = new UiButton(button);
-        view.Texts.Add(Text(face.RectTransform, EndlessPromoConstants.InAppText, "Buy", true));
-        view.Texts.Add(Text(face.RectTransform, EndlessPromoConstants.RewardText, "Watch", false));
-        view.Texts.Add(Text(face.RectTransform, EndlessPromoConstants.BonusText, "Free", false));
+        // Translated once here: the offer writes its price and video count into these texts later.
+        view.Texts.Add(Text(face.RectTransform, EndlessPromoConstants.InAppText, LocalizedText.Translate(BuyKey, "Buy"), true));
+        view.Texts.Add(Text(face.RectTransform, EndlessPromoConstants.RewardText, LocalizedText.Translate(WatchKey, "Watch"), false));
+        view.Texts.Add(Text(face.RectTransform, EndlessPromoConstants.BonusText, LocalizedText.Translate(FreeKey, "Free"), false));
         view.LockRect = Mark(button.RectTransform, "Lock", OfferArt.Lock, new Vector2(-8, 8));
         view.AdsPanelRect = Mark(button.RectTransform, "AdsMark", MiniGameArt.Video, new Vector2(-8, 8));
         place.ButtonViewComponent = view;

@@ -16,6 +16,8 @@ public static class PiggyBankScreens
     public static readonly Vector2 WindowSize = new(900, 1260);
     public static readonly Vector2 SliderSize = new(680, 56);
     public static readonly Color Band = Palette.Hex(0xEF7F9C);
+    public const string BreakTitleKey = "popover.piggy.bank.break.title.velmo";
+    public const string BreakTapKey = "popover.piggy.bank.break.tap.velmo";
 
     public static Prefab Offer { get; } = new(PiggyBankPopover.ScreenId, () => BuildOffer().GameObject);
 
@@ -83,7 +85,7 @@ public static class PiggyBankScreens
         var window = popup.Window;
         var popover = popup.Root.GameObject.AddComponent<BreakPiggyBankPopover>();
         popover.Animators.Add(new PanelAnimator(popup.Animator, null, null));
-        var title = OfferKit.Text(window, "Title", "Your piggy bank is yours!", TextKind.Heading, new Vector2(0, -100), new Vector2(780, 120));
+        var title = LocalizedText.Bind(OfferKit.Text(window, "Title", "Your piggy bank is yours!", TextKind.Heading, new Vector2(0, -100), new Vector2(780, 120)), BreakTitleKey);
         title.Color = Band;
 
         var pigRoot = Ui.Create("Pig", window);
@@ -128,7 +130,7 @@ public static class PiggyBankScreens
         handImage.Sprite = MiniGameSceneKit.HandSprite;
         handImage.PreserveAspect = true;
         handImage.RaycastTarget = false;
-        var text = OfferKit.Text(window, "TapText", "Tap the pig to break it!", TextKind.Body, new Vector2(0, -960), new Vector2(760, 90));
+        var text = LocalizedText.OneLine(LocalizedText.Bind(OfferKit.Text(window, "TapText", "Tap the pig to break it!", TextKind.Body, new Vector2(0, -960), new Vector2(760, 90)), BreakTapKey));
         text.Color = Palette.Muted;
 
         popover.PigButton = button;
