@@ -305,7 +305,7 @@ public sealed class EditorControllerTests
         Assert.Equal(Palette.Danger, status.Color);
 
         reopened.Controller.SaveAllAsync(default).GetAwaiter();
-        reopened.Fixture.Step(5);
+        reopened.Fixture.StepUntil(() => status.Text.StartsWith("Saved ", StringComparison.Ordinal), "the save");
         Assert.Equal(text, File.ReadAllText(second));
         Assert.Contains("1 level file; not written, as they could not be read: level_1.json", status.Text, StringComparison.Ordinal);
         Assert.Equal(Palette.Danger, status.Color);
@@ -324,7 +324,7 @@ public sealed class EditorControllerTests
     public void A_level_file_of_the_right_size_passes_the_shape_check()
     {
         var level = DataHelper.DeserializeFromJson<LevelData>(Board(3, 2, 2, 3))!;
-        Assert.Null(EditorController.ShapeProblem(level));
+        Assert.Null(LevelShape.Problem(level));
     }
 
     [Fact]

@@ -591,7 +591,7 @@ public sealed class EditorController : IInitializable, IDisposable
                 var text = SaveLoadUtils.OpenJsonFile(file);
                 if (string.IsNullOrEmpty(text)) continue;
                 var record = DataHelper.DeserializeFromJson<LevelData>(text);
-                problem = record == null ? "the file holds no level" : ShapeProblem(record);
+                problem = record == null ? "the file holds no level" : LevelShape.Problem(record);
                 if (problem == null) SetRecord(i, record);
             }
             catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
@@ -604,26 +604,6 @@ public sealed class EditorController : IInitializable, IDisposable
             unread.Add(SaveLoadUtils.LevelFileName(i) + " (" + problem + ")");
         }
         return unread;
-    }
-
-    /// <summary>Why a level's board does not fit its size, or null: every column must hold one cell per row.</summary>
-    public static string? ShapeProblem(LevelData record)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        var rows = record.Rows;
-        var columns = record.Columns;
-        var size = "the level has " + Count(rows, "row") + " and " + Count(columns, "column");
-        if (rows < 1 || columns < 1) return size + ": a board needs at least one of each";
-        var cells = record.InitialValues?.Cells;
-        if (cells == null || cells.Count != columns) return size + " but its board has " + Count(cells?.Count ?? 0, "column");
-        for (var c = 0; c < cells.Count; c++)
-        {
-            var column = cells[c];
-            if (column == null || column.Count != rows)
-                return size + " but column " + (c + 1).ToString(CultureInfo.InvariantCulture) + " of its board has " + Count(column?.Count ?? 0, "cell");
-            if (column.Contains(null!)) return "column " + (c + 1).ToString(CultureInfo.InvariantCulture) + " of its board has an empty cell";
-        }
-        return null;
     }
 
     private static string Count(int count, string noun) =>
