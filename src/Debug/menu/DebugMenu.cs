@@ -51,6 +51,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
     private IReadOnlyList<Service> _services;
     private bool _showWeights;
     private double _openedAt;
+    private bool _layingOut;
     private IDisposable? _pass;
     private IDisposable? _backKey;
 
@@ -139,7 +140,11 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
 
     public void Open()
     {
-        if (!IsShowed) _openedAt = _engine.UnscaledTime;
+        if (!IsShowed)
+        {
+            _openedAt = _engine.UnscaledTime;
+            _layingOut = true;
+        }
         IsShowed = true;
         // While open, the back key closes the menu rather than reaching the screens under it.
         _backKey ??= _navigation?.Subscribe(_ => Close());
@@ -207,7 +212,11 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
         gui.Color = new Color(1, 1, 1, 1 - (1 - t) * (1 - t));
         gui.BeginArea(new Rect(Rect.X, 0, Rect.Width, Rect.Y + Rect.Height), WindowStyle);
         gui.Space(Rect.Y);
-        ScrollPosition = gui.BeginScrollView(ScrollPosition, GuiOption.Height(Rect.Height - 35), GuiOption.Width(Rect.Width));
+        var scroll = gui.BeginScrollView(ScrollPosition, GuiOption.Height(Rect.Height - 35), GuiOption.Width(Rect.Width));
+        // The pass that closed the menu may have ended at the page that closed it, so the first pass after opening
+        // measures the pages afresh before the position is stored: the menu opens where it was left.
+        if (_layingOut) _layingOut = false;
+        else ScrollPosition = scroll;
         try
         {
             DrawGeneral(gui);

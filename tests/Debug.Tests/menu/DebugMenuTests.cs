@@ -56,6 +56,28 @@ public sealed class DebugMenuTests
     }
 
     [Fact]
+    public void A_page_that_closes_the_menu_leaves_it_to_open_again_where_it_was_scrolled()
+    {
+        var pages = Enumerable.Range(0, 40).Select(i => new FakePage("Page " + i, i)).ToArray();
+        using var h = new MenuHarness(pages);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        h.Fixture.RunOnEngine(() => h.Menu.ScrollPosition = new System.Numerics.Vector2(0, 900));
+        h.Step(3);
+        Assert.Equal(900, h.Menu.ScrollPosition.Y);
+
+        pages[0].Result = DebugEntryResult.Close;
+        h.Step();
+        Assert.False(h.Menu.IsShowed);
+        pages[0].Result = DebugEntryResult.Nothing;
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+
+        Assert.Equal(900, h.Menu.ScrollPosition.Y);
+        Assert.True(h.Y("Page 0 body") < 0, "the first page is scrolled away");
+    }
+
+    [Fact]
     public void A_foldable_page_starts_closed_and_opens_on_its_header()
     {
         var page = new FakePage("Tools", 1, foldable: true);
