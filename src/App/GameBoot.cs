@@ -24,6 +24,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
     private readonly GameEngine _engine;
     private readonly EngineLogConsole? _console;
     private readonly EngineLogFile _logFile;
+    private readonly FaultLog _faults;
     private Scene? _scene;
     private Exception? _failure;
     private Task? _bootScene;
@@ -37,6 +38,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         if (echoLog) _console = new EngineLogConsole(EngineLog.Shared, Console.Out, Console.Error);
         var logs = DataFolder.Logs(dataDir);
         _logFile = EngineLogFile.Open(logs, EngineLog.Shared, engine.Clock, Console.Error);
+        _faults = FaultLog.Open(EngineLog.Shared, engine);
         // Crash reports go beside the logs once the crash reporter is installed.
         EngineCrashReporter.ReportDirectory = logs;
         Scenes = new SceneManager(engine);
@@ -116,6 +118,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         _engine.Shutdown();
         _scene?.Context?.Dispose();
         Scenes.Dispose();
+        _faults.Dispose();
         _console?.Dispose();
         _logFile.Dispose();
         if (string.Equals(EngineCrashReporter.ReportDirectory, DataFolder.Logs(DataDir), StringComparison.Ordinal))

@@ -515,7 +515,9 @@ public sealed class GameEngine : IDisposable
     {
         engine ??= Find();
         if (engine != null) engine.ReportException(exception);
-        else if (exception is not OperationCanceledException) Console.Error.WriteLine($"Unobserved exception: {exception}");
+        else if (exception is OperationCanceledException) return;
+        else if (FaultLog.Latest is { } faults) faults.Write(FaultLog.EngineRoute, exception);
+        else Console.Error.WriteLine($"Unobserved exception: {exception}");
     }
 
     // ---- shutdown ----

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using Brimwell.Velmo;
+using Velmo.Engine.UI;
 using Velmo.LevelEditor;
 using Xunit;
 
@@ -261,6 +262,69 @@ public sealed class EditorControllerTests
         Assert.Equal(2, editor.Controller.Levels.Count);
         Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
         Assert.Contains(editor.Path, editor.Levels.StatusText!.Text + editor.Path);
+    }
+
+    public static TheoryData<string, string> UnreadableLevelFiles => new()
+    {
+        // the second level's file, what the status line says about it
+        { "{\"id\":\"level_1\",\"field_rows\":6,", "level_1.json (" },
+        { "null", "level_1.json (the file holds no level)" },
+        { Board(9, 2, 6, 6), "level_1.json (the level has 9 rows and 2 columns but its board has 6 columns)" },
+        { Board(6, 6, 6, 5), "level_1.json (the level has 6 rows and 6 columns but column 1 of its board has 5 cells)" },
+        { Board(0, 6, 6, 0), "level_1.json (the level has 0 rows and 6 columns: a board needs at least one of each)" },
+        { Board(1, 1, 1, 1).Replace("{\"cell_type\":0}", "null"), "level_1.json (column 1 of its board has an empty cell)" },
+    };
+
+    private static string Board(int rows, int columns, int boardColumns, int cellsPerColumn)
+    {
+        var level = new LevelData { ID = "level_1", Rows = rows, Columns = columns };
+        for (var c = 0; c < boardColumns; c++)
+            level.InitialValues.Cells.Add(Enumerable.Range(0, cellsPerColumn).Select(_ => new CellData(CellType.None)).ToList());
+        return DataHelper.SerializeToJson(level);
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableLevelFiles))]
+    public void A_level_file_that_cannot_be_read_is_named_in_red_and_kept_by_save_all_until_its_level_is_saved(string text, string named)
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(2);
+        editor.Controller.Levels[0].Data!.InitialValues.Cells[0][0].CellType = CellType.Doll04;
+        editor.Controller.SaveAllAsync(default).GetAwaiter();
+        editor.Fixture.StepUntil(() => File.Exists(EditorController.LevelFilePath(editor.Path, 1)), "the level files");
+        var second = EditorController.LevelFilePath(editor.Path, 1);
+        File.WriteAllText(second, text);
+
+        using var reopened = new EditorHarness(editor.Path);
+        reopened.Controller.OnOpenSeasonQueue();
+        Assert.Equal(2, reopened.Controller.Levels.Count);
+        Assert.Equal(CellType.Doll04, reopened.Controller.Levels[0].Data!.InitialValues.Cells[0][0].CellType);
+        Assert.Null(reopened.Controller.Levels[1].Data);
+        var status = reopened.Levels.StatusText!;
+        Assert.Contains("Opened " + editor.Path + " (2 levels of FastFood). Not read, kept as they are: " + named, status.Text, StringComparison.Ordinal);
+        Assert.Equal(Palette.Danger, status.Color);
+
+        reopened.Controller.SaveAllAsync(default).GetAwaiter();
+        reopened.Fixture.StepUntil(() => status.Text.StartsWith("Saved ", StringComparison.Ordinal), "the save");
+        Assert.Equal(text, File.ReadAllText(second));
+        Assert.Contains("1 level file; not written, as they could not be read: level_1.json", status.Text, StringComparison.Ordinal);
+        Assert.Equal(Palette.Danger, status.Color);
+
+        reopened.Controller.OnShowLevel(1);
+        reopened.Settings.SaveButton!.Press();
+        reopened.Controller.SaveAllAsync(default).GetAwaiter();
+        reopened.Fixture.StepUntil(() => File.ReadAllText(second) != text, "the saved level");
+        Assert.Equal(6, DataHelper.DeserializeFromJson<LevelData>(File.ReadAllText(second))!.Rows);
+        Assert.Contains("and 2 level files (", status.Text, StringComparison.Ordinal);
+        Assert.Equal(Palette.Muted, status.Color);
+        Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
+    }
+
+    [Fact]
+    public void A_level_file_of_the_right_size_passes_the_shape_check()
+    {
+        var level = DataHelper.DeserializeFromJson<LevelData>(Board(3, 2, 2, 3))!;
+        Assert.Null(LevelShape.Problem(level));
     }
 
     [Fact]

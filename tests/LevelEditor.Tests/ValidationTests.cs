@@ -68,6 +68,42 @@ public sealed class ValidationTests
     }
 
     [Fact]
+    public void A_level_whose_board_does_not_match_its_size_gets_a_red_row_naming_the_mismatch()
+    {
+        using var editor = new EditorHarness();
+        var tall = Level(true, CellType.Bed01);
+        tall.Rows = 5;
+        var narrow = Level(true, CellType.Bed01);
+        narrow.InitialValues.Cells.RemoveAt(1);
+        var pack = Pack(editor.Data, 1, 3, ("level_0.json", Level(true, CellType.Bed01)), ("level_1.json", tall), ("level_2.json", narrow));
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.ValidateButton!.Press();
+        var rows = Rows(editor);
+        Assert.Equal(("Level_0", "Tasks: <br>Field: Not empty ", EditorUi.Green), rows[0]);
+        Assert.Equal(("Level_1", "Tasks: <br>Field: Not empty <br>Size: the level has 5 rows and 2 columns but column 1 of its board has 2 cells", EditorUi.Red), rows[1]);
+        Assert.Equal(("Level_2", "Tasks: <br>Field: Not empty <br>Size: the level has 2 rows and 2 columns but its board has 1 column", EditorUi.Red), rows[2]);
+    }
+
+    [Fact]
+    public void A_level_text_that_does_not_parse_stops_the_run_naming_the_level()
+    {
+        using var editor = new EditorHarness();
+        var pack = Pack(editor.Data, 1, 2, ("level_0.json", Level(true, CellType.Bed01)));
+        using (var zip = ZipFile.Open(Path.Combine(pack, "Levels.zip"), ZipArchiveMode.Update))
+        {
+            using var writer = new StreamWriter(zip.CreateEntry("level_1.json").Open(), new UTF8Encoding(false));
+            writer.Write("{\"id\":\"level_1\",\"field_rows\":6,");
+        }
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.ValidateButton!.Press();
+        Assert.False(editor.Scene.ValidatePanel.IsShown);
+        Assert.Empty(editor.Scene.ValidatePanel.ContentRoot!.Children);
+        Assert.StartsWith("Validation stopped: level text 2 of the archive (FastFood level_1) cannot be read: ", editor.Levels.StatusText!.Text, System.StringComparison.Ordinal);
+        Assert.Equal(Velmo.Engine.UI.Palette.Danger, editor.Levels.StatusText!.Color);
+        Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
+    }
+
+    [Fact]
     public void Archive_entries_sort_by_their_number_and_skip_names_starting_with_an_underscore()
     {
         using var editor = new EditorHarness();

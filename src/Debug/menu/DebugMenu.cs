@@ -39,6 +39,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
     private readonly DebugBackground _background;
     private readonly GameEngine _engine;
     private readonly LogConsole? _console;
+    private readonly IPlatformNavigationStack? _navigation;
     private readonly CompositeDisposable _compositeDisposable = new();
     private static readonly GuiStyle WindowStyle = new()
     {
@@ -50,12 +51,15 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
     private IReadOnlyList<Service> _services;
     private bool _showWeights;
     private double _openedAt;
+    private bool _layingOut;
     private IDisposable? _pass;
+    private IDisposable? _backKey;
 
     public DebugMenu(List<Service> services, List<IDebugEntry> debugEntries, CommonProfile profile, DebugProfile debugProfile, GuiSkin customGuiSkin,
         [Inject(Id = DebugBackground.Id)] DebugBackground background, GameEngine engine, [InjectOptional] UserInfo? userInfo = null,
         [InjectOptional] IModuleHistory? moduleHistory = null, [InjectOptional] IAdsMediator? mediator = null, [InjectOptional] IAppReloader? reloader = null,
-        [InjectOptional] LogConsole? console = null, [InjectOptional] IPreferencesStore? store = null)
+        [InjectOptional] LogConsole? console = null, [InjectOptional] IPreferencesStore? store = null,
+        [InjectOptional] IPlatformNavigationStack? navigation = null)
     {
         _services = services ?? throw new ArgumentNullException(nameof(services));
         _debugEntries = debugEntries ?? throw new ArgumentNullException(nameof(debugEntries));
@@ -69,6 +73,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
         _mediator = mediator;
         _reloader = reloader;
         _console = console;
+        _navigation = navigation;
         _prefs = store != null ? new Prefs(store, "DebugMenu") : new Prefs("DebugMenu");
         _allServiceStates = Enum.GetValues<ServiceState>();
     }
@@ -128,13 +133,21 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
         }
         _pass?.Dispose();
         _pass = null;
+        _backKey?.Dispose();
+        _backKey = null;
         _compositeDisposable.Dispose();
     }
 
     public void Open()
     {
-        if (!IsShowed) _openedAt = _engine.UnscaledTime;
+        if (!IsShowed)
+        {
+            _openedAt = _engine.UnscaledTime;
+            _layingOut = true;
+        }
         IsShowed = true;
+        // While open, the back key closes the menu rather than reaching the screens under it.
+        _backKey ??= _navigation?.Subscribe(_ => Close());
         _background.GameObject.SetActive(true);
         _background.Opacity = 1;
         _background.CatchesTouches = true;
@@ -142,6 +155,8 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
 
     public void Close()
     {
+        _backKey?.Dispose();
+        _backKey = null;
         IsShowed = false;
         _background.Opacity = 0;
         _background.CatchesTouches = false;
@@ -197,7 +212,11 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
         gui.Color = new Color(1, 1, 1, 1 - (1 - t) * (1 - t));
         gui.BeginArea(new Rect(Rect.X, 0, Rect.Width, Rect.Y + Rect.Height), WindowStyle);
         gui.Space(Rect.Y);
-        ScrollPosition = gui.BeginScrollView(ScrollPosition, GuiOption.Height(Rect.Height - 35), GuiOption.Width(Rect.Width));
+        var scroll = gui.BeginScrollView(ScrollPosition, GuiOption.Height(Rect.Height - 35), GuiOption.Width(Rect.Width));
+        // The pass that closed the menu may have ended at the page that closed it, so the first pass after opening
+        // measures the pages afresh before the position is stored: the menu opens where it was left.
+        if (_layingOut) _layingOut = false;
+        else ScrollPosition = scroll;
         try
         {
             DrawGeneral(gui);

@@ -45,4 +45,7 @@ public interface IVelmoDebugWorld
     void SetAge(AnimalAgeType age);
 
     void RestoreDailyReward();
+
+    /// <summary>Shows the merge season's current level again on the progress pills on screen.</summary>
+    void RefreshMergeProgress();
 }

@@ -171,6 +171,8 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
         {
             _mergeGeneral.ChooseLevel(level - 1);
             if (_mergeGeneral.IsSeasonChange()) StartNextSeason();
+            else _mergeGeneral.Save(false);
+            _world.RefreshMergeProgress();
             return DebugEntryResult.Close;
         }
 
@@ -178,7 +180,11 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
         gui.BeginHorizontal();
         var next = gui.Button("Next season");
         gui.EndHorizontal();
-        if (next) StartNextSeason();
+        if (next)
+        {
+            StartNextSeason();
+            _world.RefreshMergeProgress();
+        }
         return DebugEntryResult.Nothing;
     }
 

@@ -34,6 +34,12 @@ public sealed class VelmoDebugWorld : IVelmoDebugWorld
 
     public Light? FindSceneLight() => SceneManager.Current?.FindFirstObjectOfType<Light>();
 
+    public void RefreshMergeProgress()
+    {
+        if (SceneManager.Current is not { } scenes) return;
+        foreach (var pill in scenes.FindObjectsOfType<Merge2Button>()) pill.Refresh();
+    }
+
     public IReadOnlyList<Canvas> ActiveCanvases() => (IReadOnlyList<Canvas>?)SceneManager.Current?.FindObjectsOfType<Canvas>() ?? Array.Empty<Canvas>();
 
     public void AddCoins(int count) => Resolve<Wallet>().Add(VelmoCurrencyType.Coins, count, CoinSource);

@@ -35,6 +35,9 @@ public sealed class EditorController : IInitializable, IDisposable
 
     // Records of every entry seen, so switching seasons keeps what was loaded or saved in memory.
     private readonly Dictionary<LevelSettings, LevelData> _records = new(ReferenceEqualityComparer.Instance);
+    // Levels whose file could not be read when the list was opened: "Save all" leaves their files alone until the
+    // designer saves the level on screen, so a damaged file is never silently replaced.
+    private readonly HashSet<LevelSettings> _unread = new(ReferenceEqualityComparer.Instance);
     private LevelsConfig _levelsConfig = new();
     private List<(LevelSettings Settings, LevelData? Data)> _levels = new();
     private (LevelSettings Settings, LevelData? Data) _currentLevel;
@@ -271,6 +274,7 @@ public sealed class EditorController : IInitializable, IDisposable
         stored.Tasks = current.Tasks.DeepClone();
         stored.Rewards = current.Rewards.DeepClone();
         stored.ID = _currentLevel.Settings.LevelName;
+        _unread.Remove(_levels[_selectedLevelInfo].Settings);
     }
 
     /// <summary>Gives level <paramref name="levelIndex"/> the name formed with its index, in both lists.</summary>
@@ -513,6 +517,7 @@ public sealed class EditorController : IInitializable, IDisposable
     public void OnOpenSeasonQueue()
     {
         var path = Path;
+        List<string> unread;
         using (InputUtility.DisableEventSystem())
         {
             try
@@ -520,7 +525,7 @@ public sealed class EditorController : IInitializable, IDisposable
                 var text = SaveLoadUtils.OpenJsonFile(path);
                 if (string.IsNullOrEmpty(text)) throw new IOException("Can't open the seasons list " + path + ": the file is missing, in use or empty");
                 LoadConfigs(text);
-                LoadLevelFiles(path);
+                unread = LoadLevelFiles(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or Newtonsoft.Json.JsonException or ArgumentException or NotSupportedException)
             {
@@ -530,7 +535,9 @@ public sealed class EditorController : IInitializable, IDisposable
             }
         }
         RebuildQueue();
-        _editorLevelsPanel.ShowStatus("Opened " + path + " (" + _levels.Count.ToString(CultureInfo.InvariantCulture) + " levels of " + _currentSeasonType + ")", false);
+        var opened = "Opened " + path + " (" + Count(_levels.Count, "level") + " of " + _currentSeasonType + ")";
+        if (unread.Count == 0) _editorLevelsPanel.ShowStatus(opened, false);
+        else _editorLevelsPanel.ShowStatus(opened + ". Not read, kept as they are: " + string.Join("; ", unread), true);
     }
 
     /// <summary>
@@ -554,6 +561,7 @@ public sealed class EditorController : IInitializable, IDisposable
         var levels = new List<(LevelSettings, LevelData?)>();
         foreach (var entry in season.Levels) levels.Add((entry, null));
         _records.Clear();
+        _unread.Clear();
         _levels = levels;
         _levelsConfig = parsed;
     }
@@ -568,25 +576,38 @@ public sealed class EditorController : IInitializable, IDisposable
         for (var i = 0; i < _levels.Count; i++) SetRecord(i, records[i]);
     }
 
-    // The level files of the opened list, those that exist; a missing one leaves its level without a record.
-    private void LoadLevelFiles(string path)
+    // The level files of the opened list, those that exist; a missing one leaves its level without a record, and so
+    // does one that cannot be read or whose board does not match its size (named in the returned list).
+    private List<string> LoadLevelFiles(string path)
     {
+        var unread = new List<string>();
         for (var i = 0; i < _levels.Count; i++)
         {
             var file = LevelFilePath(path, i);
             if (!File.Exists(file)) continue;
-            var text = SaveLoadUtils.OpenJsonFile(file);
-            if (string.IsNullOrEmpty(text)) continue;
+            string? problem;
             try
             {
-                SetRecord(i, DataHelper.DeserializeFromJson<LevelData>(text));
+                var text = SaveLoadUtils.OpenJsonFile(file);
+                if (string.IsNullOrEmpty(text)) continue;
+                var record = DataHelper.DeserializeFromJson<LevelData>(text);
+                problem = record == null ? "the file holds no level" : LevelShape.Problem(record);
+                if (problem == null) SetRecord(i, record);
             }
-            catch (Newtonsoft.Json.JsonException e)
+            catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
             {
-                EngineLog.Shared.Error(LogCategory, "Can't read the level file " + file + ": " + e.Message);
+                problem = e.Message;
             }
+            if (problem == null) continue;
+            EngineLog.Shared.Error(LogCategory, "Can't read the level file " + file + ": " + problem);
+            _unread.Add(_levels[i].Settings);
+            unread.Add(SaveLoadUtils.LevelFileName(i) + " (" + problem + ")");
         }
+        return unread;
     }
+
+    private static string Count(int count, string noun) =>
+        count.ToString(CultureInfo.InvariantCulture) + " " + noun + (count == 1 ? string.Empty : "s");
 
     private void SetRecord(int index, LevelData? record)
     {
@@ -616,8 +637,13 @@ public sealed class EditorController : IInitializable, IDisposable
                 throw;
             }
         }
-        _editorLevelsPanel.ShowStatus("Saved " + path + " and " + _levels.Count.ToString(CultureInfo.InvariantCulture)
-            + " level files (edits of the level on screen are kept once \u201cSave level\u201d is pressed)", false);
+        var kept = UnreadFileNames();
+        var written = Count(_levels.Count - kept.Count, "level file");
+        if (kept.Count == 0)
+            _editorLevelsPanel.ShowStatus("Saved " + path + " and " + written + " (edits of the level on screen are kept once \u201cSave level\u201d is pressed)", false);
+        else
+            _editorLevelsPanel.ShowStatus("Saved " + path + " and " + written + "; not written, as they could not be read: " + string.Join(", ", kept)
+                + " (show the level and press \u201cSave level\u201d to replace its file)", true);
     }
 
     public void OnSaveSeasonQueue() => SaveSeasonQueueAsync(_editorLevelsPanel.DestroyCancellationToken).Forget();
@@ -639,6 +665,14 @@ public sealed class EditorController : IInitializable, IDisposable
         _editorLevelsPanel.ShowStatus("Saved the seasons list " + Path, false);
     }
 
+    private List<string> UnreadFileNames()
+    {
+        var names = new List<string>();
+        for (var i = 0; i < _levels.Count; i++)
+            if (_unread.Contains(_levels[i].Settings)) names.Add(SaveLoadUtils.LevelFileName(i));
+        return names;
+    }
+
     /// <summary>Writes the seasons list to the path.</summary>
     public Task SaveConfigAsync(CancellationToken cancellation)
     {
@@ -647,7 +681,10 @@ public sealed class EditorController : IInitializable, IDisposable
         return SaveLoadUtils.SaveToJsonFileAsync(path, _levelsConfig, cancellation);
     }
 
-    /// <summary>Writes record i to the path followed by "\level_{i}.json", one after the other; no record writes null.</summary>
+    /// <summary>
+    /// Writes record i to the path followed by "\level_{i}.json", one after the other; no record writes null. The file
+    /// of a level whose file could not be read when opened is left as it is.
+    /// </summary>
     public async Task SaveLevelsAsync(CancellationToken cancellation)
     {
         var path = Path;
@@ -655,6 +692,7 @@ public sealed class EditorController : IInitializable, IDisposable
         foreach (var pair in _levels) records.Add(pair.Data);
         for (var i = 0; i < records.Count; i++)
         {
+            if (_unread.Contains(_levels[i].Settings)) continue;
             await SaveLoadUtils.SaveToFileAsync(LevelFilePath(path, i), DataHelper.SerializeToJson(records[i]), cancellation).ConfigureAwait(true);
         }
     }

@@ -117,7 +117,19 @@ public sealed class Validation : Behaviour
     {
         ArgumentNullException.ThrowIfNull(jsons);
         var records = new List<LevelData?>(jsons.Count);
-        foreach (var json in jsons) records.Add(DataHelper.DeserializeFromJson<LevelData>(json));
+        for (var i = 0; i < jsons.Count; i++)
+        {
+            try
+            {
+                records.Add(DataHelper.DeserializeFromJson<LevelData>(jsons[i]));
+            }
+            catch (Newtonsoft.Json.JsonException e)
+            {
+                // Name the level, as the reader's message only names a place inside the text.
+                var entry = i < _levels.Count ? " (" + _levels[i].Settings.Season + " " + _levels[i].Settings.LevelName + ")" : string.Empty;
+                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "level text {0} of the archive{1} cannot be read: {2}", i + 1, entry, e.Message), e);
+            }
+        }
         for (var i = 0; i < records.Count && i < _levels.Count; i++) _levels[i] = (_levels[i].Settings, records[i]);
         OnLevelsLoaded?.Invoke();
     }
@@ -140,6 +152,8 @@ public sealed class Validation : Behaviour
                 {
                     if (!results.Contains(check)) results.Add(check);
                 }
+                // A board that does not match the level's size cannot be played as it stands.
+                if (LevelShape.Problem(record) is { } shape) results.Add(("Size: " + shape, ValidateResult.Failed));
             }
             var texts = new List<string>(results.Count);
             var outcome = ValidateResult.Successful;

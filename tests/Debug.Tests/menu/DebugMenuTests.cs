@@ -31,6 +31,53 @@ public sealed class DebugMenuTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_open_menu_and_reaches_the_screens_under_it_only_once_it_is_closed()
+    {
+        using var h = new MenuHarness(static engine => new PlatformNavigationStack(engine), new FakePage("Page", 0));
+        var game = 0;
+        using var exit = h.Navigation!.Subscribe(_ => game++);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(2);
+
+        h.PressBack();
+        Assert.False(h.Menu.IsShowed);
+        Assert.False(h.Background.IsActive);
+        Assert.Equal(0, game);
+
+        h.PressBack();
+        Assert.Equal(1, game);
+
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Tap("Close");
+        h.PressBack();
+        Assert.Equal(2, game);
+        Assert.Equal(1, ((PlatformNavigationStack)h.Navigation).Count);
+    }
+
+    [Fact]
+    public void A_page_that_closes_the_menu_leaves_it_to_open_again_where_it_was_scrolled()
+    {
+        var pages = Enumerable.Range(0, 40).Select(i => new FakePage("Page " + i, i)).ToArray();
+        using var h = new MenuHarness(pages);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        h.Fixture.RunOnEngine(() => h.Menu.ScrollPosition = new System.Numerics.Vector2(0, 900));
+        h.Step(3);
+        Assert.Equal(900, h.Menu.ScrollPosition.Y);
+
+        pages[0].Result = DebugEntryResult.Close;
+        h.Step();
+        Assert.False(h.Menu.IsShowed);
+        pages[0].Result = DebugEntryResult.Nothing;
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+
+        Assert.Equal(900, h.Menu.ScrollPosition.Y);
+        Assert.True(h.Y("Page 0 body") < 0, "the first page is scrolled away");
+    }
+
+    [Fact]
     public void A_foldable_page_starts_closed_and_opens_on_its_header()
     {
         var page = new FakePage("Tools", 1, foldable: true);

@@ -15,8 +15,15 @@ internal sealed class MenuHarness : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("velmo-debug-menu").FullName;
 
     public MenuHarness(params IDebugEntry[] pages)
+        : this(null, pages)
+    {
+    }
+
+    /// <summary>A menu that takes the back key from <paramref name="navigation"/> while open.</summary>
+    public MenuHarness(Func<GameEngine, IPlatformNavigationStack>? navigation, params IDebugEntry[] pages)
     {
         Fixture = new HeadlessFixture();
+        Navigation = navigation?.Invoke(Fixture.Engine);
         Engine.ScreenWidth = 540;
         Engine.ScreenHeight = 960;
         Ui = UISystem.For(Engine);
@@ -26,12 +33,13 @@ internal sealed class MenuHarness : IDisposable
         Fixture.RunOnEngine(() =>
         {
             Background = DebugBackground.Create();
-            Menu = new DebugMenu(Services, Pages, Profile, DebugProfile, new GuiSkin(), Background, Engine, store: Store);
+            Menu = new DebugMenu(Services, Pages, Profile, DebugProfile, new GuiSkin(), Background, Engine, store: Store, navigation: Navigation);
             Menu.Initialize();
         });
     }
 
     public HeadlessFixture Fixture { get; }
+    public IPlatformNavigationStack? Navigation { get; }
     public GameEngine Engine => Fixture.Engine;
     public UISystem Ui { get; }
     public SceneManager Scenes { get; }
@@ -44,6 +52,14 @@ internal sealed class MenuHarness : IDisposable
     public DebugMenu Menu { get; private set; } = null!;
 
     public void Step(int frames = 1) => Fixture.Step(frames);
+
+    public void PressBack()
+    {
+        Engine.Input.Enqueue(InputEvent.KeyDown(Key.Escape));
+        Step();
+        Engine.Input.Enqueue(InputEvent.KeyUp(Key.Escape));
+        Step();
+    }
 
     public DrawCommand? Find(string text)
     {
@@ -69,6 +85,7 @@ internal sealed class MenuHarness : IDisposable
     public void Dispose()
     {
         Menu.Dispose();
+        (Navigation as IDisposable)?.Dispose();
         Fixture.Dispose();
         Directory.Delete(_dir, true);
     }

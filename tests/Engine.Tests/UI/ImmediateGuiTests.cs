@@ -6,6 +6,59 @@ namespace Velmo.Engine.Tests.UI;
 
 public sealed class ImmediateGuiTests
 {
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pass_lays_out_the_same_beside_a_pass_with_other_groups_and_controls(bool otherFirst)
+    {
+        using var world = new UiWorld(540, 960);
+        var lines = 0;
+        var otherClicks = 0;
+        void Other(Gui gui)
+        {
+            // A window of its own: a row, then a long scrolled list.
+            gui.BeginArea(new Rect(8, 8, 500, 900), gui.Skin.Box);
+            gui.BeginHorizontal();
+            gui.Label("Console");
+            if (gui.Button("Clear")) otherClicks++;
+            gui.EndHorizontal();
+            gui.BeginScrollView(Vector2.Zero);
+            for (var i = 0; i < lines; i++) gui.Label("line " + i);
+            gui.EndScrollView();
+            gui.EndArea();
+        }
+        var mineClicks = 0;
+        void Mine(Gui gui)
+        {
+            gui.BeginArea(new Rect(0, 0, 540, 960), gui.Skin.Box);
+            gui.BeginScrollView(Vector2.Zero, GuiOption.Height(900));
+            gui.BeginVertical(gui.Skin.Box);
+            gui.Label("General");
+            gui.EndVertical();
+            gui.BeginVertical(gui.Skin.Box);
+            gui.Label("Second section");
+            if (gui.Button("Mine")) mineClicks++;
+            gui.EndVertical();
+            gui.EndScrollView();
+            gui.EndArea();
+        }
+
+        using (world.Ui.Gui.Add(Mine))
+        {
+            world.Step(3);
+        }
+        var alone = world.Ui.DrawList.FindText("Second section")!.Value.Rect;
+
+        lines = 60;
+        using var first = world.Ui.Gui.Add(otherFirst ? Other : Mine);
+        using var second = world.Ui.Gui.Add(otherFirst ? Mine : Other);
+        world.Step(3);
+        Assert.Equal(alone, world.Ui.DrawList.FindText("Second section")!.Value.Rect);
+
+        world.Tap(world.Ui.DrawList.FindText("Clear")!.Value.Rect.Center);
+        Assert.Equal((1, 0), (otherClicks, mineClicks));
+    }
+
     [Fact]
     public void A_gui_button_answers_true_once_for_a_tap_and_the_ui_below_does_not_get_it()
     {

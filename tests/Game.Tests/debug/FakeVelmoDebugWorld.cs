@@ -47,4 +47,6 @@ internal sealed class FakeVelmoDebugWorld : IVelmoDebugWorld
     public void SetAge(AnimalAgeType age) => Calls.Add("SetAge " + age);
 
     public void RestoreDailyReward() => Calls.Add("RestoreDailyReward");
+
+    public void RefreshMergeProgress() => Calls.Add("RefreshMergeProgress");
 }

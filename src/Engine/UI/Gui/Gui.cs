@@ -194,10 +194,13 @@ public sealed class Gui
         }
     }
 
-    internal void BeginUserPass()
+    /// <summary>Control and group numbers a pass may use before reaching the next pass's.</summary>
+    internal const int IdsPerPass = 1 << 20;
+
+    internal void BeginUserPass(int slot = 0)
     {
-        _nextId = 0;
-        _nextGroup = 0;
+        _nextId = slot * IdsPerPass;
+        _nextGroup = slot * IdsPerPass;
         _nextControlName = null;
         Scale = Math.Max(0.25f, _system.ScreenSize.X / 540f);
         Color = Color.White;

@@ -12,8 +12,12 @@ namespace Velmo.Engine.UI;
 public sealed class ImmediateGui
 {
     private readonly UISystem _system;
-    private readonly List<Action<Gui>> _passes = new();
-    private readonly List<Action<Gui>> _running = new();
+    // Each pass keeps its slot while registered: its controls and groups are numbered from the slot's own base, so
+    // passes never share the layout records or the pressed and focused controls of another.
+    private readonly List<(Action<Gui> Pass, int Slot)> _passes = new();
+    private readonly List<(Action<Gui> Pass, int Slot)> _running = new();
+    private readonly Stack<int> _freeSlots = new();
+    private int _nextSlot;
     private readonly List<Rect> _areas = new();
     private readonly List<Rect> _lastAreas = new();
     private readonly Gui _gui;
@@ -33,8 +37,9 @@ public sealed class ImmediateGui
     public IDisposable Add(Action<Gui> pass)
     {
         ArgumentNullException.ThrowIfNull(pass);
-        _passes.Add(pass);
-        return new Registration(this, pass);
+        var slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _nextSlot++;
+        _passes.Add((pass, slot));
+        return new Registration(this, pass, slot);
     }
 
     /// <summary>True when the GUI drew (in the last pass) under a screen point: the UI below does not get it.</summary>
@@ -55,11 +60,11 @@ public sealed class ImmediateGui
             // A pass may add or remove passes; this frame runs the ones registered when it began.
             _running.Clear();
             _running.AddRange(_passes);
-            foreach (var pass in _running)
+            foreach (var (pass, slot) in _running)
             {
                 try
                 {
-                    _gui.BeginUserPass();
+                    _gui.BeginUserPass(slot);
                     pass(_gui);
                     _gui.EndUserPass();
                 }
@@ -76,8 +81,15 @@ public sealed class ImmediateGui
         _lastAreas.AddRange(_areas);
     }
 
-    private sealed class Registration(ImmediateGui owner, Action<Gui> pass) : IDisposable
+    private sealed class Registration(ImmediateGui owner, Action<Gui> pass, int slot) : IDisposable
     {
-        public void Dispose() => owner._passes.Remove(pass);
+        private bool _disposed;
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            if (owner._passes.Remove((pass, slot))) owner._freeSlots.Push(slot);
+        }
     }
 }

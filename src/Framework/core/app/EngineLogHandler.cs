@@ -42,7 +42,12 @@ public sealed class EngineLogHandler : ICoreLogHandler
 
     public void LogVerbose(string message, CoreLogType logType) => Write(message, logType);
 
-    public void LogException(Exception exception) => _log.Error(Category, exception.ToString());
+    /// <summary>Writes the exception unless the fault log already wrote it (one line per fault).</summary>
+    public void LogException(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        if (FaultLog.MarkLogged(exception)) _log.Error(Category, exception.ToString());
+    }
 
     public void LogKey(string key, string value) => _log.Info(Category, Text(" Set key [" + key + "] to [" + value + "]"));
 

@@ -63,4 +63,8 @@ internal sealed class StubVelmoWorld : IVelmoDebugWorld
     public void RestoreDailyReward()
     {
     }
+
+    public void RefreshMergeProgress()
+    {
+    }
 }

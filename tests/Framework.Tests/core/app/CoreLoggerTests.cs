@@ -81,6 +81,39 @@ public class CoreLoggerTests
     }
 
     [Fact]
+    public void ConsoleHandlerAndFaultLogWriteEachExceptionOnce()
+    {
+        var log = new EngineLog { Fallback = null };
+        var entries = new System.Collections.Generic.List<EngineLogEntry>();
+        log.Written += e =>
+        {
+            lock (entries) entries.Add(e);
+        };
+        var handler = new EngineLogHandler(log, new ManualClock(DateTime.UnixEpoch), false);
+        using var faults = FaultLog.Open(log, null);
+        var first = new InvalidOperationException("handler first");
+        var second = new InvalidOperationException("fault log first");
+
+        handler.LogException(first);
+        faults.Write(FaultLog.TaskRoute, first);
+        faults.Write(FaultLog.TaskRoute, second);
+        handler.LogException(second);
+        handler.LogException(new InvalidOperationException("handler first"));
+
+        EngineLogEntry[] Mine()
+        {
+            lock (entries) return System.Linq.Enumerable.ToArray(System.Linq.Enumerable.Where(entries, e => e.Message.Contains(" first", StringComparison.Ordinal)));
+        }
+        Assert.Equal(
+            [
+                new EngineLogEntry(EngineLogLevel.Error, "Core", first.ToString()),
+                new EngineLogEntry(EngineLogLevel.Error, FaultLog.Category, FaultLog.TaskRoute + ": " + second),
+                new EngineLogEntry(EngineLogLevel.Error, "Core", "System.InvalidOperationException: handler first"),
+            ],
+            Mine());
+    }
+
+    [Fact]
     public void ConsoleHandlerWritesByLevelWithTimestamp()
     {
         var log = new EngineLog { Fallback = null };

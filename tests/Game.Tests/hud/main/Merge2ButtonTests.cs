@@ -59,6 +59,20 @@ public sealed class Merge2ButtonTests : IDisposable
     }
 
     [Fact]
+    public void The_debug_pages_refresh_shows_a_level_chosen_while_the_pill_is_on_screen()
+    {
+        _button.GameObject.SetActive(true);
+        _kit.Step();
+        Assert.Equal("1/20", _button.ProgressText!.Text);
+
+        _bridge.General!.ChooseLevel(6);
+        new VelmoDebugWorld(new DiContainer()).RefreshMergeProgress();
+
+        Assert.Equal("7/20", _button.ProgressText!.Text);
+        Assert.Equal(0.3f, _button.Slider!.Value, 5);
+    }
+
+    [Fact]
     public void Enabling_shows_the_level_being_played_of_the_seasons_levels()
     {
         _bridge.General!.CurrentLevel.Value = 2;
