@@ -42,7 +42,7 @@ public static class DailyQuestsPopovers
         var popover = popup.Root.GameObject.AddComponent<DailyQuestsPopover>();
         popover.Animators.Add(new PanelAnimator(popup.Animator, null, null));
 
-        var title = UiKit.Label(window, "Title", "Daily quests", TextKind.Title);
+        var title = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(window, "Title", "Daily quests", TextKind.Title), "daily.quests.title.velmo"));
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(700, 84));
         popover.Timer = TimerPill(window);
         var close = UiKit.CloseButton(window);
@@ -140,6 +140,7 @@ public static class DailyQuestsPopovers
         count.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(200, 44));
         row.ActiveProgressCount = count;
         var go = UiKit.Button(active, "HowTo", "Go", new Vector2(190, 110), ButtonKind.Secondary);
+        LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(go)!, "button.go.velmo"));
         go.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-32, 0), new Vector2(190, 110));
         row.ActiveButton = go;
 
@@ -148,11 +149,12 @@ public static class DailyQuestsPopovers
         complete.GameObject.SetActive(false);
         row.CompleteWrapper = complete.GameObject;
         row.CompleteCanvasGroup = complete.GameObject.AddComponent<CanvasGroup>();
-        var done = UiKit.Label(complete, "Done", "Done!", TextKind.Heading, TextAnchor.MiddleLeft);
+        var done = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(complete, "Done", "Done!", TextKind.Heading, TextAnchor.MiddleLeft), "daily.quest.done.velmo"));
         done.Color = Palette.Hex(0x4FA83A);
         done.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -18), new Vector2(300, 64));
         for (var i = 0; i < PrizeCells; i++) row.Rewards.Add(PrizeCell(complete, i));
         var collect = UiKit.Button(complete, "Collect", "Collect", new Vector2(250, 120), ButtonKind.Primary);
+        LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(collect)!, "button.collect.velmo"));
         collect.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-32, 0), new Vector2(250, 120));
         row.CollectButton = collect;
 
@@ -161,7 +163,7 @@ public static class DailyQuestsPopovers
         next.GameObject.SetActive(false);
         row.NextWrapper = next.GameObject;
         row.NextCanvasGroup = next.GameObject.AddComponent<CanvasGroup>();
-        var nextTitle = UiKit.Label(next, "NextTitle", "Next quest in", TextKind.Caption, TextAnchor.MiddleLeft);
+        var nextTitle = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(next, "NextTitle", "Next quest in", TextKind.Caption, TextAnchor.MiddleLeft), "daily.quest.next.in.velmo"));
         nextTitle.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 30), new Vector2(360, 50));
         var nextTimer = UiKit.Label(next, "NextTimer", HudBuilder.QuestTimerWidest, TextKind.Heading, TextAnchor.MiddleLeft);
         nextTimer.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, -30), new Vector2(360, 64));
@@ -174,6 +176,7 @@ public static class DailyQuestsPopovers
         ads.GameObject.SetActive(false);
         row.AdsWrapper = ads.GameObject;
         var watch = UiKit.Button(ads, "Watch", "New quest", new Vector2(300, 120), ButtonKind.Secondary);
+        LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(watch)!, "daily.quest.new.velmo"));
         watch.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-32, 0), new Vector2(300, 120));
         row.AdsButtonDefault = watch;
         row.AdsButtonDefaultText = UiKit.ButtonLabel(watch);
@@ -214,7 +217,7 @@ public static class DailyQuestsPopovers
         back.CornerRadius = 36;
         back.RaycastTarget = false;
         var progress = area.GameObject.AddComponent<DailyQuestsProgress>();
-        var caption = UiKit.Label(area, "Caption", "Complete quests to open chests", TextKind.Caption);
+        var caption = LocalizedText.OneLine(LocalizedText.Bind(UiKit.Label(area, "Caption", "Complete quests to open chests", TextKind.Caption), "daily.quests.chests.caption.velmo"));
         caption.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(800, 48));
         var slider = UiKit.Slider(area, "Slider", new Vector2(BarWidth, 36), 0);
         slider.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(-30, 150), new Vector2(BarWidth, 36));
