@@ -39,6 +39,7 @@ public sealed class RussianScreenTextsTests
         ["level up"] = () => EngineObject.Instantiate(NewLevelRewardPopoverContent.Panel),
         ["piggy bank"] = () => EngineObject.Instantiate(PiggyBankScreens.Offer),
         ["piggy bank break"] = () => EngineObject.Instantiate(PiggyBankScreens.Break),
+        ["daily quests"] = () => EngineObject.Instantiate(DailyQuestsPopovers.Popover),
         ["not enough coins"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.Ads),
         ["not enough coins, puzzle or video"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.M3Ads),
         ["not enough coins, puzzle or pack"] = () => EngineObject.Instantiate(NotEnoughCoinsScreens.M3Buy),
