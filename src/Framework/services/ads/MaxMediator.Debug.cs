@@ -17,6 +17,10 @@ public partial class MaxMediator : IDebugEntry
 {
     public const string DebugPlacement = "debug";
     private static readonly GuiOption[] ReleaseOptions = [GuiOption.Width(75)];
+    // The three show buttons share the row in a slightly smaller text, so all three labels fit inside the menu.
+    private static readonly GuiOption[] ShowOptions = [GuiOption.ExpandWidth(true)];
+    private static GuiStyle? s_showStyle;
+    private static GuiStyle? s_showStyleBase;
 
     private readonly DebugLabel<bool> _rewardedLabel = new("Is Rewarded Video Ready: {0}");
     private readonly DebugLabel<bool> _interLabel = new("Is Interstitial Video Ready: {0}");
@@ -52,26 +56,38 @@ public partial class MaxMediator : IDebugEntry
         if (gui.Button("Release", null, ReleaseOptions)) _bannerDeactivationsCounter.Value = 0;
         gui.EndHorizontal();
         GUITools.DrawField("Is Banner Active", _bannerActive.Value);
+        var show = ShowButtonStyle(gui.Skin.Button);
         gui.BeginHorizontal();
-        if (gui.Button("Show Rewarded"))
+        if (gui.Button("Show Rewarded", show, ShowOptions))
         {
             DebugShow = DebugShowAsync(true, InternalToken);
             DebugShow.Forget();
             result = DebugEntryResult.Close;
         }
-        if (gui.Button("Show Inter"))
+        if (gui.Button("Show Inter", show, ShowOptions))
         {
             DebugShow = DebugShowAsync(false, InternalToken);
             DebugShow.Forget();
             result = DebugEntryResult.Close;
         }
-        if (gui.Button("Show Debugger"))
+        if (gui.Button("Show Debugger", show, ShowOptions))
         {
             ShowMediationDebugger();
             result = DebugEntryResult.Close;
         }
         gui.EndHorizontal();
         return result;
+    }
+
+    /// <summary>The show buttons' style: the skin's button with a smaller text and side padding, made once per skin.</summary>
+    internal static GuiStyle ShowButtonStyle(GuiStyle button)
+    {
+        if (!ReferenceEquals(s_showStyleBase, button) || s_showStyle == null)
+        {
+            s_showStyle = new GuiStyle(button) { FontSize = button.FontSize * 0.8f, Padding = new RectOffset(4, 4, button.Padding.Top, button.Padding.Bottom) };
+            s_showStyleBase = button;
+        }
+        return s_showStyle;
     }
 
     // Loads and shows one ad of the format with the app's pause and focus events held off meanwhile.

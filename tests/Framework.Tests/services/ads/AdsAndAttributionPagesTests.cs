@@ -49,6 +49,49 @@ public sealed class AdsAndAttributionPagesTests
     }
 
     [Fact]
+    public void The_three_show_buttons_share_their_row_inside_the_menus_width()
+    {
+        using var ads = new AdsHarness().Working();
+        using var h = new GuiPassHarness(fixture: ads.Fixture);
+        // About the width a page gets inside the open debug menu.
+        const float width = 348;
+        h.Draw(gui =>
+        {
+            gui.BeginArea(new Rect(0, 0, width, 900));
+            ads.Mediator.Draw(gui, null!);
+            gui.EndArea();
+        });
+        h.Settle();
+        var rewarded = h.RectOf("Show Rewarded");
+        var inter = h.RectOf("Show Inter");
+        var debugger = h.RectOf("Show Debugger");
+        Assert.True(rewarded.XMax <= inter.X + 0.5f && inter.XMax <= debugger.X + 0.5f, $"the buttons overlap: {rewarded}, {inter}, {debugger}");
+        Assert.True(debugger.XMax <= width + 0.5f, $"\"Show Debugger\" ends at {debugger.XMax}, past the menu's edge at {width}");
+
+        // Each button is at least as wide as its label needs in the buttons' style.
+        var needed = new System.Collections.Generic.Dictionary<string, float>();
+        using var measure = new GuiPassHarness(fixture: ads.Fixture);
+        h.Dispose();
+        measure.Draw(gui =>
+        {
+            var style = MaxMediator.ShowButtonStyle(gui.Skin.Button);
+            gui.BeginArea(new Rect(0, 0, 2000, 900));
+            foreach (var label in new[] { "Show Rewarded", "Show Inter", "Show Debugger" })
+            {
+                gui.BeginHorizontal();
+                gui.Button(label, style);
+                gui.FlexibleSpace();
+                gui.EndHorizontal();
+            }
+            gui.EndArea();
+        });
+        measure.Settle();
+        Assert.True(rewarded.Width >= measure.RectOf("Show Rewarded").Width - 0.5f, $"\"Show Rewarded\" needs {measure.RectOf("Show Rewarded").Width}, has {rewarded.Width}");
+        Assert.True(inter.Width >= measure.RectOf("Show Inter").Width - 0.5f, $"\"Show Inter\" needs {measure.RectOf("Show Inter").Width}, has {inter.Width}");
+        Assert.True(debugger.Width >= measure.RectOf("Show Debugger").Width - 0.5f, $"\"Show Debugger\" needs {measure.RectOf("Show Debugger").Width}, has {debugger.Width}");
+    }
+
+    [Fact]
     public void Show_rewarded_without_an_ad_closes_the_menu_shows_nothing_and_gives_the_pause_events_back()
     {
         using var ads = new AdsHarness(new DesktopAdsSettings { Rewarded = DesktopAdOutcome.NoFill }).Working();
