@@ -28,6 +28,7 @@ public sealed class CatLevelPanel : PopupBase
     public const string TeenKey = "cat.age.teen.velmo";
     public const string AdultKey = "cat.age.adult.velmo";
     public const string SeniorKey = "cat.age.senior.velmo";
+    public const string ExperienceKey = "cat.level.experience.velmo";
     public const string CloseSpot = "RulerScreenClose";
     public const float ScaleDuration = 0.2f;
     public const float GrowUpPause = 1f;
@@ -415,9 +416,14 @@ public sealed class CatLevelPanel : PopupBase
         }
         if (_experienceText != null)
         {
-            _experienceText.Text = experience == null
-                ? "0 XP"
-                : string.Format(CultureInfo.InvariantCulture, "{0} / {1} XP", experience.AnimalExperience, experience.GetCurrentLevelExp());
+            var have = experience?.AnimalExperience ?? 0;
+            var need = experience?.GetCurrentLevelExp() ?? 0;
+            var localizer = _services.Localizer;
+            _experienceText.Text = localizer != null && localizer.HasTranslate(ExperienceKey)
+                ? localizer.Translate(ExperienceKey, have, need)
+                : experience == null
+                    ? "0 XP"
+                    : string.Format(CultureInfo.InvariantCulture, "{0} / {1} XP", have, need);
         }
         foreach (var gift in _gifts) if (gift.IsAlive) Destroy(gift);
         _gifts.Clear();

@@ -13,6 +13,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Level;
 
+[Collection(CatCollection.Name)]
 public sealed class CatLevelPanelTests
 {
     // The screen as the game builds it, with the remote ages (teen 8, adult 14) and nothing else to read.
@@ -119,7 +120,7 @@ public sealed class CatLevelPanelTests
 
     private sealed class Rig : IDisposable
     {
-        public Rig(bool levelChanged)
+        public Rig(bool levelChanged, ILocalizer? localizer = null)
         {
             Kit.Sections.MiscSettings.TutorialIntroFinished.Value = true;
             Kit.Sections.MiscSettings.TutorialState.Value = TutorialState.IntroFinished;
@@ -127,7 +128,7 @@ public sealed class CatLevelPanelTests
             Kit.Sections.AnimalInfoSettings.IsLevelChangedFlag.Value = levelChanged;
             (Analytics, Driver) = RecordingAnalyticsDriver.CreateService();
             Panel = CatLevelPanelContent.Build().GetComponent<CatLevelPanel>()!;
-            Panel.ConstructServices(Kit.Profile, Kit.Animal, Kit.Experience, new VelmoRemoteConfig(), null, Analytics, Spots, null, null, null, null, Kit.Scenes);
+            Panel.ConstructServices(Kit.Profile, Kit.Animal, Kit.Experience, new VelmoRemoteConfig(), localizer, Analytics, Spots, null, null, null, null, Kit.Scenes);
             Panel.ConstructGift(Gift);
         }
 
@@ -190,6 +191,18 @@ public sealed class CatLevelPanelTests
         Assert.Equal("False", rig.Closed);
         Assert.Equal(["RulerScreenClose"], rig.Spots.Spots);
         Assert.Null(rig.Gift.Loaded);
+    }
+
+    [Fact]
+    public void In_russian_the_experience_towards_the_next_level_is_counted_in_russian()
+    {
+        using var rig = new Rig(levelChanged: false, Velmo.Game.Tests.Core.Screens.RussianScreenTextsTests.PackagedRussian());
+        rig.Kit.Behaviour.Experience.Value = 12;
+        rig.Show();
+
+        var need = rig.Kit.Experience.GetCurrentLevelExp();
+        Assert.True(need > 12);
+        Assert.Equal($"12 / {need} опыта", rig.Panel.ExperienceText!.Text);
     }
 
     [Fact]

@@ -39,6 +39,13 @@ public partial class PlatformNavigationStack : IPlatformNavigationStack, IDispos
         return new CallbackDisposable(callback, this);
     }
 
+    public virtual IDisposable SubscribeAsLastResort(Action<Key> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _actionStack.Insert(0, callback);
+        return new CallbackDisposable(callback, this);
+    }
+
     public virtual void Dispose()
     {
         _disposable.Dispose();

@@ -61,7 +61,8 @@ public class ExitService : Service
             return;
         }
         var token = Disposers.GetOrCreateToken();
-        AddDisposer(_navigationStack.Subscribe(_ => RunExitFlowAsync(token).Forget()));
+        // Under every other handler: a screen of the first module may have subscribed before this event came.
+        AddDisposer(_navigationStack.SubscribeAsLastResort(_ => RunExitFlowAsync(token).Forget()));
         _subscribed = true;
     }
 

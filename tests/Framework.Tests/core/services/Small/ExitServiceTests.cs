@@ -106,6 +106,22 @@ public sealed class ExitServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_that_subscribed_before_the_first_module_loaded_keeps_the_back_key()
+    {
+        // The first module's screen starts, and subscribes, before the module reports itself loaded.
+        var backs = 0;
+        using (_h.Navigation.Subscribe(_ => backs++))
+        {
+            _modules.Load();
+            _h.PressBack();
+            _h.Step(5);
+            Assert.Equal(1, backs);
+            Assert.Equal(PanelLoaderState.Unloaded, _h.Panel<ExitPopup>(BaseApp.ExitId).State.CurrentValue);
+        }
+        OpenByBack();
+    }
+
+    [Fact]
     public void Only_the_first_module_load_subscribes()
     {
         _modules.Load();
