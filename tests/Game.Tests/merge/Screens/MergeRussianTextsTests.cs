@@ -27,6 +27,9 @@ public sealed class MergeRussianTextsTests
             [ChestRewardView.TitleKey, ChestRewardView.TapToOpenKey, ChestRewardView.CollectKey]),
         ["new season"] = (() => EngineObject.Instantiate(MergeRoomPopupsView.NewSeasonTemplate), [MergeRoomPopupsView.TakeKey]),
         ["item chain"] = (() => EngineObject.Instantiate(MergeSequenceView.Template), [MergeSequenceView.TapToCollectKey]),
+        ["pause"] = (() => EngineObject.Instantiate(PauseScreens.PauseTemplate),
+            [PauseScreens.TitleKey, PauseScreens.HomeKey, PauseScreens.ContinueKey, PauseScreens.SoundKey, PauseScreens.MusicKey, PauseScreens.VibrationKey]),
+        ["restart"] = (() => EngineObject.Instantiate(PauseScreens.RestartTemplate), [PauseScreens.ContinueKey]),
     };
 
     [Theory]
