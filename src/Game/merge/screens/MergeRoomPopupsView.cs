@@ -76,9 +76,11 @@ public static class MergeRoomPopupsView
     {
         for (var i = 0; i < 3; i++)
         {
+            // On the ribbon's top edge, above the title's first line and clear of its ends.
             var star = UiKit.Label(window, "Star" + i, "\u2605", TextKind.Title);
-            star.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 110, i == 1 ? 70 : 50), new Vector2(120, 120));
-            star.FontSize = i == 1 ? 110 : 84;
+            var size = i == 1 ? 120 : 90;
+            star.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 150, i == 1 ? 122 : 85), new Vector2(size, size));
+            star.FontSize = i == 1 ? 96 : 72;
             star.Color = Palette.Hex(0xFFD84D);
         }
     }

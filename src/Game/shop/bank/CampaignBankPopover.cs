@@ -274,7 +274,8 @@ public partial class CampaignBankPopover : Popup
 
     private async Task CloseBankAsync(bool withCampaign, CancellationToken token)
     {
-        if (!_isAnimalHidden) Game.Cat?.ShowAnimal();
+        // Only the room shows its cat: elsewhere (the merge board) the hidden room cat would appear in the scene.
+        if (!_isAnimalHidden && Game.CurrentScene() == SceneNames.LarkRoom) Game.Cat?.ShowAnimal();
         HideContent();
         await HideWithResultAsync(Result.Close, token).ConfigureAwait(true);
         if (withCampaign) RequestHideCampaign();

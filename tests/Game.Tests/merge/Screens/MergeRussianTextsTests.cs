@@ -27,6 +27,9 @@ public sealed class MergeRussianTextsTests
             [ChestRewardView.TitleKey, ChestRewardView.TapToOpenKey, ChestRewardView.CollectKey]),
         ["new season"] = (() => EngineObject.Instantiate(MergeRoomPopupsView.NewSeasonTemplate), [MergeRoomPopupsView.TakeKey]),
         ["item chain"] = (() => EngineObject.Instantiate(MergeSequenceView.Template), [MergeSequenceView.TapToCollectKey]),
+        ["pause"] = (() => EngineObject.Instantiate(PauseScreens.PauseTemplate),
+            [PauseScreens.TitleKey, PauseScreens.HomeKey, PauseScreens.ContinueKey, PauseScreens.SoundKey, PauseScreens.MusicKey, PauseScreens.VibrationKey]),
+        ["restart"] = (() => EngineObject.Instantiate(PauseScreens.RestartTemplate), [PauseScreens.ContinueKey]),
     };
 
     [Theory]
@@ -79,5 +82,39 @@ public sealed class MergeRussianTextsTests
         foreach (var part in root.GetComponentsInChildren<RectTransform>(true)) part.GameObject.SetActive(true);
         fixture.Step(2);
         return root;
+    }
+
+    [Theory]
+    [InlineData("Season complete!")]
+    [InlineData("Сезон пройден!")]
+    public void The_new_season_ribbons_stars_stay_off_the_titles_first_line(string title)
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        var root = Show(fixture, () => EngineObject.Instantiate(MergeRoomPopupsView.NewSeasonTemplate));
+        var panel = root.GetComponent<NewSeasonPanel>()!;
+        panel.TitleTop!.Text = NewSeasonPanel.SplitTitle(title).Top;
+        fixture.Step(1);
+
+        // The first line as drawn: centred in its box, as wide and as high as its layout.
+        var top = panel.TitleTop;
+        var box = Bounds(top.RectTransform);
+        var (cx, cy) = ((box.MinX + box.MaxX) / 2, (box.MinY + box.MaxY) / 2);
+        var text = (MinX: cx - top.Layout.Width / 2, MinY: cy - top.Layout.Height / 2, MaxX: cx + top.Layout.Width / 2, MaxY: cy + top.Layout.Height / 2);
+        var stars = root.GetComponentsInChildren<Label>(true).Where(l => l.GameObject.Name.StartsWith("Star", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, stars.Count);
+        foreach (var star in stars)
+        {
+            var b = Bounds(star.RectTransform);
+            Assert.True(star.Layout.Fits, star.GameObject.Name + " does not fit its box");
+            var overlap = b.MinX < text.MaxX && text.MinX < b.MaxX && b.MinY < text.MaxY && text.MinY < b.MaxY;
+            Assert.False(overlap, star.GameObject.Name + " " + b + " covers \"" + top.Text + "\" " + text);
+        }
+    }
+
+    private static (float MinX, float MinY, float MaxX, float MaxY) Bounds(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
     }
 }

@@ -21,14 +21,15 @@ internal sealed class BankKit : IDisposable
         public CampaignType Type { get; } = type;
     }
 
-    public BankKit(string prefix = "bank", Velmo.Engine.Raylib.RaylibHost? window = null, BalanceStorage? storage = null)
+    /// <param name="cat">Stands in for the room's cat manager; the kit's own cat when not given.</param>
+    public BankKit(string prefix = "bank", Velmo.Engine.Raylib.RaylibHost? window = null, BalanceStorage? storage = null, IAnimalManager? cat = null)
     {
         Shop = new ShopKit(prefix, storage ?? Consumables.ShopHappinessContentTests.SmallBalance(), window);
         Shop.Cat.Sections.MiscSettings.TutorialIntroFinished.Value = true;
         var s = Shop.Services;
         Game = new ShopHappinessServices
         {
-            Wallet = s.Wallet, Animal = s.Animal, Cat = s.Cat, AnimalSettings = s.AnimalSettings, Room = s.Room, Account = s.Account, Misc = s.Misc,
+            Wallet = s.Wallet, Animal = s.Animal, Cat = cat ?? s.Cat, AnimalSettings = s.AnimalSettings, Room = s.Room, Account = s.Account, Misc = s.Misc,
             Balance = s.Balance, Storage = s.Storage, Analytics = s.Analytics, Campaigns = s.Campaigns, Shop = s.Shop, ProductPrice = s.ProductPrice,
             Level = s.Level, CloseAllPanels = s.CloseAllPanels, Clock = s.Clock, Localizer = s.Localizer, CurrentScene = s.CurrentScene, Quests = s.Quests,
             Rewards = Rewards, SaveSection = section => Saved.Add(section),

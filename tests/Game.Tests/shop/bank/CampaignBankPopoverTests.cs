@@ -284,4 +284,35 @@ public sealed class CampaignBankPopoverTests
         Assert.Null(kit.Shop.Shop.BankItemHint);
         Assert.True(kit.CoinPanels.Enabled >= 1);
     }
+
+    [Theory]
+    [InlineData(SceneNames.LarkRoom, true)]
+    [InlineData(SceneNames.Merge2, false)]
+    [InlineData(SceneNames.ARGame, false)]
+    public void Closing_shows_the_cat_again_only_in_the_room(SceneNames scene, bool shown)
+    {
+        var cat = System.Reflection.DispatchProxy.Create<IAnimalManager, CallRecorder>();
+        using var kit = new BankKit(cat: cat);
+        kit.Shop.Scene = scene;
+        var bank = kit.OpenBank();
+
+        bank.HideByCloseButton();
+        kit.StepSeconds(1);
+
+        Assert.Equal(Panel.PanelState.Hide, bank.State.CurrentValue);
+        Assert.Equal(shown, ((CallRecorder)(object)cat).Calls.Contains(nameof(IAnimalManager.ShowAnimal)));
+    }
+
+    /// <summary>Records the names of the calls made on it; every call returns its type's default.</summary>
+    public class CallRecorder : System.Reflection.DispatchProxy
+    {
+        public List<string> Calls { get; } = new();
+
+        protected override object? Invoke(System.Reflection.MethodInfo? targetMethod, object?[]? args)
+        {
+            Calls.Add(targetMethod!.Name);
+            var type = targetMethod.ReturnType;
+            return type.IsValueType && type != typeof(void) ? System.Activator.CreateInstance(type) : null;
+        }
+    }
 }

@@ -14,13 +14,23 @@ public static class PauseScreens
 
     public static readonly Prefab NoAdsPlateTemplate = new("PauseNoAdsCreative", BuildNoAds);
 
+    public const string TitleKey = "merge.pause.title";
+    public const string HomeKey = "merge.pause.home";
+    public const string ContinueKey = "merge.pause.continue";
+    public const string SoundKey = "merge.pause.sound";
+    public const string MusicKey = "merge.pause.music";
+    public const string VibrationKey = "merge.pause.vibration";
+
     private static GameObject BuildPause()
     {
         var frame = PopupFrame.Build("MergePausePopover", "II", Palette.Secondary, true, ("Home", ButtonKind.Secondary), ("Continue", ButtonKind.Primary));
         frame.Title.Text = "Pause";
+        LocalizedText.Bind(frame.Title, TitleKey);
         frame.Message!.GameObject.SetActive(false);
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Home";
         UiKit.ButtonLabel(frame.Buttons[1])!.Text = "Continue";
+        LocalizedText.Bind(UiKit.ButtonLabel(frame.Buttons[0])!, HomeKey);
+        LocalizedText.Bind(UiKit.ButtonLabel(frame.Buttons[1])!, ContinueKey);
         var popup = frame.Root.AddComponent<MergePausePopover>();
         popup.Animators.Add(frame.Animator);
         var close = UiKit.CloseButton(frame.Window);
@@ -29,9 +39,9 @@ public static class PauseScreens
         popup.ButtonContinue = frame.Buttons[1];
         var rows = Ui.Create("Switches", frame.Window);
         rows.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(640, 300));
-        var (sound, soundOn, soundOff) = Row(rows, "Sound", PauseIcons.Sound, 0);
-        var (music, musicOn, musicOff) = Row(rows, "Music", PauseIcons.Music, 1);
-        var (vibro, vibroOn, vibroOff) = Row(rows, "Vibration", PauseIcons.Vibration, 2);
+        var (sound, soundOn, soundOff) = Row(rows, "Sound", SoundKey, PauseIcons.Sound, 0);
+        var (music, musicOn, musicOff) = Row(rows, "Music", MusicKey, PauseIcons.Music, 1);
+        var (vibro, vibroOn, vibroOff) = Row(rows, "Vibration", VibrationKey, PauseIcons.Vibration, 2);
         popup.ToggleSound = sound;
         popup.SoundOn = soundOn;
         popup.SoundOff = soundOff;
@@ -46,7 +56,7 @@ public static class PauseScreens
 
     // One switch row: the toggle at the right, with the round icon (bright when on, muted when off) and the name
     // as its children, so that hiding the toggle hides the whole row.
-    private static (Toggle Toggle, GameObject On, GameObject Off) Row(RectTransform rows, string name, Sprite glyph, int index)
+    private static (Toggle Toggle, GameObject On, GameObject Off) Row(RectTransform rows, string name, string key, Sprite glyph, int index)
     {
         var toggle = UiKit.Toggle(rows, name);
         toggle.RectTransform.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(0, -45 - index * 100f), new Vector2(132, 72));
@@ -55,6 +65,7 @@ public static class PauseScreens
         var label = UiKit.Label(toggle.RectTransform, "Name", name, TextKind.Body, TextAnchor.MiddleLeft);
         label.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(-398, 0), new Vector2(320, 80));
         label.Color = Palette.Ink;
+        LocalizedText.Bind(LocalizedText.OneLine(label), key);
         return (toggle, on, off);
     }
 
@@ -81,6 +92,7 @@ public static class PauseScreens
         popup.SubtitleText = frame.Message;
         popup.ButtonText = UiKit.ButtonLabel(frame.Buttons[1]);
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Continue";
+        LocalizedText.Bind(UiKit.ButtonLabel(frame.Buttons[0])!, ContinueKey);
         popup.TitleKeys = new LocalizationVariants { Restart = "merge.restart.title", Quit = "merge.quit.title" };
         popup.SubtitleKeys = new LocalizationVariants { Restart = "merge.restart.subtitle", Quit = "merge.quit.subtitle" };
         popup.ButtonKeys = new LocalizationVariants { Restart = "merge.restart.button", Quit = "merge.quit.button" };
