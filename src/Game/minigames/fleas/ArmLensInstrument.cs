@@ -88,6 +88,8 @@ public class ArmLensInstrument : Instrument3D
         var p = Transform.Position;
         var inside = p.X > returnPosBotLeft.X && p.X < returnPosTopRight.X && p.Y > returnPosBotLeft.Y && p.Y < returnPosTopRight.Y;
         if (!inside) Transform.Position = startPosition;
+        // The handle picks the magnifier up from its rest; a lens left on the cat is picked up by the lens.
+        if (GrabCollider != null) GrabCollider.Enabled = !inside;
         isMouseDown = false;
         OnDeactivate?.Invoke();
     }

@@ -21,6 +21,9 @@ public static class FleasSceneBuilder
     public const float LensRadius = 0.032f;
     public const float PincersLength = 0.1f;
 
+    /// <summary>The magnifier's handle, where a press picks it up from its rest.</summary>
+    public static readonly Vector3 MagnifierHandleGrab = new(LensRadius * 1.2f, LensRadius * 1.2f, 0.6f);
+
     /// <summary>The pincers' arms, where a press picks them up.</summary>
     public static readonly Vector3 PincersGrabSize = new(0.03f, PincersLength + 0.01f, 0.6f);
 
@@ -73,6 +76,9 @@ public static class FleasSceneBuilder
         var lensObject = Child(world, "Magnifier", MagnifierRest);
         FleasArt.Magnifier(lensObject, LensRadius);
         var magnifier = Instrument<ArmLensInstrument>(lensObject, new Vector3(LensRadius * 1.6f, LensRadius * 1.6f, 0.6f), camera);
+        var handle = CareSceneKit.Box(lensObject, MagnifierHandleGrab, trigger: true);
+        handle.Center = new Vector3(LensRadius * 1.1f, -LensRadius * 1.1f, 0);
+        magnifier.GrabCollider = handle;
         magnifier.returnPosBotLeft = new Vector2(-0.1f, -0.22f);
         magnifier.returnPosTopRight = new Vector2(0.1f, 0.2f);
 

@@ -29,6 +29,9 @@ public sealed class HintManager : Service
     private bool _isHintDisabled;
     private HintType _needHint = HintType.None;
     private bool _isArSupported;
+
+    // Known after a device check said no; an AR hint is then not offered, as the room shows no AR button.
+    private bool _isArUnsupported;
     private CancellationToken _cancellationToken;
 
     public HintManager()
@@ -195,7 +198,11 @@ public sealed class HintManager : Service
     {
         var strategy = type.StartStrategy(this);
         if (strategy == null) return;
-        strategy.OnHintAdded += hint => _situationHints.Add(hint);
+        strategy.OnHintAdded += hint =>
+        {
+            if (hint == HintType.AR && _isArUnsupported) return;
+            _situationHints.Add(hint);
+        };
         strategy.OnHintRemoved += hint => _situationHints.Remove(hint);
         _strategies.Add(strategy);
     }
@@ -235,6 +242,7 @@ public sealed class HintManager : Service
         try
         {
             _isArSupported = await Services.IsSupportAr(linked).ConfigureAwait(true);
+            _isArUnsupported = !_isArSupported;
         }
         catch (OperationCanceledException)
         {

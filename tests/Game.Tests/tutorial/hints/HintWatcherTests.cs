@@ -101,6 +101,18 @@ public sealed class HintWatcherTests
         Assert.Contains(HintType.AR, kit.Manager.SituationHints);
     }
 
+    // A device without AR shows no AR button, so food and toilet full offer no AR hint there.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FullFoodAndToiletOfferTheARHintOnlyWhereTheDeviceRunsAR(bool supported)
+    {
+        using var kit = new HintKit { ArSupported = supported }.Start();
+        Raise(kit, "level:Feed:0.65");
+        Raise(kit, "level:Toilet:0.65");
+        Assert.Equal(supported, kit.Manager.SituationHints.Contains(HintType.AR));
+    }
+
     [Fact]
     public void MergeNeedsEveryNeedFullAfterARise()
     {
