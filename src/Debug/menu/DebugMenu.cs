@@ -48,6 +48,10 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
 
     private static readonly GuiStyle WeightsToggleStyle = new() { Name = "toggle", FontSize = 12, Padding = new RectOffset(22, 2, 3, 3) };
 
+    // Titles drawn so far in this pass, and the fold-state keys of pages whose title an earlier page already has.
+    private readonly HashSet<string> _titlesDrawn = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), string> _twinKeys = new();
+
     private IReadOnlyList<Service> _services;
     private bool _showWeights;
     private double _openedAt;
@@ -233,13 +237,14 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
 
     private void DrawPages(Gui gui)
     {
+        _titlesDrawn.Clear();
         foreach (var page in Entries)
         {
             if (page.Foldable)
             {
                 GUITools.BeginSection();
                 var title = _showWeights ? page.Name + " (" + page.SortingWeight.ToString(CultureInfo.CurrentCulture) + ")" : page.Name;
-                if (!GUITools.IsFolded(title, _prefs))
+                if (!GUITools.IsFolded(title, FoldKey(page, title), _prefs))
                 {
                     GUITools.EndSection();
                     continue;
@@ -266,6 +271,20 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
             }
             GUITools.EndSection();
         }
+    }
+
+    // A page keeps its fold state under its title; a page whose title an earlier page of the pass already has is
+    // told apart by its type, so opening one of two same-titled pages does not open the other.
+    private string FoldKey(IDebugEntry page, string title)
+    {
+        if (_titlesDrawn.Add(title)) return title;
+        var twin = (page.GetType(), title);
+        if (!_twinKeys.TryGetValue(twin, out var key))
+        {
+            key = title + " [" + page.GetType().FullName + "]";
+            _twinKeys[twin] = key;
+        }
+        return key;
     }
 
     private void DrawBottomBar(Gui gui)

@@ -92,6 +92,31 @@ public sealed class DebugMenuTests
         Assert.Equal(1, h.Store.GetInt("DebugMenu.Tools_fold-state.b", 0));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Of_two_pages_with_one_title_the_header_tapped_opens_its_own_page_only(int tapped)
+    {
+        var first = new FakePage("Notification", 0.92f, foldable: true);
+        var second = new TwinPage("Notification", 1);
+        using var h = new MenuHarness(second, first);
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        h.Tap("Notification", tapped);
+        h.Step();
+
+        Assert.Equal(tapped == 0, h.Shows(first.Body));
+        Assert.Equal(tapped == 1, h.Shows(second.Body));
+        Assert.Equal(tapped == 0 ? 1 : 0, h.Store.GetInt("DebugMenu.Notification_fold-state.b", 0));
+
+        h.Fixture.RunOnEngine(h.Menu.Close);
+        h.Step();
+        h.Fixture.RunOnEngine(h.Menu.Open);
+        h.Step(3);
+        Assert.Equal(tapped == 0, h.Shows(first.Body));
+        Assert.Equal(tapped == 1, h.Shows(second.Body));
+    }
+
     [Fact]
     public void A_page_that_asks_to_close_hides_the_pages_after_it_and_closes_the_menu()
     {

@@ -72,9 +72,23 @@ internal sealed class MenuHarness : IDisposable
 
     public float Y(string text) => Find(text)?.Rect.Y ?? throw new InvalidOperationException("Not drawn: " + text);
 
-    public void Tap(string text)
+    public void Tap(string text) => Tap(text, 0);
+
+    /// <summary>Taps the <paramref name="occurrence"/>-th (from 0, top to bottom in drawing order) text <paramref name="text"/>.</summary>
+    public void Tap(string text, int occurrence)
     {
-        var at = (Find(text) ?? throw new InvalidOperationException("Not drawn: " + text)).Rect.Center;
+        DrawCommand? found = null;
+        var seen = 0;
+        foreach (var c in Ui.DrawList.Commands)
+        {
+            if (c.Kind != DrawCommandKind.Text || !string.Equals(c.Text, text, StringComparison.Ordinal)) continue;
+            if (seen++ == occurrence)
+            {
+                found = c;
+                break;
+            }
+        }
+        var at = (found ?? throw new InvalidOperationException("Not drawn: " + text + " #" + occurrence)).Rect.Center;
         Engine.Input.Enqueue(InputEvent.PointerMove(at));
         Engine.Input.Enqueue(InputEvent.PointerDown(at));
         Step();
