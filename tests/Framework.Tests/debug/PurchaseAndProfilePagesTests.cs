@@ -74,6 +74,35 @@ public sealed class PurchaseAndProfilePagesTests
         Assert.Contains(DebugEntryResult.Quit, results);
     }
 
+    [Theory]
+    [InlineData("Common", "Common")]
+    [InlineData("LocalNotificationSettings", "LocalNotificationSettings")]
+    [InlineData("DailyChallengeProfile", "DailyChallengeProfile")]
+    [InlineData("AVeryLongSectionNameThatNoLabelOfTheRowsWidthCouldHoldOnOneLineAtAll", "AVeryLongSection")]
+    public async System.Threading.Tasks.Task A_section_name_is_drawn_whole_on_one_line_inside_its_label(string name, string shownStart)
+    {
+        using var profiles = new ProfileHarness(extra: new NamedSection(name));
+        await profiles.StartAsync();
+        profiles.Service.Save(profiles.Sections[^1], true);
+        profiles.Service.Save(profiles.Sections[^1], true);
+        using var h = new GuiPassHarness(fixture: profiles.Fixture);
+        h.Draw(gui => profiles.Service.Draw(gui, null!));
+        h.Settle();
+
+        Velmo.Engine.UI.DrawCommand? label = null;
+        foreach (var c in h.Ui.DrawList.Commands)
+            if (c.Kind == Velmo.Engine.UI.DrawCommandKind.Text && c.Text != null && c.Text.StartsWith(shownStart, StringComparison.Ordinal)) label = c;
+        Assert.NotNull(label);
+        var shown = label.Value;
+        Assert.True(shown.Text == name || (shown.Text!.EndsWith('…') && name.StartsWith(shown.Text[..^1], StringComparison.Ordinal)), shown.Text);
+        var glyphs = Enumerable.Range(shown.First, shown.Count).Select(i => h.Ui.DrawList.Glyphs[i]).ToList();
+        Assert.Equal(shown.Text!.Length, glyphs.Count);
+        Assert.Single(glyphs.Select(static g => g.Position.Y).Distinct());
+        var last = glyphs[^1];
+        Assert.True(last.Position.X + last.Size * 0.5f <= shown.Rect.X + shown.Rect.Width, $"{shown.Text} ends at {last.Position.X} in {shown.Rect}");
+        if (name.Length <= 8) Assert.Equal(new Velmo.Engine.UI.GuiSkin().Label.FontSize, last.Size);
+    }
+
     [Fact]
     public void Clear_profile_without_a_profile_folder_switches_saving_off_and_does_not_quit()
     {

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
@@ -8,6 +10,15 @@ namespace Halcyra.Core;
 
 public sealed partial class ProfileService
 {
+    // Section names are single class names: a name wider than the label is drawn smaller, and below this size cut with "…".
+    private const float MinNameFontSize = 9;
+
+    private static readonly TextLayout NameLayout = new();
+    private static readonly GuiOption[] NameWidth = [GuiOption.Width(GUITools.LabelSize)];
+    private static readonly GuiOption[] ValueWidth = [GuiOption.ExpandWidth(true)];
+
+    private readonly Dictionary<string, (GuiStyle Base, string Text, GuiStyle Style)> _nameLabels = new(StringComparer.Ordinal);
+
     public string Name => "Profile";
 
     public bool Foldable => true;
@@ -17,10 +28,16 @@ public sealed partial class ProfileService
     /// <summary>The average time between each section's writes, and "Clear profile", which deletes the saved profile and quits.</summary>
     public DebugEntryResult Draw(Gui gui, Prefs prefs)
     {
-        System.ArgumentNullException.ThrowIfNull(gui);
+        ArgumentNullException.ThrowIfNull(gui);
         GUITools.BeginSection("Average time between sections saving");
         foreach (var (section, average) in GetAverageSaveTime().OrderByDescending(static s => s.AverageLoadingTime))
-            GUITools.DrawTextField(section, average.ToString(CultureInfo.InvariantCulture));
+        {
+            var (text, style) = NameLabel(gui.Skin.Label, section);
+            gui.BeginHorizontal(null, ValueWidth);
+            gui.Label(text, style, NameWidth);
+            gui.TextArea(average.ToString(CultureInfo.InvariantCulture), ValueWidth);
+            gui.EndHorizontal();
+        }
         GUITools.EndSection();
 
         // This engine has no editor mode, so the button is always live.
@@ -29,5 +46,31 @@ public sealed partial class ProfileService
         if (!Directory.Exists(ProfilesDirectory)) return DebugEntryResult.Nothing;
         foreach (var file in Directory.GetFiles(ProfilesDirectory)) File.Delete(file);
         return DebugEntryResult.Quit;
+    }
+
+    /// <summary>The section name on one line of the label's width: at the label's size, else smaller, else cut with "…".</summary>
+    internal (string Text, GuiStyle Style) NameLabel(GuiStyle label, string name)
+    {
+        if (_nameLabels.TryGetValue(name, out var cached) && ReferenceEquals(cached.Base, label)) return (cached.Text, cached.Style);
+        var room = GUITools.LabelSize - label.Padding.Horizontal;
+        var size = label.FontSize;
+        var width = LineWidth(name, size, label);
+        if (width > room)
+        {
+            size = MathF.Max(MinNameFontSize, MathF.Floor(size * room / width * 2) / 2);
+            while (size > MinNameFontSize && LineWidth(name, size, label) > room) size -= 0.5f;
+        }
+        var text = name;
+        for (var keep = name.Length - 1; keep > 0 && LineWidth(text, size, label) > room; keep--) text = name[..keep] + "…";
+        var style = new GuiStyle(label) { FontSize = size, WordWrap = false };
+        _nameLabels[name] = (label, text, style);
+        return (text, style);
+    }
+
+    private static float LineWidth(string text, float size, GuiStyle style)
+    {
+        NameLayout.Build(RichTextParser.Parse(text, false), new TextLayoutSettings(Font.Default, size, float.PositiveInfinity, float.PositiveInfinity,
+            false, 1.25f, TextAnchor.UpperLeft, TextOverflow.Overflow, 0, 1, style.FontStyle));
+        return NameLayout.Width;
     }
 }
