@@ -37,6 +37,36 @@ public sealed class GeneratorAndOrderTests
     }
 
     [Fact]
+    public void The_generator_boxes_show_their_widest_values_and_captions_whole_side_by_side()
+    {
+        using var editor = new EditorHarness();
+        var boxes = new[]
+        {
+            (Field: editor.Generators.LevelOpen!, Widest: "99999"),
+            (Field: editor.Generators.Energy!, Widest: int.MaxValue.ToString(System.Globalization.CultureInfo.CurrentCulture)),
+            (Field: editor.Generators.Timer!, Widest: 86400.25f.ToString(System.Globalization.CultureInfo.CurrentCulture)),
+        };
+        foreach (var (field, widest) in boxes) field.Text = widest;
+        editor.Fixture.Step(2);
+
+        var page = editor.Generators.GameObject.GetComponent<Velmo.Engine.UI.RectTransform>()!.WorldRect;
+        var captions = editor.Generators.GameObject.GetComponentsInChildren<Velmo.Engine.UI.Label>(true).Where(l => l.GameObject.Name.EndsWith("Caption", System.StringComparison.Ordinal)).ToList();
+        var right = page.X;
+        foreach (var (field, widest) in boxes)
+        {
+            var text = field.TextComponent!;
+            Assert.Equal(widest, text.Text);
+            Assert.True(text.GetPreferredValues(widest).X <= text.RectTransform.Rect.Width, $"{field.GameObject.Name} holds {widest}: {text.GetPreferredValues(widest).X} in {text.RectTransform.Rect.Width}");
+            var box = field.GetComponent<Velmo.Engine.UI.RectTransform>()!.WorldRect;
+            Assert.True(box.X >= right, $"{field.GameObject.Name} starts at {box.X}, the box before ends at {right}");
+            right = box.X + box.Width;
+            var caption = captions.Single(c => c.GameObject.Name == field.GameObject.Name + "Caption");
+            Assert.True(caption.GetPreferredValues(caption.Text).X <= caption.RectTransform.Rect.Width, caption.Text);
+        }
+        Assert.True(right <= page.X + page.Width + 0.5f, $"the last box ends at {right}, the page at {page.X + page.Width}");
+    }
+
+    [Fact]
     public void A_level_with_two_generators_selects_the_second_with_its_values_and_items_in_order()
     {
         using var editor = new EditorHarness();

@@ -295,17 +295,18 @@ public static class EditorScene
         EditorUi.Place(typeCaption.RectTransform, 0, 82, 110, 44);
         var type = EditorDropdown.Create(generatorsPage, "GeneratorType", 370, 44);
         EditorUi.Place(type.AsRect(), 114, 82, 370, 44);
-        InputField Box(string name, string caption, float x)
+        InputField Box(string name, string caption, float x, float width)
         {
             var label = EditorUi.Label(generatorsPage, name + "Caption", caption, EditorUi.Small);
-            EditorUi.Place(label.RectTransform, x, 136, 150, 30);
-            var box = EditorUi.TextField(generatorsPage, name, "0", 150, 44);
-            EditorUi.Place(box.RectTransform, x, 166, 150, 44);
+            EditorUi.Place(label.RectTransform, x, 136, width, 30);
+            var box = EditorUi.TextField(generatorsPage, name, "0", width, 44);
+            EditorUi.Place(box.RectTransform, x, 166, width, 44);
             return box;
         }
-        generatorPanel.LevelOpen = Box("LevelOpen", "Opens at level", 0);
-        generatorPanel.Energy = Box("Energy", "Energy", 167);
-        generatorPanel.Timer = Box("Timer", "Timer (s)", 334);
+        // A new generator's energy is the largest 32-bit whole number, so its box holds ten digits.
+        generatorPanel.LevelOpen = Box("LevelOpen", "Opens at level", 0, 140);
+        generatorPanel.Energy = Box("Energy", "Energy", 152, 180);
+        generatorPanel.Timer = Box("Timer", "Timer (s)", 344, 140);
         var itemsCaption = EditorUi.Label(generatorsPage, "ItemsCaption", "Items and weights", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
         EditorUi.Place(itemsCaption.RectTransform, 0, 222, 220, 30);
         EditorUi.List(generatorsPage, "Items", 0, 256, 484, 236, out var items, 6);
