@@ -1,8 +1,6 @@
 using System;
 using System.IO;
-using Velmo.Engine;
-
-namespace Velmo.App;
+namespace Velmo.Engine;
 
 /// <summary>Echoes the engine log to the terminal: information to standard output, the rest to standard error.</summary>
 public sealed class EngineLogConsole : IDisposable

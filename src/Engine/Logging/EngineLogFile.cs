@@ -2,13 +2,12 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Text;
-using Velmo.Engine;
-
-namespace Velmo.App;
+namespace Velmo.Engine;
 
 /// <summary>
-/// Writes the engine log of one run to <see cref="FileName"/> in the logs folder, each line behind the clock's UTC
-/// time. The previous run's file is kept as <see cref="PreviousFileName"/> (the one before it goes). The file stops
+/// Writes the engine log of one run to a file in the logs folder (the game's is <see cref="FileName"/>), each line
+/// behind the clock's UTC time. The previous run's file is kept beside it with ".1" before the extension (the one
+/// before it goes). The file stops
 /// growing at its size cap with a last line that says so. A folder or disk that cannot be written is reported once
 /// on the error writer and the run goes on with the console only. Lines may come from any thread.
 /// </summary>
@@ -31,9 +30,10 @@ public sealed class EngineLogFile : IDisposable
     private StreamWriter? _writer;
     private long _written;
 
-    private EngineLogFile(string folder, EngineLog log, IClock clock, TextWriter errors, long maxBytes)
+    private EngineLogFile(string folder, string fileName, EngineLog log, IClock clock, TextWriter errors, long maxBytes)
     {
-        Path = System.IO.Path.Combine(folder, FileName);
+        Path = System.IO.Path.Combine(folder, fileName);
+        PreviousPath = System.IO.Path.Combine(folder, System.IO.Path.GetFileNameWithoutExtension(fileName) + ".1" + System.IO.Path.GetExtension(fileName));
         _log = log;
         _clock = clock;
         _errors = errors;
@@ -43,6 +43,9 @@ public sealed class EngineLogFile : IDisposable
 
     /// <summary>The file of this run.</summary>
     public string Path { get; }
+
+    /// <summary>Where the previous run's file is kept.</summary>
+    public string PreviousPath { get; }
 
     /// <summary>True while lines still reach the file (not capped, no write error, not disposed).</summary>
     public bool IsWriting
@@ -54,18 +57,19 @@ public sealed class EngineLogFile : IDisposable
     }
 
     /// <summary>Moves the last run's file aside, starts this run's file and follows <paramref name="log"/>.</summary>
-    public static EngineLogFile Open(string folder, EngineLog log, IClock clock, TextWriter errors, long maxBytes = DefaultMaxBytes)
+    public static EngineLogFile Open(string folder, EngineLog log, IClock clock, TextWriter errors, long maxBytes = DefaultMaxBytes, string fileName = FileName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(errors);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1024);
-        var file = new EngineLogFile(folder, log, clock, errors, maxBytes);
+        var file = new EngineLogFile(folder, fileName, log, clock, errors, maxBytes);
         try
         {
             Directory.CreateDirectory(folder);
-            if (File.Exists(file.Path)) File.Move(file.Path, System.IO.Path.Combine(folder, PreviousFileName), overwrite: true);
+            if (File.Exists(file.Path)) File.Move(file.Path, file.PreviousPath, overwrite: true);
             var stream = new FileStream(file.Path, FileMode.Create, FileAccess.Write, FileShare.Read);
             file._writer = new StreamWriter(stream, Utf8) { AutoFlush = true, NewLine = "\n" };
             file.Append(string.Create(CultureInfo.InvariantCulture, $"Velmo log of the run started {clock.UtcNow:yyyy-MM-dd HH:mm:ss} UTC"));

@@ -13,6 +13,8 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    private const string LogCategory = "LevelEditor";
+
     public static int Main(string[] args)
     {
         var options = EditorOptions.Parse(args, out var error);
@@ -58,6 +60,7 @@ public static class Program
     private static int RunHeadless(EditorOptions options, ScriptedInput? script)
     {
         using var host = new HeadlessHost();
+        using var log = EditorLog.Open(EngineLog.Shared, host.Engine, options.InitialPath, Console.Error);
         using var boot = EditorBoot.Start(host.Engine, options.InitialPath);
         if (options.ScreenshotPath != null) Console.Error.WriteLine("velmo-level-editor: no window in --headless mode, --screenshot is ignored");
         var failure = script == null ? null : Play(script, host.Engine, path => Console.Error.WriteLine($"velmo-level-editor: no window, screenshot {path} skipped"));
@@ -74,6 +77,7 @@ public static class Program
             return ExitFailure;
         }
         using var ui = RaylibUIRenderer.Attach(host);
+        using var log = EditorLog.Open(EngineLog.Shared, host.Engine, options.InitialPath, Console.Error);
         using var boot = EditorBoot.Start(host.Engine, options.InitialPath);
         host.ScreenshotPath = options.ScreenshotPath;
         var failure = script == null ? null : Play(script, host.Engine, host.RequestScreenshot);
@@ -107,12 +111,12 @@ public static class Program
     {
         if (boot.Failure is { } failure)
         {
-            Console.Error.WriteLine($"velmo-level-editor: start-up failed: {failure.Message}");
+            EngineLog.Shared.Error(LogCategory, "Start-up failed: " + failure);
             return ExitFailure;
         }
         if (script?.Invoke() is { } error)
         {
-            Console.Error.WriteLine($"velmo-level-editor: script: {error.Message.ReplaceLineEndings(" ")}");
+            EngineLog.Shared.Error(LogCategory, "Script: " + error.Message.ReplaceLineEndings(" "));
             return ExitFailure;
         }
         return ExitOk;
