@@ -52,6 +52,67 @@ public sealed class LevelPackContentTests : IDisposable
         Assert.Equal(File.ReadAllBytes(Path.Combine(RepoRoot(), "content", "default_levels_zip.zip")), File.ReadAllBytes(Pack));
     }
 
+    private static string[] Entries(byte[] zip)
+    {
+        using var archive = new System.IO.Compression.ZipArchive(new MemoryStream(zip));
+        return archive.Entries.Select(e => e.FullName).ToArray();
+    }
+
+    private static byte[] EntryBytes(byte[] zip, string name)
+    {
+        using var archive = new System.IO.Compression.ZipArchive(new MemoryStream(zip));
+        using var stream = archive.GetEntry(name)!.Open();
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    [Fact]
+    public void TheEditorsSavedSeasonReplacesThatSeasonInThePack()
+    {
+        var editor = _folder["editor"];
+        Directory.CreateDirectory(editor);
+        var list = Path.Combine(editor, "LevelsConfig.json");
+        File.WriteAllText(list, File.ReadAllText(Path.Combine(RepoRoot(), "tools", "merge", "levels", "LevelsConfig.json")));
+        foreach (var n in new[] { 0, 1, 2, 10 }) File.WriteAllText(list + "\\level_" + n + ".json", "{\"edited\": " + n + "}");
+        File.WriteAllText(list + "\\notes.txt", "not a level");
+        File.WriteAllText(Path.Combine(editor, "level_7.json"), "{\"not\": \"the editor's\"}");
+        var built = _folder["edited.zip"];
+
+        var (code, output) = Python("tools/merge/make_level_pack.py", "tools/merge/levels", built, "--editor", list, "Focus");
+
+        Assert.True(code == 0, output);
+        var pack = File.ReadAllBytes(built);
+        var original = File.ReadAllBytes(Path.Combine(RepoRoot(), "content", "default_levels_zip.zip"));
+        Assert.Equal(Entries(original), Entries(pack));
+        Assert.Equal(File.ReadAllBytes(list), EntryBytes(pack, "LevelsConfig.json"));
+        Assert.Equal(EntryBytes(original, "FastFood.zip"), EntryBytes(pack, "FastFood.zip"));
+        Assert.Equal(EntryBytes(original, "Cafe.zip"), EntryBytes(pack, "Cafe.zip"));
+        var focus = EntryBytes(pack, "Focus.zip");
+        Assert.Equal(["level_0.json", "level_1.json", "level_2.json", "level_10.json"], Entries(focus));
+        Assert.All(new[] { 0, 1, 2, 10 }, n => Assert.Equal("{\"edited\": " + n + "}", System.Text.Encoding.UTF8.GetString(EntryBytes(focus, "level_" + n + ".json"))));
+    }
+
+    [Theory]
+    [InlineData("Winter", true, true, "unknown season Winter")]
+    [InlineData("Focus", false, true, "no seasons list file")]
+    [InlineData("Focus", true, false, "no level files beside")]
+    public void AnEditorLayoutThatCannotBePackedIsRefusedAndNoPackWritten(string season, bool withList, bool withLevels, string message)
+    {
+        var editor = _folder["editor"];
+        Directory.CreateDirectory(editor);
+        var list = Path.Combine(editor, "LevelsConfig.json");
+        if (withList) File.WriteAllText(list, "{}");
+        if (withLevels) File.WriteAllText(list + "\\level_0.json", "{}");
+        var built = _folder["refused.zip"];
+
+        var (code, output) = Python("tools/merge/make_level_pack.py", "tools/merge/levels", built, "--editor", list, season);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+        Assert.False(File.Exists(built));
+    }
+
     [Fact]
     public void SourcesAreWhatTheDesignScriptWrites()
     {
