@@ -11,7 +11,7 @@ namespace Velmo.Platform;
 /// What the desktop's local notifications show in the window, above everything else: the latest notification as a card
 /// at the top (tap it to open the app from it, the cross to dismiss it) with a "+N" chip for the others waiting behind
 /// it, and the "allow notifications" dialog while a permission request waits for the player. A card slides back up after
-/// <see cref="CardStayTime"/> into a small bell badge with the count at the right edge, out of the HUD's top bar and a
+/// <see cref="CardStayTime"/> into a small bell badge with the count at the left edge, out of the HUD's top bar and a
 /// popup's title; tapping the badge brings the card back. A new notification brings it back too. Follows
 /// <see cref="DesktopNotificationSender.Changed"/>.
 /// </summary>
@@ -40,10 +40,10 @@ public sealed class DesktopNotificationOverlay : Behaviour
 
     public static readonly Vector2 CardSize = new(1000, 210);
     public static readonly Vector2 DialogSize = new(880, 720);
-    public static readonly Vector2 BadgeSize = new(112, 112);
+    public static readonly Vector2 BadgeSize = new(120, 120);
 
-    /// <summary>The badge's centre from the top-right corner: at the right edge under the settings button.</summary>
-    public static readonly Vector2 BadgePosition = new(-102, -262);
+    /// <summary>The badge's centre from the top-left corner: at the left edge below the HUD's side buttons, clear of the top bar.</summary>
+    public static readonly Vector2 BadgePosition = new(114, -1090);
 
     private const float TopInset = 40;
 
@@ -231,7 +231,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
     {
         var button = UiKit.Button(_root!, BadgeName, string.Empty, BadgeSize);
         var rect = button.RectTransform;
-        rect.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), BadgePosition, BadgeSize);
+        rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), BadgePosition, BadgeSize);
         rect.GameObject.AddComponent<CanvasGroup>();
         var radius = BadgeSize.X / 2;
         rect.GameObject.GetComponent<Image>()!.CornerRadius = radius;
@@ -240,7 +240,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
         UiKit.AddShadow(rect.GameObject).Softness = 12;
         var bell = Ui.Create("Bell", face);
         bell.SizeDelta = new Vector2(168, 168);
-        bell.LocalScale = new Vector3(0.62f);
+        bell.LocalScale = new Vector3(0.66f);
         Bell(bell);
         button.OnClick.AddListener(ShowCards);
 
