@@ -167,6 +167,8 @@ public sealed class DesktopNotificationOverlay : Behaviour
         }
         SetBadge(_expanded ? 0 : cards.Count);
         RefreshDialog();
+        // The permission question stays above a card or badge that came after it.
+        _dialog?.Transform.SetAsLastSibling();
     }
 
     private void ShowCard(ScheduledLocalNotification entry)

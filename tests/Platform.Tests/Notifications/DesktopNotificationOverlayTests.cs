@@ -189,6 +189,21 @@ public sealed class DesktopNotificationOverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_card_falling_due_while_the_dialog_asks_shows_below_the_dialog()
+    {
+        _sender.Initialize();
+        _sender.RequestPermission();
+        _fixture.Step();
+        _sender.SendNotification(new LocalNotification { Title = "new", FireTime = _clock.Now }, "c");
+        _sender.DeliverDue();
+        _fixture.Step();
+
+        var children = Overlay.GameObject.Transform.Children;
+        Assert.True(Overlay.IsCardShown);
+        Assert.Equal(DesktopNotificationOverlay.DialogName, children[^1].GameObject.Name);
+    }
+
+    [Fact]
     public void Nothing_is_built_while_there_is_nothing_to_show()
     {
         _sender.Initialize();
