@@ -11,7 +11,7 @@ namespace Velmo.Platform;
 /// What the desktop's local notifications show in the window, above everything else: the latest notification as a card
 /// at the top (tap it to open the app from it, the cross to dismiss it) with a "+N" chip for the others waiting behind
 /// it, and the "allow notifications" dialog while a permission request waits for the player. A card slides back up after
-/// <see cref="CardStayTime"/> into a small bell badge with the count at the left edge, out of the HUD's top bar and a
+/// <see cref="CardStayTime"/> into a small bell tab with the count at the left edge, out of the HUD's top bar and a
 /// popup's title; tapping the badge brings the card back. A new notification brings it back too. Follows
 /// <see cref="DesktopNotificationSender.Changed"/>.
 /// </summary>
@@ -40,10 +40,13 @@ public sealed class DesktopNotificationOverlay : Behaviour
 
     public static readonly Vector2 CardSize = new(1000, 210);
     public static readonly Vector2 DialogSize = new(880, 720);
-    public static readonly Vector2 BadgeSize = new(120, 120);
+    public static readonly Vector2 BadgeSize = new(104, 120);
 
-    /// <summary>The badge's centre from the top-left corner: at the left edge below the HUD's side buttons, clear of the top bar.</summary>
-    public static readonly Vector2 BadgePosition = new(114, -1090);
+    /// <summary>
+    /// The badge's centre from the left edge's middle: a tab peeking out of the left edge below the HUD's side
+    /// buttons, in the margin that screens and popups keep free, clear of the top bar.
+    /// </summary>
+    public static readonly Vector2 BadgePosition = new(24, -440);
 
     private const float TopInset = 40;
 
@@ -233,8 +236,9 @@ public sealed class DesktopNotificationOverlay : Behaviour
     {
         var button = UiKit.Button(_root!, BadgeName, string.Empty, BadgeSize);
         var rect = button.RectTransform;
-        rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), BadgePosition, BadgeSize);
+        rect.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), BadgePosition, BadgeSize);
         rect.GameObject.AddComponent<CanvasGroup>();
+        // Its left part is off screen: what shows is a rounded tab with the bell and the count.
         var radius = BadgeSize.X / 2;
         rect.GameObject.GetComponent<Image>()!.CornerRadius = radius;
         var face = rect.Transform.Find("Face")!.AsRect();
@@ -242,24 +246,25 @@ public sealed class DesktopNotificationOverlay : Behaviour
         UiKit.AddShadow(rect.GameObject).Softness = 12;
         var bell = Ui.Create("Bell", face);
         bell.SizeDelta = new Vector2(168, 168);
-        bell.LocalScale = new Vector3(0.66f);
+        bell.AnchoredPosition = new Vector2(14, -6);
+        bell.LocalScale = new Vector3(0.46f);
         Bell(bell);
         button.OnClick.AddListener(ShowCards);
 
         var bubble = Ui.Create("Bubble", rect);
-        bubble.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-12, -12), new Vector2(56, 56));
+        bubble.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-28, -10), new Vector2(44, 44));
         var bubbleImage = bubble.GameObject.AddComponent<Image>();
         bubbleImage.Color = Palette.Danger;
-        bubbleImage.CornerRadius = 28;
+        bubbleImage.CornerRadius = 22;
         bubbleImage.RaycastTarget = false;
         _badgeCount = Ui.CreateStretched(BadgeCountName, bubble).GameObject.AddComponent<Label>();
-        _badgeCount.FontSize = Metrics.Small;
+        _badgeCount.FontSize = Metrics.Small * 0.85f;
         _badgeCount.FontStyle = FontStyle.Bold;
         _badgeCount.Color = Color.White;
         _badgeCount.Alignment = TextAnchor.MiddleCenter;
         _badgeCount.AutoSize = true;
-        _badgeCount.FontSizeMin = Metrics.Small * 0.6f;
-        _badgeCount.FontSizeMax = Metrics.Small;
+        _badgeCount.FontSizeMin = Metrics.Small * 0.5f;
+        _badgeCount.FontSizeMax = Metrics.Small * 0.85f;
         _badgeCount.RaycastTarget = false;
         return rect;
     }

@@ -128,10 +128,10 @@ public sealed class NotificationWindowTests
         Assert.True(TopBarDifference(room, card) > 0.3, $"no card over the top bar: {TopBarDifference(room, card):P0} differs");
         var chip = card[490, 101];
         Assert.True(chip.R > 0xE0 && chip.G is > 0x80 and < 0xC0 && chip.B < 0x90, $"no orange count chip on the card: {Rgb(chip)}");
-        // Soon after, the top bar is as it is without notifications and the bell badge waits at the left edge.
+        // Soon after, the top bar is as it is without notifications and the bell tab waits at the left edge.
         Assert.True(TopBarDifference(room, badge) < 0.03, $"the top bar is still covered: {TopBarDifference(room, badge):P0} differs");
-        var bell = badge[36, 545];
-        Assert.True(bell.R > 0xE0 && bell.G is > 0x80 and < 0xC0 && bell.B < 0x90, $"no orange bell badge at the left edge: {Rgb(bell)}");
+        var bell = badge[34, 700];
+        Assert.True(bell.R > 0xE0 && bell.G is > 0x80 and < 0xC0 && bell.B < 0x90, $"no orange bell tab at the left edge: {Rgb(bell)}");
     }
 
     [WindowFact]
