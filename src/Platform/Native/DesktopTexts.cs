@@ -16,6 +16,9 @@ public sealed class DesktopTexts
     /// <summary>Only the built-in English.</summary>
     public static DesktopTexts English { get; } = new(null);
 
+    /// <summary>The culture of the player's language, for dates and numbers; the invariant one without a table.</summary>
+    public System.Globalization.CultureInfo Culture => _system?.SelectedLocale.Culture ?? System.Globalization.CultureInfo.InvariantCulture;
+
     public string Get(string key, string english)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
@@ -29,7 +32,7 @@ public sealed class DesktopTexts
         var format = Get(key, english);
         try
         {
-            return string.Format(_system?.SelectedLocale.Culture ?? System.Globalization.CultureInfo.InvariantCulture, format, args);
+            return string.Format(Culture, format, args);
         }
         catch (FormatException)
         {

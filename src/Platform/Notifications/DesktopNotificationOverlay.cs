@@ -8,22 +8,30 @@ using Velmo.Engine.UI;
 namespace Velmo.Platform;
 
 /// <summary>
-/// What the desktop's local notifications show in the window, above everything else: the notification cards,
-/// stacked from the top (tap one to open the app from it, the cross to dismiss it), and the "allow notifications"
-/// dialog while a permission request waits for the player. Follows <see cref="DesktopNotificationSender.Changed"/>.
+/// What the desktop's local notifications show in the window, above everything else: the latest notification as a card
+/// at the top (tap it to open the app from it, the cross to dismiss it) with a "+N" chip for the others waiting behind
+/// it, and the "allow notifications" dialog while a permission request waits for the player. A card slides back up after
+/// <see cref="CardStayTime"/> into a small bell tab with the count at the left edge, out of the HUD's top bar and a
+/// popup's title; tapping the badge brings the card back. A new notification brings it back too. Follows
+/// <see cref="DesktopNotificationSender.Changed"/>.
 /// </summary>
 public sealed class DesktopNotificationOverlay : Behaviour
 {
     public const string RootName = "DesktopNotifications";
     public const string CardName = "NotificationCard";
     public const string CardCloseName = "NotificationCardClose";
+    public const string MoreName = "More";
+    public const string BadgeName = "NotificationBadge";
+    public const string BadgeCountName = "Count";
     public const string DialogName = "NotificationPermissionDialog";
     public const string AllowButtonName = "AllowNotificationsButton";
     public const string DenyButtonName = "DenyNotificationsButton";
     public const int SortingOrder = 1000;
-    public const int MaxCards = 3;
     public const float CardShowTime = 0.3f;
     public const float CardMoveTime = 0.2f;
+
+    /// <summary>How long (real seconds) a card stays before it slides into the badge.</summary>
+    public const float CardStayTime = 5f;
 
     public const string PermissionTitleKey = "notifications.permission.title";
     public const string PermissionMessageKey = "notifications.permission.message";
@@ -32,23 +40,43 @@ public sealed class DesktopNotificationOverlay : Behaviour
 
     public static readonly Vector2 CardSize = new(1000, 210);
     public static readonly Vector2 DialogSize = new(880, 720);
+    public static readonly Vector2 BadgeSize = new(104, 120);
+
+    /// <summary>
+    /// The badge's centre from the left edge's middle: a tab peeking out of the left edge below the HUD's side
+    /// buttons, in the margin that screens and popups keep free, clear of the top bar.
+    /// </summary>
+    public static readonly Vector2 BadgePosition = new(24, -440);
 
     private const float TopInset = 40;
-    private const float CardGap = 24;
 
     private readonly Dictionary<int, RectTransform> _cards = new();
-    private readonly Dictionary<int, GameObject> _closeButtons = new();
+    private readonly HashSet<int> _known = new();
+    private readonly HashSet<int> _current = new();
     private DesktopNotificationSender? _sender;
     private IClock _clock = SystemClock.Instance;
     private DesktopTexts _texts = DesktopTexts.English;
     private RectTransform? _root;
     private GameObject? _dialog;
+    private RectTransform? _card;
+    private int _cardId;
+    private Label? _more;
+    private RectTransform? _badge;
+    private Label? _badgeCount;
+    private bool _expanded;
+    private float _stayLeft;
 
     /// <summary>The app's name in the cards and the dialog.</summary>
     public string AppName { get; set; } = "Velmo";
 
-    /// <summary>The live cards by notification id.</summary>
+    /// <summary>The card on screen by notification id: none while the cards wait in the badge.</summary>
     public IReadOnlyDictionary<int, RectTransform> CardViews => _cards;
+
+    /// <summary>The bell badge while the cards wait in it.</summary>
+    public RectTransform? Badge => _badge;
+
+    /// <summary>True while the latest card shows; false while the cards wait in the badge (or there are none).</summary>
+    public bool IsCardShown => _card != null;
 
     public GameObject? Dialog => _dialog;
 
@@ -80,6 +108,30 @@ public sealed class DesktopNotificationOverlay : Behaviour
         _ => Palette.Primary,
     };
 
+    /// <summary>Brings the latest card back from the badge for another <see cref="CardStayTime"/>.</summary>
+    public void ShowCards()
+    {
+        if (_sender == null || _sender.Cards.Count == 0) return;
+        _expanded = true;
+        _stayLeft = CardStayTime;
+        Refresh();
+    }
+
+    /// <summary>Slides the card into the badge now.</summary>
+    public void HideCards()
+    {
+        if (!_expanded) return;
+        _expanded = false;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (!_expanded || _card == null) return;
+        _stayLeft -= GameEngine.Current?.UnscaledDeltaTime ?? 0f;
+        if (_stayLeft <= 0) HideCards();
+    }
+
     protected override void OnDestroy()
     {
         if (_sender != null) _sender.Changed -= Refresh;
@@ -89,43 +141,139 @@ public sealed class DesktopNotificationOverlay : Behaviour
     {
         if (_sender == null || _root == null || !GameObject.IsAlive) return;
         var cards = _sender.Cards;
-        var wanted = new HashSet<int>();
-        for (var i = 0; i < cards.Count && i < MaxCards; i++) wanted.Add(cards[i].Id);
-        foreach (var id in new List<int>(_cards.Keys))
+        // A notification not seen before brings the card out; the ones that left are forgotten.
+        var arrived = false;
+        _current.Clear();
+        for (var i = 0; i < cards.Count; i++)
         {
-            if (wanted.Contains(id)) continue;
-            DesktopDialogLook.HideAndDestroy(_cards[id]);
-            _cards.Remove(id);
-            _closeButtons.Remove(id);
+            _current.Add(cards[i].Id);
+            if (_known.Add(cards[i].Id)) arrived = true;
         }
-        for (var slot = 0; slot < cards.Count && slot < MaxCards; slot++)
+        _known.IntersectWith(_current);
+        if (cards.Count == 0) _expanded = false;
+        else if (arrived)
         {
-            var card = cards[slot];
-            var target = SlotPosition(slot);
-            if (!_cards.TryGetValue(card.Id, out var view))
+            _expanded = true;
+            _stayLeft = CardStayTime;
+        }
+
+        var top = cards.Count > 0 ? cards[0] : null;
+        if (_card != null && (!_expanded || top == null || top.Id != _cardId)) HideCard();
+        if (_expanded && top != null)
+        {
+            if (_card == null)
             {
-                view = BuildCard(card);
-                _cards[card.Id] = view;
-                view.AnchoredPosition = target + new Vector2(0, CardSize.Y * 0.5f);
-                view.LocalScale = new Vector3(0.96f);
-                DesktopDialogLook.FadeIn(view, CardShowTime);
-                view.Transform.TweenScale(1f, CardShowTime).SetEase(Ease.OutBack).SetUnscaled();
+                ShowCard(top);
+                _stayLeft = CardStayTime;
             }
-            // Named by slot, top first, so a script can tap "NotificationCard1".
-            view.GameObject.Name = CardName + (slot + 1).ToString(CultureInfo.InvariantCulture);
-            _closeButtons[card.Id].Name = CardCloseName + (slot + 1).ToString(CultureInfo.InvariantCulture);
-            Tweens.To(() => view.AnchoredPosition, v => view.AnchoredPosition = v, target, CardMoveTime + (view.AnchoredPosition.Y > target.Y ? CardShowTime - CardMoveTime : 0))
-                .SetEase(Ease.OutQuad).SetUnscaled().SetTarget(view.GameObject);
+            SetMore(cards.Count - 1);
         }
+        SetBadge(_expanded ? 0 : cards.Count);
         RefreshDialog();
+        // The permission question stays above a card or badge that came after it.
+        _dialog?.Transform.SetAsLastSibling();
     }
 
-    private static Vector2 SlotPosition(int slot) => new(0, -TopInset - slot * (CardSize.Y + CardGap));
+    private void ShowCard(ScheduledLocalNotification entry)
+    {
+        var view = BuildCard(entry);
+        _card = view;
+        _cardId = entry.Id;
+        _cards[entry.Id] = view;
+        var target = new Vector2(0, -TopInset);
+        view.AnchoredPosition = target + new Vector2(0, CardSize.Y * 0.5f);
+        view.LocalScale = new Vector3(0.96f);
+        DesktopDialogLook.FadeIn(view, CardShowTime);
+        view.Transform.TweenScale(1f, CardShowTime).SetEase(Ease.OutBack).SetUnscaled();
+        Tweens.To(() => view.AnchoredPosition, v => view.AnchoredPosition = v, target, CardShowTime).SetEase(Ease.OutQuad).SetUnscaled().SetTarget(view.GameObject);
+    }
+
+    // The card slides up and fades; it is renamed at once so a script waits for the next one, not the leaving one.
+    private void HideCard()
+    {
+        var view = _card!;
+        _cards.Remove(_cardId);
+        _card = null;
+        _more = null;
+        view.GameObject.Name = CardName + "Leaving";
+        if (view.Transform.Find(CardCloseName + "1") is { } close) close.GameObject.Name = CardCloseName + "Leaving";
+        var target = view.AnchoredPosition + new Vector2(0, CardSize.Y * 0.6f);
+        Tweens.To(() => view.AnchoredPosition, v => view.AnchoredPosition = v, target, CardMoveTime).SetEase(Ease.InQuad).SetUnscaled().SetTarget(view.GameObject);
+        DesktopDialogLook.HideAndDestroy(view);
+    }
+
+    // The "+N" chip of the card: how many more wait behind it.
+    private void SetMore(int others)
+    {
+        if (_more == null) return;
+        var chip = _more.Transform.Parent!.GameObject;
+        chip.SetActive(others > 0);
+        if (others > 0) _more.Text = "+" + others.ToString(_texts.Culture);
+    }
+
+    private void SetBadge(int count)
+    {
+        if (count <= 0)
+        {
+            if (_badge == null) return;
+            _badge.Transform.TweenScale(0.6f, Metrics.PopupHideTime).SetEase(Ease.InQuad).SetUnscaled();
+            DesktopDialogLook.HideAndDestroy(_badge);
+            _badge = null;
+            _badgeCount = null;
+            return;
+        }
+        if (_badge == null)
+        {
+            _badge = BuildBadge();
+            DesktopDialogLook.FadeIn(_badge, Metrics.PopupShowTime);
+            _badge.LocalScale = new Vector3(Metrics.PopupStartScale);
+            _badge.Transform.TweenScale(1f, Metrics.PopupShowTime).SetEase(Ease.OutBack).SetUnscaled();
+        }
+        _badgeCount!.Text = count.ToString(_texts.Culture);
+    }
+
+    private RectTransform BuildBadge()
+    {
+        var button = UiKit.Button(_root!, BadgeName, string.Empty, BadgeSize);
+        var rect = button.RectTransform;
+        rect.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), BadgePosition, BadgeSize);
+        rect.GameObject.AddComponent<CanvasGroup>();
+        // Its left part is off screen: what shows is a rounded tab with the bell and the count.
+        var radius = BadgeSize.X / 2;
+        rect.GameObject.GetComponent<Image>()!.CornerRadius = radius;
+        var face = rect.Transform.Find("Face")!.AsRect();
+        face.GameObject.GetComponent<Image>()!.CornerRadius = radius;
+        UiKit.AddShadow(rect.GameObject).Softness = 12;
+        var bell = Ui.Create("Bell", face);
+        bell.SizeDelta = new Vector2(168, 168);
+        bell.AnchoredPosition = new Vector2(14, -6);
+        bell.LocalScale = new Vector3(0.46f);
+        Bell(bell);
+        button.OnClick.AddListener(ShowCards);
+
+        var bubble = Ui.Create("Bubble", rect);
+        bubble.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-28, -10), new Vector2(44, 44));
+        var bubbleImage = bubble.GameObject.AddComponent<Image>();
+        bubbleImage.Color = Palette.Danger;
+        bubbleImage.CornerRadius = 22;
+        bubbleImage.RaycastTarget = false;
+        _badgeCount = Ui.CreateStretched(BadgeCountName, bubble).GameObject.AddComponent<Label>();
+        _badgeCount.FontSize = Metrics.Small * 0.85f;
+        _badgeCount.FontStyle = FontStyle.Bold;
+        _badgeCount.Color = Color.White;
+        _badgeCount.Alignment = TextAnchor.MiddleCenter;
+        _badgeCount.AutoSize = true;
+        _badgeCount.FontSizeMin = Metrics.Small * 0.5f;
+        _badgeCount.FontSizeMax = Metrics.Small * 0.85f;
+        _badgeCount.RaycastTarget = false;
+        return rect;
+    }
 
     private RectTransform BuildCard(ScheduledLocalNotification entry)
     {
         var notification = entry.Notification;
-        var panel = UiKit.Panel(_root!, CardName, CardSize);
+        // Named as the top card, so a script can tap "NotificationCard1".
+        var panel = UiKit.Panel(_root!, CardName + "1", CardSize);
         var rect = panel.RectTransform;
         rect.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, CardSize);
         rect.GameObject.AddComponent<CanvasGroup>();
@@ -152,7 +300,7 @@ public sealed class DesktopNotificationOverlay : Behaviour
 
         const float textLeft = 196;
         var width = CardSize.X - textLeft - 120;
-        var app = Text(rect, "App", AppName + "  \u00B7  " + FireTimeText(notification.FireTime), TextKind.Small, new Vector2(textLeft, -22), width);
+        var app = Text(rect, "App", AppName + "  \u00B7  " + FireTimeText(notification.FireTime, _clock.Now, _texts.Culture), TextKind.Small, new Vector2(textLeft, -22), width);
         app.FontSize = Metrics.Small;
         var title = Text(rect, "Title", notification.Title, TextKind.Body, new Vector2(textLeft, -62), width);
         title.FontStyle = FontStyle.Bold;
@@ -160,10 +308,25 @@ public sealed class DesktopNotificationOverlay : Behaviour
         body.WordWrap = true;
         body.RectTransform.SizeDelta = new Vector2(width, 84);
 
-        var close = UiKit.Button(rect, CardCloseName, "\u2715", new Vector2(76, 76), ButtonKind.Plain);
+        var close = UiKit.Button(rect, CardCloseName + "1", "\u2715", new Vector2(76, 76), ButtonKind.Plain);
         close.RectTransform.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-22, -22), new Vector2(76, 76));
         close.OnClick.AddListener(() => _sender?.Dismiss(id));
-        _closeButtons[id] = close.GameObject;
+
+        var chip = Ui.Create(MoreName, rect);
+        chip.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-22, -(CardSize.Y - 22 - 52)), new Vector2(76, 52));
+        var chipImage = chip.GameObject.AddComponent<Image>();
+        chipImage.Color = Palette.Primary;
+        chipImage.CornerRadius = 26;
+        chipImage.RaycastTarget = false;
+        _more = Ui.CreateStretched("Label", chip).GameObject.AddComponent<Label>();
+        _more.FontSize = Metrics.Small;
+        _more.FontStyle = FontStyle.Bold;
+        _more.Color = Color.White;
+        _more.Alignment = TextAnchor.MiddleCenter;
+        _more.AutoSize = true;
+        _more.FontSizeMin = Metrics.Small * 0.6f;
+        _more.FontSizeMax = Metrics.Small;
+        _more.RaycastTarget = false;
         return rect;
     }
 
@@ -178,9 +341,9 @@ public sealed class DesktopNotificationOverlay : Behaviour
         return label;
     }
 
-    // The time of day for today's, the day and month for older ones.
-    private string FireTimeText(DateTime fireTime) =>
-        fireTime.Date == _clock.Now.Date ? fireTime.ToString("HH:mm", CultureInfo.InvariantCulture) : fireTime.ToString("d MMM", CultureInfo.InvariantCulture);
+    /// <summary>When a card's notification fell due, in the player's language: the time of day for today's, the day and month for older ones.</summary>
+    public static string FireTimeText(DateTime fireTime, DateTime now, CultureInfo culture) =>
+        fireTime.Date == now.Date ? fireTime.ToString("HH:mm", culture) : fireTime.ToString("d MMM", culture);
 
     private void RefreshDialog()
     {

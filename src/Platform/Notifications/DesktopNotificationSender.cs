@@ -130,7 +130,7 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
     /// <summary>Notifications that fell due while the game ran, shown as cards until tapped, dismissed or cancelled.</summary>
     public IReadOnlyList<ScheduledLocalNotification> Displayed => _displayed;
 
-    /// <summary>Every card on screen, top first: the latest to fall due leads.</summary>
+    /// <summary>Every card waiting for the player, top first: the latest to fall due leads (the window shows it, the others count behind it).</summary>
     public IReadOnlyList<ScheduledLocalNotification> Cards => [.. Enumerable.Reverse(_displayed), .. _missed];
 
     public IReadOnlyCollection<LocalNotificationChannel> Channels => _channels.Values;

@@ -81,6 +81,59 @@ public sealed class NotificationWindowTests
         Assert.Single(Events(data, "mini_game_started"), e => (string?)e["params"]!["Game"] == "HealingFleas");
     }
 
+    // A returning player past the guided intro, who allowed notifications.
+    private static void ReturningPlayer(TempDataFolder data)
+    {
+        Directory.CreateDirectory(data["saves/profiles"]);
+        File.WriteAllText(data["saves/profiles/Account Settings.json"], "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(data["saves/profiles/Misc Settings.json"], "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(data["saves/profiles/Common.json"], "{\"NotificationAccessGranted\":{\"Value\":1},\"Version\":\"1.0.0\"}");
+    }
+
+    // The share of the top bar's pixels (coins, level pill, settings) that differ between two frames.
+    private static double TopBarDifference(PngImage a, PngImage b)
+    {
+        int differing = 0, all = 0;
+        for (var y = 0; y < 110; y += 2)
+            for (var x = 0; x < a.Width; x += 2)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                all++;
+                if (Math.Abs(p.R - q.R) > 24 || Math.Abs(p.G - q.G) > 24 || Math.Abs(p.B - q.B) > 24) differing++;
+            }
+        return (double)differing / all;
+    }
+
+    [WindowFact]
+    public async Task Three_missed_reminders_show_one_card_that_soon_slides_into_a_badge_clear_of_the_top_bar()
+    {
+        using var plain = new TempDataFolder("cards-none");
+        ReturningPlayer(plain);
+        await Play(plain, "wait scene LarkRoom 60s", "wait 9s", "screenshot " + plain["room.png"]);
+
+        using var data = new TempDataFolder("cards-three");
+        ReturningPlayer(data);
+        using (var sender = new DesktopNotificationSender(data["saves"]))
+        {
+            foreach (var (title, day) in new[] { ("Your cat is hungry!", 20), ("Your cat is sleepy", 21), ("Your cat is bored", 22) })
+                sender.SendNotification(new LocalNotification { Title = title, Text = "Come and see.", ShouldAutoCancel = true, FireTime = new DateTime(2020, 1, day, 19, 0, 0) }, NotificationsConfig.DefaultChannelId);
+        }
+        await Play(data, "wait scene LarkRoom 60s", "wait @NotificationCard1 60s", "wait 1s", "screenshot " + data["card.png"],
+            "wait @NotificationBadge 10s", "wait 1s", "screenshot " + data["badge.png"]);
+
+        var room = PngImage.Load(plain["room.png"]);
+        var card = PngImage.Load(data["card.png"]);
+        var badge = PngImage.Load(data["badge.png"]);
+        // The card over the top bar, with the orange "+2" chip at its lower right.
+        Assert.True(TopBarDifference(room, card) > 0.3, $"no card over the top bar: {TopBarDifference(room, card):P0} differs");
+        var chip = card[490, 101];
+        Assert.True(chip.R > 0xE0 && chip.G is > 0x80 and < 0xC0 && chip.B < 0x90, $"no orange count chip on the card: {Rgb(chip)}");
+        // Soon after, the top bar is as it is without notifications and the bell tab waits at the left edge.
+        Assert.True(TopBarDifference(room, badge) < 0.03, $"the top bar is still covered: {TopBarDifference(room, badge):P0} differs");
+        var bell = badge[34, 700];
+        Assert.True(bell.R > 0xE0 && bell.G is > 0x80 and < 0xC0 && bell.B < 0x90, $"no orange bell tab at the left edge: {Rgb(bell)}");
+    }
+
     [WindowFact]
     public async Task A_fresh_player_is_asked_in_a_dialog_and_allowing_starts_the_game()
     {

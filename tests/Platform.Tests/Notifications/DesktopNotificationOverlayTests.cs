@@ -40,28 +40,117 @@ public sealed class DesktopNotificationOverlayTests : IDisposable
 
     private static Label Text(RectTransform card, string name) => card.Transform.Find(name)!.GameObject.GetComponent<Label>()!;
 
+    private RectTransform OnlyCard()
+    {
+        var card = Assert.Single(Overlay.CardViews.Values);
+        Assert.Equal("NotificationCard1", card.GameObject.Name);
+        return card;
+    }
+
+    // The "+N" chip's text, or null while it is hidden.
+    private static string? More(RectTransform card)
+    {
+        var chip = card.Transform.Find(DesktopNotificationOverlay.MoreName)!.GameObject;
+        return chip.ActiveSelf ? chip.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.Text : null;
+    }
+
+    private static string? BadgeCount(DesktopNotificationOverlay overlay) =>
+        overlay.Badge?.Transform.Find("Bubble/" + DesktopNotificationOverlay.BadgeCountName)!.GameObject.GetComponent<Label>()!.Text;
+
+    // Live objects of the overlay named so, leaving ones included.
+    private int Named(string name) => Overlay.GameObject.Transform.Children.Count(c => c.GameObject.Name == name);
+
     [Fact]
-    public void Missed_notifications_show_as_cards_from_the_top_at_most_three_at_a_time()
+    public void Missed_notifications_show_one_card_at_a_time_the_latest_first_with_the_count_of_the_others()
     {
         foreach (var (title, ago) in new[] { ("a", 40), ("b", 30), ("c", 20), ("d", 10) }) Due(title, ago);
 
         _fixture.RunOnEngine(_sender.Initialize);
         _fixture.Step(30);
 
-        var cards = Overlay.CardViews.Values.OrderByDescending(c => c.AnchoredPosition.Y).ToList();
-        Assert.Equal(3, cards.Count);
-        Assert.Equal(["d", "c", "b"], cards.Select(c => Text(c, "Title").Text));
-        Assert.Equal(["NotificationCard1", "NotificationCard2", "NotificationCard3"], cards.Select(c => c.GameObject.Name));
-        Assert.True(cards[0].AnchoredPosition.Y > cards[1].AnchoredPosition.Y);
+        var card = OnlyCard();
+        Assert.Equal(("d", "+3"), (Text(card, "Title").Text, More(card)));
+        Assert.Null(Overlay.Badge);
 
-        cards[0].Transform.Find("NotificationCardClose1")!.GameObject.GetComponent<Button>()!.Press();
+        foreach (var (next, more) in new[] { ("c", "+2"), ("b", "+1"), ("a", (string?)null) })
+        {
+            OnlyCard().Transform.Find("NotificationCardClose1")!.GameObject.GetComponent<Button>()!.Press();
+            _fixture.Step(30);
+            card = OnlyCard();
+            Assert.Equal((next, more), (Text(card, "Title").Text, More(card)));
+        }
+        // The dismissed cards are gone from the window, not just hidden.
+        Assert.Equal(1, Named("NotificationCard1"));
+        Assert.Equal(0, Named("NotificationCardLeaving"));
+    }
+
+    [Fact]
+    public void The_card_slides_into_a_badge_after_a_few_seconds_and_the_badge_brings_it_back()
+    {
+        foreach (var (title, ago) in new[] { ("a", 30), ("b", 20), ("c", 10) }) Due(title, ago);
+        _fixture.RunOnEngine(_sender.Initialize);
+
+        _fixture.StepSeconds(DesktopNotificationOverlay.CardStayTime - 0.5);
+        Assert.Equal("c", Text(OnlyCard(), "Title").Text);
+        Assert.Null(Overlay.Badge);
+
+        _fixture.StepSeconds(1);
+        Assert.Empty(Overlay.CardViews);
+        Assert.Equal("3", BadgeCount(Overlay));
+        _fixture.StepSeconds(1);
+        Assert.Equal(0, Named("NotificationCardLeaving"));
+        Assert.Equal(3, _sender.Cards.Count);
+
+        Overlay.Badge!.GameObject.GetComponent<Button>()!.Press();
+        _fixture.Step(30);
+        var card = OnlyCard();
+        Assert.Equal(("c", "+2"), (Text(card, "Title").Text, More(card)));
+        Assert.Null(Overlay.Badge);
+        // Brought back, it stays its full time again.
+        _fixture.StepSeconds(DesktopNotificationOverlay.CardStayTime - 1);
+        Assert.True(Overlay.IsCardShown);
+    }
+
+    [Fact]
+    public void A_notification_falling_due_while_the_cards_wait_in_the_badge_brings_its_card_out()
+    {
+        Due("old", 30);
+        _fixture.RunOnEngine(_sender.Initialize);
+        _fixture.StepSeconds(DesktopNotificationOverlay.CardStayTime + 1);
+        Assert.Equal("1", BadgeCount(Overlay));
+
+        _sender.SendNotification(new LocalNotification { Title = "new", FireTime = _clock.Now.AddSeconds(1) }, "c");
+        _clock.Advance(TimeSpan.FromSeconds(2));
+        _sender.DeliverDue();
         _fixture.Step(30);
 
-        cards = Overlay.CardViews.Values.OrderByDescending(c => c.AnchoredPosition.Y).ToList();
-        Assert.Equal(["c", "b", "a"], cards.Select(c => Text(c, "Title").Text));
-        // The cards moved up a slot and their names and crosses with them.
-        Assert.Equal(["NotificationCard1", "NotificationCard2", "NotificationCard3"], cards.Select(c => c.GameObject.Name));
-        Assert.NotNull(cards[2].Transform.Find("NotificationCardClose3"));
+        var card = OnlyCard();
+        Assert.Equal(("new", "+1"), (Text(card, "Title").Text, More(card)));
+        Assert.Null(Overlay.Badge);
+
+        // Dismissing the only card left empties the badge too.
+        _sender.Dismiss(_sender.Cards[0].Id);
+        _fixture.Step();
+        _sender.Dismiss(_sender.Cards[0].Id);
+        _fixture.Step(30);
+        Assert.Empty(Overlay.CardViews);
+        Assert.Null(Overlay.Badge);
+    }
+
+    [Theory]
+    [InlineData("en", -1, "Velmo  \u00B7  31 Mar")]
+    [InlineData("ru", -1, "Velmo  \u00B7  31 \u043C\u0430\u0440.")]
+    [InlineData("ru", -3, "Velmo  \u00B7  29 \u043C\u0430\u0440.")]
+    [InlineData("ru", 0, "Velmo  \u00B7  07:50")]
+    public void A_cards_time_is_the_time_of_day_for_todays_and_the_day_and_month_in_the_players_language_for_older_ones(string language, int days, string shown)
+    {
+        var localization = LocalizationSystem.LoadFolder(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Localization"), language, new EngineLog { Fallback = null });
+        _sender.Texts = new DesktopTexts(localization);
+        _sender.SendNotification(new LocalNotification { Title = "t", FireTime = _clock.Now.AddDays(days).AddMinutes(-10) }, "c");
+
+        _fixture.RunOnEngine(_sender.Initialize);
+
+        Assert.Equal(shown, Text(OnlyCard(), "App").Text);
     }
 
     [Fact]
@@ -97,6 +186,21 @@ public sealed class DesktopNotificationOverlayTests : IDisposable
         Assert.Equal(status, _sender.PermissionStatus);
         Assert.Null(Overlay.Dialog);
         Assert.False(dialog.IsAlive);
+    }
+
+    [Fact]
+    public void A_card_falling_due_while_the_dialog_asks_shows_below_the_dialog()
+    {
+        _sender.Initialize();
+        _sender.RequestPermission();
+        _fixture.Step();
+        _sender.SendNotification(new LocalNotification { Title = "new", FireTime = _clock.Now }, "c");
+        _sender.DeliverDue();
+        _fixture.Step();
+
+        var children = Overlay.GameObject.Transform.Children;
+        Assert.True(Overlay.IsCardShown);
+        Assert.Equal(DesktopNotificationOverlay.DialogName, children[^1].GameObject.Name);
     }
 
     [Fact]
