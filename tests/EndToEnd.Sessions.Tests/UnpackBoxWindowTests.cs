@@ -48,6 +48,46 @@ public sealed class UnpackBoxWindowTests
         Assert.True(Teal(left, 380, 530) < 20, "the arrow stayed over the right kitten");
     }
 
+    [WindowFact]
+    public async Task The_three_kittens_stand_inside_the_window_clear_of_its_left_and_right_edges()
+    {
+        using var data = new TempDataFolder("unpack-framing");
+        var saves = data["saves"];
+        NotificationPermission.Decline(saves);
+        ConsentAnswers.AcceptAll(saves);
+        var script = data["framing.txt"];
+        File.WriteAllLines(script, ["wait @AdoptButton 40s", "wait 1s", "screenshot " + data["framed.png"], "quit"]);
+
+        var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(120), "--development", "--frames", "1000000", "--data-dir", saves, "--script", script);
+
+        UiShots.Keep(data, "unpack-", "framed");
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+        var png = PngImage.Load(data["framed.png"]);
+        // Fur (white, grey or ginger) and the dark whiskers and eyes; the wall, floor and rug behind are peach and teal.
+        Assert.True(Kitten(png, 200, 340) > 2000, "no kittens on screen");
+        Assert.True(Kitten(png, 0, 12) == 0, "a kitten touches the window's left edge");
+        Assert.True(Kitten(png, png.Width - 12, png.Width) == 0, "a kitten touches the window's right edge");
+    }
+
+    private static int Kitten(PngImage png, int fromX, int toX)
+    {
+        var count = 0;
+        for (var y = 300; y < 660; y++)
+            for (var x = fromX; x < toX; x++)
+            {
+                var c = png[x, y];
+                int r = c.R, g = c.G, b = c.B;
+                var max = Math.Max(r, Math.Max(g, b));
+                var min = Math.Min(r, Math.Min(g, b));
+                var dark = max < 110;
+                var white = min > 225;
+                var grey = max - min < 16 && max is > 110 and <= 225;
+                var ginger = r > 200 && g is > 80 and < 165 && b < 110;
+                if (dark || white || grey || ginger) count++;
+            }
+        return count;
+    }
+
     private static int Teal(PngImage png, int fromX, int toX)
     {
         var count = 0;

@@ -57,6 +57,7 @@ public static class GamePopups
     {
         var frame = PopupFrame.Build(nameof(QuitGamePopover), "?", Palette.Secondary, true, ("Cancel", ButtonKind.Plain), ("Quit", ButtonKind.Primary));
         var popup = frame.Root.AddComponent<QuitGamePopover>();
+        popup.DescriptionKey = QuitGamePopover.SubtitleKey;
         popup.Animators.Add(frame.Animator);
         popup.Title = frame.TitleText;
         popup.Description = frame.MessageText;

@@ -144,7 +144,7 @@ public static class MiniGamesScene
         face.Color = Palette.Panel;
         face.CornerRadius = Metrics.PanelRadius;
         UiKit.AddShadow(card.GameObject);
-        var button = card.GameObject.AddComponent<Button>();
+        var button = card.GameObject.AddComponent<CardButton>();
         button.TargetGraphic = face;
         button.Transition = SelectionTransition.Scale;
         button.PressedScale = Metrics.PressScale;
@@ -170,6 +170,7 @@ public static class MiniGamesScene
         var arrow = UiKit.Label(play, "Arrow", "\u25B6", TextKind.Heading);
         arrow.Color = Color.White;
         arrow.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(4, 0), Vector2.Zero);
+        LockLook(button, plateRect, 110, face, plate, icon, title, playFace, arrow);
         return button;
     }
 
@@ -203,10 +204,11 @@ public static class MiniGamesScene
     internal static GameObject PlayableCard(RectTransform templates)
     {
         var (card, plate, icon, title) = Card(templates, "GameCard", MiniGamesType.HealingTeeth, "Teeth");
-        var button = card.GameObject.AddComponent<Button>();
+        var button = card.GameObject.AddComponent<CardButton>();
         button.TargetGraphic = card.GameObject.GetComponent<Image>();
         button.Transition = SelectionTransition.Scale;
         button.PressedScale = Metrics.PressScale;
+        LockLook(button, (RectTransform)plate.Transform, 170, button.TargetGraphic!, plate, icon, title);
         var hint = Ui.Create("HintPoint", card);
         hint.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(60, -40), new Vector2(10, 10));
         var badge = Ui.Create("Badge", card);
@@ -223,6 +225,25 @@ public static class MiniGamesScene
         cardButton.BadgeImage = badge.GameObject;
         cardButton.Button = button;
         return card.GameObject;
+    }
+
+    // A card the guided intro locks fades and shows a padlock on a white disc over its picture.
+    private static void LockLook(CardButton button, RectTransform plate, float size, params Graphic[] tinted)
+    {
+        button.Tinted.AddRange(tinted);
+        var mark = Ui.Create("LockMark", plate);
+        mark.SizeDelta = new Vector2(size, size);
+        var disc = mark.GameObject.AddComponent<Image>();
+        disc.Color = Color.White;
+        disc.CornerRadius = size / 2;
+        disc.RaycastTarget = false;
+        var padlockRect = Ui.Create("Padlock", mark);
+        padlockRect.SizeDelta = new Vector2(size * 0.8f, size * 0.8f);
+        var padlock = padlockRect.GameObject.AddComponent<Image>();
+        padlock.Sprite = MiniGameCards.Icon(MiniGamesType.Locked);
+        padlock.RaycastTarget = false;
+        mark.GameObject.SetActive(false);
+        button.LockMark = mark.GameObject;
     }
 
     internal static GameObject OtherAppCard(RectTransform templates)

@@ -44,6 +44,7 @@ public class PawsGameController : Behaviour
 
     private PawsInteractionMode _currentInteraction;
     private int _pawsInteracted;
+    private bool _bathDone;
     private readonly List<Collider> _socksInteracted = new();
 
     /// <summary>The game's sounds; silent by default.</summary>
@@ -146,9 +147,14 @@ public class PawsGameController : Behaviour
         }
     }
 
+    // The bar moves on to the socks as soon as the bath's node is full: from then on a sock goes on, while the bath
+    // is still leaving too.
+    private bool SocksOffered => _currentInteraction == PawsInteractionMode.Socks || _currentInteraction == PawsInteractionMode.Bath && _bathDone;
+
     private void DragHint(PawsInteractionMode step)
     {
-        if (_currentInteraction != step || tutorial == null) return;
+        if (tutorial == null) return;
+        if (step == PawsInteractionMode.Socks ? !SocksOffered : _currentInteraction != step) return;
         switch (step)
         {
             case PawsInteractionMode.Clawtoy:
@@ -254,6 +260,7 @@ public class PawsGameController : Behaviour
         }
         AddProgress(0.5f, 0.2f);
         CompleteStep();
+        _bathDone = true;
         foreach (var paw in paws)
         {
             paw.SetAction(BathOutTrigger, BathOut);
@@ -263,13 +270,16 @@ public class PawsGameController : Behaviour
 
     private void BathOut() => Shrink(bathSceneObj, 1f, () =>
     {
+        // Each paw's way out ends here; a sock may already be on while the bath was leaving.
+        if (_currentInteraction != PawsInteractionMode.Bath) return;
         _currentInteraction = PawsInteractionMode.Socks;
-        Hand(PawsTutorialSteps.Socks, PawsTutorialSteps.PawRight, true);
+        if (_socksInteracted.Count == 0) Hand(PawsTutorialSteps.Socks, PawsTutorialSteps.PawRight, true);
+        else if (_socksInteracted.Count == 1) Hand(PawsTutorialSteps.Socks, IsLeftDressed ? PawsTutorialSteps.PawRight : PawsTutorialSteps.PawLeft, true);
     });
 
     private void SockOnPaw(Instrument2D instrument, Collider other)
     {
-        if (_currentInteraction != PawsInteractionMode.Socks) return;
+        if (!SocksOffered) return;
         if (other != l_PawCollider && other != r_PawCollider) return;
         if (_socksInteracted.Contains(other)) return;
         Audio.Play(GameSounds.Pop_1);

@@ -120,6 +120,50 @@ public sealed class PawsGameTests : IDisposable
         Assert.Equal(((int)PawsTutorialSteps.Socks, (int)PawsTutorialSteps.PawRight), (_rig.Hand.Shown.Start, _rig.Hand.Shown.Final));
     }
 
+    [Theory]
+    [InlineData(0, PawsTutorialSteps.PawRight)]
+    [InlineData(1, PawsTutorialSteps.PawLeft)]
+    public void A_sock_dropped_while_the_bath_is_leaving_stays_on_and_the_hand_then_points_at_the_bare_paw(int paw, PawsTutorialSteps bare)
+    {
+        PlayClawStep();
+        _rig.DropAt(_scene.Bath, s_table);
+        _scene.LeftPaw.Tap();
+        _scene.RightPaw.Tap();
+        _rig.Seconds(0.9 + PawsGameController.BubblesTime + 0.1);
+        Assert.Equal(2, _rig.Bar.CompletedNodesCount);
+        Assert.Equal(PawsInteractionMode.Bath, Game.CurrentInteraction);
+
+        var target = paw == 0 ? _scene.LeftPaw : _scene.RightPaw;
+        _rig.DropAt(_scene.Socks[0], On(target));
+        Assert.Single(Game.SocksInteracted);
+        Assert.True(Game.socks[paw].GameObject.ActiveSelf);
+        Assert.False(_scene.Socks[0].GameObject.ActiveSelf);
+
+        _rig.Seconds(PawsAnimations.BathOutTime + 1.4);
+        Assert.Equal(PawsInteractionMode.Socks, Game.CurrentInteraction);
+        Assert.True(_rig.Hand.IsHandActive);
+        Assert.Equal(((int)PawsTutorialSteps.Socks, (int)bare), (_rig.Hand.Shown.Start, _rig.Hand.Shown.Final));
+    }
+
+    [Fact]
+    public void Both_socks_put_on_while_the_bath_is_leaving_lead_to_the_towel_without_the_hand_coming_back()
+    {
+        PlayClawStep();
+        _rig.DropAt(_scene.Bath, s_table);
+        _scene.LeftPaw.Tap();
+        _scene.RightPaw.Tap();
+        _rig.Seconds(0.9 + PawsGameController.BubblesTime + 0.1);
+        _rig.DropAt(_scene.Socks[0], On(_scene.LeftPaw));
+        _rig.DropAt(_scene.Socks[1], On(_scene.RightPaw));
+        Assert.Equal(2, Game.SocksInteracted.Count);
+
+        _rig.Seconds(PawsAnimations.BathOutTime + 1.4);
+        Assert.True(_rig.Hand.IsCompletelyHidden);
+        _rig.Seconds(3);
+        Assert.Equal(3, _rig.Bar.CompletedNodesCount);
+        Assert.Equal(PawsInteractionMode.Towel, Game.CurrentInteraction);
+    }
+
     [Fact]
     public void A_sock_on_a_dressed_paw_does_nothing_and_the_hand_then_points_at_the_bare_paw()
     {

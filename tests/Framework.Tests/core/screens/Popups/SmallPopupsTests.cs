@@ -37,7 +37,7 @@ public sealed class SmallPopupsTests
         var (popup, result) = Run(h, Open<ExitPopup, Popup.Result>(h, BaseApp.ExitId));
         h.Step(2);
         Assert.Equal("Leaving already?", h.LabelOf(popup, "Window/Title").Text);
-        Assert.Equal("Your cat will miss you!", h.LabelOf(popup, "Window/Message").Text);
+        Assert.Equal("Come back soon!", h.LabelOf(popup, "Window/Message").Text);
         Assert.Equal("Quit", h.LabelOf(popup, "Window/Quit/Face/Label").Text);
         Assert.Equal("Cancel", h.LabelOf(popup, "Window/Cancel/Face/Label").Text);
 
