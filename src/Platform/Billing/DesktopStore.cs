@@ -42,7 +42,7 @@ public sealed class DesktopStore : IBillingService, IDisposable
         [InjectOptional] EngineLog? log,
         [InjectOptional] DesktopStoreSettings? settings,
         [InjectOptional] IStorePurchaseConfirmation? confirmation,
-        [InjectOptional] LocalizationSystem? localization)
+        [InjectOptional] LocalizationSystem? localization = null)
         : this(
             paths == null ? DesktopStoreCatalogue.LoadPackaged(log) : DesktopStoreCatalogue.Load(Path.Combine(paths.StreamingAssetsPath, DesktopStoreCatalogue.RelativePath), log),
             DesktopStoreLedger.InDataFolder(paths, log),
