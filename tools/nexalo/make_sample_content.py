@@ -159,7 +159,7 @@ def payout(kind, picture, colour):
                 {"type": "text", "name": "Label", "part": "label", "text": kind, "font_size": 28, "color": "#8C7A6B", "align": "left",
                  "position": [50, -30], "size": [150, 40],
                  "texts": texts(en=kind, de={"coins": "Münzen", "toy": "Spielzeug"}[kind], fr={"coins": "pièces", "toy": "jouet"}[kind],
-                               ru={"coins": "монеты", "toy": "игрушка"}[kind])},
+                               ru={"coins": "{0:plural:монета|монеты|монет}", "toy": "{0:plural:игрушка|игрушки|игрушек}"}[kind])},
             ]}
 
 

@@ -159,6 +159,45 @@ public sealed class BundleTextsAndSchemaTests
         Assert.Equal(shown, string.Format(CultureInfo.InvariantCulture, switchers[0].TMPText!.Text, 1, 4));
     }
 
+    [Theory]
+    [InlineData("cosy-trio.zip", "coins", 1, "монета")]
+    [InlineData("cosy-trio.zip", "coins", 1500, "монет")]
+    [InlineData("play-duo.zip", "coins", 7000, "монет")]
+    [InlineData("play-duo.zip", "toy", 2, "игрушки")]
+    [InlineData("cosy-trio.zip", "toy", 1, "игрушка")]
+    public void The_russian_payout_label_of_a_packaged_bundle_agrees_with_its_amount(string bundle, string kind, int count, string shown)
+    {
+        using var archive = new System.IO.Compression.ZipArchive(new System.IO.MemoryStream(ContentHarness.Packaged("bundles/" + bundle)));
+        using var reader = new System.IO.StreamReader(archive.GetEntry("layout.json")!.Open());
+        var label = JToken.Parse(reader.ReadToEnd()).SelectTokens("$..children[*]")
+            .Single(e => (string?)e["part"] == "payout" && (string?)e["part_id"] == kind)["children"]!.Single(e => (string?)e["part"] == "label");
+        var (container, switchers) = Texts("ru", [.. label["texts"]!.Children().Select(e => ((string)e["locale"]!, (string)e["text"]!))]);
+        container.Apply();
+
+        switchers[0].SetParameters(count);
+
+        Assert.Equal(shown, switchers[0].TMPText!.Text);
+    }
+
+    [Theory]
+    [InlineData(1, "1 монета")]
+    [InlineData(5, "5 монет")]
+    public void A_copy_of_a_text_filled_before_the_creative_starts_takes_the_language_the_creative_reads(int count, string shown)
+    {
+        var (container, switchers) = Texts("ru", [("en", "{0} coins"), ("ru", "{0} {0:plural:монета|монеты|монет}")]);
+        var copy = EngineObject.Instantiate(switchers[0].GameObject).GetComponent<BundleLocalizationTextSwitcher>()!;
+        Assert.Same(container, copy.Container);
+        copy.SetParameters(count);
+
+        container.Apply();
+
+        Assert.Equal(shown, copy.TMPText!.Text);
+        Assert.NotSame(switchers[0].TMPText, copy.TMPText);
+        // A destroyed copy leaves the creative's texts.
+        EngineObject.DestroyImmediate(copy.GameObject);
+        Assert.DoesNotContain(copy, container.LocalizationSwitchers);
+    }
+
     private static (BundleLocalizationSwitcherContainer, BundleLocalizationTextSwitcher[]) Texts(string locale, params (string, string)[][] texts)
     {
         var root = new GameObject("Creative");
