@@ -159,7 +159,7 @@ def payout(kind, picture, colour):
                 {"type": "text", "name": "Label", "part": "label", "text": kind, "font_size": 28, "color": "#8C7A6B", "align": "left",
                  "position": [50, -30], "size": [150, 40],
                  "texts": texts(en=kind, de={"coins": "Münzen", "toy": "Spielzeug"}[kind], fr={"coins": "pièces", "toy": "jouet"}[kind],
-                               ru={"coins": "монеты", "toy": "игрушка"}[kind])},
+                               ru={"coins": "{0:plural:монета|монеты|монет}", "toy": "{0:plural:игрушка|игрушки|игрушек}"}[kind])},
             ]}
 
 
@@ -216,9 +216,11 @@ def bundle_layout(name, title, subtitle, places, header):
                           {"type": "text", "name": "TimerShown", "part": "timer_text", "part_id": "Custom", "text": "", "font_size": 34, "bold": True,
                            "color": "#3B2A1A", "size": [280, 56]},
                           {"type": "text", "name": "TimerLabel", "part": "timer_text", "part_id": "Label", "text": "Ends soon", "font_size": 34,
-                           "size": [280, 56]},
-                          {"type": "text", "name": "TimerDayHour", "part": "timer_text", "part_id": "DayHour", "text": "{0}d {1}h", "size": [280, 56]},
-                          {"type": "text", "name": "TimerHourMin", "part": "timer_text", "part_id": "HourMin", "text": "{0}h {1}m", "size": [280, 56]},
+                           "size": [280, 56], "texts": texts(en="Ends soon", de="Endet bald", fr="Bientôt fini", ru="Скоро конец")},
+                          {"type": "text", "name": "TimerDayHour", "part": "timer_text", "part_id": "DayHour", "text": "{0}d {1}h", "size": [280, 56],
+                           "texts": texts(en="{0}d {1}h", de="{0} T. {1} Std.", fr="{0} j {1} h", ru="{0} д {1} ч")},
+                          {"type": "text", "name": "TimerHourMin", "part": "timer_text", "part_id": "HourMin", "text": "{0}h {1}m", "size": [280, 56],
+                           "texts": texts(en="{0}h {1}m", de="{0} Std. {1} Min.", fr="{0} h {1} min", ru="{0} ч {1} мин")},
                           {"type": "text", "name": "TimerMinSec", "part": "timer_text", "part_id": "MinSec", "text": "{0}:{1}", "size": [280, 56]},
                       ]},
                      *places,

@@ -20,6 +20,14 @@ public sealed class DesktopAdCard : Behaviour
     public const string LearnMoreButtonName = "AdLearnMoreButton";
     public const string CountdownName = "AdCountdown";
     public const int SortingOrder = 990;
+    public const string TitleKey = "desktop.ad.title";
+    public const string RewardedKey = "desktop.ad.rewarded";
+    public const string InterstitialKey = "desktop.ad.interstitial";
+    public const string BodyKey = "desktop.ad.body";
+    public const string WatchKey = "desktop.ad.watch";
+    public const string EarnedKey = "desktop.ad.earned";
+    public const string CloseLaterKey = "desktop.ad.close.later";
+    public const string LearnMoreKey = "desktop.ad.learn.more";
 
     public static readonly Vector2 CardSize = new(900, 1240);
 
@@ -37,22 +45,25 @@ public sealed class DesktopAdCard : Behaviour
     private Label? _status;
     private int _shownSeconds = -1;
     private bool _closing;
+    private string _watchText = string.Empty;
+    private string _earnedText = string.Empty;
 
     public DesktopAdShow? Show => _show;
 
     public GameObject? CloseButton => _close;
 
     /// <summary>The card of <paramref name="show"/> on a root canvas of its own, kept across scene loads, with its entrance.</summary>
-    public static DesktopAdCard Open(DesktopAdShow show)
+    public static DesktopAdCard Open(DesktopAdShow show, DesktopTexts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(show);
+        texts ??= DesktopTexts.English;
         var canvas = UiKit.Canvas(RootName, SortingOrder);
         // The ad network's own screen: it takes taps while the game holds its input (a rewarded ad shown by the bridge).
         canvas.ReceivesBlockedInput = true;
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
         var card = canvas.GameObject.AddComponent<DesktopAdCard>();
         card._show = show;
-        card.Build(canvas.RectTransform, show);
+        card.Build(canvas.RectTransform, show, texts);
         card.Refresh();
         return card;
     }
@@ -87,12 +98,14 @@ public sealed class DesktopAdCard : Behaviour
         var rewarded = _show.Format == MaxAdFormat.Rewarded;
         _ring!.SetActive(!_show.CountdownOver);
         _close!.SetActive(_show.CanClose);
-        if (rewarded) _status!.Text = _show.Rewarded ? "Reward earned!" : "Watch to the end for your reward";
+        if (rewarded) _status!.Text = _show.Rewarded ? _earnedText : _watchText;
     }
 
-    private void Build(RectTransform root, DesktopAdShow show)
+    private void Build(RectTransform root, DesktopAdShow show, DesktopTexts texts)
     {
         var rewarded = show.Format == MaxAdFormat.Rewarded;
+        _watchText = texts.Get(WatchKey, "Watch to the end for your reward");
+        _earnedText = texts.Get(EarnedKey, "Reward earned!");
         var veil = UiKit.Background(root, Palette.Hex(0x2A1E14, 0.94f));
         veil.GameObject.Name = "Veil";
         _group = root.GameObject.AddComponent<CanvasGroup>();
@@ -128,18 +141,18 @@ public sealed class DesktopAdCard : Behaviour
         badgeImage.CornerRadius = 130;
         var glyph = Text(badge, "Glyph", rewarded ? "\u2605" : "\u25B6", 132, rewarded ? Palette.Coin : Palette.Primary, bold: true);
         glyph.RectTransform.Stretch();
-        var heroTitle = Text(hero, "Title", "Test ad", Metrics.Title, Color.White, bold: true);
+        var heroTitle = Text(hero, "Title", texts.Get(TitleKey, "Test ad"), Metrics.Title, Color.White, bold: true);
         heroTitle.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(0, 90));
 
-        var kind = Text(_card, "Format", rewarded ? "Rewarded video" : "Interstitial", Metrics.Heading, Palette.Ink, bold: true);
+        var kind = Text(_card, "Format", rewarded ? texts.Get(RewardedKey, "Rewarded video") : texts.Get(InterstitialKey, "Interstitial"), Metrics.Heading, Palette.Ink, bold: true);
         kind.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(-80, 64));
-        var body = Text(_card, "Text", "An ad from the desktop ad simulator. No real ad network is asked.", Metrics.Caption, Palette.Muted, bold: false);
+        var body = Text(_card, "Text", texts.Get(BodyKey, "An ad from the desktop ad simulator. No real ad network is asked."), Metrics.Caption, Palette.Muted, bold: false);
         body.WordWrap = true;
         body.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -744), new Vector2(-120, 96));
-        _status = Text(_card, "Status", rewarded ? "Watch to the end for your reward" : "You can close it when the countdown ends", Metrics.Caption, rewarded ? Palette.SecondaryEdge : Palette.Muted, bold: rewarded);
+        _status = Text(_card, "Status", rewarded ? _watchText : texts.Get(CloseLaterKey, "You can close it when the countdown ends"), Metrics.Caption, rewarded ? Palette.SecondaryEdge : Palette.Muted, bold: rewarded);
         _status.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -860), new Vector2(-80, 48));
 
-        var learn = UiKit.Button(_card, LearnMoreButtonName, "Learn more", new Vector2(600, 136));
+        var learn = UiKit.Button(_card, LearnMoreButtonName, texts.Get(LearnMoreKey, "Learn more"), new Vector2(600, 136));
         learn.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(600, 136));
         learn.OnClick.AddListener(() => _show?.Click());
 

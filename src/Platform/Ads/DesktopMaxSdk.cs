@@ -47,9 +47,11 @@ public sealed class DesktopMaxSdk : IMaxSdk
     private int _creatives;
 
     [Inject]
-    public DesktopMaxSdk([InjectOptional] AppPaths? paths, [InjectOptional] IClock? clock, [InjectOptional] EngineLog? log, [InjectOptional] DesktopAdsSettings? settings, [InjectOptional] GameEngine? engine)
+    public DesktopMaxSdk([InjectOptional] AppPaths? paths, [InjectOptional] IClock? clock, [InjectOptional] EngineLog? log, [InjectOptional] DesktopAdsSettings? settings, [InjectOptional] GameEngine? engine,
+        [InjectOptional] LocalizationSystem? localization = null)
         : this(new JsonLinesRecorder(paths == null ? null : Path.Combine(paths.PersistentDataPath, FolderName, FileName), clock, log), settings, engine)
     {
+        Texts = new DesktopTexts(localization);
     }
 
     public DesktopMaxSdk(JsonLinesRecorder recorder, DesktopAdsSettings? settings = null, GameEngine? engine = null)
@@ -340,7 +342,7 @@ public sealed class DesktopMaxSdk : IMaxSdk
 
         var show = new DesktopAdShow(format, adUnitId, placement, info, settings.Countdown, Clicked);
         CurrentShow = show;
-        var card = SceneManager.Current != null ? DesktopAdCard.Open(show) : null;
+        var card = SceneManager.Current != null ? DesktopAdCard.Open(show, Texts) : null;
         try
         {
             Record("adDisplayed", show);
@@ -473,4 +475,7 @@ public sealed class DesktopMaxSdk : IMaxSdk
     };
 
     private GameEngine Engine => _engine ?? GameEngine.Resolve();
+
+    /// <summary>The words of the ad card, in the player's language where the app's table has them.</summary>
+    public DesktopTexts Texts { get; set; } = DesktopTexts.English;
 }

@@ -28,6 +28,7 @@ public sealed class DesktopStore : IBillingService, IDisposable
     private readonly IClock _clock;
     private readonly EngineLog? _log;
     private readonly IStorePurchaseConfirmation? _confirmation;
+    private readonly DesktopTexts _texts;
     private readonly CancellationTokenSource _life = new();
     private readonly List<StoreProduct> _products = new();
     private IBillingListener? _listener;
@@ -40,7 +41,8 @@ public sealed class DesktopStore : IBillingService, IDisposable
         [InjectOptional] IClock? clock,
         [InjectOptional] EngineLog? log,
         [InjectOptional] DesktopStoreSettings? settings,
-        [InjectOptional] IStorePurchaseConfirmation? confirmation)
+        [InjectOptional] IStorePurchaseConfirmation? confirmation,
+        [InjectOptional] LocalizationSystem? localization = null)
         : this(
             paths == null ? DesktopStoreCatalogue.LoadPackaged(log) : DesktopStoreCatalogue.Load(Path.Combine(paths.StreamingAssetsPath, DesktopStoreCatalogue.RelativePath), log),
             DesktopStoreLedger.InDataFolder(paths, log),
@@ -48,7 +50,8 @@ public sealed class DesktopStore : IBillingService, IDisposable
             settings ?? DesktopStoreSettings.FromEnvironment(error => log?.Error(LogCategory, error)),
             confirmation,
             clock,
-            log)
+            log,
+            new DesktopTexts(localization))
     {
     }
 
@@ -59,7 +62,8 @@ public sealed class DesktopStore : IBillingService, IDisposable
         DesktopStoreSettings settings,
         IStorePurchaseConfirmation? confirmation = null,
         IClock? clock = null,
-        EngineLog? log = null)
+        EngineLog? log = null,
+        DesktopTexts? texts = null)
     {
         _catalogue = catalogue ?? throw new ArgumentNullException(nameof(catalogue));
         _ledger = ledger ?? throw new ArgumentNullException(nameof(ledger));
@@ -68,6 +72,7 @@ public sealed class DesktopStore : IBillingService, IDisposable
         _confirmation = confirmation;
         _clock = clock ?? SystemClock.Instance;
         _log = log;
+        _texts = texts ?? DesktopTexts.English;
     }
 
     public string Name => "DesktopStore";
@@ -304,7 +309,7 @@ public sealed class DesktopStore : IBillingService, IDisposable
             _log?.Warning(LogCategory, "No store sheet to confirm " + product.Id + " with: the purchase is cancelled");
             return Task.FromResult(false);
         }
-        return _confirmation.ConfirmAsync(product, Platform, item == null ? null : Terms(item), token);
+        return _confirmation.ConfirmAsync(product, Platform, item == null ? null : StoreSheetTerms.Line(item, _texts), token);
     }
 
     private DesktopStoreTransaction NewTransaction(StoreProduct product, DesktopStoreItem? item)
@@ -443,33 +448,6 @@ public sealed class DesktopStore : IBillingService, IDisposable
         await Frames.NextFrame(token);
         if (Settings.Delay > 0) await Frames.Delay(Settings.Delay, DelayType.Unscaled, token);
     }
-
-    // The price line of a subscription's sheet: the trial or introductory offer, then the price per period.
-    private static string? Terms(DesktopStoreItem item)
-    {
-        if (item.Type != BillingProductType.Subscription) return null;
-        var price = DesktopStoreCatalogue.FormatPrice(item.Price, item.Currency) + " " + PerPeriod(item.SubscriptionPeriod);
-        if (item.FreeTrialPeriod != null) return Length(item.FreeTrialPeriod) + " free, then " + price;
-        if (item.IntroductoryPrice is { } intro)
-            return DesktopStoreCatalogue.FormatPrice(intro, item.Currency) + " for the first " + First(item.IntroductoryPricePeriod) + ", then " + price;
-        return price;
-    }
-
-    private static string PerPeriod(string? iso) =>
-        IsoPeriod.TryToUnit(iso, out var unit, out var count) && count == 1
-            ? "per " + UnitName(unit)
-            : "every " + Length(iso);
-
-    private static string Length(string? iso)
-    {
-        if (!IsoPeriod.TryToUnit(iso, out var unit, out var count)) return iso ?? string.Empty;
-        return count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + UnitName(unit) + (count == 1 ? string.Empty : "s");
-    }
-
-    private static string First(string? iso) =>
-        IsoPeriod.TryToUnit(iso, out var unit, out var count) && count == 1 ? UnitName(unit) : Length(iso);
-
-    private static string UnitName(int unit) => unit switch { 0 => "day", 1 => "week", 2 => "month", _ => "year" };
 
     private static string NewOrderId()
     {

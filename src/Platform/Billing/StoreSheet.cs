@@ -21,7 +21,10 @@ public sealed class StoreSheet
     public const string BuyKey = "store.sheet.buy";
     public const string CancelKey = "store.sheet.cancel";
 
-    private const float SheetHeight = 960;
+    // Tall enough to reach well over the middle of the screen, so a waiting spinner of the game stays wholly behind it.
+    private const float SheetHeight = 1240;
+    // Where the sheet's header starts below its top edge.
+    private const float HeaderTop = 120;
     private const float ShownY = 48;
     private const float HiddenY = -SheetHeight - 40;
 
@@ -43,6 +46,8 @@ public sealed class StoreSheet
         _backdrop = veil.GameObject.AddComponent<CanvasGroup>();
 
         var panel = UiKit.Panel(root, "Sheet", new Vector2(1000, SheetHeight), popup: true);
+        // Opaque, as the store's own sheet: nothing of the game shows through it.
+        panel.Color = Color.White;
         _sheet = panel.RectTransform;
         _sheet.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, HiddenY), new Vector2(1000, SheetHeight));
         _sheetGroup = panel.GameObject.AddComponent<CanvasGroup>();
@@ -53,23 +58,23 @@ public sealed class StoreSheet
         handle.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(120, 12));
 
         var store = UiKit.Label(_sheet, "Store", StoreName(platform), TextKind.Caption);
-        Top(store.RectTransform, -64, 60);
+        Top(store.RectTransform, -HeaderTop - 64, 60);
 
         Icon(_sheet, product.Type);
 
         var title = UiKit.Label(_sheet, "Title", Text(product.Metadata.LocalizedTitle, product.Id), TextKind.Heading);
-        Top(title.RectTransform, -330, 64);
+        Top(title.RectTransform, -HeaderTop - 330, 64);
         var description = UiKit.Label(_sheet, "Description", product.Metadata.LocalizedDescription, TextKind.Caption);
         description.WordWrap = true;
-        Top(description.RectTransform, -394, 88, 840);
+        Top(description.RectTransform, -HeaderTop - 394, 88, 840);
 
         var price = UiKit.Label(_sheet, "Price", Text(product.Metadata.LocalizedPriceString, "—"), TextKind.Title);
-        Top(price.RectTransform, -486, 84);
+        Top(price.RectTransform, -HeaderTop - 486, 84);
         if (terms != null)
         {
             var line = UiKit.Label(_sheet, "Terms", terms, TextKind.Small);
             line.WordWrap = true;
-            Top(line.RectTransform, -568, 40, 860);
+            Top(line.RectTransform, -HeaderTop - 568, 40, 860);
         }
 
         var buy = UiKit.Button(_sheet, BuyButtonName, texts.Get(BuyKey, "Buy"), new Vector2(840, 136));
@@ -147,7 +152,7 @@ public sealed class StoreSheet
             _ => (Palette.Coin, Palette.CoinEdge),
         };
         var badge = Ui.Create("Icon", sheet);
-        badge.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -136), new Vector2(176, 176));
+        badge.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderTop - 136), new Vector2(176, 176));
         var outer = badge.GameObject.AddComponent<Image>();
         outer.Color = edge;
         outer.CornerRadius = 88;

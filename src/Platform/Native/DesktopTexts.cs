@@ -26,17 +26,19 @@ public sealed class DesktopTexts
         return _system != null && _system.TryGetEntry(LocalizationSystem.GlobalTable, key, out var text) && text.Length > 0 ? text : english;
     }
 
-    /// <summary>The text of the key with its {0}… filled in; the English is used for a text that cannot be filled.</summary>
+    private static readonly System.Globalization.CultureInfo EnglishCulture = System.Globalization.CultureInfo.GetCultureInfo("en");
+
+    /// <summary>The text of the key with its {0}… (and plural choices) filled in; the English is used for a text that cannot be filled.</summary>
     public string Format(string key, string english, params object?[] args)
     {
         var format = Get(key, english);
         try
         {
-            return string.Format(Culture, format, args);
+            return SmartFormatter.Format(_system?.SelectedLocale.Culture ?? EnglishCulture, format, args);
         }
         catch (FormatException)
         {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, english, args);
+            return SmartFormatter.Format(EnglishCulture, english, args);
         }
     }
 }

@@ -106,10 +106,10 @@ public sealed class BundleTextsAndSchemaTests
         {
             var byLocale = list.Children().ToDictionary(t => (string)t["locale"]!, t => (string)t["text"]!);
             Assert.True(byLocale.ContainsKey("ru"), "no Russian text beside \"" + byLocale["en"] + "\" in " + bundle);
-            // A Russian text with an amount fills it for every plural form.
+            // A Russian text with an amount (or a timer's two numbers) fills it for every plural form.
             foreach (var count in new[] { 1, 3, 5 })
             {
-                var text = SmartFormatter.Format(CultureInfo.GetCultureInfo("ru"), byLocale["ru"], [count]);
+                var text = SmartFormatter.Format(CultureInfo.GetCultureInfo("ru"), byLocale["ru"], [count, count]);
                 Assert.DoesNotContain("{", text, System.StringComparison.Ordinal);
             }
         }
@@ -130,6 +130,72 @@ public sealed class BundleTextsAndSchemaTests
         switchers[0].SetParameters(count);
 
         Assert.Equal(shown, switchers[0].TMPText!.Text);
+    }
+
+    [Theory]
+    [InlineData("cosy-trio.zip", "ru", "Label", "Скоро конец")]
+    [InlineData("cosy-trio.zip", "ru", "DayHour", "1 д 4 ч")]
+    [InlineData("cosy-trio.zip", "ru", "HourMin", "1 ч 4 мин")]
+    [InlineData("play-duo.zip", "ru", "Label", "Скоро конец")]
+    [InlineData("play-duo.zip", "ru", "DayHour", "1 д 4 ч")]
+    [InlineData("play-duo.zip", "ru", "HourMin", "1 ч 4 мин")]
+    [InlineData("play-duo.zip", "en", "Label", "Ends soon")]
+    [InlineData("play-duo.zip", "en", "DayHour", "1d 4h")]
+    [InlineData("cosy-trio.zip", "en", "HourMin", "1h 4m")]
+    [InlineData("cosy-trio.zip", "de", "DayHour", "1 T. 4 Std.")]
+    [InlineData("cosy-trio.zip", "ja", "DayHour", "1d 4h")]
+    public void The_timer_texts_of_a_packaged_bundle_read_in_the_players_language(string bundle, string locale, string partId, string shown)
+    {
+        using var archive = new System.IO.Compression.ZipArchive(new System.IO.MemoryStream(ContentHarness.Packaged("bundles/" + bundle)));
+        using var reader = new System.IO.StreamReader(archive.GetEntry("layout.json")!.Open());
+        var element = JToken.Parse(reader.ReadToEnd()).SelectTokens("$..children[*]")
+            .Single(e => (string?)e["part"] == "timer_text" && (string?)e["part_id"] == partId);
+        Assert.NotNull(element["texts"]);
+        Assert.Equal((string)element["text"]!, (string)element["texts"]!.Single(t => (string)t["locale"]! == "en")["text"]!);
+        var (container, switchers) = Texts(locale, [.. element["texts"]!.Children().Select(e => ((string)e["locale"]!, (string)e["text"]!))]);
+        container.Apply();
+
+        // The offer's timer fills its templates with two whole numbers.
+        Assert.Equal(shown, string.Format(CultureInfo.InvariantCulture, switchers[0].TMPText!.Text, 1, 4));
+    }
+
+    [Theory]
+    [InlineData("cosy-trio.zip", "coins", 1, "монета")]
+    [InlineData("cosy-trio.zip", "coins", 1500, "монет")]
+    [InlineData("play-duo.zip", "coins", 7000, "монет")]
+    [InlineData("play-duo.zip", "toy", 2, "игрушки")]
+    [InlineData("cosy-trio.zip", "toy", 1, "игрушка")]
+    public void The_russian_payout_label_of_a_packaged_bundle_agrees_with_its_amount(string bundle, string kind, int count, string shown)
+    {
+        using var archive = new System.IO.Compression.ZipArchive(new System.IO.MemoryStream(ContentHarness.Packaged("bundles/" + bundle)));
+        using var reader = new System.IO.StreamReader(archive.GetEntry("layout.json")!.Open());
+        var label = JToken.Parse(reader.ReadToEnd()).SelectTokens("$..children[*]")
+            .Single(e => (string?)e["part"] == "payout" && (string?)e["part_id"] == kind)["children"]!.Single(e => (string?)e["part"] == "label");
+        var (container, switchers) = Texts("ru", [.. label["texts"]!.Children().Select(e => ((string)e["locale"]!, (string)e["text"]!))]);
+        container.Apply();
+
+        switchers[0].SetParameters(count);
+
+        Assert.Equal(shown, switchers[0].TMPText!.Text);
+    }
+
+    [Theory]
+    [InlineData(1, "1 монета")]
+    [InlineData(5, "5 монет")]
+    public void A_copy_of_a_text_filled_before_the_creative_starts_takes_the_language_the_creative_reads(int count, string shown)
+    {
+        var (container, switchers) = Texts("ru", [("en", "{0} coins"), ("ru", "{0} {0:plural:монета|монеты|монет}")]);
+        var copy = EngineObject.Instantiate(switchers[0].GameObject).GetComponent<BundleLocalizationTextSwitcher>()!;
+        Assert.Same(container, copy.Container);
+        copy.SetParameters(count);
+
+        container.Apply();
+
+        Assert.Equal(shown, copy.TMPText!.Text);
+        Assert.NotSame(switchers[0].TMPText, copy.TMPText);
+        // A destroyed copy leaves the creative's texts.
+        EngineObject.DestroyImmediate(copy.GameObject);
+        Assert.DoesNotContain(copy, container.LocalizationSwitchers);
     }
 
     private static (BundleLocalizationSwitcherContainer, BundleLocalizationTextSwitcher[]) Texts(string locale, params (string, string)[][] texts)

@@ -54,6 +54,22 @@ public sealed class DesktopDialogTextsTests : IDisposable
             (Permission + "Window/" + DesktopNotificationOverlay.AllowButtonName + "/Face/Label", DesktopNotificationOverlay.AllowKey, true),
             (Permission + "Window/" + DesktopNotificationOverlay.DenyButtonName + "/Face/Label", DesktopNotificationOverlay.DenyKey, true),
         ],
+        ["rewarded ad"] =
+        [
+            ("AdCard/Hero/Title", DesktopAdCard.TitleKey, true),
+            ("AdCard/Format", DesktopAdCard.RewardedKey, true),
+            ("AdCard/Text", DesktopAdCard.BodyKey, false),
+            ("AdCard/Status", DesktopAdCard.WatchKey, true),
+            ("AdCard/" + DesktopAdCard.LearnMoreButtonName + "/Face/Label", DesktopAdCard.LearnMoreKey, true),
+        ],
+        ["interstitial ad"] =
+        [
+            ("AdCard/Hero/Title", DesktopAdCard.TitleKey, true),
+            ("AdCard/Format", DesktopAdCard.InterstitialKey, true),
+            ("AdCard/Text", DesktopAdCard.BodyKey, false),
+            ("AdCard/Status", DesktopAdCard.CloseLaterKey, true),
+            ("AdCard/" + DesktopAdCard.LearnMoreButtonName + "/Face/Label", DesktopAdCard.LearnMoreKey, true),
+        ],
         ["store sheet"] =
         [
             ("Sheet/" + StoreSheet.BuyButtonName + "/Face/Label", StoreSheet.BuyKey, true),
@@ -103,6 +119,9 @@ public sealed class DesktopDialogTextsTests : IDisposable
 
         Assert.Equal("We value your privacy", layer.Transform.Find(Consent + "Window/Title")!.GameObject.GetComponent<Label>()!.Text);
         Assert.Equal("Save choices", layer.Transform.Find(Consent + "Window/" + DesktopConsentLayer.SaveButtonName + "/Face/Label")!.GameObject.GetComponent<Label>()!.Text);
+        var ad = Open("rewarded ad", DesktopTexts.English);
+        Assert.Equal("Test ad", ad.Transform.Find("AdCard/Hero/Title")!.GameObject.GetComponent<Label>()!.Text);
+        Assert.Equal("Watch to the end for your reward", ad.Transform.Find("AdCard/Status")!.GameObject.GetComponent<Label>()!.Text);
     }
 
     [Theory]
@@ -132,6 +151,13 @@ public sealed class DesktopDialogTextsTests : IDisposable
                 sender.RequestPermission();
                 _fixture.Step();
                 return sender.Overlay!.GameObject;
+            }
+            case "rewarded ad":
+            case "interstitial ad":
+            {
+                var format = dialog == "rewarded ad" ? MaxAdFormat.Rewarded : MaxAdFormat.Interstitial;
+                var info = new MaxAdInfo("unit", format.ToString(), string.Empty, string.Empty, string.Empty, "placement", 0, string.Empty);
+                return DesktopAdCard.Open(new DesktopAdShow(format, "unit", "placement", info, 5, static _ => { }), texts).GameObject;
             }
             default:
             {

@@ -52,8 +52,13 @@ public sealed class BundleLocalizationTextSwitcher : Behaviour
     public void SetParameters(params object?[] parameters)
     {
         _parameters = parameters;
+        // A copy made from a built text (a payout view) is not in its container's list yet: join it, so that the
+        // language the container reads when the creative starts reaches the copy too.
+        if (Container != null && !Container.LocalizationSwitchers.Contains(this)) Container.LocalizationSwitchers.Add(this);
         UpdateText(Container?.CurrentLocalizationCode);
     }
+
+    protected override void OnDestroy() => Container?.LocalizationSwitchers.Remove(this);
 
     /// <summary>A text in one language.</summary>
     public sealed record LocalizationText(string LocaleKey, string LocalizedString);
