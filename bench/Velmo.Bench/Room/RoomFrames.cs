@@ -64,6 +64,7 @@ internal sealed class RoomFrames
     private long _clears;
     private long _meshDraws;
     private long _transparent;
+    private long _vertexLit;
     private long _triangles;
     private long _uiCommands;
     private long _glyphs;
@@ -166,6 +167,7 @@ internal sealed class RoomFrames
         _clears += scene.Clears;
         _meshDraws += scene.MeshDraws;
         _transparent += scene.TransparentDraws;
+        _vertexLit += scene.VertexLitDraws;
         _culled += scene.CulledDraws;
         _triangles += scene.Triangles;
         _uiCommands += ui.Commands.Count;
@@ -182,9 +184,9 @@ internal sealed class RoomFrames
         if (_drawFrames == 0) return null;
         double n = _drawFrames;
         return string.Format(CultureInfo.InvariantCulture,
-            "cameras {0:F2} (into render textures {1:F2}), clears {2:F2}, meshes {3:F1} (transparent {4:F1}, hidden faces culled {11:F1}), triangles {5:F0}, shader switches {6:F1}; UI commands {7:F0}, glyphs {8:F0} (per frame); static layer shown in {9:P1} of the frames (with the UI's kept drawing in it in {15:P1}), drawn in {10:P1}; UI layer shown in {12:P1}, drawn in {13:P1}, {14:F0} px laid over when shown",
+            "cameras {0:F2} (into render textures {1:F2}), clears {2:F2}, meshes {3:F1} (transparent {4:F1}, hidden faces culled {11:F1}, lit per vertex {16:F1}), triangles {5:F0}, shader switches {6:F1}; UI commands {7:F0}, glyphs {8:F0} (per frame); static layer shown in {9:P1} of the frames (with the UI's kept drawing in it in {15:P1}), drawn in {10:P1}; UI layer shown in {12:P1}, drawn in {13:P1}, {14:F0} px laid over when shown",
             _cameras / n, _targetCameras / n, _clears / n, _meshDraws / n, _transparent / n, _triangles / n, _shaderSwitches / n, _uiCommands / n, _glyphs / n,
-            _layerShown / n, _layerDrawn / n, _culled / n, _uiLayerShown / n, _uiLayerDrawn / n, _uiLayerArea / (double)System.Math.Max(1, _uiLayerShown), _layerWithUI / n);
+            _layerShown / n, _layerDrawn / n, _culled / n, _uiLayerShown / n, _uiLayerDrawn / n, _uiLayerArea / (double)System.Math.Max(1, _uiLayerShown), _layerWithUI / n, _vertexLit / n);
     }
 
     public Stats Frame => Stats.Of(_frame);

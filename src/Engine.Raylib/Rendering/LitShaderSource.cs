@@ -2,7 +2,8 @@ namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GLSL of the lit shader: soft ambient, wrapped diffuse from up to four lights, a rim, two-sided lighting and an
-/// optional distance fog, its fragment stage built per <see cref="LitVariant"/>. The bend shader
+/// optional distance fog, its fragment stage built per <see cref="LitVariant"/>; a per-vertex variant works the light
+/// out in its vertex stage instead. The bend shader
 /// (<see cref="BendShaderSource"/>) shares the fragment stages.
 /// </summary>
 internal static class LitShaderSource
@@ -131,7 +132,26 @@ internal static class LitShaderSource
             code.Append("        finalColor = base;\n}\n");
             return code.ToString();
         }
+        if (variant.PerVertex)
+        {
+            // The light comes from the vertex stage: no position or normal per pixel.
+            code.Replace("in vec3 fragPosition;\n", "").Replace("in vec3 fragNormal;\n", PerVertexIn);
+            code.Append("        vec3 lit = base.rgb * vertLight + vertRim + u_emission;\n");
+            if (variant.Fog) code.Append("        lit = mix(lit, u_fogColor, vertFog);\n");
+            code.Append("        finalColor = vec4(lit, base.a);\n}\n");
+            return code.ToString();
+        }
         code.Append(LightingHead);
+        AppendLights(code, variant);
+        code.Append(LightingTail);
+        if (variant.Fog) code.Append(Fog);
+        code.Append("        finalColor = vec4(lit, base.a);\n}\n");
+        return code.ToString();
+    }
+
+    // The light sum and the rim, on n, nv and fragPosition (per pixel or per vertex alike).
+    private static void AppendLights(System.Text.StringBuilder code, LitVariant variant)
+    {
         for (var i = 0; i < variant.LightCount; i++)
             code.Append((variant.IsPoint(i) ? Point : Directional).Replace("#", i.ToString(System.Globalization.CultureInfo.InvariantCulture), System.StringComparison.Ordinal));
         if (variant.RimExponent > 0)
@@ -145,9 +165,81 @@ internal static class LitShaderSource
         {
             code.Append(RimPow);
         }
-        code.Append(LightingTail);
-        if (variant.Fog) code.Append(Fog);
-        code.Append("        finalColor = vec4(lit, base.a);\n}\n");
+    }
+
+    private const string PerVertexIn = "in vec3 vertLight;\nin vec3 vertRim;\nin float vertFog;\n";
+
+    private const string PerVertexHead = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform vec3 u_ambient;
+        uniform vec3 u_viewPos;
+        uniform vec3 u_lightVec[4];
+        uniform vec3 u_lightColor[4];
+        uniform float u_lightInvRange[4];
+        uniform vec3 u_rimColor;
+        uniform float u_rim;
+        uniform float u_rimPower;
+        uniform float u_fogStart;
+        uniform float u_fogEnd;
+        uniform vec4 u_qOffsetOld;
+        uniform vec4 u_qOffset;
+        uniform float u_qLength;
+        uniform float u_bendScale;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 vertLight;
+        out vec3 vertRim;
+        out float vertFog;
+        void main()
+        {
+
+        """;
+
+    private const string PlainPosition = """
+            vec3 fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+
+        """;
+
+    // The bend shader's move of the vertex (see BendShaderSource).
+    private const string BentPosition = """
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            float t = u_qLength > 0.0 ? clamp(vertexPosition.z / u_qLength, 0.0, 1.0) : 0.5;
+            vec2 offset = mix(u_qOffsetOld.xy, u_qOffset.xy, t);
+            float depth = max(world.z - u_viewPos.z, 0.0);
+            world.xy += offset * (depth * depth * u_bendScale);
+            vec3 fragPosition = world.xyz;
+            gl_Position = matProjection * matView * world;
+
+        """;
+
+    /// <summary>
+    /// The vertex stage of a per-vertex variant (plain or bent): the ambient, the wrapped diffuse of each light, the
+    /// rim and the fog factor the per-pixel stage would work out, here at each vertex, handed on to be interpolated.
+    /// </summary>
+    public static string VertexFor(LitVariant variant, bool bend)
+    {
+        if (!variant.PerVertex) return bend ? BendShaderSource.Vertex : Vertex;
+        var code = new System.Text.StringBuilder(PerVertexHead);
+        code.Append(bend ? BentPosition : PlainPosition);
+        code.Append("        fragTexCoord = vertexTexCoord;\n        fragColor = vertexColor;\n");
+        code.Append("        vec3 fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));\n");
+        code.Append(LightingHead);
+        AppendLights(code, variant);
+        code.Append("        vertLight = light;\n        vertRim = u_rimColor * rim;\n");
+        code.Append(variant.Fog
+            ? "        vertFog = clamp((length(u_viewPos - fragPosition) - u_fogStart) / (u_fogEnd - u_fogStart), 0.0, 1.0);\n"
+            : "        vertFog = 0.0;\n");
+        code.Append("}\n");
         return code.ToString();
     }
 }

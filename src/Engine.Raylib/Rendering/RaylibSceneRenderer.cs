@@ -14,7 +14,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the render world's cameras with Raylib: meshes with the lit shader (or the bend shader for bend materials),
+/// Draws the render world's cameras with Raylib: meshes with the lit shader (or the bend shader for bend materials;
+/// dense meshes of small triangles lit per vertex, see <see cref="VertexLighting"/>),
 /// sprite boards, particles as soft billboards, trails as camera-facing ribbons; render textures, pixel read-back and
 /// screen captures. Meshes and textures are uploaded on first
 /// use and again when their version changes; disposed meshes and render textures are freed.
@@ -40,6 +41,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private int _viewStamp;
     private int _lightCount;
     private int _pointMask;
+    private float _viewportHeight;
     private Program? _lastProgram;
     // What the mesh draws leave bound between them, and the camera's view and projection as the library keeps them.
     private readonly MeshBinding _binding = new();
@@ -145,6 +147,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _viewSign = MathF.Sign(view.Projection.GetDeterminant()) * MathF.Sign(view.View.GetDeterminant());
 
         _view = view;
+        _viewportHeight = rect.Height;
         _viewStamp++;
         _lightCount = Math.Min(view.Lights.Count, LitShaderSource.MaxLights);
         _pointMask = 0;
@@ -418,15 +421,16 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         return texture;
     }
 
-    // The shader built for what the material needs under this camera's lights, with the camera's uniforms set.
-    private Program ProgramFor(Velmo.Engine.Material m)
+    // The shader built for what the material needs under this camera's lights (lit per vertex when asked), with
+    // the camera's uniforms set.
+    private Program ProgramFor(Velmo.Engine.Material m, bool perVertex)
     {
         var settings = _world.Settings;
-        var variant = new LitVariant(m.IsUnlit, m.MainTexture != null, settings.FogEnd > settings.FogStart, _lightCount, _pointMask, settings.RimPower);
+        var variant = new LitVariant(m.IsUnlit, m.MainTexture != null, settings.FogEnd > settings.FogStart, _lightCount, _pointMask, settings.RimPower, perVertex);
         var programs = m.IsBend ? _bendPrograms : _litPrograms;
         if (!programs.TryGetValue(variant.Key, out var program))
         {
-            program = new Program(m.IsBend ? BendShaderSource.Vertex : LitShaderSource.Vertex, LitShaderSource.Fragment(variant));
+            program = new Program(LitShaderSource.VertexFor(variant, m.IsBend), LitShaderSource.Fragment(variant), variant);
             programs[variant.Key] = program;
             _stats.ShadersBuilt++;
             _binding.Invalidate();
@@ -495,7 +499,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var m = item.Material;
         Cull(CulledFace(winding, m.IsTransparent, item.World));
         Blend(!Covers(m, mesh));
-        var program = ProgramFor(m);
+        // Dense meshes whose triangles are small on screen are lit per vertex: the look is the same, the pixels cheaper.
+        var program = ProgramFor(m, !m.IsUnlit && VertexLighting.Fits(mesh.TriangleCount, mesh.Bounds, item.World, _view!.Projection, _view.Position, _viewportHeight));
+        if (program.Variant.PerVertex) _stats.VertexLitDraws++;
         var (texture, flip) = GpuTexture(m.MainTexture);
         var loc = program.Loc;
         _binding.UseProgram(program.Shader.Id);
@@ -1025,8 +1031,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         public RlMaterial Material;
         public readonly Locations Loc;
 
-        public Program(string vertex, string fragment)
+        public readonly LitVariant Variant;
+
+        public Program(string vertex, string fragment, LitVariant variant)
         {
+            Variant = variant;
             Shader = Rl.LoadShaderFromMemory(vertex, fragment);
             Material = Rl.LoadMaterialDefault();
             Material.Shader = Shader;

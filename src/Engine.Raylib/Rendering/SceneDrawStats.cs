@@ -9,6 +9,9 @@ public struct SceneDrawStats
     public int MeshDraws;
     public int TransparentDraws;
 
+    /// <summary>Mesh draws lit per vertex (dense meshes, small triangles on screen).</summary>
+    public int VertexLitDraws;
+
     /// <summary>Mesh draws of closed surfaces whose hidden faces GL culled.</summary>
     public int CulledDraws;
     public int Triangles;
