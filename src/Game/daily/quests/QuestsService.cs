@@ -300,8 +300,16 @@ public sealed partial class QuestsService : Service, IQuestsService
         }
     }
 
-    /// <summary>Time left in the quest period; negative once it is over.</summary>
-    public TimeSpan GetQuestTime() => _settings.StartQuest.Value.AddMinutes(QuestSettings.DailyTasksResetTime) - Now;
+    /// <summary>
+    /// Time left in the quest period; negative once it is over. A period start ahead of the clock (the clock was set
+    /// back) moves to now: the period then runs its length from here rather than for as long as the clock was set back.
+    /// </summary>
+    public TimeSpan GetQuestTime()
+    {
+        var now = Now;
+        if (_settings.StartQuest.Value > now) _settings.StartQuest.Value = now;
+        return _settings.StartQuest.Value.AddMinutes(QuestSettings.DailyTasksResetTime) - now;
+    }
 
     /// <summary>A new quest period with three new quests; nothing below the open level.</summary>
     public async Task ResetQuest(CancellationToken cancellationToken)

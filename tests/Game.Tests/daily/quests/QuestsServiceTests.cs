@@ -274,6 +274,30 @@ public sealed class QuestsServiceTests
         Assert.Equal(counts + 3, kit.Settings.Quests.Values.Sum());
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(24)]
+    [InlineData(24 * 30)]
+    public void AClockSetBackKeepsTheQuestsAndRunsTheNewPeriodNoLongerThanItsLength(int hoursBack)
+    {
+        using var kit = new QuestKit();
+        kit.Start();
+        kit.Service.InitializeQuests();
+        kit.Fixture.Step();
+        var quests = new[] { kit.Settings.OneQuest, kit.Settings.TwoQuest, kit.Settings.ThreeQuest };
+        kit.Clock.Advance(TimeSpan.FromMinutes(100));
+
+        kit.Clock.Advance(TimeSpan.FromHours(-hoursBack));
+        Assert.Equal(TimeSpan.FromMinutes(480), kit.Service.GetQuestTime());
+        Assert.Equal(kit.Clock.Now, kit.Settings.StartQuest.Value);
+
+        kit.Clock.Advance(TimeSpan.FromMinutes(479));
+        Assert.Equal(TimeSpan.FromMinutes(1), kit.Service.GetQuestTime());
+        Assert.Equal(quests, new[] { kit.Settings.OneQuest, kit.Settings.TwoQuest, kit.Settings.ThreeQuest });
+        kit.Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.True(kit.Service.GetQuestTime() < TimeSpan.Zero);
+    }
+
     [Fact]
     public void AResetAskedBeforeTheFirstFillingStartsTheFirstPeriodWithATummyScratch()
     {
