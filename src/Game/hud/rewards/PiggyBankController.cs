@@ -153,7 +153,12 @@ public sealed class PiggyBankController : Service
         var offered = false;
         var level = _behaviour?.AnimalLevel.Value ?? 0;
         if (config.PiggyLevelOpen != -1 && level >= config.PiggyLevelOpen)
-            offered = (_clock.Now - _settings.BuyPiggyBankDateTime).TotalHours >= config.PiggyDelayAfterPurchase;
+        {
+            // A purchase ahead of the clock (the clock was set back) counts from now.
+            var now = _clock.Now;
+            if (_settings.BuyPiggyBankDateTime > now) _settings.BuyPiggyBankDateTime = now;
+            offered = (now - _settings.BuyPiggyBankDateTime).TotalHours >= config.PiggyDelayAfterPurchase;
+        }
         if (offered == _settings.IsActive.Value) return;
         _settings.IsActive.Value = offered;
         if (offered) ShowScreenButtonBadge.Value = true;
@@ -162,6 +167,8 @@ public sealed class PiggyBankController : Service
     private void UpdateTimerState()
     {
         if (!_settings.IsActive.Value || PiggyBankConfig.PiggyResetTime == 0 || !_settings.IsTimerActive.Value) return;
+        // A timer started ahead of the clock (the clock was set back) restarts now: it never shows more than its length.
+        if (_settings.StartTimerDateTime > _clock.Now) _settings.StartTimerDateTime = _clock.Now;
         var left = TimeLeft();
         LeftTimerTimeSpan.Value = left;
         if (left <= TimeSpan.Zero) ResetPiggyBank();

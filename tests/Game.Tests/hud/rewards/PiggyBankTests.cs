@@ -115,6 +115,37 @@ public sealed class PiggyBankTests : IDisposable
         Assert.False(Settings.IsTimerActive.Value);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(24 * 30)]
+    public void A_clock_set_back_runs_the_full_banks_timer_and_the_purchase_delay_no_longer_than_their_length(int hoursBack)
+    {
+        Piggy.UpdateConfig(new PiggyBankConfig { PiggyLevelOpen = 3 });
+        _rig.Kit.Behaviour.AnimalLevel.Value = 3;
+        Settings.BuyPiggyBankDateTime = DateTime.MinValue;
+        Piggy.Tick();
+        Settings.CoinsBalance.Value = 995;
+        Piggy.AddCoins(1);
+        _rig.Clock.Advance(TimeSpan.FromHours(2));
+
+        _rig.Clock.Advance(TimeSpan.FromHours(-hoursBack));
+        Piggy.Tick();
+        Assert.Equal(TimeSpan.FromHours(24), Piggy.LeftTimerTimeSpan.Value);
+        _rig.Clock.Advance(TimeSpan.FromHours(24));
+        Piggy.Tick();
+        Assert.Equal(0, Piggy.CoinsBalance);
+
+        // Bought, then the clock goes back: offered again a day after the clock was set back.
+        Settings.BuyPiggyBankDateTime = _rig.Clock.Now;
+        Piggy.Tick();
+        Assert.False(Settings.IsActive.Value);
+        _rig.Clock.Advance(TimeSpan.FromHours(-hoursBack));
+        Piggy.Tick();
+        _rig.Clock.Advance(TimeSpan.FromHours(24));
+        Piggy.Tick();
+        Assert.True(Settings.IsActive.Value);
+    }
+
     [Fact]
     public void Level_minus_one_never_offers_the_bank()
     {
