@@ -134,11 +134,22 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
         UpdateHappinessValueAndReset();
     }
 
-    /// <summary>The wake-up time (local); a sleep saved without one gets it first.</summary>
+    /// <summary>
+    /// The wake-up time (local); a sleep saved without one gets it first. A wake-up further ahead than the whole charge
+    /// time (the clock was set back) moves to when the charge that is left ends, as the charge restarts from now.
+    /// </summary>
     public DateTime GetFireTime()
     {
         var settings = Settings ?? throw new InvalidOperationException("The sleep behaviour has no cat model");
         if (settings.SleepFireTime.Value == default) MigrateToNewSleepSettings();
+        var full = settings.InitFullSleepMinutes.Value;
+        var now = NeedsClock.Of(Info).Now;
+        if (Info is { } info && info.IsSleep() && full > 0 && settings.SleepFireTime.Value > now.AddMinutes(full))
+        {
+            var target = Target();
+            var share = target > 0 ? Math.Clamp(GetHappinessForSleepFinishing() / target, 0f, 1f) : 0f;
+            settings.SleepFireTime.Value = now.AddMinutes(full * share);
+        }
         return settings.SleepFireTime.Value;
     }
 

@@ -222,6 +222,26 @@ public sealed class SleepTests : IDisposable
         Assert.False(_care.Animal.IsSleep());
     }
 
+    [Theory]
+    [InlineData(-20)]
+    [InlineData(-24 * 60)]
+    [InlineData(-30 * 24 * 60)]
+    public void A_clock_set_back_mid_sleep_shows_the_wake_up_when_the_charge_left_ends(int minutes)
+    {
+        _care.MakeCat();
+        SleepOnTheCow();
+        After(15);
+
+        _care.Clock.Advance(TimeSpan.FromMinutes(minutes));
+        _care.World.Fixture.StepSeconds(2.1);
+
+        Assert.InRange((Sleep.GetFireTime() - _care.Clock.Now).TotalMinutes, 14.8, 15.1);
+        Assert.True(_care.Animal.IsSleep());
+        After(15);
+        _care.StepUntil(() => !_care.Animal.IsSleep(), "the cat wakes when the charge left has run");
+        Assert.Equal(3, _care.Animal.GetStars(HappinessType.Sleep));
+    }
+
     [Fact]
     public void A_sleep_saved_without_a_fire_time_gets_one_from_the_old_rule()
     {
