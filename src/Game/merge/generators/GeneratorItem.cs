@@ -334,6 +334,17 @@ public sealed class GeneratorItem : Behaviour
             return;
         }
         _energy = -1;
+        // An end further ahead than one recharge (the clock was set back) is held to one recharge from now.
+        var longest = now.AddSeconds(Math.Max(_rechargeSeconds, 0f));
+        if (end > longest)
+        {
+            end = longest;
+            if (slot < levels.GeneratorSavedTimes.Count)
+            {
+                levels.GeneratorSavedTimes[slot] = new GeneratorSavedTime(saved.RechargeCount, end.ToString(RechargeTimeFormat, CultureInfo.InvariantCulture), true);
+                levels.Save(false);
+            }
+        }
         _rechargeEnd = end;
         var remaining = (float)Math.Truncate((end - now).TotalSeconds);
         var start = _rechargeSeconds > 0 ? 1f - remaining / _rechargeSeconds : 1f;
