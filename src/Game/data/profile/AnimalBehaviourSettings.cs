@@ -157,17 +157,8 @@ public sealed class AnimalBehaviourSettings : ProfileSection
 
     public void SetFreeProbsDateTime(HappinessType need) => SetDate(FreeProbsDateTimes, need, _clock.Now);
 
-    /// <summary>
-    /// The need's free-item time; the zero date when it has none. A time ahead of the clock (the clock was set back)
-    /// becomes now, so the free item's wait never runs longer than its restore time.
-    /// </summary>
-    public DateTime GetFreeProbsDateTime(HappinessType need)
-    {
-        if (!FreeProbsDateTimes.TryGetValue(need, out var date)) return default;
-        var now = _clock.Now;
-        if (date.Value > now) date.Value = now;
-        return date.Value;
-    }
+    /// <summary>The need's free-item time; the zero date when it has none.</summary>
+    public DateTime GetFreeProbsDateTime(HappinessType need) => FreeProbsDateTimes.TryGetValue(need, out var date) ? date.Value : default;
 
     public void ResetFreeProbsDateTime(HappinessType need) => SetDate(FreeProbsDateTimes, need, default);
 

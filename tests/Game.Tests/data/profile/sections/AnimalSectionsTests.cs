@@ -96,22 +96,6 @@ public sealed class AnimalSectionsTests
         Assert.Equal(default, behaviour.GetFreeProbsDateTime(HappinessType.Sleep));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(24 * 30)]
-    public void A_free_item_used_before_the_clock_was_set_back_counts_its_wait_from_now(int hoursBack)
-    {
-        var behaviour = _kit.Behaviour();
-        behaviour.SetFreeProbsDateTime(HappinessType.Feed);
-
-        _kit.Clock.Advance(TimeSpan.FromHours(-hoursBack));
-
-        Assert.Equal(_kit.Now, behaviour.GetFreeProbsDateTime(HappinessType.Feed));
-        _kit.Clock.Advance(TimeSpan.FromMinutes(5));
-        Assert.Equal(_kit.Now.AddMinutes(-5), behaviour.GetFreeProbsDateTime(HappinessType.Feed));
-        Assert.Equal(default, behaviour.GetFreeProbsDateTime(HappinessType.Sleep));
-    }
-
     [Fact]
     public void The_info_import_reads_counts_flags_and_lists()
     {
