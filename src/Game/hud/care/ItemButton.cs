@@ -239,7 +239,11 @@ public sealed partial class ItemButton : SwipeButton
         var animal = _services.Animal;
         var balance = _services.Balance;
         if (animal == null || balance == null) return DateTime.MinValue;
-        return animal.GetFreeProbsDateTime(need) + balance.FreeProbsRestoreTime(need);
+        var used = animal.GetFreeProbsDateTime(need);
+        // A use ahead of the clock (the clock was set back) counts from now: the wait never runs longer than its restore time.
+        var now = Now;
+        if (used > now && animal.AnimalBehaviourSettings.FreeProbsDateTimes.TryGetValue(need, out var stamp)) stamp.Value = used = now;
+        return used + balance.FreeProbsRestoreTime(need);
     }
 
     private async Task RunTimerAsync(CancellationToken token)
