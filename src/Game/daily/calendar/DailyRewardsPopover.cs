@@ -350,7 +350,8 @@ public sealed class DailyRewardsPopover : Popup
         var text = RewardText(rewards);
         var analytics = Analytics;
         var installed = (_analyticsSettings ?? CoreBridge.Instance?.AnalyticsSettings)?.InstallApplication.Value ?? Now();
-        var daysFromInstall = (int)(Now() - installed).TotalDays + 1;
+        // A clock set before the install day counts as the install day.
+        var daysFromInstall = Math.Max(0, (int)(Now() - installed).TotalDays) + 1;
         analytics?.LogEvent(new DailyRewardEvent(day + 1, settings.WeekNum.Value, daysFromInstall, text));
         if (multiplier > 1) analytics?.LogEvent(new DailyRewardDoubledEvent(day + 1, settings.WeekNum.Value, text));
         settings.SetDayComplete();

@@ -61,6 +61,22 @@ public sealed class DailyRewardsPopoverTests : IDisposable
         Assert.Equal("Double <sprite=0>", popover.DoubleButtonText!.Text);
     }
 
+    [Theory]
+    [InlineData(-4, "5")]
+    [InlineData(0, "1")]
+    [InlineData(30, "1")]
+    public void The_days_from_install_count_the_install_day_as_one_even_with_the_clock_set_before_it(int installedInDays, string logged)
+    {
+        _run.AnalyticsSettings.InstallApplication.Value = _run.Clock.Now.AddDays(installedInDays);
+        var (popover, shown) = Show();
+
+        _run.Tap(DailyRewardsPopover.CollectButtonName);
+        _run.RunOnEngine(popover.CollectRewardClick);
+        _run.StepUntil(() => shown.IsCompleted && !Settings.IsRewardCollecting, "the collection");
+
+        Assert.Equal(logged, Assert.Single(_run.Events("daily_reward"))["DaysFromInstall"]);
+    }
+
     [Fact]
     public void Collecting_pays_the_day_under_daily_logs_it_moves_to_the_next_day_and_asks_for_the_closing_spot_once()
     {
