@@ -308,7 +308,8 @@ public static class ShopLookScreens
         row.NewPlate = newPlate.GameObject;
         row.BgImage = plate;
         row.BgSprite = null;
-        row.Lock = ShopHappinessScreens.Lock(root);
+        // The strip sits at the foot of the screen: the message opens over the card, just above its lock.
+        row.Lock = ShopHappinessScreens.Lock(root, 280);
         row.GameObject.AddComponent<LayoutElement>().PreferredWidth = CardSize.X;
         root.GameObject.SetActive(false);
         return row;
