@@ -100,6 +100,22 @@ public sealed class CatPropsTests : IDisposable
         Assert.Equal(ToyType.ClawToy, AnimalBreakAnimPropListener.GetToyType(ToyType.Donut));
     }
 
+    // The claw toys are drawn as scratching posts on their buttons; next to the cat they stand as posts too.
+    [Theory]
+    [InlineData(AnimalPropType.ClawToy)]
+    [InlineData(AnimalPropType.ClawRainbow)]
+    [InlineData(AnimalPropType.ClawToyBambook)]
+    public void A_claw_toy_stands_as_an_upright_scratching_post(AnimalPropType type)
+    {
+        var prop = _content.PropInfo(type, AnimalAgeType.Puppy).CreateProp(new GameObject("Root").Transform);
+        _world.Step();
+
+        var post = prop.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Single(r => r.Name == "clawtoy");
+        var size = post.LocalBounds.Size;
+        Assert.True(size.Y > 2 * size.X && size.Y > 2 * size.Z, $"the claw toy is {size}, not a post");
+        Assert.Contains(post.GetComponentsInChildren<MeshRenderer>(), r => r.Name == "Foot");
+    }
+
     [Fact]
     public void An_intact_toy_does_not_break_at_the_break_frame()
     {

@@ -270,12 +270,14 @@ public static class CatPropModels
                     main = Mesh(intact, anchor, Ring("Ring", 0.05f * s, 0.025f * s, body), new Vector3(0, 0.025f * s, 0));
                     break;
                 }
-                // A little toy mouse with a string tail.
-                main = Mesh(intact, anchor, Ball("Mouse", new Vector3(0.035f * s, 0.03f * s, 0.055f * s), body), new Vector3(0, 0.03f * s, 0));
-                var ear = Ball("Ear", new Vector3(0.015f * s, 0.015f * s, 0.005f * s), C(0xF7A8C4));
-                Mesh("Ear", main.Transform, ear, new Vector3(0.018f * s, 0.025f * s, -0.02f * s));
-                Mesh("Ear", main.Transform, ear, new Vector3(-0.018f * s, 0.025f * s, -0.02f * s));
-                Mesh("Tail", main.Transform, Cylinder("Tail", 0.003f * s, 0.08f * s, C(0xFF6B6B)), new Vector3(0, -0.01f * s, 0.09f * s), new Vector3(80f, 0, 0));
+                // A little scratching post on a square foot: a post wound in rope (sisal, rainbow or bamboo), a cap, and a pompom on a string.
+                main = Mesh(intact, anchor, ScratchPost("Post", s, type), new Vector3(0, 0.016f * s, 0));
+                var foot = type == AnimalPropType.ClawRainbow ? C(0xF7C37B) : type == AnimalPropType.ClawToyBambook ? C(0x8DB255) : C(0xC98B5A);
+                Mesh("Foot", main.Transform, Box("Foot", new Vector3(0.13f * s, 0.016f * s, 0.13f * s), 0.006f * s, foot), new Vector3(0, -0.008f * s, 0));
+                var cap = type == AnimalPropType.ClawRainbow ? C(0xFF8FA3) : type == AnimalPropType.ClawToyBambook ? foot : C(0xD9A066);
+                Mesh("Cap", main.Transform, Cylinder("Cap", 0.04f * s, 0.012f * s, cap), new Vector3(0, ScratchPostHeight * s, 0));
+                Mesh("String", main.Transform, Cylinder("String", 0.0018f * s, 0.05f * s, C(0x8C7A6B)), new Vector3(0.034f * s, ScratchPostHeight * s - 0.025f * s, 0));
+                Mesh("Pompom", main.Transform, Ball("Pompom", new Vector3(0.014f * s), C(0xFFD84D)), new Vector3(0.034f * s, ScratchPostHeight * s - 0.055f * s, 0));
                 break;
             }
             case AnimalPropType.Box or AnimalPropType.BoxMint or AnimalPropType.BoxFree:
@@ -319,6 +321,30 @@ public static class CatPropModels
         }
         broken.GameObject.SetActive(false);
         root.AddComponent<AnimalBreakAnimPropListener>();
+    }
+
+    /// <summary>Height of a claw toy's post above its foot, in model units before the age scale.</summary>
+    public const float ScratchPostHeight = 0.15f;
+
+    private static readonly Color32[] s_rainbowRope = { C(0xFF6B6B), C(0xFFA94D), C(0xFFD84D), C(0x7ED957), C(0x6EC6FF), C(0xB197FC) };
+
+    // The post of a claw toy, turned as a cylinder and painted in bands of rope along its height.
+    private static Mesh ScratchPost(string name, float s, AnimalPropType type)
+    {
+        var r = 0.028f * s;
+        var h = ScratchPostHeight * s;
+        Span<Vector2> profile = stackalloc Vector2[] { new(0, 0), new(r, 0), new(r, h), new(0, h) };
+        var band = h / 12f;
+        return CatShapes.Lathe(name, profile, (p, _, _) =>
+        {
+            var i = (int)MathF.Max(0, MathF.Floor(p.Y / band));
+            return type switch
+            {
+                AnimalPropType.ClawRainbow => s_rainbowRope[i / 2 % s_rainbowRope.Length],
+                AnimalPropType.ClawToyBambook => i % 4 == 3 ? C(0x6E8F3A) : C(0xB5D17A),
+                _ => i % 2 == 0 ? C(0xE9C893) : C(0xD4AE72),
+            };
+        });
     }
 
     // Three balls of yarn, red, blue and green, each wound round in lighter strands, and a loose blue strand on the floor.

@@ -41,8 +41,9 @@ public static class LarkRoomContent
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = global::Velmo.Engine.UI.Palette.Background;
         cameraObject.AddComponent<AudioListener>();
-        // The room-decor shop's overview: pulled back so the window, both furniture groups and the floor show above its sheet.
-        var shop = Place("ShopPosition", rig.Transform, new Vector3(0.1f, 1.15f, -2.9f));
+        // The room-decor shop's overview: pulled far back and tilted down, so that in the upper part of a portrait
+        // screen, above the shop's sheet, its narrow view takes in the window, both furniture groups and the floor.
+        var shop = Place("ShopPosition", rig.Transform, ShopOverviewPosition, ShopOverviewTarget);
         var sleep = Place("SleepPosition", rig.Transform, new Vector3(0.25f, 1.4f, -1.1f));
         var animator = rig.AddComponent<Animator>();
         animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
@@ -78,12 +79,15 @@ public static class LarkRoomContent
         return content;
     }
 
-    private static Transform Place(string name, Transform parent, Vector3 at)
+    /// <summary>Where the room-decor shop's overview looks from, and the point it looks at.</summary>
+    public static readonly Vector3 ShopOverviewPosition = new(0.12f, 1.6f, -7.25f), ShopOverviewTarget = new(0.12f, -0.49f, 1.2f);
+
+    private static Transform Place(string name, Transform parent, Vector3 at, Vector3? target = null)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
-        go.Transform.LookAt(new Vector3(0, 0.35f, 0));
+        go.Transform.LookAt(target ?? new Vector3(0, 0.35f, 0));
         return go.Transform;
     }
 }

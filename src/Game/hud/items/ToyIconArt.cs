@@ -17,8 +17,8 @@ internal static class ToyIconArt
         switch (type)
         {
             case ToyType.Balls: Balls(p); break;
-            case ToyType.ClawToy: Claw(p, Sky); break;
-            case ToyType.ClawRainbow: ScratchPost(p); break;
+            case ToyType.ClawToy: ScratchPost(p, false); break;
+            case ToyType.ClawRainbow: ScratchPost(p, true); break;
             case ToyType.Box: Gift(p); break;
             case ToyType.BoxMint: Box(p, Mint, Palette.Hex(0x4CC9A0), true); break;
             case ToyType.BoxFree: Box(p, Card, CardDark, false); break;
@@ -51,32 +51,22 @@ internal static class ToyIconArt
         p.Shade(ball);
     }
 
-    // A feather teaser on a wand.
-    private static void Claw(ArtPen p, Color feather)
-    {
-        var stick = p.Line(0.1f, -0.75f, 0.8f, 0.2f, -0.2f);
-        var plume = p.Ellipse(0.35f, -0.38f, 0.24f, 0.5f, 40).Union(p.Ellipse(0.5f, -0.15f, 0.2f, 0.42f, 75));
-        Base(p, stick.Union(plume));
-        p.Fill(stick, Palette.Hex(0xC98B5A), Brown, 0.3f);
-        p.Fill(p.Ellipse(0.35f, -0.38f, 0.24f, 0.5f, 40), Lighter(feather, 0.25f), feather);
-        p.Fill(p.Ellipse(0.5f, -0.15f, 0.2f, 0.42f, 75), Lighter(Lilac, 0.2f), Lilac);
-        p.Fill(p.Circle(0.22f, -0.2f, 0.12f), Gold, 0.4f);
-        var bell = p.Circle(-0.5f, 0.62f, 0.12f);
-        p.Fill(bell, Gold, GoldEdge, 0.4f);
-    }
+    private static readonly Color[] Sisal = { Palette.Hex(0xE9C893), Palette.Hex(0xD4AE72) };
 
-    // A scratching post wrapped in rainbow rope, a pompom hanging from its top.
-    private static void ScratchPost(ArtPen p)
+    // A scratching post wrapped in rope, sisal or rainbow, a pompom hanging from its top: the claw toys as the cat gets them.
+    private static void ScratchPost(ArtPen p, bool rainbow)
     {
         var post = p.Rect(-0.15f, -0.05f, 0.62f, 1.5f, 0.16f);
         var foot = p.Rect(0, 0.78f, 1.6f, 0.26f, 0.13f);
         var top = p.Rect(-0.15f, -0.8f, 0.9f, 0.2f, 0.1f);
         Base(p, post.Union(foot).Union(top));
-        p.Fill(foot, Palette.Hex(0xF7C37B), Palette.Hex(0xC98B5A), 0.4f);
-        p.Fill(post, Cream, Palette.Hex(0xEADBC8));
-        for (var i = 0; i < Rainbow.Length; i++) p.Flat(p.Rect(-0.15f, -0.6f + i * 0.24f, 0.7f, 0.13f, 0.06f, -8).Intersect(post), Rainbow[i]);
+        p.Fill(foot, rainbow ? Palette.Hex(0xF7C37B) : Palette.Hex(0xC98B5A), rainbow ? Palette.Hex(0xC98B5A) : Brown, 0.4f);
+        p.Fill(post, rainbow ? Cream : Sisal[0], Palette.Hex(0xEADBC8));
+        var bands = rainbow ? Rainbow.Length : 6;
+        for (var i = 0; i < bands; i++) p.Flat(p.Rect(-0.15f, -0.6f + i * 0.24f, 0.7f, 0.13f, 0.06f, -8).Intersect(post), rainbow ? Rainbow[i] : Sisal[i % 2]);
         p.Shade(post);
-        p.Fill(top, Lighter(Pink, 0.2f), Pink, 0.4f);
+        var cap = rainbow ? Pink : Palette.Hex(0xD9A066);
+        p.Fill(top, Lighter(cap, 0.2f), cap, 0.4f);
         p.Flat(p.Line(0.04f, 0.25f, -0.75f, 0.55f, -0.35f), Palette.Hex(0x8C7A6B));
         p.Fill(p.Circle(0.58f, -0.22f, 0.17f), Yellow, GoldEdge, 0.5f);
     }

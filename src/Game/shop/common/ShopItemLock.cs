@@ -21,6 +21,7 @@ public sealed class ShopItemLock : Behaviour
     public const float UnlockDelay = 1f;
     public const float PunchDuration = 0.3f;
     public const float VanishDuration = 0.2f;
+    public const float ScreenMargin = 16f;
 
     [SerializeField] private Image? _lockPlate;
     [SerializeField] private Label? _unlockLevelText;
@@ -148,7 +149,24 @@ public sealed class ShopItemLock : Behaviour
         var side = GetBubbleType();
         var localizer = Localizer;
         _messageBubble.SetupContent(localizer?.Translate(LockMessageLocalizedKey) ?? LockMessageLocalizedKey);
+        // A bubble on a layer of its own draws just over the screen it belongs to.
+        if (_messageBubble.GetComponent<Canvas>() is { OverrideSorting: true } own && _messageBubble.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is { } host)
+            own.SortingOrder = host.EffectiveSortingOrder + 1;
         _messageBubble.Show(side);
+        KeepOnScreen(_messageBubble.Transform as RectTransform);
+    }
+
+    // Slides the bubble sideways so that it stays inside the screen when its lock sits near an edge.
+    private void KeepOnScreen(RectTransform? bubble)
+    {
+        if (bubble == null || GameObject.GetComponentInParent<Canvas>() is not { } canvas || canvas.RootCanvas.Transform is not RectTransform root) return;
+        var width = bubble.Rect.Width;
+        var screen = root.Rect.Width;
+        if (width <= 0 || screen <= width) return;
+        var centre = root.InverseTransformPoint(bubble.TransformPoint(new Vector3(bubble.Rect.Center, 0))).X - root.Rect.XMin;
+        var half = width / 2 + ScreenMargin;
+        var shift = centre < half ? half - centre : centre > screen - half ? screen - half - centre : 0f;
+        if (shift != 0) bubble.AnchoredPosition += new Vector2(shift, 0);
     }
 
     private void Hook(bool on)

@@ -298,7 +298,7 @@ public sealed partial class ShopHappinessContent : Behaviour
             var isFree = index == freeItem;
             if (isFree && !_isFreeItemsAvailable) continue;
             var record = new ConsumableShopItemInfo<VelmoInventoryType>(category, index, CareItemIcons.ForItem(Services.Storage, need, index), item.Price, item.Stars,
-                item.UnlockLevel, unlocked?.Contains(index) == true, CountOf(category, index), item.PurchaseType, item.ProductId);
+                item.UnlockLevel, unlocked?.Contains(index) == true, CountOf(category, index), PriceKind(item), item.ProductId);
             _itemInfos.Add(record);
             if (!_categoryItemInfos.TryGetValue(category, out var list)) _categoryItemInfos[category] = list = new List<ConsumableShopItemInfo<VelmoInventoryType>>();
             list.Add(record);
@@ -311,6 +311,11 @@ public sealed partial class ShopHappinessContent : Behaviour
             else _itemTypes.Add(record.PurchaseType);
         }
     }
+
+    // The packaged table marks a rewarded-video item by its price alone (the remote table also sets the kind): such an
+    // item is given for a video, never sold for a negative number of coins.
+    internal static ItemPurchaseType PriceKind(ItemInfo item) =>
+        item.PurchaseType == ItemPurchaseType.Coins && item.Price == BalanceManager.RvPrice ? ItemPurchaseType.RV : item.PurchaseType;
 
     private void CreateSection(VelmoInventoryType category)
     {

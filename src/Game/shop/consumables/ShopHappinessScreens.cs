@@ -310,7 +310,7 @@ public static class ShopHappinessScreens
     }
 
     // The level lock: a veil over the card with a padlock plate and the level.
-    internal static ShopItemLock Lock(RectTransform card)
+    internal static ShopItemLock Lock(RectTransform card, float bubbleAboveOffset = 560)
     {
         var root = Ui.CreateStretched("Lock", card);
         var veil = root.GameObject.AddComponent<Image>();
@@ -333,7 +333,7 @@ public static class ShopHappinessScreens
         var level = UiKit.Label(plate, "Level", "1", TextKind.Heading);
         level.Color = Color.White;
         level.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(110, 80));
-        var bubble = MessageBubbleFor(root);
+        var bubble = MessageBubbleFor(root, bubbleAboveOffset);
         var shopLock = root.GameObject.AddComponent<ShopItemLock>();
         shopLock.LockPlate = plateImage;
         shopLock.UnlockLevelText = level;
@@ -343,9 +343,12 @@ public static class ShopHappinessScreens
         return shopLock;
     }
 
-    private static MessageBubble MessageBubbleFor(RectTransform parent)
+    private static MessageBubble MessageBubbleFor(RectTransform parent, float aboveOffset)
     {
         var root = Ui.Create("Bubble", parent);
+        // Its own layer: the bubble reaches past its card, so neither the list's clip nor the next cards may cover it.
+        // (Placed after the canvas is added: a canvas still outside any screen fits itself to the whole screen.)
+        root.GameObject.AddComponent<Canvas>().OverrideSorting = true;
         root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, 20), new Vector2(420, 150));
         var bubble = root.GameObject.AddComponent<MessageBubble>();
         var bottom = BubbleContent(root, "Bottom", out var bottomText);
@@ -355,7 +358,7 @@ public static class ShopHappinessScreens
         bubble.ContentTop = top;
         bubble.BottomMessageText = bottomText;
         bubble.TopMessageText = topText;
-        bubble.BottomMessageOffetY = 560;
+        bubble.BottomMessageOffetY = aboveOffset;
         root.GameObject.AddComponent<BubbleTweenAnimation>().Bubble = bubble;
         root.LocalScale = Vector3.Zero;
         return bubble;
@@ -369,6 +372,7 @@ public static class ShopHappinessScreens
         plate.CornerRadius = 28;
         plate.RaycastTarget = false;
         text = UiKit.Label(content, "Text", "", TextKind.Caption);
+        text.RaycastTarget = false;
         text.Color = Color.White;
         text.RectTransform.Stretch();
         text.RectTransform.OffsetMin = new Vector2(20, 10);

@@ -129,6 +129,7 @@ public sealed partial class ShopLookPanel
     {
         SetCloseButtonsInteractable(false);
         if (Services.Cat?.PlayerParent is { } parent && CatObject != null) parent.LocalRotation = System.Numerics.Quaternion.Identity;
+        else if (CatObject is { } cat) cat.Transform.Rotation = _savedRotation;
         var row = _currentItem;
         if (!IsLookTried() || row?.ItemInfo is not { } record || NewLookPopoverLoader is not { } loader)
         {

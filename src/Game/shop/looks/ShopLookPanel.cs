@@ -321,10 +321,10 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
 
     private void OnSwiped(Vector2 delta)
     {
-        if (Services.Cat is not { } manager || manager.Tasks.Count > 0 || CatObject is null) return;
-        var parent = manager.PlayerParent;
-        if (parent == null) return;
-        parent.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, -delta.X * MathF.PI / 180f);
+        if (Services.Cat is not { } manager || manager.Tasks.Count > 0 || CatObject is not { } cat) return;
+        // The cat lives at the top of the scene (it outlives room scenes), so without a parent the cat itself turns.
+        var turned = manager.PlayerParent ?? cat.Transform;
+        turned.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, -delta.X * MathF.PI / 180f);
     }
 
     private void ResetCatLook()

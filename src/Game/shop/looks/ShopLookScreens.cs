@@ -270,7 +270,7 @@ public static class ShopLookScreens
         var buy = ShopHappinessScreens.CardButton(root, "Buy", "<sprite=0> 0", ButtonKind.Primary);
         UiKit.ButtonLabel(buy)!.Sprites.Add(HudIcons.Get(HudIconKind.Coin));
         var ads = ShopHappinessScreens.CardButton(root, "Ads", "Free <sprite=0>", ButtonKind.Secondary);
-        UiKit.ButtonLabel(ads)!.Sprites.Add(HudIcons.Get(HudIconKind.Photo));
+        UiKit.ButtonLabel(ads)!.Sprites.Add(MiniGameArt.Video);
         var apply = ShopHappinessScreens.CardButton(root, "Apply", "Wear", ButtonKind.Secondary);
         LocalizedText.Bind(UiKit.ButtonLabel(apply)!, "button.wear.velmo");
         var worn = Ui.Create("Worn", root);
@@ -308,7 +308,8 @@ public static class ShopLookScreens
         row.NewPlate = newPlate.GameObject;
         row.BgImage = plate;
         row.BgSprite = null;
-        row.Lock = ShopHappinessScreens.Lock(root);
+        // The strip sits at the foot of the screen: the message opens over the card, just above its lock.
+        row.Lock = ShopHappinessScreens.Lock(root, 280);
         row.GameObject.AddComponent<LayoutElement>().PreferredWidth = CardSize.X;
         root.GameObject.SetActive(false);
         return row;

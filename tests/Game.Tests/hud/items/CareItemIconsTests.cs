@@ -51,6 +51,23 @@ public sealed class CareItemIconsTests
     }
 
     [Fact]
+    public void The_two_claw_toys_are_pictured_as_the_same_scratching_post_in_different_rope()
+    {
+        var plain = CareItemArt.Paint(HappinessType.Play, (int)ToyType.ClawToy, 64)!.ToPixels();
+        var rainbow = CareItemArt.Paint(HappinessType.Play, (int)ToyType.ClawRainbow, 64)!.ToPixels();
+        int both = 0, either = 0;
+        for (var i = 3; i < plain.Length; i += 4)
+        {
+            bool a = plain[i] > 128, b = rainbow[i] > 128;
+            if (a && b) both++;
+            if (a || b) either++;
+        }
+
+        Assert.True(both > 0.9 * either, $"the outlines share {both} of {either} pixels");
+        Assert.False(plain.AsSpan().SequenceEqual(rainbow));
+    }
+
+    [Fact]
     public void Every_item_picture_differs_from_every_other_and_from_the_need_icons()
     {
         var pictures = new List<(string Name, byte[] Pixels)>();

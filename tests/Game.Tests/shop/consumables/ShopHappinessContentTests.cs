@@ -131,6 +131,24 @@ public sealed class ShopHappinessContentTests
     }
 
     [Fact]
+    public void A_packaged_item_priced_at_the_video_mark_is_offered_for_a_video_and_never_sold_for_coins()
+    {
+        var storage = SmallBalance();
+        storage.FoodBalance.FoodItems.First(i => i.FoodType == FoodType.Pizza).Price = BalanceManager.RvPrice;
+        var kit = new ShopKit("consumables", storage);
+        kit.Cat.Wallet.Coins = 100;
+        using var shop = Open(kit);
+        var record = shop.Record(VelmoInventoryType.Food, (int)FoodType.Pizza);
+
+        Assert.Equal(ItemPurchaseType.RV, record.PurchaseType);
+        Assert.Equal(ItemPurchaseType.RV, shop.Content.ItemTypes[shop.Content.ItemInfos.ToList().IndexOf(record)]);
+        Assert.False(shop.Content.ShopItems.ContainsKey(record));
+        var row = shop.Content.FreeShopItems[record];
+        Assert.True(row.AdsButton!.GameObject.ActiveSelf);
+        Assert.Equal(100, kit.Cat.Wallet.Coins);
+    }
+
+    [Fact]
     public void A_real_money_row_is_handed_to_the_host_and_only_the_host_credits_it()
     {
         var storage = SmallBalance();

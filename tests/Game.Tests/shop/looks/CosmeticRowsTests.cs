@@ -150,6 +150,17 @@ public sealed class CosmeticRowsTests
         Assert.Equal(new[] { "preview", "buy", "apply" }, events);
     }
 
+    [Fact]
+    public void The_free_by_video_button_of_the_look_and_prop_cards_shows_the_video_mark_of_every_rewarded_button()
+    {
+        using var kit = new ShopKit();
+        var looks = EngineObject.Instantiate(ShopLookScreens.Panel).GetComponent<ShopLookPanel>()!;
+        var rooms = EngineObject.Instantiate(ShopRoomScreens.Panel).GetComponent<ShopRoomPanel>()!;
+
+        Assert.Same(MiniGameArt.Video, Assert.Single(looks.ShopItemPrototype!.AdsButtonText!.Sprites));
+        Assert.Same(MiniGameArt.Video, Assert.Single(rooms.ShopItemPrototype!.AdsButtonText!.Sprites));
+    }
+
     [Theory]
     [InlineData(CampaignResult.Applied, 1)]
     [InlineData(CampaignResult.Failed, 0)]

@@ -328,6 +328,28 @@ public sealed class ShopLookPanelTests
         Assert.True(rig.Animator.Enabled);
     }
 
+    [Fact]
+    public void A_sideways_drag_turns_a_cat_standing_at_the_top_of_the_scene_and_closing_turns_it_back()
+    {
+        using var kit = Kit();
+        // A bare cat object, kept inactive: only its transform matters here.
+        var body = new GameObject("Cat");
+        body.SetActive(false);
+        var cat = body.AddComponent<BaseAnimalController>();
+        kit.Cat.Manager.Player = cat;
+        using var shop = Open(kit);
+        Assert.Null(cat.Transform.Parent);
+        var drag = new PointerEventData(UISystem.For(kit.Engine).EventSystem) { Delta = new System.Numerics.Vector2(-90, 0) };
+
+        shop.Panel.SwipeArea!.OnDrag(drag);
+
+        var facing = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, cat.Transform.Rotation);
+        Assert.True(MathF.Abs(facing.Z) < 0.2f && MathF.Abs(facing.X) > 0.9f, $"the cat faces {facing}");
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(1.5);
+        Assert.True(System.Numerics.Quaternion.Dot(System.Numerics.Quaternion.Identity, cat.Transform.Rotation) > 0.999f);
+    }
+
     [Theory]
     [InlineData(AnimalAgeType.Puppy, 0f)]
     [InlineData(AnimalAgeType.Teenager, 0f)]
