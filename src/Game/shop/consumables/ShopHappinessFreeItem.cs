@@ -197,7 +197,11 @@ public sealed class ShopHappinessFreeItem : BaseShopItem<ConsumableShopItemInfo<
         var animal = Services.Animal;
         var balance = Services.Balance;
         if (animal == null || balance == null) return DateTime.MinValue;
-        return animal.GetFreeProbsDateTime(_happinessType) + balance.FreeProbsRestoreTime(_happinessType);
+        var used = animal.GetFreeProbsDateTime(_happinessType);
+        // A use ahead of the clock (the clock was set back) counts from now: the wait never runs longer than its restore time.
+        var now = Now;
+        if (used > now && animal.AnimalBehaviourSettings.FreeProbsDateTimes.TryGetValue(_happinessType, out var stamp)) stamp.Value = used = now;
+        return used + balance.FreeProbsRestoreTime(_happinessType);
     }
 
     private async Task RunTimerAsync(CancellationToken token)

@@ -124,12 +124,17 @@ public sealed class ShopHappinessRowsTests
         Assert.Equal((1, 1), (bought, used));
     }
 
-    [Fact]
-    public void The_free_row_counts_down_the_rest_of_its_restore_time_then_offers_its_button()
+    [Theory]
+    [InlineData(0, "07:00", 7)]
+    [InlineData(2, "10:00", 10)]
+    [InlineData(24 * 30, "10:00", 10)]
+    public void The_free_row_counts_down_the_rest_of_its_restore_time_then_offers_its_button(int hoursSetBack, string shown, int minutesLeft)
     {
         using var kit = new ShopKit();
         kit.Cat.Behaviour.FreeProbsDateTimes[HappinessType.Feed] = new R3.ReactiveProperty<DateTime>(kit.Clock.Now - TimeSpan.FromMinutes(3));
         kit.Cat.Sections.AnimalInfoSettings.SetFreeProbsAdsUsed(HappinessType.Feed, true);
+        // A clock set back after the use: the wait counts from now, never longer than the restore time.
+        kit.Clock.Advance(TimeSpan.FromHours(-hoursSetBack));
         var row = Free(kit);
         kit.Step();
 
@@ -137,9 +142,9 @@ public sealed class ShopHappinessRowsTests
         kit.Step(2);
 
         Assert.True(row.Timer!.ActiveSelf);
-        Assert.Equal("07:00", row.TimerText!.Text);
+        Assert.Equal(shown, row.TimerText!.Text);
         Assert.False(row.UseButton!.GameObject.ActiveSelf);
-        kit.Clock.Advance(TimeSpan.FromMinutes(7));
+        kit.Clock.Advance(TimeSpan.FromMinutes(minutesLeft));
         kit.Step(2);
 
         Assert.False(row.Timer.ActiveSelf);
