@@ -19,6 +19,8 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
     private const ulong BackoffBaseMilliseconds = 1000;
     private const ulong BackoffMaxMilliseconds = 64000;
     private const string RevokedMessage = "Authorization Token revoked, trying to reset current token and request new one";
+    private const string UnauthorizedMessage = "The back end refused the authorization token (HTTP 401), trying to reset current token and request new one";
+    private const long UnauthorizedStatus = 401;
 
     private static readonly NexaloLogger _logger = NexaloLogger.Get(LoggingScope.Network);
 
@@ -40,6 +42,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
     private CancellationTokenSource _allTokenLoadingsCancellationToken = new();
     private CancellationTokenSource _allEventSendingsCancellationToken = new();
     private CancellationTokenSource _urlCancellationToken = new();
+    private bool _unreadableStoreAnswerLogged;
 
     /// <param name="delay">How retry waits are waited; default <see cref="Task.Delay(TimeSpan, CancellationToken)"/>.</param>
     public ServerApi(
@@ -435,7 +438,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             return RepeatState.Finish;
         }
 
-        return RepeatState.Wait;
+        return DropRefusedToken(response) ? RepeatState.Retry : RepeatState.Wait;
     }
 
     private RepeatState ProcessTokenRefusal(WebResponseMessage response)
@@ -457,7 +460,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
                 _authorizationToken.AuthToken = null;
                 return RepeatState.Retry;
             default:
-                return RepeatState.Wait;
+                return DropRefusedToken(response) ? RepeatState.Retry : RepeatState.Wait;
         }
     }
 
@@ -500,7 +503,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         if (IsErrorAnswer(response)) return ProcessContextRefusal(response);
         if (response.Result == WebRequestResult.Success)
         {
-            _logger.Log("Data loaded successfully. Result text=" + response.Text);
+            if (_logger.IsEnabled) _logger.Log("Data loaded successfully. Result text=" + WebResponseMessage.ClipForLog(response.Text));
             var answer = JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<ContextResponse>(response.Text!);
             if (answer == null) throw new NexaloException("The context answer is empty.");
             var source = _contextRequestSource;
@@ -509,6 +512,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             return RepeatState.Finish;
         }
 
+        DropRefusedToken(response);
         return RepeatState.Wait;
     }
 
@@ -528,6 +532,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
                 _authorizationToken.IsExpired = true;
                 return RepeatState.Retry;
             default:
+                DropRefusedToken(response);
                 return RepeatState.Wait;
         }
     }
@@ -540,7 +545,18 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
 
     private (bool Accepted, bool Repeat) ProcessStoreResponse(WebResponseMessage response)
     {
-        if (!IsErrorAnswer(response)) return (response.Result == WebRequestResult.Success, false);
+        if (!IsErrorAnswer(response))
+        {
+            if (DropRefusedToken(response)) return (false, false);
+
+            // A body that is no JSON-RPC answer (a proxy's page, a cut-off answer) did not come from the back end:
+            // the batch stays queued.
+            var accepted = response.Result == WebRequestResult.Success
+                && (string.IsNullOrEmpty(response.Text) || JsonRPCAnswer.HasResult(response.Text));
+            if (response.Result == WebRequestResult.Success && !accepted) LogUnreadableStoreAnswer(response);
+            else if (accepted) _unreadableStoreAnswerLogged = false;
+            return (accepted, false);
+        }
         switch (ReadErrorCode(response))
         {
             case ErrorCode.Expired:
@@ -554,8 +570,38 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
                 HandleBannedResponse();
                 return (false, false);
             default:
+                DropRefusedToken(response);
                 return (false, false);
         }
+    }
+
+    /// <summary>
+    /// An HTTP 401 to a request that carried a token: the back end no longer knows the token (its own store was reset,
+    /// say), so sending it again can never succeed. It is dropped like a revoked one and the next request gets a new one.
+    /// </summary>
+    private bool DropRefusedToken(WebResponseMessage response)
+    {
+        if (response.ResponseCode != UnauthorizedStatus || response.RequestMessage.AuthToken == null) return false;
+        _logger.LogWarning(UnauthorizedMessage);
+        _authorizationToken.AuthToken = null;
+        return true;
+    }
+
+    // The first unreadable answer of a run of them is an error; the queues resend every second, so the rest are warnings.
+    private void LogUnreadableStoreAnswer(WebResponseMessage response)
+    {
+        const int shownCharacters = 200;
+        var text = response.Text!;
+        var message = "The answer to \"store\" is no JSON-RPC answer; the events stay queued. Text="
+            + (text.Length <= shownCharacters ? text : text[..shownCharacters] + "...");
+        if (_unreadableStoreAnswerLogged)
+        {
+            _logger.LogWarning(message);
+            return;
+        }
+
+        _unreadableStoreAnswerLogged = true;
+        _logger.LogError(message);
     }
 
     private void HandleBannedResponse()
