@@ -413,4 +413,74 @@ public sealed class ServerApiTests
         Assert.All(h.Log.Snapshot, line => Assert.True(line.Length < 20_000, "a log line of " + line.Length + " characters"));
         Assert.True(h.Log.Has("characters in all)"));
     });
+
+    // Records where the context is read; the context itself is not needed here.
+    private sealed class ThreadRecordingContextConverter : Newtonsoft.Json.JsonConverter
+    {
+        public int? ReadOnThread { get; private set; }
+
+        public override bool CanConvert(Type objectType) => objectType == typeof(CampaignsContext);
+
+        public override object ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, object? existingValue, Newtonsoft.Json.JsonSerializer serializer)
+        {
+            ReadOnThread = System.Environment.CurrentManagedThreadId;
+            reader.Skip();
+            return new CampaignsContext();
+        }
+
+        public override void WriteJson(Newtonsoft.Json.JsonWriter writer, object? value, Newtonsoft.Json.JsonSerializer serializer) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void A_huge_context_answer_is_read_off_the_main_thread() => Run(async h =>
+    {
+        var converter = new ThreadRecordingContextConverter();
+        JsonFacade.DefaultSettings.Converters.Insert(0, converter);
+        try
+        {
+            var padding = new string('x', ServerApi.OffThreadReadLength);
+            h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+            h.BackEnd.Answer("getContext", 200, "{\"id\":\"1\",\"result\":{\"padding\":\"" + padding + "\"}}");
+            var mainThread = System.Environment.CurrentManagedThreadId;
+
+            Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+
+            Assert.NotNull(converter.ReadOnThread);
+            Assert.NotEqual(mainThread, converter.ReadOnThread);
+            Assert.Equal(mainThread, System.Environment.CurrentManagedThreadId);
+        }
+        finally
+        {
+            JsonFacade.DefaultSettings.Converters.Remove(converter);
+        }
+    });
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(ServerApi.OffThreadReadLength)]
+    public void A_cut_off_context_answer_ends_the_loop_with_a_clear_error_and_a_later_sync_gets_the_context(int padding) => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 200, "{\"id\":\"1\",\"result\":{\"padding\":\"" + new string('x', padding) + "\",\"campaigns\":[{\"name\":");
+
+        Assert.Null(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.False(h.Api.IsContextRequest);
+        Assert.Contains(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal) && line.Contains("RequestContextWithRepeat ended, the answer could not be read", StringComparison.Ordinal));
+
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+    });
+
+    [Fact]
+    public void A_huge_refusal_is_read_as_a_refusal() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.AnswerOnce("getContext", 200, "{\"id\":\"1\",\"detail\":\"" + new string('x', ServerApi.OffThreadReadLength) + "\",\"error\":{\"code\":3}}");
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+
+        Assert.Equal(new[] { "getToken", "getContext", "reissueToken", "getContext" }, h.Methods);
+    });
 }

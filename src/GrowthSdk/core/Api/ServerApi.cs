@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
+using System.Runtime.ExceptionServices;
 using System.Threading;
 using System.Threading.Tasks;
 using Nexalo.Model;
@@ -43,6 +44,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
     private CancellationTokenSource _allEventSendingsCancellationToken = new();
     private CancellationTokenSource _urlCancellationToken = new();
     private bool _unreadableStoreAnswerLogged;
+    private (string Text, bool IsError, ContextResponse? Answer, ExceptionDispatchInfo? Error)? _readContextAnswer;
 
     /// <param name="delay">How retry waits are waited; default <see cref="Task.Delay(TimeSpan, CancellationToken)"/>.</param>
     public ServerApi(
@@ -64,6 +66,9 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
 
     /// <summary>Whether the back end may derive the country from the caller's address.</summary>
     public ReactiveProperty<bool> IsGeoIpEnabled { get; } = new(true);
+
+    /// <summary>Context answers from this length on are read on a pool thread, so a huge one does not hold up the frame.</summary>
+    public const int OffThreadReadLength = 256 * 1024;
 
     /// <summary>True while a context request is in flight.</summary>
     public bool IsContextRequest => _contextRequestSource != null;
@@ -408,6 +413,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         catch (Exception exception)
         {
             // An unreadable answer ends the loop; waiters go on without a token.
+            _logger.LogError("RequestTokenWithRepeat ended, the answer could not be read: " + exception.Message);
             _logger.LogException(exception);
             ReleaseTokenRequest(source);
         }
@@ -478,6 +484,8 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         }
         catch (Exception exception)
         {
+            // An unreadable answer ends the loop; the sync goes on with the context it has.
+            _logger.LogError("RequestContextWithRepeat ended, the answer could not be read: " + exception.Message);
             _logger.LogException(exception);
             ReleaseContextRequest(source);
         }
@@ -495,16 +503,52 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             GroupName = source.GroupName,
         };
         _logger.Log("Call PerformRequestAsync and wait for result");
-        return PerformRequestAsync(new WebRequestMessage(JsonRPCMethods.GetContext, payload, null), cancellationToken);
+        return PerformAndReadContextRequest(new WebRequestMessage(JsonRPCMethods.GetContext, payload, null), cancellationToken);
+    }
+
+    private async Task<WebResponseMessage> PerformAndReadContextRequest(WebRequestMessage message, CancellationToken cancellationToken)
+    {
+        var response = await PerformRequestAsync(message, cancellationToken);
+        _readContextAnswer = null;
+        if (response.Result == WebRequestResult.Success && response.Text is { Length: >= OffThreadReadLength } text)
+        {
+            _readContextAnswer = await Task.Run(() => ReadContextAnswer(text), cancellationToken);
+        }
+
+        return response;
+    }
+
+    // The answer read off the main thread for this very response, if it was.
+    private (string Text, bool IsError, ContextResponse? Answer, ExceptionDispatchInfo? Error)? TakeReadContextAnswer(WebResponseMessage response)
+    {
+        var earlier = _readContextAnswer;
+        _readContextAnswer = null;
+        return earlier is { } read && ReferenceEquals(read.Text, response.Text) ? earlier : null;
+    }
+
+    private static (string Text, bool IsError, ContextResponse? Answer, ExceptionDispatchInfo? Error) ReadContextAnswer(string text)
+    {
+        if (JsonRPCAnswer.HasErrorObject(text)) return (text, true, null, null);
+        try
+        {
+            return (text, false, JsonFacade.DeserializeObject<ContextResponse>(text), null);
+        }
+        catch (Exception exception)
+        {
+            return (text, false, null, ExceptionDispatchInfo.Capture(exception));
+        }
     }
 
     private RepeatState ProcessContextResponse(WebResponseMessage response)
     {
-        if (IsErrorAnswer(response)) return ProcessContextRefusal(response);
+        var read = TakeReadContextAnswer(response);
+        if (read?.IsError ?? IsErrorAnswer(response)) return ProcessContextRefusal(response);
         if (response.Result == WebRequestResult.Success)
         {
             if (_logger.IsEnabled) _logger.Log("Data loaded successfully. Result text=" + WebResponseMessage.ClipForLog(response.Text));
-            var answer = JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<ContextResponse>(response.Text!);
+            read?.Error?.Throw();
+            var answer = read != null ? read.Value.Answer
+                : JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<ContextResponse>(response.Text!);
             if (answer == null) throw new NexaloException("The context answer is empty.");
             var source = _contextRequestSource;
             _contextRequestSource = null;
