@@ -483,4 +483,22 @@ public sealed class ServerApiTests
 
         Assert.Equal(new[] { "getToken", "getContext", "reissueToken", "getContext" }, h.Methods);
     });
+
+    [Fact]
+    public void Repeated_unreadable_token_answers_log_one_error_until_a_token_is_read_again() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, "<html><body>Sign in to the network</body></html>", "text/html");
+
+        for (var i = 0; i < 3; i++) Assert.Null(await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
+        Assert.Single(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal));
+        Assert.Equal(2, h.Log.Snapshot.Count(line => line.StartsWith("W ", StringComparison.Ordinal) && line.Contains("RequestTokenWithRepeat ended", StringComparison.Ordinal)));
+        Assert.Single(h.Log.Exceptions);
+
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        Assert.Equal(Token, await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
+        h.Api.ResetAuthorizationToken();
+        h.BackEnd.Answer("getToken", 200, "{\"id\":\"1\",\"result\":");
+        Assert.Null(await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
+        Assert.Equal(2, h.Log.Snapshot.Count(line => line.StartsWith("E ", StringComparison.Ordinal)));
+    });
 }

@@ -44,6 +44,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
     private CancellationTokenSource _allEventSendingsCancellationToken = new();
     private CancellationTokenSource _urlCancellationToken = new();
     private bool _unreadableStoreAnswerLogged;
+    private bool _unreadableAnswerLogged;
     private (string Text, bool IsError, ContextResponse? Answer, ExceptionDispatchInfo? Error)? _readContextAnswer;
 
     /// <param name="delay">How retry waits are waited; default <see cref="Task.Delay(TimeSpan, CancellationToken)"/>.</param>
@@ -413,8 +414,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         catch (Exception exception)
         {
             // An unreadable answer ends the loop; waiters go on without a token.
-            _logger.LogError("RequestTokenWithRepeat ended, the answer could not be read: " + exception.Message);
-            _logger.LogException(exception);
+            LogUnreadableAnswer("RequestTokenWithRepeat", exception);
             ReleaseTokenRequest(source);
         }
     }
@@ -437,6 +437,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             var answer = JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<TokenResponse>(response.Text!);
             if (string.IsNullOrEmpty(answer?.Token)) throw new NexaloException("The token answer carries no token.");
             _logger.Log("AuthToken successfully loaded");
+            _unreadableAnswerLogged = false;
             _authorizationToken.AuthToken = answer.Token;
             var source = _tokenRequestSource;
             _tokenRequestSource = null;
@@ -485,8 +486,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         catch (Exception exception)
         {
             // An unreadable answer ends the loop; the sync goes on with the context it has.
-            _logger.LogError("RequestContextWithRepeat ended, the answer could not be read: " + exception.Message);
-            _logger.LogException(exception);
+            LogUnreadableAnswer("RequestContextWithRepeat", exception);
             ReleaseContextRequest(source);
         }
     }
@@ -552,6 +552,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             if (answer == null) throw new NexaloException("The context answer is empty.");
             var source = _contextRequestSource;
             _contextRequestSource = null;
+            _unreadableAnswerLogged = false;
             source?.TrySetResult(answer);
             return RepeatState.Finish;
         }
@@ -629,6 +630,22 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         _logger.LogWarning(UnauthorizedMessage);
         _authorizationToken.AuthToken = null;
         return true;
+    }
+
+    // Behind a captive portal every store starts a token request that ends so, once a second: the first of a run is an
+    // error with its exception, the rest are warnings until an answer is read again.
+    private void LogUnreadableAnswer(string loop, Exception exception)
+    {
+        var message = loop + " ended, the answer could not be read: " + exception.Message;
+        if (_unreadableAnswerLogged)
+        {
+            _logger.LogWarning(message);
+            return;
+        }
+
+        _unreadableAnswerLogged = true;
+        _logger.LogError(message);
+        _logger.LogException(exception);
     }
 
     // The first unreadable answer of a run of them is an error; the queues resend every second, so the rest are warnings.
