@@ -136,6 +136,25 @@ public sealed class AnalyticsLoopbackTests
     });
 
     [Fact]
+    public void A_launch_answered_by_a_web_page_stays_queued_until_the_back_end_stores_it() => Run(async l =>
+    {
+        var h = l.Harness;
+        h.BackEnd.Answer("getToken", 200, ServerApiHarness.TokenAnswer(ServerApiHarness.Token));
+        h.BackEnd.AnswerOnce("store", 200, "<html><body>Welcome to the hotel network</body></html>", "text/html");
+        h.BackEnd.Answer("store", 200, Stored);
+        l.Tracker.Initialize();
+
+        l.Tracker.TrackAppLaunch();
+        await Until(() => l.Stores.Length == 1 && !l.Sending(EventType.AppLaunch), "the store answered by the page");
+        Assert.Equal(1, l.FileCount(EventType.AppLaunch));
+        Assert.Equal(1, l.Queued(EventType.AppLaunch));
+
+        l.Time.Advance(TimeSpan.FromSeconds(1));
+        await Until(() => l.FileCount(EventType.AppLaunch) == 0, "the retried store");
+        Assert.Equal(2, l.Stores.Length);
+    });
+
+    [Fact]
     public void A_failing_token_request_backs_off_and_the_batch_is_stored_once_a_token_comes() => Run(async l =>
     {
         var h = l.Harness;

@@ -312,4 +312,193 @@ public sealed class ServerApiTests
         Assert.True(await h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None));
         Assert.Equal(Token, h.Prefs.AuthorizationToken.Value);
     });
+
+    private const string Unauthorized = "{\"message\":\"invalid or expired token\"}";
+
+    // A back end that lost its tokens answers 401 to the stored one: sending it again can never succeed.
+    [Fact]
+    public void A_401_to_the_stored_token_on_get_context_drops_it_and_the_retry_gets_a_new_one() => Run(async h =>
+    {
+        h.Prefs.AuthorizationToken.Value = Token;
+        h.BackEnd.AnswerOnce("getContext", 401, Unauthorized);
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
+
+        var context = h.Api.GetContextAsync(CancellationToken.None);
+        var wait = await h.Delay.Next();
+        Assert.True(string.IsNullOrEmpty(h.Prefs.AuthorizationToken.Value));
+        wait.Elapse();
+
+        Assert.NotNull(await context);
+        Assert.Equal(new[] { "getContext", "getToken", "getContext" }, h.Methods);
+        Assert.Equal(Token, h.BackEnd.Requests[0].Headers["Authorization"]);
+        Assert.Equal(NewToken, h.BackEnd.Requests[2].Headers["Authorization"]);
+        Assert.Equal(NewToken, h.Prefs.AuthorizationToken.Value);
+    });
+
+    [Fact]
+    public void A_401_to_the_stored_token_on_store_keeps_the_batch_and_the_next_store_gets_a_new_token() => Run(async h =>
+    {
+        h.Prefs.AuthorizationToken.Value = Token;
+        h.BackEnd.AnswerOnce("store", 401, Unauthorized);
+        h.BackEnd.Answer("store", 200, "{\"id\":\"1\",\"result\":true}");
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
+
+        Assert.False(await h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None));
+        Assert.True(await h.Api.SendEvents(EventType.Click, Batch, CancellationToken.None));
+
+        Assert.Equal(new[] { "store", "getToken", "store" }, h.Methods);
+        Assert.Equal(NewToken, h.BackEnd.Requests[2].Headers["Authorization"]);
+    });
+
+    [Fact]
+    public void A_401_to_a_reissue_asks_for_a_new_token_at_once() => Run(async h =>
+    {
+        h.Prefs.AuthorizationToken.Value = Token;
+        h.Prefs.AuthorizationTokenExpired.Value = true;
+        h.BackEnd.Answer("reissueToken", 401, Unauthorized);
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+
+        Assert.Equal(new[] { "reissueToken", "getToken", "getContext" }, h.Methods);
+        Assert.Empty(h.Delay.Requested);
+    });
+
+    // Without a token to blame, a 401 is one more failed attempt: waited out, not looped on.
+    [Fact]
+    public void A_401_to_get_token_is_retried_after_the_back_off() => Run(async h =>
+    {
+        h.BackEnd.AnswerOnce("getToken", 401, Unauthorized);
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        var context = h.Api.GetContextAsync(CancellationToken.None);
+        var wait = await h.Delay.Next();
+        Assert.Equal(TimeSpan.FromSeconds(0.5), wait.Duration);
+        wait.Elapse();
+
+        Assert.NotNull(await context);
+        Assert.Equal(new[] { "getToken", "getToken", "getContext" }, h.Methods);
+    });
+
+    // A captive portal, a proxy's error page or a cut-off answer is not the back end accepting the batch.
+    [Theory]
+    [InlineData("<!doctype html><html><body>Sign in to the network</body></html>", "text/html")]
+    [InlineData("{\"id\":\"1\",\"result\":tr", "application/json")]
+    [InlineData("OK", "text/plain")]
+    [InlineData("{\"id\":\"1\"}", "application/json")]
+    public void A_store_answered_200_with_no_json_rpc_result_is_not_accepted(string body, string contentType) => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("store", 200, body, contentType);
+
+        Assert.False(await h.Api.SendEvents(EventType.AppLaunch, Batch, CancellationToken.None));
+        Assert.False(await h.Api.SendEvents(EventType.AppLaunch, Batch, CancellationToken.None));
+
+        Assert.Equal(new[] { "getToken", "store", "store" }, h.Methods);
+        Assert.Single(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal) && line.Contains("no JSON-RPC answer", StringComparison.Ordinal));
+    });
+
+    [Fact]
+    public void A_huge_answer_is_logged_by_its_start_and_length_only() => Run(async h =>
+    {
+        var padding = new string('x', 1_000_000);
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 200, "{\"id\":\"1\",\"result\":{\"context_built_at\":1700000000,\"padding\":\"" + padding + "\"}}");
+
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+
+        Assert.All(h.Log.Snapshot, line => Assert.True(line.Length < 20_000, "a log line of " + line.Length + " characters"));
+        Assert.True(h.Log.Has("characters in all)"));
+    });
+
+    // Records where the context is read; the context itself is not needed here.
+    private sealed class ThreadRecordingContextConverter : Newtonsoft.Json.JsonConverter
+    {
+        public int? ReadOnThread { get; private set; }
+
+        public override bool CanConvert(Type objectType) => objectType == typeof(CampaignsContext);
+
+        public override object ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, object? existingValue, Newtonsoft.Json.JsonSerializer serializer)
+        {
+            ReadOnThread = System.Environment.CurrentManagedThreadId;
+            reader.Skip();
+            return new CampaignsContext();
+        }
+
+        public override void WriteJson(Newtonsoft.Json.JsonWriter writer, object? value, Newtonsoft.Json.JsonSerializer serializer) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void A_huge_context_answer_is_read_off_the_main_thread() => Run(async h =>
+    {
+        var converter = new ThreadRecordingContextConverter();
+        JsonFacade.DefaultSettings.Converters.Insert(0, converter);
+        try
+        {
+            var padding = new string('x', ServerApi.OffThreadReadLength);
+            h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+            h.BackEnd.Answer("getContext", 200, "{\"id\":\"1\",\"result\":{\"padding\":\"" + padding + "\"}}");
+            var mainThread = System.Environment.CurrentManagedThreadId;
+
+            Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+
+            Assert.NotNull(converter.ReadOnThread);
+            Assert.NotEqual(mainThread, converter.ReadOnThread);
+            Assert.Equal(mainThread, System.Environment.CurrentManagedThreadId);
+        }
+        finally
+        {
+            JsonFacade.DefaultSettings.Converters.Remove(converter);
+        }
+    });
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(ServerApi.OffThreadReadLength)]
+    public void A_cut_off_context_answer_ends_the_loop_with_a_clear_error_and_a_later_sync_gets_the_context(int padding) => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("getContext", 200, "{\"id\":\"1\",\"result\":{\"padding\":\"" + new string('x', padding) + "\",\"campaigns\":[{\"name\":");
+
+        Assert.Null(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.False(h.Api.IsContextRequest);
+        Assert.Contains(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal) && line.Contains("RequestContextWithRepeat ended, the answer could not be read", StringComparison.Ordinal));
+
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+    });
+
+    [Fact]
+    public void A_huge_refusal_is_read_as_a_refusal() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.AnswerOnce("getContext", 200, "{\"id\":\"1\",\"detail\":\"" + new string('x', ServerApi.OffThreadReadLength) + "\",\"error\":{\"code\":3}}");
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+
+        Assert.Equal(new[] { "getToken", "getContext", "reissueToken", "getContext" }, h.Methods);
+    });
+
+    [Fact]
+    public void Repeated_unreadable_token_answers_log_one_error_until_a_token_is_read_again() => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, "<html><body>Sign in to the network</body></html>", "text/html");
+
+        for (var i = 0; i < 3; i++) Assert.Null(await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
+        Assert.Single(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal));
+        Assert.Equal(2, h.Log.Snapshot.Count(line => line.StartsWith("W ", StringComparison.Ordinal) && line.Contains("RequestTokenWithRepeat ended", StringComparison.Ordinal)));
+        Assert.Single(h.Log.Exceptions);
+
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        Assert.Equal(Token, await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
+        h.Api.ResetAuthorizationToken();
+        h.BackEnd.Answer("getToken", 200, "{\"id\":\"1\",\"result\":");
+        Assert.Null(await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
+        Assert.Equal(2, h.Log.Snapshot.Count(line => line.StartsWith("E ", StringComparison.Ordinal)));
+    });
 }

@@ -172,6 +172,36 @@ public sealed class NetworkClientTests : IDisposable
         Assert.Equal("Request timeout", response.Error);
     }
 
+    // A declared length over the limit is refused unread; an undeclared one (chunked) is cut off at the limit.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_answer_larger_than_the_limit_is_refused_without_its_body(bool chunked)
+    {
+        using var backEnd = new FakeBackEnd("/rpc") { Chunked = chunked };
+        backEnd.Answer("getContext", 200, "{\"id\":\"1\",\"result\":{\"padding\":\"" + new string('x', 4096) + "\"}}");
+        using var client = new NetworkClient(new System.Net.Http.SocketsHttpHandler(), NetworkClient.RequestTimeout, maxAnswerBytes: 1024);
+
+        var response = await client.SendAsync(backEnd.Url, new WebRequestMessage("getContext", null, null), CancellationToken.None);
+
+        Assert.NotEqual(WebRequestResult.Success, response.Result);
+        Assert.Null(response.Text);
+        Assert.True(NetworkClient.MaxAnswerBytes >= 16L * 1024 * 1024, "a real context must still fit");
+    }
+
+    [Fact]
+    public async Task An_answer_within_the_limit_is_taken_whole()
+    {
+        var body = "{\"id\":\"1\",\"result\":{\"padding\":\"" + new string('x', 900) + "\"}}";
+        _backEnd.Answer("getContext", 200, body);
+        using var client = new NetworkClient(new System.Net.Http.SocketsHttpHandler(), NetworkClient.RequestTimeout, maxAnswerBytes: 1024);
+
+        var response = await client.SendAsync(_backEnd.Url, new WebRequestMessage("getContext", null, null), CancellationToken.None);
+
+        Assert.Equal(WebRequestResult.Success, response.Result);
+        Assert.Equal(body, response.Text);
+    }
+
     [Fact]
     public void Requests_time_out_after_35_seconds()
     {

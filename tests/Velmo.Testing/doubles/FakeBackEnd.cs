@@ -38,6 +38,9 @@ public sealed class FakeBackEnd : IDisposable
 
     public IReadOnlyList<RecordedRequest> Requests => _requests.ToArray();
 
+    /// <summary>Answers are sent chunked, without a declared length.</summary>
+    public bool Chunked { get; set; }
+
     /// <summary>Completes when the first request has arrived.</summary>
     public Task FirstRequest => _firstRequest.Task;
 
@@ -139,7 +142,8 @@ public sealed class FakeBackEnd : IDisposable
             var bytes = Encoding.UTF8.GetBytes(body);
             context.Response.StatusCode = status;
             context.Response.ContentType = contentType;
-            context.Response.ContentLength64 = bytes.Length;
+            if (Chunked) context.Response.SendChunked = true;
+            else context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
         }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
+using System.Runtime.ExceptionServices;
 using System.Threading;
 using System.Threading.Tasks;
 using Nexalo.Model;
@@ -19,6 +20,8 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
     private const ulong BackoffBaseMilliseconds = 1000;
     private const ulong BackoffMaxMilliseconds = 64000;
     private const string RevokedMessage = "Authorization Token revoked, trying to reset current token and request new one";
+    private const string UnauthorizedMessage = "The back end refused the authorization token (HTTP 401), trying to reset current token and request new one";
+    private const long UnauthorizedStatus = 401;
 
     private static readonly NexaloLogger _logger = NexaloLogger.Get(LoggingScope.Network);
 
@@ -40,6 +43,9 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
     private CancellationTokenSource _allTokenLoadingsCancellationToken = new();
     private CancellationTokenSource _allEventSendingsCancellationToken = new();
     private CancellationTokenSource _urlCancellationToken = new();
+    private bool _unreadableStoreAnswerLogged;
+    private bool _unreadableAnswerLogged;
+    private (string Text, bool IsError, ContextResponse? Answer, ExceptionDispatchInfo? Error)? _readContextAnswer;
 
     /// <param name="delay">How retry waits are waited; default <see cref="Task.Delay(TimeSpan, CancellationToken)"/>.</param>
     public ServerApi(
@@ -61,6 +67,9 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
 
     /// <summary>Whether the back end may derive the country from the caller's address.</summary>
     public ReactiveProperty<bool> IsGeoIpEnabled { get; } = new(true);
+
+    /// <summary>Context answers from this length on are read on a pool thread, so a huge one does not hold up the frame.</summary>
+    public const int OffThreadReadLength = 256 * 1024;
 
     /// <summary>True while a context request is in flight.</summary>
     public bool IsContextRequest => _contextRequestSource != null;
@@ -405,7 +414,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         catch (Exception exception)
         {
             // An unreadable answer ends the loop; waiters go on without a token.
-            _logger.LogException(exception);
+            LogUnreadableAnswer("RequestTokenWithRepeat", exception);
             ReleaseTokenRequest(source);
         }
     }
@@ -428,6 +437,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             var answer = JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<TokenResponse>(response.Text!);
             if (string.IsNullOrEmpty(answer?.Token)) throw new NexaloException("The token answer carries no token.");
             _logger.Log("AuthToken successfully loaded");
+            _unreadableAnswerLogged = false;
             _authorizationToken.AuthToken = answer.Token;
             var source = _tokenRequestSource;
             _tokenRequestSource = null;
@@ -435,7 +445,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             return RepeatState.Finish;
         }
 
-        return RepeatState.Wait;
+        return DropRefusedToken(response) ? RepeatState.Retry : RepeatState.Wait;
     }
 
     private RepeatState ProcessTokenRefusal(WebResponseMessage response)
@@ -457,7 +467,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
                 _authorizationToken.AuthToken = null;
                 return RepeatState.Retry;
             default:
-                return RepeatState.Wait;
+                return DropRefusedToken(response) ? RepeatState.Retry : RepeatState.Wait;
         }
     }
 
@@ -475,7 +485,8 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         }
         catch (Exception exception)
         {
-            _logger.LogException(exception);
+            // An unreadable answer ends the loop; the sync goes on with the context it has.
+            LogUnreadableAnswer("RequestContextWithRepeat", exception);
             ReleaseContextRequest(source);
         }
     }
@@ -492,23 +503,61 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             GroupName = source.GroupName,
         };
         _logger.Log("Call PerformRequestAsync and wait for result");
-        return PerformRequestAsync(new WebRequestMessage(JsonRPCMethods.GetContext, payload, null), cancellationToken);
+        return PerformAndReadContextRequest(new WebRequestMessage(JsonRPCMethods.GetContext, payload, null), cancellationToken);
+    }
+
+    private async Task<WebResponseMessage> PerformAndReadContextRequest(WebRequestMessage message, CancellationToken cancellationToken)
+    {
+        var response = await PerformRequestAsync(message, cancellationToken);
+        _readContextAnswer = null;
+        if (response.Result == WebRequestResult.Success && response.Text is { Length: >= OffThreadReadLength } text)
+        {
+            _readContextAnswer = await Task.Run(() => ReadContextAnswer(text), cancellationToken);
+        }
+
+        return response;
+    }
+
+    // The answer read off the main thread for this very response, if it was.
+    private (string Text, bool IsError, ContextResponse? Answer, ExceptionDispatchInfo? Error)? TakeReadContextAnswer(WebResponseMessage response)
+    {
+        var earlier = _readContextAnswer;
+        _readContextAnswer = null;
+        return earlier is { } read && ReferenceEquals(read.Text, response.Text) ? earlier : null;
+    }
+
+    private static (string Text, bool IsError, ContextResponse? Answer, ExceptionDispatchInfo? Error) ReadContextAnswer(string text)
+    {
+        if (JsonRPCAnswer.HasErrorObject(text)) return (text, true, null, null);
+        try
+        {
+            return (text, false, JsonFacade.DeserializeObject<ContextResponse>(text), null);
+        }
+        catch (Exception exception)
+        {
+            return (text, false, null, ExceptionDispatchInfo.Capture(exception));
+        }
     }
 
     private RepeatState ProcessContextResponse(WebResponseMessage response)
     {
-        if (IsErrorAnswer(response)) return ProcessContextRefusal(response);
+        var read = TakeReadContextAnswer(response);
+        if (read?.IsError ?? IsErrorAnswer(response)) return ProcessContextRefusal(response);
         if (response.Result == WebRequestResult.Success)
         {
-            _logger.Log("Data loaded successfully. Result text=" + response.Text);
-            var answer = JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<ContextResponse>(response.Text!);
+            if (_logger.IsEnabled) _logger.Log("Data loaded successfully. Result text=" + WebResponseMessage.ClipForLog(response.Text));
+            read?.Error?.Throw();
+            var answer = read != null ? read.Value.Answer
+                : JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<ContextResponse>(response.Text!);
             if (answer == null) throw new NexaloException("The context answer is empty.");
             var source = _contextRequestSource;
             _contextRequestSource = null;
+            _unreadableAnswerLogged = false;
             source?.TrySetResult(answer);
             return RepeatState.Finish;
         }
 
+        DropRefusedToken(response);
         return RepeatState.Wait;
     }
 
@@ -528,6 +577,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
                 _authorizationToken.IsExpired = true;
                 return RepeatState.Retry;
             default:
+                DropRefusedToken(response);
                 return RepeatState.Wait;
         }
     }
@@ -540,7 +590,18 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
 
     private (bool Accepted, bool Repeat) ProcessStoreResponse(WebResponseMessage response)
     {
-        if (!IsErrorAnswer(response)) return (response.Result == WebRequestResult.Success, false);
+        if (!IsErrorAnswer(response))
+        {
+            if (DropRefusedToken(response)) return (false, false);
+
+            // A body that is no JSON-RPC answer (a proxy's page, a cut-off answer) did not come from the back end:
+            // the batch stays queued.
+            var accepted = response.Result == WebRequestResult.Success
+                && (string.IsNullOrEmpty(response.Text) || JsonRPCAnswer.HasResult(response.Text));
+            if (response.Result == WebRequestResult.Success && !accepted) LogUnreadableStoreAnswer(response);
+            else if (accepted) _unreadableStoreAnswerLogged = false;
+            return (accepted, false);
+        }
         switch (ReadErrorCode(response))
         {
             case ErrorCode.Expired:
@@ -554,8 +615,54 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
                 HandleBannedResponse();
                 return (false, false);
             default:
+                DropRefusedToken(response);
                 return (false, false);
         }
+    }
+
+    /// <summary>
+    /// An HTTP 401 to a request that carried a token: the back end no longer knows the token (its own store was reset,
+    /// say), so sending it again can never succeed. It is dropped like a revoked one and the next request gets a new one.
+    /// </summary>
+    private bool DropRefusedToken(WebResponseMessage response)
+    {
+        if (response.ResponseCode != UnauthorizedStatus || response.RequestMessage.AuthToken == null) return false;
+        _logger.LogWarning(UnauthorizedMessage);
+        _authorizationToken.AuthToken = null;
+        return true;
+    }
+
+    // Behind a captive portal every store starts a token request that ends so, once a second: the first of a run is an
+    // error with its exception, the rest are warnings until an answer is read again.
+    private void LogUnreadableAnswer(string loop, Exception exception)
+    {
+        var message = loop + " ended, the answer could not be read: " + exception.Message;
+        if (_unreadableAnswerLogged)
+        {
+            _logger.LogWarning(message);
+            return;
+        }
+
+        _unreadableAnswerLogged = true;
+        _logger.LogError(message);
+        _logger.LogException(exception);
+    }
+
+    // The first unreadable answer of a run of them is an error; the queues resend every second, so the rest are warnings.
+    private void LogUnreadableStoreAnswer(WebResponseMessage response)
+    {
+        const int shownCharacters = 200;
+        var text = response.Text!;
+        var message = "The answer to \"store\" is no JSON-RPC answer; the events stay queued. Text="
+            + (text.Length <= shownCharacters ? text : text[..shownCharacters] + "...");
+        if (_unreadableStoreAnswerLogged)
+        {
+            _logger.LogWarning(message);
+            return;
+        }
+
+        _unreadableStoreAnswerLogged = true;
+        _logger.LogError(message);
     }
 
     private void HandleBannedResponse()

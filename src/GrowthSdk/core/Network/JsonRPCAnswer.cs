@@ -8,7 +8,12 @@ namespace Nexalo;
 internal static class JsonRPCAnswer
 {
     /// <summary>True when <paramref name="body"/> is a whole JSON object whose top-level "error" member is an object.</summary>
-    public static bool HasErrorObject(string? body)
+    public static bool HasErrorObject(string? body) => HasMember(body, "error", requireObject: true);
+
+    /// <summary>True when <paramref name="body"/> is a whole JSON object with a top-level "result" member.</summary>
+    public static bool HasResult(string? body) => HasMember(body, "result", requireObject: false);
+
+    private static bool HasMember(string? body, string name, bool requireObject)
     {
         if (string.IsNullOrEmpty(body)) return false;
         try
@@ -18,9 +23,9 @@ internal static class JsonRPCAnswer
             var found = false;
             while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
             {
-                var isError = string.Equals((string?)reader.Value, "error", StringComparison.Ordinal);
+                var isMember = string.Equals((string?)reader.Value, name, StringComparison.Ordinal);
                 if (!reader.Read()) return false;
-                found |= isError && reader.TokenType == JsonToken.StartObject;
+                found |= isMember && (!requireObject || reader.TokenType == JsonToken.StartObject);
                 reader.Skip();
             }
             // A cut-off or trailing-garbage body is no answer at all.

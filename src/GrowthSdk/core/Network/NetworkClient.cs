@@ -16,6 +16,9 @@ public sealed class NetworkClient : INetworkClient, IDisposable
     /// <summary>Time-out of every request.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(35);
 
+    /// <summary>Largest answer body taken, in bytes; a bigger one is refused before it fills the memory.</summary>
+    public const long MaxAnswerBytes = 32L * 1024 * 1024;
+
     private const string JsonContentType = "application/json";
     private const string AuthorizationHeader = "Authorization";
     private const string TimeoutError = "Request timeout";
@@ -27,17 +30,19 @@ public sealed class NetworkClient : INetworkClient, IDisposable
 
     private readonly HttpMessageInvoker _http;
     private readonly TimeSpan _timeout;
+    private readonly long _maxAnswerBytes;
 
     public NetworkClient()
         : this(new SocketsHttpHandler(), RequestTimeout)
     {
     }
 
-    internal NetworkClient(HttpMessageHandler handler, TimeSpan timeout)
+    internal NetworkClient(HttpMessageHandler handler, TimeSpan timeout, long maxAnswerBytes = MaxAnswerBytes)
     {
         // Certificate validation, redirects and proxies stay as the platform sets them.
         _http = new HttpMessageInvoker(handler, disposeHandler: true);
         _timeout = timeout;
+        _maxAnswerBytes = maxAnswerBytes;
     }
 
     internal TimeSpan Timeout => _timeout;
@@ -56,9 +61,16 @@ public sealed class NetworkClient : INetworkClient, IDisposable
             using var request = CreateRequest(url, body, message.AuthToken);
             using var response = await _http.SendAsync(request, timeout.Token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
+            if (response.Content.Headers.ContentLength > _maxAnswerBytes)
+            {
+                return new WebResponseMessage(WebRequestResult.DataProcessingError, code, TooLargeError(response.Content.Headers.ContentLength.Value), null, message);
+            }
+
             string text;
             try
             {
+                // An answer without a declared length is cut off at the limit (a connection error).
+                await response.Content.LoadIntoBufferAsync(_maxAnswerBytes, timeout.Token).ConfigureAwait(false);
                 text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
             }
             catch (InvalidOperationException exception)
@@ -111,6 +123,9 @@ public sealed class NetworkClient : INetworkClient, IDisposable
 
         return request;
     }
+
+    private string TooLargeError(long length) =>
+        string.Format(CultureInfo.InvariantCulture, "The answer of {0} bytes is larger than the {1} bytes taken", length, _maxAnswerBytes);
 
     private static string StatusLine(HttpResponseMessage response) =>
         string.Format(
