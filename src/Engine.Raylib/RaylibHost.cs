@@ -66,11 +66,18 @@ public sealed class RaylibHost : IDisposable
         if (software || IsSoftwareRenderer(Renderer)) KeepsFreedMemory = Rendering.NativeHeap.KeepFreedMemory();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key (back), not "close the window"
         Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
+        if (_options.Resizable) X11WindowAspect.Apply(X11Display.Connection, _options.Title, NarrowestShape, WidestShape);
         Engine.HasWindow = true;
         Engine.AddSystem(new BeginDrawing(this));
         Scene = new Rendering.RaylibSceneRenderer(this);
         AudioSystem.Of(Engine).UseDevice(Audio.RaylibAudioDevice.TryOpen);
     }
+
+    /// <summary>The narrowest shape (width to height) a resizable window takes: a tall phone's.</summary>
+    public static readonly (int Width, int Height) NarrowestShape = (1, 2);
+
+    /// <summary>The widest shape a resizable window takes: a tablet's, held upright.</summary>
+    public static readonly (int Width, int Height) WidestShape = (3, 4);
 
     /// <summary>The GL renderer's name as the driver gives it (null when it could not be read).</summary>
     public string? Renderer { get; }
