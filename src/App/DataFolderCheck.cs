@@ -35,7 +35,8 @@ public static class DataFolderCheck
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderProblem(dataDir, Reason(e, dataDir));
+            // A file system that takes no folders (such as /proc) answers that the folder is not found.
+            return new DataFolderProblem(dataDir, e is FileNotFoundException ? "no folder can be made there" : Reason(e, dataDir));
         }
 
         foreach (var name in KnownFolders)

@@ -79,6 +79,12 @@ public static class Program
             Console.Error.WriteLine(problem.Message);
             return ExitFailure;
         }
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(DataFolderLock.InUseMessage(dataDir));
+            return ExitFailure;
+        }
 
         options = options with { DataDir = dataDir };
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);

@@ -49,6 +49,9 @@ public sealed class RaylibHost : IDisposable
         var flags = software ? 0 : ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        // The window library would otherwise stop the loop inside a minimised window's frame, so the game never
+        // sees the minimise (its pause: saves, notifications) nor, on the way back, a resume.
+        flags |= ConfigFlags.AlwaysRunWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         Engine.Clipboard = new RaylibClipboard();
@@ -63,11 +66,18 @@ public sealed class RaylibHost : IDisposable
         if (software || IsSoftwareRenderer(Renderer)) KeepsFreedMemory = Rendering.NativeHeap.KeepFreedMemory();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key (back), not "close the window"
         Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
+        if (_options.Resizable) X11WindowAspect.Apply(X11Display.Connection, _options.Title, NarrowestShape, WidestShape);
         Engine.HasWindow = true;
         Engine.AddSystem(new BeginDrawing(this));
         Scene = new Rendering.RaylibSceneRenderer(this);
         AudioSystem.Of(Engine).UseDevice(Audio.RaylibAudioDevice.TryOpen);
     }
+
+    /// <summary>The narrowest shape (width to height) a resizable window takes: a tall phone's.</summary>
+    public static readonly (int Width, int Height) NarrowestShape = (1, 2);
+
+    /// <summary>The widest shape a resizable window takes: a tablet's, held upright.</summary>
+    public static readonly (int Width, int Height) WidestShape = (3, 4);
 
     /// <summary>The GL renderer's name as the driver gives it (null when it could not be read).</summary>
     public string? Renderer { get; }
@@ -228,11 +238,17 @@ public sealed class RaylibHost : IDisposable
 
     private void ApplyTargetFrameRate()
     {
-        var fps = Math.Max(0, Engine.TargetFrameRate);
+        // A minimised window draws for nobody: it runs on at a trickle, enough for the game's timers and saves.
+        var fps = _minimised ? MinimisedFrameRate(Engine.TargetFrameRate) : Math.Max(0, Engine.TargetFrameRate);
         if (fps == _appliedFps) return;
         Raylib_cs.Raylib.SetTargetFPS(fps);
         _appliedFps = fps;
     }
+
+    /// <summary>Frames per second of a minimised window, given the rate the game asks for (0 or less: unlimited).</summary>
+    private static int MinimisedFrameRate(int target) => target is > 0 and < MinimisedFps ? target : MinimisedFps;
+
+    private const int MinimisedFps = 10;
 
     private void CollectInput()
     {

@@ -84,6 +84,17 @@ public sealed class DataFolderTests
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_made_where_it_is_asked_for_is_named_in_plain_words()
+    {
+        // /proc takes no folders of anyone's, root's neither.
+        if (!OperatingSystem.IsLinux() || !Directory.Exists("/proc/self")) return;
+
+        var problem = DataFolderCheck.FindProblem("/proc/velmo-data");
+
+        Assert.Equal(new DataFolderProblem("/proc/velmo-data", "no folder can be made there"), problem);
+    }
+
+    [Fact]
     public void A_usable_folder_is_created_and_left_as_it_was()
     {
         using var root = new TempDataFolder("usable");

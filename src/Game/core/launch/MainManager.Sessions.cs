@@ -98,6 +98,14 @@ public sealed partial class MainManager
         if (!(parameters.IsLoadSceneByNotification || parameters.IsNewSession)) return;
         if (VelmoSceneSelection.CurrentScene == SceneNames.Merge2 || MainScreens.IsMainScreenStartStatesChecking || !AccountSettings.IsUnpacking.Value) return;
         var bridge = Bridge;
+        // An advert still on screen (the window was minimised while it played) finishes first: reloading the scene
+        // under it would cancel its show, and the reward its end pays with it.
+        if (IsAdvertShowing(bridge))
+        {
+            await Frames.WaitWhile(() => IsAdvertShowing(bridge), FramePhase.Update, cancellationToken).ConfigureAwait(true);
+            if (!(parameters.IsLoadSceneByNotification || parameters.IsNewSession)) return;
+            if (VelmoSceneSelection.CurrentScene == SceneNames.Merge2 || MainScreens.IsMainScreenStartStatesChecking) return;
+        }
         // A rate review still running when the room comes back opens its support popup hidden.
         if (bridge.NexaloService.IsAnyCampaignInProgress(CampaignType.RateReview) && bridge.DiContainer.TryResolve<SocialConfig>() is { RateUsSupportEnabled: true })
             SupportPopupVelmo.HideOnStart = true;
@@ -114,6 +122,9 @@ public sealed partial class MainManager
             HandInnerDeepLink(VelmoSceneSelection.CurrentScene);
         }
     }
+
+    private static bool IsAdvertShowing(CoreBridge bridge) =>
+        bridge.NexaloService.IsAnyCampaignInProgress(CampaignType.RewardedVideo) || bridge.NexaloService.IsAnyCampaignInProgress(CampaignType.Interstitial);
 
     /// <summary>Keeps the stars a need shows when the level changes the stars a need can hold.</summary>
     public void RecalculateHappiness()

@@ -260,7 +260,7 @@ public abstract class MainScreenBase<T> : Subscriber where T : MainScreenBase<T>
         await panel.ShowAndWaitForHideAsync(cancellationToken).ConfigureAwait(true);
     }
 
-    /// <summary>The back key: the quit popup, unless the tutorial runs, the popup is already up or any popup shows.</summary>
+    /// <summary>The back key: the quit popup, unless the tutorial runs, the popup is already up or any popup shows; its quit leaves the game.</summary>
     public async Task EscapeButtonPressHandler(CancellationToken cancellationToken)
     {
         if (MiscSettings == null || !MiscSettings.TutorialIntroFinished.Value) return;
@@ -268,7 +268,17 @@ public abstract class MainScreenBase<T> : Subscriber where T : MainScreenBase<T>
         if (quit == null || quit.State != PanelLoaderState.Unloaded) return;
         if (_services.PanelHelper != null && _services.PanelHelper.IsAnyPopupShown(Array.Empty<Type>())) return;
         var popup = await quit.LoadAsync(cancellationToken).ConfigureAwait(true);
-        await popup.ShowAndWaitForHideAsync(cancellationToken).ConfigureAwait(true);
+        if (popup is not Popup exit)
+        {
+            await popup.ShowAndWaitForHideAsync(cancellationToken).ConfigureAwait(true);
+            return;
+        }
+        // Its quit button leaves the game, as the back key's last-resort exit does; cancel stays.
+        if (await exit.ShowAndWaitForResultAsync(cancellationToken).ConfigureAwait(true) != Popup.Result.Ok) return;
+        await GameEngine.Resolve().NextFrame(cancellationToken).ConfigureAwait(true);
+        _services.Saver?.SaveAll(true);
+        if (_services.Native != null) _services.Native.Quit();
+        else GameEngine.Resolve().RequestQuit();
     }
 
     public void LevelChangeHandler(int level)

@@ -37,7 +37,8 @@ public sealed class MainScreenServices
         [InjectOptional] IPlatformNavigationStack? navigation,
         [InjectOptional] PanelHelper? panelHelper,
         [InjectOptional] ILastOpenedNotification? notifications,
-        [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
+        [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken,
+        [InjectOptional] NativeService? native = null)
     {
         Profile = profile;
         Animal = animal;
@@ -61,6 +62,7 @@ public sealed class MainScreenServices
         PanelHelper = panelHelper;
         Notifications = notifications;
         AppToken = appToken;
+        Native = native;
     }
 
     public Profile? Profile { get; set; }
@@ -86,4 +88,7 @@ public sealed class MainScreenServices
     public ILastOpenedNotification? Notifications { get; set; }
     public IClock? Clock { get; set; }
     public CancellationToken AppToken { get; set; }
+
+    /// <summary>Leaves the game when the quit popup is answered with quit.</summary>
+    public INativeWrapper? Native { get; set; }
 }

@@ -73,9 +73,8 @@ public sealed class MainScreenBaseTests
     {
         public List<ProfileSection> Saved { get; } = new();
         public void Save(ProfileSection section, bool immediately) => Saved.Add(section);
-        public void SaveAll(bool immediately)
-        {
-        }
+        public int SavedAll { get; private set; }
+        public void SaveAll(bool immediately) => SavedAll += immediately ? 1 : 0;
     }
 
     private sealed class Photo : Panel, IScreenshotTaker
@@ -395,6 +394,29 @@ public sealed class MainScreenBaseTests
         await quit.Panel!.HideAsync(CancellationToken.None);
         h.Kit.Step(2);
         Assert.True(escape.IsCompletedSuccessfully);
+    }
+
+    [Theory]
+    [InlineData(Popup.Result.Ok, true)]
+    [InlineData(Popup.Result.Close, false)]
+    public async Task The_quit_popups_quit_saves_everything_and_leaves_the_game_while_cancel_stays(Popup.Result answer, bool leaves)
+    {
+        using var h = new Harness();
+        h.Misc.TutorialIntroFinished.Value = true;
+        var quit = new FakePanelLoader<QuitGamePopover>();
+        h.Services.QuitPopup = new QueuedPanel<QuitGamePopover>(quit);
+        var screen = h.Start();
+
+        var escape = screen.EscapeButtonPressHandler(CancellationToken.None);
+        h.Kit.StepUntil(() => quit.Panel?.State.CurrentValue == Panel.PanelState.Show, "the quit popup shows");
+        Assert.False(h.Kit.Engine.IsQuitRequested);
+        await quit.Panel!.HideWithResultAsync(answer, CancellationToken.None);
+        h.Kit.StepUntil(() => escape.IsCompleted, "the back key's flow ends");
+
+        Assert.True(escape.IsCompletedSuccessfully, escape.Exception?.ToString());
+        Assert.Equal(leaves, h.Kit.Engine.IsQuitRequested);
+        Assert.Equal(leaves ? 1 : 0, h.Saver.SavedAll);
+        h.Kit.Engine.CancelQuit();
     }
 
     [Fact]
