@@ -262,7 +262,8 @@ public abstract class LimitedTimeOfferBase : Behaviour
         }
 
         var view = await NexaloManager.Lto.GetLto(offer, _ltoContainer, token);
-        if (token.IsCancellationRequested)
+        // A game quitting cancels the load under it: no default view is built on an engine that has shut down.
+        if (token.IsCancellationRequested || GameEngine.Current is null or { IsShutDown: true })
         {
             _logger.Log("LTO view loading has been cancelled for: object name: " + ObjectName() + where);
             ReleaseLtoView(view);

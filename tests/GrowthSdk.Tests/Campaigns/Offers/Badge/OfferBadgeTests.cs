@@ -309,6 +309,43 @@ public sealed class OfferBadgeTests : IDisposable
     }
 
     [Fact]
+    public void A_game_quitting_while_the_picture_loads_ends_the_load_without_building_a_default_view()
+    {
+        // Work the quit leaves waiting for frames that never come is the engine's, not the test's to wait for.
+        var testContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            QuitWhileThePictureLoads();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(testContext);
+        }
+    }
+
+    private void QuitWhileThePictureLoads()
+    {
+        var url = Url("/badges/slow.png");
+        _server.Serve("/badges/slow.png", TestPng.Solid(64, 64, 1, 2, 3));
+        _server.Hold();
+        var badge = TestBadge.Create(_hud, "shop");
+        Start(("shop_sale", "shop", url, null, true, 0));
+        Launch("shop");
+        _sdk.Fixture.StepUntilSettled(() => _server.Hits("/badges/slow.png") > 0 || _sdk.Lines.Any(l => l.StartsWith("Start new operation", StringComparison.Ordinal)), "the download to start");
+        var faults = new System.Collections.Generic.List<Exception>();
+        _sdk.Fixture.Engine.UnobservedException += faults.Add;
+
+        _sdk.Fixture.Engine.Shutdown();
+        _server.Release();
+        Thread.Sleep(200);
+
+        Assert.Empty(faults);
+        Assert.Null(badge.View);
+        Assert.DoesNotContain(_sdk.Lines, l => l.StartsWith("Getting default LTO view", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_bundle_badge_places_the_interface_from_the_bundle_over_its_container()
     {
         _server.Serve("/badges/bundle_offer.zip", ContentHarness.Packaged("bundles/bundle_offer.zip"));
