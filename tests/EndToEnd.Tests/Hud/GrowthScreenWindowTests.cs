@@ -9,7 +9,8 @@ namespace Velmo.EndToEnd.Tests;
 
 /// <summary>
 /// The growth screen in the window, opened from the level pill: the posed cat stands whole inside its live view at
-/// the top of the teen range and as a grown-up, with cream left all along the view's right and top edges.
+/// the top of the teen range and as a grown-up, with cream left all along the view's right and top edges, and the
+/// screen's hint bubble thinks beside a grown cat's head rather than over it.
 /// </summary>
 public sealed class GrowthScreenWindowTests
 {
@@ -19,7 +20,8 @@ public sealed class GrowthScreenWindowTests
         "wait 1.5s",
         "tap 120 48",
         "wait @CatView 30s",
-        "wait 2.5s",
+        "wait @HintContent 30s",
+        "wait 1s",
         "screenshot growth.png",
         "quit",
     ];
@@ -53,6 +55,11 @@ public sealed class GrowthScreenWindowTests
         Assert.True(top == 0, $"the cat reaches the view's top edge ({top} pixels)");
         // The cat is there: its fur fills the middle of the view.
         Assert.True(Count(shot, X(330), X(450), Y(420), Y(600), Cat) > 2000, "no cat in the view");
+        if (age < 2) return;
+        // A grown cat's head reaches up to the bubble's height: the bubble sits up left of it, its top stays fur.
+        var bubbleOnHead = Count(shot, X(390), X(440), Y(300), Y(330), White);
+        Assert.True(bubbleOnHead < 20, $"the hint bubble covers the grown cat's head ({bubbleOnHead} white pixels)");
+        Assert.True(Count(shot, X(250), X(340), Y(235), Y(325), White) > 1500, "no hint bubble up left of the head");
     }
 
     private static void Returning(string saves, int level, int age)
@@ -68,6 +75,8 @@ public sealed class GrowthScreenWindowTests
         File.WriteAllText(Path.Combine(profiles, "Animal Behaviour Settings.json"),
             "{\"AnimalLevel\":{\"Value\":" + level + "},\"MaxAnimalLevel\":{\"Value\":" + level + "},\"AnimalAge\":{\"Value\":" + age + "},\"Version\":\"1.0.0\"}");
     }
+
+    private static bool White((byte R, byte G, byte B, byte A) c) => c.R > 240 && c.G > 240 && c.B > 235;
 
     // Anything far from the stage's cream (Palette.Background) and not the white of a bubble: the cat's fur and face.
     private static bool Cat((byte R, byte G, byte B, byte A) c)
