@@ -260,4 +260,20 @@ public sealed class ExperienceManagerTests
         Assert.Equal(1, kit.Experience.AnimalLevel);
         Assert.Equal(50, kit.Experience.DelayedExperience);
     }
+
+    [Fact]
+    public void Levels_arriving_while_a_level_up_waits_raise_no_second_level()
+    {
+        using var kit = new CatKit();
+        kit.Behaviour.Experience.Value = 90;
+        kit.Experience.AddExperience(ExperienceType.Action, 3);
+        kit.Fixture.Step(3);
+
+        // The full bar shown during the wait equals the next level's need too.
+        kit.Balance.SetNewLevels([new AnimalLevel(0, 100), new AnimalLevel(1, 100), new AnimalLevel(2, 100)]);
+        kit.Fixture.Step(3);
+
+        Assert.Equal(1, kit.Experience.AnimalLevel);
+        Assert.Equal(5, kit.Experience.DelayedExperience);
+    }
 }

@@ -120,7 +120,12 @@ public sealed class ExperienceManager : SingletonManual<ExperienceManager>, IAni
         SetExperience(AnimalExperience + amount, _appToken()).Forget();
     }
 
-    public void CheckExperience() => SetExperience(AnimalExperience, _appToken()).Forget();
+    /// <summary>Re-measures the experience against a new level table; a level-up still waiting to be shown is left to finish.</summary>
+    public void CheckExperience()
+    {
+        if (!IsLevelReceived) return;
+        SetExperience(AnimalExperience, _appToken()).Forget();
+    }
 
     public void OpenCompleteCurrentLevel()
     {
