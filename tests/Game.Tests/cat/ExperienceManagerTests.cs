@@ -37,6 +37,59 @@ public sealed class ExperienceManagerTests
         Assert.True(kit.Params.IsNeedShowGrowUp);
     }
 
+    [Fact]
+    public void Care_ending_while_a_level_up_waits_counts_towards_the_new_level_and_raises_no_second_level()
+    {
+        // Every level needs 100: the full bar shown during the wait is already the next level's need.
+        using var kit = new CatKit();
+        kit.Behaviour.Experience.Value = 90;
+        var levels = 0;
+        kit.Experience.EventLevelChanged += () => levels++;
+        kit.Experience.AddExperience(ExperienceType.Action, 3);
+        kit.Fixture.Step(3);
+
+        // Two queued actions finish behind the growth screen.
+        kit.Experience.AddExperience(ExperienceType.Action, 1);
+        kit.Experience.AddExperience(ExperienceType.Action, 2);
+        kit.Fixture.Step(3);
+
+        Assert.Equal(1, kit.Experience.AnimalLevel);
+        Assert.Equal(1, levels);
+        Assert.Equal(100, kit.Experience.AnimalExperience);
+        Assert.Equal(20, kit.Experience.DelayedExperience);
+
+        kit.Experience.IsLevelReceived = true;
+        kit.Fixture.Step();
+        kit.Experience.SetDelayedExperience();
+
+        Assert.Equal(20, kit.Experience.AnimalExperience);
+        Assert.Equal(1, kit.Experience.AnimalLevel);
+    }
+
+    [Fact]
+    public void The_held_back_experience_adds_to_care_done_before_the_gift_is_collected_and_applies_once()
+    {
+        using var kit = new CatKit();
+        kit.Behaviour.Experience.Value = 90;
+        kit.Experience.AddExperience(ExperienceType.Action, 3);
+        kit.Fixture.Step(3);
+        kit.Experience.IsLevelReceived = true;
+        kit.Fixture.Step();
+
+        // The last queued action ends while the gift box is open.
+        kit.Experience.AddExperience(ExperienceType.Action, 2);
+        kit.Fixture.Step();
+        kit.Experience.SetDelayedExperience();
+        kit.Fixture.Step();
+
+        Assert.Equal(15, kit.Experience.AnimalExperience);
+        Assert.Equal(0, kit.Experience.DelayedExperience);
+
+        kit.Experience.SetDelayedExperience();
+        kit.Fixture.Step();
+        Assert.Equal(15, kit.Experience.AnimalExperience);
+    }
+
     [Theory]
     [InlineData(7, AnimalAgeType.Puppy, AnimalAgeType.Teenager)]
     [InlineData(13, AnimalAgeType.Teenager, AnimalAgeType.Adult)]
@@ -206,5 +259,21 @@ public sealed class ExperienceManagerTests
 
         Assert.Equal(1, kit.Experience.AnimalLevel);
         Assert.Equal(50, kit.Experience.DelayedExperience);
+    }
+
+    [Fact]
+    public void Levels_arriving_while_a_level_up_waits_raise_no_second_level()
+    {
+        using var kit = new CatKit();
+        kit.Behaviour.Experience.Value = 90;
+        kit.Experience.AddExperience(ExperienceType.Action, 3);
+        kit.Fixture.Step(3);
+
+        // The full bar shown during the wait equals the next level's need too.
+        kit.Balance.SetNewLevels([new AnimalLevel(0, 100), new AnimalLevel(1, 100), new AnimalLevel(2, 100)]);
+        kit.Fixture.Step(3);
+
+        Assert.Equal(1, kit.Experience.AnimalLevel);
+        Assert.Equal(5, kit.Experience.DelayedExperience);
     }
 }

@@ -109,11 +109,23 @@ public sealed class ExperienceManager : SingletonManual<ExperienceManager>, IAni
 
     public void AddExperience(ExperienceType kind, int count)
     {
-        var experience = AnimalExperience + count * _balance.GetExperienceValue(kind);
-        SetExperience(experience, _appToken()).Forget();
+        var amount = count * _balance.GetExperienceValue(kind);
+        // Care that ends while a level-up waits to be shown (queued actions go on behind the growth screen) counts
+        // towards the new level: it waits with the overflow rather than being measured, and then zeroed, now.
+        if (!IsLevelReceived)
+        {
+            Behaviour.DelayedExperience.Value += amount;
+            return;
+        }
+        SetExperience(AnimalExperience + amount, _appToken()).Forget();
     }
 
-    public void CheckExperience() => SetExperience(AnimalExperience, _appToken()).Forget();
+    /// <summary>Re-measures the experience against a new level table; a level-up still waiting to be shown is left to finish.</summary>
+    public void CheckExperience()
+    {
+        if (!IsLevelReceived) return;
+        SetExperience(AnimalExperience, _appToken()).Forget();
+    }
 
     public void OpenCompleteCurrentLevel()
     {
@@ -122,7 +134,16 @@ public sealed class ExperienceManager : SingletonManual<ExperienceManager>, IAni
         SetExperience(Entry(table).LevelExp, _appToken()).Forget();
     }
 
-    public void SetDelayedExperience() => SetExperience(DelayedExperience, _appToken()).Forget();
+    /// <summary>
+    /// Applies the held-back experience once, on top of what was earned since the level-up was shown (the gift
+    /// may be collected after more care).
+    /// </summary>
+    public void SetDelayedExperience()
+    {
+        var delayed = DelayedExperience;
+        Behaviour.DelayedExperience.Value = 0;
+        SetExperience(AnimalExperience + delayed, _appToken()).Forget();
+    }
 
     /// <summary>Stores the experience, or levels up by one and waits until the level-up has been shown.</summary>
     public async Task SetExperience(int experience, CancellationToken token)

@@ -52,9 +52,10 @@ public sealed class CatLevelPanel : PopupBase
     [SerializeField] private GameObject? _marker;
     [SerializeField] private Label? _heightLineText;
     [SerializeField] private AnimalPoser? _animalPoser;
+    // Each age grows on from the last one's top, and the grown cat at its largest still stands whole in the view.
     [SerializeField] private Vector2 _puppuScaleMinMax = new(0.8f, 1.1f);
-    [SerializeField] private Vector2 _teenScaleMinMax = new(0.85f, 1.1f);
-    [SerializeField] private Vector2 _adultScaleMinMax = new(0.9f, 1.1f);
+    [SerializeField] private Vector2 _teenScaleMinMax = new(0.85f, 0.97f);
+    [SerializeField] private Vector2 _adultScaleMinMax = new(0.85f, 0.9f);
     [SerializeField] private Light? _light;
     [SerializeField] private RawImage? _catView;
     [SerializeField] private Label? _titleText;

@@ -161,7 +161,7 @@ public static class CatLevelPanelContent
 
     public const float HintPuppyX = 215;
     public const float HintTeenagerX = 205;
-    public const float HintAdultX = 195;
+    public const float HintAdultX = 120;
     public const float HintY = -100;
 
     // The hint bubble over the stage, above and left of the cat; its x follows the cat's age at each show.
