@@ -125,20 +125,12 @@ internal static class LitShaderSource
     /// </summary>
     public static string Fragment(LitVariant variant)
     {
+        if (variant.PerVertex) return PerVertexFragment(variant);
         var code = new System.Text.StringBuilder(FragmentHead);
         code.Append(variant.Textured ? Textured : Untextured);
         if (variant.Unlit)
         {
             code.Append("        finalColor = base;\n}\n");
-            return code.ToString();
-        }
-        if (variant.PerVertex)
-        {
-            // The light comes from the vertex stage: no position or normal per pixel.
-            code.Replace("in vec3 fragPosition;\n", "").Replace("in vec3 fragNormal;\n", PerVertexIn);
-            code.Append("        vec3 lit = base.rgb * vertLight + vertRim + u_emission;\n");
-            if (variant.Fog) code.Append("        lit = mix(lit, u_fogColor, vertFog);\n");
-            code.Append("        finalColor = vec4(lit, base.a);\n}\n");
             return code.ToString();
         }
         code.Append(LightingHead);
@@ -167,7 +159,25 @@ internal static class LitShaderSource
         }
     }
 
-    private const string PerVertexIn = "in vec3 vertLight;\nin vec3 vertRim;\nin float vertFog;\n";
+    // A software rasteriser interpolates every value handed on from the vertex stage at every pixel, so a per-vertex
+    // variant hands on only what its fragment stage reads. With a texture: the coordinates (flipped at the vertices),
+    // the vertex colour times the material's, the light, and the rim plus the emission (each fold exact, being
+    // linear in what is interpolated), and the fog factor with fog. Without one, nothing varies per pixel: the
+    // vertex stage works out the whole colour and only it is interpolated. That differs from the product of the
+    // interpolated colour and light only by the product of their changes across a triangle, a level or so on
+    // triangles this small.
+    private static string PerVertexFragment(LitVariant variant)
+    {
+        if (!variant.Textured) return "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main()\n{\n    finalColor = fragColor;\n}\n";
+        var code = new System.Text.StringBuilder("#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nin vec3 vertLight;\nin vec3 vertAdd;\n");
+        if (variant.Fog) code.Append("in float vertFog;\nuniform vec3 u_fogColor;\n");
+        code.Append("uniform sampler2D texture0;\nout vec4 finalColor;\nvoid main()\n{\n");
+        code.Append("    vec4 base = texture(texture0, fragTexCoord) * fragColor;\n");
+        code.Append("    vec3 lit = base.rgb * vertLight + vertAdd;\n");
+        if (variant.Fog) code.Append("    lit = mix(lit, u_fogColor, vertFog);\n");
+        code.Append("    finalColor = vec4(lit, base.a);\n}\n");
+        return code.ToString();
+    }
 
     private const string PerVertexHead = """
         #version 330
@@ -188,17 +198,16 @@ internal static class LitShaderSource
         uniform vec3 u_rimColor;
         uniform float u_rim;
         uniform float u_rimPower;
+        uniform vec4 u_color;
+        uniform vec3 u_emission;
+        uniform int u_flipV;
+        uniform vec3 u_fogColor;
         uniform float u_fogStart;
         uniform float u_fogEnd;
         uniform vec4 u_qOffsetOld;
         uniform vec4 u_qOffset;
         uniform float u_qLength;
         uniform float u_bendScale;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 vertLight;
-        out vec3 vertRim;
-        out float vertFog;
         void main()
         {
 
@@ -224,21 +233,36 @@ internal static class LitShaderSource
 
     /// <summary>
     /// The vertex stage of a per-vertex variant (plain or bent): the ambient, the wrapped diffuse of each light, the
-    /// rim and the fog factor the per-pixel stage would work out, here at each vertex, handed on to be interpolated.
+    /// rim and the fog factor the per-pixel stage would work out, here at each vertex. With a texture they are handed
+    /// on beside the coordinates and the colour; without one the vertex's whole colour is.
     /// </summary>
     public static string VertexFor(LitVariant variant, bool bend)
     {
         if (!variant.PerVertex) return bend ? BendShaderSource.Vertex : Vertex;
         var code = new System.Text.StringBuilder(PerVertexHead);
+        if (!variant.Textured)
+        {
+            // Nothing varies per pixel: the whole colour is worked out at the vertices.
+            code.Replace("void main()\n", "out vec4 fragColor;\nvoid main()\n");
+            code.Append(bend ? BentPosition : PlainPosition);
+            code.Append("        vec4 c = u_color * vertexColor;\n");
+            code.Append("        vec3 fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));\n");
+            code.Append(LightingHead);
+            AppendLights(code, variant);
+            code.Append("        vec3 lit = c.rgb * light + u_rimColor * rim + u_emission;\n");
+            if (variant.Fog) code.Append("        lit = mix(lit, u_fogColor, clamp((length(u_viewPos - fragPosition) - u_fogStart) / (u_fogEnd - u_fogStart), 0.0, 1.0));\n");
+            code.Append("        fragColor = vec4(lit, c.a);\n}\n");
+            return code.ToString();
+        }
+        code.Replace("void main()\n", "out vec2 fragTexCoord;\nout vec4 fragColor;\nout vec3 vertLight;\nout vec3 vertAdd;\n" + (variant.Fog ? "out float vertFog;\n" : "") + "void main()\n");
         code.Append(bend ? BentPosition : PlainPosition);
-        code.Append("        fragTexCoord = vertexTexCoord;\n        fragColor = vertexColor;\n");
+        code.Append("        fragTexCoord = u_flipV == 1 ? vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y) : vertexTexCoord;\n");
+        code.Append("        fragColor = u_color * vertexColor;\n");
         code.Append("        vec3 fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));\n");
         code.Append(LightingHead);
         AppendLights(code, variant);
-        code.Append("        vertLight = light;\n        vertRim = u_rimColor * rim;\n");
-        code.Append(variant.Fog
-            ? "        vertFog = clamp((length(u_viewPos - fragPosition) - u_fogStart) / (u_fogEnd - u_fogStart), 0.0, 1.0);\n"
-            : "        vertFog = 0.0;\n");
+        code.Append("        vertLight = light;\n        vertAdd = u_rimColor * rim + u_emission;\n");
+        if (variant.Fog) code.Append("        vertFog = clamp((length(u_viewPos - fragPosition) - u_fogStart) / (u_fogEnd - u_fogStart), 0.0, 1.0);\n");
         code.Append("}\n");
         return code.ToString();
     }

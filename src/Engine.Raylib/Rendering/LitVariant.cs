@@ -5,8 +5,8 @@ namespace Velmo.Engine.Raylib.Rendering;
 /// <summary>
 /// What a lit shader's fragment stage is built for: unlit or lit, with a texture or without, with distance fog, and
 /// the camera's lights (how many, which of them are point lights), and the rim's power when it is a whole number
-/// from 1 to 4, and whether the light is worked out per vertex (the fragment stage then only multiplies the
-/// interpolated light by the colour). An unlit variant has no lights, no fog, no rim and nothing per vertex.
+/// from 1 to 4, and whether the light is worked out per vertex (the fragment stage then only applies the
+/// interpolated light to the texture, or without a texture takes the interpolated colour). An unlit variant has no lights, no fog, no rim and nothing per vertex.
 /// </summary>
 internal readonly record struct LitVariant
 {

@@ -52,26 +52,40 @@ public sealed class VertexLightingTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void The_per_vertex_fragment_stage_only_applies_the_interpolated_light(bool fog, bool bend)
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void The_per_vertex_fragment_stage_only_applies_the_interpolated_light(bool fog, bool bend, bool textured)
     {
-        var variant = new LitVariant(false, true, fog, 2, 0b10, 3f, perVertex: true);
+        var variant = new LitVariant(false, textured, fog, 2, 0b10, 3f, perVertex: true);
         var fragment = LitShaderSource.Fragment(variant);
         var vertex = LitShaderSource.VertexFor(variant, bend);
-        // No light, normal or rim worked out per pixel.
-        Assert.DoesNotContain("u_lightVec", fragment.Replace("uniform vec3 u_lightVec[4];", ""));
-        Assert.DoesNotContain("fragNormal", fragment);
-        Assert.Contains("vertLight", fragment);
-        Assert.Equal(fog, fragment.Contains("mix(lit, u_fogColor, vertFog)", System.StringComparison.Ordinal));
-        // Both lights (the second a point light) and the rim in the vertex stage, the bend only when asked.
+        // No light, normal or rim worked out per pixel, nor anything that is the same for the whole draw.
+        foreach (var perDraw in new[] { "u_lightVec", "fragNormal", "u_color", "u_emission", "u_rimColor", "u_flipV", "u_viewPos" }) Assert.DoesNotContain(perDraw, fragment);
+        // Both lights (the second a point light), the rim and the emission in the vertex stage, the bend only when asked.
         Assert.Contains("u_lightVec[0]", vertex);
         Assert.Contains("u_lightVec[1] - fragPosition", vertex);
-        Assert.Contains("vertRim = u_rimColor * rim", vertex);
+        Assert.Contains("u_rimColor * rim + u_emission", vertex);
+        Assert.Contains("u_color * vertexColor", vertex);
         Assert.Equal(bend, vertex.Contains("u_qOffset.xy", System.StringComparison.Ordinal));
+        // Handed on only what the fragment stage reads: with a texture its coordinates, the colour, the light, the
+        // rim with the emission and (with fog) the fog factor; without one only the vertex's finished colour.
+        Assert.Equal(textured ? 4 + (fog ? 1 : 0) : 1, Count(fragment, "\nin "));
+        Assert.Equal(Count(fragment, "\nin "), Count(vertex, "\nout "));
+        Assert.Equal(fog && textured, fragment.Contains("mix(lit, u_fogColor, vertFog)", System.StringComparison.Ordinal));
+        Assert.Equal(fog, vertex.Contains("u_fogEnd - u_fogStart", System.StringComparison.Ordinal));
+        if (!textured) Assert.Contains("finalColor = fragColor;", fragment);
         // A per-pixel variant keeps the plain stages.
-        var perPixel = new LitVariant(false, true, fog, 2, 0b10, 3f);
+        var perPixel = new LitVariant(false, textured, fog, 2, 0b10, 3f);
         Assert.Equal(bend ? BendShaderSource.Vertex : LitShaderSource.Vertex, LitShaderSource.VertexFor(perPixel, bend));
         Assert.Contains("normalize(fragNormal)", LitShaderSource.Fragment(perPixel));
+    }
+
+    private static int Count(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, System.StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + 1, System.StringComparison.Ordinal)) count++;
+        return count;
     }
 }
