@@ -341,7 +341,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         _ = unit;
         if (_switchARExclamation != null && _switchARExclamation.Enabled && MiscSettings != null)
         {
-            MiscSettings.LastArVisitedDay.Value = Clock.Now.Day;
+            MiscSettings.LastArVisitedDay.Value = BadgeDay.Today(Clock.Now);
             SetBadge(_switchARExclamation, false);
             Services.Saver?.Save(MiscSettings, true);
         }
@@ -440,11 +440,11 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
             SetBadge(_catDecorExclamation, animal.IsNewSkinItemAvailable() || animal.IsNewEyeItemAvailable());
             SetBadge(_roomDecorExclamation, animal.IsNewRoomItemAvailable());
         }
-        if (MiscSettings != null) SetBadge(_switchARExclamation, now.Day != MiscSettings.LastArVisitedDay.Value);
+        if (MiscSettings != null) SetBadge(_switchARExclamation, !BadgeDay.IsToday(MiscSettings.LastArVisitedDay.Value, now));
         OnShowMiniGameBadgeChanged();
         var questsOpen = IsQuestOpen;
         _questButton?.GameObject.SetActive(questsOpen);
-        SetBadge(_questExclamation, questsOpen && Profile is { } profile && now.Day != profile.DailyQuestSettings.LastDailyQuestOpen.Value.Day);
+        SetBadge(_questExclamation, questsOpen && Profile is { } profile && now.Date != profile.DailyQuestSettings.LastDailyQuestOpen.Value.Date);
         UpdateTimer();
         base.UpdateView();
     }

@@ -45,6 +45,8 @@ public sealed class MainScreenBadgesTests
     [InlineData(2, -1, true, true)]
     [InlineData(2, 0, true, false)]
     [InlineData(5, -31, true, true)]
+    [InlineData(5, -30, true, true)]
+    [InlineData(5, -365, true, true)]
     public void The_quest_button_opens_at_the_quest_level_and_its_badge_shows_once_a_day(int level, int openedDaysAgo, bool button, bool badge)
     {
         using var rig = new Rig();
@@ -55,6 +57,38 @@ public sealed class MainScreenBadgesTests
 
         Assert.Equal(button, rig.Hud.Hud[ButtonType.DailyQuest].Button!.GameObject.ActiveSelf);
         Assert.Equal(badge, rig.Badge(ButtonType.DailyQuest).Enabled);
+    }
+
+    // The same day of another month or year is another day.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-1, true)]
+    [InlineData(-30, true)]
+    [InlineData(-365, true)]
+    public void The_ar_badge_shows_unless_ar_was_visited_today(int visitedDaysAgo, bool badge)
+    {
+        using var rig = new Rig();
+        rig.Cat.Profile.MiscSettings.LastArVisitedDay.Value = BadgeDay.Today(Noon.AddDays(visitedDaysAgo));
+
+        rig.Screen.UpdateView();
+
+        Assert.Equal(badge, rig.Badge(ButtonType.AR).Enabled);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_ar_visit_clears_the_badge_until_the_same_day_a_month_later()
+    {
+        using var rig = new Rig();
+        rig.Screen.UpdateView();
+        Assert.True(rig.Badge(ButtonType.AR).Enabled);
+
+        await rig.Screen.ARButtonClickHandlerAsync(R3.Unit.Default, System.Threading.CancellationToken.None);
+        rig.Screen.UpdateView();
+        Assert.False(rig.Badge(ButtonType.AR).Enabled);
+
+        rig.Clock.Advance(TimeSpan.FromDays(31));
+        rig.Screen.UpdateView();
+        Assert.True(rig.Badge(ButtonType.AR).Enabled);
     }
 
     [Theory]
