@@ -16,7 +16,7 @@ namespace Velmo.Platform;
 /// "notifications/scheduled.json" under the data folder (written through a temporary file) and every request is
 /// recorded in "notifications/requests.jsonl"; the app's permission to post lives in "notifications/permission.json",
 /// as the system would keep it. Once initialised, the notifications whose time passed while the game was closed show
-/// as in-window cards (<see cref="Missed"/>), and one falling due while the game runs shows the same card
+/// as in-window cards (<see cref="Missed"/>; after a long time away only the last day of them), and one falling due while the game runs shows the same card
 /// (<see cref="Displayed"/>); a repeating one is rescheduled. Tapping a card makes it the last notification intent
 /// and takes the app out and back in, as opening it from the system's tray does. A permission request shows the
 /// in-window "allow notifications" dialog, or is answered by <see cref="DesktopNotificationSettings.Permission"/>.
@@ -31,6 +31,12 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
     public const string RequestsFile = "requests.jsonl";
     public const int StoreVersion = 2;
     public const int PermissionApiLevel = 33;
+
+    /// <summary>
+    /// Of the notifications whose time passed while the game was closed, those that fell due within this time before
+    /// the latest of them wait as cards; older ones are taken as seen on the day they fell due.
+    /// </summary>
+    public static readonly TimeSpan MissedKeptFor = TimeSpan.FromDays(1);
 
     /// <summary>How often (real seconds) the sender looks for notifications that fell due.</summary>
     public const double DueCheckInterval = 0.5;
@@ -124,7 +130,10 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
 
     public IReadOnlyList<ScheduledLocalNotification> Scheduled => _scheduled;
 
-    /// <summary>Notifications whose time passed while the game was closed, latest first, shown as cards from the start until tapped or dismissed.</summary>
+    /// <summary>
+    /// Notifications whose time passed while the game was closed (the last day of them, see <see cref="MissedKeptFor"/>),
+    /// latest first, shown as cards from the start until tapped or dismissed.
+    /// </summary>
     public IReadOnlyList<ScheduledLocalNotification> Missed => _missed;
 
     /// <summary>Notifications that fell due while the game ran, shown as cards until tapped, dismissed or cancelled.</summary>
@@ -153,9 +162,22 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         _initialized = true;
         Record("initialize", null);
         var due = TakeDue(_clock.Now);
-        // As a tray shows them: the latest first.
-        _missed.AddRange(due.OrderByDescending(n => n.Notification.FireTime));
-        foreach (var notification in due) Record("missed", notification);
+        // As a tray shows them: the latest first. A phone shows each reminder as it falls due, so after a long time
+        // away only the last day of them still waits; the older ones were seen and passed long ago.
+        var missed = due.OrderByDescending(n => n.Notification.FireTime).ToList();
+        var keptFrom = missed.Count > 0 ? missed[0].Notification.FireTime - MissedKeptFor : DateTime.MinValue;
+        foreach (var notification in missed)
+        {
+            if (notification.Notification.FireTime > keptFrom)
+            {
+                _missed.Add(notification);
+                Record("missed", notification);
+            }
+            else
+            {
+                Record("missed_passed", notification);
+            }
+        }
         if (_engine != null) OnEngine(() => WatchDueAsync(_lifetime.Token).Forget());
         NotifyChanged();
     }
@@ -360,15 +382,17 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
             var entry = _scheduled[i];
             var fire = entry.Notification.FireTime;
             if (fire > now) continue;
-            due.Add(entry);
             changed = true;
             if (entry.Notification.RepeatInterval is { } interval && interval > TimeSpan.Zero)
             {
+                // It shows once, as of its latest time.
                 var steps = (now - fire).Ticks / interval.Ticks + 1;
+                due.Add(entry with { Notification = entry.Notification with { FireTime = fire + TimeSpan.FromTicks(interval.Ticks * (steps - 1)) } });
                 _scheduled[i] = entry with { Notification = entry.Notification with { FireTime = fire + TimeSpan.FromTicks(interval.Ticks * steps) } };
             }
             else
             {
+                due.Add(entry);
                 _scheduled.RemoveAt(i--);
             }
         }

@@ -85,7 +85,7 @@ public sealed class DesktopNotificationSenderTests : IDisposable
         var daily = sender.SendNotification(At(TimeSpan.FromHours(2), "daily", TimeSpan.FromDays(1)), "c");
         var later = sender.SendNotification(At(TimeSpan.FromDays(5), "later"), "c");
         var scheduledDaily = sender.Scheduled[1].Notification.FireTime;
-        _clock.Advance(TimeSpan.FromDays(3));
+        _clock.Advance(TimeSpan.FromHours(20));
 
         var next = Sender();
         Assert.Empty(next.Missed);
@@ -93,7 +93,7 @@ public sealed class DesktopNotificationSenderTests : IDisposable
 
         Assert.Equal([daily, gone], next.Missed.Select(n => n.Id));
         Assert.Equal([daily, later], next.Scheduled.Select(n => n.Id));
-        Assert.Equal(scheduledDaily.AddDays(3), next.Scheduled[0].Notification.FireTime);
+        Assert.Equal(scheduledDaily.AddDays(1), next.Scheduled[0].Notification.FireTime);
         Assert.Equal([daily, later], Sender().Scheduled.Select(n => n.Id));
         Assert.Empty(next.Displayed);
     }
@@ -128,6 +128,50 @@ public sealed class DesktopNotificationSenderTests : IDisposable
         next.CancelAllDisplayedNotifications();
 
         Assert.Equal(id, Assert.Single(next.Cards).Id);
+    }
+
+    // Leaving at 10:00 local: a week of evening game reminders from tonight, a week of morning gift reminders from
+    // tomorrow and a quick one a minute later, as the game schedules them.
+    [Theory]
+    [InlineData(0.5, "game1,fast")]
+    [InlineData(1.0, "gift1,game1,fast")]
+    [InlineData(2.5, "game3,gift2")]
+    [InlineData(30, "gift7,game7")]
+    [InlineData(365, "gift7,game7")]
+    public void After_a_long_time_away_only_the_last_day_of_the_missed_reminders_waits_as_cards(double daysAway, string cards)
+    {
+        var sender = Sender();
+        var today = _clock.Now.Date;
+        for (var day = 0; day < 7; day++)
+        {
+            sender.SendNotification(new LocalNotification { Title = "game" + (day + 1), FireTime = today.AddDays(day).AddHours(19) }, "game_channel0");
+            sender.SendNotification(new LocalNotification { Title = "gift" + (day + 1), FireTime = today.AddDays(day + 1).AddHours(6) }, "game_channel0");
+        }
+        sender.SendNotification(At(TimeSpan.FromMinutes(1), "fast") with { Title = "fast" }, "game_channel0");
+        _clock.Advance(TimeSpan.FromDays(daysAway));
+
+        var next = Sender();
+        next.Initialize();
+
+        Assert.Equal(cards, string.Join(",", next.Cards.Select(n => n.Notification.Title)));
+        Assert.DoesNotContain(next.Scheduled, n => n.Notification.FireTime <= _clock.Now);
+    }
+
+    [Fact]
+    public void A_repeating_reminder_missed_for_weeks_waits_once_as_of_its_latest_time()
+    {
+        var sender = Sender();
+        sender.SendNotification(At(TimeSpan.FromHours(1), "daily", TimeSpan.FromDays(1)), "c");
+        sender.SendNotification(At(TimeSpan.FromHours(2), "once"), "c");
+        _clock.Advance(TimeSpan.FromDays(20));
+
+        var next = Sender();
+        next.Initialize();
+
+        var card = Assert.Single(next.Cards);
+        Assert.Equal("daily", card.Notification.IntentData);
+        Assert.Equal(_clock.Now.AddDays(-1).AddHours(1), card.Notification.FireTime);
+        Assert.Equal(_clock.Now.AddHours(1), Assert.Single(next.Scheduled).Notification.FireTime);
     }
 
     [Fact]
