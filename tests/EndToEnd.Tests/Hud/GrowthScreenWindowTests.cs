@@ -77,6 +77,33 @@ public sealed class GrowthScreenWindowTests
     }
 
     private static bool White((byte R, byte G, byte B, byte A) c) => c.R > 240 && c.G > 240 && c.B > 235;
+    // The hint bubble stands over the kitten's and the teen's head, with its hand pointing down at it: their ears
+    // stay clear below it (x 315 to 445, y 232 to 360 of 540 × 960 holds the bubble and no fur).
+    [WindowTheory]
+    [InlineData(7, 0)]
+    [InlineData(8, 1)]
+    [InlineData(13, 1)]
+    public async Task The_hint_bubble_clears_a_young_cats_ears(int level, int age)
+    {
+        using var data = new TempDataFolder("growth-window");
+        var saves = data["saves"];
+        Returning(saves, level, age);
+        var script = data["growth.txt"];
+        File.WriteAllLines(script, Array.ConvertAll(Open, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
+        var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Environment, "--development", "--frames", "200000", "--data-dir", saves, "--script", script);
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+        UiShots.Keep(data, "growth-hint-" + level + "-", "growth");
+
+        var shot = PngImage.Load(data["growth.png"]);
+        int X(int x) => x * shot.Width / 540;
+        int Y(int y) => y * shot.Height / 960;
+        Assert.True(Count(shot, X(315), X(445), Y(232), Y(360), White) > 3000, "no hint bubble over the cat");
+        var ears = Count(shot, X(315), X(445), Y(232), Y(360), Fur);
+        Assert.True(ears < 20, $"the cat's ears reach into the hint bubble ({ears} pixels)");
+    }
+
+    // The cat's orange fur, darker than the bubble's bright orange cuff.
+    private static bool Fur((byte R, byte G, byte B, byte A) c) => c.R is > 150 and < 250 && c.G < 145 && c.B < 100;
 
     // Anything far from the stage's cream (Palette.Background) and not the white of a bubble: the cat's fur and face.
     private static bool Cat((byte R, byte G, byte B, byte A) c)

@@ -18,12 +18,20 @@ public static class CatLevelPanelContent
     public const float WindowWidth = 940;
     public const float WindowHeight = 1580;
     public const float RulerStep = 52;
-    // A ruler bubble: the age word on its left, the level right-aligned after it; both shrink to stay on one line.
-    public const float AgeLabelX = 22;
-    public const float AgeLabelWidth = 130;
-    public const float BubbleTextWidth = 160;
+    // A ruler bubble: the age word as a caption over the level, both left-aligned after the tip; without the word
+    // the level stands alone in the middle. The bubble stays narrow, clear of the kitten's cheek.
+    public const float BubbleWidth = 330;
+    public const float BubbleHeight = 96;
+    public const float BubbleTextLeft = 34;
+    public const float BubbleTextWidth = BubbleWidth - BubbleTextLeft - 22;
+    public const float AgeLabelHeight = 32;
+    public const float LevelTextHeight = 50;
     public const int ViewWidth = 512;
     public const int ViewHeight = 640;
+
+    /// <summary>How far (metres) the kitten's and the teen's places stand below the stage's floor line.</summary>
+    public const float KidDrop = -0.04f;
+    public const float TeenDrop = -0.08f;
 
     /// <summary>Where the stage stands: far under the room, out of every room camera's sight.</summary>
     public static readonly Vector3 StagePosition = new(0, -60, 0);
@@ -118,6 +126,9 @@ public static class CatLevelPanelContent
         root.Transform.Position = StagePosition;
         var kid = Place(root.Transform, "Kid");
         var teen = Place(root.Transform, "Teen");
+        // The young cats stand a little lower, so the hint bubble above them clears their ears.
+        kid.LocalPosition = new Vector3(0, KidDrop, 0);
+        teen.LocalPosition = new Vector3(0, TeenDrop, 0);
         var adult = Place(root.Transform, "Adult");
         var poserObject = new GameObject(nameof(AnimalPoser));
         poserObject.SetActive(false);
@@ -208,14 +219,14 @@ public static class CatLevelPanelContent
         panel.RulerBigItemPrototype = big;
 
         var (first, firstText) = Bubble(ruler, "TeenBubble", Palette.NeedPlay);
-        var soon = AgeLabel(LocalizedText.Bind(UiKit.Label((RectTransform)first.Transform, "Soon", "Teen", TextKind.Small), CatLevelPanel.TeenKey));
+        var soon = AgeLabel(LocalizedText.Bind(UiKit.Label((RectTransform)firstText.RectTransform.Parent!, "Soon", "Teen", TextKind.Small), CatLevelPanel.TeenKey));
         soon.Color = Color.White;
         soon.FontStyle = FontStyle.Bold;
         panel.FirstBubble = first;
         panel.FirstBubbleText = firstText;
         panel.FirstBubbleLabelObj = soon.GameObject;
         var (second, secondText) = Bubble(ruler, "AdultBubble", Palette.NeedSleep);
-        var grown = AgeLabel(LocalizedText.Bind(UiKit.Label((RectTransform)second.Transform, "Grown", "Adult", TextKind.Small), CatLevelPanel.AdultKey));
+        var grown = AgeLabel(LocalizedText.Bind(UiKit.Label((RectTransform)secondText.RectTransform.Parent!, "Grown", "Adult", TextKind.Small), CatLevelPanel.AdultKey));
         grown.Color = Color.White;
         grown.FontStyle = FontStyle.Bold;
         panel.SecondBubble = second;
@@ -256,25 +267,28 @@ public static class CatLevelPanelContent
         return mark;
     }
 
-    // A rounded speech bubble to the right of the ruler pointing back at its mark.
+    // The age word: the first line of its bubble.
     private static Label AgeLabel(Label label)
     {
-        label.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(AgeLabelX, 0), new Vector2(AgeLabelWidth, 50));
+        label.RectTransform.SizeDelta = new Vector2(BubbleTextWidth, AgeLabelHeight);
+        label.RectTransform.SetAsFirstSibling();
         label.Alignment = TextAnchor.MiddleLeft;
         label.WordWrap = false;
         label.AutoSize = true;
-        label.FontSizeMin = 18;
+        label.FontSizeMin = Metrics.Small * 0.8f;
         label.FontSizeMax = Metrics.Small;
         return label;
     }
 
+    // A rounded speech bubble to the right of the ruler pointing back at its mark.
+
     private static (GameObject Bubble, Label Text) Bubble(RectTransform ruler, string name, Color colour)
     {
         var bubble = Ui.Create(name, ruler);
-        bubble.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(330, 72));
+        bubble.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(BubbleWidth, BubbleHeight));
         var face = bubble.GameObject.AddComponent<Image>();
         face.Color = colour;
-        face.CornerRadius = 36;
+        face.CornerRadius = BubbleHeight / 2;
         face.RaycastTarget = false;
         UiKit.AddShadow(bubble.GameObject);
         var tip = Ui.Create("Tip", bubble);
@@ -284,11 +298,20 @@ public static class CatLevelPanelContent
         tipImage.Color = colour;
         tipImage.CornerRadius = 6;
         tipImage.RaycastTarget = false;
-        var text = UiKit.Label(bubble, "Text", string.Empty, TextKind.Body);
+        // The lines stack in the middle; a hidden age word leaves the level alone there.
+        var lines = Ui.Create("Lines", bubble);
+        lines.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(BubbleTextLeft / 2 - 11, 0), new Vector2(-BubbleTextLeft - 22, 0));
+        var stack = lines.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.ChildAlignment = TextAnchor.MiddleLeft;
+        stack.ChildControlWidth = false;
+        stack.ChildControlHeight = false;
+        stack.ChildForceExpandWidth = false;
+        stack.ChildForceExpandHeight = false;
+        var text = UiKit.Label(lines, "Text", string.Empty, TextKind.Body);
         text.Color = Color.White;
         text.FontStyle = FontStyle.Bold;
-        text.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(BubbleTextWidth, 64));
-        text.Alignment = TextAnchor.MiddleRight;
+        text.RectTransform.SizeDelta = new Vector2(BubbleTextWidth, LevelTextHeight);
+        text.Alignment = TextAnchor.MiddleLeft;
         text.WordWrap = false;
         text.AutoSize = true;
         text.FontSizeMin = Metrics.Small;

@@ -82,6 +82,66 @@ public sealed class CatLevelPanelTests
         if (adult) Assert.Equal(panel.RulerSmallItems[14].AnchoredPosition.Y, ((RectTransform)panel.SecondBubble.Transform).AnchoredPosition.Y);
     }
 
+    // The longest age words: a tag keeps them at a readable size inside its narrow bubble, the word over the level.
+    [Theory]
+    [InlineData("Подросток", "Взрослый", "Ур. 8", "Ур. 14")]
+    [InlineData("Teen", "Adult", "Level 8", "Level 14")]
+    public void The_age_word_reads_at_a_readable_size_over_the_level_inside_its_bubble(string teen, string adult, string teenLevel, string adultLevel)
+    {
+        using var kit = new HudKit();
+        var panel = Screen(kit);
+        panel.GameObject.SetActive(true);
+        panel.ShowBubbles(3);
+        var second = panel.SecondBubble!.GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == "Grown");
+        var tags = new[]
+        {
+            (Bubble: panel.FirstBubble!, Word: panel.FirstBubbleLabelObj!.GetComponent<Label>()!, Level: panel.FirstBubbleText!, WordText: teen, LevelText: teenLevel),
+            (Bubble: panel.SecondBubble!, Word: second, Level: panel.SecondBubbleText!, WordText: adult, LevelText: adultLevel),
+        };
+        foreach (var tag in tags)
+        {
+            tag.Word.Text = tag.WordText;
+            tag.Level.Text = tag.LevelText;
+            LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)tag.Level.RectTransform.Parent!);
+            var bubble = Bounds((RectTransform)tag.Bubble.Transform);
+            var word = Bounds(tag.Word.RectTransform);
+            var level = Bounds(tag.Level.RectTransform);
+
+            Assert.True(tag.Word.CurrentFontSize >= Metrics.Small * 0.8f, $"{tag.WordText} shrinks to {tag.Word.CurrentFontSize}");
+            Assert.True(tag.Word.PreferredWidth <= word.Width + 0.5f, $"{tag.WordText} is cut");
+            // Apart, and the word on the side of the bubble's top edge.
+            Assert.True(word.Bottom >= level.Top - 0.5f || level.Bottom >= word.Top - 0.5f, "the age word overlaps the level");
+            Assert.True(MathF.Abs(word.Middle - bubble.TopEdge) < MathF.Abs(level.Middle - bubble.TopEdge), "the age word is not over the level");
+            foreach (var line in new[] { word, level })
+                Assert.True(line.Left >= bubble.Left && line.Right <= bubble.Right && line.Bottom >= bubble.Bottom && line.Top <= bubble.Top, "a line leaves its bubble");
+            Assert.Equal(CatLevelPanelContent.BubbleWidth, bubble.Width, 2);
+        }
+    }
+
+    [Fact]
+    public void Without_its_age_word_the_teen_bubble_holds_the_level_in_its_middle()
+    {
+        using var kit = new HudKit();
+        var panel = Screen(kit);
+        panel.GameObject.SetActive(true);
+        panel.ShowBubbles(7);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)panel.FirstBubbleText!.RectTransform.Parent!);
+
+        var bubble = Bounds((RectTransform)panel.FirstBubble!.Transform);
+        var level = Bounds(panel.FirstBubbleText!.RectTransform);
+        Assert.Equal((bubble.Top + bubble.Bottom) / 2, (level.Top + level.Bottom) / 2, 1);
+    }
+
+    // A rect's bounds in world space (Bottom/Top: the smaller and larger y), its middle and the y of its top edge.
+    private static (float Left, float Right, float Bottom, float Top, float Width, float Middle, float TopEdge) Bounds(RectTransform rect)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        var left = MathF.Min(c[0].X, c[2].X);
+        var right = MathF.Max(c[0].X, c[2].X);
+        return (left, right, MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].Y, c[2].Y), right - left, (c[0].Y + c[2].Y) / 2, c[1].Y);
+    }
+
     [Fact]
     public void A_teenager_at_level_10_gets_its_share_of_the_age_range_and_levels_above_14_the_top()
     {
