@@ -116,6 +116,23 @@ public sealed class CatPropsTests : IDisposable
         Assert.Contains(post.GetComponentsInChildren<MeshRenderer>(), r => r.Name == "Foot");
     }
 
+    // The 200-coin box is the gift of its picture; the free box next to it stays plain cardboard.
+    [Theory]
+    [InlineData(AnimalPropType.Box, true)]
+    [InlineData(AnimalPropType.BoxFree, false)]
+    [InlineData(AnimalPropType.BoxMint, false)]
+    public void Only_the_bought_box_is_gift_wrapped_with_a_ribbon(AnimalPropType type, bool gift)
+    {
+        var prop = _content.PropInfo(type, AnimalAgeType.Puppy).CreateProp(new GameObject("Root").Transform);
+        _world.Step();
+
+        var renderers = prop.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var box = renderers.Single(r => r.Name == "box");
+        Assert.Equal(gift, box.Mesh!.ColorSpan[0].Equals(CatPropModels.GiftWrap));
+        Assert.Equal(gift ? 2 : 0, renderers.Count(r => r.Name == "Ribbon" && r.Mesh!.ColorSpan[0].Equals(CatPropModels.GiftRibbon)));
+        Assert.Equal(gift, renderers.Any(r => r.Name == "Bow"));
+    }
+
     [Fact]
     public void An_intact_toy_does_not_break_at_the_break_frame()
     {

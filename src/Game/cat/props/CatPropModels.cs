@@ -283,9 +283,24 @@ public static class CatPropModels
             case AnimalPropType.Box or AnimalPropType.BoxMint or AnimalPropType.BoxFree:
             {
                 intact = "box";
-                var colour = type == AnimalPropType.BoxMint ? C(0x8EE6C9) : C(0xD9A066);
+                // The bought box is the gift of its picture: red-pink wrapping tied with a yellow ribbon; the free
+                // one is plain cardboard.
+                var colour = type switch
+                {
+                    AnimalPropType.BoxMint => C(0x8EE6C9),
+                    AnimalPropType.Box => GiftWrap,
+                    _ => C(0xD9A066),
+                };
                 main = Mesh(intact, anchor, Box("Box", new Vector3(0.16f * s, 0.12f * s, 0.16f * s), 0.01f * s, colour), new Vector3(0, 0.06f * s, 0));
                 Mesh("Flap", main.Transform, Box("Flap", new Vector3(0.16f * s, 0.005f * s, 0.07f * s), 0.002f, colour), new Vector3(0, 0.06f * s, -0.1f * s), new Vector3(-35f, 0, 0));
+                if (type == AnimalPropType.Box)
+                {
+                    // Two bands round the box, crossing under the bow on its back edge.
+                    Mesh("Ribbon", main.Transform, Box("Ribbon", new Vector3(0.026f * s, 0.124f * s, 0.164f * s), 0.004f * s, GiftRibbon), Vector3.Zero);
+                    Mesh("Ribbon", main.Transform, Box("Ribbon", new Vector3(0.164f * s, 0.124f * s, 0.026f * s), 0.004f * s, GiftRibbon), Vector3.Zero);
+                    Mesh("Bow", main.Transform, Ball("Bow", new Vector3(0.022f * s, 0.014f * s, 0.014f * s), GiftRibbon), new Vector3(-0.018f * s, 0.064f * s, 0.06f * s), new Vector3(0, 0, 25f));
+                    Mesh("Bow", main.Transform, Ball("Bow", new Vector3(0.022f * s, 0.014f * s, 0.014f * s), GiftRibbon), new Vector3(0.018f * s, 0.064f * s, 0.06f * s), new Vector3(0, 0, -25f));
+                }
                 break;
             }
             case AnimalPropType.Baloon or AnimalPropType.BaloonChina:
@@ -322,6 +337,10 @@ public static class CatPropModels
         broken.GameObject.SetActive(false);
         root.AddComponent<AnimalBreakAnimPropListener>();
     }
+
+    /// <summary>The bought box's wrapping and ribbon, as on its picture.</summary>
+    public static readonly Color32 GiftWrap = C(0xF2707A);
+    public static readonly Color32 GiftRibbon = C(0xFFD84D);
 
     /// <summary>Height of a claw toy's post above its foot, in model units before the age scale.</summary>
     public const float ScratchPostHeight = 0.15f;
