@@ -218,10 +218,14 @@ public static class BankScreens
         return pill.GameObject;
     }
 
+    /// <summary>The free coins card's picture.</summary>
+    public const string FreeCardPicture = "coins_1";
+
     private static BankFreeItem FreeCard(RectTransform parent)
     {
         var (root, picture, plate) = Card(parent, "FreeCardTemplate");
-        picture.Sprite = BankArt.Pack("coins_2");
+        // A handful of free coins: the smallest heap, no bigger than the cheapest pack's.
+        picture.Sprite = BankArt.Pack(FreeCardPicture);
         Pill(root, "FreeRibbon", "FREE", Palette.NeedPlay, new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48), "badge.free.ribbon.velmo");
         var button = ShopHappinessScreens.CardButton(root, "Watch", "Free <sprite=0>", ButtonKind.Secondary);
         // The word and the video mark stay on one line in every language.

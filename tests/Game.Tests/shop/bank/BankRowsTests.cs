@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using System.Linq;
+using System.Text.Json.Nodes;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -142,6 +144,36 @@ public sealed class BankRowsTests
         row.InfoButton!.OnClick.Invoke();
         Assert.True(row.RewardsBubble!.IsShown);
         Assert.Equal(2, row.RewardsBubble.RewardItems.Count);
+    }
+
+    // The free card pays a few coins: its heap is no taller than that of the cheapest pack the packaged bank sells.
+    [Fact]
+    public void The_free_coins_card_shows_no_more_coins_than_the_cheapest_pack()
+    {
+        using var kit = new BankKit();
+        var bank = EngineObject.Instantiate(BankScreens.BankPopover).GetComponent<CampaignBankPopover>()!;
+        var context = JsonNode.Parse(System.IO.File.ReadAllText(System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", "Nexalo", "default_context.json")))!;
+        var packs = new List<(int Coins, string Icon)>();
+        Walk(context);
+        Assert.NotEmpty(packs);
+        var cheapest = packs.MinBy(p => p.Coins);
+
+        Assert.Same(BankArt.Pack(cheapest.Icon), bank.FreeItemPrototype!.Image!.Sprite);
+
+        // A coin pack's coins and icon name, wherever the context lists it.
+        void Walk(JsonNode? node)
+        {
+            if (node is JsonArray array)
+                foreach (var item in array) Walk(item);
+            if (node is not JsonObject o) return;
+            if (o["product_id"]?.ToString().StartsWith("velmo.coins.", System.StringComparison.Ordinal) == true
+                && o["product_context"]?["items"]?[0]?["count"] is { } coins && o["product_context"]?["bonuses"]?[0]?["icon_name"] is { } icon)
+            {
+                packs.Add(((int)coins, (string)icon!));
+                return;
+            }
+            foreach (var (_, child) in o) Walk(child);
+        }
     }
 
     [Theory]
