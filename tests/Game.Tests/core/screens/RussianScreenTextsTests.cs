@@ -141,11 +141,21 @@ public sealed class RussianScreenTextsTests
         number.Text = russian.Translate(CatLevelPanel.BubbleLevelKey, level);
         Assert.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture), number.Text);
         var age = labels.Single(l => l.GameObject.Name != "Text");
+        // Shown, as the screen shows it, so that its lines are laid out.
+        face.GameObject.SetActive(true);
+        fixture.Step(1);
         foreach (var label in labels) AssertFits(label);
         Assert.Single(number.Layout.Lines);
         Assert.Single(age.Layout.Lines);
 
-        // The age word's drawn end stays left of where the right-aligned level starts.
+        // The age word and the level share one parent. Stacked, their rows must not cross; side by side, the age
+        // word's drawn end stays left of where the right-aligned level starts.
+        Assert.Same(age.RectTransform.Parent, number.RectTransform.Parent);
+        var ageBottom = age.RectTransform.LocalPosition.Y + age.RectTransform.Rect.Min.Y;
+        var ageTop = age.RectTransform.LocalPosition.Y + age.RectTransform.Rect.Max.Y;
+        var numberBottom = number.RectTransform.LocalPosition.Y + number.RectTransform.Rect.Min.Y;
+        var numberTop = number.RectTransform.LocalPosition.Y + number.RectTransform.Rect.Max.Y;
+        if (ageBottom >= numberTop - 0.5f || numberBottom >= ageTop - 0.5f) return;
         var ageRight = age.RectTransform.Rect.Min.X + age.Layout.Width + age.RectTransform.LocalPosition.X;
         var numberLeft = number.RectTransform.Rect.Max.X - number.Layout.Width + number.RectTransform.LocalPosition.X;
         Assert.True(ageRight < numberLeft, $"\"{age.Text}\" (to {ageRight}) runs into \"{number.Text}\" (from {numberLeft})");
