@@ -56,8 +56,13 @@ public abstract class BaseShopItem<TSItemInfo> : Behaviour where TSItemInfo : cl
         IsNeedUnlock = false;
     }
 
-    /// <summary>Shows the lock with the unlock level, when the row has one.</summary>
-    public void InitLock(int unlockLevel) => _lock?.Init(unlockLevel);
+    /// <summary>Shows the lock with the unlock level, when the row has one; the cat's level lets its message name a far level.</summary>
+    public void InitLock(int unlockLevel, int? catLevel = null)
+    {
+        if (_lock == null) return;
+        _lock.CatLevel = catLevel;
+        _lock.Init(unlockLevel);
+    }
 
     /// <summary>The unlock moment: the sound, then the lock's animation; the new state shows only when it finished.</summary>
     public async Task UnlockItemAsync(CancellationToken token)

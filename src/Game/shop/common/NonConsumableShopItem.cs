@@ -105,7 +105,7 @@ public abstract class NonConsumableShopItem<TCategory> : BaseShopItem<NonConsuma
         if (record == null) return;
         if (_isLocked)
         {
-            InitLock(record.UnlockLevel);
+            InitLock(record.UnlockLevel, Services.AnimalLevel);
             return;
         }
         if (record.IsBought)

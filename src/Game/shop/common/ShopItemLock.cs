@@ -17,6 +17,8 @@ namespace Brimwell.Velmo;
 public sealed class ShopItemLock : Behaviour
 {
     public const string LockMessageLocalizedKey = "shop.unlock.item.text.velmo";
+    /// <summary>The message for an item more than one level ahead: it names the level ("{0}").</summary>
+    public const string LockLevelMessageLocalizedKey = "shop.unlock.item.level.text.velmo";
     public const string UnlockTrigger = "Unlock";
     public const float UnlockDelay = 1f;
     public const float PunchDuration = 0.3f;
@@ -32,6 +34,7 @@ public sealed class ShopItemLock : Behaviour
     private TweenSequence? _playUnlockAnimationSequence;
     private ILocalizer? _localizer;
     private bool _hooked;
+    private int? _unlockLevel;
 
     public Image? LockPlate { get => _lockPlate; set => _lockPlate = value; }
     public Label? UnlockLevelText { get => _unlockLevelText; set => _unlockLevelText = value; }
@@ -39,6 +42,9 @@ public sealed class ShopItemLock : Behaviour
     public Button? LockButton { get => _lockButton; set => _lockButton = value; }
     public MessageBubble? MessageBubble { get => _messageBubble; set => _messageBubble = value; }
     public float AverageBubbleHeight { get => _averageBubbleHeight; set => _averageBubbleHeight = value; }
+
+    /// <summary>The cat's level when the row was filled; with it the message can name a level further than the next.</summary>
+    public int? CatLevel { get; set; }
 
     [Inject]
     public void Construct([InjectOptional] ILocalizer? localizer) => _localizer = localizer;
@@ -68,6 +74,7 @@ public sealed class ShopItemLock : Behaviour
             _lockPlate.Color = colour;
         }
         if (_unlockLevelText != null) _unlockLevelText.Text = unlockLevel.ToString(CultureInfo.InvariantCulture);
+        _unlockLevel = unlockLevel;
         GameObject.SetActive(true);
     }
 
@@ -147,13 +154,32 @@ public sealed class ShopItemLock : Behaviour
     {
         if (_messageBubble == null) return;
         var side = GetBubbleType();
-        var localizer = Localizer;
-        _messageBubble.SetupContent(localizer?.Translate(LockMessageLocalizedKey) ?? LockMessageLocalizedKey);
+        _messageBubble.SetupContent(Message());
         // A bubble on a layer of its own draws just over the screen it belongs to.
         if (_messageBubble.GetComponent<Canvas>() is { OverrideSorting: true } own && _messageBubble.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is { } host)
             own.SortingOrder = host.EffectiveSortingOrder + 1;
         _messageBubble.Show(side);
         KeepOnScreen(_messageBubble.Transform as RectTransform);
+    }
+
+    /// <summary>
+    /// The lock's message: "the next level" while the item opens at the level after the cat's, otherwise the text
+    /// that names the unlock level.
+    /// </summary>
+    public string Message()
+    {
+        var localizer = Localizer;
+        if (_unlockLevel is not { } unlock || CatLevel is not { } level || unlock <= level + 1)
+            return localizer?.Translate(LockMessageLocalizedKey) ?? LockMessageLocalizedKey;
+        var text = localizer?.Translate(LockLevelMessageLocalizedKey) ?? LockLevelMessageLocalizedKey;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, unlock);
+        }
+        catch (FormatException)
+        {
+            return text;
+        }
     }
 
     // Slides the bubble sideways so that it stays inside the screen when its lock sits near an edge.

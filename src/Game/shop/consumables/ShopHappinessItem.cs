@@ -69,7 +69,7 @@ public sealed class ShopHappinessItem : BaseShopItem<ConsumableShopItemInfo<Velm
         {
             _buyButton?.GameObject.SetActive(false);
             _useButton?.GameObject.SetActive(false);
-            InitLock(record.UnlockLevel);
+            InitLock(record.UnlockLevel, level);
         }
         else UpdateButtons();
     }

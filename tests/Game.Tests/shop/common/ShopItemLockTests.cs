@@ -101,6 +101,28 @@ public sealed class ShopItemLockTests
         Assert.Equal(expected, shopLock.GetBubbleType());
     }
 
+    // The game's Russian texts of both lock messages.
+    [Theory]
+    [InlineData(3, 4, "Откроется на следующем уровне")]
+    [InlineData(3, 9, "Откроется на уровне 9")]
+    [InlineData(null, 9, "Откроется на следующем уровне")]
+    public void The_message_names_a_far_unlock_level_in_the_players_language(int? catLevel, int unlock, string message)
+    {
+        using var h = new ShopHarness("lock");
+        var russian = new Velmo.Testing.KeyLocalizer();
+        foreach (var line in System.IO.File.ReadLines(System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv")))
+        {
+            var parts = line.Split(',');
+            if (parts.Length == 3 && parts[0].StartsWith("shop.unlock.item.", System.StringComparison.Ordinal)) russian.Table[parts[0]] = parts[2];
+        }
+        var shopLock = Lock(Ui.Create("Root"));
+        shopLock.Construct(russian);
+        shopLock.CatLevel = catLevel;
+        shopLock.Init(unlock);
+
+        Assert.Equal(message, shopLock.Message());
+    }
+
     [Fact]
     public void A_tap_on_the_lock_shows_the_translated_message()
     {
