@@ -104,7 +104,7 @@ public sealed class ShopItemLockTests
     // The game's Russian texts of both lock messages.
     [Theory]
     [InlineData(3, 4, "Откроется на следующем уровне")]
-    [InlineData(3, 9, "Откроется на уровне 9")]
+    [InlineData(3, 9, "Откроется на\u00A0уровне\u00A09")]
     [InlineData(null, 9, "Откроется на следующем уровне")]
     public void The_message_names_a_far_unlock_level_in_the_players_language(int? catLevel, int unlock, string message)
     {

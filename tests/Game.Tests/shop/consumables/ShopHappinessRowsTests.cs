@@ -82,11 +82,12 @@ public sealed class ShopHappinessRowsTests
         Assert.Equal(shown, row.BuyButtonText!.Text);
     }
 
-    // The lock's message says "the next level" only when it is the next one; a far level is named.
+    // The lock's message says "the next level" only when it is the next one; a far level is named, kept on one line
+    // with its number.
     [Theory]
     [InlineData(1, 2, "Reach the next level to unlock")]
-    [InlineData(1, 5, "Reach level 5 to unlock")]
-    [InlineData(4, 12, "Reach level 12 to unlock")]
+    [InlineData(1, 5, "Reach level\u00A05 to unlock")]
+    [InlineData(4, 12, "Reach level\u00A012 to unlock")]
     public void The_lock_message_names_the_unlock_level_when_it_is_further_than_the_next(int level, int unlock, string message)
     {
         using var kit = new ShopKit();
