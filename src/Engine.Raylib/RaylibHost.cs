@@ -9,7 +9,9 @@ namespace Velmo.Engine.Raylib;
 /// <summary>
 /// Runs the engine in one window on the calling (main, GL) thread: real frame deltas, the engine's target frame
 /// rate, mouse/keyboard/text/focus/minimise fed into the engine's input queue, and PNG screenshots of the frame.
-/// The render phase draws between the host's begin and end of drawing.
+/// The render phase draws between the host's begin and end of drawing. A drawn frame is handed to GL at its end and
+/// shown when the next frame starts drawing (or when a frame draws nothing, or the window closes), so that a
+/// software rasteriser finishes it while the next frame's logic runs.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -28,6 +30,10 @@ public sealed class RaylibHost : IDisposable
     private bool _minimised;
     private int _appliedFps = int.MinValue;
     private bool _drawing;
+    // A drawn frame is shown when the next one starts drawing: the rasteriser finishes it while the next frame's
+    // logic runs, rather than the loop waiting for it.
+    private bool _presentPending;
+    private readonly FramePacer _pacer = new();
     private bool _disposed;
     private double? _fixedFrameDelta;
 
@@ -186,6 +192,8 @@ public sealed class RaylibHost : IDisposable
 
             Engine.Frame(delta);
             frames++;
+            // A frame that drew nothing shows the one before it now.
+            Present();
 
             var isLast = (maxFrames > 0 && frames >= maxFrames) || Engine.IsQuitRequested;
             if (_drawing)
@@ -199,11 +207,27 @@ public sealed class RaylibHost : IDisposable
                     _screenshotRequest = null;
                 }
                 if (isLast && ScreenshotPath != null) Capture(ScreenshotPath);
-                Raylib_cs.Raylib.EndDrawing();
+                // The frame goes to the rasteriser now and is shown when the next one starts drawing; the input is
+                // read where the library's end of drawing reads it.
+                Rlgl.DrawRenderBatchActive();
+                Rendering.GlRenderer.Flush();
+                Raylib_cs.Raylib.PollInputEvents();
+                _presentPending = true;
                 _drawing = false;
             }
         }
         return frames;
+    }
+
+    /// <summary>Shows the frame drawn last, if it is not shown yet, then waits as the target frame rate asks.</summary>
+    private void Present()
+    {
+        if (!_presentPending) return;
+        _presentPending = false;
+        Raylib_cs.Raylib.SwapScreenBuffer();
+        var wait = _pacer.WaitAfterShown(Raylib_cs.Raylib.GetTime());
+        if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
+        _pacer.Shown(Raylib_cs.Raylib.GetTime());
     }
 
     private void RaiseFrameDrawn()
@@ -241,7 +265,7 @@ public sealed class RaylibHost : IDisposable
         // A minimised window draws for nobody: it runs on at a trickle, enough for the game's timers and saves.
         var fps = _minimised ? MinimisedFrameRate(Engine.TargetFrameRate) : Math.Max(0, Engine.TargetFrameRate);
         if (fps == _appliedFps) return;
-        Raylib_cs.Raylib.SetTargetFPS(fps);
+        _pacer.FramesPerSecond = fps;
         _appliedFps = fps;
     }
 
@@ -319,6 +343,7 @@ public sealed class RaylibHost : IDisposable
                 Console.Error.WriteLine($"Closing the window backends failed: {e}");
             }
             if (_drawing) Raylib_cs.Raylib.EndDrawing();
+            Present();
             Raylib_cs.Raylib.CloseWindow();
             IsOpen = false;
         }
@@ -329,6 +354,7 @@ public sealed class RaylibHost : IDisposable
         public void RunPhase(FramePhase phase)
         {
             if (phase != FramePhase.Render || host._drawing) return;
+            host.Present();
             Raylib_cs.Raylib.BeginDrawing();
             host._drawing = true;
             host._clearPending = true;

@@ -188,8 +188,9 @@ internal sealed class RoomSession : IDisposable
 
     /// <summary>
     /// Notes where the frame's phases end, as the last system of each: the logic is everything up to the end of layout
-    /// and the end-of-frame phase (saves, destruction); the render phase (the passes that hand the scene and the UI
-    /// to GL) and the host's present are the draw.
+    /// and the end-of-frame phase (saves, destruction); the render phase (it starts by showing the frame before, once
+    /// the rasteriser has finished it, then its passes hand the scene and the UI to GL) and the host's hand-over of
+    /// the frame to GL are the draw.
     /// </summary>
     private sealed class PhaseClock : IFrameSystem
     {

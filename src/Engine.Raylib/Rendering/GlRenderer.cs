@@ -105,6 +105,16 @@ internal static unsafe class GlRenderer
         return true;
     }
 
+    private static nint s_flush;
+
+    /// <summary>Hands what was drawn so far to the rasteriser without waiting for it; does nothing when GL cannot be reached.</summary>
+    public static void Flush()
+    {
+        if (s_flush == 0) s_flush = Export("glFlush");
+        if (s_flush == 0) return;
+        ((delegate* unmanaged<void>)s_flush)();
+    }
+
     private static nint s_depthFunc;
 
     /// <summary>Sets the depth comparison (GL_LEQUAL is the library's own); does nothing when GL cannot be reached.</summary>
