@@ -14,6 +14,8 @@ namespace Velmo.Engine.Raylib;
 internal sealed class DrawListLook
 {
     private CommandLook[] _commands = new CommandLook[256];
+    // Each command's drawing object, to match commands when some are put in or taken out.
+    private GameObject?[] _owners = new GameObject?[256];
     private DrawGlyph[] _glyphs = new DrawGlyph[1024];
     private DrawVertex[] _vertices = new DrawVertex[64];
     private DrawHole[] _holes = new DrawHole[8];
@@ -40,6 +42,17 @@ internal sealed class DrawListLook
     /// <summary>Which commands of the list last observed look otherwise than in the list before it (valid while <see cref="SameShape"/>).</summary>
     public ReadOnlySpan<bool> Changed => _changed.AsSpan(0, _commandCount);
 
+    /// <summary>
+    /// While <see cref="SameShape"/>: where the list last observed has <see cref="Inserted"/> commands in place of
+    /// <see cref="Removed"/> of the list before it (both 0 when it has the same commands); the commands from there on
+    /// stand for the earlier ones <see cref="Inserted"/> - <see cref="Removed"/> places further on.
+    /// </summary>
+    public int ShiftAt { get; private set; }
+
+    public int Inserted { get; private set; }
+
+    public int Removed { get; private set; }
+
     private bool[] _changed = new bool[256];
 
     /// <summary>True when <paramref name="list"/> at this window size looks as the last observed one; else it is noted as the last one.</summary>
@@ -55,6 +68,7 @@ internal sealed class DrawListLook
             && MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)))
             && MemoryMarshal.AsBytes(holes).SequenceEqual(MemoryMarshal.AsBytes(_holes.AsSpan(0, _holeCount)))
             && SameCommands(commands) && SameGlyphs(glyphs);
+        ShiftAt = Inserted = Removed = 0;
         if (same)
         {
             StableCommands = commands.Length;
@@ -65,7 +79,7 @@ internal sealed class DrawListLook
         }
         var sized = _has && width == _width && height == _height;
         StableCommands = sized ? StablePrefix(commands, glyphs, vertices, holes) : 0;
-        SameShape = sized && MarkChanged(commands, glyphs, vertices, holes);
+        SameShape = sized && (MarkChanged(commands, glyphs, vertices, holes) || MarkShifted(commands, glyphs, vertices, holes));
         Copy(commands, glyphs, vertices, holes);
         _width = width;
         _height = height;
@@ -81,6 +95,9 @@ internal sealed class DrawListLook
         SameShape = false;
         Array.Clear(_glyphs, 0, _glyphCount);
         _glyphCount = 0;
+        Array.Clear(_owners, 0, _commandCount);
+        _commandCount = 0;
+        ShiftAt = Inserted = Removed = 0;
     }
 
     // The leading commands that look as the kept ones, with what they draw from the glyphs, vertices and holes.
@@ -114,34 +131,79 @@ internal sealed class DrawListLook
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            ref readonly var k = ref _commands[i];
-            if (c.Kind != k.Kind) return false;
-            var look = CommandLook.Of(c);
-            var clip = c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip;
-            if (clip)
+            if (c.Kind != _commands[i].Kind) return false;
+            if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip)
             {
-                if (!look.Equals(k)) return false;
+                if (!CommandLook.Of(c).Equals(_commands[i])) return false;
                 _changed[i] = false;
                 continue;
             }
-            look.First = k.First;
-            var changed = !look.Equals(k);
-            if (!changed)
-            {
-                changed = c.Kind switch
-                {
-                    DrawCommandKind.Text => !Within(glyphs.Length, c.First, c.Count) || !Within(_glyphCount, k.First, k.Count)
-                        || !SameGlyphs(glyphs.Slice(c.First, c.Count), k.First),
-                    DrawCommandKind.Polygon => !Within(vertices.Length, c.First, c.Count) || !Within(_vertexCount, k.First, k.Count)
-                        || !MemoryMarshal.AsBytes(vertices.Slice(c.First, c.Count)).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(k.First, k.Count))),
-                    DrawCommandKind.HoledRect => !Within(holes.Length, c.First, c.Count) || !Within(_holeCount, k.First, k.Count)
-                        || !MemoryMarshal.AsBytes(holes.Slice(c.First, c.Count)).SequenceEqual(MemoryMarshal.AsBytes(_holes.AsSpan(k.First, k.Count))),
-                    _ => false,
-                };
-            }
-            _changed[i] = changed;
+            _changed[i] = ChangedFrom(c, i, glyphs, vertices, holes);
         }
         return true;
+    }
+
+    // Marks the commands as changed against the kept ones when the list is the kept one with one run of drawing
+    // commands put in or taken out at one place (an element showing up or leaving): the commands before and after that
+    // run are matched to the kept ones by kind and drawing object, the run counts as changed. False when the lists differ otherwise.
+    private bool MarkShifted(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGlyph> glyphs, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<DrawHole> holes)
+    {
+        int kept = _commandCount, now = commands.Length;
+        var start = 0;
+        while (start < kept && start < now && Matches(commands[start], start)) start++;
+        var end = 0;
+        while (end < kept - start && end < now - start && Matches(commands[now - 1 - end], kept - 1 - end)) end++;
+        var removed = kept - start - end;
+        var inserted = now - start - end;
+        // Nothing matched (or nothing put in or taken out): another list.
+        if (start + end == 0 || removed == 0 && inserted == 0) return false;
+        // A clip put in or taken out changes what the commands about it show.
+        for (var i = start; i < start + removed; i++)
+        {
+            if (_commands[i].Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) return false;
+        }
+        for (var i = start; i < start + inserted; i++)
+        {
+            if (commands[i].Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) return false;
+        }
+        Fit(ref _changed, now);
+        for (var i = 0; i < now; i++)
+        {
+            var isClip = commands[i].Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip;
+            if (i < start) _changed[i] = !isClip && ChangedFrom(commands[i], i, glyphs, vertices, holes);
+            else if (i < start + inserted) _changed[i] = true;
+            else _changed[i] = !isClip && ChangedFrom(commands[i], i - inserted + removed, glyphs, vertices, holes);
+        }
+        ShiftAt = start;
+        Inserted = inserted;
+        Removed = removed;
+        return true;
+    }
+
+    // The same kind from the same drawing object (a clip: the same clip).
+    private bool Matches(in DrawCommand c, int k)
+    {
+        if (c.Kind != _commands[k].Kind || !ReferenceEquals(c.Owner, _owners[k])) return false;
+        return c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) || CommandLook.Of(c).Equals(_commands[k]);
+    }
+
+    // Whether the drawing command looks otherwise than kept command k, by its own glyphs, vertices and holes.
+    private bool ChangedFrom(in DrawCommand c, int k, ReadOnlySpan<DrawGlyph> glyphs, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<DrawHole> holes)
+    {
+        ref readonly var kept = ref _commands[k];
+        var look = CommandLook.Of(c);
+        look.First = kept.First;
+        if (!look.Equals(kept)) return true;
+        return c.Kind switch
+        {
+            DrawCommandKind.Text => !Within(glyphs.Length, c.First, c.Count) || !Within(_glyphCount, kept.First, kept.Count)
+                || !SameGlyphs(glyphs.Slice(c.First, c.Count), kept.First),
+            DrawCommandKind.Polygon => !Within(vertices.Length, c.First, c.Count) || !Within(_vertexCount, kept.First, kept.Count)
+                || !MemoryMarshal.AsBytes(vertices.Slice(c.First, c.Count)).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(kept.First, kept.Count))),
+            DrawCommandKind.HoledRect => !Within(holes.Length, c.First, c.Count) || !Within(_holeCount, kept.First, kept.Count)
+                || !MemoryMarshal.AsBytes(holes.Slice(c.First, c.Count)).SequenceEqual(MemoryMarshal.AsBytes(_holes.AsSpan(kept.First, kept.Count))),
+            _ => false,
+        };
     }
 
     private static bool Within(int length, int first, int count) => first >= 0 && count >= 0 && first + count <= length;
@@ -177,7 +239,14 @@ internal sealed class DrawListLook
     private void Copy(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGlyph> glyphs, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<DrawHole> holes)
     {
         Fit(ref _commands, commands.Length);
-        for (var i = 0; i < commands.Length; i++) _commands[i] = CommandLook.Of(commands[i]);
+        Fit(ref _owners, commands.Length);
+        for (var i = 0; i < commands.Length; i++)
+        {
+            _commands[i] = CommandLook.Of(commands[i]);
+            _owners[i] = commands[i].Owner;
+        }
+        // Objects past the end are let go.
+        if (_commandCount > commands.Length) Array.Clear(_owners, commands.Length, _commandCount - commands.Length);
         _commandCount = commands.Length;
         Fit(ref _changed, commands.Length);
         Fit(ref _glyphs, glyphs.Length);

@@ -125,10 +125,13 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             }
         }
         if (clipped) Scissor(clip);
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         for (var i = from; i < to; i++)
         {
             var c = commands[i];
             if (mask != null && c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && (i < mask.Length && mask[i]) != marked) continue;
+            // What is wholly transparent or off the screen changes no pixel.
+            if (!UILayerCells.Paints(c, list.GlyphSpan, list.VertexSpan, width, height)) continue;
             switch (c.Kind)
             {
                 case DrawCommandKind.Rect:

@@ -16,8 +16,10 @@ namespace Velmo.Engine.Raylib;
 /// that changes in two frames running (something animating) has the start that held kept the same way, at least
 /// <see cref="MinKeptCommands"/> commands, and only the rest drawn over it; a list that changed once is drawn
 /// directly in that frame. Where the list keeps its commands and only some of them move (changed again within
-/// <see cref="MovingFrames"/> frames: a bar filling, a bobbing hint, a ticking timer), all the others are kept and
-/// the moving ones, with whatever later command reaches into them, are drawn over the kept drawing. Should the
+/// <see cref="MovingFrames"/> frames and not long past their own pace: a bar filling, a bobbing hint, a ticking timer),
+/// all the others are kept and the moving ones, with whatever later command reaches into them, are drawn over the kept
+/// drawing; moving commands may come and go meanwhile (a hint shown now and then), and once some stop moving they are
+/// kept again with the rest (looked for every <see cref="SettleCheckFrames"/> frames). Should the
 /// target fail, the list is always drawn directly. When the scene laid the kept drawing with its static layer as one
 /// copy (<see cref="Composer"/>), it is laid only where the scene drew over that copy.
 /// </summary>
@@ -55,15 +57,16 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
     /// <summary>A command that changes again within this many frames counts as moving.</summary>
     public const int MovingFrames = 240;
 
-    // Frames observed, the frame each drawing object's commands last changed in (while the list kept its shape), and
-    // whether every command that changed this frame had changed within MovingFrames before.
+    // Frames observed, when each drawing object's commands last changed (while the list kept its shape), and whether
+    // every command that changed this frame had changed within MovingFrames before.
     private long _frame;
-    private readonly Dictionary<GameObject, long> _lastChange = new();
+    private readonly Dictionary<GameObject, Change> _lastChange = new();
     private readonly List<GameObject> _stale = new();
     private bool _allChangedMoving;
     // Whether the kept drawing holds the whole list but the commands _direct marks, which are drawn over it.
     private bool _masked;
     private bool[] _direct = new bool[256];
+    private bool[] _plan = new bool[256];
     private Rect[] _directRects = new Rect[64];
 
     /// <summary>
@@ -121,13 +124,19 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         }
         if (_masked)
         {
-            // Holds while only the commands drawn over it changed and none of them slid under a kept one after it.
-            var holds = _look.SameShape && _kept == count && !ChangedOutsideDirect() && Close(list, grow: false);
+            // Holds while only the commands drawn over it changed (or came or went) and none of them slid under a kept
+            // one after it; commands that stopped moving a while ago are kept again.
+            var holds = _look.SameShape && Shift(count) && _kept == count && !ChangedOutsideDirect() && Close(list, grow: false)
+                && !(_frame % SettleCheckFrames == 0 && Settled(list, count, width, height));
             if (!holds)
             {
                 _masked = false;
                 _kept = 0;
-                if (_look.SameShape && _allChangedMoving && KeepMoving(list, count, width, height, draw)) stats.LayerDrawn++;
+                if (_look.SameShape && _allChangedMoving && KeepMoving(list, count, width, height, draw))
+                {
+                    stats.LayerDrawn++;
+                    if (!_masked) return ShowKept(count, ref stats);
+                }
             }
             if (_masked) return ShowMasked(count, ref stats);
         }
@@ -137,7 +146,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
             && KeepPlanned(list, count, width, height, draw))
         {
             stats.LayerDrawn++;
-            return ShowMasked(count, ref stats);
+            return _masked ? ShowMasked(count, ref stats) : ShowKept(count, ref stats);
         }
         var stable = _look.StableCommands;
         // The kept drawing still shows the list's start as it is while those commands held.
@@ -154,6 +163,11 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
             stats.LayerDrawn++;
         }
         if (_kept == 0) return 0;
+        return ShowKept(count, ref stats);
+    }
+
+    private int ShowKept(int count, ref UIDrawStats stats)
+    {
         stats.LayerArea += Composite();
         stats.LayerShown++;
         if (_kept < count) stats.LayerPartial++;
@@ -176,7 +190,8 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
     private void Track(DrawList list)
     {
         _frame++;
-        _allChangedMoving = _look.SameShape;
+        // Commands taken out of the list are not known by their objects any more.
+        _allChangedMoving = _look.SameShape && _look.Removed == 0;
         if (_frame % MovingFrames == 0) Prune();
         if (!_look.SameShape) return;
         var changed = _look.Changed;
@@ -191,22 +206,80 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
                 continue;
             }
             if (!Moving(owner)) _allChangedMoving = false;
-            _lastChange[owner] = _frame;
+            if (!_lastChange.TryGetValue(owner, out var before)) _lastChange[owner] = new Change(_frame, long.MaxValue);
+            else if (before.Last != _frame) _lastChange[owner] = new Change(_frame, _frame - before.Last);
         }
     }
 
-    private bool Moving(GameObject? owner) => owner != null && _lastChange.TryGetValue(owner, out var last) && _frame - last <= MovingFrames;
+    // When a drawing object's commands last changed, and how long before that they had changed (long.MaxValue: not seen).
+    private readonly record struct Change(long Last, long Interval);
+
+    // Changed again within MovingFrames: what changes now is taken as moving.
+    private bool Moving(GameObject? owner) => owner != null && _lastChange.TryGetValue(owner, out var change) && _frame - change.Last <= MovingFrames;
+
+    // Still moving as it did: it changed again within MovingFrames and it is not much later than it would change again
+    // (a slide that ended a few frames ago has stopped; a timer ticking once a second goes on).
+    private bool StillMoving(GameObject? owner) => owner != null && _lastChange.TryGetValue(owner, out var change)
+        && change.Interval <= MovingFrames && _frame - change.Last <= 3 * change.Interval + StopFrames;
+
+    /// <summary>How many frames past its own pace a command that stops changing still counts as moving.</summary>
+    public const int StopFrames = 8;
 
     // Forgets the objects that stopped moving (and those gone).
     private void Prune()
     {
-        foreach (var (owner, last) in _lastChange)
+        foreach (var (owner, change) in _lastChange)
         {
-            if (_frame - last > MovingFrames) _stale.Add(owner);
+            if (_frame - change.Last > MovingFrames) _stale.Add(owner);
         }
         foreach (var owner in _stale) _lastChange.Remove(owner);
         _stale.Clear();
     }
+
+    /// <summary>How often a kept drawing that leaves out moving commands looks for ones that stopped moving.</summary>
+    public const int SettleCheckFrames = 60;
+
+    // Follows commands put in or taken out of the list while the kept drawing leaves out the moving ones: the ones put
+    // in are drawn over it too; false when one taken out is in the kept drawing.
+    private bool Shift(int count)
+    {
+        int at = _look.ShiftAt, inserted = _look.Inserted, removed = _look.Removed;
+        if (inserted == 0 && removed == 0) return true;
+        if (_kept - at - removed < 0) return false;
+        for (var i = at; i < at + removed; i++)
+        {
+            if (!_direct[i]) return false;
+        }
+        if (_direct.Length < count) Array.Resize(ref _direct, Math.Max(count, _direct.Length * 2));
+        Array.Copy(_direct, at + removed, _direct, at + inserted, _kept - at - removed);
+        Array.Fill(_direct, true, at, inserted);
+        _kept = count;
+        return true;
+    }
+
+    // Whether a plan made now would leave out of the kept drawing none of the commands it leaves out now, or enough
+    // fewer to pay for drawing it again (some stopped moving a while ago); never when it could not be made.
+    private bool Settled(DrawList list, int count, int width, int height)
+    {
+        if (PlanMoving(list, count, ref _plan) < 0) return false;
+        var commands = list.CommandSpan;
+        var glyphs = list.GlyphSpan;
+        var vertices = list.VertexSpan;
+        var left = false;
+        double settled = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (_plan[i]) left = true;
+            if (!_direct[i] || _plan[i] || !UILayerCells.TryBounds(commands[i], glyphs, vertices, out var b)) continue;
+            var w = Math.Min(width, b.XMax) - Math.Max(0, b.XMin);
+            var h = Math.Min(height, b.YMax) - Math.Max(0, b.YMin);
+            if (w > 0 && h > 0) settled += w * h;
+        }
+        return settled > 0 && (!left || settled >= SettledArea);
+    }
+
+    /// <summary>The fewest pixels of commands that stopped moving worth drawing the kept drawing again for (while others still move).</summary>
+    public const int SettledArea = 128 * 128;
 
     private bool ChangedOutsideDirect()
     {
@@ -224,19 +297,21 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         PlanMoving(list, count) >= 0 && KeepPlanned(list, count, width, height, draw);
 
     // Marks the commands that moved lately and the later ones reaching into them; how many, or -1 when too few would be left to keep.
-    private int PlanMoving(DrawList list, int count)
+    private int PlanMoving(DrawList list, int count) => PlanMoving(list, count, ref _direct);
+
+    private int PlanMoving(DrawList list, int count, ref bool[] direct)
     {
-        if (_direct.Length < count) _direct = new bool[Math.Max(count, _direct.Length * 2)];
+        if (direct.Length < count) direct = new bool[Math.Max(count, direct.Length * 2)];
         var commands = list.CommandSpan;
         for (var i = 0; i < count; i++)
-            _direct[i] = commands[i].Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && Moving(commands[i].Owner);
-        if (!Close(list, grow: true)) return -1;
-        var direct = 0;
+            direct[i] = commands[i].Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && StillMoving(commands[i].Owner);
+        if (!Close(list, grow: true, direct)) return -1;
+        var n = 0;
         for (var i = 0; i < count; i++)
         {
-            if (_direct[i]) direct++;
+            if (direct[i]) n++;
         }
-        return direct;
+        return n;
     }
 
     // Commands from `from` on that draw (not clips).
@@ -253,8 +328,11 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
 
     private bool KeepPlanned(DrawList list, int count, int width, int height, Action<DrawList, int, bool[]?> draw)
     {
-        if (!Keep(list, count, width, height, draw, _direct)) return false;
-        _masked = true;
+        var any = false;
+        for (var i = 0; i < count && !any; i++) any = _direct[i];
+        if (!Keep(list, count, width, height, draw, any ? _direct : null)) return false;
+        // Nothing moves any more: the whole list is kept.
+        _masked = any;
         return true;
     }
 
@@ -262,7 +340,9 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
     /// Whether no kept command after a direct one reaches into it (what is drawn later lies over what is drawn
     /// earlier); with <paramref name="grow"/> such commands become direct too, and false means too few are left to keep.
     /// </summary>
-    private bool Close(DrawList list, bool grow)
+    private bool Close(DrawList list, bool grow) => Close(list, grow, _direct);
+
+    private bool Close(DrawList list, bool grow, bool[] marks)
     {
         var commands = list.CommandSpan;
         var glyphs = list.GlyphSpan;
@@ -274,17 +354,17 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
             ref readonly var c = ref commands[i];
             if (!UILayerCells.TryBounds(c, glyphs, vertices, out var bounds))
             {
-                if (_direct[i]) direct++;
+                if (marks[i]) direct++;
                 continue;
             }
-            var isDirect = _direct[i];
+            var isDirect = marks[i];
             if (!isDirect && rects > 0)
             {
                 for (var r = 0; r < rects; r++)
                 {
                     if (!_directRects[r].Overlaps(bounds)) continue;
                     if (!grow) return false;
-                    _direct[i] = isDirect = true;
+                    marks[i] = isDirect = true;
                     break;
                 }
             }
@@ -293,7 +373,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
             if (rects == _directRects.Length) Array.Resize(ref _directRects, rects * 2);
             _directRects[rects++] = bounds;
         }
-        return !grow || commands.Length - direct >= Math.Max(MinKeptCommands, commands.Length / 2);
+        return !grow || commands.Length - direct >= MinKeptCommands;
     }
 
     /// <summary>Forgets the kept drawing and the last list (the next list is drawn directly).</summary>

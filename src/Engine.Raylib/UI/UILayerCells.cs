@@ -95,6 +95,35 @@ internal sealed class UILayerCells
         Merge();
     }
 
+    /// <summary>
+    /// Whether <paramref name="c"/> may change a pixel of a screen of this size: false for a command whose colour (every
+    /// glyph's, for a text) is wholly transparent or that lies wholly off the screen; clips always count.
+    /// </summary>
+    public static bool Paints(in DrawCommand c, ReadOnlySpan<DrawGlyph> glyphs, ReadOnlySpan<DrawVertex> vertices, int width, int height)
+    {
+        switch (c.Kind)
+        {
+            case DrawCommandKind.PushClip:
+            case DrawCommandKind.PopClip:
+                return true;
+            case DrawCommandKind.Text:
+            {
+                var seen = false;
+                for (var g = Math.Max(0, c.First); g < c.First + c.Count && g < glyphs.Length && !seen; g++) seen = Shows(glyphs[g].Color.A);
+                if (!seen) return false;
+                break;
+            }
+            default:
+                if (!Shows(c.Color.A)) return false;
+                break;
+        }
+        if (!TryBounds(c, glyphs, vertices, out var bounds)) return c.Kind != DrawCommandKind.Text;
+        return bounds.XMax > 0 && bounds.YMax > 0 && bounds.XMin < width && bounds.YMin < height;
+    }
+
+    // An alpha that is not 0 in 8 bits (as the colour is drawn).
+    private static bool Shows(float alpha) => alpha * 255 >= 0.5f;
+
     /// <summary>Where <paramref name="c"/> may leave paint, its clip left aside; false for clips and for what draws nothing.</summary>
     public static bool TryBounds(in DrawCommand c, ReadOnlySpan<DrawGlyph> glyphs, ReadOnlySpan<DrawVertex> vertices, out Rect bounds)
     {

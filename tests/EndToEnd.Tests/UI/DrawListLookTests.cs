@@ -94,6 +94,91 @@ public sealed class DrawListLookTests
         Assert.False(look.Observe(last, 540, 960));
     }
 
+    // A shadowed rect for each object named; "Clip" pushes and pops a clip.
+    private DrawList Rows(string rows, float x = 0, params string[] moved)
+    {
+        var list = new DrawList();
+        foreach (var name in rows.Split(' '))
+        {
+            if (name == "Clip")
+            {
+                list.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Rect = new Rect(0, 0, 300, 300) });
+                list.Add(new DrawCommand { Kind = DrawCommandKind.PopClip });
+                continue;
+            }
+            var dx = System.Array.IndexOf(moved, name) >= 0 ? x : 0;
+            // Each object in its own place wherever it comes in the list.
+            var y = 30 * name[0];
+            list.Add(new DrawCommand { Kind = DrawCommandKind.Shadow, Rect = new Rect(10 + dx, y, 50, 20), Color = Color.Black, Softness = 4, Owner = Owner(name) });
+            list.Add(new DrawCommand { Kind = DrawCommandKind.RoundedRect, Rect = new Rect(10 + dx, y, 50, 20), Color = Color.White, Radius = 6, Owner = Owner(name) });
+        }
+        return list;
+    }
+
+    private readonly System.Collections.Generic.Dictionary<string, GameObject> _owners = new();
+
+    private GameObject Owner(string name) => _owners.TryGetValue(name, out var o) ? o : _owners[name] = new GameObject(name);
+
+    [Theory]
+    // before, after, where, put in, taken out, changed commands
+    [InlineData("A B C D", "A B Hand C D", 4, 2, 0, "4 5")]
+    [InlineData("A B Hand C D", "A B C D", 4, 0, 2, "")]
+    [InlineData("A B C", "A B C Ring", 6, 2, 0, "6 7")]
+    [InlineData("Ring A B C", "A B C", 0, 0, 2, "")]
+    [InlineData("A B Hand C", "A B Ring Star C", 4, 4, 2, "4 5 6 7")]
+    public void Commands_put_in_or_taken_out_at_one_place_keep_the_others_matched(string before, string after, int at, int inserted, int removed, string changed)
+    {
+        var look = new DrawListLook();
+        look.Observe(Rows(before), 540, 960);
+        Assert.False(look.Observe(Rows(after), 540, 960));
+        Assert.True(look.SameShape);
+        Assert.Equal((at, inserted, removed), (look.ShiftAt, look.Inserted, look.Removed));
+        var marked = new System.Collections.Generic.List<int>();
+        for (var i = 0; i < look.Changed.Length; i++)
+        {
+            if (look.Changed[i]) marked.Add(i);
+        }
+        Assert.Equal(changed, string.Join(' ', marked));
+    }
+
+    [Fact]
+    public void A_command_after_the_ones_put_in_is_compared_with_its_own_earlier_look()
+    {
+        var look = new DrawListLook();
+        look.Observe(Rows("A B C D"), 540, 960);
+        // D moved as Hand came in before it: D's commands, two places further on, count as changed, C's do not.
+        var moved = Rows("A B C Hand D", 5, "D");
+        Assert.False(look.Observe(moved, 540, 960));
+        Assert.True(look.SameShape);
+        Assert.Equal([false, false, false, false, false, false, true, true, true, true], look.Changed.ToArray());
+    }
+
+    [Theory]
+    [InlineData("A B C", "A Clip B C")]
+    [InlineData("A Clip B C", "A B C")]
+    [InlineData("A B C", "C A")]
+    public void Lists_that_differ_otherwise_are_not_matched(string before, string after)
+    {
+        var look = new DrawListLook();
+        look.Observe(Rows(before), 540, 960);
+        Assert.False(look.Observe(Rows(after), 540, 960));
+        Assert.False(look.SameShape);
+    }
+
+    [Fact]
+    public void A_list_that_looks_the_same_or_changes_in_place_has_nothing_put_in()
+    {
+        var look = new DrawListLook();
+        look.Observe(Rows("A B Hand C"), 540, 960);
+        look.Observe(Rows("A B Hand C"), 540, 960);
+        Assert.Equal((0, 0, 0), (look.ShiftAt, look.Inserted, look.Removed));
+        look.Observe(Rows("A B C"), 540, 960);
+        Assert.Equal(2, look.Removed);
+        Assert.False(look.Observe(Rows("A B C", 3, "B"), 540, 960));
+        Assert.True(look.SameShape);
+        Assert.Equal((0, 0, 0), (look.ShiftAt, look.Inserted, look.Removed));
+    }
+
     private static DrawList Quad(Texture texture)
     {
         var list = new DrawList();

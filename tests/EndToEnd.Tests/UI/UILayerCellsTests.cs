@@ -57,6 +57,53 @@ public sealed class UILayerCellsTests
         Assert.Equal([new CellRun(0, 0, 2 * S, 2 * S), new CellRun(10 * S, 10 * S, S, S)], cells.Runs);
     }
 
+    [Theory]
+    [InlineData("rect", true)]
+    [InlineData("faint rect", true)]
+    [InlineData("clear rect", false)]
+    [InlineData("rect partly off the left", true)]
+    [InlineData("rect off the left", false)]
+    [InlineData("rect below the screen", false)]
+    [InlineData("shadow reaching in", true)]
+    [InlineData("turned rect reaching in", true)]
+    [InlineData("text", true)]
+    [InlineData("clear text", false)]
+    [InlineData("text with one seen glyph", true)]
+    [InlineData("text off the right", false)]
+    [InlineData("clear clip", true)]
+    public void Only_what_can_change_a_pixel_on_the_screen_paints(string what, bool paints)
+    {
+        var list = new DrawList();
+        var clear = new Color(1, 1, 1, 0);
+        var seen = new Color(0, 0, 0, 1);
+        DrawCommand Glyphs(float x, Color a, Color b)
+        {
+            var first = list.GlyphCount;
+            list.AddGlyph(new DrawGlyph { Codepoint = 'a', Face = Font.Default.Regular, Position = new Vector2(x, 100), Size = 20, Color = a });
+            list.AddGlyph(new DrawGlyph { Codepoint = 'b', Face = Font.Default.Regular, Position = new Vector2(x + 12, 100), Size = 20, Color = b });
+            return new DrawCommand { Kind = DrawCommandKind.Text, Rect = new Rect(x, 80, 30, 30), Color = Color.White, First = first, Count = 2 };
+        }
+        var c = what switch
+        {
+            "rect" => new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(10, 10, 50, 50), Color = Color.White },
+            // One 8-bit step of alpha still shows.
+            "faint rect" => new DrawCommand { Kind = DrawCommandKind.RoundedRect, Rect = new Rect(10, 10, 50, 50), Color = new Color(1, 1, 1, 1 / 255f), Radius = 4 },
+            "clear rect" => new DrawCommand { Kind = DrawCommandKind.RoundedRect, Rect = new Rect(10, 10, 50, 50), Color = clear, Radius = 4 },
+            "rect partly off the left" => new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(-40, 10, 50, 50), Color = Color.White },
+            "rect off the left" => new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(-60, 10, 50, 50), Color = Color.White },
+            "rect below the screen" => new DrawCommand { Kind = DrawCommandKind.Quad, Rect = new Rect(10, 970, 50, 50), Color = Color.White },
+            "shadow reaching in" => new DrawCommand { Kind = DrawCommandKind.Shadow, Rect = new Rect(545, 10, 50, 50), Color = Color.Black, Softness = 10 },
+            // Wholly left of the screen unturned, across its edge turned.
+            "turned rect reaching in" => new DrawCommand { Kind = DrawCommandKind.Rect, Rect = new Rect(-45, 100, 10, 100), Color = Color.White, Rotation = 90 },
+            "text" => Glyphs(100, seen, seen),
+            "clear text" => Glyphs(100, clear, clear),
+            "text with one seen glyph" => Glyphs(100, clear, seen),
+            "text off the right" => Glyphs(600, seen, seen),
+            _ => new DrawCommand { Kind = DrawCommandKind.PushClip, Rect = new Rect(-100, -100, 10, 10) },
+        };
+        Assert.Equal(paints, UILayerCells.Paints(c, list.GlyphSpan, list.VertexSpan, 540, 960));
+    }
+
     [Fact]
     public void Glyphs_cover_their_box_about_the_pen_and_polygons_their_vertices()
     {

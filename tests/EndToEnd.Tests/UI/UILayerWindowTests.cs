@@ -265,6 +265,148 @@ public sealed class UILayerWindowTests
     }
 
     [WindowFact]
+    public void A_moving_hint_that_comes_and_goes_is_drawn_over_the_kept_drawing_without_drawing_it_again()
+    {
+        using var data = new TempDataFolder("ui-layer-comes");
+        using var host = SceneWindow.Open("Velmo UI layer comes and goes");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
+
+        var canvas = UiKit.Canvas("Canvas");
+        // A bar early in the list filling back and forth.
+        var fill = Ui.Create<Image>("Fill", canvas.RectTransform);
+        fill.RectTransform.AnchoredPosition = new Vector2(-100, 700);
+        fill.Color = new Color(0.2f, 0.7f, 0.4f, 0.9f);
+        fill.CornerRadius = 24;
+        var panel = UiKit.Panel(canvas.RectTransform, "Panel", new Vector2(820, 420));
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 100);
+        UiKit.Label(panel.RectTransform, "Title", "Velmo 42 qg", TextKind.Title);
+        // A bobbing hint hand, shown half the time, between the panel and the buttons in the list.
+        var hand = Ui.Create<Image>("Hand", canvas.RectTransform);
+        hand.RectTransform.SizeDelta = new Vector2(90, 90);
+        hand.Color = new Color(1f, 0.8f, 0.3f, 0.85f);
+        hand.CornerRadius = 20;
+        // Gone already, and invisible in its place: neither may change a pixel.
+        var gone = Ui.Create<Image>("Gone", canvas.RectTransform);
+        gone.RectTransform.SizeDelta = new Vector2(200, 200);
+        gone.RectTransform.AnchoredPosition = new Vector2(2000, 0);
+        gone.Color = Color.White;
+        var clear = Ui.Create<Image>("Clear", canvas.RectTransform);
+        clear.RectTransform.SizeDelta = new Vector2(300, 300);
+        clear.RectTransform.AnchoredPosition = new Vector2(0, -330);
+        clear.Color = new Color(0, 0, 0, 0);
+        for (var i = 0; i < 4; i++)
+            UiKit.Button(canvas.RectTransform, "Button" + i, "Play " + i, new Vector2(220, 120)).RectTransform.AnchoredPosition = new Vector2(-330 + 220 * i, -600);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        ui.KeepsLayer = false;
+        host.FrameDrawn += () => stats[frames] = ui.Stats;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            fill.RectTransform.SizeDelta = new Vector2(frames % 2 == 0 ? 380 : 300, 48);
+            hand.GameObject.SetActive(frames % 10 < 5);
+            hand.RectTransform.AnchoredPosition = new Vector2(0, -330 + 8 * (frames % 10));
+            gone.RectTransform.AnchoredPosition = new Vector2(2000 + frames % 2, 0);
+            clear.CornerRadius = frames % 2 == 0 ? 10 : 12;
+            switch (frames)
+            {
+                case 12: Shoot("direct shown"); break;
+                case 17: Shoot("direct hidden"); break;
+                case 18: ui.KeepsLayer = true; break;
+                case 42: Shoot("kept shown"); break;
+                case 47: Shoot("kept hidden"); break;
+                case 48: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        Assert.True(ui.LayerAvailable, "the kept drawing could not be made");
+        // Once the bar was seen moving, the hand coming and going only changes what is drawn over the kept drawing.
+        for (var f = 22; f <= 48; f++)
+        {
+            Assert.True(stats[f] is { LayerShown: 1, LayerPartial: 1, LayerDrawn: 0 }, $"frame {f} did not show the kept drawing: {stats[f].LayerShown} {stats[f].LayerDrawn}");
+            Assert.InRange(stats[f].LayerDirect, 1, 6);
+        }
+        Assert.True(stats[42].LayerDirect > stats[47].LayerDirect, "the hand is not drawn over the kept drawing while shown");
+        var shown = PngImage.Load(shots["direct shown"]);
+        Assert.True(Differing(shown, PngImage.Load(shots["direct hidden"])) > 200, "the hand does not show");
+        Same(shown, PngImage.Load(shots["kept shown"]), "the kept UI with the hand drawn over it");
+        Same(PngImage.Load(shots["direct hidden"]), PngImage.Load(shots["kept hidden"]), "the kept UI with the hand gone");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name.Replace(' ', '-') + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    [WindowFact]
+    public void A_bar_that_stops_moving_is_kept_again_with_the_rest()
+    {
+        using var data = new TempDataFolder("ui-layer-stops");
+        using var host = SceneWindow.Open("Velmo UI layer stops");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
+
+        var canvas = UiKit.Canvas("Canvas");
+        var fill = Ui.Create<Image>("Fill", canvas.RectTransform);
+        fill.RectTransform.AnchoredPosition = new Vector2(-100, 700);
+        fill.Color = new Color(0.2f, 0.7f, 0.4f, 0.9f);
+        fill.CornerRadius = 24;
+        var panel = UiKit.Panel(canvas.RectTransform, "Panel", new Vector2(820, 420));
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 100);
+        UiKit.Label(panel.RectTransform, "Title", "Velmo 42 qg", TextKind.Title);
+        for (var i = 0; i < 4; i++)
+            UiKit.Button(canvas.RectTransform, "Button" + i, "Play " + i, new Vector2(220, 120)).RectTransform.AnchoredPosition = new Vector2(-330 + 220 * i, -600);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        host.FrameDrawn += () => stats[frames] = ui.Stats;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            // Filling up to frame 40, then still.
+            fill.RectTransform.SizeDelta = new Vector2(200 + 5 * Math.Min(frames, 40), 48);
+            switch (frames)
+            {
+                case 170: Shoot("kept"); break;
+                case 171: ui.KeepsLayer = false; break;
+                case 175: Shoot("direct"); break;
+                case 176: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(300);
+
+        Assert.True(ui.LayerAvailable, "the kept drawing could not be made");
+        Assert.True(stats[30] is { LayerShown: 1, LayerPartial: 1, LayerDrawn: 0 }, "the moving bar is not drawn over the kept drawing");
+        // Within a settling check of its stop the bar is in the kept drawing again, which is then only shown.
+        var drawn = 0;
+        for (var f = 41; f <= 170; f++) drawn += stats[f].LayerDrawn;
+        Assert.Equal(1, drawn);
+        for (var f = 41 + UILayer.SettleCheckFrames + UILayer.StopFrames; f <= 170; f++)
+            Assert.True(stats[f] is { LayerShown: 1, LayerPartial: 0, LayerDirect: 0 }, $"frame {f} still draws over the kept drawing");
+        Same(PngImage.Load(shots["direct"]), PngImage.Load(shots["kept"]), "the kept UI once the bar stopped");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    [WindowFact]
     public void A_camera_picture_in_the_UI_stays_live_and_the_UI_is_not_kept()
     {
         using var data = new TempDataFolder("ui-layer-live");
