@@ -60,9 +60,9 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>
-    /// The narrowest view shape (width to height) whose sides a perspective camera keeps in view: on a narrower target
-    /// the view widens upwards and downwards, so the scene framed for this shape is never cut at the sides. 0: off, the
-    /// vertical field of view holds on every shape.
+    /// The narrowest view shape (width to height) whose sides the camera keeps in view: on a narrower target the view
+    /// grows upwards and downwards (a wider field of view, or a larger orthographic height), so the scene framed for this
+    /// shape is never cut at the sides. 0: off, the vertical field of view or orthographic size holds on every shape.
     /// </summary>
     public float MinimumAspect
     {
@@ -157,6 +157,8 @@ public sealed class Camera : Behaviour
             if (_orthographic)
             {
                 var s = _orthographicSize;
+                // Narrower than the kept shape: the width of that shape holds, the view grows in height.
+                if (a < _minimumAspect) s *= _minimumAspect / a;
                 return new Matrix4x4(
                     1f / (s * a), 0, 0, 0,
                     0, 1f / s, 0, 0,

@@ -52,6 +52,26 @@ public sealed class CameraShapeTests : IDisposable
     }
 
     [Theory]
+    // width, height, kept shape, where the 9:16 view's right edge lands (viewport x), where the size's top lands (viewport y)
+    [InlineData(540, 960, 9f / 16, 1f, 0f)]
+    [InlineData(480, 960, 9f / 16, 1f, 0.0556f)] // narrower: the sides stay, the height grows
+    [InlineData(720, 960, 9f / 16, 0.875f, 0f)] // wider: the height holds
+    [InlineData(480, 960, 0f, 1.0625f, 0f)] // off: the sides are cut
+    public void An_orthographic_camera_keeps_the_shape_sides_the_same_way(int width, int height, float minimumAspect, float rightEdgeX, float topY)
+    {
+        var camera = Camera(width, height, minimumAspect);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8;
+        var rightEdge = new Vector3(8 * 9f / 16, 0, 0);
+
+        Assert.Equal(rightEdgeX, camera.WorldToViewportPoint(rightEdge).X, 3);
+        Assert.Equal(topY, camera.WorldToViewportPoint(new Vector3(0, 8, 0)).Y, 3);
+        var screen = camera.WorldToScreenPoint(rightEdge * 0.5f);
+        var world = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, Distance));
+        Assert.Equal(rightEdge.X * 0.5f, world.X, 3);
+    }
+
+    [Theory]
     [InlineData(-0.5f)]
     [InlineData(float.NaN)]
     public void A_kept_shape_below_zero_or_not_a_number_is_refused(float value)
