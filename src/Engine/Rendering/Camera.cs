@@ -14,9 +14,13 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>The shape (width to height) the game's screens are framed for: the UI's 1080x1920 reference, 9:16.</summary>
+    public const float ReferenceAspect = 1080f / 1920f;
+
     [SerializeField] private bool _orthographic;
     [SerializeField] private float _orthographicSize = 5f;
     [SerializeField] private float _fieldOfView = 60f;
+    [SerializeField] private float _minimumAspect;
     [SerializeField] private float _nearClipPlane = 0.3f;
     [SerializeField] private float _farClipPlane = 1000f;
     [SerializeField] private CameraClearFlags _clearFlags = CameraClearFlags.Skybox;
@@ -53,6 +57,17 @@ public sealed class Camera : Behaviour
     {
         get => _fieldOfView;
         set => _fieldOfView = Math.Clamp(value, 0.01f, 179f);
+    }
+
+    /// <summary>
+    /// The narrowest view shape (width to height) whose sides the camera keeps in view: on a narrower target the view
+    /// grows upwards and downwards (a wider field of view, or a larger orthographic height), so the scene framed for this
+    /// shape is never cut at the sides. 0: off, the vertical field of view or orthographic size holds on every shape.
+    /// </summary>
+    public float MinimumAspect
+    {
+        get => _minimumAspect;
+        set => _minimumAspect = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The minimum aspect must be 0 (off) or above.");
     }
 
     public float NearClipPlane
@@ -142,6 +157,8 @@ public sealed class Camera : Behaviour
             if (_orthographic)
             {
                 var s = _orthographicSize;
+                // Narrower than the kept shape: the width of that shape holds, the view grows in height.
+                if (a < _minimumAspect) s *= _minimumAspect / a;
                 return new Matrix4x4(
                     1f / (s * a), 0, 0, 0,
                     0, 1f / s, 0, 0,
@@ -149,6 +166,8 @@ public sealed class Camera : Behaviour
                     0, 0, -(f + n) / (f - n), 1);
             }
             var y = 1f / MathF.Tan(_fieldOfView * MathF.PI / 360f);
+            // Narrower than the kept shape: the horizontal view of that shape holds, the vertical one grows.
+            if (a < _minimumAspect) y *= a / _minimumAspect;
             return new Matrix4x4(
                 y / a, 0, 0, 0,
                 0, y, 0, 0,

@@ -29,6 +29,7 @@ public static class EditorUi
         var canvas = UiKit.Canvas(name, sortingOrder);
         var scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
         scaler.ReferenceResolution = Reference;
+        scaler.MatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
         scaler.MatchWidthOrHeight = 0.5f;
         return canvas;
     }

@@ -28,6 +28,34 @@ public sealed class UiKitTests
         Assert.Equal(AnimatorUpdateMode.UnscaledTime, popup.Animator.UpdateMode);
     }
 
+    [Theory]
+    // window pixels, then the canvas size in reference pixels: the 1080x1920 reference whole, the rest added on one axis
+    [InlineData(540, 960, 1080, 1920)] // 9:16, the reference shape
+    [InlineData(720, 960, 1440, 1920)] // 3:4: room added at the sides
+    [InlineData(480, 960, 1080, 2160)] // 1:2: room added above and below
+    [InlineData(810, 1440, 1080, 1920)] // a larger 9:16 window
+    [InlineData(960, 1280, 1440, 1920)] // a larger 3:4 window
+    public void A_screen_canvas_keeps_the_whole_reference_on_the_screen_at_every_window_shape(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        using var world = new UiWorld(width, height);
+        var canvas = UiKit.Canvas("Screen");
+        var corner = Ui.Create("TopRight", canvas.RectTransform);
+        corner.Set(Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(100, 100));
+        world.Ui.UpdateLayout();
+
+        Assert.Equal(canvasWidth, canvas.RectTransform.Rect.Width, 1);
+        Assert.Equal(canvasHeight, canvas.RectTransform.Rect.Height, 1);
+        // What is anchored to the corner is drawn in the window's corner, whatever its shape.
+        Assert.Equal(new Vector2(width, 0), canvas.LocalToScreen(corner, Vector2.Zero), new VectorNear(0.5f));
+    }
+
+    private sealed class VectorNear(float tolerance) : System.Collections.Generic.IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
     [Fact]
     public void The_close_cross_hangs_in_the_windows_top_right_corner()
     {

@@ -10,13 +10,17 @@ namespace Velmo.Engine.UI;
 /// </summary>
 public static class UiKit
 {
-    /// <summary>A root canvas with the reference scaler; <paramref name="sortingOrder"/> orders canvases.</summary>
+    /// <summary>
+    /// A root canvas with the reference scaler; <paramref name="sortingOrder"/> orders canvases. The scaler expands: the
+    /// whole 1080x1920 reference stays on the screen at every window shape, a wider window adding room at the sides
+    /// and a narrower one above and below, so screens laid out for 9:16 are never cut off or crowded on another shape.
+    /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var rect = Ui.Create(name);
         var canvas = rect.GameObject.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        rect.GameObject.AddComponent<CanvasScaler>();
+        rect.GameObject.AddComponent<CanvasScaler>().MatchMode = CanvasScaler.ScreenMatchMode.Expand;
         return canvas;
     }
 

@@ -36,6 +36,8 @@ public static class LarkRoomContent
         // Taps on the care items' 3D objects reach them through the event system.
         cameraObject.AddComponent<PhysicsRaycaster>().EventMask = GameObjectButton.LayerMask;
         camera.FieldOfView = FakeKudanController.DefaultFieldOfView;
+        // On a screen narrower than a phone's 9:16 the room widens upwards and downwards: the cat and its items stay whole.
+        camera.MinimumAspect = Camera.ReferenceAspect;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 40f;
         camera.ClearFlags = CameraClearFlags.SolidColor;

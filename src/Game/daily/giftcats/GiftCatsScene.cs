@@ -46,6 +46,8 @@ public static class GiftCatsScene
         cameraObject.Transform.LookAt(LookAt);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
+        // The kittens side by side stay whole on a screen narrower than 9:16.
+        camera.MinimumAspect = Camera.ReferenceAspect;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 30f;
         camera.ClearFlags = CameraClearFlags.SolidColor;

@@ -87,7 +87,10 @@ public sealed class RewardAnimator : Behaviour
     public void Init()
     {
         if (_profileParams?.IsTabletDevice == true && GetComponentInParent<CanvasScaler>() is { } scaler)
+        {
+            scaler.MatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
             scaler.MatchWidthOrHeight = 0.8f;
+        }
         GameObject.SetActive(false);
     }
 

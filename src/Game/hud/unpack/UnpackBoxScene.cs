@@ -51,6 +51,8 @@ public static class UnpackBoxScene
         cameraObject.Transform.LookAt(LookAt);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
+        // The three kittens side by side stay whole on a screen narrower than 9:16.
+        camera.MinimumAspect = Camera.ReferenceAspect;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 30f;
         camera.ClearFlags = CameraClearFlags.SolidColor;

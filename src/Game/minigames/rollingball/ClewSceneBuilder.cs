@@ -353,6 +353,8 @@ public static class ClewSceneBuilder
         go.Transform.Rotation = QuaternionMath.Euler(CameraPitch, 0, 0);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 68;
+        // The track's full width stays in view on a screen narrower than 9:16.
+        camera.MinimumAspect = Camera.ReferenceAspect;
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 1700;
         camera.ClearFlags = CameraClearFlags.SolidColor;

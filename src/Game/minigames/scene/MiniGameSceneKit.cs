@@ -46,6 +46,8 @@ public static class MiniGameSceneKit
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = OrthographicSize;
+        // The game plane keeps the HUD's 1080-wide reference on a screen narrower than 9:16, as the HUD's canvas does.
+        camera.MinimumAspect = Camera.ReferenceAspect;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = background;
         cameraObject.AddComponent<PhysicsRaycaster>();

@@ -86,6 +86,11 @@ public static class BankScreens
     {
         var popup = UiKit.Popup(nameof(CampaignShopPopover), ShopHappinessScreens.WindowSize, PanelAnimationContent.PopupController);
         var window = popup.Window;
+        // The sheet keeps the same margin above and below on every screen shape: its scroll view shows fewer rows on
+        // a wide screen, whose canvas is shorter than the reference, instead of running off the top and bottom.
+        var size = ShopHappinessScreens.WindowSize;
+        var margin = (CanvasScaler.DefaultReferenceResolution.Y - size.Y) / 2;
+        window.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X, -2 * margin));
         window.GameObject.GetComponent<Image>()!.Color = Palette.Background;
         var shop = popup.Root.GameObject.AddComponent<CampaignShopPopover>();
         shop.Animators.Add(new PanelAnimator(popup.Animator, null, null));

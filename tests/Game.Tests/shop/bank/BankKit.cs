@@ -101,13 +101,18 @@ internal sealed class BankKit : IDisposable
         };
     }
 
+    /// <summary>The headless screen a popup opens on (a window's own size wins).</summary>
+    public int ScreenWidth { get; set; } = 1080;
+
+    public int ScreenHeight { get; set; } = 1920;
+
     /// <summary>Shows a popup of the given template with the kit's services and waits until it is shown.</summary>
     public T Open<T>(Prefab template, IReadOnlyList<ProductDef>? products = null) where T : CampaignBankPopover
     {
         if (!Shop.Engine.HasWindow)
         {
-            Shop.Engine.ScreenWidth = 1080;
-            Shop.Engine.ScreenHeight = 1920;
+            Shop.Engine.ScreenWidth = ScreenWidth;
+            Shop.Engine.ScreenHeight = ScreenHeight;
         }
         var canvas = UiKit.Canvas("BankCanvas");
         var root = EngineObject.Instantiate(template, canvas.Transform);

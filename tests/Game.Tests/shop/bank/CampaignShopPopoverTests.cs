@@ -170,4 +170,30 @@ public sealed class CampaignShopPopoverTests
         Assert.Equal(Panel.PanelState.Hide, again.State.CurrentValue);
         Assert.Single(kit.Campaigns.Requests);
     }
+
+    [Theory]
+    [InlineData(1080, 1920)] // the reference shape, 9:16
+    [InlineData(720, 960)] // the widest window, 3:4
+    [InlineData(480, 960)] // the narrowest window, 1:2
+    [InlineData(1536, 2048)] // a tablet held upright
+    public void The_sheet_stays_on_the_screen_with_its_margins_and_room_for_a_row_of_cards_at_every_window_shape(int width, int height)
+    {
+        using var kit = new BankKit { ScreenWidth = width, ScreenHeight = height };
+        var shop = kit.OpenShop();
+        kit.Step(2);
+
+        var canvas = shop.GetComponentInParent<Canvas>()!.RectTransform;
+        var window = (RectTransform)shop.Transform.Find("Window")!;
+        System.Span<Vector3> corners = stackalloc Vector3[4];
+        window.GetWorldCorners(corners);
+        var bottom = canvas.InverseTransformPoint(corners[0]);
+        var top = canvas.InverseTransformPoint(corners[2]);
+        var margin = (1920 - ShopHappinessScreens.WindowSize.Y) / 2;
+        Assert.Equal(margin, bottom.Y, 1);
+        Assert.Equal(canvas.Rect.Height - margin, top.Y, 1);
+        Assert.InRange(bottom.X, 0, canvas.Rect.Width);
+        Assert.InRange(top.X, 0, canvas.Rect.Width);
+        if (height * 9 == width * 16) Assert.Equal(ShopHappinessScreens.WindowSize.Y, top.Y - bottom.Y, 1);
+        Assert.True(shop.Scroll!.Viewport!.Rect.Height >= ShopHappinessScreens.CellSize.Y, $"the scroll view is {shop.Scroll.Viewport.Rect.Height} high");
+    }
 }
