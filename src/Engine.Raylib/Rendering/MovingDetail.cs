@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Velmo.Engine;
 
 namespace Velmo.Engine.Raylib.Rendering;
@@ -20,6 +22,8 @@ internal sealed class MovingDetail
 
     private readonly Dictionary<(Mesh Source, int Level), Entry> _split = new();
     private readonly List<(Mesh, int)> _gone = new();
+    private readonly Dictionary<Mesh, (int Version, float Edge)> _edges = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _goneEdges = new();
 
     /// <summary>Split meshes kept now.</summary>
     public int Count => _split.Count;
@@ -28,12 +32,36 @@ internal sealed class MovingDetail
     public const float EdgesPerRange = 4f;
 
     /// <summary>
-    /// How many splits a mesh of <paramref name="triangles"/> covering about <paramref name="pixels"/>, its triangles'
-    /// edges about <paramref name="edge"/> long (world units), wants in motion under point lights whose shortest range
-    /// over it is <paramref name="range"/> (infinity: none reaches it); -1: it is drawn as it is, per pixel.
+    /// How many splits a mesh of <paramref name="triangles"/> wants in motion, whose bounds, <paramref name="diagonal"/>
+    /// across (world units), cover about <paramref name="pixels"/> and whose longest edge is <paramref name="longestEdge"/>,
+    /// under point lights whose shortest range over it is <paramref name="range"/> (infinity: none reaches it); -1: it is
+    /// drawn as it is, per pixel. The longest edge counts, not the average one: a box's big faces are two triangles however
+    /// many its rounded edges have. A triangle with that edge as its diagonal covers (edge / diagonal)² / 2 of the bounds.
     /// </summary>
-    public static int LevelFor(int triangles, long pixels, float edge, float range) =>
-        triangles > MaxSourceTriangles ? -1 : MeshSubdivision.LevelFor(triangles, pixels, PixelsPerTriangle, edge, range / EdgesPerRange);
+    public static int LevelFor(int triangles, long pixels, float longestEdge, float diagonal, float range)
+    {
+        if (triangles > MaxSourceTriangles || !(diagonal > 0f)) return -1;
+        var maxEdge = range / EdgesPerRange;
+        if (pixels > 0) maxEdge = MathF.Min(maxEdge, diagonal * MathF.Sqrt(2f * PixelsPerTriangle / pixels));
+        return MeshSubdivision.LevelFor(triangles, 0, PixelsPerTriangle, longestEdge, maxEdge);
+    }
+
+    /// <summary>The longest edge of <paramref name="mesh"/>'s triangles (local units), worked out once per version.</summary>
+    public float LongestEdge(Mesh mesh)
+    {
+        if (_edges.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Edge;
+        var v = mesh.VertexSpan;
+        var t = mesh.TriangleSpan;
+        var longest = 0f;
+        for (var i = 0; i + 2 < t.Length; i += 3)
+        {
+            Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        longest = MathF.Sqrt(longest);
+        _edges[mesh] = (mesh.Version, longest);
+        return longest;
+    }
 
     /// <summary><paramref name="mesh"/> split <paramref name="level"/> times (made now when it was not, or when the mesh changed since).</summary>
     public Mesh Get(Mesh mesh, int level)
@@ -58,6 +86,12 @@ internal sealed class MovingDetail
             _split.Remove(key);
         }
         _gone.Clear();
+        foreach (var mesh in _edges.Keys)
+        {
+            if (mesh.IsDisposed) _goneEdges.Add(mesh);
+        }
+        foreach (var mesh in _goneEdges) _edges.Remove(mesh);
+        _goneEdges.Clear();
     }
 
     /// <summary>Frees every split mesh.</summary>
@@ -65,6 +99,7 @@ internal sealed class MovingDetail
     {
         foreach (var e in _split.Values) e.Split.Dispose();
         _split.Clear();
+        _edges.Clear();
     }
 
     private readonly record struct Entry(Mesh Split, int Version);

@@ -589,8 +589,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
             MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
             MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        // A triangle's edge, about: the box's diagonal shared out over the triangles as squares.
-        var edge = 2f * extents.Length() / MathF.Sqrt(Math.Max(1, mesh.TriangleCount / 2));
+        var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        var edge = _movingDetail.LongestEdge(mesh) * scale;
         var range = float.PositiveInfinity;
         for (var i = 0; i < _lightCount; i++)
         {
@@ -599,7 +599,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             var gap = Vector3.Max(Vector3.Abs(light.Transform.Position - center) - extents, Vector3.Zero);
             if (gap.LengthSquared() < light.Range * light.Range) range = MathF.Min(range, light.Range);
         }
-        var level = MovingDetail.LevelFor(mesh.TriangleCount, pixels, edge, range);
+        var level = MovingDetail.LevelFor(mesh.TriangleCount, pixels, edge, 2f * extents.Length(), range);
         if (level < 0) return false;
         if (level == 0) return mesh.TriangleCount >= VertexLighting.MinTriangles;
         var split = _movingDetail.Get(mesh, level);
