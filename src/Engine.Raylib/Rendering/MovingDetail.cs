@@ -9,7 +9,8 @@ namespace Velmo.Engine.Raylib.Rendering;
 /// The finer meshes a moving camera's frames draw lit per vertex in place of big coarse ones lit per pixel (the
 /// room's walls, floor and rug): split (see <see cref="MeshSubdivision"/>) until their triangles cover at most
 /// <see cref="PixelsPerTriangle"/> on screen and their edges are well inside the range of the point lights that reach
-/// them, the light worked out at their vertices is within a level or two of the per-pixel light, which a picture in motion does not show, and the rasteriser is spared the lighting of every pixel.
+/// them, the light worked out at their vertices is within a few levels of the per-pixel light (a level or two under
+/// the room's soft lights), which a picture in motion does not show, and the rasteriser is spared the lighting of every pixel.
 /// The picture at rest is drawn per pixel as ever. Split meshes are made once per source mesh (and version) and level, and freed with it.
 /// </summary>
 internal sealed class MovingDetail
@@ -28,6 +29,9 @@ internal sealed class MovingDetail
     /// <summary>Split meshes kept now.</summary>
     public int Count => _split.Count;
 
+    /// <summary>The most triangles a split mesh may have: more cost the main thread more than the pixels save.</summary>
+    public const int MaxSplitTriangles = 2048;
+
     /// <summary>How much smaller than the range of a point light reaching it a split triangle's edge is, at least.</summary>
     public const float EdgesPerRange = 4f;
 
@@ -43,7 +47,7 @@ internal sealed class MovingDetail
         if (triangles > MaxSourceTriangles || !(diagonal > 0f)) return -1;
         var maxEdge = range / EdgesPerRange;
         if (pixels > 0) maxEdge = MathF.Min(maxEdge, diagonal * MathF.Sqrt(2f * PixelsPerTriangle / pixels));
-        return MeshSubdivision.LevelFor(triangles, 0, PixelsPerTriangle, longestEdge, maxEdge);
+        return MeshSubdivision.LevelFor(triangles, 0, PixelsPerTriangle, longestEdge, maxEdge, MaxSplitTriangles);
     }
 
     /// <summary>The longest edge of <paramref name="mesh"/>'s triangles (local units), worked out once per version.</summary>

@@ -18,17 +18,19 @@ public static class MeshSubdivision
     /// <summary>
     /// The fewest splits after which <paramref name="triangles"/> triangles covering about <paramref name="pixels"/>
     /// on screen are at most <paramref name="pixelsPerTriangle"/> each on average and their edges, <paramref name="edge"/>
-    /// long now, at most <paramref name="maxEdge"/> (world units); -1 when that takes more than <see cref="MaxTriangles"/>.
+    /// long now, at most <paramref name="maxEdge"/> (world units); -1 when that takes more than <paramref name="maxTriangles"/>
+    /// (at most <see cref="MaxTriangles"/>).
     /// </summary>
-    public static int LevelFor(int triangles, long pixels, float pixelsPerTriangle, float edge = 0f, float maxEdge = float.PositiveInfinity)
+    public static int LevelFor(int triangles, long pixels, float pixelsPerTriangle, float edge = 0f, float maxEdge = float.PositiveInfinity, int maxTriangles = MaxTriangles)
     {
+        maxTriangles = Math.Min(maxTriangles, MaxTriangles);
         if (triangles <= 0) return 0;
         if (!(pixelsPerTriangle > 0f) || !(maxEdge > 0f) || !float.IsFinite(edge)) return -1;
         var level = 0;
         long count = triangles;
         while (pixels / (double)count > pixelsPerTriangle || edge > maxEdge)
         {
-            if (count * 4 > MaxTriangles) return -1;
+            if (count * 4 > maxTriangles) return -1;
             count *= 4;
             edge *= 0.5f;
             level++;

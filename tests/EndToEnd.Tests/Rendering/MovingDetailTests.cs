@@ -11,8 +11,10 @@ public sealed class MovingDetailTests
     [Theory]
     // A floor of two triangles, its diagonal its longest edge, over a 540×960 screen: 512 triangles of about 1000 pixels.
     [InlineData(2, 518400L, 8.5f, 8.5f, float.PositiveInfinity, 4)]
-    // A point light of range 1 over it asks for edges of a quarter unit at most.
-    [InlineData(2, 1000L, 8.5f, 8.5f, 1f, 6)]
+    // A point light of range 2 over it asks for edges of half a unit at most.
+    [InlineData(2, 1000L, 8.5f, 8.5f, 2f, 5)]
+    // Range 1 would take more triangles than a split may have.
+    [InlineData(2, 1000L, 8.5f, 8.5f, 1f, -1)]
     // Small triangles already: drawn as they are, lit per vertex.
     [InlineData(500, 5000L, 0.05f, 1f, float.PositiveInfinity, 0)]
     // A rounded box whose big faces are two triangles each: splitting all of it takes too many, so it stays per pixel.
