@@ -7,7 +7,7 @@ namespace Velmo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The finer meshes a moving camera's frames draw lit per vertex in place of big coarse ones lit per pixel (the
-/// room's walls, floor and rug): split (see <see cref="MeshSubdivision"/>) until their triangles cover at most
+/// room's walls, floor and rug): their long edges split (see <see cref="MeshSubdivision"/>) until their triangles cover at most
 /// <see cref="PixelsPerTriangle"/> on screen and their edges are well inside the range of the point lights that reach
 /// them, the light worked out at their vertices is within a few levels of the per-pixel light (a level or two under
 /// the room's soft lights), which a picture in motion does not show, and the rasteriser is spared the lighting of every pixel.
@@ -44,11 +44,20 @@ internal sealed class MovingDetail
     /// </summary>
     public static int LevelFor(int triangles, long pixels, float longestEdge, float diagonal, float range)
     {
-        if (triangles > MaxSourceTriangles || !(diagonal > 0f)) return -1;
+        if (triangles > MaxSourceTriangles || !(diagonal > 0f) || !float.IsFinite(longestEdge)) return -1;
         var maxEdge = range / EdgesPerRange;
         if (pixels > 0) maxEdge = MathF.Min(maxEdge, diagonal * MathF.Sqrt(2f * PixelsPerTriangle / pixels));
-        return MeshSubdivision.LevelFor(triangles, 0, PixelsPerTriangle, longestEdge, maxEdge, MaxSplitTriangles);
+        var level = 0;
+        while (longestEdge > maxEdge)
+        {
+            if (++level > MaxLevel) return -1;
+            longestEdge *= 0.5f;
+        }
+        return level;
     }
+
+    /// <summary>The most halvings of the longest edge a split goes to.</summary>
+    public const int MaxLevel = 8;
 
     /// <summary>The longest edge of <paramref name="mesh"/>'s triangles (local units), worked out once per version.</summary>
     public float LongestEdge(Mesh mesh)
@@ -67,12 +76,16 @@ internal sealed class MovingDetail
         return longest;
     }
 
-    /// <summary><paramref name="mesh"/> split <paramref name="level"/> times (made now when it was not, or when the mesh changed since).</summary>
-    public Mesh Get(Mesh mesh, int level)
+    /// <summary>
+    /// <paramref name="mesh"/> with its edges split down to its longest one halved <paramref name="level"/> times (made
+    /// now when it was not, or when the mesh changed since); null when that takes more than <see cref="MaxSplitTriangles"/>.
+    /// </summary>
+    public Mesh? Get(Mesh mesh, int level)
     {
         if (_split.TryGetValue((mesh, level), out var e) && e.Version == mesh.Version) return e.Split;
         e.Split?.Dispose();
-        var split = MeshSubdivision.Split(mesh, level);
+        // A hair over the halved length, so an edge halved exactly is not split once more for rounding.
+        var split = MeshSubdivision.SplitLongEdges(mesh, LongestEdge(mesh) / (1 << level) * 1.0001f, MaxSplitTriangles);
         _split[(mesh, level)] = new Entry(split, mesh.Version);
         return split;
     }
@@ -86,7 +99,7 @@ internal sealed class MovingDetail
         }
         foreach (var key in _gone)
         {
-            _split[key].Split.Dispose();
+            _split[key].Split?.Dispose();
             _split.Remove(key);
         }
         _gone.Clear();
@@ -101,10 +114,10 @@ internal sealed class MovingDetail
     /// <summary>Frees every split mesh.</summary>
     public void Clear()
     {
-        foreach (var e in _split.Values) e.Split.Dispose();
+        foreach (var e in _split.Values) e.Split?.Dispose();
         _split.Clear();
         _edges.Clear();
     }
 
-    private readonly record struct Entry(Mesh Split, int Version);
+    private readonly record struct Entry(Mesh? Split, int Version);
 }

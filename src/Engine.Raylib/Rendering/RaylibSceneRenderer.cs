@@ -603,7 +603,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         if (level < 0) return false;
         if (level == 0) return mesh.TriangleCount >= VertexLighting.MinTriangles;
         var split = _movingDetail.Get(mesh, level);
-        if (!TryMesh(split, out var splitGpu, out _)) return false;
+        if (split == null || !TryMesh(split, out var splitGpu, out _)) return false;
         mesh = split;
         gpu = splitGpu;
         return true;

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Xunit;
 
@@ -20,36 +21,72 @@ public sealed class MeshSubdivisionTests
     }
 
     [Theory]
-    [InlineData(0, 2, 4)]
-    [InlineData(1, 8, 9)]
-    [InlineData(2, 32, 25)]
-    [InlineData(3, 128, 81)]
-    public void Splitting_quarters_every_triangle_and_shares_the_midpoints_of_shared_edges(int levels, int triangles, int vertices)
+    [InlineData(2f)]
+    [InlineData(1.2f)]
+    [InlineData(0.8f)]
+    [InlineData(0.3f)]
+    [InlineData(0.1f)]
+    public void Long_edges_are_split_until_none_is_too_long_and_no_crack_or_turned_triangle_is_left(float maxEdge)
     {
         var source = Quad();
-        var split = MeshSubdivision.Split(source, levels);
+        var split = MeshSubdivision.SplitLongEdges(source, maxEdge)!;
 
-        Assert.Equal(triangles, split.TriangleCount);
-        Assert.Equal(vertices, split.VertexCount);
         var v = split.VertexSpan;
         var t = split.TriangleSpan;
         var area = 0f;
+        var uses = new Dictionary<(int, int), int>();
         for (var i = 0; i < t.Length; i += 3)
         {
             var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
             // The source's winding: every face turns to -Z.
             Assert.True(face.Z < 0, $"triangle {i / 3} turned over");
             area += face.Length() / 2;
+            for (var k = 0; k < 3; k++)
+            {
+                int a = t[i + k], b = t[i + (k + 1) % 3];
+                Assert.True(Vector3.Distance(v[a], v[b]) <= maxEdge, $"an edge of {Vector3.Distance(v[a], v[b])} is left");
+                var key = a < b ? (a, b) : (b, a);
+                uses[key] = uses.GetValueOrDefault(key) + 1;
+            }
         }
         Assert.Equal(1f, area, 4);
+        // Without cracks the edges used by one triangle only are the quad's outline, 4 long; a T-junction adds to it.
+        var outline = 0f;
+        foreach (var (edge, count) in uses)
+        {
+            Assert.InRange(count, 1, 2);
+            if (count == 1) outline += Vector3.Distance(v[edge.Item1], v[edge.Item2]);
+        }
+        Assert.Equal(4f, outline, 4);
         Assert.Equal(source.Bounds.Center, split.Bounds.Center);
         Assert.Equal(source.Bounds.Extents, split.Bounds.Extents);
     }
 
     [Fact]
+    public void Short_triangles_are_left_whole_and_too_many_gives_none()
+    {
+        // A big triangle beside a small one: only the big one is cut.
+        var mesh = new Mesh("Two");
+        mesh.SetData([new(0, 0, 0), new(0, 4, 0), new(4, 0, 0), new(10, 0, 0), new(10, 0.5f, 0), new(10.5f, 0, 0)], [0, 1, 2, 3, 4, 5]);
+
+        var split = MeshSubdivision.SplitLongEdges(mesh, 1f)!;
+
+        var small = 0;
+        var t = split.TriangleSpan;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            if (split.VertexSpan[t[i]].X >= 10f) small++;
+        }
+        Assert.Equal(1, small);
+        Assert.True(split.TriangleCount > 16);
+        Assert.Null(MeshSubdivision.SplitLongEdges(mesh, 0.01f, maxTriangles: 500));
+        Assert.Null(MeshSubdivision.SplitLongEdges(mesh, 0f));
+    }
+
+    [Fact]
     public void Every_vertex_value_is_the_linear_blend_of_the_corners_where_it_lies()
     {
-        var split = MeshSubdivision.Split(Quad(), 2);
+        var split = MeshSubdivision.SplitLongEdges(Quad(), 0.3f)!;
         var v = split.VertexSpan;
         for (var i = 0; i < split.VertexCount; i++)
         {
@@ -77,30 +114,12 @@ public sealed class MeshSubdivisionTests
         source.SetData([new(0, 0, 0), new(2, 0, 0), new(0, 2, 0)], [0, 1, 2]);
         var version = source.Version;
 
-        var split = MeshSubdivision.Split(source, 1);
+        var split = MeshSubdivision.SplitLongEdges(source, 1.5f)!;
 
         Assert.False(split.HasColors);
         Assert.Equal(4, split.TriangleCount);
         Assert.Equal(3, source.VertexCount);
         Assert.Equal(version, source.Version);
-    }
-
-    [Theory]
-    // A floor of two triangles over a 540×960 screen: 4^4 × 2 = 512 triangles of about 1012 pixels.
-    [InlineData(2, 518400L, 0f, float.PositiveInfinity, 4)]
-    // Small enough already.
-    [InlineData(300, 9000L, 0f, float.PositiveInfinity, 0)]
-    [InlineData(2, 0L, 0f, float.PositiveInfinity, 0)]
-    // A point light's range asks for more: edges of 8 down to 0.5 at most.
-    [InlineData(2, 1000L, 8f, 0.5f, 4)]
-    [InlineData(2, 518400L, 8f, 0.2f, 6)]
-    // More than the most triangles allowed: left as it is.
-    [InlineData(4096, 10_000_000L, 0f, float.PositiveInfinity, -1)]
-    [InlineData(2, 1000L, 8f, 0.001f, -1)]
-    [InlineData(2, 1000L, float.NaN, 1f, -1)]
-    public void The_level_is_the_fewest_splits_that_make_the_triangles_small_enough(int triangles, long pixels, float edge, float maxEdge, int level)
-    {
-        Assert.Equal(level, MeshSubdivision.LevelFor(triangles, pixels, 1024f, edge, maxEdge));
     }
 
     private static Vector3 Weights(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
