@@ -115,8 +115,9 @@ public sealed class NotificationWindowTests
         ReturningPlayer(data);
         using (var sender = new DesktopNotificationSender(data["saves"]))
         {
-            foreach (var (title, day) in new[] { ("Your cat is hungry!", 20), ("Your cat is sleepy", 21), ("Your cat is bored", 22) })
-                sender.SendNotification(new LocalNotification { Title = title, Text = "Come and see.", ShouldAutoCancel = true, FireTime = new DateTime(2020, 1, day, 19, 0, 0) }, NotificationsConfig.DefaultChannelId);
+            // Three of one evening: only the last day's missed reminders wait as cards.
+            foreach (var (title, hour) in new[] { ("Your cat is hungry!", 17), ("Your cat is sleepy", 18), ("Your cat is bored", 19) })
+                sender.SendNotification(new LocalNotification { Title = title, Text = "Come and see.", ShouldAutoCancel = true, FireTime = new DateTime(2020, 1, 22, hour, 0, 0) }, NotificationsConfig.DefaultChannelId);
         }
         await Play(data, "wait scene LarkRoom 60s", "wait @NotificationCard1 60s", "wait 1s", "screenshot " + data["card.png"],
             "wait @NotificationBadge 10s", "wait 1s", "screenshot " + data["badge.png"]);

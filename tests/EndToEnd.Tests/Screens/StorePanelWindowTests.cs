@@ -33,6 +33,8 @@ public sealed class StorePanelWindowTests
     {
         using var w = new PanelWindow("store");
         var host = w.Host;
+        // Frames of a set length, so the slide is caught on its way in however slowly a loaded machine draws.
+        host.FixedFrameDelta = 1.0 / 60;
         var config = new CommonConfig();
         config.Currencies.Add(new CurrencySettings { Name = "coins", DefaultIcon = new AssetReference("coin") });
         config.Currencies.Add(new CurrencySettings { Name = "gems", DefaultIcon = new AssetReference("gem") });
