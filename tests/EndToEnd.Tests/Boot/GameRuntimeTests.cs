@@ -86,10 +86,11 @@ public sealed class GameRuntimeTests : IDisposable
         Assert.True(quittingSender.IsDisposed);
         Assert.False(_boot.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>() is { IsInitialized: true });
         _clock.Advance(TimeSpan.FromHours(1));
-        // The card comes once the relaunched notification service has read the reminders, which its threads do in wall time;
-        // it is tapped once the room's start checks (which wait for the campaign bridge's session) are over.
+        // The card comes once the relaunched notification service has read the reminders, which its threads do in wall time,
+        // and its overlay has laid it out; it is tapped once the room's start checks (which wait for the campaign bridge's session) are over.
         StepUntilModule(SceneNames.LarkRoom, () => MainManager.InstanceOrNull is { } m && m != first
-            && _boot.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>() is { Cards.Count: > 0 }
+            && _boot.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>() is { Cards.Count: > 0 } shown
+            && shown.Overlay?.CardViews.ContainsKey(shown.Cards[0].Id) == true
             && ProfileParams.Instance.ColdSessionStarted && !MainScreens.IsMainScreenStartStatesChecking);
         var sender = _boot.Bootstrapper!.Container!.Resolve<DesktopNotificationSender>();
         var card = Assert.Single(sender.Cards);
