@@ -582,9 +582,13 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var pixels = screen.Box().Clip(view.TargetWidth, view.TargetHeight).Area;
         // The world box around the mesh's bounds.
         var m = item.World;
-        var world = Velmo.Engine.Renderer.TransformBounds(mesh.Bounds, m);
-        var center = world.Center;
-        var extents = world.Extents;
+        var local = mesh.Bounds;
+        var center = Vector3.Transform(local.Center, m);
+        var e = local.Extents;
+        var extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
         var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         var edge = _movingDetail.LongestEdge(mesh) * scale;
         var range = float.PositiveInfinity;

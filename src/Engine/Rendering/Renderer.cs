@@ -145,8 +145,7 @@ public abstract class Renderer : Behaviour
         scratch.Clear();
     }
 
-    /// <summary>The axis-aligned box around <paramref name="local"/> once transformed by <paramref name="m"/>.</summary>
-    public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    internal static Bounds TransformBounds(Bounds local, Matrix4x4 m)
     {
         var c = Vector3.Transform(local.Center, m);
         var e = local.Extents;
