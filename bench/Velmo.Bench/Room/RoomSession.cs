@@ -84,14 +84,8 @@ internal sealed class RoomSession : IDisposable
     /// <summary>When set (in the window), the frames whose index is in <see cref="ShotFrames"/> are saved there as PNG.</summary>
     public string? ShotFolder { get; set; }
 
-    /// <summary>Frames of a play saved as screenshots: the room idle, the food panel open, play, the tray, sleep (VELMO_SHOTS=60,150,… for others).</summary>
-    public static readonly int[] ShotFrames = Environment.GetEnvironmentVariable("VELMO_SHOTS") is { } shots ? Array.ConvertAll(shots.Split(','), int.Parse) : [60, 150, 1000, 1600, 2000, 2700, 3100];
-
-    // VELMO_FRAME_STAMPS=1: each frame's start (Stopwatch timestamp) to stderr as "TS frame stamp", to split a profile by frame.
-    private static readonly bool StampFrames = Environment.GetEnvironmentVariable("VELMO_FRAME_STAMPS") == "1";
-
-    // VELMO_MOVING_DETAIL=off: moving frames drawn as frames at rest; =alternate: so every other 8 frames (an A/B in one run).
-    private static readonly string? MovingDetail = Environment.GetEnvironmentVariable("VELMO_MOVING_DETAIL");
+    /// <summary>Frames of a play saved as screenshots: the room idle, the food panel open, play, the tray, sleep.</summary>
+    public static readonly int[] ShotFrames = [60, 150, 1000, 1600, 2000, 2700, 3100];
 
     /// <summary>Plays the script for <paramref name="frames"/> frames, timing each; a failing step ends the play but not the timing.</summary>
     public RoomFrames Play(ScriptedInput script, int frames)
@@ -111,8 +105,6 @@ internal sealed class RoomSession : IDisposable
             var processStart = ThreadCpuClock.ProcessNanoseconds();
             var start = Stopwatch.GetTimestamp();
             _phases.FrameStart = start;
-            if (MovingDetail != null) Velmo.Engine.Raylib.Rendering.RaylibSceneRenderer.MovingDetailOff = MovingDetail == "off" || (MovingDetail == "alternate" && (i / 8) % 2 == 0);
-            if (StampFrames) Console.Error.WriteLine("TS " + i.ToString(CultureInfo.InvariantCulture) + " " + start.ToString(CultureInfo.InvariantCulture));
             if (ShotFolder != null && _window != null && Array.IndexOf(ShotFrames, i) >= 0)
                 _window.RequestScreenshot(System.IO.Path.Combine(ShotFolder, "room-" + i.ToString("D5", CultureInfo.InvariantCulture) + ".png"));
             Step();

@@ -54,13 +54,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     // copied to the screen while they do not change.
     private readonly StaticLayer _layer = new();
     private readonly RestingRenderers _resting = new();
-    private readonly MovingDetail _movingDetail = new();
-    private bool _moving;
-    private StaticLayer.CameraPose _lastPose;
-    private bool _hasPose;
-
-    /// <summary>Draws moving frames as frames at rest are drawn (to compare the two).</summary>
-    internal static bool MovingDetailOff;
     private bool[] _held = new bool[64];
     private RlRenderTexture _layerTarget;
     private readonly StaticLayerCopy _layerCopy = new();
@@ -165,12 +158,10 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var items = view.Items;
         var layered = mayLayer && DrawStaticLayer(view);
         if (mayLayer && !layered) Clear(camera);
-        _moving = CameraMoves(view, mayLayer) && !layered && !MovingDetailOff;
         for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
         {
             if (!layered || !_held[i]) DrawItem(items[i]);
         }
-        _moving = false;
         _binding.End();
         Blend(true);
         Cull(0);
@@ -509,9 +500,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         Cull(CulledFace(winding, m.IsTransparent, item.World));
         Blend(!Covers(m, mesh));
         // Dense meshes whose triangles are small on screen are lit per vertex: the look is the same, the pixels cheaper.
-        var perVertex = !m.IsUnlit && VertexLighting.Fits(mesh.TriangleCount, mesh.Bounds, item.World, _view!.Projection, _view.Position, _viewportHeight);
-        if (_moving && !perVertex && !m.IsUnlit && !m.IsBend) perVertex = MovingMesh(item, ref mesh, ref gpu);
-        var program = ProgramFor(m, perVertex);
+        var program = ProgramFor(m, !m.IsUnlit && VertexLighting.Fits(mesh.TriangleCount, mesh.Bounds, item.World, _view!.Projection, _view.Position, _viewportHeight));
         if (program.Variant.PerVertex) _stats.VertexLitDraws++;
         var (texture, flip) = GpuTexture(m.MainTexture);
         var loc = program.Loc;
@@ -558,55 +547,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         if (_cull != 0) _stats.CulledDraws++;
         _stats.Triangles += mesh.TriangleCount;
         if (m.IsTransparent) _stats.TransparentDraws++;
-    }
-
-    // Whether the screen's camera moved since the frame before: its frames then show no kept layer, and the first
-    // frame at rest draws the layer per pixel again.
-    private bool CameraMoves(CameraView view, bool screen)
-    {
-        if (!screen) return false;
-        var pose = StaticLayer.CameraPose.Of(view);
-        var moved = _hasPose && !pose.IsNear(_lastPose);
-        _lastPose = pose;
-        _hasPose = true;
-        return moved;
-    }
-
-    // In a moving frame, a big coarse mesh is drawn split into triangles small enough to be lit per vertex (true),
-    // or as it is (false: it would take too many, or it has too few triangles to be lit per vertex as it is).
-    private bool MovingMesh(in RenderItem item, ref Velmo.Engine.Mesh mesh, ref RlMesh gpu)
-    {
-        var view = _view!;
-        var screen = new ScreenBounds(view.View, view.Projection, view.TargetWidth, view.TargetHeight);
-        screen.AddBox(mesh.Bounds, item.World);
-        var pixels = screen.Box().Clip(view.TargetWidth, view.TargetHeight).Area;
-        // The world box around the mesh's bounds.
-        var m = item.World;
-        var local = mesh.Bounds;
-        var center = Vector3.Transform(local.Center, m);
-        var e = local.Extents;
-        var extents = new Vector3(
-            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-        var edge = _movingDetail.LongestEdge(mesh) * scale;
-        var range = float.PositiveInfinity;
-        for (var i = 0; i < _lightCount; i++)
-        {
-            var light = view.Lights[i];
-            if (light.Type == LightType.Directional || !(light.Range > 0)) continue;
-            var gap = Vector3.Max(Vector3.Abs(light.Transform.Position - center) - extents, Vector3.Zero);
-            if (gap.LengthSquared() < light.Range * light.Range) range = MathF.Min(range, light.Range);
-        }
-        var level = MovingDetail.LevelFor(mesh.TriangleCount, pixels, edge, 2f * extents.Length(), range);
-        if (level < 0) return false;
-        if (level == 0) return mesh.TriangleCount >= VertexLighting.MinTriangles;
-        var split = _movingDetail.Get(mesh, level);
-        if (split == null || !TryMesh(split, out var splitGpu, out _)) return false;
-        mesh = split;
-        gpu = splitGpu;
-        return true;
     }
 
     // Whether the material on the mesh is opaque to the last pixel: colour, vertex colours and texture all fully
@@ -1005,7 +945,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
 
     private void SweepDisposed()
     {
-        _movingDetail.Sweep();
         foreach (var mesh in _meshes.Keys)
         {
             if (mesh.IsDisposed) _sweptMeshes.Add(mesh);
@@ -1039,7 +978,6 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _compose.Dispose();
         _layerCopy.Dispose();
         _layer.Forget();
-        _movingDetail.Clear();
         _meshes.Clear();
         _textures.Clear();
         _targets.Clear();
