@@ -78,6 +78,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
 
     private bool _keepsLayer = true;
 
+    /// <summary>The kept drawing itself, for tests.</summary>
+    internal UILayer LayerForTests => _layer;
+
     /// <summary>False once the kept drawing could not be made: the UI is drawn every frame.</summary>
     public bool LayerAvailable => !_layer.Failed;
 
