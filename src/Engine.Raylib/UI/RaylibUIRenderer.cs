@@ -25,6 +25,8 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private readonly UILayer _layer = new();
     private readonly Action<DrawList, int, bool[]?, Rendering.PixelBox?> _draw;
     private UIDrawStats _stats;
+    private int _shown;
+    private long _prepared = -1;
     private bool _disposed;
 
     private readonly GameEngine _engine;
@@ -93,11 +95,26 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             if (wheel != Vector2.Zero) _ui.EventSystem.InjectScroll(wheel);
             return;
         }
-        if (phase != FramePhase.Render) return;
-        _stats = default;
         var list = _ui.DrawList;
+        if (phase == FramePhase.Layout)
+        {
+            // The UI system built the list earlier in this phase. The kept drawing is drawn again now, before the scene
+            // is: copying it out then waits only for what the frame before left to rasterise, not for this scene too.
+            _stats = default;
+            _shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+            _prepared = _engine.FrameCount;
+            return;
+        }
+        if (phase != FramePhase.Render) return;
+        if (_prepared != _engine.FrameCount)
+        {
+            _stats = default;
+            _shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+        }
+        _prepared = -1;
+        var shown = _keepsLayer ? _shown : 0;
         _layer.BeginFrame(_engine.FrameCount);
-        var shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+        if (_keepsLayer) _layer.Lay(ref _stats);
         _layer.EndFrame();
         if (_keepsLayer && _layer.Direct is { } direct) Draw(list, 0, list.Count, direct, true);
         else Draw(list, shown, list.Count);

@@ -103,13 +103,16 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
     }
 
     /// <summary>
-    /// Shows the kept drawing of <paramref name="list"/>'s start, of all of it, or of all of it but the commands that
-    /// move (drawing it with <paramref name="draw"/>, given the commands to draw and those to leave out, first when it
-    /// just settled), and returns how many leading commands it showed: the caller draws the rest itself (all of them
-    /// when 0 is returned), or, while <see cref="Direct"/> is set, the commands it marks.
+    /// Chooses to show the kept drawing of <paramref name="list"/>'s start, of all of it, or of all of it but the
+    /// commands that move (drawing it with <paramref name="draw"/>, given the commands to draw, those to leave out and
+    /// the box it must stay in when only part of it is drawn again, first when it just settled), and returns how many
+    /// leading commands it will show: the caller draws the rest itself after <see cref="Lay"/> (all of them when 0 is
+    /// returned), or, while <see cref="Direct"/> is set, the commands it marks. Best called before the scene is drawn,
+    /// so that drawing the kept drawing waits for no more than the frame before.
     /// </summary>
     public int Show(DrawList list, int width, int height, Action<DrawList, int, bool[]?, PixelBox?> draw, ref UIDrawStats stats)
     {
+        _lay = false;
         if (Failed || width <= 0 || height <= 0) return 0;
         var same = _look.Observe(list, width, height);
         var changedBefore = _changedBefore;
@@ -167,24 +170,43 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         return ShowKept(count, ref stats);
     }
 
+    // The kept drawing is laid later in the frame (Lay), over the scene.
     private int ShowKept(int count, ref UIDrawStats stats)
     {
-        stats.LayerArea += Composite();
-        stats.LayerShown++;
-        if (_kept < count) stats.LayerPartial++;
+        _lay = true;
+        _layMasked = false;
+        _layCount = count;
         return _kept;
     }
 
     private int ShowMasked(int count, ref UIDrawStats stats)
     {
+        _lay = true;
+        _layMasked = true;
+        _layCount = count;
+        return count;
+    }
+
+    private bool _lay;
+    private bool _layMasked;
+    private int _layCount;
+
+    /// <summary>Lays the kept drawing that <see cref="Show"/> chose over the screen (nothing when it chose none).</summary>
+    public void Lay(ref UIDrawStats stats)
+    {
+        if (!_lay) return;
+        _lay = false;
         stats.LayerArea += Composite();
         stats.LayerShown++;
-        stats.LayerPartial++;
-        for (var i = 0; i < count; i++)
+        if (_layMasked)
         {
-            if (_direct[i]) stats.LayerDirect++;
+            stats.LayerPartial++;
+            for (var i = 0; i < _layCount; i++)
+            {
+                if (_direct[i]) stats.LayerDirect++;
+            }
         }
-        return count;
+        else if (_kept < _layCount) stats.LayerPartial++;
     }
 
     // Notes whose commands changed this frame and whether each of them had changed shortly before.
@@ -380,6 +402,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
     /// <summary>Forgets the kept drawing and the last list (the next list is drawn directly).</summary>
     public void Forget()
     {
+        _lay = false;
         _kept = 0;
         _masked = false;
         _lastChange.Clear();
