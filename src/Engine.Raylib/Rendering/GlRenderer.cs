@@ -96,12 +96,19 @@ internal static unsafe class GlRenderer
     /// Copies the read frame buffer's lower-left <paramref name="width"/>×<paramref name="height"/> pixels into
     /// <paramref name="level"/> of the texture bound on the active unit; false when this GL has no such copy.
     /// </summary>
-    public static bool CopyToBoundTexture(int width, int height, int level = 0)
+    public static bool CopyToBoundTexture(int width, int height, int level = 0) => CopyToBoundTexture(0, 0, width, height, level);
+
+    /// <summary>
+    /// Copies the read frame buffer's <paramref name="width"/>×<paramref name="height"/> pixels from (<paramref name="x"/>,
+    /// <paramref name="y"/>), counted from its lower left, to the same place in the bound 2D texture's level; false when
+    /// this GL has no such copy.
+    /// </summary>
+    public static bool CopyToBoundTexture(int x, int y, int width, int height, int level = 0)
     {
         if (s_copyTexSubImage == 0) s_copyTexSubImage = Proc("glCopyTexSubImage2D"u8);
         if (s_copyTexSubImage == 0) return false;
         const int texture2D = 0x0DE1;
-        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void>)s_copyTexSubImage)(texture2D, level, 0, 0, 0, 0, width, height);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void>)s_copyTexSubImage)(texture2D, level, x, y, x, y, width, height);
         return true;
     }
 

@@ -23,8 +23,10 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private readonly RaylibFontCache _fonts = new();
     private readonly HoledRectShader _holed = new();
     private readonly UILayer _layer = new();
-    private readonly Action<DrawList, int, bool[]?> _draw;
+    private readonly Action<DrawList, int, bool[]?, Rendering.PixelBox?> _draw;
     private UIDrawStats _stats;
+    private int _shown;
+    private long _prepared = -1;
     private bool _disposed;
 
     private readonly GameEngine _engine;
@@ -35,7 +37,7 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         _engine = engine;
         _scene = scene;
         _ui = UISystem.For(engine);
-        _draw = (list, count, leftOut) => Draw(list, 0, count, leftOut, false);
+        _draw = (list, count, leftOut, within) => Draw(list, 0, count, leftOut, false, within);
         // Raw images of a camera's render texture show what the scene drew into it.
         if (scene != null) _textures.Targets = scene.DrawnTarget;
         // The scene lays its static layer with the kept drawing in it while both hold.
@@ -78,6 +80,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
 
     private bool _keepsLayer = true;
 
+    /// <summary>The kept drawing itself, for tests.</summary>
+    internal UILayer LayerForTests => _layer;
+
     /// <summary>False once the kept drawing could not be made: the UI is drawn every frame.</summary>
     public bool LayerAvailable => !_layer.Failed;
 
@@ -90,11 +95,26 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             if (wheel != Vector2.Zero) _ui.EventSystem.InjectScroll(wheel);
             return;
         }
-        if (phase != FramePhase.Render) return;
-        _stats = default;
         var list = _ui.DrawList;
+        if (phase == FramePhase.Layout)
+        {
+            // The UI system built the list earlier in this phase. The kept drawing is drawn again now, before the scene
+            // is: copying it out then waits only for what the frame before left to rasterise, not for this scene too.
+            _stats = default;
+            _shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+            _prepared = _engine.FrameCount;
+            return;
+        }
+        if (phase != FramePhase.Render) return;
+        if (_prepared != _engine.FrameCount)
+        {
+            _stats = default;
+            _shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+        }
+        _prepared = -1;
+        var shown = _keepsLayer ? _shown : 0;
         _layer.BeginFrame(_engine.FrameCount);
-        var shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+        if (_keepsLayer) _layer.Lay(ref _stats);
         _layer.EndFrame();
         if (_keepsLayer && _layer.Direct is { } direct) Draw(list, 0, list.Count, direct, true);
         else Draw(list, shown, list.Count);
@@ -102,8 +122,8 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     }
 
     // Draws commands [from, to); a clip the commands before `from` left open is opened first. With a mask, only the
-    // commands it marks as `marked` are drawn (clips always apply).
-    private void Draw(DrawList list, int from, int to, bool[]? mask = null, bool marked = false)
+    // commands it marks as `marked` are drawn (clips always apply). Within a box, nothing is drawn outside it.
+    private void Draw(DrawList list, int from, int to, bool[]? mask = null, bool marked = false, Rendering.PixelBox? within = null)
     {
         var commands = list.Commands;
         to = Math.Min(to, commands.Count);
@@ -124,7 +144,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
                 clipped = c.Radius != 0;
             }
         }
-        if (clipped) Scissor(clip);
+        if (clipped) Scissor(clip, within);
+        else if (within is { } box) Scissor(box);
+        var scissored = clipped || within != null;
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         for (var i = from; i < to; i++)
         {
@@ -132,6 +154,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             if (mask != null && c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && (i < mask.Length && mask[i]) != marked) continue;
             // What is wholly transparent or off the screen changes no pixel.
             if (!UILayerCells.Paints(c, list.GlyphSpan, list.VertexSpan, width, height)) continue;
+            if (within is { } limit && c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip)
+                && UILayerCells.TryBounds(c, list.GlyphSpan, list.VertexSpan, out var bounds)
+                && (bounds.XMax <= limit.X || bounds.YMax <= limit.Y || bounds.XMin >= limit.X + limit.Width || bounds.YMin >= limit.Y + limit.Height)) continue;
             switch (c.Kind)
             {
                 case DrawCommandKind.Rect:
@@ -177,30 +202,32 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
                     Glyphs(list, c);
                     break;
                 case DrawCommandKind.PushClip:
-                    if (clipped) RL.EndScissorMode();
-                    Scissor(c.Rect);
-                    clipped = true;
+                    if (scissored) RL.EndScissorMode();
+                    Scissor(c.Rect, within);
+                    scissored = true;
                     break;
                 case DrawCommandKind.PopClip:
-                    RL.EndScissorMode();
-                    clipped = false;
-                    if (c.Radius != 0)
-                    {
-                        Scissor(c.Rect);
-                        clipped = true;
-                    }
+                    if (scissored) RL.EndScissorMode();
+                    scissored = false;
+                    if (c.Radius != 0) Scissor(c.Rect, within);
+                    else if (within is { } box) Scissor(box);
+                    scissored = c.Radius != 0 || within != null;
                     break;
             }
         }
-        if (clipped) RL.EndScissorMode();
+        if (scissored) RL.EndScissorMode();
     }
 
-    private static void Scissor(Rect r)
+    // The clip's whole pixels, within the box when there is one.
+    private static void Scissor(Rect r, Rendering.PixelBox? within)
     {
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
-        RL.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+        var clip = new Rendering.PixelBox(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+        Scissor(within is { } box ? clip.Intersect(box) : clip);
     }
+
+    private static void Scissor(Rendering.PixelBox b) => RL.BeginScissorMode(b.X, b.Y, Math.Max(0, b.Width), Math.Max(0, b.Height));
 
     /// <summary>Nine parts: corners at the destination border size, edges stretched along one axis, the middle both.</summary>
     private static void NineSlice(RTexture texture, Rect source, Vector4 border, Rect dest, Vector4 destBorder, Color color, bool fillCenter)

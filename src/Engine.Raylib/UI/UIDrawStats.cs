@@ -15,6 +15,9 @@ public struct UIDrawStats
     /// <summary>Commands drawn over the kept drawing, which leaves them out while they move.</summary>
     public int LayerDirect;
 
+    /// <summary>Pixels of the kept drawing drawn (again): the whole window, or only the cells that changed.</summary>
+    public long LayerRedrawArea;
+
     /// <summary>Pixels covered to show the kept drawing.</summary>
     public long LayerArea;
 }

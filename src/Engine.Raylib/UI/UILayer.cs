@@ -32,6 +32,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
 
     private readonly DrawListLook _look = new();
     private readonly UILayerCells _cells = new();
+    private readonly UILayerRedraw _redraw = new();
     /// <summary>The fewest leading commands kept while the rest of the list changes.</summary>
     public const int MinKeptCommands = 8;
 
@@ -102,13 +103,16 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
     }
 
     /// <summary>
-    /// Shows the kept drawing of <paramref name="list"/>'s start, of all of it, or of all of it but the commands that
-    /// move (drawing it with <paramref name="draw"/>, given the commands to draw and those to leave out, first when it
-    /// just settled), and returns how many leading commands it showed: the caller draws the rest itself (all of them
-    /// when 0 is returned), or, while <see cref="Direct"/> is set, the commands it marks.
+    /// Chooses to show the kept drawing of <paramref name="list"/>'s start, of all of it, or of all of it but the
+    /// commands that move (drawing it with <paramref name="draw"/>, given the commands to draw, those to leave out and
+    /// the box it must stay in when only part of it is drawn again, first when it just settled), and returns how many
+    /// leading commands it will show: the caller draws the rest itself after <see cref="Lay"/> (all of them when 0 is
+    /// returned), or, while <see cref="Direct"/> is set, the commands it marks. Best called before the scene is drawn,
+    /// so that drawing the kept drawing waits for no more than the frame before.
     /// </summary>
-    public int Show(DrawList list, int width, int height, Action<DrawList, int, bool[]?> draw, ref UIDrawStats stats)
+    public int Show(DrawList list, int width, int height, Action<DrawList, int, bool[]?, PixelBox?> draw, ref UIDrawStats stats)
     {
+        _lay = false;
         if (Failed || width <= 0 || height <= 0) return 0;
         var same = _look.Observe(list, width, height);
         var changedBefore = _changedBefore;
@@ -132,7 +136,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
             {
                 _masked = false;
                 _kept = 0;
-                if (_look.SameShape && _allChangedMoving && KeepMoving(list, count, width, height, draw))
+                if (_look.SameShape && _allChangedMoving && KeepMoving(list, count, width, height, draw, ref stats))
                 {
                     stats.LayerDrawn++;
                     if (!_masked) return ShowKept(count, ref stats);
@@ -143,7 +147,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         else if (!same && _look.SameShape && _allChangedMoving && PlanMoving(list, count) is var direct and >= 0
             // Worth a new drawing only when it leaves fewer commands to draw every frame than the kept start does.
             && !(_kept > 0 && _kept <= _look.StableCommands && Drawing(list, _kept) <= direct)
-            && KeepPlanned(list, count, width, height, draw))
+            && KeepPlanned(list, count, width, height, draw, ref stats))
         {
             stats.LayerDrawn++;
             return _masked ? ShowMasked(count, ref stats) : ShowKept(count, ref stats);
@@ -153,37 +157,56 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         if (_kept > stable) _kept = 0;
         if (same && _kept < count)
         {
-            if (!Keep(list, count, width, height, draw, null)) return 0;
+            if (!Keep(list, count, width, height, draw, null, ref stats)) return 0;
             stats.LayerDrawn++;
         }
         else if (!same && _kept == 0)
         {
             if (!changedBefore || stable < MinKeptCommands) return 0;
-            if (!Keep(list, stable, width, height, draw, null)) return 0;
+            if (!Keep(list, stable, width, height, draw, null, ref stats)) return 0;
             stats.LayerDrawn++;
         }
         if (_kept == 0) return 0;
         return ShowKept(count, ref stats);
     }
 
+    // The kept drawing is laid later in the frame (Lay), over the scene.
     private int ShowKept(int count, ref UIDrawStats stats)
     {
-        stats.LayerArea += Composite();
-        stats.LayerShown++;
-        if (_kept < count) stats.LayerPartial++;
+        _lay = true;
+        _layMasked = false;
+        _layCount = count;
         return _kept;
     }
 
     private int ShowMasked(int count, ref UIDrawStats stats)
     {
+        _lay = true;
+        _layMasked = true;
+        _layCount = count;
+        return count;
+    }
+
+    private bool _lay;
+    private bool _layMasked;
+    private int _layCount;
+
+    /// <summary>Lays the kept drawing that <see cref="Show"/> chose over the screen (nothing when it chose none).</summary>
+    public void Lay(ref UIDrawStats stats)
+    {
+        if (!_lay) return;
+        _lay = false;
         stats.LayerArea += Composite();
         stats.LayerShown++;
-        stats.LayerPartial++;
-        for (var i = 0; i < count; i++)
+        if (_layMasked)
         {
-            if (_direct[i]) stats.LayerDirect++;
+            stats.LayerPartial++;
+            for (var i = 0; i < _layCount; i++)
+            {
+                if (_direct[i]) stats.LayerDirect++;
+            }
         }
-        return count;
+        else if (_kept < _layCount) stats.LayerPartial++;
     }
 
     // Notes whose commands changed this frame and whether each of them had changed shortly before.
@@ -293,8 +316,8 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
 
     // Keeps all of the list but the commands that moved lately (and the later ones over them), which are drawn over
     // the kept drawing; false when that would leave too little kept.
-    private bool KeepMoving(DrawList list, int count, int width, int height, Action<DrawList, int, bool[]?> draw) =>
-        PlanMoving(list, count) >= 0 && KeepPlanned(list, count, width, height, draw);
+    private bool KeepMoving(DrawList list, int count, int width, int height, Action<DrawList, int, bool[]?, PixelBox?> draw, ref UIDrawStats stats) =>
+        PlanMoving(list, count) >= 0 && KeepPlanned(list, count, width, height, draw, ref stats);
 
     // Marks the commands that moved lately and the later ones reaching into them; how many, or -1 when too few would be left to keep.
     private int PlanMoving(DrawList list, int count) => PlanMoving(list, count, ref _direct);
@@ -326,11 +349,11 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         return n;
     }
 
-    private bool KeepPlanned(DrawList list, int count, int width, int height, Action<DrawList, int, bool[]?> draw)
+    private bool KeepPlanned(DrawList list, int count, int width, int height, Action<DrawList, int, bool[]?, PixelBox?> draw, ref UIDrawStats stats)
     {
         var any = false;
         for (var i = 0; i < count && !any; i++) any = _direct[i];
-        if (!Keep(list, count, width, height, draw, any ? _direct : null)) return false;
+        if (!Keep(list, count, width, height, draw, any ? _direct : null, ref stats)) return false;
         // Nothing moves any more: the whole list is kept.
         _masked = any;
         return true;
@@ -379,6 +402,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
     /// <summary>Forgets the kept drawing and the last list (the next list is drawn directly).</summary>
     public void Forget()
     {
+        _lay = false;
         _kept = 0;
         _masked = false;
         _lastChange.Clear();
@@ -386,11 +410,13 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         _look.Reset();
     }
 
-    private bool Keep(DrawList list, int commands, int width, int height, Action<DrawList, int, bool[]?> draw, bool[]? leftOut)
+    private bool Keep(DrawList list, int commands, int width, int height, Action<DrawList, int, bool[]?, PixelBox?> draw, bool[]? leftOut,
+        ref UIDrawStats stats)
     {
         if (_target.Id != 0 && (_target.Texture.Width != width || _target.Texture.Height != height)) Unload();
         if (_target.Id == 0)
         {
+            _redraw.Reset();
             _target = RL.LoadRenderTexture(width, height);
             if (_target.Id == 0 || !RL.IsRenderTextureValid(_target))
             {
@@ -398,34 +424,47 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
                 return false;
             }
         }
-        GlRenderer.ClearError();
-        RL.BeginTextureMode(_target);
-        RL.ClearBackground(new RColor(0, 0, 0, 0));
-        // Colour blended as on the screen, coverage summed as (1 - what shows through): laid over with
-        // (one, one minus alpha) it gives what drawing straight over the scene gives.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-        try
+        // Only the cells that change are drawn again when they are few; the rest of the drawing stays as it is.
+        var inPart = _redraw.Choose(list, width, height, commands, leftOut, out var box);
+        if (inPart && PartTrim != 0) box = new PixelBox(box.X, box.Y, box.Width - PartTrim, box.Height);
+        if (!inPart || !box.IsEmpty)
         {
-            draw(list, commands, leftOut);
+            GlRenderer.ClearError();
+            RL.BeginTextureMode(_target);
+            if (inPart) RL.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+            RL.ClearBackground(new RColor(0, 0, 0, 0));
+            if (inPart) RL.EndScissorMode();
+            // Colour blended as on the screen, coverage summed as (1 - what shows through): laid over with
+            // (one, one minus alpha) it gives what drawing straight over the scene gives.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+            try
+            {
+                draw(list, commands, leftOut, inPart ? box : null);
+            }
+            finally
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+                RL.EndTextureMode();
+            }
+            if (GlRenderer.HasError())
+            {
+                Fail();
+                return false;
+            }
+            CopyShown(width, height, inPart ? box : new PixelBox(0, 0, width, height));
+            stats.LayerRedrawArea += inPart ? box.Area : (long)width * height;
+            _generation++;
         }
-        finally
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-            RL.EndTextureMode();
-        }
-        if (GlRenderer.HasError())
-        {
-            Fail();
-            return false;
-        }
-        CopyShown(width, height);
+        _redraw.Drawn();
         _cells.Mark(list, width, height, commands, leftOut);
         _kept = commands;
-        _generation++;
         return true;
     }
+
+    /// <summary>Pixels cut off the right of every box redrawn in part: for tests that show the box is no larger than it must be.</summary>
+    internal int PartTrim { get; set; }
 
     // Lays the kept drawing over the screen, or only where the scene drew over its copy of it; the pixels laid.
     private long Composite()
@@ -483,8 +522,9 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         return area;
     }
 
-    // The target's pixels into the texture shown; without the copy (or on a GL error) the target itself is shown.
-    private void CopyShown(int width, int height)
+    // The target's pixels in the box into the texture shown (all of them when it is new); without the copy (or on a GL
+    // error) the target itself is shown.
+    private void CopyShown(int width, int height, PixelBox box)
     {
         if (_shown.Id == 0)
         {
@@ -494,12 +534,14 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
                 Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             if (_shown.Id == 0) return;
+            box = new PixelBox(0, 0, width, height);
         }
         GlRenderer.ClearError();
         Rlgl.EnableFramebuffer(_target.Id);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_shown.Id);
-        var copied = GlRenderer.CopyToBoundTexture(width, height);
+        // The target's rows run bottom up.
+        var copied = GlRenderer.CopyToBoundTexture(box.X, height - box.Y - box.Height, box.Width, box.Height);
         Rlgl.DisableTexture();
         Rlgl.DisableFramebuffer();
         if (copied && !GlRenderer.HasError()) return;
@@ -522,6 +564,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
 
     private void Unload()
     {
+        _redraw.Reset();
         if (_target.Id != 0) RL.UnloadRenderTexture(_target);
         _target = default;
         UnloadShown();

@@ -406,6 +406,84 @@ public sealed class UILayerWindowTests
         }
     }
 
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(UILayerCells.CellSize)]
+    public void A_kept_drawing_redrawn_only_where_it_changed_looks_as_the_whole_list_drawn_directly(int trim)
+    {
+        using var data = new TempDataFolder("ui-layer-part");
+        using var host = SceneWindow.Open("Velmo UI layer in part");
+        using var scenes = new SceneManager(host.Engine);
+        using var ui = RaylibUIRenderer.Attach(host);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
+
+        var canvas = UiKit.Canvas("Canvas");
+        // Under the card, earlier in the list.
+        var under = UiKit.Panel(canvas.RectTransform, "Under", new Vector2(760, 520));
+        under.Color = new Color(0.9f, 0.9f, 0.6f, 0.7f);
+        under.RectTransform.AnchoredPosition = new Vector2(0, 300);
+        // A rounded card with its shadow, which changes.
+        var card = UiKit.Panel(canvas.RectTransform, "Card", new Vector2(430, 250));
+        card.RectTransform.AnchoredPosition = new Vector2(-37, 290);
+        card.Color = new Color(0.2f, 0.4f, 1f, 0.8f);
+        var shadow = card.GetComponent<Shadow>()!;
+        // Over it, later in the list: a text and half see-through glass reaching out of it.
+        UiKit.Label(canvas.RectTransform, "Title", "Velmo 42 qg", TextKind.Title).RectTransform.AnchoredPosition = new Vector2(-30, 300);
+        var glass = Ui.Create<Image>("Glass", canvas.RectTransform);
+        glass.RectTransform.SizeDelta = new Vector2(200, 360);
+        glass.RectTransform.AnchoredPosition = new Vector2(150, 260);
+        glass.Color = new Color(0.1f, 0.8f, 0.3f, 0.5f);
+        glass.CornerRadius = 40;
+        for (var i = 0; i < 4; i++)
+            UiKit.Button(canvas.RectTransform, "Button" + i, "Play " + i, new Vector2(220, 120)).RectTransform.AnchoredPosition = new Vector2(-330 + 220 * i, -600);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        host.FrameDrawn += () => stats[frames] = ui.Stats;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            switch (frames)
+            {
+                case 14: Shoot("before"); break;
+                case 15:
+                    // Redraws of the kept drawing from now on lose a cell at the right of their box.
+                    ui.LayerForTests.PartTrim = trim;
+                    card.Color = new Color(1f, 0.5f, 0.1f, 0.9f);
+                    shadow.EffectColor = new Color(0.3f, 0f, 0.4f, 0.6f);
+                    break;
+                case 24: Shoot("kept"); break;
+                case 25: ui.KeepsLayer = false; break;
+                case 29: Shoot("direct"); break;
+                case 30: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        Assert.True(ui.LayerAvailable, "the kept drawing could not be made");
+        // Kept whole first; after the change, drawn again only around the card and its shadow, then shown.
+        Assert.Equal(1, stats[16].LayerDrawn + stats[17].LayerDrawn);
+        var redrawn = stats[16].LayerRedrawArea + stats[17].LayerRedrawArea;
+        var window = PngImage.Load(shots["before"]);
+        Assert.InRange(redrawn, 1, window.Width * window.Height / 4);
+        for (var f = 18; f <= 24; f++) Assert.True(stats[f] is { LayerShown: 1, LayerDrawn: 0, LayerPartial: 0 }, $"frame {f} did not show the kept drawing");
+        var direct = PngImage.Load(shots["direct"]);
+        var kept = PngImage.Load(shots["kept"]);
+        Assert.True(Differing(window, direct) > 1000, "the change does not show");
+        if (trim == 0) Same(direct, kept, "the kept UI redrawn where it changed");
+        else Assert.True(Differing(direct, kept) > 100, "a box a cell too small still gives the whole list's pixels");
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
     [WindowFact]
     public void A_camera_picture_in_the_UI_stays_live_and_the_UI_is_not_kept()
     {
