@@ -34,16 +34,7 @@ public sealed class GrowthScreenWindowTests
     [InlineData(24, 2)]
     public async Task The_cat_stands_whole_inside_its_view_at_each_age(int level, int age)
     {
-        using var data = new TempDataFolder("growth-window");
-        var saves = data["saves"];
-        Returning(saves, level, age);
-        var script = data["growth.txt"];
-        File.WriteAllLines(script, Array.ConvertAll(Open, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
-        var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Environment, "--development", "--frames", "200000", "--data-dir", saves, "--script", script);
-        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
-        UiShots.Keep(data, "growth-" + level + "-", "growth");
-
-        var shot = PngImage.Load(data["growth.png"]);
+        var shot = await GrowthScreen(level, age, "growth-");
         int X(int x) => x * shot.Width / 540;
         int Y(int y) => y * shot.Height / 960;
         // The view fills the stage's right part from x 193 to 475 and y 268 to 670 (of 540 × 960). Just inside its
@@ -60,6 +51,20 @@ public sealed class GrowthScreenWindowTests
         var bubbleOnHead = Count(shot, X(390), X(440), Y(300), Y(330), White);
         Assert.True(bubbleOnHead < 20, $"the hint bubble covers the grown cat's head ({bubbleOnHead} white pixels)");
         Assert.True(Count(shot, X(250), X(340), Y(235), Y(325), White) > 1500, "no hint bubble up left of the head");
+    }
+
+    // The growth screen of a returning player's cat at the level and age, as the real game shows it.
+    private static async Task<PngImage> GrowthScreen(int level, int age, string shotPrefix)
+    {
+        using var data = new TempDataFolder("growth-window");
+        var saves = data["saves"];
+        Returning(saves, level, age);
+        var script = data["growth.txt"];
+        File.WriteAllLines(script, Array.ConvertAll(Open, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
+        var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Environment, "--development", "--frames", "200000", "--data-dir", saves, "--script", script);
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
+        UiShots.Keep(data, shotPrefix + level + "-", "growth");
+        return PngImage.Load(data["growth.png"]);
     }
 
     private static void Returning(string saves, int level, int age)
@@ -85,16 +90,7 @@ public sealed class GrowthScreenWindowTests
     [InlineData(13, 1)]
     public async Task The_hint_bubble_clears_a_young_cats_ears(int level, int age)
     {
-        using var data = new TempDataFolder("growth-window");
-        var saves = data["saves"];
-        Returning(saves, level, age);
-        var script = data["growth.txt"];
-        File.WriteAllLines(script, Array.ConvertAll(Open, l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + data[l[11..]] : l));
-        var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(150), Environment, "--development", "--frames", "200000", "--data-dir", saves, "--script", script);
-        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
-        UiShots.Keep(data, "growth-hint-" + level + "-", "growth");
-
-        var shot = PngImage.Load(data["growth.png"]);
+        var shot = await GrowthScreen(level, age, "growth-hint-");
         int X(int x) => x * shot.Width / 540;
         int Y(int y) => y * shot.Height / 960;
         Assert.True(Count(shot, X(315), X(445), Y(232), Y(360), White) > 3000, "no hint bubble over the cat");
