@@ -29,6 +29,8 @@ public sealed class RoomBenchmark : IBenchmark
         using var session = new RoomSession(window);
         session.BootIntoRoom(TimeSpan.FromSeconds(120));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (in the room after {0:F1} s; playing {1} frames)", session.BootToRoom.TotalSeconds, frames));
+        // The methods compiled on the main thread in the room, by timed frame (-1: the room's first seconds).
+        using var jitLog = Program.FlagValue("--jit-log") is { Length: > 0 } ? new JitLog() : null;
         // The room's first seconds: its entrance animations, the first loads of its pictures.
         session.Play(Engine.ScriptedInput.Parse(["wait 2s"]), window && quick ? 60 : 180);
         if (Program.HasFlag("--alloc-profile"))
@@ -41,9 +43,11 @@ public sealed class RoomBenchmark : IBenchmark
         }
         // Screenshots of the play (to compare the look before and after a change to the drawing).
         session.ShotFolder = Program.FlagValue("--shots");
+        session.JitLog = jitLog;
         var result = session.Play(Engine.ScriptedInput.Parse(RoomScript.Rounds(minutes)), frames);
         Print(window ? "room.window" : "room", session, result, window);
         if (Program.FlagValue("--frame-log") is { Length: > 0 } log) result.WriteLog(log);
+        if (jitLog != null) jitLog.Write(Program.FlagValue("--jit-log")!);
         if (!window) MemoryBenchmark.Print(session);
     }
 

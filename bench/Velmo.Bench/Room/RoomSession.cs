@@ -81,6 +81,9 @@ internal sealed class RoomSession : IDisposable
         BootToRoom = watch.Elapsed;
     }
 
+    /// <summary>When set, the methods the main thread compiles are noted with the timed frame they came in.</summary>
+    public JitLog? JitLog { get; set; }
+
     /// <summary>When set (in the window), the frames whose index is in <see cref="ShotFrames"/> are saved there as PNG.</summary>
     public string? ShotFolder { get; set; }
 
@@ -105,6 +108,7 @@ internal sealed class RoomSession : IDisposable
             var processStart = ThreadCpuClock.ProcessNanoseconds();
             var start = Stopwatch.GetTimestamp();
             _phases.FrameStart = start;
+            JitLog?.FrameStarted();
             if (ShotFolder != null && _window != null && Array.IndexOf(ShotFrames, i) >= 0)
                 _window.RequestScreenshot(System.IO.Path.Combine(ShotFolder, "room-" + i.ToString("D5", CultureInfo.InvariantCulture) + ".png"));
             Step();
