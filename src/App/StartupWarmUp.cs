@@ -16,7 +16,7 @@ namespace Velmo.App;
 /// <summary>
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching an engine object: the packaged balance read once and dropped (the JSON reader compiled and the
-/// balance types' contracts cached), the game's types loaded for the boot's scans and the contracts of its profile
+/// balance types' contracts cached) after the care panels' sort has run over it, the game's types loaded for the boot's scans and the contracts of its profile
 /// sections and configuration records made, the notification files' serialiser prepared, the network's state read,
 /// the UI font, the platform's hashing and the string tables' cultures loaded, and the pixels of the HUD's, the hints'
 /// and the tutorial hand's icons painted. What cannot be done here is left to the boot, which reports it where it
@@ -49,7 +49,7 @@ internal static class StartupWarmUp
         try
         {
             var path = Path.Combine(resourcesFolder, VelmoContent.BalanceStorageFile);
-            if (File.Exists(path)) BalanceStorage.FromJson(File.ReadAllText(path));
+            if (File.Exists(path)) CarePanelSortWarmUp.Run(BalanceStorage.FromJson(File.ReadAllText(path)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or Newtonsoft.Json.JsonException)
         {

@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Reflection.PortableExecutable;
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
@@ -37,7 +39,11 @@ public sealed class StartupBuildTests
 #endif
     }
 
-    public static TheoryData<string> CompositeAssemblies => new() { "velmo.dll", "Velmo.Game.dll", "Velmo.Framework.dll", "Velmo.Engine.dll", "R3.dll", "System.Private.CoreLib.dll" };
+    public static TheoryData<string> CompositeAssemblies => new()
+    {
+        "velmo.dll", "Velmo.Game.dll", "Velmo.Framework.dll", "Velmo.Engine.dll", "R3.dll", "System.Private.CoreLib.dll",
+        "System.Linq.dll", "System.Collections.dll", "System.Collections.Concurrent.dll",
+    };
 
     [Theory]
     [MemberData(nameof(CompositeAssemblies))]
@@ -99,5 +105,54 @@ public sealed class StartupBuildTests
         await StartupWarmUp.Start(Path.Combine(AppContext.BaseDirectory, "content")).WaitAsync(TimeSpan.FromSeconds(60));
 
         Assert.Equal(TutorialHandArt.Size, TutorialHandArt.Hand.Texture!.Width);
+    }
+
+    [Fact]
+    public async Task After_the_work_ahead_the_care_panels_sort_their_items_without_waiting_for_the_JIT()
+    {
+        var storage = BalanceStorage.Load(Path.Combine(AppContext.BaseDirectory, "content", VelmoContent.BalanceStorageFile));
+        var resources = new PanelItems(storage);
+        var held = new OneHeld();
+        Func<int> level = () => 3;
+        var shop = new ShopItemsBalance(resources, storage, held, level);
+        // This test's own code, compiled before the count starts.
+        resources.Load<object>(string.Empty);
+        resources.Release(resources);
+        _ = held.GetVisualCount(FoodType.Usual) + held.GetVisualCount(ToyType.BoxFree) + held.GetVisualCount(TrayType.None) + held.GetVisualCount(MatType.None) + level();
+
+        await Task.Run(() => CarePanelSortWarmUp.Run(storage));
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var sorted = new[] { FoodShopItemInfo.GetSortedItemsInfo(shop), ToyShopItemInfo.GetSortedItemsInfo(shop), TrayShopItemInfo.GetSortedItemsInfo(shop), MatShopItemInfo.GetSortedItemsInfo(shop) };
+
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+        Assert.All(sorted, items => Assert.NotEmpty(items));
+    }
+
+    // The first two items of each table, as a panel shows them.
+    private sealed class PanelItems : IShopResources
+    {
+        private readonly Dictionary<string, object> _collections;
+
+        public PanelItems(BalanceStorage storage) => _collections = new Dictionary<string, object>
+        {
+            [ShopItemsBalance.FoodCollectionPath] = new FoodShopItemCollection(storage.FoodBalance.FoodItems.Take(2).Select(i => new FoodShopItemInfo(i.FoodType)).ToArray()),
+            [ShopItemsBalance.ToyCollectionPath] = new ToyShopItemCollection(storage.ToyBalance.ToyItems.Take(2).Select(i => new ToyShopItemInfo(i.ToyType)).ToArray()),
+            [ShopItemsBalance.TrayCollectionPath] = new TrayShopItemCollection(storage.TrayBalance.TrayItems.Take(2).Select(i => new TrayShopItemInfo(i.TrayType)).ToArray()),
+            [ShopItemsBalance.MatCollectionPath] = new MatShopItemCollection(storage.MatBalance.MatItems.Take(2).Select(i => new MatShopItemInfo(i.MatType)).ToArray()),
+        };
+
+        public T? Load<T>(string path) where T : class => _collections.GetValueOrDefault(path) as T;
+
+        public void Release(object asset)
+        {
+        }
+    }
+
+    private sealed class OneHeld : IVisualCountSource
+    {
+        public int GetVisualCount(FoodType item) => 1;
+        public int GetVisualCount(TrayType item) => 1;
+        public int GetVisualCount(ToyType item) => 1;
+        public int GetVisualCount(MatType item) => 1;
     }
 }
