@@ -45,6 +45,10 @@ internal sealed class RoomSession : IDisposable
             _headless = new HeadlessHost(FrameDelta, SystemClock.Instance);
         }
         Engine.AddSystem(_phases);
+        // As the game starts: the methods its last session recorded compile ahead, and the boot's work that needs no
+        // engine runs on other cores.
+        StartupJitProfile.Start(_data);
+        _ = StartupWarmUp.Start();
         _boot = GameBoot.Start(Engine, options, echoLog: false);
     }
 
