@@ -24,6 +24,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Contains(InShippedGame.Flag))
+        {
+            if (InShippedGame.Run(args) is { } code) return code;
+            Console.Error.WriteLine("no shipped game at " + InShippedGame.ShippedGame + " (a Release build on linux-x64 lays it out)");
+            return 2;
+        }
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
@@ -35,7 +41,7 @@ public static class Program
         var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
         if (names.Count == 0)
         {
-            Console.WriteLine("usage: Velmo.Bench <name|all> [--quick] [--window]");
+            Console.WriteLine("usage: Velmo.Bench <name|all> [--quick] [--window] [--in-game]");
             foreach (var b in all) Console.WriteLine($"  {b.Name,-12} {b.Description}");
             return 2;
         }

@@ -107,7 +107,7 @@ internal static class ReturningPlayer
     /// </summary>
     public static System.Diagnostics.ProcessStartInfo Start(IEnumerable<string> args)
     {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "game", "velmo");
+        var shipped = System.Environment.GetEnvironmentVariable(InShippedGame.GameVariable) ?? Path.Combine(AppContext.BaseDirectory, "game", "velmo");
         var start = OperatingSystem.IsLinux() && File.Exists(shipped)
             ? new System.Diagnostics.ProcessStartInfo(shipped)
             : new System.Diagnostics.ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
