@@ -15,46 +15,78 @@ namespace Velmo.App;
 
 /// <summary>
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
-/// none of it touching an engine object: the packaged balance read once and dropped (the JSON reader compiled and the
-/// balance types' contracts cached) after the care panels' sort has run over it, the game's types loaded for the boot's scans and the contracts of its profile
-/// sections and configuration records made, the notification files' serialiser prepared, the network's state read,
-/// the UI font, the platform's hashing and the string tables' cultures loaded, and the pixels of the HUD's, the hints'
-/// and the tutorial hand's icons painted. What cannot be done here is left to the boot, which reports it where it
-/// always does.
+/// none of it touching the engine: the packaged balance read once (the JSON reader compiled and the balance types'
+/// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans and the
+/// contracts of its profile sections and configuration records made, the notification files' serialiser prepared,
+/// the network's state read, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
+/// of the HUD's, the hints' and the tutorial hand's icons painted, and the pictures of the balance's care items made.
+/// What cannot be done here is left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
 {
-    // Three lines of work, each in the order the boot needs it, so they leave the main thread its core.
-    public static Task Start(string resourcesFolder) => Task.WhenAll(
-        Task.Run(LoadTypesAndContracts),
-        Task.Run(() =>
-        {
-            ReadBalance(resourcesFolder);
-            DesktopNotificationSender.PrepareJson();
-            ReadNetwork();
-        }),
-        Task.Run(() =>
-        {
-            LoadNativeHelpers(resourcesFolder);
-            ReadFont();
-            HudIcons.PaintAhead();
-            HintIcons.PaintAhead();
-            TutorialHandArt.PaintAhead();
-        }));
+    // Four lines of work, each in the order the boot needs it, so they leave the main thread its core.
+    public static Task Start(string resourcesFolder)
+    {
+        var balance = new TaskCompletionSource<BalanceStorage?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        return Task.WhenAll(
+            Task.Run(LoadTypesAndContracts),
+            Task.Run(() =>
+            {
+                BalanceStorage? storage = null;
+                try
+                {
+                    storage = ReadBalance(resourcesFolder);
+                }
+                finally
+                {
+                    balance.SetResult(storage);
+                }
+                DesktopNotificationSender.PrepareJson();
+                ReadNetwork();
+            }),
+            Task.Run(() =>
+            {
+                LoadNativeHelpers(resourcesFolder);
+                ReadFont();
+                HudIcons.PaintAhead();
+                HintIcons.PaintAhead();
+                TutorialHandArt.PaintAhead();
+            }),
+            // The care items' pictures take longer than the boot.
+            Task.Run(async () =>
+            {
+                if (await balance.Task is { } storage) PaintCareItems(storage);
+            }));
+    }
 
     public static Task Start() => Start(BuildInfo.ResourcesFolder);
 
-    private static void ReadBalance(string resourcesFolder)
+    // The packaged balance, after the care panels' sort has run over it; null when it cannot be read.
+    private static BalanceStorage? ReadBalance(string resourcesFolder)
     {
         try
         {
             var path = Path.Combine(resourcesFolder, VelmoContent.BalanceStorageFile);
-            if (File.Exists(path)) CarePanelSortWarmUp.Run(BalanceStorage.FromJson(File.ReadAllText(path)));
+            if (!File.Exists(path)) return null;
+            var storage = BalanceStorage.FromJson(File.ReadAllText(path));
+            CarePanelSortWarmUp.Run(storage);
+            return storage;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or Newtonsoft.Json.JsonException)
         {
             // The boot's load reports it.
+            return null;
         }
+    }
+
+    // The pictures of the items the care panels show, foods first, made once for the process as the first panel to
+    // show an item would make them (plain pictures: the renderer hands them to GL when they are first drawn).
+    private static void PaintCareItems(BalanceStorage storage)
+    {
+        foreach (var item in storage.FoodBalance?.FoodItems ?? []) _ = CareItemIcons.Get(HappinessType.Feed, item.TypeIndex);
+        foreach (var item in storage.ToyBalance?.ToyItems ?? []) _ = CareItemIcons.Get(HappinessType.Play, item.TypeIndex);
+        foreach (var item in storage.TrayBalance?.TrayItems ?? []) _ = CareItemIcons.Get(HappinessType.Toilet, item.TypeIndex);
+        foreach (var item in storage.MatBalance?.MatItems ?? []) _ = CareItemIcons.Get(HappinessType.Sleep, item.TypeIndex);
     }
 
     // The boot scans these assemblies' types (collections, bindings, serialised type names), then reads its profile

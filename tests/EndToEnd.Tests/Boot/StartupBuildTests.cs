@@ -108,6 +108,25 @@ public sealed class StartupBuildTests
     }
 
     [Fact]
+    public async Task The_work_ahead_makes_the_pictures_of_the_balance_s_care_items()
+    {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+
+        await StartupWarmUp.Start(content).WaitAsync(TimeSpan.FromSeconds(60));
+        var later = new Velmo.Engine.Texture2D(1, 1);
+
+        var storage = BalanceStorage.Load(Path.Combine(content, VelmoContent.BalanceStorageFile));
+        var items = storage.FoodBalance.FoodItems.Select(i => (HappinessType.Feed, i.TypeIndex))
+            .Concat(storage.ToyBalance.ToyItems.Select(i => (HappinessType.Play, i.TypeIndex)))
+            .Concat(storage.TrayBalance.TrayItems.Select(i => (HappinessType.Toilet, i.TypeIndex)))
+            .Concat(storage.MatBalance.MatItems.Select(i => (HappinessType.Sleep, i.TypeIndex)))
+            .ToList();
+        Assert.NotEmpty(items);
+        // Made before the texture above: by the work ahead, not by this look-up.
+        Assert.All(items, item => Assert.True(CareItemIcons.Get(item.Item1, item.Item2)!.Texture.Id < later.Id, item + " was not made ahead"));
+    }
+
+    [Fact]
     public async Task After_the_work_ahead_the_care_panels_sort_their_items_without_waiting_for_the_JIT()
     {
         var storage = BalanceStorage.Load(Path.Combine(AppContext.BaseDirectory, "content", VelmoContent.BalanceStorageFile));
