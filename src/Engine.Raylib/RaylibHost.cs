@@ -74,7 +74,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
         if (_options.Resizable) X11WindowAspect.Apply(X11Display.Connection, _options.Title, NarrowestShape, WidestShape);
         // A window destroyed under the game closes it as a close request does, saving, rather than ending the process.
-        X11WindowLoss.Watch(X11WindowAspect.FindOwn(X11Display.Connection, _options.Title));
+        X11WindowLoss.Watch(X11Display.Connection, X11WindowAspect.FindOwn(X11Display.Connection, _options.Title));
         Engine.HasWindow = true;
         Engine.AddSystem(new BeginDrawing(this));
         Scene = new Rendering.RaylibSceneRenderer(this);
@@ -185,8 +185,8 @@ public sealed class RaylibHost : IDisposable
         var first = true;
         while (maxFrames <= 0 || frames < maxFrames)
         {
+            X11WindowLoss.Poll();
             if (Raylib_cs.Raylib.WindowShouldClose() || Engine.IsQuitRequested || WindowLost) break;
-            X11WindowLoss.Install();
             CollectInput();
             ApplyTargetFrameRate();
             var now = Raylib_cs.Raylib.GetTime();
@@ -348,8 +348,12 @@ public sealed class RaylibHost : IDisposable
             {
                 Console.Error.WriteLine($"Closing the window backends failed: {e}");
             }
-            if (_drawing) Raylib_cs.Raylib.EndDrawing();
-            Present();
+            // A window destroyed under us is not drawn to again: its GL surface is gone.
+            if (!WindowLost)
+            {
+                if (_drawing) Raylib_cs.Raylib.EndDrawing();
+                Present();
+            }
             Raylib_cs.Raylib.CloseWindow();
             IsOpen = false;
         }
