@@ -73,6 +73,8 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is a game key (back), not "close the window"
         Raylib_cs.Raylib.SetWindowMinSize(_options.Width / 2, _options.Height / 2);
         if (_options.Resizable) X11WindowAspect.Apply(X11Display.Connection, _options.Title, NarrowestShape, WidestShape);
+        // A window destroyed under the game closes it as a close request does, saving, rather than ending the process.
+        X11WindowLoss.Watch(X11Display.Connection, X11WindowAspect.FindOwn(X11Display.Connection, _options.Title));
         Engine.HasWindow = true;
         Engine.AddSystem(new BeginDrawing(this));
         Scene = new Rendering.RaylibSceneRenderer(this);
@@ -150,6 +152,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>False when the window could not be created (no display or no GL).</summary>
     public bool IsOpen { get; private set; }
 
+    /// <summary>Whether another X client destroyed the window; <see cref="Run"/> then returns as at a close request.</summary>
+    public bool WindowLost => X11WindowLoss.IsLost && X11WindowLoss.Window != 0;
+
     /// <summary>When set, the last frame before <see cref="Run"/> returns is saved there as PNG.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -180,7 +185,8 @@ public sealed class RaylibHost : IDisposable
         var first = true;
         while (maxFrames <= 0 || frames < maxFrames)
         {
-            if (Raylib_cs.Raylib.WindowShouldClose() || Engine.IsQuitRequested) break;
+            X11WindowLoss.Poll();
+            if (Raylib_cs.Raylib.WindowShouldClose() || Engine.IsQuitRequested || WindowLost) break;
             CollectInput();
             ApplyTargetFrameRate();
             var now = Raylib_cs.Raylib.GetTime();
@@ -342,8 +348,12 @@ public sealed class RaylibHost : IDisposable
             {
                 Console.Error.WriteLine($"Closing the window backends failed: {e}");
             }
-            if (_drawing) Raylib_cs.Raylib.EndDrawing();
-            Present();
+            // A window destroyed under us is not drawn to again: its GL surface is gone.
+            if (!WindowLost)
+            {
+                if (_drawing) Raylib_cs.Raylib.EndDrawing();
+                Present();
+            }
             Raylib_cs.Raylib.CloseWindow();
             IsOpen = false;
         }

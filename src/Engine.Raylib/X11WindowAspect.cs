@@ -51,6 +51,20 @@ internal static class X11WindowAspect
             hints.MaxAspectY == 0 ? 0 : (double)hints.MaxAspectX / hints.MaxAspectY);
     }
 
+    /// <summary>The X id of this process's window of that title, 0 when there is none (or no X library).</summary>
+    internal static nint FindOwn(nint display, string title)
+    {
+        if (display == 0 || !X11Display.IsUsed) return 0;
+        try
+        {
+            return Find(display, XDefaultRootWindow(display), title, Environment.ProcessId, depth: 3);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     // A window manager puts the client's window inside its frame, so the children's children are looked at too.
     private static nint Find(nint display, nint parent, string title, int pid, int depth)
     {

@@ -10,7 +10,7 @@ namespace Velmo.EndToEnd.Tests;
 /// <summary>
 /// The growth screen in the window, opened from the level pill: the posed cat stands whole inside its live view at
 /// the top of the teen range and as a grown-up, with cream left all along the view's right and top edges, and the
-/// screen's hint bubble thinks beside a grown cat's head rather than over it.
+/// screen's hint bubble thinks up left of a grown cat's head, clear of both its ears.
 /// </summary>
 public sealed class GrowthScreenWindowTests
 {
@@ -47,10 +47,16 @@ public sealed class GrowthScreenWindowTests
         // The cat is there: its fur fills the middle of the view.
         Assert.True(Count(shot, X(330), X(450), Y(420), Y(600), Cat) > 2000, "no cat in the view");
         if (age < 2) return;
-        // A grown cat's head reaches up to the bubble's height: the bubble sits up left of it, its top stays fur.
+        // A grown cat's head reaches up to the bubble's height: the bubble thinks up left of it (x 190 to 315, y 232
+        // to 372 holds the bubble, its tail and the hand, and no fur), and both ears stand clear of it in fur.
         var bubbleOnHead = Count(shot, X(390), X(440), Y(300), Y(330), White);
         Assert.True(bubbleOnHead < 20, $"the hint bubble covers the grown cat's head ({bubbleOnHead} white pixels)");
-        Assert.True(Count(shot, X(250), X(340), Y(235), Y(325), White) > 1500, "no hint bubble up left of the head");
+        Assert.True(Count(shot, X(190), X(315), Y(232), Y(372), White) > 3000, "no hint bubble up left of the head");
+        var furUnderBubble = Count(shot, X(190), X(315), Y(232), Y(372), Fur);
+        Assert.True(furUnderBubble < 20, $"the cat reaches under the hint bubble ({furUnderBubble} pixels)");
+        var onLeftEar = Count(shot, X(320), X(365), Y(300), Y(372), White);
+        Assert.True(onLeftEar < 20, $"the hint bubble or its hand lies on the cat's left ear ({onLeftEar} white pixels)");
+        Assert.True(Count(shot, X(320), X(365), Y(310), Y(350), Fur) > 300, "the cat's left ear does not show");
     }
 
     // The growth screen of a returning player's cat at the level and age, as the real game shows it.

@@ -172,7 +172,9 @@ public static class CatLevelPanelContent
 
     public const float HintPuppyX = 215;
     public const float HintTeenagerX = 205;
-    public const float HintAdultX = 120;
+    // A grown cat's ears reach up to the bubble's height: it thinks from between the ruler and the head, its tail
+    // and the hand short of the left ear.
+    public const float HintAdultX = -40;
     public const float HintY = -100;
 
     // The hint bubble over the stage, above and left of the cat; its x follows the cat's age at each show.

@@ -19,6 +19,7 @@ public static class LtoHudBuilder
     public const float BadgeSize = 150;
     public const float TimerHeight = 52;
     public const float AlertSize = 48;
+    public const float TimerInset = 8;
 
     /// <summary>Adds the column and the container to the HUD; the template waits inactive under the container.</summary>
     public static LimitedTimeOffersContainer Attach(HudView hud)
@@ -72,10 +73,12 @@ public static class LtoHudBuilder
         pillImage.RaycastTarget = false;
         UiKit.AddShadow(pill.GameObject).Softness = 10;
         var timer = UiKit.Label(pill, "Timer", string.Empty, TextKind.Small);
-        timer.RectTransform.Stretch();
+        timer.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-2 * TimerInset, 0));
         timer.Color = Palette.Ink;
         timer.FontStyle = FontStyle.Bold;
-        timer.WordWrap = false;
+        // A time of days ("1d 23h 58m 54s") is too long for one line at a readable size: it breaks in two.
+        timer.WordWrap = true;
+        timer.LineSpacing = 1.05f;
         timer.AutoSize = true;
         timer.FontSizeMin = 20;
         timer.FontSizeMax = Metrics.Small;

@@ -100,7 +100,7 @@ public sealed class LtoCampaignManager : IInitializable, IContextListener, ILega
         _disposables.Add(_generalPrefs.SubscriptionStatus.Skip(1).Subscribe(OnSubscriptionStatusChanged));
         _disposables.Add(_generalPrefs.InAppStatus.Skip(1).Subscribe(OnInAppStatusChanged));
         _disposables.Add(_generalPrefs.AuthorizationStatus.Skip(1).Subscribe(OnAuthorizationStatusChanged));
-        _disposables.Add(_platform.OnForeground.Subscribe(_ => CompleteActiveOffers(offer => ShouldBeCompleted(offer).Completed)));
+        _disposables.Add(_platform.OnForeground.Subscribe(_ => OnForeground()));
         _disposables.Add(_platform.OnNewPackageInstalled.Subscribe(OnNewPackageInstalled));
         LoadExistingOffers();
     }
@@ -255,6 +255,42 @@ public sealed class LtoCampaignManager : IInitializable, IContextListener, ILega
     {
         _logger.Log(line);
         return false;
+    }
+
+    private void OnForeground()
+    {
+        var moved = _scratchLists.Get();
+        try
+        {
+            var now = UnixTimestamp.Clock.UtcNow;
+            foreach (var offer in _activeOffers)
+            {
+                if (CountFromNowIfStartedAhead(offer, now)) moved.Add(offer);
+            }
+
+            foreach (var offer in moved) UpdateActiveOffer(offer);
+            if (moved.Count > 0) SaveActiveOffers();
+        }
+        finally
+        {
+            _scratchLists.Release(moved);
+        }
+
+        CompleteActiveOffers(offer => ShouldBeCompleted(offer).Completed);
+    }
+
+    // A start after now means the clock was set back since the offer began (or the saved times were edited): the
+    // offer runs its length again from now, rather than a wait longer than it ever had.
+    private static bool CountFromNowIfStartedAhead(LtoModel offer, DateTime now)
+    {
+        if (offer.StartTime <= now) return false;
+        var length = offer.EndTime - offer.StartTime;
+        if (length < TimeSpan.Zero) length = TimeSpan.Zero;
+        _logger.LogWarning(string.Format(CultureInfo.InvariantCulture, "[LTO] Offer {0} starts at {1:o}, after now ({2:o}): it runs its {3} from now.",
+            offer.CampaignName, offer.StartTime, now, length));
+        offer.StartTime = now;
+        offer.EndTime = now + length;
+        return true;
     }
 
     private void OnSubscriptionStatusChanged(SubscriptionStatus status) =>
@@ -569,8 +605,11 @@ public sealed class LtoCampaignManager : IInitializable, IContextListener, ILega
 
         _logger.Log(string.Format(CultureInfo.InvariantCulture, "Saved offers count is {0}", saved.Count));
         var completed = new List<LtoModel>();
+        var moved = false;
+        var now = UnixTimestamp.Clock.UtcNow;
         foreach (var offer in saved)
         {
+            moved |= CountFromNowIfStartedAhead(offer, now);
             var (complete, reason) = ShouldBeCompleted(offer);
             if (complete)
             {
@@ -584,7 +623,12 @@ public sealed class LtoCampaignManager : IInitializable, IContextListener, ILega
             }
         }
 
-        if (completed.Count == 0) return;
+        if (completed.Count == 0)
+        {
+            if (moved) SaveActiveOffers();
+            return;
+        }
+
         foreach (var offer in completed) CompleteFinishedOffer(offer);
         SaveActiveOffers();
     }

@@ -183,6 +183,52 @@ public sealed class LtoCampaignManagerTests : IDisposable
         Assert.Empty(_sdk.Offers.GetActiveLtoOffers());
     }
 
+    // The clock was set back a month after the offer began (or the saved times lie ahead of it): the offer runs its
+    // 30 minutes from now, and no longer.
+    [Fact]
+    public void A_saved_offer_that_starts_after_now_runs_its_length_from_now()
+    {
+        _sdk.Campaigns(Offer("sale"));
+        _sdk.Initialize();
+        Launch("sale");
+        _sdk.Offers.Dispose();
+        _sdk.Clock.Set(Start.AddDays(-30));
+        Restart();
+        _sdk.Campaigns(Offer("sale"));
+
+        _sdk.Initialize();
+
+        var offer = Assert.Single(_sdk.Offers.GetActiveLtoOffers());
+        Assert.Equal(Start.AddDays(-30), offer.StartTime);
+        Assert.Equal(Start.AddDays(-30).AddMinutes(30), offer.EndTime);
+        var saved = Assert.Single(SavedOffers());
+        Assert.Equal(Start.AddDays(-30).AddMinutes(30), (DateTime)saved["end_time"]!);
+        _sdk.Advance(TimeSpan.FromMinutes(30));
+        Assert.Empty(_sdk.Offers.GetActiveLtoOffers());
+        Assert.Equal(new[] { "added sale", "removed sale", "finished sale" }, _sdk.Events);
+    }
+
+    [Fact]
+    public void A_clock_set_back_while_an_offer_runs_gives_it_its_length_from_now_at_the_next_foreground()
+    {
+        _sdk.Campaigns(Offer("sale"));
+        _sdk.Initialize();
+        Launch("sale");
+        _sdk.Advance(TimeSpan.FromMinutes(10));
+        _sdk.Clock.Set(Start.AddDays(-30));
+
+        _sdk.Platform.Foreground.OnNext(new object());
+
+        var offer = Assert.Single(_sdk.Offers.GetActiveLtoOffers());
+        Assert.Equal(Start.AddDays(-30).AddMinutes(30), offer.EndTime);
+        Assert.Equal(Start.AddDays(-30).AddMinutes(30), (DateTime)Assert.Single(SavedOffers())["end_time"]!);
+        Assert.Equal(new[] { "added sale", "updated sale" }, _sdk.Events);
+        _sdk.Advance(TimeSpan.FromMinutes(29));
+        Assert.Single(_sdk.Offers.GetActiveLtoOffers());
+        _sdk.Advance(TimeSpan.FromMinutes(1));
+        Assert.Empty(_sdk.Offers.GetActiveLtoOffers());
+    }
+
     [Fact]
     public void A_saved_offer_whose_campaign_is_found_nowhere_is_finished_at_restore()
     {
