@@ -16,4 +16,9 @@ public interface IQueuedPanel
     Task<Panel?> QueueAsync(PanelsManager queue, CancellationToken cancellationToken, Func<bool>? condition = null);
 
     Task<Panel> LoadAsync(CancellationToken cancellationToken);
+
+    /// <summary>Lets go of a panel that was loaded but is not to be shown after all.</summary>
+    void Unload()
+    {
+    }
 }

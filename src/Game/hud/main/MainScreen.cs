@@ -235,7 +235,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     /// <summary>
     /// The rewards waiting at arrival, one popover after another through the panel queue: the piggy-bank payout, the
     /// finished merge season's rewards and the level-up gift. Each step goes on once its popover is shown; a popover the
-    /// queue does not hand out is skipped.
+    /// queue does not hand out is skipped, and a gift collected elsewhere while it waited is let go unshown.
     /// </summary>
     public async Task ShowStartRewardsAsync(CancellationToken cancellationToken)
     {
@@ -252,7 +252,12 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         }
         if (AccountSettings?.ShowLevelUpReward == true && _newLevelRewardPopover != null
             && await _newLevelRewardPopover.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is { } gift)
-            await gift.ShowAsync(cancellationToken).ConfigureAwait(true);
+        {
+            // A level-up during the arrival opens the gift from the growth screen while this one waits its turn; once
+            // that gift is collected this one is no longer due and would pay the level a second time.
+            if (AccountSettings?.ShowLevelUpReward == true) await gift.ShowAsync(cancellationToken).ConfigureAwait(true);
+            else _newLevelRewardPopover.Unload();
+        }
     }
 
     /// <summary>The daily-reward calendar's spot: skipped (the collecting flag cleared) before the tutorial intro ends.</summary>

@@ -23,4 +23,6 @@ public sealed class QueuedPanel<TPanel> : IQueuedPanel where TPanel : Panel
     }
 
     public async Task<Panel> LoadAsync(CancellationToken cancellationToken) => await _loader.LoadPanelAsync(cancellationToken).ConfigureAwait(true);
+
+    public void Unload() => _loader.UnloadPanel();
 }

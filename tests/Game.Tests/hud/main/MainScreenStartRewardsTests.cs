@@ -25,20 +25,25 @@ public sealed class MainScreenStartRewardsTests
     }
 
     // Hands out its panel when queued and logs the queueing; the next step must wait until that panel was shown.
-    private sealed class Popover<T>(string name, List<string> log) : IQueuedPanel where T : Panel, new()
+    private sealed class Popover<T>(string name, List<string> log, Action? whileWaiting = null) : IQueuedPanel where T : Panel, new()
     {
         public T? Panel { get; private set; }
+
+        public bool Unloaded { get; private set; }
 
         public PanelLoaderState State => PanelLoaderState.Unloaded;
 
         public Task<Panel?> QueueAsync(PanelsManager queue, CancellationToken cancellationToken, Func<bool>? condition = null)
         {
             log.Add(name);
+            whileWaiting?.Invoke();
             Panel = new GameObject(name).AddComponent<T>();
             return Task.FromResult<Panel?>(Panel);
         }
 
         public Task<Panel> LoadAsync(CancellationToken cancellationToken) => throw new NotSupportedException();
+
+        public void Unload() => Unloaded = true;
     }
 
     [Theory]
@@ -72,5 +77,29 @@ public sealed class MainScreenStartRewardsTests
         {
             if (shown != null) Assert.Equal(Panel.PanelState.Show, shown.State.CurrentValue);
         }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public async Task A_gift_collected_while_it_waited_its_turn_is_let_go_unshown(bool collectedMeanwhile, bool shown)
+    {
+        using var kit = new HudKit();
+        using var cat = new CatKit(fixture: kit.Fixture);
+        var log = new List<string>();
+        cat.Profile.AccountSettings.ShowLevelUpReward = true;
+        // The growth screen's own gift is collected while this one waits in the queue.
+        var giftPopover = new Popover<PlainPanel>("gift", log, () => { if (collectedMeanwhile) cat.Profile.AccountSettings.ShowLevelUpReward = false; });
+        var screen = new GameObject("MainScreen").AddComponent<MainScreen>();
+        screen.Construct(new MainScreenServices { Profile = cat.Profile, Panels = new PanelsManager(new PanelHelper(), CancellationToken.None) }, null);
+        screen.ConstructRewards(new Popover<PlainPanel>("piggy", log), new Popover<SeasonPanel>("season", log), giftPopover, new General(new LevelsConfig(), new Seasons()));
+
+        var run = screen.ShowStartRewardsAsync(CancellationToken.None);
+        kit.StepUntil(() => run.IsCompleted, "the start-up rewards");
+        await run;
+
+        Assert.Equal("gift", string.Join(",", log));
+        Assert.Equal(shown, giftPopover.Panel!.State.CurrentValue == Panel.PanelState.Show);
+        Assert.Equal(!shown, giftPopover.Unloaded);
     }
 }
