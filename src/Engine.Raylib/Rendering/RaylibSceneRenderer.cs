@@ -34,6 +34,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private readonly List<Velmo.Engine.RenderTexture> _sweptTargets = new();
     private readonly List<Action<Velmo.Engine.Texture2D?>> _captures = new();
     private readonly HashSet<Velmo.Engine.Mesh> _tooLarge = new();
+    // GPU textures drawn as sprites, set to clamp at their edges: repeat would blend a picture's far side into a
+    // line along the side drawn.
+    private readonly HashSet<uint> _clampedSprites = new();
     // Built shaders by variant key, the bend ones apart; a camera sets its frame's uniforms on those it uses.
     private readonly Dictionary<int, Program> _litPrograms = new();
     private readonly Dictionary<int, Program> _bendPrograms = new();
@@ -670,6 +673,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         var sprite = renderer.Sprite!;
         var (texture, flip) = GpuTexture(sprite.Texture);
+        if (!flip && _clampedSprites.Add(texture.Id)) Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         var b = renderer.LocalBounds;
         var m = renderer.Transform.LocalToWorldMatrix;
         var min = b.Min;
@@ -886,7 +890,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
                 }
                 else
                 {
-                    if (cached.Gpu.Id != 0) Rl.UnloadTexture(cached.Gpu);
+                    if (cached.Gpu.Id != 0)
+                    {
+                        Rl.UnloadTexture(cached.Gpu);
+                        _clampedSprites.Remove(cached.Gpu.Id);
+                    }
                     var image = Rl.GenImageColor(t.Width, t.Height, RlColor.White);
                     gpu = Rl.LoadTextureFromImage(image);
                     Rl.UnloadImage(image);
@@ -980,6 +988,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _layer.Forget();
         _meshes.Clear();
         _textures.Clear();
+        _clampedSprites.Clear();
         _targets.Clear();
         if (!_ready) return;
         Rl.UnloadTexture(_white);

@@ -16,6 +16,9 @@ public static class MiniGamePopovers
 {
     public const string RouletteName = nameof(MiniGameRoulettePopover);
     public const string ExitName = nameof(MiniGameExitPopover);
+
+    // The exit window's message box: two lines of body text.
+    private const float ExitMessageHeight = 130;
     public const float DialRadius = 330;
 
     /// <summary>The five sector colours, warm at the edges and gold in the middle where the best multiplier sits.</summary>
@@ -179,8 +182,11 @@ public static class MiniGamePopovers
         adsLabel.Sprites.Add(MiniGameArt.Video);
         var orange = UiKit.Button(frame.Window, "LeaveButton", "Leave", leave.RectTransform.SizeDelta, ButtonKind.Primary);
         orange.RectTransform.Set(leave.RectTransform.AnchorMin, leave.RectTransform.AnchorMax, leave.RectTransform.Pivot, leave.RectTransform.AnchoredPosition, leave.RectTransform.SizeDelta);
+        // Two lines of message (a longer one shrinks to fit), then the coins under them, clear of the buttons.
+        var message = frame.Message!.RectTransform;
+        message.SizeDelta = new Vector2(message.SizeDelta.X, ExitMessageHeight);
         var coins = Ui.Create("Reward", frame.Window);
-        coins.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(320, 110));
+        coins.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, message.AnchoredPosition.Y - ExitMessageHeight - 12), new Vector2(320, 110));
         var coinIcon = Ui.Create("Coin", coins);
         coinIcon.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 100));
         var coinImage = coinIcon.GameObject.AddComponent<Image>();

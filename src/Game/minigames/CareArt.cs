@@ -28,14 +28,29 @@ public static class CareArt
     private static readonly ConditionalWeakTable<GameEngine, Dictionary<string, Sprite>> s_cache = new();
 
     /// <summary>A sprite <paramref name="width"/> × <paramref name="height"/> world units, painted once per engine.</summary>
-    public static Sprite Sprite(string name, float width, float height, Action<ArtPen> paint, int pixelsWide = 256)
+    public static Sprite Sprite(string name, float width, float height, Action<ArtPen> paint, int pixelsWide = 256) =>
+        Paint(name, width, height, paint, pixelsWide, 1f);
+
+    /// <summary>
+    /// A game's backdrop: painted like <see cref="Sprite"/> at <paramref name="width"/> × <paramref name="height"/>
+    /// (the pen's unit and centre unchanged), on a canvas as wide as the widest window shows, so its sides carry on
+    /// where a wider window sees past the width (the pen spans -<see cref="HalfWidth"/>..<see cref="HalfWidth"/>).
+    /// </summary>
+    public static Sprite Backdrop(string name, float width, float height, Action<ArtPen> paint, int pixelsWide = 256) =>
+        Paint(name, width, height, paint, pixelsWide, WidestWindowSpan);
+
+    /// <summary>How much wider than the reference shape the widest window (3:4, an upright tablet) is.</summary>
+    public const float WidestWindowSpan = 3f / 4f / Camera.ReferenceAspect;
+
+    private static Sprite Paint(string name, float width, float height, Action<ArtPen> paint, int pixelsWide, float span)
     {
         ArgumentNullException.ThrowIfNull(paint);
         var cache = s_cache.GetOrCreateValue(GameEngine.Resolve());
         if (cache.TryGetValue(name, out var cached)) return cached;
         var pixelsHigh = Math.Max(1, (int)MathF.Round(pixelsWide * height / width));
-        var painter = new IconPainter(pixelsWide, pixelsHigh, Design);
-        paint(new ArtPen(painter, new Vector2(Design / 2, painter.DesignHeight / 2), PenUnit));
+        var canvasWide = Math.Max(1, (int)MathF.Round(pixelsWide * span));
+        var painter = new IconPainter(canvasWide, pixelsHigh, Design * canvasWide / pixelsWide);
+        paint(new ArtPen(painter, new Vector2(painter.DesignSize / 2, painter.DesignHeight / 2), PenUnit));
         var sprite = painter.ToSprite(name, pixelsWide / width);
         cache[name] = sprite;
         return sprite;
@@ -46,6 +61,9 @@ public static class CareArt
 
     /// <summary>The pen's half height in pen units (the picture spans -h..h).</summary>
     public static float HalfHeight(ArtPen pen) => pen.Painter.DesignHeight / 2 / pen.Unit;
+
+    /// <summary>The pen's half width in pen units (1.2 on a sprite, more on a backdrop).</summary>
+    public static float HalfWidth(ArtPen pen) => pen.Painter.DesignSize / 2 / pen.Unit;
 
     public static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White, t);
 

@@ -63,7 +63,8 @@ public class CoinsPanel : Subscriber
     {
         _ = source;
         ShownCount = coinsCount;
-        if (coinsText != null) coinsText.Text = Math.Round(coinsCount, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+        // Whole coins: a count just under nought rounds to 0, never to "-0".
+        if (coinsText != null) coinsText.Text = ((long)Math.Round(coinsCount, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>

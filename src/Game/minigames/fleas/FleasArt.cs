@@ -18,12 +18,13 @@ public static class FleasArt
     private static readonly Color s_rug = Palette.Hex(0x5BC0BE);
     private static readonly Color s_flea = Palette.Hex(0x5A3A22);
 
-    public static Sprite Backdrop() => Sprite("fleas_backdrop", 0.4f, 0.7f, p =>
+    public static Sprite Backdrop() => CareArt.Backdrop("fleas_backdrop", 0.4f, 0.7f, p =>
     {
         var h = HalfHeight(p);
-        p.Painter.Fill(p.Rect(0, 0, 3, h * 2 + 0.2f, 0), s_wallTop, s_wallBottom);
-        for (var i = 0; i < 6; i++) p.Flat(p.Circle(-1.0f + i * 0.4f, -h + 0.5f + (i % 2) * 0.3f, 0.06f), Palette.Hex(0xFFFFFF, 0.4f));
-        var floor = p.Rect(0, h - 1.1f, 3, 2.2f, 0);
+        var w = HalfWidth(p);
+        p.Painter.Fill(p.Rect(0, 0, w * 2 + 0.6f, h * 2 + 0.2f, 0), s_wallTop, s_wallBottom);
+        for (var i = -1; i < 7; i++) p.Flat(p.Circle(-1.0f + i * 0.4f, -h + 0.5f + ((i + 2) % 2) * 0.3f, 0.06f), Palette.Hex(0xFFFFFF, 0.4f));
+        var floor = p.Rect(0, h - 1.1f, w * 2 + 0.6f, 2.2f, 0);
         p.Fill(floor, Lighter(Wood, 0.35f), Lighter(Wood, 0.15f), 0.2f);
         var rug = p.Ellipse(0, h - 1.55f, 1.15f, 0.35f);
         p.DropShadow(rug, 0.2f);

@@ -23,14 +23,15 @@ public static class IllnessArt
     private static readonly Color s_syrup = Palette.Hex(0xE85D8A);
     private static readonly Color s_healed = Palette.Hex(0x7ED957);
 
-    public static Sprite Backdrop() => Sprite("illness_backdrop", ViewWidth, ViewHeight, p =>
+    public static Sprite Backdrop() => CareArt.Backdrop("illness_backdrop", ViewWidth, ViewHeight, p =>
     {
         var h = HalfHeight(p);
-        p.Painter.Fill(p.Rect(0, 0, 3, h * 2 + 0.2f, 0), s_wallTop, s_wallBottom);
-        for (var i = 0; i < 7; i++) p.Flat(p.Rect(-1.2f + i * 0.4f, -0.6f, 0.18f, h * 2, 0.09f), Palette.Hex(0xFFFFFF, 0.18f));
-        var floor = p.Rect(0, h - 0.95f, 3, 1.9f, 0);
+        var w = HalfWidth(p);
+        p.Painter.Fill(p.Rect(0, 0, w * 2 + 0.6f, h * 2 + 0.2f, 0), s_wallTop, s_wallBottom);
+        for (var i = -1; i < 8; i++) p.Flat(p.Rect(-1.2f + i * 0.4f, -0.6f, 0.18f, h * 2, 0.09f), Palette.Hex(0xFFFFFF, 0.18f));
+        var floor = p.Rect(0, h - 0.95f, w * 2 + 0.6f, 1.9f, 0);
         p.Fill(floor, Lighter(s_floor, 0.15f), s_floor, 0.2f);
-        p.Flat(p.Rect(0, h - 1.9f, 3, 0.06f, 0.03f), Darker(s_floor, 0.15f));
+        p.Flat(p.Rect(0, h - 1.9f, w * 2 + 0.6f, 0.06f, 0.03f), Darker(s_floor, 0.15f));
         var shelf = p.Rect(0.62f, -h + 1.2f, 0.9f, 0.07f, 0.03f);
         p.Fill(shelf, Lighter(Wood, 0.2f), Wood, 0.4f);
         p.Fill(p.Rect(0.4f, -h + 1.02f, 0.16f, 0.3f, 0.06f), Lighter(Mint, 0.3f), Mint, 0.5f);

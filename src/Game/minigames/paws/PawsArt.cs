@@ -23,19 +23,20 @@ public static class PawsArt
     private static readonly Color s_rope = Palette.Hex(0xE9C893);
     private static readonly Color s_ropeDark = Palette.Hex(0xC9A266);
 
-    public static Sprite Backdrop() => Sprite("paws_backdrop", ViewWidth, ViewHeight, p =>
+    public static Sprite Backdrop() => CareArt.Backdrop("paws_backdrop", ViewWidth, ViewHeight, p =>
     {
         var h = HalfHeight(p);
+        var w = HalfWidth(p);
         var tableY = -TableTop / ViewHeight * 2 * h;
-        p.Painter.Fill(p.Rect(0, 0, 3, h * 2 + 0.2f, 0), s_wallTop, s_wallBottom);
+        p.Painter.Fill(p.Rect(0, 0, w * 2 + 0.6f, h * 2 + 0.2f, 0), s_wallTop, s_wallBottom);
         for (var row = 0; row < 6; row++)
-            for (var col = 0; col < 5; col++)
+            for (var col = -1; col < 6; col++)
                 p.Flat(p.Circle(-1.0f + col * 0.5f + (row % 2) * 0.25f, -h + 0.3f + row * 0.42f, 0.05f), Palette.Hex(0xFFFFFF, 0.45f));
-        var table = p.Rect(0, tableY + (h - tableY) / 2 + 0.05f, 3.2f, h - tableY + 0.1f, 0.12f);
+        var table = p.Rect(0, tableY + (h - tableY) / 2 + 0.05f, w * 2 + 0.8f, h - tableY + 0.1f, 0.12f);
         p.Fill(table, Lighter(Wood, 0.2f), Darker(Wood, 0.1f), 0.4f);
-        p.Fill(p.Rect(0, tableY + 0.02f, 3.2f, 0.16f, 0.08f), Lighter(Wood, 0.35f), Wood, 0.6f);
+        p.Fill(p.Rect(0, tableY + 0.02f, w * 2 + 0.8f, 0.16f, 0.08f), Lighter(Wood, 0.35f), Wood, 0.6f);
         for (var i = 0; i < 5; i++)
-            p.Flat(p.Line(0.025f, -1.3f, tableY + 0.5f + i * 0.55f, -0.2f + i * 0.1f, tableY + 0.56f + i * 0.55f, 1.3f, tableY + 0.48f + i * 0.55f), Darker(Wood, 0.18f) with { A = 0.35f });
+            p.Flat(p.Line(0.025f, -w - 0.1f, tableY + 0.5f + i * 0.55f, -0.2f + i * 0.1f, tableY + 0.56f + i * 0.55f, w + 0.1f, tableY + 0.48f + i * 0.55f), Darker(Wood, 0.18f) with { A = 0.35f });
     });
 
     /// <summary>The cat's chest coming over the table's far edge with both forelegs reaching to the paws.</summary>

@@ -16,6 +16,9 @@ public sealed class CoinsPanelTests : IDisposable
     [InlineData(3.5f, "4")]
     [InlineData(-2.5f, "-2")]
     [InlineData(106.54464f, "107")]
+    // A count set back by a multiplied reward's fraction (127 coins less 1.5 × 85) shows no minus sign on nought.
+    [InlineData(-0.5f, "0")]
+    [InlineData(-0.2f, "0")]
     public void The_counter_rounds_halves_to_even(float count, string text)
     {
         var panel = _rig.Panel();
