@@ -58,6 +58,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     private readonly StaticLayer _layer = new();
     private readonly RestingRenderers _resting = new();
     private bool[] _held = new bool[64];
+    // Of those, the ones the kept drawing shows this frame (the others came to rest since and are drawn over it).
+    private bool[] _shown = new bool[64];
+    private readonly KeptItems _kept = new();
     private RlRenderTexture _layerTarget;
     private readonly StaticLayerCopy _layerCopy = new();
     // The layer's drawings so far, and the layer laid with the UI's kept drawing in it.
@@ -163,7 +166,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         if (mayLayer && !layered) Clear(camera);
         for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
         {
-            if (!layered || !_held[i]) DrawItem(items[i]);
+            if (!layered || !_shown[i]) DrawItem(items[i]);
         }
         _binding.End();
         Blend(true);
@@ -217,15 +220,26 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         if (_layerFailed) return false;
         if (!MarkHeld(view)) return false;
-        _layer.Observe(StaticLayer.Signature(view, _world.Settings, _held.AsSpan(0, Math.Min(view.OpaqueCount, view.Items.Count))), StaticLayer.CameraPose.Of(view));
-        // A look that only blinked away and back still finds its drawing kept.
-        if (!_layer.IsCurrent && !_layer.IsSettled) return false;
+        var held = _held.AsSpan(0, Math.Min(view.OpaqueCount, view.Items.Count));
+        var pose = StaticLayer.CameraPose.Of(view);
+        _layer.Observe(StaticLayer.Signature(view, _world.Settings, held), pose);
+        // A look that only blinked away and back still finds its drawing kept. Things that just came to rest are
+        // drawn over the drawing in the frame they do, and the drawing is made again with them once that look held.
+        var shows = _layer.IsCurrent;
+        if (shows) held.CopyTo(_shown);
+        else if (!_layer.IsSettled)
+        {
+            if (_kept.Count == 0 || !_kept.Covers(view.Items, held, StaticLayer.Signature(view, _world.Settings, default), pose, _shown)) return false;
+            shows = true;
+        }
         int w = view.TargetWidth, h = view.TargetHeight;
         if (_layerTarget.Id != 0 && (_layerTarget.Texture.Width != w || _layerTarget.Texture.Height != h))
         {
             Rl.UnloadRenderTexture(_layerTarget);
             _layerTarget = default;
             _layer.Forget();
+            _kept.Forget();
+            shows = false;
         }
         if (_layerTarget.Id == 0)
         {
@@ -238,7 +252,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
                 return false;
             }
         }
-        var drawnNow = !_layer.IsCurrent;
+        var drawnNow = !shows;
         if (drawnNow)
         {
             _layerVersion++;
@@ -255,6 +269,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
             _layer.Kept();
+            _kept.Keep(view.Items, held, StaticLayer.Signature(view, _world.Settings, default), pose);
+            held.CopyTo(_shown);
             _stats.StaticLayerDrawn++;
         }
         // Colour and depth as the items left them, so what is drawn after hides behind them as before. The copy's
@@ -288,6 +304,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             Rl.UnloadRenderTexture(_layerTarget);
             _layerTarget = default;
             _layer.Forget();
+            _kept.Forget();
             return false;
         }
         _stats.StaticLayerShown++;
@@ -312,7 +329,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var items = view.Items;
         for (var i = 0; i < items.Count && !bounds.IsWhole; i++)
         {
-            if (i < view.OpaqueCount && _held[i]) continue;
+            if (i < view.OpaqueCount && _shown[i]) continue;
             var item = items[i];
             if (item.Mesh == null) continue;
             if (item.Material.IsBend) bounds.Whole();
@@ -359,6 +376,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
     {
         var count = Math.Min(view.OpaqueCount, view.Items.Count);
         if (_held.Length < count) Array.Resize(ref _held, Math.Max(count, _held.Length * 2));
+        if (_shown.Length < _held.Length) Array.Resize(ref _shown, _held.Length);
         var frame = _host.Engine.FrameCount;
         var any = false;
         for (var i = 0; i < count; i++)
@@ -986,6 +1004,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         _compose.Dispose();
         _layerCopy.Dispose();
         _layer.Forget();
+        _kept.Forget();
         _meshes.Clear();
         _textures.Clear();
         _clampedSprites.Clear();

@@ -199,6 +199,52 @@ public sealed class StaticLayerWindowTests
     }
 
     [WindowFact]
+    public void A_box_coming_to_rest_is_drawn_over_the_kept_drawing_in_that_frame_and_kept_in_it_from_the_next_looking_the_same()
+    {
+        using var data = new TempDataFolder("static-layer-join");
+        using var host = SceneWindow.Open("Velmo static layer join");
+        using var scenes = new SceneManager(host.Engine);
+        var camera = SceneWindow.MainCamera();
+        Box("Red", s_red, new Vector3(-1, 1, 0), isStatic: true);
+        // Put down half behind the red box and left alone.
+        Box("Green", s_green, new Vector3(-0.4f, 1.2f, 0.8f), isStatic: false);
+
+        var shots = new Dictionary<int, string>();
+        var stats = new List<SceneDrawStats>();
+        var frames = 0;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            stats.Add(host.Scene!.Stats);
+            if (frames is >= 20 and <= 60)
+            {
+                shots[frames] = data[frames + ".png"];
+                host.RequestScreenshot(shots[frames]);
+            }
+            if (frames == 64) host.Engine.RequestQuit();
+        });
+
+        host.Run(200);
+
+        // The frame the drawing is made again with the green box in it, and the frame before, when it came to rest.
+        var drawn = stats.FindIndex(20, s => s.StaticLayerDrawn == 1);
+        Assert.InRange(drawn, 22, 58);
+        var rested = drawn - 1;
+        Assert.Equal((1, 0, 1), (stats[rested - 1].StaticLayerShown, stats[rested - 1].StaticLayerDrawn, stats[rested - 1].MeshDraws));
+        Assert.True(stats[rested] is { StaticLayerShown: 1, StaticLayerDrawn: 0, MeshDraws: 1 }, "the frame the box came to rest did not show the kept drawing with the box over it");
+        Assert.Equal((1, 0), (stats[drawn + 1].StaticLayerShown, stats[drawn + 1].MeshDraws));
+        Assert.Equal(0, stats.GetRange(drawn + 1, 2).Sum(s => s.StaticLayerDrawn));
+        // Drawn over the layer, kept in it, or before either: the same picture, the green box hidden in part behind the red.
+        var before = PngImage.Load(shots[rested - 1]);
+        var over = PngImage.Load(shots[rested]);
+        var kept = PngImage.Load(shots[drawn + 2]);
+        Assert.True(Is(SceneWindow.At(over, camera, new Vector3(-1, 1, 0)), s_red), "no red box");
+        Assert.True(Is(SceneWindow.At(over, camera, new Vector3(0.1f, 1.6f, 0.2f)), s_green), "no green box beside it");
+        Assert.True(over.WorstDifference(before).Worst <= 2, "the box drawn over the kept drawing looks otherwise than drawn with the rest");
+        Assert.True(over.WorstDifference(kept).Worst <= 2, "the box drawn over the kept drawing looks otherwise than kept in it");
+    }
+
+    [WindowFact]
     public void A_box_moving_away_beside_and_behind_a_static_one_shows_where_it_is_now_and_hides_behind_it()
     {
         using var data = new TempDataFolder("static-layer-depth");
