@@ -225,7 +225,7 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
         var head = view?.WorldToScreenPoint(target.Position) ?? new Vector3(width / 2f, height / 2f, 0);
         var positionY = CropY(height - head.Y, offsetCat, width, height);
         _background?.SetActive(false);
-        PlaceWatermark(head.X, offsetWatermark * size + positionY, height);
+        PlaceWatermark(offsetWatermark * size + positionY, height);
         if (CurrentScene == SceneNames.ARGame && _shrine != null) _shrine.Color = _shrine.Color.WithAlpha(ShrineAlpha);
         try
         {
@@ -265,19 +265,20 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
     }
 
     // The watermark goes on a canvas of its own over everything while the picture is taken: the panel itself is not shown yet.
-    private void PlaceWatermark(float screenX, float yFromBottom, int screenHeight)
+    private void PlaceWatermark(float yFromBottom, int screenHeight)
     {
         if (_watermark == null || _watermark.Transform is not RectTransform mark) return;
         _watermarkParent ??= mark.Parent;
         _captureCanvas ??= UiKit.Canvas("PhotoWatermarkCanvas", 900);
         mark.SetParent(_captureCanvas.Transform, false);
         _watermark.SetActive(true);
-        var root = _captureCanvas.RectTransform;
         var x = mark.AnchoredPosition.X;
         mark.AnchorMin = new Vector2(0.5f, 0.5f);
         mark.AnchorMax = new Vector2(0.5f, 0.5f);
-        if (_captureCanvas.ScreenToLocal(root, new Vector2(screenX, screenHeight - yFromBottom), out var local))
-            mark.AnchoredPosition = new Vector2(x, (local - root.Rect.Center).Y);
+        // The canvas is new: its scaler sizes it only at the next layout pass, so the height above the screen's
+        // middle is turned into canvas units with the scale it will have then, not the scale it has now.
+        var scale = _captureCanvas.GetComponent<CanvasScaler>() is { } scaler ? scaler.ComputeScaleFactor(_captureCanvas.ScreenSize) : _captureCanvas.ScaleFactor;
+        if (scale > 0 && float.IsFinite(yFromBottom)) mark.AnchoredPosition = new Vector2(x, (yFromBottom - screenHeight / 2f) / scale);
         mark.LocalPosition = new Vector3(mark.LocalPosition.X, mark.LocalPosition.Y, 0);
     }
 

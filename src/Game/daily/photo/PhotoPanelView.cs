@@ -66,7 +66,7 @@ public static class PhotoPanelView
         panel.ShareBtn = share;
 
         var watermark = Ui.Create("Watermark", root);
-        watermark.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(300, 96));
+        watermark.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(340, 0), new Vector2(300, 96));
         var pill = watermark.GameObject.AddComponent<Image>();
         pill.Color = Palette.Panel;
         pill.CornerRadius = 48;

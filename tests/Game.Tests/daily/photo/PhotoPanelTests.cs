@@ -104,6 +104,33 @@ public sealed class PhotoPanelTests : IDisposable
     public void The_square_is_cut_at_the_heads_height_times_the_crop_factor_and_kept_on_screen(float head, float factor, float expected) =>
         Assert.Equal(expected, PhotoPanel.CropY(head, factor, W, H));
 
+    // On a phone-sized window the UI is scaled: the watermark still lands a fifth of the picture above its bottom
+    // edge once the frame is laid out, not nearer the head by the canvas's scale.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(480, 960)]
+    [InlineData(720, 960)]
+    public void The_watermark_stands_a_fifth_of_the_picture_above_its_bottom_edge(int width, int height)
+    {
+        _fixture.Engine.ScreenWidth = width;
+        _fixture.Engine.ScreenHeight = height;
+        var panel = Build();
+        panel.ScreenSize = () => (width, height);
+        Show(panel);
+        _head.Position = Vector3.Zero;
+        var cut = PhotoPanel.CropY(height - _camera.WorldToScreenPoint(Vector3.Zero).Y, PhotoPanel.RoomCropFactor, width, height);
+
+        panel.TakeScreenshot(_head);
+        _fixture.Step(2);
+
+        var mark = (RectTransform)panel.Watermark!.Transform;
+        var canvas = mark.GameObject.GetComponentInParent<Canvas>()!.RootCanvas;
+        var screenY = canvas.CanvasToScreen(new Vector2(mark.Position.X, mark.Position.Y)).Y;
+        Assert.Equal(height - (PhotoPanel.RoomWatermarkFactor * width + cut), screenY, 1);
+        _capture.SetResult(Screen());
+        _fixture.StepUntil(() => panel.CaptureTask!.IsCompleted, "the capture ends");
+    }
+
     [Theory]
     [InlineData(AnimalAgeType.Puppy, 0f)]
     [InlineData(AnimalAgeType.Teenager, 4f)]
