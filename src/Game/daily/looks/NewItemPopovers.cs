@@ -33,20 +33,20 @@ public static class NewItemPopovers
     internal static Dictionary<string, object> WalletInfo(ShopHappinessServices services, int price, int coins) =>
         services.Balance?.GetWalletInfo(price) ?? new Dictionary<string, object> { [BalanceManager.WalletNotEnoughCoinsLabel] = price - coins };
 
-    /// <summary>How high above its feet the look camera aims, by the cat's age.</summary>
+    /// <summary>How high above its feet the look camera aims, by the cat's age: about the middle of the cat, ears included.</summary>
     internal static float LookHeight(AnimalAgeType? age) => age switch
     {
-        AnimalAgeType.Teenager => 0.26f,
-        AnimalAgeType.Adult or AnimalAgeType.Old => 0.32f,
-        _ => 0.2f,
+        AnimalAgeType.Teenager => 0.38f,
+        AnimalAgeType.Adult or AnimalAgeType.Old => 0.46f,
+        _ => 0.29f,
     };
 
     /// <summary>How far from the cat the look camera stands, by the cat's age.</summary>
     internal static float LookDistance(AnimalAgeType? age) => age switch
     {
-        AnimalAgeType.Teenager => 1.4f,
-        AnimalAgeType.Adult or AnimalAgeType.Old => 1.6f,
-        _ => 1.2f,
+        AnimalAgeType.Teenager => 1.7f,
+        AnimalAgeType.Adult or AnimalAgeType.Old => 1.95f,
+        _ => 1.45f,
     };
 
     public static GameObject BuildLook()

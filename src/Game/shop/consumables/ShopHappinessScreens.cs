@@ -268,12 +268,17 @@ public static class ShopHappinessScreens
         return (root, image, counter.GameObject, count);
     }
 
+    private const float CardButtonMinFontSize = 24;
+
     internal static Button CardButton(RectTransform card, string name, string text, ButtonKind kind)
     {
         var button = UiKit.Button(card, name, text, new Vector2(246, 104), kind);
         button.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(246, 104));
         var label = UiKit.ButtonLabel(button)!;
         label.RichText = true;
+        // One line: a long word shrinks rather than pushing its video mark onto a second line.
+        label.WordWrap = false;
+        label.FontSizeMin = CardButtonMinFontSize;
         return button;
     }
 

@@ -194,6 +194,33 @@ public sealed class RussianScreenTextsTests
     }
 
     [Theory]
+    [InlineData("FreeCardTemplate", "Ads", ShopHappinessFreeItem.FreeLocalizationKey, true)]
+    [InlineData("FreeCardTemplate", "Use", ShopHappinessFreeItem.FreeLocalizationKey, false)]
+    [InlineData("PaidCardTemplate", "Use", ShopHappinessFreeItem.UseLocalizationKey, false)]
+    public void The_care_items_shops_card_buttons_keep_the_russian_label_and_its_video_mark_on_one_line(string card, string button, string key, bool videoMark)
+    {
+        using var fixture = new HeadlessFixture { ThrowOnError = false };
+        var russian = PackagedRussian();
+        using var _ = LocalizedTextTests.Use(russian);
+        var canvas = UiKit.Canvas("Screen");
+        canvas.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var root = s_screens["care items shop"]();
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+        fixture.Step(2);
+
+        var template = root.GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == card);
+        var label = template.GameObject.GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == button).GameObject.GetComponentsInChildren<Label>(true).First();
+        var word = russian.Translate(key);
+        label.Text = videoMark ? string.Format(System.Globalization.CultureInfo.InvariantCulture, ShopHappinessFreeItem.AdsTextPattern, word) : word;
+        template.GameObject.SetActive(true);
+        fixture.Step(1);
+
+        AssertFits(label);
+        Assert.Single(label.Layout.Lines);
+    }
+
+    [Theory]
     [InlineData("daily rewards")]
     [InlineData("daily quests")]
     public void The_russian_title_ends_before_the_close_cross(string screen)

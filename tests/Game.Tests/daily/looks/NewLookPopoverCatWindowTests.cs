@@ -49,6 +49,9 @@ public sealed class NewLookPopoverCatWindowTests
         var png = PngImage.Load(Shot("look-cat"));
         // The filmed cat's red fur inside the plate.
         Assert.True(WindowShots.Count(png, Palette.Hex(0xC8643C), 150, 390, 290, 560, 60) > 400, "no cat on the plate");
+        // The whole cat is framed: its ears stay clear of the picture's top edge (the picture spans y 285 to 565).
+        var top = WindowShots.Count(png, Palette.Hex(0xC8643C), 135, 405, 287, 305, 40);
+        Assert.True(top < 20, $"the cat runs off the top of the picture ({top} fur pixels along its top edge)");
         Assert.Equal("Apply <size=135%><sprite=0></size> 300 <size=75%>", popover.BuyButtonText!.Text);
 
         popover.HideByCloseButton();
