@@ -19,7 +19,8 @@ namespace Velmo.App;
 /// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans and the
 /// contracts of its profile sections and configuration records made, the notification files' serialiser prepared,
 /// the network's state read, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
-/// of the HUD's, the hints' and the tutorial hand's icons painted, and the pictures of the balance's care items made.
+/// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
+/// tables are keyed by made, and the pictures of the balance's care items made.
 /// What cannot be done here is left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
@@ -51,6 +52,7 @@ internal static class StartupWarmUp
                 HudIcons.PaintAhead();
                 HintIcons.PaintAhead();
                 TutorialHandArt.PaintAhead();
+                MakeEnumComparers();
             }),
             // The care items' pictures take longer than the boot.
             Task.Run(async () =>
@@ -77,6 +79,16 @@ internal static class StartupWarmUp
             // The boot's load reports it.
             return null;
         }
+    }
+
+    // The runtime makes an enum's default comparer by reflection the first time a table keyed by it is searched
+    // (milliseconds each); these are the ones the room's care, wallet and rewards first search in play.
+    private static void MakeEnumComparers()
+    {
+        _ = EqualityComparer<VelmoCurrencyType>.Default;
+        _ = EqualityComparer<VelmoInventoryType>.Default;
+        _ = EqualityComparer<Brimwell.Velmo.RewardType>.Default;
+        _ = EqualityComparer<CatPropAnimation>.Default;
     }
 
     // The pictures of the items the care panels show, foods first, made once for the process as the first panel to

@@ -147,6 +147,21 @@ public sealed class StartupBuildTests
         Assert.All(sorted, items => Assert.NotEmpty(items));
     }
 
+    [Fact]
+    public async Task After_the_work_ahead_the_comparers_of_the_room_s_enum_keyed_tables_are_made()
+    {
+        await StartupWarmUp.Start(Path.Combine(AppContext.BaseDirectory, "content")).WaitAsync(TimeSpan.FromSeconds(60));
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        object[] comparers =
+        [
+            EqualityComparer<VelmoCurrencyType>.Default, EqualityComparer<VelmoInventoryType>.Default,
+            EqualityComparer<Brimwell.Velmo.RewardType>.Default, EqualityComparer<CatPropAnimation>.Default,
+        ];
+
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+        Assert.All(comparers, Assert.NotNull);
+    }
+
     // The first two items of each table, as a panel shows them.
     private sealed class PanelItems : IShopResources
     {
