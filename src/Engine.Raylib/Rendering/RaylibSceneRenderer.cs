@@ -224,13 +224,18 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
         var pose = StaticLayer.CameraPose.Of(view);
         _layer.Observe(StaticLayer.Signature(view, _world.Settings, held), pose);
         // A look that only blinked away and back still finds its drawing kept. Things that just came to rest are
-        // drawn over the drawing in the frame they do, and the drawing is made again with them once that look held.
+        // drawn over the drawing in the frame they do, and drawn into it once that look held: the rest is there already.
         var shows = _layer.IsCurrent;
-        if (shows) held.CopyTo(_shown);
-        else if (!_layer.IsSettled)
+        var grows = false;
+        if (shows)
         {
-            if (_kept.Count == 0 || !_kept.Covers(view.Items, held, StaticLayer.Signature(view, _world.Settings, default), pose, _shown)) return false;
-            shows = true;
+            held.CopyTo(_shown);
+        }
+        else
+        {
+            grows = _kept.Count > 0 && _kept.Covers(view.Items, held, StaticLayer.Signature(view, _world.Settings, default), pose, _shown);
+            if (!grows && !_layer.IsSettled) return false;
+            shows = grows && !_layer.IsSettled;
         }
         int w = view.TargetWidth, h = view.TargetHeight;
         if (_layerTarget.Id != 0 && (_layerTarget.Texture.Width != w || _layerTarget.Texture.Height != h))
@@ -239,7 +244,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             _layerTarget = default;
             _layer.Forget();
             _kept.Forget();
-            shows = false;
+            shows = grows = false;
         }
         if (_layerTarget.Id == 0)
         {
@@ -258,11 +263,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderDevice
             _layerVersion++;
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableFramebuffer(_layerTarget.Id);
-            Rl.ClearBackground(ToRl(view.Camera.BackgroundColor));
+            if (!grows) Rl.ClearBackground(ToRl(view.Camera.BackgroundColor));
             var items = view.Items;
             for (var i = 0; i < view.OpaqueCount && i < items.Count; i++)
             {
-                if (_held[i]) DrawItem(items[i]);
+                if (_held[i] && !(grows && _shown[i])) DrawItem(items[i]);
             }
             _binding.End();
             Blend(true);

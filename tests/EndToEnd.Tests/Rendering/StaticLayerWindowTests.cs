@@ -199,7 +199,7 @@ public sealed class StaticLayerWindowTests
     }
 
     [WindowFact]
-    public void A_box_coming_to_rest_is_drawn_over_the_kept_drawing_in_that_frame_and_kept_in_it_from_the_next_looking_the_same()
+    public void A_box_coming_to_rest_is_drawn_over_the_kept_drawing_in_that_frame_and_into_it_in_the_next_looking_the_same()
     {
         using var data = new TempDataFolder("static-layer-join");
         using var host = SceneWindow.Open("Velmo static layer join");
@@ -232,6 +232,8 @@ public sealed class StaticLayerWindowTests
         var rested = drawn - 1;
         Assert.Equal((1, 0, 1), (stats[rested - 1].StaticLayerShown, stats[rested - 1].StaticLayerDrawn, stats[rested - 1].MeshDraws));
         Assert.True(stats[rested] is { StaticLayerShown: 1, StaticLayerDrawn: 0, MeshDraws: 1 }, "the frame the box came to rest did not show the kept drawing with the box over it");
+        // Only the box that came to rest is drawn into the drawing, over what it holds already.
+        Assert.True(stats[drawn] is { StaticLayerShown: 1, MeshDraws: 1 }, "the drawing was made again from scratch for a box that came to rest");
         Assert.Equal((1, 0), (stats[drawn + 1].StaticLayerShown, stats[drawn + 1].MeshDraws));
         Assert.Equal(0, stats.GetRange(drawn + 1, 2).Sum(s => s.StaticLayerDrawn));
         // Drawn over the layer, kept in it, or before either: the same picture, the green box hidden in part behind the red.
@@ -242,6 +244,8 @@ public sealed class StaticLayerWindowTests
         Assert.True(Is(SceneWindow.At(over, camera, new Vector3(0.1f, 1.6f, 0.2f)), s_green), "no green box beside it");
         Assert.True(over.WorstDifference(before).Worst <= 2, "the box drawn over the kept drawing looks otherwise than drawn with the rest");
         Assert.True(over.WorstDifference(kept).Worst <= 2, "the box drawn over the kept drawing looks otherwise than kept in it");
+        Assert.True(Is(SceneWindow.At(kept, camera, new Vector3(-0.7f, 1.2f, -0.6f)), s_red), "the box kept in the drawing shows through the red one in front of it");
+        Assert.True(Is(SceneWindow.At(kept, camera, new Vector3(0.1f, 1.6f, 0.2f)), s_green), "the box kept in the drawing is not there");
     }
 
     [WindowFact]
