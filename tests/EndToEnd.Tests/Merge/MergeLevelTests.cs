@@ -127,6 +127,29 @@ public sealed class MergeLevelTests : IDisposable
         Assert.True(app.Resolve<MergeEventsProfile>().FtueTapPlayMergeButton);
     }
 
+    [Fact]
+    public void A_mini_game_card_of_the_start_level_popup_starts_its_game_and_the_popup_leaves_with_the_room()
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        var box = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
+        box.Finish(VelmoScenesToken.Kind.LarkRoom);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom);
+        var loader = _boot.Bootstrapper!.Container!.Resolve<IPanel<MergeStartLevelPanel>>();
+        _host.Engine.SynchronizationContext.Post(_ => Merge2RunnerMediator.StartLevel(), null);
+        for (var i = 0; i < 600 && loader.Panel is not { State.CurrentValue: Panel.PanelState.Show }; i++) _host.Step();
+        var panel = Assert.IsType<MergeStartLevelPanel>(loader.Panel);
+        var teeth = panel.Cards.Single(c => c.GetComponent<MiniGamesButton>() is { GameType: MiniGamesType.HealingTeeth });
+
+        _host.Engine.SynchronizationContext.Post(_ => teeth.GetComponent<MiniGamesButton>()!.Button!.Press(), null);
+
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.HealingTeeth);
+        for (var i = 0; i < 120 && panel.State.CurrentValue != Panel.PanelState.Hide; i++) _host.Step();
+        Assert.Equal(Panel.PanelState.Hide, panel.State.CurrentValue);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

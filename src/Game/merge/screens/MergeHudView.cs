@@ -122,7 +122,7 @@ public static class MergeHudView
         var name = UiKit.Label(root, "Name", string.Empty, TextKind.Heading, TextAnchor.MiddleLeft);
         name.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 18), new Vector2(620, 52));
         name.Color = Palette.Ink;
-        name.FontSize = 40;
+        OneLine(name);
         bar.DescriptionName = name;
         var level = UiKit.Label(root, "Level", string.Empty, TextKind.Caption, TextAnchor.MiddleLeft);
         level.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, -24), new Vector2(620, 44));
@@ -151,7 +151,7 @@ public static class MergeHudView
         var name = UiKit.Label(root, "Name", string.Empty, TextKind.Heading, TextAnchor.MiddleLeft);
         name.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(520, 60));
         name.Color = Palette.Ink;
-        name.FontSize = 40;
+        OneLine(name);
         bar.GeneratorName = name;
         for (var i = 0; i < InfoGeneratorBar.ShownItems; i++)
         {
@@ -185,6 +185,18 @@ public static class MergeHudView
         group.BlocksRaycasts = false;
         return (card.RectTransform, group);
     }
+
+    // A bar's title keeps to its one line: a long name (the Russian ones) shrinks to fit rather than wrap out of the bar.
+    private static void OneLine(Label name)
+    {
+        name.FontSize = TitleSize;
+        name.WordWrap = false;
+        name.AutoSize = true;
+        name.FontSizeMin = 26;
+        name.FontSizeMax = TitleSize;
+    }
+
+    private const float TitleSize = 40;
 
     private static Image Icon(RectTransform parent, string name, float size)
     {

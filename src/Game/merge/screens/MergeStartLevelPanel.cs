@@ -258,7 +258,13 @@ public sealed class MergeStartLevelPanel : PopupBase
                     card = Card(_gameCardTemplate);
                     if (card == null) break;
                     card.Name = "Card" + type;
-                    card.GetComponent<MiniGamesButton>()?.Init(data);
+                    if (card.GetComponent<MiniGamesButton>() is { } game)
+                    {
+                        game.Init(data);
+                        // The game starts over the room's popups: this one leaves with the room. (A card clears its
+                        // listeners when the row is rebuilt and it is destroyed.)
+                        game.EventMiniGameClick += HideInternal;
+                    }
                     break;
             }
             if (card == null) continue;

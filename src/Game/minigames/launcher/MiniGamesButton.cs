@@ -95,7 +95,8 @@ public sealed class MiniGamesButton : Behaviour
         if (kind == null) (CoreBridge.Instance?.Debug)?.AddLog(nameof(MiniGamesButton), "Scene name not found", LogLevel.Debug);
         EventMiniGameClick?.Invoke();
         Finished = kind ?? VelmoScenesToken.Kind.LarkRoom;
-        _token?.Finish(Finished.Value);
+        // A card built outside the module's own container (the start-level popup's row) ends the running module.
+        (_token ?? MainManager.InstanceOrNull?.Token)?.Finish(Finished.Value);
     }
 
     public void ShowBadgeImage() => _badgeImage?.SetActive(true);
