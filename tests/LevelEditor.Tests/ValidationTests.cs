@@ -85,6 +85,35 @@ public sealed class ValidationTests
     }
 
     [Fact]
+    public void A_long_check_wraps_inside_its_row_and_the_row_grows_to_hold_every_line()
+    {
+        using var editor = new EditorHarness();
+        var narrow = Level(true, CellType.Bed01);
+        narrow.InitialValues.Cells.RemoveAt(1);
+        var pack = Pack(editor.Data, 1, 2, ("level_0.json", Level(true, CellType.Bed01)), ("level_1.json", narrow));
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.ValidateButton!.Press();
+        var rows = editor.Scene.ValidatePanel.ContentRoot!.Children.Select(c => c.GameObject.GetComponent<ValidateLevelInfo>()!).ToArray();
+
+        foreach (var row in rows)
+        {
+            var log = row.LevelLog!;
+            var box = log.RectTransform.SizeDelta;
+            var needed = log.GetPreferredValues(log.Text, box.X);
+            Assert.True(needed.X <= box.X + 0.5f, $"a line of '{log.Text}' is {needed.X} wide in a box of {box.X}");
+            Assert.True(needed.Y <= box.Y + 0.5f, $"'{log.Text}' needs {needed.Y} in a box of {box.Y}");
+            var rowHeight = row.GameObject.GetComponent<Velmo.Engine.UI.LayoutElement>()!.PreferredHeight;
+            Assert.True(rowHeight >= box.Y + 2 * ValidateLevelInfo.LogPadding, $"the row is {rowHeight} high for a log of {box.Y}");
+            var drawn = row.GameObject.GetComponent<Velmo.Engine.UI.RectTransform>()!.SizeDelta.Y;
+            Assert.True(drawn >= box.Y + 2 * ValidateLevelInfo.LogPadding, $"the row is drawn {drawn} high for a log of {box.Y}");
+        }
+        var shortRow = rows[0].GameObject.GetComponent<Velmo.Engine.UI.LayoutElement>()!.PreferredHeight;
+        var longRow = rows[1].GameObject.GetComponent<Velmo.Engine.UI.LayoutElement>()!.PreferredHeight;
+        Assert.Equal(ValidateLevelInfo.MinRowHeight, shortRow);
+        Assert.True(longRow > shortRow, $"the row of the size mismatch is {longRow} high, no more than a two-line row");
+    }
+
+    [Fact]
     public void A_level_text_that_does_not_parse_stops_the_run_naming_the_level()
     {
         using var editor = new EditorHarness();

@@ -287,13 +287,14 @@ public static class EditorTemplates
         var rect = Ui.Create("ValidateRow", parent);
         var back = rect.GameObject.AddComponent<Image>();
         back.CornerRadius = 12;
-        Layout(rect, 0, 76);
+        Layout(rect, 0, ValidateLevelInfo.MinRowHeight);
         var row = rect.GameObject.AddComponent<ValidateLevelInfo>();
         var number = EditorUi.Label(rect, "Level", string.Empty, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
         EditorUi.Place(number.RectTransform, 16, 18, 140, 40);
         var log = EditorUi.Label(rect, "Log", string.Empty, EditorUi.Small, TextAnchor.MiddleLeft);
         log.RichText = true;
-        EditorUi.Place(log.RectTransform, 170, 6, 560, 64);
+        log.WordWrap = true;
+        EditorUi.Place(log.RectTransform, 170, ValidateLevelInfo.LogPadding, 560, ValidateLevelInfo.MinRowHeight - 2 * ValidateLevelInfo.LogPadding);
         row.LevelNumber = number;
         row.LevelLog = log;
         row.Background = back;

@@ -19,6 +19,11 @@ public sealed class Gui
     private readonly List<Rect> _areas;
     private readonly List<Group> _groups = new();
     private readonly Dictionary<int, GroupRecord> _records = new();
+
+    // The longest content each scroll view measured over its last few passes. A pass in which groups appear or go
+    // lays out the groups after them from other groups' sizes, so one short measure must not clamp the position back.
+    private readonly Dictionary<int, (float Extent, int PassesLeft)> _scrollExtents = new();
+    private const int ScrollExtentHoldPasses = 4;
     private readonly Dictionary<int, string> _editBuffers = new();
     private readonly TextLayout _text = new();
     private int _nextId;
@@ -297,7 +302,7 @@ public sealed class Gui
         var parent = _groups[^1];
         var remaining = parent.Horizontal ? parent.Area.Height : MathF.Max(40, parent.Area.Height - parent.Cursor);
         var view = Allocate(new Vector2(0, remaining), NoOffset, options, expandDefault: true, fixedHeight: 0);
-        var content = last.Extent;
+        var content = HeldScrollExtent(id, last.Extent);
         var max = MathF.Max(0, content - view.Height);
         // The press frame's movement is the jump from where the pointer was before, not a drag.
         var before = scrollPosition.Y;
@@ -319,6 +324,17 @@ public sealed class Gui
             FillRounded(new Rect(view.XMax - ScrollbarWidth, y, ScrollbarWidth, bar), new Color(0.55f, 0.48f, 0.42f, 0.6f), 3);
         }
         return scrollPosition;
+    }
+
+    private float HeldScrollExtent(int id, float measured)
+    {
+        if (!_scrollExtents.TryGetValue(id, out var held) || measured >= held.Extent || held.PassesLeft <= 1)
+        {
+            _scrollExtents[id] = (measured, ScrollExtentHoldPasses);
+            return measured;
+        }
+        _scrollExtents[id] = (held.Extent, held.PassesLeft - 1);
+        return held.Extent;
     }
 
     public void EndScrollView()
