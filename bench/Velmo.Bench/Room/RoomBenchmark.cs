@@ -45,13 +45,13 @@ public sealed class RoomBenchmark : IBenchmark
         session.ShotFolder = Program.FlagValue("--shots");
         session.JitLog = jitLog;
         var result = session.Play(Engine.ScriptedInput.Parse(RoomScript.Rounds(minutes)), frames);
-        Print(window ? "room.window" : "room", session, result, window);
+        Print(window ? "room.window" : "room", session, result, window, quick);
         if (Program.FlagValue("--frame-log") is { Length: > 0 } log) result.WriteLog(log);
         if (jitLog != null) jitLog.Write(Program.FlagValue("--jit-log")!);
         if (!window) MemoryBenchmark.Print(session);
     }
 
-    internal static void Print(string name, RoomSession session, RoomFrames result, bool window)
+    internal static void Print(string name, RoomSession session, RoomFrames result, bool window, bool quick = false)
     {
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "  {0}.boot_to_room {1:F2} s, {2} frames timed", name, session.BootToRoom.TotalSeconds, result.Count));
