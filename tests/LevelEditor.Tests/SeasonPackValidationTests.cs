@@ -156,22 +156,65 @@ public sealed class SeasonPackValidationTests
         Assert.StartsWith("Validation stopped: Cafe level_7 (level_7.json of Cafe.zip) cannot be read: ", editor.Levels.StatusText!.Text, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_flat_archive_beside_no_seasons_list_still_stops_the_run()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flat_or_damaged_archive_beside_no_seasons_list_still_stops_the_run_on_the_missing_list(bool damaged)
     {
         using var editor = new EditorHarness();
         var folder = editor.Data["flat"];
         Directory.CreateDirectory(folder);
-        using (var zip = System.IO.Compression.ZipFile.Open(Path.Combine(folder, "Levels.zip"), System.IO.Compression.ZipArchiveMode.Create))
-        {
-            using var writer = new StreamWriter(zip.CreateEntry("LevelsConfig.json").Open());
-            writer.Write(File.ReadAllText(Path.Combine(ShippedSources, "LevelsConfig.json")));
-        }
+        var list = System.Text.Encoding.UTF8.GetBytes(File.ReadAllText(Path.Combine(ShippedSources, "LevelsConfig.json")));
+        File.WriteAllBytes(Path.Combine(folder, "Levels.zip"), damaged ? list : Zip(("LevelsConfig.json", list)));
 
         var rows = Validate(editor, folder);
 
         Assert.Empty(rows);
         Assert.False(editor.Scene.ValidatePanel.IsShown);
         Assert.Equal("Validation stopped: Can't open " + folder + "/LevelsConfig.json", editor.Levels.StatusText!.Text);
+    }
+
+    private static byte[] Zip(params (string Name, byte[] Bytes)[] entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new System.IO.Compression.ZipArchive(buffer, System.IO.Compression.ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, bytes) in entries)
+            {
+                using var stream = zip.CreateEntry(name).Open();
+                stream.Write(bytes);
+            }
+        }
+        return buffer.ToArray();
+    }
+
+    private static byte[] Json(LevelData level) => System.Text.Encoding.UTF8.GetBytes(DataHelper.SerializeToJson(level));
+
+    [Fact]
+    public void Archives_the_game_skips_are_skipped_and_a_later_archive_of_a_season_writes_over_an_earlier_one()
+    {
+        using var editor = new EditorHarness();
+        var good = EditorController.FillLevelData(2, 2);
+        good.InitialValues.Cells[0][0].CellType = CellType.Bed01;
+        good.Tasks.Add(new DestroyCellsTaskData { Items = [CellType.Bed02] });
+        var garbage = System.Text.Encoding.UTF8.GetBytes("not a zip");
+        var config = new LevelsConfig();
+        var fastFood = new SeasonSetting { Season = SeasonType.FastFood };
+        foreach (var name in new[] { "level_0", "level_1", "level_2" }) fastFood.Levels.Add(new LevelSettings { LevelName = name });
+        config.Seasons.Add(fastFood);
+        var folder = editor.Data["hand"];
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "LevelsConfig.json"), DataHelper.SerializeToJson(config));
+        File.WriteAllBytes(Path.Combine(folder, "Levels.zip"), Zip(
+            ("._FastFood.zip", garbage),
+            ("Winter.zip", garbage),
+            ("FastFood.zip", Zip(("level_0.json", Json(EmptyLevel())), ("level_1.json", Json(EmptyLevel())), ("level_2.json", Json(good)))),
+            // Numbered from 5, and with a text the game leaves out: its two levels become level_0 and level_1.
+            ("FastFood.zip", Zip(("_notes.json", garbage), ("level_6.json", Json(EmptyLevel())), ("level_5.json", Json(good))))));
+
+        var rows = Validate(editor, folder);
+
+        Assert.Equal(new[] { EditorUi.Green, EditorUi.Red, EditorUi.Green }, rows.Select(r => r.Colour));
+        Assert.Equal("Tasks: Failed task is empty<br>Field: empty ", rows[1].Log);
     }
 }

@@ -80,7 +80,14 @@ public sealed class Validation : Behaviour
             if (list == null)
             {
                 // The game's pack carries its own seasons list, which stands in for a missing one beside it.
-                pack = ReadPack(archive);
+                try
+                {
+                    pack = ReadPack(archive);
+                }
+                catch (InvalidDataException)
+                {
+                    // Without a seasons list the missing list is what stops the run.
+                }
                 list = pack is { IsSeasonPack: true } ? pack.SeasonsList : null;
                 if (list == null) throw new IOException("Can't open " + config);
                 LoadConfigs(list);
