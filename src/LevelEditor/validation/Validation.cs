@@ -11,7 +11,8 @@ namespace Velmo.LevelEditor;
 
 /// <summary>
 /// Checks a whole level pack, the folder named by the levels list's path box: its "/LevelsConfig.json" and the
-/// level texts of "/Levels.zip", paired by position. Each level needs an order and a board with something on it;
+/// level texts of "/Levels.zip", paired by position; when the archive is the game's pack of season archives, each
+/// level is found by its season and name instead. Each level needs an order and a board with something on it;
 /// the outcome is one row per level. The editor's own levels are never touched.
 /// </summary>
 public sealed class Validation : Behaviour
@@ -21,6 +22,9 @@ public sealed class Validation : Behaviour
     private const string LogCategory = "LevelEditor";
 
     private readonly List<(LevelSettings Settings, LevelData? Data)> _levels = new();
+    // Per level: its season's place in the seasons list, and why a season pack has no record for it.
+    private readonly List<int> _seasonNumbers = new();
+    private readonly List<string?> _missing = new();
     private EditorLevelsPanel? _editorLevelsPanel;
     private ValidatePanel? _validatePanel;
 
@@ -71,20 +75,46 @@ public sealed class Validation : Behaviour
         {
             var path = _editorLevelsPanel?.PathConfigsInputField?.Text ?? string.Empty;
             var (config, archive) = PackFiles(path);
-            LoadConfigs(SaveLoadUtils.OpenJsonFile(config) ?? throw new IOException("Can't open " + config));
-            if (SaveLoadUtils.IsFileLocked(archive))
+            var list = SaveLoadUtils.OpenJsonFile(config);
+            LevelPack? pack = null;
+            if (list == null)
+            {
+                // The game's pack carries its own seasons list, which stands in for a missing one beside it.
+                try
+                {
+                    pack = ReadPack(archive);
+                }
+                catch (InvalidDataException)
+                {
+                    // Without a seasons list the missing list is what stops the run.
+                }
+                list = pack is { IsSeasonPack: true } ? pack.SeasonsList : null;
+                if (list == null) throw new IOException("Can't open " + config);
+                LoadConfigs(list);
+            }
+            else
+            {
+                LoadConfigs(list);
+                pack = ReadPack(archive);
+            }
+            if (pack == null)
             {
                 // Nothing to pair the seasons list with: say so rather than leave the button looking dead.
                 _editorLevelsPanel?.ShowStatus("No level archive to check: can't open " + archive + " (the editor does not build it)", true);
                 return;
             }
-            SaveLoadUtils.OpenJsonFiles(archive, LoadLevels);
+            if (pack.IsSeasonPack) LoadSeasonLevels(pack);
+            else LoadLevels(pack.FlatTexts);
         }
     }
 
+    private static LevelPack? ReadPack(string archive) =>
+        SaveLoadUtils.IsFileLocked(archive) ? null : LevelPack.Read(File.ReadAllBytes(archive));
+
     /// <summary>
-    /// The seasons list and the archive of the pack that <paramref name="path"/> names: a folder holding both, or the
-    /// seasons list file itself (as the box holds after "Save all"), with the archive beside it.
+    /// The seasons list and the archive of the pack that <paramref name="path"/> names: a folder holding both, the
+    /// seasons list file itself (as the box holds after "Save all") with the archive beside it, or the archive itself
+    /// (a ".zip" file, such as the game's pack) with the seasons list beside it.
     /// </summary>
     public static (string Config, string Archive) PackFiles(string path)
     {
@@ -92,7 +122,7 @@ public sealed class Validation : Behaviour
         if (path.Length > 0 && File.Exists(path) && !Directory.Exists(path))
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? string.Empty;
-            return (path, folder + ArchiveFile);
+            return path.EndsWith(".zip", StringComparison.OrdinalIgnoreCase) ? (folder + ConfigFile, path) : (path, folder + ArchiveFile);
         }
         return (path + ConfigFile, path + ArchiveFile);
     }
@@ -102,14 +132,60 @@ public sealed class Validation : Behaviour
     {
         ArgumentNullException.ThrowIfNull(json);
         _levels.Clear();
+        _seasonNumbers.Clear();
+        _missing.Clear();
         var config = DataHelper.DeserializeFromJson<LevelsConfig>(json) ?? throw new InvalidDataException("The seasons list is empty");
-        foreach (var season in config.Seasons ?? new List<SeasonSetting>())
+        var seasons = config.Seasons ?? new List<SeasonSetting>();
+        for (var s = 0; s < seasons.Count; s++)
         {
-            foreach (var entry in season?.Levels ?? new List<LevelSettings>())
+            foreach (var entry in seasons[s]?.Levels ?? new List<LevelSettings>())
             {
-                if (entry != null) _levels.Add((entry, null));
+                if (entry == null) continue;
+                _levels.Add((entry, null));
+                _seasonNumbers.Add(s);
+                _missing.Add(null);
             }
         }
+    }
+
+    /// <summary>
+    /// Each level's record from a season pack, found as the game finds it: the level named by its entry among the
+    /// levels of the season at its season's place in the list. A text that does not parse stops the run.
+    /// </summary>
+    public void LoadSeasonLevels(LevelPack pack)
+    {
+        ArgumentNullException.ThrowIfNull(pack);
+        var records = new LevelData?[_levels.Count];
+        for (var i = 0; i < _levels.Count; i++)
+        {
+            var name = _levels[i].Settings.LevelName;
+            if (!Enum.IsDefined((SeasonType)_seasonNumbers[i]))
+            {
+                _missing[i] = string.Format(CultureInfo.InvariantCulture, "season {0} of the list is no season of the game", _seasonNumbers[i] + 1);
+                continue;
+            }
+            var season = (SeasonType)_seasonNumbers[i];
+            if (!pack.HasSeason(season))
+            {
+                _missing[i] = "the pack holds no " + season + ".zip";
+                continue;
+            }
+            if (pack.SeasonLevel(season, name) is not { } level)
+            {
+                _missing[i] = season + ".zip holds no " + (string.IsNullOrEmpty(name) ? "level for an entry without a name" : name);
+                continue;
+            }
+            try
+            {
+                records[i] = DataHelper.DeserializeFromJson<LevelData>(level.Text);
+            }
+            catch (Newtonsoft.Json.JsonException e)
+            {
+                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "{0} {1} ({2}) cannot be read: {3}", season, name, level.Source, e.Message), e);
+            }
+        }
+        for (var i = 0; i < records.Length; i++) _levels[i] = (_levels[i].Settings, records[i]);
+        OnLevelsLoaded?.Invoke();
     }
 
     /// <summary>Text i becomes the record of level i; texts beyond the levels are left out, levels beyond the texts stay without a record.</summary>
@@ -144,7 +220,7 @@ public sealed class Validation : Behaviour
             var record = _levels[i].Data;
             if (record == null)
             {
-                results.Add(("Level file: missing from the archive", ValidateResult.Failed));
+                results.Add(("Level file: " + ((i < _missing.Count ? _missing[i] : null) ?? "missing from the archive"), ValidateResult.Failed));
             }
             else
             {
