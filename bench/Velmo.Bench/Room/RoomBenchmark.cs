@@ -73,7 +73,8 @@ public sealed class RoomBenchmark : IBenchmark
                 result.ProcessCpuMilliseconds / Math.Max(1, result.Count), cpu.Mean));
             var share = frame.Mean > 0 ? logic.Mean / frame.Mean : 0;
             Console.WriteLine(string.Format(c, "  {0}.share logic {1:P0}, draw {2:P0} (of the mean frame)", name, share, 1 - share));
-            Console.WriteLine(string.Format(c, "  {0}.goal p99 <= {1:F1} ms: {2:F3} ms {3}", name, WindowP99GoalMs, frame.P99, Verdict(frame.P99 <= WindowP99GoalMs)));
+            Console.WriteLine(string.Format(c, "  {0}.goal p99 <= {1:F1} ms: {2:F3} ms {3}{4}", name, WindowP99GoalMs, frame.P99, Verdict(frame.P99 <= WindowP99GoalMs),
+                quick ? " (quick run: the first seconds after the boot, with its first loads and a third of it camera flights; the goal is the full run's)" : ""));
         }
         else
         {
