@@ -276,11 +276,14 @@ public sealed partial class UIManager : EngineComponentSingleton<UIManager>
         return tasks is { Count: > 0 } && tasks[0].Category == AnimalBehaviourType.HappinesSleep;
     }
 
+    // The coin pill is one holder kept across scenes: a scene's HUD built after it does not list its canvas.
     private void SetCanvases(bool value)
     {
         foreach (var canvas in canvases)
         {
             if (Exists(canvas)) canvas.Enabled = value;
         }
+        var coins = CurrencyUI.Instance is { } holder && Exists(holder) ? holder.Canvas : null;
+        if (Exists(coins) && !canvases.Contains(coins)) coins.Enabled = value;
     }
 }
