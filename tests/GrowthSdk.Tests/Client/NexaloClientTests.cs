@@ -71,6 +71,7 @@ public sealed class NexaloClientTests : IDisposable
         _sdk.Client.GeneralPrefs.Storage.BeforeReplace = () => writes++;
 
         _sdk.Client.InitializeSdk();
+        _sdk.Client.GeneralPrefs.Storage.Flush();
 
         Assert.Equal(1, writes);
         var clientId = _sdk.Client.ClientId;
@@ -86,10 +87,12 @@ public sealed class NexaloClientTests : IDisposable
     public void A_change_after_the_start_up_is_written_at_once()
     {
         _sdk.Client.InitializeSdk();
+        _sdk.Client.GeneralPrefs.Storage.Flush();
         var writes = 0;
         _sdk.Client.GeneralPrefs.Storage.BeforeReplace = () => writes++;
 
         _sdk.Client.AdjustId.Value = "adjust-1";
+        _sdk.Client.GeneralPrefs.Storage.Flush();
 
         Assert.Equal(1, writes);
         Assert.Equal("adjust-1", _sdk.Restart().AdjustId.Value);
