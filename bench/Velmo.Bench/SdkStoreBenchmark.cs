@@ -80,6 +80,8 @@ public sealed class SdkStoreBenchmark : IBenchmark
         }
 
         scope?.Dispose();
+        // Until the file is on the disk: the writes themselves run on the storage's writer.
+        storage.Flush();
         watch.Stop();
         return watch.Elapsed;
     }

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
+using Velmo.Platform;
 
 namespace Velmo.App;
 
@@ -25,6 +26,8 @@ public static class Program
         finally
         {
             StartupGcPause.End();
+            // Files still being written in the background go to the disk before the process ends.
+            BackgroundFileWriter.Shared.WaitIdle();
         }
     }
 

@@ -67,10 +67,13 @@ public sealed class NexaloClientTests : IDisposable
     [Fact]
     public void The_start_up_writes_the_general_preferences_once_and_a_restart_reads_them_back()
     {
+        // Writes still pending from building the client are not the start-up's.
+        _sdk.Client.GeneralPrefs.Storage.Flush();
         var writes = 0;
         _sdk.Client.GeneralPrefs.Storage.BeforeReplace = () => writes++;
 
         _sdk.Client.InitializeSdk();
+        _sdk.Client.GeneralPrefs.Storage.Flush();
 
         Assert.Equal(1, writes);
         var clientId = _sdk.Client.ClientId;
@@ -86,10 +89,12 @@ public sealed class NexaloClientTests : IDisposable
     public void A_change_after_the_start_up_is_written_at_once()
     {
         _sdk.Client.InitializeSdk();
+        _sdk.Client.GeneralPrefs.Storage.Flush();
         var writes = 0;
         _sdk.Client.GeneralPrefs.Storage.BeforeReplace = () => writes++;
 
         _sdk.Client.AdjustId.Value = "adjust-1";
+        _sdk.Client.GeneralPrefs.Storage.Flush();
 
         Assert.Equal(1, writes);
         Assert.Equal("adjust-1", _sdk.Restart().AdjustId.Value);

@@ -65,6 +65,7 @@ public sealed class BinaryStorageFormatTests : IDisposable
     {
         using var storage = BinaryStorage.Construct(PathOf).AddPrimitiveTypes().Build();
         storage.Set("x", 5);
+        storage.Flush();
         Assert.Equal(Hex("05 49 6E 74 33 32 01 00 00 00 01 78 04 00 00 00 05 00 00 00"), File.ReadAllBytes(PathOf));
     }
 
@@ -74,10 +75,12 @@ public sealed class BinaryStorageFormatTests : IDisposable
         using var storage = General();
         storage.GetSet<string>("e");
         storage.GetSet<string>("k").Add("a");
+        storage.Flush();
         var bytes = ToHex(File.ReadAllBytes(PathOf));
         Assert.Contains("01 65 04 00 00 00 00 00 00 00", bytes);
 
         storage.GetSet<string>("k").Remove("a");
+        storage.Flush();
         Assert.Empty(File.ReadAllBytes(PathOf));
     }
 
@@ -173,6 +176,7 @@ public sealed class BinaryStorageFormatTests : IDisposable
         Assert.Equal("z", storage.Get<string?>("s", null));
 
         storage.Set("a", 2);
+        storage.Flush();
         Assert.Equal(Name("Int32") + " 01 00 00 00 01 61 04 00 00 00 02 00 00 00"
             + " " + Name("String") + " 01 00 00 00 01 73 05 00 00 00 01 00 00 00 7A"
             + " " + mystery, ToHex(File.ReadAllBytes(PathOf)));
@@ -186,6 +190,7 @@ public sealed class BinaryStorageFormatTests : IDisposable
         if (content != null) File.WriteAllBytes(PathOf, Array.Empty<byte>());
         using var storage = General();
         Assert.Equal(3, storage.Get("k", 3));
+        storage.Flush();
         Assert.True(File.Exists(PathOf));
     }
 }

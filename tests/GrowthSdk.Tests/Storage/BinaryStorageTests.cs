@@ -31,6 +31,8 @@ public sealed class BinaryStorageTests : IDisposable
 
     private static Func<int> CountWrites(BinaryStorage storage)
     {
+        // Writes still pending from earlier changes are not counted.
+        storage.Flush();
         var writes = 0;
         storage.BeforeReplace = () => writes++;
         return () => writes;
@@ -44,6 +46,7 @@ public sealed class BinaryStorageTests : IDisposable
         _ = storage.GetSet<string>("s");
         Assert.False(File.Exists(PathOf));
         Assert.Equal(4, storage.Get("k", 4));
+        storage.Flush();
         Assert.True(File.Exists(PathOf));
         Assert.False(File.Exists(PathOf + ".tmp"));
     }
@@ -55,6 +58,7 @@ public sealed class BinaryStorageTests : IDisposable
         var sawTmp = false;
         storage.BeforeReplace = () => sawTmp = File.Exists(PathOf + ".tmp");
         storage.Set("k", 1);
+        storage.Flush();
         Assert.True(sawTmp);
         Assert.False(File.Exists(PathOf + ".tmp"));
     }
@@ -65,6 +69,7 @@ public sealed class BinaryStorageTests : IDisposable
         var nested = Path.Combine(_folder.Path, "a", "b", "c.bin");
         using var storage = BinaryStorage.Construct(nested).AddPrimitiveTypes().Build();
         storage.Set("k", 1);
+        storage.Flush();
         Assert.True(File.Exists(nested));
     }
 
@@ -76,9 +81,11 @@ public sealed class BinaryStorageTests : IDisposable
         using (storage.MultipleChangeScope())
         {
             for (var i = 0; i < 10; i++) storage.Set("k" + i, i);
+            storage.Flush();
             Assert.Equal(0, writes());
         }
 
+        storage.Flush();
         Assert.Equal(1, writes());
         using var again = Build();
         Assert.Equal(9, again.Get("k9", -1));
@@ -95,13 +102,17 @@ public sealed class BinaryStorageTests : IDisposable
         storage.Set("a", 1);
         storage.GetSet<string>("s").Add("x");
         inner.Dispose();
+        storage.Flush();
         Assert.Equal(0, writes());
         outer.Dispose();
+        storage.Flush();
         Assert.Equal(1, writes());
         outer.Dispose();
+        storage.Flush();
         Assert.Equal(1, writes());
 
         storage.Set("a", 2);
+        storage.Flush();
         Assert.Equal(2, writes());
     }
 
@@ -142,6 +153,7 @@ public sealed class BinaryStorageTests : IDisposable
             storage.GetDictionary<string, int>("d")["x"] = 2;
             var writes = CountWrites(storage);
             storage.ResetAll();
+            storage.Flush();
             Assert.Equal(1, writes());
         }
 
@@ -176,9 +188,11 @@ public sealed class BinaryStorageTests : IDisposable
         using (var storage = Build())
         {
             storage.Set("a", 1);
+            storage.Flush();
             var before = File.ReadAllBytes(PathOf);
             storage.BeforeReplace = () => throw new IOException("power cut");
             storage.Set("a", 2);
+            storage.Flush();
             Assert.Equal(before, File.ReadAllBytes(PathOf));
             Assert.True(File.Exists(PathOf + ".tmp"));
         }
@@ -186,6 +200,7 @@ public sealed class BinaryStorageTests : IDisposable
         using var restarted = Build();
         Assert.Equal(1, restarted.Get("a", 0));
         restarted.Set("b", 3);
+        restarted.Flush();
         Assert.False(File.Exists(PathOf + ".tmp"));
     }
 
@@ -206,6 +221,7 @@ public sealed class BinaryStorageTests : IDisposable
     {
         using var storage = Build();
         storage.Set("a", 1);
+        storage.Flush();
         var good = File.ReadAllBytes(PathOf);
         NexaloFailedToSaveBinaryStorageException? reported = null;
         storage.OnSaveFailed += e => reported = e;
@@ -216,6 +232,7 @@ public sealed class BinaryStorageTests : IDisposable
             if (fail) throw new IOException("disk full");
         };
         Assert.True(storage.Set("a", 2));
+        storage.Flush();
 
         Assert.NotNull(reported);
         Assert.Same(reported, storage.LastSaveError);
@@ -230,6 +247,7 @@ public sealed class BinaryStorageTests : IDisposable
 
         fail = false;
         storage.Set("b", 1);
+        storage.Flush();
         Assert.Null(storage.LastSaveError);
         using var again = BinaryStorage.Construct(_folder.File("prefs.bin")).AddPrimitiveTypes().Build();
         Assert.Equal(2, again.Get("a", 0));
@@ -240,6 +258,7 @@ public sealed class BinaryStorageTests : IDisposable
     {
         using var storage = Build();
         storage.Set("n", 1);
+        storage.Flush();
         var good = File.ReadAllBytes(PathOf);
 
         storage.Set("c", '\uD800');
@@ -249,6 +268,7 @@ public sealed class BinaryStorageTests : IDisposable
         Assert.NotNull(storage.LastSaveError);
 
         storage.Remove<char>("c");
+        storage.Flush();
         Assert.Null(storage.LastSaveError);
         using var again = BinaryStorage.Construct(PathOf).AddPrimitiveTypes().Build();
         Assert.Equal(2, again.Get("n", 0));
@@ -260,6 +280,7 @@ public sealed class BinaryStorageTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         using var storage = Build();
         storage.Set("token", "secret");
+        storage.Flush();
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PathOf));
     }
 
@@ -378,6 +399,7 @@ public sealed class BinaryStorageTests : IDisposable
             var property = storage.GetReactiveProperty("p", 1);
             var writes = CountWrites(storage);
             property.Value = 5;
+            storage.Flush();
             Assert.Equal(1, writes());
         }
 
@@ -406,6 +428,7 @@ public sealed class BinaryStorageTests : IDisposable
 
         using var storage = builder.Build();
         storage.GetSet<string>("s").Add("a");
+        storage.Flush();
         Assert.NotEmpty(File.ReadAllBytes(PathOf));
         var type = Assert.Throws<BinaryStorageDoesntSupportTypeException>(() => storage.Get("x", Guid.Empty));
         Assert.Equal("[BinaryStorage] Storage prefs.bin doesn't support System.Guid. Did you forget to add it during storage creation?", type.Message);
@@ -423,6 +446,7 @@ public sealed class BinaryStorageTests : IDisposable
             .Build();
         storage.Set("s", SmallEnum.One);
         storage.Set("w", WideEnum.Big);
+        storage.Flush();
         var text = Encoding.Latin1.GetString(File.ReadAllBytes(PathOf));
         Assert.Contains("SmallEnum", text);
         Assert.Contains(typeof(WideEnum).FullName!, text);

@@ -6,12 +6,16 @@ using System.IO;
 using System.Text;
 using Nexalo.Collections;
 using R3;
+using Velmo.Platform;
 
 namespace Nexalo;
 
 /// <summary>
-/// The SDK's typed key-value store over one file. Every change rewrites the whole file at once (atomically:
-/// temporary file, flush, replace), or once at the end of a change scope.
+/// The SDK's typed key-value store over one file. Every change rewrites the whole file (atomically: temporary file,
+/// flush, replace), or once at the end of a change scope. The file's bytes are made on the changing thread; the
+/// disk work runs on a background writer, so a change never waits for the disk: a write still waiting is replaced
+/// by a newer one, writes of one file run in order, and building a storage, <see cref="Flush"/> and
+/// <see cref="Dispose"/> wait for the pending write of its file.
 /// </summary>
 public class BinaryStorage : IDisposable
 {
@@ -27,14 +31,20 @@ public class BinaryStorage : IDisposable
     private readonly List<Section> _sections;
     private readonly CompositeDisposable _disposables = new();
     private readonly object _lockFile = new();
+    private readonly object _errorSync = new();
     private readonly Dictionary<Type, Section> _typedSections = new();
     private readonly List<KeptSection> _keptSections = new();
+    private readonly BackgroundFileWriter _writer;
     private ChangeScope? _multipleChangeScope;
     private NexaloFailedToSaveBinaryStorageException? _lastSaveError;
+    private long _lastSaveErrorGeneration;
+    private long _saveGeneration;
+    private bool _fileHasData;
 
-    private BinaryStorage(string filePath, List<Section> sections)
+    private BinaryStorage(string filePath, List<Section> sections, BackgroundFileWriter writer)
     {
         _storageFilePath = filePath;
+        _writer = writer;
         _storageFilePathTmp = filePath + TmpSuffix;
         _sections = sections;
         foreach (var section in sections)
@@ -47,19 +57,22 @@ public class BinaryStorage : IDisposable
 
     public bool Disposed { get; private set; }
 
-    /// <summary>The error of the last save when it failed (values stay in memory and go out with the next change); null after a good save.</summary>
+    /// <summary>The error of the last save when it failed (values stay in memory and go out with the next change); null once a later save is on disk.</summary>
     public NexaloFailedToSaveBinaryStorageException? LastSaveError
     {
         get
         {
-            lock (_lockFile) return _lastSaveError;
+            lock (_errorSync) return _lastSaveError;
         }
     }
 
-    /// <summary>Raised after a save failed twice in a row (the attempt and its immediate retry).</summary>
+    /// <summary>
+    /// Raised after a save failed twice in a row (the attempt and its immediate retry). Raised on the SDK's main thread
+    /// when one is installed (a failure of the background write is posted to it), else on the thread that failed.
+    /// </summary>
     public event Action<NexaloFailedToSaveBinaryStorageException>? OnSaveFailed;
 
-    /// <summary>Test hook: runs after the temporary file is written and before it replaces the storage file.</summary>
+    /// <summary>Test hook: runs on the writer's thread after the temporary file is written and before it replaces the storage file.</summary>
     internal Action? BeforeReplace { get; set; }
 
     public static Builder Construct(string filePath) => new(filePath);
@@ -127,10 +140,15 @@ public class BinaryStorage : IDisposable
         return _multipleChangeScope;
     }
 
+    /// <summary>Blocks until the pending write of this storage's file (if any) has finished.</summary>
+    public void Flush() => _writer.WaitFor(_storageFilePath);
+
+    /// <summary>Releases the sections once the pending write of the file has finished; saves nothing itself.</summary>
     public virtual void Dispose()
     {
         if (Disposed) return;
         if (_multipleChangeScope != null) throw new CannotDisposeBinaryStorageBeforeMultipleChangeScopeException(_storageFilePath);
+        Flush();
         _disposables.Dispose();
         _sections.Clear();
         _typedSections.Clear();
@@ -146,57 +164,121 @@ public class BinaryStorage : IDisposable
         var hasData = AnyHasData() || _keptSections.Count > 0;
 
         // Nothing to keep: leave no file, or an empty one, so deletions survive a restart.
-        if (!hasData && IsMissingOrEmpty(_storageFilePath))
-        {
-            lock (_lockFile) _lastSaveError = null;
-            return;
-        }
+        if (!hasData && !_fileHasData && LastSaveError == null) return;
 
         if (!TrySaveDataOnDisk(false)) TrySaveDataOnDisk(true);
     }
 
+    /// <summary>Makes the file's bytes now and hands them to the writer; false when the bytes could not be made (logged).</summary>
     internal bool TrySaveDataOnDisk(bool isRetry)
     {
-        NexaloFailedToSaveBinaryStorageException failure;
-        lock (_lockFile)
+        var generation = ++_saveGeneration;
+        byte[] image;
+        try
         {
-            try
+            image = WriteImage();
+        }
+        catch (Exception e)
+        {
+            Failed(new NexaloFailedToSaveBinaryStorageException(_storageFilePath, isRetry, e), generation);
+            return false;
+        }
+
+        _fileHasData = image.Length > 0;
+        _writer.Enqueue(_storageFilePath, () =>
+        {
+            if (!TryWriteFile(image, generation, false)) TryWriteFile(image, generation, true);
+        });
+        return true;
+    }
+
+    private byte[] WriteImage()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, _utf8, leaveOpen: true))
+        {
+            foreach (var section in _sections)
+            {
+                if (!section.HasData) continue;
+                writer.Write(section.Name);
+                section.WriteTo(writer);
+            }
+
+            foreach (var kept in _keptSections) writer.Write(kept.Bytes);
+        }
+
+        return stream.ToArray();
+    }
+
+    // On the writer's thread: temporary file, flush to the disk, replace.
+    private bool TryWriteFile(byte[] image, long generation, bool isRetry)
+    {
+        try
+        {
+            lock (_lockFile)
             {
                 var directory = Path.GetDirectoryName(_storageFilePathTmp);
                 if (!string.IsNullOrEmpty(directory) && !Directory.Exists(directory)) Directory.CreateDirectory(directory);
 
                 using (var stream = UserOnlyFile.Create(_storageFilePathTmp))
                 {
-                    using (var writer = new BinaryWriter(stream, _utf8, leaveOpen: true))
-                    {
-                        foreach (var section in _sections)
-                        {
-                            if (!section.HasData) continue;
-                            writer.Write(section.Name);
-                            section.WriteTo(writer);
-                        }
-
-                        foreach (var kept in _keptSections) writer.Write(kept.Bytes);
-                    }
-
+                    stream.Write(image);
                     stream.Flush(flushToDisk: true);
                 }
 
                 BeforeReplace?.Invoke();
                 File.Move(_storageFilePathTmp, _storageFilePath, overwrite: true);
-                _lastSaveError = null;
-                return true;
             }
-            catch (Exception e)
+
+            lock (_errorSync)
             {
-                failure = new NexaloFailedToSaveBinaryStorageException(_storageFilePath, isRetry, e);
+                if (generation >= _lastSaveErrorGeneration) _lastSaveError = null;
+            }
+
+            return true;
+        }
+        catch (Exception e)
+        {
+            Failed(new NexaloFailedToSaveBinaryStorageException(_storageFilePath, isRetry, e), generation);
+            return false;
+        }
+    }
+
+    // Keeps the error unless a newer save already reported, logs it, and after the retry tells the listeners.
+    private void Failed(NexaloFailedToSaveBinaryStorageException failure, long generation)
+    {
+        lock (_errorSync)
+        {
+            if (generation >= _lastSaveErrorGeneration)
+            {
                 _lastSaveError = failure;
+                _lastSaveErrorGeneration = generation;
             }
         }
 
         _logger.LogException(failure);
-        if (isRetry) OnSaveFailed?.Invoke(failure);
-        return false;
+        if (failure.IsRetry) RaiseSaveFailed(failure);
+    }
+
+    private void RaiseSaveFailed(NexaloFailedToSaveBinaryStorageException failure)
+    {
+        var listeners = OnSaveFailed;
+        if (listeners == null) return;
+        var context = NexaloMainThread.Context;
+        if (context.IsMainThread || context is NoMainThreadContext) Tell(listeners, failure);
+        else context.Post(() => Tell(listeners, failure));
+    }
+
+    private static void Tell(Action<NexaloFailedToSaveBinaryStorageException> listeners, NexaloFailedToSaveBinaryStorageException failure)
+    {
+        try
+        {
+            listeners(failure);
+        }
+        catch (Exception e)
+        {
+            _logger.LogException(e);
+        }
     }
 
     internal void LoadDataFromDisk(Encoding encoding, bool throwOnError) => LoadDataFromDisk(_storageFilePath, encoding, throwOnError, keepUnknown: false);
@@ -288,6 +370,19 @@ public class BinaryStorage : IDisposable
     }
 
     private void Load(bool throwOnError)
+    {
+        Flush();
+        try
+        {
+            LoadFile(throwOnError);
+        }
+        finally
+        {
+            _fileHasData = !IsMissingOrEmpty(_storageFilePath);
+        }
+    }
+
+    private void LoadFile(bool throwOnError)
     {
         RecoverTemporaryFile();
 
@@ -516,6 +611,7 @@ public class BinaryStorage : IDisposable
         private readonly string _filePath;
         private readonly List<Section> _sections = new();
         private readonly bool _throwOnLoadingError = false;
+        private BackgroundFileWriter _writer = BackgroundFileWriter.Shared;
 
         internal Builder(string filePath)
         {
@@ -523,6 +619,13 @@ public class BinaryStorage : IDisposable
         }
 
         private string FileName => Path.GetFileName(_filePath);
+
+        /// <summary>Test hook: the writer that runs the storage's file writes (the process's shared one by default).</summary>
+        internal Builder WriteWith(BackgroundFileWriter writer)
+        {
+            _writer = writer ?? throw new ArgumentNullException(nameof(writer));
+            return this;
+        }
 
         public Builder AddPrimitiveTypes() => AddEntry(BinaryTypeBoolean.Shared)
             .AddEntry(BinaryTypeChar.Shared)
@@ -597,7 +700,7 @@ public class BinaryStorage : IDisposable
         /// <summary>Creates the storage and loads its file. A file that reads in neither form is moved aside and logged.</summary>
         public BinaryStorage Build()
         {
-            var storage = new BinaryStorage(_filePath, _sections);
+            var storage = new BinaryStorage(_filePath, _sections, _writer);
             storage.Load(_throwOnLoadingError);
             return storage;
         }

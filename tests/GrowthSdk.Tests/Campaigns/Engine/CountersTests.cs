@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Nexalo;
 using Nexalo.Model;
+using Velmo.Platform;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Campaigns.Engine;
@@ -28,6 +29,7 @@ public sealed class CountersTests : IDisposable
         Counters.Rewards.Increment(RewardsCounterScope.Global, Offer);
         Counters.Nested.Increment(NestedCounterScope.Global, Offer);
         Counters.LtoStart.Increment(LtoStartCounterScope.Global, Offer);
+        BackgroundFileWriter.Shared.WaitIdle();
 
         var files = Directory.GetFiles(_fixture.Folder).Select(Path.GetFileName).OrderBy(f => f, StringComparer.Ordinal);
         Assert.Equal(new[] { "bonuses.bin", "clicks.bin", "events.bin", "impressions.bin", "lto_start.bin", "nested.bin", "rewards.bin" }, files);
@@ -80,9 +82,11 @@ public sealed class CountersTests : IDisposable
         {
             Counters.Events.IncrementAll(Offer);
             Counters.Events.Increment(EventsCounterScope.Daily, Offer);
+            BackgroundFileWriter.Shared.WaitIdle();
             Assert.False(File.Exists(file));
         }
 
+        BackgroundFileWriter.Shared.WaitIdle();
         Assert.True(File.Exists(file));
         Assert.Equal(2, _fixture.Restart().Events[EventsCounterScope.Daily, Offer]);
     }
