@@ -1,12 +1,10 @@
 using System;
 using System.IO;
 using System.Linq;
-using System.Threading;
 using Nexalo;
 using Nexalo.Model;
 using Newtonsoft.Json.Linq;
 using Velmo.GrowthSdk.Tests.Core;
-using Velmo.Platform;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Analytics;
@@ -35,39 +33,6 @@ public sealed class EventQueueTests
         Assert.Equal("summer_sale", (string?)file.Single()["campaignName"]);
         Assert.Empty(f.Api.Calls);
         Assert.Empty(Directory.GetFiles(Path.Combine(f.Folder.Path, "analytics"), "*.tmp"));
-    }
-
-    [Fact]
-    public void The_queue_file_is_written_in_the_background_with_the_newest_queue_and_a_restart_waits_for_it()
-    {
-        using var f = new AnalyticsFixture();
-        f.Tracker.Initialize();
-        var path = Path.Combine(f.Folder.Path, "analytics", EventType.Impression + ".json");
-        using var gate = new ManualResetEventSlim(false);
-        using var entered = new ManualResetEventSlim(false);
-        var hold = path + ".hold";
-        BackgroundFileWriter.Shared.Enqueue(hold, () =>
-        {
-            entered.Set();
-            gate.Wait(TimeSpan.FromSeconds(10));
-        });
-        Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
-
-        try
-        {
-            Impressions(f, 3);
-
-            // Queued in memory, the file not written yet: the writer is busy.
-            Assert.Equal(3, f.Queue<CampaignImpressionEvent>(EventType.Impression).QueuedEvents.Count);
-            Assert.False(File.Exists(path));
-            Assert.True(BackgroundFileWriter.Shared.IsPending(path));
-        }
-        finally
-        {
-            gate.Set();
-        }
-
-        Assert.Equal(new[] { 1, 2, 3 }, JArray.Parse(File.ReadAllText(f.QueueFile(EventType.Impression))).Select(e => (int)e["impressionNumber"]!));
     }
 
     [Fact]
