@@ -8,7 +8,6 @@ using Velmo.GrowthSdk.Tests.Core;
 using Velmo.GrowthSdk.Tests.Platform;
 using Velmo.GrowthSdk.Tests.Storage;
 using Velmo.Testing;
-using Velmo.Platform;
 
 namespace Velmo.GrowthSdk.Tests.Analytics;
 
@@ -71,13 +70,7 @@ public sealed class AnalyticsFixture : IDisposable
 
     public int GroupMinSize(EventType type) => (int)Member(type, nameof(GroupMinSize));
 
-    /// <summary>The queue file of <paramref name="type"/>, once its pending background write (if any) is done.</summary>
-    public string QueueFile(EventType type)
-    {
-        var path = Path.Combine(Folder.Path, "analytics", type + ".json");
-        BackgroundFileWriter.Shared.WaitFor(path);
-        return path;
-    }
+    public string QueueFile(EventType type) => Path.Combine(Folder.Path, "analytics", type + ".json");
 
     public void Advance(TimeSpan time) => Time.Advance(time);
 

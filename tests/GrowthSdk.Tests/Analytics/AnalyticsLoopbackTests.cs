@@ -12,7 +12,6 @@ using Velmo.GrowthSdk.Tests.Api;
 using Velmo.GrowthSdk.Tests.Core;
 using Velmo.Testing;
 using Xunit;
-using Velmo.Platform;
 
 namespace Velmo.GrowthSdk.Tests.Analytics;
 
@@ -37,12 +36,7 @@ public sealed class AnalyticsLoopbackTests
 
         public JObject[] Stores => Harness.BackEnd.Requests.Where(r => r.RpcMethod == "store").Select(r => JObject.Parse(r.Body)).ToArray();
 
-        public string QueueFile(EventType type)
-        {
-            var path = Path.Combine(Harness.Folder.Path, "analytics", type + ".json");
-            BackgroundFileWriter.Shared.WaitFor(path);
-            return path;
-        }
+        public string QueueFile(EventType type) => Path.Combine(Harness.Folder.Path, "analytics", type + ".json");
 
         public int FileCount(EventType type) => File.Exists(QueueFile(type)) ? JArray.Parse(File.ReadAllText(QueueFile(type))).Count : 0;
 

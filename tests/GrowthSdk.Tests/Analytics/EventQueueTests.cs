@@ -255,7 +255,6 @@ public sealed class EventQueueTests
         File.WriteAllText(Path.Combine(f.Folder.Path, "analytics"), "not a folder");
 
         f.Tracker.TrackAppLaunch();
-        f.Queue<AppLaunchEvent>(EventType.AppLaunch).Flush();
 
         Assert.Single(f.Queue<AppLaunchEvent>(EventType.AppLaunch).QueuedEvents);
         Assert.Contains(f.Log.Snapshot, l => l.StartsWith("E ", StringComparison.Ordinal)

@@ -67,8 +67,6 @@ public sealed class NexaloClientTests : IDisposable
     [Fact]
     public void The_start_up_writes_the_general_preferences_once_and_a_restart_reads_them_back()
     {
-        // Writes still pending from building the client are not the start-up's.
-        _sdk.Client.GeneralPrefs.Storage.Flush();
         var writes = 0;
         _sdk.Client.GeneralPrefs.Storage.BeforeReplace = () => writes++;
 

@@ -41,20 +41,10 @@ public class AnalyticsEventStorage<T>
     }
 
     /// <exception cref="IOException">The file could not be written; the previous queue file is kept.</exception>
-    public void SaveEvents(IReadOnlyCollection<T> events) => SaveText(Serialize(events));
-
-    /// <summary>The queue file's text for <paramref name="events"/>.</summary>
-    public static string Serialize(IReadOnlyCollection<T> events)
+    public void SaveEvents(IReadOnlyCollection<T> events)
     {
         ArgumentNullException.ThrowIfNull(events);
-        return JsonFacade.SerializeObject(events);
-    }
-
-    /// <summary>Writes text made by <see cref="Serialize"/> as the queue file (temporary file, then replace).</summary>
-    /// <exception cref="IOException">The file could not be written; the previous queue file is kept.</exception>
-    public void SaveText(string json)
-    {
-        ArgumentNullException.ThrowIfNull(json);
+        var json = JsonFacade.SerializeObject(events);
         var tempName = _fileName + TempSuffix;
         _storage.Save(tempName, json);
         File.Move(Path.Combine(_storage.RootFolderPath, tempName), FilePath, overwrite: true);

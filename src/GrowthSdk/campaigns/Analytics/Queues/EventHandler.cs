@@ -7,14 +7,12 @@ using System.Threading.Tasks;
 using Nexalo.Model;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Velmo.Platform;
 
 namespace Nexalo;
 
 /// <summary>
-/// The persistent queue of one event type. Every change is saved to the queue file: the text is made at once, the
-/// file is written on the background writer (only the newest waiting text of the file is written; a failed write is
-/// logged and retried with the next change; tracking never throws). Loading the queue and disposal wait for it. Appends send when the queue reaches the batch
+/// The persistent queue of one event type. Every change is saved to the queue file at once (a failed write is
+/// logged and retried with the next change; tracking never throws). Appends send when the queue reaches the batch
 /// size, the timer sends whatever is queued once per period, and a batch leaves the queue only when the back end
 /// accepted it. The queue keeps at most <see cref="AnalyticsQueueLimits.MaxQueuedEvents"/> events (the oldest
 /// are dropped with an error line) and a "store" call carries at most <see cref="AnalyticsQueueLimits.MaxBatchEvents"/>.
@@ -205,28 +203,13 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
             _isDisposed = true;
         }
 
-        // A reset may remove the folder next: the last write lands before that, not after.
-        Writer.WaitFor(Storage.FilePath);
         _syncTimer.Dispose();
         _onDisposeCts.Cancel();
         _onDisposeCts.Dispose();
         GC.SuppressFinalize(this);
     }
 
-    bool IMigratingEventHandler.QueueFileExists
-    {
-        get
-        {
-            Writer.WaitFor(Storage.FilePath);
-            return Storage.Exists();
-        }
-    }
-
-    /// <summary>The writer of the queue file.</summary>
-    internal static BackgroundFileWriter Writer => BackgroundFileWriter.Shared;
-
-    /// <summary>Blocks until the pending write of the queue file (if any) has finished.</summary>
-    internal void Flush() => Writer.WaitFor(Storage.FilePath);
+    bool IMigratingEventHandler.QueueFileExists => Storage.Exists();
 
     int IMigratingEventHandler.WriteMigratedEvents(IReadOnlyList<JObject> events)
     {
@@ -250,7 +233,6 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
         lock (_lock)
         {
             if (_isDisposed) return 0;
-            Writer.WaitFor(Storage.FilePath);
             Storage.SaveEvents(records);
         }
 
@@ -355,7 +337,6 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
     {
         try
         {
-            Writer.WaitFor(Storage.FilePath);
             var loaded = Storage.LoadEvents();
             if (loaded == null) return new List<T>();
             loaded.RemoveAll(static e => e == null);
@@ -415,40 +396,22 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
     private void StoreUnsentEvents()
     {
         if (_isDisposed || _events == null) return;
-        var storage = Storage;
-        var count = _events.Count;
-        string json;
         try
         {
-            json = AnalyticsEventStorage<T>.Serialize(_events);
+            Storage.SaveEvents(_events);
         }
         catch (Exception exception)
         {
-            LogNotSaved(storage, count, exception);
+            _logger.LogError(string.Format(CultureInfo.InvariantCulture, "The {0} analytics queue could not be saved to {1}; {2} events stay in memory: {3}",
+                _type.ToString(), Storage.FilePath, _events.Count, exception.Message));
             return;
         }
-
-        Writer.Enqueue(storage.FilePath, () =>
-        {
-            try
-            {
-                storage.SaveText(json);
-            }
-            catch (Exception exception)
-            {
-                LogNotSaved(storage, count, exception);
-            }
-        });
 
         if (_logger.IsEnabled)
         {
             _logger.Log(string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} saved events:\n{2}", Owner, RecordTypeName, Join(_events)));
         }
     }
-
-    private void LogNotSaved(AnalyticsEventStorage<T> storage, int count, Exception exception) =>
-        _logger.LogError(string.Format(CultureInfo.InvariantCulture, "The {0} analytics queue could not be saved to {1}; {2} events stay in memory: {3}",
-            _type.ToString(), storage.FilePath, count, exception.Message));
 
     // Lock held.
     private bool IsDroppedAfterDisposal()
