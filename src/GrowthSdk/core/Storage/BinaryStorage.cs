@@ -11,11 +11,10 @@ using Velmo.Platform;
 namespace Nexalo;
 
 /// <summary>
-/// The SDK's typed key-value store over one file. Every change rewrites the whole file (atomically: temporary file,
-/// flush, replace), or once at the end of a change scope. The file's bytes are made on the changing thread; the
-/// disk work runs on a background writer, so a change never waits for the disk: a write still waiting is replaced
-/// by a newer one, writes of one file run in order, and building a storage, <see cref="Flush"/> and
-/// <see cref="Dispose"/> wait for the pending write of its file.
+/// The SDK's typed key-value store over one file. Every change rewrites the whole file before it returns (atomically:
+/// temporary file, replace), or once at the end of a change scope. The flush of the file to the disk runs on a
+/// background writer, so a change never waits for the disk; building a storage, <see cref="Flush"/> and
+/// <see cref="Dispose"/> wait for the pending flush of its file.
 /// </summary>
 public class BinaryStorage : IDisposable
 {
@@ -66,13 +65,10 @@ public class BinaryStorage : IDisposable
         }
     }
 
-    /// <summary>
-    /// Raised after a save failed twice in a row (the attempt and its immediate retry). Raised on the SDK's main thread
-    /// when one is installed (a failure of the background write is posted to it), else on the thread that failed.
-    /// </summary>
+    /// <summary>Raised after a save failed twice in a row (the attempt and its immediate retry).</summary>
     public event Action<NexaloFailedToSaveBinaryStorageException>? OnSaveFailed;
 
-    /// <summary>Test hook: runs on the writer's thread after the temporary file is written and before it replaces the storage file.</summary>
+    /// <summary>Test hook: runs after the temporary file is written and before it replaces the storage file.</summary>
     internal Action? BeforeReplace { get; set; }
 
     public static Builder Construct(string filePath) => new(filePath);
@@ -140,10 +136,10 @@ public class BinaryStorage : IDisposable
         return _multipleChangeScope;
     }
 
-    /// <summary>Blocks until the pending write of this storage's file (if any) has finished.</summary>
+    /// <summary>Blocks until the pending flush of this storage's file to the disk (if any) has finished.</summary>
     public void Flush() => _writer.WaitFor(_storageFilePath);
 
-    /// <summary>Releases the sections once the pending write of the file has finished; saves nothing itself.</summary>
+    /// <summary>Releases the sections once the pending flush of the file has finished; saves nothing itself.</summary>
     public virtual void Dispose()
     {
         if (Disposed) return;
@@ -169,7 +165,10 @@ public class BinaryStorage : IDisposable
         if (!TrySaveDataOnDisk(false)) TrySaveDataOnDisk(true);
     }
 
-    /// <summary>Makes the file's bytes now and hands them to the writer; false when the bytes could not be made (logged).</summary>
+    /// <summary>
+    /// Writes the file now (temporary file, replace) and leaves its flush to the disk to the background writer, so
+    /// the change returns with the file in place without waiting for the disk; false when the save failed (logged).
+    /// </summary>
     internal bool TrySaveDataOnDisk(bool isRetry)
     {
         var generation = ++_saveGeneration;
@@ -184,12 +183,35 @@ public class BinaryStorage : IDisposable
             return false;
         }
 
+        if (!TryWriteFile(image, generation, isRetry)) return false;
         _fileHasData = image.Length > 0;
-        _writer.Enqueue(_storageFilePath, () =>
-        {
-            if (!TryWriteFile(image, generation, false)) TryWriteFile(image, generation, true);
-        });
+        _writer.Enqueue(_storageFilePath, SyncToDisk);
         return true;
+    }
+
+    /// <summary>Test hook: runs on the writer's thread when the file has been flushed to the disk.</summary>
+    internal Action? AfterSync { get; set; }
+
+    // On the writer's thread: the file as it now stands goes to the disk. A later save queues its own flush.
+    private void SyncToDisk()
+    {
+        try
+        {
+            using (var stream = new FileStream(_storageFilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete))
+                stream.Flush(flushToDisk: true);
+            AfterSync?.Invoke();
+        }
+        catch (FileNotFoundException)
+        {
+            // Deleted since (a reset): nothing to flush.
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+        catch (Exception e)
+        {
+            _logger.LogException(e);
+        }
     }
 
     private byte[] WriteImage()
@@ -210,7 +232,7 @@ public class BinaryStorage : IDisposable
         return stream.ToArray();
     }
 
-    // On the writer's thread: temporary file, flush to the disk, replace.
+    // Temporary file, replace.
     private bool TryWriteFile(byte[] image, long generation, bool isRetry)
     {
         try
@@ -223,7 +245,6 @@ public class BinaryStorage : IDisposable
                 using (var stream = UserOnlyFile.Create(_storageFilePathTmp))
                 {
                     stream.Write(image);
-                    stream.Flush(flushToDisk: true);
                 }
 
                 BeforeReplace?.Invoke();
@@ -257,28 +278,7 @@ public class BinaryStorage : IDisposable
         }
 
         _logger.LogException(failure);
-        if (failure.IsRetry) RaiseSaveFailed(failure);
-    }
-
-    private void RaiseSaveFailed(NexaloFailedToSaveBinaryStorageException failure)
-    {
-        var listeners = OnSaveFailed;
-        if (listeners == null) return;
-        var context = NexaloMainThread.Context;
-        if (context.IsMainThread || context is NoMainThreadContext) Tell(listeners, failure);
-        else context.Post(() => Tell(listeners, failure));
-    }
-
-    private static void Tell(Action<NexaloFailedToSaveBinaryStorageException> listeners, NexaloFailedToSaveBinaryStorageException failure)
-    {
-        try
-        {
-            listeners(failure);
-        }
-        catch (Exception e)
-        {
-            _logger.LogException(e);
-        }
+        if (failure.IsRetry) OnSaveFailed?.Invoke(failure);
     }
 
     internal void LoadDataFromDisk(Encoding encoding, bool throwOnError) => LoadDataFromDisk(_storageFilePath, encoding, throwOnError, keepUnknown: false);
