@@ -54,14 +54,7 @@ public sealed class NexaloManagerEconomyFacadeTests : IDisposable
         });
     }
 
-    private string[] Recorded
-    {
-        get
-        {
-            BackgroundFileWriter.Shared.WaitIdle();
-            return File.ReadAllLines(Path.Combine(_data.Path, "analytics", NexaloEconomyFacadeLocal.FileName));
-        }
-    }
+    private string[] Recorded => File.ReadAllLines(Path.Combine(_data.Path, "analytics", NexaloEconomyFacadeLocal.FileName));
 
     [Fact]
     public void A_one_purchase_offer_bought_from_its_campaign_is_not_offered_again()

@@ -13,15 +13,8 @@ public sealed class AnalyticsFileLog
 
     public AnalyticsFileLog(string dataFolder) => _path = Path.Combine(dataFolder, JsonLinesRecorder.FolderName, Nexalo.NexaloAnalyticsFacadeLocal.FileName);
 
-    // Lines still being appended in the background are part of the log.
-    private bool Exists()
-    {
-        BackgroundFileWriter.Shared.WaitIdle();
-        return File.Exists(_path);
-    }
-
     public IReadOnlyList<(string Name, Dictionary<string, string> Parameters)> Events =>
-        !Exists()
+        !File.Exists(_path)
             ? []
             : File.ReadAllLines(_path)
                 .Select(JObject.Parse)

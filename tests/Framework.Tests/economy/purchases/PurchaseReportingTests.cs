@@ -77,7 +77,6 @@ public sealed class PurchaseReportingTests
         using var session = new PurchaseSession(folder).Start(PurchaseSession.CoinPack);
 
         session.Buy(PurchaseSession.CoinPack);
-        BackgroundFileWriter.Shared.WaitIdle();
 
         var line = File.ReadAllLines(folder[Path.Combine("analytics", NexaloEconomyFacadeLocal.FileName)]).Single(l => l.Contains("\"externalInApp\"", StringComparison.Ordinal));
         Assert.Contains("\"product\":\"velmo.coins.small\"", line, StringComparison.Ordinal);

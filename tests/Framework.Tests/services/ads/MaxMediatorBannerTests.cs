@@ -15,11 +15,8 @@ public sealed class MaxMediatorBannerTests
 {
     private static readonly DesktopAdsSettings Quick = new() { InitDelay = 0.1, LoadDelay = 0.2 };
 
-    private static string[] Calls(AdsHarness h)
-    {
-        BackgroundFileWriter.Shared.WaitIdle();
-        return File.ReadAllLines(Path.Combine(h.Data.Path, "ads", "max.jsonl")).Select(l => (string)JObject.Parse(l)["call"]!).ToArray();
-    }
+    private static string[] Calls(AdsHarness h) =>
+        File.ReadAllLines(Path.Combine(h.Data.Path, "ads", "max.jsonl")).Select(l => (string)JObject.Parse(l)["call"]!).ToArray();
 
     private static int Count(AdsHarness h, string call) => Calls(h).Count(c => c == call);
 

@@ -24,11 +24,8 @@ public sealed class MaxMediatorShowTests
         return h;
     }
 
-    private static string[] Calls(AdsHarness h)
-    {
-        BackgroundFileWriter.Shared.WaitIdle();
-        return File.ReadAllLines(Path.Combine(h.Data.Path, "ads", "max.jsonl")).Select(l => (string)JObject.Parse(l)["call"]!).ToArray();
-    }
+    private static string[] Calls(AdsHarness h) =>
+        File.ReadAllLines(Path.Combine(h.Data.Path, "ads", "max.jsonl")).Select(l => (string)JObject.Parse(l)["call"]!).ToArray();
 
     private static string? ShowStatus(AdsHarness h) => h.Log.Keys.LastOrDefault(k => k.Key == MaxMediator.LastAdShowStatusKey).Value;
 

@@ -14,11 +14,8 @@ public sealed class MaxMediatorTests
 {
     private const double Frame = 1.0 / 60;
 
-    private static JObject[] SdkCalls(AdsHarness h)
-    {
-        BackgroundFileWriter.Shared.WaitIdle();
-        return File.ReadAllLines(Path.Combine(h.Data.Path, "ads", "max.jsonl")).Select(JObject.Parse).ToArray();
-    }
+    private static JObject[] SdkCalls(AdsHarness h) =>
+        File.ReadAllLines(Path.Combine(h.Data.Path, "ads", "max.jsonl")).Select(JObject.Parse).ToArray();
 
     /// <summary>Steps until the count grows and answers the real time at which it did.</summary>
     private static double NextLoadAt(AdsHarness h, Func<int> loads, int maxFrames = 5000)

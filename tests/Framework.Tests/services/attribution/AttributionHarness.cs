@@ -64,7 +64,6 @@ public sealed class AttributionHarness : IDisposable
     public IEnumerable<JObject> Calls()
     {
         var path = Data["analytics/" + DesktopAdjust.FileName];
-        BackgroundFileWriter.Shared.WaitIdle();
         return File.Exists(path) ? File.ReadAllLines(path).Select(JObject.Parse) : [];
     }
 

@@ -26,7 +26,6 @@ public sealed class ConsentHandlerTests
 
         handler.Handle(new UsercentricsReadyStatus([], true, country), new UsercentricsServiceConsent(UsercentricsConsentConstants.AdjustVendorId, "Adjust", granted, false));
 
-        BackgroundFileWriter.Shared.WaitIdle();
         var lines = File.ReadAllLines(data["analytics/" + DesktopAdjust.FileName]).Select(JObject.Parse).ToArray();
         Assert.Equal(["trackThirdPartySharing", "trackMeasurementConsent"], lines.Select(l => (string?)l["call"]));
         Assert.Null(lines[0]["enabled"]);

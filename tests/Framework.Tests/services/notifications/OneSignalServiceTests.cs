@@ -57,13 +57,10 @@ public sealed class OneSignalServiceTests : IDisposable
         return service;
     }
 
-    private string[] Calls()
-    {
-        BackgroundFileWriter.Shared.WaitIdle();
-        return File.Exists(Path.Combine(_data.Path, DesktopOneSignal.FileName))
+    private string[] Calls() =>
+        File.Exists(Path.Combine(_data.Path, DesktopOneSignal.FileName))
             ? File.ReadAllLines(Path.Combine(_data.Path, DesktopOneSignal.FileName)).Select(l => (string)Newtonsoft.Json.Linq.JObject.Parse(l)["call"]!).ToArray()
             : [];
-    }
 
     private void StepUntilEvents(int count) => _fixture.StepUntil(() => _driver.Sent.Count >= count, count + " analytics events");
 
