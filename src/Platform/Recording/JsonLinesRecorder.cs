@@ -1,8 +1,6 @@
 using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Text;
 using Newtonsoft.Json;
 using Velmo.Engine;
 
@@ -10,10 +8,8 @@ namespace Velmo.Platform;
 
 /// <summary>
 /// The recording file of one desktop vendor service: every call becomes one JSON object on its own line, stamped with
-/// the clock's UTC time. Safe from any thread. A line is made at once and appended in the background: the lines of a
-/// file wait in one buffer, in the order written, and the writer appends them in one go, so no caller waits for the
-/// disk (<see cref="Flush"/> waits for the lines written so far). A line that cannot be written is dropped with one
-/// warning per run, so a full disk never reaches the caller; without a file the recorder writes nothing.
+/// the clock's UTC time. Safe from any thread. A line that cannot be written is dropped with one warning per run, so a
+/// full disk never reaches the caller; without a file the recorder writes nothing.
 /// </summary>
 public sealed class JsonLinesRecorder
 {
@@ -22,21 +18,16 @@ public sealed class JsonLinesRecorder
 
     public const string LogCategory = "Recording";
 
-    // Lines not yet appended, by file: shared by every recorder of the file, so their lines keep one order.
-    private static readonly object s_pendingSync = new();
-    private static readonly Dictionary<string, StringBuilder> s_pending = new(StringComparer.Ordinal);
-
+    private readonly object _sync = new();
     private readonly IClock _clock;
     private readonly EngineLog? _log;
-    private readonly BackgroundFileWriter _writer;
     private bool _warned;
 
-    public JsonLinesRecorder(string? path, IClock? clock = null, EngineLog? log = null, BackgroundFileWriter? writer = null)
+    public JsonLinesRecorder(string? path, IClock? clock = null, EngineLog? log = null)
     {
         Path = path;
         _clock = clock ?? SystemClock.Instance;
         _log = log;
-        _writer = writer ?? BackgroundFileWriter.Shared;
     }
 
     /// <summary>The file written to, or null when the recorder has nowhere to write.</summary>
@@ -56,43 +47,19 @@ public sealed class JsonLinesRecorder
         ArgumentNullException.ThrowIfNull(body);
         if (Path == null) return;
         var line = Format(_clock.UtcNow, body);
-        bool first;
-        lock (s_pendingSync)
+        lock (_sync)
         {
-            first = !s_pending.TryGetValue(Path, out var buffer);
-            if (first) s_pending.Add(Path, buffer = new StringBuilder());
-            buffer!.Append(line);
-        }
-
-        if (first) _writer.Enqueue(Path, AppendPending);
-    }
-
-    /// <summary>Blocks until the lines written so far are in the file (or were dropped).</summary>
-    public void Flush()
-    {
-        if (Path != null) _writer.WaitFor(Path);
-    }
-
-    // On the writer's thread: every line waiting for the file, in one append.
-    private void AppendPending()
-    {
-        string text;
-        lock (s_pendingSync)
-        {
-            if (!s_pending.Remove(Path!, out var buffer)) return;
-            text = buffer.ToString();
-        }
-
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.AppendAllText(Path!, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (_warned) return;
-            _warned = true;
-            _log?.Warning(LogCategory, "Could not write " + Path + ": " + e.Message + " (later lines that fail are dropped silently)");
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                File.AppendAllText(Path, line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (_warned) return;
+                _warned = true;
+                _log?.Warning(LogCategory, "Could not write " + Path + ": " + e.Message + " (later lines that fail are dropped silently)");
+            }
         }
     }
 

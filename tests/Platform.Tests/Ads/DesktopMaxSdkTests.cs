@@ -38,16 +38,13 @@ public sealed class DesktopMaxSdkTests : IDisposable
         _fixture.StepSeconds(0.6);
     }
 
-    private IReadOnlyList<JObject> Lines()
-    {
-        BackgroundFileWriter.Shared.WaitIdle();
-        return File.ReadAllLines(Path.Combine(_data.Path, "ads", "max.jsonl")).Select(l =>
+    private IReadOnlyList<JObject> Lines() =>
+        File.ReadAllLines(Path.Combine(_data.Path, "ads", "max.jsonl")).Select(l =>
         {
             var o = JObject.Parse(l);
             o.Remove("time");
             return o;
         }).ToList();
-    }
 
     [Fact]
     public void It_initialises_after_its_delay_and_a_second_start_changes_nothing()

@@ -177,7 +177,6 @@ public sealed class DesktopStoreTests : IDisposable
         var listener = Started(store);
         Buy(listener, Coins.Id);
 
-        BackgroundFileWriter.Shared.WaitIdle();
         var calls = File.ReadAllText(_folder["store/calls.jsonl"]);
         var transaction = store.Ledger.Transactions.Single();
         Assert.Contains("\"call\":\"deliver\",\"product\":\"velmo.coins.small\",\"transaction\":\"" + transaction.OrderId + "\"", calls, StringComparison.Ordinal);

@@ -18,11 +18,7 @@ public sealed class DesktopOneSignalTests : IDisposable
 
     private static PushNotification Push(string id) => new() { NotificationId = id, LaunchUrl = "app://" + id };
 
-    private string[] Calls()
-    {
-        BackgroundFileWriter.Shared.WaitIdle();
-        return File.ReadAllLines(_data["onesignal.jsonl"]).Select(l => (string)Newtonsoft.Json.Linq.JObject.Parse(l)["call"]!).ToArray();
-    }
+    private string[] Calls() => File.ReadAllLines(_data["onesignal.jsonl"]).Select(l => (string)Newtonsoft.Json.Linq.JObject.Parse(l)["call"]!).ToArray();
 
     [Fact]
     public async Task A_tap_before_the_start_and_a_handler_waits_for_both_and_arrives_on_a_pool_thread()
@@ -94,7 +90,6 @@ public sealed class DesktopOneSignalTests : IDisposable
 
         Assert.Throws<InvalidOperationException>(() => sdk.Initialize(" "));
         Assert.False(sdk.IsInitialized);
-        BackgroundFileWriter.Shared.WaitIdle();
         Assert.Contains("Missing app id.", File.ReadAllText(_data["onesignal.jsonl"]), StringComparison.Ordinal);
     }
 }

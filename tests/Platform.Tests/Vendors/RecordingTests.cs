@@ -20,7 +20,6 @@ public class RecordingTests
         recorder.Call("logEvent", w => JsonLinesRecorder.Property(w, "event", "q\"uote"));
         folder.Clock.Advance(TimeSpan.FromMilliseconds(1234));
         recorder.Write(w => JsonLinesRecorder.Property(w, "n", 3));
-        recorder.Flush();
 
         Assert.Equal(
             [
@@ -40,9 +39,7 @@ public class RecordingTests
         var recorder = folder.Recorder("blocked.jsonl");
 
         recorder.Call("a");
-        recorder.Flush();
         recorder.Call("b");
-        recorder.Flush();
 
         var warning = Assert.Single(warnings);
         Assert.Contains("blocked.jsonl", warning, StringComparison.Ordinal);

@@ -23,7 +23,6 @@ internal sealed class VendorFolder : IDisposable
     public IReadOnlyList<JObject> Lines(string fileName)
     {
         var path = Data["analytics/" + fileName];
-        BackgroundFileWriter.Shared.WaitIdle();
         if (!File.Exists(path)) return [];
         return File.ReadAllLines(path).Select(l =>
         {
