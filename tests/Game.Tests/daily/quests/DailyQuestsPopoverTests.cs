@@ -249,6 +249,41 @@ public sealed class DailyQuestsPopoverTests
         }
     }
 
+    [Theory]
+    [InlineData(MiniGamesType.HealingSplinters)]
+    [InlineData(MiniGamesType.HealingShower)]
+    [InlineData(MiniGamesType.MG_Spa)]
+    public void AMiniGameQuestShowsItsGamesCardPictureOnTheCardsPlate(MiniGamesType game)
+    {
+        var (kit, screen) = Open();
+        using (kit)
+        using (screen)
+        {
+            var row = screen.Popover.Quests[0];
+            row.SetData(new DailyQuest(DailyQuestType.QMiniGame, -1, 1, [new Reward(RewardType.Coin, 5, 1)], game.ToString(), 0, -1), 0);
+            Assert.Same(MiniGameCards.Icon(game), row.ActiveIcon!.Sprite);
+            Assert.Equal(MiniGameCards.Plate(game), row.ActiveIconBack!.Color);
+            Assert.NotSame(MiniGameCards.Icon(game), MiniGameCards.Icon(game == MiniGamesType.HealingShower ? MiniGamesType.HealingTeeth : MiniGamesType.HealingShower));
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Locked")]
+    [InlineData("42")]
+    [InlineData("NoSuchGame")]
+    public void AMiniGameQuestNamingNoGameShowsTheMiniGamesPicture(string typeString)
+    {
+        var (kit, screen) = Open();
+        using (kit)
+        using (screen)
+        {
+            var row = screen.Popover.Quests[0];
+            row.SetData(new DailyQuest(DailyQuestType.QMiniGame, -1, 1, [new Reward(RewardType.Coin, 5, 1)], typeString, 0, -1), 0);
+            Assert.Same(HudIcons.Get(HudIconKind.MiniGames), row.ActiveIcon!.Sprite);
+        }
+    }
+
     [Fact]
     public void TheChestBarShowsTheLoopAndCollectsAChestTheMomentItOpens()
     {

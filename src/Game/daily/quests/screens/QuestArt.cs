@@ -60,6 +60,7 @@ public static class QuestArt
     public static Sprite ForQuest(DailyQuest quest)
     {
         ArgumentNullException.ThrowIfNull(quest);
+        if (MiniGame(quest) is { } game) return MiniGameCards.Icon(game);
         return quest.TypeQuest switch
         {
             DailyQuestType.QEat => HudIcons.Get(HudIconKind.Food),
@@ -100,6 +101,8 @@ public static class QuestArt
     public static Color Tint(DailyQuest quest)
     {
         ArgumentNullException.ThrowIfNull(quest);
+        // A game's white picture sits on its card's plate, as in the mini-games list.
+        if (MiniGame(quest) is { } game) return MiniGameCards.Plate(game);
         var colour = quest.TypeQuest switch
         {
             DailyQuestType.QEat => Palette.NeedFeed,
@@ -114,6 +117,12 @@ public static class QuestArt
         // Lightened towards white so the picture stands out on it.
         return new Color(colour.R + (1 - colour.R) * 0.55f, colour.G + (1 - colour.G) * 0.55f, colour.B + (1 - colour.B) * 0.55f, 1);
     }
+
+    /// <summary>The game a mini-game quest names, or none.</summary>
+    private static MiniGamesType? MiniGame(DailyQuest quest) =>
+        quest.TypeQuest == DailyQuestType.QMiniGame && Enum.TryParse<MiniGamesType>(quest.TypeString, out var game) && Enum.IsDefined(game) && game > MiniGamesType.Locked
+            ? game
+            : null;
 
     private static System.Numerics.Vector2 V(float x, float y) => new(x, y);
 }
