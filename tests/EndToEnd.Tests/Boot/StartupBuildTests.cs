@@ -23,20 +23,14 @@ public sealed class StartupBuildTests
 {
     public static TheoryData<string> ShippedAssemblies => new() { "velmo.dll", "Velmo.Game.dll", "Velmo.Framework.dll", "Velmo.Engine.dll", "Newtonsoft.Json.dll", "R3.dll" };
 
-    [Theory]
+    [ReleaseBuildTheory]
     [MemberData(nameof(ShippedAssemblies))]
     public void A_release_build_on_linux_x64_ships_the_game_s_assemblies_as_ReadyToRun_images(string file)
     {
-#if DEBUG
-        // Debug builds ship plain IL.
-        return;
-#else
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64) return;
         using var stream = File.OpenRead(Path.Combine(AppContext.BaseDirectory, file));
         using var pe = new PEReader(stream);
         var cor = pe.PEHeaders.CorHeader ?? throw new InvalidDataException(file + " is not a managed assembly");
         Assert.True(cor.ManagedNativeHeaderDirectory.Size > 0, file + " holds no ReadyToRun code");
-#endif
     }
 
     public static TheoryData<string> CompositeAssemblies => new()
@@ -45,22 +39,16 @@ public sealed class StartupBuildTests
         "System.Linq.dll", "System.Collections.dll", "System.Collections.Concurrent.dll",
     };
 
-    [Theory]
+    [ReleaseBuildTheory]
     [MemberData(nameof(CompositeAssemblies))]
     public void A_release_build_on_linux_x64_ships_the_game_self_contained_with_its_code_and_the_core_library_in_one_image(string file)
     {
-#if DEBUG
-        // Debug builds lay out no shipped game.
-        return;
-#else
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64) return;
         var game = Path.Combine(AppContext.BaseDirectory, "game");
         Assert.True(File.Exists(Path.Combine(game, "velmo")), "no shipped game in " + game);
         var config = JsonNode.Parse(File.ReadAllText(Path.Combine(game, "velmo.runtimeconfig.json")))!;
         Assert.NotNull(config["runtimeOptions"]!["includedFrameworks"]);
         Assert.True(new FileInfo(Path.Combine(game, "velmo.r2r.dll")).Length > 0);
         Assert.True(ReadyToRunFlags(Path.Combine(game, file)) is { } flags && (flags & ComponentOfComposite) != 0, file + " is not compiled into velmo.r2r.dll");
-#endif
     }
 
     // The ReadyToRun header's flag of an assembly whose code lives in a composite image.
