@@ -7,7 +7,9 @@ namespace Velmo.Engine.Raylib;
 /// Keeps a resizable window between the narrowest and the widest portrait shape the game's screens are laid out
 /// for, by asking the window manager (the aspect of the window's size hints): pulled wider, the HUD's right column
 /// runs into the merge button; pulled narrower, the level pill runs under the coin counter. The window library has
-/// no call for it, so the hint is added to the ones it set, on the window of this process with that title.
+/// no call for it, so the hint is added to the ones it set, on the window of this process with that title. The
+/// search reads other clients' windows too, which may be destroyed meanwhile: its requests go through the game's
+/// own connection, whose errors fail the request instead of ending the process (<see cref="X11WindowLoss"/>).
 /// </summary>
 internal static class X11WindowAspect
 {
@@ -21,6 +23,7 @@ internal static class X11WindowAspect
         if (display == 0 || !X11Display.IsUsed) return false;
         try
         {
+            X11WindowLoss.Guard(display);
             var window = Find(display, XDefaultRootWindow(display), title, Environment.ProcessId, depth: 3);
             if (window == 0) return false;
             var hints = default(SizeHints);
@@ -38,11 +41,16 @@ internal static class X11WindowAspect
         {
             return false;
         }
+        finally
+        {
+            X11WindowLoss.ReportOwnErrors();
+        }
     }
 
     /// <summary>The window's size hints as the window manager reads them (tests), or null when there are none.</summary>
     internal static (bool HasMinSize, bool HasAspect, double MinAspect, double MaxAspect)? Read(nint display, string title)
     {
+        X11WindowLoss.Guard(display);
         var window = Find(display, XDefaultRootWindow(display), title, Environment.ProcessId, depth: 3);
         var hints = default(SizeHints);
         if (window == 0 || XGetWMNormalHints(display, window, ref hints, out _) == 0) return null;
@@ -57,11 +65,16 @@ internal static class X11WindowAspect
         if (display == 0 || !X11Display.IsUsed) return 0;
         try
         {
+            X11WindowLoss.Guard(display);
             return Find(display, XDefaultRootWindow(display), title, Environment.ProcessId, depth: 3);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return 0;
+        }
+        finally
+        {
+            X11WindowLoss.ReportOwnErrors();
         }
     }
 
@@ -85,7 +98,7 @@ internal static class X11WindowAspect
         }
     }
 
-    private static string? NameOf(nint display, nint window)
+    internal static string? NameOf(nint display, nint window)
     {
         if (XFetchName(display, window, out var name) == 0 || name == 0) return null;
         try
@@ -98,7 +111,7 @@ internal static class X11WindowAspect
         }
     }
 
-    private static long PidOf(nint display, nint window)
+    internal static long PidOf(nint display, nint window)
     {
         var atom = XInternAtom(display, "_NET_WM_PID", true);
         if (atom == 0) return -1;

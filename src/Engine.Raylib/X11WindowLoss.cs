@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Threading;
 
@@ -9,7 +10,10 @@ namespace Velmo.Engine.Raylib;
 /// such as xdotool's windowclose). The X library's own handler ends the process at the first request that names the
 /// gone window, before the game can save. Here the watching connection hears of the destruction before the next
 /// frame draws; should a frame draw first, errors about the watched window mark it lost instead of ending the
-/// process (the host then closes as for a close request), and every other error goes to the handler before.
+/// process (the host then closes as for a close request). Errors on the game's own X connection (the requests it
+/// sends itself: finding its window among other clients' windows, which may vanish meanwhile, and watching it) never
+/// end the process either: the request fails and the first of them is logged. Every other error goes to the handler
+/// before.
 /// </summary>
 internal static unsafe class X11WindowLoss
 {
@@ -30,6 +34,10 @@ internal static unsafe class X11WindowLoss
     private static int s_lost;
     private static delegate* unmanaged<nint, ErrorEvent*, int> s_previous;
     private static delegate* unmanaged<nint, nint> s_set;
+    private static nint s_own;
+    private static int s_ownErrors;
+    private static int s_reported;
+    private static ulong s_firstError;
 
     /// <summary>Whether the watched window was destroyed by someone else.</summary>
     public static bool IsLost => Volatile.Read(ref s_lost) != 0;
@@ -76,6 +84,31 @@ internal static unsafe class X11WindowLoss
             if (e.Type == DestroyNotify && e.Window == window) Volatile.Write(ref s_lost, 1);
         }
         Install();
+        ReportOwnErrors();
+    }
+
+    /// <summary>
+    /// Puts the handler in front for errors on the game's own connection <paramref name="display"/> before the game
+    /// sends requests there (false without the X library).
+    /// </summary>
+    public static bool Guard(nint display)
+    {
+        if (display == 0 || !X11Display.IsUsed || !Load()) return false;
+        s_own = display;
+        Install();
+        return true;
+    }
+
+    /// <summary>How many errors the game's own connection met and the process lived through.</summary>
+    public static int OwnErrors => Volatile.Read(ref s_ownErrors);
+
+    /// <summary>Logs the first error the game's own connection met, once per process.</summary>
+    public static void ReportOwnErrors()
+    {
+        if (OwnErrors == 0 || Interlocked.Exchange(ref s_reported, 1) != 0) return;
+        var first = Volatile.Read(ref s_firstError);
+        EngineLog.Shared.Warning("X11", string.Create(CultureInfo.InvariantCulture,
+            $"An X request of the game's failed and was passed over: error {first & 0xFF} on request {(first >> 8) & 0xFF} for resource 0x{first >> 16:x} (a window that is gone or not mapped yet)."));
     }
 
     /// <summary>
@@ -83,7 +116,7 @@ internal static unsafe class X11WindowLoss
     /// </summary>
     public static void Install()
     {
-        if (s_set == null || Window == 0) return;
+        if (s_set == null || (Window == 0 && s_own == 0)) return;
         delegate* unmanaged<nint, ErrorEvent*, int> ours = &OnError;
         // The handler in force comes back (the library's default one when none was set): errors about anything
         // else go on to it.
@@ -95,6 +128,13 @@ internal static unsafe class X11WindowLoss
     private static int OnError(nint display, ErrorEvent* error)
     {
         var window = Window;
+        if (display != 0 && display == s_own)
+        {
+            if (window != 0 && (nint)error->ResourceId == window && error->ErrorCode is BadWindow or BadDrawable) Volatile.Write(ref s_lost, 1);
+            if (Interlocked.Increment(ref s_ownErrors) == 1)
+                Volatile.Write(ref s_firstError, ((ulong)error->ResourceId << 16) | ((ulong)error->RequestCode << 8) | error->ErrorCode);
+            return 0;
+        }
         if (window == 0) return s_previous != null ? s_previous(display, error) : 0;
         // Once the window is gone, what still names it or its GL surface (the last frames, the close) fails too.
         if (IsLost) return 0;
