@@ -25,6 +25,9 @@ namespace Brimwell.Velmo;
 /// product carries through the reward pipeline, grants balance-table items sold for money under the product id,
 /// asks for the follow-up offer, and publishes the purchase on <see cref="OnApplyPurchase"/>.
 /// <see cref="IgnoreContextReward"/> applies to the next purchase only and is dropped when a purchase fails.
+/// The store's purchases wait (a grant gate of the purchase service) until the game is launched and its store
+/// tables read, so every grant is made in the frame the purchase is credited and saved with it; a grant that
+/// throws fails the purchase, which the store then keeps pending. The flights come after the grants.
 /// </summary>
 public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
 {
@@ -50,6 +53,7 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
     private readonly CancellationTokenSource _life = new();
     private readonly Subject<PurchaseInfo> _onApplyPurchase = new();
     private readonly Dependencies _d;
+    private readonly Func<bool> _canGrant;
     private string? _lastPurchaseMadeProductId;
 
     public VelmoPurchaseHandler(ICoinPanelsAnimation coinPanels, [Inject(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken, Dependencies dependencies)
@@ -59,6 +63,8 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
         _d = dependencies ?? throw new ArgumentNullException(nameof(dependencies));
         _compositeDisposable.Add(_life);
         _d.Purchases.PurchaseFailed += OnPurchaseFailed;
+        _canGrant = () => _d.Launch.IsInited && _d.Items.IsItemsParsed;
+        _d.Purchases.AddGrantGate(_canGrant);
     }
 
     /// <summary>When raised before a purchase, the campaign payout rewards of that purchase are not granted here.</summary>
@@ -84,12 +90,14 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
     {
         var ignoreContext = IgnoreContextReward;
         IgnoreContextReward = false;
-        ApplyPurchaseAsync(purchaseInfo, ignoreContext, _life.Token).Forget();
+        if (_canGrant()) Apply(purchaseInfo, ignoreContext);
+        else ApplyWhenReadyAsync(purchaseInfo, ignoreContext, _life.Token).Forget();
     }
 
     public void Dispose()
     {
         _d.Purchases.PurchaseFailed -= OnPurchaseFailed;
+        _d.Purchases.RemoveGrantGate(_canGrant);
         if (!_life.IsCancellationRequested) _life.Cancel();
         _compositeDisposable.Dispose();
         _onApplyPurchase.Dispose();
@@ -172,9 +180,25 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
             "ParseRewardsFromProductCreative -> {0}: {1} not defined element with index {2}", type, indexType.Name, index));
     }
 
-    private async Task ApplyPurchaseAsync(PurchaseInfo info, bool ignoreContext, CancellationToken token)
+    // Grants that do not come from the store (a campaign's free product) may arrive before the launch.
+    private async Task ApplyWhenReadyAsync(PurchaseInfo info, bool ignoreContext, CancellationToken token)
     {
-        await Frames.WaitUntil(() => _d.Launch.IsInited, token);
+        try
+        {
+            await Frames.WaitUntil(_canGrant, token);
+            Apply(info, ignoreContext);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            EngineLog.Shared.Error(nameof(VelmoPurchaseHandler), "The purchase of " + info.ProductId + " could not be granted: " + e);
+        }
+    }
+
+    private void Apply(PurchaseInfo info, bool ignoreContext)
+    {
         _lastPurchaseMadeProductId = null;
         Debug("Source = " + info.Source);
         Debug("Type = " + info.Type);
@@ -203,11 +227,21 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
         if (info.Context is { Count: > 0 } && !ignoreContext)
         {
             Debug("Try To Apply Context Reward");
-            TryToApplyContextReward(info, _appCancellationToken).Forget();
+            ApplyContextReward(info, _appCancellationToken);
         }
-        Grant(_d.Items.TryRestoreNonConsumableItem(info.ProductId, _appCancellationToken)).Forget();
-        Grant(_d.Items.TryRestoreConsumableItem(info.ProductId, info.Source, _appCancellationToken)).Forget();
+        var nonConsumable = _d.Items.TryRestoreNonConsumableItem(info.ProductId, _appCancellationToken);
+        var consumable = _d.Items.TryRestoreConsumableItem(info.ProductId, info.Source, _appCancellationToken);
+        ThrowIfFailed(nonConsumable);
+        ThrowIfFailed(consumable);
+        if (!nonConsumable.IsCompleted) Grant(nonConsumable).Forget();
+        if (!consumable.IsCompleted) Grant(consumable).Forget();
         _onApplyPurchase.OnNext(info);
+    }
+
+    // A balance grant made at once that threw fails the purchase.
+    private static void ThrowIfFailed(Task<bool> grant)
+    {
+        if (grant.IsFaulted) grant.GetAwaiter().GetResult();
     }
 
     private void ProcessPurchaseInner(PurchaseInfo info)
@@ -240,48 +274,48 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
         else if (model.GetIntroductoryPrice() != null) _d.Analytics.LogEvent(new SubscriptionIntroPurchasedEvent(SubscribeParams.SubScreenPlacement, session, dollars));
     }
 
-    private async Task TryToApplyContextReward(PurchaseInfo info, CancellationToken token)
+    // The campaign's rewards are stored now (coins are the wallet's, credited by the chain before); in the room
+    // they then fly to the HUD, the campaign's coins too.
+    private void ApplyContextReward(PurchaseInfo info, CancellationToken token)
     {
+        var rewards = ParseRewardsFromContext(info.Bonuses, _d.Debug);
+        Debug(string.Format(CultureInfo.InvariantCulture, "{0}: rewards.Count = {1};", Frame, rewards.Count)
+            + " rewards=[" + string.Join(", ", rewards.Select(r => string.Format(CultureInfo.InvariantCulture, "{0}: {1}", r.RewardType, r.Count))) + "]");
+        if (rewards.Count == 0) return;
+        var scene = _d.Scenes.CurrentScene;
+        Debug(string.Format(CultureInfo.InvariantCulture, "CurrentScene = {0}", scene));
+        Debug(string.Format(CultureInfo.InvariantCulture, "IsMainScene = {0}", scene.IsMainSceneName()));
+        var hasCampaign = info.Campaign != null;
+        var main = scene.IsMainSceneName();
+        var shown = rewards.Where(r => r.RewardType != RewardType.Coin || (main && hasCampaign)).ToList();
+        _d.Rewards.ApplyRewards(shown, TransactionSource, false, false);
+        if (main)
+        {
+            Debug("ViewRewardAnimation");
+            FlyAsync(shown, hasCampaign, token).Forget();
+        }
+        if (info.Product is InAppProduct or SubscriptionProduct) TryPurchaseMadeCampaignAsync(info, token).Forget();
+    }
+
+    private async Task FlyAsync(List<Reward> rewards, bool isResetShownCoinsCount, CancellationToken token)
+    {
+        var start = new Vector3((_d.Device?.ScreenWidth ?? global::Velmo.Engine.DeviceInfo.HeadlessScreenWidth) * 0.5f, (_d.Device?.ScreenHeight ?? 1920) * 0.5f, 0);
+        _coinPanels.DisableCoinPanelAnimation();
         try
         {
-            var rewards = ParseRewardsFromContext(info.Bonuses, _d.Debug);
-            Debug(string.Format(CultureInfo.InvariantCulture, "{0}: rewards.Count = {1};", Frame, rewards.Count)
-                + " rewards=[" + string.Join(", ", rewards.Select(r => string.Format(CultureInfo.InvariantCulture, "{0}: {1}", r.RewardType, r.Count))) + "]");
-            if (rewards.Count == 0) return;
-            var start = new Vector3((_d.Device?.ScreenWidth ?? global::Velmo.Engine.DeviceInfo.HeadlessScreenWidth) * 0.5f, (_d.Device?.ScreenHeight ?? 1920) * 0.5f, 0);
-            Debug(string.Format(CultureInfo.InvariantCulture, "{0}: Camera.current = {1}", Frame, "none"));
-            var scene = _d.Scenes.CurrentScene;
-            Debug(string.Format(CultureInfo.InvariantCulture, "CurrentScene = {0}", scene));
-            Debug(string.Format(CultureInfo.InvariantCulture, "IsMainScene = {0}", scene.IsMainSceneName()));
-            var hasCampaign = info.Campaign != null;
-            if (scene.IsMainSceneName())
-            {
-                Debug("ViewRewardAnimation");
-                _coinPanels.DisableCoinPanelAnimation();
-                try
-                {
-                    foreach (var reward in rewards)
-                    {
-                        if (reward.RewardType == RewardType.Coin && !hasCampaign) continue;
-                        await _d.Rewards.ApplyRewardWithAnimationAsync(new RewardAnimInfo(reward, start, 1), TransactionSource, false, hasCampaign, token, false).ConfigureAwait(true);
-                    }
-                }
-                finally
-                {
-                    _coinPanels.EnableCoinPanelAnimation();
-                }
-            }
-            else
-            {
-                Debug("ApplyReward");
-                foreach (var reward in rewards)
-                    if (reward.RewardType != RewardType.Coin) _d.Rewards.ApplyReward(reward, TransactionSource, false);
-            }
-            if (info.Product is InAppProduct or SubscriptionProduct) TryPurchaseMadeCampaignAsync(info, token).Forget();
+            foreach (var reward in rewards)
+                await _d.Rewards.PlayRewardAnimationAsync([new RewardAnimInfo(reward, start, 1)], isResetShownCoinsCount, token).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
         }
         catch (Exception e)
         {
             EngineLog.Shared.Error(nameof(VelmoPurchaseHandler), e.ToString());
+        }
+        finally
+        {
+            _coinPanels.EnableCoinPanelAnimation();
         }
     }
 

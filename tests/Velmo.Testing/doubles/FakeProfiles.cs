@@ -23,4 +23,10 @@ public sealed class FakeProfiles : IProfileService
         SavedNow.Add(section);
         return Hold?.Task ?? Task.FromResult(SaveResult);
     }
+
+    public Task<bool> SaveAllNowAsync()
+    {
+        SaveAllCalls++;
+        return Hold?.Task ?? Task.FromResult(SaveResult);
+    }
 }

@@ -9,4 +9,7 @@ public interface IProfileService
 
     /// <summary>Writes the section now; true once its present content is in the file, false when that could not be done.</summary>
     Task<bool> SaveNowAsync(ProfileSection section);
+
+    /// <summary>Writes every section now; true once each one's present content is in its file, false when any could not be written.</summary>
+    Task<bool> SaveAllNowAsync();
 }

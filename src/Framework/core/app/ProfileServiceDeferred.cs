@@ -22,4 +22,6 @@ public sealed class ProfileServiceDeferred : IProfileService
     public void SaveAll(bool immediately) => Service.SaveAll(immediately);
 
     public Task<bool> SaveNowAsync(ProfileSection section) => Service.SaveNowAsync(section);
+
+    public Task<bool> SaveAllNowAsync() => Service.SaveAllNowAsync();
 }

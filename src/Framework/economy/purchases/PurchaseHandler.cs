@@ -48,8 +48,12 @@ public sealed class PurchaseHandler : IInitializable, IDisposable
         AddHandlersFromContainer(_container);
     }
 
-    public void ApplyPurchase(PurchaseInfo purchaseInfo)
+    public void ApplyPurchase(PurchaseInfo purchaseInfo) => TryApplyPurchase(purchaseInfo);
+
+    /// <summary>Runs the chain for the purchase; false when a handler failed (logged; the others still ran).</summary>
+    public bool TryApplyPurchase(PurchaseInfo purchaseInfo)
     {
+        var applied = true;
         var chain = _handlers.Select(static (handler, index) => (handler, index))
             .OrderBy(static h => h.handler.Priority)
             .ThenBy(static h => h.index)
@@ -64,9 +68,11 @@ public sealed class PurchaseHandler : IInitializable, IDisposable
             catch (Exception e)
             {
                 _logger.LogException(e);
+                applied = false;
             }
         }
         _appliedPurchase.OnNext(purchaseInfo);
+        return applied;
     }
 
     /// <summary>Adds every handler the container resolves (its parents' included) that is not in the chain yet.</summary>

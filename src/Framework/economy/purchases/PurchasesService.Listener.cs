@@ -8,15 +8,74 @@ using Velmo.Platform;
 
 namespace Halcyra.Core;
 
-// The store's answers: confirmed purchases are credited once per transaction and completed once saved.
+// The store's answers: a confirmed purchase is credited once per transaction, all its grants in one frame with the
+// record of its transaction, and completed at the store only once every section holding them is saved.
 public sealed partial class PurchasesService
 {
     PurchaseAnswer IBillingListener.ProcessPurchase(StoreProduct product)
     {
         ArgumentNullException.ThrowIfNull(product);
+        VerboseLog(string.Format(CultureInfo.InvariantCulture, "{0}.{1} called for product {2}", nameof(IBillingListener), nameof(IBillingListener.ProcessPurchase), product.Id));
+        if (GrantsReady()) Credit(product);
+        else CreditWhenReadyAsync(product).Forget();
+        return PurchaseAnswer.Pending;
+    }
+
+    /// <summary>
+    /// Holds the crediting of confirmed purchases while <paramref name="ready"/> is false, so that a listener that
+    /// cannot grant yet (the game before its launch) makes its grants in the frame the purchase is credited.
+    /// </summary>
+    public void AddGrantGate(Func<bool> ready)
+    {
+        ArgumentNullException.ThrowIfNull(ready);
+        _grantGates = [.. _grantGates, ready];
+    }
+
+    public void RemoveGrantGate(Func<bool> ready)
+    {
+        var index = Array.IndexOf(_grantGates, ready);
+        if (index < 0) return;
+        var next = new List<Func<bool>>(_grantGates);
+        next.RemoveAt(index);
+        _grantGates = next.ToArray();
+    }
+
+    /// <summary>
+    /// Called by a listener of <see cref="OnPurchaseFinished"/> whose grant failed: the purchase is not recorded as
+    /// credited and stays pending with the store, which delivers it again at the next start.
+    /// </summary>
+    public void FailGrant(string reason)
+    {
+        if (!_raisingPurchase) throw new InvalidOperationException("A grant fails only while its purchase is being credited.");
+        _grantFailed = true;
+        LogError("A grant of the purchase being credited failed: " + reason);
+    }
+
+    private bool GrantsReady()
+    {
+        foreach (var gate in _grantGates)
+            if (!gate()) return false;
+        return true;
+    }
+
+    private async Task CreditWhenReadyAsync(StoreProduct product)
+    {
+        VerboseLog("The purchase of " + product.Id + " waits until it can be granted");
+        try
+        {
+            await Frames.WaitUntil(GrantsReady, InnerOperationsToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        Credit(product);
+    }
+
+    private void Credit(StoreProduct product)
+    {
         var definition = DefinitionFor(product);
         var outcome = PurchaseOutcome.Bought(product, definition);
-        VerboseLog(string.Format(CultureInfo.InvariantCulture, "{0}.{1} called for product {2}", nameof(IBillingListener), nameof(IBillingListener.ProcessPurchase), definition?.Id));
         var transaction = product.TransactionId;
         if (!string.IsNullOrEmpty(transaction) && _profile.ProcessedTransactions.Contains(transaction))
         {
@@ -25,7 +84,16 @@ public sealed partial class PurchasesService
         else
         {
             var nonConsumable = product.Type == BillingProductType.NonConsumable;
+            _grantFailed = false;
             if (!nonConsumable || !_profile.BoughtNonConsumables.Contains(product.Id)) RaisePurchaseFinished(outcome);
+            if (_grantFailed)
+            {
+                _grantFailed = false;
+                LogError("The purchase of " + product.Id + " (transaction " + product.GetTransactionID()
+                    + ") is not recorded as credited: the store keeps it pending and delivers it again at the next start");
+                TakePendingFor(product)?.Invoke(outcome);
+                return;
+            }
             if (nonConsumable)
             {
                 Log("Add product to BoughtNonConsumables collection");
@@ -36,7 +104,6 @@ public sealed partial class PurchasesService
         }
         TakePendingFor(product)?.Invoke(outcome);
         SaveThenCompleteAsync(product).Forget();
-        return PurchaseAnswer.Pending;
     }
 
     void IBillingListener.OnPurchaseFailed(StoreProduct product, BillingPurchaseFailure reason, string? message)
@@ -47,30 +114,40 @@ public sealed partial class PurchasesService
         TakePendingFor(product)?.Invoke(outcome);
     }
 
-    // Each listener runs on its own: a failing one is logged and the others still hear of the purchase.
+    // Each listener runs on its own: a failing one is logged, fails the purchase's grants and the others still hear of it.
     private void RaisePurchaseFinished(PurchaseOutcome outcome)
     {
-        foreach (var listener in _purchaseFinished)
+        _raisingPurchase = true;
+        try
         {
-            try
+            foreach (var listener in _purchaseFinished)
             {
-                listener(outcome);
+                try
+                {
+                    listener(outcome);
+                }
+                catch (Exception e)
+                {
+                    LogException(e);
+                    _grantFailed = true;
+                }
             }
-            catch (Exception e)
-            {
-                LogException(e);
-            }
+        }
+        finally
+        {
+            _raisingPurchase = false;
         }
     }
 
-    // "Complete" reaches the store only once the profile holding the credit and the transaction id is on disk;
-    // otherwise the purchase stays pending with the store, which delivers it again at the next start.
+    // "Complete" reaches the store only once every section holding the grants, the credit and the transaction id is
+    // on disk; otherwise the purchase stays pending with the store, which delivers it again at the next start.
     private async Task SaveThenCompleteAsync(StoreProduct product)
     {
         var saved = false;
         try
         {
-            var save = _profiles.SaveNowAsync(_profile);
+            await PurchaseHalt.AtAsync(PurchaseHalt.Credited, InnerOperationsToken);
+            var save = _profiles.SaveAllNowAsync();
             saved = await TimeLimit.WithinAsync(save, SaveTimeout, DelayType.Realtime, InnerOperationsToken).ConfigureAwait(true) && await save.ConfigureAwait(true);
             await Frames.SwitchToMainThread(InnerOperationsToken);
         }
@@ -89,6 +166,14 @@ public sealed partial class PurchasesService
             return;
         }
         if (_controller == null) return;
+        try
+        {
+            await PurchaseHalt.AtAsync(PurchaseHalt.Saved, InnerOperationsToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
         VerboseLog("Complete the purchase of " + product.Id + " (transaction " + product.GetTransactionID() + ")");
         _controller.ConfirmPendingPurchase(product);
     }

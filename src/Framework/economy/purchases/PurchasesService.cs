@@ -42,6 +42,9 @@ public sealed partial class PurchasesService : Service, IBillingListener, IStore
     private readonly IProfileService _profiles;
     private readonly List<ProductDef> _defaultProductDefs = new();
     private Action<PurchaseOutcome>[] _purchaseFinished = [];
+    private Func<bool>[] _grantGates = [];
+    private bool _raisingPurchase;
+    private bool _grantFailed;
     private Action<PurchaseOutcome>? _purchaseCallback;
     private TaskCompletionSource<bool>? _initializationPromise;
     private IBillingController? _controller;

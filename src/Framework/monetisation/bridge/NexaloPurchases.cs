@@ -81,7 +81,7 @@ public sealed class NexaloPurchases : IDisposable
         var info = new PurchaseInfo(definition, running?.Placement ?? string.Empty, running?.Campaign, price.ToString(CultureInfo.InvariantCulture), RealPrice(price, currency, subscription), currency, null);
         var restored = _appleRestored?.Invoke(product) == true;
         LogSummary(definition, product, info, running, restored);
-        _handler.ApplyPurchase(info);
+        if (!_handler.TryApplyPurchase(info)) _purchases.FailGrant("a purchase handler failed on " + product.Id);
         if (_sdk is not { Initialized: true })
         {
             _logger.Log("[NexaloService]: the growth SDK has not started: the purchase of " + product.Id + " is not reported to it", CoreLogType.Warning);

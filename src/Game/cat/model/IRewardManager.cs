@@ -20,6 +20,9 @@ public interface IRewardManager : IRewardAnimationState
     Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
         bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true);
 
+    /// <summary>The flight alone, for rewards stored already.</summary>
+    Task PlayRewardAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardInfo, bool isResetShownCoinsCount, CancellationToken token) => Task.CompletedTask;
+
     /// <summary>The list form: every reward stored, then one flight of them all.</summary>
     Task ApplyRewardWithAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardAnimInfo, string transactionSource, bool applyCoinsReward,
         bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true);

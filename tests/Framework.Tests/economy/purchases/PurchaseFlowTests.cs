@@ -285,6 +285,13 @@ public sealed class PurchaseFlowTests : IDisposable
             return await _release.Task;
         }
 
+        public async Task<bool> SaveAllNowAsync()
+        {
+            if (Real == null) return await _release.Task;
+            Written = await Real.SaveAllNowAsync();
+            return await _release.Task;
+        }
+
         public void Release() => _release.TrySetResult(true);
     }
 }

@@ -185,6 +185,13 @@ internal sealed class GamePurchaseKit : IDisposable
     {
         public bool IsRewardAnimationActive { get; set; }
         public List<(Reward Reward, string Source, bool Animated)> Applied { get; } = new();
+        public List<RewardType> Flown { get; } = new();
+
+        public Task PlayRewardAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardInfo, bool isResetShownCoinsCount, CancellationToken token)
+        {
+            foreach (var info in rewardInfo) Flown.Add(info.Reward.RewardType);
+            return Task.CompletedTask;
+        }
 
         public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Applied.Add((reward, transactionSource, false));
 
@@ -217,10 +224,15 @@ internal sealed class GamePurchaseKit : IDisposable
         public List<string> Consumables { get; } = new();
         public List<string> NonConsumables { get; } = new();
 
+        public bool IsItemsParsed { get; set; } = true;
+
+        /// <summary>When set, a consumable grant throws it.</summary>
+        public Exception? ConsumableFault { get; set; }
+
         public Task<bool> TryRestoreConsumableItem(string productId, string transactionSource, CancellationToken cancellationToken)
         {
             Consumables.Add(productId + "/" + transactionSource);
-            return Task.FromResult(false);
+            return ConsumableFault != null ? Task.FromException<bool>(ConsumableFault) : Task.FromResult(false);
         }
 
         public Task<bool> TryRestoreNonConsumableItem(string productId, CancellationToken cancellationToken)

@@ -116,13 +116,16 @@ public sealed class VelmoPurchaseHandlerTests : IDisposable
     {
         var payouts = new List<PayoutDef> { new("coins", 100, null), new("Toys_1", 1, null) };
         Apply(new InAppProduct("pack", true, null, Context, payouts), 1, campaign: new GamePurchaseKit.TestCampaign("spring", CampaignType.InApp));
-        Assert.Equal([RewardType.Coin, RewardType.Toy], _k.Rewards.Applied.Select(a => a.Reward.RewardType));
-        Assert.All(_k.Rewards.Applied, a => Assert.True(a.Animated));
+        // Stored at once (the coins are the wallet's), then flown.
+        Assert.Equal([RewardType.Toy], _k.Rewards.Applied.Select(a => a.Reward.RewardType));
+        Assert.Equal([RewardType.Coin, RewardType.Toy], _k.Rewards.Flown);
         Assert.Equal((1, 1), (_k.CoinPanels.Disabled, _k.CoinPanels.Enabled));
 
         _k.Rewards.Applied.Clear();
+        _k.Rewards.Flown.Clear();
         Apply(new InAppProduct("pack", true, null, Context, payouts), 1);
         Assert.Equal([RewardType.Toy], _k.Rewards.Applied.Select(a => a.Reward.RewardType));
+        Assert.Equal([RewardType.Toy], _k.Rewards.Flown);
     }
 
     [Theory]

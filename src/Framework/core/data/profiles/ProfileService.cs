@@ -164,6 +164,30 @@ public sealed partial class ProfileService : Service, IProfileService, IDebugEnt
         return written.Task;
     }
 
+    /// <summary>
+    /// Writes every section now, one after another, and completes once writes holding their present content are in
+    /// the files: true, or false when saving is refused or any write failed.
+    /// </summary>
+    public async Task<bool> SaveAllNowAsync()
+    {
+        if (State.IsDisabled() || !_filesRead || !_isSaveAllowed)
+        {
+            LogError("Can't save profile now: the sections are not loaded, the service is " + State + " or saving is off");
+            return false;
+        }
+        var written = new Task<bool>[_sections.Count];
+        for (var i = 0; i < _sections.Count; i++)
+        {
+            var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            WriteSection(_sections[i], done);
+            written[i] = done.Task;
+        }
+        CompleteIfSynchronous();
+        var all = true;
+        foreach (var write in written) all &= await write.ConfigureAwait(true);
+        return all;
+    }
+
     /// <summary>Writes every section now, or marks all for the end of the frame. Refused before the files were read and while storage is short.</summary>
     public void SaveAll(bool immediately)
     {

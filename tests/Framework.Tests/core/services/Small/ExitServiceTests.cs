@@ -155,5 +155,7 @@ public sealed class ExitServiceTests : IDisposable
         public void SaveAll(bool immediately) => QuitRequestedAtSave.Add(engine.IsQuitRequested);
 
         public System.Threading.Tasks.Task<bool> SaveNowAsync(ProfileSection section) => System.Threading.Tasks.Task.FromResult(true);
+
+        public System.Threading.Tasks.Task<bool> SaveAllNowAsync() => System.Threading.Tasks.Task.FromResult(true);
     }
 }

@@ -1,0 +1,32 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+using Velmo.Engine;
+
+namespace Halcyra.Core;
+
+/// <summary>
+/// A pause for crash tests of the purchase flow: with <c>VELMO_PURCHASE_HALT</c> naming a step, a purchase stops
+/// there for good (frames and saves go on), so a test can end the process at that point and start it again.
+/// Unset, every step passes at once.
+/// </summary>
+public static class PurchaseHalt
+{
+    public const string Variable = "VELMO_PURCHASE_HALT";
+
+    /// <summary>Credited in memory (the grants made, the transaction recorded), before the sections are written.</summary>
+    public const string Credited = "credited";
+
+    /// <summary>Every section written, before the store is told the purchase is complete.</summary>
+    public const string Saved = "saved";
+
+    private static readonly string? s_step = Environment.GetEnvironmentVariable(Variable);
+
+    /// <summary>Completes at once unless the variable names <paramref name="step"/>; then never (until cancelled).</summary>
+    public static Task AtAsync(string step, CancellationToken token)
+    {
+        if (!string.Equals(s_step, step, StringComparison.Ordinal)) return Task.CompletedTask;
+        EngineLog.Shared.Warning(nameof(PurchaseHalt), "The purchase halts at step '" + step + "' (" + Variable + ")");
+        return Task.Delay(Timeout.Infinite, token);
+    }
+}
