@@ -14,6 +14,9 @@ public static class PurchaseHalt
 {
     public const string Variable = "VELMO_PURCHASE_HALT";
 
+    /// <summary>Delivered by the store, before anything is credited.</summary>
+    public const string Delivered = "delivered";
+
     /// <summary>Credited in memory (the grants made, the transaction recorded), before the sections are written.</summary>
     public const string Credited = "credited";
 
@@ -22,11 +25,17 @@ public static class PurchaseHalt
 
     private static readonly string? s_step = Environment.GetEnvironmentVariable(Variable);
 
+    /// <summary>Whether the variable names <paramref name="step"/> (logged when it does).</summary>
+    public static bool Holds(string step)
+    {
+        if (!string.Equals(s_step, step, StringComparison.Ordinal)) return false;
+        EngineLog.Shared.Warning(nameof(PurchaseHalt), "The purchase halts at step '" + step + "' (" + Variable + ")");
+        return true;
+    }
+
     /// <summary>Completes at once unless the variable names <paramref name="step"/>; then never (until cancelled).</summary>
     public static Task AtAsync(string step, CancellationToken token)
     {
-        if (!string.Equals(s_step, step, StringComparison.Ordinal)) return Task.CompletedTask;
-        EngineLog.Shared.Warning(nameof(PurchaseHalt), "The purchase halts at step '" + step + "' (" + Variable + ")");
-        return Task.Delay(Timeout.Infinite, token);
+        return Holds(step) ? Task.Delay(Timeout.Infinite, token) : Task.CompletedTask;
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class PurchasesService
     {
         ArgumentNullException.ThrowIfNull(product);
         VerboseLog(string.Format(CultureInfo.InvariantCulture, "{0}.{1} called for product {2}", nameof(IBillingListener), nameof(IBillingListener.ProcessPurchase), product.Id));
+        if (PurchaseHalt.Holds(PurchaseHalt.Delivered)) return PurchaseAnswer.Pending;
         if (GrantsReady()) Credit(product);
         else CreditWhenReadyAsync(product).Forget();
         return PurchaseAnswer.Pending;

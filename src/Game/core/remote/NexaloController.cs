@@ -82,6 +82,7 @@ public sealed class NexaloController : SingletonGameObject<NexaloController>
         balance.Match3PackHours = Positive(nameof(config.Match3PackHours), config.Match3PackHours, balance.Match3PackHours);
         balance.NoAdsPackHours = Positive(nameof(config.NoAdsPackHours), config.NoAdsPackHours, balance.NoAdsPackHours);
         if (!string.IsNullOrEmpty(config.StoreItems)) balance.ParseItemsInfoFromText(config.StoreItems);
+        else balance.KeepPackagedItems();
         if (!string.IsNullOrEmpty(config.LevelsInfo)) balance.ParseLevels(config.LevelsInfo);
         if (!string.IsNullOrEmpty(config.LevelRewards)) balance.ParseLevelRewards(config.LevelRewards);
         if (!string.IsNullOrEmpty(config.DailyRewards)) balance.ParseDailyRewards(config.DailyRewards);

@@ -175,6 +175,14 @@ public sealed partial class BalanceManager : Component, IPurchasedItems
     /// <summary>True once a store-items parse has run to its end; it never turns false again.</summary>
     public bool IsItemsParsed { get; private set; }
 
+    /// <summary>A remote configuration without a store-items table leaves the packaged tables in force: they count as read.</summary>
+    public void KeepPackagedItems()
+    {
+        if (IsItemsParsed) return;
+        Log("No remote store-items table: the packaged tables stay", LogLevel.Debug);
+        IsItemsParsed = true;
+    }
+
     /// <summary>The shop item assets, made anew by every <see cref="Init"/>.</summary>
     public ShopItemsBalance ShopBalance => _shopBalance ?? throw new InvalidOperationException("BalanceManager has no shop balance: Init has not run with a balance storage");
 

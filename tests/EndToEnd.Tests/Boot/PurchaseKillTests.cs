@@ -1,0 +1,140 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Linq;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Newtonsoft.Json.Linq;
+using Velmo.Platform;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>
+/// The real game, ended by SIGKILL at each step between the store's confirmation of a coin pack and its completion,
+/// then started again on the same data folder: the saved wallet holds the pack's coins exactly once and the store
+/// holds the purchase as completed.
+/// </summary>
+public sealed class PurchaseKillTests
+{
+    private const int PackCoins = 500;
+
+    private static readonly string[] Buy =
+        ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", "wait 1s", "tap @Buy", "wait 5s", "quit"];
+
+    // The bank's fetch starts the store, which delivers what it still holds pending.
+    private static readonly string[] Reopen =
+        ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", "wait 5s", "quit"];
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(PurchaseHalt.Delivered)]
+    [InlineData(PurchaseHalt.Credited)]
+    [InlineData(PurchaseHalt.Saved)]
+    public async Task A_purchase_ended_by_a_kill_at_any_step_is_granted_once_after_the_restart(string? step)
+    {
+        using var data = new TempDataFolder("purchase-kill");
+        PastTutorial(data);
+
+        if (step == null)
+        {
+            var (code, _, errors) = await VelmoProcess.Run(VelmoProcess.DefaultTimeout, Environment(null), Arguments(data, "buy.txt", Buy));
+            Assert.True(code == 0, errors);
+        }
+        else
+        {
+            await RunUntilHaltedThenKill(data, step);
+            Assert.Equal(step == PurchaseHalt.Delivered ? 0 : PackCoins, SavedCoinsOrZero(data));
+            Assert.DoesNotContain("complete", StoreCalls(data));
+            var (code, _, errors) = await VelmoProcess.Run(VelmoProcess.DefaultTimeout, Environment(null), Arguments(data, "reopen.txt", Reopen));
+            Assert.True(code == 0, errors);
+        }
+
+        Assert.Equal(PackCoins, SavedCoinsOrZero(data));
+        var transaction = Assert.Single(Ledger(data));
+        Assert.True((bool)transaction["completed"]!, "the store still holds the purchase pending");
+        Assert.Single(StoreCalls(data), c => c == "complete");
+        var processed = (JArray)Common(data)["ProcessedTransactions"]!;
+        Assert.Equal((string?)transaction["transactionId"], (string?)Assert.Single(processed));
+    }
+
+    private static async Task RunUntilHaltedThenKill(TempDataFolder data, string step)
+    {
+        var command = VelmoProcess.Game();
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in Environment(step)) start.Environment[name] = value;
+        foreach (var a in command.Skip(1).Concat(Arguments(data, "buy.txt", Buy))) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var log = data["logs/velmo.log"];
+        var deadline = DateTime.UtcNow + VelmoProcess.DefaultTimeout;
+        try
+        {
+            while (!(File.Exists(log) && ReadShared(log).Contains("halts at step '" + step + "'", StringComparison.Ordinal)))
+            {
+                Assert.False(process.HasExited, "the game ended before the purchase reached '" + step + "': " + await stderr);
+                Assert.True(DateTime.UtcNow < deadline, "the purchase never reached '" + step + "'");
+                await Task.Delay(100);
+            }
+            // A few frames on: what the frame's end saves is on the disk, as in a player's kill.
+            await Task.Delay(500);
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+            await stdout;
+            await stderr;
+        }
+    }
+
+    private static string[] Arguments(TempDataFolder data, string scriptName, string[] script)
+    {
+        var path = Path.Combine(data.Path, "..", Path.GetFileName(data.Path) + "-" + scriptName);
+        File.WriteAllLines(path, script);
+        return ["--headless", "--data-dir", data.Path, "--script", path];
+    }
+
+    private static Dictionary<string, string> Environment(string? step)
+    {
+        var environment = new Dictionary<string, string>
+        {
+            [DesktopStoreSettings.EnvironmentVariable] = "confirm=auto;delay=0",
+            ["VELMO_NOTIFICATIONS"] = "permission=deny",
+        };
+        if (step != null) environment[PurchaseHalt.Variable] = step;
+        return environment;
+    }
+
+    private static void PastTutorial(TempDataFolder data)
+    {
+        ConsentAnswers.AcceptAll(data.Path);
+        Directory.CreateDirectory(data["profiles"]);
+        File.WriteAllText(data["profiles/Account Settings.json"], "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(data["profiles/Misc Settings.json"], "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        PastTutorialProfile.CollectTodaysDailyReward(data.Path);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static JObject Common(TempDataFolder data) => JObject.Parse(File.ReadAllText(data["profiles/Common.json"]));
+
+    private static int SavedCoinsOrZero(TempDataFolder data) =>
+        File.Exists(data["profiles/Common.json"]) ? (int?)Common(data).SelectToken("Wallet.coins.Value") ?? 0 : 0;
+
+    private static IEnumerable<JToken> Ledger(TempDataFolder data) =>
+        (JArray)JObject.Parse(File.ReadAllText(data["store/receipts.json"]))["transactions"]!;
+
+    private static List<string> StoreCalls(TempDataFolder data) =>
+        File.Exists(data["store/calls.jsonl"])
+            ? File.ReadAllLines(data["store/calls.jsonl"]).Select(l => (string?)JObject.Parse(l)["call"] ?? string.Empty).ToList()
+            : [];
+}
