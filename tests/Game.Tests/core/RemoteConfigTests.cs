@@ -104,7 +104,7 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public void Empty_tables_leave_the_installed_ones_and_an_empty_return_list_still_replaces_the_return_types()
+    public void Empty_tables_leave_the_installed_ones_in_force_and_an_empty_return_list_still_replaces_the_return_types()
     {
         var levels = Balance.GetLevelSettings();
         _kit.Sections.LocalNotificationSettings.ParseValues("ReturnLocal_1");
@@ -115,7 +115,8 @@ public sealed class RemoteConfigTests : IDisposable
         _kit.Controller.CheckFeatures();
 
         Assert.Same(levels, Balance.GetLevelSettings());
-        Assert.False(Balance.IsItemsParsed);
+        // The packaged store tables are the ones in force: a grant of a bought item does not wait for a table that never comes.
+        Assert.True(Balance.IsItemsParsed);
         Assert.Empty(_kit.Sections.LocalNotificationSettings.NotificationReturnLocalTypes!);
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Halcyra.Core;
 using Velmo.Engine;
 
@@ -29,8 +30,12 @@ public sealed class RoomDesignApplyer : Behaviour
     private AssetBundleManager? _bundles;
     private Func<string, RoomPropInfo?> _load = static path => Resources.Load<RoomPropInfo>(path);
 
-    /// <summary>The live applier of the room scene, or none.</summary>
-    public static RoomDesignApplyer? Instance { get; private set; }
+    // One live applier per running game: two engines in a process (tests, a restart) keep their own.
+    private static readonly ConditionalWeakTable<GameEngine, RoomDesignApplyer> s_instances = new();
+
+    /// <summary>The live applier of this thread's game's room scene, or none.</summary>
+    public static RoomDesignApplyer? Instance =>
+        GameEngine.Current is { } engine && s_instances.TryGetValue(engine, out var instance) ? instance : null;
 
     /// <summary>Raised by the room-decor shop when the player leaves it with another selection than at opening.</summary>
     public static event Action? OnEventPropApplied;
@@ -72,8 +77,8 @@ public sealed class RoomDesignApplyer : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && !ReferenceEquals(Instance, this) && Instance.IsAlive) Destroy(Instance);
-        Instance = this;
+        if (Instance is { } before && !ReferenceEquals(before, this) && before.IsAlive) Destroy(before);
+        if (GameEngine.Current is { } engine) s_instances.AddOrUpdate(engine, this);
     }
 
     protected override void Start()
@@ -99,7 +104,7 @@ public sealed class RoomDesignApplyer : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(Instance, this) && GameEngine.Current is { } engine) s_instances.Remove(engine);
     }
 
     /// <summary>
