@@ -8,36 +8,43 @@ public abstract class SingletonGameObject<T> : Behaviour where T : SingletonGame
 {
     public const string PrefixName = "SingletonGameObject_";
 
-    private static T? s_instance;
+    // One instance per running game.
+    private static readonly EngineSlot<T> s_instance = new();
+
+    private static T? Current
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
 
     public static T Instance
     {
         get
         {
-            if (s_instance == null)
+            if (Current == null)
             {
                 var go = new GameObject(PrefixName + typeof(T).FullName);
                 var component = go.AddComponent<T>();
-                s_instance = component;
+                Current = component;
                 go.Transform.SetParent(SingletonUtils.SingletonRoot, false);
                 component.Init();
             }
 
-            return s_instance;
+            return Current;
         }
     }
 
     /// <summary>The current instance without creating one; null when there is none or it was destroyed.</summary>
-    public static T? TryInstance => s_instance == null ? null : s_instance;
+    public static T? TryInstance => Current == null ? null : Current;
 
     public static void InitInstance() => _ = Instance;
 
     public static void FreeInstance()
     {
-        var instance = s_instance ?? throw new NullReferenceException("No " + typeof(T).Name + " instance to free");
+        var instance = Current ?? throw new NullReferenceException("No " + typeof(T).Name + " instance to free");
         instance.DeInit();
         Destroy(instance.GameObject);
-        s_instance = null;
+        Current = null;
     }
 
     public virtual void Init()

@@ -5,25 +5,32 @@ namespace OrbCore;
 /// <summary>A component singleton assigned explicitly and moved under the persistent root "Manuals".</summary>
 public abstract class SingletonGameObjectManual<T> : Behaviour where T : SingletonGameObjectManual<T>, new()
 {
-    private static T? s_instance;
+    // One instance per running game.
+    private static readonly EngineSlot<T> s_instance = new();
+
+    private static T? Current
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
 
     /// <summary>The assigned instance, or null; never creates.</summary>
     public static T? Instance
     {
-        get => s_instance == null ? null : s_instance;
+        get => Current == null ? null : Current;
         set
         {
-            if (value == s_instance)
+            if (value == Current)
             {
                 return;
             }
 
-            if (s_instance != null)
+            if (Current != null)
             {
-                s_instance.DeInit();
+                Current.DeInit();
             }
 
-            s_instance = value;
+            Current = value;
             if (value == null)
             {
                 return;
@@ -49,9 +56,9 @@ public abstract class SingletonGameObjectManual<T> : Behaviour where T : Singlet
 
     public static void FreeInstance()
     {
-        if (s_instance != null)
+        if (Current != null)
         {
-            Destroy(s_instance.GameObject);
+            Destroy(Current.GameObject);
         }
 
         Instance = null;

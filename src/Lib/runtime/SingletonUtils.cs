@@ -9,18 +9,20 @@ public static class SingletonUtils
     public const string ManualRootName = "Manuals";
     public const string ManualLoaderRootName = "ManualLoaders";
 
-    private static Transform? s_singletonRoot;
-    private static Transform? s_manualRoot;
-    private static Transform? s_manualLoaderRoot;
+    // The roots of each running game.
+    private static readonly EngineSlot<Transform> s_singletonRoot = new();
+    private static readonly EngineSlot<Transform> s_manualRoot = new();
+    private static readonly EngineSlot<Transform> s_manualLoaderRoot = new();
 
-    public static Transform SingletonRoot => GetRoot(ref s_singletonRoot, SingletonRootName, null);
+    public static Transform SingletonRoot => GetRoot(s_singletonRoot, SingletonRootName, null);
 
-    public static Transform ManualRoot => GetRoot(ref s_manualRoot, ManualRootName, SingletonRoot);
+    public static Transform ManualRoot => GetRoot(s_manualRoot, ManualRootName, SingletonRoot);
 
-    public static Transform ManualLoaderRoot => GetRoot(ref s_manualLoaderRoot, ManualLoaderRootName, SingletonRoot);
+    public static Transform ManualLoaderRoot => GetRoot(s_manualLoaderRoot, ManualLoaderRootName, SingletonRoot);
 
-    private static Transform GetRoot(ref Transform? root, string name, Transform? parent)
+    private static Transform GetRoot(EngineSlot<Transform> slot, string name, Transform? parent)
     {
+        var root = slot.Value;
         if (root == null)
         {
             var go = new GameObject(name);
@@ -31,6 +33,7 @@ public static class SingletonUtils
             }
 
             root = go.Transform;
+            slot.Value = root;
         }
 
         return root;

@@ -4,16 +4,17 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// A scene component with one live instance: found among the loaded scenes or made on an object named after the
-/// type. The component that wakes last wins; the one it replaces loses its object.
+/// type. The component that wakes last wins; the one it replaces loses its object. One instance per running game.
 /// </summary>
 public abstract class EngineComponentSingleton<T> : Behaviour where T : EngineComponentSingleton<T>, new()
 {
-    private static T? instance;
+    private static readonly EngineSlot<T> s_instance = new();
 
     public static T Instance
     {
         get
         {
+            var instance = s_instance.Value;
             if (instance == null)
             {
                 instance = SceneManager.Current?.FindFirstObjectOfType<T>();
@@ -21,23 +22,25 @@ public abstract class EngineComponentSingleton<T> : Behaviour where T : EngineCo
                 {
                     // Its wake step registers it.
                     var created = new GameObject(typeof(T).FullName ?? typeof(T).Name).AddComponent<T>();
-                    instance ??= created;
+                    instance = s_instance.Value ?? created;
                 }
+                s_instance.Value = instance;
             }
             return instance;
         }
     }
 
-    public static bool HasInstance => instance != null;
+    public static bool HasInstance => s_instance.Value != null;
 
     protected override void Awake()
     {
+        var instance = s_instance.Value;
         if (instance != null && !ReferenceEquals(instance, this)) Destroy(instance.GameObject);
-        instance = (T)this;
+        s_instance.Value = (T)this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(s_instance.Value, this)) s_instance.Value = null;
     }
 }

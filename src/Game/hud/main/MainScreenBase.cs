@@ -52,7 +52,14 @@ public abstract class MainScreenBase<T> : Subscriber where T : MainScreenBase<T>
     private Action? _animalSet;
 
     /// <summary>The live screen of this class, or none.</summary>
-    public static T? Instance { get; private set; }
+    // One live screen of each class per running game.
+    private static readonly EngineSlot<T> s_instance = new();
+
+    public static T? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     /// <summary>The screen's buttons; a press on any of them cancels the tutorial hand.</summary>
     public List<Button> ScreenButtons => screenButtons;
