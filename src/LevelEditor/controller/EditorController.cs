@@ -312,9 +312,15 @@ public sealed class EditorController : IInitializable, IDisposable
 
     public void OnDeleteLevel(string levelName)
     {
-        if (_levels.Count < 2) return;
         var i = IndexOf(levelName);
-        if (i < 0) return;
+        if (_levels.Count < 2 || i < 0)
+        {
+            // The levels list has already dropped the row: the level stays, so its row comes back now.
+            _editorLevelsPanel.RestoreRows(_levels, _selectedLevelInfo);
+            _editorLevelsPanel.ShowStatus(i < 0 ? "No level " + levelName + " in " + _currentSeasonType + ": nothing deleted"
+                : levelName + " is the only level of " + _currentSeasonType + ": a season keeps at least one level", true);
+            return;
+        }
         SeasonLevels.RemoveAt(i);
         _levels.RemoveAt(i);
         for (var k = i; k < _levels.Count; k++) ChangeLevelData(k);

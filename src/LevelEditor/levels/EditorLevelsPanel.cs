@@ -105,6 +105,13 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
     {
         ArgumentNullException.ThrowIfNull(levels);
         _currentLevel = currentLevel;
+        UpdateRows(levels);
+        if (SeasonTitle != null && levels.Count > 0) SeasonTitle.Text = levels[0].Settings.Season + " levels";
+        if (levels.Count > 0) ShowSelectedLevel(currentLevel);
+    }
+
+    private void UpdateRows(IReadOnlyList<(LevelSettings Settings, LevelData? Data)> levels)
+    {
         for (var i = 0; i < levels.Count; i++)
         {
             if (i < _levelInfos.Count)
@@ -119,8 +126,22 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
             row.OnLevelInfoButtonAction += OnLevelInfoButtonAction;
             _levelInfos.Add(row);
         }
-        if (SeasonTitle != null && levels.Count > 0) SeasonTitle.Text = levels[0].Settings.Season + " levels";
-        if (levels.Count > 0) ShowSelectedLevel(currentLevel);
+    }
+
+    /// <summary>
+    /// Brings back the rows of levels the controller kept (a delete it refused): the rows are rebuilt and the
+    /// level being edited stays marked, without showing any level afresh.
+    /// </summary>
+    public void RestoreRows(IReadOnlyList<(LevelSettings Settings, LevelData? Data)> levels, int currentLevel)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        if (SelectedLevelInfoButton == null && currentLevel >= 0 && currentLevel < levels.Count)
+        {
+            // Marked before the refresh, so the refresh finds a marked row and shows nothing.
+            UpdateRows(levels);
+            _selectedLevelInfoButton = _levelInfos.Count > currentLevel ? _levelInfos[currentLevel] : null;
+        }
+        UpdateData(levels, currentLevel);
     }
 
     /// <summary>Marks the row of <paramref name="level"/>; with no row marked yet the first row is marked and shown.</summary>
@@ -149,6 +170,7 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
         switch (action)
         {
             case LevelObjectActionType.Delete:
+                if (ReferenceEquals(row, _selectedLevelInfoButton)) _selectedLevelInfoButton = null;
                 _levelInfos.Remove(row);
                 row.OnLevelInfoButtonAction -= OnLevelInfoButtonAction;
                 EditorUi.Remove(row.GameObject);
