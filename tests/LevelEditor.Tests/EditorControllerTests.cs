@@ -123,7 +123,7 @@ public sealed class EditorControllerTests
     }
 
     [Fact]
-    public void Applying_the_same_size_does_nothing_and_another_size_gives_an_empty_grid_of_that_size()
+    public void Applying_the_same_size_does_nothing_and_another_size_asks_first_then_gives_an_empty_grid_of_that_size()
     {
         using var editor = new EditorHarness();
         editor.PickItem(CellType.Bed01);
@@ -133,6 +133,11 @@ public sealed class EditorControllerTests
 
         editor.GridSettings.RowsSlider!.Value = 4;
         editor.GridSettings.ColumnsSlider!.Value = 8;
+        editor.GridSettings.OnClickApplyGridSizeButton();
+        // The painted board is not wiped without a word: the first press asks.
+        Assert.Equal(6, editor.Controller.CurrentLevel.Data!.Rows);
+        Assert.Equal(CellType.Bed01, editor.Grid.GetCell(0, 0).CellType);
+        Assert.Equal("level_0 has unsaved edits, which applying the size 4 \u00D7 8 drops: press \u201cSave level\u201d to keep them, or do it again to drop them", editor.Levels.StatusText!.Text);
         editor.GridSettings.OnClickApplyGridSizeButton();
         Assert.Equal(4, editor.Controller.CurrentLevel.Data!.Rows);
         Assert.Equal(8, editor.Controller.CurrentLevel.Data!.Columns);
@@ -184,7 +189,7 @@ public sealed class EditorControllerTests
     }
 
     [Fact]
-    public void Showing_another_level_drops_unsaved_edits()
+    public void Showing_another_level_asks_first_and_then_drops_unsaved_edits()
     {
         using var editor = new EditorHarness();
         editor.AddLevels(2);
@@ -192,6 +197,12 @@ public sealed class EditorControllerTests
         editor.PickItem(CellType.Bed01);
         editor.Cells.OnClickGridCell(editor.Grid.GetCell(0, 0));
         editor.Levels.LevelInfos[1].LevelButton!.Press();
+        Assert.Equal(0, editor.Controller.SelectedLevelIndex);
+        Assert.Equal(new[] { true, false }, editor.Levels.LevelInfos.Select(r => r.IsMarked));
+        Assert.Equal(CellType.Bed01, editor.Grid.GetCell(0, 0).CellType);
+        Assert.StartsWith("level_0 has unsaved edits, which showing level_1 drops", editor.Levels.StatusText!.Text, StringComparison.Ordinal);
+        editor.Levels.LevelInfos[1].LevelButton!.Press();
+        Assert.Equal(1, editor.Controller.SelectedLevelIndex);
         editor.Levels.LevelInfos[0].LevelButton!.Press();
         Assert.Equal(0, editor.Controller.SelectedLevelIndex);
         Assert.Equal(CellType.None, editor.Grid.GetCell(0, 0).CellType);

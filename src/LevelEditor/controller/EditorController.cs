@@ -46,6 +46,11 @@ public sealed class EditorController : IInitializable, IDisposable
     private int _selectedLevelInfo;
     private SeasonType _currentSeasonType = SeasonType.FastFood;
     private int _shows;
+    // What the pages and the grid showed when the level was brought up or last saved; edits since differ from it.
+    private string? _baseline;
+    // The action the designer was warned would drop unsaved edits: doing it again goes ahead.
+    private string? _armed;
+    private bool _loading;
 
     public EditorController(
         EditorSettingsPanel editorSettingsPanel,
@@ -83,6 +88,71 @@ public sealed class EditorController : IInitializable, IDisposable
     public int SelectedLevelIndex => _selectedLevelInfo;
 
     public SeasonType CurrentSeasonType => _currentSeasonType;
+
+    /// <summary>Whether the level on screen holds edits that "Save level" has not kept yet.</summary>
+    public bool HasUnsavedEdits => _baseline != null && _currentLevel.Data != null && Snapshot() != _baseline;
+
+    /// <summary>Whether the board on screen holds anything but <c>None</c> cells.</summary>
+    public bool BoardIsPainted
+    {
+        get
+        {
+            foreach (var column in _gridCellsController.GetInitial())
+                foreach (var cell in column)
+                    if (cell != null && cell.CellType != CellType.None) return true;
+            return false;
+        }
+    }
+
+    // The level as the pages and the grid show it now.
+    private string Snapshot()
+    {
+        var current = _currentLevel.Data;
+        if (current == null) return string.Empty;
+        var shown = new LevelData
+        {
+            Rows = current.Rows,
+            Columns = current.Columns,
+            Generators = new List<GeneratorData>(_generatorPanel.Generators),
+            Tasks = _taskPanel.GetTasks(),
+            Rewards = new List<Reward>(_rewardPanel.LevelRewards),
+        };
+        shown.InitialValues.Cells = _gridCellsController.GetInitial();
+        return DataHelper.SerializeToJson(shown);
+    }
+
+    private void TakeBaseline()
+    {
+        _baseline = Snapshot();
+        _armed = null;
+    }
+
+    /// <summary>
+    /// Whether an action that drops what the level on screen shows may go ahead: always without unsaved edits (and,
+    /// when <paramref name="board"/>, without a painted board); otherwise only when the same action is asked for a
+    /// second time after the status line has said what it drops.
+    /// </summary>
+    private bool ConfirmDiscard(string action, string what, bool board = false)
+    {
+        if (_loading) return true;
+        var unsaved = HasUnsavedEdits;
+        if (!unsaved && !(board && BoardIsPainted))
+        {
+            _armed = null;
+            return true;
+        }
+        if (_armed == action)
+        {
+            _armed = null;
+            return true;
+        }
+        _armed = action;
+        var name = _currentLevel.Settings?.LevelName ?? "The level";
+        _editorLevelsPanel.ShowStatus(unsaved
+            ? name + " has unsaved edits, which " + what + " drops: press \u201cSave level\u201d to keep them, or do it again to drop them"
+            : what + " empties the painted board of " + name + ": do it again to go ahead", true);
+        return false;
+    }
 
     /// <summary>The current season's rewards; the levels list replaces them when the season rewards are applied.</summary>
     public List<Reward> CurrentSeasonRewards
@@ -245,6 +315,9 @@ public sealed class EditorController : IInitializable, IDisposable
         var record = level.Data ?? throw new InvalidOperationException("The level " + level.Settings?.LevelName + " has no record");
         var selected = _selectedLevelInfo;
         var showsBefore = _shows++;
+        var outer = !_loading;
+        _loading = true;
+        try
         {
             _currentLevel = level;
             _gridSettings.UpdateGridSettings(record.Rows, record.Columns);
@@ -262,9 +335,21 @@ public sealed class EditorController : IInitializable, IDisposable
             }
             _gridCellsController.DrawGrid(record);
         }
+        finally
+        {
+            if (outer) _loading = false;
+        }
+        if (outer) TakeBaseline();
     }
 
+    /// <summary>Shows level <paramref name="index"/> (the levels list's row click); unsaved edits are asked about first.</summary>
     public void OnShowLevel(int index)
+    {
+        if (!ConfirmDiscard("show:" + index, "showing " + (index >= 0 && index < _levels.Count ? _levels[index].Settings.LevelName : "another level"))) return;
+        ShowLevel(index);
+    }
+
+    private void ShowLevel(int index)
     {
         _selectedLevelInfo = index;
         if (_levels.Count == 0 || index < 0 || index >= _levels.Count) return;
@@ -273,6 +358,7 @@ public sealed class EditorController : IInitializable, IDisposable
 
     public void OnAddLevel()
     {
+        if (!ConfirmDiscard("add", "adding a level")) return;
         CreateLevel();
         InitializeLevel(_currentLevel);
     }
@@ -298,6 +384,11 @@ public sealed class EditorController : IInitializable, IDisposable
         stored.Rewards = current.Rewards.DeepClone();
         stored.ID = _levels[_selectedLevelInfo].Settings.LevelName;
         _unread.Remove(_levels[_selectedLevelInfo].Settings);
+        TakeBaseline();
+        _editorLevelsPanel.ShowStatus(string.Format(CultureInfo.InvariantCulture,
+            "Kept {0} of {1}: {2} \u00D7 {3} board, {4}, {5}, {6}. \u201cSave all\u201d writes it to {1}/{7}",
+            stored.ID, _currentSeasonType, stored.Rows, stored.Columns, Count(stored.Generators.Count, "generator"),
+            Count(stored.Tasks.Count, "order"), Count(stored.Rewards.Count, "reward"), SaveLoadUtils.LevelFileName(_selectedLevelInfo)), false);
     }
 
     /// <summary>Gives level <paramref name="levelIndex"/> the name formed with its index, in both lists.</summary>
@@ -321,32 +412,67 @@ public sealed class EditorController : IInitializable, IDisposable
                 : levelName + " is the only level of " + _currentSeasonType + ": a season keeps at least one level", true);
             return;
         }
+        if (i != _selectedLevelInfo && !ConfirmDiscard("delete:" + levelName, "deleting " + levelName))
+        {
+            _editorLevelsPanel.RestoreRows(_levels, _selectedLevelInfo);
+            return;
+        }
         SeasonLevels.RemoveAt(i);
         _levels.RemoveAt(i);
         for (var k = i; k < _levels.Count; k++) ChangeLevelData(k);
         var next = i >= _levels.Count && i > 0 ? i - 1 : i;
-        OnShowLevel(next);
+        ShowLevel(next);
     }
 
+    /// <summary>Moves a level one place on (towards the end of the season).</summary>
     public void OnUpLevel(string levelName)
     {
-        if (_levels.Count < 2) return;
-        var i = IndexOf(levelName);
-        if (i < 0) return;
+        if (RefuseMove(levelName, out var i)) return;
         var j = i + 1;
-        if (j >= _levels.Count) return;
+        if (j >= _levels.Count)
+        {
+            Refused(levelName + " is the last level already");
+            return;
+        }
+        if (InSwap(i, j) && !ConfirmDiscard("up:" + levelName, "moving " + levelName)) return;
         Swap(i, j);
     }
 
+    /// <summary>Moves a level one place back (towards the start of the season), never into the first place.</summary>
     public void OnDownLevel(string levelName)
     {
-        if (_levels.Count < 2) return;
-        var i = IndexOf(levelName);
-        if (i < 0) return;
+        if (RefuseMove(levelName, out var i)) return;
         var j = i - 1;
-        if (j < 1) return;
+        if (j < 1)
+        {
+            Refused(i == 0 ? levelName + " is the first level already"
+                : levelName + " can't take the first place by a move back: move " + _levels[0].Settings.LevelName + " on (\u25BC) instead");
+            return;
+        }
+        if (InSwap(i, j) && !ConfirmDiscard("down:" + levelName, "moving " + levelName)) return;
         Swap(i, j);
     }
+
+    private bool InSwap(int i, int j) => _selectedLevelInfo == i || _selectedLevelInfo == j;
+
+    // A move needs two levels and a level of that name; otherwise the status line says why nothing moved.
+    private bool RefuseMove(string levelName, out int index)
+    {
+        index = IndexOf(levelName);
+        if (_levels.Count < 2)
+        {
+            Refused(_currentSeasonType + " has one level: nothing to move");
+            return true;
+        }
+        if (index < 0)
+        {
+            Refused("No level " + levelName + " in " + _currentSeasonType + ": nothing moved");
+            return true;
+        }
+        return false;
+    }
+
+    private void Refused(string why) => _editorLevelsPanel.ShowStatus("Not moved: " + why, true);
 
     private void Swap(int i, int j)
     {
@@ -354,16 +480,26 @@ public sealed class EditorController : IInitializable, IDisposable
         (_levels[i], _levels[j]) = (_levels[j], _levels[i]);
         ChangeLevelData(j);
         ChangeLevelData(i);
-        if (_selectedLevelInfo == i) OnShowLevel(j);
-        else if (_selectedLevelInfo == j) OnShowLevel(i);
+        if (_selectedLevelInfo == i) ShowLevel(j);
+        else if (_selectedLevelInfo == j) ShowLevel(i);
         else _editorLevelsPanel.UpdateData(_levels, _selectedLevelInfo);
     }
 
     public void OnSetLevelPosition(string levelName, int position)
     {
-        if (_levels.Count < 2 || position < 0 || position > _levels.Count - 1) return;
-        var i = IndexOf(levelName);
-        if (i < 0 || i == position + 1) return;
+        if (RefuseMove(levelName, out var i)) return;
+        if (position < 0 || position > _levels.Count - 1)
+        {
+            Refused(string.Format(CultureInfo.InvariantCulture, "{0} is no place of the list (0 to {1})", position, _levels.Count - 1));
+            return;
+        }
+        if (i == position + 1)
+        {
+            Refused(string.Format(CultureInfo.InvariantCulture, "{0} stands right after place {1} and can't be moved onto it: move {2} on (\u25BC) instead",
+                levelName, position, _levels[position].Settings.LevelName));
+            return;
+        }
+        if (!ConfirmDiscard("position:" + levelName + ":" + position.ToString(CultureInfo.InvariantCulture), "moving " + levelName)) return;
         var pair = _levels[i];
         _levels.RemoveAt(i);
         _levels.Insert(position, pair);
@@ -371,7 +507,7 @@ public sealed class EditorController : IInitializable, IDisposable
         SeasonLevels.RemoveAt(i);
         SeasonLevels.Insert(position, entry);
         for (var k = Math.Min(i, position); k < _levels.Count; k++) ChangeLevelData(k);
-        OnShowLevel(position);
+        ShowLevel(position);
     }
 
     private int IndexOf(string levelName)
@@ -404,6 +540,8 @@ public sealed class EditorController : IInitializable, IDisposable
     {
         if (_currentLevel.Data is not { } record) return;
         if (rows == record.Rows && columns == record.Columns) return;
+        var size = rows.ToString(CultureInfo.InvariantCulture) + " \u00D7 " + columns.ToString(CultureInfo.InvariantCulture);
+        if (!ConfirmDiscard("size:" + size, "applying the size " + size, board: true)) return;
         ChangeGridSize(rows, columns);
     }
 
@@ -492,6 +630,7 @@ public sealed class EditorController : IInitializable, IDisposable
 
     public void SelectSeason(SeasonType season)
     {
+        if (!ConfirmDiscard("season:" + season, "choosing " + season)) return;
         _currentSeasonType = season;
         _editorSeasonPanel.Hide();
         _editorSeasonQueuePanel.Hide();
@@ -499,7 +638,7 @@ public sealed class EditorController : IInitializable, IDisposable
         OnOpenLocationSettings();
         // Without a path the open stops at the reset; the chosen season's first level is shown all the same, so the
         // list, the grid and the pages never show different seasons.
-        if (_editorLevelsPanel.LevelInfos.Count == 0) OnShowLevel(0);
+        if (_editorLevelsPanel.LevelInfos.Count == 0) ShowLevel(0);
     }
 
     // The level list follows the chosen season; a season without levels gets its first one.
@@ -516,6 +655,7 @@ public sealed class EditorController : IInitializable, IDisposable
 
     public void OnOpenLocationSettings()
     {
+        if (!ConfirmDiscard("levels", "showing the levels again")) return;
         _editorLevelsPanel.ResetPanel();
         if (string.IsNullOrEmpty(Path))
         {
@@ -524,7 +664,7 @@ public sealed class EditorController : IInitializable, IDisposable
         }
         using (InputUtility.DisableEventSystem())
         {
-            OnShowLevel(0);
+            ShowLevel(0);
         }
     }
 
@@ -548,6 +688,7 @@ public sealed class EditorController : IInitializable, IDisposable
     public void OnOpenSeasonQueue()
     {
         var path = Path;
+        if (!ConfirmDiscard("open:" + path, "opening " + path)) return;
         List<string> unread;
         using (InputUtility.DisableEventSystem())
         {

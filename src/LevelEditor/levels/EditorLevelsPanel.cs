@@ -88,6 +88,26 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
     {
     }
 
+    /// <summary>How many frames pass between two looks at whether the level on screen has unsaved edits.</summary>
+    public const int UnsavedCheckFrames = 10;
+
+    private int _framesToCheck;
+
+    protected override void Update()
+    {
+        if (--_framesToCheck > 0) return;
+        _framesToCheck = UnsavedCheckFrames;
+        RefreshUnsavedMark();
+    }
+
+    /// <summary>Marks the row of the level on screen while it has edits "Save level" has not kept.</summary>
+    public void RefreshUnsavedMark()
+    {
+        var unsaved = _editorController is { HasUnsavedEdits: true };
+        var current = _editorController?.SelectedLevelIndex ?? -1;
+        for (var i = 0; i < _levelInfos.Count; i++) _levelInfos[i].ShowUnsaved(unsaved && i == current);
+    }
+
     public void Show() => GameObject.SetActive(true);
 
     public void Hide() => GameObject.SetActive(false);
@@ -183,9 +203,12 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
                 OnDownLevel?.Invoke(name);
                 break;
             case LevelObjectActionType.ShowLevel:
-                _currentLevel = _levelInfos.IndexOf(row);
-                OnShowLevel?.Invoke(_currentLevel);
-                ShowSelectedLevel(_currentLevel);
+                var index = _levelInfos.IndexOf(row);
+                OnShowLevel?.Invoke(index);
+                // The controller may keep the level on screen (its unsaved edits asked about first): the mark stays.
+                var shown = _editorController?.SelectedLevelIndex ?? index;
+                if (shown != index) row.MarkSelected(false);
+                ShowSelectedLevel(shown);
                 break;
         }
     }

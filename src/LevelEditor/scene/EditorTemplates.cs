@@ -135,6 +135,12 @@ public static class EditorTemplates
         var text = UiKit.ButtonLabel(select)!;
         row.LevelButton = select;
         row.LevelText = text;
+        var unsaved = EditorUi.Label(rect, "Unsaved", "\u25CF", 18, TextAnchor.MiddleCenter, bold: true);
+        EditorUi.Place(unsaved.RectTransform, 136, 4, 20, 20);
+        unsaved.Color = Palette.Danger;
+        unsaved.RaycastTarget = false;
+        unsaved.GameObject.SetActive(false);
+        row.UnsavedMark = unsaved.GameObject;
         row.LevelBackground = back;
         back.RaycastTarget = false;
         var toggle = EditorUi.Toggle(rect, "Active", true);
