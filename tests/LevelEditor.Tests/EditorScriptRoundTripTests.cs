@@ -101,6 +101,38 @@ public sealed class EditorScriptRoundTripTests
         Assert.Empty(second.Tasks);
     }
 
+    [WindowFact]
+    public async Task In_the_window_an_edited_level_is_marked_and_showing_another_level_asks_first()
+    {
+        using var data = new TempDataFolder("level-editor-marked");
+        var before = data["before.png"];
+        var after = data["after.png"];
+        var script = data.Write("marked.txt", string.Join('\n',
+            "wait scene LevelEditor 60s", "wait @SaveLevel", "tap @AddLevel", "wait 20", "screenshot " + before,
+            "tap @ToolVoid", "tap @Cell2_2", "wait 20", "tap @LevelButton", "wait 20", "screenshot " + after, "quit"));
+
+        var (code, errors) = await RunEditor("--levels", data["LevelsConfig.json"], "--script", script);
+
+        Assert.True(code == 0, "the editor failed (" + code + "): " + errors);
+        Velmo.Testing.UiShots.KeepFiles("level_editor_marked_", [before, after]);
+        var start = PngImage.Load(before);
+        var marked = PngImage.Load(after);
+        static bool Red((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G < 130 && p.B < 130;
+        // The red dot on the second row's name (the delete buttons are red in both pictures).
+        Assert.True(Count(marked, 130, 250, 170, 290, Red) > Count(start, 130, 250, 170, 290, Red) + 20, "no unsaved mark on level_1's row");
+        // The question on the status line, in red, at the bottom left.
+        Assert.True(Count(marked, 0, 865, 900, 900, Red) > Count(start, 0, 865, 900, 900, Red) + 200, "no red question on the status line");
+    }
+
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < Math.Min(y1, image.Height); y++)
+            for (var x = x0; x < Math.Min(x1, image.Width); x++)
+                if (test(image[x, y])) n++;
+        return n;
+    }
+
     private static async Task<(int Code, string Errors)> RunEditor(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
