@@ -36,7 +36,7 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
     public Label? SeasonTitle { get; set; }
     public Label? StatusText { get; set; }
 
-    /// <summary>The path box: the seasons list's file, and the stem of the level files.</summary>
+    /// <summary>The path box: the seasons list's file; the level files lie in the season folders beside it.</summary>
     public InputField? PathConfigsInputField { get; set; }
 
     public IReadOnlyList<LevelInfoButton> LevelInfos => _levelInfos;
