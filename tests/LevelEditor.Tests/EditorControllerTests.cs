@@ -33,9 +33,10 @@ public sealed class EditorControllerTests
 
     [Theory]
     [InlineData(new[] { "level_0", "level_1" }, "level_2")]
-    [InlineData(new[] { "level_1", "level_0" }, "level_1")]
+    [InlineData(new[] { "level_1", "level_0" }, "level_2")]
+    [InlineData(new[] { "level_1", "level_2", "level_0", "level_4" }, "level_3")]
     [InlineData(new[] { "level_3" }, "level_0")]
-    public void A_new_level_takes_the_name_one_pass_over_the_season_finds(string[] names, string expected)
+    public void A_new_level_takes_the_smallest_name_no_level_of_the_season_bears(string[] names, string expected)
     {
         using var editor = new EditorHarness();
         var season = editor.Controller.LevelsConfig.Seasons[0];
@@ -122,7 +123,7 @@ public sealed class EditorControllerTests
     }
 
     [Fact]
-    public void Applying_the_same_size_does_nothing_and_another_size_gives_an_empty_grid_of_that_size()
+    public void Applying_the_same_size_does_nothing_and_another_size_asks_first_then_gives_an_empty_grid_of_that_size()
     {
         using var editor = new EditorHarness();
         editor.PickItem(CellType.Bed01);
@@ -132,6 +133,11 @@ public sealed class EditorControllerTests
 
         editor.GridSettings.RowsSlider!.Value = 4;
         editor.GridSettings.ColumnsSlider!.Value = 8;
+        editor.GridSettings.OnClickApplyGridSizeButton();
+        // The painted board is not wiped without a word: the first press asks.
+        Assert.Equal(6, editor.Controller.CurrentLevel.Data!.Rows);
+        Assert.Equal(CellType.Bed01, editor.Grid.GetCell(0, 0).CellType);
+        Assert.Equal("level_0 has unsaved edits, which applying the size 4 \u00D7 8 drops: press \u201cSave level\u201d to keep them, or do it again to drop them", editor.Levels.StatusText!.Text);
         editor.GridSettings.OnClickApplyGridSizeButton();
         Assert.Equal(4, editor.Controller.CurrentLevel.Data!.Rows);
         Assert.Equal(8, editor.Controller.CurrentLevel.Data!.Columns);
@@ -183,7 +189,7 @@ public sealed class EditorControllerTests
     }
 
     [Fact]
-    public void Showing_another_level_drops_unsaved_edits()
+    public void Showing_another_level_asks_first_and_then_drops_unsaved_edits()
     {
         using var editor = new EditorHarness();
         editor.AddLevels(2);
@@ -191,35 +197,43 @@ public sealed class EditorControllerTests
         editor.PickItem(CellType.Bed01);
         editor.Cells.OnClickGridCell(editor.Grid.GetCell(0, 0));
         editor.Levels.LevelInfos[1].LevelButton!.Press();
+        Assert.Equal(0, editor.Controller.SelectedLevelIndex);
+        Assert.Equal(new[] { true, false }, editor.Levels.LevelInfos.Select(r => r.IsMarked));
+        Assert.Equal(CellType.Bed01, editor.Grid.GetCell(0, 0).CellType);
+        Assert.StartsWith("level_0 has unsaved edits, which showing level_1 drops", editor.Levels.StatusText!.Text, StringComparison.Ordinal);
+        editor.Levels.LevelInfos[1].LevelButton!.Press();
+        Assert.Equal(1, editor.Controller.SelectedLevelIndex);
         editor.Levels.LevelInfos[0].LevelButton!.Press();
         Assert.Equal(0, editor.Controller.SelectedLevelIndex);
         Assert.Equal(CellType.None, editor.Grid.GetCell(0, 0).CellType);
     }
 
     [Fact]
-    public void Saving_everything_writes_the_seasons_list_to_the_path_then_one_file_per_level_by_index()
+    public void Saving_everything_writes_the_seasons_list_to_the_path_then_one_file_per_level_by_index_in_the_season_folder()
     {
         using var editor = new EditorHarness();
         editor.AddLevels(3);
         editor.Controller.OnSetLevelPosition("level_2", 0);
         editor.Controller.Levels[1].Data!.InitialValues.Cells[0][0].CellType = CellType.Coins02;
         editor.Levels.SaveLevelsButton!.Press();
-        editor.Fixture.StepUntil(() => File.Exists(EditorController.LevelFilePath(editor.Path, 2)), "the level files");
+        editor.Fixture.StepUntil(() => File.Exists(EditorController.LevelFilePath(editor.Path, SeasonType.FastFood, 2)), "the level files");
 
         var config = DataHelper.DeserializeFromJson<LevelsConfig>(File.ReadAllText(editor.Path))!;
         Assert.Equal(new[] { "level_0", "level_1", "level_2" }, config.Seasons[0].Levels.Select(l => l.LevelName));
         Assert.Equal(6, config.Seasons.Count);
+        var folder = Path.Combine(editor.Data.Path, "FastFood");
+        Assert.Equal(new[] { "level_0.json", "level_1.json", "level_2.json" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
         for (var i = 0; i < 3; i++)
         {
-            var file = editor.Path + "\\level_" + i + ".json";
-            Assert.True(File.Exists(file), file);
-            var record = DataHelper.DeserializeFromJson<LevelData>(File.ReadAllText(file))!;
+            // The game's level loader reads the season's folder by the entry's name.
+            LevelUtils.LoadLevel(folder, config.Seasons[0].Levels[i].LevelName!, out var record);
             Assert.Equal(6, record.Rows);
         }
-        var second = DataHelper.DeserializeFromJson<LevelData>(File.ReadAllText(editor.Path + "\\level_1.json"))!;
+        LevelUtils.LoadLevel(folder, "level_1", out var second);
         Assert.Equal(CellType.Coins02, second.InitialValues.Cells[0][0].CellType);
-        Assert.False(File.Exists(editor.Path + "\\level_3.json"));
+        Assert.Empty(Directory.GetFiles(editor.Data.Path, "*\\*"));
         Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
+        Assert.Contains("Saved " + editor.Path + " and 3 level files in " + folder + " (level_0.json \u2026 level_2.json)", editor.Levels.StatusText!.Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -230,7 +244,7 @@ public sealed class EditorControllerTests
         editor.Controller.Levels[1].Data!.InitialValues.Cells[5][5].CellType = CellType.Doll04;
         editor.Controller.LevelsConfig.SeasonsQueue.Add(SeasonType.Toys);
         editor.Controller.SaveAllAsync(default).GetAwaiter();
-        editor.Fixture.StepUntil(() => File.Exists(EditorController.LevelFilePath(editor.Path, 1)), "the level files");
+        editor.Fixture.StepUntil(() => File.Exists(EditorController.LevelFilePath(editor.Path, SeasonType.FastFood, 1)), "the level files");
 
         using var reopened = new EditorHarness(editor.Path);
         reopened.Levels.BackButton!.Press();
@@ -291,8 +305,8 @@ public sealed class EditorControllerTests
         editor.AddLevels(2);
         editor.Controller.Levels[0].Data!.InitialValues.Cells[0][0].CellType = CellType.Doll04;
         editor.Controller.SaveAllAsync(default).GetAwaiter();
-        editor.Fixture.StepUntil(() => File.Exists(EditorController.LevelFilePath(editor.Path, 1)), "the level files");
-        var second = EditorController.LevelFilePath(editor.Path, 1);
+        editor.Fixture.StepUntil(() => File.Exists(EditorController.LevelFilePath(editor.Path, SeasonType.FastFood, 1)), "the level files");
+        var second = EditorController.LevelFilePath(editor.Path, SeasonType.FastFood, 1);
         File.WriteAllText(second, text);
 
         using var reopened = new EditorHarness(editor.Path);
@@ -301,13 +315,14 @@ public sealed class EditorControllerTests
         Assert.Equal(CellType.Doll04, reopened.Controller.Levels[0].Data!.InitialValues.Cells[0][0].CellType);
         Assert.Null(reopened.Controller.Levels[1].Data);
         var status = reopened.Levels.StatusText!;
-        Assert.Contains("Opened " + editor.Path + " (2 levels of FastFood). Not read, kept as they are: " + named, status.Text, StringComparison.Ordinal);
+        Assert.Contains("Opened " + editor.Path + " (2 levels of FastFood). Not read, kept as they are: FastFood/" + named, status.Text, StringComparison.Ordinal);
         Assert.Equal(Palette.Danger, status.Color);
 
         reopened.Controller.SaveAllAsync(default).GetAwaiter();
         reopened.Fixture.StepUntil(() => status.Text.StartsWith("Saved ", StringComparison.Ordinal), "the save");
         Assert.Equal(text, File.ReadAllText(second));
-        Assert.Contains("1 level file; not written, as they could not be read: level_1.json", status.Text, StringComparison.Ordinal);
+        Assert.Contains("1 level file in ", status.Text, StringComparison.Ordinal);
+        Assert.Contains("; not written, as they could not be read: level_1.json", status.Text, StringComparison.Ordinal);
         Assert.Equal(Palette.Danger, status.Color);
 
         reopened.Controller.OnShowLevel(1);
@@ -315,7 +330,7 @@ public sealed class EditorControllerTests
         reopened.Controller.SaveAllAsync(default).GetAwaiter();
         reopened.Fixture.StepUntil(() => File.ReadAllText(second) != text, "the saved level");
         Assert.Equal(6, DataHelper.DeserializeFromJson<LevelData>(File.ReadAllText(second))!.Rows);
-        Assert.Contains("and 2 level files (", status.Text, StringComparison.Ordinal);
+        Assert.Contains("and 2 level files in " + Path.Combine(editor.Data.Path, "FastFood") + " (level_0.json, level_1.json)", status.Text, StringComparison.Ordinal);
         Assert.Equal(Palette.Muted, status.Color);
         Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
     }

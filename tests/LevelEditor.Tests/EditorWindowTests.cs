@@ -65,13 +65,13 @@ public sealed class EditorWindowTests
 
             // A pack of two levels: the saved one passes, an empty one fails.
             scene.EditorLevelsPanel.SaveLevelsButton!.Press();
-            await engine.WaitUntil(() => File.Exists(EditorController.LevelFilePath(Path.Combine(pack, "LevelsConfig.json"), 0)));
+            await engine.WaitUntil(() => File.Exists(EditorController.LevelFilePath(Path.Combine(pack, "LevelsConfig.json"), SeasonType.FastFood, 0)));
             var config = DataHelper.DeserializeFromJson<LevelsConfig>(File.ReadAllText(Path.Combine(pack, "LevelsConfig.json")))!;
             config.Seasons[0].Levels.Add(new LevelSettings { LevelName = "level_1" });
             File.WriteAllText(Path.Combine(pack, "LevelsConfig.json"), DataHelper.SerializeToJson(config));
             using (var zip = ZipFile.Open(Path.Combine(pack, "Levels.zip"), ZipArchiveMode.Create))
             {
-                zip.CreateEntryFromFile(EditorController.LevelFilePath(Path.Combine(pack, "LevelsConfig.json"), 0), "level_0.json");
+                zip.CreateEntryFromFile(EditorController.LevelFilePath(Path.Combine(pack, "LevelsConfig.json"), SeasonType.FastFood, 0), "level_0.json");
                 using var writer = new StreamWriter(zip.CreateEntry("level_1.json").Open());
                 writer.Write(DataHelper.SerializeToJson(EditorController.FillLevelData(3, 3)));
             }

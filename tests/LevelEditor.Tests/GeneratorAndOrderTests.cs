@@ -37,6 +37,26 @@ public sealed class GeneratorAndOrderTests
     }
 
     [Fact]
+    public void A_level_without_generators_shown_after_one_with_generators_selects_its_first_default_and_refills_the_boxes()
+    {
+        using var editor = new EditorHarness();
+        editor.Generators.SetData(TwoGenerators().Generators);
+        Assert.Equal("20", editor.Generators.Energy!.Text);
+        Assert.Equal(2, editor.Generators.GeneratorItems.Count);
+
+        editor.Generators.SetData(new List<GeneratorData>());
+        Assert.Equal(0, editor.Generators.SelectedGeneratorIndex);
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.CurrentCulture), editor.Generators.Energy.Text);
+        Assert.Equal("0", editor.Generators.LevelOpen!.Text);
+        Assert.Equal(0f.ToString(System.Globalization.CultureInfo.CurrentCulture), editor.Generators.Timer!.Text);
+        Assert.Equal((int)GeneratorType.None, editor.Generators.GenType!.Value);
+        Assert.Empty(editor.Generators.GeneratorItems);
+        // Typing now edits the first default, not a generator of the level shown before.
+        editor.Generators.Energy.Text = "7";
+        Assert.Equal(7, editor.Generators.Generators[0].Energy);
+    }
+
+    [Fact]
     public void The_generator_boxes_show_their_widest_values_and_captions_whole_side_by_side()
     {
         using var editor = new EditorHarness();

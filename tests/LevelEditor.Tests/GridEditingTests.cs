@@ -29,8 +29,6 @@ public sealed class GridEditingTests
 
     [Theory]
     [InlineData("0", 0)]
-    [InlineData("", 0)]
-    [InlineData("word", 0)]
     [InlineData("3", 2)]
     [InlineData("99", 5)]
     public void A_position_box_gives_a_0_based_index_inside_the_grid(string text, int index)
@@ -43,6 +41,31 @@ public sealed class GridEditingTests
         editor.GridSettings.AddRowButton!.Press();
         Assert.Equal(new[] { index }, sent);
         Assert.Equal(7, editor.Controller.CurrentLevel.Data!.Rows);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("word")]
+    public void A_position_box_without_a_number_adds_and_removes_nothing(string text)
+    {
+        using var editor = new EditorHarness();
+        editor.PickItem(CellType.Bed01);
+        editor.Cells.OnClickGridCell(editor.Grid.GetCell(0, 0));
+        editor.GridSettings.RowInputField!.SetTextWithoutNotify(text);
+        editor.GridSettings.ColumnInputField!.SetTextWithoutNotify(text);
+        Assert.Equal(0, editor.GridSettings.ParseValue(false));
+        var sent = new List<int>();
+        editor.GridSettings.OnAddRow += sent.Add;
+        editor.GridSettings.OnRemoveRow += sent.Add;
+        editor.GridSettings.OnAddColumn += sent.Add;
+        editor.GridSettings.OnRemoveColumn += sent.Add;
+        editor.GridSettings.RemoveRowButton!.Press();
+        editor.GridSettings.RemoveColumnButton!.Press();
+        editor.GridSettings.AddRowButton!.Press();
+        editor.GridSettings.AddColumnButton!.Press();
+        Assert.Empty(sent);
+        Assert.Equal((6, 6), (editor.Controller.CurrentLevel.Data!.Rows, editor.Controller.CurrentLevel.Data!.Columns));
+        Assert.Equal(CellType.Bed01, editor.Grid.GetCell(0, 0).CellType);
     }
 
     [Fact]

@@ -47,11 +47,11 @@ public sealed class LevelsPanelTests
     }
 
     [Fact]
-    public void A_refused_delete_keeps_the_row_away_until_the_list_is_refilled()
+    public void A_refused_delete_brings_the_row_back_at_once()
     {
         using var editor = new EditorHarness();
         editor.Levels.LevelInfos[0].DeleteLevelButton!.Press();
-        Assert.Empty(editor.Levels.LevelInfos);
+        Assert.Single(editor.Levels.LevelInfos);
         Assert.Single(editor.Controller.Levels);
         editor.Levels.ApplyLevelPosition();
         editor.Levels.OpenLevelsButton!.Press();
@@ -130,5 +130,54 @@ public sealed class LevelsPanelTests
         editor.Scene.EditorSeasonQueuePanel.BackButton!.Press();
         Assert.True(editor.Scene.EditorSeasonPanel.GameObject.ActiveSelf);
         Assert.False(editor.Scene.EditorSeasonQueuePanel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Deleting_the_only_levels_row_brings_the_row_back_marked_and_keeps_the_unsaved_edits()
+    {
+        using var editor = new EditorHarness();
+        editor.PickItem(CellType.Bed01);
+        editor.Cells.OnClickGridCell(editor.Grid.GetCell(1, 1));
+        var shown = new List<int>();
+        editor.Levels.OnShowLevel += shown.Add;
+        editor.Levels.LevelInfos[0].DeleteLevelButton!.Press();
+
+        var row = Assert.Single(editor.Levels.LevelInfos);
+        Assert.True(row.GameObject.ActiveSelf);
+        Assert.True(row.IsMarked);
+        Assert.Equal("level_0", row.LevelText!.Text);
+        Assert.Empty(shown);
+        Assert.Equal(CellType.Bed01, editor.Grid.GetCell(1, 1).CellType);
+        Assert.Contains("level_0 is the only level of FastFood", editor.Levels.StatusText!.Text, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Deleting_the_marked_last_row_of_three_marks_the_level_now_shown()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(3);
+        editor.Levels.LevelInfos[2].LevelButton!.Press();
+        editor.Levels.LevelInfos[2].DeleteLevelButton!.Press();
+        Assert.Equal(2, editor.Levels.LevelInfos.Count);
+        Assert.Equal(1, editor.Controller.SelectedLevelIndex);
+        Assert.Equal(new[] { false, true }, editor.Levels.LevelInfos.Select(r => r.IsMarked));
+    }
+
+    [Fact]
+    public void The_row_glyphs_point_the_way_the_level_moves()
+    {
+        using var editor = new EditorHarness();
+        editor.AddLevels(3);
+        var middle = editor.Controller.Levels[1].Settings;
+        var row = editor.Levels.LevelInfos[1];
+        Assert.Equal("\u25BC", Velmo.Engine.UI.UiKit.ButtonLabel(row.UpLevelButton!)!.Text);
+        row.UpLevelButton!.Press();
+        Assert.Same(middle, editor.Controller.Levels[2].Settings);
+        row = editor.Levels.LevelInfos[2];
+        Assert.Equal("\u25B2", Velmo.Engine.UI.UiKit.ButtonLabel(row.DownLevelButton!)!.Text);
+        row.DownLevelButton!.Press();
+        Assert.Same(middle, editor.Controller.Levels[1].Settings);
+        // The down-list button sits right of the up-list one.
+        Assert.True(row.UpLevelButton!.RectTransform.AnchoredPosition.X > row.DownLevelButton!.RectTransform.AnchoredPosition.X);
     }
 }

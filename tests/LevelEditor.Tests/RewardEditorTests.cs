@@ -82,9 +82,36 @@ public sealed class RewardEditorTests
         Assert.Equal(Enumerable.Range(1, 12).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), editor.RewardEditor.PaletteCells.Select(c => c.TextLabel!.Text));
         editor.RewardEditor.RewardTypeDropdown!.Value = (int)RewardType.Coin;
         Assert.Equal("C", Assert.Single(editor.RewardEditor.PaletteCells).TextLabel!.Text);
-        editor.RewardEditor.RewardTypeDropdown!.Value = 7;
-        Assert.Single(editor.RewardEditor.PaletteCells);
-        Assert.Equal(new[] { "Coin", "HumanEats", "Toy", "Beds", "Trays", "", "", "", "", "" }, editor.RewardEditor.RewardTypeDropdown.Options);
+        Assert.Equal(new[] { "Coin", "HumanEats", "Toy", "Beds", "Trays" }, editor.RewardEditor.RewardTypeDropdown.Options);
+    }
+
+    [Fact]
+    public void On_first_open_the_kind_list_shows_coin_and_the_palette_holds_the_coin()
+    {
+        using var editor = new EditorHarness();
+        editor.Scene.RewardPanel.LevelRewardsButton!.Press();
+        var kinds = editor.RewardEditor.RewardTypeDropdown!;
+        Assert.Equal("Coin", kinds.OptionText(kinds.Value));
+        var coin = Assert.Single(editor.RewardEditor.PaletteCells);
+        Assert.Equal((RewardType.Coin, "C"), (coin.RewardType, coin.TextLabel!.Text));
+        Assert.Equal((int)RewardType.Coin, editor.RewardEditor.CurrentCellCategoryType);
+    }
+
+    [Fact]
+    public void A_new_rows_cell_shows_the_badge_of_the_item_put_into_it()
+    {
+        using var editor = new EditorHarness();
+        editor.Scene.RewardPanel.LevelRewardsButton!.Press();
+        var row = editor.RewardEditor.Add()!;
+        Assert.Equal("C", row.RewardCellObject!.TextLabel!.Text);
+        editor.RewardEditor.RewardTypeDropdown!.Value = (int)RewardType.Trays;
+        editor.RewardEditor.PaletteCells[3].Click(false);
+        row.RewardCellObject.Click(false);
+        Assert.Equal((RewardType.Trays, 4, "4"), (row.RewardCellObject.RewardType, row.RewardCellObject.RewardIndex, row.RewardCellObject.TextLabel.Text));
+        editor.RewardEditor.RewardTypeDropdown.Value = (int)RewardType.Coin;
+        editor.RewardEditor.PaletteCells[0].Click(false);
+        row.RewardCellObject.Click(false);
+        Assert.Equal("C", row.RewardCellObject.TextLabel.Text);
     }
 
     [Fact]

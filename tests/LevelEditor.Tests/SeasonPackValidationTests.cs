@@ -143,23 +143,24 @@ public sealed class SeasonPackValidationTests
     }
 
     [Fact]
-    public void A_level_text_of_a_season_archive_that_does_not_parse_stops_the_run_naming_the_season_and_level()
+    public void A_level_text_of_a_season_archive_that_does_not_parse_gets_the_red_row_of_that_level_and_the_rest_are_checked()
     {
         using var editor = new EditorHarness();
         var sources = CopySources(editor);
         File.WriteAllText(Path.Combine(sources, "Cafe", "level_7.json"), "{\"field_rows\":6,");
 
-        Validate(editor, PackFolder(editor, sources));
+        var rows = Validate(editor, PackFolder(editor, sources));
 
-        Assert.False(editor.Scene.ValidatePanel.IsShown);
-        Assert.Empty(editor.Scene.ValidatePanel.ContentRoot!.Children);
-        Assert.StartsWith("Validation stopped: Cafe level_7 (level_7.json of Cafe.zip) cannot be read: ", editor.Levels.StatusText!.Text, StringComparison.Ordinal);
+        Assert.True(editor.Scene.ValidatePanel.IsShown);
+        Assert.Equal(ShippedLevels, rows.Length);
+        var bad = Assert.Single(rows, r => r.Colour == EditorUi.Red);
+        Assert.StartsWith("Level file: Cafe level_7 (level_7.json of Cafe.zip) cannot be read: ", bad.Log, StringComparison.Ordinal);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_flat_or_damaged_archive_beside_no_seasons_list_still_stops_the_run_on_the_missing_list(bool damaged)
+    public void A_flat_archive_beside_no_seasons_list_stops_on_the_missing_list_and_a_damaged_one_on_the_archive(bool damaged)
     {
         using var editor = new EditorHarness();
         var folder = editor.Data["flat"];
@@ -171,7 +172,10 @@ public sealed class SeasonPackValidationTests
 
         Assert.Empty(rows);
         Assert.False(editor.Scene.ValidatePanel.IsShown);
-        Assert.Equal("Validation stopped: Can't open " + folder + "/LevelsConfig.json", editor.Levels.StatusText!.Text);
+        if (damaged)
+            Assert.StartsWith("Validation stopped: Can't read the level archive " + folder + "/Levels.zip: ", editor.Levels.StatusText!.Text, StringComparison.Ordinal);
+        else
+            Assert.Equal("Validation stopped: Can't open " + folder + "/LevelsConfig.json", editor.Levels.StatusText!.Text);
     }
 
     private static byte[] Zip(params (string Name, byte[] Bytes)[] entries)

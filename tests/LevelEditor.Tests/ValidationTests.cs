@@ -114,7 +114,7 @@ public sealed class ValidationTests
     }
 
     [Fact]
-    public void A_level_text_that_does_not_parse_stops_the_run_naming_the_level()
+    public void A_level_text_that_does_not_parse_gets_a_red_row_naming_it_and_the_rest_are_checked()
     {
         using var editor = new EditorHarness();
         var pack = Pack(editor.Data, 1, 2, ("level_0.json", Level(true, CellType.Bed01)));
@@ -125,10 +125,11 @@ public sealed class ValidationTests
         }
         editor.Type(editor.Levels.PathConfigsInputField!, pack);
         editor.Scene.Validation.ValidateButton!.Press();
-        Assert.False(editor.Scene.ValidatePanel.IsShown);
-        Assert.Empty(editor.Scene.ValidatePanel.ContentRoot!.Children);
-        Assert.StartsWith("Validation stopped: level text 2 of the archive (FastFood level_1) cannot be read: ", editor.Levels.StatusText!.Text, System.StringComparison.Ordinal);
-        Assert.Equal(Velmo.Engine.UI.Palette.Danger, editor.Levels.StatusText!.Color);
+        Assert.True(editor.Scene.ValidatePanel.IsShown);
+        var rows = Rows(editor);
+        Assert.Equal(("Level_0", EditorUi.Green), (rows[0].Label, rows[0].Colour));
+        Assert.Equal(("Level_1", EditorUi.Red), (rows[1].Label, rows[1].Colour));
+        Assert.StartsWith("Level file: FastFood level_1 (level_1.json of Levels.zip) cannot be read: ", rows[1].Log, System.StringComparison.Ordinal);
         Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
     }
 
@@ -140,14 +141,9 @@ public sealed class ValidationTests
         entries.Insert(3, ("_level_5.json", Level(false, CellType.None)));
         entries.Add(("extra.json", Level(false, CellType.None)));
         var pack = Pack(editor.Data, 2, 6, [.. entries]);
-        editor.Type(editor.Levels.PathConfigsInputField!, pack);
-        editor.Scene.Validation.Validate();
-        var rows = Rows(editor);
-        Assert.Equal(12, rows.Length);
-        Assert.Equal(Enumerable.Range(0, 12).Select(i => "Level_" + i), rows.Select(r => r.Label));
-        Assert.Equal(EditorUi.Green, rows[10].Colour);
-        Assert.Equal(EditorUi.Red, rows[11].Colour);
-        Assert.All(rows.Take(10), r => Assert.StartsWith("Tasks: Failed", r.Log));
+        var read = LevelPack.Read(File.ReadAllBytes(Path.Combine(pack, "Levels.zip")));
+        Assert.Equal(Enumerable.Range(0, 11).Select(i => "level_" + i + ".json").Append("extra.json"), read.FlatEntries.Select(e => e.Name));
+        Assert.Equal(read.FlatEntries.Select(e => e.Text), read.FlatTexts);
     }
 
     [Fact]
@@ -212,5 +208,43 @@ public sealed class ValidationTests
         var rows = Rows(editor);
         Assert.Equal(2, rows.Length);
         Assert.Equal(EditorUi.Red, rows[1].Colour);
+    }
+
+    [Fact]
+    public void A_flat_archive_pairs_its_entries_with_the_list_by_season_and_name_and_names_what_either_side_lacks()
+    {
+        using var editor = new EditorHarness();
+        // Two seasons of two levels; the archive lists them out of order, in season folders or without one, lacks
+        // Focus level_1 and holds a level the list does not have.
+        var pack = Pack(editor.Data, 2, 2,
+            ("Focus/level_0.json", Level(true, CellType.Void)),
+            ("level_1.json", Level(false, CellType.Bed01)),
+            ("FastFood/level_0.json", Level(true, CellType.Bed01)),
+            ("FastFood/level_7.json", Level(true, CellType.Bed01)));
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.Validate();
+
+        var levels = editor.Scene.Validation.Levels;
+        Assert.Equal(CellType.Bed01, levels[0].Data!.InitialValues.Cells[0][0].CellType);
+        Assert.Empty(levels[1].Data!.Tasks);
+        Assert.Equal(CellType.Void, levels[2].Data!.InitialValues.Cells[0][0].CellType);
+        Assert.Null(levels[3].Data);
+        var rows = Rows(editor);
+        Assert.Equal(new[] { "Level_0", "Level_1", "Level_2", "Level_3", "FastFood/level_7.json" }, rows.Select(r => r.Label));
+        Assert.Equal(new[] { EditorUi.Green, EditorUi.Red, EditorUi.Green, EditorUi.Red, EditorUi.Red }, rows.Select(r => r.Colour));
+        Assert.Equal("Level file: Levels.zip holds no Focus/level_1", rows[3].Log);
+        Assert.Equal("Level file: FastFood/level_7.json of Levels.zip is no level of the seasons list", rows[4].Log);
+    }
+
+    [Fact]
+    public void A_damaged_archive_is_named_as_the_archive_that_cannot_be_read()
+    {
+        using var editor = new EditorHarness();
+        var pack = Pack(editor.Data, 1, 1);
+        File.WriteAllText(Path.Combine(pack, "Levels.zip"), "not a zip");
+        editor.Type(editor.Levels.PathConfigsInputField!, pack);
+        editor.Scene.Validation.ValidateButton!.Press();
+        Assert.StartsWith("Validation stopped: Can't read the level archive " + pack + "/Levels.zip: ", editor.Levels.StatusText!.Text, System.StringComparison.Ordinal);
+        Assert.Equal(0, Halcyra.Utilities.InputUtility.Counter);
     }
 }

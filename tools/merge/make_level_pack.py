@@ -5,7 +5,8 @@ level_N.json files in level order. Reproducible: entries are stored uncompressed
 date and fixed attributes, so running it again writes the same bytes.
 
 --editor LIST SEASON takes what the level editor's "Save all" wrote instead: the seasons list from the file LIST and
-SEASON's levels from the files beside it named after LIST followed by a backslash and level_N.json (for LIST
+SEASON's levels from the folder SEASON beside it (SEASON/level_N.json); when that folder holds none, from the files
+older editors wrote beside LIST, named after LIST followed by a backslash and level_N.json (for LIST
 LevelsConfig.json: "LevelsConfig.json\\level_0.json", ...). The other seasons still come from the sources folder.
 
 Usage: python3 tools/merge/make_level_pack.py [sources folder] [output file] [--editor LIST SEASON]"""
@@ -58,9 +59,15 @@ def build(sources, editor=None):
         for season in SEASONS:
             if editor is not None and season == editor[1]:
                 list_file = os.path.abspath(editor[0])
-                data, count = season_archive(os.path.dirname(list_file), os.path.basename(list_file) + "\\")
+                season_folder = os.path.join(os.path.dirname(list_file), season)
+                count = 0
+                if os.path.isdir(season_folder):
+                    data, count = season_archive(season_folder)
                 if count == 0:
-                    raise ValueError("no level files beside %s (named %s\\level_N.json)" % (editor[0], os.path.basename(list_file)))
+                    data, count = season_archive(os.path.dirname(list_file), os.path.basename(list_file) + "\\")
+                if count == 0:
+                    raise ValueError("no level files beside %s (in %s/level_N.json, or named %s\\level_N.json)"
+                                     % (editor[0], season, os.path.basename(list_file)))
                 pack.writestr(entry(season + ".zip"), data)
                 continue
             folder = os.path.join(sources, season)

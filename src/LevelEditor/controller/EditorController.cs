@@ -14,7 +14,9 @@ namespace Velmo.LevelEditor;
 /// The level editor's owner of all level data: the seasons list and, for the current season, its levels as pairs
 /// of seasons-list entry and level record. Answers every panel event, keeps the panels on the level being edited
 /// (a deep copy, so edits stay apart until <see cref="SaveCurrentLevel"/>), and reads and writes the seasons list
-/// at the levels list's path and the level files beside it, named by that path followed by "\level_{i}.json".
+/// at the levels list's path and each season's level files in a folder named after the season beside it
+/// (SEASON/level_{i}.json, the layout the game's level sources use). Opening also reads a season's files from
+/// SEASON/Levels (a folder the game unpacked) and the older names, the path followed by "\level_{i}.json".
 /// </summary>
 public sealed class EditorController : IInitializable, IDisposable
 {
@@ -44,6 +46,11 @@ public sealed class EditorController : IInitializable, IDisposable
     private int _selectedLevelInfo;
     private SeasonType _currentSeasonType = SeasonType.FastFood;
     private int _shows;
+    // What the pages and the grid showed when the level was brought up or last saved; edits since differ from it.
+    private string? _baseline;
+    // The action the designer was warned would drop unsaved edits: doing it again goes ahead.
+    private string? _armed;
+    private bool _loading;
 
     public EditorController(
         EditorSettingsPanel editorSettingsPanel,
@@ -82,6 +89,71 @@ public sealed class EditorController : IInitializable, IDisposable
 
     public SeasonType CurrentSeasonType => _currentSeasonType;
 
+    /// <summary>Whether the level on screen holds edits that "Save level" has not kept yet.</summary>
+    public bool HasUnsavedEdits => _baseline != null && _currentLevel.Data != null && Snapshot() != _baseline;
+
+    /// <summary>Whether the board on screen holds anything but <c>None</c> cells.</summary>
+    public bool BoardIsPainted
+    {
+        get
+        {
+            foreach (var column in _gridCellsController.GetInitial())
+                foreach (var cell in column)
+                    if (cell != null && cell.CellType != CellType.None) return true;
+            return false;
+        }
+    }
+
+    // The level as the pages and the grid show it now.
+    private string Snapshot()
+    {
+        var current = _currentLevel.Data;
+        if (current == null) return string.Empty;
+        var shown = new LevelData
+        {
+            Rows = current.Rows,
+            Columns = current.Columns,
+            Generators = new List<GeneratorData>(_generatorPanel.Generators),
+            Tasks = _taskPanel.GetTasks(),
+            Rewards = new List<Reward>(_rewardPanel.LevelRewards),
+        };
+        shown.InitialValues.Cells = _gridCellsController.GetInitial();
+        return DataHelper.SerializeToJson(shown);
+    }
+
+    private void TakeBaseline()
+    {
+        _baseline = Snapshot();
+        _armed = null;
+    }
+
+    /// <summary>
+    /// Whether an action that drops what the level on screen shows may go ahead: always without unsaved edits (and,
+    /// when <paramref name="board"/>, without a painted board); otherwise only when the same action is asked for a
+    /// second time after the status line has said what it drops.
+    /// </summary>
+    private bool ConfirmDiscard(string action, string what, bool board = false)
+    {
+        if (_loading) return true;
+        var unsaved = HasUnsavedEdits;
+        if (!unsaved && !(board && BoardIsPainted))
+        {
+            _armed = null;
+            return true;
+        }
+        if (_armed == action)
+        {
+            _armed = null;
+            return true;
+        }
+        _armed = action;
+        var name = _currentLevel.Settings?.LevelName ?? "The level";
+        _editorLevelsPanel.ShowStatus(unsaved
+            ? name + " has unsaved edits, which " + what + " drops: press \u201cSave level\u201d to keep them, or do it again to drop them"
+            : what + " empties the painted board of " + name + ": do it again to go ahead", true);
+        return false;
+    }
+
     /// <summary>The current season's rewards; the levels list replaces them when the season rewards are applied.</summary>
     public List<Reward> CurrentSeasonRewards
     {
@@ -92,8 +164,30 @@ public sealed class EditorController : IInitializable, IDisposable
     /// <summary>The text of the levels list's path box: the seasons list's file.</summary>
     public string Path => _editorLevelsPanel.PathConfigsInputField?.Text ?? string.Empty;
 
-    /// <summary>The file of level <paramref name="index"/>: the path followed by "\level_{index}.json".</summary>
-    public static string LevelFilePath(string path, int index) => path + "\\" + SaveLoadUtils.LevelFileName(index);
+    /// <summary>The file of level <paramref name="index"/> of a season: SEASON/level_{index}.json beside the seasons list.</summary>
+    public static string LevelFilePath(string path, SeasonType season, int index) =>
+        System.IO.Path.Combine(SeasonFolder(path, season), SaveLoadUtils.LevelFileName(index));
+
+    /// <summary>The folder of a season's level files: named after the season, beside the seasons list.</summary>
+    public static string SeasonFolder(string path, SeasonType season)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? string.Empty;
+        return System.IO.Path.Combine(folder, season.ToString());
+    }
+
+    /// <summary>Where a level file may be found when a list is opened, in the order they are tried.</summary>
+    public static IReadOnlyList<string> LevelFileCandidates(string path, SeasonType season, int index, bool withOldNames)
+    {
+        var name = SaveLoadUtils.LevelFileName(index);
+        var folder = SeasonFolder(path, season);
+        var files = new List<string> { System.IO.Path.Combine(folder, name), System.IO.Path.Combine(folder, "Levels", name) };
+        if (withOldNames) files.Add(OldLevelFilePath(path, index));
+        return files;
+    }
+
+    /// <summary>The name earlier saves gave level files: the path followed by "\level_{index}.json".</summary>
+    public static string OldLevelFilePath(string path, int index) => path + "\\" + SaveLoadUtils.LevelFileName(index);
 
     /// <summary>"level_{index}".</summary>
     public static string LevelName(int index) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", DefaultLevelName, index);
@@ -187,18 +281,17 @@ public sealed class EditorController : IInitializable, IDisposable
         _levels.Add(_currentLevel);
     }
 
-    // One pass over the season's names: each hit moves the candidate on, and the pass does not start again.
+    // The smallest level_N that no entry of the season bears.
     private string AvailableName()
     {
-        var counter = 0;
-        var candidate = LevelName(0);
+        var taken = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in SeasonLevels)
         {
-            if (entry?.LevelName != candidate) continue;
-            counter++;
-            candidate = LevelName(counter);
+            if (entry?.LevelName is { } name) taken.Add(name);
         }
-        return candidate;
+        var counter = 0;
+        while (taken.Contains(LevelName(counter))) counter++;
+        return LevelName(counter);
     }
 
     /// <summary>A new record of the size with every cell <c>None</c>, column by column; its ID is left unset.</summary>
@@ -222,6 +315,9 @@ public sealed class EditorController : IInitializable, IDisposable
         var record = level.Data ?? throw new InvalidOperationException("The level " + level.Settings?.LevelName + " has no record");
         var selected = _selectedLevelInfo;
         var showsBefore = _shows++;
+        var outer = !_loading;
+        _loading = true;
+        try
         {
             _currentLevel = level;
             _gridSettings.UpdateGridSettings(record.Rows, record.Columns);
@@ -239,9 +335,21 @@ public sealed class EditorController : IInitializable, IDisposable
             }
             _gridCellsController.DrawGrid(record);
         }
+        finally
+        {
+            if (outer) _loading = false;
+        }
+        if (outer) TakeBaseline();
     }
 
+    /// <summary>Shows level <paramref name="index"/> (the levels list's row click); unsaved edits are asked about first.</summary>
     public void OnShowLevel(int index)
+    {
+        if (!ConfirmDiscard("show:" + index, "showing " + (index >= 0 && index < _levels.Count ? _levels[index].Settings.LevelName : "another level"))) return;
+        ShowLevel(index);
+    }
+
+    private void ShowLevel(int index)
     {
         _selectedLevelInfo = index;
         if (_levels.Count == 0 || index < 0 || index >= _levels.Count) return;
@@ -250,6 +358,7 @@ public sealed class EditorController : IInitializable, IDisposable
 
     public void OnAddLevel()
     {
+        if (!ConfirmDiscard("add", "adding a level")) return;
         CreateLevel();
         InitializeLevel(_currentLevel);
     }
@@ -273,8 +382,13 @@ public sealed class EditorController : IInitializable, IDisposable
         stored.InitialValues = current.InitialValues.DeepClone();
         stored.Tasks = current.Tasks.DeepClone();
         stored.Rewards = current.Rewards.DeepClone();
-        stored.ID = _currentLevel.Settings.LevelName;
+        stored.ID = _levels[_selectedLevelInfo].Settings.LevelName;
         _unread.Remove(_levels[_selectedLevelInfo].Settings);
+        TakeBaseline();
+        _editorLevelsPanel.ShowStatus(string.Format(CultureInfo.InvariantCulture,
+            "Kept {0} of {1}: {2} \u00D7 {3} board, {4}, {5}, {6}. \u201cSave all\u201d writes it to {1}/{7}",
+            stored.ID, _currentSeasonType, stored.Rows, stored.Columns, Count(stored.Generators.Count, "generator"),
+            Count(stored.Tasks.Count, "order"), Count(stored.Rewards.Count, "reward"), SaveLoadUtils.LevelFileName(_selectedLevelInfo)), false);
     }
 
     /// <summary>Gives level <paramref name="levelIndex"/> the name formed with its index, in both lists.</summary>
@@ -283,39 +397,82 @@ public sealed class EditorController : IInitializable, IDisposable
         var name = LevelName(levelIndex);
         _levels[levelIndex].Settings.LevelName = name;
         SeasonLevels[levelIndex].LevelName = name;
+        // The record's id names the level too, so a renumbered level's file never carries its old name.
+        if (_levels[levelIndex].Data is { } record) record.ID = name;
     }
 
     public void OnDeleteLevel(string levelName)
     {
-        if (_levels.Count < 2) return;
         var i = IndexOf(levelName);
-        if (i < 0) return;
+        if (_levels.Count < 2 || i < 0)
+        {
+            // The levels list has already dropped the row: the level stays, so its row comes back now.
+            _editorLevelsPanel.RestoreRows(_levels, _selectedLevelInfo);
+            _editorLevelsPanel.ShowStatus(i < 0 ? "No level " + levelName + " in " + _currentSeasonType + ": nothing deleted"
+                : levelName + " is the only level of " + _currentSeasonType + ": a season keeps at least one level", true);
+            return;
+        }
+        if (i != _selectedLevelInfo && !ConfirmDiscard("delete:" + levelName, "deleting " + levelName))
+        {
+            _editorLevelsPanel.RestoreRows(_levels, _selectedLevelInfo);
+            return;
+        }
         SeasonLevels.RemoveAt(i);
         _levels.RemoveAt(i);
         for (var k = i; k < _levels.Count; k++) ChangeLevelData(k);
         var next = i >= _levels.Count && i > 0 ? i - 1 : i;
-        OnShowLevel(next);
+        ShowLevel(next);
     }
 
+    /// <summary>Moves a level one place on (towards the end of the season).</summary>
     public void OnUpLevel(string levelName)
     {
-        if (_levels.Count < 2) return;
-        var i = IndexOf(levelName);
-        if (i < 0) return;
+        if (RefuseMove(levelName, out var i)) return;
         var j = i + 1;
-        if (j >= _levels.Count) return;
+        if (j >= _levels.Count)
+        {
+            Refused(levelName + " is the last level already");
+            return;
+        }
+        if (InSwap(i, j) && !ConfirmDiscard("up:" + levelName, "moving " + levelName)) return;
         Swap(i, j);
     }
 
+    /// <summary>Moves a level one place back (towards the start of the season), never into the first place.</summary>
     public void OnDownLevel(string levelName)
     {
-        if (_levels.Count < 2) return;
-        var i = IndexOf(levelName);
-        if (i < 0) return;
+        if (RefuseMove(levelName, out var i)) return;
         var j = i - 1;
-        if (j < 1) return;
+        if (j < 1)
+        {
+            Refused(i == 0 ? levelName + " is the first level already"
+                : levelName + " can't take the first place by a move back: move " + _levels[0].Settings.LevelName + " on (\u25BC) instead");
+            return;
+        }
+        if (InSwap(i, j) && !ConfirmDiscard("down:" + levelName, "moving " + levelName)) return;
         Swap(i, j);
     }
+
+    private bool InSwap(int i, int j) => _selectedLevelInfo == i || _selectedLevelInfo == j;
+
+    // A move needs two levels and a level of that name; otherwise the status line says why nothing moved.
+    private bool RefuseMove(string levelName, out int index)
+    {
+        index = IndexOf(levelName);
+        if (_levels.Count < 2)
+        {
+            Refused(_currentSeasonType + " has one level: nothing to move");
+            return true;
+        }
+        if (index < 0)
+        {
+            Refused("No level " + levelName + " in " + _currentSeasonType + ": nothing moved");
+            return true;
+        }
+        return false;
+    }
+
+    private void Refused(string why) => _editorLevelsPanel.ShowStatus("Not moved: " + why, true);
 
     private void Swap(int i, int j)
     {
@@ -323,16 +480,26 @@ public sealed class EditorController : IInitializable, IDisposable
         (_levels[i], _levels[j]) = (_levels[j], _levels[i]);
         ChangeLevelData(j);
         ChangeLevelData(i);
-        if (_selectedLevelInfo == i) OnShowLevel(j);
-        else if (_selectedLevelInfo == j) OnShowLevel(i);
+        if (_selectedLevelInfo == i) ShowLevel(j);
+        else if (_selectedLevelInfo == j) ShowLevel(i);
         else _editorLevelsPanel.UpdateData(_levels, _selectedLevelInfo);
     }
 
     public void OnSetLevelPosition(string levelName, int position)
     {
-        if (_levels.Count < 2 || position < 0 || position > _levels.Count - 1) return;
-        var i = IndexOf(levelName);
-        if (i < 0 || i == position + 1) return;
+        if (RefuseMove(levelName, out var i)) return;
+        if (position < 0 || position > _levels.Count - 1)
+        {
+            Refused(string.Format(CultureInfo.InvariantCulture, "{0} is no place of the list (0 to {1})", position, _levels.Count - 1));
+            return;
+        }
+        if (i == position + 1)
+        {
+            Refused(string.Format(CultureInfo.InvariantCulture, "{0} stands right after place {1} and can't be moved onto it: move {2} on (\u25BC) instead",
+                levelName, position, _levels[position].Settings.LevelName));
+            return;
+        }
+        if (!ConfirmDiscard("position:" + levelName + ":" + position.ToString(CultureInfo.InvariantCulture), "moving " + levelName)) return;
         var pair = _levels[i];
         _levels.RemoveAt(i);
         _levels.Insert(position, pair);
@@ -340,7 +507,7 @@ public sealed class EditorController : IInitializable, IDisposable
         SeasonLevels.RemoveAt(i);
         SeasonLevels.Insert(position, entry);
         for (var k = Math.Min(i, position); k < _levels.Count; k++) ChangeLevelData(k);
-        OnShowLevel(position);
+        ShowLevel(position);
     }
 
     private int IndexOf(string levelName)
@@ -373,6 +540,8 @@ public sealed class EditorController : IInitializable, IDisposable
     {
         if (_currentLevel.Data is not { } record) return;
         if (rows == record.Rows && columns == record.Columns) return;
+        var size = rows.ToString(CultureInfo.InvariantCulture) + " \u00D7 " + columns.ToString(CultureInfo.InvariantCulture);
+        if (!ConfirmDiscard("size:" + size, "applying the size " + size, board: true)) return;
         ChangeGridSize(rows, columns);
     }
 
@@ -461,6 +630,7 @@ public sealed class EditorController : IInitializable, IDisposable
 
     public void SelectSeason(SeasonType season)
     {
+        if (!ConfirmDiscard("season:" + season, "choosing " + season)) return;
         _currentSeasonType = season;
         _editorSeasonPanel.Hide();
         _editorSeasonQueuePanel.Hide();
@@ -468,7 +638,7 @@ public sealed class EditorController : IInitializable, IDisposable
         OnOpenLocationSettings();
         // Without a path the open stops at the reset; the chosen season's first level is shown all the same, so the
         // list, the grid and the pages never show different seasons.
-        if (_editorLevelsPanel.LevelInfos.Count == 0) OnShowLevel(0);
+        if (_editorLevelsPanel.LevelInfos.Count == 0) ShowLevel(0);
     }
 
     // The level list follows the chosen season; a season without levels gets its first one.
@@ -485,6 +655,7 @@ public sealed class EditorController : IInitializable, IDisposable
 
     public void OnOpenLocationSettings()
     {
+        if (!ConfirmDiscard("levels", "showing the levels again")) return;
         _editorLevelsPanel.ResetPanel();
         if (string.IsNullOrEmpty(Path))
         {
@@ -493,7 +664,7 @@ public sealed class EditorController : IInitializable, IDisposable
         }
         using (InputUtility.DisableEventSystem())
         {
-            OnShowLevel(0);
+            ShowLevel(0);
         }
     }
 
@@ -517,6 +688,7 @@ public sealed class EditorController : IInitializable, IDisposable
     public void OnOpenSeasonQueue()
     {
         var path = Path;
+        if (!ConfirmDiscard("open:" + path, "opening " + path)) return;
         List<string> unread;
         using (InputUtility.DisableEventSystem())
         {
@@ -576,34 +748,60 @@ public sealed class EditorController : IInitializable, IDisposable
         for (var i = 0; i < _levels.Count; i++) SetRecord(i, records[i]);
     }
 
-    // The level files of the opened list, those that exist; a missing one leaves its level without a record, and so
-    // does one that cannot be read or whose board does not match its size (named in the returned list).
+    // The level files of the opened list, season by season, each the first of its candidate files that exists (the
+    // older names only for the season on screen, the one earlier saves wrote); a missing one leaves its level
+    // without a record, and so does one that cannot be read or whose board does not match its size (named in the
+    // returned list).
     private List<string> LoadLevelFiles(string path)
     {
         var unread = new List<string>();
-        for (var i = 0; i < _levels.Count; i++)
+        foreach (var season in _levelsConfig.Seasons)
         {
-            var file = LevelFilePath(path, i);
-            if (!File.Exists(file)) continue;
+            for (var i = 0; i < season.Levels.Count; i++)
+            {
+                var entry = season.Levels[i];
+                string? file = null;
+                foreach (var candidate in LevelFileCandidates(path, season.Season, i, season.Season == _currentSeasonType))
+                {
+                    if (!File.Exists(candidate)) continue;
+                    file = candidate;
+                    break;
+                }
+                if (file == null) continue;
+                if (LoadLevelFile(file, entry) is { } problem)
+                    unread.Add(season.Season + "/" + SaveLoadUtils.LevelFileName(i) + " (" + problem + ")");
+            }
+        }
+        return unread;
+    }
+
+    // Reads one level file into the entry's record; the problem when it cannot be used.
+    private string? LoadLevelFile(string file, LevelSettings entry)
+    {
+        {
             string? problem;
             try
             {
                 var text = SaveLoadUtils.OpenJsonFile(file);
-                if (string.IsNullOrEmpty(text)) continue;
+                if (string.IsNullOrEmpty(text)) return null;
                 var record = DataHelper.DeserializeFromJson<LevelData>(text);
                 problem = record == null ? "the file holds no level" : LevelShape.Problem(record);
-                if (problem == null) SetRecord(i, record);
+                if (problem == null) _records[entry] = record!;
             }
             catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
             {
                 problem = e.Message;
             }
-            if (problem == null) continue;
+            if (problem == null)
+            {
+                for (var i = 0; i < _levels.Count; i++)
+                    if (ReferenceEquals(_levels[i].Settings, entry)) _levels[i] = (entry, _records[entry]);
+                return null;
+            }
             EngineLog.Shared.Error(LogCategory, "Can't read the level file " + file + ": " + problem);
-            _unread.Add(_levels[i].Settings);
-            unread.Add(SaveLoadUtils.LevelFileName(i) + " (" + problem + ")");
+            _unread.Add(entry);
+            return problem;
         }
-        return unread;
     }
 
     private static string Count(int count, string noun) =>
@@ -620,30 +818,33 @@ public sealed class EditorController : IInitializable, IDisposable
     /// <summary>Writes the seasons list and then every level file; started by the levels list's save button.</summary>
     public void OnSave() => SaveAllAsync(_editorLevelsPanel.DestroyCancellationToken).Forget();
 
-    /// <summary>The save of everything: the seasons list, then the level files, with the input held off.</summary>
+    /// <summary>
+    /// The save of everything, with the input held off: the seasons list and the current season's level files as one
+    /// set, all or nothing (a failure or a cancellation leaves every file as it was). The status line says what
+    /// was written.
+    /// </summary>
     public async Task SaveAllAsync(CancellationToken cancellation)
     {
         var path = Path;
+        SaveReport report;
         using (InputUtility.DisableEventSystem())
         {
             try
             {
-                await SaveConfigAsync(cancellation).ConfigureAwait(true);
-                await SaveLevelsAsync(cancellation).ConfigureAwait(true);
+                report = await WriteAsync(path, withConfig: true, cancellation).ConfigureAwait(true);
             }
-            catch (Exception e) when (e is not OperationCanceledException)
+            catch (OperationCanceledException)
             {
-                _editorLevelsPanel.ShowStatus("Save failed: " + e.Message, true);
+                _editorLevelsPanel.ShowStatus("Save cancelled: no file was changed", true);
+                throw;
+            }
+            catch (Exception e)
+            {
+                _editorLevelsPanel.ShowStatus("Save failed, no file was changed: " + e.Message, true);
                 throw;
             }
         }
-        var kept = UnreadFileNames();
-        var written = Count(_levels.Count - kept.Count, "level file");
-        if (kept.Count == 0)
-            _editorLevelsPanel.ShowStatus("Saved " + path + " and " + written + " (edits of the level on screen are kept once \u201cSave level\u201d is pressed)", false);
-        else
-            _editorLevelsPanel.ShowStatus("Saved " + path + " and " + written + "; not written, as they could not be read: " + string.Join(", ", kept)
-                + " (show the level and press \u201cSave level\u201d to replace its file)", true);
+        ShowSaved(path, report);
     }
 
     public void OnSaveSeasonQueue() => SaveSeasonQueueAsync(_editorLevelsPanel.DestroyCancellationToken).Forget();
@@ -665,14 +866,6 @@ public sealed class EditorController : IInitializable, IDisposable
         _editorLevelsPanel.ShowStatus("Saved the seasons list " + Path, false);
     }
 
-    private List<string> UnreadFileNames()
-    {
-        var names = new List<string>();
-        for (var i = 0; i < _levels.Count; i++)
-            if (_unread.Contains(_levels[i].Settings)) names.Add(SaveLoadUtils.LevelFileName(i));
-        return names;
-    }
-
     /// <summary>Writes the seasons list to the path.</summary>
     public Task SaveConfigAsync(CancellationToken cancellation)
     {
@@ -682,18 +875,78 @@ public sealed class EditorController : IInitializable, IDisposable
     }
 
     /// <summary>
-    /// Writes record i to the path followed by "\level_{i}.json", one after the other; no record writes null. The file
-    /// of a level whose file could not be read when opened is left as it is.
+    /// Writes record i of the current season to SEASON/level_{i}.json beside the seasons list, all files as one set.
+    /// A level without a record is not written, nor the file of a level whose file could not be read when opened.
     /// </summary>
-    public async Task SaveLevelsAsync(CancellationToken cancellation)
+    public Task SaveLevelsAsync(CancellationToken cancellation) => WriteAsync(Path, withConfig: false, cancellation);
+
+    private sealed record SaveReport(string Folder, List<string> Written, List<string> Unread, List<string> WithoutRecord, List<string> Removed);
+
+    private async Task<SaveReport> WriteAsync(string path, bool withConfig, CancellationToken cancellation)
     {
-        var path = Path;
-        var records = new List<LevelData?>(_levels.Count);
-        foreach (var pair in _levels) records.Add(pair.Data);
-        for (var i = 0; i < records.Count; i++)
+        if (string.IsNullOrWhiteSpace(path)) throw new IOException("Type the seasons list's file into the path box first");
+        var season = _currentSeasonType;
+        var report = new SaveReport(SeasonFolder(path, season), new List<string>(), new List<string>(), new List<string>(), new List<string>());
+        var files = new List<(string Path, string Text)>();
+        if (withConfig) files.Add((path, DataHelper.SerializeToJson(_levelsConfig)));
+        for (var i = 0; i < _levels.Count; i++)
         {
-            if (_unread.Contains(_levels[i].Settings)) continue;
-            await SaveLoadUtils.SaveToFileAsync(LevelFilePath(path, i), DataHelper.SerializeToJson(records[i]), cancellation).ConfigureAwait(true);
+            var name = SaveLoadUtils.LevelFileName(i);
+            if (_unread.Contains(_levels[i].Settings)) report.Unread.Add(name);
+            else if (_levels[i].Data is not { } record) report.WithoutRecord.Add(_levels[i].Settings.LevelName ?? name);
+            else
+            {
+                files.Add((LevelFilePath(path, season, i), DataHelper.SerializeToJson(record)));
+                report.Written.Add(name);
+            }
         }
+        await SaveLoadUtils.SaveFileSetAsync(files, cancellation).ConfigureAwait(true);
+        RemoveFilesPastTheEnd(path, season, report.Removed);
+        return report;
     }
+
+    // Level files numbered past the season's last level (left by a longer list) would be packed as extra levels.
+    private void RemoveFilesPastTheEnd(string path, SeasonType season, List<string> removed)
+    {
+        var folder = SeasonFolder(path, season);
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.GetFiles(folder, "level_*.json"))
+        {
+            var name = System.IO.Path.GetFileName(file);
+            var stem = name[..^".json".Length]["level_".Length..];
+            if (!int.TryParse(stem, System.Globalization.NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < _levels.Count) continue;
+            try
+            {
+                File.Delete(file);
+                removed.Add(name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Shared.Warning(LogCategory, "Can't remove the level file " + file + " past the last level: " + e.Message);
+            }
+        }
+        removed.Sort(StringComparer.Ordinal);
+    }
+
+    private void ShowSaved(string path, SaveReport report)
+    {
+        var text = "Saved " + path + " and " + Count(report.Written.Count, "level file") + " in " + report.Folder;
+        if (report.Written.Count > 0) text += " (" + Range(report.Written) + ")";
+        var isError = false;
+        if (report.Removed.Count > 0) text += "; removed " + string.Join(", ", report.Removed) + " past the last level";
+        if (report.Unread.Count > 0)
+        {
+            text += "; not written, as they could not be read: " + string.Join(", ", report.Unread) + " (show the level and press \u201cSave level\u201d to replace its file)";
+            isError = true;
+        }
+        if (report.WithoutRecord.Count > 0)
+        {
+            text += "; not written, as they hold no level yet: " + string.Join(", ", report.WithoutRecord);
+            isError = true;
+        }
+        if (!isError) text += ". Edits of the level on screen are kept once \u201cSave level\u201d is pressed";
+        _editorLevelsPanel.ShowStatus(text, isError);
+    }
+
+    private static string Range(List<string> names) => names.Count <= 2 ? string.Join(", ", names) : names[0] + " \u2026 " + names[^1];
 }

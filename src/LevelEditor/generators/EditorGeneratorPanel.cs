@@ -72,7 +72,7 @@ public sealed class EditorGeneratorPanel : Behaviour, IInitializable, IDisposabl
         ApplyButton?.OnClick.RemoveListener(Apply);
     }
 
-    /// <summary>Shows a level's generators; a level without any gets three new ones.</summary>
+    /// <summary>Shows a level's generators; a level without any gets three new ones, the first of them selected.</summary>
     public void SetData(List<GeneratorData> generators)
     {
         ArgumentNullException.ThrowIfNull(generators);
@@ -88,6 +88,9 @@ public sealed class EditorGeneratorPanel : Behaviour, IInitializable, IDisposabl
         {
             _levelGenerators = new List<GeneratorData>();
             for (var i = 0; i < DefaultGenerators; i++) _levelGenerators.Add(new GeneratorData());
+            // The first default is selected and shown, so no box keeps the values of the level shown before.
+            OnSetType?.Invoke(_levelGenerators[0].Type, 0);
+            GetGenerator(0);
         }
     }
 

@@ -109,6 +109,8 @@ public sealed class GridField : Behaviour, IInitializable, IDisposable
         if (_coordToCell.ContainsKey(coordinate)) Remove(coordinate);
         var root = Root ?? this.AsRect();
         var cell = template(root);
+        // Named by its place, so a script can click it as "Cell{column}_{row}".
+        cell.GameObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Cell{0}_{1}", coordinate.X, coordinate.Y);
         var rect = cell.AsRect();
         rect.AnchorMin = new Vector2(0.5f, 0.5f);
         rect.AnchorMax = new Vector2(0.5f, 0.5f);

@@ -92,32 +92,44 @@ public sealed class GridSettings : Behaviour, IInitializable, IDisposable
     /// <summary>The 0-based index a position box names: its 1-based number less one, clamped to the grid.</summary>
     public int ParseValue(bool isColumn)
     {
-        var text = (isColumn ? ColumnInputField : RowInputField)?.Text ?? string.Empty;
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) value = 0;
+        if (!TryReadBox(isColumn, out var value)) value = 0;
         var count = isColumn ? _gridSize.Columns : _gridSize.Rows;
         return Math.Clamp(value - 1, 0, Math.Max(0, count - 1));
     }
 
+    /// <summary>Whether the position box holds a whole number: a box left empty or mistyped names no row or column.</summary>
+    public bool HasPosition(bool isColumn) => TryReadBox(isColumn, out _);
+
+    private bool TryReadBox(bool isColumn, out int value)
+    {
+        var text = (isColumn ? ColumnInputField : RowInputField)?.Text ?? string.Empty;
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
     public void AddRow()
     {
+        if (!HasPosition(false)) return;
         if (_gridSize.Rows > (RowsSlider?.MaxValue ?? float.MaxValue)) return;
         OnAddRow?.Invoke(ParseValue(false));
     }
 
     public void AddColumn()
     {
+        if (!HasPosition(true)) return;
         if (_gridSize.Columns > (ColumnsSlider?.MaxValue ?? float.MaxValue)) return;
         OnAddColumn?.Invoke(ParseValue(true));
     }
 
     public void RemoveRow()
     {
+        if (!HasPosition(false)) return;
         if (_gridSize.Rows < 2) return;
         OnRemoveRow?.Invoke(ParseValue(false));
     }
 
     public void RemoveColumn()
     {
+        if (!HasPosition(true)) return;
         if (_gridSize.Columns < 2) return;
         OnRemoveColumn?.Invoke(ParseValue(true));
     }

@@ -36,7 +36,7 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
     public Label? SeasonTitle { get; set; }
     public Label? StatusText { get; set; }
 
-    /// <summary>The path box: the seasons list's file, and the stem of the level files.</summary>
+    /// <summary>The path box: the seasons list's file; the level files lie in the season folders beside it.</summary>
     public InputField? PathConfigsInputField { get; set; }
 
     public IReadOnlyList<LevelInfoButton> LevelInfos => _levelInfos;
@@ -88,6 +88,26 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
     {
     }
 
+    /// <summary>How many frames pass between two looks at whether the level on screen has unsaved edits.</summary>
+    public const int UnsavedCheckFrames = 10;
+
+    private int _framesToCheck;
+
+    protected override void Update()
+    {
+        if (--_framesToCheck > 0) return;
+        _framesToCheck = UnsavedCheckFrames;
+        RefreshUnsavedMark();
+    }
+
+    /// <summary>Marks the row of the level on screen while it has edits "Save level" has not kept.</summary>
+    public void RefreshUnsavedMark()
+    {
+        var unsaved = _editorController is { HasUnsavedEdits: true };
+        var current = _editorController?.SelectedLevelIndex ?? -1;
+        for (var i = 0; i < _levelInfos.Count; i++) _levelInfos[i].ShowUnsaved(unsaved && i == current);
+    }
+
     public void Show() => GameObject.SetActive(true);
 
     public void Hide() => GameObject.SetActive(false);
@@ -105,6 +125,13 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
     {
         ArgumentNullException.ThrowIfNull(levels);
         _currentLevel = currentLevel;
+        UpdateRows(levels);
+        if (SeasonTitle != null && levels.Count > 0) SeasonTitle.Text = levels[0].Settings.Season + " levels";
+        if (levels.Count > 0) ShowSelectedLevel(currentLevel);
+    }
+
+    private void UpdateRows(IReadOnlyList<(LevelSettings Settings, LevelData? Data)> levels)
+    {
         for (var i = 0; i < levels.Count; i++)
         {
             if (i < _levelInfos.Count)
@@ -119,8 +146,22 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
             row.OnLevelInfoButtonAction += OnLevelInfoButtonAction;
             _levelInfos.Add(row);
         }
-        if (SeasonTitle != null && levels.Count > 0) SeasonTitle.Text = levels[0].Settings.Season + " levels";
-        if (levels.Count > 0) ShowSelectedLevel(currentLevel);
+    }
+
+    /// <summary>
+    /// Brings back the rows of levels the controller kept (a delete it refused): the rows are rebuilt and the
+    /// level being edited stays marked, without showing any level afresh.
+    /// </summary>
+    public void RestoreRows(IReadOnlyList<(LevelSettings Settings, LevelData? Data)> levels, int currentLevel)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        if (SelectedLevelInfoButton == null && currentLevel >= 0 && currentLevel < levels.Count)
+        {
+            // Marked before the refresh, so the refresh finds a marked row and shows nothing.
+            UpdateRows(levels);
+            _selectedLevelInfoButton = _levelInfos.Count > currentLevel ? _levelInfos[currentLevel] : null;
+        }
+        UpdateData(levels, currentLevel);
     }
 
     /// <summary>Marks the row of <paramref name="level"/>; with no row marked yet the first row is marked and shown.</summary>
@@ -149,6 +190,7 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
         switch (action)
         {
             case LevelObjectActionType.Delete:
+                if (ReferenceEquals(row, _selectedLevelInfoButton)) _selectedLevelInfoButton = null;
                 _levelInfos.Remove(row);
                 row.OnLevelInfoButtonAction -= OnLevelInfoButtonAction;
                 EditorUi.Remove(row.GameObject);
@@ -161,9 +203,12 @@ public sealed class EditorLevelsPanel : Behaviour, IInitializable, IDisposable, 
                 OnDownLevel?.Invoke(name);
                 break;
             case LevelObjectActionType.ShowLevel:
-                _currentLevel = _levelInfos.IndexOf(row);
-                OnShowLevel?.Invoke(_currentLevel);
-                ShowSelectedLevel(_currentLevel);
+                var index = _levelInfos.IndexOf(row);
+                OnShowLevel?.Invoke(index);
+                // The controller may keep the level on screen (its unsaved edits asked about first): the mark stays.
+                var shown = _editorController?.SelectedLevelIndex ?? index;
+                if (shown != index) row.MarkSelected(false);
+                ShowSelectedLevel(shown);
                 break;
         }
     }

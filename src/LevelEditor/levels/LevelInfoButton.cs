@@ -18,6 +18,11 @@ public sealed class LevelInfoButton : Behaviour
     public EditorDropdown? ComplexityTypeDropdown { get; set; }
     public EditorDropdown? SeasonsTypeDropdown { get; set; }
     public Label? LevelText { get; set; }
+
+    /// <summary>The mark shown while the level has unsaved edits.</summary>
+    public GameObject? UnsavedMark { get; set; }
+
+    public bool ShowsUnsaved => UnsavedMark != null && UnsavedMark.ActiveSelf;
     public Image? LevelBackground { get; set; }
 
     public LevelInfoController LevelInfoController => _levelInfoController;
@@ -64,6 +69,11 @@ public sealed class LevelInfoButton : Behaviour
         GameObject.SetActive(false);
         _levelInfoController.LevelData = null;
         MarkSelected(false);
+    }
+
+    public void ShowUnsaved(bool unsaved)
+    {
+        if (UnsavedMark != null && UnsavedMark.ActiveSelf != unsaved) UnsavedMark.SetActive(unsaved);
     }
 
     public void MarkSelected(bool state)

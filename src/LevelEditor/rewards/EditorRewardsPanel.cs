@@ -13,6 +13,9 @@ namespace Velmo.LevelEditor;
 /// </summary>
 public sealed class EditorRewardsPanel : Behaviour, IInitializable, IDisposable
 {
+    /// <summary>The reward kinds the editor has a palette for, in value order: the options of the Kind list.</summary>
+    public static readonly RewardType[] PaletteKinds = [RewardType.Coin, RewardType.HumanEats, RewardType.Toy, RewardType.Beds, RewardType.Trays];
+
     private readonly List<RewardCellObject> _paletteCells = new();
     private DiContainer? _container;
     private RewardPictures? _pictures;
@@ -74,9 +77,14 @@ public sealed class EditorRewardsPanel : Behaviour, IInitializable, IDisposable
     {
         if (RewardTypeDropdown != null)
         {
-            UiHelper.InitDropDownWithEnum(RewardTypeDropdown, typeof(RewardType));
+            // The kinds with a palette, option index = kind value; the palette opens on the first, coins.
+            RewardTypeDropdown.ClearOptions();
+            RewardTypeDropdown.AddOptions(new List<string>(Array.ConvertAll(PaletteKinds, k => k.ToString())));
+            RewardTypeDropdown.SetValueWithoutNotify((int)RewardType.Coin);
             RewardTypeDropdown.OnValueChanged.AddListener(OnTypeChanged);
         }
+        _currentCellCategoryType = (int)RewardType.Coin;
+        UpdatePanel(RewardType.Coin);
         AddButton?.OnClick.AddListener(OnAdd);
         DelButton?.OnClick.AddListener(Del);
         ApplyButton?.OnClick.AddListener(Apply);

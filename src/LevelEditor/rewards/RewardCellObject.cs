@@ -35,15 +35,13 @@ public sealed class RewardCellObject : Behaviour, IPointerClickHandler
         Background?.SetActive(true);
         RewardType = rewardType;
         RewardIndex = index;
-        var sprite = picture;
-        if (picture == null)
+        var sprite = picture ?? Pictures?.Picture(rewardType, index);
+        // The badge always follows the reward, also when a picture is handed over with it.
+        if (TextLabel != null)
         {
-            sprite = Pictures?.Picture(rewardType, index);
-            if (TextLabel != null)
-            {
-                if (rewardType == RewardType.Coin) TextLabel.Text = "C";
-                else if (rewardType is RewardType.HumanEats or RewardType.Toy or RewardType.Beds or RewardType.Trays) TextLabel.Text = index.ToString(CultureInfo.InvariantCulture);
-            }
+            if (rewardType == RewardType.Coin) TextLabel.Text = "C";
+            else if (rewardType is RewardType.HumanEats or RewardType.Toy or RewardType.Beds or RewardType.Trays) TextLabel.Text = index.ToString(CultureInfo.InvariantCulture);
+            else TextLabel.Text = string.Empty;
         }
         if (ImageComponent != null) ImageComponent.Sprite = sprite;
         if (sprite != null)

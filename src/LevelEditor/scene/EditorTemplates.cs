@@ -120,6 +120,12 @@ public static class EditorTemplates
         return rect;
     }
 
+    /// <summary>The glyph of a row button that moves its entry one place back, towards the top of the list.</summary>
+    public const string MovesBackGlyph = "\u25B2";
+
+    /// <summary>The glyph of a row button that moves its entry one place on, towards the bottom of the list.</summary>
+    public const string MovesOnGlyph = "\u25BC";
+
     public static LevelInfoButton LevelRow(RectTransform parent)
     {
         var rect = RowBase(parent, "LevelRow", 60, out var back);
@@ -129,16 +135,24 @@ public static class EditorTemplates
         var text = UiKit.ButtonLabel(select)!;
         row.LevelButton = select;
         row.LevelText = text;
+        var unsaved = EditorUi.Label(rect, "Unsaved", "\u25CF", 18, TextAnchor.MiddleCenter, bold: true);
+        EditorUi.Place(unsaved.RectTransform, 136, 4, 20, 20);
+        unsaved.Color = Palette.Danger;
+        unsaved.RaycastTarget = false;
+        unsaved.GameObject.SetActive(false);
+        row.UnsavedMark = unsaved.GameObject;
         row.LevelBackground = back;
         back.RaycastTarget = false;
         var toggle = EditorUi.Toggle(rect, "Active", true);
         EditorUi.Place(toggle.RectTransform, 166, 8, 132, 72);
         toggle.RectTransform.Pivot = new Vector2(0, 1);
         row.ActiveToggle = toggle;
-        var up = EditorUi.Button(rect, "Up", "\u25B2", 44, 44, ButtonKind.Secondary);
-        EditorUi.Place(up.RectTransform, 252, 8, 44, 44);
-        var down = EditorUi.Button(rect, "Down", "\u25BC", 44, 44, ButtonKind.Secondary);
-        EditorUi.Place(down.RectTransform, 302, 8, 44, 44);
+        // "Up" moves a level one place on in the season (further down the list), "Down" one place back: the
+        // glyphs point the way the row moves.
+        var down = EditorUi.Button(rect, "Down", MovesBackGlyph, 44, 44, ButtonKind.Secondary);
+        EditorUi.Place(down.RectTransform, 252, 8, 44, 44);
+        var up = EditorUi.Button(rect, "Up", MovesOnGlyph, 44, 44, ButtonKind.Secondary);
+        EditorUi.Place(up.RectTransform, 302, 8, 44, 44);
         var delete = EditorUi.Button(rect, "Delete", "\u2715", 44, 44, ButtonKind.Danger);
         EditorUi.Place(delete.RectTransform, 352, 8, 44, 44);
         row.UpLevelButton = up;
@@ -163,10 +177,10 @@ public static class EditorTemplates
         var label = EditorUi.Label(rect, "Season", string.Empty, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
         EditorUi.Place(label.RectTransform, 16, 8, 200, 40);
         row.SeasonButtonText = label;
-        row.UpLevelButton = EditorUi.Button(rect, "Up", "\u25B2", 44, 40, ButtonKind.Secondary);
-        EditorUi.Place(row.UpLevelButton.RectTransform, 240, 8, 44, 40);
-        row.DownLevelButton = EditorUi.Button(rect, "Down", "\u25BC", 44, 40, ButtonKind.Secondary);
-        EditorUi.Place(row.DownLevelButton.RectTransform, 290, 8, 44, 40);
+        row.DownLevelButton = EditorUi.Button(rect, "Down", MovesBackGlyph, 44, 40, ButtonKind.Secondary);
+        EditorUi.Place(row.DownLevelButton.RectTransform, 240, 8, 44, 40);
+        row.UpLevelButton = EditorUi.Button(rect, "Up", MovesOnGlyph, 44, 40, ButtonKind.Secondary);
+        EditorUi.Place(row.UpLevelButton.RectTransform, 290, 8, 44, 40);
         row.DeleteLevelButton = EditorUi.Button(rect, "Delete", "\u2715", 44, 40, ButtonKind.Danger);
         EditorUi.Place(row.DeleteLevelButton.RectTransform, 340, 8, 44, 40);
         return row;

@@ -76,6 +76,8 @@ public sealed class TilesSelectablePanel : SelectablePanel
             currentSelectableEditorButtons.Add(button);
             button.Transform.LocalScale = Vector3.One;
             button.Initialize(IconsConfig, type);
+            // Named by its item, so a script can pick it as "Tile{item}".
+            button.GameObject.Name = "Tile" + type;
             button.OnSelectableEditorButtonClick += OnSelectableEditorButtonClick;
         }
     }

@@ -27,6 +27,9 @@ public sealed class LevelPack
     /// <summary>A flat archive's level texts in level order; empty for a season pack.</summary>
     public List<string> FlatTexts { get; private set; } = new();
 
+    /// <summary>A flat archive's level entries in level order: the entry's full name and its text.</summary>
+    public List<(string Name, string Text)> FlatEntries { get; private set; } = new();
+
     /// <summary>The text of the pack's own seasons file (the last one, as the game keeps), or null.</summary>
     public string? SeasonsList { get; private set; }
 
@@ -46,7 +49,8 @@ public sealed class LevelPack
         }
         if (!pack.IsSeasonPack)
         {
-            pack.FlatTexts = SaveLoadUtils.ExtractJsonFilesFromArchive(archive);
+            foreach (var entry in SaveLoadUtils.OrderLevelEntries(archive.Entries)) pack.FlatEntries.Add((entry.FullName, ReadText(entry)));
+            pack.FlatTexts = pack.FlatEntries.ConvertAll(e => e.Text);
             return pack;
         }
         foreach (var entry in archive.Entries)
@@ -65,6 +69,24 @@ public sealed class LevelPack
             }
         }
         return pack;
+    }
+
+    /// <summary>
+    /// The season and level name a flat archive's entry stands for: the file name without ".json" and, when one of
+    /// its folders is named after a season ("Cafe/level_3.json", "Cafe/Levels/level_3.json"), that season.
+    /// </summary>
+    public static (SeasonType? Season, string Name) FlatEntryName(string fullName)
+    {
+        ArgumentNullException.ThrowIfNull(fullName);
+        var parts = fullName.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var file = parts.Length == 0 ? fullName : parts[^1];
+        var name = file.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? file[..^".json".Length] : file;
+        for (var i = parts.Length - 2; i >= 0; i--)
+        {
+            if (Enum.TryParse<SeasonType>(parts[i], ignoreCase: false, out var season) && Enum.IsDefined(season) && parts[i] == season.ToString())
+                return (season, name);
+        }
+        return (null, name);
     }
 
     /// <summary>Whether the pack holds an archive for the season.</summary>

@@ -11,9 +11,11 @@ namespace Velmo.LevelEditor;
 
 /// <summary>
 /// Checks a whole level pack, the folder named by the levels list's path box: its "/LevelsConfig.json" and the
-/// level texts of "/Levels.zip", paired by position; when the archive is the game's pack of season archives, each
-/// level is found by its season and name instead. Each level needs an order and a board with something on it;
-/// the outcome is one row per level. The editor's own levels are never touched.
+/// level texts of "/Levels.zip", each entry paired with the seasons list's level of its season and name; when the
+/// archive is the game's pack of season archives, each level is found by its season and name as the game unpacks
+/// it. Each level needs an order and a board with something on it; the outcome is one row per level, and one red
+/// row per archive entry that no level of the list stands for. A level that cannot be read gets a red row and
+/// the rest are checked. The editor's own levels are never touched.
 /// </summary>
 public sealed class Validation : Behaviour
 {
@@ -25,6 +27,8 @@ public sealed class Validation : Behaviour
     // Per level: its season's place in the seasons list, and why a season pack has no record for it.
     private readonly List<int> _seasonNumbers = new();
     private readonly List<string?> _missing = new();
+    // Archive entries that no level of the seasons list stands for: their row label and why.
+    private readonly List<(string Label, string Reason)> _extra = new();
     private EditorLevelsPanel? _editorLevelsPanel;
     private ValidatePanel? _validatePanel;
 
@@ -79,15 +83,9 @@ public sealed class Validation : Behaviour
             LevelPack? pack = null;
             if (list == null)
             {
-                // The game's pack carries its own seasons list, which stands in for a missing one beside it.
-                try
-                {
-                    pack = ReadPack(archive);
-                }
-                catch (InvalidDataException)
-                {
-                    // Without a seasons list the missing list is what stops the run.
-                }
+                // The game's pack carries its own seasons list, which stands in for a missing one beside it. An
+                // archive that cannot be read is what stops the run then, and its error is the one told.
+                pack = ReadPack(archive);
                 list = pack is { IsSeasonPack: true } ? pack.SeasonsList : null;
                 if (list == null) throw new IOException("Can't open " + config);
                 LoadConfigs(list);
@@ -104,12 +102,22 @@ public sealed class Validation : Behaviour
                 return;
             }
             if (pack.IsSeasonPack) LoadSeasonLevels(pack);
-            else LoadLevels(pack.FlatTexts);
+            else LoadFlatLevels(pack.FlatEntries, System.IO.Path.GetFileName(archive));
         }
     }
 
-    private static LevelPack? ReadPack(string archive) =>
-        SaveLoadUtils.IsFileLocked(archive) ? null : LevelPack.Read(File.ReadAllBytes(archive));
+    private static LevelPack? ReadPack(string archive)
+    {
+        if (SaveLoadUtils.IsFileLocked(archive)) return null;
+        try
+        {
+            return LevelPack.Read(File.ReadAllBytes(archive));
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException("Can't read the level archive " + archive + ": " + e.Message, e);
+        }
+    }
 
     /// <summary>
     /// The seasons list and the archive of the pack that <paramref name="path"/> names: a folder holding both, the
@@ -134,6 +142,7 @@ public sealed class Validation : Behaviour
         _levels.Clear();
         _seasonNumbers.Clear();
         _missing.Clear();
+        _extra.Clear();
         var config = DataHelper.DeserializeFromJson<LevelsConfig>(json) ?? throw new InvalidDataException("The seasons list is empty");
         var seasons = config.Seasons ?? new List<SeasonSetting>();
         for (var s = 0; s < seasons.Count; s++)
@@ -175,14 +184,7 @@ public sealed class Validation : Behaviour
                 _missing[i] = season + ".zip holds no " + (string.IsNullOrEmpty(name) ? "level for an entry without a name" : name);
                 continue;
             }
-            try
-            {
-                records[i] = DataHelper.DeserializeFromJson<LevelData>(level.Text);
-            }
-            catch (Newtonsoft.Json.JsonException e)
-            {
-                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "{0} {1} ({2}) cannot be read: {3}", season, name, level.Source, e.Message), e);
-            }
+            records[i] = Parse(level.Text, level.Source, i);
         }
         for (var i = 0; i < records.Length; i++) _levels[i] = (_levels[i].Settings, records[i]);
         OnLevelsLoaded?.Invoke();
@@ -192,22 +194,66 @@ public sealed class Validation : Behaviour
     public void LoadLevels(List<string> jsons)
     {
         ArgumentNullException.ThrowIfNull(jsons);
-        var records = new List<LevelData?>(jsons.Count);
-        for (var i = 0; i < jsons.Count; i++)
-        {
-            try
-            {
-                records.Add(DataHelper.DeserializeFromJson<LevelData>(jsons[i]));
-            }
-            catch (Newtonsoft.Json.JsonException e)
-            {
-                // Name the level, as the reader's message only names a place inside the text.
-                var entry = i < _levels.Count ? " (" + _levels[i].Settings.Season + " " + _levels[i].Settings.LevelName + ")" : string.Empty;
-                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "level text {0} of the archive{1} cannot be read: {2}", i + 1, entry, e.Message), e);
-            }
-        }
-        for (var i = 0; i < records.Count && i < _levels.Count; i++) _levels[i] = (_levels[i].Settings, records[i]);
+        for (var i = 0; i < jsons.Count && i < _levels.Count; i++)
+            _levels[i] = (_levels[i].Settings, Parse(jsons[i], string.Format(CultureInfo.InvariantCulture, "level text {0} of the archive", i + 1), i));
         OnLevelsLoaded?.Invoke();
+    }
+
+    /// <summary>
+    /// Each entry of a flat archive becomes the record of the list's level of its season and name ("FastFood/level_3.json"
+    /// or, for an entry in no season's folder, "level_3.json": the first level of that name not yet paired, in list
+    /// order). A level without an entry and an entry without a level both fail, named.
+    /// </summary>
+    public void LoadFlatLevels(IReadOnlyList<(string Name, string Text)> entries, string archiveName = "Levels.zip")
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var paired = new bool[_levels.Count];
+        foreach (var (entryName, text) in entries)
+        {
+            var (season, name) = LevelPack.FlatEntryName(entryName);
+            var index = -1;
+            for (var i = 0; i < _levels.Count && index < 0; i++)
+            {
+                if (paired[i] || _levels[i].Settings.LevelName != name) continue;
+                if (season is { } wanted && _seasonNumbers[i] != (int)wanted) continue;
+                index = i;
+            }
+            if (index < 0)
+            {
+                _extra.Add((entryName, "Level file: " + entryName + " of " + archiveName + " is no level of the seasons list"));
+                continue;
+            }
+            paired[index] = true;
+            _levels[index] = (_levels[index].Settings, Parse(text, entryName + " of " + archiveName, index));
+        }
+        for (var i = 0; i < _levels.Count; i++)
+        {
+            if (paired[i]) continue;
+            var name = _levels[i].Settings.LevelName;
+            _missing[i] = archiveName + " holds no " + SeasonName(_seasonNumbers[i]) + "/" + (string.IsNullOrEmpty(name) ? "level for an entry without a name" : name);
+        }
+        OnLevelsLoaded?.Invoke();
+    }
+
+    private static string SeasonName(int number) =>
+        Enum.IsDefined((SeasonType)number) ? ((SeasonType)number).ToString() : "season " + (number + 1).ToString(CultureInfo.InvariantCulture);
+
+    // A level text that cannot be read leaves its level without a record, with the reason for its red row.
+    private LevelData? Parse(string text, string source, int index)
+    {
+        try
+        {
+            var record = DataHelper.DeserializeFromJson<LevelData>(text);
+            if (record == null && index < _missing.Count) _missing[index] = source + " holds no level";
+            return record;
+        }
+        catch (Newtonsoft.Json.JsonException e)
+        {
+            var level = index < _levels.Count ? SeasonName(_seasonNumbers[index]) + " " + _levels[index].Settings.LevelName + " (" + source + ")" : source;
+            EngineLog.Shared.Error(LogCategory, level + " cannot be read: " + e.Message);
+            if (index < _missing.Count) _missing[index] = level + " cannot be read: " + e.Message;
+            return null;
+        }
     }
 
     /// <summary>Shows the panel and adds one row per level: its checks and whether all passed.</summary>
@@ -241,6 +287,7 @@ public sealed class Validation : Behaviour
             _validatePanel?.CreateValidateInfo(string.Format(CultureInfo.InvariantCulture, "Level_{0}", i), string.Join("<br>", texts), outcome);
             results.Clear();
         }
+        foreach (var (label, reason) in _extra) _validatePanel?.CreateValidateInfo(label, reason, ValidateResult.Failed);
     }
 
     public static (string Text, ValidateResult Result) CheckGoals(LevelData levelData)

@@ -93,6 +93,25 @@ public sealed class LevelPackContentTests : IDisposable
         Assert.All(new[] { 0, 1, 2, 10 }, n => Assert.Equal("{\"edited\": " + n + "}", System.Text.Encoding.UTF8.GetString(EntryBytes(focus, "level_" + n + ".json"))));
     }
 
+    [Fact]
+    public void TheEditorsSeasonFolderBesideTheListIsPackedAheadOfOlderFileNames()
+    {
+        var editor = _folder["editor"];
+        Directory.CreateDirectory(Path.Combine(editor, "Focus"));
+        var list = Path.Combine(editor, "LevelsConfig.json");
+        File.WriteAllText(list, File.ReadAllText(Path.Combine(RepoRoot(), "tools", "merge", "levels", "LevelsConfig.json")));
+        foreach (var n in new[] { 0, 1, 11 }) File.WriteAllText(Path.Combine(editor, "Focus", "level_" + n + ".json"), "{\"season folder\": " + n + "}");
+        File.WriteAllText(list + "\\level_0.json", "{\"older\": 0}");
+        var built = _folder["edited.zip"];
+
+        var (code, output) = Python("tools/merge/make_level_pack.py", "tools/merge/levels", built, "--editor", list, "Focus");
+
+        Assert.True(code == 0, output);
+        var focus = EntryBytes(File.ReadAllBytes(built), "Focus.zip");
+        Assert.Equal(["level_0.json", "level_1.json", "level_11.json"], Entries(focus));
+        Assert.Equal("{\"season folder\": 0}", System.Text.Encoding.UTF8.GetString(EntryBytes(focus, "level_0.json")));
+    }
+
     [Theory]
     [InlineData("Winter", true, true, "unknown season Winter")]
     [InlineData("Focus", false, true, "no seasons list file")]

@@ -10,7 +10,8 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The bar of the level's three generators beside the board. Each show hands every slot its generator record
-/// (a level with fewer than three leaves the bar as it is); a tap raises <see cref="OnGeneratorSelected"/> and the
+/// (a level with fewer than three leaves the bar as it is), and a generator of type None without items gets no
+/// slot: that slot is hidden. A tap raises <see cref="OnGeneratorSelected"/> and the
 /// picked item goes to <see cref="GeneratorsController"/>.
 /// </summary>
 public sealed class GeneratorsBarPanel : Panel
@@ -21,6 +22,7 @@ public sealed class GeneratorsBarPanel : Panel
     [SerializeField] private TestingUI? _testingUI;
 
     private GeneratorsController? _controller;
+    private readonly List<GeneratorItem> _shown = new();
     private ILevelProgress? _levelProgress;
     private CancellationToken _moduleToken;
     private bool _deInitialized;
@@ -53,22 +55,34 @@ public sealed class GeneratorsBarPanel : Panel
         var level = _levelProgress?.GetCurrentLevelData();
         var records = level?.Generators;
         if (records == null || records.Count < RequiredGenerators) return;
+        _shown.Clear();
         for (var i = 0; i < _generators.Count; i++)
         {
             var item = _generators[i];
             Detach(item);
             if (i >= records.Count) continue;
+            // A generator of type None that makes nothing stands for an unused place of the level: no slot shows.
+            var unused = IsUnused(records[i]);
+            item.GameObject.SetActive(!unused);
+            if (unused) continue;
             item.OnGeneratorSelected += GeneratorSelected;
             item.OnGeneratorSpawned += GeneratorSpawned;
             item.Initialize(records[i], _moduleToken).Forget();
+            _shown.Add(item);
             ActiveSlots++;
         }
     }
 
+    /// <summary>A generator of type None without items: an unused place, which the bar leaves out.</summary>
+    public static bool IsUnused(GeneratorData record) => record.Type == GeneratorType.None && (record.Items == null || record.Items.Count == 0);
+
+    /// <summary>The slots that show a generator of the level, in bar order.</summary>
+    public IReadOnlyList<GeneratorItem> ShownGenerators => _shown;
+
     /// <summary>Starts the unlock check of every slot that has a generator.</summary>
     public void VisualizeGenerators()
     {
-        for (var i = 0; i < _generators.Count && i < ActiveSlots; i++) _generators[i].TryUnlock(_moduleToken).Forget();
+        foreach (var item in _shown) item.TryUnlock(_moduleToken).Forget();
     }
 
     public override void DeInitialize()

@@ -28,6 +28,30 @@ public sealed class GeneratorsBarTests
     }
 
     [Fact]
+    public void A_generator_of_type_None_without_items_gets_no_slot_and_the_next_level_shows_the_slot_again()
+    {
+        using var fixture = new HeadlessFixture();
+        var level = new LevelData { ID = "bar", Columns = 3, Rows = 3 };
+        level.Generators.Add(new GeneratorData { Type = GeneratorType.Fries, Items = new() { [CellType.Fries01] = 1f } });
+        // As the level editor writes unused places: type None, energy 2147483647, no items.
+        level.Generators.Add(new GeneratorData());
+        level.Generators.Add(new GeneratorData());
+        var bar = Bar(level, new InputManagerFake(), out _, out _);
+
+        bar.Initialize();
+
+        Assert.Equal(1, bar.ActiveSlots);
+        Assert.Equal(new[] { true, false, false }, bar.Generators.Select(g => g.GameObject.ActiveSelf));
+        Assert.Same(bar.Generators[0], Assert.Single(bar.ShownGenerators));
+
+        level.Generators[2] = new GeneratorData { Type = GeneratorType.Pizza, Items = new() { [CellType.Pizza01] = 1f } };
+        bar.Initialize();
+        Assert.Equal(2, bar.ActiveSlots);
+        Assert.Equal(new[] { true, false, true }, bar.Generators.Select(g => g.GameObject.ActiveSelf));
+        Assert.Equal(new[] { bar.Generators[0], bar.Generators[2] }, bar.ShownGenerators);
+    }
+
+    [Fact]
     public void A_picked_item_spawns_through_the_rules_unless_generators_are_off_or_input_is_refused()
     {
         using var fixture = new HeadlessFixture();

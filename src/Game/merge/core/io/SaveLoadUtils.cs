@@ -50,6 +50,40 @@ public static partial class SaveLoadUtils
         }
     }
 
+    /// <summary>
+    /// Writes a set of files all or nothing: every text goes to its temporary file first, cancellation checked before
+    /// each, and only when all are written do they replace their files, one rename each. A failure or a cancellation
+    /// before that point removes the temporary files and leaves every file as it was. Missing folders are created.
+    /// </summary>
+    public static async Task SaveFileSetAsync(IReadOnlyList<(string Path, string Text)> files, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        var staged = new List<string>(files.Count);
+        try
+        {
+            foreach (var (path, text) in files)
+            {
+                cancellationToken.ThrowIfCancellationRequested();
+                ArgumentNullException.ThrowIfNull(path);
+                ArgumentNullException.ThrowIfNull(text);
+                var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+                var tempPath = path + TempExtension;
+                staged.Add(tempPath);
+                await using var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, useAsync: true);
+                await stream.WriteAsync(s_utf8.GetBytes(text), CancellationToken.None).ConfigureAwait(true);
+                await stream.FlushAsync(CancellationToken.None).ConfigureAwait(true);
+            }
+            cancellationToken.ThrowIfCancellationRequested();
+        }
+        catch
+        {
+            foreach (var temp in staged) TryDelete(temp);
+            throw;
+        }
+        for (var i = 0; i < files.Count; i++) File.Move(staged[i], files[i].Path, overwrite: true);
+    }
+
     public static Task SaveToJsonFileAsync<T>(string path, T data, CancellationToken cancellationToken) =>
         SaveToFileAsync(path, DataHelper.SerializeToJson(data), cancellationToken);
 
