@@ -122,8 +122,9 @@ public class WheelDiscountPresenter : SpinPromoPresenterBase
                 return e.Message + " (product " + def.Id + ")";
             }
             if (count < sectors) return "[WheelDiscount] The product " + def.Id + " has " + count.ToString(CultureInfo.InvariantCulture) + " wheel rewards for " + sectors.ToString(CultureInfo.InvariantCulture) + " sectors";
-            if (reward < 1 || reward > Math.Min(count, sectors))
-                return name + " wins sector " + reward.ToString(CultureInfo.InvariantCulture) + " of " + Math.Min(count, sectors).ToString(CultureInfo.InvariantCulture);
+            var bound = sectors > 0 ? Math.Min(count, sectors) : count;
+            if (reward < 1 || reward > bound)
+                return name + " wins sector " + reward.ToString(CultureInfo.InvariantCulture) + " of " + bound.ToString(CultureInfo.InvariantCulture);
         }
         return string.Empty;
     }
