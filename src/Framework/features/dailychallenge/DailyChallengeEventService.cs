@@ -123,7 +123,11 @@ public class DailyChallengeEventService : Service
         if (handle.Campaign is not RewardedVideoCampaign)
             _logger.Log(Tag + "daily_challenge_start campaign should be RewardedVideoCampaign but it`s a " + handle.Campaign?.GetType().Name, CoreLogType.Error);
         var result = await _nexaloService.RequestCampaignAsync(handle, token).ConfigureAwait(true);
-        if (result == CampaignResult.Applied) _profile.RewardedDays.Add(new KeyValuePair<int, int>(selected.Month, selected.Day));
+        if (result == CampaignResult.Applied)
+        {
+            _profile.RewardedDays.Add(new KeyValuePair<int, int>(selected.Month, selected.Day));
+            _profile.Save(false);
+        }
         _analyticsService.LogEvent(new DailyChallengeRewardStartEvent(DailyModeKey, MaxDailyLevelKey, level, selected));
         return true;
     }
@@ -160,7 +164,7 @@ public class DailyChallengeEventService : Service
     private (DateTime Date, int ChestLevel) Chest(bool isSelectedAvailable)
     {
         var now = Now;
-        var selectedInCurrent = _profile.SelectedDay.Month == now.Month;
+        var selectedInCurrent = DailyChallengeService.SameMonth(_profile.SelectedDay, now);
         var k = isSelectedAvailable == selectedInCurrent ? 0 : 1;
         var month = k == 0 ? now : now.AddMonths(-1);
         var days = k == 0 ? _profile.CurrentMonthPassedDays : _profile.PrevMonthPassedDays;
@@ -171,14 +175,16 @@ public class DailyChallengeEventService : Service
     private void MarkPassed(DateTime passed)
     {
         var now = Now;
-        var previousMonth = now.Month == 1 ? 12 : now.Month - 1;
-        if (passed.Month != now.Month && passed.Month != previousMonth)
+        var previous = new DateTime(now.Year, now.Month, 1).AddMonths(-1);
+        var inCurrent = DailyChallengeService.SameMonth(passed, now);
+        if (!inCurrent && !DailyChallengeService.SameMonth(passed, previous))
         {
-            LogWarning(string.Format(CultureInfo.InvariantCulture, "CheckDateInCurrentCalendar date {0} is out of current months {1} and {2}", passed, now.Month, previousMonth));
+            LogWarning(string.Format(CultureInfo.InvariantCulture, "CheckDateInCurrentCalendar date {0} is out of current months {1} and {2}", passed, now.Month, previous.Month));
             _profile.SelectedDay = _profile.GetLastNotPassedDay(true);
+            _profile.Save(false);
             return;
         }
-        var list = passed.Month == now.Month ? _profile.CurrentMonthPassedDays : _profile.PrevMonthPassedDays;
+        var list = inCurrent ? _profile.CurrentMonthPassedDays : _profile.PrevMonthPassedDays;
         if (list.Contains(passed.Day)) return;
         list.Add(passed.Day);
         _profile.TotalPassedDays.Value++;

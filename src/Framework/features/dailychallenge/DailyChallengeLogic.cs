@@ -108,12 +108,17 @@ public class DailyChallengeLogic
     {
         var progress = _profile.LastChestProgress ??= new List<int> { 0, 0 };
         var selected = _service.SelectedMonth.Value;
+        var before = (progress[0], progress[1]);
         if (IsCurrentAvailable && selected == DailyChallengeService.Month.Current) progress[0] = _profile.CurrentMonthPassedDays.Count;
         if (IsPrevAvailable && selected == DailyChallengeService.Month.Previous) progress[1] = _profile.PrevMonthPassedDays.Count;
+        if (before != (progress[0], progress[1])) _profile.Save(false);
     }
 
-    /// <summary>Claims an available chest once the bar has caught up and the session has started; input waits meanwhile.</summary>
-    public async Task GetGiftIfAvailableAsync(CancellationToken cancellationToken)
+    /// <summary>
+    /// Claims an available chest once the bar has caught up and the session has started. Input is off only while the
+    /// bar still animates, for at most <paramref name="timeoutSeconds"/>; a bar that does not catch up claims nothing.
+    /// </summary>
+    public async Task GetGiftIfAvailableAsync(CancellationToken cancellationToken, double timeoutSeconds = CounterCatchUp.DefaultTimeoutSeconds)
     {
         var current = IsCurrentAvailable;
         var previous = IsPrevAvailable;
@@ -121,12 +126,19 @@ public class DailyChallengeLogic
         var selected = _service.SelectedMonth.Value;
         try
         {
+            var caughtUp = true;
             if (current && selected == DailyChallengeService.Month.Current)
-                await WaitLockedAsync(() => Progress(0) == _profile.CurrentMonthPassedDays.Count, cancellationToken).ConfigureAwait(true);
-            if (previous && selected == DailyChallengeService.Month.Previous)
-                await WaitLockedAsync(() => Progress(1) == _profile.PrevMonthPassedDays.Count, cancellationToken).ConfigureAwait(true);
+                caughtUp = await CounterCatchUp.WaitLockedAsync(() => Progress(0) == _profile.CurrentMonthPassedDays.Count, timeoutSeconds, cancellationToken).ConfigureAwait(true);
+            if (caughtUp && previous && selected == DailyChallengeService.Month.Previous)
+                caughtUp = await CounterCatchUp.WaitLockedAsync(() => Progress(1) == _profile.PrevMonthPassedDays.Count, timeoutSeconds, cancellationToken).ConfigureAwait(true);
+            if (!caughtUp)
+            {
+                CoreLogger.Instance.Log("[DailyChallengeLogic.GetGiftIfAvailableAsync] The chest bar did not catch up within "
+                    + timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s; no chest is claimed", CoreLogType.Warning);
+                return;
+            }
             if (_nexaloService != null && !_nexaloService.SessionStarted)
-                await WaitLockedAsync(() => _nexaloService.SessionStarted, cancellationToken).ConfigureAwait(true);
+                await Frames.WaitUntil(() => _nexaloService.SessionStarted, cancellationToken).ConfigureAwait(true);
         }
         catch (OperationCanceledException)
         {
@@ -152,17 +164,4 @@ public class DailyChallengeLogic
     }
 
     private int Progress(int index) => _profile.LastChestProgress is { Count: > 1 } progress ? progress[index] : 0;
-
-    private static async Task WaitLockedAsync(Func<bool> condition, CancellationToken token)
-    {
-        var input = EventSystem.Current != null ? InputUtility.DisableEventSystem() : null;
-        try
-        {
-            await Frames.WaitUntil(condition, token).ConfigureAwait(true);
-        }
-        finally
-        {
-            input?.Dispose();
-        }
-    }
 }

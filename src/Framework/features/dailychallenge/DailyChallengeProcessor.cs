@@ -59,6 +59,7 @@ public sealed class DailyChallengeProcessor : IBonusProcessor
         var k = _logic.IsCurrentAvailable ? 0 : 1;
         _profile.ReceivedMonthChest[k] = _profile.ReceivedMonthChest[k] + 1;
         _profile.MonthsGarde[k] = Math.Clamp(_profile.MonthsGarde[k] + 1, 0, Math.Max(0, tiers.Length - 1));
+        _profile.Save(false);
         return Task.CompletedTask;
     }
 

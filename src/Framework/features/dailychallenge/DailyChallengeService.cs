@@ -95,6 +95,7 @@ public partial class DailyChallengeService : Service
     {
         CheckNewDate();
         _profile.SelectedDay = _profile.GetLastNotPassedDay(true);
+        _profile.Save(false);
         FollowTodayPassed();
         _timer = CancellationTokenSource.CreateLinkedTokenSource(InnerOperationsToken);
         TickAsync(_timer.Token).Forget();
@@ -115,19 +116,20 @@ public partial class DailyChallengeService : Service
         base.Terminate();
     }
 
-    /// <summary>Rolls a new day or month over when the local date moved (month and day compared, not the year).</summary>
+    /// <summary>Rolls a new day or month over when the local date moved; dates compare as (year, month, day).</summary>
     public void CheckNewDate()
     {
         var stored = _profile.CurrentDay.Value;
         var now = _clock.Now;
-        if (stored.Month == now.Month)
+        if (SameMonth(stored, now))
         {
             if (stored.Day == now.Day) return;
             NewDay();
             _onDayChanged.OnNext(Unit.Default);
             return;
         }
-        var isNextMonth = stored.AddMonths(1).Month == now.Month;
+        // Only the calendar month right after the stored one is the next month; a year later is a new month like any other.
+        var isNextMonth = SameMonth(new DateTime(stored.Year, stored.Month, 1).AddMonths(1), now);
         AddNewCurrentMonth(isNextMonth);
         _onMonthChanged.OnNext(isNextMonth);
     }
@@ -168,6 +170,9 @@ public partial class DailyChallengeService : Service
             && !await _eventService.DailyChallengeRewardStartAsync(token).ConfigureAwait(true)) return;
         _onLevelStarted.OnNext(_startedDate);
     }
+
+    /// <summary>Whether two dates fall in the same calendar month of the same year.</summary>
+    public static bool SameMonth(DateTime a, DateTime b) => a.Year == b.Year && a.Month == b.Month;
 
     private ReactiveCollection<int> PassedDays(Month month) => month == Month.Current ? _profile.CurrentMonthPassedDays : _profile.PrevMonthPassedDays;
 

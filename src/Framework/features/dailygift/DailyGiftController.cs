@@ -71,11 +71,12 @@ public class DailyGiftController : UIBehaviour
     /// <summary>"Nd Hh" from a day on, else "HH:MM:SS", or "MM:SS" under an hour.</summary>
     public virtual string GetFormattedTimer(TimeSpan timeLeft)
     {
-        var days = (int)timeLeft.TotalDays;
-        if (days >= 1)
+        if (timeLeft.TotalDays >= 1)
         {
-            var hours = (int)MathF.Ceiling((float)timeLeft.TotalHours) % 24;
-            if (hours == 0) days++;
+            // Whole hours rounded up, then split: exactly a day reads "1d 0h".
+            var total = (long)Math.Ceiling(timeLeft.TotalHours);
+            var days = total / 24;
+            var hours = total % 24;
             return days.ToString(CultureInfo.InvariantCulture) + "d " + hours.ToString(CultureInfo.InvariantCulture) + "h";
         }
         var m = timeLeft.Minutes.ToString("D2", CultureInfo.InvariantCulture);

@@ -158,8 +158,7 @@ public class NewsFeedItem : CellScrollerItem
         var timeout = _commonConfig?.NewsFeedCreativeLoadTimeout ?? 0;
         if (creative != null && timeout == 0)
         {
-            var handle = _newsFeedStorageHandler?.GetDefaultImageFor(creative.Resource?.Url ?? string.Empty);
-            SetImage(handle is { Code: StorageResultCode.Success, Value: { } image } ? image : placeholder);
+            SetImage(_newsFeedStorageHandler?.GetDefaultImage(creative.Resource?.Url ?? string.Empty) ?? placeholder);
         }
         if (_spin != null) _spin.SetActive(timeout != 0);
         Texture? result = placeholder;

@@ -13,8 +13,9 @@ namespace Halcyra.Core;
 /// <summary>
 /// The news feed, the offer screen "default_news_feed": a recycling list of news cards, one per product of the
 /// campaign that has a creative with a picture address. A tapped card logs "news_section_tapped" and hands its
-/// product to the campaign bridge. Every argument update releases the picture loads of the last one; a feed opened
-/// before the SDK's features are parsed, or offline, reloads once both hold, so its cards get the real pictures.
+/// product to the campaign bridge. The feed keeps its own picture storage: an argument update frees the pictures no
+/// card shows any more, hiding frees them all; a feed opened before the SDK's features are parsed, or offline, reloads
+/// once both hold, so its cards get the real pictures.
 /// </summary>
 public class NewsFeedPanel : CreativePanel, ICellScrollerDelegate
 {
@@ -107,6 +108,8 @@ public class NewsFeedPanel : CreativePanel, ICellScrollerDelegate
     {
         _validatedProducts.Clear();
         DeInitializeCellScroller();
+        // Hidden, no card shows a picture any more.
+        NewsFeedStorageHandler?.Release();
         Tweens.Kill(this);
         _compositeDisposable.Dispose();
         base.DeInitialize();
@@ -131,19 +134,24 @@ public class NewsFeedPanel : CreativePanel, ICellScrollerDelegate
     /// <summary>The information template for an information product, else the default one.</summary>
     public virtual NewsFeedItem? GetItemTemplate(ProductDef? product) => product is InfoProduct ? _newsFeedItemInfo : _newsFeedItemDefault;
 
-    /// <summary>A card tap: the analytics event, the layout's event, then the bridge.</summary>
+    /// <summary>A card tap: the analytics event, the layout's event, then the bridge; a product the event cannot name still runs.</summary>
     public void OnProductClicked(ProductDef product)
     {
         ArgumentNullException.ThrowIfNull(product);
-        AnalyticsService?.LogEvent(new NewsSectionTappedEvent(product, product.Id));
+        if (AnalyticsService != null)
+        {
+            if (NewsSectionTappedEvent.TryCreate(product, product.Id, out var tapped)) AnalyticsService.LogEvent(tapped!);
+            else Logger.Log(LogPrefix + "OnProductClicked: no analytics source for the product class " + product.GetType().Name + " of " + product.Id, CoreLogType.Warning);
+        }
         _onProductClicked?.Invoke();
         _onBuyProductClicked?.Invoke(product);
     }
 
     protected override void ArgumentsUpdated()
     {
-        NewsFeedStorageHandler?.Release();
         PrepareItemsForScroller();
+        // The pictures of the cards still shown stay; the rest are freed.
+        NewsFeedStorageHandler?.ReleaseExcept(ShownAddresses());
         if (State.CurrentValue.IsShownOrShowing()) UpdatePanel(DestroyCancellationToken).Forget();
         base.ArgumentsUpdated();
     }
@@ -198,7 +206,15 @@ public class NewsFeedPanel : CreativePanel, ICellScrollerDelegate
     protected override void OnDestroy()
     {
         _compositeDisposable.Dispose();
+        NewsFeedStorageHandler?.Dispose();
         base.OnDestroy();
+    }
+
+    private List<string> ShownAddresses()
+    {
+        var urls = new List<string>(_validatedProducts.Count);
+        foreach (var product in _validatedProducts) urls.Add(product.Creative?.Resource?.Url ?? string.Empty);
+        return urls;
     }
 
     private async Task UpdatePanel(CancellationToken token)
@@ -233,6 +249,8 @@ public class NewsFeedPanel : CreativePanel, ICellScrollerDelegate
         {
             return;
         }
+        // The pictures so far are packaged copies or failed downloads: every card loads its own again.
+        NewsFeedStorageHandler?.Release();
         ArgumentsUpdated();
     }
 

@@ -28,11 +28,10 @@ public static class NewsFeedPanelView
     /// <summary>The packaged picture cards show until theirs has loaded.</summary>
     public static Sprite Placeholder => s_placeholder.Value;
 
-    /// <summary>Registers the feed as the offer screen "default_news_feed" below the system root, with the one picture storage its cards share.</summary>
+    /// <summary>Registers the feed as the offer screen "default_news_feed" below the system root; each feed keeps its own picture storage.</summary>
     public static void Bind(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        container.Bind<NewsFeedStorageHandler>().AsSingle();
         container.BindPanel<CreativePanel>(Template, PanelParentType.System, NewsFeedPanel.ScreenId, PanelOptions.None);
     }
 

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 using Nexalo;
-using R3;
 using Velmo.Engine;
 
 namespace Halcyra.Core;
@@ -11,8 +10,9 @@ namespace Halcyra.Core;
 /// <summary>
 /// The news cards' pictures in front of the growth SDK's image storage: one download per address shared by every
 /// card that asks for it, a bound of <see cref="CommonConfig.NewsFeedStorageHandlerLimit"/> remembered downloads that
-/// drops only those whose card is gone, and ownership of every handed-out image until <see cref="Dispose"/>. Before
-/// the SDK has parsed its current features it serves the pictures packaged with the app instead of downloading.
+/// drops only those whose card is gone, and ownership of every handed-out image (each handle once) until the panel
+/// releases it: <see cref="Release"/> frees them all, <see cref="ReleaseExcept"/> those of addresses no longer shown.
+/// Before the SDK has parsed its current features it serves the pictures packaged with the app instead of downloading.
 /// </summary>
 public partial class NewsFeedStorageHandler : IDisposable
 {
@@ -21,8 +21,8 @@ public partial class NewsFeedStorageHandler : IDisposable
     private readonly CommonConfig _commonConfig;
     private readonly CoreLogger _logger;
     private readonly INexaloFacade _nexalo;
-    private readonly CompositeDisposable _storageDisposable = new();
     private readonly List<NewsFeedStoragePack> _data = new();
+    private readonly List<(string Url, ContentHandle<Texture2D> Handle)> _handles = new();
 
     public NewsFeedStorageHandler(CommonConfig commonConfig, CoreLogger logger, INexaloFacade? nexalo = null)
     {
@@ -33,6 +33,9 @@ public partial class NewsFeedStorageHandler : IDisposable
 
     /// <summary>The remembered downloads, in the order they started.</summary>
     public IReadOnlyList<NewsFeedStoragePack> Entries => _data;
+
+    /// <summary>The number of image handles held, each once.</summary>
+    public int HeldImages => _handles.Count;
 
     /// <summary>The picture of the resource, or none when it could not be had; <paramref name="token"/> is the asking card's.</summary>
     public async Task<Texture2D?> LoadAsync(CreativeResource resource, CancellationToken token)
@@ -62,7 +65,17 @@ public partial class NewsFeedStorageHandler : IDisposable
             _logger.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, FailedToLoadMessage, url, (handle?.Code ?? StorageResultCode.UnknownError).ToString()), CoreLogType.Error);
             return null;
         }
-        _storageDisposable.Add(handle);
+        Own(url, handle);
+        return handle.Value;
+    }
+
+    /// <summary>The picture packaged with the app for the address, held until released; none when there is none.</summary>
+    public Texture2D? GetDefaultImage(string resourceUrl)
+    {
+        var url = resourceUrl ?? string.Empty;
+        var handle = GetDefaultImageFor(url);
+        if (handle.Code != StorageResultCode.Success || handle.Value == null) return null;
+        Own(url, handle);
         return handle.Value;
     }
 
@@ -81,25 +94,50 @@ public partial class NewsFeedStorageHandler : IDisposable
         }
     }
 
-    /// <summary>Stops and forgets every download; callers still waiting end with a cancellation.</summary>
-    public void Release()
+    /// <summary>Stops and forgets every download and frees every picture; callers still waiting end with a cancellation.</summary>
+    public void Release() => ReleaseWhere(static _ => true);
+
+    /// <summary>
+    /// Stops and forgets the downloads and frees the pictures of every address not in <paramref name="shown"/>; the
+    /// others stay, so cards that show them again need no new download.
+    /// </summary>
+    public void ReleaseExcept(IReadOnlyCollection<string> shown)
     {
-        // Waiting cards may resume inline and ask again: the list is emptied before any of them is told.
-        var packs = _data.ToArray();
-        _data.Clear();
+        ArgumentNullException.ThrowIfNull(shown);
+        var keep = new HashSet<string>(shown, StringComparer.Ordinal);
+        ReleaseWhere(url => !keep.Contains(url));
+    }
+
+    public virtual void Dispose()
+    {
+        Release();
+        GC.SuppressFinalize(this);
+    }
+
+    private void ReleaseWhere(Func<string, bool> release)
+    {
+        // Waiting cards may resume inline and ask again: the entries are taken out before any of them is told.
+        var packs = _data.FindAll(p => release(p.Url));
+        _data.RemoveAll(p => release(p.Url));
+        var handles = _handles.FindAll(h => release(h.Url));
+        _handles.RemoveAll(h => release(h.Url));
         foreach (var pack in packs)
         {
             pack.OperationTokenSource.Cancel();
             pack.OperationTokenSource.Dispose();
             pack.CompletionSource.TrySetCanceled();
         }
+        foreach (var (_, handle) in handles) handle.Dispose();
     }
 
-    public virtual void Dispose()
+    // Every handle is held once, however many cards show its picture.
+    private void Own(string url, ContentHandle<Texture2D> handle)
     {
-        Release();
-        _storageDisposable.Dispose();
-        GC.SuppressFinalize(this);
+        foreach (var (_, held) in _handles)
+        {
+            if (ReferenceEquals(held, handle)) return;
+        }
+        _handles.Add((url, handle));
     }
 
     private NewsFeedStoragePack? Find(string url)
@@ -127,10 +165,11 @@ public partial class NewsFeedStorageHandler : IDisposable
             var pack = _data[i];
             if (!pack.InstanceToken.IsCancellationRequested) continue;
             _data.RemoveAt(i);
+            // Cards that joined this download stop waiting and keep their placeholder instead of hanging until their
+            // own cancellation; told before the download stops, whose end would cancel them.
+            pack.CompletionSource.TrySetResult(new ContentHandle<Texture2D>(StorageResultCode.Canceled));
             pack.OperationTokenSource.Cancel();
             pack.OperationTokenSource.Dispose();
-            // Cards that joined this download stop waiting instead of hanging until their own cancellation.
-            pack.CompletionSource.TrySetCanceled();
             return;
         }
     }
@@ -145,9 +184,15 @@ public partial class NewsFeedStorageHandler : IDisposable
         }
         catch (OperationCanceledException)
         {
-            // Stopped by a release or an eviction: whoever still waits ends with a cancellation.
+            // Stopped by a release (whoever still waits ends with a cancellation) or an eviction (already answered).
             storagePack.CompletionSource.TrySetCanceled();
             throw;
+        }
+        if (!_data.Contains(storagePack))
+        {
+            // Forgotten while it ran: nobody will hold this picture.
+            handle.Dispose();
+            return handle;
         }
         storagePack.ContentHandle = handle;
         storagePack.CompletionSource.TrySetResult(handle);

@@ -23,7 +23,6 @@ public class ProgressChestController : UIBehaviour
     [SerializeField] private Animator? _chestAnimator;
 
     private ProgressChestLogic? _processor;
-    private CancellationToken _appCancellationToken;
     private CommonProfile? _commonProfile;
     private Tweener<float>? _tweener;
     private readonly CompositeDisposable _subscriptions = new();
@@ -47,7 +46,6 @@ public class ProgressChestController : UIBehaviour
         ArgumentNullException.ThrowIfNull(logic);
         ArgumentNullException.ThrowIfNull(commonProfile);
         _processor = logic;
-        _appCancellationToken = appCancellationToken;
         _commonProfile = commonProfile;
         if (logic.GetCurrentModel() == null)
         {
@@ -59,8 +57,8 @@ public class ProgressChestController : UIBehaviour
         _subscriptions.Add(commonProfile.ProgressChestPoints.Subscribe(this, static (_, self) => self.UpdateValue()));
     }
 
-    /// <summary>Starts opening the chest with the application token, without waiting.</summary>
-    public virtual void ClaimIfPossible() => _processor?.ClaimIfPossibleAsync(_appCancellationToken).Forget();
+    /// <summary>Starts opening the chest, without waiting; the opening ends with the button.</summary>
+    public virtual void ClaimIfPossible() => _processor?.ClaimIfPossibleAsync(DestroyCancellationToken).Forget();
 
     /// <summary>The counter shows the value rounded up over the capacity; the fill shows their ratio.</summary>
     public virtual void SetValue(float value, int capacity)
@@ -96,12 +94,26 @@ public class ProgressChestController : UIBehaviour
             Complete();
             return;
         }
-        _tweener?.Kill();
+        // A fill replaced by the next one is no fill cut short: the next one shows the points.
+        var running = _tweener;
+        _tweener = null;
+        running?.Kill();
         var capacity = grade.Capacity;
-        _tweener = Tweens.Value(last, points, _fillAnimationDuration, value => SetValue(value, capacity))
+        Tweener<float>? tween = null;
+        tween = Tweens.Value(last, points, _fillAnimationDuration, value => SetValue(value, capacity))
             .SetEase(Ease.InOutExpo)
             .SetTarget(this)
-            .OnComplete(Complete);
+            .OnComplete(Complete)
+            .OnKill(() => OnFillKilled(tween!));
+        _tweener = tween;
+    }
+
+    // A fill cut short (the button destroyed, its tweens killed) still counts its points as shown, so a waiting opening goes on.
+    private void OnFillKilled(Tweener<float> tween)
+    {
+        if (!ReferenceEquals(_tweener, tween) || _commonProfile is not { } profile) return;
+        _tweener = null;
+        profile.ProgressChestLastPoints.Value = profile.ProgressChestPoints.Value;
     }
 
     private void Complete()

@@ -75,22 +75,26 @@ public class ProgressChestLogic
         _commonProfile.ProgressChestPoints.Value = Math.Clamp(_commonProfile.ProgressChestPoints.Value + 1, 0, Math.Max(0, grade.Capacity));
     }
 
-    /// <summary>Opens a full chest: input waits off until the counter shows the points, then the spot's campaign runs.</summary>
-    public async Task ClaimIfPossibleAsync(CancellationToken cancellation)
+    /// <summary>
+    /// Opens a full chest once its counter shows the points: input is off while the counter still animates, for at
+    /// most <paramref name="timeoutSeconds"/>; then the spot's campaign runs. A wait that runs out opens nothing.
+    /// </summary>
+    public async Task ClaimIfPossibleAsync(CancellationToken cancellation, double timeoutSeconds = CounterCatchUp.DefaultTimeoutSeconds)
     {
         if (!IsAvailable()) return;
-        var input = EventSystem.Current != null ? InputUtility.DisableEventSystem() : null;
         try
         {
-            await Frames.WaitUntil(() => _commonProfile.ProgressChestLastPoints.Value == _commonProfile.ProgressChestPoints.Value, cancellation).ConfigureAwait(true);
+            if (!await CounterCatchUp.WaitLockedAsync(() => _commonProfile.ProgressChestLastPoints.Value == _commonProfile.ProgressChestPoints.Value, timeoutSeconds, cancellation)
+                    .ConfigureAwait(true))
+            {
+                CoreLogger.Instance.Log("[ProgressChestLogic.ClaimIfPossibleAsync] The chest counter did not catch up within " + timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + " s; the chest stays closed", CoreLogType.Warning);
+                return;
+            }
         }
         catch (OperationCanceledException)
         {
             return;
-        }
-        finally
-        {
-            input?.Dispose();
         }
         await _nexaloService.RequestCampaignAsync(Spot, cancellation).ConfigureAwait(true);
     }

@@ -87,6 +87,19 @@ public class StoreFactory
         item.Initialize(product, price, bonuses, _audioService, _localizer, _commonProfile, _onClick);
     }
 
+    /// <summary>
+    /// Whether the product gets a row: it needs a template and bonuses to show in it; one without is logged and left
+    /// out, so no row is left with a dead button or a reused row's old content.
+    /// </summary>
+    public virtual bool CanShow(ProductDef product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        if (GetAsset(product) == null) return false;
+        if (GetProductBonuses(product).Count > 0) return true;
+        _logger.Log(Tag + "Bonuses is null or empty " + product.Id + "; the product is left out", CoreLogType.Error);
+        return false;
+    }
+
     /// <summary>The height of the product's template, or 0 when it has none (logged).</summary>
     public float GetCellSize(ProductDef product)
     {

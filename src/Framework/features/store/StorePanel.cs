@@ -73,7 +73,7 @@ public class StorePanel : CreativePanel, ICellScrollerDelegate
     /// <summary>The rows handed to the list since the last rebuild, in order.</summary>
     public IReadOnlyList<StoreItem> CreatedItems => _createdItems;
 
-    /// <summary>The campaign's products that have a row template, in campaign order.</summary>
+    /// <summary>The campaign's products that have a row template and bonuses to show in it, in campaign order.</summary>
     public IReadOnlyList<ProductDef> ProductsToShow => _productsToShow;
 
     /// <summary>The row whose button was pressed last.</summary>
@@ -206,7 +206,7 @@ public class StorePanel : CreativePanel, ICellScrollerDelegate
         if (products == null) return;
         foreach (var product in products)
         {
-            if (product != null && _factory.GetAsset(product) != null) _productsToShow.Add(product);
+            if (product != null && _factory.CanShow(product)) _productsToShow.Add(product);
         }
     }
 

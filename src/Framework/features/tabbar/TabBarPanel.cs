@@ -58,6 +58,7 @@ public class TabBarPanel : Panel
     private IDisposable? _navigationStackDisposable;
     private string _targetScreenId = string.Empty;
     private readonly HashSet<string> _activeScreens = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _inView = new(StringComparer.Ordinal);
     private CompositeDisposable _disposables = new();
     private readonly List<IDisposable> _navigateDisposables = new();
 
@@ -120,7 +121,7 @@ public class TabBarPanel : Panel
 
     public TabBarIndicator? Indicator => _indicator;
 
-    /// <summary>The ids of the screens whose content is active.</summary>
+    /// <summary>The ids of the screens whose content is active: a panel tab in view, an offer tab while its request runs.</summary>
     public IReadOnlyCollection<string> ActiveScreens => _activeScreens;
 
     /// <summary>The set-up of the current show (completes after the bar's slide-in).</summary>
@@ -165,6 +166,7 @@ public class TabBarPanel : Panel
         Screens.Clear();
         Selectors.Clear();
         _activeScreens.Clear();
+        _inView.Clear();
         base.DeInitialize();
     }
 
@@ -243,7 +245,10 @@ public class TabBarPanel : Panel
         _instructionModel = _tabBarInstruction.Instructions.TryGetValue(_tabBarInstructionKey, out var model) ? model : null;
     }
 
-    /// <summary>Orders the tabs, drops offer tabs without a campaign, and makes a holder, a loaded screen and a set-up tab of each active one.</summary>
+    /// <summary>
+    /// Orders the tabs, drops offer tabs without a campaign, and makes a holder, a loaded screen and a set-up tab of
+    /// each active one; a tab that cannot be set up is logged and left out, the others go on.
+    /// </summary>
     protected virtual async Task SetupScreensAsync(CancellationToken cancellationToken)
     {
         if (_instructionModel != null)
@@ -261,52 +266,72 @@ public class TabBarPanel : Panel
         {
             var selector = _selectors[i];
             if (!selector.GameObject.ActiveSelf) continue;
-            if (selector.IsCreativePanel)
+            bool kept;
+            try
             {
-                var handle = _nexaloService?.CampaignFor(selector.RequestCampaign, null, true);
-                if (handle == null)
+                kept = await SetupScreenAsync(selector, container, parent, cancellationToken).ConfigureAwait(true);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                // One tab that cannot be set up costs only that tab.
+                CoreLogger.Log("[TabBarPanel.SetupScreensAsync] The tab " + selector.GameObject.Name + " (" + selector.ScreenId + ") is left out: " + e.Message, CoreLogType.Error);
+                if (Screens.TryGetValue(selector.ScreenId, out var made) && ReferenceEquals(made.Selector, selector))
                 {
-                    _selectors.RemoveAt(i);
-                    EngineObject.DestroyImmediate(selector.GameObject);
-                    i--;
-                    continue;
+                    Screens.Remove(selector.ScreenId);
+                    EngineObject.DestroyImmediate(made.GameObject);
                 }
-                if (handle.Campaign is not ICampaignWithCreative { Creative: CustomCreative custom })
-                    throw new InvalidOperationException("The campaign of the tab spot " + selector.RequestCampaign + " has no custom creative");
-                selector.ScreenId = custom.ScreenId ?? string.Empty;
+                kept = false;
             }
-            if (Screens.ContainsKey(selector.ScreenId))
-                throw new InvalidOperationException("The tab bar has two tabs with the screen id " + selector.ScreenId);
-
-            var holder = Ui.Create(selector.ScreenId + HolderSuffix, parent);
-            holder.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-            holder.LocalScale = Vector3.One;
-            holder.LocalPosition = Vector3.Zero;
-            var background = holder.GameObject.AddComponent<Image>();
-            background.Color = _backgroundColor;
-            background.RaycastTarget = false;
-            var screen = holder.GameObject.AddComponent<TabBarScreen>();
-            screen.Initialize(selector);
-            Screens[selector.ScreenId] = screen;
-
-            if (selector.IsCreativePanel)
-            {
-                var loader = container.ResolveId<IPanel<CreativePanel>>(selector.ScreenId);
-                loader.SetDefaultParent(holder);
-                loader.PreloadPanelAsync(DestroyCancellationToken).Forget();
-                screen.Panel = loader;
-            }
-            else
-            {
-                var loader = container.ResolveId<IPanel<Panel>>(selector.ScreenId);
-                var panel = await loader.LoadPanelAsync(holder, cancellationToken).ConfigureAwait(true);
-                await panel.ShowAsync(cancellationToken).ConfigureAwait(true);
-                screen.Panel = loader;
-            }
-            var id = selector.ScreenId;
-            await selector.InitializeAsync(_activeTabScaleCoefficient, _highlightMoveDuration, () => ScreenNavigator.NavigateTo(id, true), cancellationToken).ConfigureAwait(true);
-            Selectors[id] = selector;
+            if (kept) continue;
+            _selectors.RemoveAt(i);
+            EngineObject.DestroyImmediate(selector.GameObject);
+            i--;
         }
+    }
+
+    // One tab's holder, screen and button; false for an offer tab whose spot has no campaign.
+    private async Task<bool> SetupScreenAsync(TabBarSelector selector, DiContainer container, RectTransform parent, CancellationToken cancellationToken)
+    {
+        if (selector.IsCreativePanel)
+        {
+            var handle = _nexaloService?.CampaignFor(selector.RequestCampaign, null, true);
+            if (handle == null) return false;
+            if (handle.Campaign is not ICampaignWithCreative { Creative: CustomCreative custom })
+                throw new InvalidOperationException("The campaign of the tab spot " + selector.RequestCampaign + " has no custom creative");
+            selector.ScreenId = custom.ScreenId ?? string.Empty;
+        }
+        if (Screens.ContainsKey(selector.ScreenId))
+            throw new InvalidOperationException("The tab bar has two tabs with the screen id " + selector.ScreenId);
+
+        var holder = Ui.Create(selector.ScreenId + HolderSuffix, parent);
+        holder.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        holder.LocalScale = Vector3.One;
+        holder.LocalPosition = Vector3.Zero;
+        var background = holder.GameObject.AddComponent<Image>();
+        background.Color = _backgroundColor;
+        background.RaycastTarget = false;
+        var screen = holder.GameObject.AddComponent<TabBarScreen>();
+        screen.Initialize(selector);
+        Screens[selector.ScreenId] = screen;
+
+        if (selector.IsCreativePanel)
+        {
+            var loader = container.ResolveId<IPanel<CreativePanel>>(selector.ScreenId);
+            loader.SetDefaultParent(holder);
+            loader.PreloadPanelAsync(DestroyCancellationToken).Forget();
+            screen.Panel = loader;
+        }
+        else
+        {
+            var loader = container.ResolveId<IPanel<Panel>>(selector.ScreenId);
+            var panel = await loader.LoadPanelAsync(holder, cancellationToken).ConfigureAwait(true);
+            await panel.ShowAsync(cancellationToken).ConfigureAwait(true);
+            screen.Panel = loader;
+        }
+        var id = selector.ScreenId;
+        await selector.InitializeAsync(_activeTabScaleCoefficient, _highlightMoveDuration, () => ScreenNavigator.NavigateTo(id, true), cancellationToken).ConfigureAwait(true);
+        Selectors[id] = selector;
+        return true;
     }
 
     /// <summary>Picks the tab to open: the registry's, else the home tab, else the first active tab.</summary>
@@ -423,10 +448,14 @@ public class TabBarPanel : Panel
         var visible = record.State is TabBarScreenState.Show or TabBarScreenState.Moving;
         if (visible)
         {
+            // Moving and showing are one stay in view: content is started once per arrival.
+            if (!_inView.Add(id)) return;
             if (!_activeScreens.Add(id) || !selector.IsCreativePanel) return;
             if (screen.Panel is not IPanel<CreativePanel> loader || _nexaloService == null) return;
-            using var source = new CancellationTokenSource();
-            source.WatchAsync(() => record.State is TabBarScreenState.Show or TabBarScreenState.Moving).Forget();
+            // Leaving the view cancels the request; the watch ends with the request too and frees its source itself.
+            var requestOver = false;
+            var source = new CancellationTokenSource();
+            WatchThenDisposeAsync(source, () => !requestOver && record.State is TabBarScreenState.Show or TabBarScreenState.Moving).Forget();
             using var linked = CancellationTokenSource.CreateLinkedTokenSource(source.Token, cancellationToken);
             try
             {
@@ -438,8 +467,15 @@ public class TabBarPanel : Panel
             catch (OperationCanceledException)
             {
             }
+            finally
+            {
+                // The request is over (shown and closed, refused or cancelled): the tab asks again when it next comes into view.
+                requestOver = true;
+                _activeScreens.Remove(id);
+            }
             return;
         }
+        _inView.Remove(id);
         if (!_activeScreens.Contains(id) || screen.Panel == null) return;
         var instance = screen.Panel.Panel;
         var alive = instance != null && EngineObject.Exists(instance);
@@ -456,6 +492,18 @@ public class TabBarPanel : Panel
             }
         }
         _activeScreens.Remove(id);
+    }
+
+    private static async Task WatchThenDisposeAsync(CancellationTokenSource source, Func<bool> keep)
+    {
+        try
+        {
+            await source.WatchAsync(keep).ConfigureAwait(true);
+        }
+        finally
+        {
+            source.Dispose();
+        }
     }
 
     private async Task ShowInitialScreenAsync(CancellationToken cancellationToken)

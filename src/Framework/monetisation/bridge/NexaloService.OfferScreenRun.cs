@@ -112,6 +112,7 @@ public partial class NexaloService
                 case CampaignResult.Applied:
                     _service.VerboseLog("Purchase of " + product.Id + " successfully finished.");
                     PurchasedProducts.Add(product);
+                    screen.SetAppliedState(product);
                     if (PostprocessApply()) screen.UpdateArguments(ScreenArgs());
                     else await screen.HideWithResultAsync(CreativePanel.Result.Closed, cancellation).ConfigureAwait(true);
                     break;

@@ -81,8 +81,8 @@ public abstract class SpinListProcessorBase : IBonusProcessor
         if (campaignResult != CampaignResult.Applied) return false;
         if (!campaign.TryGetResultIdAttribute(out var resultId) || !_commonProfile.BundleInfo.TryGetValue(resultId, out var record)) return false;
         if (!campaign.TryGetAttribute<object>(SpinListKey, out var raw) || raw is not IEnumerable list || raw is string) return false;
-        var all = list.Cast<object?>().ToList();
-        var entries = Entries(all);
+        // Only object entries are spins: the screen plays the same list, so they alone decide the end.
+        var entries = Entries(list);
         if (record.CurrentStep < 0 || record.CurrentStep >= entries.Count)
         {
             // A list with fewer spins than were bought: the record stays as it is.
@@ -103,7 +103,7 @@ public abstract class SpinListProcessorBase : IBonusProcessor
         {
             _logger.LogException(e);
         }
-        var completed = record.CurrentStep >= all.Count;
+        var completed = record.CurrentStep >= entries.Count;
         if (!completed) return false;
         try
         {

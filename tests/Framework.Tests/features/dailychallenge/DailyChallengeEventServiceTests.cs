@@ -5,6 +5,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Nexalo;
+using R3;
 using Velmo.Engine;
 using Velmo.Framework.Tests.monetisation;
 using Xunit;
@@ -80,6 +81,24 @@ public sealed class DailyChallengeEventServiceTests : IDisposable
         Assert.Equal(2, _profile.TotalPassedDays.Value);
         Assert.Equal(new DateTime(2026, 5, 10), _profile.SelectedDay);
         Assert.Contains(_h.Warnings, w => w.Contains("CheckDateInCurrentCalendar date", StringComparison.Ordinal) && w.Contains("is out of current months 5 and 4", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(2025, 5, 7)]
+    [InlineData(2025, 4, 30)]
+    [InlineData(2027, 5, 1)]
+    public void A_won_level_of_the_same_months_in_another_year_is_out_of_the_two_months_and_the_new_selection_is_saved(int year, int month, int day)
+    {
+        var service = Service();
+        _profile.SelectedDay = new DateTime(year, month, day);
+        var saves = 0;
+        using var watch = _profile.OnSaveRequested.Subscribe(_ => saves++);
+        service.LevelCompleted();
+        Assert.Empty(_profile.CurrentMonthPassedDays);
+        Assert.Empty(_profile.PrevMonthPassedDays);
+        Assert.Equal(0, _profile.TotalPassedDays.Value);
+        Assert.Equal(new DateTime(2026, 5, 10), _profile.SelectedDay);
+        Assert.Equal(1, saves);
     }
 
     [Theory]

@@ -130,6 +130,38 @@ public sealed class DailyChallengeLogicTests : IDisposable
     }
 
     [Fact]
+    public void Catching_the_bar_up_requests_a_save_and_a_bar_already_caught_up_none()
+    {
+        Config((0, 5));
+        Pass(5);
+        var saves = 0;
+        using var watch = _profile.OnSaveRequested.Subscribe(_ => saves++);
+        _logic.ApplyChestProgress();
+        Assert.Equal(1, saves);
+        _logic.ApplyChestProgress();
+        Assert.Equal(1, saves);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_claim_whose_bar_never_catches_up_gives_up_after_its_timeout_or_with_its_token_and_unlocks_input(bool cancel)
+    {
+        _ = Velmo.Engine.UI.UISystem.For(_h.Fixture.Engine);
+        Config((0, 5));
+        Pass(5);
+        using var screen = new CancellationTokenSource();
+        var flow = _logic.GetGiftIfAvailableAsync(screen.Token, timeoutSeconds: 2);
+        _h.Fixture.Step(3);
+        Assert.True(Halcyra.Utilities.InputUtility.IsInputDisabled, "the claim does not lock input while the bar animates");
+        if (cancel) screen.Cancel();
+        _h.Fixture.StepSeconds(cancel ? 0.2 : 2.5);
+        Assert.True(flow.IsCompleted);
+        Assert.False(Halcyra.Utilities.InputUtility.IsInputDisabled);
+        Assert.DoesNotContain(_h.Driver.Sent, e => e.Name == "daily_challenge_chest");
+    }
+
+    [Fact]
     public void A_current_chest_while_the_previous_month_is_shown_is_requested_at_once()
     {
         Config((0, 5));

@@ -85,6 +85,38 @@ public sealed class DailyChallengeScreenTests : IDisposable
         Assert.Equal("Idle", bar.Chests[1].Animator!.GetCurrentClipName());
     }
 
+    [Theory]
+    [InlineData("killed")]
+    [InlineData("destroyed")]
+    public void A_fill_cut_short_still_records_the_shown_days_and_saves_them(string how)
+    {
+        _rig.Tiers((0, 20), (0, 5), (0, 10));
+        Pass(1, 2, 3, 4, 5);
+        Profile.LastChestProgress![0] = 3;
+        var panel = Show();
+        var bar = panel.ChestProgress!;
+        Assert.NotNull(bar.Tweener);
+        var saves = 0;
+        using var watch = Profile.OnSaveRequested.Subscribe(_ => saves++);
+        if (how == "killed") Tweens.Kill(bar);
+        else EngineObject.Destroy(panel.GameObject);
+        _fixture.Step(2);
+        Assert.Equal(5, Profile.LastChestProgress[0]);
+        Assert.Equal(1, saves);
+    }
+
+    [Fact]
+    public void A_tapped_day_becomes_the_selected_one_and_is_saved()
+    {
+        Pass(1, 2);
+        var panel = Show();
+        var saves = 0;
+        using var watch = Profile.OnSaveRequested.Subscribe(_ => saves++);
+        panel.Calendar!.DayClickSubscriber(4);
+        Assert.Equal(new DateTime(2026, 4, 4), Profile.SelectedDay.Date);
+        Assert.Equal(1, saves);
+    }
+
     [Fact]
     public void A_bar_already_showing_the_passed_days_is_set_without_animation_and_writes_nothing()
     {

@@ -83,6 +83,9 @@ public sealed class DailyChallengeServiceTests : IDisposable
     [InlineData(2026, 1, 20, 2026, 3, 5, false)]
     [InlineData(2026, 3, 3, 2026, 2, 25, false)]
     [InlineData(2026, 2, 25, 2026, 3, 1, true)]
+    [InlineData(2025, 12, 31, 2026, 1, 1, true)]
+    [InlineData(2025, 4, 20, 2026, 5, 3, false)]
+    [InlineData(2025, 2, 20, 2026, 2, 21, false)]
     public void A_month_jump_that_is_not_the_next_month_empties_both_months(int y0, int m0, int d0, int y1, int m1, int d1, bool next)
     {
         _h.Clock.Set(new DateTime(y0, m0, d0, 12, 0, 0, DateTimeKind.Utc));
@@ -98,12 +101,16 @@ public sealed class DailyChallengeServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_same_day_a_year_later_is_no_change_and_resuming_applies_a_change_at_once()
+    public void The_same_day_a_year_later_is_a_new_month_and_resuming_applies_a_change_at_once()
     {
         _h.Clock.Set(new DateTime(2026, 4, 4, 12, 0, 0, DateTimeKind.Utc));
         _profile.CurrentDay.Value = new DateTime(2025, 4, 4);
+        _profile.CurrentMonthPassedDays.Add(4);
         Start();
-        Assert.Empty(_months);
+        Assert.Equal([false], _months);
+        Assert.Empty(_profile.CurrentMonthPassedDays);
+        Assert.Empty(_profile.PrevMonthPassedDays);
+        Assert.Equal(new DateTime(2026, 4, 4), _profile.CurrentDay.Value);
         Assert.Equal(0, _days);
         _h.Clock.Set(new DateTime(2026, 4, 5, 8, 0, 0, DateTimeKind.Utc));
         _h.Mono.Dispatch(MonoEventType.Resumed);

@@ -135,6 +135,10 @@ public sealed class DailyGiftLogicTests : IDisposable
     [Theory]
     [InlineData(30 * 3600.0, "1d 6h")]
     [InlineData(47.5 * 3600, "2d 0h")]
+    [InlineData(24 * 3600.0, "1d 0h")]
+    [InlineData(24 * 3600 + 1.0, "1d 1h")]
+    [InlineData(48 * 3600.0, "2d 0h")]
+    [InlineData(71 * 3600 + 30 * 60.0, "3d 0h")]
     [InlineData(59 * 60 + 5.0, "59:05")]
     [InlineData(2 * 3600 + 3 * 60 + 4.0, "02:03:04")]
     public void The_countdown_reads_days_and_hours_or_a_clock(double seconds, string shown)

@@ -78,6 +78,45 @@ public sealed class NewsFeedPanelTests : IDisposable
         Assert.False(_rig.Cards[0].AdMarker!.ActiveSelf);
     }
 
+    private sealed class UnmappedProduct(string id, ProductCreative creative) : ProductDef(id, creative, null, []);
+
+    [Fact]
+    public void A_tapped_card_whose_product_class_has_no_analytics_source_is_logged_and_still_hands_its_product_on()
+    {
+        var panel = _rig.Build();
+        var bought = new List<string>();
+        panel.OnBuyProductClicked += p => bought.Add(p.Id);
+        _rig.Show(new UnmappedProduct("odd", Creative("odd.png")));
+
+        _rig.Cards[0].ActionButtons[0].Press();
+
+        Assert.Equal(["odd"], bought);
+        Assert.DoesNotContain(_rig.Driver.Sent, e => e.Name == "news_section_tapped");
+        Assert.Contains(_rig.Harness.Log.Lines, l => l.Type == CoreLogType.Warning && l.Message.Contains("no analytics source for the product class UnmappedProduct of odd", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void New_arguments_free_the_pictures_no_card_shows_and_hiding_and_destroying_free_the_rest()
+    {
+        var panel = _rig.Build();
+        _rig.Show(Bonus("a"), Bonus("b"));
+        _rig.Storage.Finish("a.png");
+        _rig.Storage.Finish("b.png");
+        _rig.Harness.Step(3);
+        Assert.Equal(2, _rig.Storage.HeldImages);
+
+        panel.UpdateArguments(NewsFeedRig.Args(Bonus("a"), Bonus("c")));
+        _rig.Harness.Step(3);
+        Assert.Equal(1, _rig.Storage.Released);
+        Assert.Equal(["a.png", "b.png", "c.png"], _rig.Storage.Loads.Select(l => l.Url));
+
+        panel.HideWithResultAsync(CreativePanel.Result.ClosedByUser, CancellationToken.None);
+        _rig.Harness.Step(3);
+        Assert.Equal(2, _rig.Storage.Released);
+        Assert.Equal(0, _rig.Storage.HeldImages);
+        Assert.Empty(_rig.Storage.Entries);
+    }
+
     [Fact]
     public void An_unread_card_wholly_in_view_for_the_delay_is_marked_read_once_and_a_read_card_shows_no_marker()
     {

@@ -139,18 +139,69 @@ public sealed class NewsFeedStorageHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Dispose_releases_every_picture_handed_out_but_release_keeps_them()
+    public void Release_frees_every_picture_handed_out_once_each_and_dispose_after_it_frees_nothing_more()
     {
         var a = _storage.LoadAsync(Resource("a.png"), CancellationToken.None);
+        var shared = _storage.LoadAsync(Resource("a.png"), CancellationToken.None);
         var b = _storage.LoadAsync(Resource("b.png"), CancellationToken.None);
         _storage.Finish("a.png");
         _storage.Finish("b.png");
         Run(a);
+        Run(shared);
         Run(b);
+        Assert.Equal(2, _storage.HeldImages);
         _storage.Release();
-        Assert.Equal(0, _storage.Released);
+        Assert.Equal(2, _storage.Released);
+        Assert.Equal(0, _storage.HeldImages);
 
         _storage.Dispose();
         Assert.Equal(2, _storage.Released);
+    }
+
+    [Fact]
+    public void Releasing_all_but_the_shown_addresses_frees_the_others_and_keeps_the_shown_downloads()
+    {
+        var a = _storage.LoadAsync(Resource("a.png"), CancellationToken.None);
+        var b = _storage.LoadAsync(Resource("b.png"), CancellationToken.None);
+        var waiting = _storage.LoadAsync(Resource("c.png"), CancellationToken.None);
+        var kept = _storage.Finish("a.png");
+        _storage.Finish("b.png");
+        Run(a);
+        Run(b);
+
+        _storage.ReleaseExcept(["a.png"]);
+
+        Assert.Equal(1, _storage.Released);
+        _fixture.StepUntil(() => waiting.IsCompleted, "the dropped wait to end");
+        Assert.True(waiting.IsCanceled);
+        Assert.Equal(["a.png"], _storage.Entries.Select(e => e.Url));
+        Assert.Same(kept, Run(_storage.LoadAsync(Resource("a.png"), CancellationToken.None)));
+        Assert.Equal(3, _storage.Loads.Count);
+    }
+
+    [Fact]
+    public void A_packaged_picture_is_held_until_released()
+    {
+        _storage.Defaults["packed.png"] = new Texture2D(2, 2);
+        Assert.Same(_storage.Defaults["packed.png"], _storage.GetDefaultImage("packed.png"));
+        Assert.Null(_storage.GetDefaultImage("missing.png"));
+        Assert.Equal(1, _storage.HeldImages);
+        _storage.Release();
+        Assert.Equal(1, _storage.Released);
+    }
+
+    [Fact]
+    public void A_card_waiting_on_an_evicted_download_ends_with_no_picture_instead_of_hanging()
+    {
+        using var gone = new CancellationTokenSource();
+        _ = _storage.LoadAsync(Resource("u0"), gone.Token);
+        var joined = _storage.LoadAsync(Resource("u0"), CancellationToken.None);
+        for (var i = 1; i < 11; i++) _ = _storage.LoadAsync(Resource("u" + i), CancellationToken.None);
+        gone.Cancel();
+
+        _ = _storage.LoadAsync(Resource("new"), CancellationToken.None);
+
+        Assert.Null(Run(joined));
+        Assert.Contains(_log.Lines, l => l.Type == CoreLogType.Error && l.Message.Contains("[NewsFeed]: Failed to load image with reason: u0 Canceled", StringComparison.Ordinal));
     }
 }

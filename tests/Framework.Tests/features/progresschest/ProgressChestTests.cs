@@ -87,6 +87,37 @@ public sealed class ProgressChestTests : IDisposable
         Assert.Equal([ProgressChestLogic.Spot], H.Campaigns.Spots);
     }
 
+    [Theory]
+    [InlineData("killed")]
+    [InlineData("destroyed")]
+    [InlineData("timed out")]
+    public void An_opening_never_leaves_input_locked_when_the_fill_does_not_run_to_its_end(string how)
+    {
+        H.Remote.Values[ProgressChestLogic.ConfigFeatureId] = Grades(5);
+        H.Profile.ProgressChestPoints.Value = 3;
+        H.Profile.ProgressChestLastPoints.Value = 3;
+        var controller = Controller(duration: 100f);
+        H.Profile.ProgressChestPoints.Value = 5;
+        controller.ClaimIfPossible();
+        H.Fixture.Step(3);
+        Assert.True(InputUtility.IsInputDisabled, "the opening does not wait for the fill");
+
+        if (how == "killed") Tweens.Kill(controller);
+        else if (how == "destroyed") EngineObject.Destroy(controller.GameObject);
+        H.Fixture.StepSeconds(how == "timed out" ? CounterCatchUp.DefaultTimeoutSeconds + 0.5 : 0.5);
+
+        Assert.False(InputUtility.IsInputDisabled);
+        if (how == "timed out")
+        {
+            Assert.Equal(3, H.Profile.ProgressChestLastPoints.Value);
+            Assert.Empty(H.Campaigns.Spots);
+            return;
+        }
+        // A cut-short fill counts the points as shown; only a live button goes on to open the chest.
+        Assert.Equal(5, H.Profile.ProgressChestLastPoints.Value);
+        if (how == "killed") Assert.Equal([ProgressChestLogic.Spot], H.Campaigns.Spots);
+    }
+
     [Fact]
     public void A_chest_that_is_not_full_does_not_open()
     {

@@ -93,6 +93,26 @@ public sealed class StorePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_product_whose_row_would_show_no_bonus_is_left_out_and_logged_and_rebuilt_rows_keep_no_old_content()
+    {
+        var panel = Build();
+        var unknown = new BonusProduct("mystery", null, new Dictionary<string, object?>
+        {
+            ["items"] = new List<object?> { new Dictionary<string, object?> { ["bonus"] = "stardust", ["count"] = 5 } },
+        }, null);
+        Show(panel, Args(Bonus("a", 1), unknown, Bonus("c", 2)));
+        Assert.Equal(["a", "c"], panel.ProductsToShow.Select(p => p.Id));
+        Assert.Equal(["a", "c"], panel.CreatedItems.Select(r => r.ProductDef!.Id));
+        Assert.Contains(_harness.Log.Lines, l => l.Type == CoreLogType.Error && l.Message.EndsWith("[Store]: Bonuses is null or empty mystery; the product is left out", StringComparison.Ordinal));
+
+        // New arguments reuse the pooled rows: a row is only ever handed out filled with its own product.
+        panel.UpdateArguments(Args(unknown, Bonus("d", 1)));
+        _harness.Step(3);
+        Assert.Equal(["d"], panel.ProductsToShow.Select(p => p.Id));
+        Assert.All(panel.CreatedItems, r => Assert.Equal("d", r.ProductDef!.Id));
+    }
+
+    [Fact]
     public void A_campaign_without_products_shows_an_empty_list_under_the_title()
     {
         var panel = Build();

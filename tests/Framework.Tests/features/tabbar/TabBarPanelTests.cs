@@ -196,11 +196,14 @@ public sealed class TabBarPanelTests
         panel.Selectors["extra_offer"].Button!.Press();
         _fixture.Step(2);
         Assert.Contains(_rig.Sdk.Requests, r => r.Spot == "tab_news" && !r.Flags.HasFlag(CampaignRequestFlags.Silent));
-        Assert.Contains("extra_offer", panel.ActiveScreens);
         Settle(panel);
+        // The campaign has nothing to show: its request is over, and the tab is no longer active.
+        Assert.DoesNotContain("extra_offer", panel.ActiveScreens);
+        Assert.Single(_rig.Sdk.Requests, r => r.Spot == "tab_news");
         panel.Selectors["home"].Button!.Press();
         Settle(panel);
         Assert.DoesNotContain("extra_offer", panel.ActiveScreens);
+        Assert.Contains("home", panel.ActiveScreens);
     }
 
     [Fact]
@@ -217,19 +220,61 @@ public sealed class TabBarPanelTests
         var session = _rig.Bridge.RequestSessionStartCampaignAsync(default);
         _fixture.StepUntil(() => session.IsCompleted, "the session start");
         _fixture.StepUntil(() => _rig.Sdk.Requests.Any(r => r.Spot == "tab_news" && !r.Flags.HasFlag(CampaignRequestFlags.Silent)), "the tab's campaign request");
-        Assert.Contains("extra_offer", panel.ActiveScreens);
+        _fixture.Step(5);
+        Assert.Single(_rig.Sdk.Requests, r => r.Spot == "tab_news" && !r.Flags.HasFlag(CampaignRequestFlags.Silent));
+    }
+
+    [Theory]
+    [InlineData("twice", "The tab bar has two tabs with the screen id home")]
+    [InlineData("unbound", "nowhere")]
+    [InlineData("no custom creative", "The campaign of the tab spot tab_plain has no custom creative")]
+    public void A_tab_that_cannot_be_set_up_is_left_out_with_a_log_line_and_the_others_are_set_up(string kind, string reason)
+    {
+        using var scope = Begin();
+        _rig.Sdk.Offers["tab_plain"] = new MixedCampaign { Name = "plain", Creative = new BundleCreative() };
+        var broken = kind switch
+        {
+            "twice" => PanelTab("home"),
+            "unbound" => PanelTab("nowhere"),
+            _ => new TabBarPanelView.Tab("plain", "*", TabBarPanelType.CreativePanel, "tab_plain"),
+        };
+        var panel = Show(Build(PanelTab("home"), broken, PanelTab("shop")));
+
+        Assert.Equal(["home", "shop"], panel.Screens.Keys);
+        Assert.Equal(["home", "shop"], panel.SelectorsList.Select(s => s.ScreenId));
+        Assert.Equal(["home", "shop"], panel.Selectors.Keys);
+        Assert.Equal("home", panel.SelectedSelector!.ScreenId);
+        Assert.Contains(_rig.Log.Lines, l => l.Type == CoreLogType.Error && l.Message.Contains("[TabBarPanel.SetupScreensAsync] The tab", StringComparison.Ordinal)
+            && l.Message.Contains(reason, StringComparison.Ordinal));
+        panel.Selectors["shop"].Button!.Press();
+        Settle(panel);
+        Assert.Equal("shop", panel.SelectedSelector!.ScreenId);
     }
 
     [Fact]
-    public void Two_tabs_with_one_screen_id_fail_the_set_up()
+    public void An_offer_tab_whose_request_ended_in_view_requests_again_when_it_comes_back()
     {
         using var scope = Begin();
-        var panel = Build(PanelTab("home"), PanelTab("home"));
-        _fixture.ThrowOnError = false;
-        var show = panel.ShowAsync(default);
-        _fixture.StepUntil(() => panel.SetupTask is { IsCompleted: true }, "the set-up to end");
-        Assert.True(panel.SetupTask!.IsFaulted);
-        Assert.Contains("two tabs with the screen id home", panel.SetupTask.Exception!.InnerException!.Message, StringComparison.Ordinal);
+        var offer = new MixedCampaign { Name = "news", Creative = new CustomCreative { ScreenId = "extra_offer" } };
+        _rig.Sdk.Offers["tab_news"] = offer;
+        _rig.Container.BindPanel<CreativePanel>(StorePanelView.Template, PanelParentType.System, "extra_offer", PanelOptions.None);
+        var panel = Show(Build(PanelTab("home"), new TabBarPanelView.Tab("news", "*", TabBarPanelType.CreativePanel, "tab_news")));
+        int Requests() => _rig.Sdk.Requests.Count(r => r.Spot == "tab_news" && !r.Flags.HasFlag(CampaignRequestFlags.Silent));
+
+        // The campaign went away after the set-up: the tab's request ends at once, with nothing shown.
+        _rig.Sdk.Offers.Remove("tab_news");
+        panel.Selectors["extra_offer"].Button!.Press();
+        Settle(panel);
+        _fixture.Step(5);
+        Assert.Equal(1, Requests());
+        Assert.DoesNotContain("extra_offer", panel.ActiveScreens);
+
+        panel.Selectors["home"].Button!.Press();
+        Settle(panel);
+        _rig.Sdk.Offers["tab_news"] = offer;
+        panel.Selectors["extra_offer"].Button!.Press();
+        Settle(panel);
+        Assert.Equal(2, Requests());
     }
 
     private sealed class Scope(TabBarPanelTests tests) : IDisposable

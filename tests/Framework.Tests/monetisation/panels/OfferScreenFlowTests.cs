@@ -241,6 +241,7 @@ public sealed class OfferScreenFlowTests
         Assert.Equal(CampaignResult.Applied, h.Run(request));
         Assert.Single(h.Sdk.Calls, c => c == "TrackFreeBonusGranted b1");
         Assert.Equal(["Normal"], panel.Hooks);
+        Assert.Equal(["b1"], panel.Applied);
     }
 
     [Fact]

@@ -33,6 +33,15 @@ public sealed class TestCreativePanel : CreativePanel
 
     public override void SetNormalState() => Hooks.Add("Normal");
 
+    /// <summary>The products the offer flow reported as applied, in order.</summary>
+    public List<string> Applied { get; } = new();
+
+    public override void SetAppliedState(ProductDef product)
+    {
+        base.SetAppliedState(product);
+        Applied.Add(product.Id);
+    }
+
     public override void SetNoInternetState()
     {
         base.SetNoInternetState();

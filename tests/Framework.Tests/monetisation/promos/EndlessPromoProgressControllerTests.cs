@@ -129,15 +129,32 @@ public sealed class EndlessPromoProgressControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_jump_over_two_stages_grants_only_the_first_and_still_fills_both()
+    public void A_jump_over_two_stages_grants_both_and_fills_both()
     {
         using var controller = Start(50);
         _fixture.RunOnEngine(() => _record.Progress.Value = 350);
         Settle(controller);
-        Assert.Equal(["coins"], _granted.Single().Product.Payout.Select(p => p.Type));
-        Assert.Equal(100f, _granted[0].Product.Payout[0].Quantity);
+        Assert.Equal([["coins:100"], ["coins:50"]], _granted.Select(g => g.Product.Payout.Select(p => p.Type + ":" + p.Quantity).ToArray()));
         Assert.Equal(["coins", "coins"], controller.Filled);
         Assert.Equal("50/300", _text.Text);
+    }
+
+    [Fact]
+    public void A_declined_animation_never_pays_a_stage_twice()
+    {
+        using var controller = Start(150);
+        controller.Allow = false;
+        _fixture.RunOnEngine(() => _record.Progress.Value = 320);
+        Settle(controller);
+        _fixture.RunOnEngine(() => _record.Progress.Value = 330);
+        Settle(controller);
+        // The bar still shows stage 2, but its reward was paid with the first change only.
+        Assert.Equal(1, _panel.CurrentStage);
+        Assert.Equal(["coins:50"], _granted.Select(g => string.Join(",", g.Product.Payout.Select(p => p.Type + ":" + p.Quantity))));
+        controller.Allow = true;
+        _fixture.RunOnEngine(() => _record.Progress.Value = 900);
+        Settle(controller);
+        Assert.Equal(["coins:50", "coins:10,toy:2"], _granted.Select(g => string.Join(",", g.Product.Payout.Select(p => p.Type + ":" + p.Quantity))));
     }
 
     [Fact]
@@ -180,6 +197,8 @@ public sealed class EndlessPromoProgressControllerTests : IDisposable
     public static TheoryData<object?, ProductDef[], string> BadSetups => new()
     {
         { null, [BarBonus()], "[EndlessPromo][InitializeStages] Required correct argument stages" },
+        { new Dictionary<string, object?>(), [BarBonus()], "[EndlessPromo][InitializeStages] Required correct argument stages" },
+        { new Dictionary<string, object?> { ["first"] = 100, ["stage_1"] = 0 }, [BarBonus()], "[EndlessPromo][InitializeStages] Required correct argument stages" },
         { "100,200", [BarBonus()], "Attributes contains 'stages' param but its type is wrong. Expected: " },
         { Targets(), [], "[EndlessPromo][InitializeProducts] The campaign must have at least one product" },
         { Targets(), [new InAppProduct("iap", true, null, null, null)], "[EndlessPromo][InitializeProducts] The first product in campaign must be Bonus" },

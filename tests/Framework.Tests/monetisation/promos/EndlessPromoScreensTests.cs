@@ -145,6 +145,18 @@ public sealed class EndlessPromoScreensTests
         Assert.Equal(CampaignResult.Applied, s.Result);
     }
 
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(4, 3)]
+    public void Static_offers_that_do_not_fill_the_places_exactly_fail_the_showing(int offers, int places)
+    {
+        using var s = new PromoScreenHarness();
+        s.P.H.Sdk.Bundles[Velmo.Testing.promos.EndlessPromoContent.Url] = Velmo.Testing.promos.EndlessPromoContent.Bundle(Velmo.Testing.promos.EndlessPromoContent.Layout(places));
+        s.P.H.Sdk.Offers[Spot] = Campaign("endless_promo_independent_offers", null, Offers(offers));
+        Assert.Equal(CampaignResult.Failed, s.P.H.Request(Spot));
+        Assert.Contains("has " + offers + " offers for " + places + " places", s.Problems, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_take_counter_counts_down_while_the_screen_is_open()
     {

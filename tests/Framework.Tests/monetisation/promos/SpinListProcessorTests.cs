@@ -94,15 +94,21 @@ public sealed class SpinListProcessorTests
         Assert.Single(s.Events);
     }
 
-    [Fact]
-    public void A_list_entry_that_is_no_spin_still_counts_for_the_end_and_a_spin_past_the_list_changes_nothing()
+    [Theory]
+    [InlineData("disco_party_bundle", "disco_spin_list")]
+    [InlineData("wheel_offer_bundle", "wheel_spin_list")]
+    public void A_list_entry_that_is_no_spin_is_skipped_for_the_end_and_a_spin_past_the_list_changes_nothing(string screenId, string listKey)
     {
-        using var s = new Setup("disco_party_bundle", "disco_spin_list", [Spin(null, 1, 3), "not a spin", Spin(null, 1, 3)]);
+        using var s = new Setup(screenId, listKey, [Spin(null, 1, 3), "not a spin", 7, Spin(null, 1, 3)]);
         Assert.False(s.Buy());
-        Assert.False(s.Buy());
+        Assert.True(s.Buy());
         Assert.Equal((2, 4), (s.Record.CurrentStep, s.Record.Progress.Value));
-        Assert.Equal(["1", "2"], s.Events.Select(e => e.Parameters["spin"]));
-        Assert.All(s.Events, e => Assert.Equal("party_spin_count", e.Name));
+        Assert.Contains("CompleteActiveLto wheel", s.P.H.Sdk.Calls);
+        if (screenId == "disco_party_bundle")
+        {
+            Assert.Equal(["1", "2"], s.Events.Select(e => e.Parameters["spin"]));
+            Assert.All(s.Events, e => Assert.Equal("party_spin_count", e.Name));
+        }
         Assert.False(s.Buy());
         Assert.Equal(2, s.Record.CurrentStep);
     }

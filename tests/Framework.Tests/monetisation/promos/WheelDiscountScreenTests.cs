@@ -4,6 +4,7 @@ using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
+using Halcyra.Core.WheelDiscount;
 using Nexalo;
 using Velmo.Engine.UI;
 using Velmo.Testing.promos;
@@ -29,7 +30,9 @@ public sealed class WheelDiscountScreenTests
         ["wheel_rewards"] = Enumerable.Range(1, 8).Select(i => (object?)Reward("discount", i == 1 ? "30" : 5 * i)).ToList(),
     }, [new PayoutDef("spin", 1, null)]);
 
-    private static MixedCampaign Campaign() => new()
+    private static MixedCampaign Campaign() => Campaign(new List<object?> { Entry(1, 3), Entry(2, 1) }, FirstSpin(), SecondSpin());
+
+    private static MixedCampaign Campaign(List<object?> spins, params ProductDef[] products) => new()
     {
         Name = "spring",
         Creative = new BundleCreative
@@ -37,15 +40,15 @@ public sealed class WheelDiscountScreenTests
             Url = WheelDiscountContent.Url,
             Attributes = new Dictionary<string, object?>
             {
-                ["screen_id"] = "wheel_discount_bundle", ["campaign_result_cache"] = PromoScreenHarness.Cache, ["wheel_spin_list"] = new List<object?> { Entry(1, 3), Entry(2, 1) },
+                ["screen_id"] = "wheel_discount_bundle", ["campaign_result_cache"] = PromoScreenHarness.Cache, ["wheel_spin_list"] = spins,
             },
         },
-        Products = [FirstSpin(), SecondSpin()],
+        Products = products,
     };
 
     private sealed class Wheel : IDisposable
     {
-        public Wheel(BundleDataModel? stored = null, bool hiddenByReward = false)
+        public Wheel(BundleDataModel? stored = null, bool hiddenByReward = false, MixedCampaign? campaign = null, bool shows = true)
         {
             S = new PromoScreenHarness();
             WheelDiscountScreenView.Bind(S.P.H.Container);
@@ -54,9 +57,10 @@ public sealed class WheelDiscountScreenTests
             if (hiddenByReward) Session.Set(WheelDiscountConstants.WheelDiscountWasHiddenByReward, true);
             if (stored != null) S.P.Profile.BundleInfo[PromoScreenHarness.Cache] = stored;
             S.P.H.Sdk.Bundles[WheelDiscountContent.Url] = EndlessPromoContent.Bundle(WheelDiscountContent.Layout());
-            S.P.H.Sdk.Offers[PromoScreenHarness.Spot] = Campaign();
+            S.P.H.Sdk.Offers[PromoScreenHarness.Spot] = campaign ?? Campaign();
             Request = S.P.H.Service.RequestCampaignAsync(PromoScreenHarness.Spot, CancellationToken.None);
             S.Fixture.StepUntil(() => Request.IsCompleted || Current is { State.CurrentValue: Panel.PanelState.Show } && !Current.IsUpdating, "the wheel discount to show");
+            if (!shows) return;
             Assert.False(Request.IsCompleted, S.Problems);
             Screen = Current!;
             S.Fixture.Step(10);
@@ -65,7 +69,7 @@ public sealed class WheelDiscountScreenTests
         public TransientSessionData Session { get; } = new();
         public PromoScreenHarness S { get; }
         public Task<CampaignResult> Request { get; }
-        public WheelDiscountPresenter Screen { get; }
+        public WheelDiscountPresenter Screen { get; } = null!;
         public WheelDiscountCreativeControls Controls => Screen.WheelDiscountControls!;
 
         private WheelDiscountPresenter? Current => S.P.H.Container.ResolveId<IPanel<CreativePanel>>("wheel_discount_bundle").Panel as WheelDiscountPresenter;
@@ -154,6 +158,52 @@ public sealed class WheelDiscountScreenTests
         Assert.Equal(0f, w.Angle, 1);
         Assert.Equal(WheelDiscountTitleType.SpinToWin, w.Title);
         Assert.DoesNotContain(w.S.P.H.Sdk.Requests, r => r.Spot == "wheel_discount_offer");
+    }
+
+    private static BonusProduct Spin(string id, params object?[] rewards) => new(id, null, new Dictionary<string, object?> { ["wheel_rewards"] = rewards.ToList() }, [new PayoutDef("spin", 1, null)]);
+
+    private static object?[] Discounts(int count) => Enumerable.Range(1, count).Select(i => (object?)Reward("discount", 10 * i)).ToArray();
+
+    public static TheoryData<string, List<object?>, ProductDef[]> BadSpinLists => new()
+    {
+        { "[WheelDiscount] The spin list is empty", [], [FirstSpin()] },
+        { "[WheelDiscount] Spin 2 has no product_index or bonus_reward_index", [Entry(1, 3), new Dictionary<string, object?> { ["product_index"] = 2 }], [FirstSpin(), SecondSpin()] },
+        { "[WheelDiscount] Spin 2 names product 3 of 2", [Entry(1, 3), Entry(3, 1)], [FirstSpin(), SecondSpin()] },
+        { "[WheelDiscount] Spin 2 wins sector 9 of 8", [Entry(1, 3), Entry(2, 9)], [FirstSpin(), SecondSpin()] },
+        { "[WheelDiscount] Spin 2 wins sector 0 of 8", [Entry(1, 3), Entry(2, 0)], [FirstSpin(), SecondSpin()] },
+        { "[WheelDiscount] There is no attribute with id = wheel_rewards in the product plain", [Entry(1, 3), Entry(2, 1)], [FirstSpin(), new BonusProduct("plain", null, null, null)] },
+        { "[WheelDiscount] A wheel reward has no usable value", [Entry(1, 3), Entry(2, 1)], [FirstSpin(), Spin("bad", [.. Discounts(7), Reward("discount", "ten")])] },
+        { "[WheelDiscount] There is a wrong attribute to parse jackpot string", [Entry(1, 3), Entry(2, 1)], [FirstSpin(), Spin("bad", [.. Discounts(7), Reward("jackpot", 5)])] },
+        { "[WheelDiscount] A wheel reward has no reward_type", [Entry(1, 3), Entry(2, 1)], [FirstSpin(), Spin("bad", [.. Discounts(7), new Dictionary<string, object?> { ["value"] = 5 }])] },
+        { "[WheelDiscount] The product short has 7 wheel rewards for 8 sectors", [Entry(1, 3), Entry(2, 1)], [FirstSpin(), Spin("short", Discounts(7))] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSpinLists))]
+    public void A_malformed_spin_anywhere_in_the_list_fails_the_showing_before_anything_is_paid(string message, List<object?> spins, ProductDef[] products)
+    {
+        using var w = new Wheel(campaign: Campaign(spins, products), shows: false);
+        Assert.True(w.Request.IsCompleted, "the wheel showed");
+        Assert.Equal(CampaignResult.Failed, w.S.P.H.Run(w.Request));
+        Assert.Contains(message, w.S.Problems, StringComparison.Ordinal);
+        Assert.Empty(w.S.Granted);
+        Assert.Equal(0, w.S.P.Profile.BundleInfo[PromoScreenHarness.Cache].CurrentStep);
+    }
+
+    [Theory]
+    [InlineData("{0}% off", "40% off")]
+    [InlineData("{0% off", "40")]
+    [InlineData("0}% off", "40")]
+    [InlineData("{1}% off", "40")]
+    public void A_sector_label_whose_braces_are_no_format_shows_the_plain_value(string format, string shown)
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+        var sector = Velmo.Engine.UI.Ui.Create("Sector").GameObject.AddComponent<WheelDiscountSector>();
+        var label = Velmo.Engine.UI.Ui.Create("Label", sector.Transform).GameObject.AddComponent<Label>();
+        sector.DiscountTextData.Add(new WheelDiscountTextData(RewardType.Discount, label, null));
+        var formats = new Dictionary<int, Dictionary<RewardType, string>> { [0] = new() { [RewardType.Discount] = format } };
+        new WheelDiscountSpinController(null, formats).FillRewards([sector], [new WheelDiscountRewardData(RewardType.Discount, 40)]);
+        Assert.Equal(shown, label.Text);
     }
 
     [Theory]

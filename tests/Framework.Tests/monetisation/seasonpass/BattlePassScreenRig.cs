@@ -45,6 +45,9 @@ public sealed class BattlePassScreenRig : IDisposable
     public BattlePassPanel? Panel { get; private set; }
     public MixedCampaign? Campaign { get; private set; }
     public List<ProductDef> Bought { get; } = new();
+
+    /// <summary>What the offer flow reports for every product the screen sends; None reports nothing.</summary>
+    public CampaignResult Outcome { get; set; } = CampaignResult.Applied;
     public Task<CreativePanel.Result>? Shown { get; private set; }
 
     public IEnumerable<string> Events => H.Bridge.Driver.Sent.Select(e => e.Name + " " + string.Join(",", e.Parameters.Select(p => p.Key + "=" + p.Value)));
@@ -72,7 +75,14 @@ public sealed class BattlePassScreenRig : IDisposable
         panel.InstantShow = true;
         panel.InstantHide = true;
         Container.InjectGameObject(panel.GameObject);
-        panel.OnBuyProductClicked += Bought.Add;
+        panel.OnBuyProductClicked += product =>
+        {
+            Bought.Add(product);
+            // The offer flow reports the attempt's result to the screen, as the bridge does.
+            if (Outcome == CampaignResult.Applied) panel.SetAppliedState(product);
+            else if (Outcome == CampaignResult.Failed) panel.SetErrorState();
+            else if (Outcome == CampaignResult.Declined) panel.SetDeclinedState();
+        };
         Panel = panel;
         Shown = panel.ShowAndWaitForResultAsync(new CreativePanel.Args("pass_spot", Campaign!, Campaign!.Products, Campaign.Creative, null), CancellationToken.None);
         H.Bridge.Fixture.Step(2);

@@ -52,6 +52,39 @@ public sealed class BattlePassScreenTests : IDisposable
         Assert.Contains("battle_pass_reward_tapped track=free,stage=0,state=claimed", _rig.Events);
     }
 
+    [Theory]
+    [InlineData(CampaignResult.Failed)]
+    [InlineData(CampaignResult.Declined)]
+    [InlineData(CampaignResult.None)]
+    public void A_claim_whose_product_was_not_applied_leaves_the_reward_claimable(CampaignResult outcome)
+    {
+        var pass = _rig.Feed(10, 20);
+        pass.IsTutorialFinished = true;
+        _rig.H.SetBalance("stars", 10);
+        var panel = _rig.Show();
+        _rig.Settle();
+
+        _rig.Outcome = outcome;
+        panel.ElementClicked(false, 0);
+        Assert.Single(_rig.Bought);
+        Assert.Empty(pass.UserInfo.CollectedFreeTierStages);
+        Assert.NotEqual(BattlePassProductItemState.Claimed, panel.ScrollView!.GetItem(0)!.FreeItem!.State);
+        Assert.DoesNotContain(_rig.Events, e => e.StartsWith("battle_pass_reward_claimed", StringComparison.Ordinal));
+
+        // A result that never came holds the stage back from a second send; a failed one lets the player retry.
+        _rig.Outcome = CampaignResult.Applied;
+        panel.ElementClicked(false, 0);
+        if (outcome == CampaignResult.None)
+        {
+            Assert.Single(_rig.Bought);
+            panel.SetErrorState();
+            panel.ElementClicked(false, 0);
+        }
+        Assert.Equal(2, _rig.Bought.Count);
+        Assert.Equal([0], pass.UserInfo.CollectedFreeTierStages);
+        Assert.Equal(BattlePassProductItemState.Claimed, panel.ScrollView!.GetItem(0)!.FreeItem!.State);
+    }
+
     [Fact]
     public void Tapping_a_locked_reward_twice_closes_its_tooltip_and_a_third_tap_opens_it_again()
     {

@@ -71,7 +71,12 @@ public sealed class BattlePassScreenWindowTests
         panel.Transform.SetParent(canvas.Transform, false);
         container.InjectGameObject(panel.GameObject);
         var bought = new System.Collections.Generic.List<ProductDef>();
-        panel.OnBuyProductClicked += bought.Add;
+        // The offer flow credits the claim and tells the screen, as the bridge does.
+        panel.OnBuyProductClicked += product =>
+        {
+            bought.Add(product);
+            panel.SetAppliedState(product);
+        };
         panel.ShowAndWaitForResultAsync(new CreativePanel.Args("pass_spot", campaign, campaign.Products, campaign.Creative, null), CancellationToken.None);
         for (var i = 0; i < 300 && !panel.IsInitialSequenceDisplayed; i++) host.Run(1);
         Assert.True(panel.IsInitialSequenceDisplayed, "the opening sequence did not end");

@@ -78,10 +78,14 @@ public sealed class BattlePassServiceTests : IDisposable
         Assert.Equal(2f, pass.Stages[2].FreeProduct.Payouts.Single().Quantity);
         Assert.Contains(Errors, l => l.EndsWith("[BattlePassService] There should be only one item for stage=3 but get 2. Using stage = 2", StringComparison.Ordinal));
 
+        _h.SetBalance("moons", 7);
         var broken = new List<ProductDef> { new BonusProduct("free", null, null, []), SeasonPassHarness.Track("paid", "gems", 3) };
         _h.Service.UpdateBattlePassData(_h.Now, _h.Now.AddDays(3), SeasonPassHarness.Attributes("winter", "moons", 1, 2, 3), broken);
         Assert.Contains(_h.Bridge.Lines, l => l.Contains("[BattlePass]: Problem with config: System.ArgumentException: [BattlePassService] There should be only one item for stage=1 but get 0", StringComparison.Ordinal));
-        Assert.Empty(_h.Service.GetBattlePassInfo("winter")!.Stages);
+        // The offer was refused before anything changed: no new pass, the running one and the currency untouched.
+        Assert.Null(_h.Service.GetBattlePassInfo("winter"));
+        Assert.False(pass.IsInterrupted);
+        Assert.Equal(7, _h.Wallet.Currencies.Get("moons").CurrentValue);
     }
 
     [Fact]
@@ -133,17 +137,62 @@ public sealed class BattlePassServiceTests : IDisposable
         Assert.Contains(_h.Bridge.Lines, l => l.Contains("[BattlePass] There should be two bonus products - bonus on index 0 and paid on index 1", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Stages_of_the_wrong_type_keep_the_pass_without_stages_and_raise_no_update()
+    public static TheoryData<object?, string> BadStages => new()
     {
+        { "10,20", "Attributes contains 'stages' param but its type is wrong. Expected: IReadOnlyDictionary<String, Object>Actual: String" },
+        { null, "Attributes contains 'stages' param but its type is wrong. Expected: IReadOnlyDictionary<String, Object>Actual: null" },
+        { new Dictionary<string, object?> { ["stage_1"] = 10, ["stage_2"] = "many" }, "[BattlePass] The amount of stage_2 is not a whole number: many" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStages))]
+    public void A_bad_stages_value_leaves_the_passes_and_the_currency_as_they_were_and_raises_no_update(object? stages, string message)
+    {
+        var running = _h.Feed("spring", "stars", amounts: [10, 20]);
+        _h.SetBalance("stars", 25);
+        _h.SetBalance("moons", 4);
         var updates = 0;
         _h.Service.BattlePassUpdated += () => updates++;
+
+        var again = SeasonPassHarness.Attributes("spring", "stars");
+        again["stages"] = stages;
+        _h.Service.UpdateBattlePassData(_h.Now, _h.Now.AddDays(30), again, SeasonPassHarness.Products(3));
+        var fresh = SeasonPassHarness.Attributes("winter", "moons");
+        fresh["stages"] = stages;
+        _h.Service.UpdateBattlePassData(_h.Now, _h.Now.AddDays(3), fresh, SeasonPassHarness.Products(3));
+
+        Assert.Equal([10, 20], running.Stages.Select(s => s.AmountToUnlock));
+        Assert.NotEqual(_h.Now.AddDays(30), running.EndDate);
+        Assert.False(running.IsInterrupted);
+        Assert.Null(_h.Service.GetBattlePassInfo("winter"));
+        Assert.Equal((25, 4), (_h.Wallet.Currencies.Get("stars").CurrentValue, _h.Wallet.Currencies.Get("moons").CurrentValue));
+        Assert.Equal(0, updates);
+        Assert.Equal(2, _h.Bridge.Lines.Count(l => l.Contains("Problem with config: System.ArgumentException: " + message, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_screen_rebuilding_with_stages_of_the_wrong_type_keeps_the_stages()
+    {
+        var pass = _h.Feed(amounts: [10, 20, 30]);
         var attributes = SeasonPassHarness.Attributes("season", "stars");
         attributes["stages"] = "10,20";
-        _h.Service.UpdateBattlePassData(_h.Now, _h.Now.AddDays(3), attributes, SeasonPassHarness.Products(2));
-        Assert.Empty(_h.Service.GetBattlePassInfo("season")!.Stages);
-        Assert.Equal(0, updates);
+        _h.Service.UpdateBattlePassStages(attributes, SeasonPassHarness.Products(3), true, pass);
+        Assert.Equal([10, 20, 30], pass.Stages.Select(s => s.AmountToUnlock));
         Assert.Contains(_h.Bridge.Verbose, l => l.Contains("Attributes contains 'stages' param but its type is wrong. Expected: IReadOnlyDictionary<String, Object>Actual: String", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_fully_passed_pass_takes_the_new_stages_after_its_last_with_their_own_rewards()
+    {
+        var pass = _h.Feed(amounts: [10, 20]);
+        _h.SetBalance("stars", 30);
+        Assert.Equal((0, 2), _h.Service.GetPassProgress("season"));
+        _h.Service.UpdateBattlePassData(_h.Now, _h.Now.AddDays(20), SeasonPassHarness.Attributes("season", "stars", 1, 2, 3, 4), SeasonPassHarness.Products(4));
+
+        Assert.Equal([10, 20, 3, 4], pass.Stages.Select(s => s.AmountToUnlock));
+        Assert.Equal([1f, 2f, 3f, 4f], pass.Stages.Select(s => s.FreeProduct.Payouts.Single().Quantity));
+        Assert.Equal([1f, 2f, 3f, 4f], pass.Stages.Select(s => s.PaidProduct.Payouts.Single().Quantity));
+        Assert.DoesNotContain(Errors, l => l.Contains("is not available", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -110,6 +110,7 @@ public partial class DailyChallengeCalendarController : UIBehaviour
         model.Year = date.Year;
         model.InvalidateMonth();
         profile.SelectedDay = profile.GetLastNotPassedDay(current);
+        profile.Save(false);
         ApplyLocalization(profile.SelectedDay.Day);
         foreach (var day in model.Days)
         {
@@ -125,6 +126,7 @@ public partial class DailyChallengeCalendarController : UIBehaviour
         if (profile == null) return;
         var model = _selectedDailyChallengeMonthModel;
         profile.SelectedDay = new DateTime(model.Year, model.Number, dayNumber, 0, 0, 0, DateTimeKind.Local);
+        profile.Save(false);
         ApplyLocalization(dayNumber);
         if (_levelOnClickOpen) OnPlayButtonClicked();
     }

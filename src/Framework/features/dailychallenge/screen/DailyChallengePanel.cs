@@ -60,8 +60,8 @@ public class DailyChallengePanel : Panel
         base.DeInitialize();
     }
 
-    /// <summary>Starts the month chest claim with the application's token, without waiting.</summary>
-    public virtual void ClaimChest() => _logic?.GetGiftIfAvailableAsync(_appCancellationToken).Forget();
+    /// <summary>Starts the month chest claim, without waiting; the claim ends with the screen.</summary>
+    public virtual void ClaimChest() => _logic?.GetGiftIfAvailableAsync(DestroyCancellationToken).Forget();
 
     public Velmo.Engine.UI.Button? GetPlayButton() => _calendar?.GetPlayButton();
 

@@ -13,7 +13,7 @@ namespace Halcyra.Core;
 /// month's largest tier, one chest marker per tier at its capacity, opened pictures for claimed chests and "Activate"
 /// on the current tier's marker while its chest can be claimed. Days passed since the bar last showed them are
 /// animated in, after which the month's <see cref="DailyChallengeProfile.LastChestProgress"/> is brought up to date
-/// (which lets a waiting chest claim go on). Nothing is saved here.
+/// (which lets a waiting chest claim go on) and saved.
 /// </summary>
 public class DailyChallengeProgressController : UIBehaviour
 {
@@ -143,17 +143,37 @@ public class DailyChallengeProgressController : UIBehaviour
             return;
         }
         if (!IsNeedAnimate || !EngineObject.Exists(this)) return;
-        _tweener?.Kill();
-        _tweener = Tweens.Value(last, service.PassedMonthDays, _fillAnimationDuration, value => SetValue(value, top))
+        // A fill replaced by the next one is no fill cut short: the next one brings the bar up to date.
+        var running = _tweener;
+        _tweener = null;
+        running?.Kill();
+        var target = service.PassedMonthDays;
+        Tweener<float>? tween = null;
+        tween = Tweens.Value(last, target, _fillAnimationDuration, value => SetValue(value, top))
             .SetEase(Ease.InOutExpo)
             .SetTarget(this)
             .OnComplete(() =>
             {
                 UpdateAnimation();
-                progress[month] = service.PassedMonthDays;
                 _tweener = null;
+                SetShownProgress(progress, month, target);
                 _afterCompleteAnimation().Forget();
+            })
+            .OnKill(() =>
+            {
+                // Cut short (the screen destroyed, its tweens killed): the days still count as shown, so a waiting claim goes on.
+                if (!ReferenceEquals(_tweener, tween)) return;
+                _tweener = null;
+                SetShownProgress(progress, month, target);
             });
+        _tweener = tween;
+    }
+
+    private void SetShownProgress(System.Collections.Generic.List<int> progress, int month, int days)
+    {
+        if (month < 0 || month >= progress.Count || progress[month] == days) return;
+        progress[month] = days;
+        _challengeProfile?.Save(false);
     }
 
     protected override void OnDestroy()

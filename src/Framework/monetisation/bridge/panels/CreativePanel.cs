@@ -72,6 +72,11 @@ public abstract partial class CreativePanel : Popup<CreativePanel.Args, Creative
     {
     }
 
+    /// <summary>The product of an attempt was applied (credited or bought).</summary>
+    public virtual void SetAppliedState(ProductDef product)
+    {
+    }
+
     public virtual void SetNoInternetState() => _vibration?.PerformHaptic(HapticType.Warning);
 
     public virtual void SetErrorState() => _vibration?.PerformHaptic(HapticType.Warning);

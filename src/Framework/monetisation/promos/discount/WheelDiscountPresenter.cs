@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
@@ -89,6 +90,42 @@ public class WheelDiscountPresenter : SpinPromoPresenterBase
         }
         _wheelDiscountSpinController = GetSpinnerController();
         _wheelDiscountAnimatorController = GetAnimatorController();
+        return CheckSpinList(_spinList, _allProducts, _wheelDiscountCreativeControls?.Sectors.Count ?? 0);
+    }
+
+    /// <summary>
+    /// Every spin names a product with readable rewards, one for each sector, and a won sector within them; a spin
+    /// that could not be played is found before the wheel shows, so it is never paid for. Empty when all are sound.
+    /// </summary>
+    public static string CheckSpinList(IReadOnlyList<IReadOnlyDictionary<string, object?>> spins, IReadOnlyList<ProductDef> products, int sectors)
+    {
+        ArgumentNullException.ThrowIfNull(spins);
+        ArgumentNullException.ThrowIfNull(products);
+        if (spins.Count == 0) return "[WheelDiscount] The spin list is empty";
+        for (var step = 0; step < spins.Count; step++)
+        {
+            var spin = spins[step];
+            var name = "[WheelDiscount] Spin " + (step + 1).ToString(CultureInfo.InvariantCulture);
+            if (!spin.TryGetValue<int>(WheelDiscountConstants.ProductIndexKey, out var product) || !spin.TryGetValue<int>(WheelDiscountConstants.BonusRewardIndexKey, out var reward))
+                return name + " has no product_index or bonus_reward_index";
+            if (product < 1 || product > products.Count) return name + " names product " + product.ToString(CultureInfo.InvariantCulture) + " of " + products.Count.ToString(CultureInfo.InvariantCulture);
+            var def = products[product - 1];
+            if (!def.TryGetAttribute<object>(WheelDiscountConstants.WheelRewardsListKey, out var raw) || raw is not IEnumerable list || raw is string)
+                return "[WheelDiscount] There is no attribute with id = wheel_rewards in the product " + def.Id;
+            int count;
+            try
+            {
+                count = WheelDiscountUtils.ParseContextList(SpinListProcessorBase.Entries(list)).Count();
+            }
+            catch (Exception e) when (e is FormatException or KeyNotFoundException)
+            {
+                return e.Message + " (product " + def.Id + ")";
+            }
+            if (count < sectors) return "[WheelDiscount] The product " + def.Id + " has " + count.ToString(CultureInfo.InvariantCulture) + " wheel rewards for " + sectors.ToString(CultureInfo.InvariantCulture) + " sectors";
+            var bound = sectors > 0 ? Math.Min(count, sectors) : count;
+            if (reward < 1 || reward > bound)
+                return name + " wins sector " + reward.ToString(CultureInfo.InvariantCulture) + " of " + bound.ToString(CultureInfo.InvariantCulture);
+        }
         return string.Empty;
     }
 

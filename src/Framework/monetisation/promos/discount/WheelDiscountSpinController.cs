@@ -65,12 +65,26 @@ public class WheelDiscountSpinController
                 var active = data.RewardType == reward.RewardType;
                 if (active && data.Label != null && _formats.TryGetValue(k, out var formats) && formats.TryGetValue(reward.RewardType, out var format))
                 {
-                    data.Label.Text = _localizer != null
-                        ? _localizer.PluralFormat(CultureInfo.InvariantCulture, format, reward.Value)
-                        : string.Format(CultureInfo.InvariantCulture, format, reward.Value);
+                    data.Label.Text = Format(format, reward.Value);
                 }
                 data.View?.SetActive(active);
             }
+        }
+    }
+
+    // A label whose braces do not form a format shows the plain value.
+    private string Format(string format, int value)
+    {
+        try
+        {
+            return _localizer != null
+                ? _localizer.PluralFormat(CultureInfo.InvariantCulture, format, value)
+                : string.Format(CultureInfo.InvariantCulture, format, value);
+        }
+        catch (FormatException e)
+        {
+            CoreLogger.Instance.Log("[WheelDiscountSpinController.FillRewards] The sector label \"" + format + "\" is no format (" + e.Message + "); the plain value is shown", CoreLogType.Warning);
+            return value.ToString(CultureInfo.InvariantCulture);
         }
     }
 

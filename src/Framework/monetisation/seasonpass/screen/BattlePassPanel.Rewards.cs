@@ -171,8 +171,10 @@ public partial class BattlePassPanel
         else BuyPurchasableProduct();
     }
 
+    // The reward goes out as a free product; the stage counts as collected only once that product was applied.
     private void ClaimRewards(bool isPaid, int level, bool premium)
     {
+        if (_claims.Exists(c => c.IsPaid == isPaid && c.Level == level)) return;
         var stage = _battlePassInfo.Stages[level];
         var reward = isPaid ? stage.PaidProduct : stage.FreeProduct;
         var items = GetStageRewards(reward);
@@ -180,16 +182,63 @@ public partial class BattlePassPanel
         var payouts = new List<PayoutDef>(items.Count);
         foreach (var item in items) payouts.Add(new PayoutDef(item.Type, item.Quantity, item.Context!));
         var product = template.CreateProduct(payouts);
-        (isPaid ? _battlePassInfo.UserInfo.CollectedPaidTierStages : _battlePassInfo.UserInfo.CollectedFreeTierStages).Add(level);
+        _claims.Add(new BattlePassClaim(product, isPaid, level, premium, reward, items));
         OnBuyProductClicked?.Invoke(product);
-        SaveStageRewards(reward, items);
+    }
+
+    public override void SetAppliedState(ProductDef product)
+    {
+        base.SetAppliedState(product);
+        var claim = _claims.Find(c => ReferenceEquals(c.Product, product));
+        // Claims the offer flow never took up are dropped with it; the rest stay claimable.
+        _claims.Clear();
+        if (claim != null) CompleteClaim(claim);
+    }
+
+    public override void SetDeclinedState()
+    {
+        base.SetDeclinedState();
+        _claims.Clear();
+    }
+
+    public override void SetErrorState()
+    {
+        base.SetErrorState();
+        _claims.Clear();
+    }
+
+    public override void SetNoInternetState()
+    {
+        base.SetNoInternetState();
+        _claims.Clear();
+    }
+
+    public override void SetAbortedState()
+    {
+        base.SetAbortedState();
+        _claims.Clear();
+    }
+
+    public override void SetDelayedState()
+    {
+        base.SetDelayedState();
+        _claims.Clear();
+    }
+
+    private void CompleteClaim(BattlePassClaim claim)
+    {
+        var (isPaid, level) = (claim.IsPaid, claim.Level);
+        var collected = isPaid ? _battlePassInfo.UserInfo.CollectedPaidTierStages : _battlePassInfo.UserInfo.CollectedFreeTierStages;
+        if (collected.Contains(level)) return;
+        collected.Add(level);
+        SaveStageRewards(claim.Reward, claim.Items);
         var cell = _scrollView?.GetItem(level);
         cell?.SetProductState(isPaid, BattlePassProductItemState.Claimed, true);
         _battlePassService.UpdateLastKnownItemsToOpenCount(_battlePassInfo.Id);
         _analyticsService?.LogEvent(new BattlePassRewardClaimedEvent(isPaid ? BattlePassRewardClaimedEvent.TrackType.Paid : BattlePassRewardClaimedEvent.TrackType.Free, level,
-            premium ? BattlePassRewardClaimedEvent.StatusType.Activated : BattlePassRewardClaimedEvent.StatusType.NonActivated));
+            claim.IsPremiumActive ? BattlePassRewardClaimedEvent.StatusType.Activated : BattlePassRewardClaimedEvent.StatusType.NonActivated));
         var slot = isPaid ? cell?.PaidItem : cell?.FreeItem;
-        if (slot != null) _claimerView?.Claim(slot, items);
+        if (slot != null) _claimerView?.Claim(slot, claim.Items);
     }
 
     // Shows when the tooltip was closed by a tap on itself or another slot was tapped; a second tap on the same slot closes it.

@@ -72,6 +72,7 @@ public partial class BattlePassPanel : CreativePanel
     private BonusProduct _paidBonusProduct = null!;
     private ReactiveProperty<bool> _isPremiumActive = new(false);
     private int _lastTooltipHash;
+    private readonly List<BattlePassClaim> _claims = new();
     private IPanel<CreativePanel>? _purchasePanel;
     private bool _isBattlePassFinished;
     private bool _isInitialSequenceDisplayed;

@@ -76,6 +76,7 @@ public class BattlePassService : Service
         {
             ArgumentNullException.ThrowIfNull(attributes);
             ArgumentNullException.ThrowIfNull(products);
+            ValidateOffer(attributes, products);
             var (existed, pass) = AddOrUpdateBattlePass(start, end, attributes);
             UpdateBattlePassStages(attributes, products, existed, pass);
             if (pass.IsInterrupted || pass.IsEnded()) return;
@@ -124,37 +125,26 @@ public class BattlePassService : Service
         ArgumentNullException.ThrowIfNull(attributes);
         ArgumentNullException.ThrowIfNull(products);
         ArgumentNullException.ThrowIfNull(info);
-        if (!attributes.TryGetValue(StagesKey, out var stagesValue))
+        var stagesValue = RequiredStages(attributes);
+        var (free, paid) = TrackProducts(products);
+        if (stagesValue is not IReadOnlyDictionary<string, object?> stages)
         {
-            throw new ArgumentException("[" + LogTag + "] Required correct argument stages");
+            VerboseLog(WrongStagesType(stagesValue));
+            return;
         }
 
-        var free = products.Count > BonusProductIndex ? products[BonusProductIndex] as BonusProduct : null;
-        var paid = products.Count > PaidProductIndex ? products[PaidProductIndex] as BonusProduct : null;
-        if (free == null || paid == null)
-        {
-            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture,
-                "[{0}] There should be two bonus products - bonus on index {1} and paid on index {2}", LogTag, BonusProductIndex, PaidProductIndex));
-        }
-
-        var next = 0;
+        // Everything is read before the pass changes, so a bad value leaves its stages as they were.
+        var keep = 0;
         var fallbackAmount = 0;
         if (isExistedBefore && info.Stages.Count > 0)
         {
             var stage = GetPassProgress(info.Id).Stage;
-            next = stage + 1;
+            keep = Math.Min(stage + 1, info.Stages.Count);
             fallbackAmount = info.Stages[Math.Min(stage + 1, info.Stages.Count - 1)].AmountToUnlock;
-            if (next < info.Stages.Count) info.Stages.RemoveRange(next, info.Stages.Count - next);
         }
 
-        if (stagesValue is not IReadOnlyDictionary<string, object?> stages)
-        {
-            VerboseLog("Attributes contains 'stages' param but its type is wrong. Expected: " + typeof(IReadOnlyDictionary<string, object?>).GetFormattedName()
-                + "Actual: " + (stagesValue?.GetType().GetFormattedName() ?? "null"));
-            return;
-        }
-
-        for (var i = next; i < stages.Count; i++)
+        var added = new List<BattlePassStage>();
+        for (var i = keep; i < stages.Count; i++)
         {
             var key = StageIndexKey + (i + 1).ToString(CultureInfo.InvariantCulture);
             if (stages.TryGetValue(key, out var amount))
@@ -165,8 +155,11 @@ public class BattlePassService : Service
             {
                 LogError(string.Format(CultureInfo.InvariantCulture, "{0} is not available. Using latest value = {1}", key, fallbackAmount));
             }
-            info.Stages.Add(new BattlePassStage(fallbackAmount, StageReward(free, i), StageReward(paid, i)));
+            added.Add(new BattlePassStage(fallbackAmount, StageReward(free, i), StageReward(paid, i)));
         }
+        // The next stage's index is the list's length once the stages after the one in progress are gone.
+        if (keep < info.Stages.Count) info.Stages.RemoveRange(keep, info.Stages.Count - keep);
+        info.Stages.AddRange(added);
         _profile.Save(false);
         BattlePassUpdated?.Invoke();
     }
@@ -321,6 +314,55 @@ public class BattlePassService : Service
             pass.IsInterrupted = true;
         }
     }
+
+    // The checks of an offer that come before any change of a pass or its currency.
+    private void ValidateOffer(IReadOnlyDictionary<string, object?> attributes, IReadOnlyList<ProductDef> products)
+    {
+        RequiredText(attributes, IdKey);
+        RequiredText(attributes, CurrencyKey);
+        var stagesValue = RequiredStages(attributes);
+        var (free, paid) = TrackProducts(products);
+        if (stagesValue is not IReadOnlyDictionary<string, object?> stages) throw new ArgumentException(WrongStagesType(stagesValue));
+        foreach (var (key, amount) in stages)
+        {
+            if (!key.StartsWith(StageIndexKey, StringComparison.Ordinal)) continue;
+            try
+            {
+                Convert.ToInt32(amount, CultureInfo.InvariantCulture);
+            }
+            catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+            {
+                throw new ArgumentException("[" + LogTag + "] The amount of " + key + " is not a whole number: " + amount, e);
+            }
+        }
+        if (stages.Count > 0)
+        {
+            StageReward(free, 0);
+            StageReward(paid, 0);
+        }
+    }
+
+    private object? RequiredStages(IReadOnlyDictionary<string, object?> attributes)
+    {
+        if (!attributes.TryGetValue(StagesKey, out var stagesValue)) throw new ArgumentException("[" + LogTag + "] Required correct argument stages");
+        return stagesValue;
+    }
+
+    private (BonusProduct Free, BonusProduct Paid) TrackProducts(IReadOnlyList<ProductDef> products)
+    {
+        var free = products.Count > BonusProductIndex ? products[BonusProductIndex] as BonusProduct : null;
+        var paid = products.Count > PaidProductIndex ? products[PaidProductIndex] as BonusProduct : null;
+        if (free == null || paid == null)
+        {
+            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture,
+                "[{0}] There should be two bonus products - bonus on index {1} and paid on index {2}", LogTag, BonusProductIndex, PaidProductIndex));
+        }
+        return (free, paid);
+    }
+
+    private static string WrongStagesType(object? stagesValue) =>
+        "Attributes contains 'stages' param but its type is wrong. Expected: " + typeof(IReadOnlyDictionary<string, object?>).GetFormattedName()
+        + "Actual: " + (stagesValue?.GetType().GetFormattedName() ?? "null");
 
     private string RequiredText(IReadOnlyDictionary<string, object?> attributes, string key)
     {

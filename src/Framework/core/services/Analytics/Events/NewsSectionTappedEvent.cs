@@ -13,4 +13,20 @@ public sealed class NewsSectionTappedEvent : AnalyticsEvent
         AddParam("source", product.ToSource());
         AddParam("id", productId);
     }
+
+    /// <summary>The event of the tapped product; false for a product class the source mapping does not know.</summary>
+    public static bool TryCreate(ProductDef product, string productId, out NewsSectionTappedEvent? tapped)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        try
+        {
+            tapped = new NewsSectionTappedEvent(product, productId);
+            return true;
+        }
+        catch (NotImplementedException)
+        {
+            tapped = null;
+            return false;
+        }
+    }
 }

@@ -15,8 +15,8 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// Runs an endless-promo progress bar: reads its stages from the creative and their rewards from the campaign's first
-/// (bonus) product, shows the record's points, and on each later change grants the reward of the stage the points
-/// left (as a free bonus purchase) and animates the fill stage by stage.
+/// (bonus) product, shows the record's points, and on each later change grants the reward of every stage the points
+/// completed (as a free bonus purchase) and animates the fill stage by stage.
 /// </summary>
 public class EndlessPromoProgressController : IDisposable
 {
@@ -34,6 +34,7 @@ public class EndlessPromoProgressController : IDisposable
     private bool _isBarInProgress;
     private bool _isFillInProgress;
     private BonusProduct? _bonusProduct;
+    private int _lastProgress;
     private bool _disposed;
 
     public EndlessPromoProgressController(EndlessPromoProgressPanel endlessPromoProgressPanel, BundleDataModel bundleDataModel, PurchaseHandler? purchaseHandler,
@@ -73,6 +74,7 @@ public class EndlessPromoProgressController : IDisposable
         InitializeStages();
         InitializeProducts();
         var progress = _bundleDataModel.Progress ??= new ReactiveProperty<int>(0);
+        _lastProgress = progress.Value;
         UpdateProgressVisualAsync(progress.Value, Token, true).Forget();
         var index = Math.Min(_panel.CurrentStage, _stages.Stages.Count - 1);
         if (_panel.RewardTooltip != null && index >= 0) SetRewardTooltip(_panel.RewardTooltip, _stages.Stages[index], Token);
@@ -134,16 +136,27 @@ public class EndlessPromoProgressController : IDisposable
         return stages.Count;
     }
 
-    /// <summary>Grants the reward of the stage the bar showed when the new progress has left it.</summary>
+    /// <summary>
+    /// Grants the reward of every stage the change completes, counted from the progress before it (not from the
+    /// stage the bar shows, which lags while an animation is declined or running).
+    /// </summary>
     public void CheckCompleteStage(int progress)
     {
-        var current = _panel.CurrentStage;
-        if (current >= (int)Math.Floor(ClampedProgress(progress)) || current >= _stages.Stages.Count || _bonusProduct == null) return;
-        var product = new BonusProduct(_bonusProduct.Id, _bonusProduct.Creative, _bonusProduct.Context, _stages.Stages[current].Payouts);
+        var previous = _lastProgress;
+        _lastProgress = progress;
+        if (_bonusProduct == null) return;
+        var from = (int)Math.Floor(ClampedProgress(previous));
+        var to = Math.Min((int)Math.Floor(ClampedProgress(progress)), _stages.Stages.Count);
+        for (var stage = from; stage < to; stage++) GrantStage(stage);
+    }
+
+    private void GrantStage(int stage)
+    {
+        var product = new BonusProduct(_bonusProduct!.Id, _bonusProduct.Creative, _bonusProduct.Context, _stages.Stages[stage].Payouts);
         var purchase = new PurchaseInfo(product, _bundleDataModel.Spot, _campaign, EndlessPromoConstants.TransactionSource);
         if (_purchaseHandler == null)
         {
-            _logger.Log("[EndlessPromo] No purchase handler: the reward of stage " + (current + 1).ToString(CultureInfo.InvariantCulture) + " is not granted", CoreLogType.Error);
+            _logger.Log("[EndlessPromo] No purchase handler: the reward of stage " + (stage + 1).ToString(CultureInfo.InvariantCulture) + " is not granted", CoreLogType.Error);
             return;
         }
         _purchaseHandler.ApplyPurchase(purchase);

@@ -58,7 +58,8 @@ public class EndlessPromoStaticOffersPresenter : EndlessPromoBundleBase
             _endlessPromoProgressController = GetProgressController(bar!, (MixedCampaign)campaign);
             _endlessPromoProgressController.Initialize();
         }
-        if (AllProducts.Count < Places.Count)
+        // Each offer needs its own place and its own bit of the step: an offer without one could never be taken.
+        if (AllProducts.Count != Places.Count || AllProducts.Count > EndlessPromoPowerOfTwoProcessor.MaxOffers)
             return "Endless promo " + campaign.Name + " has " + AllProducts.Count + " offers for " + Places.Count + " places";
         return string.Empty;
     }
