@@ -8,7 +8,7 @@ namespace Velmo.App;
 public sealed record AppOptions
 {
     public const string Usage =
-        "usage: velmo [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--script FILE] [--release | --development]";
+        "usage: velmo [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--script FILE] [--release | --development] [--help]";
 
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
