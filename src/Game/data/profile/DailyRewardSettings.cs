@@ -96,6 +96,7 @@ public sealed class DailyRewardSettings : ProfileSection
     public ReactiveProperty<DateTime> NextShareReward { get; set; }
 
     /// <summary>How many daily rewards have been collected.</summary>
+    [ProfileValueRange(0, int.MaxValue)]
     public ReactiveProperty<int> DailyRewardCount { get; set; } = new(DefaultDailyRewardCount);
 
     public ReactiveProperty<int> ItemIndex { get; set; } = new(DefaultItemIndex);
@@ -106,9 +107,11 @@ public sealed class DailyRewardSettings : ProfileSection
     public ReactiveProperty<DateTime> LastDayUse { get; set; }
 
     /// <summary>The day within the week, 0 to 6; −1 until the calendar starts.</summary>
+    [ProfileValueRange(-1, MaxDay - 1)]
     public ReactiveProperty<int> DayNum { get; set; } = new(DefaultDayNum);
 
     /// <summary>The current week, 1 or 2.</summary>
+    [ProfileValueRange(1, MaxWeek)]
     public ReactiveProperty<int> WeekNum { get; set; } = new(DefaultWeekNum);
 
     public ReactiveProperty<bool> IsWatchVideoUsed { get; set; } = new(DefaultIsWatchVideoUsed);

@@ -70,7 +70,7 @@ public sealed class NexaloClient : IDisposable
         _disposables.Add(_subsystems);
         StorageRootMarker.Claim(rootPath);
 
-        _platform = Step(platform ?? DefaultPlatform());
+        _platform = Step(platform ?? DefaultPlatform(rootPath));
         _contextFileStorage = Step(new ContextFileStorage(rootPath));
         _generalPrefs = Step(GeneralPrefs.Create(Path.Combine(rootPath, GeneralPrefs.FileName), _platform));
         _offersPrefs = Step(OffersPrefs.Create(Path.Combine(rootPath, OffersPrefs.FileName)));
@@ -693,10 +693,11 @@ public sealed class NexaloClient : IDisposable
         return client;
     }
 
-    private static PlatformAPI DefaultPlatform()
+    // The device measures free space where the SDK's files go: on the storage root's drive.
+    private static PlatformAPI DefaultPlatform(string rootPath)
     {
         var engine = GameEngine.Current ?? throw new InvalidOperationException("The Nexalo client needs a platform layer or a running engine to build the desktop one.");
-        var device = new Velmo.Engine.DeviceInfo(PackageInfo.PersistentDataPath, AppIdentity.FromAssembly(System.Reflection.Assembly.GetEntryAssembly() ?? typeof(NexaloClient).Assembly, "com.brimwell.velmo"));
+        var device = new Velmo.Engine.DeviceInfo(rootPath, AppIdentity.FromAssembly(System.Reflection.Assembly.GetEntryAssembly() ?? typeof(NexaloClient).Assembly, "com.brimwell.velmo"));
         return PlatformDesktop.ForEngine(engine, device);
     }
 }
