@@ -198,7 +198,8 @@ public sealed class NexaloClient : IDisposable
         }
         catch (Exception exception)
         {
-            _logger.LogException(new NexaloFailedToLoadContextFromDiskException(ContextKind.Saved, exception));
+            _logger.LogException(new NexaloFailedToLoadContextFromDiskException(ContextKind.Saved,
+                Path.Combine(_contextFileStorage.RootFolderPath, ContextFileStorage.ContextFileName), exception));
         }
 
         try
@@ -207,7 +208,8 @@ public sealed class NexaloClient : IDisposable
         }
         catch (Exception exception)
         {
-            _logger.LogException(new NexaloFailedToLoadContextFromDiskException(ContextKind.Default, exception));
+            _logger.LogException(new NexaloFailedToLoadContextFromDiskException(ContextKind.Default,
+                Path.Combine(PackageInfo.StreamingAssetsPath, _configPath), exception));
         }
 
         if (_generalPrefs.VersionSessionCounter == 0) PrepareForFirstSessionInVersion();
@@ -553,6 +555,7 @@ public sealed class NexaloClient : IDisposable
             try
             {
                 Directory.CreateDirectory(_contextFileStorage.RootFolderPath);
+                WarnIfUnreadable(Path.Combine(_contextFileStorage.RootFolderPath, MigrationDataFileName));
                 _contextFileStorage.Save(MigrationDataFileName, legacy == null ? "Empty" : JsonFacade.SerializeObject(legacy));
             }
             catch (Exception exception)
@@ -565,6 +568,22 @@ public sealed class NexaloClient : IDisposable
         catch (Exception exception)
         {
             _logger.LogException(new NexaloMigrationFailedException("All", string.Empty, exception));
+        }
+    }
+
+    // The record of the earlier data is written afresh; one that was there and held no JSON is named first.
+    private static void WarnIfUnreadable(string path)
+    {
+        if (!File.Exists(path)) return;
+        var text = File.ReadAllText(path);
+        if (text == "Empty") return;
+        try
+        {
+            Newtonsoft.Json.Linq.JToken.Parse(text);
+        }
+        catch (Newtonsoft.Json.JsonException exception)
+        {
+            _logger.LogWarning("The migration record " + path + " could not be read (" + exception.Message + "); it is written afresh");
         }
     }
 
