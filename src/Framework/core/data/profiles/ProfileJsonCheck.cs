@@ -123,7 +123,8 @@ internal sealed class ProfileJsonCheck
     private bool CheckScalar(JToken token, Type type, ProfileValueRangeAttribute? range)
     {
         var plain = Nullable.GetUnderlyingType(type) ?? type;
-        if (plain.IsEnum) plain = Enum.GetUnderlyingType(plain);
+        var enumeration = plain.IsEnum ? plain : null;
+        if (enumeration != null) plain = Enum.GetUnderlyingType(enumeration);
         var code = Type.GetTypeCode(plain);
         switch (code)
         {
@@ -138,14 +139,14 @@ internal sealed class ProfileJsonCheck
                 return true;
             case TypeCode.SByte or TypeCode.Byte or TypeCode.Int16 or TypeCode.UInt16 or TypeCode.Int32 or TypeCode.UInt32
                 or TypeCode.Int64 or TypeCode.UInt64:
-                CheckIntegral(token, plain, range);
+                CheckIntegral(token, plain, range, enumeration);
                 return true;
             default:
                 return false;
         }
     }
 
-    private void CheckIntegral(JToken token, Type type, ProfileValueRangeAttribute? range)
+    private void CheckIntegral(JToken token, Type type, ProfileValueRangeAttribute? range, Type? enumeration)
     {
         if (token.Type == JTokenType.Null) return;
         var (min, max) = RangeOf(type);
@@ -170,6 +171,12 @@ internal sealed class ProfileJsonCheck
             default:
                 DropValue(token, "a whole number");
                 return;
+        }
+        if (enumeration != null && (number < min || number > max))
+        {
+            // No value of a choice is nearer than another: the member keeps its default.
+            DropValue(token, "one of " + enumeration.Name + " (" + kind + ")");
+            return;
         }
         if (number < min) Clamp(token, number, min, kind);
         else if (number > max) Clamp(token, number, max, kind);
