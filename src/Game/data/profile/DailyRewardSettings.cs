@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Collections.Generic;
 using Halcyra.Core;
 using R3;
@@ -56,6 +57,7 @@ public sealed class DailyRewardSettings : ProfileSection
     private readonly MiscSettings _misc;
     private readonly IClock _clock;
     private readonly SectionMigrationGuard _migrations;
+    private bool _aheadLogged;
 
     [Inject]
     public DailyRewardSettings(PlayerPrefsImpl prefs, MiscSettings misc)
@@ -155,7 +157,21 @@ public sealed class DailyRewardSettings : ProfileSection
         {
             ResetDailyReward();
         }
-        return (_clock.Now.Date - LastDayUse.Value.Date).TotalDays >= 1 ? DailyRewardStatus.NeedReward : DailyRewardStatus.Complete;
+        var now = _clock.Now;
+        WarnIfAhead(now);
+        return (now.Date - LastDayUse.Value.Date).TotalDays >= 1 ? DailyRewardStatus.NeedReward : DailyRewardStatus.Complete;
+    }
+
+    // A last collection dated after today means the clock went back since: nothing is due until the day after that
+    // date. Said once a run; the earlier game's "never" date is not a date the clock gave.
+    private void WarnIfAhead(DateTime now)
+    {
+        var last = LastDayUse.Value;
+        if (_aheadLogged || last == DateTime.MaxValue || last.Date <= now.Date) return;
+        _aheadLogged = true;
+        CoreLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture,
+            "[Profile]: {0}: LastDayUse {1:yyyy-MM-dd} lies after today ({2:yyyy-MM-dd}): the clock was set back; the next daily reward is due on {3:yyyy-MM-dd}",
+            ProfileFiles.RelativePathOf(Name), last, now, last.Date.AddDays(1)), CoreLogType.Warning);
     }
 
     /// <summary>Week 1, day 0, with the last collection two days back: the first reward is due at once.</summary>
