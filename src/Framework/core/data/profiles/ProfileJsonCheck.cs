@@ -41,11 +41,11 @@ internal sealed class ProfileJsonCheck
             if (token is JObject holder) VisitHolder(holder, held, range);
             return;
         }
-        if (CheckScalar(token, type, range)) return;
         if (_serializer.Converters.Any(c => c.CanConvert(type))) return;
 
         var resolved = _serializer.ContractResolver.ResolveContract(type);
         if (resolved.Converter != null) return;
+        if (CheckScalar(token, type, range)) return;
         switch (resolved)
         {
             case JsonObjectContract contract when token is JObject obj:
@@ -129,7 +129,9 @@ internal sealed class ProfileJsonCheck
         switch (code)
         {
             case TypeCode.Boolean:
-                if (token.Type is not (JTokenType.Boolean or JTokenType.Null)) DropValue(token, "true or false");
+                if (token.Type is not (JTokenType.Boolean or JTokenType.Null or JTokenType.Integer)
+                    && !(token.Type == JTokenType.String && bool.TryParse(token.Value<string>(), out _)))
+                    DropValue(token, "true or false");
                 return true;
             case TypeCode.Single:
             case TypeCode.Double:
@@ -168,6 +170,9 @@ internal sealed class ProfileJsonCheck
             case JTokenType.String when BigInteger.TryParse(token.Value<string>(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed):
                 number = parsed;
                 break;
+            case JTokenType.String when enumeration != null:
+                // A choice by its name: the serialiser reads it.
+                return;
             default:
                 DropValue(token, "a whole number");
                 return;
