@@ -27,6 +27,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
     private readonly FaultLog _faults;
     private Scene? _scene;
     private Exception? _failure;
+    private string? _moduleFailure;
     private Task? _bootScene;
     private bool _disposed;
 
@@ -88,11 +89,22 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         return boot;
     }
 
-    /// <summary>The exit code once the frames ran: failure when the boot failed (its message on <paramref name="errors"/>).</summary>
+    /// <summary>Why the run stopped when a module failed with nothing to play after it; null while none did.</summary>
+    public string? ModuleFailure => Volatile.Read(ref _moduleFailure);
+
+    /// <summary>
+    /// The exit code once the frames ran: failure when the boot failed or a module failed with nothing to play after
+    /// it (the reason on <paramref name="errors"/>).
+    /// </summary>
     public int Finish(TextWriter errors)
     {
-        if (Failure == null) return Program.ExitOk;
-        errors.WriteLine($"velmo: start-up failed: {Failure.Message}");
+        if (Failure != null)
+        {
+            errors.WriteLine($"velmo: start-up failed: {Failure.Message}");
+            return Program.ExitFailure;
+        }
+        if (ModuleFailure is not { } module) return Program.ExitOk;
+        errors.WriteLine($"velmo: {module}");
         return Program.ExitFailure;
     }
 
@@ -105,6 +117,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         if (_disposed) return;
         Relaunches++;
         Volatile.Write(ref _failure, null);
+        Volatile.Write(ref _moduleFailure, null);
         foreach (var root in Scenes.PersistentScene.GetRootGameObjects()) EngineObject.Destroy(root);
         _bootScene = Scenes.LoadAsync(BootSceneName, LoadSceneMode.Single).Task;
         WatchBootScene(_bootScene).Forget();
@@ -145,8 +158,11 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         sceneContext.Installers.Add(new GrowthSdkInstaller());
         // Development builds read device copies of configuration files from the data folder.
         ConfigService.Paths = new AppPaths(DataDir);
+        // The growth SDK's files live in the data folder too, whatever folders the system has.
+        Nexalo.PackageInfo.PersistentDataPath = DataDir;
         VelmoContent.Register(AssetManager.Of(_engine).Catalog);
         var app = new GameObject("App").AddComponent<VelmoApp>();
+        app.ModuleFailed += OnModuleFailed;
         app.StaticAction = new GameObject("VelmoStaticAction").AddComponent<VelmoStaticAction>();
         app.Launcher = new GameObject(nameof(Launcher)).AddComponent<Launcher>();
         App = app;
@@ -195,6 +211,13 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
             EngineLog.Shared.Error(BootSceneName, "The boot scene failed: " + e.Message);
             OnBootFailed(e);
         }
+    }
+
+    // Nothing plays after a failed module: the run ends, as after a failed boot.
+    private void OnModuleFailed(string scene, Exception exception)
+    {
+        Interlocked.CompareExchange(ref _moduleFailure, "the module " + scene + " failed: " + exception.Message, null);
+        _engine.RequestQuit();
     }
 
     private void OnBootFailed(Exception exception)

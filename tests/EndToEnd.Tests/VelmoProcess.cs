@@ -26,8 +26,50 @@ internal static class VelmoProcess
     public static Task<(int Code, string Output, string Errors)> RunWithin(TimeSpan limit, params string[] args) => Run(limit, args);
 
     /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with these environment variables set for the run.</summary>
-    public static async Task<(int Code, string Output, string Errors)> Run(
-        TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static Task<(int Code, string Output, string Errors)> Run(
+        TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args) => Run(Game(), timeout, environment, args);
+
+    /// <summary>As <see cref="Run(TimeSpan, IReadOnlyDictionary{string, string}, string[])"/>, for the game laid out in <paramref name="folder"/> (<see cref="LayOut"/>).</summary>
+    public static Task<(int Code, string Output, string Errors)> RunFrom(
+        string folder, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var game = Game();
+        var command = (string[])game.Clone();
+        command[^1] = Path.Combine(folder, Path.GetFileName(game[^1]));
+        return Run(command, timeout, environment, args);
+    }
+
+    /// <summary>
+    /// Lays the game out afresh in <paramref name="folder"/>: its own files copied (the runtime finds the content beside
+    /// them), everything else linked, so a test can change what the game reads there.
+    /// </summary>
+    public static void LayOut(string folder, params string[] ownCopies)
+    {
+        var source = Path.GetDirectoryName(Game()[^1])!;
+        Link(source, folder, "", ownCopies);
+    }
+
+    private static void Link(string from, string to, string relative, string[] ownCopies)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(from))
+        {
+            var name = Path.GetFileName(entry);
+            var path = relative.Length == 0 ? name : relative + "/" + name;
+            var target = Path.Combine(to, name);
+            if (Directory.Exists(entry) && Array.Exists(ownCopies, c => c.StartsWith(path + "/", StringComparison.Ordinal)))
+                Link(entry, target, path, ownCopies);
+            else if (File.Exists(entry) && (relative.Length == 0 && name.StartsWith("velmo", StringComparison.Ordinal) || Array.IndexOf(ownCopies, path) >= 0))
+                File.Copy(entry, target);
+            else if (Directory.Exists(entry))
+                Directory.CreateSymbolicLink(target, entry);
+            else
+                File.CreateSymbolicLink(target, entry);
+        }
+    }
+
+    private static async Task<(int Code, string Output, string Errors)> Run(
+        string[] game, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dataDir = Array.IndexOf(args, "--data-dir");
         if (dataDir >= 0 && dataDir + 1 < args.Length && environment?.ContainsKey("VELMO_CONSENT") != true
@@ -42,7 +84,6 @@ internal static class VelmoProcess
                 // A folder the game cannot use either: the run reports it.
             }
         }
-        var game = Game();
         // A window run gets a virtual screen of its own where one can be made: windows of other tests on a shared
         // screen would take its focus and move its pointer.
         var ownScreen = Array.IndexOf(args, "--headless") < 0 && OwnScreenRunner() is not null;

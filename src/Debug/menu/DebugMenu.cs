@@ -24,6 +24,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
     private const string ScrollPositionKey = "ScrollPosition";
     private const string ShowWeightsKey = "ShowWeights";
     private const double FadeSeconds = 0.15;
+    private const string LogCategory = "DebugMenu";
 
     private readonly Prefs _prefs;
     private readonly Dictionary<DiContainer, List<IDebugEntry>> _moduleEntries = new();
@@ -48,6 +49,9 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
 
     private static readonly GuiStyle WeightsToggleStyle = new() { Name = "toggle", FontSize = 12, Padding = new RectOffset(22, 2, 3, 3) };
 
+    // The last failure of each page that failed in its latest draw, so a page failing every pass is logged once.
+    private readonly Dictionary<IDebugEntry, string> _failures = new(ReferenceEqualityComparer.Instance);
+
     // Titles drawn so far in this pass, and the fold-state keys of pages whose title an earlier page already has.
     private readonly HashSet<string> _titlesDrawn = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), string> _twinKeys = new();
@@ -58,6 +62,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
     private bool _layingOut;
     private IDisposable? _pass;
     private IDisposable? _backKey;
+    private GuiStyle? _failureStyle;
 
     public DebugMenu(List<Service> services, List<IDebugEntry> debugEntries, CommonProfile profile, DebugProfile debugProfile, GuiSkin customGuiSkin,
         [Inject(Id = DebugBackground.Id)] DebugBackground background, GameEngine engine, [InjectOptional] UserInfo? userInfo = null,
@@ -254,7 +259,7 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
             {
                 GUITools.BeginSection(page.Name);
             }
-            var result = page.Draw(gui, _prefs);
+            var result = DrawPage(gui, page);
             gui.Enabled = true;
             switch (result)
             {
@@ -270,6 +275,35 @@ public sealed partial class DebugMenu : IDebugMenu, IInitializable, IDisposable
                     return;
             }
             GUITools.EndSection();
+        }
+    }
+
+    // A page that throws is cut off where it failed: the groups it opened are closed, the failure is logged once
+    // (until the page draws again without one) and shown in its place, and the pages after it are drawn as usual.
+    private DebugEntryResult DrawPage(Gui gui, IDebugEntry page)
+    {
+        var depth = gui.GroupDepth;
+        var color = gui.Color;
+        try
+        {
+            var result = page.Draw(gui, _prefs);
+            _failures.Remove(page);
+            return result;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            gui.EndGroupsTo(depth);
+            gui.Color = color;
+            gui.Enabled = true;
+            var failure = e.GetType().Name + ": " + e.Message;
+            if (!_failures.TryGetValue(page, out var last) || !string.Equals(last, failure, StringComparison.Ordinal))
+            {
+                _failures[page] = failure;
+                EngineLog.Shared.Error(LogCategory, "The page \"" + page.Name + "\" failed to draw: " + e);
+            }
+            _failureStyle ??= new GuiStyle(gui.Skin.Label) { TextColor = new Color(0.8f, 0.1f, 0.1f, 1f), WordWrap = true };
+            gui.Label(failure, _failureStyle);
+            return DebugEntryResult.Nothing;
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class HintDebug : IDebugEntry
 
     public float SortingWeight => 0.901f;
 
-    /// <summary>A text that is not a whole number fails "Set time" and "Set delay" with a format error, changing nothing.</summary>
+    /// <summary>"Set time" and "Set delay" take a whole number of seconds, 0 or more; any other text (an empty field too) changes nothing.</summary>
     public DebugEntryResult Draw(Gui gui, Prefs prefs)
     {
         ArgumentNullException.ThrowIfNull(gui);
@@ -58,13 +58,13 @@ public sealed class HintDebug : IDebugEntry
         _time = gui.TextField(_time, Fill);
         var setTime = gui.Button("Set time", null, ButtonOptions);
         gui.EndHorizontal();
-        if (setTime) Hint.HintTime = int.Parse(_time, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (setTime && TryParseSeconds(_time, out var time)) Hint.HintTime = time;
 
         gui.BeginHorizontal();
         _delay = gui.TextField(_delay, Fill);
         var setDelay = gui.Button("Set delay", null, ButtonOptions);
         gui.EndHorizontal();
-        if (setDelay) Hint.HintDelay = int.Parse(_delay, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (setDelay && TryParseSeconds(_delay, out var delay)) Hint.HintDelay = delay;
 
         gui.Space(10);
         foreach (var (label, type) in Buttons)
@@ -76,4 +76,7 @@ public sealed class HintDebug : IDebugEntry
         if (gui.Button("Default behaviour")) _hintManager.RestoreDefaultBehaviour();
         return DebugEntryResult.Nothing;
     }
+
+    private static bool TryParseSeconds(string text, out int seconds) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out seconds) && seconds >= 0;
 }

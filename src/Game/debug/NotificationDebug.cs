@@ -28,8 +28,7 @@ public sealed class NotificationDebug : IDebugEntry
     private readonly EngineLog _log;
     private readonly Dictionary<NotificationEventType, string> _kindLabels = new();
     private int _notificationTimeSpan = DefaultTimeSpan;
-    private int _shownTimeSpan = -1;
-    private string _timeSpanText = string.Empty;
+    private string _timeSpanText = DefaultTimeSpan.ToString(CultureInfo.InvariantCulture);
 
     [Inject]
     public NotificationDebug(ILocalizer localizer, INotificationSender notification, [InjectOptional] LocalNotificationSettings? settings, IClock clock)
@@ -57,20 +56,15 @@ public sealed class NotificationDebug : IDebugEntry
     /// <summary>The base delay T of every test notification, in seconds.</summary>
     public int NotificationTimeSpan => _notificationTimeSpan;
 
-    /// <summary>An edit of the delay that is not a whole number fails the pass with a format error and keeps the old delay.</summary>
+    /// <summary>The field keeps what is typed; the delay follows it whenever it reads as a whole number of seconds, 0 or more.</summary>
     public DebugEntryResult Draw(Gui gui, Prefs prefs)
     {
         ArgumentNullException.ThrowIfNull(gui);
         gui.BeginHorizontal();
         gui.Label("Notification TimeSpan: ", null, LabelOptions);
-        if (_shownTimeSpan != _notificationTimeSpan)
-        {
-            _shownTimeSpan = _notificationTimeSpan;
-            _timeSpanText = _notificationTimeSpan.ToString(CultureInfo.InvariantCulture);
-        }
-        var text = gui.TextField(_timeSpanText, Fill);
+        _timeSpanText = gui.TextField(_timeSpanText, Fill);
         gui.EndHorizontal();
-        _notificationTimeSpan = int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (int.TryParse(_timeSpanText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0) _notificationTimeSpan = seconds;
 
         gui.Space(10);
         if (gui.Button("Send Simple Notif")) SendSimple();

@@ -17,6 +17,9 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
 {
+    /// <summary>Shown under "Open Light Settings" when the loaded scenes have no light.</summary>
+    public const string NoLightText = "No light in the scene: nothing to set";
+
     // Wider than 100 units, so that "Add Piggy coins" fits in the skin's font.
     private static readonly GuiOption[] RowButton = [GuiOption.Width(130)];
     private static readonly GuiOption[] Fill = [GuiOption.ExpandWidth(true)];
@@ -43,6 +46,7 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
     private bool _hideUIAutomatically;
     private bool _showUIAutomatically;
     private UiHider? _hider;
+    private string? _lightStatus;
 
     [Inject]
     public VelmoDebug(ARLightPanel arLightPanel, VelmoSceneSelection velmoSceneSelection, TutorialMergeProfile tutorialMerge, General mergeGeneral, Session session,
@@ -89,7 +93,6 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
         _subscribedCat = null;
     }
 
-    /// <summary>"Add coins" and "Add Piggy coins" with a field that is not a whole number fail with a format error, adding nothing.</summary>
     public DebugEntryResult Draw(Gui gui, Prefs prefs)
     {
         ArgumentNullException.ThrowIfNull(gui);
@@ -111,11 +114,24 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
         var panel = _arLightPanel.GameObject;
         if (gui.Button(panel.ActiveSelf ? "Hide Light Settings" : "Open Light Settings"))
         {
-            var opening = !panel.ActiveSelf;
-            panel.SetActive(opening);
-            if (opening && _world.FindSceneLight() is { } light) _arLightPanel.SetLight(light);
+            _lightStatus = null;
+            if (panel.ActiveSelf)
+            {
+                panel.SetActive(false);
+                return DebugEntryResult.Close;
+            }
+            // The panel only sets a light of the scene: without one it has nothing to show, so the page says so instead.
+            if (_world.FindSceneLight() is not { } light)
+            {
+                _lightStatus = NoLightText;
+                EngineLog.Shared.Warning(nameof(VelmoDebug), "Open Light Settings: the loaded scenes have no light; the panel stays closed");
+                return DebugEntryResult.Nothing;
+            }
+            panel.SetActive(true);
+            _arLightPanel.SetLight(light);
             return DebugEntryResult.Close;
         }
+        if (_lightStatus != null) gui.Label(_lightStatus);
         if (gui.Button(_isUiActive ? "Hide UI" : "Show UI")) SwitchUi();
         _hideUIAutomatically = gui.Toggle(_hideUIAutomatically, "Hide UI Automatically");
         if (gui.Button(_isCatActive ? "Hide Cat" : "Show Cat"))
@@ -126,15 +142,16 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
         }
 
         gui.Space(10);
-        if (Row(gui, ref _coinCount, "Add coins"))
+        // A field that does not read as a whole number adds nothing and keeps the menu open.
+        if (Row(gui, ref _coinCount, "Add coins") && TryParseWhole(_coinCount, out var coins))
         {
-            _world.AddCoins(int.Parse(_coinCount, NumberStyles.Integer, CultureInfo.InvariantCulture));
+            _world.AddCoins(coins);
             return DebugEntryResult.Close;
         }
         gui.Space(10);
-        if (Row(gui, ref _piggyCoinCount, "Add Piggy coins"))
+        if (Row(gui, ref _piggyCoinCount, "Add Piggy coins") && TryParseWhole(_piggyCoinCount, out var piggyCoins))
         {
-            _world.AddPiggyCoins(int.Parse(_piggyCoinCount, NumberStyles.Integer, CultureInfo.InvariantCulture));
+            _world.AddPiggyCoins(piggyCoins);
             return DebugEntryResult.Close;
         }
         if (gui.Button("Bunkrupt"))
@@ -167,7 +184,7 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
 
         gui.Space(10);
         // A number below 1 names no level of the season and is ignored like any text that does not parse.
-        if (Row(gui, ref _seasonLevel, "Season level") && int.TryParse(_seasonLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level >= 1)
+        if (Row(gui, ref _seasonLevel, "Season level") && TryParseWhole(_seasonLevel, out var level) && level >= 1)
         {
             _mergeGeneral.ChooseLevel(level - 1);
             if (_mergeGeneral.IsSeasonChange()) StartNextSeason();
@@ -187,6 +204,8 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
         }
         return DebugEntryResult.Nothing;
     }
+
+    private static bool TryParseWhole(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     private static bool Row(Gui gui, ref string text, string button)
     {

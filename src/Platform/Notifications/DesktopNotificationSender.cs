@@ -65,6 +65,7 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
     private readonly string _folder;
     private readonly IClock _clock;
     private readonly EngineLog _log;
+    private bool _requestsChecked;
     private readonly DesktopNotificationSettings _settings;
     private readonly GameEngine? _engine;
     private readonly List<ScheduledLocalNotification> _scheduled;
@@ -505,7 +506,9 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         {
             var delivered = JsonSerializer.Deserialize<ScheduledLocalNotification>(File.ReadAllText(path), s_json);
             File.Delete(path);
-            return delivered?.Notification == null ? null : delivered;
+            if (delivered?.Notification != null) return delivered;
+            _log.Warning(LogCategory, "The opened notification " + path + " names no notification; it is dropped");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
@@ -525,12 +528,47 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
                 ["request"] = request,
                 ["value"] = value,
             }, s_line);
-            File.AppendAllText(Path.Combine(_folder, RequestsFile), line + "\n");
+            var path = Path.Combine(_folder, RequestsFile);
+            if (!_requestsChecked)
+            {
+                _requestsChecked = true;
+                line = CheckRequests(path) + line;
+            }
+            File.AppendAllText(path, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning(LogCategory, "Can't record the notification request: " + e.Message);
         }
+    }
+
+    // Lines of the record that are no JSON object are named once; a cut last line is closed so the next starts afresh.
+    private string CheckRequests(string path)
+    {
+        if (!File.Exists(path)) return string.Empty;
+        var text = File.ReadAllText(path);
+        var bad = new List<int>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            try
+            {
+                using var document = JsonDocument.Parse(lines[i]);
+                if (document.RootElement.ValueKind != JsonValueKind.Object) bad.Add(i + 1);
+            }
+            catch (JsonException)
+            {
+                bad.Add(i + 1);
+            }
+        }
+        if (bad.Count > 0)
+        {
+            _log.Warning(LogCategory, "The notification record " + path + " holds lines that are no request (line "
+                + string.Join(", ", bad.Take(10).Select(n => n.ToString(CultureInfo.InvariantCulture))) + (bad.Count > 10 ? ", …" : string.Empty)
+                + "); they are kept and new requests follow them");
+        }
+        return text.Length > 0 && text[^1] != '\n' ? "\n" : string.Empty;
     }
 
     private static void WriteAtomically(string path, string text)

@@ -131,6 +131,49 @@ public sealed class DebugMenuTests
     }
 
     [Fact]
+    public void A_page_that_throws_is_logged_once_with_its_groups_closed_and_the_pages_after_it_and_the_bottom_bar_are_drawn()
+    {
+        var before = new FakePage("Before", 0);
+        var broken = new ThrowingPage("Broken7f3", 1);
+        var after = new FakePage("After", 2);
+        using var h = new MenuHarness(before, broken, after);
+        var logged = new System.Collections.Generic.List<EngineLogEntry>();
+        void Capture(EngineLogEntry e)
+        {
+            if (e.Message.Contains("Broken7f3", System.StringComparison.Ordinal)) logged.Add(e);
+        }
+        EngineLog.Shared.Written += Capture;
+        try
+        {
+            h.Fixture.RunOnEngine(h.Menu.Open);
+            h.Step(5);
+            Assert.Empty(h.Fixture.Errors);
+            Assert.True(h.Shows(after.Body));
+            Assert.True(h.Shows("Close"));
+            Assert.True(h.Shows("InvalidOperationException: Broken7f3 broke"));
+            // The row and column the page left open are closed: the next page is laid out where the one before it was.
+            Assert.Equal(h.Find(before.Body)!.Value.Rect.X, h.Find(after.Body)!.Value.Rect.X);
+            Assert.Single(logged);
+            Assert.Equal(EngineLogLevel.Error, logged[0].Level);
+
+            h.Tap("Close");
+            Assert.False(h.Menu.IsShowed);
+
+            broken.Throws = false;
+            h.Fixture.RunOnEngine(h.Menu.Open);
+            h.Step(2);
+            Assert.True(h.Shows(broken.Body));
+            broken.Throws = true;
+            h.Step(3);
+            Assert.Equal(2, logged.Count);
+        }
+        finally
+        {
+            EngineLog.Shared.Written -= Capture;
+        }
+    }
+
+    [Fact]
     public void Showing_weights_puts_them_in_the_foldable_titles_and_is_remembered()
     {
         var page = new FakePage("Tools", 1.5f, foldable: true);

@@ -59,6 +59,37 @@ public sealed class DebugMenuWindowTests
     }
 
     [WindowFact]
+    public void A_page_that_throws_shows_its_failure_in_red_and_the_menu_goes_on_to_the_bottom_bar()
+    {
+        using var data = new TempDataFolder("debug-menu-failure");
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
+        Assert.True(host.IsOpen, "no window");
+        using var scenes = new SceneManager(host.Engine);
+        using var renderer = RaylibUIRenderer.Attach(host);
+        var menu = new DebugMenu(new(), new() { new ThrowingPage("Broken", 0), new FakePage("After", 1) }, new CommonProfile(), new DebugProfile(),
+            DebugGuiSkin.Create(), DebugBackground.Create(), host.Engine, store: new PreferencesStore(data.Path));
+        menu.Initialize();
+        menu.Open();
+        host.Run(12);
+        var shot = data["failure.png"];
+        host.RequestScreenshot(shot);
+        host.Run(3);
+        menu.Dispose();
+        UiShots.KeepFiles("debug_", shot);
+
+        var png = PngImage.Load(shot);
+        var red = 0;
+        for (var y = 0; y < Height - 60; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var p = png[x, y];
+                if (p.R > 150 && p.G < 90 && p.B < 90) red++;
+            }
+        Assert.True(red > 40, $"the failure line is drawn in red ({red} pixels)");
+        Assert.True(IsOrange(png[100, Height - 20]), $"bottom bar {png[100, Height - 20]}");
+    }
+
+    [WindowFact]
     public void The_gdpr_reset_button_ends_where_the_copy_button_above_it_ends()
     {
         using var data = new TempDataFolder("debug-menu-gdpr");

@@ -4,7 +4,9 @@ using System.IO;
 using System.Threading;
 using Halcyra.Core;
 using Halcyra.Utilities;
+using R3;
 using Velmo.Engine;
+using Velmo.Framework.Tests.Core.Data;
 using Velmo.Framework.Tests.inspector;
 using Velmo.Testing;
 using Xunit;
@@ -68,18 +70,19 @@ public sealed class FrameworkDebugPagesTests : IDisposable
     }
 
     [Fact]
-    public void The_reset_locker_holds_the_start_behind_its_notice_while_the_flag_is_set()
+    public void The_reset_locker_holds_a_development_start_behind_its_notice_while_the_flag_is_set()
     {
-        using var fixture = new HeadlessFixture();
-        var profile = new CommonProfile { ResetPurchasesInProgress = true };
-        var locker = new ResetPurchasesLocker(profile, fixture.Engine, new CoreLogger());
+        using var profiles = new ProfileHarness();
+        var fixture = profiles.Fixture;
+        profiles.Common.ResetPurchasesInProgress = true;
+        var locker = new ResetPurchasesLocker(profiles.Common, profiles.Service, fixture.Engine, profiles.Logger) { BuildTypeOverride = BuildType.Development };
         System.Threading.Tasks.Task start = null!;
         fixture.RunOnEngine(() => start = locker.InitializeAsync(CancellationToken.None));
         fixture.Step(120);
         Assert.False(start.IsCompleted);
         Assert.True(Shows(fixture, "QUIT"));
 
-        profile.ResetPurchasesInProgress = false;
+        profiles.Common.ResetPurchasesInProgress = false;
         fixture.Step(51);
         Assert.True(start.IsCompletedSuccessfully);
         fixture.Step();
@@ -88,11 +91,61 @@ public sealed class FrameworkDebugPagesTests : IDisposable
     }
 
     [Fact]
+    public void In_development_quit_on_the_reset_notice_deletes_the_profile_files_and_quits_so_the_next_start_is_not_held()
+    {
+        using var profiles = new ProfileHarness();
+        var fixture = profiles.Fixture;
+        Directory.CreateDirectory(profiles.Dir);
+        File.WriteAllText(profiles.PathOf("CommonProfile"), "{\"ResetPurchasesInProgress\":true}");
+        profiles.Common.ResetPurchasesInProgress = true;
+        var locker = new ResetPurchasesLocker(profiles.Common, profiles.Service, fixture.Engine, profiles.Logger) { BuildTypeOverride = BuildType.Development };
+        fixture.RunOnEngine(() => _ = locker.InitializeAsync(CancellationToken.None));
+        fixture.Step(3);
+
+        var quit = Find(fixture, "QUIT");
+        fixture.Engine.Input.Enqueue(InputEvent.PointerMove(quit.Center));
+        fixture.Engine.Input.Enqueue(InputEvent.PointerDown(quit.Center));
+        fixture.Step();
+        fixture.Engine.Input.Enqueue(InputEvent.PointerUp(quit.Center));
+        fixture.Step();
+
+        Assert.True(fixture.Engine.IsQuitRequested);
+        Assert.Empty(Directory.GetFiles(profiles.Dir));
+        Assert.False(profiles.Service.IsSaveAllowed);
+        locker.Dispose();
+    }
+
+    [Fact]
+    public void A_release_build_is_never_held_by_the_reset_flag_which_is_cleared_saved_and_logged()
+    {
+        using var profiles = new ProfileHarness();
+        profiles.Common.ResetPurchasesInProgress = true;
+        var saves = new List<bool>();
+        using var watch = profiles.Common.OnSaveRequested.Subscribe(r => saves.Add(r.Immediately));
+        var locker = new ResetPurchasesLocker(profiles.Common, profiles.Service, profiles.Fixture.Engine, profiles.Logger) { BuildTypeOverride = BuildType.Release };
+
+        Assert.True(locker.InitializeAsync(CancellationToken.None).IsCompletedSuccessfully);
+        Assert.False(profiles.Common.ResetPurchasesInProgress);
+        Assert.Equal([true], saves);
+        Assert.Contains(profiles.Log.Lines, static l => l.Type == CoreLogType.Warning && l.Message.Contains("ResetPurchasesInProgress", StringComparison.Ordinal));
+        profiles.Fixture.Step(2);
+        Assert.False(Shows(profiles.Fixture, "QUIT"));
+        locker.Dispose();
+    }
+
+    [Fact]
     public void Without_the_flag_the_reset_locker_is_ready_at_once()
     {
-        using var fixture = new HeadlessFixture();
-        var locker = new ResetPurchasesLocker(new CommonProfile(), fixture.Engine, new CoreLogger());
+        using var profiles = new ProfileHarness();
+        var locker = new ResetPurchasesLocker(profiles.Common, profiles.Service, profiles.Fixture.Engine, profiles.Logger);
         Assert.True(locker.InitializeAsync(CancellationToken.None).IsCompletedSuccessfully);
+    }
+
+    private static Rect Find(HeadlessFixture fixture, string text)
+    {
+        foreach (var c in Velmo.Engine.UI.UISystem.For(fixture.Engine).DrawList.Commands)
+            if (c.Kind == Velmo.Engine.UI.DrawCommandKind.Text && string.Equals(c.Text, text, StringComparison.Ordinal)) return c.Rect;
+        throw new InvalidOperationException("Not drawn: " + text);
     }
 
     private static bool Shows(HeadlessFixture fixture, string text)

@@ -103,17 +103,23 @@ public sealed class PurchaseAndProfilePagesTests
         if (name.Length <= 8) Assert.Equal(new Velmo.Engine.UI.GuiSkin().Label.FontSize, last.Size);
     }
 
-    [Fact]
-    public void Clear_profile_without_a_profile_folder_switches_saving_off_and_does_not_quit()
+    [Theory]
+    [InlineData(false, "No profile folder: ")]
+    [InlineData(true, "No profile files in ")]
+    public void Clear_profile_with_nothing_to_delete_says_so_keeps_saving_on_and_does_not_quit(bool folder, string status)
     {
         using var profiles = new ProfileHarness();
         var service = profiles.Service;
         if (Directory.Exists(service.ProfilesDirectory)) Directory.Delete(service.ProfilesDirectory, true);
+        if (folder) Directory.CreateDirectory(service.ProfilesDirectory);
         var results = new List<DebugEntryResult>();
         using var h = new GuiPassHarness(fixture: profiles.Fixture);
         h.Draw(gui => results.Add(service.Draw(gui, null!)));
         h.Tap("Clear profile");
-        Assert.False(service.IsSaveAllowed);
+        h.Settle(2);
+        Assert.True(service.IsSaveAllowed);
         Assert.DoesNotContain(DebugEntryResult.Quit, results);
+        Assert.True(h.Shows(status + service.ProfilesDirectory));
+        Assert.Contains(profiles.Log.Lines, static l => l.Type == CoreLogType.Warning && l.Message.Contains("Clear profile", StringComparison.Ordinal));
     }
 }

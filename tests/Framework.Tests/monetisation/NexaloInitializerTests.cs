@@ -190,7 +190,7 @@ public sealed class NexaloInitializerTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_start_is_shown_with_a_way_out_and_the_game_goes_on_without_the_sdk()
+    public void A_failed_start_is_shown_with_a_way_out_and_then_fails_the_start()
     {
         var loader = new ErrorPanelLoaderFake(_logger);
         _container.Bind<IPanel<ErrorPanel>>().WithId(BaseApp.ErrorPanelId).FromInstance(loader);
@@ -214,10 +214,10 @@ public sealed class NexaloInitializerTests : IDisposable
         Assert.False(loader.Action.GameObject.ActiveSelf);
         Assert.True(loader.Close.GameObject.ActiveSelf);
         loader.Close.Click();
-        Run(start);
+        var failure = Assert.Throws<InvalidOperationException>(() => Run(start));
 
+        Assert.Equal("The growth SDK did not start: no storage", failure.Message);
         Assert.Empty(_sdk.Calls);
-        Assert.Contains(_log.Lines, l => l.Type == CoreLogType.Error && l.Message.EndsWith("Nexalo didn't start - the game goes on without campaigns", StringComparison.Ordinal));
         Assert.Equal(-1, initializer.Session.CurrentValue);
     }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
@@ -105,15 +106,33 @@ public sealed class ModuleRoutingTests : IDisposable
     }
 
     [Fact]
-    public void An_unexpected_kind_from_a_running_module_reaches_the_unobserved_fault_handler()
+    public void An_unexpected_kind_from_a_running_module_is_a_failed_module_with_nothing_after_it()
     {
-        _kit.Fixture.ThrowOnError = false;
+        var failures = new List<(string Scene, Exception Error)>();
+        _kit.App.ModuleFailed += (scene, error) => failures.Add((scene, error));
         _kit.Start();
         _kit.Finish((VelmoScenesToken.Kind)77);
         _kit.Fixture.Step(5);
 
         Assert.Equal(["UnpackBox"], _kit.Played);
-        Assert.Contains(_kit.Fixture.Errors, e => e is ArgumentOutOfRangeException && e.Message.StartsWith("Unexpected Result result: 77", StringComparison.Ordinal));
+        var failure = Assert.Single(failures);
+        Assert.IsType<ArgumentOutOfRangeException>(failure.Error);
+        Assert.StartsWith("Unexpected Result result: 77", failure.Error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_module_that_fails_at_its_start_is_reported_once_with_its_scene()
+    {
+        var failures = new List<(string Scene, Exception Error)>();
+        _kit.App.ModuleFailed += (scene, error) => failures.Add((scene, error));
+        Account.IsUnpacking.Value = true;
+        _kit.App.FailingScene = "LarkRoom";
+
+        _kit.Start();
+        _kit.Fixture.Step(5);
+
+        var failure = Assert.Single(failures);
+        Assert.Equal("LarkRoom", failure.Scene);
     }
 
     [Theory]

@@ -48,17 +48,27 @@ public sealed class HintDebugTests : IDisposable
         Assert.Equal(HintType.Merge2, await manager.GetHintTypeAsync(CancellationToken.None));
     }
 
-    [Fact]
-    public void A_time_that_is_not_a_whole_number_fails_the_pass_and_changes_nothing()
+    [Theory]
+    [InlineData("3", "Set time", "")]
+    [InlineData("3", "Set time", "2.5")]
+    [InlineData("3", "Set time", "-4")]
+    [InlineData("10", "Set delay", "")]
+    [InlineData("10", "Set delay", "abc")]
+    [InlineData("10", "Set delay", "99999999999")]
+    public void A_field_that_is_not_a_whole_number_of_seconds_keeps_the_timing_and_the_page_draws_on(string shown, string button, string typed)
     {
         var page = new HintDebug(new HintManager());
-        using var h = new GuiPassHarness();
-        h.Fixture.ThrowOnError = false;
+        using var h = new GuiPassHarness(540, 1400);
         h.Draw(gui => page.Draw(gui, null!));
-        h.Retype("3", "2.5");
-        h.Tap("Set time");
+        h.Retype(shown, typed);
+        h.Tap(button);
+        h.Settle(2);
         Assert.Equal(_time, Hint.HintTime);
-        Assert.Contains(h.Fixture.Errors, static e => e is FormatException);
+        Assert.Equal(_delay, Hint.HintDelay);
+        Assert.Empty(h.Fixture.Errors);
+        Assert.True(h.Shows("Default behaviour"));
+        if (typed.Length > 0) Assert.True(h.Shows(typed));
+        else Assert.False(h.Shows(shown));
     }
 
     [Fact]

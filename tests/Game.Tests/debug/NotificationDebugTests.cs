@@ -83,19 +83,26 @@ public sealed class NotificationDebugTests
         Assert.Equal(Enumerable.Range(1, 5).Select(static k => TimeSpan.FromSeconds(12 * k)), _sender.Scheduled.Select(static s => s.After!.Value));
     }
 
-    [Fact]
-    public void A_delay_text_that_is_not_a_whole_number_fails_the_pass_and_keeps_the_old_delay()
+    [Theory]
+    [InlineData("")]
+    [InlineData("x")]
+    [InlineData("1.5")]
+    [InlineData("-3")]
+    public void A_delay_text_that_is_not_a_whole_number_stays_in_the_field_and_keeps_the_old_delay(string typed)
     {
         var page = Page();
         using var h = new GuiPassHarness();
-        h.Fixture.ThrowOnError = false;
         h.Draw(gui => page.Draw(gui, null!));
-        h.Settle();
-        h.Tap(h.RectOf("10").Center);
-        h.Engine.Input.Enqueue(InputEvent.Text('x'));
-        h.Step(3);
-        Assert.Equal(10, page.NotificationTimeSpan);
-        Assert.Contains(h.Fixture.Errors, static e => e is FormatException);
+        // Deleting "10" passes through "1", the last whole number the field reads; what follows keeps it.
+        h.Retype("10", typed);
+        h.Settle(2);
+        Assert.Equal(1, page.NotificationTimeSpan);
+        Assert.Empty(h.Fixture.Errors);
+        Assert.False(h.Shows("10"));
+        if (typed.Length > 0) Assert.True(h.Shows(typed));
+
+        h.Tap("Send Simple Notif");
+        Assert.Equal(TimeSpan.FromSeconds(1), Assert.Single(_sender.Scheduled).After);
     }
 
     [Fact]

@@ -74,23 +74,47 @@ public sealed class VelmoDebugTests : IDisposable
         Assert.Contains(DebugEntryResult.Close, _results);
     }
 
-    [Fact]
-    public void Add_coins_with_an_empty_field_fails_and_with_a_number_adds_it_and_closes()
+    [Theory]
+    [InlineData("Add coins", "", "AddCoins")]
+    [InlineData("Add coins", "2.5", "AddCoins")]
+    [InlineData("Add Piggy coins", "", "AddPiggyCoins")]
+    [InlineData("Add Piggy coins", "lots", "AddPiggyCoins")]
+    [InlineData("Add Piggy coins", "99999999999", "AddPiggyCoins")]
+    public void A_coin_field_that_is_not_a_whole_number_adds_nothing_and_keeps_the_menu_open_and_a_number_adds_it_and_closes(string button, string bad, string call)
     {
-        _h.Fixture.ThrowOnError = false;
-        _h.Tap("Add coins");
-        Assert.Contains(_h.Fixture.Errors, static e => e is FormatException);
+        var field = _h.RectOf(button);
+        var at = new System.Numerics.Vector2(field.X - 150, field.Center.Y);
+        Type(at, bad);
+        _h.Tap(button);
+        Assert.Empty(_h.Fixture.Errors);
         Assert.Empty(_world.Calls);
         Assert.DoesNotContain(DebugEntryResult.Close, _results);
+        if (bad.Length > 0) Assert.True(_h.Shows(bad));
 
-        var field = _h.RectOf("Add coins");
-        _h.Tap(new System.Numerics.Vector2(field.X - 150, field.Center.Y));
-        _h.Engine.Input.Enqueue(InputEvent.Text('2'));
-        _h.Engine.Input.Enqueue(InputEvent.Text('5'));
-        _h.Settle();
-        _h.Tap("Add coins");
-        Assert.Equal(["AddCoins 25"], _world.Calls);
+        Clear(at, bad.Length);
+        Type(at, "25");
+        _h.Tap(button);
+        Assert.Equal([call + " 25"], _world.Calls);
         Assert.Contains(DebugEntryResult.Close, _results);
+    }
+
+    private void Type(System.Numerics.Vector2 at, string text)
+    {
+        _h.Tap(at);
+        foreach (var ch in text) _h.Engine.Input.Enqueue(InputEvent.Text(ch));
+        _h.Settle();
+    }
+
+    private void Clear(System.Numerics.Vector2 at, int length)
+    {
+        _h.Tap(at);
+        for (var i = 0; i < length; i++)
+        {
+            _h.Engine.Input.Enqueue(InputEvent.KeyDown(Key.Backspace));
+            _h.Step();
+            _h.Engine.Input.Enqueue(InputEvent.KeyUp(Key.Backspace));
+        }
+        _h.Settle();
     }
 
     [Fact]
@@ -129,6 +153,25 @@ public sealed class VelmoDebugTests : IDisposable
         _page.OnBehaviourStarted(AnimalBehaviourType.HappinesSleep);
         _page.OnBehaviourEnded(AnimalBehaviourType.HappinesSleep);
         Assert.False(room.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Open_light_settings_without_a_scene_light_says_so_opens_nothing_and_keeps_the_menu_open()
+    {
+        _world.Light = null;
+        _h.Tap("Open Light Settings");
+        _h.Settle(2);
+        Assert.False(_panel.GameObject.ActiveSelf);
+        Assert.Null(_panel.Light);
+        Assert.DoesNotContain(DebugEntryResult.Close, _results);
+        Assert.True(_h.Shows(VelmoDebug.NoLightText));
+        Assert.True(_h.Shows("Open Light Settings"));
+
+        _world.Light = new GameObject("Sun").AddComponent<Light>();
+        _h.Tap("Open Light Settings");
+        _h.Settle(2);
+        Assert.True(_panel.GameObject.ActiveSelf);
+        Assert.False(_h.Shows(VelmoDebug.NoLightText));
     }
 
     [Fact]

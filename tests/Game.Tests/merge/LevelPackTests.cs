@@ -122,6 +122,32 @@ public sealed class LevelPackTests : IDisposable
         Assert.Empty(Directory.GetDirectories(_folder["data"], LevelsLoaderService.UnpackingPrefix + "*"));
     }
 
+    [Theory]
+    [InlineData("the seasons file")]
+    [InlineData("the cached pack")]
+    [InlineData("both")]
+    public async Task AnUnreadableCopyIsNamedInAWarningAndMadeAgainFromThePack(string damaged)
+    {
+        WriteDefaultPack();
+        using (var first = new Run(this, "2.5.0")) await first.StartAsync();
+        var seasons = Data("defaultLevels_2.5.0/" + LevelsConfig.FileName);
+        var cached = Path.Combine(_folder["cache"], LevelsLoaderService.PackName + ".zip");
+        if (damaged != "the cached pack") File.WriteAllText(seasons, "garbage{");
+        File.WriteAllText(cached, "not a zip");
+        if (damaged == "the cached pack") File.Delete(Data("defaultLevels_2.5.0/" + LevelsLoaderService.CompleteMarker));
+        var log = new Velmo.Game.Tests.Data.Profile.RecordingLogHandler();
+        _logger.AddLogHandler(log);
+
+        using var second = new Run(this, "2.5.0");
+        await second.StartAsync();
+
+        var warnings = log.Lines.Where(l => l.Type == CoreLogType.Warning).Select(l => l.Message).ToList();
+        Assert.Equal(damaged != "the cached pack", warnings.Exists(w => w.Contains("The seasons file " + seasons + " can't be read", StringComparison.Ordinal)));
+        Assert.Single(warnings, w => w.Contains("The cached level pack " + cached + " can't be read", StringComparison.Ordinal));
+        Assert.Equal(new[] { SeasonType.FastFood, SeasonType.Cafe }, second.Config.SeasonsQueue);
+        Assert.Contains("seasons_queue", File.ReadAllText(seasons), StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task SecondStartOfTheSameVersionUnpacksNothing()
     {

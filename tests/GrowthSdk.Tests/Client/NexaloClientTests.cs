@@ -176,6 +176,34 @@ public sealed class NexaloClientTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("sdk/files/" + ContextFileStorage.ContextFileName, "Nexalo failed to load Saved context from disk (")]
+    [InlineData("assets/context.json", "Nexalo failed to load Default context from disk (")]
+    [InlineData("sdk/files/" + NexaloClient.MigrationDataFileName, "The migration record ")]
+    public void A_file_of_the_sdk_that_holds_no_json_is_named_in_the_log(string file, string line)
+    {
+        var previous = PackageInfo.StreamingAssetsPath;
+        PackageInfo.StreamingAssetsPath = _sdk.Root.File("assets");
+        try
+        {
+            Directory.CreateDirectory(_sdk.Root.File("assets"));
+            Directory.CreateDirectory(_sdk.Root.File("sdk/files"));
+            File.WriteAllText(_sdk.Root.File("assets/context.json"), "{\"campaigns\":[]}");
+            File.WriteAllText(_sdk.Root.File(file), "{ not json at all");
+            using var client = new NexaloClient("velmo", "context.json", _sdk.Root.File("sdk"), Nexalo.Environment.Offline, null, _sdk.Platform);
+
+            client.InitializeSdk();
+
+            var path = Path.GetFullPath(_sdk.Root.File(file));
+            var lines = _sdk.Log.Snapshot.Concat(_sdk.Log.Exceptions.Select(e => e.Message)).ToList();
+            Assert.True(lines.Any(l => l.Contains(line + path, StringComparison.Ordinal)), "no line naming " + path + " in\n" + string.Join("\n", lines));
+        }
+        finally
+        {
+            PackageInfo.StreamingAssetsPath = previous;
+        }
+    }
+
     [Fact]
     public void Campaign_updates_are_followed_only_for_the_very_campaign_last_requested()
     {

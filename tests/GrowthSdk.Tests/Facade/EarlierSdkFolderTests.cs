@@ -11,13 +11,13 @@ namespace Velmo.GrowthSdk.Tests.Facade;
 public sealed class EarlierSdkFolderTests : IDisposable
 {
     private readonly TempFolder _data = new();
-    private readonly string _previous = PackageInfo.PersistentDataPath;
+    private readonly string? _previous = PackageInfo.PersistentDataPathOrNull;
 
     public EarlierSdkFolderTests() => PackageInfo.PersistentDataPath = _data.Path;
 
     public void Dispose()
     {
-        PackageInfo.PersistentDataPath = _previous;
+        PackageInfo.PersistentDataPathOrNull = _previous;
         _data.Dispose();
     }
 

@@ -310,6 +310,45 @@ public sealed class DesktopNotificationSenderTests : IDisposable
         Assert.Single(Sender().Scheduled);
     }
 
+    [Theory]
+    [InlineData("{\"id\":7}", EngineLogLevel.Warning, "names no notification; it is dropped")]
+    [InlineData("{\"Id\":7,\"ChannelId\":\"c\",\"Notification\":null}", EngineLogLevel.Warning, "names no notification; it is dropped")]
+    [InlineData("{ not json", EngineLogLevel.Error, "Can't read the opened notification")]
+    public void An_opened_notification_file_that_names_none_is_dropped_with_a_line_naming_it(string text, EngineLogLevel level, string line)
+    {
+        Directory.CreateDirectory(_data["notifications"]);
+        File.WriteAllText(_data["notifications/delivered.json"], text);
+        var lines = new List<(EngineLogLevel Level, string Message)>();
+        _log.Written += e => lines.Add((e.Level, e.Message));
+
+        var sender = Sender();
+
+        Assert.Null(sender.GetLastNotificationIntent());
+        Assert.Single(lines, l => l.Level == level && l.Message.Contains(_data["notifications/delivered.json"], StringComparison.Ordinal)
+            && l.Message.Contains(line, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("garbage\n", "line 1")]
+    [InlineData("{\"request\":\"initialize\"}\n[1,2]\n{\"request\":\"initial", "line 2, 3")]
+    public void Lines_of_the_request_record_that_are_no_request_are_named_once_and_the_next_request_starts_its_own_line(string text, string named)
+    {
+        Directory.CreateDirectory(_data["notifications"]);
+        File.WriteAllText(_data["notifications/requests.jsonl"], text);
+        var warnings = new List<string>();
+        _log.Written += e => { if (e.Level == EngineLogLevel.Warning) warnings.Add(e.Message); };
+
+        var sender = Sender();
+        sender.SendNotification(At(TimeSpan.FromHours(1), "a"), "c");
+        sender.SendNotification(At(TimeSpan.FromHours(2), "b"), "c");
+
+        var warning = Assert.Single(warnings, w => w.Contains("requests.jsonl", StringComparison.Ordinal));
+        Assert.Contains("(" + named + ")", warning, StringComparison.Ordinal);
+        var lines = File.ReadAllLines(_data["notifications/requests.jsonl"]);
+        Assert.All(lines[^2..], l => System.Text.Json.JsonDocument.Parse(l).Dispose());
+        Assert.StartsWith(text.TrimEnd('\n'), File.ReadAllText(_data["notifications/requests.jsonl"]), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_damaged_permission_file_reads_as_not_requested()
     {

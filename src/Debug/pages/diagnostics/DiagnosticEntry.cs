@@ -168,7 +168,7 @@ public sealed class DiagnosticEntry : IDebugEntry, IInitializable, IDisposable
         gui.BeginVertical(gui.Skin.Box, GuiOption.ExpandWidth(true));
         gui.Label("Exceptions");
         if (gui.Button("Simple", null, GuiOption.Height(35))) throw new InvalidOperationException("Simple Exception");
-        if (gui.Button("Threaded", null, GuiOption.Height(35))) new Thread(static () => throw new InvalidOperationException("Threaded Exception")).Start();
+        if (gui.Button("Threaded", null, GuiOption.Height(35))) ThrowOnThread();
         if (gui.Button("Crashlytics with Log", null, GuiOption.Height(35)))
         {
             _logger.Log("Test log");
@@ -185,6 +185,36 @@ public sealed class DiagnosticEntry : IDebugEntry, IInitializable, IDisposable
         if (gui.Button("Send ConsentNonGranted event")) _analyticsService.LogEvent(new ConsentNonGrantedEvent());
         GUITools.EndSection();
         return result;
+    }
+
+    /// <summary>The test thread "Threaded" started last.</summary>
+    internal Thread? TestThread { get; private set; }
+
+    /// <summary>
+    /// Throws "Threaded Exception" on a thread of its own and logs it there: an exception leaving a thread would end
+    /// the process.
+    /// </summary>
+    internal Thread ThrowOnThread()
+    {
+        var logger = _logger;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                throw new InvalidOperationException("Threaded Exception");
+            }
+            catch (InvalidOperationException e)
+            {
+                logger.LogException(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Threaded exception test",
+        };
+        TestThread = thread;
+        thread.Start();
+        return thread;
     }
 
     /// <summary>Writes every collected log line to <see cref="PathToLogsFile"/> (replacing it) and shares that file.</summary>

@@ -248,6 +248,22 @@ public sealed class Gui
 
     public void EndArea() => PopGroup();
 
+    /// <summary>How many groups, areas and scroll views are open now, the pass's own outermost area included.</summary>
+    public int GroupDepth => _groups.Count;
+
+    /// <summary>
+    /// Closes, innermost first, what was opened after <see cref="GroupDepth"/> read <paramref name="depth"/>: a drawer that
+    /// failed halfway leaves the layout as it found it.
+    /// </summary>
+    public void EndGroupsTo(int depth)
+    {
+        while (_groups.Count > Math.Max(1, depth))
+        {
+            if (_groups[^1].Scroll) EndScrollView();
+            else EndGroup();
+        }
+    }
+
     public void BeginVertical(GuiStyle? style = null, params GuiOption[] options) => BeginGroup(false, style, options);
 
     public void EndVertical() => EndGroup();

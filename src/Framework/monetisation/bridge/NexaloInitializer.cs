@@ -116,11 +116,8 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         catch (Exception e) when (e is not OperationCanceledException)
         {
             await ReportFailedStartAsync(e, token).ConfigureAwait(true);
-            if (!_nexalo.Initialized)
-            {
-                LogError("Nexalo didn't start - the game goes on without campaigns");
-                return;
-            }
+            // Without the SDK nothing of the campaign bridge can run: the start fails, and with it the boot.
+            if (!_nexalo.Initialized) throw new InvalidOperationException("The growth SDK did not start: " + e.Message, e);
         }
 
         // The desktop's recorder of the SDK's analytics events starts with the SDK.
@@ -183,7 +180,15 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
     [InjectOptional]
     public Nexalo.NexaloEditorMoq? EditorMoq { get; set; }
 
-    private Nexalo.NexaloConfig StartSettings() => new()
+    private Nexalo.NexaloConfig StartSettings()
+    {
+        var settings = NewStartSettings();
+        // The SDK's files live in the game's data folder, beside the saves.
+        if (_paths != null) settings.StoragePath = System.IO.Path.Combine(_paths.PersistentDataPath, PackageInfo.FolderName);
+        return settings;
+    }
+
+    private Nexalo.NexaloConfig NewStartSettings() => new()
     {
         AppNameGP = _config.NameGPS,
         AppNameIOS = _config.NameIOS,
@@ -195,8 +200,6 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         SubscriptionStatus = _profile.SubscriptionStatus.Value,
         IsGdprApplied = _profile.Gdpr.Value == GdprState.Applied,
         IsLoggingEnabled = (BuildTypeOverride ?? BuildInfo.Type) == BuildType.Development && _debugNexaloProfile?.EnableLogs == true,
-        // The SDK's files live in the game's data folder, beside the saves.
-        StoragePath = _paths != null ? System.IO.Path.Combine(_paths.PersistentDataPath, PackageInfo.FolderName) : PackageInfo.PersistentPath,
         RevenuePerCountryPath = _config.RevenueCountryPath,
         RevenueLevelsPath = _config.RevenueLevelsPath,
         DefaultCurrencyRatesPath = _config.CurrencyRatePath,

@@ -17,8 +17,28 @@ public partial class MaxMediator : IBannerArea, IBannerBlocker
 
     ReadOnlyReactiveProperty<bool> IBannerArea.IsBannerRequired => _bannerRequired;
 
-    /// <summary>The banner stays hidden while any handle lives.</summary>
-    public IDisposable TemporaryDisableBanner() => new DisposableCounter(_bannerDeactivationsCounter, Logger);
+    /// <summary>The banner stays hidden while any handle lives (until the debug page's "Release" drops them all).</summary>
+    public IDisposable TemporaryDisableBanner()
+    {
+        var hold = new BannerHold(this);
+        _bannerHolds.Add(hold);
+        _bannerDeactivationsCounter.Value = _bannerHolds.Count;
+        return hold;
+    }
+
+    /// <summary>Drops every live hold: the banner may show again, and a dropped handle's later disposal changes nothing.</summary>
+    internal void ReleaseBannerHolds()
+    {
+        foreach (var hold in _bannerHolds) hold.Dropped = true;
+        _bannerHolds.Clear();
+        _bannerDeactivationsCounter.Value = 0;
+    }
+
+    private void EndBannerHold(BannerHold hold)
+    {
+        if (!_bannerHolds.Remove(hold)) return;
+        _bannerDeactivationsCounter.Value = _bannerHolds.Count;
+    }
 
     public void RefreshBanner()
     {
@@ -156,4 +176,19 @@ public partial class MaxMediator : IBannerArea, IBannerBlocker
         -1 => "Unspecified",
         _ => code.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
+
+    // One temporary deactivation of the banner; disposing it a second time, or after a release, does nothing.
+    private sealed class BannerHold(MaxMediator owner) : IDisposable
+    {
+        private bool _disposed;
+
+        public bool Dropped { get; set; }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            if (!Dropped) owner.EndBannerHold(this);
+        }
+    }
 }

@@ -53,7 +53,7 @@ public partial class MaxMediator : IDebugEntry
         _bannerRequired.Value = GUITools.DrawField("Is Banner Required", _bannerRequired.Value);
         gui.BeginHorizontal();
         gui.Label(_deactivationsLabel.Text(_bannerDeactivationsCounter.Value));
-        if (gui.Button("Release", null, ReleaseOptions)) _bannerDeactivationsCounter.Value = 0;
+        if (gui.Button("Release", null, ReleaseOptions)) ReleaseBannerHolds();
         gui.EndHorizontal();
         GUITools.DrawField("Is Banner Active", _bannerActive.Value);
         var show = ShowButtonStyle(gui.Skin.Button);

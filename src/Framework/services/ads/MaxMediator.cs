@@ -39,6 +39,7 @@ public partial class MaxMediator : Service, IAdsMediator
     private readonly Subject<AdShowResult> _onBannerEvent = new();
     private readonly Subject<IAdsImpression> _onBannerClicked = new();
     private readonly ReactiveProperty<int> _bannerDeactivationsCounter = new(0);
+    private readonly List<BannerHold> _bannerHolds = new();
     private readonly ReactiveProperty<bool> _bannerRequired = new(false);
     private readonly ReactiveProperty<bool> _bannerActive = new(false);
     private readonly IMaxSdk _sdk;

@@ -96,7 +96,7 @@ public class VelmoApp : BaseApp
         _launcher?.StartInitialization(_monoFacade, _sceneSelection, _profile, _animalInfo, _analytics);
         _merge.LevelSourceType = LevelSourceType.MainMenu;
         _merge.LastLaunchTime = UtcNow;
-        FirstLevel(_appCancellationToken).Forget();
+        Watch(FirstLevel(_appCancellationToken));
     }
 
     public void ResetSession()
@@ -123,29 +123,29 @@ public class VelmoApp : BaseApp
         switch (scene)
         {
             case SceneNames.ARGame:
-                PlayARGame(cancellationToken).Forget();
+                Watch(PlayARGame(cancellationToken));
                 break;
             case SceneNames.UnpackBox:
-                PlayUnpackBox(cancellationToken).Forget();
+                Watch(PlayUnpackBox(cancellationToken));
                 break;
             case SceneNames.MiniGames:
-                PlayMiniGames(cancellationToken).Forget();
+                Watch(PlayMiniGames(cancellationToken));
                 break;
             case SceneNames.GiftCats:
-                PlayGiftCats(cancellationToken).Forget();
+                Watch(PlayGiftCats(cancellationToken));
                 break;
             case SceneNames.LarkRoom:
-                PlayLarkRoom(cancellationToken).Forget();
+                Watch(PlayLarkRoom(cancellationToken));
                 break;
             case >= SceneNames.HealingTeeth and <= SceneNames.MG_Spa:
                 _analytics.LogEvent(new MiniGameStartedEvent(scene.ToMiniGamesType(), MiniGameStartedEvent.MiniGameLaunchType.Notification));
-                PlayMiniGame(scene, cancellationToken).Forget();
+                Watch(PlayMiniGame(scene, cancellationToken));
                 break;
             case SceneNames.Merge2:
-                PlayMerge2(cancellationToken).Forget();
+                Watch(PlayMerge2(cancellationToken));
                 break;
             default:
-                PlayLarkRoom(cancellationToken).Forget();
+                Watch(PlayLarkRoom(cancellationToken));
                 break;
         }
     }
@@ -162,29 +162,29 @@ public class VelmoApp : BaseApp
             case VelmoScenesToken.Kind.None:
                 break;
             case VelmoScenesToken.Kind.ARGame:
-                PlayARGame(token).Forget();
+                Watch(PlayARGame(token));
                 break;
             case VelmoScenesToken.Kind.LarkRoom:
-                PlayLarkRoom(token).Forget();
+                Watch(PlayLarkRoom(token));
                 break;
             case >= VelmoScenesToken.Kind.HealingTeeth and <= VelmoScenesToken.Kind.MGSpa:
-                PlayMiniGame(kind.ConvertVelmoScenesTokenKind(), token).Forget();
+                Watch(PlayMiniGame(kind.ConvertVelmoScenesTokenKind(), token));
                 break;
             case VelmoScenesToken.Kind.Merge2:
-                PlayMerge2(token).Forget();
+                Watch(PlayMerge2(token));
                 break;
             case VelmoScenesToken.Kind.UnpackBox:
-                PlayUnpackBox(token).Forget();
+                Watch(PlayUnpackBox(token));
                 break;
             case VelmoScenesToken.Kind.MiniGames:
-                PlayMiniGames(token).Forget();
+                Watch(PlayMiniGames(token));
                 break;
             case VelmoScenesToken.Kind.SwitchFirstLevel:
                 _sceneSelection.SwitchFirstLevel();
-                FirstLevel(token).Forget();
+                Watch(FirstLevel(token));
                 break;
             case VelmoScenesToken.Kind.FirstLevel:
-                FirstLevel(token).Forget();
+                Watch(FirstLevel(token));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(velmoScenesToken), "Unexpected Result result: " + kind);
@@ -194,7 +194,7 @@ public class VelmoApp : BaseApp
     public void SwitchFirstLevel()
     {
         _sceneSelection.SwitchFirstLevel();
-        FirstLevel(_appCancellationToken).Forget();
+        Watch(FirstLevel(_appCancellationToken));
     }
 
     /// <summary>Saves the merge sections; a level left unfinished, outside the start, starts its session afresh.</summary>
@@ -270,7 +270,7 @@ public class VelmoApp : BaseApp
             TryCompleteLevel(false);
             StopSoundCategory(MergeMusicCategory);
             StopSoundCategory(MergeSoundsCategory);
-            PlayLarkRoom(cancellationToken).Forget();
+            Watch(PlayLarkRoom(cancellationToken));
             return;
         }
         TryCompleteLevel(false);
@@ -280,6 +280,29 @@ public class VelmoApp : BaseApp
             StopSoundCategory(MergeSoundsCategory);
         }
         PlayAdditionalScene(result);
+    }
+
+    /// <summary>Raised when a module failed and nothing plays after it: the scene and the failure.</summary>
+    public event Action<string, Exception>? ModuleFailed;
+
+    // A module chain that fails leaves nothing playing: the failure is logged and handed on.
+    private void Watch(Task play) => WatchAsync(play).Forget();
+
+    private async Task WatchAsync(Task play)
+    {
+        try
+        {
+            await play.ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            var scene = _sceneSelection.CurrentScene.ToString();
+            CoreLogger.Instance.Log("Module " + scene + " failed and nothing plays after it: " + e.Message, CoreLogType.Error);
+            ModuleFailed?.Invoke(scene, e);
+        }
     }
 
     /// <summary>Plays the scene as a module and answers its finished token.</summary>

@@ -29,6 +29,12 @@ public sealed partial class BalanceManager : Component, IPurchasedItems
     /// <summary>Packaged path of the object template's values, relative to the content folder.</summary>
     public const string TemplatePath = "Balance/BalanceManager.json";
 
+    /// <summary>
+    /// The highest level a cat can have: an unlimited level table grows up to it and no further, and a saved level
+    /// above it (or below 0) is clamped on load.
+    /// </summary>
+    public const int LevelCeiling = 999;
+
     private const string LogSource = nameof(BalanceManager);
 
     [JsonProperty("m_MaxLevel")] private int m_MaxLevel = 20;
@@ -238,8 +244,9 @@ public sealed partial class BalanceManager : Component, IPurchasedItems
         }
 
         var levelCount = m_levels.Length;
-        var level = _player?.AnimalLevel ?? 0;
-        if (level < levelCount - 2)
+        // The table never grows past the ceiling, whatever level the cat was given.
+        var level = Math.Clamp(_player?.AnimalLevel ?? 0, 0, LevelCeiling);
+        if (level < levelCount - 2 || levelCount > LevelCeiling)
             return m_levels;
         if (levelCount == 0)
         {
@@ -249,7 +256,7 @@ public sealed partial class BalanceManager : Component, IPurchasedItems
         }
 
         var d = level - levelCount;
-        var add = d < 1 ? 10 : ((d + 9) / 10 * 10) + 10;
+        var add = Math.Min(d < 1 ? 10 : ((d + 9) / 10 * 10) + 10, LevelCeiling + 1 - levelCount);
         var lastExp = m_levels[^1].LevelExp;
         var oldRewards = m_levelRewards;
         var cycle = Math.Min(10, oldRewards.Length);

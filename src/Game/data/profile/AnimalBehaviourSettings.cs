@@ -79,20 +79,27 @@ public sealed class AnimalBehaviourSettings : ProfileSection
     /// <summary>The clock the section stamps its dates with; the needs' decay and the sleep read the same one.</summary>
     public IClock Clock => _clock;
 
+    [ProfileValueRange(0, BalanceManager.LevelCeiling)]
     public ReactiveProperty<int> AnimalLevel { get; set; } = new(DefaultAnimalLevel);
 
+    [ProfileValueRange(-1, BalanceManager.LevelCeiling)]
     public ReactiveProperty<int> MaxAnimalLevel { get; set; } = new(DefaultMaxAnimalLevel);
 
     public ReactiveProperty<bool> NeedSendAnimalLevel { get; set; } = new(DefaultNeedSendAnimalLevel);
 
+    [ProfileValueRange(0, int.MaxValue)]
     public ReactiveProperty<int> Experience { get; set; } = new(DefaultExperience);
 
+    [ProfileValueRange(0, 1)]
     public ReactiveProperty<float> FeedValue { get; set; } = new(DefaultHappinessValue);
 
+    [ProfileValueRange(0, 1)]
     public ReactiveProperty<float> PlayValue { get; set; } = new(DefaultHappinessValue);
 
+    [ProfileValueRange(0, 1)]
     public ReactiveProperty<float> ToiletValue { get; set; } = new(DefaultHappinessValue);
 
+    [ProfileValueRange(0, 1)]
     public ReactiveProperty<float> SleepValue { get; set; } = new(DefaultHappinessValue);
 
     public ReactiveProperty<int> FoodStars { get; set; } = new(DefaultStars);

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Collections.Generic;
 using Halcyra.Core;
 using R3;
@@ -56,6 +57,7 @@ public sealed class DailyRewardSettings : ProfileSection
     private readonly MiscSettings _misc;
     private readonly IClock _clock;
     private readonly SectionMigrationGuard _migrations;
+    private bool _aheadLogged;
 
     [Inject]
     public DailyRewardSettings(PlayerPrefsImpl prefs, MiscSettings misc)
@@ -96,6 +98,7 @@ public sealed class DailyRewardSettings : ProfileSection
     public ReactiveProperty<DateTime> NextShareReward { get; set; }
 
     /// <summary>How many daily rewards have been collected.</summary>
+    [ProfileValueRange(0, int.MaxValue)]
     public ReactiveProperty<int> DailyRewardCount { get; set; } = new(DefaultDailyRewardCount);
 
     public ReactiveProperty<int> ItemIndex { get; set; } = new(DefaultItemIndex);
@@ -106,9 +109,11 @@ public sealed class DailyRewardSettings : ProfileSection
     public ReactiveProperty<DateTime> LastDayUse { get; set; }
 
     /// <summary>The day within the week, 0 to 6; −1 until the calendar starts.</summary>
+    [ProfileValueRange(-1, MaxDay - 1)]
     public ReactiveProperty<int> DayNum { get; set; } = new(DefaultDayNum);
 
     /// <summary>The current week, 1 or 2.</summary>
+    [ProfileValueRange(1, MaxWeek)]
     public ReactiveProperty<int> WeekNum { get; set; } = new(DefaultWeekNum);
 
     public ReactiveProperty<bool> IsWatchVideoUsed { get; set; } = new(DefaultIsWatchVideoUsed);
@@ -152,7 +157,21 @@ public sealed class DailyRewardSettings : ProfileSection
         {
             ResetDailyReward();
         }
-        return (_clock.Now.Date - LastDayUse.Value.Date).TotalDays >= 1 ? DailyRewardStatus.NeedReward : DailyRewardStatus.Complete;
+        var now = _clock.Now;
+        WarnIfAhead(now);
+        return (now.Date - LastDayUse.Value.Date).TotalDays >= 1 ? DailyRewardStatus.NeedReward : DailyRewardStatus.Complete;
+    }
+
+    // A last collection dated after today means the clock went back since: nothing is due until the day after that
+    // date. Said once a run; the earlier game's "never" date is not a date the clock gave.
+    private void WarnIfAhead(DateTime now)
+    {
+        var last = LastDayUse.Value;
+        if (_aheadLogged || last == DateTime.MaxValue || last.Date <= now.Date) return;
+        _aheadLogged = true;
+        CoreLogger.Instance.Log(string.Format(CultureInfo.InvariantCulture,
+            "[Profile]: {0}: LastDayUse {1:yyyy-MM-dd} lies after today ({2:yyyy-MM-dd}): the clock was set back; the next daily reward is due on {3:yyyy-MM-dd}",
+            ProfileFiles.RelativePathOf(Name), last, now, last.Date.AddDays(1)), CoreLogType.Warning);
     }
 
     /// <summary>Week 1, day 0, with the last collection two days back: the first reward is due at once.</summary>

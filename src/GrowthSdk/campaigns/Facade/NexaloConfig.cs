@@ -15,8 +15,14 @@ public sealed class NexaloConfig
     /// <summary>The default context file under the packaged streaming assets, on Android and the desktop.</summary>
     public string? ConfigPathGP { get; set; }
 
-    /// <summary>Root folder of every SDK file.</summary>
-    public string StoragePath { get; set; } = PackageInfo.PersistentPath;
+    private string? _storagePath;
+
+    /// <summary>Root folder of every SDK file; unless set, the SDK's folder in the data folder the host set.</summary>
+    public string StoragePath
+    {
+        get => _storagePath ?? PackageInfo.PersistentPath;
+        set => _storagePath = value;
+    }
 
     /// <summary>Handed to the platform API; the in-process engine keeps its own client id.</summary>
     public string? CustomClientId { get; set; }

@@ -75,7 +75,10 @@ public static partial class NexaloManager
         public static void MigrateFromTolvar(string storagePath)
         {
             ArgumentException.ThrowIfNullOrEmpty(storagePath);
-            var earlier = Path.Combine(PackageInfo.PersistentDataPath, TolvarFolderName);
+            // The earlier SDK kept its folder in the data folder, where the storage root lies by default.
+            var data = PackageInfo.PersistentDataPathOrNull ?? Path.GetDirectoryName(Path.GetFullPath(storagePath));
+            if (string.IsNullOrEmpty(data)) return;
+            var earlier = Path.Combine(data, TolvarFolderName);
             if (Directory.Exists(storagePath) || !Directory.Exists(earlier)) return;
             try
             {

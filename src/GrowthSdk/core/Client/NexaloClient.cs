@@ -70,7 +70,7 @@ public sealed class NexaloClient : IDisposable
         _disposables.Add(_subsystems);
         StorageRootMarker.Claim(rootPath);
 
-        _platform = Step(platform ?? DefaultPlatform());
+        _platform = Step(platform ?? DefaultPlatform(rootPath));
         _contextFileStorage = Step(new ContextFileStorage(rootPath));
         _generalPrefs = Step(GeneralPrefs.Create(Path.Combine(rootPath, GeneralPrefs.FileName), _platform));
         _offersPrefs = Step(OffersPrefs.Create(Path.Combine(rootPath, OffersPrefs.FileName)));
@@ -198,7 +198,8 @@ public sealed class NexaloClient : IDisposable
         }
         catch (Exception exception)
         {
-            _logger.LogException(new NexaloFailedToLoadContextFromDiskException(ContextKind.Saved, exception));
+            _logger.LogException(new NexaloFailedToLoadContextFromDiskException(ContextKind.Saved,
+                Path.Combine(_contextFileStorage.RootFolderPath, ContextFileStorage.ContextFileName), exception));
         }
 
         try
@@ -207,7 +208,8 @@ public sealed class NexaloClient : IDisposable
         }
         catch (Exception exception)
         {
-            _logger.LogException(new NexaloFailedToLoadContextFromDiskException(ContextKind.Default, exception));
+            _logger.LogException(new NexaloFailedToLoadContextFromDiskException(ContextKind.Default,
+                Path.Combine(PackageInfo.StreamingAssetsPath, _configPath), exception));
         }
 
         if (_generalPrefs.VersionSessionCounter == 0) PrepareForFirstSessionInVersion();
@@ -553,6 +555,7 @@ public sealed class NexaloClient : IDisposable
             try
             {
                 Directory.CreateDirectory(_contextFileStorage.RootFolderPath);
+                WarnIfUnreadable(Path.Combine(_contextFileStorage.RootFolderPath, MigrationDataFileName));
                 _contextFileStorage.Save(MigrationDataFileName, legacy == null ? "Empty" : JsonFacade.SerializeObject(legacy));
             }
             catch (Exception exception)
@@ -565,6 +568,22 @@ public sealed class NexaloClient : IDisposable
         catch (Exception exception)
         {
             _logger.LogException(new NexaloMigrationFailedException("All", string.Empty, exception));
+        }
+    }
+
+    // The record of the earlier data is written afresh; one that was there and held no JSON is named first.
+    private static void WarnIfUnreadable(string path)
+    {
+        if (!File.Exists(path)) return;
+        var text = File.ReadAllText(path);
+        if (text == "Empty") return;
+        try
+        {
+            Newtonsoft.Json.Linq.JToken.Parse(text);
+        }
+        catch (Newtonsoft.Json.JsonException exception)
+        {
+            _logger.LogWarning("The migration record " + path + " could not be read (" + exception.Message + "); it is written afresh");
         }
     }
 
@@ -693,10 +712,11 @@ public sealed class NexaloClient : IDisposable
         return client;
     }
 
-    private static PlatformAPI DefaultPlatform()
+    // The device measures free space where the SDK's files go: on the storage root's drive.
+    private static PlatformAPI DefaultPlatform(string rootPath)
     {
         var engine = GameEngine.Current ?? throw new InvalidOperationException("The Nexalo client needs a platform layer or a running engine to build the desktop one.");
-        var device = new Velmo.Engine.DeviceInfo(PackageInfo.PersistentDataPath, AppIdentity.FromAssembly(System.Reflection.Assembly.GetEntryAssembly() ?? typeof(NexaloClient).Assembly, "com.brimwell.velmo"));
+        var device = new Velmo.Engine.DeviceInfo(rootPath, AppIdentity.FromAssembly(System.Reflection.Assembly.GetEntryAssembly() ?? typeof(NexaloClient).Assembly, "com.brimwell.velmo"));
         return PlatformDesktop.ForEngine(engine, device);
     }
 }

@@ -11,10 +11,25 @@ public static class PackageInfo
     private static string? _persistentDataPath;
     private static string? _streamingAssetsPath;
 
-    /// <summary>The engine's persistent data path; the host sets it (the game's data folder).</summary>
+    /// <summary>
+    /// The engine's persistent data path: the game's data folder, which the host sets before the SDK starts. There is
+    /// no guess of a folder of the system's: everything the game writes lives in its data folder.
+    /// </summary>
     public static string PersistentDataPath
     {
-        get => Volatile.Read(ref _persistentDataPath) ?? System.Environment.GetFolderPath(System.Environment.SpecialFolder.LocalApplicationData);
+        get => Volatile.Read(ref _persistentDataPath)
+            ?? throw new InvalidOperationException("The SDK's data folder is not set: the host sets PackageInfo.PersistentDataPath to the game's data folder before the SDK starts.");
+        set
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(value);
+            Volatile.Write(ref _persistentDataPath, Path.GetFullPath(value));
+        }
+    }
+
+    /// <summary>The folder set, or null while none is.</summary>
+    internal static string? PersistentDataPathOrNull
+    {
+        get => Volatile.Read(ref _persistentDataPath);
         set => Volatile.Write(ref _persistentDataPath, value);
     }
 

@@ -26,6 +26,28 @@ public sealed class CommonConfigDrawerTests
         Assert.Empty(gems.OtherIcons);
     }
 
+    [Theory]
+    [InlineData("big", "small", "bigx", "bigx")]
+    [InlineData("big", "small", "bi", "bi")]
+    [InlineData("big", "small", "", "")]
+    [InlineData("ab", "a", "", "ab")]
+    public void Renaming_an_extra_icon_key_keeps_its_whole_reference_and_a_rename_onto_another_key_is_refused(string key, string other, string typed, string kept)
+    {
+        var icons = new System.Collections.Generic.Dictionary<string, Halcyra.Utilities.AssetReference>
+        {
+            [key] = new("icon-guid") { SubObjectName = "coin_big" },
+            [other] = new("other-guid"),
+        };
+        using var h = new Velmo.Testing.GuiPassHarness();
+        h.Draw(_ => CommonConfigDrawer.DrawOtherIcons(icons));
+        h.Retype(key, typed);
+        h.Settle(2);
+
+        Assert.Equal(new[] { kept, other }.Order(System.StringComparer.Ordinal), icons.Keys.Order(System.StringComparer.Ordinal));
+        Assert.Equal(("icon-guid", "coin_big"), (icons[kept].AssetGUID, icons[kept].SubObjectName));
+        Assert.Equal(("other-guid", null), (icons[other].AssetGUID, icons[other].SubObjectName));
+    }
+
     [Fact]
     public void Only_currencies_and_collections_pass_the_validity_check()
     {

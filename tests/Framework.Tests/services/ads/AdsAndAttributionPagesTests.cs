@@ -49,6 +49,32 @@ public sealed class AdsAndAttributionPagesTests
     }
 
     [Fact]
+    public void Release_drops_the_held_deactivations_so_a_handle_taken_before_never_lowers_a_newer_hold()
+    {
+        using var ads = new AdsHarness().Working();
+        ads.Mediator.IsBannerRequired.Value = true;
+        var first = ads.Mediator.TemporaryDisableBanner();
+        var second = ads.Mediator.TemporaryDisableBanner();
+        using var h = new GuiPassHarness(fixture: ads.Fixture);
+        h.Draw(gui => ads.Mediator.Draw(gui, null!));
+        h.Tap("Release");
+        h.Settle();
+        Assert.True(ads.Mediator.IsBannerActive.CurrentValue);
+
+        var newer = ads.Mediator.TemporaryDisableBanner();
+        first.Dispose();
+        second.Dispose();
+        h.Settle();
+        Assert.True(h.Shows("Temporary Deactivation: 1"));
+        Assert.False(ads.Mediator.IsBannerActive.CurrentValue);
+
+        newer.Dispose();
+        h.Settle();
+        Assert.True(h.Shows("Temporary Deactivation: 0"));
+        Assert.True(ads.Mediator.IsBannerActive.CurrentValue);
+    }
+
+    [Fact]
     public void The_three_show_buttons_share_their_row_inside_the_menus_width()
     {
         using var ads = new AdsHarness().Working();

@@ -91,6 +91,22 @@ public sealed class BalanceManagerTests
         }
     }
 
+    [Theory]
+    [InlineData(BalanceManager.LevelCeiling)]
+    [InlineData(100_000_000)]
+    [InlineData(int.MaxValue)]
+    public void UnlimitedLevelsNeverGrowPastTheCeiling(int catLevel)
+    {
+        var kit = UnlimitedThirtyLevels();
+        kit.Player.AnimalLevel = catLevel;
+
+        var levels = kit.Manager.GetLevelSettings();
+
+        Assert.Equal(BalanceManager.LevelCeiling + 1, levels.Length);
+        Assert.Equal(BalanceManager.LevelCeiling + 1, kit.Manager.LevelRewards.Count);
+        Assert.Same(levels, kit.Manager.GetLevelSettings());
+    }
+
     [Fact]
     public void LimitedLevelsTrimBothTablesOnce()
     {

@@ -38,6 +38,34 @@ public sealed class BoardSaveTests : IDisposable
         Assert.Equal(CellType.Bed02, profile.Levels.ProgressValues!.Cells[1][0].CellType);
     }
 
+    [Theory]
+    [InlineData("-5", "-5 is no cell type")]
+    [InlineData("2147483647", "'progress_field.cells[1][0].cell_type' holds 2147483647 where one of CellType")]
+    public async Task A_saved_cell_of_a_type_the_game_does_not_have_is_named_once_with_its_file_and_place(string type, string note)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder.Path, ProfileFiles.FolderName));
+        File.WriteAllText(Path.Combine(_folder.Path, ProfileFiles.FolderName, "Levels.json"),
+            "{\"id\":\"level_0\",\"progress_field\":{\"cells\":[[{\"cell_type\":100}],[{\"cell_type\":" + type + "}]]},\"Version\":\"2.5.0\"}");
+        var log = new RecordingLogHandler();
+        CoreLogger.Instance.AddLogHandler(log);
+        try
+        {
+            using var profile = new MergeProfileHarness(_folder, MergeProfileTests.SeasonsList(new[] { 3 }));
+            profile.Logger.AddLogHandler(log);
+            await profile.StartAsync();
+
+            var warnings = log.Lines.FindAll(l => l.Type == CoreLogType.Warning && l.Message.Contains("cells[1][0]", StringComparison.Ordinal));
+            Assert.True(warnings.Count == 1, "not one warning on the cell:\n" + string.Join("\n", log.Lines.ConvertAll(l => l.Message)));
+            Assert.Contains(note, warnings[0].Message, StringComparison.Ordinal);
+            Assert.Contains("Levels.json", warnings[0].Message, StringComparison.Ordinal);
+            Assert.Equal(CellType.Bed01, profile.Levels.ProgressValues!.Cells[0][0].CellType);
+        }
+        finally
+        {
+            CoreLogger.Instance.RemoveLogHandler(log);
+        }
+    }
+
     // Closing the window is neither a pause nor a focus loss: the board is stored before the profile's last write.
     [Fact]
     public async Task Quitting_mid_level_writes_the_board_with_the_last_save()

@@ -18,6 +18,9 @@ public static class ConfigHelper
     public const string PathInProject = "Assets/Settings/Configs";
     public const string AssetFolder = "Configs/";
 
+    /// <summary>Added to a device copy's path for the file a save writes before it replaces the copy.</summary>
+    public const string TempSuffix = ".tmp";
+
     private static readonly HashSet<char> s_forbidden = BuildForbidden();
 
     /// <summary>The allow-list for "$type" names; both settings use it.</summary>
@@ -142,7 +145,7 @@ public static class ConfigHelper
 
     public static void SaveSectionToPersistentData(ConfigSection section) => SaveSectionToPersistentData(section, CoreLogger.Instance);
 
-    /// <summary>Writes the section's device copy, indented; a failure is logged and nothing else happens.</summary>
+    /// <summary>Writes the section's device copy, indented, through a temporary file; a failure is logged and the old copy stays.</summary>
     public static void SaveSectionToPersistentData(ConfigSection section, CoreLogger logger)
     {
         ArgumentNullException.ThrowIfNull(section);
@@ -154,12 +157,26 @@ public static class ConfigHelper
             Directory.CreateDirectory(ConfigService.PathInPersistentData);
             Binder.AddSection(section.GetType());
             var text = JsonConvert.SerializeObject(section, Formatting.Indented, JsonSerializerSettings);
-            if (File.Exists(path)) File.Delete(path);
-            File.WriteAllText(path, text, new UTF8Encoding(false));
+            // Written beside the copy and swapped in whole, so the copy is always the old file or the new one.
+            ProfileFiles.WriteAtomic(path, path + TempSuffix, new UTF8Encoding(false).GetBytes(text));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             logger.Log("Can't save config " + section.Name + " to " + path, CoreLogType.Error);
+            DeleteTemp(path, logger);
+        }
+    }
+
+    private static void DeleteTemp(string path, CoreLogger logger)
+    {
+        if (path.Length == 0) return;
+        try
+        {
+            File.Delete(path + TempSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.Log("Can't delete " + path + TempSuffix + ": " + e.Message, CoreLogType.Warning);
         }
     }
 

@@ -16,6 +16,8 @@ namespace Halcyra.Core;
 /// </summary>
 public sealed class CommonProfile : ProfileSection, ICommonProfile
 {
+    private const int MinutesOfADay = 24 * 60;
+
     /// <summary>The module history's recent loading times per scene for this run; never stored.</summary>
     internal readonly Dictionary<string, List<float>> AverageLoadingTime = new();
 
@@ -62,9 +64,11 @@ public sealed class CommonProfile : ProfileSection, ICommonProfile
     public ReactiveProperty<bool> RateUsAccepted { get; set; } = new(false);
 
     /// <summary>Seconds of real time while the profile service is ready.</summary>
+    [ProfileValueRange(0, float.MaxValue)]
     public ReactiveProperty<float> TotalPlayTime { get; set; } = new(0);
 
     /// <summary>Minutes played on the first day; −1 marks a profile older than the counter.</summary>
+    [ProfileValueRange(-1, MinutesOfADay)]
     public ReactiveProperty<int> DayOneSessionPlayMinutes { get; set; } = new(-1);
 
     public ReactiveProperty<AudioState> Music { get; set; } = new(AudioState.Enabled);
@@ -136,6 +140,8 @@ public sealed class CommonProfile : ProfileSection, ICommonProfile
 
     internal ReactiveDictionary<string, ReactiveProperty<bool>> NonConsumables { get; set; } = new();
 
+    /// <summary>Currency balances; a balance is never below 0.</summary>
+    [ProfileValueRange(0, int.MaxValue)]
     internal ReactiveDictionary<string, ReactiveProperty<int>> Wallet { get; set; } = new();
 
     internal Dictionary<string, Dictionary<int, int>> CategoryCache { get; set; } = new();

@@ -17,6 +17,9 @@ public static class ProfileFiles
 
     public static string FileName(string sectionName) => sectionName + Extension;
 
+    /// <summary>The section's file as the logs name it: "profiles/Name.json", in the data folder.</summary>
+    public static string RelativePathOf(string sectionName) => FolderName + "/" + FileName(sectionName);
+
     public static string PathOf(string directory, string sectionName) => Path.Combine(directory, FileName(sectionName));
 
     public static string TempPathOf(string directory, string sectionName) => Path.Combine(directory, TempPrefix + FileName(sectionName));

@@ -16,6 +16,7 @@ internal sealed class ProfileSerializer
     private readonly JsonSerializer _serializer;
     private readonly JsonSerializer _restore;
     private readonly StringBuilder _buffer = new(4096);
+    private readonly List<string> _writeNotes = new();
 
     public ProfileSerializer(bool indented)
     {
@@ -24,12 +25,16 @@ internal sealed class ProfileSerializer
         _restore = JsonSerializer.Create(ProfileJson.CreateRestoreSettings());
     }
 
+    /// <summary>What the last <see cref="Serialize"/> could not write as it stood (non-finite numbers, written as 0).</summary>
+    public IReadOnlyList<string> WriteNotes => _writeNotes;
+
     /// <summary>The section by its run-time class. Main thread only (shares one buffer).</summary>
     public string Serialize(ProfileSection section)
     {
         _buffer.Clear();
+        _writeNotes.Clear();
         using (var writer = new StringWriter(_buffer, System.Globalization.CultureInfo.InvariantCulture))
-        using (var json = new JsonTextWriter(writer))
+        using (var json = new FiniteJsonTextWriter(writer, _writeNotes))
         {
             json.Formatting = _serializer.Formatting;
             _serializer.Serialize(json, section, section.GetType());

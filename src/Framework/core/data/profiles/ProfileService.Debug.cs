@@ -41,11 +41,55 @@ public sealed partial class ProfileService
         GUITools.EndSection();
 
         // This engine has no editor mode, so the button is always live.
-        if (!gui.Button("Clear profile")) return DebugEntryResult.Nothing;
+        var clear = gui.Button("Clear profile");
+        if (ClearStatus != null) gui.Label(ClearStatus);
+        if (!clear) return DebugEntryResult.Nothing;
+        return ClearProfileFiles() > 0 ? DebugEntryResult.Quit : DebugEntryResult.Nothing;
+    }
+
+    /// <summary>What the last "Clear profile" did, shown under the button; null before the first.</summary>
+    public string? ClearStatus { get; private set; }
+
+    /// <summary>
+    /// Deletes every file of the profile folder, with saving switched off so no write comes between. Saving stays off
+    /// only when a file was deleted (the app is to quit then); without the folder or its files nothing changes.
+    /// Answers the number of files deleted.
+    /// </summary>
+    public int ClearProfileFiles()
+    {
+        if (!Directory.Exists(ProfilesDirectory))
+        {
+            ClearStatus = "No profile folder: " + ProfilesDirectory;
+            LogWarning("Clear profile: there is no profile folder " + ProfilesDirectory + "; saving stays on");
+            return 0;
+        }
+        var wasAllowed = IsSaveAllowed;
         IsSaveAllowed = false;
-        if (!Directory.Exists(ProfilesDirectory)) return DebugEntryResult.Nothing;
-        foreach (var file in Directory.GetFiles(ProfilesDirectory)) File.Delete(file);
-        return DebugEntryResult.Quit;
+        var deleted = 0;
+        var failed = 0;
+        foreach (var file in Directory.GetFiles(ProfilesDirectory))
+        {
+            try
+            {
+                File.Delete(file);
+                deleted++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failed++;
+                LogError("Clear profile: can't delete " + file + ": " + e.Message);
+            }
+        }
+        if (deleted == 0)
+        {
+            IsSaveAllowed = wasAllowed;
+            ClearStatus = failed > 0 ? "No profile file could be deleted" : "No profile files in " + ProfilesDirectory;
+            LogWarning("Clear profile: " + ClearStatus + "; saving stays " + (wasAllowed ? "on" : "off"));
+            return 0;
+        }
+        ClearStatus = "Deleted " + deleted.ToString(CultureInfo.InvariantCulture) + " profile files" + (failed > 0 ? ", " + failed.ToString(CultureInfo.InvariantCulture) + " could not be deleted" : string.Empty);
+        Log("Clear profile: " + ClearStatus + "; saving is off until the app quits");
+        return deleted;
     }
 
     /// <summary>The section name on one line of the label's width: at the label's size, else smaller, else cut with "…".</summary>

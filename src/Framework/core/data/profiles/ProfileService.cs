@@ -431,6 +431,7 @@ public sealed partial class ProfileService : Service, IProfileService, IDebugEnt
             _onSectionWillSave.OnNext(section);
             section.RaiseWillSave();
             var content = _serializer.SerializeToBytes(section);
+            foreach (var note in _serializer.WriteNotes) LogWarning("Section " + section.Name + ", file " + PathOf(section) + ": " + note);
             _dirty.Remove(section);
             _retry.Remove(section);
             _writer.Enqueue(section, PathOf(section), TempPathOf(section), content, written);

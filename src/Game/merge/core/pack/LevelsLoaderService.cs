@@ -115,7 +115,17 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
 
         start = _clock.UtcNow;
         var root = LevelsPath ?? throw new DirectoryNotFoundException("No level folder for version " + _appVersion);
-        _levelsConfig.SetupLevelsConfig(root);
+        try
+        {
+            _levelsConfig.SetupLevelsConfig(root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+        {
+            // The unpacked seasons file is only a copy of the pack's.
+            LogWarning("The seasons file " + Path.Combine(root, LevelsConfig.FileName) + " can't be read (" + e.Message + "); the level pack is unpacked again");
+            await UnpackIntoAsync(VersionFolder, cancellationToken).ConfigureAwait(true);
+            _levelsConfig.SetupLevelsConfig(root);
+        }
         Log(Seconds("Finish SetupLevelsConfig: {0} seconds", start));
 
         _seasons.FuelSeasonQueue(_levelsConfig);
@@ -182,6 +192,7 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
     private async Task UnpackPackAsync(string target, CancellationToken token)
     {
         var copy = Path.Combine(_paths.TemporaryCachePath, PackName + ".zip");
+        WarnIfUnreadable(copy);
         // A rooted name reads from this app's own packaged folder.
         await EmbeddedAssets.ExtractFileFromStreamingAssets(Path.Combine(_paths.StreamingAssetsPath, _packagedPackName), copy).ConfigureAwait(true);
 
@@ -248,6 +259,20 @@ public sealed class LevelsLoaderService : Service, ILevelsLoaderService
             if (separator < 0 || !ProfileVersion.TryParse(name[(separator + 1)..], out var version)) continue;
             if (SameVersion(version, appVersion)) continue;
             TryDelete(directory);
+        }
+    }
+
+    // The cached copy is replaced by the packaged pack; one that was no archive is named first.
+    private void WarnIfUnreadable(string copy)
+    {
+        if (!File.Exists(copy)) return;
+        try
+        {
+            using var archive = ZipFile.OpenRead(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            LogWarning("The cached level pack " + copy + " can't be read (" + e.Message + "); it is copied again from the packaged one");
         }
     }
 

@@ -165,6 +165,26 @@ public sealed class Levels : ProfileSection, ILevelsSave
         }
         MergeSequenceData ??= new MergeSequenceData();
         MergeSequenceData.FuelGroups();
+        WarnUnknownCells(InitialValues, "start_field");
+        WarnUnknownCells(ProgressValues, "progress_field");
+    }
+
+    // A saved cell of a type the game does not have cannot come back on the board: each one is named.
+    private void WarnUnknownCells(InitialGridData? grid, string member)
+    {
+        if (grid?.Cells == null) return;
+        for (var x = 0; x < grid.Cells.Count; x++)
+        {
+            var column = grid.Cells[x];
+            if (column == null) continue;
+            for (var y = 0; y < column.Count; y++)
+            {
+                if (column[y] is not { } cell || cell.CellType.IsDefined()) continue;
+                CoreLogger.Instance.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "[Profile]: {0}: {1}.cells[{2}][{3}].cell_type {4} is no cell type and cannot come back on the board",
+                    ProfileFiles.RelativePathOf(Name), member, x, y, (int)cell.CellType), CoreLogType.Warning);
+            }
+        }
     }
 
     private static List<GeneratorSavedTime> FreshGeneratorTimes()

@@ -160,5 +160,43 @@ public sealed class ConfigServiceDeviceCopyTests : IDisposable
 
         Assert.Contains("Can't save config Common to " + ConfigService.PathInPersistentData + "/Common.json", Assert.Single(_log.Errors), StringComparison.Ordinal);
         Assert.True(File.Exists(CopyPath("PolyTest")));
+        Assert.False(File.Exists(CopyPath("Common") + ConfigHelper.TempSuffix));
+        Assert.Equal(["PolyTest.json"], Directory.GetFiles(ConfigService.PathInPersistentData).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_reader_never_finds_the_device_copy_missing_or_half_written_while_it_is_saved_again()
+    {
+        var section = new PolyTestSection { Title = new string('x', 64 * 1024) };
+        ConfigHelper.SaveSectionToPersistentData(section, _log.Logger);
+        var path = CopyPath("PolyTest");
+        var whole = File.ReadAllText(path);
+        var faults = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var saving = 1;
+        var reads = 0;
+        var reader = new Thread(() =>
+        {
+            while (Volatile.Read(ref saving) == 1 || reads == 0)
+            {
+                try
+                {
+                    var text = File.ReadAllText(path);
+                    if (!string.Equals(text, whole, StringComparison.Ordinal)) faults.Enqueue("a file of " + text.Length + " characters");
+                }
+                catch (FileNotFoundException)
+                {
+                    faults.Enqueue("no file");
+                }
+                reads++;
+            }
+        });
+        reader.Start();
+        for (var i = 0; i < 300; i++) ConfigHelper.SaveSectionToPersistentData(section, _log.Logger);
+        Volatile.Write(ref saving, 0);
+        reader.Join();
+
+        Assert.Empty(faults);
+        Assert.Empty(_log.Errors);
+        Assert.False(File.Exists(path + ConfigHelper.TempSuffix));
     }
 }

@@ -91,6 +91,84 @@ public class ProfileDamageTests
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(again.AsideFiles())));
     }
 
+    private const string Coins = "\"Wallet\":{\"coins\":{\"Value\":120}}";
+    private const string PlayTime = "\"TotalPlayTime\":{\"Value\":3600.0}";
+    private const string DayOne = "\"DayOneSessionPlayMinutes\":{\"Value\":0}";
+    private const string Videos = "\"RewardedVideoCounter\":{\"Value\":7}";
+
+    public static TheoryData<string, string, string, string, double> BadNumbers => new()
+    {
+        // case, what the file held, what it holds now, the note, the member's value after the load
+        { "coins beyond a 32-bit number", Coins, Coins.Replace("120", "9223372036854775807"), "9223372036854775807 at 'Wallet.coins.Value' is out of the range 0 to 2147483647; 2147483647 is used", int.MaxValue },
+        { "coins beyond a 64-bit number", Coins, Coins.Replace("120", "9223372036854775808"), "9223372036854775808 at 'Wallet.coins.Value' is out of the range 0 to 2147483647; 2147483647 is used", int.MaxValue },
+        { "coins that are no number", Coins, Coins.Replace("120", "\"NaN\""), "'Wallet.coins.Value' holds \"NaN\" where a whole number is expected; the default is kept", 0 },
+        { "coins below zero", Coins, Coins.Replace("120", "-500"), "-500 at 'Wallet.coins.Value' is out of the range 0 to 2147483647; 0 is used", 0 },
+        { "coins written as a huge fraction", Coins, Coins.Replace("120", "1e40"), "at 'Wallet.coins.Value' is out of the range 0 to 2147483647; 2147483647 is used", int.MaxValue },
+        { "play time that is no number", PlayTime, PlayTime.Replace("3600.0", "\"NaN\""), "'TotalPlayTime.Value' holds \"NaN\" where a finite number is expected; the default is kept", 0 },
+        { "play time of infinity", PlayTime, PlayTime.Replace("3600.0", "\"-Infinity\""), "'TotalPlayTime.Value' holds \"-Infinity\" where a finite number is expected; the default is kept", 0 },
+        { "play time below zero", PlayTime, PlayTime.Replace("3600.0", "-5.5"), "-5.5 at 'TotalPlayTime.Value' is out of the range 0 to", 0 },
+        { "play time beyond a 32-bit number", PlayTime, PlayTime.Replace("3600.0", "1e308"), "1E+308 at 'TotalPlayTime.Value' is out of the range 0 to 3.4028234663852886E+38", float.MaxValue },
+        { "first-day minutes far below zero", DayOne, DayOne.Replace(":0}", ":-1000000000}"), "-1000000000 at 'DayOneSessionPlayMinutes.Value' is out of the range -1 to 1440; -1 is used", -1 },
+        { "a counter beyond a 32-bit number", Videos, Videos.Replace("7", "25000000000"), "25000000000 at 'RewardedVideoCounter.Value' is out of the range -2147483648 to 2147483647; 2147483647 is used", int.MaxValue },
+        { "a counter that is a switch", Videos, Videos.Replace("7", "true"), "'RewardedVideoCounter.Value' holds true where a whole number is expected; the default is kept", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadNumbers))]
+    public async Task A_number_its_member_cannot_hold_is_clamped_or_defaulted_with_a_warning_and_the_rest_is_kept(
+        string what, string from, string to, string note, double expected)
+    {
+        using var folder = await SavedProfile();
+        using var h = new ProfileHarness(folder, extra: new AnalyticsProfile());
+        Damage(h, Common, from, to);
+        var damaged = File.ReadAllBytes(h.PathOf(Common));
+
+        await h.StartAsync();
+
+        var warnings = h.Log.Lines.Where(l => l.Type == CoreLogType.Warning && l.Message.Contains(note, StringComparison.Ordinal)).ToList();
+        Assert.True(warnings.Count == 1, what + ": not one warning with " + note + " in\n" + string.Join("\n", h.Log.Lines.Select(l => l.Message)));
+        Assert.Contains(h.PathOf(Common), warnings[0].Message, StringComparison.Ordinal);
+        Assert.Empty(h.Log.Errors);
+        // The file as it was read is kept beside it; the section is read from it, not started anew.
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(h.AsideFiles())));
+        double actual = from == Coins ? h.Common.Wallet["coins"].Value
+            : from == PlayTime ? h.Common.TotalPlayTime.Value
+            : from == DayOne ? h.Common.DayOneSessionPlayMinutes.Value
+            : h.Common.RewardedVideoCounter.Value;
+        Assert.Equal(expected, actual, Math.Max(0.5, 1e-3 * Math.Abs(expected)));
+        // The rest of the section is what was saved.
+        Assert.Equal("cat@example.org", h.Common.Email.Value);
+        Assert.Equal(["news-1"], h.Common.ViewedNews);
+        if (from != Videos) Assert.Equal(7, h.Common.RewardedVideoCounter.Value);
+        if (from != Coins) Assert.Equal(120, h.Common.Wallet["coins"].Value);
+
+        // Written back clean: the next start reads it without a word.
+        h.Service.SaveAll(true);
+        using var again = new ProfileHarness(folder, extra: new AnalyticsProfile());
+        await again.StartAsync();
+        Assert.DoesNotContain(again.Log.Lines, l => l.Type != CoreLogType.Log && l.Message.Contains(Common, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_number_that_is_not_finite_is_never_written_and_the_write_says_so()
+    {
+        using var h = new ProfileHarness();
+        await h.StartAsync();
+        h.Common.TotalPlayTime.Value = float.NaN;
+        h.Common.LTV.Value = double.PositiveInfinity;
+
+        h.Service.SaveAll(true);
+
+        var text = h.Text(Common);
+        Assert.Contains("\"TotalPlayTime\":{\"Value\":0.0}", text, StringComparison.Ordinal);
+        Assert.Contains("\"LTV\":{\"Value\":0.0}", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("NaN", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Infinity", text, StringComparison.Ordinal);
+        Assert.Contains(h.Log.Lines, l => l.Type == CoreLogType.Warning && l.Message.Contains(h.PathOf(Common), StringComparison.Ordinal)
+            && l.Message.Contains("NaN at 'TotalPlayTime.Value' is written as 0", StringComparison.Ordinal));
+        Newtonsoft.Json.Linq.JObject.Parse(text);
+    }
+
     [Fact]
     public async Task Nulls_where_the_section_allows_them_read_without_a_note()
     {

@@ -139,7 +139,7 @@ public class ProfileSerializerTests
     }
 
     [Theory]
-    [InlineData("{\"Int\":5,\"Map\":{\"a\":1},\"RList\":[\"z\"],\"RInt\":{\"Value\":\"not a number\"}}")]
+    [InlineData("{\"Int\":5,\"Map\":{\"a\":1},\"RList\":[\"z\"],\"RInt\":[\"not a value holder\"]}")]
     [InlineData("{\"Int\":5,\"Map\":{\"a\":1},\"Nested\":{\"Level\":3,\"Chain\":[1,")]
     [InlineData("{\"Int\":5,\"Map\":{\"a\":1}} trailing")]
     [InlineData("[1,2]")]
@@ -159,6 +159,8 @@ public class ProfileSerializerTests
     [InlineData("{\"Categories\":{\"room\":{\"2\":{\"Valeu\":8}}}}", "unknown member 'Categories.room.2.Valeu'")]
     [InlineData("{\"List\":[1,null,3]}", "null item at 'List[1]' where a value is expected; it is left out")]
     [InlineData("{\"Computed\":4}", "unknown member 'Computed'")]
+    [InlineData("{\"RInt\":{\"Value\":\"not a number\"}}", "'RInt.Value' holds \"not a number\" where a whole number is expected; the default is kept")]
+    [InlineData("{\"Int\":4294967296}", "4294967296 at 'Int' is out of the range -2147483648 to 2147483647; 2147483647 is used")]
     public void Members_that_cannot_be_read_as_they_stand_are_noted(string json, string note)
     {
         var section = new AllKindsSection();

@@ -77,6 +77,34 @@ public sealed class DailyRewardCalendarTests
     };
 
     [Theory]
+    [InlineData(31, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(-3, false)]
+    public void A_last_collection_after_today_waits_for_its_next_day_and_is_logged_once(int daysAhead, bool logged)
+    {
+        var rewards = _kit.Rewards();
+        rewards.DayNum.Value = 3;
+        rewards.LastDayUse.Value = _kit.Now.AddDays(daysAhead);
+        var log = new Velmo.Game.Tests.Data.Profile.RecordingLogHandler();
+        Halcyra.Core.CoreLogger.Instance.AddLogHandler(log);
+        try
+        {
+            var first = rewards.CheckDailyReward();
+            rewards.CheckDailyReward();
+
+            Assert.Equal(daysAhead >= 0 ? DailyRewardStatus.Complete : DailyRewardStatus.NeedReward, first);
+            var warnings = log.Lines.FindAll(l => l.Type == Halcyra.Core.CoreLogType.Warning && l.Message.Contains("LastDayUse", StringComparison.Ordinal));
+            Assert.Equal(logged ? 1 : 0, warnings.Count);
+            if (logged) Assert.Contains("profiles/Daily Reward Settings.json: LastDayUse", warnings[0].Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Halcyra.Core.CoreLogger.Instance.RemoveLogHandler(log);
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(CalendarDays))]
     public void CheckDailyReward_compares_local_dates(DateTime now, DateTime lastDayUse, DailyRewardStatus expected)
     {

@@ -214,11 +214,12 @@ public sealed class CommonConfigDrawer : ConfigSectionDrawer<CommonConfig>
             icons[key] = GUITools.DrawAssetReference(string.Empty, reference ?? new AssetReference(), 0);
             if (gui.Button("\u21BA", null, GuiOption.Width(ButtonSize))) icons[key] = new AssetReference();
             gui.EndHorizontal();
-            if (!string.Equals(newKey, key, StringComparison.Ordinal))
+            // A renamed key keeps its whole reference; a name another entry already has is refused.
+            if (!string.Equals(newKey, key, StringComparison.Ordinal) && !icons.ContainsKey(newKey))
             {
-                var old = icons[key];
+                var kept = icons[key];
                 icons.Remove(key);
-                icons[newKey] = new AssetReference(old?.AssetGUID ?? string.Empty);
+                icons[newKey] = kept;
                 break;
             }
         }
