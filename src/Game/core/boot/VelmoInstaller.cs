@@ -303,10 +303,16 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IARSupport>().FromMethod(static context => new ARDeviceSupport(context.Container.Resolve<IARDevice>())).AsSingle();
         // The game's attribution milestones go to the framework's attribution controller.
         Container.Bind<IAdjustController>().To<VelmoAdjustController>().AsSingle();
-        // The growth SDK's sessions, where the boot has not bound the started SDK's.
-        if (!Container.HasBinding<INexaloSession>()) Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         // The device's AR service: the desktop stand-in with its virtual camera and feature points.
         Container.Bind(typeof(DesktopARDevice), typeof(IARDevice)).To<DesktopARDevice>().AsSingle();
+        // What the main screens and the HUD read of the campaign bridge, the merge puzzle's start and the notifications.
+        Container.Bind<ICampaignActivity>().FromMethod(static context =>
+        {
+            var c = context.Container;
+            return new NexaloCampaignActivity(() => c.TryResolve<NexaloService>());
+        }).AsSingle();
+        Container.Bind<IMergeDeepLinkSource>().To<MergeDeepLinkSource>().AsSingle();
+        Container.Bind<ILastOpenedNotification>().To<LastOpenedNotificationSource>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))
