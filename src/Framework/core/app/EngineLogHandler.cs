@@ -46,6 +46,9 @@ public sealed class EngineLogHandler : ICoreLogHandler
         _warningsAndErrorsOnly = warningsAndErrorsOnly;
     }
 
+    /// <summary>True for the release build's handler, which writes warnings, errors and exceptions only.</summary>
+    public bool WarningsAndErrorsOnly => _warningsAndErrorsOnly;
+
     /// <summary>The release build's handler: warnings, errors and exceptions, untimed (the log file times its lines).</summary>
     public static EngineLogHandler WarningsAndErrors(EngineLog log, IClock clock) => new(log, clock, static () => false, warningsAndErrorsOnly: true);
 
