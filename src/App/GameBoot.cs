@@ -44,7 +44,7 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         EngineCrashReporter.ReportDirectory = logs;
         Scenes = new SceneManager(engine);
         Scenes.Register(BootSceneName, Build);
-        ModuleScenePlaceholders.Register(Scenes);
+        ModuleScenes.Register(Scenes);
     }
 
     public SceneManager Scenes { get; }

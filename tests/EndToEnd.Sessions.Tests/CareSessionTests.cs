@@ -72,7 +72,7 @@ public sealed class CareSessionTests
         Assert.Equal(0, (int)cat["InitSleepStars"]!["Value"]!);
         var task = Assert.Single((JArray)cat["Tasks"]!);
         Assert.Equal((6, 1), ((int)task["Category"]!, (int)task["Type"]!));
-        var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "events.jsonl"));
+        var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "firebase.jsonl"));
         Assert.Equal(2, CountOf(events, "\"cat_interaction\""));
     }
 

@@ -81,7 +81,7 @@ public sealed class RoomSessionTests
         var misc = JObject.Parse(File.ReadAllText(Path.Combine(profiles, "Misc Settings.json")));
         // The box started the tutorial at the food lesson; feeding the kitten took it on to the toilet lesson.
         Assert.Equal(5, (int)misc["TutorialState"]!["Value"]!);
-        var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "events.jsonl"));
+        var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "firebase.jsonl"));
         Assert.Contains("\"cat_interaction\"", events, StringComparison.Ordinal);
         Assert.Contains("ftue_04", events, StringComparison.OrdinalIgnoreCase);
         // The bowl came from the wallet: the food item was put in and eaten up again.

@@ -168,7 +168,7 @@ public sealed class TutorialWindowTests
         var misc = JObject.Parse(File.ReadAllText(Path.Combine(saves, "profiles", "Misc Settings.json")));
         Assert.Equal(18, (int)misc["TutorialState"]!["Value"]!);
         Assert.True((bool)misc["TutorialIntroFinished"]!["Value"]!);
-        var events = File.ReadAllText(Path.Combine(saves, "analytics", "events.jsonl"));
+        var events = File.ReadAllText(Path.Combine(saves, "analytics", "firebase.jsonl"));
         Assert.Contains("\"ftue_07_food_button\"", events, StringComparison.Ordinal);
         Assert.Contains("\"ftue_08_milk_button\"", events, StringComparison.Ordinal);
         Assert.Contains("\"ftue_18_toilet_button\"", events, StringComparison.Ordinal);

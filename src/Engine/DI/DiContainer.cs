@@ -662,8 +662,16 @@ public sealed class DiContainer : IDisposable
             return true;
         }
 
-        return point.Optional ? false : throw Missing(request);
+        if (!point.Optional) throw Missing(request);
+        OptionalPointUnbound?.Invoke(owner, point.Type, point.Name);
+        return false;
     }
+
+    /// <summary>
+    /// Raised, on any container, for an optional injection point that found nothing bound (the requesting type, the
+    /// wanted type, the member or parameter name): a boot's check of what its wiring leaves out.
+    /// </summary>
+    public static event Action<Type, Type, string>? OptionalPointUnbound;
 
     private InjectionException Missing(in ResolveRequest request)
     {

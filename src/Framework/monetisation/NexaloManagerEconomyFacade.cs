@@ -1,80 +1,42 @@
-using System;
 using System.Collections.Generic;
 using Nexalo;
-using Velmo.Engine;
 
 namespace Halcyra.Core;
 
 /// <summary>
-/// The purchase flow's calls to the growth SDK itself: each is recorded as the local facade records it
-/// (<c>analytics/transactions.jsonl</c>) and then handed to <see cref="NexaloManager"/> once the SDK runs, so its
-/// campaigns learn what was bought (a one-purchase offer is not offered again, the player counts as paying). Bound by
-/// a game that starts the SDK, beside <see cref="NexaloManagerFacade"/>.
+/// The purchase flow's calls to the growth SDK itself (<see cref="NexaloManager"/>), so its campaigns learn what was
+/// bought (a one-purchase offer is not offered again, the player counts as paying). Before the SDK has started every
+/// call throws <see cref="NexaloNotInitializedException"/>, as the facade does. Bound beside <see cref="NexaloManagerFacade"/>.
 /// </summary>
 public sealed class NexaloManagerEconomyFacade : INexaloEconomyFacade
 {
-    private readonly NexaloEconomyFacadeLocal _record;
+    public bool Initialized => NexaloManager.Initialized;
 
-    [Inject]
-    public NexaloManagerEconomyFacade(NexaloEconomyFacadeLocal record) => _record = record ?? throw new ArgumentNullException(nameof(record));
+    public SubscriptionStatus SubscriptionStatus => NexaloManager.SubscriptionStatus;
 
-    public bool Initialized => _record.Initialized;
+    public void TrackIncomeTransaction(string source, IReadOnlyList<BonusInfo> bonuses, ProductInfo? product) =>
+        NexaloManager.TrackIncomeTransaction(source, bonuses, product);
 
-    public SubscriptionStatus SubscriptionStatus => NexaloManager.Initialized ? NexaloManager.SubscriptionStatus : _record.SubscriptionStatus;
+    public void TrackExpenseTransaction(IReadOnlyList<BonusInfo> bonuses) => NexaloManager.TrackExpenseTransaction(bonuses);
 
-    public void TrackIncomeTransaction(string source, IReadOnlyList<BonusInfo> bonuses, ProductInfo? product)
-    {
-        _record.TrackIncomeTransaction(source, bonuses, product);
-        if (NexaloManager.Initialized) NexaloManager.TrackIncomeTransaction(source, bonuses, product);
-    }
+    public void TrackProductClickFor(CampaignType campaignType, string productId) => NexaloManager.TrackProductClickFor(campaignType, productId);
 
-    public void TrackExpenseTransaction(IReadOnlyList<BonusInfo> bonuses)
-    {
-        _record.TrackExpenseTransaction(bonuses);
-        if (NexaloManager.Initialized) NexaloManager.TrackExpenseTransaction(bonuses);
-    }
+    // The SDK takes no purchase token or payload: the store's receipt stays with the store.
+    public void TrackInAppFor(string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload) =>
+        NexaloManager.TrackInAppFor(productId, price, currency, transactionId, originalTransactionId);
 
-    public void TrackProductClickFor(CampaignType campaignType, string productId)
-    {
-        _record.TrackProductClickFor(campaignType, productId);
-        if (NexaloManager.Initialized) NexaloManager.TrackProductClickFor(campaignType, productId);
-    }
-
-    public void TrackInAppFor(string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
-    {
-        _record.TrackInAppFor(productId, price, currency, transactionId, purchaseToken, originalTransactionId, payload);
-        if (NexaloManager.Initialized) NexaloManager.TrackInAppFor(productId, price, currency, transactionId, originalTransactionId);
-    }
-
-    public void TrackExternalInAppFor(string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload)
-    {
-        _record.TrackExternalInAppFor(productId, price, currency, transactionId, purchaseToken, originalTransactionId, payload);
-        if (NexaloManager.Initialized) NexaloManager.TrackExternalInAppFor(productId, price, currency, transactionId, originalTransactionId);
-    }
+    public void TrackExternalInAppFor(string productId, string? price, string? currency, string? transactionId, string? purchaseToken, string? originalTransactionId, string? payload) =>
+        NexaloManager.TrackExternalInAppFor(productId, price, currency, transactionId, originalTransactionId);
 
     public void TrackSubscriptionActivation(bool isTrial, string productId, string? price, string? currency, string? period, string? transactionId, string? purchaseToken,
-        string? originalTransactionId, string? payload)
-    {
-        _record.TrackSubscriptionActivation(isTrial, productId, price, currency, period, transactionId, purchaseToken, originalTransactionId, payload);
-        if (NexaloManager.Initialized) NexaloManager.TrackSubscriptionActivation(isTrial, productId, price, currency, period, transactionId, originalTransactionId);
-    }
+        string? originalTransactionId, string? payload) =>
+        NexaloManager.TrackSubscriptionActivation(isTrial, productId, price, currency, period, transactionId, originalTransactionId);
 
     public void TrackExternalSubscriptionActivation(bool isTrial, string productId, string? price, string? currency, string? transactionId, string? purchaseToken,
-        string? originalTransactionId, string? payload)
-    {
-        _record.TrackExternalSubscriptionActivation(isTrial, productId, price, currency, transactionId, purchaseToken, originalTransactionId, payload);
-        if (NexaloManager.Initialized) NexaloManager.TrackExternalSubscriptionActivation(isTrial, productId, price, currency, transactionId, originalTransactionId);
-    }
+        string? originalTransactionId, string? payload) =>
+        NexaloManager.TrackExternalSubscriptionActivation(isTrial, productId, price, currency, transactionId, originalTransactionId);
 
-    public void TrackRestoredInAppFor(string productId)
-    {
-        _record.TrackRestoredInAppFor(productId);
-        if (NexaloManager.Initialized) NexaloManager.TrackRestoredInAppFor(productId);
-    }
+    public void TrackRestoredInAppFor(string productId) => NexaloManager.TrackRestoredInAppFor(productId);
 
-    public void TrackRestoredSubscription(string productId)
-    {
-        _record.TrackRestoredSubscription(productId);
-        if (NexaloManager.Initialized) NexaloManager.TrackRestoredSubscription(productId);
-    }
+    public void TrackRestoredSubscription(string productId) => NexaloManager.TrackRestoredSubscription(productId);
 }

@@ -10,8 +10,8 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// The campaign bridge's view of the growth SDK itself: every member goes to the static facade <see cref="NexaloManager"/>
-/// (its start, campaigns, tracking, features, offers and content storage). Bound by a game that starts the SDK; the
-/// framework binds <see cref="NexaloFacadeOffline"/> when nothing else is. Disposing it shuts down the SDK it
+/// (its start, campaigns, tracking, features, offers and content storage). Bound by the game's boot, which starts the
+/// SDK (offline on its packaged context when no back end is set). Disposing it shuts down the SDK it
 /// started (the SDK is process-wide, so a relaunched boot starts it afresh); an SDK started by others stays up.
 /// </summary>
 public sealed class NexaloManagerFacade : INexaloFacade, INexaloFeatures, INexaloLto, IDisposable

@@ -26,7 +26,7 @@ public sealed class StaticSplash : Behaviour
 
     public ContentSizeFitter? LoadingTextFitter { get => loadingTextFitter; set => loadingTextFitter = value; }
 
-    /// <summary>The game's localizer, or none until it exists; by default the one the core bridge holds.</summary>
+    /// <summary>The game's localizer, or none before the locator is injected; by default the one the core bridge holds.</summary>
     public Func<ILocalizer?> Localizer { get; set; } = static () => CoreBridge.Instance?.Localizer;
 
     protected override void Start() => AnimateAsync(DestroyCancellationToken).Forget();

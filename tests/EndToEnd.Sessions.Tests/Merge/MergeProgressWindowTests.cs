@@ -55,7 +55,7 @@ public sealed class MergeProgressWindowTests
         Assert.True(Count(room, w * 75 / 100, w, h * 56 / 100, h * 68 / 100, White) > 800, "no progress pill over the merge button");
         Assert.True(Count(room, w * 75 / 100, w, h * 56 / 100, h * 68 / 100, Ink) > 60, "no level on the progress pill");
         Assert.True(Changed(room, merge) > w * h / 3, "the merge game did not replace the room");
-        var events = File.ReadAllLines(Path.Combine(saves, "analytics", "events.jsonl"));
+        var events = File.ReadAllLines(Path.Combine(saves, "analytics", "firebase.jsonl"));
         Assert.Single(events, l => l.Contains("\"ftue_tap_play_merge_button\"", StringComparison.Ordinal));
     }
 

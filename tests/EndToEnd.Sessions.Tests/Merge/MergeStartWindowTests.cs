@@ -66,7 +66,7 @@ public sealed class MergeStartWindowTests
         Assert.True(Count(room, 0, w, h * 88 / 100, h, FeedOrange) > 800, "no food button in the room");
         Assert.True(Count(popup, 0, w, h * 88 / 100, h, FeedOrange) < 100, "the need buttons stayed over the popup");
         Assert.True(Changed(room, merge) > w * h / 3, "the merge game did not replace the room");
-        var events = File.ReadAllLines(Path.Combine(saves, "analytics", "events.jsonl"));
+        var events = File.ReadAllLines(Path.Combine(saves, "analytics", "firebase.jsonl"));
         Assert.Contains(events, l => l.Contains("\"ftue_tap_start_merge_button\"", StringComparison.Ordinal));
     }
 

@@ -87,7 +87,7 @@ public sealed class MergeTutorialWindowTests
         Assert.True(Brightness(pause, 270, 420) > 230, "no pause window");
         Assert.True(Brightness(pause, 100, 720) > 100, "the tutorial's veil is still up");
 
-        var events = File.ReadAllText(Path.Combine(saves, "analytics", "events.jsonl"));
+        var events = File.ReadAllText(Path.Combine(saves, "analytics", "firebase.jsonl"));
         foreach (var name in new[] { "ftue_tap_generator", "ftue_merge_1", "ftue_merge_2", "ftue_merge_3", "merge_pause_screen_open" })
             Assert.Contains("\"" + name + "\"", events, StringComparison.Ordinal);
         Assert.Contains("\"Result\":\"interrupted\"", events, StringComparison.Ordinal);

@@ -43,7 +43,7 @@ public sealed class MiniGamesSessionTests
         UiShots.Keep(data, "minigames-", "start", "list", "teeth", "brushing", "roulette", "room", "splinters", "cotton", "roulette-splinters");
         Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         Assert.DoesNotContain("Unobserved exception", output + errors, StringComparison.Ordinal);
-        var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "events.jsonl"));
+        var events = File.ReadAllText(Path.Combine(data["saves"], "analytics", "firebase.jsonl"));
         Assert.Contains("\"mini_game_started\"", events, StringComparison.Ordinal);
         Assert.Contains("healingteeth", events, StringComparison.Ordinal);
         Assert.Contains("\"HealingSplinters\"", events, StringComparison.Ordinal);

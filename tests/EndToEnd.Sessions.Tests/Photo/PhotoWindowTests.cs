@@ -63,7 +63,7 @@ public sealed class PhotoWindowTests
         Assert.True(Count(photo, w * 10 / 100, w * 90 / 100, h * 20 / 100, h * 60 / 100, Fur) > 2000, "no cat in the picture");
         Assert.True(Changed(room, photo) > w * h / 4, "the photo screen did not come over the room");
         Assert.True(Changed(room, after) < w * h / 6, "the photo screen did not close after the share");
-        var events = File.ReadAllLines(Path.Combine(saves, "analytics", "events.jsonl"));
+        var events = File.ReadAllLines(Path.Combine(saves, "analytics", "firebase.jsonl"));
         Assert.Contains(events, l => l.Contains("\"PhotoShared\"", StringComparison.Ordinal));
         var file = Directory.GetFiles(saves, "Velmo.png", SearchOption.AllDirectories).Single();
         var picture = PngImage.Load(file);

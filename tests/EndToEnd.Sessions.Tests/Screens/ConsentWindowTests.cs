@@ -52,7 +52,7 @@ public sealed class ConsentWindowTests
 
         var common = JObject.Parse(File.ReadAllText(data["saves/profiles/Common.json"]));
         Assert.Equal((1, 0, 1), ((int)common["Gdpr"]!["Value"]!, (int)common["ConsentStatus"]!, (int)common["PresentationConsentCount"]!["Value"]!));
-        var events = File.ReadAllLines(data["saves/analytics/events.jsonl"]).Select(JObject.Parse).Where(e => e["event"] != null).ToArray();
+        var events = File.ReadAllLines(data["saves/analytics/firebase.jsonl"]).Select(JObject.Parse).Where(e => e["event"] != null).ToArray();
         var cmp = events.Single(e => (string?)e["event"] == "cmp_show");
         Assert.Equal(("acceptall", "applaunch"), ((string)cmp["params"]!["outcome"]!, (string)cmp["params"]!["source"]!));
         Assert.Equal(["privacy_policy_shown", "privacy_policy", "cmp_show"], events.Select(e => (string)e["event"]!).Where(n => n.StartsWith("privacy", StringComparison.Ordinal) || n == "cmp_show"));

@@ -16,7 +16,7 @@ public sealed class NotificationWindowTests
     private static (int, int, int) Rgb((byte R, byte G, byte B, byte A) c) => (c.R, c.G, c.B);
 
     private static JObject[] Events(TempDataFolder data, string name) =>
-        File.ReadAllLines(data["saves/analytics/events.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
+        File.ReadAllLines(data["saves/analytics/firebase.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
 
     private static async Task Play(TempDataFolder data, params string[] script)
     {

@@ -34,8 +34,11 @@ public class AnalyticsRecordingTests
             host.Run(3);
 
             var expected = new JObject { ["Action"] = "Food", ["IsAr"] = "False", ["item_id"] = "Burger", ["SkipAnimation"] = "Skipped" };
-            var growth = Recorded(data, "events.jsonl").Single(o => (string?)o["event"] == "cat_interaction");
-            Assert.Equal(expected.ToString(), growth["params"]!.ToString());
+            // The growth SDK itself queues it (saved with its queue when the SDK stops), for the back end's next store.
+            boot.Dispose();
+            var growth = SdkQueue(data, "SessionEvent").Single(o => (string?)o["event_name"] == "cat_interaction");
+            Assert.Equal(expected.ToString(), growth["custom_params"]!.ToString());
+            Assert.False(File.Exists(data["analytics/events.jsonl"]), "the game's events went to a recorder beside the SDK");
             var firebase = Recorded(data, "firebase.jsonl").Single(o => (string?)o["event"] == "cat_interaction");
             Assert.Equal(expected.ToString(), firebase["params"]!.ToString());
             var metrics = Recorded(data, "appmetrica.jsonl").Single(o => (string?)o["event"] == "cat_interaction");
@@ -46,6 +49,15 @@ public class AnalyticsRecordingTests
         {
             BuildInfo.OverrideType(null);
         }
+    }
+
+    // The SDK's saved queue of one event type, found under its folder in the data folder.
+    private static JObject[] SdkQueue(TempDataFolder data, string type)
+    {
+        var file = Directory.GetFiles(data[global::Nexalo.PackageInfo.FolderName], type + ".json", SearchOption.AllDirectories).Single();
+        var text = File.ReadAllText(file);
+        var token = JToken.Parse(text);
+        return (token as JArray ?? (JArray)token.SelectTokens("$..*").First(t => t is JArray)).OfType<JObject>().ToArray();
     }
 
     private static JObject[] Recorded(TempDataFolder data, string file) =>

@@ -40,7 +40,7 @@ public class BootTests
                 Assert.All(services, s => Assert.Equal(ServiceState.Ready, s.State));
                 // The run has no network: the currency rates' download fails and, in a development build, is reported as a
                 // startup error whenever it fails before the launch event.
-                var events = File.ReadAllLines(data["analytics/events.jsonl"]).Where(l => l.Contains("\"event\":", System.StringComparison.Ordinal))
+                var events = File.ReadAllLines(data["analytics/firebase.jsonl"]).Where(l => l.Contains("\"event\":", System.StringComparison.Ordinal))
                     .Where(l => !(l.Contains("\"event\":\"startup_error\"", System.StringComparison.Ordinal) && l.Contains("[DownloadRemoteRates]", System.StringComparison.Ordinal)));
                 // A fresh player answers the consent popup and layer (here accepted at once), then is asked for
                 // notification access (here refused by the system) before the game starts.

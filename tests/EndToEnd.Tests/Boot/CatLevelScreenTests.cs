@@ -68,7 +68,7 @@ public sealed class CatLevelScreenTests : IDisposable
     private JObject[] Events(string name)
     {
         _host.Step(3);
-        var path = _data["analytics/events.jsonl"];
+        var path = _data["analytics/firebase.jsonl"];
         return File.ReadAllLines(path).Select(JObject.Parse).Where(o => (string?)o["event"] == name).ToArray();
     }
 

@@ -77,7 +77,7 @@ public class DebugMenuBootTests
     }
 
     [Fact]
-    public void A_release_build_has_no_debug_menu_no_debug_configuration_and_no_console_log_handler()
+    public void A_release_build_has_no_debug_menu_no_debug_configuration_and_only_the_warnings_and_errors_log_handler()
     {
         using var data = new TempDataFolder();
         NotificationPermission.Decline(data.Path);
@@ -91,7 +91,9 @@ public class DebugMenuBootTests
             var container = boot.Bootstrapper!.Container!;
             Assert.Null(container.TryResolve<IDebugMenu>());
             Assert.Null(container.TryResolve<DebugConfig>());
-            Assert.DoesNotContain(container.ResolveAll<ICoreLogHandler>(), h => h is EngineLogHandler);
+            // No console handler with every line: only the one that writes warnings and errors to the run's log.
+            Assert.Single(container.ResolveAll<ICoreLogHandler>(), h => h is EngineLogHandler);
+            Assert.All(container.ResolveAll<ICoreLogHandler>().OfType<EngineLogHandler>(), h => Assert.True(h.WarningsAndErrorsOnly));
             host.Engine.Input.Enqueue(InputEvent.KeyDown(Key.F8));
             host.Step();
             host.Engine.Input.Enqueue(InputEvent.KeyUp(Key.F8));

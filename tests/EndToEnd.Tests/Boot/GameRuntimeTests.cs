@@ -435,7 +435,7 @@ public sealed class GameRuntimeTests : IDisposable
     }
 
     private JObject[] Events(string name) =>
-        File.ReadAllLines(_data["analytics/events.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
+        File.ReadAllLines(_data["analytics/firebase.jsonl"]).Select(JObject.Parse).Where(e => (string?)e["event"] == name).ToArray();
 
     private static GameModule? CurrentModule() => ModuleSteps.Current();
 

@@ -117,7 +117,7 @@ public sealed class GameServicesBootTests : IDisposable
             StepUntil(() => shop.Panel is { State.CurrentValue: Panel.PanelState.Show }, "the room designer shows");
             _host.Step(3);
             // The link's own event, then the room designer's as its button would log it.
-            var opened = File.ReadAllLines(_data["analytics/events.jsonl"]).Where(line => line.Contains("\"room_opened\"", StringComparison.Ordinal)).ToArray();
+            var opened = File.ReadAllLines(_data["analytics/firebase.jsonl"]).Where(line => line.Contains("\"room_opened\"", StringComparison.Ordinal)).ToArray();
             Assert.Equal(2, opened.Length);
             Assert.Contains("\"Promo\"", opened[0], StringComparison.Ordinal);
         }

@@ -28,6 +28,7 @@ public sealed class PurchaseKillTests
     private static readonly string[] Reopen =
         ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", "wait 5s", "quit"];
 
+
     [Theory]
     [InlineData(null)]
     [InlineData(PurchaseHalt.Delivered)]
@@ -60,12 +61,14 @@ public sealed class PurchaseKillTests
         Assert.Equal((string?)transaction["transactionId"], (string?)Assert.Single(processed));
     }
 
-    private static async Task RunUntilHaltedThenKill(TempDataFolder data, string step)
+    private static Task RunUntilHaltedThenKill(TempDataFolder data, string step) => RunUntilHaltedThenKill(data, step, Buy);
+
+    internal static async Task RunUntilHaltedThenKill(TempDataFolder data, string step, string[] script)
     {
         var command = VelmoProcess.Game();
         var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var (name, value) in Environment(step)) start.Environment[name] = value;
-        foreach (var a in command.Skip(1).Concat(Arguments(data, "buy.txt", Buy))) start.ArgumentList.Add(a);
+        foreach (var a in command.Skip(1).Concat(Arguments(data, "buy.txt", script))) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -91,14 +94,14 @@ public sealed class PurchaseKillTests
         }
     }
 
-    private static string[] Arguments(TempDataFolder data, string scriptName, string[] script)
+    internal static string[] Arguments(TempDataFolder data, string scriptName, string[] script)
     {
         var path = Path.Combine(data.Path, "..", Path.GetFileName(data.Path) + "-" + scriptName);
         File.WriteAllLines(path, script);
         return ["--headless", "--data-dir", data.Path, "--script", path];
     }
 
-    private static Dictionary<string, string> Environment(string? step)
+    internal static Dictionary<string, string> Environment(string? step)
     {
         var environment = new Dictionary<string, string>
         {
@@ -109,7 +112,7 @@ public sealed class PurchaseKillTests
         return environment;
     }
 
-    private static void PastTutorial(TempDataFolder data)
+    internal static void PastTutorial(TempDataFolder data)
     {
         ConsentAnswers.AcceptAll(data.Path);
         Directory.CreateDirectory(data["profiles"]);
@@ -125,7 +128,7 @@ public sealed class PurchaseKillTests
         return reader.ReadToEnd();
     }
 
-    private static JObject Common(TempDataFolder data) => JObject.Parse(File.ReadAllText(data["profiles/Common.json"]));
+    internal static JObject Common(TempDataFolder data) => JObject.Parse(File.ReadAllText(data["profiles/Common.json"]));
 
     private static int SavedCoinsOrZero(TempDataFolder data) =>
         File.Exists(data["profiles/Common.json"]) ? (int?)Common(data).SelectToken("Wallet.coins.Value") ?? 0 : 0;
@@ -133,7 +136,7 @@ public sealed class PurchaseKillTests
     private static IEnumerable<JToken> Ledger(TempDataFolder data) =>
         (JArray)JObject.Parse(File.ReadAllText(data["store/receipts.json"]))["transactions"]!;
 
-    private static List<string> StoreCalls(TempDataFolder data) =>
+    internal static List<string> StoreCalls(TempDataFolder data) =>
         File.Exists(data["store/calls.jsonl"])
             ? File.ReadAllLines(data["store/calls.jsonl"]).Select(l => (string?)JObject.Parse(l)["call"] ?? string.Empty).ToList()
             : [];

@@ -74,7 +74,10 @@ public class RevenueSessionTests
             Assert.Equal(expected, firebase.Select(c => (string)c["event"]!).Where(e => e.StartsWith("User_LTV_", StringComparison.Ordinal)));
             // The thresholds go to the analytics SDK only, never to the other drivers' recordings.
             Assert.DoesNotContain("User_LTV_", File.ReadAllText(data["analytics/appmetrica.jsonl"]), StringComparison.Ordinal);
-            Assert.DoesNotContain("User_LTV_", File.ReadAllText(data["analytics/events.jsonl"]), StringComparison.Ordinal);
+            // The growth SDK's queue of the game's events (saved as it changes) has none either.
+            var sdkQueue = Directory.GetFiles(data[global::Nexalo.PackageInfo.FolderName], "SessionEvent.json", SearchOption.AllDirectories);
+            Assert.NotEmpty(sdkQueue);
+            Assert.DoesNotContain("User_LTV_", string.Concat(sdkQueue.Select(File.ReadAllText)), StringComparison.Ordinal);
 
             // The attribution SDK got the same two impressions as ad revenue of the mediation SDK.
             var adjust = Calls(data["analytics/adjust.jsonl"]).Where(c => (string?)c["call"] == "trackAdRevenue").ToList();

@@ -115,7 +115,7 @@ public sealed class TutorialSessionTests : IDisposable
         Assert.Equal((1, 1), ((int)daily["DayNum"]!["Value"]!, (int)daily["DailyRewardCount"]!["Value"]!));
         Assert.Equal(18, (int)misc["TutorialState"]!["Value"]!);
         Assert.True((bool)misc["TutorialIntroFinished"]!["Value"]!);
-        var events = File.ReadAllLines(_data["analytics/events.jsonl"]);
+        var events = File.ReadAllLines(_data["analytics/firebase.jsonl"]);
         foreach (var name in new[] { "ftue_07_food_button", "ftue_08_milk_button", "ftue_18_toilet_button", "ftue_19_kitten_pee", "ftue_10_fun_button",
                      "ftue_11_box_button", "ftue_sleep_button", "ftue_sleep_item", "ftue_sleep_finished", "ftue_minigame_panel", "ftue_23_minigame_start",
                      "ftue_24_minigame_finish", "ftue_25_daily_show", "ftue_26_daily_collect" })

@@ -73,7 +73,7 @@ public sealed class DailyQuestsBootTests : IDisposable
         Assert.Equal(PanelLoaderState.Unloaded, loader.State.CurrentValue);
         Assert.Empty(_faults);
         _host.Step(3);
-        var events = File.ReadAllLines(_data["analytics/events.jsonl"]).Select(JObject.Parse).Select(o => (string?)o["event"]).ToList();
+        var events = File.ReadAllLines(_data["analytics/firebase.jsonl"]).Select(JObject.Parse).Select(o => (string?)o["event"]).ToList();
         Assert.Contains("daily_quests_popup_open", events);
         Assert.Contains("daily_quest_popup_close", events);
         Assert.Equal(3, events.Count(e => e == "daily_quests_start"));

@@ -80,7 +80,7 @@ public sealed class HintWindowTests
         Assert.True(Count(panel, hx0, hx1, panel.Height * 66 / 100, panel.Height * 71 / 100, White) > 300, "no hand at the care item");
         Assert.True(Count(panel, hx0, hx1, panel.Height * 70 / 100, panel.Height * 73 / 100, HandCuff) > 60, "no hand's cuff under the care item");
 
-        var events = File.ReadAllLines(Path.Combine(saves, "analytics", "events.jsonl"));
+        var events = File.ReadAllLines(Path.Combine(saves, "analytics", "firebase.jsonl"));
         Assert.Contains(events, l => l.Contains("\"hint_shown\"", StringComparison.Ordinal) && l.Contains("\"type\":\"Eat\"", StringComparison.Ordinal) && l.Contains("\"Source\":\"Main_screen\"", StringComparison.Ordinal));
         Assert.Contains(events, l => l.Contains("\"hint_tap\"", StringComparison.Ordinal) && l.Contains("\"Type\":\"Eat\"", StringComparison.Ordinal) && l.Contains("\"Source\":\"Main_screen\"", StringComparison.Ordinal));
     }

@@ -66,15 +66,24 @@ public sealed class NexaloInitializerTests : IDisposable
     }
 
     [Fact]
-    public async Task The_sdk_keeps_its_files_in_the_data_folder_and_the_desktop_recorder_of_its_events_starts_with_it()
+    public async Task The_sdk_keeps_its_files_in_the_data_folder_and_starts_with_the_running_version()
     {
-        var analytics = new NexaloAnalyticsFacadeLocal(new Velmo.Platform.JsonLinesRecorder(null));
-        var initializer = new NexaloInitializer(_sdk, _profile, _config, _container, logger: _logger, paths: new AppPaths(_data.Path), analytics: analytics);
+        var before = ApplicationVersion.Current;
+        ApplicationVersion.Current = "0.0.0";
+        try
+        {
+            var initializer = new NexaloInitializer(_sdk, _profile, _config, _container, logger: _logger, paths: new AppPaths(_data.Path));
 
-        await initializer.InitializeAsync(CancellationToken.None);
+            await initializer.InitializeAsync(CancellationToken.None);
 
-        Assert.Equal(System.IO.Path.Combine(_data.Path, PackageInfo.FolderName), _sdk.StartedWith!.StoragePath);
-        Assert.True(analytics.Initialized);
+            Assert.Equal(System.IO.Path.Combine(_data.Path, PackageInfo.FolderName), _sdk.StartedWith!.StoragePath);
+            Assert.Equal(BuildInfo.Version is { Length: > 0 } version ? version : BuildInfo.ApplicationVersion(), ApplicationVersion.Current);
+            Assert.NotEqual("0.0.0", ApplicationVersion.Current);
+        }
+        finally
+        {
+            ApplicationVersion.Current = before;
+        }
     }
 
     [Fact]

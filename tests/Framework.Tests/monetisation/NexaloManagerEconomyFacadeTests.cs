@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation;
 
-/// <summary>The purchase flow's reports reach the started growth SDK, which limits its offers by them, and are still recorded.</summary>
+/// <summary>The purchase flow's reports reach the started growth SDK, which limits its offers by them.</summary>
 [Collection(NexaloStartupCollection.Name)]
 public sealed class NexaloManagerEconomyFacadeTests : IDisposable
 {
@@ -26,8 +26,7 @@ public sealed class NexaloManagerEconomyFacadeTests : IDisposable
     {
         _scenes = new SceneManager(_fixture.Engine);
         NexaloManager.ShutDown();
-        var record = new NexaloEconomyFacadeLocal(new FakeNexaloFacade(), new JsonLinesRecorder(Path.Combine(_data.Path, "analytics", NexaloEconomyFacadeLocal.FileName), _fixture.Engine.Clock));
-        _economy = new NexaloManagerEconomyFacade(record);
+        _economy = new NexaloManagerEconomyFacade();
     }
 
     public void Dispose()
@@ -54,8 +53,6 @@ public sealed class NexaloManagerEconomyFacadeTests : IDisposable
         });
     }
 
-    private string[] Recorded => File.ReadAllLines(Path.Combine(_data.Path, "analytics", NexaloEconomyFacadeLocal.FileName));
-
     [Fact]
     public void A_one_purchase_offer_bought_from_its_campaign_is_not_offered_again()
     {
@@ -66,7 +63,6 @@ public sealed class NexaloManagerEconomyFacadeTests : IDisposable
         _economy.TrackInAppFor(StarterProduct, "$0.99", "USD", "t-1", "token", "t-1", "payload");
 
         Assert.Null(NexaloManager.CampaignFor(StarterSpot, null, false));
-        Assert.Contains(Recorded, l => l.Contains("\"inApp\"", StringComparison.Ordinal) && l.Contains(StarterProduct, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -92,16 +88,13 @@ public sealed class NexaloManagerEconomyFacadeTests : IDisposable
         }
 
         Assert.Equal(InAppStatus.Purchased, NexaloManager.InAppStatus);
-        Assert.Single(Recorded, l => l.Contains("\"" + call + "\"", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Before_the_sdk_runs_the_reports_are_only_recorded()
+    public void Before_the_sdk_runs_a_report_fails_as_the_facade_does()
     {
-        _economy.TrackExternalInAppFor("velmo.coins.small", "$1.99", "USD", "t-3", null, "t-3", null);
-
-        Assert.False(NexaloManager.Initialized);
-        Assert.Equal(SubscriptionStatus.Inactive, _economy.SubscriptionStatus);
-        Assert.Single(Recorded, l => l.Contains("\"externalInApp\"", StringComparison.Ordinal));
+        Assert.False(_economy.Initialized);
+        Assert.Throws<NexaloNotInitializedException>(() => _economy.TrackExternalInAppFor("velmo.coins.small", "$1.99", "USD", "t-3", null, "t-3", null));
+        Assert.Throws<NexaloNotInitializedException>(() => _economy.SubscriptionStatus);
     }
 }

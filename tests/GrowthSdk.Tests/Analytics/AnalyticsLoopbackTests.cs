@@ -136,7 +136,7 @@ public sealed class AnalyticsLoopbackTests
     });
 
     [Fact]
-    public void A_launch_answered_by_a_web_page_stays_queued_until_the_back_end_stores_it() => Run(async l =>
+    public void A_launch_answered_by_a_web_page_is_sent_again_after_the_first_retry_wait_and_stored() => Run(async l =>
     {
         var h = l.Harness;
         h.BackEnd.Answer("getToken", 200, ServerApiHarness.TokenAnswer(ServerApiHarness.Token));
@@ -145,12 +145,13 @@ public sealed class AnalyticsLoopbackTests
         l.Tracker.Initialize();
 
         l.Tracker.TrackAppLaunch();
-        await Until(() => l.Stores.Length == 1 && !l.Sending(EventType.AppLaunch), "the store answered by the page");
-        Assert.Equal(1, l.FileCount(EventType.AppLaunch));
+        var wait = await h.Delay.Next();
+        Assert.Equal(TimeSpan.FromSeconds(0.5), wait.Duration);
+        Assert.Single(l.Stores);
         Assert.Equal(1, l.Queued(EventType.AppLaunch));
 
-        l.Time.Advance(TimeSpan.FromSeconds(1));
-        await Until(() => l.FileCount(EventType.AppLaunch) == 0, "the retried store");
+        wait.Elapse();
+        await Until(() => l.FileCount(EventType.AppLaunch) == 0 && !l.Sending(EventType.AppLaunch), "the retried store");
         Assert.Equal(2, l.Stores.Length);
     });
 

@@ -250,14 +250,15 @@ public sealed class ServerApiTests
     });
 
     [Fact]
-    public void An_unreadable_refusal_ends_the_loop_and_releases_the_shared_request() => Run(async h =>
+    public void An_unreadable_refusal_is_retried_on_the_schedule_then_ends_the_loop_and_releases_the_shared_request() => Run(async h =>
     {
         h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
         h.BackEnd.Answer("getContext", 403, "{\"id\":\"1\"}");
 
-        Assert.Null(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.Null(await Elapsing(h, h.Api.GetContextAsync(CancellationToken.None)));
         Assert.False(h.Api.IsContextRequest);
-        Assert.NotEmpty(h.Log.Exceptions);
+        Assert.Equal(new[] { "getToken", "getContext", "getContext", "getContext", "getContext" }, h.Methods);
+        Assert.Single(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal) && line.Contains("\"getContext\": its answer could not be read", StringComparison.Ordinal));
 
         h.BackEnd.Answer("getContext", 200, ContextAnswer);
         Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
@@ -383,22 +384,32 @@ public sealed class ServerApiTests
         Assert.Equal(new[] { "getToken", "getToken", "getContext" }, h.Methods);
     });
 
-    // A captive portal, a proxy's error page or a cut-off answer is not the back end accepting the batch.
+    // A captive portal, a proxy's error page or a cut-off answer is not the back end accepting the batch: the store is
+    // retried after 0.5, 1.5 and 3.5 s, then no store goes out until the next sync.
     [Theory]
     [InlineData("<!doctype html><html><body>Sign in to the network</body></html>", "text/html")]
     [InlineData("{\"id\":\"1\",\"result\":tr", "application/json")]
     [InlineData("OK", "text/plain")]
     [InlineData("{\"id\":\"1\"}", "application/json")]
-    public void A_store_answered_200_with_no_json_rpc_result_is_not_accepted(string body, string contentType) => Run(async h =>
+    public void A_store_answered_200_with_no_json_rpc_result_is_retried_on_its_schedule_and_then_held_until_the_next_sync(string body, string contentType) => Run(async h =>
     {
         h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
         h.BackEnd.Answer("store", 200, body, contentType);
 
-        Assert.False(await h.Api.SendEvents(EventType.AppLaunch, Batch, CancellationToken.None));
+        Assert.False(await Elapsing(h, h.Api.SendEvents(EventType.AppLaunch, Batch, CancellationToken.None)));
         Assert.False(await h.Api.SendEvents(EventType.AppLaunch, Batch, CancellationToken.None));
 
-        Assert.Equal(new[] { "getToken", "store", "store" }, h.Methods);
+        Assert.Equal(new[] { "getToken", "store", "store", "store", "store" }, h.Methods);
+        Assert.Equal(new[] { 0.5, 1.5, 3.5 }, h.Delay.Requested.Select(d => d.TotalSeconds));
+        Assert.True(h.Api.IsHeldUntilSync);
         Assert.Single(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal) && line.Contains("no JSON-RPC answer", StringComparison.Ordinal));
+
+        // The next sync tries the back end again.
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+        h.BackEnd.Answer("store", 200, "{\"id\":\"1\",\"result\":true}");
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.True(await h.Api.SendEvents(EventType.AppLaunch, Batch, CancellationToken.None));
+        Assert.False(h.Api.IsHeldUntilSync);
     });
 
     [Fact]
@@ -458,14 +469,15 @@ public sealed class ServerApiTests
     [Theory]
     [InlineData(0)]
     [InlineData(ServerApi.OffThreadReadLength)]
-    public void A_cut_off_context_answer_ends_the_loop_with_a_clear_error_and_a_later_sync_gets_the_context(int padding) => Run(async h =>
+    public void A_cut_off_context_answer_is_retried_on_its_schedule_then_ends_the_loop_with_one_clear_error_and_a_later_sync_gets_the_context(int padding) => Run(async h =>
     {
         h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
         h.BackEnd.Answer("getContext", 200, "{\"id\":\"1\",\"result\":{\"padding\":\"" + new string('x', padding) + "\",\"campaigns\":[{\"name\":");
 
-        Assert.Null(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.Null(await Elapsing(h, h.Api.GetContextAsync(CancellationToken.None)));
         Assert.False(h.Api.IsContextRequest);
-        Assert.Contains(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal) && line.Contains("RequestContextWithRepeat ended, the answer could not be read", StringComparison.Ordinal));
+        Assert.Equal(new[] { 0.5, 1.5, 3.5 }, h.Delay.Requested.Select(d => d.TotalSeconds));
+        Assert.Single(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal) && line.Contains("The back end failed \"getContext\": its answer could not be read", StringComparison.Ordinal));
 
         h.BackEnd.Answer("getContext", 200, ContextAnswer);
         Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
@@ -484,21 +496,38 @@ public sealed class ServerApiTests
         Assert.Equal(new[] { "getToken", "getContext", "reissueToken", "getContext" }, h.Methods);
     });
 
+    // Behind a captive portal: four token requests (0.5, 1.5 and 3.5 s apart), one error line, then neither a token
+    // nor a store request until the next sync, instead of a token request and a store every second.
     [Fact]
-    public void Repeated_unreadable_token_answers_log_one_error_until_a_token_is_read_again() => Run(async h =>
+    public void Unreadable_token_answers_are_retried_on_their_schedule_and_then_wait_for_the_next_sync() => Run(async h =>
     {
         h.BackEnd.Answer("getToken", 200, "<html><body>Sign in to the network</body></html>", "text/html");
 
-        for (var i = 0; i < 3; i++) Assert.Null(await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
+        Assert.Null(await Elapsing(h, h.Api.GetAuthorizationTokenAsync(CancellationToken.None)));
+        Assert.Equal(new[] { "getToken", "getToken", "getToken", "getToken" }, h.Methods);
+        Assert.Equal(new[] { 0.5, 1.5, 3.5 }, h.Delay.Requested.Select(d => d.TotalSeconds));
+        Assert.True(h.Api.IsHeldUntilSync);
+        await Assert.ThrowsAsync<NexaloAuthTokenLoadingCancelledException>(() => h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
+        Assert.False(await h.Api.SendEvents(EventType.AppLaunch, Batch, CancellationToken.None));
+        Assert.Equal(4, h.Methods.Length);
         Assert.Single(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal));
-        Assert.Equal(2, h.Log.Snapshot.Count(line => line.StartsWith("W ", StringComparison.Ordinal) && line.Contains("RequestTokenWithRepeat ended", StringComparison.Ordinal)));
-        Assert.Single(h.Log.Exceptions);
 
+        // The next sync asks again, and gets its token and context.
         h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
-        Assert.Equal(Token, await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
-        h.Api.ResetAuthorizationToken();
-        h.BackEnd.Answer("getToken", 200, "{\"id\":\"1\",\"result\":");
-        Assert.Null(await h.Api.GetAuthorizationTokenAsync(CancellationToken.None));
-        Assert.Equal(2, h.Log.Snapshot.Count(line => line.StartsWith("E ", StringComparison.Ordinal)));
+        h.BackEnd.Answer("getContext", 200, ContextAnswer);
+        Assert.NotNull(await h.Api.GetContextAsync(CancellationToken.None));
+        Assert.Equal(new[] { "getToken", "getContext" }, h.Methods[4..]);
+        Assert.Single(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal));
     });
+
+    // Lets every retry wait of the call pass at once.
+    private static async Task<T> Elapsing<T>(ServerApiHarness h, Task<T> call)
+    {
+        while (!call.IsCompleted)
+        {
+            var next = h.Delay.Next();
+            if (await Task.WhenAny(call, next) == next) (await next).Elapse();
+        }
+        return await call;
+    }
 }

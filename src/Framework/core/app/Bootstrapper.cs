@@ -197,6 +197,7 @@ public sealed class Bootstrapper : Behaviour
         {
             Log("Prepare Installers");
             // The scene's own installers bind first, so their services also resolve and load first.
+            CoreInstaller.BuildType = BuildType;
             var installers = new List<IInstaller>(context.Installers) { CoreInstaller };
             if (development && DebugInstaller != null) installers.Add(DebugInstaller);
             context.Installers.Clear();

@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Linq;
 using System.Threading;
 using Nexalo;
 using Velmo.Engine;
@@ -8,8 +10,9 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// The framework's bindings. The order of <see cref="BindServices"/> is the order in which every service is
-/// resolved and loaded, so it is kept here and nowhere else. Classes whose subsystem is not built yet are bound
-/// through their stand-ins (<c>…Offline</c>, <c>…Local</c>) at the place of the real class.
+/// resolved and loaded, so it is kept here and nowhere else. Where a desktop has no vendor SDK, its desktop stand-in
+/// (<c>Desktop…</c>, <c>…Local</c>) is bound at the vendor's place. The growth SDK's facades are the game's to bind
+/// (<see cref="RequiredGameBindings"/>); a boot without them fails before anything is resolved.
 /// </summary>
 public sealed class CoreInstaller : Installer
 {
@@ -32,8 +35,16 @@ public sealed class CoreInstaller : Installer
     /// <summary>The splash panel placed in the boot scene, shown from the start under "StaticSplashId".</summary>
     public Panel? StaticSplashPanel { get; set; }
 
+    /// <summary>The services the framework needs and leaves to the game's installers, which run first.</summary>
+    public static readonly IReadOnlyList<Type> RequiredGameBindings =
+        [typeof(INexaloFacade), typeof(INexaloAnalyticsFacade), typeof(INexaloEconomyFacade)];
+
+    /// <summary>The build the bindings are for; <see cref="BuildInfo.Type"/> when not set (the boot sets it).</summary>
+    public BuildType? BuildType { get; set; }
+
     public override void InstallBindings()
     {
+        CheckGameBindings();
         BindBaseApp();
         BindLogging();
         BindInstances();
@@ -54,11 +65,27 @@ public sealed class CoreInstaller : Installer
         Container.Bind<CancellationToken>().WithId(BaseApp.AppCancellationToken).FromInstance(app.DestroyCancellationToken);
     }
 
+    private void CheckGameBindings()
+    {
+        var missing = RequiredGameBindings.Where(type => !Container.HasBinding(type)).Select(type => type.Name).ToArray();
+        if (missing.Length > 0)
+        {
+            throw new InvalidOperationException("The boot binds no " + string.Join(", ", missing)
+                + ": install the growth SDK's bindings (the game's GrowthSdkInstaller) before the framework's.");
+        }
+    }
+
     private void BindLogging()
     {
         Container.Bind<CoreLogger>().FromInstance(Logger);
         Container.Bind<IDisposable>().To<LoggerConfigurator>().AsSingle().NonLazy();
         Container.Bind(typeof(ICoreLogHandler), typeof(ICrashlyticsActivator)).To<CrashlyticsLogHandler>().AsSingle();
+        // Release builds have no debug installer and its console handler: their warnings and errors still reach the run's log.
+        if ((BuildType ?? BuildInfo.Type) == Halcyra.Core.BuildType.Release)
+        {
+            Container.Bind<ICoreLogHandler>().FromMethod(static context => EngineLogHandler.WarningsAndErrors(
+                context.Container.TryResolve<EngineLog>() ?? EngineLog.Shared, context.Container.TryResolve<IClock>() ?? SystemClock.Instance)).AsSingle();
+        }
         if (!Container.HasBinding<ICrashReportClient>()) Container.Bind<ICrashReportClient>().To<CrashlyticsReportClient>().AsSingle();
     }
 
@@ -104,18 +131,12 @@ public sealed class CoreInstaller : Installer
         if (!Container.HasBinding<IUsercentrics>()) Container.BindInterfacesAndSelfTo<DesktopUsercentrics>().AsSingle();
         // The share sheet's stand-in answers Unknown (tests script a target); it writes analytics/share.jsonl.
         if (!Container.HasBinding<INativeShare>()) Container.BindInterfacesAndSelfTo<DesktopShareSheet>().AsSingle();
-        // Stands in for the growth SDK facade's analytics: writes analytics/events.jsonl.
-        if (!Container.HasBinding<INexaloAnalyticsFacade>()) Container.BindInterfacesAndSelfTo<NexaloAnalyticsFacadeLocal>().AsSingle();
         // The ad simulator stands in for the ads-mediation SDK (VELMO_ADS sets its delays and answers); it writes ads/max.jsonl.
         if (!Container.HasBinding<DesktopAdsSettings>())
         {
             Container.Bind<DesktopAdsSettings>().FromInstance(DesktopAdsSettings.FromEnvironment(error => EngineLog.Shared.Error("Ads", error)));
         }
         if (!Container.HasBinding<IMaxSdk>()) Container.Bind<IMaxSdk>().To<DesktopMaxSdk>().AsSingle();
-        // Stands in for the growth SDK's facade: a start without a back end; only the packaged rewarded-video spots find a campaign.
-        if (!Container.HasBinding<INexaloFacade>()) Container.Bind<INexaloFacade>().To<NexaloFacadeOffline>().AsSingle();
-        // Stands in for the facade's transaction and purchase tracking: writes analytics/transactions.jsonl.
-        if (!Container.HasBinding<INexaloEconomyFacade>()) Container.BindInterfacesAndSelfTo<NexaloEconomyFacadeLocal>().AsSingle();
         // The desktop store (store/ in the data folder; VELMO_STORE sets how it answers) and its purchase sheet.
         if (!Container.HasBinding<IStorePurchaseConfirmation>()) Container.BindInterfacesAndSelfTo<StoreSheetConfirmation>().AsSingle();
         if (!Container.HasBinding<IBillingService>()) Container.BindInterfacesAndSelfTo<DesktopStore>().AsSingle();

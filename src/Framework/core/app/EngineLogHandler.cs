@@ -6,7 +6,8 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// The console log handler: writes framework lines, exceptions and keys to the engine's log (category "Core"),
-/// optionally with a UTC timestamp. The debug installer registers it in development builds only.
+/// optionally with a UTC timestamp. The debug installer registers it with every line in development builds; release
+/// builds register <see cref="WarningsAndErrors"/>, which writes only warnings, errors and exceptions.
 /// </summary>
 public sealed class EngineLogHandler : ICoreLogHandler
 {
@@ -15,6 +16,7 @@ public sealed class EngineLogHandler : ICoreLogHandler
     private readonly EngineLog _log;
     private readonly IClock _clock;
     private readonly Func<bool> _timestampEnabled;
+    private readonly bool _warningsAndErrorsOnly;
 
     [Inject]
     public EngineLogHandler()
@@ -29,6 +31,11 @@ public sealed class EngineLogHandler : ICoreLogHandler
 
     /// <summary>A handler whose timestamp switch is read for every line (a configuration value that can change).</summary>
     public EngineLogHandler(EngineLog log, IClock clock, Func<bool> logsTimestampEnabled)
+        : this(log, clock, logsTimestampEnabled, warningsAndErrorsOnly: false)
+    {
+    }
+
+    private EngineLogHandler(EngineLog log, IClock clock, Func<bool> logsTimestampEnabled, bool warningsAndErrorsOnly)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
@@ -36,11 +43,24 @@ public sealed class EngineLogHandler : ICoreLogHandler
         _log = log;
         _clock = clock;
         _timestampEnabled = logsTimestampEnabled;
+        _warningsAndErrorsOnly = warningsAndErrorsOnly;
     }
 
-    public void Log(string message, CoreLogType logType) => Write(message, logType);
+    /// <summary>True for the release build's handler, which writes warnings, errors and exceptions only.</summary>
+    public bool WarningsAndErrorsOnly => _warningsAndErrorsOnly;
 
-    public void LogVerbose(string message, CoreLogType logType) => Write(message, logType);
+    /// <summary>The release build's handler: warnings, errors and exceptions, untimed (the log file times its lines).</summary>
+    public static EngineLogHandler WarningsAndErrors(EngineLog log, IClock clock) => new(log, clock, static () => false, warningsAndErrorsOnly: true);
+
+    public void Log(string message, CoreLogType logType)
+    {
+        if (!_warningsAndErrorsOnly || logType is CoreLogType.Error or CoreLogType.Warning) Write(message, logType);
+    }
+
+    public void LogVerbose(string message, CoreLogType logType)
+    {
+        if (!_warningsAndErrorsOnly) Write(message, logType);
+    }
 
     /// <summary>Writes the exception unless the fault log already wrote it (one line per fault).</summary>
     public void LogException(Exception exception)
@@ -49,7 +69,10 @@ public sealed class EngineLogHandler : ICoreLogHandler
         if (FaultLog.MarkLogged(exception)) _log.Error(Category, exception.ToString());
     }
 
-    public void LogKey(string key, string value) => _log.Info(Category, Text(" Set key [" + key + "] to [" + value + "]"));
+    public void LogKey(string key, string value)
+    {
+        if (!_warningsAndErrorsOnly) _log.Info(Category, Text(" Set key [" + key + "] to [" + value + "]"));
+    }
 
     private void Write(string message, CoreLogType logType)
     {

@@ -5,7 +5,8 @@ using Newtonsoft.Json;
 namespace Halcyra.Core;
 
 /// <summary>
-/// Reads with the framework's converters (lenient ints and enums); writes with the serialiser's defaults.
+/// Reads with the framework's converters (lenient ints and enums), a read collection replacing its default; writes
+/// with the serialiser's defaults.
 /// </summary>
 public class LexonSerializer : IJsonSerializer
 {
@@ -13,7 +14,8 @@ public class LexonSerializer : IJsonSerializer
 
     public LexonSerializer()
     {
-        _jsonSerializerSettings = new JsonSerializerSettings();
+        // A value read (a remote feature's list, map or set) replaces the member's default instead of adding to it.
+        _jsonSerializerSettings = new JsonSerializerSettings { ObjectCreationHandling = ObjectCreationHandling.Replace };
         _jsonSerializerSettings.Converters.Add(new IntOrDoubleConverter());
         _jsonSerializerSettings.Converters.Add(new EnumConverter());
     }

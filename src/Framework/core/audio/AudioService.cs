@@ -13,7 +13,7 @@ namespace Halcyra.Core;
 /// can be stopped, paused and resumed as a whole. Runs on the main thread.
 /// </summary>
 [RequireService(typeof(ConfigService), true)]
-public class AudioService : Service
+public class AudioService : Service, IClickSoundPlayer
 {
     public const string ServiceObjectName = "AudioService";
 
@@ -108,6 +108,9 @@ public class AudioService : Service
         _appLogic.Initialize(_mixer);
         Log("Initialized");
     }
+
+    /// <summary>The default UI click ("CommonSounds.DefaultClick") with the play call's defaults.</summary>
+    public void PlayDefaultClick() => Play(CommonSounds.DefaultClick);
 
     public IPlayOperation? Play(string soundId, PlayOperationExistBehaviour behaviour = PlayOperationExistBehaviour.UseFromConfig, float volumeFactor = 1f, float fadeInDuration = -1f) =>
         Play(new SoundId(soundId), behaviour, volumeFactor, fadeInDuration);

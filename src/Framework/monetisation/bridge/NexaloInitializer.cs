@@ -36,7 +36,6 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
     private readonly IDebugNexaloProfile? _debugNexaloProfile;
     private readonly IPreferencesStore? _preferences;
     private readonly AppPaths? _paths;
-    private readonly NexaloAnalyticsFacadeLocal? _analytics;
     private readonly ReactiveProperty<int> _session = new(-1);
     private bool _listening;
     private INexaloLogSink? _ownSink;
@@ -51,8 +50,7 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         IDebugNexaloProfile? debugNexaloProfile = null,
         IPreferencesStore? preferences = null,
         CoreLogger? logger = null,
-        AppPaths? paths = null,
-        NexaloAnalyticsFacadeLocal? analytics = null)
+        AppPaths? paths = null)
         : base(logger ?? CoreLogger.Instance)
     {
         _nexalo = nexalo ?? throw new ArgumentNullException(nameof(nexalo));
@@ -64,7 +62,6 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         _debugNexaloProfile = debugNexaloProfile;
         _preferences = preferences;
         _paths = paths;
-        _analytics = analytics;
     }
 
     /// <summary>The engine log the SDK's lines are written to once it starts; the engine's shared log unless set.</summary>
@@ -76,6 +73,9 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
 
     /// <summary>The build type the SDK's own logging follows; <see cref="BuildInfo.Type"/> when null.</summary>
     public BuildType? BuildTypeOverride { get; set; }
+
+    /// <summary>The version the SDK is started with: the build information's, else the application's own.</summary>
+    public static string RunningVersion => BuildInfo.Version is { Length: > 0 } version ? version : BuildInfo.ApplicationVersion();
 
     /// <summary>The SDK's client id once it has one, else the device's identifier.</summary>
     public string UserId => _nexalo.Initialized && !string.IsNullOrEmpty(_nexalo.ClientId) ? _nexalo.ClientId : DeviceIdentifierLocal.Get(_preferences);
@@ -94,6 +94,8 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
         // The SDK's lines go to the game's engine log instead of the raw console.
         _ownSink = new EngineLogNexaloSink(SdkLog);
         NexaloLogger.Sink = _ownSink;
+        // The back end learns the running version (getToken, the per-version records, whether the player is new).
+        ApplicationVersion.Current = RunningVersion;
         var settings = StartSettings();
         ApplyServerAddresses();
         _nexalo.Lto.OnRemoved += LimitedTimeOfferOnRemoved;
@@ -120,8 +122,6 @@ public class NexaloInitializer : Service, INexaloInitializer, UserInfo.IUserIdPr
             if (!_nexalo.Initialized) throw new InvalidOperationException("The growth SDK did not start: " + e.Message, e);
         }
 
-        // The desktop's recorder of the SDK's analytics events starts with the SDK.
-        _analytics?.Initialize();
         VerboseLog("User id: " + UserId);
         VerboseLog("FirstInstalledVersion: " + _nexalo.FirstInstalledVersion);
         VerboseLog("TrackAppLaunch");

@@ -134,7 +134,9 @@ public sealed class AnimalInput : Behaviour
         };
         var hit = CursorCollider;
         if (target == null || hit == null || !ReferenceEquals(hit, target)) return;
-        _hand?.ResetHand();
+        // The HUD's pointing hand goes away under the finger.
+        if (_hand != null) _hand.ResetHand();
+        else UIManager.ResetHand();
         _manager.GetPlayerBehaviour<AnimalBehaviourScratchTummy>(AnimalBehaviourType.ScratchTummy)?.ScratchHisTummy(delta.X, delta.Y, false);
     }
 

@@ -16,8 +16,8 @@ namespace Brimwell.Velmo;
 /// and purchase managers, the app reloader, the SDK mock's campaigns, the configuration sections, the development
 /// debug pages, the screens, the locator and the UI bridge, the game's services, the core runtime's singletons, the
 /// player prefs, the balance storage, the profile sections, the save check, the purchase handler, the hints and the
-/// transaction classifier; then the game's own helpers. Features
-/// that are not built yet are bound through their stand-ins in <see cref="BindStandIns"/>, one place to replace.
+/// transaction classifier; then the game's own helpers and, in <see cref="BindServiceAdapters"/>, the game's views of the
+/// framework's and the device's services (the desktop's AR device among them: a desktop has no AR service).
 /// </summary>
 public sealed class VelmoInstaller : Installer
 {
@@ -114,7 +114,7 @@ public sealed class VelmoInstaller : Installer
         // The first-session tutorial.
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
-        BindStandIns();
+        BindServiceAdapters();
         VelmoEconomyInstaller.BindGameHooks(Container);
     }
 
@@ -290,8 +290,8 @@ public sealed class VelmoInstaller : Installer
         }).AsSingle();
     }
 
-    /// <summary>Stand-ins of features that are not built yet, each bound at the place its real class will take.</summary>
-    private void BindStandIns()
+    /// <summary>The game's views of the framework's and the device's services: saving, the campaign session, AR, attribution, the balance and the resources.</summary>
+    private void BindServiceAdapters()
     {
         Container.Bind<IGameProfileSaver>().FromMethod(context => new ProfileServiceSaver(() => context.Container.Resolve<ProfileService>())).AsSingle();
         // The campaign bridge's session; the AR availability comes from the device.
@@ -303,10 +303,16 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IARSupport>().FromMethod(static context => new ARDeviceSupport(context.Container.Resolve<IARDevice>())).AsSingle();
         // The game's attribution milestones go to the framework's attribution controller.
         Container.Bind<IAdjustController>().To<VelmoAdjustController>().AsSingle();
-        // The growth SDK's sessions, where the boot has not bound the started SDK's.
-        if (!Container.HasBinding<INexaloSession>()) Container.Bind<INexaloSession>().To<NexaloSessionOffline>().AsSingle();
         // The device's AR service: the desktop stand-in with its virtual camera and feature points.
         Container.Bind(typeof(DesktopARDevice), typeof(IARDevice)).To<DesktopARDevice>().AsSingle();
+        // What the main screens and the HUD read of the campaign bridge, the merge puzzle's start and the notifications.
+        Container.Bind<ICampaignActivity>().FromMethod(static context =>
+        {
+            var c = context.Container;
+            return new NexaloCampaignActivity(() => c.TryResolve<NexaloService>());
+        }).AsSingle();
+        Container.Bind<IMergeDeepLinkSource>().To<MergeDeepLinkSource>().AsSingle();
+        Container.Bind<ILastOpenedNotification>().To<LastOpenedNotificationSource>().AsSingle();
         // The balance's view of the player's cat; the shop's props come from the resource manager.
         Container.Bind<IBalancePlayer>().FromMethod(context => new AnimalBalancePlayer(context.Container.Resolve<AnimalInfo>(), static () => ExperienceManager.Instance)).AsSingle();
         Container.Bind(typeof(ResourceManager), typeof(IPropResources))

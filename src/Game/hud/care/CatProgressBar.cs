@@ -55,7 +55,7 @@ public sealed class CatProgressBar : Subscriber
     public Image? FullBackground { get => fullBackground; set => fullBackground = value; }
     public Button? Button { get => button; set => button = value; }
 
-    /// <summary>The cat-level panel a tap opens; none until it exists.</summary>
+    /// <summary>The cat-level panel a tap opens; none in a scene that binds no level panel.</summary>
     public IQueuedPanel? LevelPanel { get => _levelPanel; set => _levelPanel = value; }
 
     [Inject]

@@ -127,7 +127,7 @@ public sealed class CatLevelPanel : PopupBase
         _device = device;
     }
 
-    /// <summary>The level-up gift the grow-up sequence hands over to; none until that popover exists.</summary>
+    /// <summary>The level-up gift the grow-up sequence hands over to (the level-reward popover); none in a scene without it.</summary>
     [Inject]
     public void ConstructGift([InjectOptional(Id = MainScreenPanels.NewLevelRewardPopoverId)] IQueuedPanel? levelRewardPopover) => _levelRewardPopover = levelRewardPopover;
 

@@ -42,8 +42,9 @@ public sealed class OfferServices
     /// <summary>Finishes the current module towards the next one, with an optional next-scene hint.</summary>
     public Action<VelmoScenesToken.Kind, string?>? FinishModule { get; init; }
 
-    /// <summary>Coins of one rewarded video.</summary>
-    public Func<int> RewardCoinAds { get; init; } = static () => CoreBridge.Instance?.BalanceManager?.RewardCoinAds ?? 300;
+    /// <summary>Coins of one rewarded video, from the game's balance (a screen without one cannot say what a video pays).</summary>
+    public Func<int> RewardCoinAds { get; init; } = static () => (CoreBridge.Instance?.BalanceManager
+        ?? throw new InvalidOperationException("The coins of a rewarded video are read before the game's balance is loaded")).RewardCoinAds;
 
     /// <summary>The store's price of a product with its currency sign, empty while unknown.</summary>
     public Func<string, string>? ProductPrice { get; init; }

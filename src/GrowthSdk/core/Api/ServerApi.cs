@@ -23,6 +23,9 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
     private const string UnauthorizedMessage = "The back end refused the authorization token (HTTP 401), trying to reset current token and request new one";
     private const long UnauthorizedStatus = 401;
 
+    /// <summary>Retries of a request whose answers cannot be read (0.5, 1.5 and 3.5 s apart) before it waits for the next sync.</summary>
+    public const int UnreadableAnswerRetries = 3;
+
     private static readonly NexaloLogger _logger = NexaloLogger.Get(LoggingScope.Network);
 
     private readonly IAuthorizationConfigBuilder _authConfigBuilder;
@@ -43,8 +46,8 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
     private CancellationTokenSource _allTokenLoadingsCancellationToken = new();
     private CancellationTokenSource _allEventSendingsCancellationToken = new();
     private CancellationTokenSource _urlCancellationToken = new();
-    private bool _unreadableStoreAnswerLogged;
-    private bool _unreadableAnswerLogged;
+    private readonly HashSet<string> _failingMethods = new(StringComparer.Ordinal);
+    private bool _heldUntilSync;
     private (string Text, bool IsError, ContextResponse? Answer, ExceptionDispatchInfo? Error)? _readContextAnswer;
 
     /// <param name="delay">How retry waits are waited; default <see cref="Task.Delay(TimeSpan, CancellationToken)"/>.</param>
@@ -70,6 +73,12 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
 
     /// <summary>Context answers from this length on are read on a pool thread, so a huge one does not hold up the frame.</summary>
     public const int OffThreadReadLength = 256 * 1024;
+
+    /// <summary>
+    /// True once the back end's answers could not be read through a request's whole retry schedule: no token or store
+    /// request goes out until the next sync asks for the context again.
+    /// </summary>
+    public bool IsHeldUntilSync => _heldUntilSync;
 
     /// <summary>True while a context request is in flight.</summary>
     public bool IsContextRequest => _contextRequestSource != null;
@@ -192,7 +201,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             return _authorizationToken.AuthToken;
         }
 
-        if (cancellationToken.IsCancellationRequested || _allTokenLoadingsCancellationToken.IsCancellationRequested)
+        if (cancellationToken.IsCancellationRequested || _allTokenLoadingsCancellationToken.IsCancellationRequested || _heldUntilSync)
         {
             throw new NexaloAuthTokenLoadingCancelledException();
         }
@@ -227,6 +236,9 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             _logger.Log("Offline mode is enabled. GetContextAsync is skipped.");
             return null;
         }
+
+        // Each sync tries a back end whose answers could not be read once more.
+        _heldUntilSync = false;
 
         if (cancellationToken.IsCancellationRequested
             || _urlCancellationToken.IsCancellationRequested
@@ -277,12 +289,19 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             return false;
         }
 
+        if (_heldUntilSync)
+        {
+            _logger.Log("SendEvents skipped until the next sync: the back end's answers could not be read");
+            return false;
+        }
+
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(
             _allEventSendingsCancellationToken.Token, cancellationToken, _urlCancellationToken.Token);
         var token = linked.Token;
         var payload = new StorePayload { Model = eventType, Objects = events.Cast<object>().ToArray() };
         var backoff = new ExponentialBackoff(BackoffBaseMilliseconds, BackoffMaxMilliseconds);
         var expiredAnswers = 0;
+        var unreadableAnswers = 0;
         try
         {
             while (true)
@@ -291,6 +310,18 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
                 var response = await SendStore(payload, token);
                 _logger.Log(string.Format(CultureInfo.InvariantCulture, "Get response from {0}\nResponse: {1}", "SendEvents", response));
                 var (accepted, repeat) = ProcessStoreResponse(response);
+                if (!accepted && !repeat && IsUnreadableStoreAnswer(response))
+                {
+                    // A body that is no JSON-RPC answer counts against the request's own retry schedule, then the
+                    // batch stays queued and no store goes out until the next sync.
+                    if (++unreadableAnswers > UnreadableAnswerRetries)
+                    {
+                        HoldUntilSync(JsonRPCMethods.Store);
+                        return false;
+                    }
+                    await WaitForNextRepeat(backoff, token, CancellationToken.None);
+                    continue;
+                }
                 if (!repeat) return accepted;
 
                 // One immediate re-send after a reissue; a batch that keeps coming back expired waits the back-off.
@@ -360,19 +391,35 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         CancellationToken cancellationToken)
     {
         backoff.Reset();
+        var unreadableAnswers = 0;
         while (true)
         {
             _logger.Log(string.Format(CultureInfo.InvariantCulture, "Start {0}, attempt {1}", operationName, backoff.Retries));
             var response = await performer(cancellationToken);
             _logger.Log(string.Format(CultureInfo.InvariantCulture, "Get response from {0}\nResponse: {1}", operationName, response));
-            var verdict = processor(response);
+            RepeatState verdict;
+            try
+            {
+                verdict = processor(response);
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                // An answer that cannot be read is a failure of this request's own schedule: retried after the
+                // back-off's first delays, then given up until the next sync.
+                LogFailure(response, "its answer could not be read (" + exception.Message + "); retried after 0.5, 1.5 and 3.5 s, then at the next sync");
+                if (++unreadableAnswers > UnreadableAnswerRetries) throw;
+                await WaitForNextRepeat(backoff, cancellationToken, repeatDelay.GetOrCreate());
+                continue;
+            }
             switch (verdict)
             {
                 case RepeatState.Finish:
+                    _failingMethods.Remove(response.RequestMessage.Method);
                     return;
                 case RepeatState.Retry:
                     continue;
                 case RepeatState.Wait:
+                    LogFailure(response, Describe(response) + "; retrying with back-off");
                     await WaitForNextRepeat(backoff, cancellationToken, repeatDelay.GetOrCreate());
                     continue;
                 default:
@@ -413,8 +460,10 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         }
         catch (Exception exception)
         {
-            // An unreadable answer ends the loop; waiters go on without a token.
-            LogUnreadableAnswer("RequestTokenWithRepeat", exception);
+            // Unreadable through its whole schedule: waiters go on without a token and no token or store request
+            // goes out until the next sync.
+            _logger.Log("RequestTokenWithRepeat ended, the answer could not be read: " + exception.Message);
+            HoldUntilSync(JsonRPCMethods.GetToken);
             ReleaseTokenRequest(source);
         }
     }
@@ -437,7 +486,6 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             var answer = JsonFacade.IsNullOrEmpty(response.Text) ? null : JsonFacade.DeserializeObject<TokenResponse>(response.Text!);
             if (string.IsNullOrEmpty(answer?.Token)) throw new NexaloException("The token answer carries no token.");
             _logger.Log("AuthToken successfully loaded");
-            _unreadableAnswerLogged = false;
             _authorizationToken.AuthToken = answer.Token;
             var source = _tokenRequestSource;
             _tokenRequestSource = null;
@@ -485,8 +533,8 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         }
         catch (Exception exception)
         {
-            // An unreadable answer ends the loop; the sync goes on with the context it has.
-            LogUnreadableAnswer("RequestContextWithRepeat", exception);
+            // Unreadable through its whole schedule: the sync goes on with the context it has.
+            _logger.Log("RequestContextWithRepeat ended, the answer could not be read: " + exception.Message);
             ReleaseContextRequest(source);
         }
     }
@@ -552,7 +600,6 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             if (answer == null) throw new NexaloException("The context answer is empty.");
             var source = _contextRequestSource;
             _contextRequestSource = null;
-            _unreadableAnswerLogged = false;
             source?.TrySetResult(answer);
             return RepeatState.Finish;
         }
@@ -598,8 +645,9 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
             // the batch stays queued.
             var accepted = response.Result == WebRequestResult.Success
                 && (string.IsNullOrEmpty(response.Text) || JsonRPCAnswer.HasResult(response.Text));
-            if (response.Result == WebRequestResult.Success && !accepted) LogUnreadableStoreAnswer(response);
-            else if (accepted) _unreadableStoreAnswerLogged = false;
+            if (accepted) _failingMethods.Remove(JsonRPCMethods.Store);
+            else if (IsUnreadableStoreAnswer(response)) LogFailure(response, "its answer is no JSON-RPC answer (" + Clip(response.Text) + "); the events stay queued");
+            else LogFailure(response, Describe(response) + "; the events stay queued");
             return (accepted, false);
         }
         switch (ReadErrorCode(response))
@@ -632,37 +680,42 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
         return true;
     }
 
-    // Behind a captive portal every store starts a token request that ends so, once a second: the first of a run is an
-    // error with its exception, the rest are warnings until an answer is read again.
-    private void LogUnreadableAnswer(string loop, Exception exception)
-    {
-        var message = loop + " ended, the answer could not be read: " + exception.Message;
-        if (_unreadableAnswerLogged)
-        {
-            _logger.LogWarning(message);
-            return;
-        }
+    private static bool IsUnreadableStoreAnswer(WebResponseMessage response) =>
+        response.Result == WebRequestResult.Success && !string.IsNullOrEmpty(response.Text) && !JsonRPCAnswer.HasResult(response.Text)
+        && !JsonRPCAnswer.HasErrorObject(response.Text);
 
-        _unreadableAnswerLogged = true;
-        _logger.LogError(message);
-        _logger.LogException(exception);
+    // One error line for the first failure of a run of them (per method); the rest are verbose until it succeeds again.
+    private void LogFailure(WebResponseMessage response, string what)
+    {
+        var method = response.RequestMessage.Method;
+        var message = "The back end failed \"" + method + "\": " + what;
+        if (_failingMethods.Add(method)) _logger.LogError(message);
+        else _logger.Log(message);
     }
 
-    // The first unreadable answer of a run of them is an error; the queues resend every second, so the rest are warnings.
-    private void LogUnreadableStoreAnswer(WebResponseMessage response)
+    private void HoldUntilSync(string method)
+    {
+        _heldUntilSync = true;
+        _logger.Log("No token or store request to the back end until the next sync: the answers to \"" + method + "\" could not be read");
+    }
+
+    private static string Describe(WebResponseMessage response)
+    {
+        if (response.Result == WebRequestResult.ConnectionError && response.ResponseCode < 0)
+            return "no connection (" + (response.Error ?? "the request could not be sent") + ")";
+        if (JsonRPCAnswer.HasErrorObject(response.Text))
+        {
+            var code = JsonFacade.DeserializeObject<ErrorResponse>(response.Text!)?.Error?.Code;
+            return string.Format(CultureInfo.InvariantCulture, "JSON-RPC error {0} (HTTP {1})", code is { } value ? ((int)value).ToString(CultureInfo.InvariantCulture) : "without a code", response.ResponseCode);
+        }
+        return string.Format(CultureInfo.InvariantCulture, "HTTP {0} ({1})", response.ResponseCode, response.Result);
+    }
+
+    private static string Clip(string? text)
     {
         const int shownCharacters = 200;
-        var text = response.Text!;
-        var message = "The answer to \"store\" is no JSON-RPC answer; the events stay queued. Text="
-            + (text.Length <= shownCharacters ? text : text[..shownCharacters] + "...");
-        if (_unreadableStoreAnswerLogged)
-        {
-            _logger.LogWarning(message);
-            return;
-        }
-
-        _unreadableStoreAnswerLogged = true;
-        _logger.LogError(message);
+        if (text == null) return string.Empty;
+        return text.Length <= shownCharacters ? text : text[..shownCharacters] + "...";
     }
 
     private void HandleBannedResponse()

@@ -3,6 +3,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Testing;
 
 namespace Velmo.Framework.Tests.core.app;
 
@@ -85,5 +86,6 @@ public sealed class ServicesInstaller(params Action<DiContainer>[] binds) : Inst
     public override void InstallBindings()
     {
         foreach (var bind in binds) bind(Container);
+        GrowthSdkStandIns.Bind(Container);
     }
 }

@@ -38,7 +38,7 @@ public sealed class GiftCatsRouteTests : IDisposable
     [Fact]
     public void The_gift_cats_scene_is_registered_and_its_kitten_places_are_found_by_the_tap_rule()
     {
-        Assert.Contains(ModuleScenePlaceholders.Builders, b => b.Scene == SceneNames.GiftCats && b.Build != null);
+        Assert.Contains(ModuleScenes.Builders, b => b.Scene == SceneNames.GiftCats);
         var content = GiftCatsScene.Build();
         var controller = content.GetComponent<GiftCatsController>()!;
         Assert.NotNull(controller.Back);

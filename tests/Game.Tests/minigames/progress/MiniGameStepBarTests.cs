@@ -21,7 +21,7 @@ public sealed class MiniGameStepBarTests
     [InlineData(SceneNames.HealingShower, 8)]
     public void Every_node_and_the_coin_counter_of_the_step_bar_stay_on_screen(SceneNames scene, int nodes)
     {
-        using var run = new MiniGameSceneRun(register: ModuleScenePlaceholders.Register);
+        using var run = new MiniGameSceneRun(register: ModuleScenes.Register);
         run.Load(scene.ToString());
         run.Step(3);
         Assert.Equal(nodes, run.Session.MiniGameProgressbar!.NodesCount);
@@ -45,7 +45,7 @@ public sealed class MiniGameStepBarTests
     [InlineData(SceneNames.HealingShower)]
     public void Every_step_icon_shows_on_the_white_plate_of_the_current_node(SceneNames scene)
     {
-        using var run = new MiniGameSceneRun(register: ModuleScenePlaceholders.Register);
+        using var run = new MiniGameSceneRun(register: ModuleScenes.Register);
         run.Load(scene.ToString());
         foreach (var node in ((MiniGameProgressbar)run.Session.MiniGameProgressbar!).Nodes)
         {
@@ -67,7 +67,7 @@ public sealed class MiniGameStepBarTests
     [Fact]
     public void The_spa_timer_dial_sits_clear_of_the_step_bar_and_its_coin_counter()
     {
-        using var run = new MiniGameSceneRun(register: ModuleScenePlaceholders.Register);
+        using var run = new MiniGameSceneRun(register: ModuleScenes.Register);
         run.Load(SceneNames.MG_Spa.ToString());
         run.Step(3);
         var hud = run.Find<MiniGameUI>();
@@ -80,7 +80,7 @@ public sealed class MiniGameStepBarTests
     [Fact]
     public void The_resting_shower_head_hangs_below_the_step_bar()
     {
-        using var run = new MiniGameSceneRun(register: ModuleScenePlaceholders.Register);
+        using var run = new MiniGameSceneRun(register: ModuleScenes.Register);
         run.Load(SceneNames.HealingShower.ToString());
         run.Step(3);
         var body = run.Find<ShowerInstrument>().Transform.Find("Body")!.GameObject.GetComponent<SpriteRenderer>()!;

@@ -26,7 +26,8 @@ public static class ConfigHelper
     /// <summary>The allow-list for "$type" names; both settings use it.</summary>
     public static ConfigModelBinder Binder { get; } = new();
 
-    public static JsonSerializerSettings JsonSerializerSettings { get; } = CreateSettings(ObjectCreationHandling.Auto);
+    /// <summary>Reading a configuration record: a list, map or set of the file replaces the member's default.</summary>
+    public static JsonSerializerSettings JsonSerializerSettings { get; } = CreateSettings(ObjectCreationHandling.Replace);
 
     public static JsonSerializerSettings JsonPopulateSettings { get; } = CreateSettings(ObjectCreationHandling.Replace);
 

@@ -18,7 +18,7 @@ namespace Halcyra.Core;
 [RequireService(typeof(AnalyticsService))]
 [RequireService(typeof(DiskSpaceService))]
 [RequireService(typeof(NativeService))]
-public class DiskSpaceAlertService : Service
+public class DiskSpaceAlertService : Service, IDiskSpaceAlert
 {
     public const double RepeatDelay = 0.1;
     public const string Title = "popup.not.enough.space.title";

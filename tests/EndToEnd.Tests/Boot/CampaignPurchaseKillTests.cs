@@ -1,0 +1,55 @@
+using System.IO;
+using System.Threading.Tasks;
+using Halcyra.Core;
+using Newtonsoft.Json.Linq;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>
+/// The real game ended by SIGKILL after it credited a campaign's pack (the lucky pack of the day's first close of the
+/// quests), then started again: the wallet holds the pack's coins, its treats and the stars the game grants for them
+/// exactly once.
+/// </summary>
+public sealed class CampaignPurchaseKillTests
+{
+    // The day's first close of the quests offers the lucky pack: coins from the store's payouts, treats and their
+    // stars from the offer's own rewards, which the game grants.
+    private static readonly string[] BuyLucky =
+        ["wait scene LarkRoom 90s", "wait @DailyQuest 60s", "wait 2s", "tap @DailyQuest", "wait @CloseButton 30s", "wait 1s", "tap @CloseButton",
+            "wait @BuyButton 30s", "wait 1s", "tap @BuyButton", "wait 5s", "quit"];
+
+    private static readonly string[] Room = ["wait scene LarkRoom 90s", "wait 5s", "quit"];
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(PurchaseHalt.Credited)]
+    [InlineData(PurchaseHalt.Saved)]
+    public async Task A_campaign_pack_ended_by_a_kill_after_its_credit_keeps_its_coins_treats_and_stars_once_after_the_restart(string? step)
+    {
+        using var data = new TempDataFolder("purchase-kill-lucky");
+        PurchaseKillTests.PastTutorial(data);
+        File.WriteAllText(data["profiles/Animal Behaviour Settings.json"], "{\"AnimalLevel\":{\"Value\":5},\"Version\":\"1.0.0\"}");
+
+        if (step == null)
+        {
+            var (code, _, errors) = await VelmoProcess.Run(VelmoProcess.DefaultTimeout, PurchaseKillTests.Environment(null), PurchaseKillTests.Arguments(data, "lucky.txt", BuyLucky));
+            Assert.True(code == 0, errors);
+        }
+        else
+        {
+            await PurchaseKillTests.RunUntilHaltedThenKill(data, step, BuyLucky);
+            Assert.DoesNotContain("complete", PurchaseKillTests.StoreCalls(data));
+            var (code, _, errors) = await VelmoProcess.Run(VelmoProcess.DefaultTimeout, PurchaseKillTests.Environment(null), PurchaseKillTests.Arguments(data, "room.txt", Room));
+            Assert.True(code == 0, errors);
+        }
+
+        var common = PurchaseKillTests.Common(data);
+        Assert.Equal(2000, (int?)common.SelectToken("Wallet.coins.Value"));
+        Assert.Equal(9, (int?)common.SelectToken("Wallet.food.Value"));
+        Assert.Equal(3, (int?)common.SelectToken("Categories.HumanEats.1.Value"));
+        Assert.Equal(3, (int?)common.SelectToken("Categories.HumanEats.2.Value"));
+        Assert.Single((JArray)common["ProcessedTransactions"]!);
+    }
+}
