@@ -23,5 +23,6 @@ public sealed class LarkRoomInstaller : RoomMonoInstaller
         }
         Container.Bind<ItemButton.Factory>().FromMethod(context => new ItemButton.Factory(hud.ItemTemplate, context.Container)).AsSingle();
         Container.Bind<IInitializable>().FromInstance(new SceneContentShow([.. hud.Roots])).NonLazy();
+        Container.BindInterfacesAndSelfTo<M2Runner>().AsSingle().NonLazy();
     }
 }
