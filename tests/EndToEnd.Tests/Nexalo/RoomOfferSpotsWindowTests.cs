@@ -15,8 +15,8 @@ public sealed class RoomOfferSpotsWindowTests
     public static TheoryData<string, string, string> Offers => new()
     {
         // case, the room's button that opens the screen, the offer's control that shows it is up
-        { "coin-sale", "Shop", "ItemButton0" },
-        { "big-sale", "CoinPanel", "ItemButton0" },
+        { "coin-sale", "Photo", "ItemButton1" },
+        { "big-sale", "CatProgress", "ItemButton0" },
         { "bundle-offer", "DesignRoom", "Buy0" },
         { "bundle-duo", "Skins", "Buy0" },
     };
@@ -32,6 +32,8 @@ public sealed class RoomOfferSpotsWindowTests
         var profiles = Path.Combine(saves, "profiles");
         Directory.CreateDirectory(profiles);
         File.WriteAllText(Path.Combine(profiles, "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        File.WriteAllText(Path.Combine(profiles, "Misc Settings.json"), "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        PastTutorialProfile.CollectTodaysDailyReward(saves);
         var script = data["offer.txt"];
         File.WriteAllLines(script,
         [
@@ -43,8 +45,9 @@ public sealed class RoomOfferSpotsWindowTests
 
         var (code, output, errors) = await VelmoProcess.Run(TimeSpan.FromSeconds(180), "--development", "--frames", "20000", "--data-dir", saves, "--script", script);
 
-        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}");
         UiShots.Keep((data["screen.png"], name + "-screen.png"), (data["offer.png"], name + "-offer.png"));
+        var log = Path.Combine(saves, "logs", "velmo.log");
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}\n{(File.Exists(log) ? string.Join("\n", File.ReadAllLines(log)[^60..]) : "no log")}");
         var offer = PngImage.Load(data["offer.png"]);
         Assert.True(offer.CountColours() > 200, "the offer frame is blank or flat");
     }
