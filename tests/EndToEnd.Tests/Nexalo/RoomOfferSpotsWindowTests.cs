@@ -47,7 +47,7 @@ public sealed class RoomOfferSpotsWindowTests
 
         UiShots.Keep((data["screen.png"], name + "-screen.png"), (data["offer.png"], name + "-offer.png"));
         var log = Path.Combine(saves, "logs", "velmo.log");
-        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}\n{(File.Exists(log) ? string.Join("\n", File.ReadAllLines(log)[^60..]) : "no log")}");
+        Assert.True(code == 0, $"velmo exited {code}:\n{output}{errors}\n{(File.Exists(log) ? string.Join("\n", System.Linq.Enumerable.TakeLast(File.ReadAllLines(log), 60)) : "no log")}");
         var offer = PngImage.Load(data["offer.png"]);
         Assert.True(offer.CountColours() > 200, "the offer frame is blank or flat");
     }
