@@ -170,6 +170,9 @@ public class VelmoApp : BaseApp
             case >= VelmoScenesToken.Kind.HealingTeeth and <= VelmoScenesToken.Kind.MGSpa:
                 PlayMiniGame(kind.ConvertVelmoScenesTokenKind(), token).Forget();
                 break;
+            case VelmoScenesToken.Kind.MGClew:
+                PlayMiniGame(SceneNames.MG_Clew, token).Forget();
+                break;
             case VelmoScenesToken.Kind.Merge2:
                 PlayMerge2(token).Forget();
                 break;
