@@ -41,6 +41,8 @@ public sealed class ARGameInstaller : RoomMonoInstaller
             Container.Bind<ItemButton.Factory>().FromMethod(context => new ItemButton.Factory(template, context.Container)).AsSingle();
         loader.AddSceneObject(screen);
         Container.Bind<IInitializable>().FromInstance(new ContentShow(content)).NonLazy();
+        // The merge entry opens the start-level popup wherever the merge game is installed.
+        if (Container.HasBinding<IPanel<MergeStartLevelPanel>>()) Container.BindInterfacesAndSelfTo<M2Runner>().AsSingle().NonLazy();
     }
 
     /// <summary>Shows the content once its components are injected.</summary>

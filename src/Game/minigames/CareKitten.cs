@@ -5,9 +5,10 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The cat of a care game: always a kitten, whatever the player's cat's age, in the player's skin and eyes (put on
-/// when the scene starts, from the cat model the scene is given; the default fur without one).
+/// when the scene starts, from the cat model the scene is given; the default fur without one). A game's own cat
+/// controller derives from it.
 /// </summary>
-public sealed class CareKitten : Behaviour
+public class CareKitten : Behaviour
 {
     private AnimalInfo? _animal;
 
@@ -19,14 +20,18 @@ public sealed class CareKitten : Behaviour
     public AnimalSkinType? Skin { get; private set; }
 
     /// <summary>Makes the kitten figure under <paramref name="parent"/>, facing the camera, run by <paramref name="controller"/>.</summary>
-    public static CareKitten Build(GameObject parent, Vector3 position, float yaw, RuntimeAnimatorController? controller)
+    public static CareKitten Build(GameObject parent, Vector3 position, float yaw, RuntimeAnimatorController? controller) =>
+        Build<CareKitten>(parent, position, yaw, controller);
+
+    /// <summary>Makes the kitten figure run by the game's own cat controller <typeparamref name="T"/>.</summary>
+    public static T Build<T>(GameObject parent, Vector3 position, float yaw, RuntimeAnimatorController? controller) where T : CareKitten, new()
     {
         CatPoses.Register();
         var figure = CatFigureBuilder.Build(AnimalAgeType.Puppy, controller, "Kitten");
         figure.Transform.SetParent(parent.Transform, false);
         figure.Transform.LocalPosition = position;
         figure.Transform.LocalRotation = QuaternionMath.Euler(0, yaw, 0);
-        var kitten = figure.AddComponent<CareKitten>();
+        var kitten = figure.AddComponent<T>();
         kitten.References = figure.GetComponent<AnimalReferences>();
         kitten.Coat = figure.GetComponent<CatCoat>();
         return kitten;
@@ -38,11 +43,14 @@ public sealed class CareKitten : Behaviour
     /// <summary>The cat model whose looks the kitten wears (set before it starts, where no container gives one).</summary>
     public AnimalInfo? Animal { get => _animal; set => _animal = value; }
 
+    /// <summary>Whether the kitten wears the player's eye colour too, or keeps the figure's own eyes.</summary>
+    protected virtual bool WearsPlayersEyes => true;
+
     protected override void Start()
     {
         if (_animal == null || Coat == null) return;
         Skin = _animal.AnimalSkinType;
         Coat.Apply(DressingController.LoadSkinMaterial(AnimalAgeType.Puppy, _animal.AnimalSkinType),
-            DressingController.LoadEyeTexture(AnimalAgeType.Puppy, _animal.AnimalEyeType));
+            WearsPlayersEyes ? DressingController.LoadEyeTexture(AnimalAgeType.Puppy, _animal.AnimalEyeType) : null);
     }
 }

@@ -12,4 +12,5 @@ public enum MiniGamesType
     HealingIllness = 6,
     MG_Paws = 7,
     MG_Spa = 8,
+    MG_Clew = 9,
 }

@@ -84,10 +84,9 @@ public sealed class MergeRoomPopupsWindowTests
         var calls = File.ReadAllLines(Path.Combine(saves, "ads", "max.jsonl"));
         Assert.Contains(calls, l => l.Contains("\"showRewardedAd\"", StringComparison.Ordinal) && l.Contains("\"MergeDoubleSeasonRewardButton\"", StringComparison.Ordinal));
         Assert.Contains(calls, l => l.Contains("\"adReceivedReward\"", StringComparison.Ordinal));
-        // The season's 100 coins under "merge2" and as many again under "reward".
-        var transactions = File.ReadAllLines(Path.Combine(saves, "analytics", "transactions.jsonl"));
-        Assert.Contains(transactions, l => l.Contains("\"merge2\"", StringComparison.Ordinal) && l.Contains("100", StringComparison.Ordinal));
-        Assert.Contains(transactions, l => l.Contains("\"reward\"", StringComparison.Ordinal) && l.Contains("100", StringComparison.Ordinal));
+        // The season's 100 coins and as many again for the advert, in the saved wallet.
+        var common = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(profiles, "Common.json")));
+        Assert.Equal(200, (int?)common.SelectToken("Wallet.coins.Value"));
     }
 
     [WindowFact]

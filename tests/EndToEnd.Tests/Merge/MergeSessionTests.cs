@@ -49,6 +49,7 @@ public sealed class MergeSessionTests : IDisposable
         Assert.True(_app.Resolve<Seasons>().MergeNewSeasonStarted, "the season's first session is marked");
         // The orders pay into the HUD's own coin counter, which counts up as their coins land.
         var counter = scene.Resolve<CoinPanel>();
+        Assert.NotNull(scene.Resolve<EasingAnimationConfig>());
         Assert.Same(counter, scene.Resolve<ICoinPanel>());
         Assert.NotNull(counter.GetComponentInParent<HudPanel>(includeInactive: true));
         var landed = new List<int>();

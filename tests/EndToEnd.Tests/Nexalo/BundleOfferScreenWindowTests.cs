@@ -22,7 +22,7 @@ public sealed class BundleOfferScreenWindowTests
         var script = ScriptedInput.Parse([
             "wait @Buy0 60s", "wait 0.8s", "tap @Info0", "wait 0.4s", "screenshot offer.png",
             "tap @Buy0", "wait @StoreBuyButton 60s", "wait 0.6s", "tap @StoreBuyButton", "wait 1.5s", "screenshot bought.png", "quit"]);
-        var result = world.Play("OpenBundleOffer", script);
+        var result = world.Play("RoomDecorClose", script);
 
         Assert.True(result == CampaignResult.Applied, result + "\n" + world.Problems);
         Assert.Equal(600, world.Wallet.Currencies.Get("coins").CurrentValue);

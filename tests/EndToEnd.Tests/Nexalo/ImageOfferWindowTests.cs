@@ -35,7 +35,7 @@ public sealed class ImageOfferWindowTests
             "wait @ItemButton1 60s", "wait 0.6s", "screenshot offer.png",
             "tap @ItemButton1", "wait @StoreBuyButton 60s", "wait 0.6s", "screenshot sheet.png",
             "tap @StoreBuyButton", "wait 1.5s", "screenshot bought.png", "quit"]);
-        var result = world.Play("OpenCoinSale", script);
+        var result = world.Play("SharingClose", script);
 
         Assert.Equal(CampaignResult.Applied, result);
         Assert.Equal(1600, world.Wallet.Currencies.Get("coins").CurrentValue);
@@ -59,7 +59,7 @@ public sealed class ImageOfferWindowTests
         var script = ScriptedInput.Parse([
             "wait @ItemButton0 60s", "wait 0.6s", "screenshot early.png", "wait 2.2s", "screenshot offer.png",
             "tap @CloseButton", "wait 1s", "screenshot closed.png", "quit"]);
-        var result = world.Play("OpenBigSale", script);
+        var result = world.Play("RulerScreenClose", script);
 
         Assert.Equal(CampaignResult.Declined, result);
         Assert.Equal(100, world.Wallet.Currencies.Get("coins").CurrentValue);

@@ -215,6 +215,41 @@ public sealed class ProductFulfilmentTests
         Assert.Contains(h.Warnings, l => l.EndsWith("Can't purchase product odd because it has unknown type UnknownProduct", System.StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string?> GetterCases => new()
+    {
+        { "inapp", "GetInAppProductAsync" },
+        { "subscription", "GetInAppProductAsync" },
+        { "reward", "GetRewardedVideoProductAsync" },
+        { "bonus", "GetBonusProductAsync" },
+        { "external", "GetExternalLinkProductAsync" },
+        { "internal", "GetInternalLinkProductAsync" },
+        { "info", "GetInfoProductAsync" },
+        { "promo", "GetCrossPromoProductAsync" },
+        { "unknown", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(GetterCases))]
+    public void Each_product_class_has_its_own_fulfilment_of_the_getter_shape(string kind, string? expected)
+    {
+        using var h = new BridgeHarness().Start();
+        ProductDef product = kind switch
+        {
+            "inapp" => new InAppProduct("p", true, null, null, []),
+            "subscription" => new SubscriptionProduct("p", null, null, []),
+            "reward" => new RewardProduct("p", 1, null, null, []),
+            "bonus" => new BonusProduct("p", null, null, []),
+            "external" => LinkProduct(),
+            "internal" => new InternalLinkProduct("p", "velmo://shop", null, null, []),
+            "info" => new InfoProduct("p", null, null, []),
+            "promo" => new CrossPromoProduct("p", "com.other", "https://other.example/app", null, null, null, []),
+            _ => new UnknownProduct(),
+        };
+        ProductGetterAsync? getter = h.Service.GetterFor(product);
+        Assert.Equal(expected, getter?.Method.Name);
+        if (getter != null) Assert.Same(h.Service, getter.Target);
+    }
+
     public static TheoryData<int, CampaignResult> OutcomeCases => new()
     {
         { 0, CampaignResult.Applied },

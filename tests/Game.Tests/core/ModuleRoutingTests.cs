@@ -70,6 +70,7 @@ public sealed class ModuleRoutingTests : IDisposable
     [InlineData(VelmoScenesToken.Kind.HealingIllness, "HealingIllness")]
     [InlineData(VelmoScenesToken.Kind.MGPaws, "MG_Paws")]
     [InlineData(VelmoScenesToken.Kind.MGSpa, "MG_Spa")]
+    [InlineData(VelmoScenesToken.Kind.MGClew, "MG_Clew")]
     [InlineData(VelmoScenesToken.Kind.Merge2, "Merge2")]
     [InlineData(VelmoScenesToken.Kind.UnpackBox, "UnpackBox")]
     [InlineData(VelmoScenesToken.Kind.MiniGames, "MiniGames")]

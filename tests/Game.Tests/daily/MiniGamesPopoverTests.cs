@@ -108,14 +108,14 @@ public sealed class MiniGamesPopoverTests
         using var screen = Open();
         var names = screen.Popover.MiniGamesList.Select(c => c.Name).ToArray();
         Assert.Equal(["CardHealingTeeth", "CardHealingSplinters", "CardHealingFleas", "CardFennow", "CardMG_Paws", "CardHealingShower",
-            "CardHealingIllness", "CardMG_Spa", "LockedCard(Clone)"], names);
+            "CardHealingIllness", "CardMG_Spa", "CardMG_Clew", "LockedCard(Clone)"], names);
         // The cards' order on screen is the list's.
         Assert.Equal(names, screen.Popover.GamesParent!.Children.Select(c => c.GameObject.Name));
         Assert.NotNull(screen.Popover.MiniGamesList[3].GetComponent<InstallOtherApp>());
 
         // What the first-session lesson looks up on this screen.
         Assert.Same(screen.Popover, screen.Ui.MiniGamesPopover);
-        Assert.Equal(9, screen.Ui.MiniGamesCount);
+        Assert.Equal(10, screen.Ui.MiniGamesCount);
         Assert.Equal("CardHealingTeeth", screen.Ui.MiniGame(0)!.Name);
         Assert.Equal("Merge2", screen.Ui.Merge2!.Name);
         Assert.Equal("BackButton", screen.Ui.ScreenButton(UIManager.ButtonType.MiniGamesBackButton)!.GameObject.Name);
@@ -129,7 +129,7 @@ public sealed class MiniGamesPopoverTests
     {
         using var screen = Open(state);
         Assert.Equal(after, screen.Popover.MiniGamesList.Any(c => c.Name == "CardFennow"));
-        Assert.Equal(after ? 9 : 8, screen.Popover.MiniGamesList.Count);
+        Assert.Equal(after ? 10 : 9, screen.Popover.MiniGamesList.Count);
         Assert.Equal(after, screen.Campaigns.Requests.Any(r => r.Spot == MiniGamesPopover.OpenedSpot));
     }
 

@@ -29,4 +29,46 @@ public sealed class CareKittenTests
         Assert.Equal(kittenLook.Name, kitten.Coat!.FurName);
         Assert.Equal(DressingController.LoadEyeTexture(AnimalAgeType.Puppy, eye)!.Name, kitten.Coat.EyeName);
     }
+
+    [Fact]
+    public void The_fleas_cat_wears_the_players_skin_but_keeps_the_kittens_eyes()
+    {
+        using var world = new CatWorld(AnimalAgeType.Adult);
+        world.Kit.Behaviour.AnimalSkin.Value = AnimalSkinType.Siam;
+        world.Kit.Behaviour.AnimalEye.Value = AnimalEyeType.Blue;
+        var holder = new GameObject("Holder");
+        holder.SetActive(false);
+        var kitten = CareKitten.Build<FleasAnimalController>(holder, default, 0, null);
+        var ownEyes = kitten.Coat!.EyeName;
+        world.Container.InjectGameObject(holder);
+        holder.SetActive(true);
+        world.Step(2);
+
+        Assert.Equal(DressingController.LoadSkinMaterial(AnimalAgeType.Puppy, AnimalSkinType.Siam)!.Name, kitten.Coat.FurName);
+        Assert.Equal(ownEyes, kitten.Coat.EyeName);
+        Assert.NotEqual(DressingController.LoadEyeTexture(AnimalAgeType.Puppy, AnimalEyeType.Blue)!.Name, kitten.Coat.EyeName);
+    }
+
+    [Fact]
+    public void The_illness_cat_holds_the_thermometer_on_its_mouth_bone()
+    {
+        using var world = new CatWorld(AnimalAgeType.Old);
+        world.Kit.Behaviour.AnimalEye.Value = AnimalEyeType.Blue;
+        var holder = new GameObject("Holder");
+        holder.SetActive(false);
+        var kitten = CareKitten.Build<IllnessAnimalController>(holder, new System.Numerics.Vector3(0.1f, 0, 0), 0, null);
+        var thermometer = new GameObject("ThermometerParent");
+        thermometer.Transform.SetParent(holder.Transform, false);
+        thermometer.Transform.LocalPosition = new System.Numerics.Vector3(0.05f, 0.3f, -0.2f);
+        kitten.ThermometerParent = thermometer.Transform;
+        world.Container.InjectGameObject(holder);
+        holder.SetActive(true);
+        world.Step(2);
+
+        Assert.Same(kitten.References!.BoneMouthLL, thermometer.Transform.Parent);
+        var before = thermometer.Transform.Position;
+        kitten.Transform.Position += new System.Numerics.Vector3(1, 0, 0);
+        Assert.True(System.Numerics.Vector3.Distance(before + new System.Numerics.Vector3(1, 0, 0), thermometer.Transform.Position) < 1e-4f, "it rides the mouth");
+        Assert.Equal(DressingController.LoadEyeTexture(AnimalAgeType.Puppy, AnimalEyeType.Blue)!.Name, kitten.Coat!.EyeName);
+    }
 }

@@ -18,7 +18,7 @@ public sealed class PackagedBundleCampaignTests : IDisposable
     {
         _sdk.Initialize();
 
-        var campaign = Assert.IsAssignableFrom<ICampaignWithCreative>(NexaloManager.CampaignFor("OpenBundleOffer", null, false));
+        var campaign = Assert.IsAssignableFrom<ICampaignWithCreative>(NexaloManager.CampaignFor("RoomDecorClose", null, false));
         var creative = Assert.IsType<BundleCreative>(campaign.Creative);
 
         Assert.Equal("https://cdn.nexalo.example/creatives/cosy-trio.zip", creative.Url);

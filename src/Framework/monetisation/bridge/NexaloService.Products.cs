@@ -36,17 +36,7 @@ public partial class NexaloService
         ArgumentNullException.ThrowIfNull(product);
         ArgumentNullException.ThrowIfNull(campaign);
         VerboseLog(Format("Trying to get purchase product: {0}", product.GetType().Name + " " + product.Id));
-        Func<ProductDef, string, ICampaignWithCreative, CancellationToken, Task<CampaignResult>>? getter = product switch
-        {
-            InAppProduct or SubscriptionProduct => GetInAppProductAsync,
-            RewardProduct => GetRewardedVideoProductAsync,
-            BonusProduct => GetBonusProductAsync,
-            ExternalLinkProduct => GetExternalLinkProductAsync,
-            InternalLinkProduct => GetInternalLinkProductAsync,
-            InfoProduct => GetInfoProductAsync,
-            CrossPromoProduct => GetCrossPromoProductAsync,
-            _ => null,
-        };
+        var getter = GetterFor(product);
         if (getter == null)
         {
             LogWarning(Format("Can't purchase product {0} because it has unknown type {1}", product.Id, product.GetType().Name));
@@ -58,6 +48,19 @@ public partial class NexaloService
         VerboseLog(Format("Product purchasing result is: {0}", result));
         return result;
     }
+
+    /// <summary>The fulfilment of the product's class, tested in the order the classes are listed; none for another class.</summary>
+    internal ProductGetterAsync? GetterFor(ProductDef product) => product switch
+    {
+        InAppProduct or SubscriptionProduct => GetInAppProductAsync,
+        RewardProduct => GetRewardedVideoProductAsync,
+        BonusProduct => GetBonusProductAsync,
+        ExternalLinkProduct => GetExternalLinkProductAsync,
+        InternalLinkProduct => GetInternalLinkProductAsync,
+        InfoProduct => GetInfoProductAsync,
+        CrossPromoProduct => GetCrossPromoProductAsync,
+        _ => null,
+    };
 
     /// <summary>Grants a product that needs neither store nor ad through the handler chain and reports its use.</summary>
     public void ApplyOrdinaryProduct(ProductDef product, string placement, ICampaign campaign)

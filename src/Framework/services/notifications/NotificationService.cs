@@ -20,6 +20,7 @@ namespace Halcyra.Core;
 [RequireService(typeof(ProfileService))]
 [RequireService(typeof(ConfigService))]
 [RequireService(typeof(SystemView))]
+[RequireService(typeof(IAttHandler), false)]
 [RequireService(typeof(UsercentricsConsent))]
 [RequireService(typeof(Gdpr))]
 public sealed class NotificationService : Service, INotificationSender, IDebugEntry

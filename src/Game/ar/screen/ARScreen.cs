@@ -19,7 +19,7 @@ namespace Brimwell.Velmo;
 /// for the room, and the looks and room-designer links leave AR first. On start it marks the AR game as the main
 /// scene, reports the user properties and shows a warning about playing in AR in the game's info popover.
 /// </summary>
-public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainScreen
+public sealed class ARScreen : MainScreenBase<ARScreen>, ICatScannerHint, IMainScreen, ICatProgressBarHost
 {
     public const float HINT_DELAY = 1.0f;
     public const int LongSearchMilliseconds = 10000;

@@ -1,4 +1,5 @@
 using System;
+using Halcyra.Core;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
@@ -23,5 +24,7 @@ public sealed class LarkRoomInstaller : RoomMonoInstaller
         }
         Container.Bind<ItemButton.Factory>().FromMethod(context => new ItemButton.Factory(hud.ItemTemplate, context.Container)).AsSingle();
         Container.Bind<IInitializable>().FromInstance(new SceneContentShow([.. hud.Roots])).NonLazy();
+        // The merge entry opens the start-level popup wherever the merge game is installed.
+        if (Container.HasBinding<IPanel<MergeStartLevelPanel>>()) Container.BindInterfacesAndSelfTo<M2Runner>().AsSingle().NonLazy();
     }
 }

@@ -170,6 +170,9 @@ public class VelmoApp : BaseApp
             case >= VelmoScenesToken.Kind.HealingTeeth and <= VelmoScenesToken.Kind.MGSpa:
                 Watch(PlayMiniGame(kind.ConvertVelmoScenesTokenKind(), token));
                 break;
+            case VelmoScenesToken.Kind.MGClew:
+                PlayMiniGame(SceneNames.MG_Clew, token).Forget();
+                break;
             case VelmoScenesToken.Kind.Merge2:
                 Watch(PlayMerge2(token));
                 break;

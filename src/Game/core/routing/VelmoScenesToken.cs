@@ -22,6 +22,7 @@ public sealed class VelmoScenesToken : ModuleToken<VelmoScenesToken.Kind>
         MiniGames = 12,
         SwitchFirstLevel = 13,
         FirstLevel = 14,
+        MGClew = 15,
     }
 
     /// <summary>The kind that leads to the scene; every scene without a kind of its own leads to the room.</summary>

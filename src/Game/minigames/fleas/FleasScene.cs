@@ -7,7 +7,7 @@ namespace Brimwell.Velmo;
 public sealed record FleasScene(
     MiniGameSceneParts Parts,
     FleasGameController Game,
-    CareKitten Kitten,
+    FleasAnimalController Kitten,
     ArmLensInstrument Magnifier,
     FleasCatcherInstrument Pincers,
     Bottle Bottle,

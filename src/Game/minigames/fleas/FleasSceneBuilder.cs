@@ -56,7 +56,7 @@ public static class FleasSceneBuilder
         var camera = Metres(parts.Camera, HalfHeight);
         Lights(world);
         CareArt.Place(world, "Backdrop", FleasArt.Backdrop(), new Vector3(0, 0, 1f), 0);
-        var kitten = CareKitten.Build(world, new Vector3(0, -0.215f, 0.3f), 0, FleasAnimations.Kitten());
+        var kitten = CareKitten.Build<FleasAnimalController>(world, new Vector3(0, -0.215f, 0.3f), 0, FleasAnimations.Kitten());
         kitten.Transform.LocalScale = new Vector3(KittenScale);
 
         var points = new List<Transform>();

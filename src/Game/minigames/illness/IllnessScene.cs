@@ -7,7 +7,7 @@ namespace Brimwell.Velmo;
 public sealed record IllnessScene(
     MiniGameSceneParts Parts,
     HealingIllnessGameController Game,
-    CareKitten Kitten,
+    IllnessAnimalController Kitten,
     Collider CatCollider,
     IReadOnlyList<HealInstrument> Instruments,
     IReadOnlyList<HealPill> Remedies)

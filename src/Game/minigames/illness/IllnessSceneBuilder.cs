@@ -39,7 +39,7 @@ public static class IllnessSceneBuilder
         Lights(world);
         CareArt.Place(world, "Backdrop", IllnessArt.Backdrop(), new Vector3(0, 0, 1f), 0);
 
-        var kitten = CareKitten.Build(world, new Vector3(0, KittenY, 0.3f), 0, IllnessAnimations.Kitten());
+        var kitten = CareKitten.Build<IllnessAnimalController>(world, new Vector3(0, KittenY, 0.3f), 0, IllnessAnimations.Kitten());
         kitten.Transform.LocalScale = new Vector3(KittenScale);
         var catArea = Child(world, "CatCollider", new Vector3(0, KittenY + 0.2f * KittenScale, 0));
         var catCollider = Box(catArea, new Vector3(0.32f * KittenScale, 0.44f * KittenScale, 0.6f));
@@ -65,11 +65,15 @@ public static class IllnessSceneBuilder
         Kind(syrup, IllnessInteraction.Cough, TutorialHealingQueue.Spoon);
         Kind(spray, IllnessInteraction.Sniffle, TutorialHealingQueue.Nazal);
 
+        var thermometerInMouth = Item(world, "ThermometerInMouth", IllnessArt.Thermometer(), mouth.Transform.Position + new Vector3(0.05f, -0.02f, 0), 1.1f, -60, 2f);
+        var thermometerParent = Child(world, "ThermometerParent", thermometerInMouth.Transform.LocalPosition);
+        thermometerInMouth.Transform.SetParent(thermometerParent.Transform, true);
+        kitten.ThermometerParent = thermometerParent.Transform;
         var catAnimator = kitten.References!.Animator!;
         var react = new AnimTriggerPair { animator = catAnimator, triggerName = IllnessAnimations.ReactTrigger };
         var holders = new List<IllnesObjHolder>
         {
-            Holder(world, IllnessInteraction.Tempetature, thermometer, Item(world, "ThermometerInMouth", IllnessArt.Thermometer(), mouth.Transform.Position + new Vector3(0.05f, -0.02f, 0), 1.1f, -60, 2f),
+            Holder(world, IllnessInteraction.Tempetature, thermometer, thermometerInMouth,
                 new Vector3(-0.16f, 0.23f, 0), null, (pill, Item(world, "PillInMouth", IllnessArt.Pill(), mouth.Transform.Position, 0.8f, 0, 1.2f)),
                 (water, Item(world, "WaterAtChin", IllnessArt.WaterGlass(), mouth.Transform.Position + new Vector3(0.04f, -0.05f, 0), 1f, 20, 1.5f))),
             Holder(world, IllnessInteraction.Cough, stethoscope, Item(world, "StethoscopeOnChest", IllnessArt.Stethoscope(), chest.Transform.Position + new Vector3(0.04f, 0.01f, 0), 1.05f, 0, HealingIllnessGameController.ListenTime + 0.3f),

@@ -13,7 +13,7 @@ public static class MiniGameCards
     public static readonly MiniGamesType[] DefaultGameTypes =
     [
         MiniGamesType.HealingTeeth, MiniGamesType.HealingSplinters, MiniGamesType.HealingFleas, MiniGamesType.Fennow,
-        MiniGamesType.MG_Paws, MiniGamesType.HealingShower, MiniGamesType.HealingIllness, MiniGamesType.MG_Spa, MiniGamesType.Locked,
+        MiniGamesType.MG_Paws, MiniGamesType.HealingShower, MiniGamesType.HealingIllness, MiniGamesType.MG_Spa, MiniGamesType.MG_Clew, MiniGamesType.Locked,
     ];
 
     /// <summary>The settings list the game ships: one entry per playable type, with its title key (English names stand in while no table has them).</summary>
@@ -21,7 +21,7 @@ public static class MiniGameCards
     {
         var settings = new MiniGamesSettings();
         foreach (var type in new[] { MiniGamesType.HealingTeeth, MiniGamesType.HealingSplinters, MiniGamesType.HealingFleas, MiniGamesType.MG_Paws,
-                     MiniGamesType.HealingShower, MiniGamesType.HealingIllness, MiniGamesType.MG_Spa })
+                     MiniGamesType.HealingShower, MiniGamesType.HealingIllness, MiniGamesType.MG_Spa, MiniGamesType.MG_Clew })
             settings.GamesData.Add(new MiniGame { gameType = type, gameIcon = type.ToString(), gameTextKey = TextKey(type) });
         return settings;
     }
@@ -49,6 +49,7 @@ public static class MiniGameCards
         MiniGamesType.HealingIllness => "Doctor",
         MiniGamesType.MG_Paws => "Paws",
         MiniGamesType.MG_Spa => "Spa",
+        MiniGamesType.MG_Clew => "Yarn ball",
         MiniGamesType.Fennow => "Puppy friend",
         _ => "Soon",
     };
@@ -63,6 +64,7 @@ public static class MiniGameCards
         MiniGamesType.HealingIllness => Palette.Danger,
         MiniGamesType.MG_Paws => Palette.NeedSleep,
         MiniGamesType.MG_Spa => Palette.Hex(0x9ADBB5),
+        MiniGamesType.MG_Clew => Palette.Hex(0xF6B7C8),
         MiniGamesType.Fennow => Palette.Primary,
         _ => Palette.Track,
     };
@@ -106,6 +108,13 @@ public static class MiniGameCards
                 c.Fill(Circle(V(50, 50), 34), Palette.Hex(0x5EA86B));
                 c.Fill(Circle(V(50, 50), 28), Palette.Hex(0xCFF0C6), highlight: true);
                 foreach (var (x, y) in new[] { (50f, 36f), (38f, 58f), (62f, 58f) }) c.Fill(Ellipse(V(x, y), V(4, 6)), Palette.Hex(0x9BD08E));
+                break;
+            case MiniGamesType.MG_Clew:
+                // A ball of yarn with its loose end.
+                c.Fill(Capsule(V(70, 74), V(88, 88), 3), Palette.Hex(0xC94F7C));
+                c.Fill(Circle(V(46, 48), 30), Palette.Hex(0xE0668F), highlight: true);
+                foreach (var (x0, y0, x1, y1) in new[] { (24f, 38f, 66f, 30f), (22f, 54f, 70f, 44f), (28f, 68f, 72f, 58f), (38f, 22f, 40f, 76f) })
+                    c.Fill(Capsule(V(x0, y0), V(x1, y1), 2.5f), Palette.Hex(0xC94F7C));
                 break;
             case MiniGamesType.Fennow:
                 c.Fill(Ellipse(V(24, 46), V(12, 22)), Palette.Hex(0x8A5A3C));

@@ -79,9 +79,13 @@ public sealed class MiniGamesButton : Behaviour
         }
     }
 
-    /// <summary>The module kind a card of type <paramref name="type"/> starts: type + 1 for the playable types, none otherwise.</summary>
-    public static VelmoScenesToken.Kind? KindOf(MiniGamesType type) =>
-        type is >= MiniGamesType.HealingTeeth and <= MiniGamesType.MG_Spa ? (VelmoScenesToken.Kind)((int)type + 1) : null;
+    /// <summary>The module kind a card of type <paramref name="type"/> starts: type + 1 for the care games, the rolling ball's own kind, none otherwise.</summary>
+    public static VelmoScenesToken.Kind? KindOf(MiniGamesType type) => type switch
+    {
+        >= MiniGamesType.HealingTeeth and <= MiniGamesType.MG_Spa => (VelmoScenesToken.Kind)((int)type + 1),
+        MiniGamesType.MG_Clew => VelmoScenesToken.Kind.MGClew,
+        _ => null,
+    };
 
     public void LoadMiniGameScene()
     {

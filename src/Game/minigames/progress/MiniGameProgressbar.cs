@@ -17,7 +17,7 @@ public sealed class MiniGameProgressbar : IMiniGameProgress
     public const float CompleteFillTime = 0.2f;
 
     private readonly List<MiniGameProgressbarNode> _nodes = new();
-    private readonly List<float> _connecters = new();
+    private readonly List<MiniGameProgressbarConnecter> _connecters = new();
     private readonly List<object?> _nodesIcons;
     private readonly CancellationToken _token;
 
@@ -37,11 +37,14 @@ public sealed class MiniGameProgressbar : IMiniGameProgress
 
     public IReadOnlyList<MiniGameProgressbarNode> Nodes => _nodes;
 
-    /// <summary>The fill of each connecter, in node order.</summary>
-    public IReadOnlyList<float> Connecters => _connecters;
+    /// <summary>The connecter after each node, in node order.</summary>
+    public IReadOnlyList<MiniGameProgressbarConnecter> Connecters => _connecters;
+
+    /// <summary>The coin counter at the end of the bar; a new one each build.</summary>
+    public MiniGameProgressbarReward Reward { get; private set; } = new();
 
     /// <summary>The counter text at the end of the bar.</summary>
-    public string CoinsRewardText { get; private set; } = "0";
+    public string CoinsRewardText => Reward.CoinsRewardText;
 
     public int NodesCount => _nodes.Count;
 
@@ -80,9 +83,9 @@ public sealed class MiniGameProgressbar : IMiniGameProgress
             node.ResetState();
             node.SetIcon(icon);
             _nodes.Add(node);
-            _connecters.Add(0);
+            _connecters.Add(new MiniGameProgressbarConnecter());
         }
-        CoinsRewardText = "0";
+        Reward = new MiniGameProgressbarReward();
         CurrentIndex = 0;
         Version++;
         _nodes[0].StartNode();
@@ -105,7 +108,7 @@ public sealed class MiniGameProgressbar : IMiniGameProgress
         node.CompleteNode();
         NodeCompleted?.Invoke(index);
         _ = FlyCoinsAsync(index, coinsCount);
-        _connecters[index] = 1;
+        _connecters[index].SetProgress(1);
         if (index < _nodes.Count - 1)
         {
             CurrentIndex = index + 1;
@@ -154,12 +157,12 @@ public sealed class MiniGameProgressbar : IMiniGameProgress
         await engine.Delay(TimeSpan.FromSeconds(time), DelayType.Scaled, _token).ConfigureAwait(true);
         if (counter is { } value)
         {
-            CoinsRewardText = value.ToString(CultureInfo.InvariantCulture);
+            Reward.CoinsRewardText = value.ToString(CultureInfo.InvariantCulture);
             return;
         }
         var session = MiniGamesController.Instance;
         if (session == null) EngineLog.Shared.Error(nameof(MiniGameProgressbar), "MiniGamesController == null");
-        else CoinsRewardText = session.EarnedCoins.ToString(CultureInfo.InvariantCulture);
+        else Reward.CoinsRewardText = session.EarnedCoins.ToString(CultureInfo.InvariantCulture);
         if (raiseFinish) FinishLastNode?.Invoke();
     }
 }

@@ -167,7 +167,7 @@ public sealed class MiniGameUI : Behaviour
         }
         Progressbar.Tick(dt);
         for (var i = 0; i < _nodes.Count && i < Progressbar.NodesCount; i++) _nodes[i].Show(Progressbar.Nodes[i], engine.Time);
-        for (var i = 0; i < _connecters.Count && i < Progressbar.Connecters.Count; i++) _connecters[i].FillAmount = Progressbar.Connecters[i];
+        for (var i = 0; i < _connecters.Count && i < Progressbar.Connecters.Count; i++) _connecters[i].FillAmount = Progressbar.Connecters[i].Fill;
         if (_counterText != null && _counterText.Text != Progressbar.CoinsRewardText) _counterText.Text = Progressbar.CoinsRewardText;
         for (var i = _flying.Count - 1; i >= 0; i--)
         {

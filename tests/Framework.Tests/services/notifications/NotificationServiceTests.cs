@@ -21,6 +21,22 @@ public sealed class NotificationServiceTests
         return id;
     }
 
+    private sealed class TrackingPermission(CoreLogger logger) : Velmo.Framework.Tests.core.app.ProbeService(logger), IAttHandler;
+
+    [Fact]
+    public void Notifications_wait_for_a_tracking_permission_service_and_start_without_one_logging_no_error()
+    {
+        using var h = new NotificationHarness(OldAndroid);
+        var permission = new TrackingPermission(h.Logger);
+        h.Service.CollectDependencies([permission]);
+        Assert.Contains(permission, h.Service.Dependencies);
+
+        h.Restart();
+        h.Service.CollectDependencies([]);
+        Assert.Empty(h.Service.Dependencies);
+        Assert.DoesNotContain(h.Log.Lines, l => l.Message.Contains(nameof(IAttHandler), StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Below_api_level_33_access_is_granted_at_start_without_a_dialog_and_resuming_clears_the_tray()
     {

@@ -15,7 +15,7 @@ internal sealed class RewardRig : IDisposable
 {
     private readonly SceneManager _scenes;
 
-    public RewardRig()
+    public RewardRig(ISceneSelection? scenes = null)
     {
         Kit = new CatKit(fixture: null, storage: Storage());
         Use();
@@ -38,6 +38,7 @@ internal sealed class RewardRig : IDisposable
             CoinPanels = CoinPanels,
             Random = new Random(7),
             CreateAnimator = () => Animator,
+            Scenes = scenes,
         });
         RewardAnimator.Manager = Manager;
         Manager.Init();

@@ -183,14 +183,14 @@ public sealed class RoomPopupsTests
         using var fixture = new HeadlessFixture();
         var loader = new Hud.FakePanelLoader<MergeStartLevelPanel> { Held = true, Make = StartLevel };
         if (fails) loader.Failure = new System.InvalidOperationException("no popup");
-        var popups = new MergeRoomPopups(new Hud.FakePanelLoader<NewSeasonPanel>(), loader, new General(new LevelsConfig(), new Seasons()), null, CancellationToken.None);
+        using var runner = new M2Runner(loader);
         Task? first = null;
         Task? second = null;
 
         fixture.RunOnEngine(() =>
         {
-            first = popups.ShowStartLevelAsync(CancellationToken.None);
-            second = popups.ShowStartLevelAsync(CancellationToken.None);
+            first = runner.StartLevelAsync();
+            second = runner.StartLevelAsync();
         });
 
         Assert.True(Halcyra.Utilities.InputUtility.IsInputDisabled);
@@ -206,7 +206,33 @@ public sealed class RoomPopupsTests
             return;
         }
         await first!;
+        fixture.Step(2);
         Assert.Equal(Panel.PanelState.Show, loader.Panel!.State.CurrentValue);
+
+        // Shown already: a further ask neither loads nor blocks taps.
+        loader.SetState(PanelLoaderState.Showing);
+        fixture.RunOnEngine(() => first = runner.StartLevelAsync());
+        Assert.True(first!.IsCompleted);
+        Assert.Equal(1, loader.Loads);
+        Assert.False(Halcyra.Utilities.InputUtility.IsInputDisabled);
+    }
+
+    [Fact]
+    public void The_merge_entry_reaches_the_runner_once_however_often_it_is_initialised_and_not_after_it_is_gone()
+    {
+        using var fixture = new HeadlessFixture();
+        var loader = new Hud.FakePanelLoader<MergeStartLevelPanel> { Held = true, Make = StartLevel };
+        var runner = new M2Runner(loader);
+        runner.Initialize();
+        runner.Initialize();
+        fixture.RunOnEngine(Merge2RunnerMediator.StartLevel);
+        Assert.Equal(1, loader.Loads);
+        runner.Dispose();
+        loader.Release();
+        fixture.Step(3);
+        fixture.RunOnEngine(Merge2RunnerMediator.StartLevel);
+        Assert.Equal(1, loader.Loads);
+        Assert.False(Halcyra.Utilities.InputUtility.IsInputDisabled);
     }
 
     private static MergeStartLevelPanel StartLevel()

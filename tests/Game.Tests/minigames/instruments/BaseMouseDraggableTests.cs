@@ -82,6 +82,31 @@ public sealed class BaseMouseDraggableTests : IDisposable
         Assert.Equal(["activate", "drag", "deactivate"], _calls);
     }
 
+    [Fact]
+    public void An_instrument_animator_plays_activate_on_pick_up_and_deactivate_on_release()
+    {
+        Build(true, new Vector3(1, 1, 0));
+        var controller = new AnimatorController("instrument");
+        var layer = controller.AddLayer();
+        layer.AddState("Idle");
+        layer.AddState(InstrumentAnimator.ActivateState);
+        layer.AddState(InstrumentAnimator.DeactivateState);
+        var animator = _tool.GameObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        var relay = _tool.GameObject.AddComponent<InstrumentAnimator>();
+        relay.InstAnimator = animator;
+        relay.m_instrument = _tool;
+        _fx.Step(2);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        _tool.OnPointerPress(Screen(1, 1));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(InstrumentAnimator.ActivateState));
+        _tool.OnPointerRelease();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(InstrumentAnimator.DeactivateState));
+        // The instrument's own listeners still hear both.
+        Assert.Equal(["activate", "deactivate"], _calls);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -79,9 +79,10 @@ public sealed class MiniGamesLauncherTests
     [InlineData(MiniGamesType.HealingFleas, VelmoScenesToken.Kind.HealingFleas)]
     [InlineData(MiniGamesType.HealingSplinters, VelmoScenesToken.Kind.HealingSplinters)]
     [InlineData(MiniGamesType.MG_Spa, VelmoScenesToken.Kind.MGSpa)]
+    [InlineData(MiniGamesType.MG_Clew, VelmoScenesToken.Kind.MGClew)]
     [InlineData(MiniGamesType.Locked, null)]
     [InlineData(MiniGamesType.Fennow, null)]
-    public void A_card_of_a_playable_type_starts_the_kind_one_above_its_type(MiniGamesType type, VelmoScenesToken.Kind? kind)
+    public void A_card_of_a_care_game_starts_the_kind_one_above_its_type_and_the_yarn_ball_its_own(MiniGamesType type, VelmoScenesToken.Kind? kind)
     {
         Assert.Equal(kind, MiniGamesButton.KindOf(type));
     }

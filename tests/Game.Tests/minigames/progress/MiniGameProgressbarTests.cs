@@ -63,6 +63,33 @@ public sealed class MiniGameProgressbarTests : IDisposable
         Assert.All(_bar.Nodes.Skip(1), n => Assert.False(n.IsActiveLook));
         Assert.Equal(Icons(5), _bar.Nodes.Select(n => n.Icon));
         Assert.Equal("0", _bar.CoinsRewardText);
+        Assert.All(_bar.Connecters, c => Assert.Equal(0f, c.Fill));
+        Assert.Equal(5, _bar.Connecters.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_connecter_takes_its_fill_at_once_within_zero_to_one(float value, float expected)
+    {
+        var connecter = new MiniGameProgressbarConnecter();
+        connecter.SetProgress(value);
+        Assert.Equal(expected, connecter.Fill);
+    }
+
+    [Fact]
+    public void A_rebuilt_bar_has_a_fresh_coin_counter()
+    {
+        var session = Session(65, 1);
+        session.CompleteMiniGameStep();
+        Counter();
+        Assert.Equal("65", _bar.Reward.CoinsRewardText);
+        var first = _bar.Reward;
+        _bar.Init(Icons(2));
+        Assert.NotSame(first, _bar.Reward);
+        Assert.Equal("0", _bar.CoinsRewardText);
     }
 
     [Fact]
@@ -128,7 +155,8 @@ public sealed class MiniGameProgressbarTests : IDisposable
         Assert.Equal(1, _bar.CurrentIndex);
         Assert.True(_bar.Nodes[0].IsCompleted);
         Assert.True(_bar.Nodes[0].CheckMarkShown);
-        Assert.Equal(1f, _bar.Connecters[0]);
+        Assert.Equal(1f, _bar.Connecters[0].Fill);
+        Assert.Equal(0f, _bar.Connecters[1].Fill);
         Assert.True(_bar.Nodes[1].IsActiveLook);
         Assert.Equal(["0", "7", "14", "21"], Counter());
         Assert.All(_launches, l => Assert.Equal(MiniGameCoinFlight.FlightTime, l.Time));

@@ -85,6 +85,7 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         c.Bind<FXController>().FromInstance(references.FxController!);
         var fxConfig = FXConfig.Parse(TemplateAssets.LoadUnchecked<TextAsset>(FxConfigAssetReference).Text);
         c.Bind<FXConfig>().FromInstance(fxConfig);
+        c.Bind<EasingAnimationConfig>().FromInstance(new EasingAnimationConfig());
         c.BindInterfacesAndSelfTo<InputCellLocker>().FromInstance(references.InputCellLocker ?? throw new InvalidOperationException("The merge content has no " + nameof(InputCellLocker)));
         var cellsConfig = CellsConfig.Parse(TemplateAssets.LoadUnchecked<TextAsset>(CellsConfigAssetReference).Text);
         c.Bind<CellsConfig>().FromInstance(cellsConfig);
