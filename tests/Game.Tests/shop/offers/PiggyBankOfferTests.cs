@@ -247,6 +247,36 @@ public sealed class PiggyBankOfferTests
     }
 
     [Fact]
+    public async Task A_break_popover_closed_while_the_coins_fly_has_paid_once_and_the_bank_is_already_broken()
+    {
+        using var kit = new OfferTestKit();
+        var settings = kit.Sections.PiggyBankSettings;
+        settings.CoinsBalance.Value = 900;
+        settings.IsRewardAvailable = true;
+        var landing = new TaskCompletionSource();
+        kit.Rewards.Flight = landing.Task;
+        var popover = PiggyBankScreens.BuildBreak();
+        popover.ConstructBreak(kit.Services);
+        popover.InstantShow = true;
+        popover.InstantHide = true;
+        var shown = popover.ShowAndWaitForResultAsync(CancellationToken.None);
+        kit.Step(2);
+        popover.OnClickButton();
+        kit.StepSeconds(0.6);
+
+        // The coins are in flight: booked once, and the bank is already broken.
+        Assert.Single(kit.Rewards.Applied);
+        Assert.False(settings.IsRewardAvailable);
+        Assert.Equal(0, settings.CoinsBalance.Value);
+
+        popover.HideInternal();
+        kit.StepSeconds(1);
+        await shown;
+        Assert.True(popover.BreakSequence.IsCanceled);
+        Assert.Single(kit.Rewards.Applied);
+    }
+
+    [Fact]
     public void The_broken_pig_falls_apart_in_its_two_halves()
     {
         using var kit = new OfferTestKit();
