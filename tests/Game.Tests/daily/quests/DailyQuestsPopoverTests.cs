@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Threading;
+using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
@@ -135,6 +136,47 @@ public sealed class DailyQuestsPopoverTests
             var spot = Assert.Single(kit.Spots, s => s.Spot == "DailyQuestsClose");
             Assert.Equal(false, spot.Parameters!["ar_mode"]);
             Assert.Equal(true, spot.Parameters["ar_support"]);
+        }
+    }
+
+    [Fact]
+    public void AQuestWhosePrizeFlightFailsIsCollectedOnceAndItsSlotIsRenewedAtTheNextStart()
+    {
+        var (kit, screen) = Open();
+        using (kit)
+        using (screen)
+        {
+            Loop(kit);
+            var quest = kit.Put(0, DailyQuestType.QPhoto);
+            quest.SetCompleteState();
+            var row = screen.Popover.Quests[0];
+            row.SetData(quest, 0);
+            var landing = new TaskCompletionSource();
+            screen.Rewards.Flight = landing.Task;
+            using var flight = new CancellationTokenSource();
+
+            var collecting = row.CollectRewardAsync(flight.Token);
+            kit.Fixture.Step(2);
+            // Booked with the grant: the quest is collected and its chest step counted before the flight lands.
+            Assert.Single(screen.Rewards.Applied);
+            Assert.Equal(DailyQuestStatus.Finish, kit.Settings.OneQuest!.Status);
+            Assert.Equal(1, kit.Service.QuestsProgressTracker.QuestProgress);
+
+            flight.Cancel();
+            kit.Fixture.StepUntil(() => collecting.IsCompleted, "the failed flight");
+            Assert.True(collecting.IsCanceled);
+            Assert.False(row.IsCollecting);
+            var again = row.CollectRewardAsync(CancellationToken.None);
+            kit.Fixture.StepUntil(() => again.IsCompleted, "the second collect");
+            Assert.Single(screen.Rewards.Applied);
+
+            // The next start puts a new quest into the collected slot, also the third.
+            kit.Settings.ThreeQuest!.Status = DailyQuestStatus.Finish;
+            var reinit = kit.Service.TryReinitFinishQuests(CancellationToken.None);
+            kit.Fixture.StepUntil(() => reinit.IsCompleted, "the renewal");
+            Assert.Equal(DailyQuestStatus.Activate, kit.Settings.OneQuest!.Status);
+            Assert.Equal(DailyQuestStatus.Activate, kit.Settings.ThreeQuest!.Status);
+            Assert.Equal(1, kit.Service.QuestsProgressTracker.QuestProgress);
         }
     }
 
@@ -318,6 +360,26 @@ public sealed class DailyQuestsPopoverTests
             Assert.Equal(0f, bar.ProgressSlider.Value, 3);
             Assert.True(bar.ChestItems[0].GameObject.ActiveSelf);
             Assert.Same(tracker.Chests![0], bar.ChestItems[0].Chest);
+        }
+    }
+
+    [Fact]
+    public void AChestThatTurnedOpenableWhileThePopoverWasClosedIsCollectedWhenItOpens()
+    {
+        var (kit, screen) = Open(k =>
+        {
+            Loop(k);
+            for (var i = 0; i < 3; i++) k.Service.QuestsProgressTracker.IncreaseProgress();
+        });
+        using (kit)
+        using (screen)
+        {
+            var bar = screen.Popover.Progress!;
+            kit.Fixture.StepUntil(() => bar.Collections.Count == 1 && bar.Collections[0].IsCompleted, "the chest collection");
+
+            Assert.Equal(100, Assert.Single(screen.Rewards.Applied).Reward.Count);
+            Assert.Equal(ChestState.Opened, kit.Service.QuestsProgressTracker.Chests![0].State);
+            Assert.False(bar.ChestItems[0].GameObject.ActiveSelf);
         }
     }
 

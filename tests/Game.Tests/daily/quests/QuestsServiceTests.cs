@@ -95,6 +95,18 @@ public sealed class QuestsServiceTests
         Assert.Equal(1, kit.Settings.Quests[DailyQuestType.QScratch]);
     }
 
+    [Theory]
+    [InlineData(new[] { 11, 12 }, new[] { (int)DailyQuestType.QScratch })]
+    [InlineData(new[] { 11, (int)DailyQuestType.QPhoto, 99 }, new[] { (int)DailyQuestType.QPhoto })]
+    public void TypesThisBuildDoesNotKnowAreNeverMade(int[] listed, int[] made)
+    {
+        var settings = Listed(listed.Select(static t => (DailyQuestType)t).ToArray());
+        using var kit = new QuestKit(settings: settings);
+        var types = Enumerable.Range(0, 4).Select(_ => (int)Done(kit.Service.CreateQuestAsync(CancellationToken.None, false)).TypeQuest).Distinct();
+
+        Assert.Equal(made, types);
+    }
+
     [Fact]
     public void WithoutArSupportTheArPhotoLeavesTheListForTheRun()
     {

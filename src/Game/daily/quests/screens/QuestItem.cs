@@ -289,30 +289,49 @@ public sealed class QuestItem : Behaviour
             await Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeSeconds).SetEase(Ease.OutCubic).SetTarget(group).WaitForCompletion(cancellationToken).ConfigureAwait(true);
     }
 
-    /// <summary>Grants the prize with its flight, adds a chest step and puts the slot's next quest in; a second call while one runs does nothing.</summary>
+    /// <summary>
+    /// Grants the prize with its flight, adds a chest step and puts the slot's next quest in; a second call while one
+    /// runs, or for a quest not complete, does nothing. The quest is marked collected (and saved) together with the
+    /// grant, so a flight that fails or a quit during it cannot pay the prize again; the slot's next quest replaces it
+    /// at the next start.
+    /// </summary>
     public async Task CollectRewardAsync(CancellationToken cancellationToken)
     {
-        if (_collecting || DailyQuestData is not { } quest) return;
+        if (_collecting || DailyQuestData is not { Status: DailyQuestStatus.Complete } quest) return;
         _collecting = true;
-        Analytics()?.LogEvent(new DailyQuestRewardEvent(quest.TypeQuest));
-        var flights = new List<RewardAnimInfo>(quest.Prize.Count);
-        for (var i = 0; i < quest.Prize.Count; i++)
+        try
         {
-            var prize = quest.Prize[i];
-            var copy = new Reward(prize.RewardType, prize.Index, prize.Count, 1);
-            var start = i < rewards.Count ? rewards[i].Transform.Position : Transform.Position;
-            flights.Add(new RewardAnimInfo(copy, start, 1));
+            Analytics()?.LogEvent(new DailyQuestRewardEvent(quest.TypeQuest));
+            var flights = new List<RewardAnimInfo>(quest.Prize.Count);
+            for (var i = 0; i < quest.Prize.Count; i++)
+            {
+                var prize = quest.Prize[i];
+                var copy = new Reward(prize.RewardType, prize.Index, prize.Count, 1);
+                var start = i < rewards.Count ? rewards[i].Transform.Position : Transform.Position;
+                flights.Add(new RewardAnimInfo(copy, start, 1));
+            }
+            // The grant books the prize before its first wait.
+            var flight = RewardManager() is { } manager
+                ? manager.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true)
+                : Task.CompletedTask;
+            if (flight.IsFaulted) await flight.ConfigureAwait(true);
+            var service = Quests();
+            quest.Status = DailyQuestStatus.Finish;
+            service?.SaveQuests();
+            service?.QuestsProgressTracker.IncreaseProgress();
+            await flight.ConfigureAwait(true);
+            if (service == null) return;
+            var next = await service.CreateQuestAsync(cancellationToken, false).ConfigureAwait(true);
+            service.SetQuest(next, Index);
+            DailyQuestData = next;
+            service.ClearUpdated(Index);
+            Analytics()?.LogEvent(new DailyQuestsStartEvent(next.TypeQuest, next.TypeString ?? string.Empty, DailyQuestsStartSourceType.Free));
+            SetState();
         }
-        if (RewardManager() is { } manager) await manager.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true).ConfigureAwait(true);
-        var service = Quests();
-        if (service == null) return;
-        service.QuestsProgressTracker.IncreaseProgress();
-        var next = await service.CreateQuestAsync(cancellationToken, false).ConfigureAwait(true);
-        service.SetQuest(next, Index);
-        DailyQuestData = next;
-        service.ClearUpdated(Index);
-        Analytics()?.LogEvent(new DailyQuestsStartEvent(next.TypeQuest, next.TypeString ?? string.Empty, DailyQuestsStartSourceType.Free));
-        SetState();
+        finally
+        {
+            _collecting = false;
+        }
     }
 
     private void OnClickInfo() => OnClickInfoAsync(AppToken).Forget();
