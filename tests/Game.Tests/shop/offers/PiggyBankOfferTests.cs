@@ -187,6 +187,24 @@ public sealed class PiggyBankOfferTests
     }
 
     [Fact]
+    public async Task Closing_the_offer_while_its_purchase_waits_clears_the_context_reward_skip()
+    {
+        using var kit = new OfferTestKit();
+        kit.Sections.PiggyBankSettings.IsActive.Value = true;
+        kit.Sections.PiggyBankSettings.CoinsBalance.Value = 600;
+        var panel = Build(kit);
+        var result = kit.Open(panel, "OpenPiggyBank", OfferTestKit.Pack("velmo.piggy"));
+        panel.OnClickGetButton();
+        Assert.True(VelmoPurchaseHandler.IgnoreContextReward);
+
+        panel.HideByCloseButton();
+        kit.Step(3);
+
+        Assert.Equal(CreativePanel.Result.ClosedByUser, await result);
+        Assert.False(VelmoPurchaseHandler.IgnoreContextReward);
+    }
+
+    [Fact]
     public async Task Tapping_the_pig_breaks_it_once_pays_the_bank_and_empties_it()
     {
         using var kit = new OfferTestKit();
