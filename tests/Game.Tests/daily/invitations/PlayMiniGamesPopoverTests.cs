@@ -42,6 +42,14 @@ public sealed class PlayMiniGamesPopoverTests : IDisposable
         Assert.Equal(MiniGamesType.HealingTeeth, _popover.GetRandomMiniGameType([]));
     }
 
+    [Fact]
+    public void A_negative_weight_counts_as_nothing()
+    {
+        var list = new List<PlayMiniGamePopupSettings> { new(MiniGamesType.HealingShower, -5), new(MiniGamesType.MG_Spa, 1) };
+
+        Assert.All(Enumerable.Range(0, 200).Select(_ => _popover.GetRandomMiniGameType(list)), d => Assert.Equal(MiniGamesType.MG_Spa, d));
+    }
+
     [Theory]
     [InlineData("Brush those teeth! \U0001F9B7", "Brush those teeth! ")]
     [InlineData("Spa \u2665 day", "Spa \u2665 day")]
