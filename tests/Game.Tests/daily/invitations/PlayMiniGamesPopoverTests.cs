@@ -45,9 +45,12 @@ public sealed class PlayMiniGamesPopoverTests : IDisposable
     [Fact]
     public void A_negative_weight_counts_as_nothing()
     {
-        var list = new List<PlayMiniGamePopupSettings> { new(MiniGamesType.HealingShower, -5), new(MiniGamesType.MG_Spa, 1) };
+        var list = new List<PlayMiniGamePopupSettings> { new(MiniGamesType.MG_Spa, 2), new(MiniGamesType.HealingShower, -1), new(MiniGamesType.MG_Paws, 1) };
 
-        Assert.All(Enumerable.Range(0, 200).Select(_ => _popover.GetRandomMiniGameType(list)), d => Assert.Equal(MiniGamesType.MG_Spa, d));
+        var draws = Enumerable.Range(0, 3000).Select(_ => _popover.GetRandomMiniGameType(list)).ToList();
+
+        Assert.DoesNotContain(MiniGamesType.HealingShower, draws);
+        Assert.InRange(draws.Count(d => d == MiniGamesType.MG_Paws) / (double)draws.Count, 0.28, 0.39);
     }
 
     [Theory]
