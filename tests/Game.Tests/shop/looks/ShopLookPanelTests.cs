@@ -283,6 +283,58 @@ public sealed class ShopLookPanelTests
     }
 
     [Fact]
+    public void A_real_money_buy_from_the_new_look_popover_that_cannot_start_gives_the_close_buttons_back()
+    {
+        using var kit = Kit();
+        var popover = Daily.Looks.NewItemPopoversTests.Make<NewLookPopover>(kit);
+        // The campaign carries no product for the look.
+        using var shop = Open(kit, Array.Empty<ProductDef>(), new FixedPanelHandle<NewLookPopover>(popover));
+        shop.Row(AnimalSkinType.DomesticSilver).PreviewButton!.OnClick.Invoke();
+        shop.Panel.IsLookTried = () => true;
+
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        popover.BuyButton!.OnClick.Invoke();
+        kit.StepSeconds(1);
+
+        Assert.True(shop.Panel.Closing!.IsCompletedSuccessfully, shop.Panel.Closing.Exception?.ToString());
+        Assert.False(shop.Panel.IsHidePanelAfterInAppPurchase);
+        Assert.False(Hidden(kit));
+        Assert.All(shop.Panel.CloseButtons, b => Assert.True(b.Interactable));
+    }
+
+    [Fact]
+    public void A_coin_buy_from_the_new_look_popover_short_of_coins_ends_before_the_shop_hides()
+    {
+        using var kit = Kit(coins: 100);
+        var popover = Daily.Looks.NewItemPopoversTests.Make<NewLookPopover>(kit);
+        using var shop = Open(kit, popover: new FixedPanelHandle<NewLookPopover>(popover));
+        shop.Row(AnimalSkinType.DarkButler).PreviewButton!.OnClick.Invoke();
+        shop.Panel.IsLookTried = () => true;
+        kit.Step();
+
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        kit.Campaigns.Hold = true;
+        popover.BuyButton!.OnClick.Invoke();
+        kit.StepSeconds(0.5);
+        // The popover's offer was applied but the coins are not there yet: the shop asks again and waits for it.
+        kit.Campaigns.Release();
+        kit.StepSeconds(1);
+        Assert.Equal(2, kit.Campaigns.Requests.Count(r => r.Spot == "AlertNotEnoughCoins"));
+        Assert.False(shop.Panel.Closing!.IsCompleted);
+        Assert.False(Hidden(kit));
+        kit.Cat.Wallet.Coins = 500;
+        kit.Campaigns.Release();
+        kit.StepSeconds(1);
+
+        Assert.True(shop.Panel.Closing!.IsCompletedSuccessfully, shop.Panel.Closing.Exception?.ToString());
+        Assert.Equal(350, kit.Cat.Wallet.Coins);
+        Assert.Equal(AnimalSkinType.DarkButler, kit.Cat.Animal.AnimalSkinType);
+        Assert.True(Hidden(kit));
+    }
+
+    [Fact]
     public void Closing_with_the_worn_look_shown_closes_without_the_popover()
     {
         using var kit = Kit();
