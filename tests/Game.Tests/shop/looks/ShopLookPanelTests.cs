@@ -44,7 +44,7 @@ public sealed class ShopLookPanelTests
         }
     }
 
-    internal static Shop Open(ShopKit kit, IReadOnlyList<ProductDef>? products = null, IPanel<NewLookPopover>? popover = null)
+    internal static Shop Open(ShopKit kit, IReadOnlyList<ProductDef>? products = null, IPanel<NewLookPopover>? popover = null, CancellationToken appToken = default)
     {
         if (!kit.Engine.HasWindow)
         {
@@ -54,7 +54,7 @@ public sealed class ShopLookPanelTests
         var canvas = UiKit.Canvas("LooksCanvas");
         var root = EngineObject.Instantiate(ShopLookScreens.Panel, canvas.Transform);
         var panel = root.GetComponent<ShopLookPanel>()!;
-        panel.Construct(null, CancellationToken.None, null);
+        panel.Construct(null, appToken, null);
         panel.ConstructLooks(kit.Services);
         panel.ConstructNewLook(popover);
         if (products != null) panel.Products = products;
@@ -92,6 +92,24 @@ public sealed class ShopLookPanelTests
         Assert.Same(shop.Row(AnimalSkinType.DaringRed), shop.Panel.CurrentItem);
         Assert.True(shop.Row(AnimalSkinType.DaringRed).AppliedView!.ActiveSelf);
         Assert.True(shop.Row(AnimalSkinType.Calico).IsLocked);
+    }
+
+    [Fact]
+    public void A_tab_switch_whose_slide_is_cut_short_gives_the_tab_buttons_back()
+    {
+        using var kit = Kit();
+        using var app = new CancellationTokenSource();
+        using var shop = Open(kit, appToken: app.Token);
+        var eyes = shop.Panel.ShopTabs.Single(t => t.CategoryType == CatLookCategory.Eyes);
+
+        shop.Panel.SetActiveTab(eyes, CancellationToken.None).Forget();
+        Assert.All(shop.Panel.ShopTabs, t => Assert.False(t.Button!.Enabled));
+        // The marker's slide ends with the application's token.
+        app.Cancel();
+        kit.StepSeconds(1);
+
+        Assert.Same(eyes, shop.Panel.CurrentTab);
+        Assert.All(shop.Panel.ShopTabs, t => Assert.True(t.Button!.Enabled));
     }
 
     [Fact]
