@@ -333,7 +333,11 @@ public sealed partial class QuestsService : Service, IQuestsService
         IsSecondQuestsUpdated = true;
         IsThirdQuestsUpdated = true;
         PutQuest(await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true), 0);
-        PutQuest(await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true), 1);
+        var second = await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true);
+        // A new period's second quest opens with a rewarded advert ("OpenSecondQuest"), unless the player's
+        // purchases hide the advert buttons.
+        if (_deps.Account()?.IsHideAdButton != true) second.Status = DailyQuestStatus.Ads;
+        PutQuest(second, 1);
         PutQuest(await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true), 2);
         TryUpdateMiniGameHint();
         ResetQuestEvent.SafeInvoke();

@@ -269,7 +269,7 @@ public sealed class DailyQuestsPopoverTests
     }
 
     [Fact]
-    public void AnImportedAdvertQuestShowsAsActiveAndATummyQuestShowsTheTummyPicture()
+    public void AnAdvertQuestShowsItsNewQuestButtonAnAppliedAdvertOpensItAndATummyQuestShowsTheTummyPicture()
     {
         var (kit, screen) = Open();
         using (kit)
@@ -278,8 +278,17 @@ public sealed class DailyQuestsPopoverTests
             var row = screen.Popover.Quests[0];
             var imported = new DailyQuest(DailyQuestType.QScratch, -1, DailyQuestStatus.Ads, 1, 0, [new Reward(RewardType.Coin, 5, 1)]);
             row.SetData(imported, 0);
+            Assert.True(row.AdsWrapper!.ActiveSelf);
+            Assert.True(row.AdsButtonDefault!.GameObject.ActiveInHierarchy);
+            Assert.False(row.ActiveWrapper!.ActiveSelf);
+            kit.SpotResult = CampaignResult.Applied;
+            row.AdsButtonDefault.OnClick.Invoke();
+            kit.Fixture.Step(2);
+            Assert.Contains(kit.Spots, s => s.Spot == "OpenSecondQuest");
             Assert.Equal(DailyQuestStatus.Activate, imported.Status);
+            Assert.False(row.AdsWrapper.ActiveSelf);
             Assert.True(row.ActiveWrapper!.ActiveSelf);
+            Assert.Single(kit.Driver.Sent, e => e.Name == "daily_quests_start" && e.Parameters["source"] == "ad");
             Assert.Same(row.TummyIcon, row.ActiveIcon!.Sprite);
             Assert.True(row.ActiveButton!.GameObject.ActiveSelf);
             Assert.False(row.ActiveProgressBar!.GameObject.ActiveSelf);

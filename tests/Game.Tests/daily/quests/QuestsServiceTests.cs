@@ -283,6 +283,10 @@ public sealed class QuestsServiceTests
         Assert.Equal(TimeSpan.FromMinutes(480), kit.Service.GetQuestTime());
         Assert.Equal(1, resets);
         Assert.Equal(4, kit.Settings.ChestsProgress);
+        // The new period's second quest waits for its advert; the others are active at once.
+        Assert.Equal(
+            [DailyQuestStatus.Activate, DailyQuestStatus.Ads, DailyQuestStatus.Activate],
+            new[] { kit.Settings.OneQuest!.Status, kit.Settings.TwoQuest!.Status, kit.Settings.ThreeQuest!.Status });
         Assert.Equal(counts + 3, kit.Settings.Quests.Values.Sum());
     }
 

@@ -163,8 +163,7 @@ public sealed class QuestItem : Behaviour
                 SetCompleteWrapper();
                 break;
             case DailyQuestStatus.Ads:
-                quest.Status = DailyQuestStatus.Activate;
-                SetActiveWrapper();
+                SetAdsWrapper();
                 break;
         }
     }
@@ -177,6 +176,14 @@ public sealed class QuestItem : Behaviour
         nextWrapper?.SetActive(false);
         adsWrapper?.SetActive(false);
         _collecting = false;
+    }
+
+    /// <summary>The ads layout of a quest still closed: its button (and the row's) opens it by a rewarded advert.</summary>
+    public void SetAdsWrapper()
+    {
+        ResetLayouts();
+        adsWrapper?.SetActive(true);
+        button?.OnClick.AddListener(OnClickAdsButton);
     }
 
     /// <summary>The active layout: picture, task text, the how-to button or a progress bar, faded in.</summary>
@@ -376,6 +383,7 @@ public sealed class QuestItem : Behaviour
     /// <summary>Opens a new quest by the rewarded campaign "OpenSecondQuest".</summary>
     public void OnClickAdsButton()
     {
+        if (DailyQuestData is not { Status: DailyQuestStatus.Ads }) return;
         Analytics()?.LogEvent(new DailyQuestSpeedUpEvent("ad"));
         PlayAds(_subscriptions.GetOrCreateToken()).Forget();
     }
@@ -409,7 +417,11 @@ public sealed class QuestItem : Behaviour
         if (DailyQuestData is not { } quest) return;
         quest.Status = DailyQuestStatus.Activate;
         SetActiveWrapper();
-        if (Quests() is { } service) service.IsSecondQuestsUpdated = false;
+        if (Quests() is { } service)
+        {
+            service.IsSecondQuestsUpdated = false;
+            service.SaveQuests();
+        }
         Analytics()?.LogEvent(new DailyQuestsStartEvent(quest.TypeQuest, quest.TypeString ?? string.Empty, DailyQuestsStartSourceType.Ad));
     }
 
