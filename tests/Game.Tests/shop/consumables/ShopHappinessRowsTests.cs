@@ -207,6 +207,10 @@ public sealed class ShopHappinessRowsTests
         row.AdsButton.OnClick.Invoke();
         kit.Step();
         Assert.Equal(2, kit.Campaigns.Requests.Count);
+        kit.Campaigns.Hold = false;
+        kit.Campaigns.Release();
+        kit.Step(2);
+        Assert.True(row.AdsRequest.IsCompleted);
     }
 
     [Fact]

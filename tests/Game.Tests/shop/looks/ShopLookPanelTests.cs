@@ -343,6 +343,8 @@ public sealed class ShopLookPanelTests
         Assert.False(shop.Panel.Closing!.IsCompleted);
         Assert.False(Hidden(kit));
         kit.Cat.Wallet.Coins = 500;
+        // The close spot that follows is answered at once: no request is left in flight.
+        kit.Campaigns.Hold = false;
         kit.Campaigns.Release();
         kit.StepSeconds(1);
 
