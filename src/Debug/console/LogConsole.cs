@@ -100,10 +100,14 @@ public sealed class LogConsole : IInitializable, IDisposable, IDebugConsoleView
     }
 
     /// <summary>
-    /// The counter's place: centred at the top, in the gap between the game's level pill and coin counter, so it
-    /// covers none of the corner buttons.
+    /// The counter's place: centred on the top edge, in the gap between the game's level pill and coin counter and
+    /// above the top bars' pills (the room's and the merge HUD's start <see cref="PopupHeight"/> and more below the
+    /// top at every window shape), so it covers none of them.
     /// </summary>
-    public static Rect PopupRect(System.Numerics.Vector2 screen) => new(screen.X / 2 - PopupWidth / 2, 4, PopupWidth, 28);
+    public static Rect PopupRect(System.Numerics.Vector2 screen) => new(screen.X / 2 - PopupWidth / 2, 0, PopupWidth, PopupHeight);
+
+    /// <summary>The counter's height in window pixels.</summary>
+    public const float PopupHeight = 24;
 
     // The popup's label, formatted again only when the count changed.
     private string ProblemsLabel()
