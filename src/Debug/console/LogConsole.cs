@@ -93,8 +93,9 @@ public sealed class LogConsole : IInitializable, IDisposable, IDebugConsoleView
         if (IsWindowOpen) DrawWindow(gui);
         else if (PopupEnabled && _problems > 0)
         {
-            gui.BeginArea(PopupRect(gui.ScreenSize), gui.Skin.Box);
-            if (gui.Button(ProblemsLabel())) OpenWindow();
+            // The button alone, held to the counter's height: nothing of it reaches below its place.
+            gui.BeginArea(PopupRect(gui.ScreenSize));
+            if (gui.Button(ProblemsLabel(), null, GuiOption.Height(PopupHeight - ButtonEdge), GuiOption.ExpandWidth(true))) OpenWindow();
             gui.EndArea();
         }
     }
@@ -108,6 +109,9 @@ public sealed class LogConsole : IInitializable, IDisposable, IDebugConsoleView
 
     /// <summary>The counter's height in window pixels.</summary>
     public const float PopupHeight = 24;
+
+    // The button's lower edge drawn under its face.
+    private const float ButtonEdge = 2;
 
     // The popup's label, formatted again only when the count changed.
     private string ProblemsLabel()
