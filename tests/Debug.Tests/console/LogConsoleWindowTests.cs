@@ -21,6 +21,7 @@ public sealed class LogConsoleWindowTests
         using var gate = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo log counter", Width = width, Height = 960, Resizable = false });
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
+        using var restore = new ContextReset();
         using var scenes = new SceneManager(host.Engine);
         var canvas = UiKit.Canvas("Hud");
         var hud = MergeHudView.Build(canvas.RectTransform);
@@ -42,5 +43,11 @@ public sealed class LogConsoleWindowTests
         var counter = LogConsole.PopupRect(new Vector2(width, 960));
         var overlaps = counter.X < max.X && min.X < counter.X + counter.Width && counter.Y < max.Y && min.Y < counter.Y + counter.Height;
         Assert.False(overlaps, $"the counter {counter} covers the progress pill ({min} to {max}) at {width} × 960");
+    }
+
+    // Puts the thread back without a synchronisation context when the test ends, however it ends.
+    private sealed class ContextReset : IDisposable
+    {
+        public void Dispose() => SynchronizationContext.SetSynchronizationContext(null);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Threading;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
@@ -20,6 +21,7 @@ public sealed class ShareNoteWindowTests
         using var gate = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo share", Width = 540, Height = 960, Resizable = false });
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
+        using var restore = new ContextReset();
         using var scenes = new SceneManager(host.Engine);
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
@@ -57,5 +59,11 @@ public sealed class ShareNoteWindowTests
         sheet.Share("Velmo", [], (_, _) => { });
         fixture.Step(2);
         Assert.Null(UISystem.For(fixture.Engine).FindScreenCenter(DesktopShareNote.CardName));
+    }
+
+    // Puts the thread back without a synchronisation context when the test ends, however it ends.
+    private sealed class ContextReset : IDisposable
+    {
+        public void Dispose() => SynchronizationContext.SetSynchronizationContext(null);
     }
 }

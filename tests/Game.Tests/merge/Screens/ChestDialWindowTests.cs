@@ -22,6 +22,7 @@ public sealed class ChestDialWindowTests
         using var gate = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo chest", Width = 540, Height = 960, Resizable = false });
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
+        using var restore = new ContextReset();
         using var scenes = new SceneManager(host.Engine);
         using var renderer = RaylibUIRenderer.Attach(host);
         var canvas = UiKit.Canvas("Popups", 10);
@@ -93,4 +94,10 @@ public sealed class ChestDialWindowTests
     // The needle's ink within a pixel or two of the point.
     private static bool Ink(PngImage png, Vector2 at) =>
         WindowShots.Count(png, Palette.Ink, (int)at.X - 2, (int)at.X + 3, (int)at.Y - 2, (int)at.Y + 3, 24) >= 6;
+
+    // Puts the thread back without a synchronisation context when the test ends, however it ends.
+    private sealed class ContextReset : IDisposable
+    {
+        public void Dispose() => SynchronizationContext.SetSynchronizationContext(null);
+    }
 }
