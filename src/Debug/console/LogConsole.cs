@@ -93,17 +93,25 @@ public sealed class LogConsole : IInitializable, IDisposable, IDebugConsoleView
         if (IsWindowOpen) DrawWindow(gui);
         else if (PopupEnabled && _problems > 0)
         {
-            gui.BeginArea(PopupRect(gui.ScreenSize), gui.Skin.Box);
-            if (gui.Button(ProblemsLabel())) OpenWindow();
+            // The button alone, held to the counter's height: nothing of it reaches below its place.
+            gui.BeginArea(PopupRect(gui.ScreenSize));
+            if (gui.Button(ProblemsLabel(), null, GuiOption.Height(PopupHeight - ButtonEdge), GuiOption.ExpandWidth(true))) OpenWindow();
             gui.EndArea();
         }
     }
 
     /// <summary>
-    /// The counter's place: centred at the top, in the gap between the game's level pill and coin counter, so it
-    /// covers none of the corner buttons.
+    /// The counter's place: centred on the top edge, in the gap between the game's level pill and coin counter and
+    /// above the top bars' pills (the room's and the merge HUD's start <see cref="PopupHeight"/> and more below the
+    /// top at every window shape), so it covers none of them.
     /// </summary>
-    public static Rect PopupRect(System.Numerics.Vector2 screen) => new(screen.X / 2 - PopupWidth / 2, 4, PopupWidth, 28);
+    public static Rect PopupRect(System.Numerics.Vector2 screen) => new(screen.X / 2 - PopupWidth / 2, 0, PopupWidth, PopupHeight);
+
+    /// <summary>The counter's height in window pixels.</summary>
+    public const float PopupHeight = 24;
+
+    // The button's lower edge drawn under its face.
+    private const float ButtonEdge = 2;
 
     // The popup's label, formatted again only when the count changed.
     private string ProblemsLabel()

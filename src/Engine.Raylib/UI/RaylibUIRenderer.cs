@@ -166,7 +166,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
                 {
                     var r = (int)MathF.Max(1, MathF.Round(c.Radius));
                     var shape = _textures.Shape(r, 0);
+                    var turned = BeginTurn(c);
                     NineSlice(shape, new Rect(0, 0, shape.Width, shape.Height), new Vector4(r), c.Rect, new Vector4(c.Radius), c.Color, true);
+                    if (turned) Rlgl.PopMatrix();
                     break;
                 }
                 case DrawCommandKind.Shadow:
@@ -176,7 +178,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
                     var shape = _textures.Shape(r, s);
                     var grown = new Rect(c.Rect.X - c.Softness, c.Rect.Y - c.Softness, c.Rect.Width + 2 * c.Softness, c.Rect.Height + 2 * c.Softness);
                     var border = r + s;
+                    var turned = BeginTurn(c);
                     NineSlice(shape, new Rect(0, 0, shape.Width, shape.Height), new Vector4(border), grown, new Vector4(c.Radius + c.Softness), c.Color, true);
+                    if (turned) Rlgl.PopMatrix();
                     break;
                 }
                 case DrawCommandKind.HoledRect:
@@ -320,6 +324,18 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             RL.DrawTextCodepoint(font, g.Codepoint, top - g.Position, drawSize, ToColor(g.Color));
             Rlgl.PopMatrix();
         }
+    }
+
+    // A turned shape is drawn upright and turned about its centre; the caller pops the matrix when this says true.
+    private static bool BeginTurn(in DrawCommand c)
+    {
+        if (c.Rotation == 0) return false;
+        var centre = new Vector2(c.Rect.X + c.Rect.Width / 2, c.Rect.Y + c.Rect.Height / 2);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0);
+        Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+        Rlgl.Translatef(-centre.X, -centre.Y, 0);
+        return true;
     }
 
     private static RRect Centred(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2, r.Width, r.Height);

@@ -38,17 +38,22 @@ public sealed class DesktopNotificationOverlay : Behaviour
     public const string AllowKey = "notifications.permission.allow";
     public const string DenyKey = "notifications.permission.deny";
 
-    public static readonly Vector2 CardSize = new(1000, 210);
+    // Narrower than the screen and below its top bar: the coin counter, the settings and the side columns stay clear.
+    public static readonly Vector2 CardSize = new(720, 210);
     public static readonly Vector2 DialogSize = new(880, 720);
-    public static readonly Vector2 BadgeSize = new(104, 120);
+    public static readonly Vector2 BadgeSize = new(96, 150);
 
     /// <summary>
-    /// The badge's centre from the left edge's middle: a tab peeking out of the left edge below the HUD's side
-    /// buttons, in the margin that screens and popups keep free, clear of the top bar.
+    /// The badge's centre from the left edge's middle: a slim tab peeking <see cref="BadgeShown"/> out of the left edge
+    /// below the HUD's side buttons, within the margin that screens, lists and popups keep free, clear of the top bar.
     /// </summary>
-    public static readonly Vector2 BadgePosition = new(24, -440);
+    public static readonly Vector2 BadgePosition = new(BadgeShown - 48, -440);
 
-    private const float TopInset = 40;
+    /// <summary>How much of the badge shows at the left edge.</summary>
+    public const float BadgeShown = 36;
+
+    /// <summary>The card's top below the top of the screen, under the HUD's top bar.</summary>
+    public const float TopInset = 200;
 
     private readonly Dictionary<int, RectTransform> _cards = new();
     private readonly HashSet<int> _known = new();
@@ -244,18 +249,20 @@ public sealed class DesktopNotificationOverlay : Behaviour
         var face = rect.Transform.Find("Face")!.AsRect();
         face.GameObject.GetComponent<Image>()!.CornerRadius = radius;
         UiKit.AddShadow(rect.GameObject).Softness = 12;
+        // The bell and the count stand in the part that shows.
+        var shownMiddle = BadgeSize.X / 2 - BadgeShown / 2;
         var bell = Ui.Create("Bell", face);
         bell.SizeDelta = new Vector2(168, 168);
-        bell.AnchoredPosition = new Vector2(14, -6);
-        bell.LocalScale = new Vector3(0.46f);
+        bell.AnchoredPosition = new Vector2(shownMiddle, -22);
+        bell.LocalScale = new Vector3(0.26f);
         Bell(bell);
         button.OnClick.AddListener(ShowCards);
 
         var bubble = Ui.Create("Bubble", rect);
-        bubble.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-28, -10), new Vector2(44, 44));
+        bubble.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(shownMiddle, 34), new Vector2(34, 34));
         var bubbleImage = bubble.GameObject.AddComponent<Image>();
         bubbleImage.Color = Palette.Danger;
-        bubbleImage.CornerRadius = 22;
+        bubbleImage.CornerRadius = 17;
         bubbleImage.RaycastTarget = false;
         _badgeCount = Ui.CreateStretched(BadgeCountName, bubble).GameObject.AddComponent<Label>();
         _badgeCount.FontSize = Metrics.Small * 0.85f;
@@ -285,21 +292,21 @@ public sealed class DesktopNotificationOverlay : Behaviour
         button.OnClick.AddListener(() => _sender?.Open(id));
 
         var badge = Ui.Create("Badge", rect);
-        badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(132, 132));
+        badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(108, 108));
         var badgeImage = badge.GameObject.AddComponent<Image>();
         badgeImage.Color = BadgeColor(notification.LargeIcon);
-        badgeImage.CornerRadius = 36;
+        badgeImage.CornerRadius = 30;
         badgeImage.RaycastTarget = false;
         var glyph = Ui.CreateStretched("Glyph", badge).GameObject.AddComponent<Label>();
         glyph.Text = AppName.Length > 0 ? AppName[..1] : "!";
-        glyph.FontSize = 72;
+        glyph.FontSize = 60;
         glyph.FontStyle = FontStyle.Bold;
         glyph.Color = Color.White;
         glyph.Alignment = TextAnchor.MiddleCenter;
         glyph.RaycastTarget = false;
 
-        const float textLeft = 196;
-        var width = CardSize.X - textLeft - 120;
+        const float textLeft = 156;
+        var width = CardSize.X - textLeft - 104;
         var app = Text(rect, "App", AppName + "  \u00B7  " + FireTimeText(notification.FireTime, _clock.Now, _texts.Culture), TextKind.Small, new Vector2(textLeft, -22), width);
         app.FontSize = Metrics.Small;
         var title = Text(rect, "Title", notification.Title, TextKind.Body, new Vector2(textLeft, -62), width);

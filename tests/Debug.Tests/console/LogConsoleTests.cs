@@ -45,6 +45,23 @@ public sealed class LogConsoleTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_of_the_counter_is_drawn_below_its_place_on_the_top_edge()
+    {
+        _log.Warning("Core", "slow");
+        _harness.Step();
+
+        Assert.True(_harness.Shows("Logs: 1"));
+        var drawn = 0;
+        foreach (var c in _harness.Ui.DrawList.Commands)
+        {
+            if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) continue;
+            drawn++;
+            Assert.True(c.Rect.Y + c.Rect.Height <= LogConsole.PopupHeight + 0.5f, $"a {c.Kind} of the counter reaches down to {c.Rect.Y + c.Rect.Height}");
+        }
+        Assert.True(drawn > 1, "the counter draws no button");
+    }
+
+    [Fact]
     public void Tapping_the_counter_opens_the_window_in_its_place()
     {
         _log.Error("Core", "broken");

@@ -67,9 +67,9 @@ public sealed class NotificationWindowTests
 
         var card = PngImage.Load(data["card.png"]);
         Assert.Equal((540, 960), (card.Width, card.Height));
-        // A white card across the top, the app's orange badge at its left, the cream room below it.
-        Assert.True(card[450, 110].B > 0xF8, $"no white card at the top: {Rgb(card[450, 110])}");
-        var badge = card[50, 72];
+        // A white card under the top bar, the app's orange badge at its left, the cream room below it.
+        Assert.True(card[420, 104].B > 0xF8, $"no white card at the top: {Rgb(card[420, 104])}");
+        var badge = card[110, 152];
         Assert.True(badge.R > 0xE0 && badge.G is > 0x80 and < 0xC0 && badge.B < 0x90, $"no orange badge on the card: {Rgb(badge)}");
         Assert.True(card[450, 300].B < 0xF0, $"the room is not cream below the card: {Rgb(card[450, 300])}");
 
@@ -90,12 +90,25 @@ public sealed class NotificationWindowTests
         File.WriteAllText(data["saves/profiles/Common.json"], "{\"NotificationAccessGranted\":{\"Value\":1},\"Version\":\"1.0.0\"}");
     }
 
-    // The share of the top bar's pixels (coins, level pill, settings) that differ between two frames.
-    private static double TopBarDifference(PngImage a, PngImage b)
+    // The primary orange's pixels in a region.
+    private static int Orange(PngImage png, int x0, int x1, int y0, int y1)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var p = png[x, y];
+                if (p.R > 0xE0 && p.G is > 0x80 and < 0xC0 && p.B < 0x90) n++;
+            }
+        return n;
+    }
+
+    // The share of a region's pixels that differ between two frames.
+    private static double Difference(PngImage a, PngImage b, int y0, int y1, int x0, int x1)
     {
         int differing = 0, all = 0;
-        for (var y = 0; y < 110; y += 2)
-            for (var x = 0; x < a.Width; x += 2)
+        for (var y = y0; y < y1; y += 2)
+            for (var x = x0; x < x1; x += 2)
             {
                 var (p, q) = (a[x, y], b[x, y]);
                 all++;
@@ -103,6 +116,9 @@ public sealed class NotificationWindowTests
             }
         return (double)differing / all;
     }
+
+    // The share of the top bar's pixels (coins, level pill, settings) that differ between two frames.
+    private static double TopBarDifference(PngImage a, PngImage b) => Difference(a, b, 0, 96, 0, a.Width);
 
     [WindowFact]
     public async Task Three_missed_reminders_show_one_card_that_soon_slides_into_a_badge_clear_of_the_top_bar()
@@ -122,17 +138,22 @@ public sealed class NotificationWindowTests
         await Play(data, "wait scene LarkRoom 60s", "wait @NotificationCard1 60s", "wait 1s", "screenshot " + data["card.png"],
             "wait @NotificationBadge 10s", "wait 1s", "screenshot " + data["badge.png"]);
 
+        UiShots.Keep(plain, "cards-", "room");
+        UiShots.Keep(data, "cards-", "card", "badge");
         var room = PngImage.Load(plain["room.png"]);
         var card = PngImage.Load(data["card.png"]);
         var badge = PngImage.Load(data["badge.png"]);
-        // The card over the top bar, with the orange "+2" chip at its lower right.
-        Assert.True(TopBarDifference(room, card) > 0.3, $"no card over the top bar: {TopBarDifference(room, card):P0} differs");
-        var chip = card[490, 101];
+        // The card under the top bar, which it leaves uncovered, with the orange "+2" chip at its lower right.
+        Assert.True(Difference(room, card, 100, 200, 90, 450) > 0.3, $"no card under the top bar: {Difference(room, card, 100, 200, 90, 450):P0} differs");
+        Assert.True(TopBarDifference(room, card) < 0.03, $"the card covers the top bar: {TopBarDifference(room, card):P0} differs");
+        var chip = card[407, 174];
         Assert.True(chip.R > 0xE0 && chip.G is > 0x80 and < 0xC0 && chip.B < 0x90, $"no orange count chip on the card: {Rgb(chip)}");
-        // Soon after, the top bar is as it is without notifications and the bell tab waits at the left edge.
+        // Soon after, the top bar is as it is without notifications and the slim bell tab waits at the left edge,
+        // standing out of it no further than the margin screens and lists keep.
         Assert.True(TopBarDifference(room, badge) < 0.03, $"the top bar is still covered: {TopBarDifference(room, badge):P0} differs");
-        var bell = badge[34, 700];
-        Assert.True(bell.R > 0xE0 && bell.G is > 0x80 and < 0xC0 && bell.B < 0x90, $"no orange bell tab at the left edge: {Rgb(bell)}");
+        var tab = Orange(badge, 0, 18, 640, 760);
+        Assert.True(tab > 400, $"no orange bell tab at the left edge: {tab} pixels");
+        Assert.True(Orange(badge, 20, 40, 640, 760) < Orange(room, 20, 40, 640, 760) + 20, "the bell tab stands out past the left margin");
     }
 
     [WindowFact]

@@ -12,13 +12,16 @@ public sealed class RewardManagerRecorder : IRewardManager
 
     public bool IsRewardAnimationActive { get; set; }
 
+    /// <summary>What a flight waits for after its rewards were recorded; none lands at once.</summary>
+    public Task? Flight { get; set; }
+
     public void ApplyReward(Reward reward, string transactionSource, bool applyRewards) => Applied.Add((reward, transactionSource, applyRewards));
 
     public Task ApplyRewardWithAnimationAsync(RewardAnimInfo rewardAnimInfo, string transactionSource, bool applyCoinsReward,
         bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
     {
         Applied.Add((rewardAnimInfo.Reward, transactionSource, applyRewards));
-        return Task.CompletedTask;
+        return Flight?.WaitAsync(token) ?? Task.CompletedTask;
     }
 
     public bool IsProgressAnimationActive { get; set; }
@@ -34,6 +37,7 @@ public sealed class RewardManagerRecorder : IRewardManager
     public async Task ApplyRewardWithAnimationAsync(IReadOnlyList<RewardAnimInfo> rewardAnimInfo, string transactionSource, bool applyCoinsReward,
         bool isResetShownCoinsCount, CancellationToken token, bool applyRewards = true)
     {
-        foreach (var info in rewardAnimInfo) await ApplyRewardWithAnimationAsync(info, transactionSource, applyCoinsReward, isResetShownCoinsCount, token, applyRewards);
+        foreach (var info in rewardAnimInfo) Applied.Add((info.Reward, transactionSource, applyRewards));
+        if (Flight != null) await Flight.WaitAsync(token);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Threading;
@@ -31,4 +32,7 @@ internal sealed class ShopCampaignsScripted : INexaloService
     }
 
     public void Release() => _pending?.TrySetResult(Answer);
+
+    /// <summary>The held request fails with the error.</summary>
+    public void Fail(Exception error) => _pending?.TrySetException(error);
 }

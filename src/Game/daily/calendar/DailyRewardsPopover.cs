@@ -354,12 +354,15 @@ public sealed class DailyRewardsPopover : Popup
         var daysFromInstall = Math.Max(0, (int)(Now() - installed).TotalDays) + 1;
         analytics?.LogEvent(new DailyRewardEvent(day + 1, settings.WeekNum.Value, daysFromInstall, text));
         if (multiplier > 1) analytics?.LogEvent(new DailyRewardDoubledEvent(day + 1, settings.WeekNum.Value, text));
+        // The day's package is booked before the day is completed: a quit during the hide or the flight neither
+        // loses it nor pays it again.
+        var flight = StartGrant(flights, cancellationToken);
         settings.SetDayComplete();
 
         try
         {
             await HideAsync(cancellationToken).ConfigureAwait(true);
-            await GrantAsync(flights, cancellationToken).ConfigureAwait(true);
+            await flight.ConfigureAwait(true);
             RequestClosedSpot();
             if (Manager is { } manager) await manager.TryShowDailyVipAsync(true, cancellationToken).ConfigureAwait(true);
         }
@@ -410,23 +413,43 @@ public sealed class DailyRewardsPopover : Popup
         }
     }
 
-    // The day is already closed when the grant runs: a grant that fails with its flight is retried once without it.
-    private async Task GrantAsync(List<RewardAnimInfo> flights, CancellationToken cancellationToken)
+    // The grant books the rewards before its first wait, so a grant that fails at once is retried plainly; a flight
+    // that fails afterwards has paid already and is only logged.
+    private Task StartGrant(List<RewardAnimInfo> flights, CancellationToken cancellationToken)
     {
-        if (flights.Count == 0) return;
+        if (flights.Count == 0) return Task.CompletedTask;
         if (Rewards is not { } pipeline)
         {
             CoreLogger.Log("No reward pipeline: the daily reward was not granted", CoreLogType.Error);
-            return;
+            return Task.CompletedTask;
         }
+        Task flight;
         try
         {
-            await pipeline.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true).ConfigureAwait(true);
+            flight = pipeline.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true);
+        }
+        catch (Exception e)
+        {
+            flight = Task.FromException(e);
+        }
+        if (flight.IsFaulted)
+        {
+            CoreLogger.Log("The daily reward's grant failed, granting it plainly: " + flight.Exception?.GetBaseException().Message, CoreLogType.Error);
+            pipeline.ApplyRewards(flights.ConvertAll(f => f.Reward), TransactionSource, true, true);
+            return Task.CompletedTask;
+        }
+        return LandAsync(flight);
+    }
+
+    private async Task LandAsync(Task flight)
+    {
+        try
+        {
+            await flight.ConfigureAwait(true);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            CoreLogger.Log("The daily reward's flight failed, granting it plainly: " + e.Message, CoreLogType.Error);
-            pipeline.ApplyRewards(flights.ConvertAll(f => f.Reward), TransactionSource, true, true);
+            CoreLogger.Log("The daily reward's flight failed after the grant: " + e.Message, CoreLogType.Error);
         }
     }
 

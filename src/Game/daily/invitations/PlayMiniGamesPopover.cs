@@ -84,18 +84,18 @@ public sealed class PlayMiniGamesPopover : CreativePanel
 
     /// <summary>
     /// A draw by weight: r uniform in 0..total, each weight taken off in turn, the first entry that brings r to 0 or
-    /// below wins. When rounding (or a negative weight) leaves r above 0 after the last entry, the last entry wins.
+    /// below wins. A negative weight counts as 0. When rounding leaves r above 0 after the last entry, the last entry wins.
     /// </summary>
     public MiniGamesType GetRandomMiniGameType(IReadOnlyList<PlayMiniGamePopupSettings> mgTypesWithWeight)
     {
         ArgumentNullException.ThrowIfNull(mgTypesWithWeight);
         if (mgTypesWithWeight.Count == 0) return MiniGamesType.HealingTeeth;
         var total = 0f;
-        foreach (var entry in mgTypesWithWeight) total += entry.weight;
+        foreach (var entry in mgTypesWithWeight) total += Math.Max(0f, entry.weight);
         var r = (float)(_random.NextDouble() * total);
         foreach (var entry in mgTypesWithWeight)
         {
-            r -= entry.weight;
+            r -= Math.Max(0f, entry.weight);
             if (r <= 0) return entry.miniGamesType;
         }
         return mgTypesWithWeight[^1].miniGamesType;

@@ -100,14 +100,25 @@ public sealed class PremiumDailyRewardPopover : Popup
         Collecting.Forget();
     }
 
-    /// <summary>The day's gift is taken: stamped now, the popover hides and the coins fly to the HUD with the source "subscription".</summary>
+    /// <summary>
+    /// The day's gift is taken: the coins are credited with the source "subscription" and the day stamped (saved)
+    /// in one step, then the popover hides while the coins fly to the HUD.
+    /// </summary>
     public async Task CollectRewardClickAsync(CancellationToken cancellationToken)
     {
         if (_getButton != null) _getButton.Interactable = false;
-        if (_settings != null) _settings.LastDailyVIPDay.Value = _settings.Clock.Now;
         var reward = new Reward(RewardType.Coin, CoinsCount, 1);
         var start = _giftItem?.ImageTransform?.Position ?? Transform.Position;
+        // The grant books the coins before its first wait.
+        var flight = _rewards?.ApplyRewardWithAnimationAsync(new RewardAnimInfo(reward, start), TransactionSource.Subscription, true, true, cancellationToken, true)
+            ?? Task.CompletedTask;
+        if (flight.IsFaulted) await flight.ConfigureAwait(true);
+        if (_settings != null)
+        {
+            _settings.LastDailyVIPDay.Value = _settings.Clock.Now;
+            _settings.Save(false);
+        }
         await HideAsync(cancellationToken).ConfigureAwait(true);
-        _rewards?.ApplyRewardWithAnimationAsync(new RewardAnimInfo(reward, start), TransactionSource.Subscription, true, true, cancellationToken, true).Forget();
+        flight.Forget();
     }
 }

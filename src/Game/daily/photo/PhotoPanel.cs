@@ -8,6 +8,7 @@ using Halcyra.Core;
 using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Platform;
 
 namespace Brimwell.Velmo;
 
@@ -170,7 +171,8 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
             var path = Path.Combine(folder, PhotoFileName);
             await File.WriteAllBytesAsync(path, PngEncoder.Encode(_createdTexture), token).ConfigureAwait(true);
             var social = _services.Social ?? CoreBridge.Instance?.SocialService;
-            if (social != null) await social.OpenShareAppAsync(path, token).ConfigureAwait(true);
+            // A share the player refused keeps the screen open and counts nothing.
+            if (social != null && await social.OpenShareAppAsync(path, token).ConfigureAwait(true) == ShareResult.NotShared) return;
         }
         catch (OperationCanceledException)
         {
@@ -220,7 +222,8 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
         var ui = UIManager.HasInstance ? UIManager.Instance : null;
         ui?.HideAllUIElements();
         var (width, height) = ScreenSize();
-        var size = width;
+        // The picture is square: the screen's width, or on a window wider than tall its height, centred.
+        var size = Math.Min(width, height);
         var view = camera ?? Camera.Main;
         var head = view?.WorldToScreenPoint(target.Position) ?? new Vector3(width / 2f, height / 2f, 0);
         var positionY = CropY(height - head.Y, offsetCat, width, height);
@@ -250,15 +253,16 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
         }
     }
 
-    // The rectangle (0, positionY, size, size) measured from the bottom, out of a picture whose rows run from the top.
+    // The square of the side size, centred across, positionY above the bottom, out of a picture whose rows run from the top.
     private static Texture2D Crop(Texture2D screen, int positionY, int size)
     {
         size = Math.Min(size, Math.Min(screen.Width, screen.Height));
         var top = Math.Clamp(screen.Height - positionY - size, 0, screen.Height - size);
+        var left = (screen.Width - size) / 2;
         var texture = new Texture2D(size, size);
         var pixels = new byte[size * size * 4];
         var source = screen.Pixels;
-        for (var y = 0; y < size; y++) source.Slice(((top + y) * screen.Width) * 4, size * 4).CopyTo(pixels.AsSpan(y * size * 4));
+        for (var y = 0; y < size; y++) source.Slice((((top + y) * screen.Width) + left) * 4, size * 4).CopyTo(pixels.AsSpan(y * size * 4));
         texture.SetPixels(pixels);
         texture.Apply();
         return texture;

@@ -94,9 +94,23 @@ public sealed class QuestsProgressTracker
         Subscribe();
     }
 
-    /// <summary>A new loop of chests from the remote table, with the progress back at 0.</summary>
+    /// <summary>
+    /// A new loop of chests from the remote table, with the progress back at 0; a chest of the old loop that is
+    /// openable and was not collected is paid first.
+    /// </summary>
     public void LoadNextChestLoop()
     {
+        if (Chests is { } old)
+        {
+            Unsubscribe();
+            foreach (var chest in old)
+            {
+                if (chest is not { State: ChestState.CanOpen }) continue;
+                _service()?.PayChest(chest);
+                chest.State = ChestState.Opened;
+                Settings.ChestsGiftsCounter += 1;
+            }
+        }
         Chests = _service()?.LoadNextQuestsChests() ?? [];
         QuestProgress = 0;
         Settings.ChestsInited = true;

@@ -16,7 +16,8 @@ public sealed partial class QuestsService
         for (var i = 0; i < table.Length && i < MaxChestsCount; i++)
         {
             var record = table[i];
-            if (record == null) continue;
+            // A record without rewards would open a chest that pays nothing.
+            if (record?.RewardList is not { Count: > 0 } || record.RewardList.TrueForAll(static set => set?.Rewards is not { Count: > 0 })) continue;
             var n = _settings.ChestsProgressLoop;
             _settings.ChestsProgressLoop += 1;
             var sets = record.RewardList;
@@ -25,5 +26,14 @@ public sealed partial class QuestsService
             chests.Add(new QuestsChest(record.StepsOpenChest, ToRewards(set)));
         }
         return chests.ToArray();
+    }
+
+    /// <summary>Grants a chest's rewards without a flight, for a chest dropped with its loop before it was collected.</summary>
+    public void PayChest(QuestsChest chest)
+    {
+        System.ArgumentNullException.ThrowIfNull(chest);
+        if (chest.Reward.Count == 0) return;
+        if (_deps.Rewards() is IRewardManager rewards) rewards.ApplyRewards(chest.Reward, DailyQuestsProgress.TransactionSource, true);
+        else global::Velmo.Engine.EngineLog.Shared.Warning(LogSource, "A dropped chest could not be paid: no reward manager");
     }
 }

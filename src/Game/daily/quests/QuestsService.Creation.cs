@@ -69,6 +69,9 @@ public sealed partial class QuestsService
         var settings = QuestSettings;
         settings.DailyTasksList ??= new List<DailyQuestType>();
         var list = settings.DailyTasksList;
+        // A remote list may name types this build does not know: they are never made (a tummy scratch without any left).
+        if (list.RemoveAll(static t => !Enum.IsDefined(t)) > 0)
+            global::Velmo.Engine.EngineLog.Shared.Warning(LogSource, "Remote config daily_tasks_list (QuestSettings.DailyTasksList): unknown quest types left out");
         if (_deps.ArSupport(cancellationToken) is { } arCheck)
         {
             if (!await arCheck.ConfigureAwait(true)) list.RemoveAll(static t => t == DailyQuestType.QARPhoto);

@@ -252,12 +252,15 @@ public sealed partial class QuestsService : Service, IQuestsService
             IsSecondQuestsUpdated = true;
             PutQuest(await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true), 1);
         }
-        if (ThirdQuest == null)
+        if (ThirdQuest == null || ThirdQuest.Status == DailyQuestStatus.Finish)
         {
             IsThirdQuestsUpdated = true;
             PutQuest(await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true), 2);
         }
     }
+
+    /// <summary>Asks for a save of the slots, after a quest in one of them changed.</summary>
+    public void SaveQuests() => _settings.Save(false);
 
     /// <summary>Puts the quest into the slot (0-2) and the section, marks the slot updated and refreshes the mini-game hints.</summary>
     public void SetQuest(DailyQuest quest, int index)
@@ -298,6 +301,7 @@ public sealed partial class QuestsService : Service, IQuestsService
                 _settings.ThreeQuest = quest;
                 break;
         }
+        _settings.Save(false);
     }
 
     /// <summary>
@@ -329,7 +333,11 @@ public sealed partial class QuestsService : Service, IQuestsService
         IsSecondQuestsUpdated = true;
         IsThirdQuestsUpdated = true;
         PutQuest(await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true), 0);
-        PutQuest(await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true), 1);
+        var second = await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true);
+        // A new period's second quest opens with a rewarded advert ("OpenSecondQuest"), unless the player's
+        // purchases hide the advert buttons.
+        if (_deps.Account()?.IsHideAdButton != true) second.Status = DailyQuestStatus.Ads;
+        PutQuest(second, 1);
         PutQuest(await CreateQuestAsync(cancellationToken, false).ConfigureAwait(true), 2);
         TryUpdateMiniGameHint();
         ResetQuestEvent.SafeInvoke();

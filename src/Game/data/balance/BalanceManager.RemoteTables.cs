@@ -240,10 +240,21 @@ public sealed partial class BalanceManager
             m_levelRewards = packages;
     }
 
+    /// <summary>Packages the calendar's two-week loop reads: one per day.</summary>
+    public const int DailyRewardsLoopDays = 14;
+
+    /// <summary>The calendar's table; one of fewer than <see cref="DailyRewardsLoopDays"/> packages is refused with a warning.</summary>
     public void ParseDailyRewards(string dailyRewardsJson)
     {
-        if (ReadRewardPackages(dailyRewardsJson) is { } packages)
-            m_dailyRewards = packages;
+        if (ReadRewardPackages(dailyRewardsJson) is not { } packages) return;
+        if (packages.Length < DailyRewardsLoopDays)
+        {
+            Log(string.Format(CultureInfo.InvariantCulture,
+                "Remote config daily_rewards (BalanceManager.DailyRewards): {0} packages, fewer than the {1} days of the loop; the packaged table stays",
+                packages.Length, DailyRewardsLoopDays), LogLevel.Warn);
+            return;
+        }
+        m_dailyRewards = packages;
     }
 
     public void ParseMiniGameHintDelays(string delaysJson)

@@ -76,6 +76,10 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
 
     public Image? Icon { get => icon; set => icon = value; }
     public Sprite?[] Icons { get => icons; set => icons = value ?? new Sprite?[4]; }
+
+    /// <summary>The gauge's fill colour by need (indexed by <see cref="HappinessType"/>); the fill keeps its colour for a need without one.</summary>
+    public Color[] FillColours { get; set; } = Array.Empty<Color>();
+
     public Label? Text { get => text; set => text = value; }
     public string[] TitleLocalization { get => titleLocalization; set => titleLocalization = value ?? Array.Empty<string>(); }
     public float ScrollAnimationDuration { get => _scrollAnimationDuration; set => _scrollAnimationDuration = value; }
@@ -170,6 +174,7 @@ public sealed class HappinessPanel : Happiness, IHappinessPanel
         foreach (var anchor in anchors) anchor.LocalScale = new Vector3(settings.Scale * factor);
 
         type = happinessType;
+        if (Fill != null && (int)happinessType < FillColours.Length) Fill.Color = FillColours[(int)happinessType];
         if (icon != null && (int)happinessType < icons.Length && icons[(int)happinessType] is { } sprite) icon.Sprite = sprite;
         if (text != null && (int)happinessType < titleLocalization.Length)
         {

@@ -43,6 +43,7 @@ public static class RoomHudBuilder
     // The care panel card's paging arrows: their size and their centres' distance from the card's lower corners.
     private const float ArrowSize = 100;
     private const float ArrowInset = 70;
+    private const float GaugeWidth = 560;
 
     public static readonly string[] TitleKeys =
     [
@@ -198,20 +199,24 @@ public static class RoomHudBuilder
         card.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, HudBuilder.Margin), new Vector2(1000, 250));
         // The need's white picture sits on a teal disc, as on the need buttons.
         var disc = Ui.Create("IconDisc", card.RectTransform);
-        disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(-200, -78), new Vector2(110, 110));
+        disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(-200, -68), new Vector2(100, 100));
         var discImage = disc.GameObject.AddComponent<Image>();
         discImage.Color = Palette.Secondary;
-        discImage.CornerRadius = 55;
+        discImage.CornerRadius = 50;
         discImage.RaycastTarget = false;
         var icon = Ui.CreateStretched("Icon", disc).GameObject.AddComponent<Image>();
         icon.RectTransform.SizeDelta = new Vector2(-24, -24);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         var title = UiKit.Label(card.RectTransform, "Title", string.Empty, TextKind.Heading);
-        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(40, -78), new Vector2(420, 90));
+        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(40, -68), new Vector2(420, 80));
+        // The need's gauge under the title, filling as the cat is cared for, in the need's colour.
+        var gauge = UiKit.ProgressBar(card.RectTransform, "Gauge", new Vector2(GaugeWidth, 40), Palette.NeedFeed, Happiness.MIN_VALUE);
+        gauge.RectTransform.Parent!.AsRect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(GaugeWidth, 40));
+        gauge.RaycastTarget = false;
         var hint = LocalizedText.Bind(UiKit.Label(card.RectTransform, "Hint", "Tap an item to use it", TextKind.Caption), HintKey);
         hint.Color = Palette.Muted;
-        hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 62), new Vector2(700, 60));
+        hint.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 48), new Vector2(700, 52));
         var close = UiKit.CloseButton(card.RectTransform);
         close.GameObject.Name = "CloseButton";
         // The paging arrows sit in the card's lower corners, clear of the close button in its upper right one.
@@ -226,6 +231,10 @@ public static class RoomHudBuilder
         var icons = new Sprite?[4];
         foreach (var (need, _, kind, _) in s_needs) icons[(int)need] = HudIcons.Get(kind);
         panel.Icons = icons;
+        panel.Fill = gauge;
+        var colours = new Color[4];
+        foreach (var (need, _, _, colour) in s_needs) colours[(int)need] = colour;
+        panel.FillColours = colours;
         panel.ItemButtonsParent = buttons;
         panel.CoinsPanel = hud.Coins;
         panel.CloseButton = close;

@@ -204,23 +204,25 @@ public sealed class NewLevelRewardPopover : Popup
     }
 
     /// <summary>
-    /// Collects: the buttons stop, the gift is no longer due, the popover hides, the rewards fly to the HUD with the
-    /// source "level", the held-back experience is applied and the follow-up spot is asked for.
+    /// Collects: the buttons stop, the rewards are credited with the source "level" and the gift is no longer due
+    /// (saved) in one step, then the popover hides while the rewards fly to the HUD, the held-back experience is
+    /// applied and the follow-up spot is asked for. A quit during the hide or the flight neither loses the gift nor
+    /// pays it again at the next start.
     /// </summary>
     public async Task ApplyRewardAndHidePopupAsync(CancellationToken cancellationToken)
     {
         _disposables.Clear();
-        if (_services.Profile?.AccountSettings is { } account)
-        {
-            account.ShowLevelUpReward = false;
-            account.Save(false);
-        }
         var flights = new List<RewardAnimInfo>(_giftItems.Count);
         foreach (var gift in _giftItems)
             flights.Add(new RewardAnimInfo(gift.Reward!, gift.ImageTransform?.Position ?? Transform.Position));
+        // The grant books the rewards before its first wait; the flight goes on behind the hide.
+        var flight = _services.Rewards is { } rewards
+            ? rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource.Level, true, true, cancellationToken, true)
+            : Task.CompletedTask;
+        if (flight.IsFaulted) await flight.ConfigureAwait(true);
+        ClearDueGift();
         await HideAsync(cancellationToken).ConfigureAwait(true);
-        if (_services.Rewards is { } rewards)
-            await rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource.Level, true, true, cancellationToken, true).ConfigureAwait(true);
+        await flight.ConfigureAwait(true);
         _services.Experience?.SetDelayedExperience();
         RequestTolvarCampaign();
     }
@@ -249,6 +251,8 @@ public sealed class NewLevelRewardPopover : Popup
             var rewards = new List<Reward>(_giftItems.Count);
             foreach (var gift in _giftItems) rewards.Add(gift.Reward!);
             _services.Rewards?.ApplyRewards(rewards, TransactionSource.Level, true);
+            ClearDueGift();
+            _services.Experience?.SetDelayedExperience();
             return;
         }
         foreach (var gift in _giftItems) gift.MultipleReward();
@@ -266,6 +270,14 @@ public sealed class NewLevelRewardPopover : Popup
         }
         var ar = (_services.Scenes ?? MainManager.InstanceOrNull?.VelmoSceneSelection)?.CurrentScene == SceneNames.ARGame;
         spots.RequestCampaignWithParamsAsync(CloseSpot, AppToken, new Dictionary<string, object>(StringComparer.Ordinal) { [ArModeParameter] = ar }).Forget();
+    }
+
+    // The gift was paid: it is not shown again at the next start.
+    private void ClearDueGift()
+    {
+        if (_services.Profile?.AccountSettings is not { } account) return;
+        account.ShowLevelUpReward = false;
+        account.Save(false);
     }
 
     // The touch watch runs once a frame while it is on.

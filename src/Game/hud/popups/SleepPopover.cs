@@ -195,10 +195,20 @@ public class SleepPopover : Popup
         HideInternal();
     }
 
-    /// <summary>Wakes the cat for the price; short of coins the bank is offered and the popover stays.</summary>
+    /// <summary>
+    /// Wakes the cat for the price: the coins are spent, the sleep marked sped up and the cat woken at the click, the
+    /// camera goes back after. Short of coins the bank is offered and the popover stays; a cat already awake costs
+    /// nothing and the popover only goes.
+    /// </summary>
     public async Task OnSpeedUpByCoinsClick(CancellationToken cancellationToken)
     {
         var price = Price;
+        if (Sleep is not { IsActive: true } sleep)
+        {
+            HideInternal();
+            if (IsMainRoom) await RevertCameraSettingsAsync(cancellationToken, true).ConfigureAwait(true);
+            return;
+        }
         if (Coins < price)
         {
             _services.Analytics?.LogEvent(new BankOpenedEvent(AnalyticsBankType.SleepItem));
@@ -206,12 +216,12 @@ public class SleepPopover : Popup
             return;
         }
         HideInternal();
-        MarkSpedUp();
-        if (IsMainRoom) await RevertCameraSettingsAsync(cancellationToken, true).ConfigureAwait(true);
-        else Action?.DisableSleepProgress();
         _services.Wallet?.Remove(VelmoCurrencyType.Coins, price, TransactionSource.Shop);
         _services.Analytics?.LogEvent(new CoinsSpentEvent(CoinsSpentEvent.CoinsSpentType.SleepSpeedUp, string.Empty));
-        Sleep?.FinishSleep();
+        MarkSpedUp();
+        sleep.FinishSleep();
+        if (IsMainRoom) await RevertCameraSettingsAsync(cancellationToken, true).ConfigureAwait(true);
+        else Action?.DisableSleepProgress();
     }
 
     /// <summary>The ad button: with a connection the rewarded spot is asked for; without one the no-internet popup shows.</summary>
@@ -229,16 +239,19 @@ public class SleepPopover : Popup
         if (result == CampaignResult.Applied) OnShowComplete(AppToken).Forget();
     }
 
-    /// <summary>The watched ad's reward: the cat wakes, a sleep ad of the day is spent.</summary>
+    /// <summary>The watched ad's reward: the cat wakes and a sleep ad of the day is spent at once, then the popover and the camera go.</summary>
     public async Task OnShowComplete(CancellationToken cancellationToken)
     {
         if (Sleep is not { } sleep) return;
+        if (sleep.IsActive)
+        {
+            MarkSpedUp();
+            sleep.FinishSleep();
+            _services.Profile?.AnimalInfoSettings.SpendSleepAds();
+        }
         HideInternal();
         if (IsMainRoom) await RevertCameraSettingsAsync(cancellationToken, true).ConfigureAwait(true);
         else Action?.DisableSleepProgress();
-        sleep.FinishSleep();
-        _services.Profile?.AnimalInfoSettings.SpendSleepAds();
-        MarkSpedUp();
     }
 
     /// <summary>The close-up: the room camera moves by the offsets of the cat's age and bed group, its animator paused.</summary>

@@ -42,7 +42,28 @@ internal static class ItemArtKit
         var count = level >= maxLevel ? 3 : Math.Max(0, level - 4);
         ReadOnlySpan<Vector3> spots = [new(0.86f, -0.78f, 0.2f), new(-0.9f, -0.5f, 0.14f), new(0.92f, 0.42f, 0.12f)];
         for (var i = 0; i < count && i < spots.Length; i++) full.Sparkle(spots[i].X, spots[i].Y, spots[i].Z, Sparkle);
+        LevelPips(full, level);
     }
+
+    /// <summary>
+    /// The level told at a glance: a row of dots along the bottom edge, one per level, on a cream pill, so that
+    /// neighbouring levels of a chain differ in more than their detail.
+    /// </summary>
+    public static void LevelPips(ArtPen full, int level)
+    {
+        var n = Math.Clamp(level, 1, PipsMax);
+        const float spacing = 0.25f;
+        const float y = 0.88f;
+        var width = (n - 1) * spacing + 0.32f;
+        full.Flat(full.Rect(0, y, width, 0.3f, 0.15f), Ink with { A = 0.25f });
+        full.Flat(full.Rect(0, y - 0.01f, width - 0.05f, 0.25f, 0.125f), Cream);
+        for (var i = 0; i < n; i++) full.Flat(full.Circle(-(n - 1) * spacing / 2 + i * spacing, y - 0.01f, 0.085f), PipColour);
+    }
+
+    /// <summary>The most dots a pip row shows.</summary>
+    public const int PipsMax = 7;
+
+    public static readonly Color PipColour = Palette.Hex(0xE8842A);
 
     public static Color Lighter(Color c, float t) => Color.Lerp(c, White, t);
 

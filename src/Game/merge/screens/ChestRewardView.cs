@@ -28,6 +28,12 @@ public static class ChestRewardView
     private static readonly Color WoodDark = Palette.Hex(0x9E6432);
     private static readonly Color Band = Palette.Hex(0xFFC93C);
     private static readonly Color BandEdge = Palette.Hex(0xF4A300);
+    // The dial: the hub below the roulette's centre, the slots' distance from it and their size, the needle's length.
+    internal const float HubY = -100f;
+    internal const float DialRadius = 232f;
+    internal const float DialSlotSize = 78f;
+    internal const float NeedleLength = 180f;
+    internal static readonly float[] DialCentres = [51.5f, 30f, 0f, -30f, -51.5f];
     private static readonly Color[] DialColours = [Palette.Hex(0xFFE3A8), Palette.Hex(0xFFD07A), Palette.Hex(0xFF9F43), Palette.Hex(0xFFD07A), Palette.Hex(0xFFE3A8)];
 
     public static readonly Prefab Template = new("ChestRewardPanel", Build);
@@ -140,44 +146,47 @@ public static class ChestRewardView
         return animator;
     }
 
-    // A half dial: five rounded slots on an arc from 51.5° to -51.5° around the hub, each with its multiplier upright, and the arrow at the hub.
+    // A half dial: five round slots on an arc around the hub at the middles of their angle ranges (51.5°, 30°, 0°,
+    // -30°, -51.5°), each with its multiplier upright, far enough out that neighbours stand apart, and the arrow
+    // turning about the hub with its tip just short of them.
     private static void BuildRoulette(RectTransform opened, ChestRewardPanel panel)
     {
         var root = Ui.Create("Roulette", opened);
-        root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, RouletteCentre), new Vector2(560, 260));
-        var arc = UiKit.Panel(root, "Arc", new Vector2(520, 250));
-        arc.RectTransform.AnchoredPosition = new Vector2(0, 10);
+        root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, RouletteCentre), new Vector2(580, 320));
+        var arc = UiKit.Panel(root, "Arc", new Vector2(580, 330));
+        arc.RectTransform.AnchoredPosition = new Vector2(0, HubY + 125);
         arc.Color = Palette.Hex(0xFFF1DC);
-        arc.CornerRadius = 125;
+        arc.CornerRadius = 165;
         arc.RaycastTarget = false;
         var hub = Ui.Create("Hub", root);
-        hub.AnchoredPosition = new Vector2(0, -100);
-        float[] centres = [51.5f, 30f, 0f, -30f, -51.5f];
+        hub.AnchoredPosition = new Vector2(0, HubY);
         for (var k = 0; k < 5; k++)
         {
-            var angle = centres[k] * MathF.PI / 180f;
-            var slot = UiKit.Panel(hub, "Slot" + k, new Vector2(k == 2 ? 116 : 100, 72));
-            slot.RectTransform.AnchoredPosition = new Vector2(-MathF.Sin(angle) * 190, MathF.Cos(angle) * 190);
+            var angle = DialCentres[k] * MathF.PI / 180f;
+            var size = k == 2 ? DialSlotSize + 10 : DialSlotSize;
+            var slot = UiKit.Panel(hub, "Slot" + k, new Vector2(size, size));
+            slot.RectTransform.AnchoredPosition = new Vector2(-MathF.Sin(angle) * DialRadius, MathF.Cos(angle) * DialRadius);
             slot.Color = DialColours[k];
-            slot.CornerRadius = 36;
+            slot.CornerRadius = size / 2;
             slot.RaycastTarget = false;
             var text = UiKit.Label(slot.RectTransform, "Value", "x2", TextKind.Body);
             text.Color = k == 2 ? Color.White : Palette.Ink;
             text.RichText = true;
             // The whole slot, less a margin: "x1.5" stays on one line and shrinks to fit rather than wrapping.
-            text.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16, 0));
+            text.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-12, 0));
             text.WordWrap = false;
             text.FontSizeMax = text.FontSize;
             text.FontSizeMin = 18;
             text.AutoSize = true;
             panel.RouletteTexts.Add(text);
         }
+        // The needle stands on the hub (its pivot at its foot) and turns about it.
         var arrow = Ui.Create("Arrow", hub);
         arrow.Pivot = new Vector2(0.5f, 0);
-        arrow.SizeDelta = new Vector2(20, 150);
+        arrow.SizeDelta = new Vector2(18, NeedleLength);
         var needle = arrow.GameObject.AddComponent<Image>();
         needle.Color = Palette.Ink;
-        needle.CornerRadius = 10;
+        needle.CornerRadius = 9;
         needle.RaycastTarget = false;
         var cap = UiKit.Panel(hub, "Cap", new Vector2(56, 56));
         cap.Color = Palette.Ink;

@@ -32,10 +32,19 @@ public static class BankArt
         return Math.Clamp(n, 1, MaxStacks);
     }
 
-    // Stacks stand on a shallow arc, the tallest in the middle; each coin is a rim and a face with a highlight.
+    // Stacks stand on a shallow arc, the tallest in the middle; each coin is a rim and a face with a highlight. The heap
+    // is drawn as large as the picture allows and stands in its middle, so small packs fill their disc too.
     private static void PaintHeap(IconCanvas c, int stacks)
     {
         var spacing = stacks <= 1 ? 0f : MathF.Min(18f, 64f / (stacks - 1));
+        var tallest = 2 + stacks / 2 + (int)MathF.Round((stacks - 1) / 2f);
+        var width = spacing * (stacks - 1) + 34f;
+        var heapHeight = (tallest - 1) * 7f + 16f;
+        var k = MathF.Min(2.2f, MathF.Min(92f / width, 80f / heapHeight));
+        // The heap's bottom (its lowest rim) sits half its drawn height below the middle.
+        var floor = 50f + heapHeight * k / 2f - 6f * k;
+        Vector2 At(float x, float y) => new(50f + (x - 50f) * k, floor + (y - 84f) * k);
+        Vector2 Size(float rx, float ry) => new(rx * k, ry * k);
         var left = 50f - spacing * (stacks - 1) / 2f;
         for (var s = 0; s < stacks; s++)
         {
@@ -43,15 +52,15 @@ public static class BankArt
             var middle = MathF.Abs(s - (stacks - 1) / 2f);
             var height = 2 + stacks / 2 + (int)MathF.Round((stacks - 1) / 2f - middle);
             var baseY = 84f - (s % 2) * 3f;
-            c.Shadow(Ellipse(new Vector2(x, baseY + 3), new Vector2(17, 6)), Palette.PanelShadow, 2, 4);
+            c.Shadow(Ellipse(At(x, baseY + 3), Size(17, 6)), Palette.PanelShadow, 2, 4);
             for (var i = 0; i < height; i++)
             {
                 var y = baseY - i * 7f;
-                c.Fill(Ellipse(new Vector2(x, y + 2.5f), new Vector2(16, 6.5f)), Palette.CoinEdge);
-                c.Fill(Ellipse(new Vector2(x, y), new Vector2(16, 6f)), Palette.Coin, i == height - 1);
+                c.Fill(Ellipse(At(x, y + 2.5f), Size(16, 6.5f)), Palette.CoinEdge);
+                c.Fill(Ellipse(At(x, y), Size(16, 6f)), Palette.Coin, i == height - 1);
             }
             var top = baseY - (height - 1) * 7f;
-            c.Fill(Ellipse(new Vector2(x, top), new Vector2(8, 2.8f)), Palette.CoinEdge);
+            c.Fill(Ellipse(At(x, top), Size(8, 2.8f)), Palette.CoinEdge);
         }
     }
 }

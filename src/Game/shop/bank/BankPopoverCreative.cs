@@ -12,7 +12,8 @@ namespace Brimwell.Velmo;
 /// The offer screen of a campaign that opens a coin-bank popup: it loads the popup, hands it the spot, the campaign
 /// and its products, forwards each product the popup wants bought to the campaign bridge, and one frame after the
 /// popup closed (or failed to load) hides itself with the default result. It stays open after a purchase; an attempt
-/// that ends without a purchase clears the purchase handler's context-reward skip the popup set.
+/// that ends without a purchase (or is delayed by the store) clears the purchase handler's context-reward skip the
+/// popup set and lets the popup's coin counters move again.
 /// </summary>
 public abstract class BankPopoverCreative<TPopover> : CreativePanel where TPopover : CampaignBankPopover
 {
@@ -52,25 +53,39 @@ public abstract class BankPopoverCreative<TPopover> : CreativePanel where TPopov
     public override void SetNoInternetState()
     {
         base.SetNoInternetState();
-        VelmoPurchaseHandler.IgnoreContextReward = false;
+        EndAttempt();
     }
 
     public override void SetErrorState()
     {
         base.SetErrorState();
-        VelmoPurchaseHandler.IgnoreContextReward = false;
+        EndAttempt();
     }
 
     public override void SetDeclinedState()
     {
         base.SetDeclinedState();
-        VelmoPurchaseHandler.IgnoreContextReward = false;
+        EndAttempt();
     }
 
     public override void SetAbortedState()
     {
         base.SetAbortedState();
+        EndAttempt();
+    }
+
+    /// <summary>A purchase the store completes later: this attempt is over, its payouts are the handler's then.</summary>
+    public override void SetDelayedState()
+    {
+        base.SetDelayedState();
+        EndAttempt();
+    }
+
+    // An attempt that was not applied: the next purchase anywhere keeps its payouts, and the coin counters move again.
+    private void EndAttempt()
+    {
         VelmoPurchaseHandler.IgnoreContextReward = false;
+        Popover?.EndPurchaseAttempt();
     }
 
     private async Task InitializeAsync(CancellationToken token)

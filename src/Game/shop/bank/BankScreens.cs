@@ -15,7 +15,8 @@ namespace Brimwell.Velmo;
 public static class BankScreens
 {
     public static readonly Vector2 BankWindowSize = new(1000, 1320);
-    public static readonly Vector2 CellSize = ShopHappinessScreens.CellSize;
+    // Taller than the consumables' cards: a row for the "more" badge above the picture, and two rows fill the window.
+    public static readonly Vector2 CellSize = new(ShopHappinessScreens.CellSize.X, 440);
 
     public static Prefab BankPopover { get; } = new(nameof(CampaignBankPopover), BuildBankPopover);
 
@@ -165,7 +166,8 @@ public static class BankScreens
         return section;
     }
 
-    // A white card with a soft shadow, a pale gold disc holding the picture, and the coins plate under it.
+    // A white card with a soft shadow: a band at the top for the ribbons and the "more" badge, under it a pale gold disc
+    // with the picture standing large on it, and the coins plate under that.
     private static (RectTransform Root, Image Picture, Label Plate) Card(RectTransform parent, string name)
     {
         var root = Ui.Create(name, parent);
@@ -175,13 +177,13 @@ public static class BankScreens
         plate.CornerRadius = Metrics.PanelRadius;
         UiKit.AddShadow(plate.GameObject).Softness = 16;
         var disc = Ui.Create("Disc", root);
-        disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(176, 176));
+        disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BadgeBand), new Vector2(DiscSize, DiscSize));
         var discImage = disc.GameObject.AddComponent<Image>();
         discImage.Color = Palette.Hex(0xFFF1D0);
-        discImage.CornerRadius = 88;
+        discImage.CornerRadius = DiscSize / 2;
         discImage.RaycastTarget = false;
         var picture = Ui.Create("Picture", disc);
-        picture.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(168, 168));
+        picture.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize));
         var image = picture.GameObject.AddComponent<Image>();
         image.Sprite = BankArt.Pack("coins_1");
         image.PreserveAspect = true;
@@ -202,6 +204,13 @@ public static class BankScreens
         root.GameObject.SetActive(false);
         return (root, image, text);
     }
+
+    // The card's top band (ribbon and "more" badge), the disc and the picture standing on it.
+    internal const float BadgeTop = 48f;
+    internal const float BadgeHeight = 40f;
+    internal const float BadgeBand = 92f;
+    internal const float DiscSize = 150f;
+    internal const float PictureSize = 150f;
 
     private static GameObject Pill(RectTransform card, string name, string text, Color colour, Vector2 anchor, Vector2 position, Vector2 size, string? key = null)
     {
@@ -283,8 +292,8 @@ public static class BankScreens
             innerImage.RaycastTarget = false;
             Pill(root, "Ribbon", ribbon, ribbonColour, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(190, 48), ribbonKey);
         }
-        var badge = Pill(root, "Badge", "+0%", Palette.Danger, new Vector2(1, 1), new Vector2(14, -58), new Vector2(236, 46));
-        badge.GetComponent<RectTransform>()!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f);
+        // In the band above the disc, inside the card, under the ribbon: it covers neither the picture nor the edge.
+        var badge = Pill(root, "Badge", "+0%", Palette.Danger, new Vector2(0.5f, 1), new Vector2(0, -BadgeTop), new Vector2(CellSize.X - 48, BadgeHeight));
         badge.SetActive(false);
         var button = ShopHappinessScreens.CardButton(root, "Buy", "Buy", ButtonKind.Primary);
         var row = root.GameObject.AddComponent<BankPurchaseItem>();

@@ -20,7 +20,7 @@ public partial class CampaignBankPopover
 
     /// <summary>
     /// The coins per price of the cheapest record (of equal prices the first); 0 without records. No-ads products give
-    /// no coins and get no row, so they do not count.
+    /// no coins and get no row, so they do not count; nor does a pack whose price the store does not know (yet).
     /// </summary>
     public float GetCheapestProductCoinsPerDollar(IReadOnlyList<BankItemInfo> records)
     {
@@ -31,6 +31,7 @@ public partial class CampaignBankPopover
         {
             if (IsNoAds(record.ProductId)) continue;
             var price = string.IsNullOrEmpty(record.ProductId) ? 0f : Services.PriceValue(record.ProductId);
+            if (!(price > 0f) || float.IsInfinity(price)) continue;
             if (cheapest != null && !(price < lowest)) continue;
             cheapest = record;
             lowest = price;

@@ -173,8 +173,13 @@ public partial class CampaignBankPopover : Popup
         if (UIManager.HasInstance) UIManager.Instance.CustomCoinsTargetObjects = null;
         TryResetHintHand();
         Services.CoinPanels?.EnableCoinPanelAnimation();
+        // A purchase started here and never applied must not skip the payouts of the next one elsewhere.
+        VelmoPurchaseHandler.IgnoreContextReward = false;
         base.DeInitialize();
     }
+
+    /// <summary>A purchase attempt of this popup ended without being applied: the coin counters follow the wallet again.</summary>
+    public void EndPurchaseAttempt() => Services.CoinPanels?.EnableCoinPanelAnimation();
 
     /// <summary>The close buttons and the back key: the bank closes with its close spot.</summary>
     public override void HideByCloseButton() => CloseBank(true);

@@ -260,7 +260,12 @@ public sealed partial class ShopHappinessContent
             button = shown;
             break;
         }
-        if (button == null) throw new InvalidOperationException("The care panel shows no button for item " + itemIndex);
+        // The coins are spent already: a care panel without the item's button shows no hand and throws nothing.
+        if (button == null)
+        {
+            CoreLogger.Instance.Log("The care panel shows no button for item " + itemIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": no hand", CoreLogType.Warning);
+            return;
+        }
         _tutorialHand = ui.ShowHand(button.GameObject, 0, 0);
         _tutorialHandButton = button;
         button.EventClearItemButton += OnClearItemButton;

@@ -534,24 +534,31 @@ public sealed partial class ShopHappinessContent : Behaviour
         if (ReferenceEquals(tab, _currentTab)) return;
         while (_isSetActiveTab && !force) await Frames.NextFrame(token).ConfigureAwait(true);
         _isSetActiveTab = true;
-        if (withScrolling) _scroll?.StopMovement();
-        _cancellationSource?.Cancel();
-        _cancellationSource = new CancellationTokenSource();
-        Services.Play(GameSounds.tab_switch);
-        foreach (var t in _shopTabs) t.SetButtonActive(false);
-        if (_currentTab != null)
+        try
         {
-            UpdateTab(_currentTab);
-            _currentTab.SetTabActive(false, false);
+            if (withScrolling) _scroll?.StopMovement();
+            _cancellationSource?.Cancel();
+            _cancellationSource = new CancellationTokenSource();
+            Services.Play(GameSounds.tab_switch);
+            foreach (var t in _shopTabs) t.SetButtonActive(false);
+            if (_currentTab != null)
+            {
+                UpdateTab(_currentTab);
+                _currentTab.SetTabActive(false, false);
+            }
+            _currentTab = tab;
+            tab.SetTabActive(true, false);
+            if (withScrolling && _scroll != null && _inventoryTypeContainers.TryGetValue(tab.CategoryType, out var section) && section.CachedRectTransform is { } sectionRect)
+                ScrollHelper.MoveToItemToTop(_scroll, sectionRect);
+            if (_activeTab != null) await _activeTab.MoveToAsync(tab.RectTransform, AppToken).ConfigureAwait(true);
         }
-        _currentTab = tab;
-        tab.SetTabActive(true, false);
-        if (withScrolling && _scroll != null && _inventoryTypeContainers.TryGetValue(tab.CategoryType, out var section) && section.CachedRectTransform is { } sectionRect)
-            ScrollHelper.MoveToItemToTop(_scroll, sectionRect);
-        if (_activeTab != null) await _activeTab.MoveToAsync(tab.RectTransform, AppToken).ConfigureAwait(true);
-        foreach (var t in _shopTabs) t.SetButtonActive(true);
+        finally
+        {
+            // However the slide ends (cancelled, failed), the tab buttons work again and the next switch may run.
+            foreach (var t in _shopTabs) t.SetButtonActive(true);
+            _isSetActiveTab = false;
+        }
         UpdateTab(_currentTab);
-        _isSetActiveTab = false;
     }
 
     private void OnTabOpen(ShopHappinessTab tab)

@@ -156,14 +156,31 @@ public sealed class ShopHappinessFreeItem : BaseShopItem<ConsumableShopItemInfo<
         RunTimerAsync(DestroyCancellationToken).Forget();
     }
 
+    /// <summary>
+    /// Asks for the row's rewarded video; an earned one frees the item. A request that fails, or ends without the
+    /// video, gives the row its button back for another try.
+    /// </summary>
     public async Task PlayAds(CancellationToken token)
     {
         if (_isProcessing) return;
         _isProcessing = true;
         var spot = CampaignEvent.GetCampaignEventForReward(GetSourceType());
-        var result = await Services.RequestSpotAsync(spot, token).ConfigureAwait(true);
-        _isProcessing = false;
+        CampaignResult result;
+        try
+        {
+            result = await Services.RequestSpotAsync(spot, token).ConfigureAwait(true);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            CoreLogger.Instance.Log("The free row's video request failed: " + e.Message, CoreLogType.Warning);
+            result = CampaignResult.Failed;
+        }
+        finally
+        {
+            _isProcessing = false;
+        }
         if (result == CampaignResult.Applied) OnShowComplete();
+        else if (IsAlive) SetActiveButton();
     }
 
     /// <summary>An earned video: the need's free item is free again at once; then the use is reported.</summary>

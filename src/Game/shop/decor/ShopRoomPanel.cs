@@ -314,11 +314,14 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         Services.Analytics?.LogEvent(new CoinsSpentEvent(CoinsSpentEvent.CoinsSpentType.Room, PropName(category, index)));
     }
 
-    private void PurchaseItem(NonConsumableShopItemInfo<RoomPropCategory> record)
+    // Whether the purchase started: not without a connection or without the campaign's product.
+    private bool PurchaseItem(NonConsumableShopItemInfo<RoomPropCategory> record)
     {
-        if (!NetworkUtils.CheckInternetReachability(true)) return;
+        if (!NetworkUtils.CheckInternetReachability(true)) return false;
         var product = Products.FirstOrDefault(p => string.Equals(p.Id, record.ProductId, StringComparison.Ordinal));
-        if (product != null) _onBuyProductClicked.OnNext(product);
+        if (product == null) return false;
+        _onBuyProductClicked.OnNext(product);
+        return true;
     }
 
     /// <summary>A purchase the game applied: the current row's product is credited and applied.</summary>
@@ -402,7 +405,10 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         {
             case NewRoomPopoverResult.Buy when record.PurchaseType != ItemPurchaseType.Coins:
                 _isHidePanelAfterInAppPurchase = true;
-                PurchaseItem(record);
+                if (PurchaseItem(record)) return;
+                // A purchase that cannot start leaves the shop open with its close buttons.
+                _isHidePanelAfterInAppPurchase = false;
+                SetCloseButtonsInteractable(true);
                 return;
             case NewRoomPopoverResult.Buy:
                 if (Coins >= record.Price)

@@ -68,11 +68,14 @@ public sealed partial class ShopLookPanel
         Services.Wallet?.Remove(VelmoCurrencyType.Coins, record.Price, ShopSource);
     }
 
-    private void PurchaseItemByInApp(NonConsumableShopItemInfo<CatLookCategory> record)
+    // Whether the purchase started: not without a connection or without the campaign's product.
+    private bool PurchaseItemByInApp(NonConsumableShopItemInfo<CatLookCategory> record)
     {
-        if (!NetworkUtils.CheckInternetReachability(true)) return;
+        if (!NetworkUtils.CheckInternetReachability(true)) return false;
         var product = Products.FirstOrDefault(p => string.Equals(p.Id, record.ProductId, StringComparison.Ordinal));
-        if (product != null) _onBuyProductClicked.OnNext(product);
+        if (product == null) return false;
+        _onBuyProductClicked.OnNext(product);
+        return true;
     }
 
     /// <summary>A purchase the game applied: the current row's product is credited and put on.</summary>
@@ -141,11 +144,16 @@ public sealed partial class ShopLookPanel
         {
             case NewLookPopoverResult.Buy when record.PurchaseType == ItemPurchaseType.Purchase:
                 _isHidePanelAfterInAppPurchase = true;
-                PurchaseItemByInApp(record);
+                if (PurchaseItemByInApp(record)) return;
+                // A purchase that cannot start leaves the shop open with its close buttons.
+                _isHidePanelAfterInAppPurchase = false;
+                SetCloseButtonsInteractable(true);
                 return;
             case NewLookPopoverResult.Buy:
+                // The purchase (and the not-enough-coins offer it may ask for) ends before the shop hides and
+                // takes the tried-on look off.
                 CoinPurchase = PurchaseItemByCoins(row, _appCancellationToken);
-                CoinPurchase.Forget();
+                await CoinPurchase.ConfigureAwait(true);
                 break;
             case NewLookPopoverResult.Apply:
                 OnClickApplyItem(row);

@@ -113,15 +113,22 @@ public abstract class BaseShopPanel<TSTab, TSTabType, TSItem, TSItemInfo> : Popu
         _cancellationSource = new CancellationTokenSource();
         PlayTabSound();
         foreach (var t in _shopTabs) t.SetButtonActive(false);
-        if (_currentTab != null)
+        try
         {
-            UpdateTab(_currentTab);
-            _currentTab.SetTabActive(false, false);
+            if (_currentTab != null)
+            {
+                UpdateTab(_currentTab);
+                _currentTab.SetTabActive(false, false);
+            }
+            _currentTab = tab;
+            tab.SetTabActive(true, false);
+            if (_activeTab != null) await _activeTab.MoveToAsync(tab.RectTransform, _appCancellationToken).ConfigureAwait(true);
         }
-        _currentTab = tab;
-        tab.SetTabActive(true, false);
-        if (_activeTab != null) await _activeTab.MoveToAsync(tab.RectTransform, _appCancellationToken).ConfigureAwait(true);
-        foreach (var t in _shopTabs) t.SetButtonActive(true);
+        finally
+        {
+            // However the slide ends (cancelled, failed), the tab buttons work again.
+            foreach (var t in _shopTabs) t.SetButtonActive(true);
+        }
         UpdateTab(_currentTab);
     }
 

@@ -29,7 +29,7 @@ internal sealed class DiagnosticHarness : IDisposable
         var analytics = new AnalyticsService(Logger, new UserInfo(null, null, null, Logger), new List<AnalyticsDriver>(), new AnalyticsConfig(), new AnalyticsProfile());
         var console = Own(new LogConsole(engine, new EngineLog()));
         Page = new DiagnosticEntry(profiles, common, new DebugProfile(), network, time, analytics, engine, console, new PerformanceOverlay(engine),
-            new DesktopShareSheet(paths, engine.Clock, new EngineLog(), engine), paths, device, engine.Clock, logger: Logger);
+            new DesktopShareSheet(paths, engine.Clock, new EngineLog(), engine, null), paths, device, engine.Clock, logger: Logger);
     }
 
     public GuiPassHarness Gui { get; }

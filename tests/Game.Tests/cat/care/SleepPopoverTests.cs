@@ -126,6 +126,48 @@ public sealed class SleepPopoverTests
     }
 
     [Fact]
+    public void The_coins_are_spent_and_the_cat_woken_at_the_click_before_the_camera_returns()
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        rig.Coins = 100;
+        var (tracker, _, _) = Room();
+        rig.Care.World.Main.ARController = tracker;
+        var popover = rig.Show<SleepPopover>();
+        var task = rig.Care.Manager.Tasks[0];
+
+        rig.Run(() => popover.OnSpeedUpByCoinsClick(default));
+        rig.Care.Step();
+
+        // The camera is still on its way back.
+        Assert.True(popover.RevertCameraSettingsSequence is { IsPlaying: true });
+        Assert.Equal(0, rig.Coins);
+        Assert.True(task.CanceledByAds);
+        Assert.True(rig.Sleep.GetHappinessForSleepFinishing() <= 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cat_already_awake_costs_nothing_by_coins_or_by_advert(bool advert)
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        rig.Coins = 100;
+        rig.Care.Kit.Sections.AnimalInfoSettings.WatchAdsSleep.Value = 3;
+        var popover = rig.Show<SleepPopover>();
+        rig.Care.OnEngine(() => rig.Sleep.FinishSleep());
+        rig.Care.StepUntil(() => !rig.Sleep.IsActive, "the cat wakes by itself");
+
+        rig.Run(() => advert ? popover.OnShowComplete(default) : popover.OnSpeedUpByCoinsClick(default));
+        rig.Care.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the popover goes");
+
+        Assert.Equal(100, rig.Coins);
+        Assert.Equal(3, rig.Care.Kit.Sections.AnimalInfoSettings.WatchAdsSleep.Value);
+        Assert.DoesNotContain(rig.Driver.Sent, e => e.Name == "coins_spent");
+    }
+
+    [Fact]
     public void Short_of_coins_the_ad_button_shows_and_the_coin_path_offers_the_bank_and_spends_nothing()
     {
         using var rig = new Rig();

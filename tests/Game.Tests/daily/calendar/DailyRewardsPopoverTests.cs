@@ -3,6 +3,7 @@ using System.Linq;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
+using R3;
 using Velmo.Game.Tests.Hud;
 using Xunit;
 
@@ -97,6 +98,31 @@ public sealed class DailyRewardsPopoverTests : IDisposable
         Assert.Equal(_run.Clock.Now, Settings.LastDayUse.Value);
         Assert.Equal(["dailyRewardsClosed"], _run.Campaigns.Spots);
         Assert.Empty(_run.Clicks);
+    }
+
+    [Fact]
+    public void The_days_package_is_booked_before_the_day_is_completed_and_the_calendar_hides()
+    {
+        Settings.DayNum.Value = 2;
+        var landing = new TaskCompletionSource();
+        _run.Rewards.Flight = landing.Task;
+        var (popover, shown) = Show();
+        int? dayWhenBooked = null;
+        popover.State.Subscribe(state =>
+        {
+            if (state == Panel.PanelState.Hiding) dayWhenBooked ??= _run.Rewards.Applied.Count;
+        });
+
+        _run.RunOnEngine(popover.CollectRewardClick);
+        _run.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Hide, "the calendar hides");
+
+        // Both rewards were booked by the time the calendar began to hide; the flight is still going.
+        Assert.Equal(2, dayWhenBooked);
+        Assert.Equal(3, Settings.DayNum.Value);
+        Assert.True(Settings.IsRewardCollecting);
+        landing.SetResult();
+        _run.StepUntil(() => shown.IsCompleted && !Settings.IsRewardCollecting, "the collection");
+        Assert.Equal(2, _run.Rewards.Applied.Count);
     }
 
     [Fact]

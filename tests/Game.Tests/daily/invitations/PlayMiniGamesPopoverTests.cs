@@ -42,6 +42,17 @@ public sealed class PlayMiniGamesPopoverTests : IDisposable
         Assert.Equal(MiniGamesType.HealingTeeth, _popover.GetRandomMiniGameType([]));
     }
 
+    [Fact]
+    public void A_negative_weight_counts_as_nothing()
+    {
+        var list = new List<PlayMiniGamePopupSettings> { new(MiniGamesType.MG_Spa, 2), new(MiniGamesType.HealingShower, -1), new(MiniGamesType.MG_Paws, 1) };
+
+        var draws = Enumerable.Range(0, 3000).Select(_ => _popover.GetRandomMiniGameType(list)).ToList();
+
+        Assert.DoesNotContain(MiniGamesType.HealingShower, draws);
+        Assert.InRange(draws.Count(d => d == MiniGamesType.MG_Paws) / (double)draws.Count, 0.28, 0.39);
+    }
+
     [Theory]
     [InlineData("Brush those teeth! \U0001F9B7", "Brush those teeth! ")]
     [InlineData("Spa \u2665 day", "Spa \u2665 day")]

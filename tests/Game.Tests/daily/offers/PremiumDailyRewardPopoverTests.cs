@@ -1,3 +1,4 @@
+using R3;
 using System;
 using System.Collections.Generic;
 using System.Linq;
@@ -65,5 +66,24 @@ public sealed class PremiumDailyRewardPopoverTests : IDisposable
         Assert.False(_settings.IsNeedDailyVipReward());
         _clock.Advance(TimeSpan.FromMinutes(1));
         Assert.True(_settings.IsNeedDailyVipReward());
+    }
+
+    [Fact]
+    public void The_gift_is_credited_before_the_day_is_stamped()
+    {
+        SynchronizationContext.SetSynchronizationContext(_kit.Engine.SynchronizationContext);
+        var popover = DailyOfferPanels.BuildPremiumDailyReward().GetComponent<PremiumDailyRewardPopover>()!;
+        popover.ConstructServices(null, Remote(), _settings, _rewards);
+        popover.ShowAsync(default).Forget();
+        _kit.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Show, "the gift shows");
+        int? creditedWhenStamped = null;
+        _settings.LastDailyVIPDay.Subscribe(_ => creditedWhenStamped = _rewards.Applied.Count);
+        creditedWhenStamped = null;
+
+        popover.HideByCloseButton();
+        _kit.Step();
+
+        Assert.Equal(1, creditedWhenStamped);
+        Assert.False(_settings.IsNeedDailyVipReward());
     }
 }

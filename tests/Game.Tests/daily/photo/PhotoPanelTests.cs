@@ -7,6 +7,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Platform;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Data.Cat;
 using Velmo.Testing;
@@ -240,6 +241,61 @@ public sealed class PhotoPanelTests : IDisposable
         Assert.Equal(2, _quests.Activated.Count);
         Assert.Empty(_spots.Spots);
         Assert.Null(panel.CreatedTexture);
+    }
+
+    [Fact]
+    public void A_refused_share_keeps_the_screen_open_and_counts_no_quest_step()
+    {
+        _social.ShareAnswer = ShareResult.NotShared;
+        var panel = Build();
+        Show(panel);
+        panel.TakeScreenshot(_head);
+        _capture.SetResult(Screen());
+        _fixture.StepUntil(() => panel.CaptureTask!.IsCompleted, "the capture ends");
+        var opened = _quests.Activated.Count;
+
+        panel.ShareBtn!.Press();
+        _fixture.StepUntil(() => panel.ShareTask!.IsCompleted, "the share ends");
+        _fixture.Step(3);
+
+        Assert.Single(_social.SharedFiles);
+        Assert.Equal(Halcyra.Core.Panel.PanelState.Show, panel.State.CurrentValue);
+        Assert.DoesNotContain(_driver.Sent, e => e.Name == "PhotoShared");
+        Assert.Equal(opened, _quests.Activated.Count);
+        Assert.NotNull(panel.CreatedTexture);
+    }
+
+    [Fact]
+    public void On_a_window_wider_than_tall_the_picture_is_the_centred_square()
+    {
+        const int wide = 1600, high = 900;
+        var panel = Build();
+        panel.ScreenSize = () => (wide, high);
+        Show(panel);
+        _head.Position = Vector3.Zero;
+
+        panel.TakeScreenshot(_head);
+        // Each column tells its distance from the left edge in the blue channel (mod 256) and the alpha.
+        var screen = new Texture2D(wide, high);
+        var pixels = new byte[wide * high * 4];
+        for (var y = 0; y < high; y++)
+        {
+            for (var x = 0; x < wide; x++)
+            {
+                var i = (y * wide + x) * 4;
+                pixels[i + 2] = (byte)(x % 256);
+                pixels[i + 3] = (byte)(x / 256);
+            }
+        }
+        screen.SetPixels(pixels);
+        _capture.SetResult(screen);
+        _fixture.StepUntil(() => panel.CaptureTask!.IsCompleted, "the capture ends");
+
+        var photo = panel.CreatedTexture!;
+        Assert.Equal((high, high), (photo.Width, photo.Height));
+        int Column(int x) => photo.GetPixel(x, 0).B + 256 * photo.GetPixel(x, 0).A;
+        Assert.Equal((wide - high) / 2, Column(0));
+        Assert.Equal((wide + high) / 2 - 1, Column(high - 1));
     }
 
     [Fact]

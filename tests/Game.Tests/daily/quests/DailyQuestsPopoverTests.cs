@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Threading;
+using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
@@ -139,6 +140,47 @@ public sealed class DailyQuestsPopoverTests
     }
 
     [Fact]
+    public void AQuestWhosePrizeFlightFailsIsCollectedOnceAndItsSlotIsRenewedAtTheNextStart()
+    {
+        var (kit, screen) = Open();
+        using (kit)
+        using (screen)
+        {
+            Loop(kit);
+            var quest = kit.Put(0, DailyQuestType.QPhoto);
+            quest.SetCompleteState();
+            var row = screen.Popover.Quests[0];
+            row.SetData(quest, 0);
+            var landing = new TaskCompletionSource();
+            screen.Rewards.Flight = landing.Task;
+            using var flight = new CancellationTokenSource();
+
+            var collecting = row.CollectRewardAsync(flight.Token);
+            kit.Fixture.Step(2);
+            // Booked with the grant: the quest is collected and its chest step counted before the flight lands.
+            Assert.Single(screen.Rewards.Applied);
+            Assert.Equal(DailyQuestStatus.Finish, kit.Settings.OneQuest!.Status);
+            Assert.Equal(1, kit.Service.QuestsProgressTracker.QuestProgress);
+
+            flight.Cancel();
+            kit.Fixture.StepUntil(() => collecting.IsCompleted, "the failed flight");
+            Assert.True(collecting.IsCanceled);
+            Assert.False(row.IsCollecting);
+            var again = row.CollectRewardAsync(CancellationToken.None);
+            kit.Fixture.StepUntil(() => again.IsCompleted, "the second collect");
+            Assert.Single(screen.Rewards.Applied);
+
+            // The next start puts a new quest into the collected slot, also the third.
+            kit.Settings.ThreeQuest!.Status = DailyQuestStatus.Finish;
+            var reinit = kit.Service.TryReinitFinishQuests(CancellationToken.None);
+            kit.Fixture.StepUntil(() => reinit.IsCompleted, "the renewal");
+            Assert.Equal(DailyQuestStatus.Activate, kit.Settings.OneQuest!.Status);
+            Assert.Equal(DailyQuestStatus.Activate, kit.Settings.ThreeQuest!.Status);
+            Assert.Equal(1, kit.Service.QuestsProgressTracker.QuestProgress);
+        }
+    }
+
+    [Fact]
     public void ClosingDuringALevelChangeCollectsButAsksForNoSpot()
     {
         var (kit, screen) = Open();
@@ -227,7 +269,7 @@ public sealed class DailyQuestsPopoverTests
     }
 
     [Fact]
-    public void AnImportedAdvertQuestShowsAsActiveAndATummyQuestShowsTheTummyPicture()
+    public void AnAdvertQuestShowsItsNewQuestButtonAnAppliedAdvertOpensItAndATummyQuestShowsTheTummyPicture()
     {
         var (kit, screen) = Open();
         using (kit)
@@ -236,8 +278,17 @@ public sealed class DailyQuestsPopoverTests
             var row = screen.Popover.Quests[0];
             var imported = new DailyQuest(DailyQuestType.QScratch, -1, DailyQuestStatus.Ads, 1, 0, [new Reward(RewardType.Coin, 5, 1)]);
             row.SetData(imported, 0);
+            Assert.True(row.AdsWrapper!.ActiveSelf);
+            Assert.True(row.AdsButtonDefault!.GameObject.ActiveInHierarchy);
+            Assert.False(row.ActiveWrapper!.ActiveSelf);
+            kit.SpotResult = CampaignResult.Applied;
+            row.AdsButtonDefault.OnClick.Invoke();
+            kit.Fixture.Step(2);
+            Assert.Contains(kit.Spots, s => s.Spot == "OpenSecondQuest");
             Assert.Equal(DailyQuestStatus.Activate, imported.Status);
+            Assert.False(row.AdsWrapper.ActiveSelf);
             Assert.True(row.ActiveWrapper!.ActiveSelf);
+            Assert.Single(kit.Driver.Sent, e => e.Name == "daily_quests_start" && e.Parameters["source"] == "ad");
             Assert.Same(row.TummyIcon, row.ActiveIcon!.Sprite);
             Assert.True(row.ActiveButton!.GameObject.ActiveSelf);
             Assert.False(row.ActiveProgressBar!.GameObject.ActiveSelf);
@@ -318,6 +369,26 @@ public sealed class DailyQuestsPopoverTests
             Assert.Equal(0f, bar.ProgressSlider.Value, 3);
             Assert.True(bar.ChestItems[0].GameObject.ActiveSelf);
             Assert.Same(tracker.Chests![0], bar.ChestItems[0].Chest);
+        }
+    }
+
+    [Fact]
+    public void AChestThatTurnedOpenableWhileThePopoverWasClosedIsCollectedWhenItOpens()
+    {
+        var (kit, screen) = Open(k =>
+        {
+            Loop(k);
+            for (var i = 0; i < 3; i++) k.Service.QuestsProgressTracker.IncreaseProgress();
+        });
+        using (kit)
+        using (screen)
+        {
+            var bar = screen.Popover.Progress!;
+            kit.Fixture.StepUntil(() => bar.Collections.Count == 1 && bar.Collections[0].IsCompleted, "the chest collection");
+
+            Assert.Equal(100, Assert.Single(screen.Rewards.Applied).Reward.Count);
+            Assert.Equal(ChestState.Opened, kit.Service.QuestsProgressTracker.Chests![0].State);
+            Assert.False(bar.ChestItems[0].GameObject.ActiveSelf);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Linq;
 using System.Threading;
 using Brimwell.Velmo;
+using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
@@ -63,5 +64,58 @@ public sealed class DailyQuestsPopoverWindowTests
         var tip = PngImage.Load(Shot("tooltip"));
         Assert.True(WindowShots.Count(tip, Color.White, 100, 440, 650, 820, 4) > WindowShots.Count(png, Color.White, 100, 440, 650, 820, 4) + 3000, "no rewards bubble");
         Assert.True(screen.Popover.Quests.All(q => q.DailyQuestData != null));
+    }
+
+    [WindowFact]
+    public void A_second_quest_waiting_for_its_advert_shows_the_new_quest_button_and_a_tap_on_it_opens_the_quest()
+    {
+        using var gate = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = true, Title = "Velmo daily quests", Width = 540, Height = 960, Resizable = false });
+        SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
+        using var renderer = RaylibUIRenderer.Attach(host);
+        host.FixedFrameDelta = 1.0 / 30;
+        using var kit = new QuestKit(engine: host.Engine, step: frames => host.Run(frames)) { SpotResult = CampaignResult.Applied };
+        kit.Start();
+        kit.Service.InitializeQuests();
+        kit.StepFrames(1);
+        // A new period: its second quest waits for the "OpenSecondQuest" advert.
+        kit.Clock.Advance(System.TimeSpan.FromMinutes(481));
+        var reset = kit.Service.ResetQuest(CancellationToken.None);
+        kit.StepFrames(2);
+        Assert.True(reset.IsCompletedSuccessfully, reset.Exception?.ToString());
+        Assert.Equal(DailyQuestStatus.Ads, kit.Settings.TwoQuest!.Status);
+
+        var room = UiKit.Canvas("Room");
+        UiKit.Background(room.RectTransform, Palette.Hex(0xF7E3D3));
+        using var screen = new QuestScreen(kit);
+        screen.Show();
+        kit.StepFrames(30);
+        var row = screen.Popover.Quests[1];
+        var watch = row.AdsButtonDefault!;
+        Assert.True(watch.GameObject.ActiveInHierarchy, "the new quest button is hidden");
+        host.RequestScreenshot(Shot("advert"));
+        kit.StepFrames(2);
+
+        // The player's tap, at the button's middle on the screen.
+        var rect = watch.RectTransform;
+        var canvas = rect.GameObject.GetComponentInParent<Canvas>()!.RootCanvas;
+        var centre = canvas.CanvasToScreen(new System.Numerics.Vector2(rect.Position.X, rect.Position.Y));
+        host.Engine.Input.Enqueue(InputEvent.PointerMove(centre));
+        host.Engine.Input.Enqueue(InputEvent.PointerDown(centre));
+        kit.StepFrames(2);
+        host.Engine.Input.Enqueue(InputEvent.PointerUp(centre));
+        kit.StepFrames(20);
+        host.RequestScreenshot(Shot("opened"));
+        kit.StepFrames(2);
+        WindowShots.Keep("daily-quests-", "advert", "opened");
+
+        Assert.Contains(kit.Spots, s => s.Spot == "OpenSecondQuest");
+        Assert.Equal(DailyQuestStatus.Activate, kit.Settings.TwoQuest!.Status);
+        Assert.True(row.ActiveWrapper!.ActiveSelf);
+        Assert.False(row.AdsWrapper!.ActiveSelf);
+        var before = PngImage.Load(Shot("advert"));
+        var after = PngImage.Load(Shot("opened"));
+        // The second card's right side: the new quest button (secondary colour) before, the how-to or progress after.
+        Assert.True(WindowShots.Count(before, Palette.Secondary, 300, 520, 150, 700, 12) > 1500, "no new quest button");
     }
 }

@@ -53,7 +53,7 @@ internal sealed class QuestKit : IDisposable
             },
             Random = new Random(seed),
             Hud = Hud,
-            Rewards = () => null,
+            Rewards = () => RewardManager,
             ShopHints = () => ShopHints,
             RequestSpot = (spot, _, parameters) =>
             {
@@ -104,6 +104,9 @@ internal sealed class QuestKit : IDisposable
     public List<Func<bool>> Queued { get; } = new();
 
     public QuestsService Service { get; }
+
+    /// <summary>The reward pipeline the service pays through; none by default.</summary>
+    public IRewardAnimationState? RewardManager { get; set; }
 
     public HudFake Hud { get; } = new();
 

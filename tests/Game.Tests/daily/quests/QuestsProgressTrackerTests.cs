@@ -69,16 +69,18 @@ public sealed class QuestsProgressTrackerTests
         for (var i = 0; i < 3; i++) tracker.IncreaseProgress();
         Assert.Equal(ChestState.CanOpen, second.State);
 
-        // The last chest opened while the first is still unopened: the next loop loads at once.
+        // The last chest opened while the first is still unopened: the first is paid and opened with the old
+        // loop, and the next loop loads at once.
         second.OpenChest();
-        Assert.Equal(1, tracker.GiftsCounter);
+        Assert.Equal(2, tracker.GiftsCounter);
+        Assert.Equal(ChestState.Opened, first.State);
         Assert.NotSame(second, tracker.Chests[1]);
         Assert.All(tracker.Chests, c => Assert.Equal(ChestState.Closed, c.State));
         Assert.Equal([1, 2, 3, 4, 5, 6, 0], progress);
 
         // The dropped chests no longer count.
         first.OpenChest();
-        Assert.Equal(1, tracker.GiftsCounter);
+        Assert.Equal(2, tracker.GiftsCounter);
     }
 
     [Fact]
@@ -116,6 +118,45 @@ public sealed class QuestsProgressTrackerTests
         tracker.CheckQuestProgress();
         Assert.NotSame(old, tracker.Chests);
         Assert.Equal(0, tracker.QuestProgress);
+    }
+
+    [Fact]
+    public void AnOpenableChestNotYetCollectedIsPaidBeforeTheNextLoopReplacesIt()
+    {
+        using var kit = Kit();
+        var rewards = new Velmo.Game.Tests.Doubles.RewardManagerRecorder();
+        kit.RewardManager = rewards;
+        var tracker = kit.Service.QuestsProgressTracker;
+        tracker.TryInitializeProgress();
+        var old = tracker.Chests!;
+        // The first chest was collected, the last one turned openable with the popover closed.
+        for (var i = 0; i < 3; i++) tracker.IncreaseProgress();
+        old[0].OpenChest();
+        for (var i = 0; i < 3; i++) tracker.IncreaseProgress();
+        Assert.Equal(ChestState.CanOpen, old[1].State);
+
+        tracker.CheckQuestProgress();
+
+        Assert.NotSame(old, tracker.Chests);
+        var (reward, source, _) = Assert.Single(rewards.Applied);
+        Assert.Equal(old[1].Reward[0].Count, reward.Count);
+        Assert.Equal("quest", source);
+        Assert.Equal(ChestState.Opened, old[1].State);
+        Assert.Equal(2, tracker.GiftsCounter);
+    }
+
+    [Fact]
+    public void AChestRecordWithoutRewardsMakesNoChest()
+    {
+        using var kit = Kit(
+            new DailyQuestsChestsSettings { StepsOpenChest = 3, RewardList = [] },
+            new DailyQuestsChestsSettings { StepsOpenChest = 6, RewardList = [Coins(100)] });
+        var tracker = kit.Service.QuestsProgressTracker;
+        tracker.TryInitializeProgress();
+
+        var chest = Assert.Single(tracker.Chests!);
+        Assert.Equal(6, chest.StepsOpenChest);
+        Assert.Equal(100, Assert.Single(chest.Reward).Count);
     }
 
     [Fact]

@@ -95,6 +95,18 @@ public sealed class QuestsServiceTests
         Assert.Equal(1, kit.Settings.Quests[DailyQuestType.QScratch]);
     }
 
+    [Theory]
+    [InlineData(new[] { 11, 12 }, new[] { (int)DailyQuestType.QScratch })]
+    [InlineData(new[] { 11, (int)DailyQuestType.QPhoto, 99 }, new[] { (int)DailyQuestType.QPhoto })]
+    public void TypesThisBuildDoesNotKnowAreNeverMade(int[] listed, int[] made)
+    {
+        var settings = Listed(listed.Select(static t => (DailyQuestType)t).ToArray());
+        using var kit = new QuestKit(settings: settings);
+        var types = Enumerable.Range(0, 4).Select(_ => (int)Done(kit.Service.CreateQuestAsync(CancellationToken.None, false)).TypeQuest).Distinct();
+
+        Assert.Equal(made, types);
+    }
+
     [Fact]
     public void WithoutArSupportTheArPhotoLeavesTheListForTheRun()
     {
@@ -271,6 +283,10 @@ public sealed class QuestsServiceTests
         Assert.Equal(TimeSpan.FromMinutes(480), kit.Service.GetQuestTime());
         Assert.Equal(1, resets);
         Assert.Equal(4, kit.Settings.ChestsProgress);
+        // The new period's second quest waits for its advert; the others are active at once.
+        Assert.Equal(
+            [DailyQuestStatus.Activate, DailyQuestStatus.Ads, DailyQuestStatus.Activate],
+            new[] { kit.Settings.OneQuest!.Status, kit.Settings.TwoQuest!.Status, kit.Settings.ThreeQuest!.Status });
         Assert.Equal(counts + 3, kit.Settings.Quests.Values.Sum());
     }
 

@@ -143,11 +143,33 @@ public sealed class BalanceManagerTests
     public void BadRewardTablesLeaveThePreviousOnes(string json)
     {
         var kit = new BalanceTestKit();
-        kit.Manager.ParseDailyRewards("""[{"Index":3,"Rewards":[]}]""");
+        kit.Manager.ParseDailyRewards(DailyTable(14, first: 3));
 
         kit.Manager.ParseDailyRewards(json);
 
-        Assert.Equal(3, kit.Manager.DailyRewards.Single().Index);
+        Assert.Equal(3, kit.Manager.DailyRewards[0].Index);
+        Assert.Equal(14, kit.Manager.DailyRewards.Count);
+    }
+
+    // A calendar table of this many packages, indexed from the first.
+    private static string DailyTable(int packages, int first = 0) =>
+        "[" + string.Join(",", Enumerable.Range(first, packages).Select(i => "{\"Index\":" + i + ",\"Rewards\":[{\"RewardType\":\"coins\",\"Count\":10}]}")) + "]";
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(13, false)]
+    [InlineData(14, true)]
+    [InlineData(20, true)]
+    public void ACalendarTableShorterThanTheTwoWeekLoopKeepsThePackagedOneWithAWarning(int packages, bool taken)
+    {
+        var kit = new BalanceTestKit();
+        var packaged = kit.Manager.DailyRewards.Count;
+
+        kit.Manager.ParseDailyRewards(DailyTable(packages, first: 100));
+
+        Assert.Equal(taken ? packages : packaged, kit.Manager.DailyRewards.Count);
+        Assert.Equal(taken, kit.Manager.DailyRewards.FirstOrDefault()?.Index == 100);
+        Assert.Equal(taken ? 0 : 1, kit.Logs.Count(l => l.Contains("daily_rewards", System.StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -156,17 +156,35 @@ public sealed class NewLevelRewardPopoverTests : IDisposable
     }
 
     [Fact]
-    public void A_popover_destroyed_while_the_campaign_runs_grants_the_multiplied_rewards_directly_and_leaves_the_gift_due()
+    public void A_popover_destroyed_while_the_campaign_runs_grants_the_multiplied_rewards_directly_and_the_gift_is_no_longer_due()
     {
+        _rig.Kit.Behaviour.DelayedExperience.Value = 30;
         _spots.Results[NewLevelRewardPopover.MultiplySpot] = CampaignResult.Applied;
         var popover = Show();
         var doubling = popover.DoubleReward(default);
         EngineObject.Destroy(popover.GameObject);
         _rig.Fixture.StepUntil(() => doubling.IsCompleted, "the multiply ends");
+        _rig.Fixture.Step(3);
 
         Assert.Equal(100, _rig.Coins);
-        Assert.True(_rig.Kit.Sections.AccountSettings.ShowLevelUpReward);
+        Assert.False(_rig.Kit.Sections.AccountSettings.ShowLevelUpReward);
+        Assert.Equal(30, _rig.Kit.Experience.AnimalExperience);
         Assert.Equal(["ShowMultipleRewardLevelUp"], _spots.Spots);
+    }
+
+    [Fact]
+    public void While_the_popover_hides_the_gift_is_already_credited_and_no_longer_due()
+    {
+        var popover = Show();
+
+        popover.CollectReward();
+        _rig.Fixture.Step();
+
+        Assert.Equal(Panel.PanelState.Hiding, popover.State.CurrentValue);
+        Assert.Equal(50, _rig.Coins);
+        Assert.False(_rig.Kit.Sections.AccountSettings.ShowLevelUpReward);
+        Finish(popover);
+        Assert.Equal(50, _rig.Coins);
     }
 
     [Fact]

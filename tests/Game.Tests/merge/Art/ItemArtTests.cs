@@ -38,6 +38,35 @@ public sealed class ItemArtTests
         Assert.Empty(faults);
     }
 
+    [Fact]
+    public void Neighbouring_levels_of_every_chain_differ_clearly_at_the_size_the_board_shows_them()
+    {
+        // A board cell in a 540 × 960 window is about 48 pixels across.
+        const int cell = 48;
+        var faults = new List<string>();
+        foreach (var chain in Enum.GetValues<CellCategoryType>().Where(c => c != CellCategoryType.None))
+        {
+            var max = ItemArt.MaxLevel(chain);
+            byte[]? previous = null;
+            for (var level = 1; level <= max; level++)
+            {
+                var type = (CellType)((int)chain * 100 + level - 1);
+                var pixels = Flatten(ItemArt.Paint(type, cell)!.ToPixels());
+                if (previous != null)
+                {
+                    var differing = 0;
+                    for (var i = 0; i < pixels.Length; i += 4)
+                        if (Math.Abs(pixels[i] - previous[i]) + Math.Abs(pixels[i + 1] - previous[i + 1]) + Math.Abs(pixels[i + 2] - previous[i + 2]) > 90) differing++;
+                    var share = differing / (float)(cell * cell);
+                    // A level's own dot and more than a touch of detail: a glance tells the two apart.
+                    if (share < 0.019f) faults.Add($"{type} differs from the level before it in {share:P1} of its pixels");
+                }
+                previous = pixels;
+            }
+        }
+        Assert.Empty(faults);
+    }
+
     private static int Opaque(byte[] rgba)
     {
         var count = 0;

@@ -106,20 +106,68 @@ public sealed class BankCreativeTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     public void An_attempt_ended_without_a_purchase_clears_the_context_reward_skip(int state)
     {
         using var kit = new BankKit();
         var adapter = Adapter<ShopCreative>(BankScreens.ShopCreativeScreen);
         VelmoPurchaseHandler.IgnoreContextReward = true;
 
+        End(adapter, state);
+
+        Assert.False(VelmoPurchaseHandler.IgnoreContextReward);
+    }
+
+    private static void End(CreativePanel adapter, int state)
+    {
         switch (state)
         {
             case 0: adapter.SetNoInternetState(); break;
             case 1: adapter.SetErrorState(); break;
             case 2: adapter.SetDeclinedState(); break;
-            default: adapter.SetAbortedState(); break;
+            case 3: adapter.SetAbortedState(); break;
+            default: adapter.SetDelayedState(); break;
         }
+    }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void After_a_pack_attempt_that_was_not_applied_the_banks_coin_counters_move_again(int state)
+    {
+        using var kit = new BankKit();
+        var products = kit.StandardProducts();
+        var bank = kit.OpenBank(products);
+        bank.HideAsync(default).Forget();
+        kit.StepSeconds(1);
+        var adapter = Adapter<BankCreative>(BankScreens.BankCreativeScreen);
+        adapter.UpdateArguments(new CreativePanel.Args("OpenBank", null!, products, null!, null));
+        adapter.UsePopover(new Handle<CampaignBankPopover>(bank));
+        adapter.Initialize();
+        kit.StepSeconds(1);
+        bank.PurchaseItems[2].BuyButton!.OnClick.Invoke();
+        Assert.Equal(1, kit.CoinPanels.Disabled);
+        var enabled = kit.CoinPanels.Enabled;
+
+        End(adapter, state);
+
+        Assert.Equal(enabled + 1, kit.CoinPanels.Enabled);
+        Assert.False(VelmoPurchaseHandler.IgnoreContextReward);
+    }
+
+    [Fact]
+    public void Closing_the_bank_while_a_pack_is_being_bought_clears_the_context_reward_skip()
+    {
+        using var kit = new BankKit();
+        var bank = kit.OpenBank();
+        kit.Step();
+        bank.PurchaseItems[1].BuyButton!.OnClick.Invoke();
+        Assert.True(VelmoPurchaseHandler.IgnoreContextReward);
+
+        bank.HideByCloseButton();
+        kit.StepSeconds(1);
+
+        Assert.Equal(Panel.PanelState.Hide, bank.State.CurrentValue);
         Assert.False(VelmoPurchaseHandler.IgnoreContextReward);
     }
 }

@@ -84,4 +84,51 @@ public sealed class BankWindowTests
         Assert.True(WindowShots.Count(top, Palette.Coin, 40, 500, 300, 900, 14) < WindowShots.Count(PngImage.Load(Shot("shop-bank")), Palette.Coin, 40, 500, 300, 900, 14),
             "the coins counter did not bring the bank into view");
     }
+
+    [WindowFact]
+    public void The_more_badges_stay_inside_their_cards_off_the_pictures_and_the_coin_heaps_fill_their_discs()
+    {
+        using var gate = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo bank", Width = Width, Height = Height, Resizable = false });
+        using var renderer = RaylibUIRenderer.Attach(host);
+        host.FixedFrameDelta = 1.0 / 30;
+        using var kit = Kit(host);
+        var bank = kit.OpenBank();
+        kit.StepSeconds(1.5);
+        host.RequestScreenshot(Shot("cards"));
+        kit.Step(2);
+        var png = PngImage.Load(Shot("cards"));
+        var canvas = bank.GetComponentInParent<Canvas>()!;
+        (float X0, float Y0, float X1, float Y1) Box(Transform t)
+        {
+            var rect = (RectTransform)t;
+            rect.Validate();
+            var a = canvas.LocalToScreen(rect, rect.Rect.Min);
+            var b = canvas.LocalToScreen(rect, rect.Rect.Max);
+            return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        }
+        var badges = 0;
+        foreach (var item in bank.PurchaseItems)
+        {
+            var card = Box(item.Transform);
+            var disc = Box(item.Transform.Find("Disc")!);
+            if (item.Badge is { ActiveSelf: true } badge)
+            {
+                badges++;
+                var b = Box(badge.Transform);
+                Assert.True(b.X0 >= card.X0 && b.X1 <= card.X1 && b.Y0 >= card.Y0 && b.Y1 <= card.Y1, $"a badge {b} sticks out of its card {card}");
+                Assert.True(b.Y1 <= disc.Y0 || b.Y0 >= disc.Y1 || b.X1 <= disc.X0 || b.X0 >= disc.X1, $"a badge {b} covers the picture's disc {disc}");
+            }
+            // The heap covers a good part of its disc, not a small pile at its foot.
+            var area = (disc.X1 - disc.X0) * (disc.Y1 - disc.Y0);
+            var gold = WindowShots.Count(png, Palette.Coin, (int)disc.X0, (int)disc.X1, (int)disc.Y0, (int)disc.Y1, 30)
+                + WindowShots.Count(png, Palette.CoinEdge, (int)disc.X0, (int)disc.X1, (int)disc.Y0, (int)disc.Y1, 30);
+            Assert.True(gold > area * 0.3f, $"the coins fill {gold / area:P0} of their disc");
+        }
+        Assert.True(badges >= 2, "no more badges shown");
+        // Two rows of cards reach down to the window's lower part: no empty third under them.
+        var last = Box(bank.PurchaseItems[^1].Transform);
+        Assert.True(last.Y1 > Height * 0.75f, $"the last card ends at {last.Y1} of {Height}");
+        WindowShots.Keep("bank-", "cards");
+    }
 }

@@ -61,6 +61,18 @@ public sealed class CampaignBankPopoverTests
     }
 
     [Fact]
+    public void A_pack_without_a_known_price_is_left_out_of_the_cheapest_pack_search()
+    {
+        using var kit = new BankKit();
+        kit.PriceValues["coins.small"] = 0m;
+        kit.PriceValues["coins.medium"] = 2m;
+        kit.PriceValues["coins.large"] = 4m;
+        var bank = kit.OpenBank(new List<ProductDef> { BankKit.Pack("coins.small", 300), BankKit.Pack("coins.medium", 500), BankKit.Pack("coins.large", 1500) });
+
+        Assert.Equal(250f, bank.CheapestProductCoinsPerDollar);
+    }
+
+    [Fact]
     public void Of_two_packs_at_the_lowest_price_the_first_sets_the_cheapest_coins_per_price()
     {
         using var kit = new BankKit();

@@ -188,6 +188,32 @@ public sealed class ShopHappinessRowsTests
     }
 
     [Fact]
+    public void After_a_failed_video_request_the_free_row_offers_its_video_again()
+    {
+        using var kit = new ShopKit();
+        kit.Campaigns.Hold = true;
+        var row = Free(kit);
+        kit.Step();
+        row.Initialize(Record(category: VelmoInventoryType.Sleep, index: (int)MatType.Dummy, price: 0));
+
+        row.AdsButton!.OnClick.Invoke();
+        kit.Step();
+        kit.Campaigns.Fail(new System.InvalidOperationException("no fill"));
+        kit.Step(2);
+
+        Assert.True(row.AdsRequest!.IsCompletedSuccessfully, row.AdsRequest.Exception?.ToString());
+        Assert.False(row.IsProcessing);
+        Assert.True(row.AdsButton.GameObject.ActiveSelf);
+        row.AdsButton.OnClick.Invoke();
+        kit.Step();
+        Assert.Equal(2, kit.Campaigns.Requests.Count);
+        kit.Campaigns.Hold = false;
+        kit.Campaigns.Release();
+        kit.Step(2);
+        Assert.True(row.AdsRequest.IsCompleted);
+    }
+
+    [Fact]
     public void Two_quick_video_taps_make_one_request_and_an_earned_video_frees_the_need_and_reports_the_use()
     {
         using var kit = new ShopKit();

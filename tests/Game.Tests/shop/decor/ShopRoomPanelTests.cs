@@ -263,6 +263,30 @@ public sealed class ShopRoomPanelTests
     }
 
     [Fact]
+    public void A_real_money_buy_from_the_new_room_popover_that_cannot_start_gives_the_close_buttons_back()
+    {
+        using var kit = Kit();
+        var popover = Daily.Looks.NewItemPopoversTests.Make<NewRoomPopover>(kit);
+        var panel = Open(kit, new FixedPanelHandle<NewRoomPopover>(popover));
+        var row = Row(panel, 4);
+        // A store prop whose product the campaign does not carry.
+        row.ItemInfo!.PurchaseType = ItemPurchaseType.Purchase;
+        row.ItemInfo.ProductId = "velmo.wall.4";
+        row.PreviewButton!.OnClick.Invoke();
+        kit.Step();
+
+        panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        popover.BuyButton!.OnClick.Invoke();
+        kit.StepSeconds(1);
+
+        Assert.True(panel.Closing!.IsCompletedSuccessfully, panel.Closing.Exception?.ToString());
+        Assert.False(panel.IsHidePanelAfterInAppPurchase);
+        Assert.DoesNotContain(kit.Campaigns.Requests, r => r.Spot.StartsWith("RoomDecor", StringComparison.Ordinal));
+        Assert.All(panel.CloseButtons, b => Assert.True(b.Interactable));
+    }
+
+    [Fact]
     public void An_ad_watched_in_the_new_room_popover_grants_the_prop_as_a_reward()
     {
         using var kit = Kit();

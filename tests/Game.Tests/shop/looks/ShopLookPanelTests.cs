@@ -44,7 +44,7 @@ public sealed class ShopLookPanelTests
         }
     }
 
-    internal static Shop Open(ShopKit kit, IReadOnlyList<ProductDef>? products = null, IPanel<NewLookPopover>? popover = null)
+    internal static Shop Open(ShopKit kit, IReadOnlyList<ProductDef>? products = null, IPanel<NewLookPopover>? popover = null, CancellationToken appToken = default)
     {
         if (!kit.Engine.HasWindow)
         {
@@ -54,7 +54,7 @@ public sealed class ShopLookPanelTests
         var canvas = UiKit.Canvas("LooksCanvas");
         var root = EngineObject.Instantiate(ShopLookScreens.Panel, canvas.Transform);
         var panel = root.GetComponent<ShopLookPanel>()!;
-        panel.Construct(null, CancellationToken.None, null);
+        panel.Construct(null, appToken, null);
         panel.ConstructLooks(kit.Services);
         panel.ConstructNewLook(popover);
         if (products != null) panel.Products = products;
@@ -92,6 +92,24 @@ public sealed class ShopLookPanelTests
         Assert.Same(shop.Row(AnimalSkinType.DaringRed), shop.Panel.CurrentItem);
         Assert.True(shop.Row(AnimalSkinType.DaringRed).AppliedView!.ActiveSelf);
         Assert.True(shop.Row(AnimalSkinType.Calico).IsLocked);
+    }
+
+    [Fact]
+    public void A_tab_switch_whose_slide_is_cut_short_gives_the_tab_buttons_back()
+    {
+        using var kit = Kit();
+        using var app = new CancellationTokenSource();
+        using var shop = Open(kit, appToken: app.Token);
+        var eyes = shop.Panel.ShopTabs.Single(t => t.CategoryType == CatLookCategory.Eyes);
+
+        shop.Panel.SetActiveTab(eyes, CancellationToken.None).Forget();
+        Assert.All(shop.Panel.ShopTabs, t => Assert.False(t.Button!.Enabled));
+        // The marker's slide ends with the application's token.
+        app.Cancel();
+        kit.StepSeconds(1);
+
+        Assert.Same(eyes, shop.Panel.CurrentTab);
+        Assert.All(shop.Panel.ShopTabs, t => Assert.True(t.Button!.Enabled));
     }
 
     [Fact]
@@ -279,6 +297,60 @@ public sealed class ShopLookPanelTests
         kit.Step(2);
 
         Assert.Equal(AnimalSkinType.DomesticSilver, kit.Cat.Animal.AnimalSkinType);
+        Assert.True(Hidden(kit));
+    }
+
+    [Fact]
+    public void A_real_money_buy_from_the_new_look_popover_that_cannot_start_gives_the_close_buttons_back()
+    {
+        using var kit = Kit();
+        var popover = Daily.Looks.NewItemPopoversTests.Make<NewLookPopover>(kit);
+        // The campaign carries no product for the look.
+        using var shop = Open(kit, Array.Empty<ProductDef>(), new FixedPanelHandle<NewLookPopover>(popover));
+        shop.Row(AnimalSkinType.DomesticSilver).PreviewButton!.OnClick.Invoke();
+        shop.Panel.IsLookTried = () => true;
+
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        popover.BuyButton!.OnClick.Invoke();
+        kit.StepSeconds(1);
+
+        Assert.True(shop.Panel.Closing!.IsCompletedSuccessfully, shop.Panel.Closing.Exception?.ToString());
+        Assert.False(shop.Panel.IsHidePanelAfterInAppPurchase);
+        Assert.False(Hidden(kit));
+        Assert.All(shop.Panel.CloseButtons, b => Assert.True(b.Interactable));
+    }
+
+    [Fact]
+    public void A_coin_buy_from_the_new_look_popover_short_of_coins_ends_before_the_shop_hides()
+    {
+        using var kit = Kit(coins: 100);
+        var popover = Daily.Looks.NewItemPopoversTests.Make<NewLookPopover>(kit);
+        using var shop = Open(kit, popover: new FixedPanelHandle<NewLookPopover>(popover));
+        shop.Row(AnimalSkinType.DarkButler).PreviewButton!.OnClick.Invoke();
+        shop.Panel.IsLookTried = () => true;
+        kit.Step();
+
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(0.5);
+        kit.Campaigns.Hold = true;
+        popover.BuyButton!.OnClick.Invoke();
+        kit.StepSeconds(0.5);
+        // The popover's offer was applied but the coins are not there yet: the shop asks again and waits for it.
+        kit.Campaigns.Release();
+        kit.StepSeconds(1);
+        Assert.Equal(2, kit.Campaigns.Requests.Count(r => r.Spot == "AlertNotEnoughCoins"));
+        Assert.False(shop.Panel.Closing!.IsCompleted);
+        Assert.False(Hidden(kit));
+        kit.Cat.Wallet.Coins = 500;
+        // The close spot that follows is answered at once: no request is left in flight.
+        kit.Campaigns.Hold = false;
+        kit.Campaigns.Release();
+        kit.StepSeconds(1);
+
+        Assert.True(shop.Panel.Closing!.IsCompletedSuccessfully, shop.Panel.Closing.Exception?.ToString());
+        Assert.Equal(350, kit.Cat.Wallet.Coins);
+        Assert.Equal(AnimalSkinType.DarkButler, kit.Cat.Animal.AnimalSkinType);
         Assert.True(Hidden(kit));
     }
 

@@ -187,6 +187,24 @@ public sealed class PiggyBankOfferTests
     }
 
     [Fact]
+    public async Task Closing_the_offer_while_its_purchase_waits_clears_the_context_reward_skip()
+    {
+        using var kit = new OfferTestKit();
+        kit.Sections.PiggyBankSettings.IsActive.Value = true;
+        kit.Sections.PiggyBankSettings.CoinsBalance.Value = 600;
+        var panel = Build(kit);
+        var result = kit.Open(panel, "OpenPiggyBank", OfferTestKit.Pack("velmo.piggy"));
+        panel.OnClickGetButton();
+        Assert.True(VelmoPurchaseHandler.IgnoreContextReward);
+
+        panel.HideByCloseButton();
+        kit.Step(3);
+
+        Assert.Equal(CreativePanel.Result.ClosedByUser, await result);
+        Assert.False(VelmoPurchaseHandler.IgnoreContextReward);
+    }
+
+    [Fact]
     public async Task Tapping_the_pig_breaks_it_once_pays_the_bank_and_empties_it()
     {
         using var kit = new OfferTestKit();
@@ -244,6 +262,36 @@ public sealed class PiggyBankOfferTests
         Assert.Empty(kit.Rewards.Applied);
         Assert.True(settings.IsRewardAvailable);
         Assert.Equal(900, settings.CoinsBalance.Value);
+    }
+
+    [Fact]
+    public async Task A_break_popover_closed_while_the_coins_fly_has_paid_once_and_the_bank_is_already_broken()
+    {
+        using var kit = new OfferTestKit();
+        var settings = kit.Sections.PiggyBankSettings;
+        settings.CoinsBalance.Value = 900;
+        settings.IsRewardAvailable = true;
+        var landing = new TaskCompletionSource();
+        kit.Rewards.Flight = landing.Task;
+        var popover = PiggyBankScreens.BuildBreak();
+        popover.ConstructBreak(kit.Services);
+        popover.InstantShow = true;
+        popover.InstantHide = true;
+        var shown = popover.ShowAndWaitForResultAsync(CancellationToken.None);
+        kit.Step(2);
+        popover.OnClickButton();
+        kit.StepSeconds(0.6);
+
+        // The coins are in flight: booked once, and the bank is already broken.
+        Assert.Single(kit.Rewards.Applied);
+        Assert.False(settings.IsRewardAvailable);
+        Assert.Equal(0, settings.CoinsBalance.Value);
+
+        popover.HideInternal();
+        kit.StepSeconds(1);
+        await shown;
+        Assert.True(popover.BreakSequence.IsCanceled);
+        Assert.Single(kit.Rewards.Applied);
     }
 
     [Fact]

@@ -83,7 +83,10 @@ public sealed class DailyQuestsProgress : Behaviour
         }
     }
 
-    /// <summary>Shows an item per chest still ahead of the progress; hides those whose threshold is reached.</summary>
+    /// <summary>
+    /// Shows an item per chest still ahead of the progress, and per chest openable but not yet collected (its item
+    /// collects it); hides those whose threshold is reached.
+    /// </summary>
     public void SetupChests()
     {
         if (_tracker?.Chests is not { } chests) return;
@@ -94,7 +97,7 @@ public sealed class DailyQuestsProgress : Behaviour
             var chest = chests[i];
             if (chest == null) continue;
             var item = i < chestItems.Length ? chestItems[i] : null;
-            if (item != null && progress < chest.StepsOpenChest)
+            if (item != null && (progress < chest.StepsOpenChest || chest.State == ChestState.CanOpen))
             {
                 item.IsLastQuestsChest = chest.StepsOpenChest == max;
                 if (PlaceItemsAlongBar && max > 0 && item.Transform is RectTransform rect)
@@ -103,10 +106,11 @@ public sealed class DailyQuestsProgress : Behaviour
                     rect.AnchorMin = new System.Numerics.Vector2(along, rect.AnchorMin.Y);
                     rect.AnchorMax = new System.Numerics.Vector2(along, rect.AnchorMax.Y);
                 }
-                item.SetupQuestChest(chest);
+                // Shown first: an openable chest is collected, and its item hidden, by the set-up itself.
                 item.GameObject.SetActive(true);
+                item.SetupQuestChest(chest);
             }
-            else if (item != null && progress >= chest.StepsOpenChest)
+            else if (item != null)
             {
                 item.GameObject.SetActive(false);
             }
@@ -141,16 +145,25 @@ public sealed class DailyQuestsProgress : Behaviour
         task.Forget();
     }
 
-    /// <summary>The chest's rewards fly from its item and are granted; then it is opened and the gift is logged.</summary>
+    /// <summary>
+    /// An openable chest's rewards are granted and the chest opened in one step, then they fly from its item and the
+    /// gift is logged; a chest that is not openable (already collected) pays nothing.
+    /// </summary>
     public async Task CollectChestAsync(DailyQuestsProgressChestItem item, QuestsChest chest, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(item);
         ArgumentNullException.ThrowIfNull(chest);
+        if (chest.State != ChestState.CanOpen) return;
         var start = item.Transform.Position;
         var flights = new List<RewardAnimInfo>(chest.Reward.Count);
         foreach (var reward in chest.Reward) flights.Add(new RewardAnimInfo(reward, start, 1));
-        if (Rewards() is { } rewards) await rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true).ConfigureAwait(true);
-        if (chest.State == ChestState.CanOpen) chest.OpenChest();
+        // The grant books the rewards before its first wait.
+        var flight = Rewards() is { } rewards
+            ? rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true)
+            : Task.CompletedTask;
+        if (flight.IsFaulted) await flight.ConfigureAwait(true);
+        chest.OpenChest();
+        await flight.ConfigureAwait(true);
         Analytics()?.LogEvent(new DailyQuestGiftReceivedEvent(_tracker?.GiftsCounter ?? Quests()?.QuestsProgressTracker.GiftsCounter ?? 0));
     }
 

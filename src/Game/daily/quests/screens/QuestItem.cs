@@ -163,8 +163,7 @@ public sealed class QuestItem : Behaviour
                 SetCompleteWrapper();
                 break;
             case DailyQuestStatus.Ads:
-                quest.Status = DailyQuestStatus.Activate;
-                SetActiveWrapper();
+                SetAdsWrapper();
                 break;
         }
     }
@@ -177,6 +176,14 @@ public sealed class QuestItem : Behaviour
         nextWrapper?.SetActive(false);
         adsWrapper?.SetActive(false);
         _collecting = false;
+    }
+
+    /// <summary>The ads layout of a quest still closed: its button (and the row's) opens it by a rewarded advert.</summary>
+    public void SetAdsWrapper()
+    {
+        ResetLayouts();
+        adsWrapper?.SetActive(true);
+        button?.OnClick.AddListener(OnClickAdsButton);
     }
 
     /// <summary>The active layout: picture, task text, the how-to button or a progress bar, faded in.</summary>
@@ -289,30 +296,49 @@ public sealed class QuestItem : Behaviour
             await Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeSeconds).SetEase(Ease.OutCubic).SetTarget(group).WaitForCompletion(cancellationToken).ConfigureAwait(true);
     }
 
-    /// <summary>Grants the prize with its flight, adds a chest step and puts the slot's next quest in; a second call while one runs does nothing.</summary>
+    /// <summary>
+    /// Grants the prize with its flight, adds a chest step and puts the slot's next quest in; a second call while one
+    /// runs, or for a quest not complete, does nothing. The quest is marked collected (and saved) together with the
+    /// grant, so a flight that fails or a quit during it cannot pay the prize again; the slot's next quest replaces it
+    /// at the next start.
+    /// </summary>
     public async Task CollectRewardAsync(CancellationToken cancellationToken)
     {
-        if (_collecting || DailyQuestData is not { } quest) return;
+        if (_collecting || DailyQuestData is not { Status: DailyQuestStatus.Complete } quest) return;
         _collecting = true;
-        Analytics()?.LogEvent(new DailyQuestRewardEvent(quest.TypeQuest));
-        var flights = new List<RewardAnimInfo>(quest.Prize.Count);
-        for (var i = 0; i < quest.Prize.Count; i++)
+        try
         {
-            var prize = quest.Prize[i];
-            var copy = new Reward(prize.RewardType, prize.Index, prize.Count, 1);
-            var start = i < rewards.Count ? rewards[i].Transform.Position : Transform.Position;
-            flights.Add(new RewardAnimInfo(copy, start, 1));
+            Analytics()?.LogEvent(new DailyQuestRewardEvent(quest.TypeQuest));
+            var flights = new List<RewardAnimInfo>(quest.Prize.Count);
+            for (var i = 0; i < quest.Prize.Count; i++)
+            {
+                var prize = quest.Prize[i];
+                var copy = new Reward(prize.RewardType, prize.Index, prize.Count, 1);
+                var start = i < rewards.Count ? rewards[i].Transform.Position : Transform.Position;
+                flights.Add(new RewardAnimInfo(copy, start, 1));
+            }
+            // The grant books the prize before its first wait.
+            var flight = RewardManager() is { } manager
+                ? manager.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true)
+                : Task.CompletedTask;
+            if (flight.IsFaulted) await flight.ConfigureAwait(true);
+            var service = Quests();
+            quest.Status = DailyQuestStatus.Finish;
+            service?.SaveQuests();
+            service?.QuestsProgressTracker.IncreaseProgress();
+            await flight.ConfigureAwait(true);
+            if (service == null) return;
+            var next = await service.CreateQuestAsync(cancellationToken, false).ConfigureAwait(true);
+            service.SetQuest(next, Index);
+            DailyQuestData = next;
+            service.ClearUpdated(Index);
+            Analytics()?.LogEvent(new DailyQuestsStartEvent(next.TypeQuest, next.TypeString ?? string.Empty, DailyQuestsStartSourceType.Free));
+            SetState();
         }
-        if (RewardManager() is { } manager) await manager.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true).ConfigureAwait(true);
-        var service = Quests();
-        if (service == null) return;
-        service.QuestsProgressTracker.IncreaseProgress();
-        var next = await service.CreateQuestAsync(cancellationToken, false).ConfigureAwait(true);
-        service.SetQuest(next, Index);
-        DailyQuestData = next;
-        service.ClearUpdated(Index);
-        Analytics()?.LogEvent(new DailyQuestsStartEvent(next.TypeQuest, next.TypeString ?? string.Empty, DailyQuestsStartSourceType.Free));
-        SetState();
+        finally
+        {
+            _collecting = false;
+        }
     }
 
     private void OnClickInfo() => OnClickInfoAsync(AppToken).Forget();
@@ -357,6 +383,7 @@ public sealed class QuestItem : Behaviour
     /// <summary>Opens a new quest by the rewarded campaign "OpenSecondQuest".</summary>
     public void OnClickAdsButton()
     {
+        if (DailyQuestData is not { Status: DailyQuestStatus.Ads }) return;
         Analytics()?.LogEvent(new DailyQuestSpeedUpEvent("ad"));
         PlayAds(_subscriptions.GetOrCreateToken()).Forget();
     }
@@ -390,7 +417,11 @@ public sealed class QuestItem : Behaviour
         if (DailyQuestData is not { } quest) return;
         quest.Status = DailyQuestStatus.Activate;
         SetActiveWrapper();
-        if (Quests() is { } service) service.IsSecondQuestsUpdated = false;
+        if (Quests() is { } service)
+        {
+            service.IsSecondQuestsUpdated = false;
+            service.SaveQuests();
+        }
         Analytics()?.LogEvent(new DailyQuestsStartEvent(quest.TypeQuest, quest.TypeString ?? string.Empty, DailyQuestsStartSourceType.Ad));
     }
 

@@ -10,7 +10,8 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The popup after the piggy bank was bought: the player taps the pig, it breaks and the bank's coins fly into the coin
-/// counter. The bank is emptied only once the coins were paid, so a popup closed before that shows again at the next start.
+/// counter. The bank is emptied and marked broken together with the grant of its coins, so a popup closed before the
+/// grant shows again at the next start and one closed during the flight does not pay again.
 /// </summary>
 public class BreakPiggyBankPopover : Popup
 {
@@ -72,7 +73,7 @@ public class BreakPiggyBankPopover : Popup
         BreakSequence.Forget();
     }
 
-    /// <summary>The pig breaks, the coins fly and are booked, the bank is emptied and the popup goes.</summary>
+    /// <summary>The pig breaks, the coins are booked and the bank emptied, the coins fly and the popup goes.</summary>
     public async Task BreakAsync(CancellationToken token)
     {
         _tapHand?.SetActive(false);
@@ -83,20 +84,26 @@ public class BreakPiggyBankPopover : Popup
         _breakEffect?.SetActive(true);
         await Frames.Delay(0.3, token).ConfigureAwait(true);
 
+        // The coins are booked and the bank marked broken in one step, before the flight: a close or a quit while
+        // the coins fly cannot pay the bank a second time.
         var services = Services;
         var coins = services.PiggySettings?.CoinsBalance.Value ?? 0;
         var start = _coinOrigin?.Position ?? System.Numerics.Vector3.Zero;
+        var flight = Task.CompletedTask;
         if (services.Rewards is { } rewards && coins > 0)
         {
             var reward = new Reward(RewardType.Coin, coins, 1);
-            await rewards.ApplyRewardWithAnimationAsync(new RewardAnimInfo(reward, start), TransactionSource, true, true, token, true).ConfigureAwait(true);
+            flight = rewards.ApplyRewardWithAnimationAsync(new RewardAnimInfo(reward, start), TransactionSource, true, true, token, true);
+            // A grant that failed at once leaves the bank as it is.
+            if (flight.IsFaulted) await flight.ConfigureAwait(true);
         }
+        services.Piggy?.ResetPiggyBank();
         if (services.PiggySettings is { } settings)
         {
             settings.IsRewardAvailable = false;
             settings.Save(false);
         }
-        services.Piggy?.ResetPiggyBank();
+        await flight.ConfigureAwait(true);
         await Frames.Delay(0.2, token).ConfigureAwait(true);
         HideInternal();
     }

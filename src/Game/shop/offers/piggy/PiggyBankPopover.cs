@@ -141,6 +141,8 @@ public class PiggyBankPopover : CreativePanel
         _subscriptions?.Dispose();
         _subscriptions = null;
         Disarm();
+        // A purchase started here and never applied must not skip the payouts of the next one elsewhere.
+        VelmoPurchaseHandler.IgnoreContextReward = false;
     }
 
     public override void HideByCloseButton()
