@@ -11,6 +11,7 @@ internal sealed class SceneFigures(string name)
 
     private readonly List<double> _frames = [];
     private readonly List<double> _settled = [];
+    private readonly List<double> _cpu = [];
     private int _long;
     private int _longCollections;
     private double _worstLong;
@@ -26,9 +27,11 @@ internal sealed class SceneFigures(string name)
 
     /// <param name="settled">True past the scene's first second, where no frame may take long.</param>
     /// <param name="collection">True when a garbage collection ran in the frame.</param>
-    public void Add(double ms, bool settled, bool collection)
+    /// <param name="cpuMs">The main thread's CPU time in the frame: its own work, apart from waiting for a core.</param>
+    public void Add(double ms, double cpuMs, bool settled, bool collection)
     {
         _frames.Add(ms);
+        _cpu.Add(cpuMs);
         if (!settled) return;
         _settled.Add(ms);
         if (ms <= LongFrameMs) return;
@@ -48,9 +51,10 @@ internal sealed class SceneFigures(string name)
         var c = CultureInfo.InvariantCulture;
         var all = Frames;
         var settled = Settled;
-        return string.Format(c, "{0,-17} frames {1,6}  p50 {2,6:F2} ms  p99 {3,6:F2} ms (settled {4,6:F2})  max {5,7:F1} ms  over {6:F0} ms after the first second: {7}{8}  {9}",
+        var cpu = Stats(_cpu);
+        return string.Format(c, "{0,-17} frames {1,6}  p50 {2,6:F2} ms  p99 {3,6:F2} ms (after the first second {4,6:F2})  max {5,7:F1} ms  main-thread cpu p50 {10:F2} p99 {11:F2} ms  over {6:F0} ms after the first second: {7}{8}  {9}",
             Name, Count, all.P50, all.P99, settled.P99, all.Max, LongFrameMs, _long, _long > 0 ? string.Format(c, " (worst {0:F0} ms, {1} with a collection)", _worstLong, _longCollections) : "",
-            RoomBenchmark.Verdict(all.P99 <= p99Goal && _long == 0));
+            RoomBenchmark.Verdict(all.P99 <= p99Goal && _long == 0), cpu.P50, cpu.P99);
     }
 
     private static RoomFrames.Stats Stats(List<double> samples) => samples.Count == 0 ? default : RoomFrames.Stats.Of([.. samples]);

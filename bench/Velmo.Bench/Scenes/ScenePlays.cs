@@ -24,7 +24,7 @@ internal static class ScenePlays
     private static readonly string[] Roulette = ["wait @AdsButton 60s", "wait 1s", "wait @CollectLink 60s", "wait 0.5s", "tap @CollectLink", "wait scene LarkRoom 60s", "wait 2s"];
 
     public static void RoomCare(SceneRun run, bool quick) =>
-        run.Play(quick ? ["tap @Food", "wait 1.5s", "tap @ItemButton", "wait 3s"] : RoomScript.Rounds(1));
+        run.Play(quick ? ["tap @Food", "wait 1.5s", "tap @CloseButton", "wait 1.5s", "key P", "wait 4s", "screenshot room"] : RoomScript.Rounds(1));
 
     /// <summary>The room's mini-games button, then the game's card on the mini-games screen; waits for the game.</summary>
     /// <remarks>A card still locked for this player opens nothing: the game is then started as its card would start it.</remarks>
@@ -211,7 +211,7 @@ internal static class ScenePlays
 
     /// <summary>The growth screen from the cat's level at the top left, its hint read, closed by the back key.</summary>
     public static void Growth(SceneRun run) => OverRoom(run, "growth screen", () =>
-        run.Play([Tap(UIManager.ButtonType.CatProgress), "wait @CatView 30s", "wait @HintContent 30s", "wait 2s", "drag 270 700 270 400 20", "wait 1s", "key Escape", "wait 1.5s"]));
+        run.Play([Tap(UIManager.ButtonType.CatProgress), "wait 1.5s", "screenshot growth", "wait @CatView 30s", "wait @HintContent 30s", "wait 2s", "drag 270 700 270 400 20", "wait 1s", "key Escape", "wait 1.5s"]));
 
     // A tap on the HUD's button of that type (the coin pill is not among the screen's buttons: it is found by its name).
     private static string Tap(UIManager.ButtonType button)
@@ -225,9 +225,9 @@ internal static class ScenePlays
     public static void Shop(SceneRun run, string name, UIManager.ButtonType button) => OverRoom(run, name, () =>
     {
         run.Play([
-            Tap(button), "wait 2s",
-            "drag 270 720 270 380 25", "wait 1s", "drag 270 380 270 720 25", "wait 1s",
-            "tap 140 520", "wait 1.5s", "tap 400 520", "wait 1.5s", "key Escape", "wait 1s", "key Escape", "wait 1.5s",
+            Tap(button), "wait 2s", "screenshot " + name.Replace(' ', '-'),
+            "drag 270 720 270 380 25", "wait 1s", "drag 270 380 270 720 25", "wait 1s", "tap 329 162", "wait 1s",
+            "tap 140 520", "wait 1.5s", "tap 400 520", "wait 1.5s", "screenshot " + name.Replace(' ', '-') + "-tried", "key Escape", "wait 1.5s", "screenshot " + name.Replace(' ', '-') + "-closed",
         ]);
     });
 

@@ -52,6 +52,9 @@ internal sealed class SceneRun
 
     public IReadOnlyList<(string From, string To, double Seconds, string By)> Switches => _switches;
 
+    /// <summary>Where screenshots of the plays (and of each play that stopped early) go, in the window; none when null.</summary>
+    public string? ShotFolder { get; set; }
+
     /// <summary>Failures of plays that stopped early, by scene.</summary>
     public List<string> Failures { get; } = [];
 
@@ -87,10 +90,17 @@ internal sealed class SceneRun
     }
 
     /// <summary>Plays a script of the game's input lines to its end; taps, drags and keys in it mark the switch times.</summary>
+    /// <remarks>"screenshot NAME" lines save NAME.png in <see cref="ShotFolder"/>, and are left out without one.</remarks>
     public void Play(IEnumerable<string> lines, double seconds = 240)
     {
         var options = _session.ScriptOptions;
-        var played = ScriptedInput.Parse([.. lines]).Run(Engine, new ScriptedInputOptions
+        var script = new List<string>();
+        foreach (var line in lines)
+        {
+            if (!line.StartsWith("screenshot ", StringComparison.Ordinal)) script.Add(line);
+            else if (ShotFolder != null) script.Add("screenshot " + System.IO.Path.Combine(ShotFolder, line[11..] + ".png"));
+        }
+        var played = ScriptedInput.Parse(script).Run(Engine, new ScriptedInputOptions
         {
             IsSceneReady = options.IsSceneReady,
             Screenshot = options.Screenshot,
@@ -134,8 +144,10 @@ internal sealed class SceneRun
         var collections = GC.CollectionCount(0) + GC.CollectionCount(1) * 1000 + GC.CollectionCount(2) * 1_000_000;
         var start = Stopwatch.GetTimestamp();
         var time = Engine.Time;
+        var cpu = ThreadCpuClock.Nanoseconds();
         _session.Step();
         var end = Stopwatch.GetTimestamp();
+        var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
         var ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         var gc = GC.CollectionCount(0) + GC.CollectionCount(1) * 1000 + GC.CollectionCount(2) * 1_000_000 != collections;
         var now = Current();
@@ -150,7 +162,7 @@ internal sealed class SceneRun
         if (Screen != null && figures.LastVisitEnd != Engine.FrameCount - 1) figures.VisitStart = time;
         // The scene's first second on the game's clock (a sixtieth of a second a frame), as its opening plays.
         var since = time - (Screen != null ? figures.VisitStart : _sceneStart);
-        figures.Add(ms, since > 1.0, gc);
+        figures.Add(ms, cpuMs, since > 1.0, gc);
         figures.LastVisitEnd = Engine.FrameCount;
     }
 
@@ -172,6 +184,12 @@ internal sealed class SceneRun
         catch (Exception e) when (e is InvalidOperationException or TimeoutException or AggregateException or TaskCanceledException or NullReferenceException)
         {
             Failures.Add(what + ": " + e.Message);
+            if (ShotFolder != null && _session.Window is { } window)
+            {
+                window.RequestScreenshot(System.IO.Path.Combine(ShotFolder, "stopped-" + what.Replace(' ', '-') + ".png"));
+                _session.Step();
+                _session.Step();
+            }
             Console.WriteLine("  (" + what + " stopped early: " + e.Message + ")");
             return false;
         }

@@ -36,7 +36,8 @@ public sealed class ScenesBenchmark : IBenchmark
         var name = window ? "scenes.window" : "scenes";
         using var session = new RoomSession(window);
         session.BootIntoRoom(TimeSpan.FromSeconds(120));
-        var run = new SceneRun(session);
+        var run = new SceneRun(session) { ShotFolder = window ? Program.FlagValue("--shots") : null };
+        if (run.ShotFolder != null) System.IO.Directory.CreateDirectory(run.ShotFolder);
         run.Step(120);
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "  (in the room after {0:F1} s; {1})", session.BootToRoom.TotalSeconds, ThreadCpuClock.Load()));
