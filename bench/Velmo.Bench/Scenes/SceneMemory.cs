@@ -35,6 +35,39 @@ internal readonly record struct SceneMemory(long Resident, long Heap, long Textu
 
     public static double Mb(long bytes) => bytes / (1024.0 * 1024);
 
+    /// <summary>
+    /// The resident memory by mapping (Linux): anonymous memory (the managed heap's, the native allocators', the GL
+    /// driver's buffers) apart from the mapped files, the largest of those by name.
+    /// </summary>
+    public static string Mappings(int top = 6)
+    {
+        if (!System.IO.File.Exists("/proc/self/smaps")) return "no mappings (not Linux)";
+        var byFile = new Dictionary<string, long>(StringComparer.Ordinal);
+        long anonymous = 0;
+        string? current = null;
+        foreach (var line in System.IO.File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-', StringComparison.Ordinal) && !line.EndsWith(" kB", StringComparison.Ordinal))
+            {
+                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                current = parts.Length >= 6 && parts[5].StartsWith('/') ? System.IO.Path.GetFileName(parts[5].Trim()) : null;
+                continue;
+            }
+            if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
+            var kb = long.Parse(line.AsSpan(4, line.Length - 7).Trim(), CultureInfo.InvariantCulture) * 1024;
+            if (current == null) anonymous += kb;
+            else byFile[current] = byFile.GetValueOrDefault(current) + kb;
+        }
+        long files = 0;
+        foreach (var v in byFile.Values) files += v;
+        var largest = new List<KeyValuePair<string, long>>(byFile);
+        largest.Sort((a, b) => b.Value.CompareTo(a.Value));
+        var text = new System.Text.StringBuilder(string.Format(CultureInfo.InvariantCulture, "anonymous {0:F1} MB, mapped files {1:F1} MB (", Mb(anonymous), Mb(files)));
+        for (var i = 0; i < Math.Min(top, largest.Count); i++)
+            text.Append(string.Format(CultureInfo.InvariantCulture, "{0}{1} {2:F1}", i > 0 ? ", " : "", largest[i].Key, Mb(largest[i].Value)));
+        return text.Append(')').ToString();
+    }
+
     private sealed class Walk
     {
         private const int MaxDepth = 5;

@@ -24,7 +24,9 @@ internal sealed class SceneRun
 
     private readonly RoomSession _session;
     private readonly Dictionary<string, SceneFigures> _figures = new(StringComparer.Ordinal);
-    private readonly List<(string From, string To, double Seconds, string By)> _switches = [];
+    private readonly List<SceneSwitch> _switches = [];
+    private long _actedFrame;
+    private double _actedTime;
     private long _actedAt;
     private string _actedBy = "";
     private string _scene = RoomSession.RoomScene;
@@ -50,7 +52,7 @@ internal sealed class SceneRun
 
     public IReadOnlyDictionary<string, SceneFigures> Figures => _figures;
 
-    public IReadOnlyList<(string From, string To, double Seconds, string By)> Switches => _switches;
+    public IReadOnlyList<SceneSwitch> Switches => _switches;
 
     /// <summary>Where screenshots of the plays (and of each play that stopped early) go, in the window; none when null.</summary>
     public string? ShotFolder { get; set; }
@@ -66,6 +68,8 @@ internal sealed class SceneRun
     {
         _actedAt = Stopwatch.GetTimestamp();
         _actedBy = what;
+        _actedFrame = Engine.FrameCount;
+        _actedTime = Engine.Time;
     }
 
     public void Step(int frames = 1)
@@ -153,7 +157,8 @@ internal sealed class SceneRun
         var now = Current();
         if (now != _scene && now != null)
         {
-            _switches.Add((_scene, now, Stopwatch.GetElapsedTime(_actedAt == 0 ? start : _actedAt, end).TotalSeconds, _actedBy));
+            _switches.Add(new SceneSwitch(_scene, now, Stopwatch.GetElapsedTime(_actedAt == 0 ? start : _actedAt, end).TotalSeconds, _actedBy,
+                (int)(Engine.FrameCount - _actedFrame), Engine.Time - _actedTime));
             _scene = now;
             _sceneStart = time;
         }

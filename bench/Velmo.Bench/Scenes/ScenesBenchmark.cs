@@ -84,10 +84,11 @@ public sealed class ScenesBenchmark : IBenchmark
         {
             var times = group.Select(s => s.Seconds).OrderBy(s => s).ToArray();
             var worst = group.OrderByDescending(s => s.Seconds).First();
-            Console.WriteLine(string.Format(c, "  {0}.switch {1,-30} n={2} median {3:F2} s max {4:F2} s (by \"{5}\") {6}", name, group.Key, times.Length, times[times.Length / 2],
-                times[^1], worst.By, RoomBenchmark.Verdict(times[^1] <= SwitchGoalSeconds)));
+            Console.WriteLine(string.Format(c, "  {0}.switch {1,-30} n={2} median {3:F2} s max {4:F2} s (by \"{5}\": {7} frames, {8:F2} s of the game's clock) {6}", name, group.Key,
+                times.Length, times[times.Length / 2], times[^1], worst.By, RoomBenchmark.Verdict(times[^1] <= SwitchGoalSeconds), worst.Frames, worst.GameSeconds));
         }
         foreach (var failure in run.Failures) Console.WriteLine("  " + name + ".stopped early " + failure);
+        Console.WriteLine("  " + name + ".memory resident by mapping at the end: " + SceneMemory.Mappings());
         var goal = window ? WindowPeakGoalBytes : HeadlessPeakGoalBytes;
         Console.WriteLine(string.Format(c, "  {0}.memory after the first tour: {1}", name, afterFirst));
         if (rounds > 1) Console.WriteLine(string.Format(c, "  {0}.memory after {1} tours ({2:F1} min): {3}", name, rounds, watch.Elapsed.TotalMinutes, end));
