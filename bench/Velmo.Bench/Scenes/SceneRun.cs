@@ -26,6 +26,9 @@ internal sealed class SceneRun
     private readonly Dictionary<string, SceneFigures> _figures = new(StringComparer.Ordinal);
     private readonly List<SceneSwitch> _switches = [];
     private long _actedFrame;
+    private long _leftAt;
+    private long _leftFrame;
+    private GameModule? _playing;
     private double _actedTime;
     private long _actedAt;
     private string _actedBy = "";
@@ -157,10 +160,21 @@ internal sealed class SceneRun
         var now = Current();
         if (now != _scene && now != null)
         {
+            var left = _leftAt != 0 && _leftAt >= _actedAt;
             _switches.Add(new SceneSwitch(_scene, now, Stopwatch.GetElapsedTime(_actedAt == 0 ? start : _actedAt, end).TotalSeconds, _actedBy,
-                (int)(Engine.FrameCount - _actedFrame), Engine.Time - _actedTime));
+                (int)(Engine.FrameCount - _actedFrame), Engine.Time - _actedTime,
+                left ? Stopwatch.GetElapsedTime(_leftAt, end).TotalSeconds : double.NaN, left ? (int)(Engine.FrameCount - _leftFrame) : 0));
+            _leftAt = 0;
+            _playing = null;
             _scene = now;
             _sceneStart = time;
+        }
+        // When the module that plays finishes, the game leaves it: the switch's loading part starts there.
+        _playing ??= Module();
+        if (_playing != null && _leftAt == 0 && _playing.Token is { IsFinished: true })
+        {
+            _leftAt = end;
+            _leftFrame = Engine.FrameCount;
         }
         var key = Screen ?? _scene;
         if (!_figures.TryGetValue(key, out var figures)) _figures[key] = figures = new SceneFigures(key);

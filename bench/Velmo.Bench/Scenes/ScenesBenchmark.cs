@@ -84,8 +84,10 @@ public sealed class ScenesBenchmark : IBenchmark
         {
             var times = group.Select(s => s.Seconds).OrderBy(s => s).ToArray();
             var worst = group.OrderByDescending(s => s.Seconds).First();
-            Console.WriteLine(string.Format(c, "  {0}.switch {1,-30} n={2} median {3:F2} s max {4:F2} s (by \"{5}\": {7} frames, {8:F2} s of the game's clock) {6}", name, group.Key,
-                times.Length, times[times.Length / 2], times[^1], worst.By, RoomBenchmark.Verdict(times[^1] <= SwitchGoalSeconds), worst.Frames, worst.GameSeconds));
+            var fromFinish = group.Where(s => !double.IsNaN(s.LoadSeconds)).Select(s => s.LoadSeconds).OrderBy(s => s).ToArray();
+            Console.WriteLine(string.Format(c, "  {0}.switch {1,-30} n={2} median {3:F2} s max {4:F2} s (by \"{5}\": {7} frames, {8:F2} s of the game's clock){9} {6}", name, group.Key,
+                times.Length, times[times.Length / 2], times[^1], worst.By, RoomBenchmark.Verdict(times[^1] <= SwitchGoalSeconds), worst.Frames, worst.GameSeconds,
+                fromFinish.Length == 0 ? "" : string.Format(c, "; from the module's finish median {0:F2} s max {1:F2} s ({2} frames)", fromFinish[fromFinish.Length / 2], fromFinish[^1], worst.LoadFrames)));
         }
         foreach (var failure in run.Failures) Console.WriteLine("  " + name + ".stopped early " + failure);
         Console.WriteLine("  " + name + ".memory resident by mapping at the end: " + SceneMemory.Mappings());
