@@ -49,6 +49,21 @@ internal static class ScenePlays
         run.Play(s);
     }
 
+    /// <summary>The teeth game entered from its card, its germs washed off, then left by the game's way back to the room (quick runs).</summary>
+    public static void TeethVisit(SceneRun run)
+    {
+        Enter(run, MiniGamesType.HealingTeeth, "HealingTeeth");
+        var s = new List<string> { "wait 1s" };
+        var all = new List<string>();
+        MiniGamesScript.Teeth(all, null);
+        // The tube's part: up to its release, before the brushing.
+        s.AddRange(all.GetRange(0, all.IndexOf("release") + 1));
+        s.Add("wait 0.5s");
+        run.Play(s);
+        run.FinishTo(VelmoScenesToken.Kind.LarkRoom, Room);
+        run.Play(["wait 1s"]);
+    }
+
     /// <summary>The splinters game to its roulette: the mini-games session's own script from its card on.</summary>
     public static void Splinters(SceneRun run)
     {

@@ -109,12 +109,12 @@ public sealed class ScenesBenchmark : IBenchmark
         }
     }
 
-    /// <summary>The scenes in the order played; quick mode plays the room, a shop, the growth screen and one care game.</summary>
+    /// <summary>The scenes in the order played; quick mode plays the room, part of one care game, a shop and the growth screen.</summary>
     private static List<(string Scene, Action<SceneRun> Play)> Tour(bool quick)
     {
         var tour = new List<(string, Action<SceneRun>)> { (RoomSession.RoomScene, r => ScenePlays.RoomCare(r, quick)) };
         if (!quick) tour.Add(("Merge2", r => ScenePlays.Merge(r, 60)));
-        tour.Add(("HealingTeeth", ScenePlays.Teeth));
+        tour.Add(("HealingTeeth", quick ? ScenePlays.TeethVisit : ScenePlays.Teeth));
         if (!quick)
         {
             tour.Add(("HealingSplinters", ScenePlays.Splinters));
