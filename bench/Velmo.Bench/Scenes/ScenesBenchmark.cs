@@ -61,7 +61,7 @@ public sealed class ScenesBenchmark : IBenchmark
                 });
                 if (run.Scene != RoomSession.RoomScene) run.Try(scene + " (way back)", () => run.FinishTo(VelmoScenesToken.Kind.LarkRoom, RoomSession.RoomScene));
                 if (Program.HasFlag("--verbose"))
-                    Console.WriteLine(string.Format(c, "  ({0} played in {1:F1} s; {2})", scene, Stopwatch.GetElapsedTime(before).TotalSeconds, ThreadCpuClock.Load()));
+                    Console.WriteLine(string.Format(c, "  ({0} played in {1:F1} s; {2}; {3})", scene, Stopwatch.GetElapsedTime(before).TotalSeconds, ThreadCpuClock.Load(), SceneMemory.Measure(session)));
                 peak = Math.Max(peak, Peak());
             }
             rounds++;
