@@ -228,22 +228,25 @@ internal static class ScenePlays
     public static void Growth(SceneRun run) => OverRoom(run, "growth screen", () =>
         run.Play([Tap(UIManager.ButtonType.CatProgress), "wait 1.5s", "screenshot growth", "wait @CatView 30s", "wait @HintContent 30s", "wait 2s", "drag 270 700 270 400 20", "wait 1s", "key Escape", "wait 1.5s"]));
 
-    // A tap on the HUD's button of that type (the coin pill is not among the screen's buttons: it is found by its name).
+    // A tap on the HUD's button of that type (the coin pill is not among the screen's buttons: its plus, at its right end, opens the bank).
     private static string Tap(UIManager.ButtonType button)
     {
-        if (UIManager.Instance.ScreenButton(button) is not { } target) return "tap @" + button;
+        if (UIManager.Instance.ScreenButton(button) is not { } target) return button == UIManager.ButtonType.CoinPanel ? "tap 420 48" : "tap @" + button;
         var at = ScreenOf((RectTransform)target.Transform);
         return string.Create(CultureInfo.InvariantCulture, $"tap {at.X:0} {at.Y:0}");
     }
 
-    /// <summary>A shop over the room from its HUD button: scrolled down and up, an item tried, closed by the back key.</summary>
-    public static void Shop(SceneRun run, string name, UIManager.ButtonType button) => OverRoom(run, name, () =>
+    /// <summary>The consumables shop: its list scrolled down and up, another tab, two items tried, closed by the back key.</summary>
+    public static readonly string[] ConsumablesPlay = ["drag 270 720 270 380 25", "wait 1s", "drag 270 380 270 720 25", "wait 1s", "tap 329 162", "wait 1s", "tap 140 520", "wait 1.5s", "tap 400 520", "wait 1.5s"];
+
+    /// <summary>The looks shop: its row of furs scrolled along and back, a fur tried on, the eyes' tab, an eye tried.</summary>
+    public static readonly string[] LooksPlay = ["drag 450 800 100 800 25", "wait 1s", "drag 100 800 450 800 25", "wait 1s", "tap 240 800", "wait 1.5s", "tap 368 634", "wait 1s", "tap 240 800", "wait 1.5s"];
+
+    /// <summary>A shop over the room from its HUD button, played, closed by the back key.</summary>
+    public static void Shop(SceneRun run, string name, UIManager.ButtonType button, string[] play) => OverRoom(run, name, () =>
     {
-        run.Play([
-            Tap(button), "wait 2s", "screenshot " + name.Replace(' ', '-'),
-            "drag 270 720 270 380 25", "wait 1s", "drag 270 380 270 720 25", "wait 1s", "tap 329 162", "wait 1s",
-            "tap 140 520", "wait 1.5s", "tap 400 520", "wait 1.5s", "screenshot " + name.Replace(' ', '-') + "-tried", "key Escape", "wait 1.5s", "screenshot " + name.Replace(' ', '-') + "-closed",
-        ]);
+        var shot = name.Replace(' ', '-');
+        run.Play([Tap(button), "wait 2s", "screenshot " + shot, .. play, "screenshot " + shot + "-tried", "key Escape", "wait 1.5s", "screenshot " + shot + "-closed"]);
     });
 
     private static void OverRoom(SceneRun run, string name, Action play)
@@ -256,6 +259,13 @@ internal static class ScenePlays
         finally
         {
             run.Screen = null;
+            // A back key with nothing open asks whether to quit: answered no, and the visit counts as stopped.
+            if (SceneManager.Current?.FindFirstObjectOfType<QuitGamePopover>() is { State.CurrentValue: Panel.PanelState.Show, CancelButton: { } cancel })
+            {
+                var at = ScreenOf((RectTransform)cancel.GameObject.Transform);
+                run.Play([string.Create(CultureInfo.InvariantCulture, $"tap {at.X:0} {at.Y:0}"), "wait 1s"]);
+                run.Failures.Add(name + ": it did not open (the back key then asked to quit)");
+            }
         }
         if (run.Scene != Room) run.StepUntil(() => run.Scene == Room, "the room", 30);
     }

@@ -42,6 +42,8 @@ public sealed class ScenesBenchmark : IBenchmark
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "  (in the room after {0:F1} s; {1})", session.BootToRoom.TotalSeconds, ThreadCpuClock.Load()));
         var tour = Tour(quick);
+        // --only=A,B plays those of the tour alone (to look into one scene).
+        if (Program.FlagValue("--only") is { Length: > 0 } only) tour = tour.FindAll(t => only.Split(',').Contains(t.Scene));
         var watch = Stopwatch.StartNew();
         var loads = new List<string>();
         SceneMemory? afterFirst = null;
@@ -124,11 +126,11 @@ public sealed class ScenesBenchmark : IBenchmark
             tour.Add(("HealingShower", ScenePlays.Shower));
             tour.Add(("MG_Spa", ScenePlays.Spa));
         }
-        tour.Add(("consumables shop", r => ScenePlays.Shop(r, "consumables shop", UIManager.ButtonType.Shop)));
+        tour.Add(("consumables shop", r => ScenePlays.Shop(r, "consumables shop", UIManager.ButtonType.Shop, ScenePlays.ConsumablesPlay)));
         if (!quick)
         {
-            tour.Add(("bank", r => ScenePlays.Shop(r, "bank", UIManager.ButtonType.CoinPanel)));
-            tour.Add(("looks shop", r => ScenePlays.Shop(r, "looks shop", UIManager.ButtonType.Skins)));
+            tour.Add(("bank", r => ScenePlays.Shop(r, "bank", UIManager.ButtonType.CoinPanel, ScenePlays.ConsumablesPlay)));
+            tour.Add(("looks shop", r => ScenePlays.Shop(r, "looks shop", UIManager.ButtonType.Skins, ScenePlays.LooksPlay)));
         }
         tour.Add(("growth screen", ScenePlays.Growth));
         return tour;
