@@ -54,6 +54,18 @@ internal sealed class RoomSession : IDisposable
 
     public GameEngine Engine => _headless?.Engine ?? _window!.Engine;
 
+    /// <summary>The game's boot: its modules, the scene that plays.</summary>
+    public GameBoot Boot => _boot;
+
+    /// <summary>The window, when the session draws in one.</summary>
+    public RaylibHost? Window => _window;
+
+    /// <summary>The UI's renderer in the window.</summary>
+    public RaylibUIRenderer? UIRenderer => _ui;
+
+    /// <summary>Script options for the game: a scene is ready once its module plays.</summary>
+    public ScriptedInputOptions ScriptOptions => new() { IsSceneReady = _boot.IsModulePlaying, Screenshot = path => _window?.RequestScreenshot(path) };
+
     public bool IsWindow => _window != null;
 
     /// <summary>The window's GL renderer and whether it draws multisampled.</summary>
@@ -161,7 +173,8 @@ internal sealed class RoomSession : IDisposable
         ReturningPlayer.Delete(_data);
     }
 
-    private void Step()
+    /// <summary>Runs one frame (in the window as fast as it can).</summary>
+    public void Step()
     {
         if (_window != null)
         {

@@ -10,12 +10,13 @@ namespace Velmo.Bench;
 /// <summary>
 /// Start-up as a returning player sees it: the real velmo process from its start to the first frame of the room,
 /// headless and in the window (when there is a display), the median of five cold runs, each on its own copy of the
-/// player's data folder. Goal: at most 1 s headless, 2 s in the window.
+/// player's data folder. Goal on a quiet machine: a median of at most 0.4 s headless, 0.6 s in the window; the load
+/// average is printed beside each run, since on a busy machine the process mostly waits for cores.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
-    public const double HeadlessGoalSeconds = 1.0;
-    public const double WindowGoalSeconds = 2.0;
+    public const double HeadlessGoalSeconds = 0.4;
+    public const double WindowGoalSeconds = 0.6;
 
     /// <summary>The line the game prints once the room's module has loaded and plays.</summary>
     public const string RoomLoadedMarker = "Load Module From Scene " + RoomSession.RoomScene;
@@ -40,12 +41,14 @@ public sealed class StartupBenchmark : IBenchmark
     {
         var seconds = new List<double>();
         var cpu = new List<double>();
+        var loads = new List<string>();
         for (var i = 0; i < runs; i++)
         {
             var data = ReturningPlayer.Create();
             try
             {
                 var (wall, processor) = Once(data, headless);
+                loads.Add(ThreadCpuClock.LoadAverage());
                 seconds.Add(wall.TotalSeconds);
                 cpu.Add(processor.TotalSeconds);
             }
@@ -58,11 +61,14 @@ public sealed class StartupBenchmark : IBenchmark
         Array.Sort(sorted);
         var median = sorted[sorted.Length / 2];
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "  {0}.runs {1} s ({2})", name, string.Join(" ", Array.ConvertAll(seconds.ToArray(), s => s.ToString("F2", c))), ThreadCpuClock.Load()));
+        var each = new List<string>();
+        for (var i = 0; i < seconds.Count; i++) each.Add(string.Format(c, "{0:F2} s (load {1})", seconds[i], loads[i]));
+        Console.WriteLine(string.Format(c, "  {0}.runs {1}; {2}", name, string.Join(", ", each), ThreadCpuClock.Load()));
         var cpuSorted = cpu.ToArray();
         Array.Sort(cpuSorted);
         Console.WriteLine(string.Format(c, "  {0}.cpu until the room (all threads) median {1:F2} s", name, cpuSorted[cpuSorted.Length / 2]));
-        Console.WriteLine(string.Format(c, "  {0}.goal median <= {1:F1} s: {2:F2} s {3}", name, goal, median, RoomBenchmark.Verdict(median <= goal)));
+        Console.WriteLine(string.Format(c, "  {0}.goal median <= {1:F1} s on a quiet machine: {2:F2} s {3}{4}", name, goal, median, RoomBenchmark.Verdict(median <= goal),
+            ThreadCpuClock.IsBusy() ? " (the machine is not quiet: " + ThreadCpuClock.Load() + ")" : ""));
     }
 
     // One cold run: the time until the game says the room plays; the script then quits it.

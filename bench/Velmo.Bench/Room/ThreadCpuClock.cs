@@ -45,6 +45,23 @@ internal static partial class ThreadCpuClock
         }
     }
 
+    /// <summary>The one-minute load average alone ("?" where unknown).</summary>
+    public static string LoadAverage()
+    {
+        try
+        {
+            return File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+
+    /// <summary>True when the one-minute load average is above half the cores: wall-clock figures are then mostly waiting.</summary>
+    public static bool IsBusy() =>
+        double.TryParse(LoadAverage(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var load) && load > Environment.ProcessorCount / 2.0;
+
     private static bool Probe()
     {
         try

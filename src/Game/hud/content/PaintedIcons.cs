@@ -52,11 +52,14 @@ public sealed class PaintedIcons<TKey> where TKey : notnull
         ArgumentNullException.ThrowIfNull(keys);
         foreach (var key in keys)
         {
+            // The painting is taken under the lock, so a first use that makes the sprite meanwhile shares it.
+            Lazy<byte[]> pixels;
             lock (_sprites)
             {
                 if (_sprites.ContainsKey(key)) continue;
+                pixels = Pixels(key);
             }
-            _ = Pixels(key).Value;
+            _ = pixels.Value;
             lock (_sprites)
             {
                 // Made meanwhile from a painting of its own.

@@ -1,0 +1,160 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.Linq;
+using Brimwell.Velmo;
+
+namespace Velmo.Bench;
+
+/// <summary>
+/// Every scene a player plays, played by script in the real game after a returning player's boot: the room's care,
+/// the merge board, the seven care games to their roulettes, the shops and the growth screen over the room. Per scene
+/// the frame p50/p99 (goal: p99 at most 8 ms) and the frames over 33 ms after its first second (goal: none); each
+/// switch from the tap to the first frame of the next scene (goal: at most 0.5 s); then the memory, split. With
+/// --memory the tour is played again and again for 20 minutes (quick: twice) and the memory after the first tour is
+/// compared with the end's (goal: no growth; peak resident at most 300 MB in the window, 150 MB headless).
+/// </summary>
+public sealed class ScenesBenchmark : IBenchmark
+{
+    public const double P99GoalMs = 8.0;
+    public const double SwitchGoalSeconds = 0.5;
+    public const long WindowPeakGoalBytes = 300L * 1024 * 1024;
+    public const long HeadlessPeakGoalBytes = 150L * 1024 * 1024;
+
+    /// <summary>Growth of the heap or of the resident memory between tours still counted as none: the GC's and the allocator's noise.</summary>
+    public const long GrowthToleranceBytes = 4L * 1024 * 1024;
+
+    public string Name => "scenes";
+
+    public string Description => "every scene played by script in the real game: frame p50/p99, long frames, switch times, memory (--window, --memory)";
+
+    public void Run(bool quick)
+    {
+        var window = Program.HasFlag("--window");
+        var memory = Program.HasFlag("--memory");
+        var name = window ? "scenes.window" : "scenes";
+        using var session = new RoomSession(window);
+        session.BootIntoRoom(TimeSpan.FromSeconds(120));
+        var run = new SceneRun(session) { ShotFolder = window ? Program.FlagValue("--shots") : null };
+        if (run.ShotFolder != null) System.IO.Directory.CreateDirectory(run.ShotFolder);
+        run.Step(120);
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(c, "  (in the room after {0:F1} s; {1})", session.BootToRoom.TotalSeconds, ThreadCpuClock.Load()));
+        var tour = Tour(quick);
+        // --only=A,B plays those of the tour alone (to look into one scene).
+        if (Program.FlagValue("--only") is { Length: > 0 } only) tour = tour.FindAll(t => only.Split(',').Contains(t.Scene));
+        var watch = Stopwatch.StartNew();
+        var loads = new List<string>();
+        SceneMemory? afterFirst = null;
+        var peak = 0L;
+        var rounds = 0;
+        var limit = memory ? (quick ? 2 : int.MaxValue) : 1;
+        var minutes = memory && !quick ? 20 : 0;
+        while (rounds < limit)
+        {
+            foreach (var (scene, play) in tour)
+            {
+                var before = Stopwatch.GetTimestamp();
+                run.Try(scene, () =>
+                {
+                    play(run);
+                    if (run.Scene != RoomSession.RoomScene) run.FinishTo(VelmoScenesToken.Kind.LarkRoom, RoomSession.RoomScene);
+                });
+                if (run.Scene != RoomSession.RoomScene) run.Try(scene + " (way back)", () => run.FinishTo(VelmoScenesToken.Kind.LarkRoom, RoomSession.RoomScene));
+                if (Program.HasFlag("--verbose"))
+                    Console.WriteLine(string.Format(c, "  ({0} played in {1:F1} s; {2}; {3})", scene, Stopwatch.GetElapsedTime(before).TotalSeconds, ThreadCpuClock.Load(), SceneMemory.Measure(session)));
+                peak = Math.Max(peak, Peak());
+            }
+            rounds++;
+            loads.Add(ThreadCpuClock.Load());
+            run.Step(60);
+            if (rounds == 1) afterFirst = Settled(session);
+            if (minutes > 0 && watch.Elapsed.TotalMinutes >= minutes) break;
+        }
+        var end = Settled(session);
+        peak = Math.Max(peak, Peak());
+
+        Console.WriteLine(string.Format(c, "  {0}.machine {1} (after each tour: {2}); the window figures are wall-clock frame times on a software rasteriser, noisy on a busy machine",
+            name, ThreadCpuClock.Load(), string.Join(", ", loads)));
+        if (window) Console.WriteLine("  " + name + ".renderer " + session.Renderer);
+        Console.WriteLine(string.Format(c, "  {0}.goal per scene: frame p99 <= {1:F0} ms, no frame over {2:F0} ms after its first second", name, P99GoalMs, SceneFigures.LongFrameMs));
+        foreach (var figures in run.Figures.Values.OrderBy(f => Order(tour, f.Name)))
+            Console.WriteLine("  " + name + ".scene " + figures.Line(P99GoalMs));
+        Console.WriteLine(string.Format(c, "  {0}.goal switches (tap to the first frame of the next scene) <= {1:F1} s", name, SwitchGoalSeconds));
+        foreach (var group in run.Switches.GroupBy(s => s.From + " -> " + s.To))
+        {
+            var times = group.Select(s => s.Seconds).OrderBy(s => s).ToArray();
+            var worst = group.OrderByDescending(s => s.Seconds).First();
+            var fromFinish = group.Where(s => !double.IsNaN(s.LoadSeconds)).Select(s => s.LoadSeconds).OrderBy(s => s).ToArray();
+            Console.WriteLine(string.Format(c, "  {0}.switch {1,-30} n={2} median {3:F2} s max {4:F2} s (by \"{5}\": {7} frames, {8:F2} s of the game's clock){9} {6}", name, group.Key,
+                times.Length, times[times.Length / 2], times[^1], worst.By, RoomBenchmark.Verdict(times[^1] <= SwitchGoalSeconds), worst.Frames, worst.GameSeconds,
+                fromFinish.Length == 0 ? "" : string.Format(c, "; from the module's finish median {0:F2} s max {1:F2} s ({2} frames)", fromFinish[fromFinish.Length / 2], fromFinish[^1], worst.LoadFrames)));
+        }
+        foreach (var failure in run.Failures) Console.WriteLine("  " + name + ".stopped early " + failure);
+        Console.WriteLine("  " + name + ".memory resident by mapping at the end: " + SceneMemory.Mappings());
+        var goal = window ? WindowPeakGoalBytes : HeadlessPeakGoalBytes;
+        Console.WriteLine(string.Format(c, "  {0}.memory after the first tour: {1}", name, afterFirst));
+        if (rounds > 1) Console.WriteLine(string.Format(c, "  {0}.memory after {1} tours ({2:F1} min): {3}", name, rounds, watch.Elapsed.TotalMinutes, end));
+        Console.WriteLine(string.Format(c, "  {0}.goal peak resident <= {1} MB: {2:F1} MB {3}", name, goal / (1024 * 1024), SceneMemory.Mb(peak), RoomBenchmark.Verdict(peak <= goal)));
+        if (rounds > 1 && afterFirst is { } first)
+        {
+            var heap = end.Heap - first.Heap;
+            var resident = end.Resident - first.Resident;
+            Console.WriteLine(string.Format(c, "  {0}.goal no growth after every scene was visited once: heap {1:+0.0;-0.0;0.0} MB, resident {2:+0.0;-0.0;0.0} MB, textures {3:+0.0;-0.0;0.0} MB, meshes {4:+0.0;-0.0;0.0} MB {5}",
+                name, SceneMemory.Mb(heap), SceneMemory.Mb(resident), SceneMemory.Mb(end.Textures + end.Targets - first.Textures - first.Targets), SceneMemory.Mb(end.Meshes - first.Meshes),
+                RoomBenchmark.Verdict(heap <= GrowthToleranceBytes && resident <= GrowthToleranceBytes)));
+        }
+        else if (memory)
+        {
+            Console.WriteLine("  " + name + ".goal no growth: not measured (one tour)");
+        }
+    }
+
+    /// <summary>The scenes in the order played; quick mode plays the room, part of one care game, a shop and the growth screen.</summary>
+    private static List<(string Scene, Action<SceneRun> Play)> Tour(bool quick)
+    {
+        var tour = new List<(string, Action<SceneRun>)> { (RoomSession.RoomScene, r => ScenePlays.RoomCare(r, quick)) };
+        if (!quick) tour.Add(("Merge2", r => ScenePlays.Merge(r, 60)));
+        tour.Add(("HealingTeeth", quick ? ScenePlays.TeethVisit : ScenePlays.Teeth));
+        if (!quick)
+        {
+            tour.Add(("HealingSplinters", ScenePlays.Splinters));
+            tour.Add(("HealingFleas", ScenePlays.Fleas));
+            tour.Add(("HealingIllness", ScenePlays.Illness));
+            tour.Add(("MG_Paws", ScenePlays.Paws));
+            tour.Add(("HealingShower", ScenePlays.Shower));
+            tour.Add(("MG_Spa", ScenePlays.Spa));
+        }
+        tour.Add(("consumables shop", r => ScenePlays.Shop(r, "consumables shop", UIManager.ButtonType.Shop, ScenePlays.ConsumablesPlay)));
+        if (!quick)
+        {
+            tour.Add(("bank", r => ScenePlays.Shop(r, "bank", UIManager.ButtonType.CoinPanel, ScenePlays.ConsumablesPlay)));
+            tour.Add(("looks shop", r => ScenePlays.Shop(r, "looks shop", UIManager.ButtonType.Skins, ScenePlays.LooksPlay)));
+        }
+        tour.Add(("growth screen", ScenePlays.Growth));
+        return tour;
+    }
+
+    private static int Order(List<(string Scene, Action<SceneRun> Play)> tour, string name)
+    {
+        var i = tour.FindIndex(t => t.Scene == name);
+        return i < 0 ? int.MaxValue : i;
+    }
+
+    private static long Peak()
+    {
+        using var process = Process.GetCurrentProcess();
+        process.Refresh();
+        return process.PeakWorkingSet64;
+    }
+
+    // The memory once the room has settled after a tour: a full collection first, so the heap holds only what is kept.
+    private static SceneMemory Settled(RoomSession session)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return SceneMemory.Measure(session);
+    }
+}
