@@ -1,4 +1,5 @@
 using Xunit;
 
-// One process has one native window: window tests must never overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The tests of this process share one collection and run one after another (one process has one native window, and
+// the in-process boots share the runtime); only the collections that start the game as its own process run beside it.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

@@ -49,6 +49,7 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         // thirtieth of a second of the game, so the pilot steers at the same moments of the run however the window
         // keeps pace.
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         var play = Play(host, scenes, shots, output);
         host.Run(60 * 120);
 

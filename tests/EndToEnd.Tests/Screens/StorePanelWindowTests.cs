@@ -35,6 +35,7 @@ public sealed class StorePanelWindowTests
         var host = w.Host;
         // Frames of a set length, so the slide is caught on its way in however slowly a loaded machine draws.
         host.FixedFrameDelta = 1.0 / 60;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         var config = new CommonConfig();
         config.Currencies.Add(new CurrencySettings { Name = "coins", DefaultIcon = new AssetReference("coin") });
         config.Currencies.Add(new CurrencySettings { Name = "gems", DefaultIcon = new AssetReference("gem") });

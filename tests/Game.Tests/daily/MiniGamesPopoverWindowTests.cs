@@ -22,6 +22,7 @@ public sealed class MiniGamesPopoverWindowTests
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var screen = MiniGamesPopoverTests.Open(badge: true, hand: nameof(MiniGamesType.HealingShower), window: host);
         screen.Run.StepUntil(() => screen.Popover.Scroll!.IsCompleted, "the scroll");
         screen.Run.Step(20);

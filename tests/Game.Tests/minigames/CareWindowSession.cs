@@ -35,6 +35,7 @@ internal sealed class CareWindowSession : IDisposable
         Run = new MiniGameSceneRun(Host, register);
         // Every frame plays a thirtieth of a second however slowly the window draws, so the script's waits line up.
         Host.FixedFrameDelta = 1.0 / 30;
+        Host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         Module = Run.Load(scene);
     }
 

@@ -24,6 +24,7 @@ public sealed class RoomWindowTests
         // Game time per frame fixed: the idle clip is at the same point at every shot however slowly the window
         // draws, so the cat is still in its first, plain sit (no random pose) when its forehead is sampled.
         host.FixedFrameDelta = 1.0 / 60;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var world = new CatWorld(window: host);
         var errors = new System.Collections.Generic.List<Exception>();
         host.Engine.UnobservedException += errors.Add;

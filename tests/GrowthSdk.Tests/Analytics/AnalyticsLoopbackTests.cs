@@ -79,7 +79,10 @@ public sealed class AnalyticsLoopbackTests
         l.Tracker.Initialize();
 
         for (var i = 1; i <= 9; i++) l.Tracker.TrackCommonEvent(EventType.Impression, AnalyticsFixture.Impression(number: i));
-        await Task.Delay(50);
+        // The nine are kept on disk once tracked; a send they started would be under way by then.
+        await Until(() => l.FileCount(EventType.Impression) == 9, "the nine impressions kept on disk");
+        Assert.Equal(9, l.Queued(EventType.Impression));
+        Assert.False(l.Sending(EventType.Impression));
         Assert.Empty(h.BackEnd.Requests);
 
         l.Tracker.TrackCommonEvent(EventType.Impression, AnalyticsFixture.Impression(number: 10));

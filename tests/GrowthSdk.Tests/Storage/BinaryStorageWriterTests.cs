@@ -92,18 +92,21 @@ public sealed class BinaryStorageWriterTests : IDisposable
     }
 
     [Fact]
-    public async Task Dispose_waits_for_the_pending_flush()
+    public void Dispose_waits_for_the_pending_flush()
     {
         var storage = Build();
         HoldFlushes(storage);
         storage.Set("a", 1);
         Assert.True(_entered.Wait(Patience));
 
-        var disposing = Task.Run(storage.Dispose);
-        await Task.Delay(100);
-        Assert.False(disposing.IsCompleted);
+        // Dispose on a thread of its own: it parks on the held flush instead of finishing.
+        var disposing = new Thread(storage.Dispose) { IsBackground = true };
+        disposing.Start();
+        Assert.True(SpinWait.SpinUntil(() => (disposing.ThreadState & (ThreadState.WaitSleepJoin | ThreadState.Stopped)) != 0, Patience));
+        Assert.True(disposing.IsAlive, "Dispose returned while the flush was held");
+        Assert.False(storage.Disposed);
         _gate.Set();
-        await disposing.WaitAsync(Patience);
+        Assert.True(disposing.Join(Patience));
         Assert.True(storage.Disposed);
     }
 

@@ -39,6 +39,7 @@ public sealed class TabBarPanelWindowTests
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         var engine = host.Engine;
         using var scenes = new SceneManager(engine);
         _ = UISystem.For(engine);

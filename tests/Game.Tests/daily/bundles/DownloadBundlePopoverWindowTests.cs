@@ -26,6 +26,7 @@ public sealed class DownloadBundlePopoverWindowTests
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var run = new CalendarRun(host, AgeBundlePopovers.Bind);
         var downloads = new Downloads();
         var loader = run.Project.Resolve<IPanel<DownloadBundlePopover>>();

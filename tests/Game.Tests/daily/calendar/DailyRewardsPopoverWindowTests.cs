@@ -23,6 +23,7 @@ public sealed class DailyRewardsPopoverWindowTests
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var run = new CalendarRun(host);
         run.Settings.ResetDailyReward();
         run.Settings.DayNum.Value = 2;

@@ -21,6 +21,7 @@ public sealed class NewItemPopoversWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo new item", Width = 540, Height = 960, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var kit = new ShopKit("new-item-window", window: host);
         kit.UseEnglish();
         kit.Cat.Wallet.Coins = 100;

@@ -20,6 +20,7 @@ public sealed class NewLookPopoverCatWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo new look", Width = 540, Height = 960, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 60;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var world = new CatWorld(window: host);
         world.Kit.Behaviour.AnimalSkin.Value = AnimalSkinType.DaringRed;
         world.LoadRoom();

@@ -25,6 +25,7 @@ public sealed class ARPermissionPopupWindowTests
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var run = new CalendarRun(host, ARPermissionPopups.Bind);
 
         Capture<ARPermissionSettingsPopup>(run, host, "settings");

@@ -23,6 +23,7 @@ public sealed class DailyQuestsPopoverWindowTests
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var kit = new QuestKit(engine: host.Engine, step: frames => host.Run(frames));
         kit.Remote.DailyQuestsChests =
         [

@@ -72,6 +72,7 @@ public sealed class CatLevelHintWindowTests
 
         hint.ShowAsync(default, HintType.Feed).Forget();
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         host.Run(45);
         host.RequestScreenshot(Shot("shown"));
         host.Run(2);

@@ -28,6 +28,7 @@ public sealed class CareGamesWindowTests
         using var renderer = RaylibUIRenderer.Attach(host);
         using var run = new MiniGameSceneRun(host, TeethPlayer.Register);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         run.Load(TeethScene.SceneName);
         var game = run.Find<TeethGameController>();
         run.StepUntil(() => game.IsReady, "the germs");
@@ -65,6 +66,7 @@ public sealed class CareGamesWindowTests
         using var run = new MiniGameSceneRun(host, SplintersPlayer.Register);
         SplintersPlayer.Steady(run);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         run.Load(SplintersScene.SceneName);
         var game = run.Find<SplintersGameController>();
         run.StepUntil(() => game.IsReady, "the splinters");

@@ -25,6 +25,7 @@ public sealed class MiniGameSceneWindowTests
         using var renderer = RaylibUIRenderer.Attach(host);
         using var run = new MiniGameSceneRun(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         var module = run.Load();
         foreach (var name in new[] { "start", "step", "roulette" }) File.Delete(Shot(name));
 

@@ -27,6 +27,7 @@ public sealed class ShowerWindowTests
         using var run = new MiniGameSceneRun(host, ShowerPlayer.Register);
         // The dirt fades by the frame: at sixty frames a second the last shower leaves none.
         host.FixedFrameDelta = 1.0 / 60;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         run.Load(ShowerScene.SceneName);
         var game = run.Find<ShowerGameController>();
         run.StepUntil(() => game.IsReady, "the bar");

@@ -24,6 +24,7 @@ public sealed class SpaWindowTests
         using var renderer = RaylibUIRenderer.Attach(host);
         using var run = new MiniGameSceneRun(host, SpaPlayer.Register);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         run.Load(SpaScene.SceneName);
         var game = run.Find<SpaGameController>();
         run.StepUntil(() => game.IsReady, "the spa");

@@ -45,6 +45,7 @@ public sealed class BankWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo bank", Width = Width, Height = Height, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using (var kit = Kit(host))
         {
             var bank = kit.OpenBank();

@@ -24,6 +24,7 @@ public sealed class ShopShapeWindowTests
         using (var renderer = RaylibUIRenderer.Attach(host))
         {
             host.FixedFrameDelta = 1.0 / 30;
+            host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
             var storage = BalanceStorage.Load(Path.Combine(AppContext.BaseDirectory, "content", BalanceStorage.ContentPath));
             using var kit = new BankKit("shop-shape", host, storage);
             kit.Shop.UseEnglish();

@@ -23,6 +23,7 @@ public sealed class ShopHappinessWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo shop", Width = 540, Height = 960, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         var storage = BalanceStorage.Load(Path.Combine(AppContext.BaseDirectory, "content", BalanceStorage.ContentPath));
         using var kit = new ShopKit("shop-window", storage, host) { Level = 6 };
         kit.Cat.Sections.MiscSettings.TutorialIntroFinished.Value = true;

@@ -20,6 +20,7 @@ public sealed class ShopRoomWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo room", Width = 540, Height = 960, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var kit = ShopRoomPanelTests.Kit(480, host);
         kit.UseEnglish();
         var panel = ShopRoomPanelTests.Open(kit);

@@ -20,6 +20,7 @@ public sealed class ShopLookWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo looks", Width = 540, Height = 960, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var kit = new ShopKit("looks-window", ShopLookPanelTests.Balance(), host) { Level = 2 };
         kit.UseEnglish();
         kit.Cat.Animal.AnimalSkinType = AnimalSkinType.DaringRed;
@@ -53,6 +54,7 @@ public sealed class ShopLookWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo looks", Width = 540, Height = 960, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         using var kit = new ShopKit("looks-window", ShopLookPanelTests.Balance(), host) { Level = 2 };
         kit.UseEnglish();
         kit.Cat.Animal.AnimalSkinType = AnimalSkinType.DaringRed;

@@ -27,6 +27,7 @@ public sealed class OfferScreensWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo offers", Width = 540, Height = 960, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var kit = new OfferTestKit(host.Engine);
         // The game's English texts.

@@ -50,6 +50,7 @@ public sealed class SubscribeGoodsWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo subscription", Width = 540, Height = 960, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);
         SubscribeKit.ResetParams();
@@ -121,6 +122,7 @@ public sealed class SubscribeGoodsWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo subscription", Width = 540, Height = 960, Resizable = false });
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
+        host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var scenes = new SceneManager(host.Engine);
         SubscribeKit.ResetParams();
