@@ -121,7 +121,8 @@ public sealed class TutorialWindowTests
         // In the care panel the hand points up at the item's pill from below; it is gone once the item is used.
         var (cx0, cx1, cy0, cy1) = (care.Width * 33 / 100, care.Width * 48 / 100, care.Height * 56 / 100, care.Height * 62 / 100);
         Assert.True(Count(care, cx0, cx1, cy0, cy1, White) > 300, "no hand at the care item");
-        Assert.True(Count(eat, cx0, cx1, cy0, cy1, White) < 50, "the hand stayed at the care item");
+        // (The eating shot, low in front of the cat, puts the highlights of its eyes there: a few dozen white pixels.)
+        Assert.True(Count(eat, cx0, cx1, cy0, cy1, White) < 200, "the hand stayed at the care item");
         Assert.True(Count(care, 0, care.Width, care.Height * 85 / 100, care.Height, White) > 3000, "no care panel card");
         // The toilet lesson: the hand lies across the toilet button (the second one), whose blue shows beside the food button.
         var (tx0, tx1) = (toilet.Width * 46 / 100, toilet.Width * 56 / 100);
