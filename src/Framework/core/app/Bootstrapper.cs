@@ -376,7 +376,7 @@ public sealed class Bootstrapper : Behaviour
         async Task ReportAsync()
         {
             await engine.SwitchToMainThread(token).ConfigureAwait(true);
-            analytics?.LogEvent(LaunchEventParameters.StartupError, LaunchEventParameters.StartupErrorParameters(message, ShortenStackTrace(stackTrace)));
+            analytics?.LogEvent(new StartupErrorEvent(message, ShortenStackTrace(stackTrace)));
         }
     }
 

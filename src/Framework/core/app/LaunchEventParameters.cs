@@ -2,11 +2,10 @@ using System.Collections.Generic;
 
 namespace Halcyra.Core;
 
-/// <summary>The "app_launch" and "startup_error" events' names and parameter texts.</summary>
+/// <summary>The "app_launch" event's name and parameter texts.</summary>
 public static class LaunchEventParameters
 {
     public const string AppLaunch = "app_launch";
-    public const string StartupError = "startup_error";
 
     public static Dictionary<string, string> AppLaunchParameters(
         bool firstLaunch, bool musicOn, bool soundOn, bool vibro, bool internet, int freeDiskMb, int totalRamMb, float loadingTime) => new()
@@ -19,12 +18,6 @@ public static class LaunchEventParameters
         ["free_memory"] = DiskBucket(freeDiskMb),
         ["total_ram"] = RamBucket(totalRamMb),
         ["loading_time"] = LoadingBucket(loadingTime),
-    };
-
-    public static Dictionary<string, string> StartupErrorParameters(string message, string stackTrace) => new()
-    {
-        ["message"] = message,
-        ["stack_trace"] = stackTrace,
     };
 
     public static string DiskBucket(int freeMb) => freeMb switch

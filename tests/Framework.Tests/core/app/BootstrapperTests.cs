@@ -201,6 +201,28 @@ public class BootstrapperTests
     }
 
     [Fact]
+    public void StartupErrorsCarryTheParametersTheAnalyticsServiceAddsToTheirEventType()
+    {
+        using var boot = new BootHarness(BuildType.Release, true, c => c.BindService<ServiceB>());
+        boot.Load();
+        boot.Fixture.StepUntil(() => boot.Bootstrapper?.Container != null, "the container");
+        boot.Fixture.ThrowOnError = false;
+        var container = boot.Bootstrapper!.Container!;
+        container.Resolve<ServiceB>().OnInitialize = async _ =>
+        {
+            container.Resolve<AnalyticsService>().UpdateParams<StartupErrorEvent>("boot_stage", "services");
+            boot.EngineLog.Error("Svc", "engine error line");
+            await boot.Fixture.Engine.NextFrame();
+        };
+        boot.RunToEnd();
+        boot.Fixture.Step(2);
+
+        var error = Assert.Single(boot.Analytics.Events, e => e.Name == "startup_error");
+        Assert.Equal("engine error line", error.Parameters["message"]);
+        Assert.Equal("services", error.Parameters["boot_stage"]);
+    }
+
+    [Fact]
     public void FailureInTheGameStartFailsTheBoot()
     {
         using var boot = new BootHarness(BuildType.Release, true);

@@ -1,6 +1,4 @@
 using System;
-using System.Collections.Generic;
-using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
 using R3;
@@ -18,8 +16,6 @@ public sealed class DayOneSessionTimeService : Service
 {
     public const int LifeTimeLimitHours = 24;
     public const int MinutesLimit = 10;
-    public const string EventName = "day_one_session_time";
-    public const string MinutesParameter = "minutes";
 
     private readonly CommonProfile _profile;
     private readonly IAnalyticsService _analytics;
@@ -65,9 +61,6 @@ public sealed class DayOneSessionTimeService : Service
         if (_dayOneSessionPlayTime / 60f <= saved + 1) return;
         var minutes = saved + 1;
         _profile.DayOneSessionPlayMinutes.Value = minutes;
-        _analytics.LogEvent(EventName, new Dictionary<string, string>
-        {
-            [MinutesParameter] = minutes.ToString(CultureInfo.InvariantCulture),
-        });
+        _analytics.LogEvent(new DayOneSessionTimeEvent(minutes));
     }
 }

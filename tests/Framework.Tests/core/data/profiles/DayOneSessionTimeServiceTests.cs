@@ -14,10 +14,19 @@ public class DayOneSessionTimeServiceTests
     {
         public List<string> Minutes { get; } = new();
 
+        public List<AnalyticsEvent> Objects { get; } = new();
+
         public void LogEvent(string name, IReadOnlyDictionary<string, string> parameters)
         {
             Assert.Equal("day_one_session_time", name);
             Minutes.Add(parameters["minutes"]);
+        }
+
+        // As the analytics service does: the event object, so that its type's own parameters are added.
+        public void LogEvent(AnalyticsEvent analyticsEvent)
+        {
+            Objects.Add(analyticsEvent);
+            LogEvent(analyticsEvent.Name, analyticsEvent.GetParams());
         }
     }
 
@@ -50,6 +59,19 @@ public class DayOneSessionTimeServiceTests
         fixture.Step(2000);
         Assert.Equal(Enumerable.Range(1, 10).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), analytics.Minutes);
         Assert.Equal(10, profile.DayOneSessionPlayMinutes.Value);
+    }
+
+    [Fact]
+    public async Task Each_minute_is_logged_as_its_event_object()
+    {
+        var (fixture, _, analytics) = await StartAsync(0, 0);
+        using var _ = fixture;
+
+        fixture.Step(121);
+
+        var logged = Assert.IsType<DayOneSessionTimeEvent>(Assert.Single(analytics.Objects));
+        Assert.Equal("day_one_session_time", logged.Name);
+        Assert.Equal(new Dictionary<string, string> { ["minutes"] = "1" }, logged.GetParams());
     }
 
     [Fact]
