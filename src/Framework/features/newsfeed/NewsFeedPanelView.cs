@@ -35,6 +35,10 @@ public static class NewsFeedPanelView
         container.BindPanel<CreativePanel>(Template, PanelParentType.System, NewsFeedPanel.ScreenId, PanelOptions.None);
     }
 
+    /// <summary>News and info cards made ahead of time for a show.</summary>
+    public const int PreCreatedCards = 3;
+    public const int PreCreatedInfoCards = 1;
+
     public static NewsFeedPanel Build()
     {
         var popup = UiKit.Popup(NewsFeedPanel.ScreenId, new Vector2(WindowWidth, WindowHeight), PanelAnimationContent.PopupController);
@@ -73,8 +77,17 @@ public static class NewsFeedPanelView
         // Templates live under an inactive holder: never drawn, copied into the list.
         var templates = Ui.Create("Templates", popup.Root);
         templates.GameObject.SetActive(false);
-        panel.NewsFeedItemDefault = BuildCard(templates);
-        panel.NewsFeedItemInfo = BuildInfoCard(templates);
+        var card = BuildCard(templates);
+        var infoCard = BuildInfoCard(templates);
+        panel.NewsFeedItemDefault = card;
+        panel.NewsFeedItemInfo = infoCard;
+        // The shared "NewsFeed" container the list takes its cards from and parks them in when it closes; its
+        // cards are made while the screen loads, before its first show.
+        var pool = Ui.Create("CellPool", popup.Root);
+        var cells = pool.GameObject.AddComponent<RecycledContainerComponent>();
+        cells.ContainerName = RecycledContainerNames.NewsFeed;
+        cells.Items.Add(new RecycledContainerComponent.RecycledItem(card.RectTransform, PreCreatedCards));
+        cells.Items.Add(new RecycledContainerComponent.RecycledItem(infoCard.RectTransform, PreCreatedInfoCards));
         return panel;
     }
 

@@ -72,7 +72,21 @@ public static class StorePanelView
         templates.GameObject.SetActive(false);
         for (var tiles = 1; tiles <= 3; tiles++) panel.StoreItems.Add(BuildRow(templates, tiles));
         panel.StoreItems.Add(BuildDynamicRow(templates));
+        AddCellPool(popup.Root, panel);
         return panel;
+    }
+
+    /// <summary>Rows of each template made ahead of time for a show.</summary>
+    public const int PreCreatedRows = 2;
+
+    // The shared "Store" container the list takes its rows from and parks them in when it closes; its rows are
+    // made while the screen loads, before its first show.
+    private static void AddCellPool(RectTransform root, StorePanel panel)
+    {
+        var pool = Ui.Create("CellPool", root);
+        var cells = pool.GameObject.AddComponent<RecycledContainerComponent>();
+        cells.ContainerName = RecycledContainerNames.Store;
+        foreach (var row in panel.StoreItems) cells.Items.Add(new RecycledContainerComponent.RecycledItem(row.RectTransform, PreCreatedRows));
     }
 
     /// <summary>A row template with <paramref name="tiles"/> fixed tiles, chosen by layout.</summary>

@@ -118,6 +118,31 @@ public sealed class NewsFeedPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_loaded_feed_takes_its_cards_from_the_NewsFeed_container_made_ahead_and_parks_them_there_on_hide()
+    {
+        var containers = new RecycledContainerManager();
+        var panel = _rig.Load(containers);
+        var pool = containers.Get("NewsFeed")!;
+        Assert.Same(panel.Transform, pool.Holder.Parent);
+        var card = panel.NewsFeedItemDefault!.RectTransform;
+        var info = panel.NewsFeedItemInfo!.RectTransform;
+        Assert.Equal(NewsFeedPanelView.PreCreatedCards, pool.ParkedCount(card));
+        Assert.Equal(NewsFeedPanelView.PreCreatedInfoCards, pool.ParkedCount(info));
+        var madeAhead = Enumerable.Range(0, pool.Holder.ChildCount).Select(pool.Holder.GetChild).ToHashSet();
+
+        _rig.Show(new InfoProduct("info", Creative("info.png"), null, []), Bonus("a"));
+        Assert.Equal(["news_info", "news"], _rig.Cards.Select(c => c.CellIdentifier));
+        Assert.All(_rig.Cards, c => Assert.Contains(c.Transform, madeAhead));
+        Assert.Equal(NewsFeedPanelView.PreCreatedCards - 1, pool.ParkedCount(card));
+        Assert.Equal(0, pool.ParkedCount(info));
+
+        panel.HideWithResultAsync(CreativePanel.Result.ClosedByUser, CancellationToken.None);
+        _rig.Harness.Step(3);
+        Assert.Equal(NewsFeedPanelView.PreCreatedCards, pool.ParkedCount(card));
+        Assert.Equal(NewsFeedPanelView.PreCreatedInfoCards, pool.ParkedCount(info));
+    }
+
+    [Fact]
     public void An_unread_card_wholly_in_view_for_the_delay_is_marked_read_once_and_a_read_card_shows_no_marker()
     {
         _rig.Config.NewsFeedImpressionDelay = 1f;

@@ -66,6 +66,18 @@ public sealed class NewsFeedRig : IDisposable
         return Panel;
     }
 
+    /// <summary>The screen as the panel loader makes it: from its template, every component injected, with the shared cell containers.</summary>
+    public NewsFeedPanel Load(RecycledContainerManager containers)
+    {
+        Harness.Container.Bind<RecycledContainerManager>().FromInstance(containers);
+        var canvas = UiKit.Canvas("Canvas");
+        Panel = Harness.Container.InstantiatePrefab(NewsFeedPanelView.Template, canvas.Transform).GetComponent<NewsFeedPanel>()!;
+        Panel.InstantShow = true;
+        Panel.InstantHide = true;
+        Panel.UpdateConditions = () => Reachable;
+        return Panel;
+    }
+
     public static CreativePanel.Args Args(params ProductDef[] products)
     {
         var campaign = new MixedCampaign { Name = "news", Creative = new CustomCreative { ScreenId = NewsFeedPanel.ScreenId, Attributes = new Dictionary<string, object?>() }, Products = products };

@@ -67,6 +67,7 @@ public sealed class NewsFeedWindowTests
         container.Bind<CoreLogger>().FromInstance(logger);
         container.Bind<IPlatformNavigationStack>().FromInstance(new PlatformNavigationStack(engine));
         container.Bind<PanelHelper>().FromInstance(new PanelHelper(logger));
+        container.Bind<RecycledContainerManager>().AsSingle();
         container.Bind<Halcyra.Core.NexaloConfig>().FromInstance(new Halcyra.Core.NexaloConfig());
         container.Bind<ILocalizer>().FromInstance(localizer);
         container.Bind<CommonConfig>().FromInstance(config);

@@ -113,6 +113,37 @@ public sealed class StorePanelTests : IDisposable
     }
 
     [Fact]
+    public void The_loaded_screen_shares_its_rows_through_the_Store_container_made_ahead_and_taken_back_on_hide()
+    {
+        var manager = new RecycledContainerManager();
+        _harness.Container.Bind<RecycledContainerManager>().FromInstance(manager);
+        var canvas = UiKit.Canvas("Canvas");
+        var panel = _harness.Container.InstantiatePrefab(StorePanelView.Template, canvas.Transform).GetComponent<StorePanel>()!;
+        panel.InstantShow = true;
+        panel.InstantHide = true;
+
+        var pool = manager.Get("Store")!;
+        Assert.Same(panel.Transform, pool.Holder.Parent);
+        var oneTile = panel.StoreItems[0].RectTransform;
+        Assert.Equal(StorePanelView.PreCreatedRows, pool.ParkedCount(oneTile));
+        Assert.All(panel.StoreItems, row => Assert.Equal(StorePanelView.PreCreatedRows, pool.ParkedCount(row.RectTransform)));
+        var madeAhead = Enumerable.Range(0, pool.Holder.ChildCount).Select(pool.Holder.GetChild).ToHashSet();
+
+        Show(panel, Args(Bonus("a", 1), Bonus("b", 1)));
+        Assert.Equal(["a", "b"], panel.CreatedItems.Select(r => r.ProductDef!.Id));
+        Assert.All(panel.CreatedItems, row => Assert.Contains(row.Transform, madeAhead));
+        Assert.Equal(0, pool.ParkedCount(oneTile));
+
+        panel.HideWithResultAsync(CreativePanel.Result.ClosedByUser, CancellationToken.None);
+        _harness.Step(3);
+        Assert.Equal(StorePanelView.PreCreatedRows, pool.ParkedCount(oneTile));
+
+        EngineObject.DestroyImmediate(panel.GameObject);
+        Assert.Null(manager.Get("Store"));
+        Assert.True(pool.IsReleased);
+    }
+
+    [Fact]
     public void A_campaign_without_products_shows_an_empty_list_under_the_title()
     {
         var panel = Build();

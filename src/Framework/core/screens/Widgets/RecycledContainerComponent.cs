@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -11,9 +12,6 @@ public partial class RecycledContainerComponent : Behaviour
     [SerializeField] private RecycledContainerNames _containerName;
     [SerializeField] private string _customContainerName = string.Empty;
     [SerializeField] private List<RecycledItem> _items = new();
-
-    private RecycledContainerManager? _containerManager;
-    private string? _id;
 
     public RecycledContainerNames ContainerName { get => _containerName; set => _containerName = value; }
 
@@ -30,17 +28,13 @@ public partial class RecycledContainerComponent : Behaviour
         ArgumentNullException.ThrowIfNull(containerManager);
         var rect = Transform as RectTransform
             ?? throw new InvalidOperationException("RecycledContainerComponent on " + GameObject.Name + " needs a rect transform.");
-        _containerManager = containerManager;
-        _id = ContainerId;
-        containerManager.Add(rect, _id);
+        var id = ContainerId;
+        containerManager.Add(rect, id);
+        // Tied to the object's destruction, which also comes for a screen destroyed before it was ever shown.
+        AddDisposable(Disposable.Create((containerManager, id), static state => state.containerManager.Remove(state.id)));
         foreach (var item in _items)
         {
-            if (item.Prefab != null) containerManager.CreateCellViews(_id, item.Prefab, item.PreCreatedItemsCount);
+            if (item.Prefab != null) containerManager.CreateCellViews(id, item.Prefab, item.PreCreatedItemsCount);
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_containerManager != null && _id != null) _containerManager.Remove(_id);
     }
 }

@@ -90,6 +90,27 @@ public sealed class RecycledContainerTests : IDisposable
     }
 
     [Fact]
+    public void A_component_on_an_object_that_never_woke_still_releases_its_container_when_destroyed()
+    {
+        var hidden = Ui.Create("HiddenScreen", _canvas.RectTransform);
+        hidden.GameObject.SetActive(false);
+        var rect = Ui.Create("Pool", hidden);
+        var component = rect.GameObject.AddComponent<RecycledContainerComponent>();
+        component.ContainerName = RecycledContainerNames.Store;
+        component.Items.Add(new RecycledContainerComponent.RecycledItem(_cell, 2));
+        component.Construct(_manager);
+        var container = _manager.Get("Store")!;
+        Assert.Equal(2, container.ParkedCount(_cell));
+
+        EngineObject.DestroyImmediate(hidden.GameObject);
+
+        Assert.Null(_manager.Get("Store"));
+        Assert.True(container.IsReleased);
+        var next = Component("NextPool", RecycledContainerNames.Store);
+        Assert.Same(next.Transform, _manager.Get("Store")!.Holder);
+    }
+
+    [Fact]
     public void The_manager_ignores_unknown_ids()
     {
         _manager.CreateCellViews("Nowhere", _cell, 4);
