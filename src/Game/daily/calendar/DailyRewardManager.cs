@@ -12,9 +12,10 @@ namespace Brimwell.Velmo;
 /// Decides when the seven-day reward calendar may appear and opens it: through the game's panel queue once a reward is
 /// due (after the tutorial's daily reward lesson and the window delay), or at once for a campaign whatever the day. When
 /// nothing is due, and after every collection, it offers the extra daily reward. It holds no state of its own: the day
-/// counters are the saved <see cref="DailyRewardSettings"/>. One per process, published in <see cref="Instance"/> when made.
+/// counters are the saved <see cref="DailyRewardSettings"/>. One per process: each one made is published as the
+/// singleton's instance, and a read before the container made one makes a plain one.
 /// </summary>
-public sealed class DailyRewardManager : IDailyRewardManager
+public sealed class DailyRewardManager : LazyInitializationSingleton<DailyRewardManager>, IDailyRewardManager
 {
     public const string LogSource = "DailyRewardManager";
 
@@ -23,8 +24,6 @@ public sealed class DailyRewardManager : IDailyRewardManager
 
     /// <summary>Frames waited once the room is ready before the calendar loads.</summary>
     public const int FramesBeforeShow = 3;
-
-    private static DailyRewardManager? s_instance;
 
     private readonly MiscSettings? _misc;
     private readonly DailyRewardSettings? _settings;
@@ -61,15 +60,11 @@ public sealed class DailyRewardManager : IDailyRewardManager
         _scenes = scenes;
         _log = log;
         PremiumDailyRewardPopover = premiumPopover;
-        s_instance = this;
+        Publish(this);
     }
 
-    /// <summary>The process's manager; reading it before one was made fails.</summary>
-    public static DailyRewardManager Instance => s_instance
-        ?? throw new InvalidOperationException("You should assign instance for type '" + nameof(DailyRewardManager) + "' before using it");
-
-    /// <summary>The process's manager, or none.</summary>
-    public static DailyRewardManager? TryInstance => s_instance;
+    /// <summary>The process's manager, or none while none was made.</summary>
+    public static DailyRewardManager? TryInstance => HasInstance ? Instance : null;
 
     public IPanel? DailyRewardsPopover => _popover;
 
@@ -102,9 +97,6 @@ public sealed class DailyRewardManager : IDailyRewardManager
     private INexaloService? Campaigns => CampaignBridge ?? CoreBridge.Instance?.NexaloService;
 
     private PanelsManager? Panels => _panels ?? PanelsManager.Instance;
-
-    /// <summary>Forgets the process's manager (tests).</summary>
-    internal static void ResetInstance() => s_instance = null;
 
     public async Task<Panel?> TryShowDailyRewardAsync(bool isCampaign, CancellationToken cancellationToken, CampaignType campaignType)
     {

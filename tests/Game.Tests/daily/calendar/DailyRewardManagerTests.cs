@@ -20,6 +20,20 @@ public sealed class DailyRewardManagerTests : IDisposable
 
     private DailyRewardSettings Settings => _run.Settings;
 
+    [Fact]
+    public void The_manager_is_the_process_wide_lazy_singleton_published_by_the_one_the_container_makes()
+    {
+        DailyRewardManager.ResetInstance();
+        Assert.Null(DailyRewardManager.TryInstance);
+        var first = DailyRewardManager.Instance;
+        Assert.Same(first, DailyRewardManager.Instance);
+
+        var made = new DailyRewardManager();
+        Assert.IsAssignableFrom<LazyInitializationSingleton<DailyRewardManager>>(made);
+        Assert.Same(made, LazyInitializationSingleton<DailyRewardManager>.Instance);
+        Assert.Same(made, DailyRewardManager.TryInstance);
+    }
+
     [Theory]
     [InlineData(TutorialState.MinigamesCloseButton, false, false)]
     [InlineData(TutorialState.DailyReward, false, true)]
