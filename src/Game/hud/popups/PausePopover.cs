@@ -14,7 +14,7 @@ public sealed class PausePopover : Popup<PausePopoverResult>
 {
     public const string JustButtonLocalizationKey = "popover.pause.just.for.velmo";
     public const string NoAdsProductId = "No_Ads";
-    public const string Placement = "pause";
+    public const string Placement = PurchasePlacement.Pause;
 
     [SerializeField] private Button? _closeButton;
     [SerializeField] private Button? _homeButton;

@@ -16,7 +16,6 @@ namespace Nexalo;
 public sealed class CampaignsProvider
 {
     private static readonly NexaloLogger _logger = NexaloLogger.Get(null);
-    private static readonly CampaignType[] _rewardedTypes = { CampaignType.RewardedVideo, CampaignType.LtoRewardedVideo, CampaignType.Mixed, CampaignType.LtoMixed };
 
     private readonly GeneralPrefs _generalPrefs;
     private readonly CampaignsTracker _campaignsTracker;
@@ -358,7 +357,7 @@ public sealed class CampaignsProvider
         if (!IsTimeIntervalPassed(limits.GetSessionImpressionsInterval(type), _campaignsTracker.GetLastImpressionTimestampByLimitedSource(type))) return false;
         limits.CampaignTypeLimits.TryGetValue(type, out var typeLimits);
         if (!MeetsCampaignTypeImpressionLimits(type, typeLimits)) return false;
-        var relative = type == CampaignType.Interstitial ? _campaignsTracker.GetLastAdsImpressionTimestamp(_rewardedTypes) : null;
+        var relative = type == CampaignType.Interstitial ? _campaignsTracker.GetLastAdsImpressionTimestamp(CampaignTypeUtils.RewardedCampaignTypes) : null;
         return IsTimeIntervalPassed(limits.GetRelativeImpressionsInterval(type), relative);
     }
 

@@ -26,7 +26,6 @@ public sealed class CampaignsTracker : IInitializable, IDisposable, ICampaignImp
 
     private static readonly NexaloLogger _logger = NexaloLogger.Get(null);
     private static readonly CampaignType[] _campaignTypes = EnumExtensions.GetValues<CampaignType>().Distinct().ToArray();
-    private static readonly CampaignType[] _rewardedTypes = { CampaignType.RewardedVideo, CampaignType.LtoRewardedVideo, CampaignType.Mixed, CampaignType.LtoMixed };
 
     private readonly GeneralPrefs _generalPrefs;
     private readonly Counters _counters;
@@ -278,7 +277,7 @@ public sealed class CampaignsTracker : IInitializable, IDisposable, ICampaignImp
 
     /// <summary>For interstitials the last rewarded ad impression; none for any other type.</summary>
     public DateTime? GetRelativeImpressionTimestamp(CampaignType campaignType) =>
-        campaignType == CampaignType.Interstitial ? GetLastAdsImpressionTimestamp(_rewardedTypes) : null;
+        campaignType == CampaignType.Interstitial ? GetLastAdsImpressionTimestamp(CampaignTypeUtils.RewardedCampaignTypes) : null;
 
     // ---- resets ----
 
