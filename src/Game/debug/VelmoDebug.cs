@@ -267,16 +267,13 @@ public sealed class VelmoDebug : IDebugEntry, IInitializable, IDisposable
 
     private async Task SubscribeWhenReadyAsync(CancellationToken token)
     {
-        if (!_world.IsReady)
+        try
         {
-            try
-            {
-                await Frames.WaitUntil(() => _world.IsReady, token).ConfigureAwait(true);
-            }
-            catch (OperationCanceledException)
-            {
-                return;
-            }
+            await AwaitHelper.WaitUntilIfNeededAsync(() => _world.IsReady, FramePhase.Update, token).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
         }
         _subscribedCat = _world.Cat;
         if (_subscribedCat == null) return;

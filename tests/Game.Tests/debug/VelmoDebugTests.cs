@@ -51,6 +51,21 @@ public sealed class VelmoDebugTests : IDisposable
     private Canvas NewCanvas(string name) => UiKit.Canvas(name);
 
     [Fact]
+    public void The_start_up_wait_ends_in_the_same_call_when_the_game_is_ready_and_else_only_once_it_became_ready()
+    {
+        _page.Initialize();
+        Assert.True(_page.Startup!.IsCompletedSuccessfully);
+
+        _world.IsReady = false;
+        _page.Initialize();
+        _h.Step(3);
+        Assert.False(_page.Startup!.IsCompleted);
+        _world.IsReady = true;
+        _h.Step(2);
+        Assert.True(_page.Startup!.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void Skip_tutorial_after_the_intro_changes_nothing_and_still_closes()
     {
         Assert.Equal(("Velmo", true, 0.91f), (_page.Name, _page.Foldable, _page.SortingWeight));
