@@ -101,6 +101,26 @@ public sealed class EditorScriptRoundTripTests
         Assert.Empty(second.Tasks);
     }
 
+    [Fact]
+    public Task A_save_pressed_just_before_quitting_is_written_whole() => SaveThenQuit(inTheWindow: false);
+
+    [WindowFact]
+    public Task In_the_window_a_save_pressed_just_before_quitting_is_written_whole() => SaveThenQuit(inTheWindow: true);
+
+    private static async Task SaveThenQuit(bool inTheWindow)
+    {
+        using var data = new TempDataFolder("level-editor-quick-quit");
+        var script = data.Write("quit.txt", "wait scene LevelEditor 60s\nwait @SaveLevels\ntap @SaveLevels\nquit\n");
+        var list = data["LevelsConfig.json"];
+
+        var (code, errors) = await RunEditor(inTheWindow ? ["--levels", list, "--script", script] : ["--headless", "--levels", list, "--script", script]);
+
+        Assert.True(code == 0, "the editor failed (" + code + "): " + errors);
+        Assert.True(File.Exists(list), "the seasons list saved just before the quit was never written");
+        Assert.NotNull(DataHelper.DeserializeFromJson<LevelsConfig>(File.ReadAllText(list))!.GetSeason(SeasonType.FastFood));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.tmp", SearchOption.AllDirectories));
+    }
+
     [WindowFact]
     public async Task In_the_window_an_edited_level_is_marked_and_showing_another_level_asks_first()
     {

@@ -13,6 +13,7 @@ internal static class ReturningPlayer
     {
         ["VELMO_NOTIFICATIONS"] = "permission=deny",
         ["VELMO_CONSENT"] = "popup=acceptall;layer=acceptall",
+        ["VELMO_PERMISSIONS"] = "camera=granted",
     };
 
     // The tutorial state a finished intro stores.

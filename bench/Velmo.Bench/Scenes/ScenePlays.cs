@@ -224,14 +224,69 @@ internal static class ScenePlays
         run.Step(60);
     }
 
+    /// <summary>
+    /// AR from the room's AR button: the floor searched and the cat placed, turned by a drag beside it, then left by
+    /// the AR screen's own AR button.
+    /// </summary>
+    public static void AR(SceneRun run)
+    {
+        run.Play([Tap(UIManager.ButtonType.AR), "wait scene ARGame 60s"]);
+        ARScreen? screen = null;
+        run.StepUntil(() => (screen = SceneManager.Current?.FindFirstObjectOfType<ARScreen>()) != null, "the AR screen");
+        // The surroundings warning first, then the scanner button places the cat on the floor found.
+        run.StepUntil(() => screen!.InfoPopover is { } w && w.State.CurrentValue == Panel.PanelState.Show, "the AR warning");
+        run.Play(["wait 0.5s", TapOn(((UiButton)screen!.InfoPopover!.OkButton!).Button!), "wait 1s"]);
+        run.Play(["wait 1s", TapOn(screen.ScannerButton!)]);
+        run.StepUntil(() => GameCameraController.Instance is { IsAnimalPlaced: true }, "the cat placed");
+        run.Play(["wait 2s", "screenshot ar", "drag 45 250 225 250 30", "wait 3s"]);
+        run.Play([Tap(UIManager.ButtonType.AR), "wait scene LarkRoom 60s", "wait 2s"]);
+    }
+
+    /// <summary>
+    /// The yarn-ball game from its card on the mini-games screen: the ball rolled by a finger held down and moved
+    /// from side to side for twenty seconds (or until the ball is lost), then its way out and the mini-games screen's.
+    /// </summary>
+    public static void Clew(SceneRun run)
+    {
+        run.Play([MiniGamesScript.MiniGamesButton, "wait scene MiniGames 60s", "wait 1.5s",
+            "drag 270 800 270 150 40", "wait 1s", "drag 270 800 270 150 40", "wait 1.5s", "wait @CardMG_Clew 30s", "tap @CardMG_Clew", "wait scene MG_Clew 60s", "wait 2s"]);
+        var input = run.Engine.Input;
+        var at = new Vector2(270, 700);
+        run.Acted("ball held");
+        input.Enqueue(InputEvent.PointerMove(at));
+        input.Enqueue(InputEvent.PointerDown(at));
+        run.Step();
+        var end = run.Engine.Time + 20;
+        for (var f = 0; run.Engine.Time < end && run.Scene == "MG_Clew"; f++)
+        {
+            input.Enqueue(InputEvent.PointerMove(new Vector2(270 + 150 * MathF.Sin(f * 0.03f), 700)));
+            run.Step();
+        }
+        input.Enqueue(InputEvent.PointerUp(input.PointerPosition));
+        run.Step(2);
+        // The run's own way out leads back to the mini-games screen, and that screen's to the room.
+        if (run.Scene == "MG_Clew") run.Play(["key Escape", "wait scene MiniGames 60s"]);
+        run.StepUntil(() => run.Module() != null, "the mini-games screen");
+        if (run.Scene != Room) run.FinishTo(VelmoScenesToken.Kind.LarkRoom, Room);
+        run.Play(["wait 1s"]);
+    }
+
     /// <summary>The growth screen from the cat's level at the top left, its hint read, closed by the back key.</summary>
     public static void Growth(SceneRun run) => OverRoom(run, "growth screen", () =>
         run.Play([Tap(UIManager.ButtonType.CatProgress), "wait 1.5s", "screenshot growth", "wait @CatView 30s", "wait @HintContent 30s", "wait 2s", "drag 270 700 270 400 20", "wait 1s", "key Escape", "wait 1.5s"]));
 
-    // A tap on the HUD's button of that type (the coin pill is not among the screen's buttons: its plus, at its right end, opens the bank).
+    // A tap on the HUD's button of that type (the coin pill is not among the screen's buttons: its plus opens the bank).
     private static string Tap(UIManager.ButtonType button)
     {
-        if (UIManager.Instance.ScreenButton(button) is not { } target) return button == UIManager.ButtonType.CoinPanel ? "tap 420 48" : "tap @" + button;
+        if (button == UIManager.ButtonType.CoinPanel) return "tap @Plus";
+        if (UIManager.Instance.ScreenButton(button) is not { } target) return "tap @" + button;
+        var at = ScreenOf((RectTransform)target.Transform);
+        return string.Create(CultureInfo.InvariantCulture, $"tap {at.X:0} {at.Y:0}");
+    }
+
+    // A tap at the middle of a UI object.
+    private static string TapOn(Component target)
+    {
         var at = ScreenOf((RectTransform)target.Transform);
         return string.Create(CultureInfo.InvariantCulture, $"tap {at.X:0} {at.Y:0}");
     }

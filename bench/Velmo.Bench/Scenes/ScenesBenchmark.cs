@@ -9,7 +9,7 @@ namespace Velmo.Bench;
 
 /// <summary>
 /// Every scene a player plays, played by script in the real game after a returning player's boot: the room's care,
-/// the merge board, the seven care games to their roulettes, the shops and the growth screen over the room. Per scene
+/// the merge board, the seven care games to their roulettes, the yarn-ball run, AR, the shops and the growth screen over the room. Per scene
 /// the frame p50/p99 (goal: p99 at most 8 ms) and the frames over 33 ms after its first second (goal: none); each
 /// switch from the tap to the first frame of the next scene (goal: at most 0.5 s); then the memory, split. With
 /// --memory the tour is played again and again for 20 minutes (quick: twice) and the memory after the first tour is
@@ -125,6 +125,8 @@ public sealed class ScenesBenchmark : IBenchmark
             tour.Add(("MG_Paws", ScenePlays.Paws));
             tour.Add(("HealingShower", ScenePlays.Shower));
             tour.Add(("MG_Spa", ScenePlays.Spa));
+            tour.Add(("MG_Clew", ScenePlays.Clew));
+            tour.Add(("ARGame", ScenePlays.AR));
         }
         tour.Add(("consumables shop", r => ScenePlays.Shop(r, "consumables shop", UIManager.ButtonType.Shop, ScenePlays.ConsumablesPlay)));
         if (!quick)

@@ -1,5 +1,7 @@
 using System;
+using System.Diagnostics;
 using System.IO;
+using System.Threading;
 using System.Threading.Tasks;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
@@ -65,6 +67,7 @@ public static class Program
         if (options.ScreenshotPath != null) Console.Error.WriteLine("velmo-level-editor: no window in --headless mode, --screenshot is ignored");
         var failure = script == null ? null : Play(script, host.Engine, path => Console.Error.WriteLine($"velmo-level-editor: no window, screenshot {path} skipped"));
         host.Run(options.Frames ?? (script == null ? 120 : 0));
+        FinishSaves(host.Engine, boot);
         return Finish(boot, failure);
     }
 
@@ -82,7 +85,25 @@ public static class Program
         host.ScreenshotPath = options.ScreenshotPath;
         var failure = script == null ? null : Play(script, host.Engine, host.RequestScreenshot);
         host.Run(options.Frames ?? 0);
+        FinishSaves(host.Engine, boot);
         return Finish(boot, failure);
+    }
+
+    /// <summary>The longest a quit waits for a save still writing.</summary>
+    public static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(10);
+
+    // A save pressed just before the quit (the window closed, a script's quit) still writes and renames its files:
+    // its steps run on the engine's frames, so frames go on until it is done, for at most SaveWait.
+    private static void FinishSaves(GameEngine engine, EditorBoot boot)
+    {
+        if (boot.Controller is not { IsSaving: true } controller) return;
+        var waited = Stopwatch.StartNew();
+        while (controller.IsSaving && waited.Elapsed < SaveWait)
+        {
+            engine.Frame(1.0 / 60);
+            Thread.Yield();
+        }
+        if (controller.IsSaving) EngineLog.Shared.Error(LogCategory, "Quit while a save was still writing after " + SaveWait.TotalSeconds + " s: its files may be left as they were");
     }
 
     private static Func<Exception?> Play(ScriptedInput script, GameEngine engine, Action<string> screenshot)

@@ -34,6 +34,7 @@ public sealed class EditorController : IInitializable, IDisposable
     private readonly EditorTaskPanel _taskPanel;
     private readonly EditorRewardPanel _rewardPanel;
     private readonly EditorRewardsPanel _editorRewardsPanel;
+    private int _savesInFlight;
 
     // Records of every entry seen, so switching seasons keeps what was loaded or saved in memory.
     private readonly Dictionary<LevelSettings, LevelData> _records = new(ReferenceEqualityComparer.Instance);
@@ -816,7 +817,23 @@ public sealed class EditorController : IInitializable, IDisposable
     }
 
     /// <summary>Writes the seasons list and then every level file; started by the levels list's save button.</summary>
-    public void OnSave() => SaveAllAsync(_editorLevelsPanel.DestroyCancellationToken).Forget();
+    public void OnSave() => Track(SaveAllAsync(_editorLevelsPanel.DestroyCancellationToken)).Forget();
+
+    /// <summary>Whether a save started by a button is still writing (quitting waits for it, so a last save is not lost).</summary>
+    public bool IsSaving => _savesInFlight > 0;
+
+    private async Task Track(Task save)
+    {
+        _savesInFlight++;
+        try
+        {
+            await save.ConfigureAwait(true);
+        }
+        finally
+        {
+            _savesInFlight--;
+        }
+    }
 
     /// <summary>
     /// The save of everything, with the input held off: the seasons list and the current season's level files as one
@@ -847,7 +864,7 @@ public sealed class EditorController : IInitializable, IDisposable
         ShowSaved(path, report);
     }
 
-    public void OnSaveSeasonQueue() => SaveSeasonQueueAsync(_editorLevelsPanel.DestroyCancellationToken).Forget();
+    public void OnSaveSeasonQueue() => Track(SaveSeasonQueueAsync(_editorLevelsPanel.DestroyCancellationToken)).Forget();
 
     private async Task SaveSeasonQueueAsync(CancellationToken cancellation)
     {
