@@ -18,11 +18,15 @@ public static class PawsSceneBuilder
     public static readonly string SceneName = SceneNames.MG_Paws.ToString();
 
     public const float HalfHeight = 0.24f;
-    public const float PawY = -0.05f;
+    public const float PawY = 0.035f;
     public const float PawX = 0.042f;
-    public const float TrayY = -0.19f;
+
+    /// <summary>Where the camera looks: above the table's middle, so the kitten's head shows under the step bar and the paws low in the frame.</summary>
+    public const float ViewY = 0.085f;
+
+    public const float TrayY = ViewY - 0.19f;
     public const float KittenScale = 0.4f;
-    public const float KittenY = -0.075f;
+    public const float KittenY = ViewY - 0.087f;
     public const float KittenZ = 0.3f;
 
     public const float PawZ = -0.01f;
@@ -32,9 +36,6 @@ public static class PawsSceneBuilder
 
     /// <summary>Where a foreleg's paw ends, seen under the paw's picture: a little above its middle, at the legs' depth.</summary>
     public static readonly Vector3 LegEnd = new(0, 0.008f, LegZ - PawZ);
-
-    // How far the table's things lie below where they stood when the paws were higher up the table.
-    private const float Down = -0.085f;
 
     private static readonly Color s_background = Palette.Hex(0xFFE3C7);
 
@@ -51,23 +52,25 @@ public static class PawsSceneBuilder
     {
         var world = parts.World;
         var camera = Metres(parts.Camera, HalfHeight);
-        CareArt.Place(world, "Backdrop", PawsArt.Backdrop(), new Vector3(0, 0, 0.5f), 0);
+        camera.Transform.Position += new Vector3(0, ViewY, 0);
+        CareArt.Place(world, "Backdrop", PawsArt.Backdrop(), new Vector3(0, ViewY, 0.5f), 0);
         Lights(world);
         var kitten = CareKitten.Build(world, new Vector3(0, KittenY, KittenZ), 0, PawsAnimations.Kitten());
         kitten.Transform.LocalScale = new Vector3(KittenScale);
         Seated(kitten);
         var furs = new List<PawSkinUp>();
-        var table = Child(world, "Table", new Vector3(0, -0.06f, 0));
-        var tableCollider = Box(table, new Vector3(0.26f, 0.16f, 0.2f));
+        // The table round the paws, clear of the instruments resting on the tray below it.
+        var table = Child(world, "Table", new Vector3(0, -0.01f, 0));
+        var tableCollider = Box(table, new Vector3(0.26f, 0.14f, 0.2f));
 
-        var clawtoy = CareArt.Place(world, "ClawToyOnTable", PawsArt.ClawToy(), new Vector3(0, -0.012f + Down, 0.05f), 5).GameObject;
+        var clawtoy = CareArt.Place(world, "ClawToyOnTable", PawsArt.ClawToy(), new Vector3(0, -0.012f, 0.05f), 5).GameObject;
         clawtoy.SetActive(false);
-        var clawVfx = Burst(Child(world, "ClawToyVFX", new Vector3(0, Down, -0.1f)), 14, 0.09f, 0.5f, 0.006f, Palette.Hex(0xE9C893));
-        var bath = CareArt.Place(world, "BathOnTable", PawsArt.Bath(), new Vector3(0, 0.028f + Down, 0.05f), 6).GameObject;
+        var clawVfx = Burst(Child(world, "ClawToyVFX", new Vector3(0, 0.0f, -0.1f)), 14, 0.09f, 0.5f, 0.006f, Palette.Hex(0xE9C893));
+        var bath = CareArt.Place(world, "BathOnTable", PawsArt.Bath(), new Vector3(0, 0.028f, 0.05f), 6).GameObject;
         bath.SetActive(false);
-        var bubbles = Burst(Child(world, "Bubbles", new Vector3(-0.03f, 0.04f + Down, -0.1f)), 18, 0.05f, 1.4f, 0.01f, new Color(1, 1, 1, 0.9f));
+        var bubbles = Burst(Child(world, "Bubbles", new Vector3(-0.03f, 0.04f, -0.1f)), 18, 0.05f, 1.4f, 0.01f, new Color(1, 1, 1, 0.9f));
         bubbles.GravityModifier = -0.05f;
-        var splash = Burst(Child(world, "Splash", new Vector3(0.03f, 0.04f + Down, -0.1f)), 12, 0.08f, 0.8f, 0.007f, Palette.Hex(0xBFE6FF));
+        var splash = Burst(Child(world, "Splash", new Vector3(0.03f, 0.04f, -0.1f)), 12, 0.08f, 0.8f, 0.007f, Palette.Hex(0xBFE6FF));
 
         var left = BuildPaw(world, "PawLeft", new Vector3(-PawX, PawY, PawZ), out var leftSock, out var leftSkin, out var leftLeg);
         var right = BuildPaw(world, "PawRight", new Vector3(PawX, PawY, PawZ), out var rightSock, out var rightSkin, out var rightLeg);
@@ -78,7 +81,7 @@ public static class PawsSceneBuilder
         rig.Reach(CatPart.LegFL, rightLeg);
         rig.Reach(CatPart.LegFR, leftLeg);
 
-        var towelRenderer = CareArt.Place(world, "TowelOnTable", PawsArt.Towel(), new Vector3(0, -0.005f + Down, -0.03f), 14);
+        var towelRenderer = CareArt.Place(world, "TowelOnTable", PawsArt.Towel(), new Vector3(0, -0.005f, -0.03f), 14);
         var towel = towelRenderer.GameObject.AddComponent<AnimationEventer>();
         var towelAnimator = towelRenderer.GameObject.AddComponent<Animator>();
         towelAnimator.Controller = PawsAnimations.Towel();
