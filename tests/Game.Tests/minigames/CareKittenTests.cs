@@ -30,6 +30,27 @@ public sealed class CareKittenTests
         Assert.Equal(DressingController.LoadEyeTexture(AnimalAgeType.Puppy, eye)!.Name, kitten.Coat.EyeName);
     }
 
+    [Theory]
+    [InlineData(AnimalSkinType.DarkButler, AnimalEyeType.Blue)]
+    [InlineData(AnimalSkinType.Siam, AnimalEyeType.Yellow)]
+    public void The_paws_game_brings_the_players_cat_to_the_table_in_its_skin_and_eyes(AnimalSkinType skin, AnimalEyeType eye)
+    {
+        using var world = new CatWorld(AnimalAgeType.Adult);
+        world.Kit.Behaviour.AnimalSkin.Value = skin;
+        world.Kit.Behaviour.AnimalEye.Value = eye;
+        var scene = PawsSceneBuilder.Build();
+        world.Container.InjectGameObject(scene.World);
+        scene.World.SetActive(true);
+        world.Step(2);
+
+        Assert.Equal(skin, scene.Kitten.Skin);
+        Assert.Equal(DressingController.LoadSkinMaterial(AnimalAgeType.Puppy, skin)!.Name, scene.Kitten.Coat!.FurName);
+        Assert.Equal(DressingController.LoadEyeTexture(AnimalAgeType.Puppy, eye)!.Name, scene.Kitten.Coat.EyeName);
+        // The paws' pictures wear the light tips of the same fur's legs.
+        var tips = CatFur.From(DressingController.GetCurrentMaterial()!).Belly;
+        foreach (var paw in scene.Fur) Assert.Equal(tips, paw.GetComponent<SpriteRenderer>()!.Color);
+    }
+
     [Fact]
     public void The_fleas_cat_wears_the_players_skin_but_keeps_the_kittens_eyes()
     {

@@ -58,4 +58,40 @@ public sealed class EatingWindowTests
         }
         WindowShots.Keep("eating-", age.ToString());
     }
+
+    [WindowTheory]
+    [InlineData(AnimalAgeType.Puppy)]
+    [InlineData(AnimalAgeType.Teenager)]
+    [InlineData(AnimalAgeType.Adult)]
+    public void The_plain_bowl_shows_its_kibble_over_the_rim_in_the_eating_shot(AnimalAgeType age)
+    {
+        using var window = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo eating", Width = 540, Height = 960, Resizable = false });
+        host.FixedFrameDelta = 1.0 / 30;
+        using var world = new CatWorld(window: host);
+        world.Kit.Animal.AnimalAge = age;
+        var cat = world.LoadRoom();
+        world.Step(45);
+        var name = "usual-" + age;
+        {
+            var feed = cat.GetBehaviour<AnimalBehaviourFeed>(AnimalBehaviourType.HappinesFeed)!;
+            Assert.True(feed.RunBehaviour(FoodType.Usual));
+            world.Step(60);
+            host.RequestScreenshot(Shot(name));
+            world.Step(1);
+
+            var camera = world.Main.ARController!.ARCamera!;
+            var png = PngImage.Load(Shot(name));
+            var sx = png.Width / camera.PixelRect.Width;
+            var sy = png.Height / camera.PixelRect.Height;
+            var bowl = cat.Root!.GetComponentsInChildren<MeshRenderer>().First(r => r.Name == "Bowl" && r.Transform.Parent!.Name == "NormalBole").Bounds;
+            var rim = camera.WorldToScreenPoint(bowl.Center + new System.Numerics.Vector3(0, bowl.Extents.Y, 0));
+            var (x, y) = ((int)(rim.X * sx), (int)(rim.Y * sy));
+            Assert.True(x > 60 && x < png.Width - 60 && y > 60 && y < png.Height - 20, $"the {age} cat's bowl is out of the shot at {x}, {y}");
+            // Brown kibble heaps over the bowl's rim, where an empty bowl shows its own orange and the rug behind it.
+            var kibble = WindowShots.Count(png, Palette.Hex(0x8E5A34), x - 70, x + 70, y - 45, y + 5, 26);
+            Assert.True(kibble > 150, $"the {age} cat's bowl looks empty ({kibble} kibble pixels over its rim at {x}, {y})");
+        }
+        WindowShots.Keep("eating-", name);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class CatRig : Behaviour
     private readonly float[] _channels = new float[s_channelCount];
     private readonly float[] _channelWeights = new float[s_channelCount];
     private readonly CatLife _life = new();
+    private Transform?[] _reach = [];
 
     /// <summary>The age's proportions the cat was built with.</summary>
     public CatProportions Proportions => _proportions ?? CatProportions.Kitten;
@@ -75,6 +76,17 @@ public sealed class CatRig : Behaviour
     }
 
     public void Turn(CatPart part, Vector3 degrees, float weight) => Move(part, Vector3.Zero, degrees, weight);
+
+    /// <summary>
+    /// Keeps a leg reaching for <paramref name="target"/> (its paw's middle on the target's point, the leg stretched to fit)
+    /// over any pose, until it is given none.
+    /// </summary>
+    public void Reach(CatPart leg, Transform? target)
+    {
+        if (leg is < CatPart.LegFL or > CatPart.LegBR) throw new ArgumentOutOfRangeException(nameof(leg), leg, "Only a leg reaches");
+        if (_reach.Length == 0) _reach = new Transform?[s_partCount];
+        _reach[(int)leg] = target;
+    }
 
     /// <summary>Adds to a part's scale (0 keeps it), weighted.</summary>
     public void Grow(CatPart part, Vector3 delta, float weight)
@@ -129,6 +141,10 @@ public sealed class CatRig : Behaviour
         Plant(CatPart.LegFR, CatChannel.FrontPlant);
         Plant(CatPart.LegBL, CatChannel.BackPlant);
         Plant(CatPart.LegBR, CatChannel.BackPlant);
+        for (var i = 0; i < _reach.Length; i++)
+        {
+            if (_reach[i] is { IsAlive: true } target) ReachFor((CatPart)i, target.Position);
+        }
         Array.Clear(_position);
         Array.Clear(_rotation);
         Array.Clear(_scale);
@@ -192,6 +208,19 @@ public sealed class CatRig : Behaviour
         var scale = leg.LocalScale;
         var stretch = Math.Clamp(length / MathF.Max(p.LegMeshLength, 1e-3f), 0.45f, 2.6f);
         leg.LocalScale = new Vector3(scale.X, scale.Y + (stretch - scale.Y) * weight, scale.Z);
+    }
+
+    // Turns a leg so its paw's middle lies on the point, and stretches it to fit.
+    private void ReachFor(CatPart part, Vector3 point)
+    {
+        var leg = Part(part);
+        if (leg == null || leg.Parent == null || !leg.IsAlive) return;
+        var down = leg.Parent.InverseTransformPoint(point) - leg.LocalPosition;
+        var length = down.Length();
+        if (length < 1e-5f) return;
+        leg.LocalRotation = QuaternionMath.FromToRotation(-Vector3.UnitY, down / length);
+        var scale = leg.LocalScale;
+        leg.LocalScale = new Vector3(scale.X, length / MathF.Max(Proportions.LegMeshLength, 1e-3f), scale.Z);
     }
 
     private void EnsureBuffers()

@@ -105,7 +105,7 @@ public static class CatPropModels
         {
             var normal = Node("NormalBole", anchor, Vector3.Zero);
             Mesh("Bowl", normal, Bowl("Bowl", 0.12f * s, 0.06f * s, C(0xFF9F43), C(0xFFD3A1)), Vector3.Zero);
-            Mesh("Kibble", normal, Ball("Kibble", new Vector3(0.095f * s, 0.02f * s, 0.095f * s), C(0xC98B5A)), new Vector3(0, 0.045f * s, 0));
+            KibbleHeap(normal, s);
             var denied = Node("DeniedBole", anchor, Vector3.Zero);
             Mesh("Bowl", denied, Bowl("Bowl", 0.12f * s, 0.06f * s, C(0xB197FC), C(0xE4DBFF)), Vector3.Zero);
             Mesh("Bone", denied, Box("Bone", new Vector3(0.09f * s, 0.012f * s, 0.018f * s), 0.006f * s, C(0xFFF6E9)), new Vector3(0, 0.04f * s, 0), new Vector3(0, 30f, 0));
@@ -117,6 +117,22 @@ public static class CatPropModels
         Mesh("Bowl", anchor, Bowl("Bowl", 0.12f * s, 0.055f * s, colour, C(0xFFF3DD)), Vector3.Zero);
         // A paw print on the side.
         Mesh("Print", anchor, CatShapes.Disc("Print", new Vector2(0.018f * s, 0.016f * s), C(0xFFF3DD), 0.1f), new Vector3(0, 0.03f * s, -0.122f * s));
+    }
+
+    // The plain bowl's kibble heaped over the rim, so a camera low in front of the bowl still sees the food in it.
+    private static void KibbleHeap(Transform bowl, float s)
+    {
+        Mesh("Kibble", bowl, Ball("Kibble", new Vector3(0.1f * s, 0.032f * s, 0.1f * s), C(0x9A6238)), new Vector3(0, 0.052f * s, 0));
+        var light = Ball("Kibble", new Vector3(0.02f * s, 0.014f * s, 0.02f * s), C(0xC98B5A));
+        var dark = Ball("Kibble", new Vector3(0.019f * s, 0.013f * s, 0.019f * s), C(0x8E5A34));
+        for (var i = 0; i < 22; i++)
+        {
+            var a = i * 2.4f;
+            var r = 0.085f * s * MathF.Sqrt((i + 0.5f) / 22f);
+            // On the heap's curve: higher at its middle, down to the rim at its edge.
+            var y = 0.052f * s + 0.032f * s * MathF.Sqrt(MathF.Max(0f, 1f - r * r / (0.1f * s * 0.1f * s))) + 0.004f * s;
+            Mesh("Kibble", bowl, i % 3 == 0 ? dark : light, new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r), new Vector3(15f * MathF.Sin(i), a * 40f, 10f * MathF.Cos(i)));
+        }
     }
 
     private static void Tray(Transform anchor, float s, CatProportions p, AnimalPropType type)

@@ -12,11 +12,15 @@ public sealed class PawSkinUp : Behaviour
     /// <summary>The fur to wear; the cat's current skin unless set (a warm ginger when it has none).</summary>
     public CatFur? Fur { get; set; }
 
+    /// <summary>Wears the fur's light belly shade, the colour of the tips of the cat's legs, instead of its base.</summary>
+    public bool Tip { get; set; }
+
     protected override void Start()
     {
         var renderer = _renderer ?? GetComponent<SpriteRenderer>();
         if (renderer == null) return;
-        renderer.Color = (Fur ?? CurrentFur()).Base;
+        var fur = Fur ?? CurrentFur();
+        renderer.Color = Tip ? fur.Belly : fur.Base;
     }
 
     // The cat's skin, or the default fur (logged) while the looks are not set up, as in a scene played on its own.

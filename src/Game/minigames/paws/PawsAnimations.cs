@@ -5,7 +5,7 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The paws game's animator controllers. A paw scratches ("clawTrigger"), dips into the bath ("bathTrigger_in") and
 /// comes out ("bathTrigger_out"); each clip ends with the relay's "FireEvent", the scratch also fires "FireEvent1"
-/// as the claws touch the toy. The towel settles for a moment and then fires "FireEvent".
+/// as the claws touch the toy. The towel settles for a moment and then fires "FireEvent"; the kitten sits and idles.
 /// </summary>
 public static class PawsAnimations
 {
@@ -75,6 +75,15 @@ public static class PawsAnimations
         var rest = layer.AddState("Rest", new AnimationClip("Rest", 1, loop: true));
         layer.DefaultState = dry;
         dry.AddTransition(rest).WithExitTime(1f);
+        return controller;
+    }
+
+    /// <summary>The kitten sits at the table and idles.</summary>
+    public static AnimatorController Kitten()
+    {
+        var controller = new AnimatorController("paws_kitten");
+        var layer = controller.AddLayer();
+        layer.DefaultState = layer.AddState("Idle", new AnimationClip("Idle", 4, loop: true) { PoseName = CatPoses.Prefix + "base_idle" });
         return controller;
     }
 

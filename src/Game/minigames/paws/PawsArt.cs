@@ -5,7 +5,7 @@ using static Brimwell.Velmo.CareArt;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// The paws game's pictures, in metres: the wall and table, the cat's chest with its forelegs, a paw (painted pale,
+/// The paws game's pictures, in metres: the wall and table, a paw (painted pale,
 /// tinted with the cat's fur), the claw toy, the bath, a sock, the towel, the instrument tray and one icon per step.
 /// </summary>
 public static class PawsArt
@@ -38,22 +38,6 @@ public static class PawsArt
         for (var i = 0; i < 5; i++)
             p.Flat(p.Line(0.025f, -w - 0.1f, tableY + 0.5f + i * 0.55f, -0.2f + i * 0.1f, tableY + 0.56f + i * 0.55f, w + 0.1f, tableY + 0.48f + i * 0.55f), Darker(Wood, 0.18f) with { A = 0.35f });
     });
-
-    /// <summary>The cat's chest coming over the table's far edge with both forelegs reaching to the paws.</summary>
-    public static Sprite CatFront() => Sprite("paws_cat_front", 0.22f, 0.2f, p =>
-    {
-        var chest = p.Ellipse(0, -1.05f, 1.1f, 0.75f);
-        var left = p.Rect(-0.45f, -0.05f, 0.36f, 1.3f, 0.18f, 6);
-        var right = p.Rect(0.45f, -0.05f, 0.36f, 1.3f, 0.18f, -6);
-        p.DropShadow(left, 0.18f);
-        p.DropShadow(right, 0.18f);
-        p.Fill(chest, s_furLight, s_furShade, 0.4f);
-        p.Fill(left, s_furLight, s_furShade, 0.4f);
-        p.Fill(right, s_furLight, s_furShade, 0.4f);
-        p.Shade(left, 0.12f);
-        p.Shade(right, 0.12f);
-        p.Flat(p.Ellipse(0, -0.7f, 0.28f, 0.4f), Palette.Hex(0xFFFFFF, 0.55f));
-    }, 320);
 
     /// <summary>A paw seen from above: a soft oval with three toes at its front.</summary>
     public static Sprite Paw() => Sprite("paws_paw", PawWidth, PawHeight, p =>

@@ -3,10 +3,11 @@ using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>What the paws scene's builder made: the kit's parts, the game, its paws and instruments, the pictures dressed in the cat's fur.</summary>
+/// <summary>What the paws scene's builder made: the kit's parts, the game, the kitten, its paws and instruments, the pictures dressed in the cat's fur.</summary>
 public sealed record PawsScene(
     MiniGameSceneParts Parts,
     PawsGameController Game,
+    CareKitten Kitten,
     Paw LeftPaw,
     Paw RightPaw,
     Instrument2D ClawToy,
