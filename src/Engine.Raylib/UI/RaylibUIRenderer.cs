@@ -132,7 +132,7 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         _prepared = -1;
         var shown = keeps ? _shown : 0;
         var store = _textures.Store;
-        if (_ownTextures != null) _ownTextures.Frame = _engine.FrameCount;
+        store.Frame = _engine.FrameCount;
         // What the kept drawing shows is not drawn now: its textures count as drawn, so their copies stay.
         if (keeps && store.TouchesNow) TouchTextures(list);
         _layer.BeginFrame(_engine.FrameCount);
