@@ -115,22 +115,24 @@ internal sealed class GpuMeshes(Action<Exception> report) : IDisposable
         return hash.ToHashCode();
     }
 
-    /// <summary>Unloads the copies whose meshes are disposed or gone, and those not drawn for <see cref="IdleFrames"/> frames; true when any went.</summary>
-    public bool Sweep()
+    /// <summary>Unloads the copies whose meshes are disposed or gone, and those not drawn for <see cref="IdleFrames"/> frames; the bytes freed (about).</summary>
+    public long Sweep()
     {
         foreach (var (id, entry) in _entries)
         {
             if (entry.Owner.TryGetTarget(out var mesh) && !mesh.IsDisposed && Frame - entry.LastDrawn <= IdleFrames) continue;
             _swept.Add(id);
         }
-        if (_swept.Count == 0) return false;
+        var bytes = 0L;
         foreach (var id in _swept)
         {
-            Rl.UnloadMesh(_entries[id].Gpu);
+            var gpu = _entries[id].Gpu;
+            bytes += 36L * gpu.VertexCount + 6L * gpu.TriangleCount;
+            Rl.UnloadMesh(gpu);
             _entries.Remove(id);
         }
         _swept.Clear();
-        return true;
+        return bytes;
     }
 
     public void Dispose()

@@ -56,6 +56,20 @@ internal sealed unsafe class GpuTextures : IDisposable
         if (_entries.TryGetValue(texture.Id, out var entry)) entry.LastDrawn = Frame;
     }
 
+    /// <summary>Of the textures with a copy, how many hold their pixels in managed memory too, and their bytes.</summary>
+    public (int Count, long Bytes) PixelsInMemory()
+    {
+        var count = 0;
+        var bytes = 0L;
+        foreach (var entry in _entries.Values)
+        {
+            if (!entry.Owner.TryGetTarget(out var texture) || !texture.HasPixelsInMemory) continue;
+            count++;
+            bytes += 4L * texture.Width * texture.Height;
+        }
+        return (count, bytes);
+    }
+
     /// <summary>Whether a copy of <paramref name="texture"/> is on the GPU now (of any version).</summary>
     public bool Holds(Velmo.Engine.Texture2D texture) => _entries.ContainsKey(texture.Id);
 
@@ -110,9 +124,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     /// <summary>
     /// Unloads the copies whose textures are gone, and those not drawn for <see cref="IdleFrames"/> frames (their
-    /// pixels read back into the texture first when it had let them go).
+    /// pixels read back into the texture first when it had let them go); the bytes freed.
     /// </summary>
-    public void Sweep()
+    public long Sweep()
     {
         foreach (var (id, entry) in _entries)
         {
@@ -122,14 +136,18 @@ internal sealed unsafe class GpuTextures : IDisposable
             if (alive && !texture!.RestorePixels()) continue;
             _swept.Add(id);
         }
-        if (_swept.Count == 0) return;
+        if (_swept.Count == 0) return 0;
+        var bytes = 0L;
         foreach (var id in _swept)
         {
-            Rl.UnloadTexture(_entries[id].Gpu);
+            var gpu = _entries[id].Gpu;
+            bytes += 4L * gpu.Width * gpu.Height;
+            Rl.UnloadTexture(gpu);
             _entries.Remove(id);
         }
         _swept.Clear();
         Changed?.Invoke();
+        return bytes;
     }
 
     // The copy's pixels, rows from the top as the texture holds them; none off the GL thread or when GL gives none.

@@ -21,6 +21,9 @@ public sealed partial class RaylibSceneRenderer
     private readonly List<int> _sweptTargets = new();
     private long _sweptFrame = -1;
 
+    // Bytes of copies freed by one sweep that are worth giving back to the system.
+    private const long TrimAfter = 1 << 20;
+
     /// <summary>The textures' GPU copies, shared with the UI renderer.</summary>
     internal GpuTextures Textures => _textures;
 
@@ -77,8 +80,9 @@ public sealed partial class RaylibSceneRenderer
     {
         if (!_textures.TouchesNow || _sweptFrame == _textures.Frame) return;
         _sweptFrame = _textures.Frame;
-        if (_meshes.Sweep()) _binding.Invalidate();
-        _textures.Sweep();
+        var meshBytes = _meshes.Sweep();
+        if (meshBytes > 0) _binding.Invalidate();
+        var freed = meshBytes + _textures.Sweep();
         foreach (var (id, (owner, _)) in _targets)
         {
             if (!owner.TryGetTarget(out var t) || t.IsDisposed) _sweptTargets.Add(id);
@@ -90,6 +94,8 @@ public sealed partial class RaylibSceneRenderer
         }
         if (_sweptTargets.Count > 0) _binding.Invalidate();
         _sweptTargets.Clear();
+        // A software GL's copies were in the C library's heap, which keeps what is freed: what a scene left goes back.
+        if (freed >= TrimAfter && _host.KeepsFreedMemory) NativeHeap.Trim();
     }
 
     private void UnloadResources()
