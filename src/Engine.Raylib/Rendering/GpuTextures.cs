@@ -29,17 +29,11 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>Frames a copy stays without being drawn before a sweep unloads it.</summary>
     public int IdleFrames { get; set; } = DefaultIdleFrames;
 
-    /// <summary>Whether uploaded textures let their pixels go from memory (those that keep them aside).</summary>
-    public bool ReleasesPixels { get; set; } = true;
-
     /// <summary>The frame draws are counted in (the engine's frame, set by the pass that draws).</summary>
     public long Frame { get; set; }
 
     /// <summary>Copies on the GPU now.</summary>
     public int Count => _entries.Count;
-
-    /// <summary>Uploads so far (first ones and those of new versions).</summary>
-    public int Uploads { get; private set; }
 
     /// <summary>Raised when a copy is made anew or unloaded (what has bound it must bind again).</summary>
     public event Action? Changed;
@@ -70,9 +64,6 @@ internal sealed unsafe class GpuTextures : IDisposable
         return (count, bytes);
     }
 
-    /// <summary>Whether a copy of <paramref name="texture"/> is on the GPU now (of any version).</summary>
-    public bool Holds(Velmo.Engine.Texture2D texture) => _entries.ContainsKey(texture.Id);
-
     /// <summary>The copy of <paramref name="texture"/> as it is now, drawn in this frame.</summary>
     public RlTexture Get(Velmo.Engine.Texture2D texture) => Use(texture).Gpu;
 
@@ -97,7 +88,6 @@ internal sealed unsafe class GpuTextures : IDisposable
             if (entry.Version == texture.Version) return entry;
         }
         Changed?.Invoke();
-        Uploads++;
         if (entry != null && (entry.Gpu.Width != texture.Width || entry.Gpu.Height != texture.Height))
         {
             Rl.UnloadTexture(entry.Gpu);
@@ -114,11 +104,8 @@ internal sealed unsafe class GpuTextures : IDisposable
         fixed (byte* pixels = texture.Pixels) Rl.UpdateTexture(entry.Gpu, pixels);
         Rl.SetTextureFilter(entry.Gpu, texture.Smooth ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
         entry.Version = texture.Version;
-        if (ReleasesPixels)
-        {
-            var gpuTexture = entry.Gpu;
-            texture.ReleasePixels(() => ReadBack(gpuTexture));
-        }
+        var gpuTexture = entry.Gpu;
+        texture.ReleasePixels(() => ReadBack(gpuTexture));
         return entry;
     }
 
