@@ -16,6 +16,9 @@ namespace Velmo.Engine.Raylib;
 public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibHostOptions _options;
+
+    /// <summary>How the window was opened.</summary>
+    internal RaylibHostOptions Options => _options;
     private readonly HashSet<int> _keysHeld = new();
     private readonly List<int> _keysLetGo = new();
     private readonly List<(int Order, int Sequence, Action Pass, bool ClearsScreen)> _renderPasses = new();

@@ -18,6 +18,14 @@ public sealed record RaylibHostOptions
     /// </summary>
     public bool ReadDevices { get; init; } = true;
 
+    /// <summary>
+    /// Whether drawings that stay the same are kept and shown again rather than drawn every frame: the scene's static
+    /// layer of resting items, the UI's kept drawing and the two laid together. That is what a software rasteriser
+    /// needs to keep up; off, every frame draws everything (the plain path, for comparing and for fast GPUs). See
+    /// docs/rendering-cache.md. Changed later with <see cref="Rendering.RaylibSceneRenderer.KeepsDrawings"/>.
+    /// </summary>
+    public bool KeepsDrawings { get; init; } = true;
+
     /// <summary>Colour the frame is cleared to before the render phase draws.</summary>
     public System.Drawing.Color ClearColor { get; init; } = System.Drawing.Color.FromArgb(0xFF, 0xF6, 0xE9);
 }

@@ -14,7 +14,7 @@ namespace Velmo.Bench;
 /// renderers' fields and sized from their dimensions: 4 bytes a texel (a third more with mipmaps), a depth buffer
 /// of 4 bytes a texel under every render target, 36 bytes a mesh vertex and 6 an index triple.
 /// </summary>
-internal readonly record struct SceneMemory(long Resident, long Heap, long Textures, long Targets, long Meshes, int TextureCount, int TargetCount, int MeshCount)
+internal readonly record struct SceneMemory(long Resident, long Heap, long Textures, long Targets, long Meshes, int TextureCount, int TargetCount, int MeshCount, long PixelsInHeap = 0, int PixelsInHeapCount = 0)
 {
     public long Rest => Math.Max(0, Resident - Heap - Textures - Targets - Meshes);
 
@@ -26,12 +26,14 @@ internal readonly record struct SceneMemory(long Resident, long Heap, long Textu
         var walk = new Walk();
         if (session.Window?.Scene is { } scene) walk.Visit(scene, 0);
         if (session.UIRenderer is { } ui) walk.Visit(ui, 0);
-        return new SceneMemory(process.WorkingSet64, heap, walk.TextureBytes, walk.TargetBytes, walk.MeshBytes, walk.Textures.Count, walk.Targets.Count, walk.Meshes.Count);
+        // The uploaded textures that still hold their pixels on the managed heap as well.
+        var (pixelCount, pixelBytes) = session.Window?.Scene?.Textures.PixelsInMemory() ?? default;
+        return new SceneMemory(process.WorkingSet64, heap, walk.TextureBytes, walk.TargetBytes, walk.MeshBytes, walk.Textures.Count, walk.Targets.Count, walk.Meshes.Count, pixelBytes, pixelCount);
     }
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "resident {0:F1} MB = managed heap {1:F1} MB + textures {2:F1} MB ({3}) + render targets {4:F1} MB ({5}) + meshes {6:F1} MB ({7}) + the rest {8:F1} MB",
-        Mb(Resident), Mb(Heap), Mb(Textures), TextureCount, Mb(Targets), TargetCount, Mb(Meshes), MeshCount, Mb(Rest));
+        "resident {0:F1} MB = managed heap {1:F1} MB + textures {2:F1} MB ({3}; {9} of them also on the heap, {10:F1} MB) + render targets {4:F1} MB ({5}) + meshes {6:F1} MB ({7}) + the rest {8:F1} MB",
+        Mb(Resident), Mb(Heap), Mb(Textures), TextureCount, Mb(Targets), TargetCount, Mb(Meshes), MeshCount, Mb(Rest), PixelsInHeapCount, Mb(PixelsInHeap));
 
     public static double Mb(long bytes) => bytes / (1024.0 * 1024);
 

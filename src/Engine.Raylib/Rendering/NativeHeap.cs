@@ -21,6 +21,7 @@ internal static unsafe class NativeHeap
     public const int MmapThreshold = 32 << 20;
 
     private static bool s_done;
+    private static delegate* unmanaged<nuint, int> s_trim;
 
     /// <summary>Sets the thresholds once (glibc on Linux only); false where there is no such C library call or it refused.</summary>
     public static bool KeepFreedMemory()
@@ -32,6 +33,16 @@ internal static unsafe class NativeHeap
         // The mapping threshold first: setting either fixes both, so neither follows the sizes freed any more.
         var ok = mallopt(MMmapThreshold, MmapThreshold) != 0 && mallopt(MTrimThreshold, TrimThreshold) != 0;
         s_done = ok;
+        if (ok && NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim)) s_trim = (delegate* unmanaged<nuint, int>)trim;
         return ok;
+    }
+
+    /// <summary>
+    /// Gives the free memory in the heap back to the system, but for <see cref="MmapThreshold"/> at its top (a
+    /// frame's worth): for after much was freed at once. Nothing where the heap was not set to keep freed memory.
+    /// </summary>
+    public static void Trim()
+    {
+        if (s_trim != null) s_trim(MmapThreshold);
     }
 }

@@ -15,8 +15,9 @@ internal sealed class RestingRenderers
     public const int RestFrames = 30;
     public const int MaxRestFrames = 1920;
 
-    // Renderers not seen for this many frames are forgotten.
+    // Renderers not seen for this many frames are forgotten; sweeps this many frames apart.
     private const int ForgetAfter = 600;
+    private const int SweepEvery = 120;
 
     private readonly Dictionary<Renderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private long _lastSweep;
@@ -54,14 +55,14 @@ internal sealed class RestingRenderers
         return e.Resting;
     }
 
-    /// <summary>Forgets renderers no camera has shown for a while (called once a frame).</summary>
+    /// <summary>Forgets renderers destroyed, and those no camera has shown for a while (called once a frame).</summary>
     public void Sweep(long frame)
     {
-        if (frame - _lastSweep < ForgetAfter) return;
+        if (frame - _lastSweep < SweepEvery) return;
         _lastSweep = frame;
         foreach (var (renderer, entry) in _entries)
         {
-            if (frame - entry.Seen > ForgetAfter) _entries.Remove(renderer);
+            if (!renderer.IsAlive || frame - entry.Seen > ForgetAfter) _entries.Remove(renderer);
         }
     }
 

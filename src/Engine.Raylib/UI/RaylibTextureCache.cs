@@ -5,11 +5,16 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Velmo.Engine.Raylib;
 
-/// <summary>GPU copies of the engine's textures, uploaded on first use and again when a texture's version changes.</summary>
-internal sealed class RaylibTextureCache : IDisposable
+/// <summary>
+/// GPU copies of the textures the UI draws: the engine's textures in the scene renderer's store (one copy for both,
+/// see <see cref="Rendering.GpuTextures"/>), the render targets the scene drew, and the UI's own rounded shapes.
+/// </summary>
+internal sealed class RaylibTextureCache(Rendering.GpuTextures store) : IDisposable
 {
-    private readonly Dictionary<int, (RTexture Texture, int Version)> _textures = new();
     private readonly Dictionary<(int Radius, int Softness), RTexture> _shapes = new();
+
+    /// <summary>Where the engine's textures are uploaded.</summary>
+    public Rendering.GpuTextures Store { get; } = store;
 
     /// <summary>Other textures (render targets) a backend registers by the engine texture's id.</summary>
     private readonly Dictionary<int, RTexture> _external = new();
@@ -33,17 +38,7 @@ internal sealed class RaylibTextureCache : IDisposable
             gpu = default;
             return false;
         }
-        if (_textures.TryGetValue(texture.Id, out var entry))
-        {
-            if (entry.Version == texture.Version)
-            {
-                gpu = entry.Texture;
-                return true;
-            }
-            RL.UnloadTexture(entry.Texture);
-        }
-        gpu = Upload(cpu.Width, cpu.Height, cpu.Pixels.ToArray(), cpu.Smooth);
-        _textures[texture.Id] = (gpu, texture.Version);
+        gpu = Store.Get(cpu);
         return true;
     }
 
@@ -69,9 +64,7 @@ internal sealed class RaylibTextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _textures.Values) RL.UnloadTexture(texture);
         foreach (var texture in _shapes.Values) RL.UnloadTexture(texture);
-        _textures.Clear();
         _shapes.Clear();
     }
 }

@@ -19,7 +19,9 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
 {
     private const float ItalicSlant = 0.2f;
     private readonly UISystem _ui;
-    private readonly RaylibTextureCache _textures = new();
+    private readonly RaylibTextureCache _textures;
+    // The texture copies, when there is no scene renderer to share its own.
+    private readonly Rendering.GpuTextures? _ownTextures;
     private readonly RaylibFontCache _fonts = new();
     private readonly HoledRectShader _holed = new();
     private readonly UILayer _layer = new();
@@ -37,6 +39,8 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         _engine = engine;
         _scene = scene;
         _ui = UISystem.For(engine);
+        if (scene == null) _ownTextures = new Rendering.GpuTextures();
+        _textures = new RaylibTextureCache(scene?.Textures ?? _ownTextures!);
         _draw = (list, count, leftOut, within) => Draw(list, 0, count, leftOut, false, within);
         // Raw images of a camera's render texture show what the scene drew into it.
         if (scene != null) _textures.Targets = scene.DrawnTarget;
@@ -79,6 +83,19 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     }
 
     private bool _keepsLayer = true;
+    private bool _keptBefore = true;
+
+    // Kept while asked to and while the scene keeps its drawings (one switch for both: see RaylibSceneRenderer.KeepsDrawings).
+    private bool Keeps()
+    {
+        var keeps = _keepsLayer && (_scene?.KeepsDrawings ?? true);
+        if (keeps != _keptBefore)
+        {
+            _keptBefore = keeps;
+            _layer.Forget();
+        }
+        return keeps;
+    }
 
     /// <summary>The kept drawing itself, for tests.</summary>
     internal UILayer LayerForTests => _layer;
@@ -101,24 +118,39 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             // The UI system built the list earlier in this phase. The kept drawing is drawn again now, before the scene
             // is: copying it out then waits only for what the frame before left to rasterise, not for this scene too.
             _stats = default;
-            _shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+            _shown = Keeps() ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
             _prepared = _engine.FrameCount;
             return;
         }
         if (phase != FramePhase.Render) return;
+        var keeps = Keeps();
         if (_prepared != _engine.FrameCount)
         {
             _stats = default;
-            _shown = _keepsLayer ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
+            _shown = keeps ? _layer.Show(list, RL.GetScreenWidth(), RL.GetScreenHeight(), _draw, ref _stats) : 0;
         }
         _prepared = -1;
-        var shown = _keepsLayer ? _shown : 0;
+        var shown = keeps ? _shown : 0;
+        var store = _textures.Store;
+        store.Frame = _engine.FrameCount;
+        // What the kept drawing shows is not drawn now: its textures count as drawn, so their copies stay.
+        if (keeps && store.TouchesNow) TouchTextures(list);
         _layer.BeginFrame(_engine.FrameCount);
-        if (_keepsLayer) _layer.Lay(ref _stats);
+        if (keeps) _layer.Lay(ref _stats);
         _layer.EndFrame();
-        if (_keepsLayer && _layer.Direct is { } direct) Draw(list, 0, list.Count, direct, true);
+        if (keeps && _layer.Direct is { } direct) Draw(list, 0, list.Count, direct, true);
         else Draw(list, shown, list.Count);
+        if (_ownTextures != null && _ownTextures.TouchesNow) _ownTextures.Sweep();
         FramesDrawn++;
+    }
+
+    private void TouchTextures(DrawList list)
+    {
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (commands[i].Texture is Velmo.Engine.Texture2D t) _textures.Store.Touch(t);
+        }
     }
 
     // Draws commands [from, to); a clip the commands before `from` left open is opened first. With a mask, only the
@@ -354,6 +386,7 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         _disposed = true;
         _fonts.Dispose();
         _textures.Dispose();
+        _ownTextures?.Dispose();
         _holed.Dispose();
         if (_scene != null && ReferenceEquals(_scene.Composite.Overlay, _layer)) _scene.Composite.Overlay = null;
         _layer.Dispose();

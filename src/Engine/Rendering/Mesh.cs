@@ -16,8 +16,12 @@ public sealed class Mesh
     private Color32[] _colors = [];
     private int[] _triangles = [];
     private Bounds _bounds;
+    private static int s_nextId;
 
     public Mesh(string name = "Mesh") => Name = name;
+
+    /// <summary>Unique among the meshes of the process: backends find their copy by it without holding the mesh.</summary>
+    public int Id { get; } = System.Threading.Interlocked.Increment(ref s_nextId);
 
     public string Name { get; set; }
 

@@ -2,10 +2,15 @@ using System;
 
 namespace Velmo.Engine;
 
-/// <summary>A texture with its pixels in memory (RGBA, 8 bits per channel, rows from the top).</summary>
+/// <summary>
+/// A texture with its pixels in memory (RGBA, 8 bits per channel, rows from the top). Once a backend holds an
+/// uploaded copy it may let the pixels go from memory (<see cref="ReleasePixels"/>); the first read or write after
+/// that brings them back from the copy, and from then on they stay (<see cref="KeepsPixels"/>).
+/// </summary>
 public sealed class Texture2D : Texture
 {
-    private byte[] _pixels;
+    private byte[]? _pixels;
+    private Func<byte[]?>? _readBack;
 
     public Texture2D(int width, int height, string? name = null) : base(width, height, name)
     {
@@ -18,27 +23,75 @@ public sealed class Texture2D : Texture
         _pixels = (byte[])image.Rgba.Clone();
     }
 
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    public ReadOnlySpan<byte> Pixels => Held();
+
+    /// <summary>
+    /// Whether the pixels stay in memory after a backend uploaded them. Set for textures whose pixels are read
+    /// (hit tests on alpha, encoding, blurring); set by itself once a released texture's pixels were read back.
+    /// </summary>
+    public bool KeepsPixels { get; set; }
+
+    /// <summary>False while the pixels are only in a backend's uploaded copy.</summary>
+    public bool HasPixelsInMemory => _pixels != null;
+
+    /// <summary>
+    /// Lets the pixels go from memory: a backend that holds an uploaded copy of this version calls it and gives the
+    /// way to read them back from that copy (on the thread that reads them). False, and nothing changes, while the
+    /// texture keeps its pixels.
+    /// </summary>
+    public bool ReleasePixels(Func<byte[]?> readBack)
+    {
+        ArgumentNullException.ThrowIfNull(readBack);
+        if (KeepsPixels || _pixels == null) return false;
+        // Worked out while the pixels are here: drawing asks it every frame.
+        _ = HasSeeThroughPixels;
+        _pixels = null;
+        _readBack = readBack;
+        return true;
+    }
+
+    /// <summary>
+    /// Brings released pixels back into memory now (a backend does before it drops its copy); they may be
+    /// released again. True when the pixels are in memory.
+    /// </summary>
+    public bool RestorePixels()
+    {
+        if (_pixels != null) return true;
+        var rgba = _readBack?.Invoke();
+        if (rgba == null || rgba.Length != Width * Height * 4) return false;
+        _pixels = rgba;
+        _readBack = null;
+        return true;
+    }
 
     public Color32 GetPixel(int x, int y)
     {
+        var pixels = Held();
         var i = (y * Width + x) * 4;
-        return new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color32 c)
     {
+        var pixels = Held();
         var i = (y * Width + x) * 4;
-        _pixels[i] = c.R;
-        _pixels[i + 1] = c.G;
-        _pixels[i + 2] = c.B;
-        _pixels[i + 3] = c.A;
+        pixels[i] = c.R;
+        pixels[i + 1] = c.G;
+        pixels[i + 2] = c.B;
+        pixels[i + 3] = c.A;
     }
 
     /// <summary>Replaces every pixel (RGBA rows from the top).</summary>
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length != _pixels.Length) throw new ArgumentException("Pixel data does not match the texture size.", nameof(rgba));
+        var length = Width * Height * 4;
+        if (rgba.Length != length) throw new ArgumentException("Pixel data does not match the texture size.", nameof(rgba));
+        if (_pixels == null)
+        {
+            // Every pixel is given: nothing needs reading back.
+            _pixels = new byte[length];
+            _readBack = null;
+        }
         rgba.CopyTo(_pixels);
         Apply();
     }
@@ -55,10 +108,11 @@ public sealed class Texture2D : Texture
         get
         {
             if (_seeThroughVersion == Version) return _seeThrough;
+            var pixels = Held();
             var seeThrough = false;
-            for (var i = 3; i < _pixels.Length; i += 4)
+            for (var i = 3; i < pixels.Length; i += 4)
             {
-                if (_pixels[i] == 255) continue;
+                if (pixels[i] == 255) continue;
                 seeThrough = true;
                 break;
             }
@@ -66,5 +120,15 @@ public sealed class Texture2D : Texture
             _seeThroughVersion = Version;
             return seeThrough;
         }
+    }
+
+    // The pixels in memory, read back first when they were released: a texture read once is read again, so it keeps them.
+    private byte[] Held()
+    {
+        if (_pixels != null) return _pixels;
+        KeepsPixels = true;
+        if (!RestorePixels())
+            throw new InvalidOperationException($"The pixels of texture \"{Name}\" were released and could not be read back.");
+        return _pixels!;
     }
 }
