@@ -144,7 +144,10 @@ public sealed class ShowerWindowTests
             var p = camera.WorldToScreenPoint(world);
             return new Vector2(p.X, p.Y);
         }
-        Renderer Part(string part) => cat.Model!.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == part);
+        // The cat figure's meshes, under the cat.
+        var meshes = cat.GetComponentsInChildren<MeshRenderer>();
+        Assert.True(meshes.Any(r => r.GameObject.Name == "HeadMesh"), "no 3D cat in the bath");
+        Renderer Part(string part) => meshes.First(r => r.GameObject.Name == part);
         // The fur of the head's upper right, clear of the dirt, the eye and the ear.
         var head = Part("HeadMesh").Bounds;
         var fur = Mean(Screen(head.Center + new Vector3(head.Extents.X * 0.3f, head.Extents.Y * 0.5f, 0)), 5);
