@@ -7,9 +7,11 @@ using Velmo.Engine.UI;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// Builds the shower game's scene "HealingShower": the cat sitting in the bath with its dirt, suds and foam, the
-/// shower head (top right) and the soap, shampoo, loofah and towel on the shelf below, on the mini-game scene kit.
-/// World units are 100 reference pixels; the screen's centre is the origin.
+/// Builds the shower game's scene "HealingShower": the player's 3D cat sitting in the bath (made when the scene
+/// starts, lit by the care games' lights), its trigger with the dirt, suds and foam lying over it in front, the tub's
+/// front over its lower body and the water behind, the shower head (top right) and the soap, shampoo, loofah and
+/// towel on the shelf below, on the mini-game scene kit. World units are 100 reference pixels; the screen's centre is
+/// the origin; the cat sits deeper than the game plane, so the sprites in front draw over it.
 /// </summary>
 public static class ShowerScene
 {
