@@ -7,7 +7,7 @@ namespace Velmo.Platform;
 /// <summary>
 /// Desktop stand-in for the AR session component. While enabled it runs a session: it asks the device's
 /// availability once, then starts, reports itself initialising and, after the settings' start delay, tracking. Its
-/// camera pose is the <see cref="DesktopPhone"/> moved by the mouse and keys, and what the camera sees is the
+/// camera pose is the <see cref="DesktopPhone"/> moved by the keys, and what the camera sees is the
 /// <see cref="DesktopRoomSurfaces.LivingRoom"/>, drawn once as the camera picture under this object. Disabling it
 /// pauses the session; on an unsupported device it never starts.
 /// </summary>
@@ -128,6 +128,6 @@ public sealed class DesktopARSession : Behaviour
         var engine = GameEngine.Current;
         if (engine == null || engine.FrameCount == _poseFrame) return;
         _poseFrame = engine.FrameCount;
-        Phone.Step(engine.Input, new Vector2(engine.ScreenWidth, engine.ScreenHeight), engine.UnscaledDeltaTime, engine.UnscaledTime);
+        Phone.Step(engine.Input, engine.UnscaledDeltaTime, engine.UnscaledTime);
     }
 }

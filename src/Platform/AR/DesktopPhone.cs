@@ -5,11 +5,12 @@ using Velmo.Engine;
 namespace Velmo.Platform;
 
 /// <summary>
-/// The phone the desktop AR session pretends to hold: a camera pose in session space that the mouse and keys move as
-/// hands would move a phone. Moving the mouse tilts the phone towards the pointer (not while a button is held, so a
-/// drag on the screen keeps the view still); the arrow keys or W/S walk forward and back and A/D or left/right turn;
-/// Page Up and Page Down raise and lower it. A slight hand sway keeps it alive. It starts held 1.1 m above the floor,
-/// looking 42 degrees down along +Z.
+/// The phone the desktop AR session pretends to hold: a camera pose in session space that the keys move as hands
+/// would move a phone. The arrow keys or W/S walk forward and back and A/D or left/right turn; Home and End tilt it up
+/// and down; Page Up and Page Down raise and lower it. The pointer leaves it still: the pointer is the finger on the
+/// screen, and a phone does not turn where its screen is touched, so the view keeps the cat where it was placed while
+/// the player goes over the buttons. A slight hand sway keeps it alive. It starts held 1.1 m above the floor, looking
+/// 42 degrees down along +Z.
 /// </summary>
 public sealed class DesktopPhone
 {
@@ -18,17 +19,15 @@ public sealed class DesktopPhone
     public const float WalkSpeed = 0.6f;
     public const float TurnSpeed = 60f;
     public const float RiseSpeed = 0.4f;
-    public const float TiltYaw = 18f;
-    public const float TiltPitch = 14f;
+    public const float TiltSpeed = 30f;
+    public const float MinPitch = -80f;
+    public const float MaxPitch = 89f;
     public const float MinHeight = 0.2f;
     public const float MaxHeight = 1.9f;
 
     private Vector3 _position = new(0, HoldHeight, 0);
     private float _heading;
     private float _pitch = RestPitch;
-    private Vector2 _tilt;
-    private Vector2 _tiltTarget;
-    private bool _pointerSeen;
     private double _time;
 
     /// <summary>The hand's small sway; off for exact poses.</summary>
@@ -58,42 +57,32 @@ public sealed class DesktopPhone
             var t = (float)_time;
             var swayPitch = Sway ? MathF.Sin(t * 1.7f) * 0.25f : 0f;
             var swayYaw = Sway ? MathF.Sin(t * 1.1f + 2f) * 0.3f : 0f;
-            return QuaternionMath.Euler(Math.Clamp(_pitch + _tilt.Y + swayPitch, -80f, 89f), _heading + _tilt.X + swayYaw, 0);
+            return QuaternionMath.Euler(Math.Clamp(_pitch + swayPitch, MinPitch, MaxPitch), _heading + swayYaw, 0);
         }
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    /// <summary>Puts the phone at a pose at once: no tilt from the pointer until it moves again.</summary>
+    /// <summary>Puts the phone at a pose at once.</summary>
     public void Place(Vector3 position, float heading, float pitch)
     {
         _position = position;
         _heading = heading;
-        _pitch = Math.Clamp(pitch, -80f, 89f);
-        _tilt = _tiltTarget = Vector2.Zero;
-        _pointerSeen = false;
+        _pitch = Math.Clamp(pitch, MinPitch, MaxPitch);
     }
 
-    /// <summary>Moves the phone by one frame of input; <paramref name="screen"/> is the screen's size in pixels.</summary>
-    public void Step(InputState input, Vector2 screen, float deltaTime, double time)
+    /// <summary>Moves the phone by one frame of the keys.</summary>
+    public void Step(InputState input, float deltaTime, double time)
     {
         ArgumentNullException.ThrowIfNull(input);
         _time = time;
         var dt = Math.Clamp(deltaTime, 0f, 0.1f);
-        var events = input.FrameEvents;
-        for (var i = 0; i < events.Count; i++)
-            if (events[i].Kind == InputEventKind.PointerMove) _pointerSeen = true;
-        if (_pointerSeen && !input.PointerHeld && screen.X > 0 && screen.Y > 0)
-        {
-            var p = input.PointerPosition;
-            _tiltTarget = new Vector2(Math.Clamp(p.X / screen.X - 0.5f, -0.5f, 0.5f) * 2 * TiltYaw, Math.Clamp(p.Y / screen.Y - 0.5f, -0.5f, 0.5f) * 2 * TiltPitch);
-        }
-        _tilt = Vector2.Lerp(_tilt, _tiltTarget, 1 - MathF.Exp(-dt * 6f));
-
         var walk = Axis(input, Key.Up, Key.W) - Axis(input, Key.Down, Key.S);
         var turn = Axis(input, Key.Right, Key.D) - Axis(input, Key.Left, Key.A);
         var rise = Axis(input, Key.PageUp, Key.PageUp) - Axis(input, Key.PageDown, Key.PageDown);
+        var tilt = Axis(input, Key.End, Key.End) - Axis(input, Key.Home, Key.Home);
         _heading = (_heading + turn * TurnSpeed * dt) % 360f;
+        _pitch = Math.Clamp(_pitch + tilt * TiltSpeed * dt, MinPitch, MaxPitch);
         if (walk != 0)
         {
             var yaw = _heading * Mathf.Deg2Rad;

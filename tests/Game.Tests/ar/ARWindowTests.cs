@@ -135,6 +135,102 @@ public sealed class ARWindowTests
         WindowShots.Keep("ar-", "scanner", "hint");
     }
 
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(900, 960)]
+    public void The_cat_the_scanner_places_stays_whole_and_near_the_middle_while_the_pointer_goes_over_the_hud(int width, int height)
+    {
+        using var window = WindowGate.Enter();
+        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo AR framing", Width = width, Height = height, Resizable = false });
+        Assert.True(host.IsOpen, "the window did not open");
+        using var ui = RaylibUIRenderer.Attach(host);
+        host.Engine.TargetFrameRate = 60;
+        host.FixedFrameDelta = 1.0 / 60;
+        // A new player: the scanner button places the cat, pressed with the pointer as a player would.
+        using var world = new ARSceneWorld(window: host, introFinished: false);
+        var errors = new System.Collections.Generic.List<Exception>();
+        host.Engine.UnobservedException += errors.Add;
+        world.Activity.CameraGranted = true;
+        world.Load();
+        var ar = world.AR;
+        ar.StepUntil(() => world.Screen is { IsScannerShown: true }, "the scanner shows", 600);
+        world.CloseWarning();
+        ar.Step(10);
+        var input = host.Engine.Input;
+        var scanner = UISystem.For(host.Engine).FindScreenCenter(ARScreenBuilder.ScannerButtonName)!.Value;
+        Glide(ar, input, scanner, 30);
+        input.Enqueue(InputEvent.PointerDown(scanner));
+        ar.Step(2);
+        input.Enqueue(InputEvent.PointerUp(scanner));
+        ar.StepUntil(() => ar.Tracker is { Anchor: not null, IsSearchingTrack: false }, "the cat is placed", 900);
+        Assert.Equal(ARController.CloudAnchorName, ar.Tracker!.Anchor!.Name);
+        ar.Step(30);
+
+        // Where the pointer rests in play: on the scanner, on the need buttons at the bottom corners, on the level bar and the camera button at the top.
+        var rests = new (string Name, Vector2 At)[]
+        {
+            ("scanner", scanner), ("food", new(0.18f * width, 0.93f * height)), ("sleep", new(0.82f * width, 0.93f * height)),
+            ("level", new(0.2f * width, 0.05f * height)), ("camera", new(0.9f * width, 0.15f * height)),
+        };
+        var camera = ar.Tracker.ARCamera!;
+        var cat = ar.Main.PlayerAnimal!;
+        var boxes = new System.Collections.Generic.List<string>();
+        var faults = new System.Collections.Generic.List<string>();
+        foreach (var (name, at) in rests)
+        {
+            Glide(ar, input, at, 20);
+            // The phone settles where the pointer leans it.
+            ar.Step(90);
+            var shot = $"framing-{width}-{name}";
+            host.RequestScreenshot(Shot(shot));
+            ar.Step(1);
+            boxes.Add(shot);
+            var (left, top, right, bottom) = Silhouette(cat, camera);
+            var sx = width / camera.PixelRect.Width;
+            var (l, r) = (left * sx, right * sx);
+            var what = $"with the pointer on the {name} at {width}x{height} the cat spans {l:0}..{r:0} × {top:0}..{bottom:0}";
+            if (l < 0.04f * width || r > 0.96f * width) faults.Add(what + ": cut by the side of the window");
+            if (top < 0 || bottom > camera.PixelRect.Height) faults.Add(what + ": cut by the top or bottom");
+            // Where it stands: the search may take a floor point a few degrees to one side, so near, not at, the middle.
+            var feet = camera.WorldToScreenPoint(ar.Tracker.Anchor!.Transform.Position).X * sx;
+            if (Math.Abs(feet - width / 2f) > 0.12f * width) faults.Add(what + $": it stands at {feet:0}, not near the middle");
+            if (r - l > 0.7f * width) faults.Add(what + ": too close to fit the window");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(errors);
+        var placed = PngImage.Load(Shot($"framing-{width}-scanner"));
+        Assert.True(placed.CountColours() > 2000, "no camera picture behind the cat");
+        WindowShots.Keep("ar-", [.. boxes]);
+    }
+
+    // Moves the pointer there over some frames, as a hand does.
+    private static void Glide(ARWorld ar, InputState input, Vector2 to, int frames)
+    {
+        var from = input.PointerPosition;
+        for (var f = 1; f <= frames; f++)
+        {
+            input.Enqueue(InputEvent.PointerMove(Vector2.Lerp(from, to, f / (float)frames)));
+            ar.Step();
+        }
+    }
+
+    // The screen box round the cat figure's meshes (its shadow on the floor and what it plays with aside), in the camera's pixels.
+    private static (float Left, float Top, float Right, float Bottom) Silhouette(BaseAnimalController cat, Camera camera)
+    {
+        var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var renderer in cat.Animal!.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!renderer.IsActiveAndEnabled || renderer.Mesh == null || renderer.GameObject.Name == "ShadowPlane") continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            foreach (var vertex in renderer.Mesh.Vertices)
+            {
+                var p = camera.WorldToScreenPoint(Vector3.Transform(vertex, world));
+                (left, top, right, bottom) = (Math.Min(left, p.X), Math.Min(top, p.Y), Math.Max(right, p.X), Math.Max(bottom, p.Y));
+            }
+        }
+        return (left, top, right, bottom);
+    }
+
     private static int CountTeal(PngImage png, int cx, int cy, int radius) => Count(png, cx, cy, radius, p => p.G > 150 && p.B > 140 && p.R < 140);
 
     // The mean of the channels over a square.

@@ -7,7 +7,6 @@ namespace Velmo.Platform.Tests.AR;
 
 public sealed class DesktopPhoneTests : System.IDisposable
 {
-    private static readonly Vector2 Screen = new(540, 960);
     private readonly HeadlessFixture _fixture = new();
     private readonly DesktopPhone _phone = new() { Sway = false };
 
@@ -21,7 +20,7 @@ public sealed class DesktopPhoneTests : System.IDisposable
         for (var i = 0; i < count; i++)
         {
             _fixture.Step();
-            _phone.Step(Input, Screen, 1f / 60, _fixture.Engine.UnscaledTime);
+            _phone.Step(Input, 1f / 60, _fixture.Engine.UnscaledTime);
         }
     }
 
@@ -46,29 +45,37 @@ public sealed class DesktopPhoneTests : System.IDisposable
         Frames(30, InputEvent.KeyDown(Key.PageDown));
         Frames(1, InputEvent.KeyUp(Key.PageDown));
         Assert.InRange(_phone.BasePosition.Y, DesktopPhone.HoldHeight - 0.21f, DesktopPhone.HoldHeight - 0.19f);
+
+        Frames(30, InputEvent.KeyDown(Key.End));
+        Frames(1, InputEvent.KeyUp(Key.End));
+        Assert.InRange(_phone.Pitch, DesktopPhone.RestPitch + 14f, DesktopPhone.RestPitch + 16f);
+        Frames(60, InputEvent.KeyDown(Key.Home));
+        Frames(1, InputEvent.KeyUp(Key.Home));
+        Assert.InRange(_phone.Pitch, DesktopPhone.RestPitch - 16f, DesktopPhone.RestPitch - 14f);
     }
 
-    [Fact]
-    public void The_pointer_tilts_the_phone_only_after_it_moved_and_not_while_pressed()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(540f, 480f)]
+    [InlineData(0f, 960f)]
+    [InlineData(540f, 960f)]
+    public void The_pointer_is_a_finger_on_the_screen_and_leaves_the_view_still(float x, float y)
     {
         Frames(30);
         var rest = _phone.Forward;
 
-        Frames(60, InputEvent.PointerMove(new Vector2(540, 480)));
-        var right = _phone.Forward;
-        Assert.True(right.X > rest.X + 0.2f, "moving the pointer right turns the phone right");
-
-        Frames(1, InputEvent.PointerDown(new Vector2(540, 480)));
-        Frames(60, InputEvent.PointerMove(new Vector2(0, 480)));
-        Assert.True(Vector3.Distance(right, _phone.Forward) < 0.01f, "a drag on the screen keeps the view still");
-        Frames(60, InputEvent.PointerUp(new Vector2(0, 480)));
-        Assert.True(_phone.Forward.X < rest.X - 0.2f, "released, the phone follows the pointer again");
+        Frames(60, InputEvent.PointerMove(new Vector2(x, y)));
+        Assert.True(Vector3.Distance(rest, _phone.Forward) < 1e-5f, "moving the pointer turned the phone: " + _phone.Forward);
+        Frames(1, InputEvent.PointerDown(new Vector2(x, y)));
+        Frames(30, InputEvent.PointerMove(new Vector2(270, 480)));
+        Frames(1, InputEvent.PointerUp(new Vector2(270, 480)));
+        Assert.True(Vector3.Distance(rest, _phone.Forward) < 1e-5f, "a drag turned the phone: " + _phone.Forward);
     }
 
     [Fact]
     public void Placing_the_phone_sets_its_pose_at_once()
     {
-        Frames(10, InputEvent.PointerMove(new Vector2(0, 0)));
+        Frames(10, InputEvent.KeyDown(Key.Home));
         _phone.Place(new Vector3(1, 0.5f, 2), 90, 0);
 
         Assert.Equal(new Vector3(1, 0.5f, 2), _phone.Position);

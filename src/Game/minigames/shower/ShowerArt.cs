@@ -5,7 +5,7 @@ using static Brimwell.Velmo.MiniGameArt;
 
 namespace Brimwell.Velmo;
 
-/// <summary>The shower game's pictures: the bath, the cat (white, tinted by its fur), dirt, suds and the five instruments.</summary>
+/// <summary>The shower game's pictures: the bath, the water, dirt, suds and the five instruments.</summary>
 public static class ShowerArt
 {
     public static readonly Color Tub = Palette.Hex(0xF4F8FB);
@@ -29,42 +29,6 @@ public static class ShowerArt
 
     /// <summary>The water in the tub behind its front.</summary>
     public static Sprite Water => Get("shower-water", 256, c => c.Fill(Ellipse(V(50, 50), V(48, 14)), MiniGameArt.Water.WithAlpha(0.8f), highlight: true));
-
-    /// <summary>The cat's body sitting in the bath, white so its fur tints it.</summary>
-    public static Sprite CatBody => Get("shower-body", 512, c =>
-    {
-        c.Shadow(Ellipse(V(50, 60), V(34, 36)), Palette.PanelShadow, 2, 4);
-        c.Fill(Ellipse(V(50, 60), V(34, 36)), Color.White, highlight: true);
-        c.Fill(Ellipse(V(30, 88), V(10, 8)), Color.White);
-        c.Fill(Ellipse(V(70, 88), V(10, 8)), Color.White);
-    });
-
-    /// <summary>The cat's head, white, with its face drawn in ink.</summary>
-    public static Sprite CatHead => Get("shower-head", 512, c =>
-    {
-        c.Shadow(Ellipse(V(50, 54), V(40, 34)), Palette.PanelShadow, 2, 4);
-        c.Fill(Ellipse(V(50, 54), V(40, 34)), Color.White, highlight: true);
-    });
-
-    /// <summary>The face: eyes with shines, a pink nose and a smile, drawn over the tinted head.</summary>
-    public static Sprite CatFace => Get("shower-face", 512, c =>
-    {
-        c.Fill(Ellipse(V(34, 50), V(8, 10)), Ink);
-        c.Fill(Ellipse(V(66, 50), V(8, 10)), Ink);
-        c.Fill(Circle(V(36, 46), 3), Color.White);
-        c.Fill(Circle(V(68, 46), 3), Color.White);
-        c.Fill(Polygon([V(45, 62), V(55, 62), V(50, 68)], 2), Pink);
-        c.Fill(Capsule(V(43, 72), V(50, 74), 2), Ink);
-        c.Fill(Capsule(V(50, 74), V(57, 72), 2), Ink);
-        c.Fill(Ellipse(V(24, 64), V(7, 4)), Pink.WithAlpha(0.6f));
-        c.Fill(Ellipse(V(76, 64), V(7, 4)), Pink.WithAlpha(0.6f));
-    });
-
-    /// <summary>A cone ear, white, tinted by the fur.</summary>
-    public static Sprite CatEar => Get("shower-ear", 256, c => c.Fill(Polygon([V(14, 92), V(50, 8), V(86, 92)], 10), Color.White, highlight: true));
-
-    /// <summary>The ear's pink inside, drawn over the fur.</summary>
-    public static Sprite CatEarInside => Get("shower-ear-inside", 256, c => c.Fill(Polygon([V(32, 86), V(50, 34), V(68, 86)], 8), Pink));
 
     /// <summary>A splash of mud in brown, for a light cat.</summary>
     public static Sprite DirtLight => Get("shower-dirt-light", 256, c => Splash(c, Mud));

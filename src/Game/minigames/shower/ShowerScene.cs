@@ -7,15 +7,30 @@ using Velmo.Engine.UI;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// Builds the shower game's scene "HealingShower": the cat sitting in the bath with its dirt, suds and foam, the
-/// shower head (top right) and the soap, shampoo, loofah and towel on the shelf below, on the mini-game scene kit.
-/// World units are 100 reference pixels; the screen's centre is the origin.
+/// Builds the shower game's scene "HealingShower": the player's 3D cat sitting in the bath (made when the scene
+/// starts, lit by the care games' lights), its trigger with the dirt, suds and foam lying over it in front, the tub's
+/// front over its lower body and the water behind, the shower head (top right) and the soap, shampoo, loofah and
+/// towel on the shelf below, on the mini-game scene kit. World units are 100 reference pixels; the screen's centre is
+/// the origin; the cat sits deeper than the game plane, so the sprites in front draw over it.
 /// </summary>
 public static class ShowerScene
 {
     public static readonly string SceneName = SceneNames.HealingShower.ToString();
     public static readonly Color Background = Palette.Hex(0xD7EEF7);
+    /// <summary>The middle of the cat, where the instruments work.</summary>
     public static readonly Vector2 CatCentre = new(0, 1.2f);
+
+    /// <summary>Where the cat sits in the water: its paws, the point its age scales it about.</summary>
+    public static readonly Vector2 CatSeat = new(0, -2.4f);
+
+    /// <summary>How deep the cat sits behind the game plane, so its dirt, suds and the tub's front lie over it.</summary>
+    public const float CatDepth = 10f;
+
+    /// <summary>How far in front of the cat its trigger, dirt, suds and foam lie.</summary>
+    public const float MarkDepth = -8f;
+
+    /// <summary>Game-plane units to the figure's metre.</summary>
+    public const float FigureScale = 14f;
     public static readonly Vector2 ShowerRest = new(3.1f, 5.0f);
     public static readonly Vector2 SoapRest = new(-3.6f, -6.6f);
     public static readonly Vector2 ShampooRest = new(-1.2f, -6.6f);
@@ -33,13 +48,15 @@ public static class ShowerScene
     {
         ArgumentNullException.ThrowIfNull(parts);
         var world = parts.World.Transform;
+        CareSceneKit.Lights(parts.World);
         var game = new GameObject("ShowerGameController").AddComponent<ShowerGameController>();
         game.Transform.SetParent(world, false);
         foreach (var icon in new[] { ShowerArt.ShowerHead, ShowerArt.Soap, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Shampoo, ShowerArt.LoofahSponge, ShowerArt.ShowerHead, ShowerArt.Towel })
             game.StepIcons.Add(icon);
 
-        MiniGameSceneKit.Sprite(world, "Water", ShowerArt.Water, new Vector2(0, -0.6f), new Vector2(8.4f, 2.4f), 4, -12);
-        var (cat, soap) = Cat(world, game);
+        // The water lies behind the cat, which sits in it up to the tub's front.
+        MiniGameSceneKit.Sprite(world, "Water", ShowerArt.Water, new Vector2(0, -0.6f), new Vector2(8.4f, 2.4f), CatDepth + 8, -12);
+        var (_, soap, centre) = Cat(world, game);
         MiniGameSceneKit.Sprite(world, "Bath", ShowerArt.Bath, new Vector2(0, -2.6f), new Vector2(9.6f, 9.6f), -1, 20);
 
         var shower = Shower(world, parts.Camera, soap, game);
@@ -51,46 +68,44 @@ public static class ShowerScene
         soapTool.animatorComponent = Squeeze(soapTool.GameObject);
         shampoo.animatorComponent = Squeeze(shampoo.GameObject);
         towel.animatorComponent = Squeeze(towel.GameObject);
-        foreach (var t in new[] { shower.Transform, soapTool.Transform, loofah.Transform, shampoo.Transform, towel.Transform, cat.Transform })
+        foreach (var t in new[] { shower.Transform, soapTool.Transform, loofah.Transform, shampoo.Transform, towel.Transform, centre })
             parts.HandView.TutorialObjects.Add(t);
         return game;
     }
 
-    private static (ShowerAnimalController Cat, CatSoap Soap) Cat(Transform world, ShowerGameController game)
+    private static (ShowerAnimalController Cat, CatSoap Soap, Transform Centre) Cat(Transform world, ShowerGameController game)
     {
         var root = new GameObject("ShowerCat");
         root.Transform.SetParent(world, false);
-        root.Transform.LocalPosition = new Vector3(CatCentre, 2);
+        root.Transform.LocalPosition = new Vector3(CatSeat, CatDepth);
         var cat = root.AddComponent<ShowerAnimalController>();
-        var pose = new GameObject("Pose");
-        pose.Transform.SetParent(root.Transform, false);
-        cat.CatAnimator = Washed(pose);
-        var p = pose.Transform;
-        var earL = MiniGameSceneKit.Sprite(p, "EarLeft", ShowerArt.CatEar, new Vector2(-1.5f, 3.6f), new Vector2(1.7f, 1.7f), 0.2f, -3);
-        var earR = MiniGameSceneKit.Sprite(p, "EarRight", ShowerArt.CatEar, new Vector2(1.5f, 3.6f), new Vector2(1.7f, 1.7f), 0.2f, -3);
-        earL.Transform.LocalRotation = QuaternionMath.Euler(0, 0, 18);
-        earR.Transform.LocalRotation = QuaternionMath.Euler(0, 0, -18);
-        MiniGameSceneKit.Sprite(earL.Transform, "Inside", ShowerArt.CatEarInside, Vector2.Zero, new Vector2(1.7f, 1.7f), -0.01f, -3);
-        MiniGameSceneKit.Sprite(earR.Transform, "Inside", ShowerArt.CatEarInside, Vector2.Zero, new Vector2(1.7f, 1.7f), -0.01f, -3);
-        var body = MiniGameSceneKit.Sprite(p, "Body", ShowerArt.CatBody, new Vector2(0, -1.2f), new Vector2(5.2f, 5.2f), 0.1f, -2);
-        var head = MiniGameSceneKit.Sprite(p, "Head", ShowerArt.CatHead, new Vector2(0, 1.9f), new Vector2(5f, 5f), 0, -1);
-        MiniGameSceneKit.Sprite(p, "Face", ShowerArt.CatFace, new Vector2(0, 1.9f), new Vector2(5f, 5f), -0.05f, 0);
-        cat.FurSprites.AddRange([earL, earR, body, head]);
+        var figure = new GameObject("Figure");
+        figure.Transform.SetParent(root.Transform, false);
+        figure.Transform.LocalScale = new Vector3(FigureScale);
+        cat.FigureHolder = figure.Transform;
+        cat.showerAnimController = ShowerAnimations.Cat();
+        cat.ageSadAnimationClips.AddRange(ShowerAnimations.SadClips());
 
+        // The cat's trigger with its dirt, suds and foam lies in front of it, not scaled with it: the age's scale
+        // leaves every cat as tall as the kitten (see ShowerAnimalController.SizeFor).
+        var marks = new GameObject("CatSoap");
+        marks.Transform.SetParent(world, false);
+        marks.Transform.LocalPosition = new Vector3(CatCentre, CatDepth + MarkDepth);
+        var p = marks.Transform;
         Dirt(p, cat, game.bodyDirtSprites, "BodyDirt", [new(-1.1f, -0.9f), new(1.0f, -1.6f), new(0.1f, -0.2f)], 1.4f);
-        Dirt(p, cat, game.headDirtSprites, "HeadDirt", [new(-1.0f, 2.9f), new(1.3f, 1.3f)], 1.1f);
-        Dirt(p, cat, game.LeftEarDirtSprites, "LeftEarDirt", [new(-1.5f, 3.4f)], 0.8f);
-        Dirt(p, cat, game.RightEarDirtSprites, "RightEarDirt", [new(1.5f, 3.4f)], 0.8f);
+        Dirt(p, cat, game.headDirtSprites, "HeadDirt", [new(-0.4f, 3.4f), new(1.3f, 1.3f)], 1.1f);
+        Dirt(p, cat, game.LeftEarDirtSprites, "LeftEarDirt", [new(-1.4f, 3.8f)], 0.8f);
+        Dirt(p, cat, game.RightEarDirtSprites, "RightEarDirt", [new(1.4f, 3.8f)], 0.8f);
         game.dirtSprites.AddRange(game.bodyDirtSprites);
         game.dirtSprites.AddRange(game.headDirtSprites);
 
-        var soap = root.AddComponent<CatSoap>();
-        MiniGameSceneKit.Trigger(root, new Vector2(5f, 6.4f), false);
+        var soap = marks.AddComponent<CatSoap>();
+        MiniGameSceneKit.Trigger(marks, new Vector2(5f, 6.4f), false);
         foreach (var (x, y) in new[] { (-1.2f, -1.4f), (1.1f, -0.6f), (0f, -2.2f) })
             soap.m_soapSprites.Add(Suds(p, "Soap", new Vector2(x, y), 1.8f, ShowerArt.SoapPink, 3));
         foreach (var (x, y) in new[] { (-1.3f, 3.0f), (0.2f, 3.6f), (1.4f, 2.9f) })
             soap.m_shampooSprites.Add(Suds(p, "Shampoo", new Vector2(x, y), 1.6f, ShowerArt.ShampooBlue, 3));
-        var foam = root.AddComponent<ShowerParticlesController>();
+        var foam = marks.AddComponent<ShowerParticlesController>();
         foreach (var (x, y) in new[] { (-1.8f, -0.4f), (1.7f, -1.8f), (0.6f, -1.0f), (-0.4f, -2.4f) })
             foam.m_soapParticles.Add(Suds(p, "SoapFoam", new Vector2(x, y), 1.1f, Color.White, 4));
         foreach (var (x, y) in new[] { (-0.8f, 3.9f), (0.9f, 3.8f) })
@@ -98,9 +113,9 @@ public static class ShowerScene
         foreach (var (x, y) in new[] { (-1.6f, -1.0f), (1.5f, -0.9f) })
             foam.m_shampooParticles.Add(Suds(p, "ShampooFoam", new Vector2(x, y), 1.0f, Color.White, 4));
         soap.m_particleController = foam;
-        soap.m_glareSmall = Glare(root, "GlareSmall", 8, 0.35f);
-        soap.m_glareBig = Glare(root, "GlareBig", 16, 0.6f);
-        return (cat, soap);
+        soap.m_glareSmall = Glare(marks, "GlareSmall", 8, 0.35f);
+        soap.m_glareBig = Glare(marks, "GlareBig", 16, 0.6f);
+        return (cat, soap, marks.Transform);
     }
 
     private static void Dirt(Transform parent, ShowerAnimalController cat, List<SpriteRenderer> list, string name, Vector2[] spots, float size)
@@ -124,11 +139,11 @@ public static class ShowerScene
         return sprite;
     }
 
-    private static ParticleSystem Glare(GameObject root, string name, int count, float size)
+    private static ParticleSystem Glare(GameObject marks, string name, int count, float size)
     {
         var go = new GameObject(name);
-        go.Transform.SetParent(root.Transform, false);
-        go.Transform.LocalPosition = new Vector3(0, 1, -1);
+        go.Transform.SetParent(marks.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0, 0, -1);
         var glare = go.AddComponent<ParticleSystem>();
         glare.Loop = false;
         glare.PlayOnAwake = false;
@@ -207,22 +222,6 @@ public static class ShowerScene
         layer.AddState(SoapLikeInstrument.DeactivateStateName, new AnimationClip(SoapLikeInstrument.DeactivateStateName, 0.15f).AddCurve("", "localScale", down, down, AnimationCurve.Constant(0, 0.15f, 1))).AddTransition(rest).WithExitTime(1f);
         layer.DefaultState = rest;
         var animator = art.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
-    }
-
-    // The cat breathes while it waits and hops happily once washed.
-    private static Animator Washed(GameObject pose)
-    {
-        var controller = new AnimatorController("shower_cat").AddTrigger(ShowerAnimalController.WashedTrigger);
-        var layer = controller.AddLayer();
-        var breathe = AnimationCurve.Polyline((0, 1), (1, 1.02f), (2, 1));
-        var idle = layer.AddState("base_idle_sitting_sad_1", new AnimationClip("base_idle_sitting_sad_1", 2, loop: true).AddCurve("", "localScale", AnimationCurve.Constant(0, 2, 1), breathe, AnimationCurve.Constant(0, 2, 1)));
-        var hop = AnimationCurve.Polyline((0, 0), (0.25f, 0.6f), (0.5f, 0), (0.75f, 0.35f), (1, 0));
-        var joy = layer.AddState("base_idle_sitting_joy_1", new AnimationClip("base_idle_sitting_joy_1", 1, loop: true).AddCurve("", "localPosition", AnimationCurve.Constant(0, 1, 0), hop, AnimationCurve.Constant(0, 1, 0)));
-        idle.AddTransition(joy).When(ShowerAnimalController.WashedTrigger);
-        layer.DefaultState = idle;
-        var animator = pose.AddComponent<Animator>();
         animator.Controller = controller;
         return animator;
     }

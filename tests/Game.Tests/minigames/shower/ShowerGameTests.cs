@@ -145,6 +145,31 @@ public sealed class ShowerGameTests
     [InlineData(AnimalAgeType.Old, 1f)]
     public void The_cat_is_scaled_for_its_age(AnimalAgeType age, float scale) => Assert.Equal(scale, ShowerAnimalController.ScaleFor(age));
 
+    // The joy clips come from the cat's own clips C by age, the sad ones from the age's sad clip (C[0] for a kitten's second).
+    [Theory]
+    [InlineData(AnimalAgeType.Puppy, "C7", "C0", "sad0", "C0")]
+    [InlineData(AnimalAgeType.Teenager, "C3", "C3", "sad1", "sad1")]
+    [InlineData(AnimalAgeType.Adult, "C2", "C4", "sad2", "sad2")]
+    [InlineData(AnimalAgeType.Old, ShowerAnimalController.JoyClip1, ShowerAnimalController.JoyClip2, "sad3", "sad3")]
+    public void The_bath_plays_the_cats_own_joy_and_its_ages_sad_clips(AnimalAgeType age, string joy1, string joy2, string sad1, string sad2)
+    {
+        var own = new AnimatorController("own");
+        var layer = own.AddLayer();
+        for (var i = 0; i < 8; i++) layer.AddState("S" + i, new AnimationClip("C" + i, 1));
+        var sad = Enumerable.Range(0, 4).Select(i => (AnimationClip?)new AnimationClip("sad" + i, 1)).ToList();
+        var shower = ShowerAnimations.Cat();
+        var result = ShowerAnimalController.Override(shower, own, sad, age);
+
+        string Plays(string name) => result[name]?.Name ?? name;
+        Assert.Equal(joy1, Plays(ShowerAnimalController.JoyClip1));
+        Assert.Equal(joy2, Plays(ShowerAnimalController.JoyClip2));
+        Assert.Equal(sad1, Plays(ShowerAnimalController.SadClip1));
+        Assert.Equal(sad2, Plays(ShowerAnimalController.SadClip2));
+        // Without clips of its own the cat keeps the bath's joy.
+        var bare = ShowerAnimalController.Override(shower, null, sad, age);
+        Assert.Null(bare[ShowerAnimalController.JoyClip1]);
+    }
+
     [Fact]
     public void The_scrub_level_restarts_from_its_step_when_a_new_step_begins_full()
     {
