@@ -6,6 +6,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Platform;
 using Velmo.EndToEnd.Tests.Merge;
 using Velmo.EndToEnd.Tests.MiniGames;
 
@@ -301,7 +302,11 @@ internal static class ScenePlays
     public static void Shop(SceneRun run, string name, UIManager.ButtonType button, string[] play) => OverRoom(run, name, () =>
     {
         var shot = name.Replace(' ', '-');
-        run.Play([Tap(button), "wait 2s", "screenshot " + shot, .. play, "screenshot " + shot + "-tried", "key Escape", "wait 1.5s", "screenshot " + shot + "-closed"]);
+        run.Play([Tap(button), "wait 2s", "screenshot " + shot, .. play, "screenshot " + shot + "-tried"]);
+        // An item tried for money leaves the store's sheet open: cancelled, as a player who only looks.
+        if (run.Ui.FindScreenCenter(StoreSheet.CancelButtonName) is { } cancel)
+            run.Play([string.Create(CultureInfo.InvariantCulture, $"tap {cancel.X:0} {cancel.Y:0}"), "wait 1s"]);
+        run.Play(["key Escape", "wait 1.5s", "screenshot " + shot + "-closed"]);
     });
 
     private static void OverRoom(SceneRun run, string name, Action play)
