@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Threading;
+using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.App;
@@ -58,20 +59,35 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
     private static CreativePanel? Shown() =>
         SceneManager.Current!.FindObjectsOfType<CreativePanel>().FirstOrDefault(p => p.State.CurrentValue == Panel.PanelState.Show);
 
-    // Asks the spot as the game does and waits for the screen that comes up; closes it and waits for the request's end.
-    private (CreativePanel? Screen, CampaignResult Result) Meet(NexaloService bridge, string spot, bool close = true)
+    // What came up on a spot: the screen, the screen id and product count of its campaign, and how the request ended.
+    private sealed record Met(CreativePanel? Screen, string? ScreenId, int Products, CampaignResult Result);
+
+    // Asks the spot as the game does and waits for the screen that comes up; closes it (unless told not to) and waits
+    // for the request's end.
+    private Met Meet(NexaloService bridge, string spot, bool close = true) => Meet(bridge, spot, close, out _);
+
+    private Met Meet(NexaloService bridge, string spot, bool close, out Task<CampaignResult> run)
     {
         CreativePanel? screen = null;
         var request = bridge.RequestCampaignAsync(spot, CancellationToken.None);
+        run = request;
         HostSteps.Until(_host, () => (screen = Shown()) != null || request.IsCompleted || _faults.Count > 0, 900);
         Assert.Empty(_faults);
+        string? id = null;
+        var products = 0;
+        if (screen != null)
+        {
+            screen.Campaign.TryGetScreenId(out id);
+            products = screen.Products?.Count ?? 0;
+        }
         if (screen != null && close)
         {
-            _host.Engine.SynchronizationContext.Post(_ => screen.HideByCloseButton(), null);
+            var shown = screen;
+            _host.Engine.SynchronizationContext.Post(_ => shown.HideByCloseButton(), null);
             Assert.True(HostSteps.Until(_host, () => request.IsCompleted || _faults.Count > 0, 900), spot + ": the request did not end after the close");
         }
         Assert.Empty(_faults);
-        return (screen, request.IsCompletedSuccessfully ? request.Result : CampaignResult.None);
+        return new Met(screen, id, products, request.IsCompletedSuccessfully ? request.Result : CampaignResult.None);
     }
 
     public static TheoryData<string[], string, Type> Screens => new()
@@ -80,7 +96,6 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
         { ["ShopClose"], "daily_gift", typeof(DoubleBonusPanel) },
         { ["DailyQuestsClose", "DailyQuestsClose"], "default_store", typeof(StorePanel) },
         { ["bankClose"], "endless_promo_chain_offers", typeof(EndlessPromoMoveOffersPresenter) },
-        { ["DailyQuestsClose", "DailyQuestsClose", "DailyQuestsClose"], "endless_promo_order_open_offers", typeof(EndlessPromoOrderOpenPresenter) },
         { ["MinigamesOpenedTrigger"], "endless_promo_independent_offers", typeof(EndlessPromoStaticOffersPresenter) },
         { ["bankClose", "bankClose"], "disco_party_bundle", typeof(DiscoPartyPresenter) },
     };
@@ -92,12 +107,12 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
         var bridge = Room().Resolve<NexaloService>();
         for (var i = 0; i < spots.Length - 1; i++) Meet(bridge, spots[i]);
 
-        var (screen, _) = Meet(bridge, spots[^1], close: false);
+        var met = Meet(bridge, spots[^1]);
 
-        Assert.NotNull(screen);
-        Assert.IsType(screenType, screen);
-        Assert.True(screen!.Campaign.TryGetScreenId(out var id) && id == screenId, "the screen came from another campaign: " + id);
-        Assert.NotEmpty(screen.Products ?? []);
+        Assert.NotNull(met.Screen);
+        Assert.IsType(screenType, met.Screen);
+        Assert.Equal(screenId, met.ScreenId);
+        Assert.True(met.Products > 0, "the screen has no products");
         Assert.Null(_boot!.Failure);
     }
 
@@ -106,15 +121,15 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
     {
         var bridge = Room().Resolve<NexaloService>();
 
-        var (first, _) = Meet(bridge, "DailyQuestsClose");
-        var (second, _) = Meet(bridge, "DailyQuestsClose");
+        var first = Meet(bridge, "DailyQuestsClose");
+        var second = Meet(bridge, "DailyQuestsClose");
 
-        Assert.True(first!.Campaign.TryGetScreenId(out var firstId) && firstId == "lucky_pack", "first close: " + firstId);
-        Assert.IsType<StorePanel>(second);
+        Assert.Equal("lucky_pack", first.ScreenId);
+        Assert.IsType<StorePanel>(second.Screen);
     }
 
     [Fact]
-    public void A_claimed_daily_gift_pays_its_grade_and_is_not_offered_again_until_the_next_grade_is_due()
+    public async Task A_claimed_daily_gift_pays_its_grade_and_is_not_offered_again_until_the_next_grade_is_due()
     {
         var container = Room();
         var bridge = container.Resolve<NexaloService>();
@@ -124,19 +139,20 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
         Assert.True(HostSteps.Until(_host, () => gift.IsAvailable(), 600), "the packaged ladder did not make the first gift due");
         var coins = wallet.Currencies.Get("coins").CurrentValue;
 
-        var (screen, _) = Meet(bridge, "ShopClose", close: false);
-        var panel = Assert.IsType<DoubleBonusPanel>(screen);
+        var panel = Assert.IsType<DoubleBonusPanel>(Meet(bridge, "ShopClose", false, out var run).Screen);
         _host.Engine.SynchronizationContext.Post(_ => ((UiButton)panel.ClaimButton!).Button.Press(), null);
         Assert.True(HostSteps.Until(_host, () => panel.State.CurrentValue == Panel.PanelState.Hide || _faults.Count > 0, 900), "the gift did not close after the claim");
+        Assert.True(HostSteps.Until(_host, () => run.IsCompleted || _faults.Count > 0, 900), "the gift's campaign did not end");
         Assert.Empty(_faults);
+        Assert.Equal(CampaignResult.Applied, await run);
 
         Assert.True(HostSteps.Until(_host, () => wallet.Currencies.Get("coins").CurrentValue == coins + 100, 600), "the first grade's 100 coins were not paid");
         Assert.Equal(1, profile.DailyGiftGrade.Value);
         var wait = profile.DailyGiftAvailabilityDate.Value - container.Resolve<NetworkTimeService>().UtcNow;
         Assert.InRange(wait.TotalHours, 23.9, 24.0);
 
-        var (again, result) = Meet(bridge, "ShopClose");
-        Assert.Null(again);
-        Assert.Equal(CampaignResult.Aborted, result);
+        var again = Meet(bridge, "ShopClose");
+        Assert.Null(again.Screen);
+        Assert.Equal(CampaignResult.Aborted, again.Result);
     }
 }

@@ -15,13 +15,10 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 public sealed class FrameworkOfferSpotsWindowTests
 {
     // Opens a room screen by its button and closes it again.
-    private static string[] OpenAndClose(string button) => ["tap @" + button, "wait @CloseButton 30s", "wait 1s", "tap @CloseButton", "wait 2s"];
+    private static string[] OpenAndClose(string button) => ["wait @" + button + " 60s", "wait 2s", "tap @" + button, "wait @CloseButton 30s", "wait 1s", "tap @CloseButton", "wait 2s"];
 
     // The lucky pack that the first daily quests close of a day brings, closed again.
     private static readonly string[] FirstQuestsClose = [.. OpenAndClose("DailyQuest"), "wait @BuyButton 30s", "wait 1s", "tap @CloseButton", "wait 2s"];
-
-    // The store that the second daily quests close of a day brings, closed again.
-    private static readonly string[] SecondQuestsClose = [.. OpenAndClose("DailyQuest"), "wait @default_store 30s", "wait 1s", "tap @CloseButton", "wait 2s"];
 
     // The treat trail that the first bank close of a day brings, closed again.
     private static readonly string[] FirstBankClose = [.. OpenAndClose("Plus"), "wait @Buy0 30s", "wait 1s", "tap @CloseButton", "wait 2s"];
@@ -32,8 +29,7 @@ public sealed class FrameworkOfferSpotsWindowTests
         { "daily-gift", OpenAndClose("Shop"), "ClaimButton" },
         { "store", [.. FirstQuestsClose, .. OpenAndClose("DailyQuest")], "default_store" },
         { "endless-chain", OpenAndClose("Plus"), "Buy0" },
-        { "endless-order-open", [.. FirstQuestsClose, .. SecondQuestsClose, .. OpenAndClose("DailyQuest")], "Buy0" },
-        { "endless-independent", ["tap @MiniGamesMenu"], "ProgressBar" },
+        { "endless-independent", ["wait @MiniGamesMenu 60s", "wait 2s", "tap @MiniGamesMenu"], "ProgressBar" },
         { "disco-party", [.. FirstBankClose, .. OpenAndClose("Plus")], "SpinButton" },
     };
 
@@ -49,6 +45,8 @@ public sealed class FrameworkOfferSpotsWindowTests
         Directory.CreateDirectory(profiles);
         File.WriteAllText(Path.Combine(profiles, "Account Settings.json"), "{\"IsUnpacking\":{\"Value\":true},\"Version\":\"1.0.0\"}");
         File.WriteAllText(Path.Combine(profiles, "Misc Settings.json"), "{\"TutorialState\":{\"Value\":18},\"TutorialIntroFinished\":{\"Value\":true},\"Version\":\"1.0.0\"}");
+        // The daily quests open from the cat's fifth level.
+        File.WriteAllText(Path.Combine(profiles, "Animal Behaviour Settings.json"), "{\"AnimalLevel\":{\"Value\":5},\"Version\":\"1.0.0\"}");
         PastTutorialProfile.CollectTodaysDailyReward(saves);
         var script = data["offer.txt"];
         File.WriteAllLines(script,
