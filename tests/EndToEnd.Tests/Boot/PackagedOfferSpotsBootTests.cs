@@ -60,7 +60,7 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
         SceneManager.Current!.FindObjectsOfType<CreativePanel>().FirstOrDefault(p => p.State.CurrentValue == Panel.PanelState.Show);
 
     // What came up on a spot: the screen, the screen id and product count of its campaign, and how the request ended.
-    private sealed record Met(CreativePanel? Screen, string? ScreenId, int Products, CampaignResult Result);
+    private sealed record Met(Type? Screen, string? ScreenId, int Products, CampaignResult Result);
 
     // Asks the spot as the game does and waits for the screen that comes up; closes it (unless told not to) and waits
     // for the request's end.
@@ -69,7 +69,11 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
     private Met Meet(NexaloService bridge, string spot, bool close, out Task<CampaignResult> run)
     {
         CreativePanel? screen = null;
-        var request = bridge.RequestCampaignAsync(spot, CancellationToken.None);
+        // Asked in a frame, as the game asks it, so that every continuation of the run resumes on the engine.
+        Task<CampaignResult>? asked = null;
+        _host.Engine.SynchronizationContext.Post(_ => asked = bridge.RequestCampaignAsync(spot, CancellationToken.None), null);
+        _host.Step();
+        var request = asked ?? throw new InvalidOperationException(spot + " was not asked in the frame");
         run = request;
         HostSteps.Until(_host, () => (screen = Shown()) != null || request.IsCompleted || _faults.Count > 0, 900);
         Assert.Empty(_faults);
@@ -87,7 +91,7 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
             Assert.True(HostSteps.Until(_host, () => request.IsCompleted || _faults.Count > 0, 900), spot + ": the request did not end after the close");
         }
         Assert.Empty(_faults);
-        return new Met(screen, id, products, request.IsCompletedSuccessfully ? request.Result : CampaignResult.None);
+        return new Met(screen?.GetType(), id, products, request.IsCompletedSuccessfully ? request.Result : CampaignResult.None);
     }
 
     public static TheoryData<string[], string, Type> Screens => new()
@@ -109,8 +113,7 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
 
         var met = Meet(bridge, spots[^1]);
 
-        Assert.NotNull(met.Screen);
-        Assert.IsType(screenType, met.Screen);
+        Assert.Equal(screenType, met.Screen);
         Assert.Equal(screenId, met.ScreenId);
         Assert.True(met.Products > 0, "the screen has no products");
         Assert.Null(_boot!.Failure);
@@ -125,7 +128,7 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
         var second = Meet(bridge, "DailyQuestsClose");
 
         Assert.Equal("lucky_pack", first.ScreenId);
-        Assert.IsType<StorePanel>(second.Screen);
+        Assert.Equal(typeof(StorePanel), second.Screen);
     }
 
     [Fact]
@@ -139,7 +142,8 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
         Assert.True(HostSteps.Until(_host, () => gift.IsAvailable(), 600), "the packaged ladder did not make the first gift due");
         var coins = wallet.Currencies.Get("coins").CurrentValue;
 
-        var panel = Assert.IsType<DoubleBonusPanel>(Meet(bridge, "ShopClose", false, out var run).Screen);
+        Assert.Equal(typeof(DoubleBonusPanel), Meet(bridge, "ShopClose", false, out var run).Screen);
+        var panel = (DoubleBonusPanel)Shown()!;
         _host.Engine.SynchronizationContext.Post(_ => ((UiButton)panel.ClaimButton!).Button.Press(), null);
         Assert.True(HostSteps.Until(_host, () => panel.State.CurrentValue == Panel.PanelState.Hide || _faults.Count > 0, 900), "the gift did not close after the claim");
         Assert.True(HostSteps.Until(_host, () => run.IsCompleted || _faults.Count > 0, 900), "the gift's campaign did not end");
