@@ -68,10 +68,11 @@ public class MetaFeaturesBootTests
             Assert.IsType<DailyChallengeProcessor>(container.ResolveId<IBonusProcessor>(DailyChallengeProcessor.Id));
             Assert.Equal(ServiceState.Ready, container.Resolve<DailyChallengeService>().State);
             Assert.False(container.ResolveId<IBonusProcessor>(DailyChallengeProcessor.Id).IsAvailable());
-            // Without a remote ladder the gift stays off and its processor turns the campaign away.
+            // The packaged ladder's first grade is due from the first start, so its processor lets the campaign run.
             var gift = container.Resolve<DailyGiftLogic>();
-            Assert.False(gift.Initialized);
-            Assert.False(container.ResolveId<IBonusProcessor>(DailyGiftProcessor.Id).IsAvailable());
+            Assert.True(HostSteps.Until(host, () => gift.Initialized, 600), "the packaged daily gift ladder did not start");
+            Assert.Equal(0, gift.GetCurrentModel()!.Grade);
+            Assert.True(container.ResolveId<IBonusProcessor>(DailyGiftProcessor.Id).IsAvailable());
             Assert.False(container.Resolve<ProgressChestLogic>().IsAvailable());
             Assert.Null(boot.Failure);
         }
