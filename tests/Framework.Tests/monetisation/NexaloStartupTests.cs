@@ -108,13 +108,14 @@ public sealed class NexaloStartupTests : IDisposable
         Assert.Equal(screenId, id);
         Assert.Equal(firstProduct, found.GetProducts()?.FirstOrDefault()?.Id);
     }
-    // Each row: the spots asked in order, and the screen each request opens ("-" for none).
+    // Each row: the spots asked in order, and the screen each request opens ("-" for none). The room's opening starts
+    // the special offer first, as in play, so a promotion of its own runs beside it.
     [Theory]
-    [InlineData("DailyQuestsClose DailyQuestsClose DailyQuestsClose mainLto2", "lucky_pack default_news_feed wheel_offer_bundle wheel_offer_bundle")]
-    [InlineData("MinigamesOpenedTrigger MinigamesOpenedTrigger mainLto2", "- wheel_discount_bundle wheel_discount_bundle")]
+    [InlineData("mainScreenOpenedTrigger DailyQuestsClose DailyQuestsClose DailyQuestsClose mainLto2", "- lucky_pack default_news_feed wheel_offer_bundle wheel_offer_bundle")]
+    [InlineData("mainScreenOpenedTrigger MinigamesOpenedTrigger MinigamesOpenedTrigger MinigamesOpenedTrigger mainLto2", "- - - wheel_discount_bundle wheel_discount_bundle")]
     [InlineData("ShopClose CatSkinsExit bankClose", "SUB_GOODS_VIDEO SUB_GOODS_VIDEO_BLUE SUB_MULTI_CHOICE_VIDEO")]
     [InlineData("Spot_SSAmber_Close Spot_SSAmber_Close", "SUB_YOUHAVEGOT_VIDEO -")]
-    [InlineData("PlayActionFinish PlayActionFinish PlayActionFinish mainLto2", "- play_mg endless_promo_order_open_offers endless_promo_order_open_offers")]
+    [InlineData("mainScreenOpenedTrigger PlayActionFinish PlayActionFinish PlayActionFinish mainLto2", "- - play_mg endless_promo_order_open_offers endless_promo_order_open_offers")]
     [InlineData("FeedActionFInish FeedActionFInish FeedActionFInish", "- happiness_action_finished -")]
     [InlineData("ToiletActionFinish ToiletActionFinish", "- ar")]
     [InlineData("MiniGamesCompleteExit MiniGamesCompleteExit", "new_merge -")]
@@ -147,7 +148,7 @@ public sealed class NexaloStartupTests : IDisposable
 
     [Theory]
     [InlineData("DailyQuestsClose", 3)]
-    [InlineData("MinigamesOpenedTrigger", 2)]
+    [InlineData("MinigamesOpenedTrigger", 3)]
     public void Offline_the_packaged_wheels_carry_a_spin_for_every_step_on_a_product_that_has_the_step_s_sector(string trigger, int occurrence)
     {
         NexaloManager.Initialize(Config(Nexalo.Environment.Offline));
