@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the packaged prize-wheel creatives under content/Nexalo/bundles: the wheel offer ("wheel-fair.zip", a
-wooden and a golden wheel) and the wheel discount ("discount-wheel.zip"). Data-only layouts, no pictures. Run from
-the project root."""
+wooden and a golden wheel) and the wheel discount ("discount-wheel.zip"). Data-only layouts, no pictures. The labels
+the screens fill in ("{0}% off", "Spin for {0}") carry no texts by language: the screen reads their text as its format
+once, and a language switch would put the bare format back. Run from the project root."""
 import json, os, zipfile
 
 OUT = os.path.join("content", "Nexalo", "bundles")
@@ -60,8 +61,7 @@ def wheel_panel(name, key, title, header, rim, sectors, cells=8):
             {"type": "text", "name": "Spinning", "part": "button_text", "part_id": "spin_process_text", "text": "Good luck...", "font_size": 46,
              "bold": True, "color": "#FFFFFF", "size": [500, 100], "texts": texts(en="Good luck...", de="Viel Glück...", fr="Bonne chance...", ru="Удачи...")},
             {"type": "rect", "name": "InApp", "part": "extra_panel", "part_id": "InApp", "size": [500, 100], "children": [
-                {"type": "text", "name": "Price", "text": "Spin for {0}", "font_size": 42, "bold": True, "color": "#FFFFFF", "size": [500, 100],
-                 "texts": texts(en="Spin for {0}", de="Drehen für {0}", fr="Tourner pour {0}", ru="Крутить за {0}")}]},
+                {"type": "text", "name": "Price", "text": "Spin for {0}", "font_size": 42, "bold": True, "color": "#FFFFFF", "size": [500, 100]}]},
             {"type": "rect", "name": "Ad", "part": "extra_panel", "part_id": "Ad", "color": "#5BC0BE", "radius": 20, "position": [220, 55], "size": [90, 44]},
         ]},
     ]
@@ -84,7 +84,7 @@ WHEEL_OFFER = {
 def discount_sector(i):
     return {"type": "rect", "name": "Sector" + str(i), "part": "discount_sector", "size": [170, 150], "children": [
         {"type": "text", "name": "Discount", "part": "discount_label", "part_id": "discount", "text": "{0}% off", "font_size": 34, "bold": True,
-         "color": "#3B2A1A", "size": [170, 60], "texts": texts(en="{0}% off", de="{0}% Rabatt", fr="-{0}%", ru="-{0}%")},
+         "color": "#3B2A1A", "size": [170, 60]},
         {"type": "rect", "name": "Again", "part": "discount_view", "part_id": "more_chance", "size": [170, 120], "children": [
             {"type": "rect", "name": "Star", "color": "#FFD84D", "radius": 26, "position": [0, 28], "size": [52, 52]},
             {"type": "text", "name": "AgainText", "part": "discount_label", "part_id": "more_chance", "text": "Spin again", "font_size": 30, "bold": True,

@@ -24,8 +24,8 @@ public sealed class RoomReachableOffersWindowTests
         ["wait @" + need + " 30s", "tap @" + need, "wait @ItemButton 10s", "wait 1s", "tap @ItemButton", "wait 9s"];
 
     // case, the script after the room plays ("shot NAME" takes the screenshot NAME.png), the shots, whether today's
-    // daily reward was already collected
-    public static TheoryData<string, string[], string[], bool> Cases => new()
+    // daily reward was already collected, and values of the saved common profile afterwards ("path=value")
+    public static TheoryData<string, string[], string[], bool, string[]> Cases => new()
     {
         {
             "quests",
@@ -35,14 +35,16 @@ public sealed class RoomReachableOffersWindowTests
                 .. QuestsClosed, "wait @ActionButton 30s", "wait 1.5s", "shot news", "tap @CloseButton", "wait 2s",
                 .. QuestsClosed, "wait @WoodenSpin 30s", "wait 1.5s", "shot wheel", "tap @WoodenSpin", "wait 5s", "shot wheel-won",
             ],
-            ["news", "wheel", "wheel-won"], true
+            // The free spin stops on its third payout, 100 coins.
+            ["news", "wheel", "wheel-won"], true, ["Wallet.coins.Value=20100", "BundleInfo.wheel_offer_result.CurrentStep=1"]
         },
         {
             "discount",
             // The third opening of the mini-games menu launches the discount wheel and shows it at once.
             [.. MiniGamesVisited, .. MiniGamesVisited, "tap @MiniGamesMenu", "wait scene MiniGames 60s", "wait @SpinButton 30s", "wait 1.5s", "shot discount",
                 "tap @SpinButton", "wait 4s", "shot discount-again"],
-            ["discount", "discount-again"], true
+            // The free spin stops on another chance; its product's own 10 coins are paid.
+            ["discount", "discount-again"], true, ["Wallet.coins.Value=20010", "BundleInfo.wheel_discount_result.CurrentStep=1"]
         },
         {
             "vip",
@@ -52,36 +54,36 @@ public sealed class RoomReachableOffersWindowTests
                 "tap @CloseButton", "wait 2.5s", "wait @Privacy 30s", "wait 1.5s", "shot vip-got", "tap @CloseButton", "wait 2.5s",
                 "tap @Plus", "wait @CloseButton 30s", "wait 1.5s", "tap @CloseButton", "wait @Plate0 30s", "wait 1.5s", "shot vip-plans",
             ],
-            ["vip-goods", "vip-got", "vip-plans"], true
+            ["vip-goods", "vip-got", "vip-plans"], true, []
         },
         {
             "play",
             // The second play invites to a mini-game; the third starts the 1+2 gifts and shows them.
             [.. Cared("Play"), .. Cared("Play"), "wait @PlayButton 30s", "wait 1.5s", "shot invite-games", "tap @CloseButton", "wait 2s",
                 .. Cared("Play"), "wait @Offer0 30s", "wait 1.5s", "shot one-plus-two"],
-            ["invite-games", "one-plus-two"], true
+            ["invite-games", "one-plus-two"], true, ["BundleInfo.one_plus_two_result.CurrentStep=0"]
         },
         {
             "feed",
             [.. Cared("Food"), .. Cared("Food"), "wait @OkButton 30s", "wait 1.5s", "shot care-result"],
-            ["care-result"], true
+            ["care-result"], true, []
         },
         {
             "toilet",
             [.. Cared("Toilet"), .. Cared("Toilet"), "wait @PlayButton 30s", "wait 1.5s", "shot invite-ar"],
-            ["invite-ar"], true
+            ["invite-ar"], true, []
         },
         {
             "daily",
             // Today's reward is due: once it is collected the calendar's close opens the day's quests.
             ["wait @DailyCollect 60s", "wait 1.5s", "tap @DailyCollect", "wait @Quest1 40s", "wait 1.5s", "shot daily-quests"],
-            ["daily-quests"], false
+            ["daily-quests"], false, []
         },
     };
 
     [WindowTheory]
     [MemberData(nameof(Cases))]
-    public async Task From_the_room_by_taps_the_spot_the_packaged_context_runs_the_screen_on_brings_it_up(string name, string[] steps, string[] shots, bool collected)
+    public async Task From_the_room_by_taps_the_spot_the_packaged_context_runs_the_screen_on_brings_it_up(string name, string[] steps, string[] shots, bool collected, string[] saved)
     {
         using var data = new TempDataFolder("reachable-" + name);
         var saves = data["saves"];
@@ -111,6 +113,13 @@ public sealed class RoomReachableOffersWindowTests
         {
             var image = PngImage.Load(data[shot + ".png"]);
             Assert.True(image.CountColours() > 200, "the " + shot + " frame is blank or flat");
+        }
+        var common = File.ReadAllText(Path.Combine(profiles, "Common.json"));
+        var root = Newtonsoft.Json.Linq.JObject.Parse(common);
+        foreach (var entry in saved)
+        {
+            var (path, value) = (entry[..entry.IndexOf('=', StringComparison.Ordinal)], entry[(entry.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+            Assert.True(root.SelectToken(path)?.ToString() == value, path + " is " + (root.SelectToken(path)?.ToString() ?? "missing") + ", not " + value + ":\n" + common);
         }
     }
 }
