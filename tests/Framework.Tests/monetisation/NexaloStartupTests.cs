@@ -118,8 +118,7 @@ public sealed class NexaloStartupTests : IDisposable
     [InlineData("mainScreenOpenedTrigger PlayActionFinish PlayActionFinish PlayActionFinish mainLto2", "- - play_mg endless_promo_order_open_offers endless_promo_order_open_offers")]
     [InlineData("FeedActionFInish FeedActionFInish FeedActionFInish", "- happiness_action_finished -")]
     [InlineData("ToiletActionFinish ToiletActionFinish", "- ar")]
-    [InlineData("MiniGamesCompleteExit MiniGamesCompleteExit", "new_merge -")]
-    [InlineData("dailyRewardsClosed dailyRewardsClosed", "daily_quest -")]
+    [InlineData("MiniGamesCompleteExit MiniGamesCompleteExit MiniGamesCompleteExit MiniGamesCompleteExit", "- - new_merge -")]
     public void Offline_the_packaged_context_opens_each_offer_screen_at_the_occurrence_of_its_spot(string spots, string screens)
     {
         NexaloManager.Initialize(Config(Nexalo.Environment.Offline));
@@ -132,6 +131,23 @@ public sealed class NexaloStartupTests : IDisposable
             var id = found.TryGetScreenId(out var screen) ? screen : "-";
             Assert.True(expected[i] == id, $"request {i + 1} of {asked[i]} opened {id} ({found?.Name}), not {expected[i]}");
         }
+    }
+
+    // From the cat's third level the day's first close of the calendar opens the day's quests; a kitten gets nothing.
+    [Theory]
+    [InlineData("2", "-")]
+    [InlineData("3", "daily_quest")]
+    [InlineData("7", "daily_quest")]
+    public void Offline_the_day_s_first_close_of_the_calendar_opens_the_quests_from_the_cat_s_third_level(string level, string screen)
+    {
+        NexaloManager.Initialize(Config(Nexalo.Environment.Offline));
+        var parameters = new Dictionary<string, object?> { ["OfferStartLevel"] = level, ["OfferEndLevel"] = level };
+
+        var first = NexaloManager.CampaignFor("dailyRewardsClosed", parameters, false);
+        var second = NexaloManager.CampaignFor("dailyRewardsClosed", parameters, false);
+
+        Assert.Equal(screen, first.TryGetScreenId(out var id) ? id : "-");
+        Assert.Null(second);
     }
 
     [Fact]
