@@ -42,9 +42,11 @@ public sealed class RoomReachableOffersWindowTests
             "discount",
             // The third opening of the mini-games menu launches the discount wheel and shows it at once.
             [.. MiniGamesVisited, .. MiniGamesVisited, "tap @MiniGamesMenu", "wait scene MiniGames 60s", "wait @SpinButton 30s", "wait 1.5s", "shot discount",
-                "tap @SpinButton", "wait 4s", "shot discount-again"],
-            // The free spin stops on another chance; its product's own 10 coins are paid.
-            ["discount", "discount-again"], true, ["Wallet.coins.Value=20010", "BundleInfo.wheel_discount_result.CurrentStep=1"]
+                "tap @SpinButton", "wait 4s", "shot discount-again",
+                // The second spin stops on 30 % off: the wheel closes for the discounted offer.
+                "tap @SpinButton", "wait @BuyButton 30s", "wait 1.5s", "shot discount-offer"],
+            // The first spin stops on another chance; each spin's product pays its own 10 coins.
+            ["discount", "discount-again", "discount-offer"], true, ["Wallet.coins.Value=20020", "BundleInfo.wheel_discount_result.CurrentStep=2"]
         },
         {
             "vip",
@@ -55,6 +57,13 @@ public sealed class RoomReachableOffersWindowTests
                 "tap @Plus", "wait @CloseButton 30s", "wait 1.5s", "tap @CloseButton", "wait @Plate0 30s", "wait 1.5s", "shot vip-plans",
             ],
             ["vip-goods", "vip-got", "vip-plans"], true, []
+        },
+        {
+            "vip-blue",
+            // A look bought with coins changes the looks shop: its close offers the blue VIP screen.
+            ["wait @Skins 30s", "tap @Skins", "wait @Buy 30s", "wait 1.5s", "tap @Buy", "wait 2.5s", "tap @CloseButton", "wait 2.5s", "wait @Privacy 30s", "wait 1.5s",
+                "shot vip-blue"],
+            ["vip-blue"], true, []
         },
         {
             "play",
