@@ -108,4 +108,82 @@ public sealed class NexaloStartupTests : IDisposable
         Assert.Equal(screenId, id);
         Assert.Equal(firstProduct, found.GetProducts()?.FirstOrDefault()?.Id);
     }
+    // Each row: the spots asked in order, and the screen each request opens ("-" for none). The room's opening starts
+    // the special offer first, as in play, so a promotion of its own runs beside it.
+    [Theory]
+    [InlineData("mainScreenOpenedTrigger DailyQuestsClose DailyQuestsClose DailyQuestsClose mainLto2", "- lucky_pack default_news_feed wheel_offer_bundle wheel_offer_bundle")]
+    [InlineData("mainScreenOpenedTrigger MinigamesOpenedTrigger MinigamesOpenedTrigger MinigamesOpenedTrigger mainLto2", "- - - wheel_discount_bundle wheel_discount_bundle")]
+    [InlineData("ShopClose CatSkinsExit bankClose", "SUB_GOODS_VIDEO SUB_GOODS_VIDEO_BLUE SUB_MULTI_CHOICE_VIDEO")]
+    [InlineData("Spot_SSAmber_Close Spot_SSAmber_Close", "SUB_YOUHAVEGOT_VIDEO -")]
+    [InlineData("mainScreenOpenedTrigger PlayActionFinish PlayActionFinish PlayActionFinish mainLto2", "- - play_mg endless_promo_order_open_offers endless_promo_order_open_offers")]
+    [InlineData("FeedActionFInish FeedActionFInish FeedActionFInish", "- happiness_action_finished -")]
+    [InlineData("ToiletActionFinish ToiletActionFinish", "- ar")]
+    [InlineData("MiniGamesCompleteExit MiniGamesCompleteExit MiniGamesCompleteExit MiniGamesCompleteExit", "- - new_merge -")]
+    public void Offline_the_packaged_context_opens_each_offer_screen_at_the_occurrence_of_its_spot(string spots, string screens)
+    {
+        NexaloManager.Initialize(Config(Nexalo.Environment.Offline));
+
+        var expected = screens.Split(' ');
+        var asked = spots.Split(' ');
+        for (var i = 0; i < asked.Length; i++)
+        {
+            var found = NexaloManager.CampaignFor(asked[i], null, false);
+            var id = found.TryGetScreenId(out var screen) ? screen : "-";
+            Assert.True(expected[i] == id, $"request {i + 1} of {asked[i]} opened {id} ({found?.Name}), not {expected[i]}");
+        }
+    }
+
+    // From the cat's third level the day's first close of the calendar opens the day's quests; a kitten gets nothing.
+    [Theory]
+    [InlineData("2", "-")]
+    [InlineData("3", "daily_quest")]
+    [InlineData("7", "daily_quest")]
+    public void Offline_the_day_s_first_close_of_the_calendar_opens_the_quests_from_the_cat_s_third_level(string level, string screen)
+    {
+        NexaloManager.Initialize(Config(Nexalo.Environment.Offline));
+        var parameters = new Dictionary<string, object?> { ["OfferStartLevel"] = level, ["OfferEndLevel"] = level };
+
+        var first = NexaloManager.CampaignFor("dailyRewardsClosed", parameters, false);
+        var second = NexaloManager.CampaignFor("dailyRewardsClosed", parameters, false);
+
+        Assert.Equal(screen, first.TryGetScreenId(out var id) ? id : "-");
+        Assert.Null(second);
+    }
+
+    [Fact]
+    public void Offline_the_won_discount_of_the_wheel_brings_up_the_discounted_offer_and_nothing_without_a_discount()
+    {
+        NexaloManager.Initialize(Config(Nexalo.Environment.Offline));
+
+        Assert.Null(NexaloManager.CampaignFor("wheel_discount_offer", null, false));
+        Assert.Null(NexaloManager.CampaignFor("wheel_discount_offer", new Dictionary<string, object?> { ["discount"] = 0 }, false));
+        var offer = NexaloManager.CampaignFor("wheel_discount_offer", new Dictionary<string, object?> { ["discount"] = 30 }, false);
+        Assert.Equal("wheel_discount_offer", offer?.Name);
+        Assert.Equal(CampaignType.InApp, offer!.Type);
+    }
+
+    [Theory]
+    [InlineData("DailyQuestsClose", 3)]
+    [InlineData("MinigamesOpenedTrigger", 3)]
+    public void Offline_the_packaged_wheels_carry_a_spin_for_every_step_on_a_product_that_has_the_step_s_sector(string trigger, int occurrence)
+    {
+        NexaloManager.Initialize(Config(Nexalo.Environment.Offline));
+        ICampaign? wheel = null;
+        for (var i = 0; i < occurrence; i++) wheel = NexaloManager.CampaignFor(trigger, null, false);
+
+        Assert.NotNull(wheel);
+        Assert.True(wheel.TryGetAttribute<List<object?>>("wheel_spin_list", out var spins), wheel.Name + " has no spin list");
+        var products = wheel.GetProducts()!;
+        var steps = spins!.OfType<IReadOnlyDictionary<string, object?>>().ToList();
+        Assert.Equal(spins!.Count, steps.Count);
+        foreach (var entry in steps)
+        {
+            var product = products[Convert.ToInt32(entry["product_index"], System.Globalization.CultureInfo.InvariantCulture) - 1];
+            var sector = Convert.ToInt32(entry["bonus_reward_index"], System.Globalization.CultureInfo.InvariantCulture);
+            // The offer's wheel shows the product's payouts, the discount's wheel its "wheel_rewards": eight cells each.
+            var cells = trigger == "DailyQuestsClose" ? product.Payout.Count : ((System.Collections.IList)product.Context!["wheel_rewards"]!).Count;
+            Assert.Equal(8, cells);
+            Assert.InRange(sector, 1, cells);
+        }
+    }
 }

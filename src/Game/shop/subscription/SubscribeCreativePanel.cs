@@ -167,7 +167,7 @@ public abstract class SubscribeCreativePanel : CreativePanel
         if (!_hideForce)
         {
             LogHideEvents(services);
-            if (services.Tutorial < TutorialState.IntroFinished + 1) RequestSpot(TutorialCloseSpot);
+            if (services.Tutorial < TutorialState.IntroFinished) RequestSpot(TutorialCloseSpot);
             else if (!_isPurchaseSuccessfullyCompleted) RequestSpot(CloseSpot);
         }
         services.IsPurchaseInProgress = false;
@@ -433,7 +433,7 @@ public abstract class SubscribeCreativePanel : CreativePanel
         await ApplyRewardAsync(token).ConfigureAwait(true);
         if (services.DailyRewards is { } daily) await daily.TryShowDailyVipAsync(true, token).ConfigureAwait(true);
         if (services.Rewards is { } rewards) await Frames.WaitWhile(() => rewards.IsRewardAnimationActive, FramePhase.Update, token).ConfigureAwait(true);
-        if (services.Tutorial > TutorialState.IntroFinished) RequestSpot(CloseSpot);
+        if (services.Tutorial >= TutorialState.IntroFinished) RequestSpot(CloseSpot);
     }
 
     private void SubscriptionPurchasedHandler(string productId, bool isTrial)

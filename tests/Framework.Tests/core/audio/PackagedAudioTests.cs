@@ -64,6 +64,33 @@ public class PackagedAudioTests
         Assert.DoesNotContain(log.Lines, l => l.Type is CoreLogType.Error or CoreLogType.Warning);
     }
 
+    // The promotion screens play these framework sounds by name: every one needs its entry, a missing one throws.
+    [Fact]
+    public void EveryFrameworkSoundPlaysFromThePackagedConfiguration()
+    {
+        using var fixture = new HeadlessFixture(0.05);
+        var audio = AudioSystem.Of(fixture.Engine);
+        audio.Log = new EngineLog { Fallback = null };
+        audio.UseDevice(() => throw new InvalidOperationException("no sound card"));
+        var (logger, _) = RecordingLogHandler.NewLogger();
+        var config = new AudioConfig();
+        var content = AppPaths.DefaultStreamingAssetsPath;
+        ConfigHelper.Populate(File.ReadAllText(Path.Combine(content, "Configs", "AudioConfig.json")), config);
+        using var facade = new MonoFacade(logger, null);
+        using var service = new AudioService(config, new CommonProfile(new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc))), facade,
+            new LocalAssetSystem(content), new EngineAudioSourceFactory(), fixture.Engine, logger);
+        var init = service.InitializeAsync(CancellationToken.None);
+        fixture.StepUntil(() => init.IsCompleted, "the audio service to initialise", 10);
+
+        foreach (var sound in Enum.GetValues<CommonSounds>())
+        {
+            var played = service.Play(sound);
+            Assert.True(played != null, sound + " does not play");
+            fixture.StepUntil(() => played.State != PlayOperationState.Loading, sound + " to load", 10);
+            Assert.True(played.State is PlayOperationState.Active or PlayOperationState.Completed, sound + " is " + played.State);
+        }
+    }
+
     [Theory]
     [InlineData("ButtonClick.wav", 0.02, 0.1)]
     [InlineData("PopupAppear.wav", 0.1, 0.3)]

@@ -124,6 +124,33 @@ public sealed class SubscribeCreativePanelTests
         Assert.Equal(["Spot_SSAmber_Close"], kit.Spots);
     }
 
+    // The tutorial is over from IntroFinished on: a player who just finished it gets the close spot of a finished tutorial.
+    [Theory]
+    [InlineData(TutorialState.DailyReward, "Spot_Tutorial_SSAmber_Close")]
+    [InlineData(TutorialState.IntroFinished, "Spot_SSAmber_Close")]
+    [InlineData(TutorialState.AR, "Spot_SSAmber_Close")]
+    public void Closing_without_a_purchase_asks_the_close_spot_of_the_tutorial_state(TutorialState tutorial, string spot)
+    {
+        using var kit = new SubscribeKit(tutorial);
+        kit.Open("OpenShop", Closed(1), SubscribeKit.Product());
+
+        kit.Panel.Decline();
+        kit.Step(2);
+
+        Assert.Equal([spot], kit.Spots);
+    }
+
+    [Fact]
+    public void Bought_right_after_the_tutorial_the_close_spot_of_a_finished_tutorial_follows_the_grant()
+    {
+        using var kit = new SubscribeKit(TutorialState.IntroFinished);
+        kit.Open("OpenShop", Closed(1), SubscribeKit.Product("velmo.sub.week"));
+        kit.Store.RaisePurchased("velmo.sub.week", true);
+        kit.Step(3);
+
+        Assert.Equal(["Spot_SSAmber_Close"], kit.Spots);
+    }
+
     [Fact]
     public void Bought_during_the_tutorial_only_the_tutorial_close_spot_is_requested()
     {
