@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Room;
 
-[Collection(CatCollection.Name)]
 public sealed class EatingWindowTests
 {
     private static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "eating-" + name + ".png");

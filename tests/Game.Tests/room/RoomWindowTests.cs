@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Room;
 
-[Collection(CatCollection.Name)]
 public sealed class RoomWindowTests
 {
     private static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "room-" + name + ".png");

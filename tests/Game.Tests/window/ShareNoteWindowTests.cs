@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Window;
 
-[Collection(CatCollection.Name)]
 public sealed class ShareNoteWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("share-", name);

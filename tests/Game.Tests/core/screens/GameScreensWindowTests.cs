@@ -14,7 +14,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Core.Screens;
 
 // Window tests share the cat collection: one window at a time per process.
-[Collection(CatCollection.Name)]
 public sealed class GameScreensWindowTests
 {
     private const int Width = 540;

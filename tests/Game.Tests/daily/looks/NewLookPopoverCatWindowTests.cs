@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Looks;
 
-[Collection(CatCollection.Name)]
 public sealed class NewLookPopoverCatWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("new-item-", name);

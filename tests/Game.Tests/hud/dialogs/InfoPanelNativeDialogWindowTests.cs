@@ -12,7 +12,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Dialogs;
 
 // Window tests share the cat collection: one window at a time per process.
-[Collection(CatCollection.Name)]
 public sealed class InfoPanelNativeDialogWindowTests
 {
     private const int Width = 540;

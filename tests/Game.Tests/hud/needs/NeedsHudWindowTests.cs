@@ -13,7 +13,6 @@ using static Brimwell.Velmo.UIManager;
 
 namespace Velmo.Game.Tests.Hud.Needs;
 
-[Collection(CatCollection.Name)]
 public sealed class NeedsHudWindowTests
 {
     private const int Width = 540;

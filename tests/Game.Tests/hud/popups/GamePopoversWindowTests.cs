@@ -14,7 +14,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Popups;
 
 // Window tests share the cat collection: one window at a time per process.
-[Collection(CatCollection.Name)]
 public sealed class GamePopoversWindowTests
 {
     private const int Width = 540;

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Merge;
 
-[Collection(CultureCollection.Name)]
 public sealed class MergeAnalyticsTests : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;

@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Merge;
 
-[Collection(CatCollection.Name)]
 public sealed class ChestDialWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("chest-dial-", name);

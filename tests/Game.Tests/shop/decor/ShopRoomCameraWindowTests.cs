@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Decor;
 
-[Collection(CatCollection.Name)]
 public sealed class ShopRoomCameraWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("decor-shop-", name);
