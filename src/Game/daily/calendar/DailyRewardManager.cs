@@ -24,7 +24,7 @@ public sealed class DailyRewardManager : IDailyRewardManager
     /// <summary>Frames waited once the room is ready before the calendar loads.</summary>
     public const int FramesBeforeShow = 3;
 
-    private static DailyRewardManager? s_instance;
+    private static readonly EngineSlot<DailyRewardManager> s_instance = new();
 
     private readonly MiscSettings? _misc;
     private readonly DailyRewardSettings? _settings;
@@ -61,15 +61,15 @@ public sealed class DailyRewardManager : IDailyRewardManager
         _scenes = scenes;
         _log = log;
         PremiumDailyRewardPopover = premiumPopover;
-        s_instance = this;
+        s_instance.Value = this;
     }
 
     /// <summary>The process's manager; reading it before one was made fails.</summary>
-    public static DailyRewardManager Instance => s_instance
+    public static DailyRewardManager Instance => s_instance.Value
         ?? throw new InvalidOperationException("You should assign instance for type '" + nameof(DailyRewardManager) + "' before using it");
 
     /// <summary>The process's manager, or none.</summary>
-    public static DailyRewardManager? TryInstance => s_instance;
+    public static DailyRewardManager? TryInstance => s_instance.Value;
 
     public IPanel? DailyRewardsPopover => _popover;
 
@@ -104,7 +104,7 @@ public sealed class DailyRewardManager : IDailyRewardManager
     private PanelsManager? Panels => _panels ?? PanelsManager.Instance;
 
     /// <summary>Forgets the process's manager (tests).</summary>
-    internal static void ResetInstance() => s_instance = null;
+    internal static void ResetInstance() => s_instance.Value = null;
 
     public async Task<Panel?> TryShowDailyRewardAsync(bool isCampaign, CancellationToken cancellationToken, CampaignType campaignType)
     {

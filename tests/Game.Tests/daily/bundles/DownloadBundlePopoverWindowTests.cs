@@ -13,7 +13,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Bundles;
 
-[Collection(HudCollection.Name)]
 public sealed class DownloadBundlePopoverWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("age-download-", name);

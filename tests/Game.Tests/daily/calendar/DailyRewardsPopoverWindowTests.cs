@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Calendar;
 
-[Collection(HudCollection.Name)]
 public sealed class DailyRewardsPopoverWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("daily-rewards-", name);

@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Permissions;
 
-[Collection(HudCollection.Name)]
 public sealed class ARPermissionPopupWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("ar-popups-", name);
