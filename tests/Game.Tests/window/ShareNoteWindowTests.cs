@@ -10,6 +10,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Window;
 
+[Collection(GameWindowsCollection.Name)]
 public sealed class ShareNoteWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("share-", name);
