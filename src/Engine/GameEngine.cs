@@ -37,6 +37,7 @@ public sealed class GameEngine : IDisposable
     private readonly Stack<FrameWaiter> _pool = new();
     private readonly List<SystemEntry> _systems = new();
     private readonly CancellationTokenSource _lifetime = new();
+    private readonly HashSet<IEngineSlot> _slots = new();
     private SystemEntry[] _systemSnapshot = [];
     private double _timeScale = 1;
     private float _maximumDeltaTime = 0.1f;
@@ -558,11 +559,29 @@ public sealed class GameEngine : IDisposable
     {
         if (_disposed) return;
         Shutdown();
-        _disposed = true;
+        IEngineSlot[] slots;
+        lock (_slots)
+        {
+            _disposed = true;
+            slots = [.. _slots];
+            _slots.Clear();
+        }
+        foreach (var slot in slots) slot.Forget(this);
         if (ReferenceEquals(t_current, this)) t_current = _previousCurrent;
         if (ReferenceEquals(s_flowing.Value, this)) s_flowing.Value = _previousCurrent;
         if (ReferenceEquals(System.Threading.SynchronizationContext.Current, _context))
             System.Threading.SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+
+    /// <summary>Notes a slot that holds a value of this engine, to let go of at dispose; false once disposed.</summary>
+    internal bool Track(IEngineSlot slot)
+    {
+        lock (_slots)
+        {
+            if (_disposed) return false;
+            _slots.Add(slot);
+            return true;
+        }
     }
 
     private void ThrowIfNotMainThread()

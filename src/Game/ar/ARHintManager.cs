@@ -13,14 +13,30 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class ARHintManager : Behaviour
 {
+    private static readonly EngineValue<int> s_aRHintShowTime = new(3);
+    private static readonly EngineValue<int> s_aRHintInterval = new(5);
+    private static readonly EngineValue<int> s_startARHintDelay = new(5);
+
     /// <summary>Jumps of the advertised button per hint; also seconds taken off the interval. 0 switches the hints off.</summary>
-    public static int ARHintShowTime { get; set; } = 3;
+    public static int ARHintShowTime
+    {
+        get => s_aRHintShowTime.Value;
+        set => s_aRHintShowTime.Value = value;
+    }
 
     /// <summary>Seconds from the start of one hint to the next try.</summary>
-    public static int ARHintInterval { get; set; } = 5;
+    public static int ARHintInterval
+    {
+        get => s_aRHintInterval.Value;
+        set => s_aRHintInterval.Value = value;
+    }
 
     /// <summary>Seconds before the first hint.</summary>
-    public static int StartARHintDelay { get; set; } = 5;
+    public static int StartARHintDelay
+    {
+        get => s_startARHintDelay.Value;
+        set => s_startARHintDelay.Value = value;
+    }
 
     public static readonly HappinessType[] REPEATABLE_HAPPINESS_TYPES = { HappinessType.Toilet, HappinessType.Feed, HappinessType.Play };
 

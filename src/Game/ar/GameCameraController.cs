@@ -15,6 +15,8 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class GameCameraController : Behaviour, IGameCameraController
 {
+    private static readonly EngineSlot<GameCameraController> s_instance = new();
+
     public const string BlockTag = "KudanBlock";
     public const float NearestHeadDistance = 0.6f;
     public const float PlaceDelaySeconds = 0.5f;
@@ -39,7 +41,11 @@ public sealed class GameCameraController : Behaviour, IGameCameraController
     private ProfileParams? _params;
 
     /// <summary>The live controller, from its start to its destruction.</summary>
-    public static GameCameraController? Instance { get; private set; }
+    public static GameCameraController? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public event Action? EventPositionateObject;
 

@@ -45,7 +45,7 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
         (RewardType.Skin, typeof(AnimalSkinType)),
     ];
 
-    private static bool s_ignoreContextReward;
+    private static readonly EngineValue<bool> s_ignoreContextReward = new();
 
     private readonly ICoinPanelsAnimation _coinPanels;
     private readonly CancellationToken _appCancellationToken;
@@ -67,11 +67,11 @@ public sealed class VelmoPurchaseHandler : IPurchaseHandler, IDisposable
         _d.Purchases.AddGrantGate(_canGrant);
     }
 
-    /// <summary>When raised before a purchase, the campaign payout rewards of that purchase are not granted here.</summary>
+    /// <summary>When raised in a game before a purchase, the campaign payout rewards of that purchase are not granted here.</summary>
     public static bool IgnoreContextReward
     {
-        get => s_ignoreContextReward;
-        set => s_ignoreContextReward = value;
+        get => s_ignoreContextReward.Value;
+        set => s_ignoreContextReward.Value = value;
     }
 
     public int Priority => 128;

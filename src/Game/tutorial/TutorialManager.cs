@@ -17,7 +17,7 @@ public sealed class TutorialManager : ITutorialCheck
 {
     public const string LogSource = nameof(TutorialManager);
 
-    private static TutorialManager? s_instance;
+    private static readonly EngineSlot<TutorialManager> s_instance = new();
     private CancellationTokenSource? _cancellationToken;
     private bool _hasStarted;
     private SceneManager? _scenes;
@@ -31,16 +31,16 @@ public sealed class TutorialManager : ITutorialCheck
     public TutorialManager(TutorialServices services)
     {
         Services = services ?? throw new ArgumentNullException(nameof(services));
-        s_instance = this;
+        s_instance.Value = this;
         var misc = services.Misc ?? CoreBridge.Instance?.MiscSettings;
         if (misc != null && misc.TutorialIntroFinished.Value && misc.TutorialState.Value != TutorialState.IntroFinished)
             misc.TutorialState.Value = TutorialState.IntroFinished;
     }
 
     /// <summary>The manager; none until one is made.</summary>
-    public static TutorialManager? Instance => s_instance;
+    public static TutorialManager? Instance => s_instance.Value;
 
-    public static bool HasInstance => s_instance != null;
+    public static bool HasInstance => s_instance.Value != null;
 
     public TutorialServices Services { get; }
 
@@ -50,7 +50,7 @@ public sealed class TutorialManager : ITutorialCheck
     public BaseTutorialState? CurrentStep { get; private set; }
 
     /// <summary>Forgets the process's manager (tests).</summary>
-    internal static void ResetInstance() => s_instance = null;
+    internal static void ResetInstance() => s_instance.Value = null;
 
     /// <summary>
     /// Runs the step of the saved value. A start check (<paramref name="start"/> true, at the start of a game session)

@@ -8,20 +8,23 @@ namespace Halcyra.Utilities;
 /// <summary>Wire names of enumeration members, declared with <see cref="EnumMemberAttribute"/>.</summary>
 public static class EnumExtensions
 {
-    // Main thread only: no lock.
+    // Shared by every game in the process, on any thread.
     private static readonly Dictionary<Enum, string> _enumMembersNamesCache = new();
 
     public static string ToMemberNameSlow(this Enum value)
     {
-        if (_enumMembersNamesCache.TryGetValue(value, out var cached))
+        lock (_enumMembersNamesCache)
         {
-            return cached;
+            if (_enumMembersNamesCache.TryGetValue(value, out var cached))
+            {
+                return cached;
+            }
         }
 
         var name = value.ToString();
         var field = value.GetType().GetField(name, BindingFlags.Public | BindingFlags.Static);
         var text = (field != null ? GetWireName(field) : null) ?? name;
-        _enumMembersNamesCache[value] = text;
+        lock (_enumMembersNamesCache) _enumMembersNamesCache[value] = text;
         return text;
     }
 

@@ -11,7 +11,6 @@ namespace Velmo.Game.Tests.AR;
 /// The placed cat tells the AR screen when its eyes leave the camera's view and come back; the cat's own blinks
 /// (the open eye is swapped for the lash while it is shut) are not a look away.
 /// </summary>
-[Collection(CatCollection.Name)]
 public sealed class ARCatEyesTests : IDisposable
 {
     private readonly ScannerHintRecording _hint = new();

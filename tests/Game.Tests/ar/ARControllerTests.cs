@@ -10,7 +10,6 @@ using Xunit;
 namespace Velmo.Game.Tests.AR;
 
 /// <summary>The AR tracker's search over scripted feature points, its anchors, the cat it places and its sounds.</summary>
-[Collection(CatCollection.Name)]
 public sealed class ARControllerTests : IDisposable
 {
     private static readonly Vector3 Eye = new(0, 1, 0);

@@ -8,7 +8,6 @@ using Xunit;
 namespace Velmo.Game.Tests.AR;
 
 /// <summary>The older AR tracker: it has no points, so every search ends one metre ahead, and it keeps tracking after.</summary>
-[Collection(CatCollection.Name)]
 public sealed class ARKitGameControllerTests : IDisposable
 {
     private readonly ARWorld _world = new(introFinished: false);

@@ -8,7 +8,6 @@ using Xunit;
 namespace Velmo.Game.Tests.AR;
 
 /// <summary>The AR camera controller: the first search, the scanner, keeping the cat on its anchor, the push-back and the turning drag.</summary>
-[Collection(CatCollection.Name)]
 public sealed class GameCameraControllerTests : IDisposable
 {
     private ARWorld _world = new();

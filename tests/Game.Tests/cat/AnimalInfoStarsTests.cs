@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Cat;
 
-[Collection(CatCollection.Name)]
 public sealed class AnimalInfoStarsTests
 {
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Cat;
 
-[Collection(CatCollection.Name)]
 public sealed class AnimalLoaderTests : IDisposable
 {
     private CatWorld? _world;

@@ -12,7 +12,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Cat;
 
 /// <summary>The procedural cat's meshes: what each part spends in triangles, no faces where the part never shows, none without area.</summary>
-[Collection(CatCollection.Name)]
 public sealed class CatFigureMeshTests : IDisposable
 {
     private static readonly Lazy<CatLookCatalog> s_looks = new(() =>

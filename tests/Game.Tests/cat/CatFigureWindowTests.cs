@@ -13,7 +13,7 @@ using Xunit;
 namespace Velmo.Game.Tests.Cat;
 
 /// <summary>The kitten drawn without the faces it never shows looks as drawn whole.</summary>
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class CatFigureWindowTests
 {
     private static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "catmesh-" + name + ".png");

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Cat;
 
-[Collection(CatCollection.Name)]
 public sealed class CatPropsTests : IDisposable
 {
     private readonly CatWorld _world = new();

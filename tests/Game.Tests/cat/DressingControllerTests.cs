@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Cat;
 
-[Collection(CatCollection.Name)]
 public sealed class DressingControllerTests
 {
     private static readonly Lazy<CatLookCatalog> s_looks = new(() =>

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Cat;
 
-[Collection(CatCollection.Name)]
 public sealed class ExperienceManagerTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Daily;
 
 /// <summary>The mini-game's exit window keeps its message, the earned coins and the buttons apart, in both languages.</summary>
-[Collection(HudCollection.Name)]
 public sealed class MiniGameExitLayoutTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.debug;
 
-[Collection(CatCollection.Name)]
 public sealed class HintDebugTests : IDisposable
 {
     private readonly float _time = Hint.HintTime;

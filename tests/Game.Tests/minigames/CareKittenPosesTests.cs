@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames;
 
-[Collection(CatCollection.Name)]
 public sealed class CareKittenPosesTests
 {
     public static TheoryData<string> Controllers => new() { "fleas", "illness" };

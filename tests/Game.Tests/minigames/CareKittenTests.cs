@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames;
 
-[Collection(CatCollection.Name)]
 public sealed class CareKittenTests
 {
     [Theory]

@@ -11,7 +11,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Room;
 
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class EatingWindowTests
 {
     private static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "eating-" + name + ".png");

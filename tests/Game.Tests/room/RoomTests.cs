@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Room;
 
-[Collection(CatCollection.Name)]
 public sealed class RoomTests : IDisposable
 {
     private CatWorld _world = new();

@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Room;
 
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class RoomWindowTests
 {
     private static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "room-" + name + ".png");

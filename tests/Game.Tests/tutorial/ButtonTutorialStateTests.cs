@@ -7,7 +7,6 @@ using static Brimwell.Velmo.UIManager;
 namespace Velmo.Game.Tests.Tutorial;
 
 /// <summary>The button lessons on the fake frame clock (1/60 s a frame).</summary>
-[Collection(HudCollection.Name)]
 public sealed class ButtonTutorialStateTests
 {
     [Fact]

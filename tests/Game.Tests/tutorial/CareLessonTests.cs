@@ -7,7 +7,6 @@ using static Brimwell.Velmo.UIManager;
 namespace Velmo.Game.Tests.Tutorial;
 
 /// <summary>The care panel and action lessons on the fake frame clock.</summary>
-[Collection(HudCollection.Name)]
 public sealed class CareLessonTests
 {
     [Fact]

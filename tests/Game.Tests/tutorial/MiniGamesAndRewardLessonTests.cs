@@ -13,7 +13,6 @@ using static Brimwell.Velmo.UIManager;
 namespace Velmo.Game.Tests.Tutorial;
 
 /// <summary>The plain lessons: age, box, the mini-games menu and its return, the daily reward calendar.</summary>
-[Collection(HudCollection.Name)]
 public sealed class MiniGamesAndRewardLessonTests
 {
     private sealed class Calendar : IDailyRewardManager

@@ -11,7 +11,6 @@ using static Brimwell.Velmo.UIManager;
 
 namespace Velmo.Game.Tests.Tutorial;
 
-[Collection(HudCollection.Name)]
 public sealed class TutorialHandTests
 {
     private sealed class Quests : IQuestsService

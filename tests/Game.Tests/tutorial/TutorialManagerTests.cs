@@ -9,7 +9,6 @@ using static Brimwell.Velmo.UIManager;
 
 namespace Velmo.Game.Tests.Tutorial;
 
-[Collection(HudCollection.Name)]
 public sealed class TutorialManagerTests
 {
     public static IEnumerable<object[]> StartChecks()

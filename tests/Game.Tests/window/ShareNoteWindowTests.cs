@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Window;
 
-[Collection(CatCollection.Name)]
+[Collection(GameWindowsCollection.Name)]
 public sealed class ShareNoteWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("share-", name);

@@ -17,6 +17,8 @@ public static class CatFigureBuilder
     public const string ObjectName = "CatMesh";
 
     private static readonly Color s_inkColour = Palette.Hex(0x3B2A1A);
+    // The materials and the shadow mesh are made once and shared by the cats of every game in the process.
+    private static readonly object s_gate = new();
     private static Material? s_fur;
     private static Material? s_eyeRim;
     private static Material? s_iris;
@@ -264,7 +266,11 @@ public static class CatFigureBuilder
 
     private static Mesh ShadowMesh()
     {
-        if (s_shadowMesh != null) return s_shadowMesh;
+        lock (s_gate) return s_shadowMesh ??= BuildShadowMesh();
+    }
+
+    private static Mesh BuildShadowMesh()
+    {
         var b = new MeshBuilder();
         const int rings = 8, segments = 32;
         for (var r = 0; r <= rings; r++)
@@ -285,14 +291,21 @@ public static class CatFigureBuilder
                 b.AddTriangleFacing(a, a + 1, a + row + 1, Vector3.UnitY);
                 b.AddTriangleFacing(a, a + row + 1, a + row, Vector3.UnitY);
             }
-        return s_shadowMesh = b.Build("CatShadow");
+        return b.Build("CatShadow");
     }
 
     private static void EnsureMaterials()
     {
-        if (s_fur != null) return;
-        s_fur = new Material(Color.White, name: "CatFur");
-        s_fur.SetFloat(Material.RimProperty, 0.42f);
+        lock (s_gate)
+        {
+            if (s_fur == null) MakeMaterials();
+        }
+    }
+
+    private static void MakeMaterials()
+    {
+        var fur = new Material(Color.White, name: "CatFur");
+        fur.SetFloat(Material.RimProperty, 0.42f);
         s_eyeRim = new Material(Palette.Hex(0x2A1C14), name: "CatEyeRim");
         s_eyeRim.SetFloat(Material.RimProperty, 0f);
         s_iris = new Material(Palette.Hex(0xE9A23B), name: "CatIris");
@@ -308,5 +321,6 @@ public static class CatFigureBuilder
         s_blush.SetFloat(Material.RimProperty, 0f);
         s_tongue = new Material(Palette.Hex(0xF27C95), name: "CatTongue");
         s_shadow = new Material(Palette.Hex(0x3B2A1A, 0.34f), Material.UnlitShader, "CatShadow") { RenderQueue = 3000 };
+        s_fur = fur;
     }
 }

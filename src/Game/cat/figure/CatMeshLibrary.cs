@@ -6,23 +6,33 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// The cat's meshes by age, piece and fur, made on first use and shared by every cat that wears that fur (main
-/// thread only). A piece's points are painted in the cat's resting space, given by the piece's placement.
+/// The cat's meshes by age, piece and fur, made on first use and shared by every cat that wears that fur, in every
+/// game of the process (any thread; the meshes are never changed once made). A piece's points are painted in the
+/// cat's resting space, given by the piece's placement.
 /// </summary>
 public static class CatMeshLibrary
 {
     private static readonly Dictionary<(AnimalAgeType, CatFurPiece, string), Mesh> s_fur = new();
     private static readonly Dictionary<(AnimalAgeType, string, uint), Mesh> s_plain = new();
 
-    public static int Count => s_fur.Count + s_plain.Count;
+    public static int Count
+    {
+        get
+        {
+            lock (s_fur) return s_fur.Count + s_plain.Count;
+        }
+    }
 
     public static Mesh Fur(AnimalAgeType age, CatFurPiece piece, in CatFur fur, Matrix4x4 toCat)
     {
         var key = (age, piece, fur.Name);
-        if (s_fur.TryGetValue(key, out var mesh)) return mesh;
-        mesh = BuildFur(CatProportions.For(age), piece, fur, toCat);
-        s_fur[key] = mesh;
-        return mesh;
+        lock (s_fur)
+        {
+            if (s_fur.TryGetValue(key, out var mesh)) return mesh;
+            mesh = BuildFur(CatProportions.For(age), piece, fur, toCat);
+            s_fur[key] = mesh;
+            return mesh;
+        }
     }
 
     /// <summary>The inner part of an ear, in one colour.</summary>
@@ -36,10 +46,13 @@ public static class CatMeshLibrary
     {
         Color32 c = colour;
         var key = (age, name, (uint)(c.R << 16 | c.G << 8 | c.B));
-        if (s_plain.TryGetValue(key, out var mesh)) return mesh;
-        mesh = CatShapes.Tinted(make(CatProportions.For(age)), name, c);
-        s_plain[key] = mesh;
-        return mesh;
+        lock (s_fur)
+        {
+            if (s_plain.TryGetValue(key, out var mesh)) return mesh;
+            mesh = CatShapes.Tinted(make(CatProportions.For(age)), name, c);
+            s_plain[key] = mesh;
+            return mesh;
+        }
     }
 
     private static Mesh BuildFur(CatProportions p, CatFurPiece piece, CatFur fur, Matrix4x4 toCat)

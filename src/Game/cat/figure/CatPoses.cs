@@ -15,13 +15,13 @@ public static class CatPoses
 
     private static readonly int s_happiness = Animator.StringToHash("Happiness");
     private static readonly CatPart[] s_legs = [CatPart.LegFL, CatPart.LegFR, CatPart.LegBL, CatPart.LegBR];
-    private static bool s_registered;
+    private static readonly Lazy<bool> s_registered = new(RegisterAll);
 
-    /// <summary>Registers every pose once per process.</summary>
-    public static void Register()
+    /// <summary>Registers every pose once per process (the poses are code, the same for every game).</summary>
+    public static void Register() => _ = s_registered.Value;
+
+    private static bool RegisterAll()
     {
-        if (s_registered) return;
-        s_registered = true;
         Add("base_idle", (r, a, t, n, w) => SitIdle(r, a, t, w));
         Add("idle_wash", IdleWash);
         Add("idle_look", IdleLook);
@@ -64,6 +64,7 @@ public static class CatPoses
         Add("market_pose", (r, a, t, n, w) => Proud(r, t, w, 0.6f));
         Add("grow_up_pose", (r, a, t, n, w) => Proud(r, t, w, 0.3f));
         Add("Pill_Idle", (r, a, t, n, w) => { Sit(r, w); r.Turn(CatPart.Head, new Vector3(12f, 0, 0), w); r.Set(CatChannel.EyeOpen, 0.7f, w); });
+        return true;
     }
 
     private delegate void Pose(CatRig rig, Animator animator, float time, float normalized, float weight);

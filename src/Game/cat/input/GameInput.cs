@@ -8,14 +8,23 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The primary pointer (the first finger; the mouse is finger 0) as the game's own events: taps and double taps,
 /// drags with their movement per frame, and the collider under the pointer. Each event has a "screen" form for every
-/// tap or drag and a plain form only for those that did not start on the user interface. One instance for the
-/// process (created on demand, kept across scene loads); main thread, once per frame.
+/// tap or drag and a plain form only for those that did not start on the user interface; each running game has its
+/// own handlers. One instance per game (created on demand, kept across scene loads); main thread, once per frame.
 /// </summary>
 public sealed class GameInput : EngineComponentSingleton<GameInput>
 {
     public const float DoubleClickThreashold = 0.5f;
     public const float DragDelaySeconds = 0.1f;
     public const float ClickThresholdShare = 0.02f;
+
+    private static readonly EngineEvent<Action<Vector2>> s_click = new();
+    private static readonly EngineEvent<Action<Vector2>> s_screenClick = new();
+    private static readonly EngineEvent<Action<Vector2>> s_doubleClick = new();
+    private static readonly EngineEvent<Action<Vector2>> s_screenDoubleClick = new();
+    private static readonly EngineEvent<Action<Vector2>> s_cursorDeltaActionStarted = new();
+    private static readonly EngineEvent<Action<Vector2>> s_cursorDeltaAction = new();
+    private static readonly EngineEvent<Action<Vector2>> s_screenCursorDeltaAction = new();
+    private static readonly EngineEvent<Action<Vector2>> s_cursorDeltaActionEnded = new();
 
     private float m_tapTime;
     private float m_prevClickTime = float.MinValue;
@@ -26,27 +35,59 @@ public sealed class GameInput : EngineComponentSingleton<GameInput>
     private Collider? m_cursorCollider;
 
     /// <summary>A tap that did not start on the user interface (pointer position).</summary>
-    public static event Action<Vector2>? EventClick;
+    public static event Action<Vector2>? EventClick
+    {
+        add => s_click.Add(value);
+        remove => s_click.Remove(value);
+    }
 
     /// <summary>Every tap.</summary>
-    public static event Action<Vector2>? EventScreenClick;
+    public static event Action<Vector2>? EventScreenClick
+    {
+        add => s_screenClick.Add(value);
+        remove => s_screenClick.Remove(value);
+    }
 
     /// <summary>A second tap within 0.5 seconds, not started on the user interface.</summary>
-    public static event Action<Vector2>? EventDoubleClick;
+    public static event Action<Vector2>? EventDoubleClick
+    {
+        add => s_doubleClick.Add(value);
+        remove => s_doubleClick.Remove(value);
+    }
 
-    public static event Action<Vector2>? EventScreenDoubleClick;
+    public static event Action<Vector2>? EventScreenDoubleClick
+    {
+        add => s_screenDoubleClick.Add(value);
+        remove => s_screenDoubleClick.Remove(value);
+    }
 
     /// <summary>A press started off the user interface (press position).</summary>
-    public static event Action<Vector2>? EventCursorDeltaActionStarted;
+    public static event Action<Vector2>? EventCursorDeltaActionStarted
+    {
+        add => s_cursorDeltaActionStarted.Add(value);
+        remove => s_cursorDeltaActionStarted.Remove(value);
+    }
 
     /// <summary>A free press moved (movement since the last frame).</summary>
-    public static event Action<Vector2>? EventCursorDeltaAction;
+    public static event Action<Vector2>? EventCursorDeltaAction
+    {
+        add => s_cursorDeltaAction.Add(value);
+        remove => s_cursorDeltaAction.Remove(value);
+    }
 
     /// <summary>Any press moved.</summary>
-    public static event Action<Vector2>? EventScreenCursorDeltaAction;
+    public static event Action<Vector2>? EventScreenCursorDeltaAction
+    {
+        add => s_screenCursorDeltaAction.Add(value);
+        remove => s_screenCursorDeltaAction.Remove(value);
+    }
 
     /// <summary>A free press ended (pointer position).</summary>
-    public static event Action<Vector2>? EventCursorDeltaActionEnded;
+    public static event Action<Vector2>? EventCursorDeltaActionEnded
+    {
+        add => s_cursorDeltaActionEnded.Add(value);
+        remove => s_cursorDeltaActionEnded.Remove(value);
+    }
 
     /// <summary>The collider the last ray from the main camera through the pointer hit, or none.</summary>
     public Collider? CursorCollider => m_cursorCollider is { IsAlive: true } collider ? collider : null;
@@ -85,7 +126,7 @@ public sealed class GameInput : EngineComponentSingleton<GameInput>
             m_prevCursorPosition = m_tapPosition;
             Cast(m_tapPosition);
             m_isFreeTap = !IsPointerOverUI();
-            if (m_isFreeTap) EventCursorDeltaActionStarted?.Invoke(m_tapPosition);
+            if (m_isFreeTap) s_cursorDeltaActionStarted.Handlers?.Invoke(m_tapPosition);
             return;
         }
         var position = CursorPosition(pointer);
@@ -99,17 +140,17 @@ public sealed class GameInput : EngineComponentSingleton<GameInput>
             {
                 if (now <= m_prevClickTime + DoubleClickThreashold)
                 {
-                    EventScreenDoubleClick?.Invoke(at);
-                    if (m_isFreeTap) EventDoubleClick?.Invoke(at);
+                    s_screenDoubleClick.Handlers?.Invoke(at);
+                    if (m_isFreeTap) s_doubleClick.Handlers?.Invoke(at);
                 }
                 else
                 {
-                    EventScreenClick?.Invoke(at);
-                    if (m_isFreeTap) EventClick?.Invoke(at);
+                    s_screenClick.Handlers?.Invoke(at);
+                    if (m_isFreeTap) s_click.Handlers?.Invoke(at);
                 }
                 m_prevClickTime = now;
             }
-            if (m_isFreeTap) EventCursorDeltaActionEnded?.Invoke(at);
+            if (m_isFreeTap) s_cursorDeltaActionEnded.Handlers?.Invoke(at);
             m_cursorCollider = null;
         }
         else if (pointer.IsHeld)
@@ -119,8 +160,8 @@ public sealed class GameInput : EngineComponentSingleton<GameInput>
             {
                 if (now - m_tapTime > DragDelaySeconds)
                 {
-                    EventScreenCursorDeltaAction?.Invoke(delta);
-                    if (m_isFreeTap) EventCursorDeltaAction?.Invoke(delta);
+                    s_screenCursorDeltaAction.Handlers?.Invoke(delta);
+                    if (m_isFreeTap) s_cursorDeltaAction.Handlers?.Invoke(delta);
                 }
                 if (d2 > ClickTrasholdSqr) m_dragging = true;
             }

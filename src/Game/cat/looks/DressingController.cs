@@ -1,9 +1,10 @@
 using System;
 using System.Globalization;
+using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>Puts a skin and an eye colour on a cat object, and remembers the look applied last.</summary>
+/// <summary>Puts a skin and an eye colour on a cat object, and remembers the look applied last, per running game.</summary>
 public static class DressingController
 {
     public const string AnimalDirectory = "Animal/";
@@ -12,20 +13,30 @@ public static class DressingController
     public const string MainTextureName = "_MainTex";
     private const string MainTexture = MainTextureName;
 
-    private static AnimalInfo? s_animal;
-    private static CatLookCatalog? s_looks;
-    private static IAssetBundleState? s_bundles;
-    private static Func<IDressableAnimal?> s_player = static () => null;
-    private static bool s_dressed;
+    private static readonly EngineSlot<DressingState> s_states = new();
 
-    /// <summary>The skin applied last in this run; None until one is.</summary>
-    public static AnimalSkinType CurrentSkin { get; private set; }
+    /// <summary>The skin applied last in this game; None until one is.</summary>
+    public static AnimalSkinType CurrentSkin
+    {
+        get => State.CurrentSkin;
+        private set => State.CurrentSkin = value;
+    }
 
     /// <summary>The cat's skin changed from one it already wore (not the first dressing of a load).</summary>
-    public static event Action? OnEventSkinChanged;
+    public static event Action? OnEventSkinChanged
+    {
+        add => State.SkinChanged += value;
+        remove => State.SkinChanged -= value;
+    }
 
-    /// <summary>The eye colour applied last in this run; None until one is.</summary>
-    public static AnimalEyeType CurrentEye { get; private set; }
+    /// <summary>The eye colour applied last in this game; None until one is.</summary>
+    public static AnimalEyeType CurrentEye
+    {
+        get => State.CurrentEye;
+        private set => State.CurrentEye = value;
+    }
+
+    private static DressingState State => s_states.GetOrCreate(static () => new DressingState());
 
     /// <summary>Hands in the cat model, the look objects, the bundle state and the player's cat object.</summary>
     public static void Configure(AnimalInfo animal, CatLookCatalog looks, IAssetBundleState bundles, Func<IDressableAnimal?> playerAnimal)
@@ -34,12 +45,13 @@ public static class DressingController
         ArgumentNullException.ThrowIfNull(looks);
         ArgumentNullException.ThrowIfNull(bundles);
         ArgumentNullException.ThrowIfNull(playerAnimal);
-        s_animal = animal;
-        s_looks = looks;
-        s_bundles = bundles;
-        s_player = playerAnimal;
-        CurrentSkin = AnimalSkinType.None;
-        CurrentEye = AnimalEyeType.None;
+        var state = State;
+        state.Animal = animal;
+        state.Looks = looks;
+        state.Bundles = bundles;
+        state.Player = playerAnimal;
+        state.CurrentSkin = AnimalSkinType.None;
+        state.CurrentEye = AnimalEyeType.None;
     }
 
     public static string GetPathToSkin(AnimalAgeType age, AnimalSkinType skin) =>
@@ -50,15 +62,16 @@ public static class DressingController
     public static void ChangeSkin(AnimalAgeType age, AnimalSkinType skin, IDressableAnimal? animal)
     {
         if (animal == null) return;
-        var changed = s_dressed && CurrentSkin != skin;
-        s_dressed = true;
-        CurrentSkin = skin;
+        var state = State;
+        var changed = state.Dressed && state.CurrentSkin != skin;
+        state.Dressed = true;
+        state.CurrentSkin = skin;
         animal.AnimalSkinHandler(skin);
         var material = LoadSkin(age, skin).GetSkinMaterial();
         animal.BodyMesh.Material = material;
         animal.TongueMesh.Material = material;
         animal.EyeLashes.Material = material;
-        if (changed) OnEventSkinChanged?.Invoke();
+        if (changed) state.SkinChanged?.Invoke();
     }
 
     public static void ChangeEye(AnimalAgeType age, AnimalEyeType eye, IDressableAnimal? animal)
@@ -73,11 +86,11 @@ public static class DressingController
     }
 
     /// <summary>Tells the listeners that the cat's skin changed, for a change made while the look was shown elsewhere.</summary>
-    public static void RaiseSkinChanged() => OnEventSkinChanged?.Invoke();
+    public static void RaiseSkinChanged() => State.SkinChanged?.Invoke();
 
-    public static void SkinUpCurrent() => SkinUpCurrent(s_player());
+    public static void SkinUpCurrent() => SkinUpCurrent(State.Player());
 
-    public static void EyeUpCurrent() => EyeUpCurrent(s_player());
+    public static void EyeUpCurrent() => EyeUpCurrent(State.Player());
 
     public static void SkinUpCurrent(IDressableAnimal? animal)
     {
@@ -100,14 +113,14 @@ public static class DressingController
         Looks.LoadSkin(GetPathToSkin(AnimalAgeType.Puppy, Animal.AnimalSkinType))?.GetSkinMaterial();
 
     /// <summary>The material of a skin at an age; none when the content lacks it or nothing is configured.</summary>
-    public static CatSkinMaterial? LoadSkinMaterial(AnimalAgeType age, AnimalSkinType skin) => s_looks?.LoadSkin(GetPathToSkin(age, skin))?.GetSkinMaterial();
+    public static CatSkinMaterial? LoadSkinMaterial(AnimalAgeType age, AnimalSkinType skin) => State.Looks?.LoadSkin(GetPathToSkin(age, skin))?.GetSkinMaterial();
 
     /// <summary>The texture of an eye colour; none when the content lacks it or nothing is configured.</summary>
-    public static CatEyeTexture? LoadEyeTexture(AnimalAgeType age, AnimalEyeType eye) => s_looks?.LoadEye(GetPathToEye(age, eye))?.GetEyeTexture();
+    public static CatEyeTexture? LoadEyeTexture(AnimalAgeType age, AnimalEyeType eye) => State.Looks?.LoadEye(GetPathToEye(age, eye))?.GetEyeTexture();
 
     /// <summary>The saved skin's material at the saved age; none when the content lacks it or nothing is configured.</summary>
     public static CatSkinMaterial? GetSavedMaterial() =>
-        s_animal == null || s_looks == null ? null : s_looks.LoadSkin(GetPathToSkin(s_animal.AnimalAge, s_animal.AnimalSkinType))?.GetSkinMaterial();
+        State is { Animal: { } animal, Looks: { } looks } ? looks.LoadSkin(GetPathToSkin(animal.AnimalAge, animal.AnimalSkinType))?.GetSkinMaterial() : null;
 
     public static bool SkinIsNotCurrent() => CurrentSkin != AnimalSkinType.None && CurrentSkin != Animal.AnimalSkinType;
 
@@ -115,13 +128,14 @@ public static class DressingController
 
     public static void ResetToCurrent()
     {
-        CurrentSkin = Animal.AnimalSkinType;
-        CurrentEye = Animal.AnimalEyeType;
+        var state = State;
+        state.CurrentSkin = Animal.AnimalSkinType;
+        state.CurrentEye = Animal.AnimalEyeType;
     }
 
-    private static AnimalInfo Animal => s_animal ?? throw new InvalidOperationException("DressingController is not configured");
+    private static AnimalInfo Animal => State.Animal ?? throw new InvalidOperationException("DressingController is not configured");
 
-    private static CatLookCatalog Looks => s_looks ?? throw new InvalidOperationException("DressingController is not configured");
+    private static CatLookCatalog Looks => State.Looks ?? throw new InvalidOperationException("DressingController is not configured");
 
     private static SkinTextureInterface LoadSkin(AnimalAgeType age, AnimalSkinType skin)
     {
@@ -132,8 +146,8 @@ public static class DressingController
     // The teenager and the adult come in asset bundles; a cat of a missing bundle cannot be shown yet.
     private static bool IsAgeMissing(AnimalAgeType age) => age switch
     {
-        AnimalAgeType.Teenager => !(s_bundles?.IsAssetBundleDownloaded(AssetBundleType.teen_cat) ?? true),
-        AnimalAgeType.Adult => !(s_bundles?.IsAssetBundleDownloaded(AssetBundleType.adult_cat) ?? true),
+        AnimalAgeType.Teenager => !(State.Bundles?.IsAssetBundleDownloaded(AssetBundleType.teen_cat) ?? true),
+        AnimalAgeType.Adult => !(State.Bundles?.IsAssetBundleDownloaded(AssetBundleType.adult_cat) ?? true),
         _ => false,
     };
 }

@@ -8,11 +8,12 @@ namespace Brimwell.Velmo;
 /// <summary>Small helpers that put coloured rounded shapes into a prop or food model (vertex colours on a white material).</summary>
 internal static class PropShapes
 {
-    private static Material? s_white;
-    private static Material? s_shine;
+    // Made once and shared by the props of every game in the process.
+    private static readonly Lazy<Material> s_white = new(MakeWhite);
+    private static readonly Lazy<Material> s_shine = new(MakeShine);
 
     /// <summary>The shared white lit material the coloured meshes use.</summary>
-    public static Material White => s_white ??= MakeWhite();
+    public static Material White => s_white.Value;
 
     public static Color32 C(uint rgb) => Palette.Hex(rgb);
 
@@ -33,7 +34,7 @@ internal static class PropShapes
         if (scale is { } s) go.Transform.LocalScale = s;
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
-        r.SharedMaterial = shine ? s_shine ??= MakeShine() : White;
+        r.SharedMaterial = shine ? s_shine.Value : White;
         return r;
     }
 

@@ -39,7 +39,13 @@ public sealed class VelmoInstaller : Installer
     public override void InstallBindings()
     {
         Container.BindInterfacesAndSelfTo<VelmoSceneSelection>().AsSingle();
-        Container.BindInterfacesAndSelfTo<PanelsManager>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<PanelsManager>().FromMethod(static context =>
+        {
+            var queue = context.Container.Instantiate<PanelsManager>();
+            // A missing age bundle re-raises the age change of this game's experience manager, made when first needed.
+            queue.ForceChangeAge = () => context.Container.Resolve<ExperienceManager>().ForceChangeAge();
+            return queue;
+        }).AsSingle().NonLazy();
         // The daily reward calendar, made at start-up.
         Container.BindInterfacesAndSelfTo<DailyRewardManager>().AsSingle().NonLazy();
 

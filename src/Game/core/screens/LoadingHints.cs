@@ -16,6 +16,9 @@ namespace Brimwell.Velmo;
 /// </summary>
 public static class LoadingHints
 {
+    private static readonly Func<ILocalizer?> s_bridgeLocalizer = static () => CoreBridge.Instance?.Localizer;
+    private static readonly EngineSlot<Func<ILocalizer?>> s_localizer = new();
+
     /// <summary>The tag the room asks for when it comes back.</summary>
     public const string Tag = "default";
 
@@ -36,8 +39,12 @@ public static class LoadingHints
         ("loading.hint.photo.velmo", "Snap a photo of your cat and share the cuteness.", HudIconKind.Photo),
     ];
 
-    /// <summary>Where the hints' texts are translated; by default the core bridge's localizer.</summary>
-    public static Func<ILocalizer?> Localizer { get; set; } = static () => CoreBridge.Instance?.Localizer;
+    /// <summary>Where the hints' texts are translated in the running game; by default the core bridge's localizer.</summary>
+    public static Func<ILocalizer?> Localizer
+    {
+        get => s_localizer.Value ?? s_bridgeLocalizer;
+        set => s_localizer.Value = value;
+    }
 
     public static string Address(int index) => AddressPrefix + index.ToString(CultureInfo.InvariantCulture);
 

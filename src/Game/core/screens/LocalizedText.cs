@@ -11,14 +11,21 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class LocalizedText : Behaviour
 {
+    private static readonly Func<ILocalizer?> s_bridgeLocalizer = static () => CoreBridge.Instance?.Localizer;
+    private static readonly EngineSlot<Func<ILocalizer?>> s_localizer = new();
+
     // The smallest share of the usual small size a one-line label shrinks to.
     public const float OneLineShrink = 0.75f;
 
     private string _key = string.Empty;
     private string? _fallback;
 
-    /// <summary>Where the texts are translated; by default the core bridge's localizer.</summary>
-    public static Func<ILocalizer?> Localizer { get; set; } = static () => CoreBridge.Instance?.Localizer;
+    /// <summary>Where the texts are translated in the running game; by default the core bridge's localizer.</summary>
+    public static Func<ILocalizer?> Localizer
+    {
+        get => s_localizer.Value ?? s_bridgeLocalizer;
+        set => s_localizer.Value = value;
+    }
 
     public string Key { get => _key; set => _key = value ?? string.Empty; }
 

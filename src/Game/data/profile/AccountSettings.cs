@@ -42,8 +42,9 @@ public sealed class AccountSettings : ProfileSection
     private const string IsCrossPromoActiveName = "CrossPromo";
     private const string IsBuyFoodPackName = "IsBuyFoodPack";
 
-    private static DateTime? s_firstConstructed;
+    private static readonly RunStamp s_firstConstructed = new();
 
+    private readonly DateTime _firstConstructed;
     private readonly PlayerPrefsImpl _prefs;
     private readonly IWallet _wallet;
 
@@ -61,12 +62,12 @@ public sealed class AccountSettings : ProfileSection
         ArgumentNullException.ThrowIfNull(clock);
         _prefs = prefs;
         _wallet = wallet;
-        s_firstConstructed ??= clock.Now;
-        SetupDate = new ReactiveProperty<DateTime>(DefaultSetupDate);
+        _firstConstructed = s_firstConstructed.Take(clock.Now);
+        SetupDate = new ReactiveProperty<DateTime>(_firstConstructed);
     }
 
-    /// <summary>The local time at which the section was first constructed in this run.</summary>
-    public static DateTime DefaultSetupDate => s_firstConstructed ?? default;
+    /// <summary>The local time at which the section was first constructed in the running game (default before that).</summary>
+    public static DateTime DefaultSetupDate => s_firstConstructed.Value;
 
     public override string Name => "Account Settings";
 
@@ -161,7 +162,7 @@ public sealed class AccountSettings : ProfileSection
         IsCrossPromoActive.Value = _prefs.GetBoolean(IsCrossPromoActiveName, DefaultIsCrossPromoActive);
         MiniGamesCount.Value = _prefs.GetInt32(MiniGamesCountName, DefaultMiniGamesCount);
         IsARGame.Value = _prefs.GetBoolean(IsARGameName, DefaultIsARGame);
-        SetupDate.Value = _prefs.GetDateTime(SetupDateName, DefaultSetupDate);
+        SetupDate.Value = _prefs.GetDateTime(SetupDateName, _firstConstructed);
     }
 
     [BumpToVersion("2.2.16")]

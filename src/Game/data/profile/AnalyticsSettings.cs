@@ -33,8 +33,9 @@ public sealed class AnalyticsSettings : ProfileSection
     private const string InstallApplicationName = "InstallAplication";
 
     private static readonly SceneNames[] s_scenes = SortedScenes();
-    private static DateTime? s_firstConstructed;
+    private static readonly RunStamp s_firstConstructed = new();
 
+    private readonly DateTime _firstConstructed;
     private readonly PlayerPrefsImpl _prefs;
     private readonly IClock _clock;
 
@@ -50,12 +51,12 @@ public sealed class AnalyticsSettings : ProfileSection
         ArgumentNullException.ThrowIfNull(clock);
         _prefs = prefs;
         _clock = clock;
-        s_firstConstructed ??= clock.Now;
-        LastLevelUpTime = new ReactiveProperty<DateTime>(DefaultLastLevelUpTime);
-        SessionStart = new ReactiveProperty<DateTime>(DefaultSessionStart);
-        SessionTimeWithoutPause = new ReactiveProperty<DateTime>(DefaultSessionTimeWithoutPause);
-        AllSessionTime = new ReactiveProperty<DateTime>(DefaultAllSessionTime);
-        InstallApplication = new ReactiveProperty<DateTime>(DefaultInstallApplication);
+        _firstConstructed = s_firstConstructed.Take(clock.Now);
+        LastLevelUpTime = new ReactiveProperty<DateTime>(_firstConstructed);
+        SessionStart = new ReactiveProperty<DateTime>(_firstConstructed);
+        SessionTimeWithoutPause = new ReactiveProperty<DateTime>(_firstConstructed);
+        AllSessionTime = new ReactiveProperty<DateTime>(_firstConstructed);
+        InstallApplication = new ReactiveProperty<DateTime>(_firstConstructed);
     }
 
     public static DateTime DefaultLastLevelUpTime => FirstConstructed;
@@ -121,7 +122,7 @@ public sealed class AnalyticsSettings : ProfileSection
 
     private Dictionary<SceneNames, ReactiveProperty<bool>> ScenesFU { get; set; } = new();
 
-    private static DateTime FirstConstructed => s_firstConstructed ?? default;
+    private static DateTime FirstConstructed => s_firstConstructed.Value;
 
     protected override void SectionCreated()
     {
@@ -139,8 +140,8 @@ public sealed class AnalyticsSettings : ProfileSection
     private void BumpTo2_2_14()
     {
         MinutesInGame.Value = _prefs.GetFloat(MinutesInGameName, 0f);
-        LastLevelUpTime.Value = _prefs.GetDateTime(LastLevelUpTimeName, DefaultLastLevelUpTime);
-        AllSessionTime.Value = _prefs.GetDateTime(AllSessionTimeName, DefaultAllSessionTime);
+        LastLevelUpTime.Value = _prefs.GetDateTime(LastLevelUpTimeName, _firstConstructed);
+        AllSessionTime.Value = _prefs.GetDateTime(AllSessionTimeName, _firstConstructed);
         PurchaseNum.Value = _prefs.GetInt32(PurchaseNumName, 0);
         ConsumePurchaseNum.Value = _prefs.GetInt32(ConsumePurchaseNumName, 0);
         SubPurchaseNum.Value = _prefs.GetInt32(SubPurchaseNumName, 0);
@@ -149,7 +150,7 @@ public sealed class AnalyticsSettings : ProfileSection
         PayerStatus.Value = (PlayerStatusType)_prefs.GetInt32(PayerStatusName, 0);
         SpendMoney.Value = _prefs.GetFloat(SpendMoneyName, 0f);
         SessionNumber.Value = _prefs.GetInt32(SessionNumberName, 0);
-        InstallApplication.Value = _prefs.GetDateTime(InstallApplicationName, DefaultInstallApplication);
+        InstallApplication.Value = _prefs.GetDateTime(InstallApplicationName, _firstConstructed);
         ReadScenesFromLegacy();
     }
 

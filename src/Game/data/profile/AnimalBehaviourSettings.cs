@@ -48,8 +48,9 @@ public sealed class AnimalBehaviourSettings : ProfileSection
     private const string TasksName = "AnimalTaskCount";
 
     private static readonly HappinessType[] s_needs = Enum.GetValues<HappinessType>();
-    private static DateTime? s_firstConstructed;
+    private static readonly RunStamp s_firstConstructed = new();
 
+    private readonly DateTime _firstConstructed;
     private readonly PlayerPrefsImpl _prefs;
     private readonly IClock _clock;
     private readonly SectionMigrationGuard _migrations;
@@ -67,12 +68,12 @@ public sealed class AnimalBehaviourSettings : ProfileSection
         _prefs = prefs;
         _clock = clock;
         _migrations = new SectionMigrationGuard(this);
-        s_firstConstructed ??= clock.Now;
-        SleepFireTime = new ReactiveProperty<DateTime>(DefaultSleepFireTime);
+        _firstConstructed = s_firstConstructed.Take(clock.Now);
+        SleepFireTime = new ReactiveProperty<DateTime>(_firstConstructed);
     }
 
-    /// <summary>The local time at which the section was first constructed in this run.</summary>
-    public static DateTime DefaultSleepFireTime => s_firstConstructed ?? default;
+    /// <summary>The local time at which the section was first constructed in the running game (default before that).</summary>
+    public static DateTime DefaultSleepFireTime => s_firstConstructed.Value;
 
     public override string Name => "Animal Behaviour Settings";
 
@@ -218,7 +219,7 @@ public sealed class AnimalBehaviourSettings : ProfileSection
 
         SleepType.Value = (MatType)_prefs.GetInt32(SleepTypeName, (int)DefaultSleepType);
         InitSleepStars.Value = _prefs.GetInt32(InitSleepStarsName, DefaultInitSleepStars);
-        SleepFireTime.Value = _prefs.GetDateTime(SleepFireTimeName, DefaultSleepFireTime);
+        SleepFireTime.Value = _prefs.GetDateTime(SleepFireTimeName, _firstConstructed);
         InitFullSleepMinutes.Value = _prefs.GetFloat(InitFullSleepMinutesName, DefaultInitFullSleepMinutes);
 
         AnimalAge.Value = (AnimalAgeType)_prefs.GetInt32(AnimalAgeName, (int)DefaultAnimalAge);

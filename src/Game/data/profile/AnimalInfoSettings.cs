@@ -46,8 +46,9 @@ public sealed class AnimalInfoSettings : ProfileSection
     private const string UnlockedRoomItemsName = "RoomItem";
 
     private static readonly HappinessType[] s_freeProbsOrder = [HappinessType.Feed, HappinessType.Play, HappinessType.Toilet, HappinessType.Sleep];
-    private static DateTime? s_firstConstructed;
+    private static readonly RunStamp s_firstConstructed = new();
 
+    private readonly DateTime _firstConstructed;
     private readonly BalanceStorage _storage;
     private readonly PlayerPrefsImpl _prefs;
     private readonly CommonConfig _config;
@@ -84,12 +85,12 @@ public sealed class AnimalInfoSettings : ProfileSection
         _categories = categories;
         _clock = clock;
         _migrations = new SectionMigrationGuard(this);
-        s_firstConstructed ??= clock.Now;
-        LastSleepRestoreAdsTime = new ReactiveProperty<DateTime>(DefaultLastSleepRestoreAdsTime);
+        _firstConstructed = s_firstConstructed.Take(clock.Now);
+        LastSleepRestoreAdsTime = new ReactiveProperty<DateTime>(_firstConstructed);
     }
 
-    /// <summary>The local time at which the section was first constructed in this run.</summary>
-    public static DateTime DefaultLastSleepRestoreAdsTime => s_firstConstructed ?? default;
+    /// <summary>The local time at which the section was first constructed in the running game (default before that).</summary>
+    public static DateTime DefaultLastSleepRestoreAdsTime => s_firstConstructed.Value;
 
     public override string Name => "Animal Info Settings";
 
@@ -280,7 +281,7 @@ public sealed class AnimalInfoSettings : ProfileSection
         IsNewPlayer.Value = _prefs.GetInt32(IsNewPlayerName, DefaultIsNewPlayer);
         IsLevelChangedFlag.Value = _prefs.GetBoolean(IsLevelChangedFlagName, DefaultIsLevelChangedFlag);
         IsLevelChangedByTweak.Value = _prefs.GetBoolean(IsLevelChangedByTweakName, DefaultIsLevelChangedByTweak);
-        LastSleepRestoreAdsTime.Value = _prefs.GetDateTime(LastSleepRestoreAdsTimeName, DefaultLastSleepRestoreAdsTime);
+        LastSleepRestoreAdsTime.Value = _prefs.GetDateTime(LastSleepRestoreAdsTimeName, _firstConstructed);
 
         ImportList(UnlockedFoodItems, UnlockedFoodItemsName, static i => (FoodType)i);
         ImportList(UnlockedToyItems, UnlockedToyItemsName, static i => (ToyType)i);

@@ -25,8 +25,9 @@ public sealed class ApplicationSettings : ProfileSection
     private const string FreeToyRandomIndexName = "FreeToyRandomIndex";
     private const string StartSubscribeWindowName = "StartSubscribeWindow";
 
-    private static DateTime? s_firstConstructed;
+    private static readonly RunStamp s_firstConstructed = new();
 
+    private readonly DateTime _firstConstructed;
     private readonly PlayerPrefsImpl _prefs;
 
     [Inject]
@@ -40,11 +41,11 @@ public sealed class ApplicationSettings : ProfileSection
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(clock);
         _prefs = prefs;
-        s_firstConstructed ??= clock.Now;
-        FreeToyRandomDate = new ReactiveProperty<DateTime>(DefaultFreeToyRandomDate);
+        _firstConstructed = s_firstConstructed.Take(clock.Now);
+        FreeToyRandomDate = new ReactiveProperty<DateTime>(_firstConstructed);
     }
 
-    public static DateTime DefaultFreeToyRandomDate => s_firstConstructed ?? default;
+    public static DateTime DefaultFreeToyRandomDate => s_firstConstructed.Value;
 
     public override string Name => "Application Settings";
 
@@ -78,7 +79,7 @@ public sealed class ApplicationSettings : ProfileSection
             1 => false,
             _ => true,
         };
-        FreeToyRandomDate.Value = _prefs.GetDateTime(FreeToyRandomDateName, DefaultFreeToyRandomDate);
+        FreeToyRandomDate.Value = _prefs.GetDateTime(FreeToyRandomDateName, _firstConstructed);
         FreeToyRandomIndex.Value = _prefs.GetInt32(FreeToyRandomIndexName, 0);
     }
 }

@@ -27,8 +27,9 @@ public sealed class DailyQuestSettings : ProfileSection
     private const int RewardNumbers = 3;
 
     private static readonly DailyQuestType[] s_types = Enum.GetValues<DailyQuestType>();
-    private static DateTime? s_firstUsed;
+    private static readonly RunStamp s_firstUsed = new();
 
+    private readonly DateTime _firstUsed;
     private readonly PlayerPrefsImpl _prefs;
     private readonly IClock _clock;
     private readonly SectionMigrationGuard _migrations;
@@ -46,12 +47,12 @@ public sealed class DailyQuestSettings : ProfileSection
         _prefs = prefs;
         _clock = clock;
         _migrations = new SectionMigrationGuard(this);
-        s_firstUsed ??= clock.Now;
-        StartQuest = new ReactiveProperty<DateTime>(DefaultStartQuest);
+        _firstUsed = s_firstUsed.Take(clock.Now);
+        StartQuest = new ReactiveProperty<DateTime>(_firstUsed);
     }
 
-    /// <summary>The local time at which the section type was first used in this run.</summary>
-    public static DateTime DefaultStartQuest => s_firstUsed ?? default;
+    /// <summary>The local time at which the section type was first used in the running game (default before that).</summary>
+    public static DateTime DefaultStartQuest => s_firstUsed.Value;
 
     public override string Name => "Daily Quest Settings";
 
@@ -123,7 +124,7 @@ public sealed class DailyQuestSettings : ProfileSection
 
     private void ImportLegacy()
     {
-        StartQuest.Value = _prefs.GetDateTime(StartQuestName, DefaultStartQuest);
+        StartQuest.Value = _prefs.GetDateTime(StartQuestName, _firstUsed);
         IsMaxQuest.Value = _prefs.GetBoolean(IsMaxQuestName, DefaultIsMaxQuest);
 
         Init();

@@ -51,8 +51,9 @@ public sealed class DailyRewardSettings : ProfileSection
     private const int LegacyChristmasPay = 10;
 
     private static readonly QuestType[] s_questTypes = Enum.GetValues<QuestType>();
-    private static DateTime? s_firstUsed;
+    private static readonly RunStamp s_firstUsed = new();
 
+    private readonly DateTime _firstUsed;
     private readonly PlayerPrefsImpl _prefs;
     private readonly MiscSettings _misc;
     private readonly IClock _clock;
@@ -74,14 +75,14 @@ public sealed class DailyRewardSettings : ProfileSection
         _misc = misc;
         _clock = clock;
         _migrations = new SectionMigrationGuard(this);
-        s_firstUsed ??= clock.Now;
-        NextShareReward = new ReactiveProperty<DateTime>(StartUpTime);
-        LastDayUse = new ReactiveProperty<DateTime>(StartUpTime);
-        QuestUseDay = new ReactiveProperty<DateTime>(StartUpTime);
+        _firstUsed = s_firstUsed.Take(clock.Now);
+        NextShareReward = new ReactiveProperty<DateTime>(_firstUsed);
+        LastDayUse = new ReactiveProperty<DateTime>(_firstUsed);
+        QuestUseDay = new ReactiveProperty<DateTime>(_firstUsed);
     }
 
-    /// <summary>The local time at which the section type was first used in this run.</summary>
-    public static DateTime StartUpTime => s_firstUsed ?? default;
+    /// <summary>The local time at which the section type was first used in the running game (default before that).</summary>
+    public static DateTime StartUpTime => s_firstUsed.Value;
 
     public override string Name => "Daily Reward Settings";
 

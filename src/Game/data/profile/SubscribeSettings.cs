@@ -23,8 +23,9 @@ public sealed class SubscribeSettings : ProfileSection
     private const string WatchAdsRewardMoneyName = "WatchAdsRewardMoney";
     private const string LastAdsRewardRestoreTimeMoneyName = "LastAdsRewardRestoreTimeMoney";
 
-    private static DateTime? s_firstUsed;
+    private static readonly RunStamp s_firstUsed = new();
 
+    private readonly DateTime _firstUsed;
     private readonly PlayerPrefsImpl _prefs;
     private readonly IClock _clock;
     private readonly SectionMigrationGuard _migrations;
@@ -42,12 +43,12 @@ public sealed class SubscribeSettings : ProfileSection
         _prefs = prefs;
         _clock = clock;
         _migrations = new SectionMigrationGuard(this);
-        s_firstUsed ??= clock.Now;
-        LastAdsRewardRestoreTimeMoney = new ReactiveProperty<DateTime>(DefaultLastAdsRewardRestoreTimeMoney);
+        _firstUsed = s_firstUsed.Take(clock.Now);
+        LastAdsRewardRestoreTimeMoney = new ReactiveProperty<DateTime>(_firstUsed);
     }
 
-    /// <summary>The local time at which the section type was first used in this run.</summary>
-    public static DateTime DefaultLastAdsRewardRestoreTimeMoney => s_firstUsed ?? default;
+    /// <summary>The local time at which the section type was first used in the running game (default before that).</summary>
+    public static DateTime DefaultLastAdsRewardRestoreTimeMoney => s_firstUsed.Value;
 
     public override string Name => "Subscribe Settings";
 
@@ -137,7 +138,7 @@ public sealed class SubscribeSettings : ProfileSection
     private void BumpTo2_2_14() => _migrations.Run("2.2.14", () =>
     {
         SubscribeCloseCount.Value = _prefs.GetInt32(SubscribeCloseCountName, DefaultSubscribeCloseCount);
-        LastAdsRewardRestoreTimeMoney.Value = _prefs.GetDateTime(LastAdsRewardRestoreTimeMoneyName, DefaultLastAdsRewardRestoreTimeMoney);
+        LastAdsRewardRestoreTimeMoney.Value = _prefs.GetDateTime(LastAdsRewardRestoreTimeMoneyName, _firstUsed);
         WatchAdsRewardMoney.Value = _prefs.GetInt32(WatchAdsRewardMoneyName, DefaultWatchAdsRewardMoney);
         IsSubNotificationShowed.Value = _prefs.GetBoolean(IsSubNotificationShowedName, DefaultIsSubNotificationShowed);
         IsSubLockedOnStart.Value = _prefs.GetBoolean(IsSubLockedOnStartName, DefaultIsSubLockedOnStart);

@@ -16,6 +16,8 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class CatProgressBar : Subscriber
 {
+    private static readonly EngineValue<bool> s_isProgressAnimationActive = new();
+
     public const float FullValue = 0.999f;
     public const float TweenDuration = 0.5f;
 
@@ -43,7 +45,11 @@ public sealed class CatProgressBar : Subscriber
     /// True while the bar tweens an experience gain; the reward pipeline's popups wait for it. Cleared when the tween
     /// ends, is killed, or the bar is destroyed.
     /// </summary>
-    public static bool IsProgressAnimationActive { get; private set; }
+    public static bool IsProgressAnimationActive
+    {
+        get => s_isProgressAnimationActive.Value;
+        private set => s_isProgressAnimationActive.Value = value;
+    }
 
     public Image? Progress { get => progress; set => progress = value; }
     public Label? LevelText { get => levelText; set => levelText = value; }

@@ -10,6 +10,8 @@ namespace Brimwell.Velmo;
 /// </summary>
 public class CurrencyUI : Behaviour
 {
+    private static readonly EngineSlot<CurrencyUI> s_instance = new();
+
     public const int DefaultCanvasSortingOrder = 5;
 
     [SerializeField] private CoinButton? coinButton;
@@ -18,7 +20,11 @@ public class CurrencyUI : Behaviour
     private bool _isAnimated;
 
     /// <summary>The live holder; none before the first one started.</summary>
-    public static CurrencyUI? Instance { get; private set; }
+    public static CurrencyUI? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     private GameEngine? _engine;
 

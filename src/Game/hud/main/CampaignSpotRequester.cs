@@ -16,6 +16,8 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class CampaignSpotRequester
 {
+    private static readonly EngineValue<bool> s_campaignRequested = new();
+
     public const string OfferStartLevel = "OfferStartLevel";
     public const string OfferEndLevel = "OfferEndLevel";
 
@@ -37,7 +39,11 @@ public sealed class CampaignSpotRequester
     }
 
     /// <summary>True from the start of a request with the level until the bridge has answered it.</summary>
-    public static bool CampaignRequested { get; private set; }
+    public static bool CampaignRequested
+    {
+        get => s_campaignRequested.Value;
+        private set => s_campaignRequested.Value = value;
+    }
 
     /// <summary>
     /// Adds the cat's level (0 without a cat model) and then <paramref name="endParameters"/> to the parameters, waits

@@ -10,10 +10,12 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The gatekeeper of the game's automatic popups: <see cref="AddPanelToQueueAsync{T}"/> opens at most one of them at
 /// a time, never during a reward flight or over another shown panel, in the order they were asked for. One instance
-/// for the whole application (the last one made is <see cref="Instance"/>); main thread only.
+/// per running game (the last one made there is <see cref="Instance"/>); main thread only.
 /// </summary>
 public sealed class PanelsManager
 {
+    private static readonly EngineSlot<PanelsManager> s_instance = new();
+
     private readonly PanelHelper _panelHelper;
     private readonly CancellationToken _appCancellationToken;
     private readonly IRewardAnimationState _rewards;
@@ -42,16 +44,19 @@ public sealed class PanelsManager
         _rewards = rewards ?? RunningRewardAnimationState.Instance;
         _animal = animal;
         _bundles = bundles;
-        Instance = this;
+        s_instance.Value = this;
     }
 
-    /// <summary>The application's queue; none before the container built it.</summary>
-    public static PanelsManager? Instance { get; private set; }
+    /// <summary>The running game's queue; none before its container built it, nor after the game ended.</summary>
+    public static PanelsManager? Instance => s_instance.Value;
 
     /// <summary>Raised once for each panel loaded through the queue, with that panel.</summary>
     public event Action<Panel>? OnPanelLoaded;
 
-    /// <summary>Raises the cat model's age change when an age's bundle is missing; by default the experience manager's.</summary>
+    /// <summary>
+    /// Raises the cat model's age change when an age's bundle is missing; the game's binding points it at its own
+    /// experience manager, and by default it is the assigned experience manager's.
+    /// </summary>
     public Action ForceChangeAge { get; set; } = static () => ExperienceManager.Instance.ForceChangeAge();
 
     /// <summary>True while a queued panel is loading.</summary>

@@ -15,6 +15,8 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class RewardAnimator : Behaviour
 {
+    private static readonly EngineSlot<RewardManager> s_manager = new();
+
     [SerializeField] private Transform? _downCenterTransform;
     [SerializeField] private Transform? _centerTransform;
     [SerializeField] private Transform? _defaultTargetTransform;
@@ -39,7 +41,11 @@ public sealed class RewardAnimator : Behaviour
     public event Action? RewardAnimationFinished;
 
     /// <summary>The manager icons are asked from when the locator has none (tests, tools).</summary>
-    public static RewardManager? Manager { get; set; }
+    public static RewardManager? Manager
+    {
+        get => s_manager.Value;
+        set => s_manager.Value = value;
+    }
 
     public Transform? DownCenterTransform { get => _downCenterTransform; set => _downCenterTransform = value; }
 

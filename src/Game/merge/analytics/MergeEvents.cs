@@ -1,9 +1,11 @@
+using Velmo.Engine;
+
 namespace Brimwell.Velmo;
 
 /// <summary>
 /// The merge module's analytics event names, its campaign spots and the entry source of the game. The source is
-/// process-wide and not saved: entry points set it just before they start the module, the level start reads it,
-/// and nothing resets it after reading.
+/// kept per running game and not saved: entry points set it just before they start the module, the level start
+/// reads it, and nothing resets it after reading.
 /// </summary>
 public static class MergeEvents
 {
@@ -42,6 +44,12 @@ public static class MergeEvents
     /// <summary>The custom parameter of "MergeNewSeasonStarted": the season's member name.</summary>
     public const string ChoiceSeasonParam = "choiceSeason";
 
-    /// <summary>Where the merge game was last opened from; <see cref="CoreGameSource.Default"/> at start.</summary>
-    public static CoreGameSource CoreGameSource = CoreGameSource.Default;
+    private static readonly EngineValue<CoreGameSource> s_source = new(CoreGameSource.Default);
+
+    /// <summary>Where the merge game was last opened from in this game; <see cref="CoreGameSource.Default"/> at start.</summary>
+    public static CoreGameSource CoreGameSource
+    {
+        get => s_source.Value;
+        set => s_source.Value = value;
+    }
 }

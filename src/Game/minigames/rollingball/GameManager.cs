@@ -6,14 +6,10 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The rolling-ball session: its state and its tunables, one live instance per scene. At its first frame it
 /// replaces an older instance, paints the three colour materials, resets the score and starts playing; the
-/// player's death ends the run. The statics live per main thread, as the engine does.
+/// player's death ends the run. The statics live per running game.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    [ThreadStatic] private static GameManager? t_instance;
-    [ThreadStatic] private static Action<GameState, GameState>? t_gameStateChanged;
-    [ThreadStatic] private static bool t_isRestart;
-    [ThreadStatic] private static int t_gameCount;
 
     public float width = 50;
     public float spacing = 12;
@@ -37,24 +33,24 @@ public sealed class GameManager : Behaviour
     private Data_CurvyPath? _curvyPath;
 
     /// <summary>The live session, or none.</summary>
-    public static GameManager? Instance => t_instance is { IsAlive: true } live ? live : null;
+    public static GameManager? Instance => RollingBallState.Current.Manager is { IsAlive: true } live ? live : null;
 
     /// <summary>Raised on every change of <see cref="GameState"/> with the new state, then the old one.</summary>
     public static event Action<GameState, GameState>? GameStateChanged
     {
-        add => t_gameStateChanged += value;
-        remove => t_gameStateChanged -= value;
+        add => RollingBallState.Current.GameStateChanged += value;
+        remove => RollingBallState.Current.GameStateChanged -= value;
     }
 
     /// <summary>Read (and cleared) by <see cref="PrepareGame"/>: the prepared game starts at once.</summary>
     public static bool isRestart
     {
-        get => t_isRestart;
-        set => t_isRestart = value;
+        get => RollingBallState.Current.IsRestart;
+        set => RollingBallState.Current.IsRestart = value;
     }
 
     /// <summary>Runs that ended in this process.</summary>
-    public static int GameCount => t_gameCount;
+    public static int GameCount => RollingBallState.Current.GameCount;
 
     public GameState GameState
     {
@@ -64,7 +60,7 @@ public sealed class GameManager : Behaviour
             if (_gameState == value) return;
             var old = _gameState;
             _gameState = value;
-            t_gameStateChanged?.Invoke(value, old);
+            RollingBallState.Current.GameStateChanged?.Invoke(value, old);
         }
     }
 
@@ -100,7 +96,7 @@ public sealed class GameManager : Behaviour
         _audio?.StopCategory(VelmoSoundCategories.GameMusicCategory, -1f);
         _audio?.Play(GameSounds.clew_failed);
         GameState = GameState.GameOver;
-        t_gameCount++;
+        RollingBallState.Current.GameCount++;
     }
 
     public void HidePlayer()
@@ -121,7 +117,7 @@ public sealed class GameManager : Behaviour
     {
         var older = Instance;
         if (older != null && !ReferenceEquals(older, this)) DestroyImmediate(older.GameObject);
-        t_instance = this;
+        RollingBallState.Current.Manager = this;
 
         var colors = CurvyPath.GetFirstColors(3);
         materialChangeColor1?.SetColor(Material.ColorProperty, colors[0].Color);
@@ -136,7 +132,7 @@ public sealed class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(t_instance, this)) t_instance = null;
+        if (ReferenceEquals(RollingBallState.Current.Manager, this)) RollingBallState.Current.Manager = null;
         _audio?.StopCategory(VelmoSoundCategories.GameMusicCategory, -1f);
     }
 

@@ -10,12 +10,11 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class ObjectPooling : Behaviour
 {
-    [ThreadStatic] private static ObjectPooling? t_shared;
 
     public List<ObjectPoolItem> itemsToPool = new();
     public List<ColoredObject> pooledObjects = new();
 
-    public static ObjectPooling? SharedInstance => t_shared is { IsAlive: true } live ? live : null;
+    public static ObjectPooling? SharedInstance => RollingBallState.Current.Pool is { IsAlive: true } live ? live : null;
 
     /// <summary>The first pooled object that still exists, is inactive and has the id; else a new copy of an item that may grow; else none.</summary>
     public ColoredObject? GetPooledObjectById(int id)
@@ -34,7 +33,7 @@ public sealed class ObjectPooling : Behaviour
 
     protected override void Start()
     {
-        t_shared = this;
+        RollingBallState.Current.Pool = this;
         foreach (var item in itemsToPool)
         {
             if (item.objectToPool == null) continue;
@@ -44,7 +43,7 @@ public sealed class ObjectPooling : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(t_shared, this)) t_shared = null;
+        if (ReferenceEquals(RollingBallState.Current.Pool, this)) RollingBallState.Current.Pool = null;
     }
 
     private ColoredObject MakeCopy(ObjectPoolItem item)

@@ -21,7 +21,6 @@ public sealed partial class PlayerController : Behaviour
     public const float BendLimit = 1000f;
     public const float BendTime = 20f;
 
-    [ThreadStatic] private static Action? t_playerDied;
 
     /// <summary>The player-ball template.</summary>
     public PlayerBallController? playerBallTemplate;
@@ -54,8 +53,8 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Raised when the player dies.</summary>
     public static event Action? PlayerDied
     {
-        add => t_playerDied += value;
-        remove => t_playerDied -= value;
+        add => RollingBallState.Current.PlayerDied += value;
+        remove => RollingBallState.Current.PlayerDied -= value;
     }
 
     /// <summary>The live player ball.</summary>
@@ -156,7 +155,7 @@ public sealed partial class PlayerController : Behaviour
     public void Die()
     {
         StopAllCoroutines();
-        t_playerDied?.Invoke();
+        RollingBallState.Current.PlayerDied?.Invoke();
     }
 
     protected override void OnEnable() => GameManager.GameStateChanged += OnGameStateChanged;

@@ -12,25 +12,22 @@ public sealed class ScoreManager : Behaviour
 {
     public const string HIGHSCORE = "HIGHSCORE";
 
-    [ThreadStatic] private static ScoreManager? t_instance;
-    [ThreadStatic] private static Action<int>? t_scoreUpdated;
-    [ThreadStatic] private static Action<int>? t_highscoreUpdated;
 
     private IPreferencesStore? _preferences;
 
     /// <summary>The instance kept across scene loads, or none.</summary>
-    public static ScoreManager? Instance => t_instance is { IsAlive: true } live && IsKept(live) ? live : null;
+    public static ScoreManager? Instance => RollingBallState.Current.Score is { IsAlive: true } live && IsKept(live) ? live : null;
 
     public static event Action<int>? ScoreUpdated
     {
-        add => t_scoreUpdated += value;
-        remove => t_scoreUpdated -= value;
+        add => RollingBallState.Current.ScoreUpdated += value;
+        remove => RollingBallState.Current.ScoreUpdated -= value;
     }
 
     public static event Action<int>? HighscoreUpdated
     {
-        add => t_highscoreUpdated += value;
-        remove => t_highscoreUpdated -= value;
+        add => RollingBallState.Current.HighscoreUpdated += value;
+        remove => RollingBallState.Current.HighscoreUpdated -= value;
     }
 
     public int Score { get; private set; }
@@ -49,20 +46,20 @@ public sealed class ScoreManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        t_instance = this;
+        RollingBallState.Current.Score = this;
         DontDestroyOnLoad(GameObject);
         Reset();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(t_instance, this)) t_instance = null;
+        if (ReferenceEquals(RollingBallState.Current.Score, this)) RollingBallState.Current.Score = null;
     }
 
     public void Reset()
     {
         Score = 0;
-        t_scoreUpdated?.Invoke(0);
+        RollingBallState.Current.ScoreUpdated?.Invoke(0);
         HighScore = _preferences?.GetInt(HIGHSCORE, 0) ?? 0;
         HasNewHighScore = false;
     }
@@ -70,7 +67,7 @@ public sealed class ScoreManager : Behaviour
     public void AddScore(int score)
     {
         Score += score;
-        t_scoreUpdated?.Invoke(Score);
+        RollingBallState.Current.ScoreUpdated?.Invoke(Score);
         HasNewHighScore = Score > HighScore;
     }
 
@@ -83,7 +80,7 @@ public sealed class ScoreManager : Behaviour
             _preferences.SetInt(HIGHSCORE, value);
             _preferences.Save();
         }
-        t_highscoreUpdated?.Invoke(value);
+        RollingBallState.Current.HighscoreUpdated?.Invoke(value);
     }
 
     // The instance of a finished engine (another test, a restarted game) does not count.

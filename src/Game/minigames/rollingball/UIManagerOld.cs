@@ -19,7 +19,6 @@ public sealed class UIManagerOld : Behaviour
 {
     public const float GameOverDelay = 0.1f;
 
-    [ThreadStatic] private static Action<bool>? t_onPause;
 
     public GameObject? mainCanvas;
     public GameObject? header;
@@ -49,8 +48,8 @@ public sealed class UIManagerOld : Behaviour
     /// <summary>Raised with true when a run pauses and with false when it goes on after the countdown.</summary>
     public static event Action<bool>? OnPause
     {
-        add => t_onPause += value;
-        remove => t_onPause -= value;
+        add => RollingBallState.Current.Paused += value;
+        remove => RollingBallState.Current.Paused -= value;
     }
 
     /// <summary>The end of the run is being shown (the roulette), or has been.</summary>
@@ -104,7 +103,7 @@ public sealed class UIManagerOld : Behaviour
             if (_countdown != null) StopCoroutine(_countdown);
             _countdown = null;
             _paused = true;
-            t_onPause?.Invoke(true);
+            RollingBallState.Current.Paused?.Invoke(true);
             if (player != null) player.isPlay = false;
             return;
         }
@@ -205,7 +204,7 @@ public sealed class UIManagerOld : Behaviour
         if (unpauseTimerText != null) unpauseTimerText.Text = "";
         _paused = false;
         _countdown = null;
-        t_onPause?.Invoke(false);
+        RollingBallState.Current.Paused?.Invoke(false);
         if (GameManager.Instance?.playerController is { } player) player.isPlay = true;
     }
 

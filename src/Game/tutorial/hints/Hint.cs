@@ -17,6 +17,9 @@ namespace Brimwell.Velmo;
 /// </summary>
 public class Hint : Subscriber, IHintBubble
 {
+    private static readonly EngineValue<float> s_hintTime = new(7f);
+    private static readonly EngineValue<float> s_hintDelay = new(9f);
+
     public const string BubbleAppearSound = "bubble_appear";
     public const string BubbleDisappearSound = "bubble_disapear";
     public const int MaxBubbleHintCount = 4;
@@ -47,10 +50,18 @@ public class Hint : Subscriber, IHintBubble
     private HintBubbleServices _services = new();
 
     /// <summary>Seconds a hint stays up.</summary>
-    public static float HintTime { get; set; } = 7f;
+    public static float HintTime
+    {
+        get => s_hintTime.Value;
+        set => s_hintTime.Value = value;
+    }
 
     /// <summary>Seconds from one show to the earliest next automatic try.</summary>
-    public static float HintDelay { get; set; } = 9f;
+    public static float HintDelay
+    {
+        get => s_hintDelay.Value;
+        set => s_hintDelay.Value = value;
+    }
 
     public virtual HintSourceType HintSourceType => HintSourceType.Main_screen;
 

@@ -15,6 +15,9 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class HintManager : Service
 {
+    private static readonly EngineSlot<HintManager> s_instance = new();
+    private static readonly EngineValue<bool> s_isM2Strategy = new();
+
     public const string LogSource = nameof(HintManager);
 
     /// <summary>The order in which the needs are tested.</summary>
@@ -47,10 +50,18 @@ public sealed class HintManager : Service
     }
 
     /// <summary>The manager made last; none before one is made.</summary>
-    public static HintManager? Instance { get; private set; }
+    public static HintManager? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     /// <summary>Set when the merge hint is tapped; the next merge session reads and clears it.</summary>
-    public static bool IsM2Strategy { get; set; }
+    public static bool IsM2Strategy
+    {
+        get => s_isM2Strategy.Value;
+        set => s_isM2Strategy.Value = value;
+    }
 
     public HintServices Services { get; }
 

@@ -9,7 +9,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Cat.Care;
 
 /// <summary>Touches on the cat in the room: taps on its head, paws and body, double taps and drags.</summary>
-[Collection(CatCollection.Name)]
 public sealed class AnimalInputTests : IDisposable
 {
     private readonly CareWorld _care = new();

@@ -8,7 +8,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Cat.Care;
 
 /// <summary>Care actions queued and played on the real cat: what each one uses and gives, and the spots it asks for.</summary>
-[Collection(CatCollection.Name)]
 public sealed class CareActionTests : IDisposable
 {
     private readonly CareWorld _care = new();

@@ -10,7 +10,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Cat.Care;
 
 /// <summary>The pointer as the game's own events: taps, double taps, drags and the collider under the pointer.</summary>
-[Collection(CatCollection.Name)]
 public sealed class GameInputTests : IDisposable
 {
     private readonly CatWorld _world = new();

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Care;
 
-[Collection(CatCollection.Name)]
 public sealed class NeedsDecayTests : IDisposable
 {
     private readonly CareWorld _care = new();

@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Care;
 
-[Collection(CatCollection.Name)]
 public sealed class SleepPopoverTests
 {
     private sealed class Rig : IDisposable

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Care;
 
-[Collection(CatCollection.Name)]
 public sealed class SleepTests : IDisposable
 {
     private readonly CareWorld _care = new();

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Care;
 
-[Collection(CatCollection.Name)]
 public sealed class TaskQueueTests : IDisposable
 {
     private readonly CareWorld _care = new();

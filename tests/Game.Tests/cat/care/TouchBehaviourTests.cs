@@ -9,7 +9,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Cat.Care;
 
 /// <summary>The tummy scratch, the reactions, the poses and the camera lick on the real cat.</summary>
-[Collection(CatCollection.Name)]
 public sealed class TouchBehaviourTests : IDisposable
 {
     private readonly CareWorld _care = new();

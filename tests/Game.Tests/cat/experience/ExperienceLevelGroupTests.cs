@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.CatLeftovers;
 
-[Collection(CatCollection.Name)]
 public sealed class ExperienceLevelGroupTests
 {
     private static (ExperienceLevelGroup Group, Image Marker) Map(CatKit kit, int level)

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.CatLeftovers;
 
-[Collection(CatCollection.Name)]
 public sealed class ExperienceViewControllTests
 {
     private static ExperienceViewControll Bar(CatKit kit, float addedTime = 0.6f)

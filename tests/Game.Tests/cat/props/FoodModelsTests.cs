@@ -11,7 +11,6 @@ using static Velmo.Game.Tests.Cat.Props.PictureColours;
 
 namespace Velmo.Game.Tests.Cat.Props;
 
-[Collection(CatCollection.Name)]
 public sealed class FoodModelsTests : IDisposable
 {
     // Foods whose pictures are one shape in two colours.

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Props;
 
-[Collection(CatCollection.Name)]
 public sealed class FoodPropAndToyCoatTests : IDisposable
 {
     private static readonly Lazy<CatLookCatalog> s_looks = new(() =>

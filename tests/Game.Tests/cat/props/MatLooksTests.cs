@@ -10,7 +10,6 @@ using static Velmo.Game.Tests.Cat.Props.PictureColours;
 
 namespace Velmo.Game.Tests.Cat.Props;
 
-[Collection(CatCollection.Name)]
 public sealed class MatLooksTests : IDisposable
 {
     private const int IconPixels = 64;

@@ -8,7 +8,6 @@ using static Velmo.Game.Tests.Cat.Props.PictureColours;
 
 namespace Velmo.Game.Tests.Cat.Props;
 
-[Collection(CatCollection.Name)]
 public sealed class ToyLooksTests : IDisposable
 {
     private readonly CatWorld _world = new();

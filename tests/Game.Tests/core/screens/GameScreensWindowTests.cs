@@ -14,7 +14,7 @@ using Xunit;
 namespace Velmo.Game.Tests.Core.Screens;
 
 // Window tests share the cat collection: one window at a time per process.
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class GameScreensWindowTests
 {
     private const int Width = 540;

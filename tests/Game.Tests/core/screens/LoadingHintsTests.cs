@@ -16,7 +16,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Core.Screens;
 
 // The hints read the process-wide localizer hook; one test at a time.
-[Collection(CatCollection.Name)]
 public sealed class LoadingHintsTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");

@@ -8,7 +8,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Core.Screens;
 
 // The texts read the process-wide localizer hook; one test at a time.
-[Collection(CatCollection.Name)]
 public sealed class LocalizedTextTests
 {
     [Fact]

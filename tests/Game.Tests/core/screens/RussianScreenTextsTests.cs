@@ -18,7 +18,6 @@ namespace Velmo.Game.Tests.Core.Screens;
 /// The screens a player reaches in the room, built with the packaged Russian texts: every text the screen builds in
 /// is translated and fits its box on its lines without a word broken across two.
 /// </summary>
-[Collection(CatCollection.Name)]
 public sealed class RussianScreenTextsTests
 {
     private static readonly string Table = Path.Combine(AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv");

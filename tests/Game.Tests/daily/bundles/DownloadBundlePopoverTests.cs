@@ -12,7 +12,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Daily.Bundles;
 
 /// <summary>The age content download: the tap, the progress that never moves back, the three results and a new session.</summary>
-[Collection(HudCollection.Name)]
 public sealed class DownloadBundlePopoverTests : IDisposable
 {
     private readonly CalendarRun _run = new(bind: AgeBundlePopovers.Bind);

@@ -13,7 +13,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Bundles;
 
-[Collection(HudCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class DownloadBundlePopoverWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("age-download-", name);

@@ -9,7 +9,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Daily.Bundles;
 
 /// <summary>The waiting label's dots and the sleep camera's offset table.</summary>
-[Collection(HudCollection.Name)]
 public sealed class SmallWidgetTests : IDisposable
 {
     private readonly HudKit _kit = new();

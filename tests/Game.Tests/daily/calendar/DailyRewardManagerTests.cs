@@ -11,7 +11,6 @@ using CampaignType = Nexalo.CampaignType;
 namespace Velmo.Game.Tests.Daily.Calendar;
 
 /// <summary>When the calendar may appear: the tutorial and due tests, the window delay, the queue and campaign paths and the extra daily reward.</summary>
-[Collection(HudCollection.Name)]
 public sealed class DailyRewardManagerTests : IDisposable
 {
     private readonly CalendarRun _run = new();

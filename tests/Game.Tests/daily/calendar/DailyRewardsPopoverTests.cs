@@ -10,7 +10,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Daily.Calendar;
 
 /// <summary>The calendar's screen and its collections: the day looks, the buttons on offer, plain, closed, doubled and failed-advert collections and the loop.</summary>
-[Collection(HudCollection.Name)]
 public sealed class DailyRewardsPopoverTests : IDisposable
 {
     private readonly CalendarRun _run = new();

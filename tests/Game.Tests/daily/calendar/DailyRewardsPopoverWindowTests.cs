@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Calendar;
 
-[Collection(HudCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class DailyRewardsPopoverWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("daily-rewards-", name);

@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Daily.GiftCats;
 
 /// <summary>The gift-cats scene: which kittens are left to give, the two gifts, the check boxes and the way back.</summary>
-[Collection(HudCollection.Name)]
 public sealed class GiftCatsControllerTests : IDisposable
 {
     private readonly HudKit _kit = new();

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Looks;
 
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class NewLookPopoverCatWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("new-item-", name);

@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Daily.Permissions;
 
 /// <summary>What the AR popups answer to their buttons, their close buttons and the back key.</summary>
-[Collection(HudCollection.Name)]
 public sealed class ARPermissionPopupTests : IDisposable
 {
     private readonly CalendarRun _run = new(bind: ARPermissionPopups.Bind);

@@ -12,7 +12,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Permissions;
 
-[Collection(HudCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ARPermissionPopupWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("ar-popups-", name);

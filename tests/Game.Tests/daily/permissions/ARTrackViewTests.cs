@@ -8,7 +8,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Daily.Permissions;
 
 /// <summary>The surface-search spinner: hidden until a search, filling over the search time, full until the search ends.</summary>
-[Collection(HudCollection.Name)]
 public sealed class ARTrackViewTests : IDisposable
 {
     private readonly HudKit _kit = new();

@@ -15,7 +15,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Photo;
 
-[Collection(CatCollection.Name)]
 public sealed class PhotoPanelTests : IDisposable
 {
     private const int W = 1080;

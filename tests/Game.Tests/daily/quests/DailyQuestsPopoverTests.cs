@@ -11,7 +11,6 @@ namespace Velmo.Game.Tests.Daily.Quests;
 
 /// <summary>The daily quests popover with its rows and chest bar, driven headless.</summary>
 // Sets the merge entry source, shared by every thread.
-[Collection(Velmo.Game.Tests.Merge.CultureCollection.Name)]
 public sealed class DailyQuestsPopoverTests
 {
     private static QuestsChest[] Loop(QuestKit kit)

@@ -9,7 +9,6 @@ namespace Velmo.Game.Tests.Daily.Quests;
 
 /// <summary>Where a quest's how-to button leads, and the rows' texts.</summary>
 // Sets and reads the merge entry source, shared by every thread.
-[Collection(Velmo.Game.Tests.Merge.CultureCollection.Name)]
 public sealed class QuestGuidanceTests
 {
     private static DailyQuest Quest(DailyQuestType type, int item = -1, string typeString = "") => new(type, item, 1, [], typeString, 0, -1);

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.CatLeftovers;
 
-[Collection(CatCollection.Name)]
 public sealed class ShopBalanceInitTests
 {
     [Fact]

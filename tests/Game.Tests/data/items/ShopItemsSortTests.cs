@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Cat;
 
-[Collection(CatCollection.Name)]
 public sealed class ShopItemsSortTests
 {
     private sealed class Counts : IVisualCountSource

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.CatLeftovers;
 
-[Collection(CatCollection.Name)]
 public sealed class ShopPropsTests : IDisposable
 {
     private readonly CatKit _kit = new();

@@ -1,6 +1,7 @@
 using System;
 using Brimwell.Velmo;
 using Halcyra.Core;
+using Velmo.Engine;
 using Xunit;
 
 namespace Velmo.Game.Tests.Data.Profile;
@@ -77,6 +78,7 @@ public sealed class ProfileFacadeTests
     [InlineData(42, "Limited")]
     public void Subscription_close_type_names(int closedType, string expected)
     {
+        using var engine = new GameEngine();
         var before = SubscribeParams.ClosedType;
         try
         {

@@ -7,8 +7,10 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Profile;
 
-public sealed class SectionMigrationTests
+public sealed class SectionMigrationTests : IDisposable
 {
+    // The sections stamp their first construction per running game: each test is a game of its own.
+    private readonly GameEngine _engine = new();
     private readonly LegacyStoreFake _legacy = new();
     private readonly WalletFake _wallet = new();
     private readonly ManualClock _clock = new(new DateTime(2026, 1, 10, 9, 0, 0, DateTimeKind.Utc));
@@ -192,4 +194,6 @@ public sealed class SectionMigrationTests
     }
 
     private AccountSettings Account() => new(_legacy, new SubscribeSettings(_legacy, _clock), _wallet, _clock);
+
+    public void Dispose() => _engine.Dispose();
 }

@@ -11,8 +11,10 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Profile;
 
-public sealed class SectionValuesTests
+public sealed class SectionValuesTests : IDisposable
 {
+    // The sections stamp their first construction per running game: each test is a game of its own.
+    private readonly GameEngine _engine = new();
     private readonly LegacyStoreFake _legacy = new();
     private readonly ManualClock _clock = new(new DateTime(2026, 1, 10, 9, 0, 0, DateTimeKind.Utc));
 
@@ -37,15 +39,47 @@ public sealed class SectionValuesTests
     }
 
     [Fact]
-    public void First_construction_date_is_taken_once_per_process()
+    public void First_construction_date_is_taken_once_per_game()
     {
+        var start = _clock.Now;
         var first = Account();
         _clock.Advance(TimeSpan.FromDays(3));
         var second = Account();
 
-        Assert.Equal(AccountSettings.DefaultSetupDate, first.SetupDate.Value);
-        Assert.Equal(first.SetupDate.Value, second.SetupDate.Value);
-        Assert.NotEqual(default, AccountSettings.DefaultSetupDate);
+        Assert.Equal(start, AccountSettings.DefaultSetupDate);
+        Assert.Equal(start, first.SetupDate.Value);
+        Assert.Equal(start, second.SetupDate.Value);
+    }
+
+    [Fact]
+    public void Another_game_in_the_process_takes_its_own_first_construction_date()
+    {
+        var start = _clock.Now;
+        Account();
+        _clock.Advance(TimeSpan.FromDays(3));
+
+        using (new GameEngine())
+        {
+            Assert.Equal(default, AccountSettings.DefaultSetupDate);
+            Assert.Equal(_clock.Now, Account().SetupDate.Value);
+            Assert.Equal(_clock.Now, AccountSettings.DefaultSetupDate);
+        }
+
+        Assert.Equal(start, AccountSettings.DefaultSetupDate);
+    }
+
+    [Fact]
+    public void Outside_a_game_each_section_keeps_its_own_construction_date()
+    {
+        _engine.Dispose();
+        var start = _clock.Now;
+        var first = Account();
+        _clock.Advance(TimeSpan.FromDays(3));
+        var second = Account();
+
+        Assert.Equal(start, first.SetupDate.Value);
+        Assert.Equal(_clock.Now, second.SetupDate.Value);
+        Assert.Equal(default, AccountSettings.DefaultSetupDate);
     }
 
     [Fact]
@@ -172,4 +206,6 @@ public sealed class SectionValuesTests
         (Dictionary<SceneNames, ReactiveProperty<bool>>)typeof(AnalyticsSettings)
             .GetProperty("ScenesFU", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
             .GetValue(analytics)!;
+
+    public void Dispose() => _engine.Dispose();
 }

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Care;
 
-[Collection(HudCollection.Name)]
 public sealed class CarePanelCardTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Care;
 
-[Collection(HudCollection.Name)]
 public sealed class CareWidgetsTests
 {
     private static readonly List<ShopItemInfoOld> Foods =

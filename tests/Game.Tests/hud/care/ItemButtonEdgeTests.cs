@@ -8,7 +8,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Care;
 
 /// <summary>A care item's button follows its item on the screen, but its pill and badge never leave the screen.</summary>
-[Collection(HudCollection.Name)]
 public sealed class ItemButtonEdgeTests
 {
     private const int Width = 540;

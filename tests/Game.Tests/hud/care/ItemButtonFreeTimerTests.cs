@@ -7,7 +7,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Care;
 
 /// <summary>The free item's button counts down the rest of its restore time after a use.</summary>
-[Collection(HudCollection.Name)]
 public sealed class ItemButtonFreeTimerTests
 {
     [Theory]

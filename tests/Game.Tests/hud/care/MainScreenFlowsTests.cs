@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Care;
 
-[Collection(HudCollection.Name)]
 public sealed class MainScreenFlowsTests
 {
     // A settings panel whose load fails the first time (or waits until released) and counts its loads.

@@ -7,7 +7,6 @@ using static Brimwell.Velmo.UIManager;
 namespace Velmo.Game.Tests.Hud.Care;
 
 /// <summary>The scratch hints and the scratch quest's Go point the hand at the room cat's tummy.</summary>
-[Collection(HudCollection.Name)]
 public sealed class ScratchSpotTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using static Brimwell.Velmo.UIManager;
 
 namespace Velmo.Game.Tests.Hud.Content;
 
-[Collection(HudCollection.Name)]
 public sealed class ButtonColumnTests
 {
     private static float Y(HudView hud, ButtonType type) => ((RectTransform)hud[type].Transform).AnchoredPosition.Y;

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Content;
 
-[Collection(HudCollection.Name)]
 public sealed class LevelStarTests
 {
     [Theory]

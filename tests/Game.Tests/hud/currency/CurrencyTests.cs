@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Currency;
 
-[Collection(HudCollection.Name)]
 public sealed class CurrencyTests
 {
     private static CoinButton Coins(GameWalletKit? wallet, CampaignSpotRequester? spots = null, Halcyra.Core.AnalyticsService? analytics = null)
@@ -219,12 +218,25 @@ public sealed class CurrencyTests
     [Fact]
     public void Starting_the_merge_level_without_a_runner_does_nothing_and_with_one_starts_it()
     {
+        using var engine = new GameEngine();
         Merge2RunnerMediator.StartLevel();
         var started = 0;
         void Runner() => started++;
         Merge2RunnerMediator.OnStartLevel += Runner;
         Merge2RunnerMediator.StartLevel();
         Merge2RunnerMediator.OnStartLevel -= Runner;
+        Merge2RunnerMediator.StartLevel();
+        Assert.Equal(1, started);
+    }
+
+    [Fact]
+    public void A_runner_starts_only_the_merge_level_of_its_own_game()
+    {
+        using var first = new GameEngine();
+        var started = 0;
+        Merge2RunnerMediator.OnStartLevel += () => started++;
+        using (new GameEngine()) Merge2RunnerMediator.StartLevel();
+        Assert.Equal(0, started);
         Merge2RunnerMediator.StartLevel();
         Assert.Equal(1, started);
     }

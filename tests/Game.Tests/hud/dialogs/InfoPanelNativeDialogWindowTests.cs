@@ -12,7 +12,7 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Dialogs;
 
 // Window tests share the cat collection: one window at a time per process.
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class InfoPanelNativeDialogWindowTests
 {
     private const int Width = 540;

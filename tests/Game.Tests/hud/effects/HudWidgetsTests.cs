@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Effects;
 
-[Collection(HudCollection.Name)]
 public sealed class HudWidgetsTests
 {
     private static (ScrollRect Scroll, RectTransform Content) Scroll(Vector2 viewport, Vector2 content)

@@ -7,7 +7,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Effects;
 
 /// <summary>The loading star's spinner and the calendar check's animation starter.</summary>
-[Collection(HudCollection.Name)]
 public sealed class SpinAndFireTests
 {
     private static float ZDegrees(System.Numerics.Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;

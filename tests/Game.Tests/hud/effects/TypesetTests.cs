@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Effects;
 
-[Collection(HudCollection.Name)]
 public sealed class TypesetTests
 {
     private static (Label Label, TypesetOnAArc Arc) Arc(string text = "Velmo the cat")

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Layout;
 
-[Collection(HudCollection.Name)]
 public sealed class LayoutTests
 {
     private sealed class Banner : IBannerArea, IBannerPanelBlock

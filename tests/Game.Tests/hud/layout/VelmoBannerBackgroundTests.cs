@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Layout;
 
-[Collection(HudCollection.Name)]
 public sealed class VelmoBannerBackgroundTests
 {
     private sealed class Offer : CreativePanel

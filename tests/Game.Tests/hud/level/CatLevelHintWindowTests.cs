@@ -12,7 +12,7 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Level;
 
 /// <summary>The growth screen's hint bubble in the window: above the cat's place, with the HUD's hand drawn over the screen.</summary>
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class CatLevelHintWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("cat-level-hint-", name);

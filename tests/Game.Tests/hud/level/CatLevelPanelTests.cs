@@ -13,7 +13,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Level;
 
-[Collection(CatCollection.Name)]
 public sealed class CatLevelPanelTests
 {
     // The screen as the game builds it, with the remote ages (teen 8, adult 14) and nothing else to read.

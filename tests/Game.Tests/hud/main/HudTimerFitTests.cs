@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Main;
 
-[Collection(HudCollection.Name)]
 public sealed class HudTimerFitTests
 {
     public static TheoryData<string, string> Timers => new()

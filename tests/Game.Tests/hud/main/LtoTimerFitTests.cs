@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Main;
 
-[Collection(HudCollection.Name)]
 public sealed class LtoTimerFitTests
 {
     // A countdown under a day reads on one line; one of days (the long form) breaks in two, both inside the pill.

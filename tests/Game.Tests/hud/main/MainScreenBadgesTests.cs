@@ -8,7 +8,6 @@ using static Brimwell.Velmo.UIManager;
 
 namespace Velmo.Game.Tests.Hud.Main;
 
-[Collection(HudCollection.Name)]
 public sealed class MainScreenBadgesTests
 {
     private static readonly DateTime Noon = new(2026, 5, 10, 12, 0, 0, DateTimeKind.Utc);

@@ -14,7 +14,6 @@ using static Brimwell.Velmo.UIManager;
 
 namespace Velmo.Game.Tests.Hud.Main;
 
-[Collection(HudCollection.Name)]
 public sealed class MainScreenBaseTests
 {
     private sealed class Screen : MainScreenBase<Screen>

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Main;
 
-[Collection(HudCollection.Name)]
 public sealed class MainScreenStartRewardsTests
 {
     private sealed class SeasonPanel : Panel, ISeasonRewardPanel

@@ -12,7 +12,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Main;
 
 // The merge game's entry source is process-wide: these tests run with the merge analytics tests, one at a time, and put it back.
-[Collection(CultureCollection.Name)]
 public sealed class Merge2ButtonTests : IDisposable
 {
     private readonly HudKit _kit = new();

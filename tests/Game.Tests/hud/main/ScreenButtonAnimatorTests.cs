@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Main;
 
-[Collection(HudCollection.Name)]
 public sealed class ScreenButtonAnimatorTests
 {
     [Theory]

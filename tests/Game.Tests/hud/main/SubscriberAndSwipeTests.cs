@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Main;
 
-[Collection(HudCollection.Name)]
 public sealed class SubscriberAndSwipeTests
 {
     private sealed class Widget : Subscriber

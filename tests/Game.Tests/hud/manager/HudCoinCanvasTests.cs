@@ -8,7 +8,6 @@ namespace Velmo.Game.Tests.Hud.Manager;
 /// The coin pill is one holder kept across scenes: a HUD built in a later scene (back in the room, or the AR scene,
 /// which drops its own pill) hides and shows it with its own canvases, so a photo taken there has no coin pill in it.
 /// </summary>
-[Collection(HudCollection.Name)]
 public sealed class HudCoinCanvasTests
 {
     [Theory]

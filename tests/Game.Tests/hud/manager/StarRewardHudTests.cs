@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Manager;
 
-[Collection(HudCollection.Name)]
 public sealed class StarRewardHudTests
 {
     private sealed class Sounds : IGameSoundPlayer

@@ -11,7 +11,6 @@ using static Brimwell.Velmo.UIManager;
 
 namespace Velmo.Game.Tests.Hud.Manager;
 
-[Collection(HudCollection.Name)]
 public sealed class UIManagerTests
 {
     private sealed class TaskQueue : ICatTaskQueue

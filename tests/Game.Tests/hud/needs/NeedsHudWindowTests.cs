@@ -13,7 +13,7 @@ using static Brimwell.Velmo.UIManager;
 
 namespace Velmo.Game.Tests.Hud.Needs;
 
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class NeedsHudWindowTests
 {
     private const int Width = 540;

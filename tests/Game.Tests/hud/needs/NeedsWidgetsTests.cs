@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Needs;
 
-[Collection(CatCollection.Name)]
 public sealed class NeedsWidgetsTests
 {
     // The tip with its four need buttons, made in the room world and injected before it wakes.

@@ -14,7 +14,7 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Popups;
 
 // Window tests share the cat collection: one window at a time per process.
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class GamePopoversWindowTests
 {
     private const int Width = 540;

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Popups;
 
-[Collection(HudCollection.Name)]
 public sealed class StaticSplashTests
 {
     private sealed class Rig : System.IDisposable

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Popups;
 
-[Collection(HudCollection.Name)]
 public sealed class VelmoSettingsPanelTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Queue;
 
-[Collection(HudCollection.Name)]
 public sealed class PanelsManagerTests
 {
     private sealed class Queue : IDisposable

@@ -6,7 +6,6 @@ using static Brimwell.Velmo.UIManager;
 
 namespace Velmo.Game.Tests.Hud.Rewards;
 
-[Collection(HudCollection.Name)]
 public sealed class PiggyBankHudTests : IDisposable
 {
     private readonly RewardRig _rig = new();

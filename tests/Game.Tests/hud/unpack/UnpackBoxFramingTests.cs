@@ -6,7 +6,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Hud.Unpack;
 
 /// <summary>The box scene's camera, moved in over the open box, shows the three kittens whole on every window shape.</summary>
-[Collection(HudCollection.Name)]
 public sealed class UnpackBoxFramingTests
 {
     // Half a kitten's drawn width at its scale, whiskers included: the kittens stand closer than their width, overlapping.

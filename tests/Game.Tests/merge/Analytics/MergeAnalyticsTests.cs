@@ -3,11 +3,11 @@ using System.Globalization;
 using System.Linq;
 using Brimwell.Velmo;
 using Halcyra.Core;
+using Velmo.Engine;
 using Xunit;
 
 namespace Velmo.Game.Tests.Merge;
 
-[Collection(CultureCollection.Name)]
 public sealed class MergeAnalyticsTests : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
@@ -127,6 +127,7 @@ public sealed class MergeAnalyticsTests : IDisposable
     [Fact]
     public void The_entry_source_starts_as_default_and_keeps_the_last_value_set()
     {
+        using var engine = new GameEngine();
         Assert.Equal(CoreGameSource.Default, MergeEvents.CoreGameSource);
         MergeEvents.CoreGameSource = CoreGameSource.M3Window;
 

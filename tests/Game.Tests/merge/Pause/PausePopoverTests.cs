@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Merge;
 
-[Collection(HintCollection.Name)]
 public sealed class PausePopoverTests
 {
     private sealed class Rig : System.IDisposable

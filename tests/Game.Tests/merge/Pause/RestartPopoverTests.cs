@@ -8,7 +8,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Merge;
 
 // Reads the merge entry source, which the quest and offer tests running beside it set too.
-[Collection(CultureCollection.Name)]
 public sealed class RestartPopoverTests
 {
     [Theory]

@@ -11,7 +11,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Merge;
 
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ChestDialWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("chest-dial-", name);

@@ -15,7 +15,6 @@ namespace Velmo.Game.Tests.Merge;
 /// The level's own screen parts (its HUD, the orders row, the generators bar, the tutorial) are not popups: the back key
 /// pressed while they show goes to the level, which swallows it, and none of them hides.
 /// </summary>
-[Collection(CatCollection.Name)]
 public sealed class MergeBackKeyTests
 {
     private static readonly Dictionary<string, Func<GameObject, Panel>> s_parts = new(StringComparer.Ordinal)

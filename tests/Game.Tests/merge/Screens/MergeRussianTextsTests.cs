@@ -16,7 +16,6 @@ namespace Velmo.Game.Tests.Merge;
 /// The merge popups built with the packaged Russian texts: every text built into them is translated and fits its
 /// box, and the advert buttons keep their text and video icon on one line.
 /// </summary>
-[Collection(CatCollection.Name)]
 public sealed class MergeRussianTextsTests
 {
     public static TheoryData<string> Popups => new(s_popups.Keys);

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Merge;
 
-[Collection(HintCollection.Name)]
 public sealed class MergeHelperTests
 {
     private static TutorialRig Rig(bool tutorialComplete, params string[] rows) => new(tutorialComplete, [], rows);

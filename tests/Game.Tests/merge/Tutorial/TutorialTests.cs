@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Merge;
 
-[Collection(HintCollection.Name)]
 public sealed class TutorialTests
 {
     private static Brimwell.Velmo.Tutorial Panel(TutorialRig rig, MergeEventsProfile events, PanelHelper? panels = null)

@@ -24,9 +24,13 @@ public sealed class MiniGamesLauncherTests
         });
     }
 
-    private static (MiniGameSceneRun Run, MiniGamesPanel Panel) Open(params MiniGamesType[] types)
+    private static (MiniGameSceneRun Run, MiniGamesPanel Panel) Open(params MiniGamesType[] types) => Open(null, types);
+
+    /// <summary>The grid screen of a game of its own, in <paramref name="language"/> when one is given.</summary>
+    private static (MiniGameSceneRun Run, MiniGamesPanel Panel) Open(Halcyra.Core.ILocalizer? language, MiniGamesType[] types)
     {
         var run = new MiniGameSceneRun(register: Register);
+        if (language != null) LocalizedText.Localizer = () => language;
         run.Selection.CurrentScene = SceneNames.MiniGames;
         run.Scenes.SceneLoaded += (scene, _) =>
         {
@@ -63,8 +67,7 @@ public sealed class MiniGamesLauncherTests
     public void Under_russian_the_grid_screens_title_and_its_locked_and_sibling_cards_read_russian()
     {
         var russian = Velmo.Game.Tests.Core.Screens.RussianScreenTextsTests.PackagedRussian();
-        using var language = Velmo.Game.Tests.Core.Screens.LocalizedTextTests.Use(russian);
-        var (run, panel) = Open(MiniGamesType.Locked, MiniGamesType.Fennow);
+        var (run, panel) = Open(russian, [MiniGamesType.Locked, MiniGamesType.Fennow]);
         using var _ = run;
 
         var labels = panel.GetComponentsInChildren<Label>(true).Where(l => l.GameObject.ActiveInHierarchy && l.Text.Any(char.IsLetter)).ToList();

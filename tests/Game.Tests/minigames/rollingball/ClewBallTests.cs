@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Rollingball;
 
-[Collection(ClewCollection.Name)]
 public sealed class ClewBallTests
 {
     [Fact]

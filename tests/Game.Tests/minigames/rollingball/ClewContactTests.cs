@@ -8,7 +8,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Minigames.Rollingball;
 
 /// <summary>What the player's ball does when it touches things, told directly as the physics world tells it.</summary>
-[Collection(ClewCollection.Name)]
 public sealed class ClewContactTests
 {
     private static BallController[] Row(ClewRun run, float z) =>

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Rollingball;
 
-[Collection(ClewCollection.Name)]
 public sealed class ClewObjectsTests
 {
     private static readonly Vector3 s_row = new(0, 0, 800);

@@ -10,7 +10,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Minigames.Rollingball;
 
 /// <summary>The rolling-ball scene played without the game's popovers: it pays through the game's roulette popover on its own popup layer.</summary>
-[Collection(ClewCollection.Name)]
 public sealed class ClewRouletteTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Rollingball;
 
-[Collection(ClewCollection.Name)]
 public sealed class ClewSceneTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Rollingball;
 
-[Collection(ClewCollection.Name)]
 public sealed class ClewScoreTests
 {
     [Theory]

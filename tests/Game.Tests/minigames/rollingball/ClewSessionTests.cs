@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Rollingball;
 
-[Collection(ClewCollection.Name)]
 public sealed class ClewSessionTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Minigames.Scenes;
 
 /// <summary>A care game's plane and its HUD stay on one scale at every window shape, with the plane's 9:16 width on the screen.</summary>
-[Collection(HudCollection.Name)]
 public sealed class MiniGameFramingTests
 {
     [Theory]

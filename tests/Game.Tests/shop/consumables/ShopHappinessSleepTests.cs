@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Shop.Consumables;
 
 /// <summary>Using a bought item while the cat sleeps: the shop's sleep popover defers the use; its close drops it.</summary>
-[Collection(CatCollection.Name)]
 public sealed class ShopHappinessSleepTests
 {
     [Fact]

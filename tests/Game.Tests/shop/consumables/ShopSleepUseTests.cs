@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Shop.Consumables;
 
 /// <summary>Using a bought item while the cat sleeps: the shop's own sleep popover opens, and its close drops the pending use.</summary>
-[Collection(CatCollection.Name)]
 public sealed class ShopSleepUseTests : IDisposable
 {
     private readonly CareWorld _care = new();

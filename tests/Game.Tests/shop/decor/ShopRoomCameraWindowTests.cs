@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Decor;
 
-[Collection(CatCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ShopRoomCameraWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("decor-shop-", name);

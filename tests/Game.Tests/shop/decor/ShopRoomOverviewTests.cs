@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Decor;
 
-[Collection(CatCollection.Name)]
 public sealed class ShopRoomOverviewTests : IDisposable
 {
     private readonly CatWorld _world = new();

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Looks;
 
-[Collection(CatCollection.Name)]
 public sealed class LookSwatchTests
 {
     private static readonly Lazy<CatLookCatalog> s_looks = new(() =>

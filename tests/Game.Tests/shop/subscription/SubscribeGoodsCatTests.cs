@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Subscription;
 
-[Collection(CatCollection.Name)]
 public sealed class SubscribeGoodsCatTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Tutorial.Hints;
 
-[Collection(CatCollection.Name)]
 public sealed class ARHintManagerTests
 {
     private sealed class Rig : IDisposable
@@ -136,6 +135,7 @@ public sealed class ARHintManagerTests
     [Fact]
     public void RemoteIntervalAndShowTimeAreCopied()
     {
+        using var engine = new GameEngine();
         var (interval, show) = (ARHintManager.ARHintInterval, ARHintManager.ARHintShowTime);
         try
         {

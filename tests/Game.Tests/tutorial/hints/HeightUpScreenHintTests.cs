@@ -14,7 +14,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Tutorial.Hints;
 
 /// <summary>The growth screen's hint bubble: when it shows, where it sits, its hand and its tap.</summary>
-[Collection(CatCollection.Name)]
 public sealed class HeightUpScreenHintTests
 {
     private sealed class Rig : IDisposable

@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Tutorial.Hints;
 
-[Collection(CatCollection.Name)]
 public sealed class HintBubbleTests
 {
     private sealed class ClosedPanel : IHappinessPanel

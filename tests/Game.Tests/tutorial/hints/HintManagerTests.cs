@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Tutorial.Hints;
 
-[Collection(CatCollection.Name)]
 public sealed class HintManagerTests
 {
     // prob 0.3 (default), level v, draw r: the need test passes when 0.3 * (1 - v) >= r, and a level above 0.65 is never tested.

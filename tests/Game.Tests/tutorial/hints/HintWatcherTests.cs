@@ -7,7 +7,6 @@ using static Brimwell.Velmo.HintType;
 
 namespace Velmo.Game.Tests.Tutorial.Hints;
 
-[Collection(CatCollection.Name)]
 public sealed class HintWatcherTests
 {
     /// <summary>A scripted cat event: "end:Type[:Toy]", "start:Type", "level:Need:value", "scene:Scene", "skin", "prop", "photo".</summary>

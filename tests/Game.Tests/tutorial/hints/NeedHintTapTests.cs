@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Tutorial.Hints;
 
-[Collection(CatCollection.Name)]
 public sealed class NeedHintTapTests
 {
     // Draw 0 keeps the free item.

@@ -12,17 +12,16 @@ namespace Brimwell.Velmo;
 /// The idle merge hint: once the tutorial is done, when nothing has happened on the board for
 /// <see cref="WaitTime"/> it makes a random pair of same-type mergeable items pulse, again and again with a pause,
 /// until an item is touched or the board or the order changes (which restarts the idle wait). Also answers the
-/// tutorial's search for two items of a type in one row or column. At most one hint timer runs in the process.
+/// tutorial's search for two items of a type in one row or column. At most one hint timer runs in a game.
 /// </summary>
 public sealed class MergeHelper : IInitializable, IDisposable
 {
     public const float ScaleDelta = 1.2f;
 
     private static readonly Vector3 _punch = new(ScaleDelta, ScaleDelta, ScaleDelta);
-    private static CancellationTokenSource _cancellationToken = new();
-    private static bool _isStarted;
-    private static int _run;
-    private static MergeHelper? _owner;
+    private static readonly EngineSlot<MergeHintTimer> s_timers = new();
+
+    private readonly MergeHintTimer _timer;
 
     private readonly CancellationToken _moduleCancellationToken;
     private readonly MergesGame _mergesGame;
@@ -51,6 +50,7 @@ public sealed class MergeHelper : IInitializable, IDisposable
         _tutorialMergeProfile = tutorialMergeProfile ?? throw new ArgumentNullException(nameof(tutorialMergeProfile));
         _mergesBoard = mergesBoard ?? throw new ArgumentNullException(nameof(mergesBoard));
         _taskController = taskController ?? throw new ArgumentNullException(nameof(taskController));
+        _timer = s_timers.GetOrCreate(static () => new MergeHintTimer());
     }
 
     public float WaitTime => _animConfig.Helper_WaitTime;
@@ -61,8 +61,8 @@ public sealed class MergeHelper : IInitializable, IDisposable
 
     public int Waves => _animConfig.Helper_Waves;
 
-    /// <summary>A hint timer runs (waiting or showing).</summary>
-    public static bool IsStarted => _isStarted;
+    /// <summary>A hint timer of the running game runs (waiting or showing).</summary>
+    public static bool IsStarted => s_timers.Value?.IsStarted ?? false;
 
     public void Initialize()
     {
@@ -85,17 +85,17 @@ public sealed class MergeHelper : IInitializable, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _cancellationToken.Cancel();
+        _timer.Cancellation.Cancel();
         _mergesGame.OnGameChanged -= OnGameChanged;
         _taskController.OnTaskChanged -= TaskChangedHandler;
         _tutorialSubscription?.Dispose();
         ResetCells();
-        if (_owner == this)
+        if (_timer.Owner == this)
         {
             // The timer's own end may never run when the engine stops with the scene: free the slot now.
-            _isStarted = false;
-            _owner = null;
-            _run++;
+            _timer.IsStarted = false;
+            _timer.Owner = null;
+            _timer.Run++;
         }
     }
 
@@ -123,8 +123,8 @@ public sealed class MergeHelper : IInitializable, IDisposable
     /// <summary>A touch on an item while a hint timer runs stops it; the release starts a fresh wait.</summary>
     public void OnPointerDown(CellObject cell)
     {
-        if (!_isStarted || cell == null) return;
-        _cancellationToken.Cancel();
+        if (!_timer.IsStarted || cell == null) return;
+        _timer.Cancellation.Cancel();
         cell.OnPointerUpEvent -= OnPointerUp;
         cell.OnPointerUpEvent += OnPointerUp;
         ResetCells();
@@ -138,12 +138,12 @@ public sealed class MergeHelper : IInitializable, IDisposable
 
     internal void StartTimer(CancellationToken cancellationToken)
     {
-        if (!_tutorialMergeProfile.IsComplete.Value || _isStarted || _disposed) return;
-        _isStarted = true;
-        _owner = this;
-        var run = ++_run;
-        _cancellationToken = new CancellationTokenSource();
-        TimerAsync(run, CancellationTokenSource.CreateLinkedTokenSource(_cancellationToken.Token, cancellationToken)).Forget();
+        if (!_tutorialMergeProfile.IsComplete.Value || _timer.IsStarted || _disposed) return;
+        _timer.IsStarted = true;
+        _timer.Owner = this;
+        var run = ++_timer.Run;
+        _timer.Cancellation = new CancellationTokenSource();
+        TimerAsync(run, CancellationTokenSource.CreateLinkedTokenSource(_timer.Cancellation.Token, cancellationToken)).Forget();
     }
 
     /// <summary>One hint: both items pulse side by side for <see cref="Duration"/>, then snap back to scale 1.</summary>
@@ -216,7 +216,7 @@ public sealed class MergeHelper : IInitializable, IDisposable
     /// <summary>Ends a running hint and starts a full idle wait one frame later.</summary>
     internal async Task ResetHelper()
     {
-        if (!_cancellationToken.IsCancellationRequested) _cancellationToken.Cancel();
+        if (!_timer.Cancellation.IsCancellationRequested) _timer.Cancellation.Cancel();
         ResetCells();
         await GameEngine.Resolve().NextFrame(_moduleCancellationToken);
         if (_disposed) return;
@@ -256,10 +256,10 @@ public sealed class MergeHelper : IInitializable, IDisposable
         finally
         {
             linked.Dispose();
-            if (_run == run)
+            if (_timer.Run == run)
             {
-                _isStarted = false;
-                if (_owner == this) _owner = null;
+                _timer.IsStarted = false;
+                if (_timer.Owner == this) _timer.Owner = null;
             }
         }
     }
