@@ -112,6 +112,8 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IAnimalLevel>().FromMethod(static context => new AnimalLevelDeferred(() => context.Container.Resolve<ExperienceManager>())).AsSingle();
         BindHud();
         // The first-session tutorial.
+        Container.Bind<ITutorialGame>().To<GameTutorialWorld>().AsSingle();
+        Container.Bind<IHintBubbleServices>().To<HintBubbleServices>().AsSingle();
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
         BindServiceAdapters();

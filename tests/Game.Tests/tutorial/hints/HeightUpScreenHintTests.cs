@@ -36,7 +36,7 @@ public sealed class HeightUpScreenHintTests
                 new(AnimalAgeType.Teenager, 500, true),
             };
             Bubble.Bubble!.AnchoredPosition = new Vector2(7, -90);
-            Bubble.Services = new HintBubbleServices
+            Bubble.Services = new FakeHintBubbleServices
             {
                 Animal = () => Hints.Cat.Animal,
                 Cat = () => Hints.Cat.Manager,
@@ -213,6 +213,8 @@ public sealed class HeightUpScreenHintTests
         var loader = new FakePanelLoader<CatLevelPanel> { Make = () => CatLevelPanelContent.Build().GetComponent<CatLevelPanel>()! };
         var screen = await loader.LoadPanelAsync(default);
         screen.ConstructServices(null, null, null, new VelmoRemoteConfig(), null, null, null, null, null, null, null, null);
+        // The growth screen's own bubble, as its container would inject it.
+        screen.GetComponentInChildren<HeightUpScreenHint>(true)!.ConstructServices(new FakeHintBubbleServices());
         screen.ShowAsync(default).Forget();
         rig.Hud.Fixture.StepSeconds(1);
         Assert.Equal(Panel.PanelState.Show, screen.State.CurrentValue);

@@ -35,7 +35,7 @@ public sealed class HintBubbleTests
             Misc.TutorialIntroFinished.Value = state >= TutorialState.IntroFinished;
             Canvas = UiKit.Canvas("HUD", HudBuilder.HudSortingOrder);
             Bubble = HintBubbleBuilder.Build(Canvas.RectTransform);
-            Bubble.Services = new HintBubbleServices
+            Bubble.Services = new FakeHintBubbleServices
             {
                 Animal = () => Hints.Cat.Animal,
                 Cat = () => Hints.Cat.Manager,
