@@ -114,6 +114,9 @@ public sealed class VelmoInstaller : Installer
         // The first-session tutorial.
         Container.Bind<ITutorialGame>().To<GameTutorialWorld>().AsSingle();
         Container.Bind<IHintBubbleServices>().To<HintBubbleServices>().AsSingle();
+        // The offer screens: what they ask of the game, and the services read from the locator when a screen is made.
+        Container.Bind<IOfferGame>().To<GameOfferWorld>().AsSingle();
+        Container.Bind<OfferServices>().FromMethod(static context => OfferServices.FromLocator(context.Container.Resolve<IOfferGame>())).AsTransient();
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
         BindServiceAdapters();

@@ -36,7 +36,7 @@ public sealed class HeightUpScreenHintTests
                 new(AnimalAgeType.Teenager, 500, true),
             };
             Bubble.Bubble!.AnchoredPosition = new Vector2(7, -90);
-            Bubble.Services = new FakeHintBubbleServices
+            var services = new FakeHintBubbleServices
             {
                 Animal = () => Hints.Cat.Animal,
                 Cat = () => Hints.Cat.Manager,
@@ -58,6 +58,10 @@ public sealed class HeightUpScreenHintTests
                 PlaySound = Sounds.Add,
                 AppToken = () => default,
             };
+            // As the room's container injects its HUD.
+            var container = new DiContainer();
+            container.Bind<IHintBubbleServices>().FromInstance(services);
+            container.InjectGameObject(Bubble.GameObject);
             Hud.Fixture.Step(2);
         }
 
