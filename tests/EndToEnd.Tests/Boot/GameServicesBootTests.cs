@@ -66,11 +66,14 @@ public sealed class GameServicesBootTests : IDisposable
     }
 
     [Fact]
-    public void The_tutorial_the_hint_bubble_and_the_offer_screens_get_the_games_views_from_the_boot_container()
+    public void The_tutorial_the_hints_and_the_offer_screens_get_the_games_views_from_the_boot_container()
     {
         var container = Room();
 
         Assert.IsType<GameTutorialWorld>(container.Resolve<ITutorialGame>());
+        Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
+        Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
+        Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());
         var hints = Assert.IsType<HintBubbleServices>(container.Resolve<IHintBubbleServices>());
         Assert.IsType<GameOfferWorld>(container.Resolve<IOfferGame>());
         var offers = container.Resolve<OfferServices>();

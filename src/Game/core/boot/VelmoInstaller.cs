@@ -92,6 +92,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<LevelSaveValidation>().AsSingle();
         VelmoEconomyInstaller.BindPurchaseHandler(Container);
         // The idle hints.
+        Container.Bind<IHintGame>().To<GameHintWorld>().AsSingle();
         Container.Bind<HintServices>().AsSingle();
         Container.BindService<HintManager>();
         Container.BindInterfacesAndSelfTo<VelmoTransactionClassifier>().AsSingle().NonLazy();
