@@ -66,7 +66,7 @@ public sealed class GameServicesBootTests : IDisposable
     }
 
     [Fact]
-    public void The_tutorial_the_hints_and_the_offer_screens_get_the_games_views_from_the_boot_container()
+    public void The_tutorial_the_hints_the_quests_and_the_offer_screens_get_the_games_views_from_the_boot_container()
     {
         var container = Room();
 
@@ -76,6 +76,9 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());
         var hints = Assert.IsType<HintBubbleServices>(container.Resolve<IHintBubbleServices>());
         Assert.IsType<GameOfferWorld>(container.Resolve<IOfferGame>());
+        var quests = Assert.IsType<GameQuestsWorld>(container.Resolve<IQuestsGame>());
+        Assert.Equal(SceneNames.LarkRoom, quests.Scene());
+        Assert.Same(container.Resolve<IPanel<DailyQuestsPopover>>(), quests.Popover());
         var offers = container.Resolve<OfferServices>();
         Assert.Same(CoreBridge.Instance!.Localizer, offers.Localizer);
         Assert.Equal(CoreBridge.Instance.BalanceManager!.RewardCoinAds, offers.RewardCoinAds());
