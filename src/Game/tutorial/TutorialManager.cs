@@ -22,11 +22,6 @@ public sealed class TutorialManager : ITutorialCheck
     private bool _hasStarted;
     private SceneManager? _scenes;
 
-    public TutorialManager()
-        : this(new TutorialServices())
-    {
-    }
-
     [Inject]
     public TutorialManager(TutorialServices services)
     {

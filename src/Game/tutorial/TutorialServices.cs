@@ -6,17 +6,22 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// What the tutorial's manager and steps use of the rest of the game, gathered for one injection. Parts the
-/// container does not have fall back to the game's locators at the point of use; tests fill the properties by hand.
+/// What the tutorial's manager and steps use of the rest of the game, gathered for one injection. Sections the
+/// container does not have fall back to the game's locators at the point of use; what the tutorial asks of the
+/// running game is always the bound <see cref="ITutorialGame"/>.
 /// </summary>
 public sealed class TutorialServices
 {
-    public TutorialServices()
+    private readonly ITutorialGame _game;
+
+    public TutorialServices(ITutorialGame game)
     {
+        _game = game ?? throw new ArgumentNullException(nameof(game));
     }
 
     [Inject]
     public TutorialServices(
+        ITutorialGame game,
         [InjectOptional] MiscSettings? misc,
         [InjectOptional] AccountSettings? account,
         [InjectOptional] AnimalBehaviourSettings? behaviour,
@@ -28,9 +33,8 @@ public sealed class TutorialServices
         [InjectOptional] AnimalInfo? animal,
         [InjectOptional] IRewardAnimationState? rewards,
         [InjectOptional] IDailyRewardManager? dailyRewards,
-        [InjectOptional] ProfileService? profiles,
-        [InjectOptional] IGameProfileSaver? saver,
         [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
+        : this(game)
     {
         Misc = misc;
         Account = account;
@@ -43,8 +47,6 @@ public sealed class TutorialServices
         Animal = animal;
         Rewards = rewards;
         DailyRewards = dailyRewards;
-        if (profiles != null) SaveAll = () => profiles.SaveAll(true);
-        if (saver != null) SaveSection = section => saver.Save(section, false);
         AppToken = appToken;
     }
 
@@ -64,27 +66,21 @@ public sealed class TutorialServices
     public IDailyRewardManager? DailyRewards { get; set; }
     public ITutorialCat Cat { get; set; } = new TutorialCat();
 
-    /// <summary>The engine's active scene name.</summary>
-    public Func<string?> ActiveSceneName { get; set; } = static () => SceneManager.Current?.ActiveScene.Name;
+    public string? ActiveSceneName() => _game.ActiveSceneName();
 
-    /// <summary>True while a panel is shown or the panel queue loads one.</summary>
-    public Func<bool> IsAnyPanelShown { get; set; } = static () => PanelsManager.Instance?.IsAnyPanelShown() ?? false;
+    public bool IsAnyPanelShown() => _game.IsAnyPanelShown();
 
-    /// <summary>True while a level-up flow is under way.</summary>
-    public Func<bool> IsLevelChanging { get; set; } = static () => ExperienceManager.TryInstance?.LevelChangedFlag ?? false;
+    public bool IsLevelChanging() => _game.IsLevelChanging();
 
-    /// <summary>One tutorial grant of a care action's experience.</summary>
-    public Action GrantActionExperience { get; set; } = static () => ExperienceManager.TryInstance?.SetExperienceTutorial(ExperienceType.Action);
+    public void GrantActionExperience() => _game.GrantActionExperience();
 
-    public Action RecalculateHappiness { get; set; } = static () => MainManager.InstanceOrNull?.RecalculateHappiness();
+    public void RecalculateHappiness() => _game.RecalculateHappiness();
 
-    public Action SaveAll { get; set; } = static () => CoreBridge.Instance?.ProfileService.SaveAll(true);
+    public void SaveAll() => _game.SaveAll();
 
-    /// <summary>Writes one section (batched at the end of the frame).</summary>
-    public Action<ProfileSection> SaveSection { get; set; } = static _ => { };
+    public void SaveSection(ProfileSection section) => _game.SaveSection(section);
 
-    /// <summary>The module token of the scene now playing.</summary>
-    public Func<VelmoScenesToken?> ModuleToken { get; set; } = static () => MainManager.InstanceOrNull?.Token;
+    public VelmoScenesToken? ModuleToken() => _game.ModuleToken();
 
     public CancellationToken AppToken { get; set; }
 

@@ -66,6 +66,32 @@ public sealed class GameServicesBootTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorial_the_hints_the_quests_and_the_offer_screens_get_the_games_views_from_the_boot_container()
+    {
+        var container = Room();
+
+        Assert.IsType<GameTutorialWorld>(container.Resolve<ITutorialGame>());
+        Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
+        Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
+        Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());
+        var hints = Assert.IsType<HintBubbleServices>(container.Resolve<IHintBubbleServices>());
+        Assert.IsType<GameOfferWorld>(container.Resolve<IOfferGame>());
+        var quests = Assert.IsType<GameQuestsWorld>(container.Resolve<IQuestsGame>());
+        Assert.Equal(SceneNames.LarkRoom, quests.Scene());
+        Assert.Same(container.Resolve<IPanel<DailyQuestsPopover>>(), quests.Popover());
+        var offers = container.Resolve<OfferServices>();
+        Assert.Same(CoreBridge.Instance!.Localizer, offers.Localizer);
+        Assert.Equal(CoreBridge.Instance.BalanceManager!.RewardCoinAds, offers.RewardCoinAds());
+        Assert.Equal(TutorialState.IntroFinished, offers.Tutorial());
+        Assert.Equal(CoreBridge.Instance.MiscSettings.TutorialState.Value, container.Resolve<TutorialServices>().MiscSettings.TutorialState.Value);
+        // The room's bubble was injected the bound view, which reads the booted room.
+        var bubble = Assert.IsType<Hint>(UIManager.Instance.Hint);
+        Assert.Same(hints, bubble.Services);
+        Assert.Same(MainManager.Instance.AnimalInfo, bubble.Services.Animal());
+        Assert.Equal(SceneNames.LarkRoom, bubble.Services.CurrentScene());
+    }
+
+    [Fact]
     public void The_boot_container_binds_the_games_own_services()
     {
         var container = Room();

@@ -24,7 +24,7 @@ public sealed class HintDebugTests : IDisposable
     [Fact]
     public async System.Threading.Tasks.Task The_fields_set_the_bubble_timings_and_a_kind_button_forces_that_kind_until_default_behaviour()
     {
-        var manager = new HintManager();
+        var manager = new HintManager(new HintServices(new Velmo.Game.Tests.Tutorial.Hints.FakeHintGame()));
         var page = new HintDebug(manager);
         using var h = new GuiPassHarness(540, 1400);
         h.Draw(gui => page.Draw(gui, null!));
@@ -56,7 +56,7 @@ public sealed class HintDebugTests : IDisposable
     [InlineData("10", "Set delay", "99999999999")]
     public void A_field_that_is_not_a_whole_number_of_seconds_keeps_the_timing_and_the_page_draws_on(string shown, string button, string typed)
     {
-        var page = new HintDebug(new HintManager());
+        var page = new HintDebug(new HintManager(new HintServices(new Velmo.Game.Tests.Tutorial.Hints.FakeHintGame())));
         using var h = new GuiPassHarness(540, 1400);
         h.Draw(gui => page.Draw(gui, null!));
         h.Retype(shown, typed);
@@ -73,7 +73,7 @@ public sealed class HintDebugTests : IDisposable
     [Fact]
     public void The_page_lists_every_kind_button_in_order()
     {
-        var page = new HintDebug(new HintManager());
+        var page = new HintDebug(new HintManager(new HintServices(new Velmo.Game.Tests.Tutorial.Hints.FakeHintGame())));
         using var h = new GuiPassHarness(540, 1400);
         h.Draw(gui => page.Draw(gui, null!));
         h.Settle();

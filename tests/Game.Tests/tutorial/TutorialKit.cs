@@ -135,7 +135,16 @@ internal sealed class TutorialKit : IDisposable
         Cat = new CatKit(fixture: Hud.Fixture);
         (Analytics, Driver) = RecordingAnalyticsDriver.CreateService();
         Log.Written += e => Logged.Add(e.Message);
-        Services = new TutorialServices
+        Game = new FakeTutorialGame
+        {
+            ActiveScene = () => ActiveScene,
+            PanelShown = () => PanelShown,
+            OnGrantActionExperience = () => Grants++,
+            OnRecalculateHappiness = () => Recalculations++,
+            OnSaveAll = () => Saves++,
+            OnSaveSection = section => SavedSections.Add(section),
+        };
+        Services = new TutorialServices(Game)
         {
             Misc = Misc,
             Account = Cat.Profile.AccountSettings,
@@ -148,13 +157,6 @@ internal sealed class TutorialKit : IDisposable
             Animal = Cat.Animal,
             Rewards = Cat.Rewards,
             Cat = Player,
-            ActiveSceneName = () => ActiveScene,
-            IsAnyPanelShown = () => PanelShown,
-            IsLevelChanging = () => false,
-            GrantActionExperience = () => Grants++,
-            RecalculateHappiness = () => Recalculations++,
-            SaveAll = () => Saves++,
-            SaveSection = section => SavedSections.Add(section),
             Log = Log,
         };
         TutorialManager.ResetInstance();
@@ -172,6 +174,7 @@ internal sealed class TutorialKit : IDisposable
     public Scenes SceneSelection { get; } = new();
     public FakeCat Player { get; } = new();
     public TutorialServices Services { get; }
+    public FakeTutorialGame Game { get; }
     public string ActiveScene { get; set; } = SceneNames.LarkRoom.ToString();
     public bool PanelShown { get; set; }
     public int Grants { get; private set; }

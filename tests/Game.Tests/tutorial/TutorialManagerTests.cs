@@ -236,7 +236,7 @@ public sealed class TutorialManagerTests
     {
         using var kit = new TutorialKit();
         var token = new VelmoScenesToken();
-        kit.Services.ModuleToken = () => token;
+        kit.Game.Token = () => token;
         kit.State = TutorialState.FoodButton;
         kit.Check(start: true);
 

@@ -98,6 +98,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<LevelSaveValidation>().AsSingle();
         VelmoEconomyInstaller.BindPurchaseHandler(Container);
         // The idle hints.
+        Container.Bind<IHintGame>().To<GameHintWorld>().AsSingle();
         Container.Bind<HintServices>().AsSingle();
         Container.BindService<HintManager>();
         Container.BindInterfacesAndSelfTo<VelmoTransactionClassifier>().AsSingle().NonLazy();
@@ -118,6 +119,12 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IAnimalLevel>().FromMethod(static context => new AnimalLevelDeferred(() => context.Container.Resolve<ExperienceManager>())).AsSingle();
         BindHud();
         // The first-session tutorial.
+        Container.Bind<ITutorialGame>().To<GameTutorialWorld>().AsSingle();
+        Container.Bind<IHintBubbleServices>().To<HintBubbleServices>().AsSingle();
+        // The offer screens: what they ask of the game, and the services read from the locator when a screen is made.
+        Container.Bind<IOfferGame>().To<GameOfferWorld>().AsSingle();
+        Container.Bind<IQuestsGame>().To<GameQuestsWorld>().AsSingle();
+        Container.Bind<OfferServices>().FromMethod(static context => OfferServices.FromLocator(context.Container.Resolve<IOfferGame>())).AsTransient();
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
         BindServiceAdapters();
@@ -154,19 +161,11 @@ public sealed class VelmoInstaller : Installer
         return component;
     }
 
-    private static QuestsService CreateQuestsService(DiContainer container) => new(new QuestsService.Context
+    private static QuestsService CreateQuestsService(DiContainer container) => new(new QuestsService.Context(container.Resolve<IQuestsGame>())
     {
         Settings = container.Resolve<DailyQuestSettings>(),
         Clock = container.Resolve<IClock>(),
         Log = container.TryResolve<IVelmoDebugService>(),
-        Scene = () => container.TryResolve<ISceneSelection>()?.CurrentScene ?? SceneNames.Unknown,
-        ShopHints = () => container.TryResolve<IQuestShopHints>(),
-        Popover = () => container.TryResolve<IPanel<DailyQuestsPopover>>(),
-        QueuePopover = async (condition, token) =>
-        {
-            if (PanelsManager.Instance is not { } queue || container.TryResolve<IPanel<DailyQuestsPopover>>() is not { } popover) return null;
-            return await queue.AddPanelToQueueAsync(popover, token, condition).ConfigureAwait(true);
-        },
     });
 
     private static AnimalInfo CreateAnimalInfo(DiContainer container, Profile profile) => new(

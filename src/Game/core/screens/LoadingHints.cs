@@ -16,8 +16,6 @@ namespace Brimwell.Velmo;
 /// </summary>
 public static class LoadingHints
 {
-    private static readonly Func<ILocalizer?> s_bridgeLocalizer = static () => CoreBridge.Instance?.Localizer;
-    private static readonly EngineSlot<Func<ILocalizer?>> s_localizer = new();
 
     /// <summary>The tag the room asks for when it comes back.</summary>
     public const string Tag = "default";
@@ -39,13 +37,6 @@ public static class LoadingHints
         ("loading.hint.photo.velmo", "Snap a photo of your cat and share the cuteness.", HudIconKind.Photo),
     ];
 
-    /// <summary>Where the hints' texts are translated in the running game; by default the core bridge's localizer.</summary>
-    public static Func<ILocalizer?> Localizer
-    {
-        get => s_localizer.Value ?? s_bridgeLocalizer;
-        set => s_localizer.Value = value;
-    }
-
     public static string Address(int index) => AddressPrefix + index.ToString(CultureInfo.InvariantCulture);
 
     public static AssetReference Reference(int index) => new(AssetCatalog.GuidFor(Address(index)));
@@ -62,11 +53,10 @@ public static class LoadingHints
         }
     }
 
-    /// <summary>One hint, stretched over the loading screen's hint root.</summary>
+    /// <summary>One hint, stretched over the loading screen's hint root; its texts take the player's language when injected.</summary>
     public static GameObject Build(int index)
     {
         var (key, english, icon) = All[index];
-        var localizer = Localizer();
         var root = Ui.Create("LoadingHint" + index.ToString(CultureInfo.InvariantCulture));
         root.Stretch();
 
@@ -92,12 +82,19 @@ public static class LoadingHints
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         picture.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
-        var heading = UiKit.Label(card.RectTransform, "Heading", Translate(localizer, TitleKey, TitleEnglish), TextKind.Heading);
+        var heading = UiKit.Label(card.RectTransform, "Heading", TitleEnglish, TextKind.Heading);
         heading.Color = Palette.Primary;
         heading.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -125), new Vector2(800, 70));
-        var text = UiKit.Label(card.RectTransform, "Text", Translate(localizer, key, english), TextKind.Body);
+        var text = UiKit.Label(card.RectTransform, "Text", english, TextKind.Body);
         text.WordWrap = true;
         text.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(780, 170));
+        var texts = root.GameObject.AddComponent<LoadingHintCard>();
+        texts.Heading = heading;
+        texts.HeadingKey = TitleKey;
+        texts.HeadingEnglish = TitleEnglish;
+        texts.Text = text;
+        texts.TextKey = key;
+        texts.TextEnglish = english;
         return root.GameObject;
     }
 
@@ -124,7 +121,4 @@ public static class LoadingHints
             c.Fill(IconCanvas.Circle(new Vector2(50, 50), 39), Palette.Hex(0xFFFFFF));
         });
     }
-
-    private static string Translate(ILocalizer? localizer, string key, string english)
-        => localizer != null && localizer.HasTranslate(key) ? localizer.Translate(key) : english;
 }

@@ -45,71 +45,75 @@ public sealed partial class QuestsService : Service, IQuestsService
         QuestsProgressTracker = new QuestsProgressTracker(() => _settings, () => this);
     }
 
-    /// <summary>What the service reads and calls; only the section and the clock are required.</summary>
+    /// <summary>What the service reads and calls: its section, the clock and the bound view of the running game.</summary>
     public sealed class Context
     {
+        private readonly IQuestsGame _game;
+
+        public Context(IQuestsGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
+
         public required DailyQuestSettings Settings { get; init; }
 
         public required IClock Clock { get; init; }
 
-        /// <summary>The application's cancellation, read at each use.</summary>
-        public Func<CancellationToken> AppCancellationToken { get; init; } = static () => CoreBridge.Instance?.AppCancellationToken ?? default;
-
-        public Func<IPurchaseManager?> Purchases { get; init; } = static () => CoreBridge.Instance?.PurchaseManager;
-
-        public Func<ExperienceManager?> Experience { get; init; } = static () => ExperienceManager.TryInstance;
-
-        public Func<BalanceManager?> Balance { get; init; } = static () => CoreBridge.Instance?.BalanceManager;
-
-        public Func<VelmoRemoteConfig?> Remote { get; init; } = static () => CoreBridge.Instance?.VelmoRemoteConfig;
-
-        /// <summary>The player's cat manager, once the main manager exists.</summary>
-        public Func<IAnimalManager?> Animals { get; init; } = static () => MainManager.InstanceOrNull?.AnimalManager;
-
-        /// <summary>The cat's level as the cat model keeps it.</summary>
-        public Func<int?> AnimalLevel { get; init; } = static () => MainManager.InstanceOrNull?.AnimalInfo.AnimalLevel;
-
-        public Func<AccountSettings?> Account { get; init; } = static () => CoreBridge.Instance?.AccountSettings;
-
-        public Func<ProfileParams?> Params { get; init; } = static () => ProfileParams.TryInstance;
-
-        public Func<AnalyticsService?> Analytics { get; init; } = static () => CoreBridge.Instance?.Analytics;
-
         public IVelmoDebugService? Log { get; init; }
-
-        /// <summary>The running scene.</summary>
-        public Func<SceneNames> Scene { get; init; } = static () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene ?? SceneNames.Unknown;
-
-        /// <summary>The main screen's AR-support check; none when there is no main screen.</summary>
-        public Func<CancellationToken, Task<bool>?> ArSupport { get; init; } = static token => MainScreen.Instance?.IsSupportArAsync(token);
-
-        /// <summary>The daily quests popover's loader, read at each use.</summary>
-        public Func<IPanel?> Popover { get; init; } = static () => null;
-
-        /// <summary>Queues the popover in the game's panel queue under the condition; the popover, or none when it was not queued.</summary>
-        public Func<Func<bool>, CancellationToken, Task<Panel?>> QueuePopover { get; init; } = static (_, _) => Task.FromResult<Panel?>(null);
 
         public Random Random { get; init; } = Random.Shared;
 
         /// <summary>The main screen's HUD for the guidance.</summary>
         public IQuestHud Hud { get; init; } = UIManagerQuestHud.Instance;
 
-        public Func<IRewardAnimationState?> Rewards { get; init; } = static () => CoreBridge.Instance?.RewardManager;
+        /// <summary>The application's cancellation, read at each use.</summary>
+        public CancellationToken AppCancellationToken() => _game.AppCancellationToken();
+
+        public IPurchaseManager? Purchases() => _game.Purchases();
+
+        public ExperienceManager? Experience() => _game.Experience();
+
+        public BalanceManager? Balance() => _game.Balance();
+
+        public VelmoRemoteConfig? Remote() => _game.Remote();
+
+        /// <summary>The player's cat manager, once the main manager exists.</summary>
+        public IAnimalManager? Animals() => _game.Animals();
+
+        /// <summary>The cat's level as the cat model keeps it.</summary>
+        public int? AnimalLevel() => _game.AnimalLevel();
+
+        public AccountSettings? Account() => _game.Account();
+
+        public ProfileParams? Params() => _game.Params();
+
+        public AnalyticsService? Analytics() => _game.Analytics();
+
+        /// <summary>The running scene.</summary>
+        public SceneNames Scene() => _game.Scene();
+
+        /// <summary>The main screen's AR-support check; none when there is no main screen.</summary>
+        public Task<bool>? ArSupport(CancellationToken token) => _game.ArSupport(token);
+
+        /// <summary>The daily quests popover's loader, read at each use.</summary>
+        public IPanel? Popover() => _game.Popover();
+
+        /// <summary>Queues the popover in the game's panel queue under the condition; the popover, or none when it was not queued.</summary>
+        public Task<Panel?> QueuePopover(Func<bool> condition, CancellationToken token) => _game.QueuePopover(condition, token);
+
+        public IRewardAnimationState? Rewards() => _game.Rewards();
 
         /// <summary>The shop's opening hints, or none while no shop keeps them.</summary>
-        public Func<IQuestShopHints?> ShopHints { get; init; } = static () => null;
+        public IQuestShopHints? ShopHints() => _game.ShopHints();
 
         /// <summary>Requests a campaign spot with the cat's level.</summary>
-        public Func<string, CancellationToken, Dictionary<string, object>?, Task<CampaignResult>> RequestSpot { get; init; } = QuestCampaigns.RequestWithLevelAsync;
+        public Task<CampaignResult> RequestSpot(string spot, CancellationToken token, Dictionary<string, object>? parameters) => _game.RequestSpot(spot, token, parameters);
 
         /// <summary>Requests a spot through the merge puzzle's requester (the level goes with it too).</summary>
-        public Func<string, CancellationToken, Task> RequestMergeSpot { get; init; } = static (spot, token) => QuestCampaigns.RequestWithLevelAsync(spot, token);
+        public Task RequestMergeSpot(string spot, CancellationToken token) => _game.RequestMergeSpot(spot, token);
 
         /// <summary>Ends the current module with the next module's kind and hint.</summary>
-        public Action<VelmoScenesToken.Kind, string?> FinishModule { get; init; } = static (kind, hint) => MainManager.InstanceOrNull?.Token?.Finish(kind, hint);
+        public void FinishModule(VelmoScenesToken.Kind kind, string? hint) => _game.FinishModule(kind, hint);
 
         /// <summary>A picture by its sprite name, or none.</summary>
-        public Func<string, Sprite?> LoadIcon { get; init; } = static name => CoreBridge.Instance?.DiContainer.TryResolve<IShopResources>()?.Load<Sprite>(name);
+        public Sprite? LoadIcon(string name) => _game.LoadIcon(name);
     }
 
     /// <summary>The quests of slots 1 to 3; the same objects as the section's.</summary>

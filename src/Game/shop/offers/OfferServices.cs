@@ -9,12 +9,16 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// What the coin, piggy-bank and pack offer screens use of the rest of the game, in one place: a test or a scene binds
-/// its own, otherwise <see cref="FromLocator"/> reads the game's locator and main manager at the point of use. A
-/// member without a source is none, and the screen skips what needs it.
+/// What the coin, piggy-bank and pack offer screens use of the rest of the game, in one place, injected into each
+/// screen: the game binds <see cref="FromLocator"/>, a test its own. What the screens ask of the running game is the
+/// bound <see cref="IOfferGame"/>; any other member without a source is none, and the screen skips what needs it.
 /// </summary>
 public sealed class OfferServices
 {
+    private readonly IOfferGame _game;
+
+    public OfferServices(IOfferGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
+
     public ILocalizer? Localizer { get; init; }
 
     public Halcyra.Core.AnalyticsService? Analytics { get; init; }
@@ -22,7 +26,7 @@ public sealed class OfferServices
     public IVelmoDebugService? Debug { get; init; }
 
     /// <summary>Whether the internet is reachable; when not and asked, the no-internet popup starts.</summary>
-    public Func<bool, bool> CheckInternet { get; init; } = NetworkUtils.CheckInternetReachability;
+    public bool CheckInternet(bool showPopup) => _game.CheckInternet(showPopup);
 
     /// <summary>Asks the campaign bridge for a spot with the cat's level and the given parameters.</summary>
     public Func<string, Dictionary<string, object>?, CancellationToken, Task<CampaignResult>>? RequestSpot { get; init; }
@@ -34,17 +38,16 @@ public sealed class OfferServices
     public Action? CloseAllGamePanels { get; init; }
 
     /// <summary>How the not-enough-coins screens lead to the merge puzzle ("select_game": its start-level panel).</summary>
-    public Func<string> NotEnoughPlayState { get; init; } = static () => ProfileParams.TryInstance?.NotEnoughPlayState ?? ProfileParams.DefaultNotEnoughPlayState;
+    public string NotEnoughPlayState() => _game.NotEnoughPlayState();
 
     /// <summary>Opens the merge puzzle's start-level panel in the current scene.</summary>
-    public Action StartMergeLevel { get; init; } = Merge2RunnerMediator.StartLevel;
+    public void StartMergeLevel() => _game.StartMergeLevel();
 
     /// <summary>Finishes the current module towards the next one, with an optional next-scene hint.</summary>
     public Action<VelmoScenesToken.Kind, string?>? FinishModule { get; init; }
 
     /// <summary>Coins of one rewarded video, from the game's balance (a screen without one cannot say what a video pays).</summary>
-    public Func<int> RewardCoinAds { get; init; } = static () => (CoreBridge.Instance?.BalanceManager
-        ?? throw new InvalidOperationException("The coins of a rewarded video are read before the game's balance is loaded")).RewardCoinAds;
+    public int RewardCoinAds() => _game.RewardCoinAds();
 
     /// <summary>The store's price of a product with its currency sign, empty while unknown.</summary>
     public Func<string, string>? ProductPrice { get; init; }
@@ -66,7 +69,7 @@ public sealed class OfferServices
     public BalanceStorage? Storage { get; init; }
 
     /// <summary>The growth SDK's subscription status of the player.</summary>
-    public Func<SubscriptionStatus> SubscriptionStatus { get; init; } = static () => Nexalo.SubscriptionStatus.Inactive;
+    public SubscriptionStatus SubscriptionStatus() => _game.SubscriptionStatus();
 
     /// <summary>The purchase front's store events; none without a purchase front.</summary>
     public IOfferStore? Store { get; init; }
@@ -78,7 +81,7 @@ public sealed class OfferServices
     public IPanel<ErrorPanel>? ErrorPanel { get; init; }
 
     /// <summary>The first-session tutorial's state; an absent tutorial counts as finished.</summary>
-    public Func<TutorialState> Tutorial { get; init; } = static () => CoreBridge.Instance?.MiscSettings.TutorialState.Value ?? TutorialState.IntroFinished;
+    public TutorialState Tutorial() => _game.Tutorial();
 
     /// <summary>A purchase completes at once without a store (the engine's editor).</summary>
     public bool IsEditor { get; init; }
@@ -126,15 +129,14 @@ public sealed class OfferServices
         RequestSpot(spot, parameters, AppToken).Forget();
     }
 
-    /// <summary>The game's services as its locator and main manager hold them now.</summary>
-    public static OfferServices FromLocator()
+    /// <summary>The game's services as its locator and main manager hold them now, with what it asks of the game.</summary>
+    public static OfferServices FromLocator(IOfferGame game)
     {
         var bridge = CoreBridge.Instance;
         var container = bridge?.DiContainer;
         var campaigns = bridge?.NexaloService;
-        var sdk = container?.TryResolve<INexaloFacade>();
         var appToken = bridge?.AppCancellationToken ?? CancellationToken.None;
-        return new OfferServices
+        return new OfferServices(game)
         {
             Localizer = bridge?.Localizer,
             Analytics = bridge?.Analytics,
@@ -161,7 +163,6 @@ public sealed class OfferServices
             Level = container?.TryResolve<IAnimalLevel>(),
             Rewards = bridge?.RewardManager,
             Storage = bridge?.BalanceStorage,
-            SubscriptionStatus = sdk == null ? static () => Nexalo.SubscriptionStatus.Inactive : () => sdk.SubscriptionStatus,
             Store = bridge?.PurchaseManager is PurchaseManager store ? new PurchaseManagerOfferStore(store) : null,
             BreakPopover = bridge?.VelmoUIBridge.BreakPiggyBankPopover,
             ErrorPanel = bridge?.VelmoUIBridge.ErrorPanel,

@@ -47,7 +47,7 @@ public class Hint : Subscriber, IHintBubble
     private HintManager? _hintManager;
     private AnimalInfo? _subscribedInfo;
     private IAnimalManager? _subscribedCat;
-    private HintBubbleServices _services = new();
+    private IHintBubbleServices? _services;
 
     /// <summary>Seconds a hint stays up.</summary>
     public static float HintTime
@@ -83,10 +83,13 @@ public class Hint : Subscriber, IHintBubble
 
     public double NextHintTime => _nextHint;
 
-    /// <summary>The game's parts the bubble reads; replacing them on a subscribed bubble moves its subscriptions.</summary>
-    public HintBubbleServices Services
+    /// <summary>
+    /// The game's parts the bubble reads, injected by its scene's container; replacing them on a subscribed bubble
+    /// moves its subscriptions.
+    /// </summary>
+    public IHintBubbleServices Services
     {
-        get => _services;
+        get => _services ?? throw new InvalidOperationException("The hint bubble '" + Name + "' has no " + nameof(IHintBubbleServices) + ": its container did not inject it");
         set
         {
             ArgumentNullException.ThrowIfNull(value);
@@ -99,6 +102,13 @@ public class Hint : Subscriber, IHintBubble
 
     [Inject]
     public void Construct([InjectOptional] HintManager? hintManager) => _hintManager = hintManager;
+
+    [Inject]
+    public void ConstructServices(IHintBubbleServices services)
+    {
+        Services = services;
+        if (services.Animal() is { } info) UpdatePosition(info.AnimalAge);
+    }
 
     public override void Subscribe()
     {
@@ -242,6 +252,8 @@ public class Hint : Subscriber, IHintBubble
     {
         base.OnEnable();
         _content?.SetActive(false);
+        // A bubble built before its scene's container injects it is enabled first; it places itself when injected.
+        if (_services == null) return;
         if (Services.Animal() is { } info) UpdatePosition(info.AnimalAge);
         UpdateHappiness();
     }

@@ -37,15 +37,10 @@ public sealed class HintManager : Service
     private bool _isArUnsupported;
     private CancellationToken _cancellationToken;
 
-    public HintManager()
-        : this(new HintServices())
-    {
-    }
-
     [Inject]
-    public HintManager([InjectOptional] HintServices? services)
+    public HintManager(HintServices services)
     {
-        Services = services ?? new HintServices();
+        Services = services ?? throw new ArgumentNullException(nameof(services));
         Instance = this;
     }
 

@@ -2,38 +2,37 @@ using System;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
-using OrbCore;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// What the hint manager and its strategies use of the rest of the game, gathered for one injection. Whatever the
-/// container does not give falls back to the game's locators at the point of use; tests set the properties.
+/// What the hint manager and its strategies use of the rest of the game, gathered for one injection. Sections the
+/// container does not give fall back to the game's locators at the point of use; what the hints ask of the running
+/// game is always the bound <see cref="IHintGame"/>.
 /// </summary>
 public sealed class HintServices
 {
-    public HintServices()
+    private readonly IHintGame _game;
+    private readonly IARSupport? _ar;
+
+    public HintServices(IHintGame game)
     {
+        _game = game ?? throw new ArgumentNullException(nameof(game));
     }
 
     [Inject]
-    public HintServices([InjectOptional] MiscSettings? misc, [InjectOptional] AnalyticsService? analytics, [InjectOptional] IARSupport? ar)
+    public HintServices(IHintGame game, [InjectOptional] MiscSettings? misc, [InjectOptional] AnalyticsService? analytics, [InjectOptional] IARSupport? ar)
+        : this(game)
     {
         Misc = misc;
         Analytics = analytics;
-        if (ar != null) AR = () => ar;
+        _ar = ar;
     }
 
     public MiscSettings? Misc { get; set; }
 
     public AnalyticsService? Analytics { get; set; }
-
-    /// <summary>The engine's global uniform draw in [0, 1]: the need, situation and item draws.</summary>
-    public Func<double> Value { get; set; } = static () => RandomUtils.Value;
-
-    /// <summary>The engine's random range in [0, 1], both ends included: the weighted suggestion.</summary>
-    public Func<double> Range01 { get; set; } = static () => RandomUtils.GetRange(0, int.MaxValue) / (double)int.MaxValue;
 
     /// <summary>The manager's own generator for uniform picks; default-seeded.</summary>
     public Random Random { get; set; } = new();
@@ -41,30 +40,26 @@ public sealed class HintServices
     /// <summary>The events the situation watchers listen to.</summary>
     public IHintEvents Events { get; set; } = new HintGameEvents();
 
-    /// <summary>True once the composition root and its cat manager exist.</summary>
-    public Func<bool> IsGameReady { get; set; } = static () => MainManager.InstanceOrNull?.AnimalManager != null;
+    public double Value() => _game.Value();
 
-    /// <summary>The cat's model; none before the composition root exists.</summary>
-    public Func<AnimalInfo?> Animal { get; set; } = static () => MainManager.InstanceOrNull?.AnimalInfo;
+    public double Range01() => _game.Range01();
 
-    /// <summary>The cat's manager; none before the composition root exists.</summary>
-    public Func<IAnimalManager?> Cat { get; set; } = static () => MainManager.InstanceOrNull?.AnimalManager;
+    public bool IsGameReady() => _game.IsGameReady();
 
-    /// <summary>Whether the device runs AR, asked of the room's main screen; without one, AR is not supported.</summary>
-    public Func<CancellationToken, Task<bool>> IsSupportAr { get; set; } = static token =>
-        MainScreens.Room is { } room ? room.IsSupportArAsync(token) : Task.FromResult(false);
+    public AnimalInfo? Animal() => _game.Animal();
 
-    /// <summary>The AR platform's session: its install and readiness.</summary>
-    public Func<IARSupport?> AR { get; set; } = static () => null;
+    public IAnimalManager? Cat() => _game.Cat();
 
-    /// <summary>Loads an item's icon by its balance path; none when it cannot.</summary>
-    public Func<string?, Sprite?> LoadIcon { get; set; } = static _ => null;
+    public Task<bool> IsSupportAr(CancellationToken token) => _game.IsSupportAr(token);
 
-    /// <summary>The desktop's hint tuning (see <see cref="HintSettingsOverride"/>); none in tests.</summary>
-    public Func<string?> Overrides { get; set; } = static () => Environment.GetEnvironmentVariable(HintSettingsOverride.EnvironmentVariable);
+    /// <summary>The AR platform's session: its install and readiness; none without one.</summary>
+    public IARSupport? AR() => _ar;
 
-    /// <summary>Waits one frame.</summary>
-    public Func<CancellationToken, ValueTask> NextFrame { get; set; } = static token => Frames.NextFrame(token);
+    public Sprite? LoadIcon(string? path) => _game.LoadIcon(path);
+
+    public string? Overrides() => _game.Overrides();
+
+    public ValueTask NextFrame(CancellationToken token) => _game.NextFrame(token);
 
     public MiscSettings? MiscSettings => Misc ?? CoreBridge.Instance?.MiscSettings;
 

@@ -30,7 +30,7 @@ public sealed class GamePagesWindowTests
         using var host = Open(out var scenes, out var renderer);
         var pages = new System.Collections.Generic.List<IDebugEntry>
         {
-            new HintDebug(new HintManager()),
+            new HintDebug(new HintManager(new HintServices(new GameHintWorld()))),
             new NotificationDebug(new KeyLocalizer(), notifications, new LocalNotificationSettings { NotificationReturnLocalTypes = [NotificationEventType.ReturnLocal_2] },
                 new ManualClock(new DateTime(2026, 5, 1, 12, 0, 0)), static (_, _) => { }),
         };

@@ -15,7 +15,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Core.Screens;
 
-// The hints read the process-wide localizer hook; one test at a time.
 public sealed class LoadingHintsTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -49,7 +48,7 @@ public sealed class LoadingHintsTests
     }
 
     /// <summary>The room's return to it, as the mini-games screen's back button ends its module.</summary>
-    internal static ScreensHarness HarnessWithPackagedHints(Velmo.Engine.Raylib.RaylibHost? window = null)
+    internal static ScreensHarness HarnessWithPackagedHints(Velmo.Engine.Raylib.RaylibHost? window = null, ILocalizer? localizer = null)
     {
         var token = new VelmoScenesToken();
         token.Finish(VelmoScenesToken.Kind.LarkRoom, MiniGamesPanel.NextSceneHint);
@@ -57,6 +56,7 @@ public sealed class LoadingHintsTests
         {
             VelmoContent.Register(AssetManager.Of(engine).Catalog);
             container.Bind<ModuleToken>().FromInstance(token);
+            container.Bind<ILocalizer>().FromInstance(localizer ?? new KeyLocalizer());
             container.Bind<IAddressableAssets>().FromInstance(new AddressableAssetsLocal(new LocalAssetSystem(AssetManager.Of(engine), AppPaths.DefaultStreamingAssetsPath), null));
         });
     }
@@ -76,6 +76,24 @@ public sealed class LoadingHintsTests
         var texts = hint.GetComponentsInChildren<Label>(true).Select(l => l.Text).ToList();
         Assert.Contains(LoadingHints.TitleEnglish, texts);
         Assert.Contains(texts, t => LoadingHints.All.Any(a => a.English == t));
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_its_hint_in_the_language_of_the_localizer_its_container_binds()
+    {
+        var russian = new KeyLocalizer();
+        russian.Table[LoadingHints.TitleKey] = "А вы знали?";
+        foreach (var (key, _, _) in LoadingHints.All) russian.Table[key] = "ru:" + key;
+        using var h = HarnessWithPackagedHints(localizer: russian);
+        var loading = (VelmoLoadingPanel)h.Run(h.Container.ResolveId<IPanel<Panel>>(BaseApp.LoadingId).LoadPanelAsync(CancellationToken.None));
+        var shown = loading.ShowAsync(CancellationToken.None);
+        h.StepUntil(() => shown.IsCompleted, "the loading screen");
+
+        var hint = Assert.IsType<GameObject>(loading.HintObject);
+        var texts = hint.GetComponentsInChildren<Label>(true).Select(l => l.Text).ToList();
+        Assert.Contains("А вы знали?", texts);
+        Assert.Contains(texts, t => LoadingHints.All.Any(a => t == "ru:" + a.Key));
+        Assert.DoesNotContain(texts, t => LoadingHints.All.Any(a => a.English == t));
     }
 
     [Fact]
@@ -105,22 +123,16 @@ public sealed class LoadingHintsTests
         }
 
         using var fixture = new HeadlessFixture();
-        var previous = LoadingHints.Localizer;
-        LoadingHints.Localizer = () => russian;
-        try
+        var container = new DiContainer();
+        container.Bind<ILocalizer>().FromInstance(russian);
+        for (var i = 0; i < LoadingHints.All.Count; i++)
         {
-            for (var i = 0; i < LoadingHints.All.Count; i++)
-            {
-                var hint = LoadingHints.Build(i);
-                var texts = hint.GetComponentsInChildren<Label>(true).Select(l => l.Text).ToList();
-                Assert.Contains(russian.Table[LoadingHints.All[i].Key], texts);
-                Assert.Contains(russian.Table[LoadingHints.TitleKey], texts);
-                EngineObject.DestroyImmediate(hint);
-            }
-        }
-        finally
-        {
-            LoadingHints.Localizer = previous;
+            var hint = LoadingHints.Build(i);
+            container.InjectGameObject(hint);
+            var texts = hint.GetComponentsInChildren<Label>(true).Select(l => l.Text).ToList();
+            Assert.Contains(russian.Table[LoadingHints.All[i].Key], texts);
+            Assert.Contains(russian.Table[LoadingHints.TitleKey], texts);
+            EngineObject.DestroyImmediate(hint);
         }
     }
 }

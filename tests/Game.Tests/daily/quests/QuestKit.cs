@@ -29,43 +29,45 @@ internal sealed class QuestKit : IDisposable
         (Analytics, Driver) = RecordingAnalyticsDriver.CreateService();
         Animals = DispatchProxy.Create<IAnimalManager, AnimalsProxy>();
         ((AnimalsProxy)(object)Animals).Kit = this;
-        Service = new QuestsService(new QuestsService.Context
+        Service = new QuestsService(new QuestsService.Context(new FakeQuestsGame
         {
-            Settings = Settings,
-            Clock = Clock,
-            AppCancellationToken = static () => CancellationToken.None,
-            Purchases = static () => null,
-            Experience = () => Cat.Experience,
-            Balance = () => Cat.Balance,
-            Remote = () => Remote,
-            Animals = () => Animals,
-            AnimalLevel = () => Cat.Animal.AnimalLevel,
-            Account = static () => null,
-            Params = () => Params,
-            Analytics = () => Analytics,
-            Scene = () => Scene,
-            ArSupport = _ => ArPending?.Task ?? (ArSupported == null ? null : Task.FromResult(ArSupported.Value)),
-            Popover = () => Popover,
-            QueuePopover = (condition, _) =>
+            OnAppCancellationToken = static () => CancellationToken.None,
+            OnPurchases = static () => null,
+            OnExperience = () => Cat.Experience,
+            OnBalance = () => Cat.Balance,
+            OnRemote = () => Remote,
+            OnAnimals = () => Animals,
+            OnAnimalLevel = () => Cat.Animal.AnimalLevel,
+            OnAccount = static () => null,
+            OnParams = () => Params,
+            OnAnalytics = () => Analytics,
+            OnScene = () => Scene,
+            OnArSupport = _ => ArPending?.Task ?? (ArSupported == null ? null : Task.FromResult(ArSupported.Value)),
+            OnPopover = () => Popover,
+            OnQueuePopover = (condition, _) =>
             {
                 Queued.Add(condition);
                 return Task.FromResult<Panel?>(null);
             },
-            Random = new Random(seed),
-            Hud = Hud,
-            Rewards = () => RewardManager,
-            ShopHints = () => ShopHints,
-            RequestSpot = (spot, _, parameters) =>
+            OnRewards = () => RewardManager,
+            OnShopHints = () => ShopHints,
+            OnRequestSpot = (spot, _, parameters) =>
             {
                 Spots.Add((spot, parameters));
                 return Task.FromResult(SpotResult);
             },
-            RequestMergeSpot = (spot, _) =>
+            OnRequestMergeSpot = (spot, _) =>
             {
                 Spots.Add((spot, null));
                 return Task.CompletedTask;
             },
-            FinishModule = (kind, hint) => Finished.Add((kind, hint)),
+            OnFinishModule = (kind, hint) => Finished.Add((kind, hint)),
+        })
+        {
+            Settings = Settings,
+            Clock = Clock,
+            Random = new Random(seed),
+            Hud = Hud,
         });
     }
 

@@ -412,7 +412,7 @@ public sealed class QuestsServiceTests
         using var kit = new QuestKit();
         using var cancel = new CancellationTokenSource();
         var remote = kit.Remote;
-        var service = new QuestsService(new QuestsService.Context { Settings = kit.Settings, Clock = kit.Clock, Experience = () => null, Animals = () => kit.Animals });
+        var service = new QuestsService(new QuestsService.Context(new FakeQuestsGame { OnExperience = () => null, OnAnimals = () => kit.Animals }) { Settings = kit.Settings, Clock = kit.Clock });
         var start = service.StartSubscribeAsync(cancel.Token);
         kit.Fixture.Step(3);
         Assert.False(start.IsCompleted);

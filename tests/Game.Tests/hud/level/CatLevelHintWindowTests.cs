@@ -47,7 +47,7 @@ public sealed class CatLevelHintWindowTests
         screen.CatView!.GameObject.SetActive(false);
         var hint = screen.GetComponentInChildren<HeightUpScreenHint>(true)!;
         hint.Construct(hints.Manager);
-        hint.Services = new HintBubbleServices
+        hint.Services = new FakeHintBubbleServices
         {
             Animal = () => cat.Animal,
             Cat = () => cat.Manager,

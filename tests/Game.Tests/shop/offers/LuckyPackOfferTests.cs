@@ -19,7 +19,7 @@ public sealed class LuckyPackOfferTests
     public void A_pack_lists_its_payouts_in_order_coins_without_stars_and_items_with_them()
     {
         using var kit = new OfferTestKit();
-        var services = new OfferServices { Storage = Storage(), AppToken = System.Threading.CancellationToken.None };
+        var services = new OfferServices(new FakeOfferGame()) { Storage = Storage(), AppToken = System.Threading.CancellationToken.None };
         var panel = LuckyPackScreens.Build();
         panel.ConstructOffer(services);
         var product = OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 1500), ("HumanEats_1", 3), ("HumanEats_2", 1)]);
@@ -40,7 +40,7 @@ public sealed class LuckyPackOfferTests
         using var kit = new OfferTestKit();
         var panel = LuckyPackScreens.Build();
         var second = UnityLikeButton(panel);
-        panel.ConstructOffer(new OfferServices { Storage = Storage() });
+        panel.ConstructOffer(new OfferServices(new FakeOfferGame()) { Storage = Storage() });
         var bought = new List<ProductDef>();
         panel.OnBuyProductClicked += bought.Add;
         var product = OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]);
@@ -72,7 +72,7 @@ public sealed class LuckyPackOfferTests
             if (cells[0].StartsWith("offer.", System.StringComparison.Ordinal)) localizer.Table[cells[0]] = cells[1];
         }
         var panel = LuckyPackScreens.Build();
-        panel.ConstructOffer(new OfferServices { Storage = Storage(), Localizer = localizer });
+        panel.ConstructOffer(new OfferServices(new FakeOfferGame()) { Storage = Storage(), Localizer = localizer });
         var attributes = title == null ? null : new Dictionary<string, object?> { [LuckyPackCreativePanel.TitleAttribute] = title };
         _ = kit.Open(panel, "OpenLuckyPack", attributes, OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]));
         kit.Step(2);
@@ -91,7 +91,7 @@ public sealed class LuckyPackOfferTests
             if (cells[0].StartsWith("offer.", System.StringComparison.Ordinal)) russian.Table[cells[0]] = cells[2];
         }
         var panel = LuckyPackScreens.Build();
-        panel.ConstructOffer(new OfferServices { Storage = Storage(), Localizer = russian, ProductPrice = _ => "$9.99" });
+        panel.ConstructOffer(new OfferServices(new FakeOfferGame()) { Storage = Storage(), Localizer = russian, ProductPrice = _ => "$9.99" });
         var attributes = new Dictionary<string, object?> { [LuckyPackCreativePanel.TitleAttribute] = "offer.special_offer.title.velmo" };
         _ = kit.Open(panel, "OpenLuckyPack", attributes, OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]));
         kit.Step(2);
@@ -130,7 +130,7 @@ public sealed class LuckyPackOfferTests
         using var kit = new OfferTestKit();
         var panel = LuckyPackScreens.Build();
         var asked = new List<string>();
-        panel.ConstructOffer(new OfferServices { Storage = Storage(), ProductPrice = id => { asked.Add(id); return price; } });
+        panel.ConstructOffer(new OfferServices(new FakeOfferGame()) { Storage = Storage(), ProductPrice = id => { asked.Add(id); return price; } });
         _ = kit.Open(panel, "OpenLuckyPack", OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]));
         kit.Step(2);
 
@@ -146,7 +146,7 @@ public sealed class LuckyPackOfferTests
         var panel = LuckyPackScreens.Build();
         var known = false;
         var asked = 0;
-        panel.ConstructOffer(new OfferServices { Storage = Storage(), ProductKnown = id => known && id == "velmo.lucky", ProductPrice = _ => { asked++; return "$3.99"; } });
+        panel.ConstructOffer(new OfferServices(new FakeOfferGame()) { Storage = Storage(), ProductKnown = id => known && id == "velmo.lucky", ProductPrice = _ => { asked++; return "$3.99"; } });
         _ = kit.Open(panel, "OpenLuckyPack", OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 100)]));
         kit.StepSeconds(1);
 
@@ -165,7 +165,7 @@ public sealed class LuckyPackOfferTests
     {
         using var kit = new OfferTestKit();
         var panel = LuckyPackScreens.Build();
-        panel.ConstructOffer(new OfferServices { Storage = Storage() });
+        panel.ConstructOffer(new OfferServices(new FakeOfferGame()) { Storage = Storage() });
         var bought = new List<ProductDef>();
         panel.OnBuyProductClicked += bought.Add;
         _ = kit.Open(panel, "OpenLuckyPack");

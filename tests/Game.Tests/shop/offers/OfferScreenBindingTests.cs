@@ -14,7 +14,7 @@ namespace Velmo.Game.Tests.Shop.Offers;
 [Collection(ManagersCollection.Name)]
 public sealed class OfferScreenBindingTests
 {
-    private static DiContainer Container(OfferTestKit kit, CommonProfile profile)
+    private static DiContainer Container(OfferTestKit kit, CommonProfile profile, bool withServices = true)
     {
         var container = new DiContainer();
         container.Bind<CoreLogger>().FromInstance(new CoreLogger());
@@ -23,7 +23,7 @@ public sealed class OfferScreenBindingTests
         container.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(UiKit.Canvas("SystemPopups", 20).RectTransform);
         container.Bind<Transform>().WithId(BaseApp.OverlayPopupsRootId).FromInstance(UiKit.Canvas("OverlayPopups", 30).RectTransform);
         container.Bind<Halcyra.Core.NexaloConfig>().FromInstance(new Halcyra.Core.NexaloConfig());
-        container.Bind<OfferServices>().FromInstance(kit.Services);
+        if (withServices) container.Bind<OfferServices>().FromInstance(kit.Services);
         container.Bind<CommonProfile>().FromInstance(profile);
         OfferScreens.Bind(container);
         TextureCreativePanelView.Bind(container, null, PresenterPopoverScreens.Image);
@@ -64,5 +64,22 @@ public sealed class OfferScreenBindingTests
         _ = kit.Open(panel, "OpenPiggyBank", OfferTestKit.Pack("velmo.piggy"));
         kit.Step(3);
         Assert.Contains(kit.Analytics.Sent, e => e.Name == "piggy_opened");
+    }
+
+    [Theory]
+    [InlineData("not_enough_coins_ads")]
+    [InlineData("not_enough_coins_inapp")]
+    [InlineData("piggy_bank")]
+    [InlineData("lucky_pack")]
+    [InlineData("ImageCreativePanel")]
+    [InlineData("endless_promo_order_open_offers")]
+    public async Task Without_bound_offer_services_loading_a_screen_fails_naming_them(string id)
+    {
+        using var kit = new OfferTestKit();
+        var container = Container(kit, new CommonProfile(), withServices: false);
+        var load = container.ResolveId<IPanel<CreativePanel>>(id).LoadPanelAsync(CancellationToken.None);
+        kit.Step(3);
+        var error = await Assert.ThrowsAnyAsync<System.Exception>(() => load);
+        Assert.Contains(nameof(OfferServices), error.ToString(), System.StringComparison.Ordinal);
     }
 }

@@ -154,7 +154,7 @@ public sealed class OfferScreensWindowTests
         var png = Capture("lucky", (kit, canvas) =>
         {
             panel = Place(LuckyPackScreens.Build(), canvas);
-            panel.ConstructOffer(new OfferServices { Storage = LuckyPackOfferTests.Storage() });
+            panel.ConstructOffer(new OfferServices(new FakeOfferGame()) { Storage = LuckyPackOfferTests.Storage() });
             return Show(panel, "OpenLuckyPack", OfferTestKit.Pack("velmo.lucky", payouts: [("coins", 1500), ("HumanEats_1", 3), ("Toys_1", 2)]));
         }, _ =>
         {
@@ -177,7 +177,7 @@ public sealed class OfferScreensWindowTests
             profile.BundleInfo["one_plus_two"] = new BundleDataModel { CurrentStep = 1 };
             var panel = Place(OnePlusTwoScreens.Build(), canvas);
             shown = panel;
-            panel.Construct(profile, new OfferServices { Storage = LuckyPackOfferTests.Storage(), AppToken = CancellationToken.None });
+            panel.Construct(profile, new OfferServices(new FakeOfferGame()) { Storage = LuckyPackOfferTests.Storage(), AppToken = CancellationToken.None });
             panel.ConstructEndlessPromo(profile);
             var products = new ProductDef[]
             {

@@ -16,7 +16,7 @@ public sealed class OfferServicesTests
         balance.Manager.RewardCoinAds = 20;
         using var bridge = new CoreBridgeKit(balance.Manager);
 
-        Assert.Equal(20, new OfferServices().RewardCoinAds());
+        Assert.Equal(20, new OfferServices(new GameOfferWorld(null)).RewardCoinAds());
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class OfferServicesTests
     {
         using var bridge = new CoreBridgeKit();
 
-        var error = Assert.Throws<InvalidOperationException>(() => new OfferServices().RewardCoinAds());
+        var error = Assert.Throws<InvalidOperationException>(() => new OfferServices(new GameOfferWorld(null)).RewardCoinAds());
         Assert.Contains("balance", error.Message, StringComparison.Ordinal);
     }
 }

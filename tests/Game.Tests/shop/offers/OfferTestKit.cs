@@ -58,15 +58,20 @@ internal sealed class OfferTestKit : IDisposable
     public OfferServices Services { get; private set; }
 
     /// <summary>The services again with the kit's switches as they are now.</summary>
-    public OfferServices Make() => Services = new OfferServices
+    public OfferServices Make() => Services = new OfferServices(new FakeOfferGame
     {
-        Localizer = Localizer,
-        Analytics = AnalyticsService,
-        CheckInternet = show =>
+        Internet = show =>
         {
             if (!Online && show) NoInternetPopups++;
             return Online;
         },
+        PlayState = () => PlayState,
+        MergeLevel = () => MergeLevelsStarted++,
+        CoinsPerVideo = () => 300,
+    })
+    {
+        Localizer = Localizer,
+        Analytics = AnalyticsService,
         RequestSpot = (spot, parameters, _) =>
         {
             Spots.Add((spot, parameters));
@@ -74,10 +79,7 @@ internal sealed class OfferTestKit : IDisposable
         },
         CloseAllPanels = () => PanelsClosed++,
         CloseAllGamePanels = () => GamePanelsClosed++,
-        NotEnoughPlayState = () => PlayState,
-        StartMergeLevel = () => MergeLevelsStarted++,
         FinishModule = (kind, hint) => Finished.Add((kind, hint)),
-        RewardCoinAds = () => 300,
         ProductPrice = id => Prices.TryGetValue(id, out var price) ? price : string.Empty,
         ProductKnown = Known,
         Piggy = Piggy,
@@ -89,7 +91,6 @@ internal sealed class OfferTestKit : IDisposable
         IsEditor = Editor,
         Clock = Clock,
         AppToken = CancellationToken.None,
-        SubscriptionStatus = () => SubscriptionStatus.Inactive,
     };
 
     public void Step(int frames = 1) => _harness?.Step(frames);

@@ -25,7 +25,7 @@ public sealed class OnePlusTwoOfferTests
         {
             Kit = new OfferTestKit();
             Profile.BundleInfo[Cache] = new BundleDataModel { CurrentStep = step };
-            Services = new OfferServices
+            Services = new OfferServices(new FakeOfferGame())
             {
                 Storage = LuckyPackOfferTests.Storage(),
                 RequestSpot = Kit.Services.RequestSpot,

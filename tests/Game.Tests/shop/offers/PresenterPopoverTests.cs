@@ -137,10 +137,9 @@ public sealed class PresenterPopoverTests
     public void A_subscription_bought_on_the_screen_asks_for_the_close_spot_once_with_the_closing(TutorialState tutorial, string spot)
     {
         using var kit = new OfferTestKit();
-        var services = new OfferServices
+        var services = new OfferServices(new FakeOfferGame { TutorialState = () => tutorial })
         {
             Store = kit.Store,
-            Tutorial = () => tutorial,
             RequestSpot = kit.Services.RequestSpot,
             AppToken = CancellationToken.None,
         };

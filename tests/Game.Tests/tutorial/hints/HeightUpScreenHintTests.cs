@@ -35,7 +35,7 @@ public sealed class HeightUpScreenHintTests
                 new(AnimalAgeType.Teenager, 500, true),
             };
             Bubble.Bubble!.AnchoredPosition = new Vector2(7, -90);
-            Bubble.Services = new HintBubbleServices
+            var services = new FakeHintBubbleServices
             {
                 Animal = () => Hints.Cat.Animal,
                 Cat = () => Hints.Cat.Manager,
@@ -57,6 +57,10 @@ public sealed class HeightUpScreenHintTests
                 PlaySound = Sounds.Add,
                 AppToken = () => default,
             };
+            // As the room's container injects its HUD.
+            var container = new DiContainer();
+            container.Bind<IHintBubbleServices>().FromInstance(services);
+            container.InjectGameObject(Bubble.GameObject);
             Hud.Fixture.Step(2);
         }
 
@@ -212,6 +216,8 @@ public sealed class HeightUpScreenHintTests
         var loader = new FakePanelLoader<CatLevelPanel> { Make = () => CatLevelPanelContent.Build().GetComponent<CatLevelPanel>()! };
         var screen = await loader.LoadPanelAsync(default);
         screen.ConstructServices(null, null, null, new VelmoRemoteConfig(), null, null, null, null, null, null, null, null);
+        // The growth screen's own bubble, as its container would inject it.
+        screen.GetComponentInChildren<HeightUpScreenHint>(true)!.ConstructServices(new FakeHintBubbleServices());
         screen.ShowAsync(default).Forget();
         rig.Hud.Fixture.StepSeconds(1);
         Assert.Equal(Panel.PanelState.Show, screen.State.CurrentValue);

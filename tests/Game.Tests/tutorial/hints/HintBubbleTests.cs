@@ -34,7 +34,7 @@ public sealed class HintBubbleTests
             Misc.TutorialIntroFinished.Value = state >= TutorialState.IntroFinished;
             Canvas = UiKit.Canvas("HUD", HudBuilder.HudSortingOrder);
             Bubble = HintBubbleBuilder.Build(Canvas.RectTransform);
-            Bubble.Services = new HintBubbleServices
+            var services = new FakeHintBubbleServices
             {
                 Animal = () => Hints.Cat.Animal,
                 Cat = () => Hints.Cat.Manager,
@@ -53,6 +53,10 @@ public sealed class HintBubbleTests
                 PlaySound = Sounds.Add,
                 AppToken = () => default,
             };
+            // As the room's container injects its HUD.
+            var container = new DiContainer();
+            container.Bind<IHintBubbleServices>().FromInstance(services);
+            container.InjectGameObject(Bubble.GameObject);
             Fixture.Step(2);
         }
 
@@ -85,6 +89,39 @@ public sealed class HintBubbleTests
         public GameEngine Engine => fixture.Engine;
         public void Step(int frames) => fixture.Step(frames);
         public void Seconds(double seconds) => fixture.StepSeconds(seconds);
+    }
+
+    [Fact]
+    public void TheContainerGivesTheBubbleTheBoundServicesAndPlacesItForTheirCat()
+    {
+        using var rig = new Rig(TutorialState.IntroFinished);
+        var hud = UiKit.Canvas("Other HUD", HudBuilder.HudSortingOrder);
+        var bubble = HintBubbleBuilder.Build(hud.RectTransform);
+        rig.Hints.Cat.Animal.AnimalAge = AnimalAgeType.Adult;
+        var services = new FakeHintBubbleServices { Animal = () => rig.Hints.Cat.Animal };
+        var container = new DiContainer();
+        container.Bind<IHintBubbleServices>().FromInstance(services);
+
+        container.InjectGameObject(bubble.GameObject);
+
+        Assert.Same(services, bubble.Services);
+        Assert.Equal((Hint.ANCHOR_ADULT, Hint.POSITION_ADULT), (bubble.Bubble!.AnchorMin, bubble.Bubble.AnchoredPosition));
+        EngineObject.DestroyImmediate(hud.GameObject);
+    }
+
+    [Fact]
+    public void ABubbleWhoseContainerHasNoServicesFailsNamingThem()
+    {
+        using var rig = new Rig(TutorialState.IntroFinished);
+        var hud = UiKit.Canvas("Other HUD", HudBuilder.HudSortingOrder);
+        var bubble = HintBubbleBuilder.Build(hud.RectTransform);
+
+        var unbound = Assert.ThrowsAny<Exception>(() => new DiContainer().InjectGameObject(bubble.GameObject));
+        Assert.Contains(nameof(IHintBubbleServices), unbound.ToString(), StringComparison.Ordinal);
+        // Never injected, it fails at its start rather than read the game from elsewhere.
+        var started = Assert.ThrowsAny<Exception>(() => rig.Fixture.Step(2));
+        Assert.Contains(nameof(IHintBubbleServices), started.ToString(), StringComparison.Ordinal);
+        EngineObject.DestroyImmediate(hud.GameObject);
     }
 
     [Theory]

@@ -52,20 +52,21 @@ internal sealed class HintKit : IDisposable
         _ownsCat = cat == null;
         Cat = cat ?? new CatKit();
         (Analytics, Driver) = RecordingAnalyticsDriver.CreateService();
-        Services = new HintServices
+        Game = new FakeHintGame
+        {
+            CatModel = () => Cat.Animal,
+            CatManager = () => Cat.Manager,
+            Ready = () => true,
+            SupportsAr = _ => Task.FromResult(ArSupported),
+            Draw = () => _values.Count > 0 ? _values.Dequeue() : DefaultValue,
+            Range = () => _ranges.Count > 0 ? _ranges.Dequeue() : 0.5,
+        };
+        Services = new HintServices(Game)
         {
             Misc = Cat.Profile.MiscSettings,
             Analytics = Analytics,
             Events = Events,
-            Animal = () => Cat.Animal,
-            Cat = () => Cat.Manager,
-            IsGameReady = () => true,
-            IsSupportAr = _ => Task.FromResult(ArSupported),
-            NextFrame = _ => ValueTask.CompletedTask,
-            Value = () => _values.Count > 0 ? _values.Dequeue() : DefaultValue,
-            Range01 = () => _ranges.Count > 0 ? _ranges.Dequeue() : 0.5,
             Random = new Random(7),
-            Overrides = () => null,
         };
         Manager = new HintManager(Services);
     }
@@ -75,6 +76,7 @@ internal sealed class HintKit : IDisposable
     public CatKit Cat { get; }
     public ScriptedEvents Events { get; } = new();
     public HintServices Services { get; }
+    public FakeHintGame Game { get; }
     public HintManager Manager { get; }
     public AnalyticsService Analytics { get; }
     public RecordingAnalyticsDriver Driver { get; }

@@ -24,6 +24,7 @@ public partial class LoadingPanel : Panel
     private CoreLogger _logger = CoreLogger.Instance;
     private ModuleToken? _token;
     private IAddressableAssets? _assets;
+    private DiContainer? _container;
     private float _initializeTime;
     private HintInfo? _hint;
     private AddressableHandle? _hintHandle;
@@ -66,6 +67,10 @@ public partial class LoadingPanel : Panel
         _token = token;
         _assets = assets;
     }
+
+    /// <summary>The container the placed hints are injected from.</summary>
+    [Inject]
+    public void ConstructHints(DiContainer container) => _container = container ?? throw new ArgumentNullException(nameof(container));
 
     public override void Initialize()
     {
@@ -142,6 +147,7 @@ public partial class LoadingPanel : Panel
         if (_hintHandle.WaitForCompletion() is Prefab prefab)
         {
             _hintObject = Instantiate(prefab, _hintRoot);
+            _container?.InjectGameObject(_hintObject);
         }
         _initializeTime = (float)GameEngine.Resolve().RealtimeSinceStartup;
     }

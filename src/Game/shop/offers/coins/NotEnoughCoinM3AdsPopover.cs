@@ -37,9 +37,9 @@ public class NotEnoughCoinM3AdsPopover : CreativePanel
     public int ShownCount => NotEnoughCoinsOffer.ShownCount(CoinCount, Services.RewardCoinAds());
 
     [Inject]
-    public void ConstructOffer([InjectOptional] OfferServices? services) => _services = services;
+    public void ConstructOffer(OfferServices services) => _services = services;
 
-    protected OfferServices Services => _services ??= OfferServices.FromLocator();
+    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
 
     public override void Initialize()
     {

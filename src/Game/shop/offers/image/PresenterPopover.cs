@@ -54,14 +54,14 @@ public class PresenterPopover : CreativePanel
 
     [Inject]
     public void Construct([InjectOptional(Id = BaseApp.ErrorPanelId)] IPanel<ErrorPanel>? errorPanel, [InjectOptional] INexaloFacade? sdk,
-        [InjectOptional] OfferServices? services)
+        OfferServices services)
     {
         _errorPanel = errorPanel;
         _sdk = sdk;
         _services = services;
     }
 
-    protected OfferServices Services => _services ??= OfferServices.FromLocator();
+    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
 
     private IPanel<ErrorPanel>? ErrorPanelLoader => _errorPanel ?? Services.ErrorPanel;
 

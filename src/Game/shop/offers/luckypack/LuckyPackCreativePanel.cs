@@ -73,9 +73,9 @@ public class LuckyPackCreativePanel : CreativePanel
     public IReadOnlyList<LuckyPackRewardItem> RewardItems => _rewardItems;
 
     [Inject]
-    public void ConstructOffer([InjectOptional] OfferServices? services) => _services = services;
+    public void ConstructOffer(OfferServices services) => _services = services;
 
-    protected OfferServices Services => _services ??= OfferServices.FromLocator();
+    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
 
     public override void Initialize()
     {

@@ -38,13 +38,13 @@ public class OnePlusTwoCreativePanel : EndlessPromoOrderOpenPresenter
     public VelmoEndlessPromoProductController? VelmoProductController => _velmoProductController;
 
     [Inject]
-    public void Construct([InjectOptional] CommonProfile? profile, [InjectOptional] OfferServices? services)
+    public void Construct([InjectOptional] CommonProfile? profile, OfferServices services)
     {
         _profile = profile;
         _services = services;
     }
 
-    protected OfferServices Services => _services ??= OfferServices.FromLocator();
+    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
 
     public override async Task<Result> ShowAndWaitForResultAsync(Args arguments, CancellationToken token, bool? instantShow = null, bool? instantHide = null)
     {

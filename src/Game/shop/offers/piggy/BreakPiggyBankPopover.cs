@@ -39,9 +39,9 @@ public class BreakPiggyBankPopover : Popup
     public Task BreakSequence { get; private set; } = Task.CompletedTask;
 
     [Inject]
-    public void ConstructBreak([InjectOptional] OfferServices? services) => _services = services;
+    public void ConstructBreak(OfferServices services) => _services = services;
 
-    protected OfferServices Services => _services ??= OfferServices.FromLocator();
+    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
 
     public override void Initialize()
     {

@@ -64,17 +64,20 @@ public class PiggyBankPopover : CreativePanel
     private bool _editorArmed;
     private bool _purchased;
 
+    /// <summary>The module's token, when the screen shows within a module.</summary>
     [Inject]
-    public void Construct([InjectOptional] VelmoScenesToken? token, [InjectOptional] OfferServices? services)
+    public void Construct([InjectOptional] VelmoScenesToken? token) => _token = token;
+
+    [Inject]
+    public void ConstructOffer(OfferServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+
+    public void Construct(VelmoScenesToken? token, OfferServices services)
     {
-        _token = token;
-        _services = services;
+        Construct(token);
+        ConstructOffer(services);
     }
 
-    /// <summary>The module's token alone; the other services come from the game's locator.</summary>
-    public void Construct(VelmoScenesToken? token) => Construct(token, null);
-
-    protected OfferServices Services => _services ??= OfferServices.FromLocator();
+    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
 
     private PiggyBankConfig Config => Services.Piggy?.PiggyBankConfig ?? new PiggyBankConfig();
 
