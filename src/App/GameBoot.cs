@@ -84,6 +84,9 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         BuildInfo.OverrideType(buildType);
         var dataDir = options.DataDir ?? throw new ArgumentException("the data folder is not resolved", nameof(options));
         var boot = new GameBoot(engine, dataDir, buildType, echoLog);
+        // The caller's thread is the engine's main thread: what the boot starts on it, and what is started there while
+        // the game runs, resumes in the engine's frames, not on whatever context the caller had put over the engine's.
+        if (engine.IsMainThread) SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
         boot._bootScene = boot.Scenes.LoadAsync(BootSceneName).Task;
         boot.WatchBootScene(boot._bootScene).Forget();
         return boot;
