@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
-[Collection(GameBootCollection.Name)]
 public class BootTests
 {
     [Theory]
