@@ -83,22 +83,15 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         var buildType = options.BuildType == Velmo.App.BuildType.Release ? Halcyra.Core.BuildType.Release : Halcyra.Core.BuildType.Development;
         BuildInfo.OverrideType(buildType);
         var dataDir = options.DataDir ?? throw new ArgumentException("the data folder is not resolved", nameof(options));
-        // The boot's flow belongs to the engine's main thread whatever context the caller runs in (a test runner's
-        // own, say): its continuations, and every context a service captures on the way, are the engine's. A
-        // continuation sent through a caller's context would wait there for a frame that may never come.
-        var callers = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
-        try
-        {
-            var boot = new GameBoot(engine, dataDir, buildType, echoLog);
-            boot._bootScene = boot.Scenes.LoadAsync(BootSceneName).Task;
-            boot.WatchBootScene(boot._bootScene).Forget();
-            return boot;
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(callers);
-        }
+        // The caller's thread is the engine's main thread: what the boot starts on it, and what is started there while
+        // the game runs, resumes in the engine's frames, not on whatever context the caller had put over the engine's
+        // (a test runner's, which waits for all that goes through it: a continuation sent there after the last frame
+        // would wait for ever). Set before the boot is made, so every context a service captures is the engine's.
+        if (engine.IsMainThread) SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
+        var boot = new GameBoot(engine, dataDir, buildType, echoLog);
+        boot._bootScene = boot.Scenes.LoadAsync(BootSceneName).Task;
+        boot.WatchBootScene(boot._bootScene).Forget();
+        return boot;
     }
 
     /// <summary>Why the run stopped when a module failed with nothing to play after it; null while none did.</summary>

@@ -11,6 +11,7 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class AppScriptTests
 {
     [Fact]

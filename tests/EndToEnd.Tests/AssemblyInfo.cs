@@ -1,4 +1,6 @@
 using Xunit;
 
-// One process has one native window: window tests must never overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The tests of this process share one collection and run one after another: one process has one native window, and
+// the engine, the runtime's singletons and the boot are process-wide. Only the tests that start the game as its own
+// process (GameProcessCollection) run beside them.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

@@ -10,6 +10,7 @@ namespace Velmo.EndToEnd.Tests;
 /// A player who dressed the room: mint tiles, the pink dotted wallpaper, the space window and the armchair. The room
 /// scene comes up with that decor, in the window, checked by pixels.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class RoomDecorWindowTests
 {
     private static readonly string[] Script =

@@ -15,7 +15,6 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// The AR module in the real boot, headless: the room opens the AR scene, the desktop AR session places the cat,
 /// and the dead ends (no AR on the device, the camera refused) say why and come back to the room.
 /// </summary>
-[Collection(GameBootCollection.Name)]
 public sealed class ARModuleTests : IDisposable
 {
     private readonly TempDataFolder _data = new("ar-module");

@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
-[Collection(GameBootCollection.Name)]
 public class AnalyticsRecordingTests
 {
     [Fact]

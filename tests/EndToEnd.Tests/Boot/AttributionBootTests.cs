@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
-[Collection(GameBootCollection.Name)]
 public class AttributionBootTests
 {
     [Fact]

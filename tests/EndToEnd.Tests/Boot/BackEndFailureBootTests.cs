@@ -15,7 +15,6 @@ using Xunit.Abstractions;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>A release build against a growth-SDK back end: what it is told, and what its failures leave in the run's log.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class BackEndFailureBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("back-end");

@@ -10,7 +10,7 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The real game, run as a process, over a home, a save or content that holds something it should not.</summary>
-[Collection(GameBootCollection.Name)]
+[Collection(GameProcessCollection.Name)]
 public sealed class BadValuesProcessTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);

@@ -15,7 +15,6 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// it and waits for all of it before it ends a test) runs on the engine's context all the same: nothing of the boot
 /// goes through the caller's, so nothing is left waiting there for a frame once the caller stops stepping.
 /// </summary>
-[Collection(GameBootCollection.Name)]
 public sealed class BootContextTests : IDisposable
 {
     private readonly TempDataFolder _data = new("boot-context");

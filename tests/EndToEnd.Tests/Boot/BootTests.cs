@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
-[Collection(GameBootCollection.Name)]
 public class BootTests
 {
     [Theory]
@@ -126,6 +125,42 @@ public class BootTests
             .Where(names.Contains);
         Assert.Equal(names, bound);
         BuildInfo.OverrideType(null);
+    }
+
+    [Fact]
+    public void A_boot_started_under_another_context_resumes_what_its_thread_starts_afterwards_in_the_engines_frames()
+    {
+        using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
+        var options = AppOptions.Parse(["--headless", "--release", "--data-dir", data.Path], out _)!;
+        var outer = System.Threading.SynchronizationContext.Current;
+        using var host = new HeadlessHost();
+        // What a test runner puts over the engine's context: its posts run on the thread pool.
+        System.Threading.SynchronizationContext.SetSynchronizationContext(new System.Threading.SynchronizationContext());
+        try
+        {
+            using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+            (bool Main, FramePhase? Phase)? resumed = null;
+            async System.Threading.Tasks.Task Later()
+            {
+                await System.Threading.Tasks.Task.Yield();
+                resumed = (host.Engine.IsMainThread, host.Engine.CurrentPhase);
+            }
+
+            var later = Later();
+            RunUntilStarted(host, boot);
+            host.Step(2);
+
+            Assert.True(later.IsCompletedSuccessfully, later.Exception?.ToString() ?? "the wait did not resume");
+            Assert.True(resumed is { Main: true, Phase: not null }, "resumed off the engine's frames: " + resumed);
+            Assert.True(boot.IsGameStarted);
+        }
+        finally
+        {
+            System.Threading.SynchronizationContext.SetSynchronizationContext(outer);
+            BuildInfo.OverrideType(null);
+        }
     }
 
     [Fact]

@@ -12,6 +12,7 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// quests), then started again: the wallet holds the pack's coins, its treats and the stars the game grants for them
 /// exactly once.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class CampaignPurchaseKillTests
 {
     // The day's first close of the quests offers the lucky pack: coins from the store's payouts, treats and their

@@ -14,7 +14,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The cat's growth screen on the real boot, headless: opened by the progress bar and by a level-up.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class CatLevelScreenTests : IDisposable
 {
     private readonly TempDataFolder _data = new("cat-level");

@@ -14,7 +14,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The debug menu's "Configs" page in the booted game: each section with a dedicated drawer gets it.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class ConfigsPageBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("configs-page");

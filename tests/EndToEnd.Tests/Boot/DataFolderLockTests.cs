@@ -8,7 +8,7 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>One running game per data folder: a second copy on the same folder stops before it reads or writes anything.</summary>
-[Collection(GameBootCollection.Name)]
+[Collection(GameProcessCollection.Name)]
 public sealed class DataFolderLockTests
 {
     [Fact]

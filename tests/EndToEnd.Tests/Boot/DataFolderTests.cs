@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>A data folder the game cannot write stops it at once, with one line naming the folder.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class DataFolderTests
 {
     public static TheoryData<string, string, string> Unusable => new()

@@ -10,7 +10,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The on-screen version panel: shown with its version text in development builds, where its tap opens the debug menu.</summary>
-[Collection(GameBootCollection.Name)]
 public class DebugVersionPanelBootTests
 {
     // The version panels that are on screen (the scene search skips inactive objects).

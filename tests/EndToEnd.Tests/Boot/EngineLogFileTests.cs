@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
-[Collection(GameBootCollection.Name)]
 public sealed class EngineLogFileTests
 {
     private static readonly ManualClock Clock = new(new DateTime(2025, 3, 5, 14, 7, 9, 250, DateTimeKind.Utc));

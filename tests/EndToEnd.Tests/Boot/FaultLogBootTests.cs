@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>Faults nobody awaited during play reach the run's log file, each once, and the game goes on.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class FaultLogBootTests
 {
     [Theory]

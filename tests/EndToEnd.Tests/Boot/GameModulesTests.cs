@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The real boot, headless: the game's installers, the locator, the app root and the module scenes it plays.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class GameModulesTests : IDisposable
 {
     private readonly TempDataFolder _data = new("modules");

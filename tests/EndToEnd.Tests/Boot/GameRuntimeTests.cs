@@ -14,7 +14,7 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The game's runtime on the real boot, headless, on a test clock: launcher, main manager, sessions, notifications, links.</summary>
-[Collection(GameBootCollection.Name)]
+[Collection(RelaunchCollection.Name)]
 public sealed class GameRuntimeTests : IDisposable
 {
     private static readonly DateTime Start = new(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);

@@ -20,7 +20,6 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// queue and campaign requests, the cat loader's screens come from the popup queue, the start checks wait for the
 /// campaign bridge's session, the main manager holds the pending in-app link and the quest guidance sees the HUD.
 /// </summary>
-[Collection(GameBootCollection.Name)]
 public sealed class GameServicesBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("game-services");

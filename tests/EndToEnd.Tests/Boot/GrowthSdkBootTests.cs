@@ -15,7 +15,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The booted game starts the growth SDK itself; with no back end its packaged context opens the shops.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class GrowthSdkBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("growth-sdk");

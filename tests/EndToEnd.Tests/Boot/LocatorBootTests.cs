@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>On the real boot: what the locator and the UI bridge hand out, and the offer screens the campaign bridge finds by id.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class LocatorBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("locator");

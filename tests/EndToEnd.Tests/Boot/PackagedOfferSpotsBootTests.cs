@@ -17,7 +17,6 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// The packaged context's framework offers, asked through the booted game's bridge on the spots the game requests:
 /// which close of the day brings which screen, and the rules that keep a screen from coming back too soon.
 /// </summary>
-[Collection(GameBootCollection.Name)]
 public sealed class PackagedOfferSpotsBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("offer-spots");

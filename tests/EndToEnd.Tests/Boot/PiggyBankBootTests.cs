@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The room's piggy button on the real boot, headless: the packaged campaign opens the piggy-bank offer.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class PiggyBankBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("piggy-bank");

@@ -14,7 +14,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
-[Collection(GameBootCollection.Name)]
 public class PurchaseBootTests
 {
     private static readonly InAppProduct CoinPack = new("velmo.coins.small", true, null, null, [new PayoutDef("coins", 500, null)]);

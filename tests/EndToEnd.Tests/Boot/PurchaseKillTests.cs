@@ -17,6 +17,7 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// then started again on the same data folder: the saved wallet holds the pack's coins exactly once and the store
 /// holds the purchase as completed.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class PurchaseKillTests
 {
     private const int PackCoins = 500;

@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The window minimised while a rewarded advert plays and brought back: the new session's reload of the room waits for the advert.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class ResumeDuringAdvertTests : IDisposable
 {
     private readonly TempDataFolder _data = new("resume-advert");

@@ -20,7 +20,6 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// watched, then a coin pouch is bought. The recordings then hold every paid impression for the analytics and
 /// attribution SDKs and the lifetime-value thresholds the session passed.
 /// </summary>
-[Collection(GameBootCollection.Name)]
 public class RevenueSessionTests
 {
     private static readonly InAppProduct CoinPack = new("velmo.coins.small", true, null, null, [new PayoutDef("coins", 500, null)]);

@@ -12,7 +12,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The care loop in the booted room, headless: the care panel's items and the running action.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class RoomCareLoopTests : IDisposable
 {
     private readonly TempDataFolder _data = new("caretap");

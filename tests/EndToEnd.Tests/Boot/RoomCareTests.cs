@@ -12,7 +12,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The room as the game plays it, headless on the real boot: its module, its cat in the game's main manager, its care loop.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class RoomCareTests : IDisposable
 {
     private readonly TempDataFolder _data = new("room-care");

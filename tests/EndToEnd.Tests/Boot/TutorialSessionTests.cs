@@ -20,7 +20,6 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// the four care lessons in the room, the real mini-games list with the teeth game as the remote configuration names
 /// it, the teeth game played to its end and back to the room, the desktop's daily reward collected, and the saved profile.
 /// </summary>
-[Collection(GameBootCollection.Name)]
 public sealed class TutorialSessionTests : IDisposable
 {
     private readonly TempDataFolder _data = new("tutorial-session");

@@ -13,7 +13,6 @@ using Xunit.Abstractions;
 namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>The real boot, headless: every service the game's types ask for is bound.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class WiringBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("wiring");

@@ -10,6 +10,7 @@ namespace Velmo.EndToEnd.Tests.Clew;
 /// The yarn-ball game met in play: from the room, by taps only, the mini-games screen lists its card after the care
 /// games, and a tap on it plays the rolling-ball scene; its end leads back to the mini-games screen.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class ClewEntryWindowTests
 {
     [WindowFact]

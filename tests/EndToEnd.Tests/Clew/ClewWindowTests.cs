@@ -16,7 +16,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Clew;
 
-[Collection(WindowCollection.Name)]
 public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [WindowFact]

@@ -14,7 +14,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Daily;
 
 /// <summary>The daily quests on the real boot, headless: the room's quest button opens the popover over the filled slots.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class DailyQuestsBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("daily-quests");

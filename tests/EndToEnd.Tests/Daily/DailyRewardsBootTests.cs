@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Daily;
 
 /// <summary>The daily calendar on the real boot, headless: past the tutorial the room opens it on a day with a reward due.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class DailyRewardsBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("daily-rewards");

@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Daily;
 
 /// <summary>The packaged lucky pack on the real boot, headless: it follows the first close of the daily quests of a day.</summary>
-[Collection(GameBootCollection.Name)]
 public sealed class LuckyPackBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("lucky-pack");

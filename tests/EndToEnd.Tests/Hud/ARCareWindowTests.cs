@@ -20,7 +20,6 @@ namespace Velmo.EndToEnd.Tests.Hud;
 /// floor, the food button opens the care-item panel, whose items stand round the cat in the camera picture with
 /// their pills under them.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class ARCareWindowTests
 {
     private const int Width = 540;

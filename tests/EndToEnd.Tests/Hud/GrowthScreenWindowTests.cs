@@ -12,6 +12,7 @@ namespace Velmo.EndToEnd.Tests;
 /// the top of the teen range and as a grown-up, with cream left all along the view's right and top edges, and the
 /// screen's hint bubble thinks up left of a grown cat's head, clear of both its ears.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class GrowthScreenWindowTests
 {
     private static readonly string[] Open =

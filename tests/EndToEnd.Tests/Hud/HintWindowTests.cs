@@ -13,6 +13,7 @@ namespace Velmo.EndToEnd.Tests;
 /// button's orange, and a tap on the bubble opens the food panel with the hand on the free bowl. The first session
 /// adopts the kitten; the profile is then moved past the tutorial with the cat's food need empty.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class HintWindowTests
 {
     private static readonly string[] Adopt =

@@ -15,7 +15,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Merge;
 
 /// <summary>The merge board in the window: its first level, a sheet of every item, and a drag that merges two items.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class MergeBoardWindowTests
 {
     private static readonly Color32 TileLight = BoardArt.TileLightColour;

@@ -18,7 +18,6 @@ namespace Velmo.EndToEnd.Tests.Merge;
 /// The window's merge level run, headless: the same stages from the room to the won level and back, then what was
 /// saved (the merge sections), what the wallet got and the merge quest the game counted.
 /// </summary>
-[Collection(GameBootCollection.Name)]
 public sealed class MergeLevelTests : IDisposable
 {
     private readonly TempDataFolder _data = new("merge-level");

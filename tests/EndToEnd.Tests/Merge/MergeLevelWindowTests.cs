@@ -16,7 +16,6 @@ namespace Velmo.EndToEnd.Tests.Merge;
 /// each checked by its pixels (the window is 540 × 960). The chest is taken by its x2: the desktop simulator's
 /// rewarded advert is watched to its end and closed, and the coins come multiplied.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class MergeLevelWindowTests
 {
     private const int Width = 540;

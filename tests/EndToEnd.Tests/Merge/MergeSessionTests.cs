@@ -16,7 +16,6 @@ namespace Velmo.EndToEnd.Tests.Merge;
 /// The real boot, headless: from the room into the merge scene, levels played through the pointer (or their orders
 /// completed by the order controller's own command) to the win, and where the module goes next.
 /// </summary>
-[Collection(GameBootCollection.Name)]
 public sealed class MergeSessionTests : IDisposable
 {
     private readonly TempDataFolder _data = new("merge-session");

@@ -15,7 +15,6 @@ namespace Velmo.EndToEnd.Tests.MiniGames;
 /// The mini-games list in the window while the guided intro locks cards: a locked card and the locked merge card
 /// fade and show a padlock, the usable card keeps its look, and an unlocked card looks as before.
 /// </summary>
-[Collection(Velmo.EndToEnd.Tests.Rendering.WindowCollection.Name)]
 public sealed class LockedCardsWindowTests
 {
     [WindowFact]

@@ -12,7 +12,6 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 /// packaged data-only content with three products, their store prices, the rewarded counter and the offer timer; the
 /// booster tooltip opens from the first product's info button, and a tap on that product buys it through the store dialog.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class BundleOfferScreenWindowTests
 {
     [WindowFact]

@@ -16,7 +16,6 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 /// a tap on the open offer takes it (a free offer credits its coins), and the screen redraws: the chain slides on, the
 /// order-open row opens its next place, the independent offers fill the progress bar.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class EndlessPromoWindowTests
 {
     private static BonusProduct Offer(string id, int coins, int? points = null) =>

@@ -21,7 +21,6 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 /// spot opens the offer screen with the packaged picture, a tap on a row buys through the desktop store's dialog, the
 /// screen closes and the coins reach the wallet once.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class ImageOfferWindowTests
 {
     private const int Width = OfferWindow.Width;

@@ -20,7 +20,6 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 /// main-screen spot, and "lto_positions" puts its button, with the default picture, the timer and the alert mark, in
 /// the column under the left buttons.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class MainScreenOffersWindowTests
 {
     private const int Width = 540;

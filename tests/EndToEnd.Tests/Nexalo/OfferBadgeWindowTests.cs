@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Nexalo;
 
-[Collection(WindowCollection.Name)]
 public sealed class OfferBadgeWindowTests
 {
     // One offer on the shop spot whose picture cannot be fetched, so the badge falls back to the packaged default_spot_shop.png.

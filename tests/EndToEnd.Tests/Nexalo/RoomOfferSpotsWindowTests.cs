@@ -10,6 +10,7 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 /// The packaged offers as a player meets them: from the room, by taps only, a screen is opened and closed, and the
 /// offer that the packaged context runs on that close comes up in the window, checked by its controls and pixels.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class RoomOfferSpotsWindowTests
 {
     public static TheoryData<string, string, string> Offers => new()

@@ -15,7 +15,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Nexalo;
 
 /// <summary>The season pass badge template in the window, in its activated look and in its plain look with a stage's progress and rewards waiting.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class SeasonPassBadgeWindowTests
 {
     /// <summary>The badge with its looks opened for the test.</summary>

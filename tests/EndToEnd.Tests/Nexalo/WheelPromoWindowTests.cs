@@ -15,7 +15,6 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 /// The prize wheels played in the window over the bridge: the wheel offer opens on its wooden wheel, a tap on the spin
 /// button buys the spin, the wheel turns to the fixed payout (a free spin credits its coins) and marks it won.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class WheelPromoWindowTests
 {
     [WindowFact]

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Rendering;
 
-[Collection(WindowCollection.Name)]
 public sealed class BendAndTrailWindowTests
 {
     [WindowFact]

@@ -6,7 +6,6 @@ using Rl = Raylib_cs.Raylib;
 namespace Velmo.EndToEnd.Tests.Rendering;
 
 /// <summary>A mipmapped texture's detached copy (what font atlases are drawn from) has the same levels and the same pixels.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class DetachedTextureWindowTests
 {
     [WindowTheory]

@@ -6,7 +6,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Rendering;
 
 /// <summary>A mesh disposed after it was drawn gives its GPU copy back within a couple of seconds; one still in use keeps it.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class DisposedMeshWindowTests
 {
     [WindowFact]

@@ -16,7 +16,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// from the kept static drawing alike; and a camera that wavers by float rounding does not reorder static items and
 /// so keeps their drawing.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class DrawOrderWindowTests
 {
     private static readonly Color s_red = new(1, 0, 0);

@@ -13,7 +13,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// when mirrored by a negative scale; each must still show its lit near side exactly like a surface drawn with
 /// both sides, and an open surface seen from behind must still show.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class FaceCullingWindowTests
 {
     private static readonly Color s_orange = new(1f, 0.55f, 0.2f);

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Rendering;
 
-[Collection(WindowCollection.Name)]
 public sealed class FixedFrameDeltaWindowTests
 {
     [WindowFact]

@@ -8,7 +8,6 @@ using Rl = Raylib_cs.Raylib;
 namespace Velmo.EndToEnd.Tests.Rendering;
 
 /// <summary>A font atlas's smaller levels, which small text is drawn from, hold the glyphs the full atlas holds.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class FontAtlasWindowTests
 {
     [WindowFact]

@@ -10,7 +10,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// A drawn frame is shown when the next one starts drawing: its screenshot is still the frame itself, and the
 /// target frame rate still holds the frames shown to it.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class FramePresentWindowTests
 {
     private static readonly Color[] s_backgrounds = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1)];

@@ -14,7 +14,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// gone (the counts back where they were before it), those not drawn for a while go and come back when drawn again,
 /// and a texture that let its pixels go after its upload still reads them back as they were.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class GpuResourcesWindowTests
 {
     private static readonly Color32 s_ink = new(30, 160, 60, 255);

@@ -9,7 +9,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Rendering;
 
 /// <summary>A window's frames of a scene and a UI at rest allocate nothing: no collections build up while a player watches the cat.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class IdleFrameAllocationWindowTests
 {
     [WindowFact]

@@ -15,7 +15,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// and drawn plainly every frame with the switch off give the same picture; off, nothing is kept, and on again the
 /// kept drawings come back.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class KeepsDrawingsWindowTests
 {
     [WindowFact]

@@ -13,7 +13,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// Shapes small on screen are drawn with far fewer triangles and look as with all of them, pixels differing only
 /// along their outlines; a close-up keeps every triangle and every pixel.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class LevelOfDetailWindowTests
 {
     private static readonly Color32 s_orange = new(230, 140, 60, 255);

@@ -11,7 +11,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// lights fading out at their range, and a rim at grazing angles. Pixels of a turned plane are checked against the
 /// model worked out here, for a whole rim power and for one that is not.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class LightingWindowTests
 {
     private static readonly Color s_base = new(0.8f, 0.6f, 0.4f);

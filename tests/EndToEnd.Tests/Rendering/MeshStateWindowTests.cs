@@ -12,7 +12,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// shows its own colour and texture, also after an untextured one, with one material shared, and when a texture
 /// changes between two frames (uploaded in the middle of the draws).
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class MeshStateWindowTests
 {
     private static readonly Color32 s_red = new(255, 0, 0, 255);

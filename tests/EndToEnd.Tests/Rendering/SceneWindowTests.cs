@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Rendering;
 
-[Collection(WindowCollection.Name)]
 public sealed class SceneWindowTests
 {
     private static readonly Velmo.Engine.Color s_catOrange = new(1f, 0.62f, 0.26f);

@@ -12,7 +12,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// only depth, or covers part of the screen, still has the window's clear colour around and behind what it draws,
 /// and nothing that moved leaves a trail.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class ScreenClearWindowTests
 {
     private static readonly Color s_red = new(1, 0, 0);

@@ -6,7 +6,6 @@ using Xunit;
 namespace Velmo.EndToEnd.Tests.Rendering;
 
 /// <summary>A window on a software GL has the C library keep freed memory for the next frame (on Linux); one on a GPU leaves the heap as it is.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class SoftwareHeapWindowTests
 {
     [WindowFact]

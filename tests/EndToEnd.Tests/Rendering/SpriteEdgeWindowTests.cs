@@ -10,7 +10,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// A sprite drawn larger than its picture keeps its edges to itself: paint along one side of the picture does not
 /// bleed onto the opposite side as a thin line (the picture is not sampled as if it repeated).
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class SpriteEdgeWindowTests
 {
     [WindowFact]

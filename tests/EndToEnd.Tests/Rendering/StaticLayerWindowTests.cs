@@ -14,7 +14,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// Static renderers are drawn once and shown again while nothing about them changes; a static box that moves, is
 /// hidden or recoloured must show as it is now, and a moving box behind a static one must stay hidden behind it.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class StaticLayerWindowTests
 {
     private static readonly Color s_red = new(1, 0, 0);

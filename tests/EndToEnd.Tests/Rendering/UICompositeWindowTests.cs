@@ -15,7 +15,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// again only where something moves under it: the frame must look as the one laid the usual way, with the UI over
 /// what moves, a see-through UI blended once, and each change of the UI or the layer showing in its own frame.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class UICompositeWindowTests
 {
     private static readonly Color s_yellow = new(1, 0.9f, 0.1f);

@@ -12,7 +12,6 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 /// texture) within a few levels (as lit per pixel); the big plane behind it, lit close by the point light, stays per
 /// pixel and shows the model exactly.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class VertexLightingWindowTests
 {
     private static readonly Color s_base = new(0.8f, 0.6f, 0.4f);

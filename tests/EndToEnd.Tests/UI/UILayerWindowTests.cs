@@ -15,7 +15,6 @@ namespace Velmo.EndToEnd.Tests.UI;
 /// UI drawn directly, to the edges of its rounded rects, shadows and glyphs; a change must show in its own frame;
 /// a camera's live picture in the UI must stay live.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class UILayerWindowTests
 {
     // What 8-bit blending may round differently between drawing over the scene and laying a premultiplied drawing over it.

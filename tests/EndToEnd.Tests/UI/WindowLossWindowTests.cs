@@ -11,7 +11,6 @@ namespace Velmo.EndToEnd.Tests.UI;
 /// does: the loop stops, the engine shuts down (the game saves on quitting) and the process lives on, where the X
 /// library would otherwise end it at the next frame's first request.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowLossWindowTests
 {
     private const string Title = "Velmo loss";

@@ -12,7 +12,6 @@ namespace Velmo.EndToEnd.Tests.UI;
 /// read (another test's window, a closing dialog) fails that read instead of ending the process through the X
 /// library's default error handler.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowSearchWindowTests
 {
     [WindowFact]

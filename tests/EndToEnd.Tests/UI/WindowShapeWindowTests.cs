@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.EndToEnd.Tests.UI;
 
-[Collection(WindowCollection.Name)]
 public sealed class WindowShapeWindowTests
 {
     [WindowFact]

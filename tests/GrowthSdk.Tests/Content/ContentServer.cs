@@ -13,6 +13,7 @@ public sealed class ContentServer : IDisposable
     private readonly HttpListener _listener = new();
     private readonly ConcurrentDictionary<string, (int Status, byte[] Body)> _files = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> _hits = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, int> _answers = new(StringComparer.Ordinal);
     private TaskCompletionSource _release = NewGate(released: true);
 
     public ContentServer()
@@ -31,6 +32,9 @@ public sealed class ContentServer : IDisposable
     public void Serve(string path, byte[] body, int status = 200) => _files[path] = (status, body);
 
     public int Hits(string path) => _hits.TryGetValue(path, out var n) ? n : 0;
+
+    /// <summary>Requests of the path whose answer went out in full, or whose client was gone when it went.</summary>
+    public int Answers(string path) => _answers.TryGetValue(path, out var n) ? n : 0;
 
     /// <summary>Requests wait until <see cref="Release"/>.</summary>
     public void Hold() => Volatile.Write(ref _release, NewGate(released: false));
@@ -84,6 +88,10 @@ public sealed class ContentServer : IDisposable
         catch (Exception exception) when (exception is HttpListenerException or ObjectDisposedException or InvalidOperationException)
         {
             // The client went away (an aborted download).
+        }
+        finally
+        {
+            _answers.AddOrUpdate(path, 1, (_, n) => n + 1);
         }
     }
 }

@@ -338,7 +338,11 @@ public sealed class OfferBadgeTests : IDisposable
 
         _sdk.Fixture.Engine.Shutdown();
         _server.Release();
-        Thread.Sleep(200);
+        // The quit aborts the download; the abort and whatever the server still answers reach the quit game in its
+        // frames, until the download has ended.
+        _sdk.Fixture.StepUntilSettled(() => _sdk.Lines.Any(l => l.StartsWith("DownloadFromUrlInCache was cancelled", StringComparison.Ordinal))
+            && _server.Answers("/badges/slow.png") == _server.Hits("/badges/slow.png"), "the aborted download to end");
+        _sdk.Fixture.Step(5);
 
         Assert.Empty(faults);
         Assert.Null(badge.View);
