@@ -54,4 +54,21 @@ public static class ScrollListPopupView
         scroller.PaddingBottom = 16;
         return (popup, panel, title, view, scroller, fade);
     }
+
+    /// <summary>A list cell of the given height: its full-width holder and the white rounded card inside it, with a soft shadow.</summary>
+    public static (RectTransform Rect, RectTransform Card) CellFrame(RectTransform parent, string name, float height)
+    {
+        var rect = Ui.Create(name, parent);
+        rect.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, height));
+        var card = Ui.Create("Root", rect);
+        card.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        card.OffsetMin = new Vector2(16, 8);
+        card.OffsetMax = new Vector2(-16, -8);
+        var image = card.GameObject.AddComponent<Image>();
+        image.Color = Palette.Panel;
+        image.CornerRadius = Metrics.PanelRadius;
+        image.RaycastTarget = false;
+        UiKit.AddShadow(card.GameObject).Softness = 16;
+        return (rect, card);
+    }
 }

@@ -128,17 +128,7 @@ public static class NewsFeedPanelView
 
     private static (NewsFeedItem Item, RectTransform Card) Frame(RectTransform parent, string name, string identifier, float height)
     {
-        var rect = Ui.Create(name, parent);
-        rect.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, height));
-        var card = Ui.Create("Root", rect);
-        card.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        card.OffsetMin = new Vector2(16, 8);
-        card.OffsetMax = new Vector2(-16, -8);
-        var image = card.GameObject.AddComponent<Image>();
-        image.Color = Palette.Panel;
-        image.CornerRadius = Metrics.PanelRadius;
-        image.RaycastTarget = false;
-        UiKit.AddShadow(card.GameObject).Softness = 16;
+        var (rect, card) = ScrollListPopupView.CellFrame(parent, name, height);
         var item = rect.GameObject.AddComponent<NewsFeedItem>();
         item.RootRect = rect;
         item.VisibleRect = card;

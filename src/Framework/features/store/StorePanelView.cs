@@ -156,21 +156,8 @@ public static class StorePanelView
         return element;
     }
 
-    private static (RectTransform Rect, RectTransform Card) RowFrame(RectTransform parent, string name)
-    {
-        var rect = Ui.Create(name, parent);
-        rect.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, RowHeight));
-        var card = Ui.Create("Root", rect);
-        card.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        card.OffsetMin = new Vector2(16, 8);
-        card.OffsetMax = new Vector2(-16, -8);
-        var image = card.GameObject.AddComponent<Image>();
-        image.Color = Palette.Panel;
-        image.CornerRadius = Metrics.PanelRadius;
-        image.RaycastTarget = false;
-        UiKit.AddShadow(card.GameObject).Softness = 16;
-        return (rect, card);
-    }
+    private static (RectTransform Rect, RectTransform Card) RowFrame(RectTransform parent, string name) =>
+        ScrollListPopupView.CellFrame(parent, name, RowHeight);
 
     private static void Fill(StoreItem item, RectTransform card, string identifier)
     {
