@@ -8,9 +8,11 @@ namespace Velmo.App;
 
 public static class Program
 {
-    public const int ExitOk = 0;
-    public const int ExitFailure = 1;
-    public const int ExitUsage = 2;
+    public const int ExitOk = ProgramStart.ExitOk;
+    public const int ExitFailure = ProgramStart.ExitFailure;
+    public const int ExitUsage = ProgramStart.ExitUsage;
+
+    private const string Name = "velmo";
 
     private static readonly System.Drawing.Color Ink = System.Drawing.Color.FromArgb(0x3B, 0x2A, 0x1A);
 
@@ -34,33 +36,8 @@ public static class Program
     private static int Run(string[] args)
     {
         var options = AppOptions.Parse(args, out var error);
-        if (options == null)
-        {
-            Console.Error.WriteLine($"velmo: {error}");
-            Console.Error.WriteLine(AppOptions.Usage);
-            return ExitUsage;
-        }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(AppOptions.Usage);
-            return ExitOk;
-        }
-
-        ScriptedInput? script = null;
-        if (options.ScriptPath != null)
-        {
-            try
-            {
-                script = ScriptedInput.Load(options.ScriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Console.Error.WriteLine($"velmo: script {options.ScriptPath}: {e.Message}");
-                // A bad line is named above; a file that cannot be read is a wrong option.
-                if (e is not FormatException) Console.Error.WriteLine(AppOptions.Usage);
-                return ExitUsage;
-            }
-        }
+        if (ProgramStart.EndsRun(Name, AppOptions.Usage, options, error, out var exit)) return exit;
+        if (!ProgramStart.TryLoadScript(Name, options, AppOptions.Usage, out var script)) return ExitUsage;
 
         string dataDir;
         try
@@ -103,9 +80,8 @@ public static class Program
             e.Cancel = true;
             host.Engine.SynchronizationContext.Post(_ => host.Engine.RequestQuit(), null);
         };
-        if (options.ScreenshotPath != null) Console.Error.WriteLine("velmo: no window in --headless mode, --screenshot is ignored");
-        var run = script == null ? null
-            : ScriptRun.Start(script, options.ScriptPath!, host.Engine, path => Console.Error.WriteLine($"velmo: no window, screenshot {path} skipped"), boot);
+        var skipScreenshot = ProgramStart.HeadlessScreenshots(Name, options);
+        var run = script == null ? null : ScriptRun.Start(script, options.ScriptPath!, host.Engine, skipScreenshot, boot);
         host.Run(options.Frames ?? 0);
         return Finish(boot, run);
     }
@@ -113,11 +89,7 @@ public static class Program
     private static int RunWindow(AppOptions options, ScriptedInput? script)
     {
         using var host = new RaylibHost();
-        if (!host.IsOpen)
-        {
-            Console.Error.WriteLine("velmo: could not open a window (no display? try --headless or xvfb-run)");
-            return ExitFailure;
-        }
+        if (!host.IsOpen) return ProgramStart.NoWindow(Name);
         var font = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
         using var title = new TitleCard("Velmo", font, 176, Ink);
         host.Engine.AddSystem(title);

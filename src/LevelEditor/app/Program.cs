@@ -11,39 +11,19 @@ namespace Velmo.LevelEditor;
 /// <summary>The level editor's entry point: a 1600 × 900 window, or a headless run for scripts and checks.</summary>
 public static class Program
 {
-    public const int ExitOk = 0;
-    public const int ExitFailure = 1;
-    public const int ExitUsage = 2;
+    public const int ExitOk = ProgramStart.ExitOk;
+    public const int ExitFailure = ProgramStart.ExitFailure;
+    public const int ExitUsage = ProgramStart.ExitUsage;
+
+    private const string Name = "velmo-level-editor";
 
     private const string LogCategory = "LevelEditor";
 
     public static int Main(string[] args)
     {
         var options = EditorOptions.Parse(args, out var error);
-        if (options == null)
-        {
-            Console.Error.WriteLine($"velmo-level-editor: {error}");
-            Console.Error.WriteLine(EditorOptions.Usage);
-            return ExitUsage;
-        }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(EditorOptions.Usage);
-            return ExitOk;
-        }
-        ScriptedInput? script = null;
-        if (options.ScriptPath != null)
-        {
-            try
-            {
-                script = ScriptedInput.Load(options.ScriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Console.Error.WriteLine($"velmo-level-editor: script {options.ScriptPath}: {e.Message}");
-                return ExitUsage;
-            }
-        }
+        if (ProgramStart.EndsRun(Name, EditorOptions.Usage, options, error, out var exit)) return exit;
+        if (!ProgramStart.TryLoadScript(Name, options, usageWhenUnreadable: null, out var script)) return ExitUsage;
         if (options.DataDir != null)
         {
             try
@@ -64,8 +44,8 @@ public static class Program
         using var host = new HeadlessHost();
         using var log = EditorLog.Open(EngineLog.Shared, host.Engine, options.InitialPath, Console.Error);
         using var boot = EditorBoot.Start(host.Engine, options.InitialPath);
-        if (options.ScreenshotPath != null) Console.Error.WriteLine("velmo-level-editor: no window in --headless mode, --screenshot is ignored");
-        var failure = script == null ? null : Play(script, host.Engine, path => Console.Error.WriteLine($"velmo-level-editor: no window, screenshot {path} skipped"));
+        var skipScreenshot = ProgramStart.HeadlessScreenshots(Name, options);
+        var failure = script == null ? null : Play(script, host.Engine, skipScreenshot);
         host.Run(options.Frames ?? (script == null ? 120 : 0));
         FinishSaves(host.Engine, boot);
         return Finish(boot, failure);
@@ -74,11 +54,7 @@ public static class Program
     private static int RunWindow(EditorOptions options, ScriptedInput? script)
     {
         using var host = new RaylibHost(new RaylibHostOptions { Title = "Velmo level editor", Width = 1600, Height = 900 });
-        if (!host.IsOpen)
-        {
-            Console.Error.WriteLine("velmo-level-editor: could not open a window (no display? try --headless or xvfb-run)");
-            return ExitFailure;
-        }
+        if (!host.IsOpen) return ProgramStart.NoWindow(Name);
         using var ui = RaylibUIRenderer.Attach(host);
         using var log = EditorLog.Open(EngineLog.Shared, host.Engine, options.InitialPath, Console.Error);
         using var boot = EditorBoot.Start(host.Engine, options.InitialPath);

@@ -41,36 +41,8 @@ public static class NewsFeedPanelView
 
     public static NewsFeedPanel Build()
     {
-        var popup = UiKit.Popup(NewsFeedPanel.ScreenId, new Vector2(WindowWidth, WindowHeight), PanelAnimationContent.PopupController);
-        var window = popup.Window;
-        var panel = popup.Root.GameObject.AddComponent<NewsFeedPanel>();
-        panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));
-        panel.CloseButtons.Add(new UiButton(UiKit.CloseButton(window)));
-
-        var title = UiKit.Label(window, "Title", string.Empty, TextKind.Title);
-        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(WindowWidth - 280, 110));
-        title.AutoSize = true;
-        title.FontSizeMin = Metrics.Heading;
-        title.FontSizeMax = Metrics.Title;
+        var (popup, panel, title, view, scroller, _) = ScrollListPopupView.Build<NewsFeedPanel>(NewsFeedPanel.ScreenId, new Vector2(WindowWidth, WindowHeight), hiddenList: false);
         panel.Title = title;
-
-        var view = Ui.Create("ViewPort", window);
-        view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        view.OffsetMin = new Vector2(Metrics.Spacing, Metrics.Spacing);
-        view.OffsetMax = new Vector2(-Metrics.Spacing, -170);
-        var back = view.GameObject.AddComponent<Image>();
-        back.Color = Palette.Background;
-        back.CornerRadius = Metrics.PanelRadius;
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var content = Ui.Create("Content", view);
-        content.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        scroll.Content = content;
-        var scroller = view.GameObject.AddComponent<CellScroller>();
-        scroller.Spacing = 8;
-        scroller.PaddingTop = 16;
-        scroller.PaddingBottom = 16;
         panel.Scroller = scroller;
         panel.ViewportRect = view;
 
@@ -156,17 +128,7 @@ public static class NewsFeedPanelView
 
     private static (NewsFeedItem Item, RectTransform Card) Frame(RectTransform parent, string name, string identifier, float height)
     {
-        var rect = Ui.Create(name, parent);
-        rect.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, height));
-        var card = Ui.Create("Root", rect);
-        card.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        card.OffsetMin = new Vector2(16, 8);
-        card.OffsetMax = new Vector2(-16, -8);
-        var image = card.GameObject.AddComponent<Image>();
-        image.Color = Palette.Panel;
-        image.CornerRadius = Metrics.PanelRadius;
-        image.RaycastTarget = false;
-        UiKit.AddShadow(card.GameObject).Softness = 16;
+        var (rect, card) = ScrollListPopupView.CellFrame(parent, name, height);
         var item = rect.GameObject.AddComponent<NewsFeedItem>();
         item.RootRect = rect;
         item.VisibleRect = card;

@@ -32,38 +32,8 @@ public static class StorePanelView
 
     public static StorePanel Build()
     {
-        var popup = UiKit.Popup(StorePanel.ScreenId, new Vector2(WindowWidth, WindowHeight), PanelAnimationContent.PopupController);
-        var window = popup.Window;
-        var panel = popup.Root.GameObject.AddComponent<StorePanel>();
-        panel.Animators.Add(new PanelAnimator(popup.Animator, null, null));
-        panel.CloseButtons.Add(new UiButton(UiKit.CloseButton(window)));
-
-        var title = UiKit.Label(window, "Title", string.Empty, TextKind.Title);
-        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(WindowWidth - 280, 110));
-        title.AutoSize = true;
-        title.FontSizeMin = Metrics.Heading;
-        title.FontSizeMax = Metrics.Title;
+        var (popup, panel, title, _, scroller, fade) = ScrollListPopupView.Build<StorePanel>(StorePanel.ScreenId, new Vector2(WindowWidth, WindowHeight), hiddenList: true);
         panel.Title = title;
-
-        var view = Ui.Create("ViewPort", window);
-        view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        view.OffsetMin = new Vector2(Metrics.Spacing, Metrics.Spacing);
-        view.OffsetMax = new Vector2(-Metrics.Spacing, -170);
-        var back = view.GameObject.AddComponent<Image>();
-        back.Color = Palette.Background;
-        back.CornerRadius = Metrics.PanelRadius;
-        view.GameObject.AddComponent<RectMask2D>();
-        var fade = view.GameObject.AddComponent<CanvasGroup>();
-        fade.Alpha = 0;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var content = Ui.Create("Content", view);
-        content.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        scroll.Content = content;
-        var scroller = view.GameObject.AddComponent<CellScroller>();
-        scroller.Spacing = 8;
-        scroller.PaddingTop = 16;
-        scroller.PaddingBottom = 16;
         panel.Scroller = scroller;
         panel.ViewPortCanvasGroup = fade;
 
@@ -186,21 +156,8 @@ public static class StorePanelView
         return element;
     }
 
-    private static (RectTransform Rect, RectTransform Card) RowFrame(RectTransform parent, string name)
-    {
-        var rect = Ui.Create(name, parent);
-        rect.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, RowHeight));
-        var card = Ui.Create("Root", rect);
-        card.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        card.OffsetMin = new Vector2(16, 8);
-        card.OffsetMax = new Vector2(-16, -8);
-        var image = card.GameObject.AddComponent<Image>();
-        image.Color = Palette.Panel;
-        image.CornerRadius = Metrics.PanelRadius;
-        image.RaycastTarget = false;
-        UiKit.AddShadow(card.GameObject).Softness = 16;
-        return (rect, card);
-    }
+    private static (RectTransform Rect, RectTransform Card) RowFrame(RectTransform parent, string name) =>
+        ScrollListPopupView.CellFrame(parent, name, RowHeight);
 
     private static void Fill(StoreItem item, RectTransform card, string identifier)
     {

@@ -1,4 +1,4 @@
-using System;
+using System.Linq;
 using System.Numerics;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -24,14 +24,8 @@ public static class GiftCatsScene
     private static readonly Vector3 CameraAt = new(0, 0.85f, -1.75f);
     private static readonly Vector3 LookAt = new(0, 0.12f, 0f);
 
-    public static void BuildModule(SceneBuildContext context)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        context.AutoRunContext = false;
-        var content = Build();
-        context.UseContext().Installers.Add(new GiftCatsInstaller(content));
-        new GameObject(ModuleObjectName).AddComponent<GiftCatsModule>();
-    }
+    public static void BuildModule(SceneBuildContext context) =>
+        KittenSceneKit.BuildModule<GiftCatsModule>(context, ModuleObjectName, Build, content => new GiftCatsInstaller(content));
 
     /// <summary>The scene's content, inactive until its components are injected.</summary>
     public static GameObject Build()
@@ -40,20 +34,8 @@ public static class GiftCatsScene
         content.SetActive(false);
         var t = content.Transform;
 
-        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.SetParent(t, false);
-        cameraObject.Transform.LocalPosition = CameraAt;
-        cameraObject.Transform.LookAt(LookAt);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        // The kittens side by side stay whole on a screen narrower than 9:16.
-        camera.MinimumAspect = Camera.ReferenceAspect;
-        camera.NearClipPlane = 0.05f;
-        camera.FarClipPlane = 30f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Palette.Hex(0xFBE3D3);
-        cameraObject.AddComponent<AudioListener>();
-        Stage(t);
+        KittenSceneKit.MainCamera(t, CameraAt, LookAt, 50f);
+        KittenSceneKit.Stage(t, 1.15f, Palette.Hex(0xB197FC), 2.2f);
 
         // Left, right, centre: the order of the controller's holders.
         var left = Kitten(t, 0, new Vector3(-KittenSpacing, 0, 0), 18f);
@@ -63,31 +45,6 @@ public static class GiftCatsScene
         controller.SetKittens(left, right, centre);
         Board(content, controller, [left, right, centre]);
         return content;
-    }
-
-    private static void Stage(Transform parent)
-    {
-        var floor = RoomBuilder.Shape(parent, "Floor", PrimitiveMeshes.Plane(12f, 12f), Palette.Hex(0xE9C9A6));
-        floor.Transform.LocalPosition = new Vector3(0, -0.001f, 2f);
-        var rug = RoomBuilder.Shape(parent, "Rug", PrimitiveMeshes.Cylinder(1.15f, 0.02f, 48), Palette.Hex(0xB197FC));
-        rug.Transform.LocalPosition = new Vector3(0, 0.01f, 0.1f);
-        var wall = RoomBuilder.Shape(parent, "Wall", PrimitiveMeshes.Box(new Vector3(12f, 6f, 0.1f)), Palette.Hex(0xFBE3D3));
-        wall.Transform.LocalPosition = new Vector3(0, 3f, 2.2f);
-
-        var key = new GameObject("KeyLight");
-        key.Transform.SetParent(parent, false);
-        key.Transform.LocalRotation = QuaternionMath.LookRotation(Vector3.Normalize(new Vector3(0.35f, -0.7f, 0.6f)));
-        var light = key.AddComponent<Light>();
-        light.Color = Palette.Hex(0xFFE7C7);
-        light.Intensity = 0.7f;
-        var fill = new GameObject("FillLight");
-        fill.Transform.SetParent(parent, false);
-        fill.Transform.LocalPosition = new Vector3(-1f, 1.8f, -1.4f);
-        var f = fill.AddComponent<Light>();
-        f.Type = LightType.Point;
-        f.Color = Palette.Hex(0xC9DBFF);
-        f.Intensity = 0.35f;
-        f.Range = 6f;
     }
 
     // A kitten place: a scaled spot holding the cat controller (named for the controller's taps), its tap collider
@@ -101,20 +58,8 @@ public static class GiftCatsScene
         spot.Transform.LocalScale = new Vector3(KittenScale);
         var go = new GameObject(GiftCatsController.HolderNames[index]);
         go.Transform.SetParent(spot.Transform, false);
-        var root = new GameObject("Root");
-        root.Transform.SetParent(go.Transform, false);
-        var touch = new GameObject("Touch");
-        touch.Transform.SetParent(go.Transform, false);
-        var hit = new GameObject("Hit");
-        hit.Transform.SetParent(touch.Transform, false);
         // In front of the kitten (it faces the camera down -Z), so a tap meets it before the cat's own touch zones.
-        hit.Transform.LocalPosition = new Vector3(0, 0.24f, -0.32f);
-        var collider = hit.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(0.56f, 0.6f, 0.06f);
-        var controller = go.AddComponent<AnimalController>();
-        controller.IsChoseCats = false;
-        controller.Root = root.Transform;
-        return controller;
+        return KittenSceneKit.Kitten<AnimalController>(go, new Vector3(0, 0.24f, -0.32f), new Vector3(0.56f, 0.6f, 0.06f));
     }
 
     private static void Board(GameObject content, GiftCatsController controller, AnimalController[] kittens)
@@ -123,27 +68,9 @@ public static class GiftCatsScene
         canvas.Transform.SetParent(content.Transform, false);
         var root = canvas.RectTransform;
 
-        var marks = Ui.CreateStretched("KittenMarks", root);
-        var arrows = Ui.CreateStretched("Arrows", root);
-        var arrowObjects = new GameObject[kittens.Length];
-        for (var i = 0; i < kittens.Length; i++)
-        {
-            var mark = Ui.Create(KittenMarkName + (i + 1), marks);
-            mark.SizeDelta = new Vector2(220, 260);
-            Follow(mark, canvas, kittens[i].Transform, new Vector3(0, 0.2f, 0));
-            var arrow = Ui.Create("Arrow" + (i + 1), arrows);
-            arrow.SizeDelta = new Vector2(110, 110);
-            Follow(arrow, canvas, kittens[i].Transform, new Vector3(0, 0.52f, 0));
-            var bob = Ui.CreateStretched("Bob", arrow);
-            var label = UiKit.Label(bob, "Mark", "\u25BC", TextKind.Title);
-            label.Color = Palette.Primary;
-            label.FontSize = 96;
-            bob.GameObject.AddComponent<ArrowBob>();
-            arrow.GameObject.SetActive(false);
-            arrowObjects[i] = arrow.GameObject;
-        }
-        arrows.GameObject.SetActive(false);
-        controller.Arrow = arrows.GameObject;
+        var (arrows, arrowObjects) = KittenSceneKit.Marks(canvas, [.. kittens.Select(k => k.Transform)], KittenMarkName, new Vector2(220, 260), 0.2f, 0.52f,
+            label => label.Color = Palette.Primary);
+        controller.Arrow = arrows;
         controller.SetArrows(arrowObjects[0], arrowObjects[1], arrowObjects[2]);
 
         var back = UiKit.Button(root, BackButtonName, "\u2190", new Vector2(124, 124), ButtonKind.Plain);
@@ -206,11 +133,4 @@ public static class GiftCatsScene
         return toggle;
     }
 
-    private static void Follow(RectTransform rect, Canvas canvas, Transform target, Vector3 offset)
-    {
-        var follower = rect.GameObject.AddComponent<ScreenPointFollower>();
-        follower.Canvas = canvas;
-        follower.Target = target;
-        follower.Offset = offset;
-    }
 }

@@ -1,10 +1,8 @@
 using System;
-using System.Globalization;
 using System.Numerics;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
-using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -15,15 +13,9 @@ namespace Brimwell.Velmo;
 /// popover's own camera, and one action besides the exit, by the look's state and price kind: put it on (owned),
 /// watch a rewarded ad (free by ad) or buy it (store price or coins). It only answers; the shop acts on the answer.
 /// </summary>
-public sealed class NewLookPopover : Popup<NewLookPopoverResult>
+public sealed class NewLookPopover : NewItemPopover<CatLookCategory, NewLookPopoverResult>
 {
-    public const string FreeKey = "popover.badge.free.title.velmo";
-    public const string BuyKey = "button.buy.velmo";
-    public const string ApplyKey = "button.apply.velmo";
-    public const string AdsLabelFormat = "{0} <sprite=0>";
-    public const string CoinsLabelFormat = "{0} <size=135%><sprite=0></size> {1} <size=75%>";
     public const string RewardedSpot = "CatDecorRewarded";
-    public const string AlertNotEnoughCoinsSpot = "AlertNotEnoughCoins";
     public const int ViewWidth = 560;
     public const int ViewHeight = 560;
 
@@ -38,20 +30,15 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
     [SerializeField] private RawImage? _catView;
     [SerializeField] private Image? _lookImage;
 
-    private readonly CompositeDisposable _disposables = new();
-    private NonConsumableShopItemInfo<CatLookCategory>? _itemInfo;
-    private bool _isProcessing;
-    private CancellationToken _appCancellationToken;
-    private ShopHappinessServices? _services;
     private GameObject? _ownCamera;
     private RenderTexture? _ownTexture;
 
-    public Button? BuyButton { get => buyButton; set => buyButton = value; }
-    public Label? BuyButtonText { get => buyButtonText; set => buyButtonText = value; }
-    public Button? ApplyButton { get => applyButton; set => applyButton = value; }
-    public Button? ExitButton { get => exitButton; set => exitButton = value; }
-    public Button? AdsButton { get => _adsButton; set => _adsButton = value; }
-    public Label? AdsButtonText { get => _adsButtonText; set => _adsButtonText = value; }
+    public override Button? BuyButton { get => buyButton; set => buyButton = value; }
+    public override Label? BuyButtonText { get => buyButtonText; set => buyButtonText = value; }
+    public override Button? ApplyButton { get => applyButton; set => applyButton = value; }
+    public override Button? ExitButton { get => exitButton; set => exitButton = value; }
+    public override Button? AdsButton { get => _adsButton; set => _adsButton = value; }
+    public override Label? AdsButtonText { get => _adsButtonText; set => _adsButtonText = value; }
     public Camera? CatCamera { get => catCamera; set => catCamera = value; }
     public RenderTexture? RenderTexture { get => renderTexture; set => renderTexture = value; }
     public RawImage? CatView { get => _catView; set => _catView = value; }
@@ -59,156 +46,42 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
     /// <summary>The look's own picture, shown in place of the live cat when there is no cat to film.</summary>
     public Image? LookImage { get => _lookImage; set => _lookImage = value; }
 
-    /// <summary>The look asked about.</summary>
-    public NonConsumableShopItemInfo<CatLookCategory>? ItemInfo => _itemInfo;
+    protected override NewLookPopoverResult CloseAnswer => NewLookPopoverResult.Close;
+    protected override NewLookPopoverResult BuyAnswer => NewLookPopoverResult.Buy;
+    protected override NewLookPopoverResult ApplyAnswer => NewLookPopoverResult.Apply;
+    protected override NewLookPopoverResult AdWatchedAnswer => NewLookPopoverResult.AdWatched;
+    protected override string RewardedSpotName => RewardedSpot;
 
-    /// <summary>Whether a rewarded request runs.</summary>
-    public bool IsProcessing => _isProcessing;
+    protected override void OnInitialized() => StartFilming();
 
-    /// <summary>The latest buy or ad flow, for whoever waits on it.</summary>
-    public Task? Flow { get; private set; }
+    protected override void OnDeInitializing() => StopFilming();
 
-    [Inject]
-    public void ConstructPopover([InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
-        [InjectOptional] ShopHappinessServices? services)
+    // The live cat when there is a camera to film it, else the look's own picture.
+    protected override void ShowItem(NonConsumableShopItemInfo<CatLookCategory> item)
     {
-        _appCancellationToken = appCancellationToken;
-        _services = services;
-    }
-
-    private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
-
-    private CancellationToken AppToken => _appCancellationToken.CanBeCanceled ? _appCancellationToken : Services.AppToken;
-
-    /// <summary>Shows the popover about <paramref name="itemInfo"/> and completes with the player's answer once it has hidden.</summary>
-    public Task<NewLookPopoverResult> ShowAndWaitForResultAsync(NonConsumableShopItemInfo<CatLookCategory> itemInfo, CancellationToken token,
-        bool? instantShow = null, bool? instantHide = null)
-    {
-        _itemInfo = itemInfo ?? throw new ArgumentNullException(nameof(itemInfo));
-        return ShowAndWaitForResultAsync(token, instantShow, instantHide);
-    }
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        _isProcessing = false;
-        Listen(exitButton, OnClickClose);
-        Listen(applyButton, OnClickApplyButton);
-        Listen(buyButton, OnClickBuyItem);
-        Listen(_adsButton, OnAdsButtonClick);
-        StartFilming();
-        UpdateUI();
-    }
-
-    public override void DeInitialize()
-    {
-        _disposables.Clear();
-        StopFilming();
-        base.DeInitialize();
-    }
-
-    protected override NewLookPopoverResult GetDefaultResult() => NewLookPopoverResult.Close;
-
-    public override void HideByCloseButton() => OnClickClose();
-
-    /// <summary>Shows the one action that fits the look: apply, the ad, or buy with its price.</summary>
-    public void UpdateUI()
-    {
-        _adsButton?.GameObject.SetActive(false);
-        buyButton?.GameObject.SetActive(false);
-        applyButton?.GameObject.SetActive(false);
-        if (_itemInfo is not { } item) return;
         if (_lookImage != null)
         {
             _lookImage.Sprite = item.Image;
             _lookImage.GameObject.SetActive(catCamera == null);
         }
         _catView?.GameObject.SetActive(catCamera != null);
-        if (item.IsBought)
-        {
-            applyButton?.GameObject.SetActive(true);
-            return;
-        }
-        switch (item.PurchaseType)
-        {
-            case ItemPurchaseType.RV:
-                if (_adsButtonText != null) _adsButtonText.Text = string.Format(CultureInfo.InvariantCulture, AdsLabelFormat, Services.Translate(FreeKey));
-                _adsButton?.GameObject.SetActive(true);
-                break;
-            case ItemPurchaseType.Purchase:
-                if (buyButtonText != null) buyButtonText.Text = StorePriceLabel(item.ProductId);
-                buyButton?.GameObject.SetActive(true);
-                break;
-            default:
-                if (buyButtonText != null) buyButtonText.Text = CoinsLabel(Services.Translate(ApplyKey), item.Price);
-                buyButton?.GameObject.SetActive(true);
-                break;
-        }
     }
 
-    private string StorePriceLabel(string? productId)
-    {
-        var price = string.IsNullOrEmpty(productId) ? string.Empty : Services.ProductPrice?.Invoke(productId) ?? string.Empty;
-        return string.IsNullOrEmpty(price) ? Services.Translate(BuyKey) : price;
-    }
-
-    internal static string CoinsLabel(string apply, int price) => string.Format(CultureInfo.InvariantCulture, CoinsLabelFormat, apply, price);
-
-    public void OnClickClose() => HideWithResultInternal(NewLookPopoverResult.Close);
-
-    public void OnClickApplyButton() => HideWithResultInternal(NewLookPopoverResult.Apply);
-
-    public void OnClickBuyItem()
-    {
-        Flow = OnClickBuyItemAsync(AppToken);
-        Flow.Forget();
-    }
+    public void OnClickApplyButton() => AnswerApply();
 
     /// <summary>
     /// Coins short: the not-enough-coins offer first, answering Buy only when it was applied (the shop buys once the
     /// coins are there) and Close otherwise; else Buy.
     /// </summary>
-    public async Task OnClickBuyItemAsync(CancellationToken token)
+    public override async Task OnClickBuyItemAsync(CancellationToken token)
     {
-        if (_itemInfo is not { } item) return;
-        var coins = Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
-        if (item.PurchaseType == ItemPurchaseType.Coins && coins < item.Price)
+        if (ItemInfo is not { } item) return;
+        if (await OfferCoinsWhenShortAsync(item, token).ConfigureAwait(true) is { } result)
         {
-            Services.Play(GameSounds.Add);
-            var result = await Services.RequestSpotAsync(AlertNotEnoughCoinsSpot, token, NewItemPopovers.WalletInfo(Services, item.Price, coins)).ConfigureAwait(true);
             HideWithResultInternal(result == CampaignResult.Applied ? NewLookPopoverResult.Buy : NewLookPopoverResult.Close);
             return;
         }
-        HideWithResultInternal(NewLookPopoverResult.Buy);
-    }
-
-    public void OnAdsButtonClick()
-    {
-        Flow = PlayAds(AppToken);
-        Flow.Forget();
-    }
-
-    /// <summary>One rewarded request at a time; an applied one answers AdWatched, any other leaves the popover open.</summary>
-    public async Task PlayAds(CancellationToken token)
-    {
-        Services.Play(GameSounds.item_tap);
-        if (!NetworkUtils.CheckInternetReachability(false) && !PremiumStatus.IsActive(Services.Wallet))
-        {
-            NetworkUtils.ShowInternetNotReachablePopup(token).Forget();
-            return;
-        }
-        if (_isProcessing) return;
-        _isProcessing = true;
-        CampaignResult result;
-        try
-        {
-            result = await Services.RequestSpotAsync(RewardedSpot, token).ConfigureAwait(true);
-        }
-        finally
-        {
-            _isProcessing = false;
-        }
-        if (result == CampaignResult.Applied) HideWithResultInternal(NewLookPopoverResult.AdWatched);
+        AnswerBuy();
     }
 
     public void OnAdsShowFailed()
@@ -252,7 +125,6 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
 
     protected override void OnDestroy()
     {
-        _disposables.Dispose();
         if (_ownCamera is { IsAlive: true } own) Destroy(own);
         _ownCamera = null;
         if (_catView != null) _catView.Texture = null;
@@ -281,12 +153,5 @@ public sealed class NewLookPopover : Popup<NewLookPopoverResult>
         camera.BackgroundColor = Palette.Background;
         catCamera = camera;
         return camera;
-    }
-
-    private void Listen(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.OnClick.AddListener(action);
-        _disposables.Add(Disposable.Create(() => button.OnClick.RemoveListener(action)));
     }
 }

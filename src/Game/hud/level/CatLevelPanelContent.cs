@@ -323,30 +323,8 @@ public static class CatLevelPanelContent
     }
 
     // A gift of the next level: its picture on a white disc with its count below.
-    private static GiftItem Gift(RectTransform window)
-    {
-        var cell = Ui.Create("Gift", window);
-        cell.SizeDelta = new Vector2(140, 150);
-        var disc = Ui.Create("Disc", cell);
-        disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(108, 108));
-        var face = disc.GameObject.AddComponent<Image>();
-        face.Color = Palette.Background;
-        face.CornerRadius = 54;
-        face.RaycastTarget = false;
-        var icon = Ui.CreateStretched("Icon", disc).GameObject.AddComponent<Image>();
-        icon.RectTransform.SizeDelta = new Vector2(-16, -16);
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        var count = UiKit.Label(cell, "Count", "0", TextKind.Caption);
-        count.Color = Palette.Ink;
-        count.FontStyle = FontStyle.Bold;
-        count.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(140, 44));
-        var gift = cell.GameObject.AddComponent<GiftItem>();
-        gift.GiftImage = icon;
-        gift.GiftText = count;
-        cell.GameObject.SetActive(false);
-        return gift;
-    }
+    private static GiftItem Gift(RectTransform window) =>
+        GiftCellView.Build(window, new Vector2(140, 150), 108, 16, raised: false, TextKind.Caption, 44);
 
     private static void Shadowless(GameObject go)
     {

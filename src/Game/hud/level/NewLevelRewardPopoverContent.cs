@@ -177,29 +177,6 @@ public static class NewLevelRewardPopoverContent
     }
 
     // A gift: its picture on a white disc with its count below; inactive, as a template.
-    private static GiftItem Gift(RectTransform window)
-    {
-        var cell = Ui.Create("Gift", window);
-        cell.SizeDelta = new Vector2(170, 190);
-        var disc = Ui.Create("Disc", cell);
-        disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(136, 136));
-        var face = disc.GameObject.AddComponent<Image>();
-        face.Color = Color.White;
-        face.CornerRadius = 68;
-        face.RaycastTarget = false;
-        UiKit.AddShadow(disc.GameObject);
-        var icon = Ui.CreateStretched("Icon", disc).GameObject.AddComponent<Image>();
-        icon.RectTransform.SizeDelta = new Vector2(-26, -26);
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        var count = UiKit.Label(cell, "Count", "0", TextKind.Heading);
-        count.Color = Palette.Ink;
-        count.FontStyle = FontStyle.Bold;
-        count.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(170, 54));
-        var gift = cell.GameObject.AddComponent<GiftItem>();
-        gift.GiftImage = icon;
-        gift.GiftText = count;
-        cell.GameObject.SetActive(false);
-        return gift;
-    }
+    private static GiftItem Gift(RectTransform window) =>
+        GiftCellView.Build(window, new Vector2(170, 190), 136, 26, raised: true, TextKind.Heading, 54);
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -29,14 +30,8 @@ public static class UnpackBoxScene
     private static readonly Vector3 CameraTo = new(0, 0.9f, -2.35f);
     private static readonly Vector3 LookAt = new(0, 0.18f, -0.2f);
 
-    public static void BuildModule(SceneBuildContext context)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        context.AutoRunContext = false;
-        var content = Build();
-        context.UseContext().Installers.Add(new UnpackBoxInstaller(content));
-        new GameObject(ModuleObjectName).AddComponent<UnpackBoxModule>();
-    }
+    public static void BuildModule(SceneBuildContext context) =>
+        KittenSceneKit.BuildModule<UnpackBoxModule>(context, ModuleObjectName, Build, content => new UnpackBoxInstaller(content));
 
     /// <summary>The scene's content, inactive until its components are injected.</summary>
     public static GameObject Build()
@@ -45,28 +40,15 @@ public static class UnpackBoxScene
         content.SetActive(false);
         var t = content.Transform;
 
-        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.SetParent(t, false);
-        cameraObject.Transform.LocalPosition = CameraFrom;
-        cameraObject.Transform.LookAt(LookAt);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        // The three kittens side by side stay whole on a screen narrower than 9:16.
-        camera.MinimumAspect = Camera.ReferenceAspect;
-        camera.NearClipPlane = 0.05f;
-        camera.FarClipPlane = 30f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Palette.Hex(0xFBE3D3);
-        cameraObject.AddComponent<AudioListener>();
-
-        Stage(t);
+        var camera = KittenSceneKit.MainCamera(t, CameraFrom, LookAt, 55f);
+        KittenSceneKit.Stage(t, 1.1f, Palette.Hex(0x8FD3C9), 2.4f);
         var box = UnpackBoxModel.Build(t);
         box.Root.Transform.LocalPosition = new Vector3(0, 0, BoxZ);
         var kittens = new BaseAnimalController[UnpackingBox.Kittens.Length];
         for (var i = 0; i < kittens.Length; i++) kittens[i] = Kitten(t, i);
 
         var motion = content.AddComponent<UnpackBoxMotion>();
-        motion.Camera = cameraObject.Transform;
+        motion.Camera = camera;
         motion.CameraTarget = CameraTo;
         motion.LookAt = LookAt;
         motion.Box = box;
@@ -86,31 +68,6 @@ public static class UnpackBoxScene
         return content;
     }
 
-    private static void Stage(Transform parent)
-    {
-        var floor = RoomBuilder.Shape(parent, "Floor", PrimitiveMeshes.Plane(12f, 12f), Palette.Hex(0xE9C9A6));
-        floor.Transform.LocalPosition = new Vector3(0, -0.001f, 2f);
-        var rug = RoomBuilder.Shape(parent, "Rug", PrimitiveMeshes.Cylinder(1.1f, 0.02f, 48), Palette.Hex(0x8FD3C9));
-        rug.Transform.LocalPosition = new Vector3(0, 0.01f, 0.1f);
-        var wall = RoomBuilder.Shape(parent, "Wall", PrimitiveMeshes.Box(new Vector3(12f, 6f, 0.1f)), Palette.Hex(0xFBE3D3));
-        wall.Transform.LocalPosition = new Vector3(0, 3f, 2.4f);
-
-        var key = new GameObject("KeyLight");
-        key.Transform.SetParent(parent, false);
-        key.Transform.LocalRotation = QuaternionMath.LookRotation(Vector3.Normalize(new Vector3(0.35f, -0.7f, 0.6f)));
-        var light = key.AddComponent<Light>();
-        light.Color = Palette.Hex(0xFFE7C7);
-        light.Intensity = 0.7f;
-        var fill = new GameObject("FillLight");
-        fill.Transform.SetParent(parent, false);
-        fill.Transform.LocalPosition = new Vector3(-1f, 1.8f, -1.4f);
-        var f = fill.AddComponent<Light>();
-        f.Type = LightType.Point;
-        f.Color = Palette.Hex(0xC9DBFF);
-        f.Intensity = 0.35f;
-        f.Range = 6f;
-    }
-
     // A kitten controller with its tap collider two levels below it, so a hit names the controller.
     private static BaseAnimalController Kitten(Transform parent, int index)
     {
@@ -119,19 +76,8 @@ public static class UnpackBoxScene
         go.Transform.LocalPosition = new Vector3((index - 1) * KittenSpacing * 0.6f, UnpackBoxMotion.KittenHiddenY, BoxZ);
         go.Transform.LocalRotation = QuaternionMath.Euler(0, (index - 1) * -14f, 0);
         go.Transform.LocalScale = new Vector3(KittenScale);
-        var root = new GameObject("Root");
-        root.Transform.SetParent(go.Transform, false);
-        var hitParent = new GameObject("Touch");
-        hitParent.Transform.SetParent(go.Transform, false);
-        var hit = new GameObject("Hit");
-        hit.Transform.SetParent(hitParent.Transform, false);
-        hit.Transform.LocalPosition = new Vector3(0, 0.16f, 0);
-        var collider = hit.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(0.3f, 0.34f, 0.3f);
-        var controller = go.AddComponent<BaseAnimalController>();
-        controller.IsChoseCats = false;
-        controller.Root = root.Transform;
-        return controller;
+        return KittenSceneKit.Kitten<BaseAnimalController>(go, new Vector3(0, 0.16f, 0), new Vector3(0.3f, 0.34f, 0.3f));
+
     }
 
     private static void Board(GameObject content, UnpackingBox unpacking, BaseAnimalController[] kittens)
@@ -147,31 +93,14 @@ public static class UnpackBoxScene
         age.Transform.SetParent(ageCanvas.Transform, false);
         unpacking.AgeCheckerPrototype = age;
 
-        var marks = Ui.CreateStretched("KittenMarks", root);
-        var arrows = Ui.CreateStretched("Arrows", root);
-        var arrowObjects = new GameObject[kittens.Length];
-        for (var i = 0; i < kittens.Length; i++)
+        // Teal with a white rim: the arrow stands out against the orange box behind the kittens.
+        var (arrows, arrowObjects) = KittenSceneKit.Marks(canvas, [.. kittens.Select(k => k.Transform)], KittenMarkName, new Vector2(200, 240), 0.16f, 0.6f, label =>
         {
-            var mark = Ui.Create(KittenMarkName + (i + 1), marks);
-            mark.SizeDelta = new Vector2(200, 240);
-            Follow(mark, canvas, kittens[i].Transform, new Vector3(0, 0.16f, 0));
-
-            var arrow = Ui.Create("Arrow" + (i + 1), arrows);
-            arrow.SizeDelta = new Vector2(110, 110);
-            Follow(arrow, canvas, kittens[i].Transform, new Vector3(0, 0.6f, 0));
-            var bob = Ui.CreateStretched("Bob", arrow);
-            // Teal with a white rim: the arrow stands out against the orange box behind the kittens.
-            var label = UiKit.Label(bob, "Mark", "\u25BC", TextKind.Title);
             label.Color = ArrowColor;
-            label.FontSize = 96;
             var rim = label.GameObject.AddComponent<Outline>();
             rim.EffectColor = Color.White;
             rim.EffectDistance = new Vector2(5, 5);
-            bob.GameObject.AddComponent<ArrowBob>();
-            arrow.GameObject.SetActive(false);
-            arrowObjects[i] = arrow.GameObject;
-        }
-        arrows.GameObject.SetActive(false);
+        });
 
         var board = UiKit.Panel(root, "Board", new Vector2(920, 420), popup: true);
         board.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(920, 420));
@@ -191,7 +120,7 @@ public static class UnpackBoxScene
         unpacking.Prompt = prompt.GameObject;
         unpacking.ChoiceText = choice.GameObject;
         unpacking.Buttons = adopt.GameObject;
-        unpacking.Arrow = arrows.GameObject;
+        unpacking.Arrow = arrows;
         unpacking.Arrow1 = arrowObjects[0];
         unpacking.Arrow2 = arrowObjects[1];
         unpacking.Arrow3 = arrowObjects[2];
@@ -211,11 +140,4 @@ public static class UnpackBoxScene
         return label;
     }
 
-    private static void Follow(RectTransform rect, Canvas canvas, Transform target, Vector3 offset)
-    {
-        var follower = rect.GameObject.AddComponent<ScreenPointFollower>();
-        follower.Canvas = canvas;
-        follower.Target = target;
-        follower.Offset = offset;
-    }
 }

@@ -77,21 +77,8 @@ public sealed class SpaGameController : Behaviour
 
     private async Task StartAsync()
     {
-        try
-        {
-            await GameEngine.Resolve().WaitUntil(() => MiniGamesController.Instance is { IsInitialized: true }, FramePhase.Update, DestroyCancellationToken).ConfigureAwait(true);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        var session = MiniGamesController.Instance;
-        if (session == null)
-        {
-            EngineLog.Shared.Error(nameof(SpaGameController), "MiniGamesController == null");
-            return;
-        }
-        if (session.MiniGameProgressbar is MiniGameProgressbar bar) bar.Init(StepIcons.ConvertAll(static s => (object?)s));
+        if (!await MiniGameStart.WaitForSessionAsync(DestroyCancellationToken).ConfigureAwait(true)) return;
+        if (MiniGameStart.Session(nameof(SpaGameController), StepIcons) is not { } session) return;
         _tutorial = session.MiniGameTutorial as MiniGamesTutorial;
         Hand(SpaTutorialSteps.BubbleMask, true, true, SpaTutorialSteps.CatFace, TutorialHandEndPointEffects.Coloring);
         timer?.GameObject.SetActive(false);

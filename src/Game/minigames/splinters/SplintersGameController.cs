@@ -73,21 +73,8 @@ public sealed class SplintersGameController : Behaviour
 
     private async Task StartAsync()
     {
-        try
-        {
-            await GameEngine.Resolve().WaitUntil(() => MiniGamesController.Instance is { IsInitialized: true }, FramePhase.Update, DestroyCancellationToken).ConfigureAwait(true);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        var session = MiniGamesController.Instance;
-        if (session == null)
-        {
-            EngineLog.Shared.Error(nameof(SplintersGameController), "MiniGamesController == null");
-            return;
-        }
-        if (session.MiniGameProgressbar is MiniGameProgressbar bar) bar.Init(StepIcons.ConvertAll(static s => (object?)s));
+        if (!await MiniGameStart.WaitForSessionAsync(DestroyCancellationToken).ConfigureAwait(true)) return;
+        if (MiniGameStart.Session(nameof(SplintersGameController), StepIcons) is not { } session) return;
         if (tray != null) tray.OnSplinterSet += OnSplinterSet;
         Place();
         if (pincersInstrument != null)

@@ -51,17 +51,9 @@ public sealed class TeethGameController : Behaviour
 
     private async Task StartAsync()
     {
-        try
-        {
-            await GameEngine.Resolve().WaitUntil(() => MiniGamesController.Instance is { IsInitialized: true }, FramePhase.Update, DestroyCancellationToken).ConfigureAwait(true);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        var session = MiniGamesController.Instance;
-        if (session?.MiniGameProgressbar is MiniGameProgressbar bar) bar.Init(StepIcons.ConvertAll(static s => (object?)s));
-        if (session == null) EngineLog.Shared.Error(nameof(TeethGameController), "MiniGamesController == null");
+        if (!await MiniGameStart.WaitForSessionAsync(DestroyCancellationToken).ConfigureAwait(true)) return;
+        // Without a session the game still plays, untaught.
+        var session = MiniGameStart.Session(nameof(TeethGameController), StepIcons);
         _tutorial = session?.MiniGameTutorial as TeethTutorial;
         if (_tutorial != null)
         {

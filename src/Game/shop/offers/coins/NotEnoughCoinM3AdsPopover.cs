@@ -1,8 +1,6 @@
-using System;
 using System.Globalization;
 using Halcyra.Core;
 using Nexalo;
-using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -13,7 +11,7 @@ namespace Brimwell.Velmo;
 /// campaign's first product, or one video's coins). Closing it asks for its follow-up spot unless it was opened as the
 /// mini-bank's follow-up; playing leaves for the merge puzzle without a follow-up.
 /// </summary>
-public class NotEnoughCoinM3AdsPopover : CreativePanel
+public class NotEnoughCoinM3AdsPopover : NotEnoughCoinsPopover
 {
     public const string ScreenId = "not_enough_coins";
     public const string GetKey = "button.get.velmo";
@@ -21,11 +19,6 @@ public class NotEnoughCoinM3AdsPopover : CreativePanel
     [SerializeField] private Button? _adsButton;
     [SerializeField] private Label? _adsButtonText;
     [SerializeField] private Button? _playButton;
-
-    private readonly CompositeDisposable _buttons = new();
-    private OfferServices? _services;
-
-    public override event Action<ProductDef>? OnBuyProductClicked;
 
     public Button? AdsButton { get => _adsButton; set => _adsButton = value; }
     public Label? AdsButtonText { get => _adsButtonText; set => _adsButtonText = value; }
@@ -36,36 +29,23 @@ public class NotEnoughCoinM3AdsPopover : CreativePanel
 
     public int ShownCount => NotEnoughCoinsOffer.ShownCount(CoinCount, Services.RewardCoinAds());
 
-    [Inject]
-    public void ConstructOffer(OfferServices services) => _services = services;
-
-    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
-
     public override void Initialize()
     {
         base.Initialize();
         CoinCount = NotEnoughCoinsOffer.ReadCoinCount(FirstProduct());
-        OfferButtons.Wire(_playButton, OnM3ButtonClicked, _buttons);
-        OfferButtons.Wire(_adsButton, OnAdsButtonClicked, _buttons);
+        OfferButtons.Wire(_playButton, OnM3ButtonClicked, Buttons);
+        OfferButtons.Wire(_adsButton, OnAdsButtonClicked, Buttons);
         if (_adsButtonText != null)
             _adsButtonText.Text = string.Format(CultureInfo.InvariantCulture, "<sprite=0> {0} <sprite=1> {1}", Services.Translate(GetKey), ShownCount);
     }
 
-    public override void DeInitialize()
-    {
-        _buttons.Clear();
-        base.DeInitialize();
-    }
-
-    public override void HideByCloseButton() => OnCloseButtonClicked();
-
-    public void OnCloseButtonClicked()
+    public override void OnCloseButtonClicked()
     {
         Decline();
         NotEnoughCoinsOffer.RequestFollowUp(Services, Placement, NotEnoughCoinsOffer.M3AdsCloseSpot, NotEnoughCoinsOffer.MiniBankCloseSpot);
     }
 
-    public void OnAdsButtonClicked() => NotEnoughCoinsOffer.TryBuy(Services, OnBuyProductClicked, FirstProduct());
+    public void OnAdsButtonClicked() => BuyFirstProduct();
 
     /// <summary>Hides, closes every open panel and leaves for the merge puzzle.</summary>
     public void OnM3ButtonClicked()
@@ -75,12 +55,4 @@ public class NotEnoughCoinM3AdsPopover : CreativePanel
         services.CloseAllPanels?.Invoke();
         NotEnoughCoinsOffer.PlayMerge(services);
     }
-
-    protected override void OnDestroy()
-    {
-        _buttons.Dispose();
-        base.OnDestroy();
-    }
-
-    private ProductDef? FirstProduct() => Products is { Count: > 0 } products ? products[0] : null;
 }

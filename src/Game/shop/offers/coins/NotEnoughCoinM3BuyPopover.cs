@@ -1,8 +1,6 @@
-using System;
 using System.Globalization;
 using Halcyra.Core;
 using Nexalo;
-using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -13,7 +11,7 @@ namespace Brimwell.Velmo;
 /// product. Closing it asks for its follow-up spot unless it was opened as the video screen's follow-up; a preview copy
 /// has no buy button and asks for nothing.
 /// </summary>
-public class NotEnoughCoinM3BuyPopover : CreativePanel
+public class NotEnoughCoinM3BuyPopover : NotEnoughCoinsPopover
 {
     public const string ScreenId = "not_enough_coins_inapp";
     public const string GetKey = "button.get.velmo";
@@ -22,11 +20,6 @@ public class NotEnoughCoinM3BuyPopover : CreativePanel
     [SerializeField] private Label? _buyButtonText;
     [SerializeField] private Button? _playButton;
     [SerializeField] private bool _isPreview;
-
-    private readonly CompositeDisposable _buttons = new();
-    private OfferServices? _services;
-
-    public override event Action<ProductDef>? OnBuyProductClicked;
 
     public Button? BuyButton { get => _buyButton; set => _buyButton = value; }
     public Label? BuyButtonText { get => _buyButtonText; set => _buyButtonText = value; }
@@ -38,16 +31,11 @@ public class NotEnoughCoinM3BuyPopover : CreativePanel
     /// <summary>The pack of the first product (empty without one).</summary>
     public BankItemInfo ItemInfo { get; private set; } = new();
 
-    [Inject]
-    public void ConstructOffer(OfferServices services) => _services = services;
-
-    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
-
     public override void Initialize()
     {
         base.Initialize();
-        OfferButtons.Wire(_playButton, OnPlayButtonClicked, _buttons);
-        OfferButtons.Wire(_buyButton, OnBuyButtonClicked, _buttons);
+        OfferButtons.Wire(_playButton, OnPlayButtonClicked, Buttons);
+        OfferButtons.Wire(_buyButton, OnBuyButtonClicked, Buttons);
         var product = FirstProduct();
         ItemInfo = NotEnoughCoinsOffer.ReadPack(product);
         if (_buyButtonText != null)
@@ -56,22 +44,14 @@ public class NotEnoughCoinM3BuyPopover : CreativePanel
         _buyButton?.GameObject.SetActive(!_isPreview && product != null);
     }
 
-    public override void DeInitialize()
-    {
-        _buttons.Clear();
-        base.DeInitialize();
-    }
-
-    public override void HideByCloseButton() => OnCloseButtonClicked();
-
-    public void OnCloseButtonClicked()
+    public override void OnCloseButtonClicked()
     {
         HideWithResultInternal(Result.ClosedByUser);
         if (_isPreview) return;
         NotEnoughCoinsOffer.RequestFollowUp(Services, Placement, NotEnoughCoinsOffer.InAppCloseSpot, NotEnoughCoinsOffer.AdsCloseSpot);
     }
 
-    public void OnBuyButtonClicked() => NotEnoughCoinsOffer.TryBuy(Services, OnBuyProductClicked, FirstProduct());
+    public void OnBuyButtonClicked() => BuyFirstProduct();
 
     /// <summary>Hides, closes every open panel of the game and leaves for the merge puzzle.</summary>
     public void OnPlayButtonClicked()
@@ -81,12 +61,4 @@ public class NotEnoughCoinM3BuyPopover : CreativePanel
         services.CloseAllGamePanels?.Invoke();
         NotEnoughCoinsOffer.PlayMerge(services);
     }
-
-    protected override void OnDestroy()
-    {
-        _buttons.Dispose();
-        base.OnDestroy();
-    }
-
-    private ProductDef? FirstProduct() => Products is { Count: > 0 } products ? products[0] : null;
 }

@@ -1,8 +1,6 @@
-using System;
 using System.Globalization;
 using Halcyra.Core;
 using Nexalo;
-using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -13,7 +11,7 @@ namespace Brimwell.Velmo;
 /// (or one video's coins when the product names none); the watch button hands the product to the campaign bridge.
 /// Closing it asks for the video screen's follow-up spot, unless it was opened as the in-app screen's follow-up.
 /// </summary>
-public class NotEnoughCoinsAdsPopover : CreativePanel
+public class NotEnoughCoinsAdsPopover : NotEnoughCoinsPopover
 {
     public const string ScreenId = "not_enough_coins_ads";
     public const string DescriptionKey = "popup.watch.video.for.coins.velmo";
@@ -23,11 +21,6 @@ public class NotEnoughCoinsAdsPopover : CreativePanel
     [SerializeField] private Label? _adsButtonText;
     [SerializeField] private Label? _descriptionText;
     [SerializeField] private Label? _countText;
-
-    private readonly CompositeDisposable _buttons = new();
-    private OfferServices? _services;
-
-    public override event Action<ProductDef>? OnBuyProductClicked;
 
     public Button? AdsButton { get => _adsButton; set => _adsButton = value; }
     public Label? AdsButtonText { get => _adsButtonText; set => _adsButtonText = value; }
@@ -40,43 +33,22 @@ public class NotEnoughCoinsAdsPopover : CreativePanel
     /// <summary>The coins the screen shows.</summary>
     public int ShownCount => NotEnoughCoinsOffer.ShownCount(CoinCount, Services.RewardCoinAds());
 
-    [Inject]
-    public void ConstructOffer(OfferServices services) => _services = services;
-
-    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
-
     public override void Initialize()
     {
         base.Initialize();
         CoinCount = NotEnoughCoinsOffer.ReadCoinCount(FirstProduct());
-        OfferButtons.Wire(_adsButton, OnAdsButtonClicked, _buttons);
+        OfferButtons.Wire(_adsButton, OnAdsButtonClicked, Buttons);
         var services = Services;
         if (_descriptionText != null) _descriptionText.Text = services.Translate(DescriptionKey);
         if (_countText != null) _countText.Text = ShownCount.ToString(CultureInfo.InvariantCulture);
         if (_adsButtonText != null) _adsButtonText.Text = string.Format(CultureInfo.InvariantCulture, "{0} <sprite=0>", services.Translate(CollectKey));
     }
 
-    public override void DeInitialize()
-    {
-        _buttons.Clear();
-        base.DeInitialize();
-    }
-
-    public override void HideByCloseButton() => OnCloseButtonClicked();
-
-    public void OnCloseButtonClicked()
+    public override void OnCloseButtonClicked()
     {
         Decline();
         NotEnoughCoinsOffer.RequestFollowUp(Services, Placement, NotEnoughCoinsOffer.AdsCloseSpot, NotEnoughCoinsOffer.InAppCloseSpot);
     }
 
-    public void OnAdsButtonClicked() => NotEnoughCoinsOffer.TryBuy(Services, OnBuyProductClicked, FirstProduct());
-
-    protected override void OnDestroy()
-    {
-        _buttons.Dispose();
-        base.OnDestroy();
-    }
-
-    private ProductDef? FirstProduct() => Products is { Count: > 0 } products ? products[0] : null;
+    public void OnAdsButtonClicked() => BuyFirstProduct();
 }

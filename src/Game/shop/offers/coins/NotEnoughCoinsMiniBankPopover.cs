@@ -1,10 +1,8 @@
-using System;
 using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Nexalo;
-using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -15,7 +13,7 @@ namespace Brimwell.Velmo;
 /// or most-popular pack, a badge. Closing it asks for its follow-up spot unless it was opened as the merge video
 /// screen's follow-up.
 /// </summary>
-public class NotEnoughCoinsMiniBankPopover : CreativePanel
+public class NotEnoughCoinsMiniBankPopover : NotEnoughCoinsPopover
 {
     public const string ScreenId = "coin_mini_bank";
     public const string BestPriceKey = "quick.refill.velmo";
@@ -28,11 +26,7 @@ public class NotEnoughCoinsMiniBankPopover : CreativePanel
     [SerializeField] private GameObject? _badge;
     [SerializeField] private Label? _badgeText;
 
-    private readonly CompositeDisposable _buttons = new();
-    private OfferServices? _services;
     private CancellationTokenSource? _priceWait;
-
-    public override event Action<ProductDef>? OnBuyProductClicked;
 
     public Button? BuyButton { get => _buyButton; set => _buyButton = value; }
     public Label? PriceText { get => _priceText; set => _priceText = value; }
@@ -43,15 +37,10 @@ public class NotEnoughCoinsMiniBankPopover : CreativePanel
     /// <summary>The pack of the first product (empty without one).</summary>
     public BankItemInfo ItemInfo { get; private set; } = new();
 
-    [Inject]
-    public void ConstructOffer(OfferServices services) => _services = services;
-
-    protected OfferServices Services => _services ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(OfferServices) + ": its container did not inject it");
-
     public override void Initialize()
     {
         base.Initialize();
-        OfferButtons.Wire(_buyButton, OnBuyButtonClicked, _buttons);
+        OfferButtons.Wire(_buyButton, OnBuyButtonClicked, Buttons);
         var product = FirstProduct();
         ItemInfo = NotEnoughCoinsOffer.ReadPack(product);
         _buyButton?.GameObject.SetActive(product != null);
@@ -88,25 +77,14 @@ public class NotEnoughCoinsMiniBankPopover : CreativePanel
         _priceWait?.Cancel();
         _priceWait?.Dispose();
         _priceWait = null;
-        _buttons.Clear();
         base.DeInitialize();
     }
 
-    public override void HideByCloseButton() => OnCloseButtonClicked();
-
-    public void OnCloseButtonClicked()
+    public override void OnCloseButtonClicked()
     {
         HideWithResultInternal(Result.ClosedByUser);
         NotEnoughCoinsOffer.RequestFollowUp(Services, Placement, NotEnoughCoinsOffer.MiniBankCloseSpot, NotEnoughCoinsOffer.M3AdsCloseSpot);
     }
 
-    public void OnBuyButtonClicked() => NotEnoughCoinsOffer.TryBuy(Services, OnBuyProductClicked, FirstProduct());
-
-    protected override void OnDestroy()
-    {
-        _buttons.Dispose();
-        base.OnDestroy();
-    }
-
-    private ProductDef? FirstProduct() => Products is { Count: > 0 } products ? products[0] : null;
+    public void OnBuyButtonClicked() => BuyFirstProduct();
 }
