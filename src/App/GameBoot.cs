@@ -128,6 +128,26 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         WatchBootScene(_bootScene).Forget();
     }
 
+    /// <summary>The longest a quit waits for a credited purchase to be saved and completed at the store.</summary>
+    public static readonly TimeSpan PurchaseWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// After the last frame, runs frames while a credited purchase is still being saved and completed at the store (a
+    /// player who quits just after buying), for at most <see cref="PurchaseWait"/>: those steps run on the frames, and
+    /// a quit in between would leave the purchase pending until the next start.
+    /// </summary>
+    public void FinishPurchases()
+    {
+        if (_disposed || Bootstrapper?.Container?.TryResolve<PurchasesService>() is not { IsCompletingPurchases: true } purchases) return;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (purchases.IsCompletingPurchases && waited.Elapsed < PurchaseWait && !_engine.IsShutDown)
+        {
+            _engine.Frame(1.0 / 60);
+            Thread.Yield();
+        }
+        if (purchases.IsCompletingPurchases) EngineLog.Shared.Warning(BootSceneName, "Quit while a purchase was still being completed: the store delivers it again at the next start");
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

@@ -83,6 +83,7 @@ public static class Program
         var skipScreenshot = ProgramStart.HeadlessScreenshots(Name, options);
         var run = script == null ? null : ScriptRun.Start(script, options.ScriptPath!, host.Engine, skipScreenshot, boot);
         host.Run(options.Frames ?? 0);
+        boot.FinishPurchases();
         return Finish(boot, run);
     }
 
@@ -101,6 +102,7 @@ public static class Program
         host.ScreenshotPath = options.ScreenshotPath;
         var run = script == null ? null : ScriptRun.Start(script, options.ScriptPath!, host.Engine, host.RequestScreenshot, boot);
         host.Run(options.Frames ?? 0);
+        boot.FinishPurchases();
         return Finish(boot, run);
     }
 

@@ -145,6 +145,42 @@ public class PurchaseBootTests
         }
     }
 
+    [Fact]
+    public async System.Threading.Tasks.Task A_quit_just_after_a_purchase_is_credited_lets_it_be_saved_and_completed_at_the_store()
+    {
+        using var data = new TempDataFolder();
+        System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, "confirm=auto;delay=0");
+        try
+        {
+            using var host = new HeadlessHost();
+            using var boot = StartGame(host, data);
+            var container = boot.Bootstrapper!.Container!;
+            var front = container.Resolve<PurchaseManager>();
+            var purchases = container.Resolve<PurchasesService>();
+            await Fetch(host, container, CoinPack);
+            Step(host, () => front.IsInited, "the purchase front to be usable");
+            var bought = 0;
+            front.EventProductPurchased += _ => bought++;
+            front.BuyProduct(CoinPack.Id, PurchasePlacement.Shop, CampaignType.InApp, withTracking: true);
+            Step(host, () => bought > 0, "the purchase to be credited");
+            // The credit's frame starts the save; the player quits before the next frame.
+            Assert.True(purchases.IsCompletingPurchases);
+            host.Engine.RequestQuit();
+
+            boot.FinishPurchases();
+
+            Assert.False(purchases.IsCompletingPurchases);
+            var calls = data["store/calls.jsonl"];
+            Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(calls).Contains("\"call\":\"complete\"", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+                "the store was not told the purchase is complete");
+        }
+        finally
+        {
+            System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, null);
+            BuildInfo.OverrideType(null);
+        }
+    }
+
     private static GameBoot StartGame(HeadlessHost host, TempDataFolder data)
     {
         NotificationPermission.Decline(data.Path);

@@ -144,6 +144,22 @@ public sealed partial class PurchasesService
     // on disk; otherwise the purchase stays pending with the store, which delivers it again at the next start.
     private async Task SaveThenCompleteAsync(StoreProduct product)
     {
+        _completing++;
+        try
+        {
+            await SaveThenCompleteOnceAsync(product).ConfigureAwait(true);
+        }
+        finally
+        {
+            _completing--;
+        }
+    }
+
+    /// <summary>Whether a credited purchase is still being saved and completed at the store (a quit lets it finish).</summary>
+    public bool IsCompletingPurchases => _completing > 0;
+
+    private async Task SaveThenCompleteOnceAsync(StoreProduct product)
+    {
         var saved = false;
         try
         {

@@ -43,6 +43,7 @@ public sealed partial class PurchasesService : Service, IBillingListener, IStore
     private readonly List<ProductDef> _defaultProductDefs = new();
     private Action<PurchaseOutcome>[] _purchaseFinished = [];
     private Func<bool>[] _grantGates = [];
+    private int _completing;
     private bool _raisingPurchase;
     private bool _grantFailed;
     private Action<PurchaseOutcome>? _purchaseCallback;
