@@ -108,6 +108,30 @@ public sealed class ProgressChestBootTests : IDisposable
     }
 
     [Fact]
+    public void A_mini_game_played_to_its_end_adds_a_point()
+    {
+        var container = Room();
+        var profile = container.Resolve<CommonProfile>();
+        ModuleSteps.Current()!.Finish(VelmoScenesToken.Kind.HealingTeeth);
+        ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.HealingTeeth);
+        var session = SceneManager.Current!.FindObjectsOfType<MiniGameSession>().Single().Controller!;
+        Assert.True(HostSteps.Until(_host, () => !session.IsPaused || _faults.Count > 0, 600), "the mini-game did not start");
+
+        _host.Engine.SynchronizationContext.Post(_ =>
+        {
+            for (var i = 0; i < 20 && session.State != MiniGameState.Complete; i++) session.CompleteMiniGameStep();
+        }, null);
+        _host.Step();
+        Assert.Equal(MiniGameState.Complete, session.State);
+        Assert.Equal(0, profile.ProgressChestPoints.Value);
+
+        Assert.True(HostSteps.Until(_host, () => profile.ProgressChestPoints.Value == 1 || _faults.Count > 0, 900), "the completed mini-game added no point");
+        Assert.Empty(_faults);
+        _host.Step(300);
+        Assert.Equal(1, profile.ProgressChestPoints.Value);
+    }
+
+    [Fact]
     public async Task A_full_chest_opens_on_its_spot_pays_its_grade_and_starts_the_next_grade_empty()
     {
         var container = Room();
