@@ -69,6 +69,8 @@ public sealed class MiniGameSessionServicesRecording : IMiniGameSessionServices
 
     public void CountMiniGameQuest(string gameName) => Log.Add("quest " + gameName);
 
+    public void CountCompletedMiniGame() => Log.Add("chest point");
+
     public IDisposable SubscribeBackKey(Action onBack)
     {
         BackKey = onBack;

@@ -48,6 +48,8 @@ public sealed class VelmoInstaller : Installer
         }).AsSingle().NonLazy();
         // The daily reward calendar, made at start-up.
         Container.BindInterfacesAndSelfTo<DailyRewardManager>().AsSingle().NonLazy();
+        // Finished care actions fill the progress chest.
+        Container.Bind(typeof(global::Velmo.Engine.IInitializable), typeof(IDisposable)).To<CareProgressChestPoints>().AsSingle().NonLazy();
 
         var profile = new Profile(static () => Brimwell.Velmo.CoreBridge.Instance
             ?? throw new InvalidOperationException("The game's sections are read before the service locator was injected"));

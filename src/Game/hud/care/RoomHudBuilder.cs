@@ -110,6 +110,7 @@ public static class RoomHudBuilder
         }
 
         LtoHudBuilder.Attach(hud);
+        ProgressChestHudButton.Build(hud);
         return new RoomHud(hud, screen, care.Panel, care.Action, care.Progress, care.ItemTemplate);
     }
 

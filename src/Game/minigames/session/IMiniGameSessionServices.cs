@@ -49,6 +49,9 @@ public interface IMiniGameSessionServices
     /// <summary>Counts one step of the daily mini-game quest for the game's enum name.</summary>
     void CountMiniGameQuest(string gameName);
 
+    /// <summary>A mini-game was played to its end: one point of the progress chest.</summary>
+    void CountCompletedMiniGame();
+
     /// <summary>Subscribes the device back key; disposing the result ends it.</summary>
     System.IDisposable SubscribeBackKey(System.Action onBack);
 

@@ -10,9 +10,9 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The session's view of the running game: the budget from the balance, the player's sections, the analytics, the
-/// campaign bridge, the audio service, the daily quests, the back key and the roulette and exit popovers. Every part
-/// is optional so a scene still plays without it: a missing popover answers at once (the roulette grants nothing, the
-/// exit window answers Finish), a missing section reads its default. One per mini-game scene.
+/// campaign bridge, the audio service, the daily quests, the progress chest, the back key and the roulette and exit
+/// popovers. Every part is optional so a scene still plays without it: a missing popover answers at once (the roulette
+/// grants nothing, the exit window answers Finish), a missing section reads its default. One per mini-game scene.
 /// </summary>
 public sealed class MiniGameSessionServices : IMiniGameSessionServices
 {
@@ -30,6 +30,7 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
     private readonly IPlatformNavigationStack? _navigation;
     private readonly IMiniGameRoulette? _roulette;
     private readonly IPanel<MiniGameExitPopover>? _exit;
+    private readonly ProgressChestLogic? _chest;
     private readonly CoreLogger _logger;
     private readonly ReactiveProperty<int> _localCount = new(0);
     private readonly Dictionary<string, ReactiveProperty<bool>> _localTutorials = new();
@@ -48,7 +49,8 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
         [InjectOptional] IPlatformNavigationStack? navigation,
         [InjectOptional] IMiniGameRoulette? roulette,
         [InjectOptional] IPanel<MiniGameExitPopover>? exit,
-        [InjectOptional] CoreLogger? logger)
+        [InjectOptional] CoreLogger? logger,
+        [InjectOptional] ProgressChestLogic? chest)
     {
         _balance = balance;
         _account = account;
@@ -62,6 +64,7 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
         _navigation = navigation;
         _roulette = roulette;
         _exit = exit;
+        _chest = chest;
         _logger = logger ?? CoreLogger.Instance;
     }
 
@@ -116,6 +119,8 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
         if (_quests == null || !Enum.TryParse<MiniGamesType>(gameName, out var game) || !Enum.IsDefined(game)) return;
         _quests.TryActivateQuest(DailyQuestType.QMiniGame, game.ToString());
     }
+
+    public void CountCompletedMiniGame() => _chest?.AddProgress();
 
     public IDisposable SubscribeBackKey(Action onBack)
     {

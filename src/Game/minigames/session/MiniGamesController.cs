@@ -204,6 +204,7 @@ public sealed class MiniGamesController : IDisposable
             await engine.WaitUntil(() => !IsPaused, FramePhase.Update, token).ConfigureAwait(true);
             if (_services.IsRouletteShowing) return;
             _services.CountMiniGameQuest(MiniGameName.ToString());
+            _services.CountCompletedMiniGame();
             _services.StopMiniGameSounds();
             _services.PlayWinSound();
             await _services.ShowRouletteAsync(EarnedCoins, token).ConfigureAwait(true);

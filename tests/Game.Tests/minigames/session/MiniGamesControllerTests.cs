@@ -209,7 +209,7 @@ public sealed class MiniGamesControllerTests : IDisposable
         _fx.StepUntil(() => _services.Roulettes.Count == 1, "the roulette showed");
         Assert.Equal([65], _services.Roulettes);
         Assert.False(_token.IsFinished);
-        Assert.Equal(["quest HealingFleas", "stop sounds", "win sound", "roulette 65"], _services.Log);
+        Assert.Equal(["quest HealingFleas", "chest point", "stop sounds", "win sound", "roulette 65"], _services.Log);
         _services.Roulette.SetResult();
         _fx.StepUntil(() => _token.IsFinished, "the module finished");
         Assert.Equal(VelmoScenesToken.Kind.ARGame, _token.Result);
