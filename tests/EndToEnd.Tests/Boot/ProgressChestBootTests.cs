@@ -18,7 +18,6 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// The progress chest in the booted game: finished care actions fill it (saved with the common profile), its room
 /// button counts them, and a full chest opens on its spot with the packaged ladder's screen and pay.
 /// </summary>
-[Collection(GameBootCollection.Name)]
 public sealed class ProgressChestBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new("progress-chest");
