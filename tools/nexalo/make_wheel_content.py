@@ -42,6 +42,12 @@ def wheel_panel(name, key, title, header, rim, sectors, cells=8):
             {"type": "text", "name": "Shown", "part": "timer_text", "part_id": "Custom", "text": "", "font_size": 32, "color": "#8C7A6B", "size": [360, 60]},
             {"type": "text", "name": "Label", "part": "timer_text", "part_id": "Label", "text": "Ends soon", "font_size": 32, "color": "#8C7A6B", "size": [360, 60],
              "texts": texts(en="Ends soon", de="Endet bald", fr="Bientôt fini", ru="Скоро конец")},
+            # The formats the timer writes the time left in: days and hours from a day on, then hours, then minutes.
+            {"type": "text", "name": "DayHour", "part": "timer_text", "part_id": "DayHour", "text": "{0}d {1}h", "size": [360, 60],
+             "texts": texts(en="{0}d {1}h", de="{0} T. {1} Std.", fr="{0} j {1} h", ru="{0} д {1} ч")},
+            {"type": "text", "name": "HourMin", "part": "timer_text", "part_id": "HourMin", "text": "{0}h {1}m", "size": [360, 60],
+             "texts": texts(en="{0}h {1}m", de="{0} Std. {1} Min.", fr="{0} h {1} min", ru="{0} ч {1} мин")},
+            {"type": "text", "name": "MinSec", "part": "timer_text", "part_id": "MinSec", "text": "{0}:{1}", "size": [360, 60]},
         ]},
         {"type": "rect", "name": name + "Wheel", "part": "wheel_spin", "position": [0, -10], "size": [740, 740], "children": [
             {"type": "rect", "name": "Rim", "color": rim, "radius": 370, "shadow": True, "size": [740, 740]},

@@ -33,6 +33,10 @@ internal static class MiniGamesScript
             "screenshot start.png",
             MiniGamesButton,
             "wait scene MiniGames 60s",
+            // The menu's first opening brings the mini-games' own promotion: closed before a card is picked.
+            "wait @ProgressBar 30s",
+            "wait 1.5s",
+            "tap @CloseButton",
             "wait 1.5s",
             "screenshot list.png",
             "tap @CardHealingTeeth",

@@ -101,6 +101,11 @@ public sealed class PackagedOfferSpotsBootTests : IDisposable
         { ["bankClose"], "endless_promo_chain_offers", typeof(EndlessPromoMoveOffersPresenter) },
         { ["MinigamesOpenedTrigger"], "endless_promo_independent_offers", typeof(EndlessPromoStaticOffersPresenter) },
         { ["bankClose", "bankClose"], "disco_party_bundle", typeof(DiscoPartyPresenter) },
+        // One screen for each close: the ones met later in a day, or on the other close of a screen.
+        { ["bankClose", "bankClose", "bankClose"], "SUB_MULTI_CHOICE_VIDEO", typeof(SubscriptionMultiChoicePanel) },
+        { ["DailyQuestsClose", "DailyQuestsClose", "DailyQuestsClose", "DailyQuestsClose"], "default_news_feed", typeof(NewsFeedPanel) },
+        { ["MinigamesOpenedTrigger", "MinigamesOpenedTrigger", "MinigamesOpenedTrigger"], "wheel_discount_bundle", typeof(WheelDiscountPresenter) },
+        { ["ShopExit"], "SUB_GOODS_VIDEO", typeof(SubscribeGoodsCreativePanel) },
     };
 
     [Theory]

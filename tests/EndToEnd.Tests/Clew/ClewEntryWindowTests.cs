@@ -29,7 +29,9 @@ public sealed class ClewEntryWindowTests
         File.WriteAllLines(script,
         [
             "wait scene LarkRoom 60s", "wait 3s",
-            "tap 475 775", "wait scene MiniGames 60s", "wait 1.5s",
+            "tap 475 775", "wait scene MiniGames 60s",
+            // The menu's first opening brings the mini-games' own promotion: closed before the list is scrolled.
+            "wait @ProgressBar 30s", "wait 1.5s", "tap @CloseButton", "wait 1.5s",
             "drag 270 800 270 150 40", "wait 1s", "drag 270 800 270 150 40", "wait 1.5s",
             "wait @CardMG_Clew 20s", "screenshot " + data["list.png"],
             "tap @CardMG_Clew", "wait scene MG_Clew 60s", "wait 2s", "screenshot " + data["clew.png"],

@@ -20,6 +20,14 @@ public sealed class RoomReachableOffersWindowTests
     private static readonly string[] MiniGamesVisited =
         ["wait @MiniGamesMenu 30s", "tap @MiniGamesMenu", "wait scene MiniGames 60s", "wait @BackButton 30s", "wait 1.5s", "tap @BackButton", "wait scene LarkRoom 60s", "wait 2s"];
 
+    // The first opening of the mini-games menu starts their own promotion, closed again before the menu's back button.
+    private static readonly string[] MiniGamesFirstVisited =
+        ["wait @MiniGamesMenu 30s", "tap @MiniGamesMenu", "wait scene MiniGames 60s", "wait @ProgressBar 30s", "wait 1.5s", "tap @CloseButton", "wait 2s",
+            "wait @BackButton 30s", "wait 1.5s", "tap @BackButton", "wait scene LarkRoom 60s", "wait 2s"];
+
+    // The bank's close from the room; the first two of a day bring the treat trail and the disco party, closed again.
+    private static readonly string[] BankClosed = ["tap @Plus", "wait @CloseButton 30s", "wait 1.5s", "tap @CloseButton", "wait 2.5s"];
+
     private static string[] Cared(string need) =>
         ["wait @" + need + " 30s", "tap @" + need, "wait @ItemButton 10s", "wait 1s", "tap @ItemButton", "wait 9s"];
 
@@ -30,18 +38,20 @@ public sealed class RoomReachableOffersWindowTests
         {
             "quests",
             [
-                // The day's first close of the quests brings the lucky pack, the second the news, the third the lucky wheel.
+                // The day's first close of the quests brings the lucky pack, the second the store, the third the lucky wheel,
+                // the fourth the news.
                 .. QuestsClosed, "wait @BuyButton 30s", "wait 1s", "tap @CloseButton", "wait 2s",
-                .. QuestsClosed, "wait @ActionButton 30s", "wait 1.5s", "shot news", "tap @CloseButton", "wait 2s",
-                .. QuestsClosed, "wait @WoodenSpin 30s", "wait 1.5s", "shot wheel", "tap @WoodenSpin", "wait 5s", "shot wheel-won",
+                .. QuestsClosed, "wait @default_store 30s", "wait 1s", "tap @CloseButton", "wait 2s",
+                .. QuestsClosed, "wait @WoodenSpin 30s", "wait 1.5s", "shot wheel", "tap @WoodenSpin", "wait 5s", "shot wheel-won", "tap @WoodenClose", "wait 2s",
+                .. QuestsClosed, "wait @ActionButton 30s", "wait 1.5s", "shot news",
             ],
             // The free spin stops on its third payout, 100 coins.
-            ["news", "wheel", "wheel-won"], true, ["Wallet.coins.Value=20100", "BundleInfo.wheel_offer_result.CurrentStep=1"]
+            ["wheel", "wheel-won", "news"], true, ["Wallet.coins.Value=20100", "BundleInfo.wheel_offer_result.CurrentStep=1"]
         },
         {
             "discount",
             // The third opening of the mini-games menu launches the discount wheel and shows it at once.
-            [.. MiniGamesVisited, .. MiniGamesVisited, "tap @MiniGamesMenu", "wait scene MiniGames 60s", "wait @SpinButton 30s", "wait 1.5s", "shot discount",
+            [.. MiniGamesFirstVisited, .. MiniGamesVisited, "tap @MiniGamesMenu", "wait scene MiniGames 60s", "wait @SpinButton 30s", "wait 1.5s", "shot discount",
                 "tap @SpinButton", "wait 4s", "shot discount-again",
                 // The second spin stops on 30 % off: the wheel closes for the discounted offer.
                 "tap @SpinButton", "wait @BuyButton 30s", "wait 1.5s", "shot discount-offer"],
@@ -51,10 +61,13 @@ public sealed class RoomReachableOffersWindowTests
         {
             "vip",
             [
-                // The shop's close offers the VIP goods, their cross the "you have got" screen, the bank's close the plans.
-                "wait @Shop 30s", "tap @Shop", "wait @CloseButton 30s", "wait 1.5s", "tap @CloseButton", "wait 2.5s", "wait @Privacy 30s", "wait 1.5s", "shot vip-goods",
-                "tap @CloseButton", "wait 2.5s", "wait @Privacy 30s", "wait 1.5s", "shot vip-got", "tap @CloseButton", "wait 2.5s",
-                "tap @Plus", "wait @CloseButton 30s", "wait 1.5s", "tap @CloseButton", "wait @Plate0 30s", "wait 1.5s", "shot vip-plans",
+                // The shop's close after a treat bought with coins offers the VIP goods, their cross the "you have got" screen,
+                // the day's third close of the bank the plans.
+                "wait @Shop 30s", "tap @Shop", "wait @Buy 30s", "wait 1.5s", "tap @Buy", "wait 2.5s", "tap @CloseButton", "wait 2.5s", "wait @Privacy 30s", "wait 1.5s",
+                "shot vip-goods", "tap @CloseButton", "wait 2.5s", "wait @Privacy 30s", "wait 1.5s", "shot vip-got", "tap @CloseButton", "wait 2.5s",
+                .. BankClosed, "wait @Buy0 30s", "wait 1.5s", "tap @CloseButton", "wait 2.5s",
+                .. BankClosed, "wait @SpinButton 30s", "wait 1.5s", "tap @CloseButton", "wait 2.5s",
+                .. BankClosed, "wait @Plate0 30s", "wait 1.5s", "shot vip-plans",
             ],
             ["vip-goods", "vip-got", "vip-plans"], true, []
         },

@@ -111,9 +111,10 @@ public sealed class NexaloStartupTests : IDisposable
     // Each row: the spots asked in order, and the screen each request opens ("-" for none). The room's opening starts
     // the special offer first, as in play, so a promotion of its own runs beside it.
     [Theory]
-    [InlineData("mainScreenOpenedTrigger DailyQuestsClose DailyQuestsClose DailyQuestsClose mainLto2", "- lucky_pack default_news_feed wheel_offer_bundle wheel_offer_bundle")]
-    [InlineData("mainScreenOpenedTrigger MinigamesOpenedTrigger MinigamesOpenedTrigger MinigamesOpenedTrigger mainLto2", "- - - wheel_discount_bundle wheel_discount_bundle")]
-    [InlineData("ShopClose CatSkinsExit bankClose", "SUB_GOODS_VIDEO SUB_GOODS_VIDEO_BLUE SUB_MULTI_CHOICE_VIDEO")]
+    [InlineData("mainScreenOpenedTrigger DailyQuestsClose DailyQuestsClose DailyQuestsClose DailyQuestsClose mainLto2", "- lucky_pack default_store wheel_offer_bundle default_news_feed wheel_offer_bundle")]
+    // The mini-games' own promotion takes the second badge: the discount wheel runs on a spot of its own.
+    [InlineData("mainScreenOpenedTrigger MinigamesOpenedTrigger MinigamesOpenedTrigger MinigamesOpenedTrigger mainLto2 wheel_discount_spot", "- endless_promo_independent_offers - wheel_discount_bundle endless_promo_independent_offers wheel_discount_bundle")]
+    [InlineData("ShopClose ShopExit CatSkinsExit bankClose bankClose bankClose", "daily_gift SUB_GOODS_VIDEO SUB_GOODS_VIDEO_BLUE endless_promo_chain_offers disco_party_bundle SUB_MULTI_CHOICE_VIDEO")]
     [InlineData("Spot_SSAmber_Close Spot_SSAmber_Close", "SUB_YOUHAVEGOT_VIDEO -")]
     [InlineData("mainScreenOpenedTrigger PlayActionFinish PlayActionFinish PlayActionFinish mainLto2", "- - play_mg endless_promo_order_open_offers endless_promo_order_open_offers")]
     [InlineData("FeedActionFInish FeedActionFInish FeedActionFInish", "- happiness_action_finished -")]
