@@ -18,7 +18,7 @@ public static class ShowerArt
     public static readonly Color TowelGreen = Palette.Hex(0x8EDBB5);
 
     /// <summary>The bath tub's front with its rim and feet.</summary>
-    public static Sprite Bath => Get("shower-bath", 512, c =>
+    public static Sprite Bath => SceneArt("shower-bath", 512, c =>
     {
         c.Shadow(RoundRect(V(50, 62), V(46, 26), 22), Palette.PanelShadow, 2, 4);
         c.Fill(Capsule(V(20, 88), V(20, 94), 5), TubRim);
@@ -28,10 +28,10 @@ public static class ShowerArt
     });
 
     /// <summary>The water in the tub behind its front.</summary>
-    public static Sprite Water => Get("shower-water", 256, c => c.Fill(Ellipse(V(50, 50), V(48, 14)), MiniGameArt.Water.WithAlpha(0.8f), highlight: true));
+    public static Sprite Water => SceneArt("shower-water", 256, c => c.Fill(Ellipse(V(50, 50), V(48, 14)), MiniGameArt.Water.WithAlpha(0.8f), highlight: true));
 
     /// <summary>The cat's body sitting in the bath, white so its fur tints it.</summary>
-    public static Sprite CatBody => Get("shower-body", 512, c =>
+    public static Sprite CatBody => SceneArt("shower-body", 512, c =>
     {
         c.Shadow(Ellipse(V(50, 60), V(34, 36)), Palette.PanelShadow, 2, 4);
         c.Fill(Ellipse(V(50, 60), V(34, 36)), Color.White, highlight: true);
@@ -40,14 +40,14 @@ public static class ShowerArt
     });
 
     /// <summary>The cat's head, white, with its face drawn in ink.</summary>
-    public static Sprite CatHead => Get("shower-head", 512, c =>
+    public static Sprite CatHead => SceneArt("shower-head", 512, c =>
     {
         c.Shadow(Ellipse(V(50, 54), V(40, 34)), Palette.PanelShadow, 2, 4);
         c.Fill(Ellipse(V(50, 54), V(40, 34)), Color.White, highlight: true);
     });
 
     /// <summary>The face: eyes with shines, a pink nose and a smile, drawn over the tinted head.</summary>
-    public static Sprite CatFace => Get("shower-face", 512, c =>
+    public static Sprite CatFace => SceneArt("shower-face", 512, c =>
     {
         c.Fill(Ellipse(V(34, 50), V(8, 10)), Ink);
         c.Fill(Ellipse(V(66, 50), V(8, 10)), Ink);
@@ -61,16 +61,16 @@ public static class ShowerArt
     });
 
     /// <summary>A cone ear, white, tinted by the fur.</summary>
-    public static Sprite CatEar => Get("shower-ear", 256, c => c.Fill(Polygon([V(14, 92), V(50, 8), V(86, 92)], 10), Color.White, highlight: true));
+    public static Sprite CatEar => SceneArt("shower-ear", 256, c => c.Fill(Polygon([V(14, 92), V(50, 8), V(86, 92)], 10), Color.White, highlight: true));
 
     /// <summary>The ear's pink inside, drawn over the fur.</summary>
-    public static Sprite CatEarInside => Get("shower-ear-inside", 256, c => c.Fill(Polygon([V(32, 86), V(50, 34), V(68, 86)], 8), Pink));
+    public static Sprite CatEarInside => SceneArt("shower-ear-inside", 256, c => c.Fill(Polygon([V(32, 86), V(50, 34), V(68, 86)], 8), Pink));
 
     /// <summary>A splash of mud in brown, for a light cat.</summary>
-    public static Sprite DirtLight => Get("shower-dirt-light", 256, c => Splash(c, Mud));
+    public static Sprite DirtLight => SceneArt("shower-dirt-light", 256, c => Splash(c, Mud));
 
     /// <summary>A splash of pale dust, for a dark cat.</summary>
-    public static Sprite DirtDark => Get("shower-dirt-dark", 256, c => Splash(c, MudDark));
+    public static Sprite DirtDark => SceneArt("shower-dirt-dark", 256, c => Splash(c, MudDark));
 
     private static void Splash(IconCanvas c, Color colour)
     {
@@ -79,14 +79,14 @@ public static class ShowerArt
     }
 
     /// <summary>A cluster of suds, white, tinted by its renderer.</summary>
-    public static Sprite Suds => Get("shower-suds", 256, c =>
+    public static Sprite Suds => SceneArt("shower-suds", 256, c =>
     {
         foreach (var (x, y, r) in new[] { (30f, 58f, 20f), (56f, 46f, 26f), (76f, 62f, 16f), (46f, 72f, 16f) })
             c.Fill(Circle(V(x, y), r), Color.White, highlight: true);
     });
 
     /// <summary>A round pink soap bar.</summary>
-    public static Sprite Soap => Get("shower-soap", 256, c =>
+    public static Sprite Soap => SceneArt("shower-soap", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 54), V(38, 26), 22), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 54), V(38, 26), 22), SoapPink, highlight: true);
@@ -94,7 +94,7 @@ public static class ShowerArt
     });
 
     /// <summary>A blue shampoo bottle with its pump.</summary>
-    public static Sprite Shampoo => Get("shower-shampoo", 256, c =>
+    public static Sprite Shampoo => SceneArt("shower-shampoo", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 62), V(26, 32), 14), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 20), V(8, 12), 3), Palette.Primary);
@@ -105,7 +105,7 @@ public static class ShowerArt
     });
 
     /// <summary>A yellow loofah sponge with holes.</summary>
-    public static Sprite LoofahSponge => Get("shower-loofah", 256, c =>
+    public static Sprite LoofahSponge => SceneArt("shower-loofah", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 52), V(36, 30), 20), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 52), V(36, 30), 20), Loofah, highlight: true);
@@ -114,7 +114,7 @@ public static class ShowerArt
     });
 
     /// <summary>A folded green towel with its stripe.</summary>
-    public static Sprite Towel => Get("shower-towel", 256, c =>
+    public static Sprite Towel => SceneArt("shower-towel", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 54), V(40, 28), 12), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 54), V(40, 28), 12), TowelGreen, highlight: true);
@@ -123,7 +123,7 @@ public static class ShowerArt
     });
 
     /// <summary>The shower head on its curved pipe, the rose facing down-left.</summary>
-    public static Sprite ShowerHead => Get("shower-showerhead", 256, c =>
+    public static Sprite ShowerHead => SceneArt("shower-showerhead", 256, c =>
     {
         c.Fill(Capsule(V(86, 96), V(86, 30), 6), Steel);
         c.Fill(Capsule(V(86, 30), V(62, 14), 6), Steel);
@@ -134,7 +134,7 @@ public static class ShowerArt
     });
 
     /// <summary>A falling water stream of drops.</summary>
-    public static Sprite Stream => Get("shower-stream", 256, c =>
+    public static Sprite Stream => SceneArt("shower-stream", 256, c =>
     {
         foreach (var (x, y) in new[] { (30f, 14f), (50f, 22f), (70f, 12f), (38f, 44f), (62f, 40f), (28f, 70f), (50f, 62f), (72f, 74f), (44f, 88f) })
             c.Fill(Capsule(V(x, y), V(x - 2, y + 8), 3.5f), MiniGameArt.Water.WithAlpha(0.85f));
