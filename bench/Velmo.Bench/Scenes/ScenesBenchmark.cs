@@ -49,8 +49,10 @@ public sealed class ScenesBenchmark : IBenchmark
         SceneMemory? afterFirst = null;
         var peak = 0L;
         var rounds = 0;
-        var limit = memory ? (quick ? 2 : int.MaxValue) : 1;
-        var minutes = memory && !quick ? 20 : 0;
+        // --tours=N plays the tour N times instead of for 20 minutes.
+        var tours = int.TryParse(Program.FlagValue("--tours"), NumberStyles.Integer, c, out var n) && n > 0 ? n : 0;
+        var limit = memory ? (tours > 0 ? tours : quick ? 2 : int.MaxValue) : 1;
+        var minutes = memory && !quick && tours == 0 ? 20 : 0;
         while (rounds < limit)
         {
             foreach (var (scene, play) in tour)
