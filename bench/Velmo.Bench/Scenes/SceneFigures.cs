@@ -25,6 +25,9 @@ internal sealed class SceneFigures(string name)
 
     public int Count => _frames.Count;
 
+    /// <summary>The managed memory the samples take: the benchmark's own, growing with every frame played.</summary>
+    public long SampleBytes => sizeof(double) * ((long)_frames.Capacity + _settled.Capacity + _cpu.Capacity);
+
     /// <param name="settled">True past the scene's first second, where no frame may take long.</param>
     /// <param name="collection">True when a garbage collection ran in the frame.</param>
     /// <param name="cpuMs">The main thread's CPU time in the frame: its own work, apart from waiting for a core.</param>

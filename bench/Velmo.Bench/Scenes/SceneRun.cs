@@ -57,6 +57,17 @@ internal sealed class SceneRun
 
     public IReadOnlyList<SceneSwitch> Switches => _switches;
 
+    /// <summary>The managed memory of the run's own frame samples, left out of the game's heap figures.</summary>
+    public long SampleBytes
+    {
+        get
+        {
+            var bytes = 0L;
+            foreach (var figures in _figures.Values) bytes += figures.SampleBytes;
+            return bytes;
+        }
+    }
+
     /// <summary>Where screenshots of the plays (and of each play that stopped early) go, in the window; none when null.</summary>
     public string? ShotFolder { get; set; }
 

@@ -49,8 +49,10 @@ public sealed class ScenesBenchmark : IBenchmark
         SceneMemory? afterFirst = null;
         var peak = 0L;
         var rounds = 0;
-        var limit = memory ? (quick ? 2 : int.MaxValue) : 1;
-        var minutes = memory && !quick ? 20 : 0;
+        // --tours=N plays the tour N times instead of for 20 minutes.
+        var tours = int.TryParse(Program.FlagValue("--tours"), NumberStyles.Integer, c, out var n) && n > 0 ? n : 0;
+        var limit = memory ? (tours > 0 ? tours : quick ? 2 : int.MaxValue) : 1;
+        var minutes = memory && !quick && tours == 0 ? 20 : 0;
         while (rounds < limit)
         {
             foreach (var (scene, play) in tour)
@@ -69,10 +71,11 @@ public sealed class ScenesBenchmark : IBenchmark
             rounds++;
             loads.Add(ThreadCpuClock.Load());
             run.Step(60);
-            if (rounds == 1) afterFirst = Settled(session);
+            if (rounds == 1) afterFirst = Settled(session, run);
+            Pause(rounds);
             if (minutes > 0 && watch.Elapsed.TotalMinutes >= minutes) break;
         }
-        var end = Settled(session);
+        var end = Settled(session, run);
         peak = Math.Max(peak, Peak());
 
         Console.WriteLine(string.Format(c, "  {0}.machine {1} (after each tour: {2}); the window figures are wall-clock frame times on a software rasteriser, noisy on a busy machine",
@@ -144,6 +147,18 @@ public sealed class ScenesBenchmark : IBenchmark
         return i < 0 ? int.MaxValue : i;
     }
 
+    // --pause=FILE: after each tour the run stops, settled, until FILE exists (then deletes it), for a heap dump of the process.
+    private static void Pause(int round)
+    {
+        if (Program.FlagValue("--pause") is not { Length: > 0 } file) return;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (paused after tour {0}: process {1}; create {2} to go on)", round, Environment.ProcessId, file));
+        while (!System.IO.File.Exists(file)) System.Threading.Thread.Sleep(200);
+        System.IO.File.Delete(file);
+    }
+
     private static long Peak()
     {
         using var process = Process.GetCurrentProcess();
@@ -151,12 +166,15 @@ public sealed class ScenesBenchmark : IBenchmark
         return process.PeakWorkingSet64;
     }
 
-    // The memory once the room has settled after a tour: a full collection first, so the heap holds only what is kept.
-    private static SceneMemory Settled(RoomSession session)
+    // The memory once the room has settled after a tour: a full collection first, the large objects' heap compacted
+    // too, so the heap holds only what is kept; the run's own frame samples (growing with every frame) are left out.
+    private static SceneMemory Settled(RoomSession session, SceneRun run)
     {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return SceneMemory.Measure(session);
+        var memory = SceneMemory.Measure(session);
+        return memory with { Heap = memory.Heap - run.SampleBytes };
     }
 }

@@ -11,6 +11,8 @@ public sealed class Scene
     internal readonly List<GameObject> _roots = new();
     internal readonly List<Behaviour> _pendingAwake = new();
     internal bool _building;
+    // Values kept for the scene's life (SceneSlot): dropped when it unloads.
+    internal Dictionary<object, object>? _slots;
     private readonly SceneManager? _manager;
     private bool _unloaded;
 
@@ -60,6 +62,7 @@ public sealed class Scene
     {
         _unloaded = true;
         IsLoaded = false;
+        _slots = null;
     }
 
     public override string ToString() => IsValid ? $"Scene {Name} ({Handle})" : "Scene (invalid)";

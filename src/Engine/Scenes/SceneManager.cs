@@ -342,6 +342,9 @@ public sealed class SceneManager : IFrameSystem, IDisposable
 
     // ---- used by the object layer ----
 
+    /// <summary>The scene new objects go into: the one being built, else the active one; null before any.</summary>
+    public Scene? TargetScene => _buildTarget ?? _active;
+
     internal void AdoptNewRoot(GameObject go)
     {
         var scene = _buildTarget ?? _active;

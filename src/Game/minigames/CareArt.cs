@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -9,7 +8,8 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// Paints the care games' pictures: a sprite of a given world size drawn with an <see cref="ArtPen"/> whose unit is
-/// a fortieth of the picture's width (x from -1.2 to 1.2 across, y down), cached per engine and name.
+/// a fortieth of the picture's width (x from -1.2 to 1.2 across, y down), cached by name for the scene that paints
+/// it (a care game's pictures go with its scene).
 /// </summary>
 public static class CareArt
 {
@@ -25,9 +25,9 @@ public static class CareArt
     public static readonly Color Rose = Palette.Hex(0xFF8FA3);
     public static readonly Color Pad = Palette.Hex(0xFFB3C1);
 
-    private static readonly ConditionalWeakTable<GameEngine, Dictionary<string, Sprite>> s_cache = new();
+    private static readonly SceneSlot<Dictionary<string, Sprite>> s_cache = new();
 
-    /// <summary>A sprite <paramref name="width"/> × <paramref name="height"/> world units, painted once per engine.</summary>
+    /// <summary>A sprite <paramref name="width"/> × <paramref name="height"/> world units, painted once per scene.</summary>
     public static Sprite Sprite(string name, float width, float height, Action<ArtPen> paint, int pixelsWide = 256) =>
         Paint(name, width, height, paint, pixelsWide, 1f);
 
@@ -45,7 +45,7 @@ public static class CareArt
     private static Sprite Paint(string name, float width, float height, Action<ArtPen> paint, int pixelsWide, float span)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        var cache = s_cache.GetOrCreateValue(GameEngine.Resolve());
+        var cache = s_cache.GetOrCreate(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
         if (cache.TryGetValue(name, out var cached)) return cached;
         var pixelsHigh = Math.Max(1, (int)MathF.Round(pixelsWide * height / width));
         var canvasWide = Math.Max(1, (int)MathF.Round(pixelsWide * span));

@@ -18,7 +18,6 @@ public class VelmoLimitedTimeOffer : LimitedTimeOffer
 
     [SerializeField] private LayoutGroup? _leftButtonGroup;
 
-    private readonly CompositeDisposable _disposables = new();
     private ILocalizer? _localizer;
     private NexaloCampaigns? _nexaloCampaigns;
     private MainScreenButton? _registered;
@@ -34,7 +33,7 @@ public class VelmoLimitedTimeOffer : LimitedTimeOffer
     {
         _localizer = localizer;
         _nexaloCampaigns = nexaloCampaigns;
-        accountSettings?.IsNoAdsActive.Subscribe(this, static (active, widget) => widget.IsNoAdsActiveHandler(active)).AddTo(_disposables);
+        accountSettings?.IsNoAdsActive.Subscribe(this, static (active, widget) => widget.IsNoAdsActiveHandler(active)).AddTo(this);
     }
 
     /// <summary>Once no-ads is owned, an offer that sells it (or that has no campaign or no products left) goes.</summary>
@@ -52,7 +51,6 @@ public class VelmoLimitedTimeOffer : LimitedTimeOffer
 
     protected override void OnDestroy()
     {
-        _disposables.Dispose();
         if (_registered != null && UIManager.HasInstance) UIManager.Instance.RemoveScreenButton(_registered);
         _registered = null;
         base.OnDestroy();

@@ -9,12 +9,14 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The care mini-games' pictures, painted once per process from simple shapes (a 100-unit grid, y down) in the
-/// palette with the look's soft highlight, and kept as sprites by name.
+/// palette with the look's soft highlight, and kept as sprites by name: the shared icons for the process, a game's
+/// scene pictures (<see cref="SceneArt"/>) for its scene.
 /// </summary>
 public static class MiniGameArt
 {
     private static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
     private static readonly object s_lock = new();
+    private static readonly SceneSlot<Dictionary<string, Sprite>> s_scene = new();
 
     public static readonly Color Ink = Palette.Ink;
     public static readonly Color Cream = Palette.Hex(0xFFF1DC);
@@ -45,6 +47,22 @@ public static class MiniGameArt
             s_cache[name] = sprite;
             return sprite;
         }
+    }
+
+    /// <summary>
+    /// A picture of one game's scene: like <see cref="Get"/>, but kept for the scene that paints it and let go
+    /// with it, so a game's large pictures do not outlive its visit.
+    /// </summary>
+    public static Sprite SceneArt(string name, int size, Action<IconCanvas> paint, float pixelsPerUnit = 100f)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var cache = s_scene.GetOrCreate(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
+        if (cache.TryGetValue(name, out var sprite)) return sprite;
+        var canvas = new IconCanvas(size);
+        paint(canvas);
+        sprite = Sprite.Create(canvas.ToTexture("mg-" + name), pixelsPerUnit: pixelsPerUnit, name: "mg-" + name);
+        cache[name] = sprite;
+        return sprite;
     }
 
     public static Vector2 V(float x, float y) => new(x, y);

@@ -18,7 +18,7 @@ public static class ShowerArt
     public static readonly Color TowelGreen = Palette.Hex(0x8EDBB5);
 
     /// <summary>The bath tub's front with its rim and feet.</summary>
-    public static Sprite Bath => Get("shower-bath", 512, c =>
+    public static Sprite Bath => SceneArt("shower-bath", 512, c =>
     {
         c.Shadow(RoundRect(V(50, 62), V(46, 26), 22), Palette.PanelShadow, 2, 4);
         c.Fill(Capsule(V(20, 88), V(20, 94), 5), TubRim);
@@ -28,13 +28,13 @@ public static class ShowerArt
     });
 
     /// <summary>The water in the tub behind its front.</summary>
-    public static Sprite Water => Get("shower-water", 256, c => c.Fill(Ellipse(V(50, 50), V(48, 14)), MiniGameArt.Water.WithAlpha(0.8f), highlight: true));
+    public static Sprite Water => SceneArt("shower-water", 256, c => c.Fill(Ellipse(V(50, 50), V(48, 14)), MiniGameArt.Water.WithAlpha(0.8f), highlight: true));
 
     /// <summary>A splash of mud in brown, for a light cat.</summary>
-    public static Sprite DirtLight => Get("shower-dirt-light", 256, c => Splash(c, Mud));
+    public static Sprite DirtLight => SceneArt("shower-dirt-light", 256, c => Splash(c, Mud));
 
     /// <summary>A splash of pale dust, for a dark cat.</summary>
-    public static Sprite DirtDark => Get("shower-dirt-dark", 256, c => Splash(c, MudDark));
+    public static Sprite DirtDark => SceneArt("shower-dirt-dark", 256, c => Splash(c, MudDark));
 
     private static void Splash(IconCanvas c, Color colour)
     {
@@ -43,14 +43,14 @@ public static class ShowerArt
     }
 
     /// <summary>A cluster of suds, white, tinted by its renderer.</summary>
-    public static Sprite Suds => Get("shower-suds", 256, c =>
+    public static Sprite Suds => SceneArt("shower-suds", 256, c =>
     {
         foreach (var (x, y, r) in new[] { (30f, 58f, 20f), (56f, 46f, 26f), (76f, 62f, 16f), (46f, 72f, 16f) })
             c.Fill(Circle(V(x, y), r), Color.White, highlight: true);
     });
 
     /// <summary>A round pink soap bar.</summary>
-    public static Sprite Soap => Get("shower-soap", 256, c =>
+    public static Sprite Soap => SceneArt("shower-soap", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 54), V(38, 26), 22), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 54), V(38, 26), 22), SoapPink, highlight: true);
@@ -58,7 +58,7 @@ public static class ShowerArt
     });
 
     /// <summary>A blue shampoo bottle with its pump.</summary>
-    public static Sprite Shampoo => Get("shower-shampoo", 256, c =>
+    public static Sprite Shampoo => SceneArt("shower-shampoo", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 62), V(26, 32), 14), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 20), V(8, 12), 3), Palette.Primary);
@@ -69,7 +69,7 @@ public static class ShowerArt
     });
 
     /// <summary>A yellow loofah sponge with holes.</summary>
-    public static Sprite LoofahSponge => Get("shower-loofah", 256, c =>
+    public static Sprite LoofahSponge => SceneArt("shower-loofah", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 52), V(36, 30), 20), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 52), V(36, 30), 20), Loofah, highlight: true);
@@ -78,7 +78,7 @@ public static class ShowerArt
     });
 
     /// <summary>A folded green towel with its stripe.</summary>
-    public static Sprite Towel => Get("shower-towel", 256, c =>
+    public static Sprite Towel => SceneArt("shower-towel", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 54), V(40, 28), 12), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 54), V(40, 28), 12), TowelGreen, highlight: true);
@@ -87,7 +87,7 @@ public static class ShowerArt
     });
 
     /// <summary>The shower head on its curved pipe, the rose facing down-left.</summary>
-    public static Sprite ShowerHead => Get("shower-showerhead", 256, c =>
+    public static Sprite ShowerHead => SceneArt("shower-showerhead", 256, c =>
     {
         c.Fill(Capsule(V(86, 96), V(86, 30), 6), Steel);
         c.Fill(Capsule(V(86, 30), V(62, 14), 6), Steel);
@@ -98,7 +98,7 @@ public static class ShowerArt
     });
 
     /// <summary>A falling water stream of drops.</summary>
-    public static Sprite Stream => Get("shower-stream", 256, c =>
+    public static Sprite Stream => SceneArt("shower-stream", 256, c =>
     {
         foreach (var (x, y) in new[] { (30f, 14f), (50f, 22f), (70f, 12f), (38f, 44f), (62f, 40f), (28f, 70f), (50f, 62f), (72f, 74f), (44f, 88f) })
             c.Fill(Capsule(V(x, y), V(x - 2, y + 8), 3.5f), MiniGameArt.Water.WithAlpha(0.85f));

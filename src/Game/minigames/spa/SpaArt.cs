@@ -16,7 +16,7 @@ public static class SpaArt
     public static readonly Color TowelPink = Palette.Hex(0xFFC7D6);
 
     /// <summary>A jar of blue bubble mask with a brush in it.</summary>
-    public static Sprite MaskJar => Get("spa-jar", 256, c =>
+    public static Sprite MaskJar => SceneArt("spa-jar", 256, c =>
     {
         c.Fill(Capsule(V(62, 40), V(80, 6), 6), Wood);
         c.Shadow(RoundRect(V(50, 64), V(30, 28), 14), Palette.PanelShadow, 2, 4);
@@ -26,7 +26,7 @@ public static class SpaArt
     });
 
     /// <summary>A round cucumber slice with its seeds.</summary>
-    public static Sprite Cucumber => Get("spa-cucumber", 256, c =>
+    public static Sprite Cucumber => SceneArt("spa-cucumber", 256, c =>
     {
         c.Shadow(Circle(V(50, 50), 42), Palette.PanelShadow, 2, 4);
         c.Fill(Circle(V(50, 50), 42), CucumberGreen, highlight: true);
@@ -39,7 +39,7 @@ public static class SpaArt
     });
 
     /// <summary>A yellow bath sponge with pores.</summary>
-    public static Sprite Sponge => Get("spa-sponge", 256, c =>
+    public static Sprite Sponge => SceneArt("spa-sponge", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 52), V(38, 26), 14), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 52), V(38, 26), 14), SpongeYellow, highlight: true);
@@ -47,7 +47,7 @@ public static class SpaArt
     });
 
     /// <summary>A lilac cream tube.</summary>
-    public static Sprite CreamTube => Get("spa-cream", 256, c =>
+    public static Sprite CreamTube => SceneArt("spa-cream", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 56), V(22, 34), 10), Palette.PanelShadow, 2, 4);
         c.Fill(RoundRect(V(50, 16), V(10, 8), 3), Palette.Primary);
@@ -56,7 +56,7 @@ public static class SpaArt
     });
 
     /// <summary>A small steamer with a spout.</summary>
-    public static Sprite Steamer => Get("spa-steamer", 256, c =>
+    public static Sprite Steamer => SceneArt("spa-steamer", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 62), V(30, 26), 14), Palette.PanelShadow, 2, 4);
         c.Fill(Capsule(V(50, 36), V(50, 14), 8), Steel);
@@ -65,13 +65,13 @@ public static class SpaArt
     });
 
     /// <summary>A soft cloud of steam, white, tinted by its renderer.</summary>
-    public static Sprite Steam => Get("spa-steam", 256, c =>
+    public static Sprite Steam => SceneArt("spa-steam", 256, c =>
     {
         c.Fill(Union(Circle(V(34, 58), 20), Circle(V(54, 44), 26), Circle(V(72, 60), 18), Circle(V(50, 66), 18)), Color.White);
     });
 
     /// <summary>A round glow marking a spot.</summary>
-    public static Sprite Glow => Get("spa-glow", 256, c =>
+    public static Sprite Glow => SceneArt("spa-glow", 256, c =>
     {
         c.Fill(Circle(V(50, 50), 46), Color.White.WithAlpha(0.25f));
         c.Fill(Circle(V(50, 50), 34), Color.White.WithAlpha(0.45f));
@@ -79,8 +79,8 @@ public static class SpaArt
     });
 
     /// <summary>The timer dial's disc.</summary>
-    public static Sprite Dial => Get("spa-dial", 128, c => c.Fill(Circle(V(50, 50), 46), Color.White));
+    public static Sprite Dial => SceneArt("spa-dial", 128, c => c.Fill(Circle(V(50, 50), 46), Color.White));
 
     /// <summary>The timer's hand.</summary>
-    public static Sprite DialHand => Get("spa-dial-hand", 128, c => c.Fill(Capsule(V(50, 50), V(50, 14), 5), Ink));
+    public static Sprite DialHand => SceneArt("spa-dial-hand", 128, c => c.Fill(Capsule(V(50, 50), V(50, 14), 5), Ink));
 }

@@ -13,7 +13,7 @@ public static class TeethArt
     public static readonly Color Cheek = Palette.Hex(0xFF9FB0);
 
     /// <summary>The kitten's head from the front: fur, ears with their pink insides, happy closed eyes, nose and whiskers.</summary>
-    public static Sprite Head => Get("teeth-head", 512, c =>
+    public static Sprite Head => SceneArt("teeth-head", 512, c =>
     {
         c.Fill(Polygon([V(8, 40), V(14, 2), V(38, 22)], 4), FurDark);
         c.Fill(Polygon([V(92, 40), V(86, 2), V(62, 22)], 4), FurDark);
@@ -31,7 +31,7 @@ public static class TeethArt
     });
 
     /// <summary>The open mouth: a dark rounded opening with the tongue at its bottom.</summary>
-    public static Sprite Mouth => Get("teeth-mouth", 512, c =>
+    public static Sprite Mouth => SceneArt("teeth-mouth", 512, c =>
     {
         c.Fill(Ellipse(V(50, 50), V(48, 44)), Palette.Hex(0x5E2230));
         c.Fill(Ellipse(V(50, 50), V(44, 40)), MiniGameArt.Mouth);
@@ -40,11 +40,11 @@ public static class TeethArt
     });
 
     /// <summary>The tint over a tooth, tinted yellow by its renderer; the same outline as the tooth.</summary>
-    public static Sprite ToothTint => Get("teeth-tint", 128, c =>
+    public static Sprite ToothTint => SceneArt("teeth-tint", 128, c =>
         c.Fill(Union(RoundRect(V(50, 40), V(34, 26), 22), Capsule(V(30, 60), V(28, 86), 16), Capsule(V(70, 60), V(72, 86), 16)), Color.White));
 
     /// <summary>The water-jet tube: a blue bottle with a white nozzle, seen standing.</summary>
-    public static Sprite Tube => Get("teeth-tube", 256, c =>
+    public static Sprite Tube => SceneArt("teeth-tube", 256, c =>
     {
         c.Shadow(RoundRect(V(50, 62), V(22, 34), 14), Palette.PanelShadow, 3, 4);
         c.Fill(RoundRect(V(50, 62), V(22, 34), 14), Water, highlight: true);
@@ -54,7 +54,7 @@ public static class TeethArt
     });
 
     /// <summary>The water jet: a column of drops rising from the nozzle.</summary>
-    public static Sprite Jet => Get("teeth-jet", 256, c =>
+    public static Sprite Jet => SceneArt("teeth-jet", 256, c =>
     {
         c.Fill(Capsule(V(50, 96), V(50, 10), 10), Water.WithAlpha(0.55f));
         c.Fill(Capsule(V(50, 96), V(50, 14), 5), Color.White.WithAlpha(0.6f));
@@ -63,7 +63,7 @@ public static class TeethArt
     });
 
     /// <summary>The toothbrush standing up: a coral handle, a white head with blue bristles.</summary>
-    public static Sprite Brush => Get("teeth-brush", 256, c =>
+    public static Sprite Brush => SceneArt("teeth-brush", 256, c =>
     {
         c.Shadow(Capsule(V(50, 96), V(50, 30), 14), Palette.PanelShadow, 3, 4);
         c.Fill(Capsule(V(50, 96), V(50, 30), 14), Palette.Danger, highlight: true);
@@ -73,7 +73,7 @@ public static class TeethArt
     });
 
     /// <summary>The toothpaste blob on the brush head.</summary>
-    public static Sprite Paste => Get("teeth-paste", 128, c =>
+    public static Sprite Paste => SceneArt("teeth-paste", 128, c =>
     {
         c.Fill(Union(Circle(V(30, 56), 20), Circle(V(52, 46), 24), Circle(V(72, 58), 18)), Color.White, highlight: true);
         c.Fill(Capsule(V(30, 54), V(72, 54), 6), Palette.Secondary.WithAlpha(0.7f));

@@ -127,12 +127,15 @@ public sealed class ShowerGameTests
         renderer.Color = Color.White.WithAlpha(0.2f);
         var dirt = go.AddComponent<DirtColorSwitch>();
         dirt.spriteRenderer = renderer;
-        dirt.lightSprite = ShowerArt.DirtLight;
-        dirt.darkSprite = ShowerArt.DirtDark;
+        // Off a scene each picture is painted anew: the ones handed to the switch are compared.
+        var light = ShowerArt.DirtLight;
+        var darkSprite = ShowerArt.DirtDark;
+        dirt.lightSprite = light;
+        dirt.darkSprite = darkSprite;
         dirt.changeAdultPosition = true;
         dirt.adultPos = new System.Numerics.Vector3(1, 2, 0);
         dirt.Apply(skin, age);
-        Assert.Same(dark ? ShowerArt.DirtDark : ShowerArt.DirtLight, renderer.Sprite);
+        Assert.Same(dark ? darkSprite : light, renderer.Sprite);
         Assert.Equal(1f, renderer.Color.A);
         Assert.Equal(age == AnimalAgeType.Adult ? new System.Numerics.Vector3(1, 2, 0) : System.Numerics.Vector3.Zero, go.Transform.LocalPosition);
         EngineObject.DestroyImmediate(go);

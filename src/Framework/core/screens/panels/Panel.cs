@@ -283,6 +283,8 @@ public partial class Panel : Behaviour
     protected override void OnDestroy()
     {
         TryCancelAnimation();
+        // A panel destroyed while shown (its scene unloaded) lets go of the back key and the banner too.
+        _disposers.Dispose();
         _hideDisposers.Dispose();
         base.OnDestroy();
     }

@@ -161,4 +161,24 @@ public sealed class PopupTests : IDisposable
         Assert.Equal(TestAnswer.Dismissed, Await(lowerResult));
         Assert.Equal(Panel.PanelState.Hide, upper.State.CurrentValue);
     }
+
+    // A panel destroyed while it shows (its scene unloaded under it) lets go of what its show took: the back key
+    // goes to the handler below again and the banner is allowed back.
+    [Fact]
+    public void A_panel_destroyed_while_shown_lets_go_of_the_back_key_and_the_banner()
+    {
+        var loader = Bind<TestPopup>();
+        _h.Container.Build();
+        var below = 0;
+        using var lower = _h.Navigation.Subscribe(_ => below++);
+        var (popup, _) = ShowAndWait(loader, p => p.ShowAndWaitForResultAsync(_h.Token));
+        Assert.Equal(1, _h.Banner.Blocks);
+
+        EngineObject.Destroy(popup.GameObject);
+        _h.Step(2);
+        _h.PressBack();
+
+        Assert.Equal(1, below);
+        Assert.Equal(0, _h.Banner.Blocks);
+    }
 }
