@@ -41,6 +41,23 @@ public sealed class CampaignRequestsTests : IDisposable
     }
 
     [Fact]
+    public void A_request_a_game_left_in_flight_when_it_ended_does_not_count_in_the_next_game()
+    {
+        _answers.Enqueue(new TaskCompletionSource<CampaignResult>());
+        var never = Request("bankClose");
+        Assert.False(never.IsCompleted);
+        Assert.True(NexaloServiceExtension.CampaignRequested);
+        _fixture.Dispose();
+
+        using var next = new HeadlessFixture();
+
+        var flag = false;
+        var inFlight = -1;
+        next.RunOnEngine(() => (flag, inFlight) = (NexaloServiceExtension.CampaignRequested, NexaloServiceExtension.RequestsInFlight));
+        Assert.Equal((false, 0), (flag, inFlight));
+    }
+
+    [Fact]
     public async Task A_spot_without_parameters_goes_with_exactly_the_two_level_keys()
     {
         var result = Request("OpenShop");

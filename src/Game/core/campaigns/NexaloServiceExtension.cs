@@ -19,8 +19,9 @@ public static class NexaloServiceExtension
     public const string ArSupport = "ar_support";
     public const string QuestCompleted = "quest_completed";
 
-    private static int s_inFlight;
-    private static bool s_marked;
+    // Per running game: a request a game left in flight when it ended (its answer never came) is not the next game's.
+    private static readonly EngineValue<int> s_inFlight = new();
+    private static readonly EngineValue<bool> s_marked = new();
 
     /// <summary>
     /// True while any request of this class runs (overlapping requests are counted, so the first to end does not
@@ -28,12 +29,12 @@ public static class NexaloServiceExtension
     /// </summary>
     public static bool CampaignRequested
     {
-        get => s_inFlight > 0 || s_marked;
-        set => s_marked = value;
+        get => s_inFlight.Value > 0 || s_marked.Value;
+        set => s_marked.Value = value;
     }
 
     /// <summary>Requests in flight now.</summary>
-    public static int RequestsInFlight => s_inFlight;
+    public static int RequestsInFlight => s_inFlight.Value;
 
     /// <summary>
     /// Adds the cat's level (0 without a cat model; fails when no main manager was assigned) and then
@@ -69,7 +70,7 @@ public static class NexaloServiceExtension
         Dictionary<string, object>? customParams,
         Dictionary<string, object>? endCustomParams)
     {
-        s_inFlight++;
+        s_inFlight.Value++;
         try
         {
             var parameters = customParams ?? new Dictionary<string, object>(StringComparer.Ordinal);
@@ -93,7 +94,7 @@ public static class NexaloServiceExtension
         }
         finally
         {
-            s_inFlight--;
+            s_inFlight.Value--;
         }
     }
 
