@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Threading;
@@ -17,122 +16,36 @@ namespace Brimwell.Velmo;
 /// cat onto the anchor, turned to the camera and scaled for its age; without a good point it anchors one metre
 /// straight ahead. It registers as the scene's tracker when the loader calls <see cref="Setup"/>.
 /// </summary>
-public sealed class ARController : Behaviour, IARController
+public sealed class ARController : ARSearchTracker, IARController
 {
-    public const float TrackSearchOptimalTime = 1.0f;
-    public const string CloudAnchorName = "ARKitCloudAnchor";
     public const string UserAnchorName = "ARUserAnchor";
     public const string AppearSound = "ar_cat_appear";
     public const string FindSound = "ar_cat_find";
     public const int AppearQuietMilliseconds = 2000;
     public const float TeenagerScale = 0.5f;
     public const float AdultScale = 0.4f;
-    public const float DefaultTrackSearchTime = 5f;
-    public const float DefaultMinDistance = 0.1f;
-    public const float DefaultMaxDistance = 1.5f;
-    public const float DefaultOptimalDistance = 0.8f;
-    public const float DefaultMaxAngle = 10f;
 
     private const float PositionEpsilon = 1e-10f;
 
     [SerializeField] private ARPointCloudManager? m_pointCloudManager;
-    [SerializeField] private GameObject? m_arkitRoot;
-    [SerializeField] private Camera? m_arkitCamera;
-    [SerializeField] private GameCameraController? m_cameraController;
-    [SerializeField] private Transform? m_dummyRoot;
-    [SerializeField] private float m_trackSearchTime = DefaultTrackSearchTime;
-    [SerializeField] private float m_minDistance = DefaultMinDistance;
-    [SerializeField] private float m_maxDistance = DefaultMaxDistance;
-    [SerializeField] private float m_optimalDistance = DefaultOptimalDistance;
-    [SerializeField] private float m_maxAngle = DefaultMaxAngle;
-    private GameObject? m_anchor;
-    private Coroutine? m_trackingEnum;
     private List<ARPointCloud>? m_cloudPoints = new();
     private Vector3[] _cloudPositions = [];
-    private bool m_isFrameChanged;
     private bool _isFirstAppear = true;
     private bool _placedInSearch;
     private bool _subscribed;
 
-    private IMainManager? _main;
     private IARSounds? _sounds;
     private IVelmoDebugService? _log;
     private CancellationToken _appToken;
 
-    public event Action? EventFixFinished;
-
-    public event Action? EventTrackingObjectPlaced;
-
-    /// <summary>Never raised: the AR tracker does not report a lost cat.</summary>
-    public event Action? EventTrackingObjectLost
-    {
-        add { }
-        remove { }
-    }
-
-    /// <summary>A search starts.</summary>
-    public event Action? EventTrackingStarted;
-
-    /// <summary>A search ends.</summary>
-    public event Action? EventTrackingFinished;
-
-    public Camera? ARCamera => m_arkitCamera;
-
-    public IGameCameraController? CameraController => m_cameraController;
-
     /// <summary>The platform's AR session, given by the loader.</summary>
     public Behaviour? ARSession { get; set; }
-
-    public Transform? TrackRoot => m_anchor is { IsAlive: true } anchor ? anchor.Transform : m_dummyRoot;
-
-    public bool IsScale => false;
-
-    public bool IsPortraitOrientation => true;
-
-    public bool IsNeedRotate => true;
-
-    public bool IsCameraStatic => false;
-
-    public bool IsTrackingNow { get; private set; }
-
-    public bool IsAREnabled
-    {
-        get => IsRootActive;
-        set
-        {
-            if (IsRootActive == value) return;
-            m_arkitRoot?.SetActive(value);
-            if (value) StartTracking();
-            else StopTracking();
-        }
-    }
-
-    public bool IsARWorking
-    {
-        get => IsRootActive;
-        set
-        {
-            if (IsRootActive == value) return;
-            m_arkitRoot?.SetActive(value);
-            if (value) Resume();
-            else Pause();
-        }
-    }
-
-    public Vector3 ModelScale => Vector3.One;
-
-    public bool IsSearchingTrack => m_trackingEnum != null;
-
-    public float TrackSearchTime => m_trackSearchTime;
-
-    /// <summary>The anchor the cat stands on, or none.</summary>
-    public GameObject? Anchor => m_anchor is { IsAlive: true } anchor ? anchor : null;
 
     public ARPointCloudManager? PointCloudManager => m_pointCloudManager;
 
     public GameObject? ARRoot => m_arkitRoot;
 
-    private bool IsRootActive => m_arkitRoot is { IsAlive: true } root && root.ActiveSelf;
+    protected override string FallbackAnchorName => UserAnchorName;
 
     [Inject]
     public void Construct(IMainManager main, [InjectOptional] IARSounds? sounds, [InjectOptional] IVelmoDebugService? log,
@@ -148,10 +61,7 @@ public sealed class ARController : Behaviour, IARController
     public void SetupScene(ARPointCloudManager? pointCloudManager, GameObject arRoot, Camera arCamera, GameCameraController? cameraController, Transform dummyRoot)
     {
         m_pointCloudManager = pointCloudManager;
-        m_arkitRoot = arRoot;
-        m_arkitCamera = arCamera;
-        m_cameraController = cameraController;
-        m_dummyRoot = dummyRoot;
+        SetupRoots(arRoot, arCamera, cameraController, dummyRoot);
     }
 
     /// <summary>Registers the tracker as the scene's tracker.</summary>
@@ -178,26 +88,6 @@ public sealed class ARController : Behaviour, IARController
         _cloudPositions = [];
         m_isFrameChanged = false;
         _isFirstAppear = true;
-    }
-
-    /// <summary>Stops any search, destroys the anchor and searches anew.</summary>
-    public void StartTracking()
-    {
-        StopTracking();
-        EventTrackingStarted?.Invoke();
-        _placedInSearch = false;
-        m_trackingEnum = StartCoroutine(TrackSearch());
-    }
-
-    public void StopTracking()
-    {
-        if (m_trackingEnum != null) StopCoroutine(m_trackingEnum);
-        m_trackingEnum = null;
-        if (m_anchor != null)
-        {
-            if (m_anchor.IsAlive) Destroy(m_anchor);
-            m_anchor = null;
-        }
     }
 
     public void EnableAR()
@@ -237,55 +127,33 @@ public sealed class ARController : Behaviour, IARController
             m_pointCloudManager.PointCloudsChanged += OnFrameUpdated;
             _subscribed = true;
         }
-        EventFixFinished?.Invoke();
+        RaiseFixFinished();
     }
 
     protected override void OnDestroy()
     {
         if (m_pointCloudManager != null && _subscribed) m_pointCloudManager.PointCloudsChanged -= OnFrameUpdated;
         _subscribed = false;
-        if (_main != null && ReferenceEquals(_main.ARController, this)) _main.ARController = null;
+        base.OnDestroy();
     }
 
-    private IEnumerator TrackSearch()
+    protected override void OnSearchStarting() => _placedInSearch = false;
+
+    protected override void Examine(ARPointSearch search, Transform camera)
     {
-        var search = new ARPointSearch(Now, m_trackSearchTime, TrackSearchOptimalTime, m_minDistance, m_maxDistance, m_optimalDistance, m_maxAngle);
-        while (true)
-        {
-            yield return WaitForEndOfFrame.Instance;
-            if (m_isFrameChanged)
-            {
-                if (m_cloudPoints != null && m_arkitCamera is { IsAlive: true } camera)
-                    search.Examine(m_cloudPoints, camera.Transform.Position, camera.Transform.Forward);
-                m_isFrameChanged = false;
-            }
-            var now = Now;
-            if (search.IsReady(now))
-            {
-                m_anchor = ARAnchorMarker.Create(CloudAnchorName, m_arkitRoot, search.BestPoint);
-                OnAnchorAdded();
-                m_trackingEnum = null;
-                FinishTracking(_appToken).Forget();
-                yield break;
-            }
-            if (search.IsBeforeDeadline(now)) continue;
-            CreateFallbackAnchor();
-            m_trackingEnum = null;
-            FinishTracking(_appToken).Forget();
-            yield break;
-        }
+        if (m_cloudPoints != null) search.Examine(m_cloudPoints, camera.Position, camera.Forward);
     }
 
-    private void CreateFallbackAnchor()
+    protected override void ForgetClouds()
     {
-        var camera = m_arkitCamera is { IsAlive: true } c ? c.Transform : Transform;
-        m_anchor = ARAnchorMarker.Create(UserAnchorName, m_arkitRoot, camera.Position + camera.Forward);
-        OnAnchorAdded();
+        m_cloudPoints = null;
+        _cloudPositions = [];
     }
 
+    protected override void OnSearchEnded() => FinishTracking(_appToken).Forget();
 
     // The cat goes onto the anchor, faces the camera, takes its age's AR size and shows.
-    private void OnAnchorAdded()
+    protected override void OnAnchorAdded()
     {
         var player = _main?.PlayerAnimal;
         var anchor = m_anchor is { IsAlive: true } a ? a : null;
@@ -300,8 +168,7 @@ public sealed class ARController : Behaviour, IARController
         // Showing brings a hidden cat back to where it was hidden from; it belongs on the anchor.
         if (player != null && anchor != null) player.Transform.Position = anchor.Transform.Position;
         _placedInSearch = true;
-        IsTrackingNow = true;
-        EventTrackingObjectPlaced?.Invoke();
+        ReportPlaced();
     }
 
     /// <summary>The cat's size in AR by age: the teenager half, the adult 0.4; other ages keep theirs.</summary>
@@ -315,12 +182,7 @@ public sealed class ARController : Behaviour, IARController
     private async Task FinishTracking(CancellationToken cancellationToken)
     {
         IsTrackingNow = false;
-        if (m_trackingEnum != null) StopCoroutine(m_trackingEnum);
-        m_trackingEnum = null;
-        m_cloudPoints = null;
-        _cloudPositions = [];
-        m_isFrameChanged = false;
-        EventTrackingFinished?.Invoke();
+        EndSearch();
         // Only a search that placed the cat makes a sound; switching AR off is silent.
         if (!_placedInSearch) return;
         _placedInSearch = false;
@@ -339,18 +201,16 @@ public sealed class ARController : Behaviour, IARController
         }
     }
 
-    private void Pause()
+    protected override void Pause()
     {
         if (m_anchor is { IsAlive: true } anchor) anchor.SetActive(false);
     }
 
-    private void Resume()
+    protected override void Resume()
     {
         if (m_anchor is not { IsAlive: true } anchor) return;
         anchor.SetActive(true);
         OnAnchorAdded();
         _placedInSearch = false;
     }
-
-    private static double Now => GameEngine.Current?.Time ?? 0;
 }
