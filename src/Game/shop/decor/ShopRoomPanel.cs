@@ -19,57 +19,33 @@ namespace Brimwell.Velmo;
 /// counted for the change-decor quest), or gets it for coins, real money (handed to whoever shows the shop) or a
 /// rewarded video. Closing shows the saved design again.
 /// </summary>
-public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropCategory, ShopRoomItem, NonConsumableShopItemInfo<RoomPropCategory>>, ICampaignShop
+public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, RoomPropCategory, ShopRoomItem>
 {
-    public const string ShopSource = "shop";
-    public const string RewardSource = "reward";
     public const string DefaultSource = "default";
-    public const string AlertNotEnoughCoinsSpot = "AlertNotEnoughCoins";
     public const string RoomUpgradeSpot = "RoomUpgrade";
     public const string RoomDecorCloseSpot = "RoomDecorClose";
     public const string RoomDecorExitSpot = "RoomDecorExit";
     public const float CamAnimateTime = 1.0f;
-    public const float ClearDelay = 0.2f;
 
     private static readonly RoomPropCategory[] s_resetOrder =
         [RoomPropCategory.Floor, RoomPropCategory.Wall, RoomPropCategory.Window, RoomPropCategory.GroupLeft, RoomPropCategory.GroupRight];
 
-    private readonly Subject<ProductDef> _onBuyProductClicked = new();
     private CompositeDisposable _disposable = new();
-    private ShopHappinessServices? _services;
     private RoomDesignApplyer? _applyer;
     private int _moneyOnStart;
     private readonly Dictionary<RoomPropCategory, int> _startIndices = new();
-    private bool _isHidePanelAfterInAppPurchase;
-    private IDisposable? _abortSubscription;
     private IPanel<NewRoomPopover>? _newRoomPopover;
-
-    public Observable<ProductDef> OnBuyProductClicked => _onBuyProductClicked;
-
-    public string? Placement { get; set; }
-    public ICampaign? Campaign { get; set; }
-    public IReadOnlyList<ProductDef> Products { get; set; } = Array.Empty<ProductDef>();
-
-    public ShopRoomItem? CurrentItem => _currentItem;
-
-    public Task? TabOpening { get; private set; }
 
     public Task? Closing { get; private set; }
 
     /// <summary>The new-room popover's loader: the one given, else the game's UI bridge's.</summary>
     private IPanel<NewRoomPopover>? NewRoomPopoverLoader => _newRoomPopover ?? Services.UIBridge?.NewRoomPopover;
 
-    public bool IsHidePanelAfterInAppPurchase => _isHidePanelAfterInAppPurchase;
-
     [Inject]
     public void ConstructRoom([InjectOptional] ShopHappinessServices? services) => _services = services;
 
     [Inject]
     public void ConstructNewRoom([InjectOptional] IPanel<NewRoomPopover>? newRoomPopover) => _newRoomPopover = newRoomPopover;
-
-    private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
-
-    private int Coins => Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
 
     private Dictionary<RoomPropCategory, ReactiveProperty<int>>? Selected => Services.Room?.GetSelectedRoomProps(true);
 
@@ -84,15 +60,7 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         _isHidePanelAfterInAppPurchase = false;
         _moneyOnStart = Coins;
         _applyer = Services.RoomApplyer;
-        foreach (var tab in _shopTabs)
-        {
-            tab.EventTabOpen += OnTabOpen;
-            tab.EventTabForceOpen += OnTabForceOpen;
-            tab.SetTabActive(false, true);
-            UpdateTab(tab);
-        }
-        TabOpening = ForceOpenTab(_initialTabType, _appCancellationToken);
-        TabOpening.Forget();
+        OpenTabs();
         Services.RequestSpotAsync(RoomUpgradeSpot, _appCancellationToken).Forget();
         CameraMove = SetRoomCamera(_appCancellationToken);
         CameraMove.Forget();
@@ -102,25 +70,13 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
     public override void DeInitialize()
     {
         _disposable.Dispose();
-        _abortSubscription?.Dispose();
-        _abortSubscription = null;
-        foreach (var tab in _shopTabs)
-        {
-            tab.EventTabOpen -= OnTabOpen;
-            tab.EventTabForceOpen -= OnTabForceOpen;
-        }
+        DisposeAbortSubscription();
+        StopListeningToTabs();
         TryRevertCameraSettingsAsync(_appCancellationToken).Forget();
         base.DeInitialize();
     }
 
-    public void SubscribeAbortPurchase(Observable<Unit> abort)
-    {
-        ArgumentNullException.ThrowIfNull(abort);
-        _abortSubscription?.Dispose();
-        _abortSubscription = abort.Subscribe(this, static (_, self) => self.AbortPurchase());
-    }
-
-    private void AbortPurchase()
+    protected override void AbortPurchase()
     {
         if (_isHidePanelAfterInAppPurchase) CloseRoomPanel(_appCancellationToken).Forget();
     }
@@ -128,28 +84,8 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
     /// <summary>Shows a prop in the room without saving it.</summary>
     public void ChangeRoomItem(RoomPropCategory category, int index) => ShowProp(category, index);
 
-    public override async Task ForceOpenTab(RoomPropCategory category, CancellationToken token)
-    {
-        var tab = _shopTabs.FirstOrDefault(t => t.CategoryType == category) ?? _shopTabs.FirstOrDefault();
-        if (tab == null) return;
-        await Frames.NextFrame(token).ConfigureAwait(true);
-        _activeTab?.Init(tab.RectTransform);
-        tab.ForceOpen();
-    }
-
-    private void OnTabForceOpen(ShopRoomTab tab) => StartTab(tab);
-
-    private void OnTabOpen(ShopRoomTab tab)
-    {
-        Services.Analytics?.LogEvent(new RoomOpenedEvent(ToAnalyticRoomTabType(tab.CategoryType), AnalyticsShopTabOpenType.Tab));
-        StartTab(tab);
-    }
-
-    private void StartTab(ShopRoomTab tab)
-    {
-        TabOpening = SetActiveTab(tab, _appCancellationToken);
-        TabOpening.Forget();
-    }
+    protected override void LogTabOpened(RoomPropCategory category) =>
+        Services.Analytics?.LogEvent(new RoomOpenedEvent(ToAnalyticRoomTabType(category), AnalyticsShopTabOpenType.Tab));
 
     public static AnalyticsShopRoomTabType ToAnalyticRoomTabType(RoomPropCategory roomPropCategory) => roomPropCategory switch
     {
@@ -166,11 +102,7 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         ArgumentNullException.ThrowIfNull(tab);
         base.SetActiveTab(tab, token).Forget();
         ResetRoomProps();
-        await CreateTabItemsAsync(_currentTab!.CategoryType, token).ConfigureAwait(true);
-        var applied = _shopItems.FirstOrDefault(row => row.IsApplied());
-        await ScrollToFirstItemAsync(token).ConfigureAwait(true);
-        SetCurrentItem(applied, true);
-        await UnlockAllAvailableItemsAsync(TabToken).ConfigureAwait(true);
+        await ShowTabItemsAsync(token).ConfigureAwait(true);
     }
 
     private void ResetRoomProps()
@@ -192,8 +124,6 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         }
     }
 
-    private static Sprite? Icon(string? name) => string.IsNullOrEmpty(name) || AssetManager.Current == null ? null : Resources.Load<Sprite>(name);
-
     private bool IsOwned(RoomPropCategory category, int index) =>
         category.GetMemberWalletCategory() is { } name && Services.Wallet?.Categories.Get(name, index).CurrentValue > 0;
 
@@ -202,66 +132,19 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         if (category.GetMemberWalletCategory() is { } name) Services.Wallet?.Set(name, index, 1, DefaultSource);
     }
 
-    public override void CreateShopItem(NonConsumableShopItemInfo<RoomPropCategory> record)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        var row = _shopItemsPool!.Get();
-        row.Construct(Services);
-        row.Initialize(record);
-        row.GameObject.SetActive(true);
-        row.EventBuy += OnClickBuyItem;
-        row.EventRvWatched += OnClickRvItem;
-        row.EventApply += OnClickApplyItem;
-        row.EventShowPreview += OnClickPreviewItem;
-        row.EventUnlocked += OnUnlockLevel;
-        _shopItems.Add(row);
-    }
-
-    public override async Task ClearShopItemsAsync(CancellationToken token)
-    {
-        foreach (var row in _shopItems) row.Fade(true);
-        await Frames.Delay(ClearDelay, token).ConfigureAwait(true);
-        foreach (var row in _shopItems)
-        {
-            row.EventBuy -= OnClickBuyItem;
-            row.EventRvWatched -= OnClickRvItem;
-            row.EventApply -= OnClickApplyItem;
-            row.EventShowPreview -= OnClickPreviewItem;
-            row.EventUnlocked -= OnUnlockLevel;
-            _shopItemsPool?.Release(row);
-        }
-        _shopItems.Clear();
-        _currentItem = null;
-    }
-
-    public override void UpdateItems()
-    {
-        foreach (var row in _shopItems) row.UpdateButtonState();
-    }
-
     public override void UpdateTab(ShopRoomTab tab)
     {
         ArgumentNullException.ThrowIfNull(tab);
         if (Services.Animal is { } animal) tab.ShowBadge(animal.IsNewRoomItemAvailable(tab.CategoryType));
     }
 
-    public void SetCurrentItem(ShopRoomItem? row, bool immediate)
-    {
-        if (row == null) return;
-        _currentItem?.SetHighlightingActive(false);
-        _currentItem = row;
-        row.SetHighlightingActive(true);
-        if (immediate) ScrollToItemImmediately(row);
-        else ScrollToItemSmoothly(row);
-    }
-
-    private void OnClickPreviewItem(NonConsumableShopItem<RoomPropCategory> item)
+    protected override void OnClickPreviewItem(NonConsumableShopItem<RoomPropCategory> item)
     {
         SetCurrentItem((ShopRoomItem)item, false);
         if (item.ItemInfo is { } record) ShowProp(record.CategoryType, record.Index);
     }
 
-    private void OnClickApplyItem(NonConsumableShopItem<RoomPropCategory> item)
+    protected override void OnClickApplyItem(NonConsumableShopItem<RoomPropCategory> item)
     {
         SetCurrentItem((ShopRoomItem)item, false);
         if (item.ItemInfo is { } record) ApplyRoomProp(record.CategoryType, record.Index);
@@ -282,7 +165,7 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         UpdateItems();
     }
 
-    private void OnClickBuyItem(NonConsumableShopItem<RoomPropCategory> item)
+    protected override void OnClickBuyItem(NonConsumableShopItem<RoomPropCategory> item)
     {
         SetCurrentItem((ShopRoomItem)item, false);
         if (item.ItemInfo is not { } record) return;
@@ -294,10 +177,7 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
     {
         if (Coins < record.Price)
         {
-            Services.Play(GameSounds.Add);
-            var parameters = Services.Balance?.GetWalletInfo(record.Price)
-                ?? new Dictionary<string, object> { [BalanceManager.WalletNotEnoughCoinsLabel] = record.Price - Coins };
-            Services.RequestSpotAsync(AlertNotEnoughCoinsSpot, _disposable.GetOrCreateToken(), parameters).Forget();
+            RequestNotEnoughCoinsAsync(record.Price, _disposable.GetOrCreateToken()).Forget();
             return;
         }
         Services.Play(GameSounds.BuyButton);
@@ -314,20 +194,12 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         Services.Analytics?.LogEvent(new CoinsSpentEvent(CoinsSpentEvent.CoinsSpentType.Room, PropName(category, index)));
     }
 
-    // Whether the purchase started: not without a connection or without the campaign's product.
-    private bool PurchaseItem(NonConsumableShopItemInfo<RoomPropCategory> record)
-    {
-        if (!NetworkUtils.CheckInternetReachability(true)) return false;
-        var product = Products.FirstOrDefault(p => string.Equals(p.Id, record.ProductId, StringComparison.Ordinal));
-        if (product == null) return false;
-        _onBuyProductClicked.OnNext(product);
-        return true;
-    }
+    private bool PurchaseItem(NonConsumableShopItemInfo<RoomPropCategory> record) => StartStorePurchase(record);
 
     /// <summary>A purchase the game applied: the current row's product is credited and applied.</summary>
     public void OnApplyPurchaseHandle(PurchaseInfo purchase)
     {
-        if (_currentItem?.ItemInfo is not { } record || !string.Equals(record.ProductId, purchase.Product?.Id, StringComparison.Ordinal)) return;
+        if (!IsCurrentProduct(purchase, out var record)) return;
         Services.Play(GameSounds.BuyButton);
         record.IsBought = true;
         Services.Wallet?.Add(VelmoInventoryType.Design, 1, ShopSource);
@@ -337,7 +209,7 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         if (_isHidePanelAfterInAppPurchase) CloseRoomPanel(_appCancellationToken).Forget();
     }
 
-    private void OnClickRvItem(NonConsumableShopItem<RoomPropCategory> item)
+    protected override void OnClickRvItem(NonConsumableShopItem<RoomPropCategory> item)
     {
         SetCurrentItem((ShopRoomItem)item, false);
         if (item.ItemInfo is not { } record) return;
@@ -353,7 +225,7 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         ApplyRoomProp(category, index);
     }
 
-    private void OnUnlockLevel(NonConsumableShopItem<RoomPropCategory> item)
+    protected override void OnUnlockLevel(NonConsumableShopItem<RoomPropCategory> item)
     {
         if (item.ItemInfo is not { } record) return;
         Services.AnimalSettings?.SetRoomItemUnlocked(record.CategoryType, record.Index);
@@ -400,7 +272,7 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
             return;
         }
         var (category, index) = (record.CategoryType, record.Index);
-        var choice = await AskNewRoomAsync(loader, record, token).ConfigureAwait(true);
+        var choice = await AskNewItemAsync(loader, record, NewRoomPopoverResult.Close, "new-room", token).ConfigureAwait(true);
         switch (choice)
         {
             case NewRoomPopoverResult.Buy when record.PurchaseType != ItemPurchaseType.Coins:
@@ -427,21 +299,6 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         await CloseRoomPanel(token).ConfigureAwait(true);
     }
 
-    // A popover that cannot load or show counts as closed; a cancelled token ends the flow.
-    private async Task<NewRoomPopoverResult> AskNewRoomAsync(IPanel<NewRoomPopover> loader, NonConsumableShopItemInfo<RoomPropCategory> record, CancellationToken token)
-    {
-        try
-        {
-            var popover = await loader.LoadPanelAsync(token).ConfigureAwait(true);
-            return await popover.ShowAndWaitForResultAsync(record, token).ConfigureAwait(true);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            Services.Debug?.AddLog(nameof(ShopRoomPanel), "The new-room popover failed: " + e.Message, LogLevel.Debug);
-            return NewRoomPopoverResult.Close;
-        }
-    }
-
     /// <summary>The final close: the saved design is shown again and the close spot follows the coin balance.</summary>
     public async Task CloseRoomPanel(CancellationToken token)
     {
@@ -462,10 +319,5 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
         HideInternal();
         if (Services.CurrentScene() == SceneNames.LarkRoom)
             Services.RequestSpotAsync(Coins == _moneyOnStart ? RoomDecorCloseSpot : RoomDecorExitSpot, _appCancellationToken).Forget();
-    }
-
-    private void SetCloseButtonsInteractable(bool value)
-    {
-        foreach (var button in CloseButtons) button.Interactable = value;
     }
 }

@@ -15,7 +15,7 @@ namespace Brimwell.Velmo;
 public static class ShopRoomScreens
 {
     public const string PanelName = "ShopRoomPanel";
-    public static readonly Vector2 SheetSize = new(1080, 860);
+    public static readonly Vector2 SheetSize = TabbedShopScreens.SheetSize;
 
     public static Prefab Panel { get; } = new(PanelName, Build);
 
@@ -120,38 +120,10 @@ public static class ShopRoomScreens
 
     private static GameObject Build()
     {
-        var root = Ui.Create(PanelName);
-        root.Stretch();
-        root.GameObject.SetActive(false);
-        var sheet = UiKit.Panel(root, "Sheet", SheetSize, popup: true).RectTransform;
-        sheet.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, SheetSize.Y));
-        sheet.GameObject.GetComponent<Image>()!.Color = Palette.Background;
-        sheet.GameObject.AddComponent<CanvasGroup>();
-        var animator = sheet.GameObject.AddComponent<Animator>();
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.Controller = PanelAnimationContent.PopupController;
-        var panel = root.GameObject.AddComponent<ShopRoomPanel>();
-        panel.Animators.Add(new PanelAnimator(animator, null, null));
-
-        var title = LocalizedText.Bind(UiKit.Label(sheet, "Title", "Room", TextKind.Title), "shop.room.title.velmo");
-        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(460, 90));
-        panel.CloseButtons.Add(new UiButton(UiKit.CloseButton(sheet)));
-        var coins = ShopHappinessScreens.CoinsCounter(sheet);
-        panel.CoinsCounter = coins.GameObject.GetComponent<CanvasGroup>();
-
-        var bar = Ui.Create("Tabs", sheet);
-        bar.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(1000, 120));
-        var barPlate = bar.GameObject.AddComponent<Image>();
-        barPlate.Color = Palette.Hex(0xF3E6D6);
-        barPlate.CornerRadius = 60;
-        var marker = Ui.Create("Marker", bar);
-        marker.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(196, 104));
-        var markerImage = marker.GameObject.AddComponent<Image>();
-        markerImage.Color = Color.White;
-        markerImage.CornerRadius = 52;
-        markerImage.RaycastTarget = false;
-        UiKit.AddShadow(marker.GameObject).Softness = 10;
-        panel.ActiveTab = marker.GameObject.AddComponent<ActiveRoomTab>();
+        var (root, sheet, panel) = TabbedShopScreens.Sheet<ShopRoomPanel>(PanelName, "Room", "shop.room.title.velmo");
+        panel.CoinsCounter = ShopHappinessScreens.CoinsCounter(sheet).GameObject.GetComponent<CanvasGroup>();
+        var (bar, marker) = TabbedShopScreens.TabBar<ActiveRoomTab>(sheet, 1000, 100, 196);
+        panel.ActiveTab = marker;
         RoomPropCategory[] order = [RoomPropCategory.Floor, RoomPropCategory.Wall, RoomPropCategory.Window, RoomPropCategory.GroupLeft, RoomPropCategory.GroupRight];
         for (var i = 0; i < order.Length; i++)
         {
@@ -160,32 +132,7 @@ public static class ShopRoomScreens
             panel.ShopTabs.Add(tab);
         }
 
-        var view = Ui.Create("Scroll", sheet);
-        view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
-        view.OffsetMin = new Vector2(24, 40);
-        view.OffsetMax = new Vector2(-24, -290);
-        var back = view.GameObject.AddComponent<Image>();
-        back.Color = Palette.Hex(0xFFFBF5);
-        back.CornerRadius = Metrics.PanelRadius;
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Vertical = false;
-        scroll.Horizontal = true;
-        scroll.Viewport = view;
-        var items = Ui.Create("Content", view);
-        items.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var strip = items.GameObject.AddComponent<HorizontalLayoutGroup>();
-        strip.Spacing = 24;
-        strip.Padding = new RectOffset(24, 24, 20, 20);
-        strip.ChildAlignment = TextAnchor.MiddleLeft;
-        strip.ChildForceExpandWidth = false;
-        strip.ChildForceExpandHeight = false;
-        strip.ChildControlWidth = false;
-        strip.ChildControlHeight = false;
-        items.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = items;
-        panel.Scroll = scroll;
-        panel.ShopItemsContainer = items;
+        (panel.Scroll, panel.ShopItemsContainer) = TabbedShopScreens.CardStrip(sheet);
         panel.ShopItemPrototype = ShopLookScreens.Card<ShopRoomItem, RoomPropCategory>(root);
         return root.GameObject;
     }

@@ -26,10 +26,7 @@ public sealed partial class ShopLookPanel
     /// <summary>The new-look popover's loader: the one given, else the game's UI bridge's.</summary>
     private IPanel<NewLookPopover>? NewLookPopoverLoader => _newLookPopover ?? Services.UIBridge?.NewLookPopover;
 
-    /// <summary>Whether the close flow waits for a real-money purchase started from the new-look question.</summary>
-    public bool IsHidePanelAfterInAppPurchase => _isHidePanelAfterInAppPurchase;
-
-    private void OnClickBuyItem(NonConsumableShopItem<CatLookCategory> item)
+    protected override void OnClickBuyItem(NonConsumableShopItem<CatLookCategory> item)
     {
         var row = AsLook(item);
         SetCurrentItem(row, false);
@@ -45,13 +42,7 @@ public sealed partial class ShopLookPanel
     private async Task PurchaseItemByCoins(ShopLookItem row, CancellationToken token)
     {
         var record = row.ItemInfo!;
-        if (Coins < record.Price)
-        {
-            Services.Play(GameSounds.Add);
-            var parameters = Services.Balance?.GetWalletInfo(record.Price)
-                ?? new Dictionary<string, object> { [BalanceManager.WalletNotEnoughCoinsLabel] = record.Price - Coins };
-            await Services.RequestSpotAsync(AlertNotEnoughCoinsSpot, token, parameters).ConfigureAwait(true);
-        }
+        if (Coins < record.Price) await RequestNotEnoughCoinsAsync(record.Price, token).ConfigureAwait(true);
         if (Coins < record.Price) return;
         Services.Play(GameSounds.BuyButton);
         BuyItemByCoins(record);
@@ -68,23 +59,15 @@ public sealed partial class ShopLookPanel
         Services.Wallet?.Remove(VelmoCurrencyType.Coins, record.Price, ShopSource);
     }
 
-    // Whether the purchase started: not without a connection or without the campaign's product.
-    private bool PurchaseItemByInApp(NonConsumableShopItemInfo<CatLookCategory> record)
-    {
-        if (!NetworkUtils.CheckInternetReachability(true)) return false;
-        var product = Products.FirstOrDefault(p => string.Equals(p.Id, record.ProductId, StringComparison.Ordinal));
-        if (product == null) return false;
-        _onBuyProductClicked.OnNext(product);
-        return true;
-    }
+    private bool PurchaseItemByInApp(NonConsumableShopItemInfo<CatLookCategory> record) => StartStorePurchase(record);
 
     /// <summary>A purchase the game applied: the current row's product is credited and put on.</summary>
     public void OnApplyPurchaseHandle(PurchaseInfo purchase)
     {
-        if (_currentItem?.ItemInfo is not { } record || !string.Equals(record.ProductId, purchase.Product?.Id, StringComparison.Ordinal)) return;
+        if (!IsCurrentProduct(purchase, out var record)) return;
         Services.Play(GameSounds.BuyButton);
         BuyItemByInApp(record);
-        OnClickApplyItem(_currentItem);
+        OnClickApplyItem(_currentItem!);
         if (_isHidePanelAfterInAppPurchase) HidePanel();
     }
 
@@ -97,7 +80,7 @@ public sealed partial class ShopLookPanel
         Services.Wallet?.Add(VelmoInventoryType.Look, 1, ShopSource);
     }
 
-    private void OnClickRvItem(NonConsumableShopItem<CatLookCategory> item)
+    protected override void OnClickRvItem(NonConsumableShopItem<CatLookCategory> item)
     {
         if (item.ItemInfo is not { } record) return;
         Services.Play(GameSounds.BuyButton);
@@ -139,7 +122,7 @@ public sealed partial class ShopLookPanel
             HidePanel();
             return;
         }
-        var result = await AskNewLookAsync(loader, record, token).ConfigureAwait(true);
+        var result = await AskNewItemAsync(loader, record, NewLookPopoverResult.Close, "new-look", token).ConfigureAwait(true);
         switch (result)
         {
             case NewLookPopoverResult.Buy when record.PurchaseType == ItemPurchaseType.Purchase:
@@ -165,21 +148,6 @@ public sealed partial class ShopLookPanel
         HidePanel();
     }
 
-    // A popover that cannot load or show counts as closed; a cancelled token ends the flow.
-    private async Task<NewLookPopoverResult> AskNewLookAsync(IPanel<NewLookPopover> loader, NonConsumableShopItemInfo<CatLookCategory> record, CancellationToken token)
-    {
-        try
-        {
-            var popover = await loader.LoadPanelAsync(token).ConfigureAwait(true);
-            return await popover.ShowAndWaitForResultAsync(record, token).ConfigureAwait(true);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            Services.Debug?.AddLog(nameof(ShopLookPanel), "The new-look popover failed: " + e.Message, LogLevel.Debug);
-            return NewLookPopoverResult.Close;
-        }
-    }
-
     /// <summary>Whether the shown skin or eye differs from the saved look; tests without a dressed cat set their own.</summary>
     internal Func<bool> IsLookTried { get; set; }
 
@@ -194,11 +162,6 @@ public sealed partial class ShopLookPanel
         {
             return false;
         }
-    }
-
-    private void SetCloseButtonsInteractable(bool value)
-    {
-        foreach (var button in CloseButtons) button.Interactable = value;
     }
 
     private void HidePanel()

@@ -18,45 +18,23 @@ namespace Brimwell.Velmo;
 /// the live cat, puts an owned look on, or gets it for coins, real money (handed to whoever shows the shop) or a
 /// rewarded video. A horizontal drag turns the cat. Closing drops the try-on; the opening showed the saved look.
 /// </summary>
-public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCategory, ShopLookItem, NonConsumableShopItemInfo<CatLookCategory>>, ICampaignShop
+public sealed partial class ShopLookPanel : NonConsumableShopPanel<ShopLookTab, CatLookCategory, ShopLookItem>
 {
-    public const string ShopSource = "shop";
-    public const string RewardSource = "reward";
-    public const string AlertNotEnoughCoinsSpot = "AlertNotEnoughCoins";
-    public const float ClearDelay = 0.2f;
-
     [SerializeField] private UISwipeArea? _swipeArea;
     [SerializeField] private float _cameraAnimDuration = 1f;
-    private readonly Subject<ProductDef> _onBuyProductClicked = new();
     private CompositeDisposable _disposers = new();
-    private ShopHappinessServices? _services;
     private Quaternion _savedRotation = Quaternion.Identity;
     private AnimalSkinType _startSkin;
     private AnimalEyeType _startEye;
     private int _lastCoinsCount;
     private bool _isChanged;
-    private bool _isHidePanelAfterInAppPurchase;
-    private IDisposable? _abortSubscription;
     private IPanel<NewLookPopover>? _newLookPopover;
 
     public UISwipeArea? SwipeArea { get => _swipeArea; set => _swipeArea = value; }
     public float CameraAnimDuration { get => _cameraAnimDuration; set => _cameraAnimDuration = value; }
 
-    /// <summary>Each product pushed here must be bought by whoever shows the shop.</summary>
-    public Observable<ProductDef> OnBuyProductClicked => _onBuyProductClicked;
-
-    public string? Placement { get; set; }
-    public ICampaign? Campaign { get; set; }
-    public IReadOnlyList<ProductDef> Products { get; set; } = Array.Empty<ProductDef>();
-
-    /// <summary>The highlighted row.</summary>
-    public ShopLookItem? CurrentItem => _currentItem;
-
     /// <summary>Whether the coin balance differed from its opening value at some point of this showing.</summary>
     public bool IsChanged => _isChanged;
-
-    /// <summary>The latest tab opening, started by the initialisation or a tab.</summary>
-    public Task? TabOpening { get; private set; }
 
     public ShopLookPanel() => IsLookTried = LookTried;
 
@@ -65,10 +43,6 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
 
     [Inject]
     public void ConstructNewLook([InjectOptional] IPanel<NewLookPopover>? newLookPopover) => _newLookPopover = newLookPopover;
-
-    private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
-
-    private int Coins => Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
 
     private BaseAnimalController? CatObject => Services.Cat?.Player is { IsAlive: true } player ? player : null;
 
@@ -87,15 +61,7 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         _isHidePanelAfterInAppPurchase = false;
         _startSkin = DressingController.CurrentSkin;
         _startEye = DressingController.CurrentEye;
-        foreach (var tab in _shopTabs)
-        {
-            tab.EventTabOpen += OnTabOpen;
-            tab.EventTabForceOpen += OnTabForceOpen;
-            tab.SetTabActive(false, true);
-            UpdateTab(tab);
-        }
-        TabOpening = ForceOpenTab(_initialTabType, _appCancellationToken);
-        TabOpening.Forget();
+        OpenTabs();
         StartBannerShift();
         Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).Subscribe(this, static (count, self) => self.OnCountChanged(count)).AddTo(_disposers);
     }
@@ -105,27 +71,14 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         if (_swipeArea != null) _swipeArea.EventDragged -= OnSwiped;
         if (CatObject is { } cat) cat.Transform.Rotation = _savedRotation;
         ResetCatLook();
-        foreach (var tab in _shopTabs)
-        {
-            tab.EventTabOpen -= OnTabOpen;
-            tab.EventTabForceOpen -= OnTabForceOpen;
-        }
+        StopListeningToTabs();
         _disposers.Dispose();
-        _abortSubscription?.Dispose();
-        _abortSubscription = null;
+        DisposeAbortSubscription();
         RestoreCameraParameters();
         base.DeInitialize();
     }
 
-    /// <summary>Listens to the abort signal of the current showing: a pending closing purchase that aborts closes the shop.</summary>
-    public void SubscribeAbortPurchase(Observable<Unit> abort)
-    {
-        ArgumentNullException.ThrowIfNull(abort);
-        _abortSubscription?.Dispose();
-        _abortSubscription = abort.Subscribe(this, static (_, self) => self.AbortPurchase());
-    }
-
-    private void AbortPurchase()
+    protected override void AbortPurchase()
     {
         if (_isHidePanelAfterInAppPurchase) HidePanel();
     }
@@ -135,28 +88,8 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         if (count != _lastCoinsCount) _isChanged = true;
     }
 
-    public override async Task ForceOpenTab(CatLookCategory category, CancellationToken token)
-    {
-        var tab = _shopTabs.FirstOrDefault(t => t.CategoryType == category) ?? _shopTabs.FirstOrDefault();
-        if (tab == null) return;
-        await Frames.NextFrame(token).ConfigureAwait(true);
-        _activeTab?.Init(tab.RectTransform);
-        tab.ForceOpen();
-    }
-
-    private void OnTabForceOpen(ShopLookTab tab) => StartTab(tab);
-
-    private void OnTabOpen(ShopLookTab tab)
-    {
-        Services.Analytics?.LogEvent(new LookOpenedEvent(ToAnalyticLookTabType(tab.CategoryType), AnalyticsShopTabOpenType.Tab));
-        StartTab(tab);
-    }
-
-    private void StartTab(ShopLookTab tab)
-    {
-        TabOpening = SetActiveTab(tab, _appCancellationToken);
-        TabOpening.Forget();
-    }
+    protected override void LogTabOpened(CatLookCategory category) =>
+        Services.Analytics?.LogEvent(new LookOpenedEvent(ToAnalyticLookTabType(category), AnalyticsShopTabOpenType.Tab));
 
     public static AnalyticsShopLookTabType ToAnalyticLookTabType(CatLookCategory catLookCategory) => catLookCategory switch
     {
@@ -170,11 +103,7 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         ArgumentNullException.ThrowIfNull(tab);
         ResetCatLook();
         base.SetActiveTab(tab, token).Forget();
-        await CreateTabItemsAsync(_currentTab!.CategoryType, token).ConfigureAwait(true);
-        var applied = _shopItems.FirstOrDefault(row => row.IsApplied());
-        await ScrollToFirstItemAsync(token).ConfigureAwait(true);
-        SetCurrentItem(applied, true);
-        await UnlockAllAvailableItemsAsync(TabToken).ConfigureAwait(true);
+        await ShowTabItemsAsync(token).ConfigureAwait(true);
     }
 
     public override async Task CreateTabItemsAsync(CatLookCategory category, CancellationToken token)
@@ -210,45 +139,6 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         }
     }
 
-    private static Sprite? Icon(string? name) => string.IsNullOrEmpty(name) || AssetManager.Current == null ? null : Resources.Load<Sprite>(name);
-
-    public override void CreateShopItem(NonConsumableShopItemInfo<CatLookCategory> record)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        var row = _shopItemsPool!.Get();
-        row.Construct(Services);
-        row.Initialize(record);
-        row.GameObject.SetActive(true);
-        row.EventBuy += OnClickBuyItem;
-        row.EventRvWatched += OnClickRvItem;
-        row.EventApply += OnClickApplyItem;
-        row.EventShowPreview += OnClickPreviewItem;
-        row.EventUnlocked += OnUnlockLevel;
-        _shopItems.Add(row);
-    }
-
-    public override async Task ClearShopItemsAsync(CancellationToken token)
-    {
-        foreach (var row in _shopItems) row.Fade(true);
-        await Frames.Delay(ClearDelay, token).ConfigureAwait(true);
-        foreach (var row in _shopItems)
-        {
-            row.EventBuy -= OnClickBuyItem;
-            row.EventRvWatched -= OnClickRvItem;
-            row.EventApply -= OnClickApplyItem;
-            row.EventShowPreview -= OnClickPreviewItem;
-            row.EventUnlocked -= OnUnlockLevel;
-            _shopItemsPool?.Release(row);
-        }
-        _shopItems.Clear();
-        _currentItem = null;
-    }
-
-    public override void UpdateItems()
-    {
-        foreach (var row in _shopItems) row.UpdateButtonState();
-    }
-
     public override void UpdateTab(ShopLookTab tab)
     {
         ArgumentNullException.ThrowIfNull(tab);
@@ -257,19 +147,9 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         tab.ShowBadge(tab.CategoryType == CatLookCategory.Skin ? animal.IsNewSkinItemAvailable() : animal.IsNewEyeItemAvailable());
     }
 
-    public void SetCurrentItem(ShopLookItem? row, bool immediate)
-    {
-        if (row == null) return;
-        _currentItem?.SetHighlightingActive(false);
-        _currentItem = row;
-        row.SetHighlightingActive(true);
-        if (immediate) ScrollToItemImmediately(row);
-        else ScrollToItemSmoothly(row);
-    }
-
     private static ShopLookItem AsLook(NonConsumableShopItem<CatLookCategory> row) => (ShopLookItem)row;
 
-    private void OnClickPreviewItem(NonConsumableShopItem<CatLookCategory> item)
+    protected override void OnClickPreviewItem(NonConsumableShopItem<CatLookCategory> item)
     {
         var row = AsLook(item);
         SetCurrentItem(row, false);
@@ -286,7 +166,7 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         else Dress(() => DressingController.ChangeEye(age, (AnimalEyeType)record.Index, cat));
     }
 
-    private void OnClickApplyItem(NonConsumableShopItem<CatLookCategory> item)
+    protected override void OnClickApplyItem(NonConsumableShopItem<CatLookCategory> item)
     {
         var row = AsLook(item);
         SetCurrentItem(row, false);
@@ -305,7 +185,7 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
         UpdateItems();
     }
 
-    private void OnUnlockLevel(NonConsumableShopItem<CatLookCategory> item)
+    protected override void OnUnlockLevel(NonConsumableShopItem<CatLookCategory> item)
     {
         if (item.ItemInfo is not { } record) return;
         var settings = Services.AnimalSettings;

@@ -14,7 +14,7 @@ namespace Brimwell.Velmo;
 public static class ShopLookScreens
 {
     public const string PanelName = "ShopLookPanel";
-    public static readonly Vector2 SheetSize = new(1080, 860);
+    public static readonly Vector2 SheetSize = TabbedShopScreens.SheetSize;
     public static readonly Vector2 CardSize = new(270, 400);
 
     /// <summary>The space kept between the banner and the cat, in pixels of the 2556-pixel reference screen.</summary>
@@ -116,21 +116,10 @@ public static class ShopLookScreens
 
     private static GameObject Build()
     {
-        var root = Ui.Create(PanelName);
-        root.Stretch();
-        root.GameObject.SetActive(false);
-        var sheet = UiKit.Panel(root, "Sheet", SheetSize, popup: true).RectTransform;
-        sheet.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, SheetSize.Y));
-        sheet.GameObject.GetComponent<Image>()!.Color = Palette.Background;
-        sheet.GameObject.AddComponent<CanvasGroup>();
-        var animator = sheet.GameObject.AddComponent<Animator>();
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.Controller = PanelAnimationContent.PopupController;
-        var panel = root.GameObject.AddComponent<ShopLookPanel>();
+        var (root, sheet, panel) = TabbedShopScreens.Sheet<ShopLookPanel>(PanelName, "Looks", "shop.looks.title.velmo");
         var safe = root.GameObject.AddComponent<SafeArea>();
         safe.BannerAdditionalOffset = BannerAdditionalOffset;
         panel.SafeArea = safe;
-        panel.Animators.Add(new PanelAnimator(animator, null, null));
 
         var swipe = Ui.Create("SwipeArea", root);
         swipe.Set(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, -SheetSize.Y));
@@ -138,54 +127,13 @@ public static class ShopLookScreens
         swipe.OffsetMax = Vector2.Zero;
         panel.SwipeArea = swipe.GameObject.AddComponent<UISwipeArea>();
 
-        var title = LocalizedText.Bind(UiKit.Label(sheet, "Title", "Looks", TextKind.Title), "shop.looks.title.velmo");
-        title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(460, 90));
-        panel.CloseButtons.Add(new UiButton(UiKit.CloseButton(sheet)));
-        var coins = ShopHappinessScreens.CoinsCounter(sheet);
-        panel.CoinsCounter = coins.GameObject.GetComponent<CanvasGroup>();
-
-        var bar = Ui.Create("Tabs", sheet);
-        bar.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(640, 120));
-        var barPlate = bar.GameObject.AddComponent<Image>();
-        barPlate.Color = Palette.Hex(0xF3E6D6);
-        barPlate.CornerRadius = 60;
-        var marker = Ui.Create("Marker", bar);
-        marker.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(160, 0), new Vector2(300, 104));
-        var markerImage = marker.GameObject.AddComponent<Image>();
-        markerImage.Color = Color.White;
-        markerImage.CornerRadius = 52;
-        markerImage.RaycastTarget = false;
-        UiKit.AddShadow(marker.GameObject).Softness = 10;
-        panel.ActiveTab = marker.GameObject.AddComponent<ActiveShopTab>();
+        panel.CoinsCounter = ShopHappinessScreens.CoinsCounter(sheet).GameObject.GetComponent<CanvasGroup>();
+        var (bar, marker) = TabbedShopScreens.TabBar<ActiveShopTab>(sheet, 640, 160, 300);
+        panel.ActiveTab = marker;
         panel.ShopTabs.Add(Tab(bar, CatLookCategory.Skin, 160, "Fur", HudIcons.Get(HudIconKind.Skins), key: "shop.looks.fur.velmo"));
         panel.ShopTabs.Add(Tab(bar, CatLookCategory.Eyes, 480, "Eyes", EyeSprite(0), key: "shop.looks.eyes.velmo"));
 
-        var view = Ui.Create("Scroll", sheet);
-        view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(-48, -330));
-        view.OffsetMin = new Vector2(24, 40);
-        view.OffsetMax = new Vector2(-24, -290);
-        var back = view.GameObject.AddComponent<Image>();
-        back.Color = Palette.Hex(0xFFFBF5);
-        back.CornerRadius = Metrics.PanelRadius;
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Vertical = false;
-        scroll.Horizontal = true;
-        scroll.Viewport = view;
-        var items = Ui.Create("Content", view);
-        items.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var strip = items.GameObject.AddComponent<HorizontalLayoutGroup>();
-        strip.Spacing = 24;
-        strip.Padding = new RectOffset(24, 24, 20, 20);
-        strip.ChildAlignment = TextAnchor.MiddleLeft;
-        strip.ChildForceExpandWidth = false;
-        strip.ChildForceExpandHeight = false;
-        strip.ChildControlWidth = false;
-        strip.ChildControlHeight = false;
-        items.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = items;
-        panel.Scroll = scroll;
-        panel.ShopItemsContainer = items;
+        (panel.Scroll, panel.ShopItemsContainer) = TabbedShopScreens.CardStrip(sheet);
         panel.ShopItemPrototype = Card<ShopLookItem, CatLookCategory>(root);
         return root.GameObject;
     }
