@@ -58,25 +58,10 @@ public static class BankScreens
         bank.EventCoinsPanel = coins;
         bank.CoinsCounter = coins.GameObject.GetComponent<CanvasGroup>();
 
-        var view = Ui.Create("Scroll", window);
+        var view = ShopHappinessScreens.ScrollPlate(window);
         view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -84), new Vector2(-48, -216));
-        var back = view.GameObject.AddComponent<Image>();
-        back.Color = Palette.Hex(0xFFFBF5);
-        back.CornerRadius = Metrics.PanelRadius;
-        view.GameObject.AddComponent<RectMask2D>();
         bank.FadeGroup = view.GameObject.AddComponent<CanvasGroup>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = view;
-        var items = Ui.Create("Content", view);
-        items.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var column = items.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(0, 0, 8, 48);
-        column.ChildForceExpandHeight = false;
-        column.ChildControlHeight = true;
-        column.ChildControlWidth = true;
-        items.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = items;
+        var (scroll, items) = ShopHappinessScreens.VerticalList(view, 0, new RectOffset(0, 0, 8, 48));
         bank.Scroll = scroll;
         bank.BankCategory = Section(items);
         AddPrototypes(bank, window);
@@ -124,58 +109,18 @@ public static class BankScreens
         bank.PurchaseItemPrototype = PackCard(window, "PackTemplate", null, Palette.Primary, null);
         bank.BestPricePurchaseItemPrototype = PackCard(window, "BestPricePackTemplate", "BEST PRICE", Palette.Danger, "badge.best.price.ribbon.velmo");
         bank.MostPopularPurchaseItemPrototype = PackCard(window, "MostPopularPackTemplate", "POPULAR", Palette.Secondary, "badge.popular.ribbon.velmo");
-        bank.HintHandPrototype = HintHand(window);
+        bank.HintHandPrototype = ShopHappinessScreens.HintHand(window);
     }
 
-    // The bank's titled section: a three-column grid laid out by itself (the rows are few).
-    private static ShopCategory Section(RectTransform parent)
-    {
-        var root = Ui.Create("SectionBank", parent);
-        root.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 600));
-        var stack = root.GameObject.AddComponent<VerticalLayoutGroup>();
-        stack.ChildControlHeight = true;
-        stack.ChildControlWidth = true;
-        stack.ChildForceExpandHeight = false;
-        stack.Spacing = 4;
-        root.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var titleGroup = Ui.Create("TitleGroup", root);
-        titleGroup.SizeDelta = new Vector2(0, 96);
-        titleGroup.GameObject.AddComponent<LayoutElement>().PreferredHeight = 96;
-        var coin = Ui.Create("Coin", titleGroup);
-        coin.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(64, 64));
-        var coinImage = coin.GameObject.AddComponent<Image>();
-        coinImage.Sprite = HudIcons.Get(HudIconKind.Coin);
-        coinImage.PreserveAspect = true;
-        coinImage.RaycastTarget = false;
-        var title = UiKit.Label(titleGroup, "Title", "", TextKind.Heading, TextAnchor.MiddleLeft);
-        title.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(-140, 0));
-        var grid = Ui.Create("Grid", root);
-        grid.Pivot = new Vector2(0, 1);
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = CellSize;
-        layout.Spacing = new Vector2(24, 28);
-        layout.Padding = new RectOffset(0, 0, 8, 16);
-        layout.ConstraintKind = GridLayoutGroup.Constraint.FixedColumnCount;
-        layout.ConstraintCount = 3;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        var section = root.GameObject.AddComponent<ShopCategory>();
-        section.TitleGroupRectTransform = titleGroup;
-        section.TitleText = title;
-        section.GridLayoutGroup = layout;
-        section.GridLayoutElement = grid.GameObject.AddComponent<LayoutElement>();
-        return section;
-    }
+    // The bank's titled section, its title after a coin: a three-column grid laid out by itself (the rows are few).
+    private static ShopCategory Section(RectTransform parent) =>
+        ShopHappinessScreens.Section(parent, "SectionBank", CellSize, HudIcons.Get(HudIconKind.Coin));
 
     // A white card with a soft shadow: a band at the top for the ribbons and the "more" badge, under it a pale gold disc
     // with the picture standing large on it, and the coins plate under that.
     private static (RectTransform Root, Image Picture, Label Plate) Card(RectTransform parent, string name)
     {
-        var root = Ui.Create(name, parent);
-        root.SizeDelta = CellSize;
-        var plate = root.GameObject.AddComponent<Image>();
-        plate.Color = Color.White;
-        plate.CornerRadius = Metrics.PanelRadius;
-        UiKit.AddShadow(plate.GameObject).Softness = 16;
+        var (root, _) = ShopHappinessScreens.CardPlate(parent, name, CellSize);
         var disc = Ui.Create("Disc", root);
         disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BadgeBand), new Vector2(DiscSize, DiscSize));
         var discImage = disc.GameObject.AddComponent<Image>();
@@ -357,23 +302,5 @@ public static class BankScreens
         cell.CoinIcon = HudIcons.Get(HudIconKind.Coin);
         root.GameObject.SetActive(false);
         return cell;
-    }
-
-    // The pointing hand over the hinted free card: a white disc with the finger, bobbing gently.
-    private static GameObject HintHand(RectTransform parent)
-    {
-        var root = Ui.Create("HintHand", parent);
-        root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(110, 110));
-        var disc = root.GameObject.AddComponent<Image>();
-        disc.Color = Color.White;
-        disc.CornerRadius = 55;
-        disc.RaycastTarget = false;
-        UiKit.AddShadow(disc.GameObject).Softness = 12;
-        var finger = UiKit.Label(root, "Finger", "\u261D", TextKind.Title);
-        finger.Color = Palette.Primary;
-        finger.RectTransform.Stretch();
-        root.GameObject.AddComponent<HintHandBob>();
-        root.GameObject.SetActive(false);
-        return root.GameObject;
     }
 }

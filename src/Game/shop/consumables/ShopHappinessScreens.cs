@@ -78,25 +78,9 @@ public static class ShopHappinessScreens
         body.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(-48, -188));
         var content = body.GameObject.AddComponent<ShopHappinessContent>();
 
-        var view = Ui.Create("Scroll", body);
+        var view = ScrollPlate(body);
         view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(0, -180));
-        var back = view.GameObject.AddComponent<Image>();
-        back.Color = Palette.Hex(0xFFFBF5);
-        back.CornerRadius = Metrics.PanelRadius;
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = view;
-        var items = Ui.Create("Content", view);
-        items.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var column = items.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 16;
-        column.Padding = new RectOffset(0, 0, 16, 48);
-        column.ChildForceExpandHeight = false;
-        column.ChildControlHeight = true;
-        column.ChildControlWidth = true;
-        items.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = items;
+        var (scroll, items) = VerticalList(view, 16, new RectOffset(0, 0, 16, 48));
         content.Scroll = scroll;
         content.ViewRectTransform = view;
         content.ShopItemsContainer = items;
@@ -129,23 +113,78 @@ public static class ShopHappinessScreens
         var width = (WindowSize.X - 48) / categories.Length;
         for (var i = 0; i < categories.Length; i++) content.ShopTabs.Add(Tab(bar, categories[i], width * (i + 0.5f), width));
 
-        content.ShopCategoryPrototype = Section(body);
+        var sectionTemplate = Section(body, "SectionTemplate", CellSize);
+        sectionTemplate.GameObject.SetActive(false);
+        content.ShopCategoryPrototype = sectionTemplate;
         content.ShopItemPrototype = PaidCard(body);
         content.FreeShopItemPrototype = FreeCard(body);
         content.HintHandPrototype = HintHand(body);
         return content;
     }
 
+    /// <summary>The pale plate of a shop's scroll view, clipping what scrolls in it.</summary>
+    internal static RectTransform ScrollPlate(RectTransform parent)
+    {
+        var view = Ui.Create("Scroll", parent);
+        var back = view.GameObject.AddComponent<Image>();
+        back.Color = Palette.Hex(0xFFFBF5);
+        back.CornerRadius = Metrics.PanelRadius;
+        view.GameObject.AddComponent<RectMask2D>();
+        return view;
+    }
+
+    /// <summary>The vertical scroll of <paramref name="view"/> and its column, as tall as what it holds.</summary>
+    internal static (ScrollRect Scroll, RectTransform Content) VerticalList(RectTransform view, float spacing, RectOffset padding)
+    {
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Viewport = view;
+        var items = Ui.Create("Content", view);
+        items.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var column = items.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.Padding = padding;
+        column.ChildForceExpandHeight = false;
+        column.ChildControlHeight = true;
+        column.ChildControlWidth = true;
+        items.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.Content = items;
+        return (scroll, items);
+    }
+
+    /// <summary>A tab's clickable area: invisible, pressed with a small shrink.</summary>
+    internal static Button TabButton(RectTransform tab)
+    {
+        var hit = tab.GameObject.AddComponent<Image>();
+        hit.Color = new Color(1, 1, 1, 0);
+        var button = tab.GameObject.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        button.Transition = SelectionTransition.Scale;
+        button.PressedScale = Metrics.PressScale;
+        return button;
+    }
+
+    /// <summary>A tab's hidden new-items badge: a red disc with an exclamation mark at the tab's top right.</summary>
+    internal static RectTransform TabBadge(RectTransform tab, Vector2 position)
+    {
+        var badge = Ui.Create("Badge", tab);
+        badge.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), position, new Vector2(40, 40));
+        var badgeImage = badge.GameObject.AddComponent<Image>();
+        badgeImage.Color = Palette.Danger;
+        badgeImage.CornerRadius = 20;
+        badgeImage.RaycastTarget = false;
+        var mark = UiKit.Label(badge, "Mark", "!", TextKind.Small);
+        mark.Color = Color.White;
+        mark.FontStyle = FontStyle.Bold;
+        badge.GameObject.SetActive(false);
+        return badge;
+    }
+
     private static ShopHappinessTab Tab(RectTransform bar, VelmoInventoryType category, float x, float width)
     {
         var root = Ui.Create("Tab" + category, bar);
         root.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(width - 16, 150));
-        var hit = root.GameObject.AddComponent<Image>();
-        hit.Color = new Color(1, 1, 1, 0);
-        var button = root.GameObject.AddComponent<Button>();
-        button.TargetGraphic = hit;
-        button.Transition = SelectionTransition.Scale;
-        button.PressedScale = Metrics.PressScale;
+        var button = TabButton(root);
         var icon = Ui.Create("Icon", root);
         icon.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(104, 104));
         var disc = icon.GameObject.AddComponent<Image>();
@@ -163,16 +202,7 @@ public static class ShopHappinessScreens
         label.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(width - 20, 40));
         label.Color = Palette.Ink;
         label.FontStyle = FontStyle.Bold;
-        var badge = Ui.Create("Badge", root);
-        badge.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-44, -22), new Vector2(40, 40));
-        var badgeImage = badge.GameObject.AddComponent<Image>();
-        badgeImage.Color = Palette.Danger;
-        badgeImage.CornerRadius = 20;
-        badgeImage.RaycastTarget = false;
-        var mark = UiKit.Label(badge, "Mark", "!", TextKind.Small);
-        mark.Color = Color.White;
-        mark.FontStyle = FontStyle.Bold;
-        badge.GameObject.SetActive(false);
+        var badge = TabBadge(root, new Vector2(-44, -22));
         var tab = root.GameObject.AddComponent<ShopHappinessTab>();
         tab.CategoryType = category;
         tab.Button = button;
@@ -200,9 +230,13 @@ public static class ShopHappinessScreens
         _ => "Food",
     };
 
-    private static ShopCategory Section(RectTransform parent)
+    /// <summary>
+    /// A titled section template: the title row (after <paramref name="titleIcon"/> when given) over a three-column grid
+    /// of <paramref name="cellSize"/> cells.
+    /// </summary>
+    internal static ShopCategory Section(RectTransform parent, string name, Vector2 cellSize, Sprite? titleIcon = null)
     {
-        var root = Ui.Create("SectionTemplate", parent);
+        var root = Ui.Create(name, parent);
         root.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 600));
         var stack = root.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.ChildControlHeight = true;
@@ -213,12 +247,22 @@ public static class ShopHappinessScreens
         var titleGroup = Ui.Create("TitleGroup", root);
         titleGroup.SizeDelta = new Vector2(0, 96);
         titleGroup.GameObject.AddComponent<LayoutElement>().PreferredHeight = 96;
+        if (titleIcon != null)
+        {
+            var icon = Ui.Create("Coin", titleGroup);
+            icon.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(64, 64));
+            var iconImage = icon.GameObject.AddComponent<Image>();
+            iconImage.Sprite = titleIcon;
+            iconImage.PreserveAspect = true;
+            iconImage.RaycastTarget = false;
+        }
         var title = UiKit.Label(titleGroup, "Title", "", TextKind.Heading, TextAnchor.MiddleLeft);
-        title.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(12, 0), new Vector2(-60, 0));
+        title.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), titleIcon != null ? new Vector2(50, 0) : new Vector2(12, 0),
+            titleIcon != null ? new Vector2(-140, 0) : new Vector2(-60, 0));
         var grid = Ui.Create("Grid", root);
         grid.Pivot = new Vector2(0, 1);
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = CellSize;
+        layout.CellSize = cellSize;
         layout.Spacing = new Vector2(24, 28);
         layout.Padding = new RectOffset(0, 0, 8, 16);
         layout.ConstraintKind = GridLayoutGroup.Constraint.FixedColumnCount;
@@ -230,19 +274,43 @@ public static class ShopHappinessScreens
         section.TitleText = title;
         section.GridLayoutGroup = layout;
         section.GridLayoutElement = element;
-        root.GameObject.SetActive(false);
         return section;
+    }
+
+    /// <summary>A white card template with a soft shadow, the base of every shop card.</summary>
+    internal static (RectTransform Root, Image Plate) CardPlate(RectTransform parent, string name, Vector2 size)
+    {
+        var root = Ui.Create(name, parent);
+        root.SizeDelta = size;
+        var plate = root.GameObject.AddComponent<Image>();
+        plate.Color = Color.White;
+        plate.CornerRadius = Metrics.PanelRadius;
+        UiKit.AddShadow(plate.GameObject).Softness = 16;
+        return (root, plate);
+    }
+
+    /// <summary>The hidden red "NEW" plate at a card's top left.</summary>
+    internal static GameObject NewPlate(RectTransform card)
+    {
+        var newPlate = Ui.Create("New", card);
+        newPlate.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48));
+        var newImage = newPlate.GameObject.AddComponent<Image>();
+        newImage.Color = Palette.Danger;
+        newImage.CornerRadius = 24;
+        newImage.RaycastTarget = false;
+        var newText = LocalizedText.Bind(UiKit.Label(newPlate, "Text", "NEW", TextKind.Small), "badge.new.velmo");
+        LocalizedText.OneLine(newText);
+        newText.Color = Color.White;
+        newText.FontStyle = FontStyle.Bold;
+        newText.RectTransform.Stretch();
+        newPlate.GameObject.SetActive(false);
+        return newPlate.GameObject;
     }
 
     // A white card with a soft shadow, the picture on a pale disc in the need's colour and the count badge.
     private static (RectTransform Root, Image Picture, GameObject Counter, Label Count) Card(RectTransform parent, string name)
     {
-        var root = Ui.Create(name, parent);
-        root.SizeDelta = CellSize;
-        var plate = root.GameObject.AddComponent<Image>();
-        plate.Color = Color.White;
-        plate.CornerRadius = Metrics.PanelRadius;
-        UiKit.AddShadow(plate.GameObject).Softness = 16;
+        var (root, _) = CardPlate(parent, name, CellSize);
         var disc = Ui.Create("Disc", root);
         disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(210, 210));
         var discImage = disc.GameObject.AddComponent<Image>();
@@ -289,18 +357,7 @@ public static class ShopHappinessScreens
         UiKit.ButtonLabel(buy)!.Sprites.Add(HudIcons.Get(HudIconKind.Coin));
         var use = CardButton(root, "Use", "Use", ButtonKind.Secondary);
         LocalizedText.OneLine(LocalizedText.Bind(UiKit.ButtonLabel(use)!, "button.use.velmo"));
-        var newPlate = Ui.Create("New", root);
-        newPlate.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48));
-        var newImage = newPlate.GameObject.AddComponent<Image>();
-        newImage.Color = Palette.Danger;
-        newImage.CornerRadius = 24;
-        newImage.RaycastTarget = false;
-        var newText = LocalizedText.Bind(UiKit.Label(newPlate, "Text", "NEW", TextKind.Small), "badge.new.velmo");
-        LocalizedText.OneLine(newText);
-        newText.Color = Color.White;
-        newText.FontStyle = FontStyle.Bold;
-        newText.RectTransform.Stretch();
-        newPlate.GameObject.SetActive(false);
+        var newPlate = NewPlate(root);
         var row = root.GameObject.AddComponent<ShopHappinessItem>();
         row.Image = picture;
         row.BuyButton = buy;
@@ -308,7 +365,7 @@ public static class ShopHappinessScreens
         row.UseButton = use;
         row.Counter = counter;
         row.CounterText = count;
-        row.NewPlate = newPlate.GameObject;
+        row.NewPlate = newPlate;
         row.Lock = Lock(root);
         root.GameObject.SetActive(false);
         return row;
@@ -427,7 +484,7 @@ public static class ShopHappinessScreens
     }
 
     // The pointing hand over a hinted card: a white disc with the finger, bobbing gently.
-    private static GameObject HintHand(RectTransform parent)
+    internal static GameObject HintHand(RectTransform parent)
     {
         var root = Ui.Create("HintHand", parent);
         root.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(110, 110));

@@ -142,12 +142,7 @@ public static class ShopLookScreens
     {
         var root = Ui.Create("Tab" + title, bar);
         root.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(width, 104));
-        var hit = root.GameObject.AddComponent<Image>();
-        hit.Color = new Color(1, 1, 1, 0);
-        var button = root.GameObject.AddComponent<Button>();
-        button.TargetGraphic = hit;
-        button.Transition = SelectionTransition.Scale;
-        button.PressedScale = Metrics.PressScale;
+        var button = ShopHappinessScreens.TabButton(root);
         var iconRoot = Ui.Create("Icon", root);
         iconRoot.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(compact ? 40 : 70, 0), new Vector2(compact ? 56 : 76, compact ? 56 : 76));
         var image = iconRoot.GameObject.AddComponent<Image>();
@@ -159,16 +154,7 @@ public static class ShopLookScreens
         label.Color = Palette.Ink;
         LocalizedText.OneLine(label);
         if (key != null) LocalizedText.Bind(label, key);
-        var badge = Ui.Create("Badge", root);
-        badge.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-24, -14), new Vector2(40, 40));
-        var badgeImage = badge.GameObject.AddComponent<Image>();
-        badgeImage.Color = Palette.Danger;
-        badgeImage.CornerRadius = 20;
-        badgeImage.RaycastTarget = false;
-        var mark = UiKit.Label(badge, "Mark", "!", TextKind.Small);
-        mark.Color = Color.White;
-        mark.FontStyle = FontStyle.Bold;
-        badge.GameObject.SetActive(false);
+        var badge = ShopHappinessScreens.TabBadge(root, new Vector2(-24, -14));
         var tab = root.GameObject.AddComponent<TTab>();
         if (tab is BaseShopTab<CatLookCategory> look) Wire(look, button, iconRoot, label, badge);
         else if (tab is BaseShopTab<RoomPropCategory> room) Wire(room, button, iconRoot, label, badge);
@@ -195,12 +181,7 @@ public static class ShopLookScreens
     /// <summary>A card template of a look or room-prop row, inactive under <paramref name="parent"/>.</summary>
     internal static TRow Card<TRow, TC>(RectTransform parent) where TRow : NonConsumableShopItem<TC>, new()
     {
-        var root = Ui.Create(typeof(TRow).Name + "Template", parent);
-        root.SizeDelta = CardSize;
-        var plate = root.GameObject.AddComponent<Image>();
-        plate.Color = Color.White;
-        plate.CornerRadius = Metrics.PanelRadius;
-        UiKit.AddShadow(plate.GameObject).Softness = 16;
+        var (root, plate) = ShopHappinessScreens.CardPlate(parent, typeof(TRow).Name + "Template", CardSize);
         var disc = Ui.Create("Preview", root);
         disc.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(220, 220));
         var discImage = disc.GameObject.AddComponent<Image>();
@@ -232,18 +213,7 @@ public static class ShopLookScreens
         wornText.RectTransform.Stretch();
         LocalizedText.OneLine(wornText);
         worn.GameObject.SetActive(false);
-        var newPlate = Ui.Create("New", root);
-        newPlate.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(100, 48));
-        var newImage = newPlate.GameObject.AddComponent<Image>();
-        newImage.Color = Palette.Danger;
-        newImage.CornerRadius = 24;
-        newImage.RaycastTarget = false;
-        var newText = LocalizedText.Bind(UiKit.Label(newPlate, "Text", "NEW", TextKind.Small), "badge.new.velmo");
-        LocalizedText.OneLine(newText);
-        newText.Color = Color.White;
-        newText.FontStyle = FontStyle.Bold;
-        newText.RectTransform.Stretch();
-        newPlate.GameObject.SetActive(false);
+        var newPlate = ShopHappinessScreens.NewPlate(root);
         var row = root.GameObject.AddComponent<TRow>();
         row.Image = image;
         row.PreviewButton = preview;
@@ -253,7 +223,7 @@ public static class ShopLookScreens
         row.AdsButtonText = UiKit.ButtonLabel(ads);
         row.ApplyButton = apply;
         row.AppliedView = worn.GameObject;
-        row.NewPlate = newPlate.GameObject;
+        row.NewPlate = newPlate;
         row.BgImage = plate;
         row.BgSprite = null;
         // The strip sits at the foot of the screen: the message opens over the card, just above its lock.

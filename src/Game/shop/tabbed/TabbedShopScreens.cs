@@ -58,14 +58,10 @@ public static class TabbedShopScreens
     /// <summary>The scroll view under the tabs with the horizontal strip the cards are laid out in.</summary>
     public static (ScrollRect Scroll, RectTransform Content) CardStrip(RectTransform sheet)
     {
-        var view = Ui.Create("Scroll", sheet);
+        var view = ShopHappinessScreens.ScrollPlate(sheet);
         view.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
         view.OffsetMin = new Vector2(24, 40);
         view.OffsetMax = new Vector2(-24, -290);
-        var back = view.GameObject.AddComponent<Image>();
-        back.Color = Palette.Hex(0xFFFBF5);
-        back.CornerRadius = Metrics.PanelRadius;
-        view.GameObject.AddComponent<RectMask2D>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Vertical = false;
         scroll.Horizontal = true;
