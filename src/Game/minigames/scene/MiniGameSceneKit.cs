@@ -121,4 +121,28 @@ public static class MiniGameSceneKit
         }
         return box;
     }
+
+    /// <summary>
+    /// A draggable instrument of the game plane resting at <paramref name="rest"/>: its picture, <paramref name="size"/>
+    /// wide (in a child "Art", which its animations scale, when asked), and a square trigger of <paramref name="triggerSize"/>.
+    /// </summary>
+    public static T Instrument<T>(Transform world, string name, Sprite sprite, Vector3 rest, float size, float triggerSize, Camera camera, bool inArt = false)
+        where T : BaseMouseDraggable, new()
+    {
+        var root = new GameObject(name);
+        root.Transform.SetParent(world, false);
+        root.Transform.LocalPosition = rest;
+        var holder = root.Transform;
+        if (inArt)
+        {
+            var art = new GameObject("Art");
+            art.Transform.SetParent(root.Transform, false);
+            holder = art.Transform;
+        }
+        Sprite(holder, "Body", sprite, Vector2.Zero, new Vector2(size, size), 0, 30);
+        Trigger(root, new Vector2(triggerSize, triggerSize), true);
+        var tool = root.AddComponent<T>();
+        tool.m_instrumentCamera = camera;
+        return tool;
+    }
 }

@@ -193,19 +193,8 @@ public static class ShowerScene
         return shower;
     }
 
-    private static T Tool<T>(Transform world, string name, Sprite sprite, Vector2 rest, Camera camera) where T : ShowerBaseInstrument, new()
-    {
-        var root = new GameObject(name);
-        root.Transform.SetParent(world, false);
-        root.Transform.LocalPosition = new Vector3(rest, 0);
-        var art = new GameObject("Art");
-        art.Transform.SetParent(root.Transform, false);
-        MiniGameSceneKit.Sprite(art.Transform, "Body", sprite, Vector2.Zero, new Vector2(2.2f, 2.2f), 0, 30);
-        MiniGameSceneKit.Trigger(root, new Vector2(1.8f, 1.8f), true);
-        var tool = root.AddComponent<T>();
-        tool.m_instrumentCamera = camera;
-        return tool;
-    }
+    private static T Tool<T>(Transform world, string name, Sprite sprite, Vector2 rest, Camera camera) where T : ShowerBaseInstrument, new() =>
+        MiniGameSceneKit.Instrument<T>(world, name, sprite, new Vector3(rest, 0), 2.2f, 1.8f, camera, inArt: true);
 
     // "Activate" lifts the tool a little bigger, "Deactivate" sets it back.
     private static Animator Squeeze(GameObject tool)

@@ -207,17 +207,8 @@ public static class SpaScene
         return spot;
     }
 
-    private static T Tool<T>(Transform world, string name, Sprite sprite, Vector2 rest, Camera camera) where T : Instrument3D, new()
-    {
-        var root = new GameObject(name);
-        root.Transform.SetParent(world, false);
-        root.Transform.LocalPosition = new Vector3(rest, ToolZ);
-        MiniGameSceneKit.Sprite(root.Transform, "Body", sprite, Vector2.Zero, new Vector2(1.6f, 1.6f), 0, 30);
-        MiniGameSceneKit.Trigger(root, new Vector2(1.3f, 1.3f), true);
-        var tool = root.AddComponent<T>();
-        tool.m_instrumentCamera = camera;
-        return tool;
-    }
+    private static T Tool<T>(Transform world, string name, Sprite sprite, Vector2 rest, Camera camera) where T : Instrument3D, new() =>
+        MiniGameSceneKit.Instrument<T>(world, name, sprite, new Vector3(rest, ToolZ), 1.6f, 1.3f, camera);
 
     private static ParticleSystem Bubbles(Transform world, Vector3 centre, Vector3 radii)
     {
