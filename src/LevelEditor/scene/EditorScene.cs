@@ -37,22 +37,15 @@ public static class EditorScene
 
         // File bar.
         var bar = EditorUi.Panel(root, "FileBar", 16, 12, 1888, 72).RectTransform;
-        var title = EditorUi.Label(bar, "Title", "Merge level editor", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(title.RectTransform, 24, 14, 320, 44);
-        var pathCaption = EditorUi.Label(bar, "PathCaption", "Seasons list file", EditorUi.Small);
-        EditorUi.Place(pathCaption.RectTransform, 360, 14, 150, 44);
-        var pathBox = EditorUi.TextField(bar, "PathBox", "/path/to/LevelsConfig.json (or a pack folder to validate)", 860, 48);
-        EditorUi.Place(pathBox.RectTransform, 510, 12, 860, 48);
+        var title = EditorUi.LabelAt(bar, "Title", "Merge level editor", 24, 14, 320, 44, EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
+        var pathCaption = EditorUi.LabelAt(bar, "PathCaption", "Seasons list file", 360, 14, 150, 44, EditorUi.Small);
+        var pathBox = EditorUi.TextFieldAt(bar, "PathBox", "/path/to/LevelsConfig.json (or a pack folder to validate)", 510, 12, 860, 48);
         if (!string.IsNullOrEmpty(path)) pathBox.Text = path;
-        var open = EditorUi.Button(bar, "OpenLevels", "Show levels", 150, 48, ButtonKind.Plain);
-        EditorUi.Place(open.RectTransform, 1384, 12, 150, 48);
-        var save = EditorUi.Button(bar, "SaveLevels", "Save all", 150, 48);
-        EditorUi.Place(save.RectTransform, 1544, 12, 150, 48);
-        var validate = EditorUi.Button(bar, "Validate", "Validate pack", 170, 48, ButtonKind.Secondary);
-        EditorUi.Place(validate.RectTransform, 1704, 12, 170, 48);
+        var open = EditorUi.ButtonAt(bar, "OpenLevels", "Show levels", 1384, 12, 150, 48, ButtonKind.Plain);
+        var save = EditorUi.ButtonAt(bar, "SaveLevels", "Save all", 1544, 12, 150, 48);
+        var validate = EditorUi.ButtonAt(bar, "Validate", "Validate pack", 1704, 12, 170, 48, ButtonKind.Secondary);
 
-        var status = EditorUi.Label(root, "Status", "Ready. Type a file name into the box, edit, then \u201cSave all\u201d.", EditorUi.Small);
-        EditorUi.Place(status.RectTransform, 24, 1044, 1880, 30);
+        var status = EditorUi.LabelAt(root, "Status", "Ready. Type a file name into the box, edit, then \u201cSave all\u201d.", 24, 1044, 1880, 30, EditorUi.Small);
         status.Color = Palette.Muted;
 
         var levels = BuildLevels(root, open, save, pathBox, status);
@@ -95,25 +88,18 @@ public static class EditorScene
     {
         var panel = EditorUi.Panel(root, "LevelsPanel", 16, 100, 440, 936).RectTransform;
         var levels = panel.GameObject.AddComponent<EditorLevelsPanel>();
-        var back = EditorUi.Button(panel, "BackToSeasons", "\u25C0 Seasons", 150, 44, ButtonKind.Plain);
-        EditorUi.Place(back.RectTransform, 16, 16, 150, 44);
-        var title = EditorUi.Label(panel, "SeasonTitle", "FastFood levels", EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(title.RectTransform, 180, 16, 244, 44);
-        var add = EditorUi.Button(panel, "AddLevel", "+ Level", 200, 48);
-        EditorUi.Place(add.RectTransform, 16, 72, 200, 48);
-        var rewards = EditorUi.Button(panel, "SeasonRewards", "Season rewards", 200, 48, ButtonKind.Secondary);
-        EditorUi.Place(rewards.RectTransform, 224, 72, 200, 48);
+        var back = EditorUi.ButtonAt(panel, "BackToSeasons", "\u25C0 Seasons", 16, 16, 150, 44, ButtonKind.Plain);
+        var title = EditorUi.LabelAt(panel, "SeasonTitle", "FastFood levels", 180, 16, 244, 44, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
+        var add = EditorUi.ButtonAt(panel, "AddLevel", "+ Level", 16, 72, 200, 48);
+        var rewards = EditorUi.ButtonAt(panel, "SeasonRewards", "Season rewards", 224, 72, 200, 48, ButtonKind.Secondary);
         EditorUi.List(panel, "Levels", 16, 132, 408, 700, out var content, 6);
         var position = Ui.Create("Position", panel);
         EditorUi.Place(position, 16, 846, 408, 74);
         var mover = position.GameObject.AddComponent<LevelsChangePositionPanel>();
-        var caption = EditorUi.Label(position, "Caption", "Move current level to", EditorUi.Small);
-        EditorUi.Place(caption.RectTransform, 0, 14, 190, 44);
-        var box = EditorUi.TextField(position, "PositionBox", "0", 90, 48);
+        var caption = EditorUi.LabelAt(position, "Caption", "Move current level to", 0, 14, 190, 44, EditorUi.Small);
+        var box = EditorUi.TextFieldAt(position, "PositionBox", "0", 196, 12, 90, 48);
         box.ContentType = ContentType.IntegerNumber;
-        EditorUi.Place(box.RectTransform, 196, 12, 90, 48);
-        var apply = EditorUi.Button(position, "MoveLevel", "Move", 110, 48, ButtonKind.Secondary);
-        EditorUi.Place(apply.RectTransform, 298, 12, 110, 48);
+        var apply = EditorUi.ButtonAt(position, "MoveLevel", "Move", 298, 12, 110, 48, ButtonKind.Secondary);
         mover.LevelPositionInput = box;
         mover.ApplyButton = apply;
 
@@ -137,16 +123,13 @@ public static class EditorScene
         pickerImage.Color = Color.White;
         var picker = pickerImage.RectTransform;
         var seasonPanel = picker.GameObject.AddComponent<EditorSeasonPanel>();
-        var title = EditorUi.Label(picker, "Title", "Choose a season", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(title.RectTransform, 24, 16, 392, 48);
+        var title = EditorUi.LabelAt(picker, "Title", "Choose a season", 24, 16, 392, 48, EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
         seasonPanel.SeasonsContainer = EditorUi.Grid(picker, "Seasons", 24, 76, 392, 200, new Vector2(190, 56), 10);
         seasonPanel.SeasonTemplate = EditorTemplates.SeasonButton;
-        var pickerHint = EditorUi.Label(picker, "Hint", "Its levels open in the list; the season queue sets the order in which seasons follow each other.", 16);
+        var pickerHint = EditorUi.LabelAt(picker, "Hint", "Its levels open in the list; the season queue sets the order in which seasons follow each other.", 24, 290, 392, 60, 16);
         pickerHint.Color = Palette.Muted;
         pickerHint.WordWrap = true;
-        EditorUi.Place(pickerHint.RectTransform, 24, 290, 392, 60);
-        var queueButton = EditorUi.Button(picker, "SeasonQueue", "Season queue \u25B6", 392, 56, ButtonKind.Plain);
-        EditorUi.Place(queueButton.RectTransform, 24, 360, 392, 56);
+        var queueButton = EditorUi.ButtonAt(picker, "SeasonQueue", "Season queue \u25B6", 24, 360, 392, 56, ButtonKind.Plain);
         seasonPanel.SeasonQueueShowButton = queueButton;
         picker.GameObject.SetActive(false);
 
@@ -154,19 +137,13 @@ public static class EditorScene
         queueImage.Color = Color.White;
         var queue = queueImage.RectTransform;
         var queuePanel = queue.GameObject.AddComponent<EditorSeasonQueuePanel>();
-        var back = EditorUi.Button(queue, "Back", "\u25C0 Seasons", 150, 44, ButtonKind.Plain);
-        EditorUi.Place(back.RectTransform, 16, 16, 150, 44);
-        var queueTitle = EditorUi.Label(queue, "Title", "Season queue", EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(queueTitle.RectTransform, 180, 16, 244, 44);
-        var openQueue = EditorUi.Button(queue, "OpenQueue", "Open list", 200, 48, ButtonKind.Plain);
-        EditorUi.Place(openQueue.RectTransform, 16, 72, 200, 48);
-        var saveQueue = EditorUi.Button(queue, "SaveQueue", "Save list", 200, 48);
-        EditorUi.Place(saveQueue.RectTransform, 224, 72, 200, 48);
+        var back = EditorUi.ButtonAt(queue, "Back", "\u25C0 Seasons", 16, 16, 150, 44, ButtonKind.Plain);
+        var queueTitle = EditorUi.LabelAt(queue, "Title", "Season queue", 180, 16, 244, 44, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
+        var openQueue = EditorUi.ButtonAt(queue, "OpenQueue", "Open list", 16, 72, 200, 48, ButtonKind.Plain);
+        var saveQueue = EditorUi.ButtonAt(queue, "SaveQueue", "Save list", 224, 72, 200, 48);
         EditorUi.List(queue, "Queue", 16, 132, 408, 700, out var content, 6);
-        var dropdown = EditorDropdown.Create(queue, "SeasonDropdown", 240, 48);
-        EditorUi.Place(dropdown.AsRect(), 16, 858, 240, 48);
-        var add = EditorUi.Button(queue, "AddSeason", "+ Season", 160, 48, ButtonKind.Secondary);
-        EditorUi.Place(add.RectTransform, 264, 858, 160, 48);
+        var dropdown = EditorDropdown.CreateAt(queue, "SeasonDropdown", 16, 858, 240, 48);
+        var add = EditorUi.ButtonAt(queue, "AddSeason", "+ Season", 264, 858, 160, 48, ButtonKind.Secondary);
         queuePanel.SaveLevelsButton = saveQueue;
         queuePanel.OpenLevelsButton = openQueue;
         queuePanel.AddLevelButton = add;
@@ -182,41 +159,28 @@ public static class EditorScene
     {
         var panel = EditorUi.Panel(root, "GridPage", 472, 100, 900, 936).RectTransform;
         var settings = panel.GameObject.AddComponent<GridSettings>();
-        var rowsCaption = EditorUi.Label(panel, "RowsCaption", "Rows", EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(rowsCaption.RectTransform, 24, 18, 80, 40);
+        var rowsCaption = EditorUi.LabelAt(panel, "RowsCaption", "Rows", 24, 18, 80, 40, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
         var rows = EditorUi.Slider(panel, "RowsSlider", 200, 1, 12);
         EditorUi.Place(rows.RectTransform, 100, 30, 200, 16);
         rows.WholeNumbers = true;
-        var rowsText = EditorUi.Label(panel, "RowsText", "6", EditorUi.Body, TextAnchor.MiddleCenter, bold: true);
-        EditorUi.Place(rowsText.RectTransform, 314, 18, 40, 40);
-        var columnsCaption = EditorUi.Label(panel, "ColumnsCaption", "Columns", EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(columnsCaption.RectTransform, 380, 18, 110, 40);
+        var rowsText = EditorUi.LabelAt(panel, "RowsText", "6", 314, 18, 40, 40, EditorUi.Body, TextAnchor.MiddleCenter, bold: true);
+        var columnsCaption = EditorUi.LabelAt(panel, "ColumnsCaption", "Columns", 380, 18, 110, 40, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
         var columns = EditorUi.Slider(panel, "ColumnsSlider", 200, 1, 12);
         EditorUi.Place(columns.RectTransform, 504, 30, 200, 16);
         columns.WholeNumbers = true;
-        var columnsText = EditorUi.Label(panel, "ColumnsText", "6", EditorUi.Body, TextAnchor.MiddleCenter, bold: true);
-        EditorUi.Place(columnsText.RectTransform, 718, 18, 40, 40);
-        var apply = EditorUi.Button(panel, "ApplyGridSize", "Apply size", 112, 44);
-        EditorUi.Place(apply.RectTransform, 764, 16, 112, 44);
+        var columnsText = EditorUi.LabelAt(panel, "ColumnsText", "6", 718, 18, 40, 40, EditorUi.Body, TextAnchor.MiddleCenter, bold: true);
+        var apply = EditorUi.ButtonAt(panel, "ApplyGridSize", "Apply size", 764, 16, 112, 44);
 
-        var rowCaption = EditorUi.Label(panel, "RowCaption", "Row", EditorUi.Small);
-        EditorUi.Place(rowCaption.RectTransform, 24, 78, 50, 40);
-        var rowBox = EditorUi.TextField(panel, "RowBox", "1", 70, 44);
+        var rowCaption = EditorUi.LabelAt(panel, "RowCaption", "Row", 24, 78, 50, 40, EditorUi.Small);
+        var rowBox = EditorUi.TextFieldAt(panel, "RowBox", "1", 74, 76, 70, 44);
         rowBox.ContentType = ContentType.IntegerNumber;
-        EditorUi.Place(rowBox.RectTransform, 74, 76, 70, 44);
-        var addRow = EditorUi.Button(panel, "AddRow", "+ Row", 110, 44, ButtonKind.Secondary);
-        EditorUi.Place(addRow.RectTransform, 152, 76, 110, 44);
-        var removeRow = EditorUi.Button(panel, "RemoveRow", "\u2212 Row", 110, 44, ButtonKind.Plain);
-        EditorUi.Place(removeRow.RectTransform, 270, 76, 110, 44);
-        var columnCaption = EditorUi.Label(panel, "ColumnCaption", "Column", EditorUi.Small);
-        EditorUi.Place(columnCaption.RectTransform, 410, 78, 70, 40);
-        var columnBox = EditorUi.TextField(panel, "ColumnBox", "1", 70, 44);
+        var addRow = EditorUi.ButtonAt(panel, "AddRow", "+ Row", 152, 76, 110, 44, ButtonKind.Secondary);
+        var removeRow = EditorUi.ButtonAt(panel, "RemoveRow", "\u2212 Row", 270, 76, 110, 44, ButtonKind.Plain);
+        var columnCaption = EditorUi.LabelAt(panel, "ColumnCaption", "Column", 410, 78, 70, 40, EditorUi.Small);
+        var columnBox = EditorUi.TextFieldAt(panel, "ColumnBox", "1", 480, 76, 70, 44);
         columnBox.ContentType = ContentType.IntegerNumber;
-        EditorUi.Place(columnBox.RectTransform, 480, 76, 70, 44);
-        var addColumn = EditorUi.Button(panel, "AddColumn", "+ Column", 130, 44, ButtonKind.Secondary);
-        EditorUi.Place(addColumn.RectTransform, 558, 76, 130, 44);
-        var removeColumn = EditorUi.Button(panel, "RemoveColumn", "\u2212 Column", 130, 44, ButtonKind.Plain);
-        EditorUi.Place(removeColumn.RectTransform, 696, 76, 130, 44);
+        var addColumn = EditorUi.ButtonAt(panel, "AddColumn", "+ Column", 558, 76, 130, 44, ButtonKind.Secondary);
+        var removeColumn = EditorUi.ButtonAt(panel, "RemoveColumn", "\u2212 Column", 696, 76, 130, 44, ButtonKind.Plain);
 
         settings.RowsSlider = rows;
         settings.ColumnsSlider = columns;
@@ -244,8 +208,7 @@ public static class EditorScene
         var field = board.GameObject.AddComponent<GridField>();
         field.Root = gridRoot;
         field.FitArea = new Vector2(800, 690);
-        var info = EditorUi.Label(panel, "GridInfo", string.Empty, EditorUi.Small, TextAnchor.MiddleCenter);
-        EditorUi.Place(info.RectTransform, 24, 880, 852, 36);
+        var info = EditorUi.LabelAt(panel, "GridInfo", string.Empty, 24, 880, 852, 36, EditorUi.Small, TextAnchor.MiddleCenter);
         info.Color = Palette.Muted;
         field.GridInfoTxt = info;
         return (settings, field);
@@ -255,14 +218,10 @@ public static class EditorScene
     {
         var panel = EditorUi.Panel(root, "LevelSettings", 1388, 100, 516, 936).RectTransform;
         var settings = panel.GameObject.AddComponent<EditorSettingsPanel>();
-        var save = EditorUi.Button(panel, "SaveLevel", "Save level", 230, 52);
-        EditorUi.Place(save.RectTransform, 16, 16, 230, 52);
-        var rewardsButton = EditorUi.Button(panel, "LevelRewards", "Level rewards", 238, 52, ButtonKind.Secondary);
-        EditorUi.Place(rewardsButton.RectTransform, 262, 16, 238, 52);
-        var chainCaption = EditorUi.Label(panel, "ChainCaption", "Item chain", EditorUi.Small);
-        EditorUi.Place(chainCaption.RectTransform, 16, 84, 110, 44);
-        var chain = EditorDropdown.Create(panel, "ChainDropdown", 370, 44);
-        EditorUi.Place(chain.AsRect(), 130, 84, 370, 44);
+        var save = EditorUi.ButtonAt(panel, "SaveLevel", "Save level", 16, 16, 230, 52);
+        var rewardsButton = EditorUi.ButtonAt(panel, "LevelRewards", "Level rewards", 262, 16, 238, 52, ButtonKind.Secondary);
+        var chainCaption = EditorUi.LabelAt(panel, "ChainCaption", "Item chain", 16, 84, 110, 44, EditorUi.Small);
+        var chain = EditorDropdown.CreateAt(panel, "ChainDropdown", 130, 84, 370, 44);
         settings.SaveButton = save;
         settings.TileCategoryTypeDropdown = chain;
 
@@ -273,10 +232,8 @@ public static class EditorScene
         var rewardPanel = rewardsButton.GameObject.AddComponent<EditorRewardPanel>();
         rewardPanel.LevelRewardsButton = rewardsButton;
 
-        var generatorsTab = EditorUi.Button(panel, "GeneratorsTab", "Generators", 238, 48, ButtonKind.Secondary);
-        EditorUi.Place(generatorsTab.RectTransform, 16, 300, 238, 48);
-        var ordersTab = EditorUi.Button(panel, "OrdersTab", "Orders", 238, 48, ButtonKind.Plain);
-        EditorUi.Place(ordersTab.RectTransform, 262, 300, 238, 48);
+        var generatorsTab = EditorUi.ButtonAt(panel, "GeneratorsTab", "Generators", 16, 300, 238, 48, ButtonKind.Secondary);
+        var ordersTab = EditorUi.ButtonAt(panel, "OrdersTab", "Orders", 262, 300, 238, 48, ButtonKind.Plain);
 
         var generatorsPage = Ui.Create("GeneratorPage", panel);
         EditorUi.Place(generatorsPage, 16, 360, 484, 560);
@@ -288,34 +245,25 @@ public static class EditorScene
             var slot = EditorTemplates.GeneratorSlot(slotsRect, i);
             field.Generators.Add(slot);
         }
-        var slotHint = EditorUi.Label(generatorsPage, "SlotHint", "Click a slot to edit its generator", 14, TextAnchor.MiddleRight);
+        var slotHint = EditorUi.LabelAt(generatorsPage, "SlotHint", "Click a slot to edit its generator", 224, 222, 260, 30, 14, TextAnchor.MiddleRight);
         slotHint.Color = Palette.Muted;
-        EditorUi.Place(slotHint.RectTransform, 224, 222, 260, 30);
-        var typeCaption = EditorUi.Label(generatorsPage, "TypeCaption", "Type", EditorUi.Small);
-        EditorUi.Place(typeCaption.RectTransform, 0, 82, 110, 44);
-        var type = EditorDropdown.Create(generatorsPage, "GeneratorType", 370, 44);
-        EditorUi.Place(type.AsRect(), 114, 82, 370, 44);
+        var typeCaption = EditorUi.LabelAt(generatorsPage, "TypeCaption", "Type", 0, 82, 110, 44, EditorUi.Small);
+        var type = EditorDropdown.CreateAt(generatorsPage, "GeneratorType", 114, 82, 370, 44);
         InputField Box(string name, string caption, float x, float width)
         {
-            var label = EditorUi.Label(generatorsPage, name + "Caption", caption, EditorUi.Small);
-            EditorUi.Place(label.RectTransform, x, 136, width, 30);
-            var box = EditorUi.TextField(generatorsPage, name, "0", width, 44);
-            EditorUi.Place(box.RectTransform, x, 166, width, 44);
+            var label = EditorUi.LabelAt(generatorsPage, name + "Caption", caption, x, 136, width, 30, EditorUi.Small);
+            var box = EditorUi.TextFieldAt(generatorsPage, name, "0", x, 166, width, 44);
             return box;
         }
         // A new generator's energy is the largest 32-bit whole number, so its box holds ten digits.
         generatorPanel.LevelOpen = Box("LevelOpen", "Opens at level", 0, 140);
         generatorPanel.Energy = Box("Energy", "Energy", 152, 180);
         generatorPanel.Timer = Box("Timer", "Timer (s)", 344, 140);
-        var itemsCaption = EditorUi.Label(generatorsPage, "ItemsCaption", "Items and weights", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(itemsCaption.RectTransform, 0, 222, 220, 30);
+        var itemsCaption = EditorUi.LabelAt(generatorsPage, "ItemsCaption", "Items and weights", 0, 222, 220, 30, EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
         EditorUi.List(generatorsPage, "Items", 0, 256, 484, 236, out var items, 6);
-        var addItem = EditorUi.Button(generatorsPage, "AddItem", "+ Item", 150, 48, ButtonKind.Secondary);
-        EditorUi.Place(addItem.RectTransform, 0, 504, 150, 48);
-        var delItem = EditorUi.Button(generatorsPage, "DelItem", "\u2212 Item", 150, 48, ButtonKind.Plain);
-        EditorUi.Place(delItem.RectTransform, 160, 504, 150, 48);
-        var applyGenerator = EditorUi.Button(generatorsPage, "ApplyGenerator", "Apply", 164, 48);
-        EditorUi.Place(applyGenerator.RectTransform, 320, 504, 164, 48);
+        var addItem = EditorUi.ButtonAt(generatorsPage, "AddItem", "+ Item", 0, 504, 150, 48, ButtonKind.Secondary);
+        var delItem = EditorUi.ButtonAt(generatorsPage, "DelItem", "\u2212 Item", 160, 504, 150, 48, ButtonKind.Plain);
+        var applyGenerator = EditorUi.ButtonAt(generatorsPage, "ApplyGenerator", "Apply", 320, 504, 164, 48);
         generatorPanel.GenType = type;
         generatorPanel.AddItemButton = addItem;
         generatorPanel.DelItemButton = delItem;
@@ -326,18 +274,13 @@ public static class EditorScene
         var ordersPage = Ui.Create("OrderPage", panel);
         EditorUi.Place(ordersPage, 16, 360, 484, 560);
         var taskPanel = ordersPage.GameObject.AddComponent<EditorTaskPanel>();
-        var countCaption = EditorUi.Label(ordersPage, "CountCaption", "Orders", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(countCaption.RectTransform, 0, 4, 80, 44);
-        var count = EditorUi.TextField(ordersPage, "OrderCount", "0", 90, 44);
+        var countCaption = EditorUi.LabelAt(ordersPage, "CountCaption", "Orders", 0, 4, 80, 44, EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
+        var count = EditorUi.TextFieldAt(ordersPage, "OrderCount", "0", 84, 4, 90, 44);
         count.ContentType = ContentType.IntegerNumber;
-        EditorUi.Place(count.RectTransform, 84, 4, 90, 44);
-        var addOrder = EditorUi.Button(ordersPage, "AddOrder", "+ Order", 140, 44, ButtonKind.Secondary);
-        EditorUi.Place(addOrder.RectTransform, 190, 4, 140, 44);
-        var delOrder = EditorUi.Button(ordersPage, "DelOrder", "\u2212 Order", 140, 44, ButtonKind.Plain);
-        EditorUi.Place(delOrder.RectTransform, 344, 4, 140, 44);
-        var hint = EditorUi.Label(ordersPage, "Hint", "Items: pick in the palette, then click a cell. Right: difficulty.", 16);
+        var addOrder = EditorUi.ButtonAt(ordersPage, "AddOrder", "+ Order", 190, 4, 140, 44, ButtonKind.Secondary);
+        var delOrder = EditorUi.ButtonAt(ordersPage, "DelOrder", "\u2212 Order", 344, 4, 140, 44, ButtonKind.Plain);
+        var hint = EditorUi.LabelAt(ordersPage, "Hint", "Items: pick in the palette, then click a cell. Right: difficulty.", 0, 54, 484, 26, 16);
         hint.Color = Palette.Muted;
-        EditorUi.Place(hint.RectTransform, 0, 54, 484, 26);
         EditorUi.List(ordersPage, "Orders", 0, 84, 484, 470, out var orders, 6);
         taskPanel.NumObject = count;
         taskPanel.AddOrderButton = addOrder;
@@ -382,28 +325,19 @@ public static class EditorScene
         windowImage.Color = Color.White;
         var window = windowImage.RectTransform;
         window.AnchoredPosition = new Vector2(0, -120);
-        var title = EditorUi.Label(window, "Title", "Rewards", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(title.RectTransform, 32, 20, 300, 48);
-        var typeCaption = EditorUi.Label(window, "TypeCaption", "Kind", EditorUi.Small);
-        EditorUi.Place(typeCaption.RectTransform, 32, 80, 60, 44);
-        var type = EditorDropdown.Create(window, "RewardType", 300, 44);
-        EditorUi.Place(type.AsRect(), 96, 80, 300, 44);
-        var paletteHint = EditorUi.Label(window, "PaletteHint", "Choose a kind, pick a reward, then click a row's cell", 16);
+        var title = EditorUi.LabelAt(window, "Title", "Rewards", 32, 20, 300, 48, EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
+        var typeCaption = EditorUi.LabelAt(window, "TypeCaption", "Kind", 32, 80, 60, 44, EditorUi.Small);
+        var type = EditorDropdown.CreateAt(window, "RewardType", 96, 80, 300, 44);
+        var paletteHint = EditorUi.LabelAt(window, "PaletteHint", "Choose a kind, pick a reward, then click a row's cell", 32, 130, 400, 26, 16);
         paletteHint.Color = Palette.Muted;
-        EditorUi.Place(paletteHint.RectTransform, 32, 130, 400, 26);
         var palette = EditorUi.Grid(window, "RewardPalette", 32, 160, 420, 400, new Vector2(60, 60), 6);
         EditorUi.List(window, "Rows", 480, 80, 468, 420, out var rows, 6);
-        var countCaption = EditorUi.Label(window, "CountCaption", "Rows", EditorUi.Small);
-        EditorUi.Place(countCaption.RectTransform, 480, 516, 60, 48);
-        var count = EditorUi.TextField(window, "RewardCount", "0", 80, 48);
+        var countCaption = EditorUi.LabelAt(window, "CountCaption", "Rows", 480, 516, 60, 48, EditorUi.Small);
+        var count = EditorUi.TextFieldAt(window, "RewardCount", "0", 540, 516, 80, 48);
         count.ContentType = ContentType.IntegerNumber;
-        EditorUi.Place(count.RectTransform, 540, 516, 80, 48);
-        var add = EditorUi.Button(window, "AddReward", "+", 56, 48, ButtonKind.Secondary);
-        EditorUi.Place(add.RectTransform, 630, 516, 56, 48);
-        var del = EditorUi.Button(window, "DelReward", "\u2212", 56, 48, ButtonKind.Plain);
-        EditorUi.Place(del.RectTransform, 694, 516, 56, 48);
-        var apply = EditorUi.Button(window, "ApplyRewards", "Apply", 190, 56);
-        EditorUi.Place(apply.RectTransform, 758, 512, 190, 56);
+        var add = EditorUi.ButtonAt(window, "AddReward", "+", 630, 516, 56, 48, ButtonKind.Secondary);
+        var del = EditorUi.ButtonAt(window, "DelReward", "\u2212", 694, 516, 56, 48, ButtonKind.Plain);
+        var apply = EditorUi.ButtonAt(window, "ApplyRewards", "Apply", 758, 512, 190, 56);
         rewards.ApplyButton = apply;
         rewards.RewardTypeDropdown = type;
         rewards.PaletteCellTemplate = EditorTemplates.PaletteRewardCell;
@@ -422,11 +356,9 @@ public static class EditorScene
         var levelPreview = levelPreviewImage.RectTransform;
         levelPreview.AnchoredPosition = new Vector2(0, 330);
         var levelViewer = levelPreview.GameObject.AddComponent<LevelRewardViewer>();
-        var levelTitle = EditorUi.Label(levelPreview, "Title", "Level chest preview", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(levelTitle.RectTransform, 24, 8, 400, 30);
-        var levelHint = EditorUi.Label(levelPreview, "Hint", "As the level's reward chest shows them (layouts of 1 to 6 rewards)", 16, TextAnchor.MiddleRight);
+        var levelTitle = EditorUi.LabelAt(levelPreview, "Title", "Level chest preview", 24, 8, 400, 30, EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
+        var levelHint = EditorUi.LabelAt(levelPreview, "Hint", "As the level's reward chest shows them (layouts of 1 to 6 rewards)", 420, 8, 536, 30, 16, TextAnchor.MiddleRight);
         levelHint.Color = Palette.Muted;
-        EditorUi.Place(levelHint.RectTransform, 420, 8, 536, 30);
         for (var slots = 1; slots <= EditorRewardPanel.MaxLevelRewards; slots++)
         {
             var setup = Ui.Create("Setup" + slots, levelPreview);
@@ -460,8 +392,7 @@ public static class EditorScene
         var seasonPreview = seasonPreviewImage.RectTransform;
         seasonPreview.AnchoredPosition = new Vector2(0, 330);
         var seasonViewer = seasonPreview.GameObject.AddComponent<SeasonRewardViewer>();
-        var seasonTitle = EditorUi.Label(seasonPreview, "Title", "Season rewards preview", EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(seasonTitle.RectTransform, 24, 8, 400, 30);
+        var seasonTitle = EditorUi.LabelAt(seasonPreview, "Title", "Season rewards preview", 24, 8, 400, 30, EditorUi.Small, TextAnchor.MiddleLeft, bold: true);
         var container = EditorUi.Row(seasonPreview, "Rewards", 20, 40, 940, 140, 16);
         container.GameObject.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         seasonViewer.RewardConteiner = container;
@@ -480,10 +411,8 @@ public static class EditorScene
         var validateImage = UiKit.Panel(backdrop, "Window", new Vector2(820, 900), popup: true);
         validateImage.Color = Color.White;
         var window = validateImage.RectTransform;
-        var title = EditorUi.Label(window, "Title", "Level pack check", EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(title.RectTransform, 32, 24, 500, 48);
-        var close = EditorUi.Button(window, "CloseValidate", "Close", 150, 52, ButtonKind.Plain);
-        EditorUi.Place(close.RectTransform, 638, 22, 150, 52);
+        var title = EditorUi.LabelAt(window, "Title", "Level pack check", 32, 24, 500, 48, EditorUi.Title, TextAnchor.MiddleLeft, bold: true);
+        var close = EditorUi.ButtonAt(window, "CloseValidate", "Close", 638, 22, 150, 52, ButtonKind.Plain);
         EditorUi.List(window, "Results", 32, 92, 756, 780, out var content, 8);
         panel.CloseButton = close;
         panel.ContentRoot = content;

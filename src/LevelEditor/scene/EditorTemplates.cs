@@ -130,13 +130,11 @@ public static class EditorTemplates
     {
         var rect = RowBase(parent, "LevelRow", 60, out var back);
         var row = rect.GameObject.AddComponent<LevelInfoButton>();
-        var select = EditorUi.Button(rect, "LevelButton", string.Empty, 150, 44, ButtonKind.Plain);
-        EditorUi.Place(select.RectTransform, 8, 8, 150, 44);
+        var select = EditorUi.ButtonAt(rect, "LevelButton", string.Empty, 8, 8, 150, 44, ButtonKind.Plain);
         var text = UiKit.ButtonLabel(select)!;
         row.LevelButton = select;
         row.LevelText = text;
-        var unsaved = EditorUi.Label(rect, "Unsaved", "\u25CF", 18, TextAnchor.MiddleCenter, bold: true);
-        EditorUi.Place(unsaved.RectTransform, 136, 4, 20, 20);
+        var unsaved = EditorUi.LabelAt(rect, "Unsaved", "\u25CF", 136, 4, 20, 20, 18, TextAnchor.MiddleCenter, bold: true);
         unsaved.Color = Palette.Danger;
         unsaved.RaycastTarget = false;
         unsaved.GameObject.SetActive(false);
@@ -149,12 +147,9 @@ public static class EditorTemplates
         row.ActiveToggle = toggle;
         // "Up" moves a level one place on in the season (further down the list), "Down" one place back: the
         // glyphs point the way the row moves.
-        var down = EditorUi.Button(rect, "Down", MovesBackGlyph, 44, 44, ButtonKind.Secondary);
-        EditorUi.Place(down.RectTransform, 252, 8, 44, 44);
-        var up = EditorUi.Button(rect, "Up", MovesOnGlyph, 44, 44, ButtonKind.Secondary);
-        EditorUi.Place(up.RectTransform, 302, 8, 44, 44);
-        var delete = EditorUi.Button(rect, "Delete", "\u2715", 44, 44, ButtonKind.Danger);
-        EditorUi.Place(delete.RectTransform, 352, 8, 44, 44);
+        var down = EditorUi.ButtonAt(rect, "Down", MovesBackGlyph, 252, 8, 44, 44, ButtonKind.Secondary);
+        var up = EditorUi.ButtonAt(rect, "Up", MovesOnGlyph, 302, 8, 44, 44, ButtonKind.Secondary);
+        var delete = EditorUi.ButtonAt(rect, "Delete", "\u2715", 352, 8, 44, 44, ButtonKind.Danger);
         row.UpLevelButton = up;
         row.DownLevelButton = down;
         row.DeleteLevelButton = delete;
@@ -174,15 +169,11 @@ public static class EditorTemplates
     {
         var rect = RowBase(parent, "QueueRow", 56, out _);
         var row = rect.GameObject.AddComponent<SeasonQueueButton>();
-        var label = EditorUi.Label(rect, "Season", string.Empty, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(label.RectTransform, 16, 8, 200, 40);
+        var label = EditorUi.LabelAt(rect, "Season", string.Empty, 16, 8, 200, 40, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
         row.SeasonButtonText = label;
-        row.DownLevelButton = EditorUi.Button(rect, "Down", MovesBackGlyph, 44, 40, ButtonKind.Secondary);
-        EditorUi.Place(row.DownLevelButton.RectTransform, 240, 8, 44, 40);
-        row.UpLevelButton = EditorUi.Button(rect, "Up", MovesOnGlyph, 44, 40, ButtonKind.Secondary);
-        EditorUi.Place(row.UpLevelButton.RectTransform, 290, 8, 44, 40);
-        row.DeleteLevelButton = EditorUi.Button(rect, "Delete", "\u2715", 44, 40, ButtonKind.Danger);
-        EditorUi.Place(row.DeleteLevelButton.RectTransform, 340, 8, 44, 40);
+        row.DownLevelButton = EditorUi.ButtonAt(rect, "Down", MovesBackGlyph, 240, 8, 44, 40, ButtonKind.Secondary);
+        row.UpLevelButton = EditorUi.ButtonAt(rect, "Up", MovesOnGlyph, 290, 8, 44, 40, ButtonKind.Secondary);
+        row.DeleteLevelButton = EditorUi.ButtonAt(rect, "Delete", "\u2715", 340, 8, 44, 40, ButtonKind.Danger);
         return row;
     }
 
@@ -193,10 +184,8 @@ public static class EditorTemplates
         var cell = ItemCell(rect);
         EditorUi.Place(cell.AsRect(), 8, 6, 48, 48);
         row.ItemObject = cell;
-        var caption = EditorUi.Label(rect, "WeightLabel", "Weight", EditorUi.Small);
-        EditorUi.Place(caption.RectTransform, 70, 10, 80, 40);
-        var weight = EditorUi.TextField(rect, "Weight", "100", 140, 44);
-        EditorUi.Place(weight.RectTransform, 150, 8, 140, 44);
+        var caption = EditorUi.LabelAt(rect, "WeightLabel", "Weight", 70, 10, 80, 40, EditorUi.Small);
+        var weight = EditorUi.TextFieldAt(rect, "Weight", "100", 150, 8, 140, 44);
         weight.Text = "100";
         row.WeightField = weight;
         return row;
@@ -206,18 +195,14 @@ public static class EditorTemplates
     {
         var rect = RowBase(parent, "OrderRow", 68, out _);
         var row = rect.GameObject.AddComponent<EditorTaskItemObject>();
-        var number = EditorUi.Label(rect, "Number", "1", EditorUi.Title, TextAnchor.MiddleCenter, bold: true);
-        EditorUi.Place(number.RectTransform, 4, 10, 36, 48);
+        var number = EditorUi.LabelAt(rect, "Number", "1", 4, 10, 36, 48, EditorUi.Title, TextAnchor.MiddleCenter, bold: true);
         row.Number = number;
         var items = EditorUi.Row(rect, "Items", 44, 10, 236, 48, 4);
         row.ItemsConteiner = items;
         row.ItemCellObject = ItemCell;
-        row.AddItemButton = EditorUi.Button(rect, "AddItem", "+", 40, 40, ButtonKind.Secondary);
-        EditorUi.Place(row.AddItemButton.RectTransform, 286, 14, 40, 40);
-        row.DelItemButton = EditorUi.Button(rect, "DelItem", "\u2212", 40, 40, ButtonKind.Plain);
-        EditorUi.Place(row.DelItemButton.RectTransform, 330, 14, 40, 40);
-        var reward = EditorDropdown.Create(rect, "Difficulty", 80, 40);
-        EditorUi.Place(reward.AsRect(), 378, 14, 80, 40);
+        row.AddItemButton = EditorUi.ButtonAt(rect, "AddItem", "+", 286, 14, 40, 40, ButtonKind.Secondary);
+        row.DelItemButton = EditorUi.ButtonAt(rect, "DelItem", "\u2212", 330, 14, 40, 40, ButtonKind.Plain);
+        var reward = EditorDropdown.CreateAt(rect, "Difficulty", 378, 14, 80, 40);
         row.Reward = reward;
         return row;
     }
@@ -245,22 +230,17 @@ public static class EditorTemplates
     {
         var rect = RowBase(parent, "RewardRow", 68, out _);
         var row = rect.GameObject.AddComponent<EditorRewardObject>();
-        var number = EditorUi.Label(rect, "Number", "1", EditorUi.Title, TextAnchor.MiddleCenter, bold: true);
-        EditorUi.Place(number.RectTransform, 6, 10, 40, 48);
+        var number = EditorUi.LabelAt(rect, "Number", "1", 6, 10, 40, 48, EditorUi.Title, TextAnchor.MiddleCenter, bold: true);
         row.Number = number;
         var cell = RewardCell(rect, 56);
         EditorUi.Place(cell.AsRect(), 54, 6, 56, 56);
         row.RewardCellObject = cell;
-        var caption = EditorUi.Label(rect, "CountLabel", "Count", EditorUi.Small);
-        EditorUi.Place(caption.RectTransform, 124, 14, 70, 40);
-        var count = EditorUi.TextField(rect, "Count", "0", 140, 44);
-        EditorUi.Place(count.RectTransform, 194, 12, 140, 44);
+        var caption = EditorUi.LabelAt(rect, "CountLabel", "Count", 124, 14, 70, 40, EditorUi.Small);
+        var count = EditorUi.TextFieldAt(rect, "Count", "0", 194, 12, 140, 44);
         count.ContentType = ContentType.IntegerNumber;
         row.Count = count;
-        row.UpButton = EditorUi.Button(rect, "Up", "\u25B2", 44, 44, ButtonKind.Secondary);
-        EditorUi.Place(row.UpButton.RectTransform, 350, 12, 44, 44);
-        row.DownButton = EditorUi.Button(rect, "Down", "\u25BC", 44, 44, ButtonKind.Secondary);
-        EditorUi.Place(row.DownButton.RectTransform, 400, 12, 44, 44);
+        row.UpButton = EditorUi.ButtonAt(rect, "Up", "\u25B2", 350, 12, 44, 44, ButtonKind.Secondary);
+        row.DownButton = EditorUi.ButtonAt(rect, "Down", "\u25BC", 400, 12, 44, 44, ButtonKind.Secondary);
         return row;
     }
 
@@ -280,14 +260,12 @@ public static class EditorTemplates
         var stars = new List<GameObject>();
         for (var k = 0; k < RewardElement.MaxStars; k++)
         {
-            var star = EditorUi.Label(rect, "Star" + k, "\u2605", 20, TextAnchor.MiddleCenter);
+            var star = EditorUi.LabelAt(rect, "Star" + k, "\u2605", 22 + k * 22, 2, 22, 22, 20, TextAnchor.MiddleCenter);
             star.Color = Palette.Star;
-            EditorUi.Place(star.RectTransform, 22 + k * 22, 2, 22, 22);
             star.GameObject.SetActive(false);
             stars.Add(star.GameObject);
         }
-        var count = EditorUi.Label(rect, "Count", string.Empty, EditorUi.Body, TextAnchor.MiddleCenter, bold: true);
-        EditorUi.Place(count.RectTransform, 0, 92, 110, 34);
+        var count = EditorUi.LabelAt(rect, "Count", string.Empty, 0, 92, 110, 34, EditorUi.Body, TextAnchor.MiddleCenter, bold: true);
         var element = rect.GameObject.AddComponent<RewardElement>();
         element.Image = image;
         element.Text = count;
@@ -303,12 +281,10 @@ public static class EditorTemplates
         back.CornerRadius = 12;
         Layout(rect, 0, ValidateLevelInfo.MinRowHeight);
         var row = rect.GameObject.AddComponent<ValidateLevelInfo>();
-        var number = EditorUi.Label(rect, "Level", string.Empty, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
-        EditorUi.Place(number.RectTransform, 16, 18, 140, 40);
-        var log = EditorUi.Label(rect, "Log", string.Empty, EditorUi.Small, TextAnchor.MiddleLeft);
+        var number = EditorUi.LabelAt(rect, "Level", string.Empty, 16, 18, 140, 40, EditorUi.Body, TextAnchor.MiddleLeft, bold: true);
+        var log = EditorUi.LabelAt(rect, "Log", string.Empty, 170, ValidateLevelInfo.LogPadding, 560, ValidateLevelInfo.MinRowHeight - 2 * ValidateLevelInfo.LogPadding, EditorUi.Small, TextAnchor.MiddleLeft);
         log.RichText = true;
         log.WordWrap = true;
-        EditorUi.Place(log.RectTransform, 170, ValidateLevelInfo.LogPadding, 560, ValidateLevelInfo.MinRowHeight - 2 * ValidateLevelInfo.LogPadding);
         row.LevelNumber = number;
         row.LevelLog = log;
         row.Background = back;

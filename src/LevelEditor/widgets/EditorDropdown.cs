@@ -147,4 +147,12 @@ public sealed class EditorDropdown : Behaviour
         button.OnClick.AddListener(dropdown.Open);
         return dropdown;
     }
+
+    /// <summary>A dropdown placed by its top-left corner under <paramref name="parent"/>.</summary>
+    public static EditorDropdown CreateAt(RectTransform parent, string name, float x, float y, float width, float height)
+    {
+        var dropdown = Create(parent, name, width, height);
+        EditorUi.Place(dropdown.AsRect(), x, y, width, height);
+        return dropdown;
+    }
 }

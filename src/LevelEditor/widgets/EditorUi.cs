@@ -62,6 +62,15 @@ public static class EditorUi
         return label;
     }
 
+    /// <summary>A <see cref="Label(RectTransform, string, string, float, TextAnchor, bool)"/> placed by its top-left corner.</summary>
+    public static Label LabelAt(RectTransform parent, string name, string text, float x, float y, float width, float height, float size = Body,
+        TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = false)
+    {
+        var label = Label(parent, name, text, size, alignment, bold);
+        Place(label.RectTransform, x, y, width, height);
+        return label;
+    }
+
     public static Button Button(RectTransform parent, string name, string text, float width, float height, ButtonKind kind = ButtonKind.Primary)
     {
         var button = UiKit.Button(parent, name, text, new Vector2(width, height), kind);
@@ -74,6 +83,14 @@ public static class EditorUi
             label.RectTransform.OffsetMin = new Vector2(6, 0);
             label.RectTransform.OffsetMax = new Vector2(-6, 0);
         }
+        return button;
+    }
+
+    /// <summary>A <see cref="Button(RectTransform, string, string, float, float, ButtonKind)"/> placed by its top-left corner.</summary>
+    public static Button ButtonAt(RectTransform parent, string name, string text, float x, float y, float width, float height, ButtonKind kind = ButtonKind.Primary)
+    {
+        var button = Button(parent, name, text, width, height, kind);
+        Place(button.RectTransform, x, y, width, height);
         return button;
     }
 
@@ -94,6 +111,14 @@ public static class EditorUi
             label.RectTransform.OffsetMin = new Vector2(10, 0);
             label.RectTransform.OffsetMax = new Vector2(-10, 0);
         }
+        return field;
+    }
+
+    /// <summary>A <see cref="TextField(RectTransform, string, string, float, float)"/> placed by its top-left corner.</summary>
+    public static InputField TextFieldAt(RectTransform parent, string name, string placeholder, float x, float y, float width, float height)
+    {
+        var field = TextField(parent, name, placeholder, width, height);
+        Place(field.RectTransform, x, y, width, height);
         return field;
     }
 
