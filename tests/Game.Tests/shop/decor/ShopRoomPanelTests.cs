@@ -263,6 +263,26 @@ public sealed class ShopRoomPanelTests
     }
 
     [Fact]
+    public void Closing_on_a_previewed_prop_when_the_new_room_popover_cannot_load_closes_the_shop_without_buying()
+    {
+        using var kit = Kit(400);
+        var handle = new FixedPanelHandle<NewRoomPopover>(null);
+        var panel = Open(kit, handle);
+        Row(panel, 4).PreviewButton!.OnClick.Invoke();
+        kit.Step();
+
+        panel.HideByCloseButton();
+        kit.StepSeconds(1);
+
+        Assert.Equal(1, handle.Loads);
+        Assert.True(panel.Closing!.IsCompletedSuccessfully, panel.Closing.Exception?.ToString());
+        Assert.False(Owned(kit, RoomPropCategory.Wall, 4));
+        Assert.Equal(1, Selected(kit, RoomPropCategory.Wall));
+        Assert.Equal(400, kit.Cat.Wallet.Coins);
+        Assert.Contains(kit.Campaigns.Requests, r => r.Spot == "RoomDecorClose");
+    }
+
+    [Fact]
     public void A_real_money_buy_from_the_new_room_popover_that_cannot_start_gives_the_close_buttons_back()
     {
         using var kit = Kit();

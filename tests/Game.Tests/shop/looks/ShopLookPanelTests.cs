@@ -274,6 +274,26 @@ public sealed class ShopLookPanelTests
     }
 
     [Fact]
+    public void Closing_after_a_try_on_when_the_new_look_popover_cannot_load_closes_the_shop_without_buying()
+    {
+        using var kit = Kit(coins: 500);
+        var handle = new FixedPanelHandle<NewLookPopover>(null);
+        using var shop = Open(kit, popover: handle);
+        shop.Row(AnimalSkinType.DarkButler).PreviewButton!.OnClick.Invoke();
+        shop.Panel.IsLookTried = () => true;
+        kit.Step();
+
+        shop.Panel.HideByCloseButton();
+        kit.StepSeconds(1);
+
+        Assert.Equal(1, handle.Loads);
+        Assert.True(shop.Panel.Closing!.IsCompletedSuccessfully, shop.Panel.Closing.Exception?.ToString());
+        Assert.Equal(500, kit.Cat.Wallet.Coins);
+        Assert.NotEqual(AnimalSkinType.DarkButler, kit.Cat.Animal.AnimalSkinType);
+        Assert.True(Hidden(kit));
+    }
+
+    [Fact]
     public void A_real_money_buy_from_the_new_look_popover_keeps_the_shop_open_until_the_purchase_is_applied()
     {
         using var kit = Kit();
