@@ -91,4 +91,17 @@ public sealed class ARKitGameControllerTests : IDisposable
         Assert.False(tracker.IsSearchingTrack);
         Assert.Equal(1, started);
     }
+
+    [Fact]
+    public void Destroying_it_clears_its_registration()
+    {
+        var tracker = Make();
+        _world.Step(2);
+        Assert.Same(tracker, _world.Main.ARController);
+
+        EngineObject.Destroy(tracker.GameObject);
+        _world.Step();
+
+        Assert.Null(_world.Main.ARController);
+    }
 }
