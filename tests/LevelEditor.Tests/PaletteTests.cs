@@ -58,4 +58,24 @@ public sealed class PaletteTests
         var slots = editor.Scene.GeneratorField.Generators;
         Assert.Equal(new[] { "1", "2", "3", "4", "5", "6" }, slots.Select(s => s.TextLabel!.Text));
     }
+
+    [Fact]
+    public void An_item_button_shows_its_picture_and_one_without_a_picture_shows_its_name()
+    {
+        using var editor = new EditorHarness();
+        editor.Settings.TileCategoryTypeDropdown!.Value = (int)CellCategoryType.Bed;
+        editor.Fixture.StepUntil(() => editor.Palette.CurrentSelectableEditorButtons.Last().IconObject!.ActiveSelf, "the item pictures");
+
+        var item = editor.Palette.CurrentSelectableEditorButtons.Single(b => b.CellType == CellType.Bed01);
+        Assert.True(item.IconObject!.ActiveSelf);
+        Assert.False(item.LabelObject!.ActiveSelf);
+        Assert.NotNull(item.ImageComponent!.Sprite);
+
+        var plain = editor.Palette.CreateSelectableEditorButton();
+        plain.Initialize(null, CellType.Bed02);
+        editor.Fixture.Step();
+        Assert.False(plain.IconObject!.ActiveSelf);
+        Assert.True(plain.LabelObject!.ActiveSelf);
+        Assert.Equal(CellType.Bed02.ToShortString(), plain.TextLabel!.Text);
+    }
 }
