@@ -374,6 +374,7 @@ internal static class ScenePlays
         if (run.Scene != Room) run.StepUntil(() => run.Scene == Room, "the room", 30);
         // Closing a screen may bring an offer (the daily gift after a shop, a sale after the growth screen).
         CloseOffers(run);
+        if (run.ShotFolder != null) run.Play(["wait 0.5s", "screenshot " + name.Replace(' ', '-') + "-room"]);
     }
 
     private static Vector2 ScreenOf(RectTransform rect)
