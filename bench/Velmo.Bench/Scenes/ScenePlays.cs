@@ -31,13 +31,56 @@ internal static class ScenePlays
     /// <remarks>A card still locked for this player opens nothing: the game is then started as its card would start it.</remarks>
     private static void Enter(SceneRun run, MiniGamesType type, string scene)
     {
-        run.Play([MiniGamesScript.MiniGamesButton, "wait scene MiniGames 60s", "wait 1.5s", "wait @Card" + type + " 30s", "tap @Card" + type, "wait 1s"]);
+        OpenMenu(run);
+        run.Play(["wait 1.5s", "wait @Card" + type + " 30s", "tap @Card" + type, "wait 1s"]);
         if (run.Scene != scene)
         {
             Console.WriteLine("  (" + type + ": its card is locked for this player; started as the card starts it)");
             run.FinishTo(Enum.Parse<VelmoScenesToken.Kind>(type.ToString().Replace("_", "", StringComparison.Ordinal)), scene);
         }
         run.Play(["wait 1s"]);
+    }
+
+    /// <summary>
+    /// The room's mini-games button, and the menu's promotion closed as a player closes it: the first opening of a day
+    /// brings the mini-games' own offer over the menu, which would stay over the room after the game.
+    /// </summary>
+    private static void OpenMenu(SceneRun run)
+    {
+        run.Play([MiniGamesScript.MiniGamesButton, "wait scene MiniGames 60s"]);
+        MiniGamesPopover? menu = null;
+        // Its cards are made, and its promotion asked for, in the same frame.
+        run.StepUntil(() => (menu = SceneManager.Current?.FindFirstObjectOfType<MiniGamesPopover>()) is { MiniGamesList.Count: > 0 }, "the mini-games menu", 30);
+        // The request ends when its offer is closed, or at once when there is none to show.
+        run.StepUntil(() => menu!.OpenedRequest is not { IsCompleted: false } || OfferShown() != null, "the menu's promotion", 30);
+        if (menu!.OpenedRequest is not { IsCompleted: false }) return;
+        if (run.ShotFolder != null) run.Play(["wait 1.5s", "screenshot promotion"]);
+        CloseOffers(run);
+        run.StepUntil(() => menu.OpenedRequest.IsCompleted, "the promotion closed", 10);
+    }
+
+    /// <summary>An offer screen the game put up on its own, while one shows.</summary>
+    private static CreativePanel? OfferShown() =>
+        SceneManager.Current?.FindObjectsOfType<CreativePanel>().Find(p => p.State.CurrentValue == Panel.PanelState.Show && p.CloseButtons.Count > 0);
+
+    /// <summary>
+    /// Every offer screen the game put up on its own (the mini-games' promotion, the daily gift as a shop closes, a
+    /// sale back in the room) closed by its cross, as a player who only looks closes it.
+    /// </summary>
+    public static void CloseOffers(SceneRun run)
+    {
+        for (var n = 0; n < 4 && OfferShown() is { } offer; n++)
+        {
+            var cross = (UiButton)offer.CloseButtons[0];
+            // The cross may come in late (an offer's own timeout): tapped again until the offer goes.
+            for (var tries = 0; offer.State.CurrentValue == Panel.PanelState.Show; tries++)
+            {
+                if (tries == 8) throw new InvalidOperationException("the offer " + offer.GameObject.Name + " did not close by its cross");
+                run.StepUntil(() => cross.Button.IsInteractable() && cross.Button.GameObject.ActiveInHierarchy, "the offer's cross", 10);
+                run.Play(["wait 0.8s", TapOn(cross.Button), "wait 0.2s"]);
+            }
+            run.Play(["wait 0.5s"]);
+        }
     }
 
     /// <summary>The teeth game to its roulette, as the mini-games session plays it.</summary>
@@ -70,7 +113,8 @@ internal static class ScenePlays
     {
         var all = MiniGamesScript.Build();
         var from = Array.IndexOf(all, "tap @CardHealingSplinters");
-        var lines = new List<string> { MiniGamesScript.MiniGamesButton, "wait scene MiniGames 60s", "wait 1.5s", "wait @CardHealingSplinters 30s" };
+        OpenMenu(run);
+        var lines = new List<string> { "wait 1.5s", "wait @CardHealingSplinters 30s" };
         for (var i = from; i < all.Length; i++)
             if (!all[i].StartsWith("screenshot ", StringComparison.Ordinal) && all[i] != "quit") lines.Add(all[i]);
         run.Play(lines);
@@ -249,8 +293,8 @@ internal static class ScenePlays
     /// </summary>
     public static void Clew(SceneRun run)
     {
-        run.Play([MiniGamesScript.MiniGamesButton, "wait scene MiniGames 60s", "wait 1.5s",
-            "drag 270 800 270 150 40", "wait 1s", "drag 270 800 270 150 40", "wait 1.5s", "wait @CardMG_Clew 30s", "tap @CardMG_Clew", "wait scene MG_Clew 60s", "wait 2s"]);
+        OpenMenu(run);
+        run.Play(["wait 1.5s", "drag 270 800 270 150 40", "wait 1s", "drag 270 800 270 150 40", "wait 1.5s", "wait @CardMG_Clew 30s", "tap @CardMG_Clew", "wait scene MG_Clew 60s", "wait 2s"]);
         var input = run.Engine.Input;
         var at = new Vector2(270, 700);
         run.Acted("ball held");
@@ -274,7 +318,7 @@ internal static class ScenePlays
 
     /// <summary>The growth screen from the cat's level at the top left, its hint read, closed by the back key.</summary>
     public static void Growth(SceneRun run) => OverRoom(run, "growth screen", () =>
-        run.Play([Tap(UIManager.ButtonType.CatProgress), "wait 1.5s", "screenshot growth", "wait @CatView 30s", "wait @HintContent 30s", "wait 2s", "drag 270 700 270 400 20", "wait 1s", "key Escape", "wait 1.5s"]));
+        run.Play([Tap(UIManager.ButtonType.CatProgress), "wait 1.5s", "screenshot growth", "wait @CatView 30s", "wait @HintContent 30s", "wait 2s", "drag 270 700 270 400 20", "wait 1s", "key Escape", "wait 1.5s", "screenshot growth-closed"]));
 
     // A tap on the HUD's button of that type (the coin pill is not among the screen's buttons: its plus opens the bank).
     private static string Tap(UIManager.ButtonType button)
@@ -328,6 +372,9 @@ internal static class ScenePlays
             }
         }
         if (run.Scene != Room) run.StepUntil(() => run.Scene == Room, "the room", 30);
+        // Closing a screen may bring an offer (the daily gift after a shop, a sale after the growth screen).
+        CloseOffers(run);
+        if (run.ShotFolder != null) run.Play(["wait 0.5s", "screenshot " + name.Replace(' ', '-') + "-room"]);
     }
 
     private static Vector2 ScreenOf(RectTransform rect)

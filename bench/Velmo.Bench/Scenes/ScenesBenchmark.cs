@@ -60,6 +60,8 @@ public sealed class ScenesBenchmark : IBenchmark
                 var before = Stopwatch.GetTimestamp();
                 run.Try(scene, () =>
                 {
+                    // Each scene starts from the room as a player sees it: an offer the game put up meanwhile closed.
+                    ScenePlays.CloseOffers(run);
                     play(run);
                     if (run.Scene != RoomSession.RoomScene) run.FinishTo(VelmoScenesToken.Kind.LarkRoom, RoomSession.RoomScene);
                 });

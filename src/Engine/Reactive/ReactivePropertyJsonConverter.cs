@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Newtonsoft.Json;
 using R3;
 
@@ -85,38 +87,39 @@ public sealed class ReactivePropertyJsonConverter : JsonConverter
         for (var current = t; current != null && current != typeof(object); current = current.BaseType)
         {
             if (current.IsGenericType && current.GetGenericTypeDefinition() == typeof(ReactiveProperty<>))
-            {
-                if (t.IsAbstract) return null;
-                var adapterType = typeof(Adapter<>).MakeGenericType(current.GetGenericArguments()[0]);
-                return (Adapter)Activator.CreateInstance(adapterType)!;
-            }
+                return t.IsAbstract ? null : new Adapter(current);
         }
         return null;
     });
 
-    private abstract class Adapter
+    // The value of a ReactiveProperty<T> read and written through its own members: no code made per T at run time,
+    // which the profiles' many enum-typed values would otherwise each wait for the JIT for while the game boots.
+    private sealed class Adapter
     {
-        public abstract Type ValueType { get; }
-        public abstract object? GetValue(object property);
-        public abstract void SetValue(object property, object? value);
-        public abstract object Create(Type concrete, object? value);
-    }
+        private readonly PropertyInfo _value;
+        private readonly ConstructorInfo _create;
+        private readonly object? _default;
 
-    private sealed class Adapter<T> : Adapter
-    {
-        public override Type ValueType => typeof(T);
-
-        public override object? GetValue(object property) => ((ReactiveProperty<T>)property).Value;
-
-        public override void SetValue(object property, object? value) => ((ReactiveProperty<T>)property).Value = (T)value!;
-
-        public override object Create(Type concrete, object? value)
+        public Adapter(Type property)
         {
-            var typed = value is null ? default! : (T)value;
-            if (concrete == typeof(ReactiveProperty<T>)) return new ReactiveProperty<T>(typed);
-            var created = (ReactiveProperty<T>)(Activator.CreateInstance(concrete, typed)
-                ?? throw new JsonSerializationException($"Cannot create {concrete}."));
-            return created;
+            ValueType = property.GetGenericArguments()[0];
+            _value = property.GetProperty("Value", BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+                ?? throw new JsonSerializationException($"{property} has no Value.");
+            _create = property.GetConstructor([ValueType]) ?? throw new JsonSerializationException($"{property} cannot be made from a {ValueType}.");
+            _default = ValueType.IsValueType ? RuntimeHelpers.GetUninitializedObject(ValueType) : null;
+        }
+
+        public Type ValueType { get; }
+
+        public object? GetValue(object property) => _value.GetValue(property, BindingFlags.DoNotWrapExceptions, null, null, null);
+
+        public void SetValue(object property, object? value) => _value.SetValue(property, value ?? _default, BindingFlags.DoNotWrapExceptions, null, null, null);
+
+        public object Create(Type concrete, object? value)
+        {
+            var typed = value ?? _default;
+            if (concrete == _create.DeclaringType) return _create.Invoke(BindingFlags.DoNotWrapExceptions, null, [typed], null);
+            return Activator.CreateInstance(concrete, typed) ?? throw new JsonSerializationException($"Cannot create {concrete}.");
         }
     }
 }

@@ -56,6 +56,8 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         s_json.MakeReadOnly(populateMissingResolver: true);
         foreach (var type in new[] { typeof(PermissionState), typeof(Store), typeof(ScheduledLocalNotification) })
             s_json.GetTypeInfo(type);
+        // The permission's first read, as the sender makes it at start: its reader is compiled here, not on the main thread.
+        _ = JsonSerializer.Deserialize<PermissionState>("{\"Status\": \"Denied\"}", s_json);
         // The request lines: a map of the time, the request's name and its value.
         s_line.MakeReadOnly(populateMissingResolver: true);
         foreach (var type in new[] { typeof(Dictionary<string, object?>), typeof(string), typeof(LocalNotificationChannel), typeof(ScheduledLocalNotification) })

@@ -180,6 +180,30 @@ public sealed class BundleTextsAndSchemaTests
     }
 
     [Theory]
+    [InlineData("cosy-trio.zip", "coins")]
+    [InlineData("cosy-trio.zip", "toy")]
+    [InlineData("endless-picks.zip", "coins")]
+    [InlineData("endless-picks.zip", "toy")]
+    [InlineData("endless-picks.zip", "progress_icon")]
+    [InlineData("endless-picks.zip", "tooltip_icon")]
+    public void The_icons_of_a_packaged_bundle_are_pictures_its_archive_holds(string bundle, string kind)
+    {
+        using var archive = new System.IO.Compression.ZipArchive(new System.IO.MemoryStream(ContentHarness.Packaged("bundles/" + bundle)));
+        using var reader = new System.IO.StreamReader(archive.GetEntry("layout.json")!.Open());
+        var elements = JToken.Parse(reader.ReadToEnd()).SelectTokens("$..children[*]").ToList();
+        // A payout's icon is its first element; the bar's and the tooltips' icons are parts of their own.
+        var icons = elements.Where(e => (string?)e["part"] == "payout" && (string?)e["part_id"] == kind).Select(e => e["children"]!.First())
+            .Concat(elements.Where(e => (string?)e["part"] == kind)).ToList();
+
+        Assert.NotEmpty(icons);
+        foreach (var icon in icons)
+        {
+            Assert.True((string?)icon["type"] == "picture", (string?)icon["name"] + " of " + bundle + " is a plain " + (string?)icon["type"]);
+            Assert.NotNull(archive.GetEntry((string)icon["picture"]!));
+        }
+    }
+
+    [Theory]
     [InlineData(1, "1 монета")]
     [InlineData(5, "5 монет")]
     public void A_copy_of_a_text_filled_before_the_creative_starts_takes_the_language_the_creative_reads(int count, string shown)

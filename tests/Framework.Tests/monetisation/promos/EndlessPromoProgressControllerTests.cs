@@ -112,6 +112,16 @@ public sealed class EndlessPromoProgressControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_whose_currency_has_no_icon_in_the_game_shows_the_creatives_picture()
+    {
+        var picture = Sprite.Create(new Texture2D(8, 8));
+        _tooltip.CreativeSprite = picture;
+        using var controller = Start(150);
+        Assert.Same(picture, _tooltip.Image!.Sprite);
+        Assert.Equal("50", _tooltip.Amount!.Text);
+    }
+
+    [Fact]
     public void Points_passing_a_stage_grant_that_stages_reward_once_and_fill_through_to_the_next()
     {
         using var controller = Start(150);

@@ -175,7 +175,11 @@ public static class EndlessPromoContentAssembler
     private static EndlessPromoTooltipItem TooltipItem(GameObject itemObject)
     {
         var item = itemObject.GetComponent<EndlessPromoTooltipItem>() ?? itemObject.AddComponent<EndlessPromoTooltipItem>();
-        if (Child(itemObject, "tooltip_icon") is { } icon) item.Image = ImageOf(icon);
+        if (Child(itemObject, "tooltip_icon") is { } icon)
+        {
+            item.Image = ImageOf(icon);
+            item.CreativeSprite = item.Image?.Sprite;
+        }
         item.Amount = Child(itemObject, "tooltip_amount")?.GetComponent<Label>();
         return item;
     }

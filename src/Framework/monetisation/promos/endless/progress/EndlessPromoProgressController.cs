@@ -216,7 +216,7 @@ public class EndlessPromoProgressController : IDisposable
                 var item = data.Payouts[0];
                 var sprite = await GetTooltipSpriteAsync(item.Type, cancellationToken).ConfigureAwait(true);
                 if (!EngineObject.Exists(tooltipItem)) return;
-                tooltipItem.SetData(sprite, item.Quantity);
+                tooltipItem.SetData(sprite ?? tooltipItem.CreativeSprite, item.Quantity);
             }
             else
             {

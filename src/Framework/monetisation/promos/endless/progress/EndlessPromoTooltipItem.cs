@@ -14,6 +14,9 @@ public class EndlessPromoTooltipItem : Behaviour
 
     public Label? Amount { get => _amount; set => _amount = value; }
 
+    /// <summary>The creative's own picture of the icon: shown for a reward whose currency has no icon in the game.</summary>
+    public Sprite? CreativeSprite { get; set; }
+
     public void Show() => GameObject.SetActive(true);
 
     public void Hide() => GameObject.SetActive(false);
