@@ -62,12 +62,12 @@ public sealed partial class ShopRoomPanel : BaseShopPanel<ShopRoomTab, RoomPropC
     public bool IsHidePanelAfterInAppPurchase => _isHidePanelAfterInAppPurchase;
 
     [Inject]
-    public void ConstructRoom([InjectOptional] ShopHappinessServices? services) => _services = services;
+    public void ConstructRoom(ShopHappinessServices services) => _services = services;
 
     [Inject]
     public void ConstructNewRoom([InjectOptional] IPanel<NewRoomPopover>? newRoomPopover) => _newRoomPopover = newRoomPopover;
 
-    private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
+    private ShopHappinessServices Services => _services ?? throw ShopHappinessServices.NotGiven(nameof(ShopRoomPanel));
 
     private int Coins => Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
 

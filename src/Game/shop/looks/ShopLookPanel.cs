@@ -61,12 +61,12 @@ public sealed partial class ShopLookPanel : BaseShopPanel<ShopLookTab, CatLookCa
     public ShopLookPanel() => IsLookTried = LookTried;
 
     [Inject]
-    public void ConstructLooks([InjectOptional] ShopHappinessServices? services) => _services = services;
+    public void ConstructLooks(ShopHappinessServices services) => _services = services;
 
     [Inject]
     public void ConstructNewLook([InjectOptional] IPanel<NewLookPopover>? newLookPopover) => _newLookPopover = newLookPopover;
 
-    private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
+    private ShopHappinessServices Services => _services ?? throw ShopHappinessServices.NotGiven(nameof(ShopLookPanel));
 
     private int Coins => Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
 

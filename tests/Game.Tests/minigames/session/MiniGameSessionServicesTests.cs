@@ -9,7 +9,7 @@ namespace Velmo.Game.Tests.Minigames.Session;
 public sealed class MiniGameSessionServicesTests
 {
     private static MiniGameSessionServices With(IMiniGameRoulette? roulette) =>
-        new(null, null, null, null, null, null, null, null, null, null, roulette, null, new Halcyra.Core.CoreLogger(), null);
+        new(null, null, null, null, null, null, null, null, null, null, roulette, null, new Halcyra.Core.CoreLogger(), new ProgressChestPointsRecording());
 
     [Fact]
     public async Task The_roulette_counts_as_showing_exactly_while_the_bound_roulette_is_up_whatever_its_kind()
