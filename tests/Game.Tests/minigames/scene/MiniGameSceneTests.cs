@@ -42,6 +42,7 @@ public sealed class MiniGameSceneTests
         Assert.Equal(["MiniGamesCompleteExit"], run.Spots.Spots);
         Assert.Equal([(DailyQuestType.QMiniGame, (string?)"HealingTeeth")], run.Quests.Activated);
         Assert.Equal(1, run.Sections.AccountSettings.MiniGamesCount.Value);
+        Assert.Equal(1, run.Chest.Points);
     }
 
     [Fact]

@@ -26,6 +26,30 @@ public sealed class MiniGameSessionServicesTests
     }
 
     [Fact]
+    public void A_game_that_binds_no_progress_chest_fails_to_make_the_session_naming_it()
+    {
+        var container = new Velmo.Engine.DiContainer();
+        container.Bind<IMiniGameSessionServices>().To<MiniGameSessionServices>().AsSingle();
+
+        var error = Assert.Throws<Velmo.Engine.InjectionException>(() => container.Resolve<IMiniGameSessionServices>());
+
+        Assert.Contains("Unable to resolve IProgressChestPoints for MiniGameSessionServices", error.Message, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_completed_mini_game_adds_one_point_to_the_bound_progress_chest()
+    {
+        var chest = new ProgressChestPointsRecording();
+        var container = new Velmo.Engine.DiContainer();
+        container.Bind<Halcyra.Core.IProgressChestPoints>().FromInstance(chest);
+        container.Bind<IMiniGameSessionServices>().To<MiniGameSessionServices>().AsSingle();
+
+        container.Resolve<IMiniGameSessionServices>().CountCompletedMiniGame();
+
+        Assert.Equal(1, chest.Points);
+    }
+
+    [Fact]
     public async Task Without_a_roulette_nothing_shows_and_the_session_goes_on()
     {
         var services = With(null);
