@@ -77,6 +77,33 @@ public sealed class PerGameStateTests
         Assert.Same(mine, read());
     }
 
+    public static TheoryData<string> Flags => new(s_flags.Keys);
+
+    // A plain value a game sets: its setter and what the current game reads.
+    private static readonly Dictionary<string, (Action Set, Func<object> Read, object Initial)> s_flags = new()
+    {
+        ["mini-game chosen on the menu"] = (static () => MiniGamesUI.SelectMiniGame = true, static () => MiniGamesUI.SelectMiniGame, false),
+        ["socks used"] = (static () => SocksInstrument.socksInteracted = 2, static () => SocksInstrument.socksInteracted, 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(Flags))]
+    public void A_value_set_in_one_game_is_not_another_s(string flag)
+    {
+        var (set, read, initial) = s_flags[flag];
+        using var first = new HeadlessFixture();
+        set();
+        var mine = read();
+        Assert.NotEqual(initial, mine);
+
+        using (new HeadlessFixture()) Assert.Equal(initial, read());
+        Assert.Equal(mine, read());
+        first.Dispose();
+
+        using var next = new HeadlessFixture();
+        Assert.Equal(initial, read());
+    }
+
     [Fact]
     public void A_prop_applied_in_one_game_calls_only_the_handlers_added_in_it()
     {
@@ -95,5 +122,24 @@ public sealed class PerGameStateTests
         RoomDesignApplyer.RaisePropApplied();
 
         Assert.Equal(["second", "first"], calls);
+    }
+
+    [Fact]
+    public void A_scene_change_in_one_game_calls_only_the_handlers_added_in_it()
+    {
+        var calls = new List<(string, SceneNames)>();
+        using var first = new HeadlessFixture();
+        Brimwell.Velmo.Profile.Instance = new Brimwell.Velmo.Profile(() => new SectionsFake());
+        VelmoSceneSelection.OnSceneChanged += scene => calls.Add(("first", scene));
+
+        using (new HeadlessFixture())
+        {
+            Brimwell.Velmo.Profile.Instance = new Brimwell.Velmo.Profile(() => new SectionsFake());
+            VelmoSceneSelection.OnSceneChanged += scene => calls.Add(("second", scene));
+            new VelmoSceneSelection().CurrentScene = SceneNames.ARGame;
+        }
+        new VelmoSceneSelection().CurrentScene = SceneNames.LarkRoom;
+
+        Assert.Equal([("second", SceneNames.ARGame), ("first", SceneNames.LarkRoom)], calls);
     }
 }
