@@ -36,6 +36,8 @@ public sealed class PerGameStateTests
         ["service locator"] = new("service locator", static () => new CoreBridgeKit().Bridge, static () => CoreBridge.Instance),
         ["mini-game session"] = new("mini-game session", static () => new MiniGamesController(new MiniGameSessionServicesRecording()),
             static () => MiniGamesController.Instance),
+        ["daily reward manager"] = new("daily reward manager", static () => DailyRewardManager.Instance,
+            static () => DailyRewardManager.TryInstance),
         ["reachability monitor"] = new("reachability monitor", static () => NetworkUtils.Reachability = new NetworkReachabilityMonitor(),
             static () => ReferenceEquals(NetworkUtils.Reachability, NetworkReachabilityMonitor.Shared) ? null : NetworkUtils.Reachability),
     };
