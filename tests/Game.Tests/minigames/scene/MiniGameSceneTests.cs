@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Scenes;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGameSceneTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;
 
-[Collection(ManagersCollection.Name)]
 public sealed class OfferServicesTests
 {
     [Fact]
