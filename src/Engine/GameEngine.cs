@@ -504,6 +504,9 @@ public sealed class GameEngine : IDisposable
     public static GameEngine Resolve() => Find() ?? throw new InvalidOperationException(
         "No GameEngine here: create one (or a host) on the main thread before using frame waits and frame observables.");
 
+    /// <summary>Like <see cref="Resolve"/>, null when there is no engine here.</summary>
+    public static GameEngine? TryResolve() => Find();
+
     internal static GameEngine? Find()
     {
         var engine = t_current;

@@ -10,8 +10,17 @@ public static class NetworkUtils
 {
     private const string LogSource = nameof(NetworkUtils);
 
-    /// <summary>Where reachability is read; the engine's monitor unless a test sets another.</summary>
-    public static NetworkReachabilityMonitor Reachability { get; set; } = NetworkReachabilityMonitor.Shared;
+    private static readonly EngineSlot<NetworkReachabilityMonitor> s_reachability = new();
+
+    /// <summary>
+    /// Where this game reads reachability: the process's monitor unless the game (a test) set another; a monitor set
+    /// in one game is not another's, and setting null goes back to the process's.
+    /// </summary>
+    public static NetworkReachabilityMonitor Reachability
+    {
+        get => s_reachability.Value ?? NetworkReachabilityMonitor.Shared;
+        set => s_reachability.Value = ReferenceEquals(value, NetworkReachabilityMonitor.Shared) ? null : value;
+    }
 
     /// <summary>The error popup's loader of the game's UI bridge; none before the service locator is injected.</summary>
     public static IPanel<ErrorPanel>? ErrorPanelLoader => CoreBridge.Instance?.VelmoUIBridge.ErrorPanel;

@@ -2,7 +2,11 @@ using System;
 
 namespace OrbCore;
 
-/// <summary>One explicitly assigned instance per T; reading it before assignment throws.</summary>
+/// <summary>
+/// One explicitly assigned instance per T for the whole process; reading it before assignment throws. Only for
+/// process services that outlive any one game (the log, the crash reporter, the main-thread dispatcher, the ticker,
+/// the crypter): a game's own state derives from <see cref="GameSingletonManual{T}"/>.
+/// </summary>
 public abstract class SingletonManual<T> where T : class
 {
     private static T? s_instance;

@@ -91,6 +91,33 @@ public sealed class GameServicesBootTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_bank_and_subscription_screens_get_the_games_own_services_from_the_boot_container()
+    {
+        var container = Room();
+        var bridge = CoreBridge.Instance!;
+
+        var shop = container.Resolve<ShopHappinessServices>();
+        Assert.Same(MainManager.Instance.AnimalInfo, shop.Animal);
+        Assert.Same(MainManager.Instance.AnimalManager, shop.Cat);
+        Assert.Same(bridge.RoomSettings, shop.Room);
+        Assert.Same(bridge.BalanceManager, shop.Balance);
+        Assert.Same(bridge.Localizer, shop.Localizer);
+        Assert.Same(bridge.ShopService, shop.Shop);
+        Assert.Equal(bridge.AppCancellationToken, shop.AppToken);
+        var bank = container.Resolve<BankServices>();
+        Assert.Same(bridge.VelmoRemoteConfig, bank.Remote);
+        Assert.Same(bridge.Profile, bank.Profile);
+        Assert.Same(MainManager.Instance.AnimalInfo, bank.Game.Animal);
+        var subscribe = container.Resolve<SubscribeServices>();
+        Assert.Same(bridge.SubscribeSettings, subscribe.Settings);
+        Assert.Same(bridge.NetworkService, subscribe.Network);
+        Assert.Same(MainManager.Instance, subscribe.DeepLinks);
+        Assert.Equal(bridge.AppCancellationToken, subscribe.AppToken);
+        Assert.True(subscribe.InMainScene!());
+        Assert.Same(container.Resolve<ProgressChestLogic>(), container.Resolve<IProgressChestPoints>());
+    }
+
+    [Fact]
     public void The_boot_container_binds_the_games_own_services()
     {
         var container = Room();

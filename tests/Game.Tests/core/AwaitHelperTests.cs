@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Core;
 
-[Collection(BootCollection.Name)]
 public sealed class AwaitHelperTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();

@@ -2,7 +2,10 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Core;
 
-/// <summary>Tests of the game's boot: they set the process-wide locator, singletons and per-run parameters, one at a time.</summary>
+/// <summary>
+/// Tests of the game's boot that set process-wide statics, one at a time: the core runtime's singletons (the logger, the
+/// crash reporter and its paths, which the game's installer sets too) and the static action's instance.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class BootCollection
 {

@@ -10,7 +10,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Core;
 
 /// <summary>Spot requests with the cat's level: the parameters they add, the reward-flight wait and the in-flight flag.</summary>
-[Collection(BootCollection.Name)]
 public sealed class CampaignRequestsTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();

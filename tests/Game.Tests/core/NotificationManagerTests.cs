@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Core;
 
-[Collection(BootCollection.Name)]
 public sealed class NotificationManagerTests : IDisposable
 {
     private static readonly DateTime Monday = new(2026, 1, 5, 0, 0, 0, DateTimeKind.Utc);

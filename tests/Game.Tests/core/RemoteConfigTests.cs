@@ -13,7 +13,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Core;
 
-[Collection(BootCollection.Name)]
 public sealed class RemoteConfigTests : IDisposable
 {
     private readonly RemoteKit _kit = new();

@@ -6,7 +6,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Core;
 
 /// <summary>The remote configuration's piggy-bank settings reach the piggy-bank controller when the features are applied.</summary>
-[Collection(BootCollection.Name)]
 public sealed class RemotePiggyConfigTests : IDisposable
 {
     private readonly DiContainer _container = new();

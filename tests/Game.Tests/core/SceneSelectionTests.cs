@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Core;
 
-[Collection(BootCollection.Name)]
 public sealed class SceneSelectionTests : IDisposable
 {
     private readonly RoutingKit _kit = new();

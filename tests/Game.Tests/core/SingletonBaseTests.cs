@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Core;
 
-[Collection(BootCollection.Name)]
 public sealed class SingletonBaseTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();

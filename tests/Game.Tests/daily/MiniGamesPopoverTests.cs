@@ -14,7 +14,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Daily;
 
 /// <summary>The mini-games list of the module's screen, loaded as the module over the session services.</summary>
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGamesPopoverTests
 {
     /// <summary>Records the cat's calls; every answer is its type's default.</summary>

@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily;
 
-[Collection(MiniGameSessionCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class MiniGamesPopoverWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("minigames-list-", name);

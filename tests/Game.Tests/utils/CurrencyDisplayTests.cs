@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Utilities;
 
-[Collection(UtilitiesCollection.Name)]
 public sealed class CurrencyDisplayTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

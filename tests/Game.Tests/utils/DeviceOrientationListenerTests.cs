@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Utilities;
 
-[Collection(UtilitiesCollection.Name)]
 public sealed class DeviceOrientationListenerTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();

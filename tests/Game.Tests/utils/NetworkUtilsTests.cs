@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Utilities;
 
-[Collection(UtilitiesCollection.Name)]
 public sealed class NetworkUtilsTests : System.IDisposable
 {
     private readonly HeadlessFixture _fixture = new();

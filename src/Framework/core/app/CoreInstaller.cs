@@ -174,7 +174,7 @@ public sealed class CoreInstaller : Installer
         Container.Bind<IProfileService>().WithId(ProfileServiceDeferred.Id).To<ProfileServiceDeferred>().AsSingle();
         // The daily gift's ladder and claim flow; its start-up hook runs when the container is built.
         Container.BindInterfacesAndSelfTo<DailyGiftLogic>().AsSingle();
-        Container.Bind<ProgressChestLogic>().AsSingle();
+        Container.Bind(typeof(ProgressChestLogic), typeof(IProgressChestPoints)).To<ProgressChestLogic>().AsSingle();
         Container.Bind<DailyChallengeLogic>().AsSingle();
         // The tab bars' shared registry of how each opens (in memory only).
         Container.Bind<TabBarInstruction>().AsSingle();

@@ -13,7 +13,7 @@ namespace Halcyra.Core;
 /// chest opens through the spot "progress_chest" once its counter has caught up. The points, the shown points and the
 /// grade live in the common profile; the progress chest processor moves the grade on after an applied opening.
 /// </summary>
-public class ProgressChestLogic
+public class ProgressChestLogic : IProgressChestPoints
 {
     public const string ConfigFeatureId = "progress_chest_config";
     public const string Spot = "progress_chest";

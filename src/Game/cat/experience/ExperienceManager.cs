@@ -10,7 +10,7 @@ namespace Brimwell.Velmo;
 /// The cat's experience, levels and ages. A level-up holds until the HUD has shown it; the level reached and
 /// the overflow are kept in the cat section, so a restart in between resumes the pending level-up.
 /// </summary>
-public sealed class ExperienceManager : SingletonManual<ExperienceManager>, IAnimalLevel
+public sealed class ExperienceManager : GameSingletonManual<ExperienceManager>, IAnimalLevel
 {
     private readonly AnimalInfo _animal;
     private readonly Profile _profile;

@@ -23,7 +23,7 @@ public sealed class ExperienceViewControll : Behaviour
     private Tweener<float>? _fill;
     private bool _resumeFill;
 
-    /// <summary>The experience shown; the process-wide one unless injected or set.</summary>
+    /// <summary>The experience shown; the game's one unless injected or set.</summary>
     public ExperienceManager Experience
     {
         get => _experience ?? ExperienceManager.Instance;

@@ -1,17 +1,23 @@
+using Velmo.Engine;
+
 namespace Brimwell.Velmo;
 
-/// <summary>A plain object made on first read with its parameterless constructor. Main thread only.</summary>
+/// <summary>
+/// A plain object made on first read with its parameterless constructor, one per running game: a game started beside
+/// or after another makes its own, and an ended game's is let go. Outside any game every read makes a new one that
+/// nothing keeps. Main thread only.
+/// </summary>
 public abstract class LazyInitializationSingleton<T> where T : class, new()
 {
-    private static T? instance;
+    private static readonly EngineSlot<T> s_instance = new();
 
-    public static T Instance => instance ??= new T();
+    public static T Instance => s_instance.GetOrCreate(static () => new T());
 
-    public static bool HasInstance => instance != null;
+    public static bool HasInstance => s_instance.Value != null;
 
-    /// <summary>Makes <paramref name="value"/> the instance, for one made elsewhere (by the container) before any read.</summary>
-    protected static void Publish(T value) => instance = value;
+    /// <summary>Makes <paramref name="value"/> this game's instance, for one made elsewhere (by the container) before any read.</summary>
+    protected static void Publish(T value) => s_instance.Value = value;
 
-    /// <summary>Forgets the instance, so the next read makes a new one.</summary>
-    internal static void ResetInstance() => instance = null;
+    /// <summary>Forgets this game's instance, so the next read makes a new one.</summary>
+    internal static void ResetInstance() => s_instance.Value = null;
 }

@@ -127,10 +127,20 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IOfferGame>().To<GameOfferWorld>().AsSingle();
         Container.Bind<IQuestsGame>().To<GameQuestsWorld>().AsSingle();
         Container.Bind<OfferServices>().FromMethod(static context => OfferServices.FromLocator(context.Container.Resolve<IOfferGame>())).AsTransient();
+        BindScreenServices(Container);
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
         BindServiceAdapters();
         VelmoEconomyInstaller.BindGameHooks(Container);
+    }
+
+    /// <summary>The shop, bank and subscription screens' services, read from the container when a screen is made.</summary>
+    public static void BindScreenServices(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.Bind<ShopHappinessServices>().FromMethod(static context => ShopHappinessServices.FromGame(context.Container)).AsTransient();
+        container.Bind<BankServices>().FromMethod(static context => BankServices.FromGame(context.Container)).AsTransient();
+        container.Bind<SubscribeServices>().FromMethod(static context => SubscribeServices.FromGame(context.Container)).AsTransient();
     }
 
     /// <summary>The game's debug pages and the AR light debug panel, registered in development builds only.</summary>

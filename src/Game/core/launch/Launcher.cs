@@ -7,8 +7,8 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// Starts the game's runtime once per process: builds and assigns the <see cref="MainManager"/>, waits for the
-/// daily quests, then applies the remote configuration. A second launcher in the same process removes itself.
+/// Starts the game's runtime once per game: builds and assigns the <see cref="MainManager"/>, waits for the
+/// daily quests, then applies the remote configuration. A second launcher in the same game removes itself.
 /// The launcher's object then survives scene loads; its destruction ends the manager's life-cycle watches.
 /// </summary>
 public class Launcher : Behaviour
@@ -23,11 +23,11 @@ public class Launcher : Behaviour
     private AnalyticsService _analytics = null!;
     private bool _initialized;
 
-    // The engine whose launcher finished its start; a shut-down engine's start counts no more.
-    private static GameEngine? s_initedEngine;
+    // Per running game: a game started beside or after another starts its own runtime.
+    private static readonly EngineValue<bool> s_inited = new();
 
-    /// <summary>True once a launcher of this process finished its start.</summary>
-    public static bool IsInited => s_initedEngine is { IsShutDown: false };
+    /// <summary>True once a launcher of this game finished its start, until the game shuts down.</summary>
+    public static bool IsInited => s_inited.Value && GameEngine.TryResolve() is { IsShutDown: false };
 
     public virtual void StartInitialization(IMonoFacade monoFacade, VelmoSceneSelection sceneSelection, Profile profile, AnimalInfo animalInfo, AnalyticsService analytics)
     {
@@ -47,7 +47,7 @@ public class Launcher : Behaviour
     {
         _disposables.Dispose();
         // A relaunched boot starts its runtime afresh.
-        if (_initialized) s_initedEngine = null;
+        if (_initialized) s_inited.Value = false;
     }
 
     private async Task Initialize(CancellationToken cancellationToken)
@@ -58,7 +58,7 @@ public class Launcher : Behaviour
         DontDestroyOnLoad(GameObject);
         NexaloController.Instance.CheckFeatures();
         _initialized = true;
-        s_initedEngine = GameEngine.Resolve();
+        s_inited.Value = true;
         _profile.AccountSettings.IsARGame.Value = false;
     }
 }

@@ -19,7 +19,7 @@ namespace Brimwell.Velmo;
 /// handles launch links, counts each process start as a session, follows pause and resume and reports the device's
 /// AR support. Main thread only.
 /// </summary>
-public sealed partial class MainManager : SingletonManual<MainManager>, IMainManager, IInnerDeepLink
+public sealed partial class MainManager : GameSingletonManual<MainManager>, IMainManager, IInnerDeepLink
 {
     public const string VelmoDeepLinkScheme = "velmo://";
     public const string VelmoDeepLinkDecorHost = "decor";
@@ -32,8 +32,6 @@ public sealed partial class MainManager : SingletonManual<MainManager>, IMainMan
     public const string IOSPlatform = "iOS";
     public const string LogSource = nameof(MainManager);
     public const int LifeCyclePriority = 100;
-
-    private static MainManager? s_current;
 
     private readonly IMonoFacade _monoFacade;
     private readonly Profile _profile;
@@ -99,8 +97,8 @@ public sealed partial class MainManager : SingletonManual<MainManager>, IMainMan
         CheckSystemInfo(_cancellationToken).Forget();
     }
 
-    /// <summary>The assigned main manager, or null before the launcher assigned one.</summary>
-    public static MainManager? InstanceOrNull => s_current;
+    /// <summary>This game's main manager, or null before the launcher assigned one.</summary>
+    public static MainManager? InstanceOrNull => TryInstance;
 
     public AccountInfo AccountInfo { get; }
 
@@ -140,7 +138,6 @@ public sealed partial class MainManager : SingletonManual<MainManager>, IMainMan
 
     public override void Init()
     {
-        s_current = this;
         if (_experience != null) _experience.EventLevelChanged += RecalculateHappiness;
     }
 
@@ -152,7 +149,6 @@ public sealed partial class MainManager : SingletonManual<MainManager>, IMainMan
         _pausedDisposable?.Dispose();
         _resumeDisposable?.Dispose();
         NotificationManager?.Dispose();
-        if (ReferenceEquals(s_current, this)) s_current = null;
     }
 
     /// <summary>Every module's installer tells the manager the running module's token.</summary>

@@ -70,8 +70,15 @@ public sealed class CoreBridge : Behaviour, IProfileSections
     private CoinPanelsService _coinPanelsService = null!;
     private SocialConfig _socialConfig = null!;
 
-    /// <summary>The locator; none until the boot container has injected it.</summary>
-    public static CoreBridge? Instance { get; private set; }
+    // One locator per running game: it holds that game's services.
+    private static readonly EngineSlot<CoreBridge> s_instance = new();
+
+    /// <summary>This game's locator; none until the boot container has injected it.</summary>
+    public static CoreBridge? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public AnalyticsService Analytics => _analytics;
     public VibrationService Vibration => _vibration;

@@ -21,8 +21,14 @@ public sealed class NexaloController : SingletonGameObject<NexaloController>
 
     private VelmoRemoteConfig? _config;
 
-    /// <summary>Raised at the end of the set-up.</summary>
-    public static event Action? EventTolvarInitialize;
+    private static readonly EngineEvent<Action> s_initialized = new();
+
+    /// <summary>Raised at the end of this game's set-up, for the handlers added in this game.</summary>
+    public static event Action? EventTolvarInitialize
+    {
+        add => s_initialized.Add(value);
+        remove => s_initialized.Remove(value);
+    }
 
     public bool ShowPromoInTutorial { get; set; }
 
@@ -32,7 +38,7 @@ public sealed class NexaloController : SingletonGameObject<NexaloController>
         _config = CoreBridge.Instance?.VelmoRemoteConfig;
         if (_config != null) _config.OnFeaturesUpdated += OnFeatureUpdated;
         Log("NexaloController - Init End [" + LocalNow + "]");
-        EventTolvarInitialize?.Invoke();
+        s_initialized.Handlers?.Invoke();
     }
 
     public override void DeInit()

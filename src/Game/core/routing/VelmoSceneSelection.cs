@@ -1,5 +1,7 @@
 using System;
 
+using Velmo.Engine;
+
 namespace Brimwell.Velmo;
 
 /// <summary>
@@ -13,8 +15,14 @@ public sealed class VelmoSceneSelection : ISceneSelection
     private SceneNames _previousScene = SceneNames.Unknown;
     private bool _giftCatsOffered;
 
-    /// <summary>Raised with the new scene before it is stored; shared by the whole process.</summary>
-    public static event Action<SceneNames>? OnSceneChanged;
+    private static readonly EngineEvent<Action<SceneNames>> s_sceneChanged = new();
+
+    /// <summary>Raised with the new scene before it is stored, for the handlers added in this game.</summary>
+    public static event Action<SceneNames>? OnSceneChanged
+    {
+        add => s_sceneChanged.Add(value);
+        remove => s_sceneChanged.Remove(value);
+    }
 
     /// <summary>Raised with the new scene after it is stored.</summary>
     public event Action<SceneNames>? SceneChanged;
@@ -32,7 +40,7 @@ public sealed class VelmoSceneSelection : ISceneSelection
         set
         {
             var changed = value != _currentScene;
-            if (changed) OnSceneChanged?.Invoke(value);
+            if (changed) s_sceneChanged.Handlers?.Invoke(value);
             LogScene(value);
             _currentScene = value;
             if (changed) SceneChanged?.Invoke(value);

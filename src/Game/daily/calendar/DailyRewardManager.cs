@@ -12,8 +12,8 @@ namespace Brimwell.Velmo;
 /// Decides when the seven-day reward calendar may appear and opens it: through the game's panel queue once a reward is
 /// due (after the tutorial's daily reward lesson and the window delay), or at once for a campaign whatever the day. When
 /// nothing is due, and after every collection, it offers the extra daily reward. It holds no state of its own: the day
-/// counters are the saved <see cref="DailyRewardSettings"/>. One per process: each one made is published as the
-/// singleton's instance, and a read before the container made one makes a plain one.
+/// counters are the saved <see cref="DailyRewardSettings"/>. One per game: each one made is published as its game's
+/// instance, and a read before the container made one makes a plain one.
 /// </summary>
 public sealed class DailyRewardManager : LazyInitializationSingleton<DailyRewardManager>, IDailyRewardManager
 {

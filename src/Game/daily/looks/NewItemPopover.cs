@@ -57,13 +57,13 @@ public abstract class NewItemPopover<TCategory, TResult> : Popup<TResult>
 
     [Inject]
     public void ConstructPopover([InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
-        [InjectOptional] ShopHappinessServices? services)
+        ShopHappinessServices services)
     {
         _appCancellationToken = appCancellationToken;
         _services = services;
     }
 
-    protected ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
+    protected ShopHappinessServices Services => _services ?? throw ShopHappinessServices.NotGiven(GetType().Name);
 
     private CancellationToken AppToken => _appCancellationToken.CanBeCanceled ? _appCancellationToken : Services.AppToken;
 

@@ -7,7 +7,7 @@ namespace Brimwell.Velmo;
 /// The game's sections as <c>Profile.Instance.&lt;Section&gt;</c>. Holds none itself: each property asks the
 /// service locator, so the facade and the container hand out the same objects.
 /// </summary>
-public sealed class Profile : SingletonManual<Profile>
+public sealed class Profile : GameSingletonManual<Profile>
 {
     private readonly Func<IProfileSections> _locator;
 

@@ -5,7 +5,7 @@ using R3;
 namespace Brimwell.Velmo;
 
 /// <summary>Per-run values that are never saved; every one starts from its default at each process start.</summary>
-public sealed class ProfileParams : SingletonManual<ProfileParams>
+public sealed class ProfileParams : GameSingletonManual<ProfileParams>
 {
     public const string DefaultNotEnoughPlayState = "select_game";
 

@@ -12,7 +12,7 @@ namespace Brimwell.Velmo;
 /// The cat's content from the addressable catalogue, loaded in the same call (the frame waits), and room decor
 /// from the packaged resources.
 /// </summary>
-public sealed class ResourceManager : SingletonManual<ResourceManager>, IPropResources
+public sealed class ResourceManager : GameSingletonManual<ResourceManager>, IPropResources
 {
     public const string AnimalIDPath = "Animal/Animals/";
     public const string AnimalPropsPath = "Animal/Props/";

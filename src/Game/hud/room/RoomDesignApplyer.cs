@@ -37,8 +37,17 @@ public sealed class RoomDesignApplyer : Behaviour
     public static RoomDesignApplyer? Instance =>
         GameEngine.Current is { } engine && s_instances.TryGetValue(engine, out var instance) ? instance : null;
 
-    /// <summary>Raised by the room-decor shop when the player leaves it with another selection than at opening.</summary>
-    public static event Action? OnEventPropApplied;
+    private static readonly EngineEvent<Action> s_propApplied = new();
+
+    /// <summary>
+    /// Raised by this game's room-decor shop when the player leaves it with another selection than at opening; a
+    /// handler added in one game is not called by another.
+    /// </summary>
+    public static event Action? OnEventPropApplied
+    {
+        add => s_propApplied.Add(value);
+        remove => s_propApplied.Remove(value);
+    }
 
     public event Action? EventRoomBundleLoaded;
 
@@ -69,7 +78,7 @@ public sealed class RoomDesignApplyer : Behaviour
     }
 
     /// <summary>Raises <see cref="OnEventPropApplied"/>.</summary>
-    public static void RaisePropApplied() => OnEventPropApplied?.Invoke();
+    public static void RaisePropApplied() => s_propApplied.Handlers?.Invoke();
 
     public void Validate()
     {

@@ -26,8 +26,14 @@ public class MiniGamesUI : Behaviour
     private IDisposable? _backKey;
     private double _hideAt = double.NaN;
 
-    /// <summary>Whether a mini-game was chosen on the screen that is up; every new screen starts without.</summary>
-    public static bool SelectMiniGame { get; set; }
+    private static readonly EngineValue<bool> s_selectMiniGame = new();
+
+    /// <summary>Whether a mini-game was chosen on this game's screen that is up; every new screen starts without.</summary>
+    public static bool SelectMiniGame
+    {
+        get => s_selectMiniGame.Value;
+        set => s_selectMiniGame.Value = value;
+    }
 
     public ScrollRect? ScrollView { get => _scrollView; set => _scrollView = value; }
 

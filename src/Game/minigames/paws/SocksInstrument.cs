@@ -8,8 +8,14 @@ namespace Brimwell.Velmo;
 /// </summary>
 public class SocksInstrument : SafeAreaInstrument2D
 {
-    /// <summary>Socks used so far, shared by every sock.</summary>
-    public static int socksInteracted;
+    private static readonly EngineValue<int> s_socksInteracted = new();
+
+    /// <summary>Socks used so far in this game, shared by every sock.</summary>
+    public static int socksInteracted
+    {
+        get => s_socksInteracted.Value;
+        set => s_socksInteracted.Value = value;
+    }
 
     protected override void Start()
     {

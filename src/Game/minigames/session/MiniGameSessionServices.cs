@@ -11,8 +11,9 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The session's view of the running game: the budget from the balance, the player's sections, the analytics, the
 /// campaign bridge, the audio service, the daily quests, the progress chest, the back key and the roulette and exit
-/// popovers. Every part is optional so a scene still plays without it: a missing popover answers at once (the roulette
-/// grants nothing, the exit window answers Finish), a missing section reads its default. One per mini-game scene.
+/// popovers. The progress chest is required (a game without it fails to make the session, naming it); the other parts
+/// are optional so a scene still plays without them: a missing popover answers at once (the roulette grants nothing,
+/// the exit window answers Finish), a missing section reads its default. One per mini-game scene.
 /// </summary>
 public sealed class MiniGameSessionServices : IMiniGameSessionServices
 {
@@ -30,7 +31,7 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
     private readonly IPlatformNavigationStack? _navigation;
     private readonly IMiniGameRoulette? _roulette;
     private readonly IPanel<MiniGameExitPopover>? _exit;
-    private readonly ProgressChestLogic? _chest;
+    private readonly IProgressChestPoints _chest;
     private readonly CoreLogger _logger;
     private readonly ReactiveProperty<int> _localCount = new(0);
     private readonly Dictionary<string, ReactiveProperty<bool>> _localTutorials = new();
@@ -50,7 +51,7 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
         [InjectOptional] IMiniGameRoulette? roulette,
         [InjectOptional] IPanel<MiniGameExitPopover>? exit,
         [InjectOptional] CoreLogger? logger,
-        [InjectOptional] ProgressChestLogic? chest)
+        IProgressChestPoints chest)
     {
         _balance = balance;
         _account = account;
@@ -64,7 +65,7 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
         _navigation = navigation;
         _roulette = roulette;
         _exit = exit;
-        _chest = chest;
+        _chest = chest ?? throw new ArgumentNullException(nameof(chest));
         _logger = logger ?? CoreLogger.Instance;
     }
 
@@ -82,13 +83,13 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
 
     public int SessionNumber => _analyticsSettings?.SessionNumber.Value ?? 0;
 
-    public int AnimalLevel => (_level ?? ExperienceManager.TryInstance)?.AnimalLevel ?? 0;
+    public int AnimalLevel => _level?.AnimalLevel ?? 0;
 
     public bool IsRouletteShowing => _roulette?.IsShowing == true;
 
     public bool IsExitWindowShowing => _exit?.Panel is { } panel && panel.State.CurrentValue.IsShownOrShowing();
 
-    public void LogEvent(AnalyticsEvent analyticsEvent) => (_analytics ?? CoreBridge.Instance?.Analytics)?.LogEvent(analyticsEvent);
+    public void LogEvent(AnalyticsEvent analyticsEvent) => _analytics?.LogEvent(analyticsEvent);
 
     public void LogError(string message) => _logger.Log(message, CoreLogType.Error);
 
@@ -120,7 +121,7 @@ public sealed class MiniGameSessionServices : IMiniGameSessionServices
         _quests.TryActivateQuest(DailyQuestType.QMiniGame, game.ToString());
     }
 
-    public void CountCompletedMiniGame() => _chest?.AddProgress();
+    public void CountCompletedMiniGame() => _chest.AddProgress();
 
     public IDisposable SubscribeBackKey(Action onBack)
     {

@@ -40,8 +40,15 @@ public sealed class MiniGamesController : IDisposable
         Instance = this;
     }
 
-    /// <summary>The scene's session, or null when none is alive.</summary>
-    public static MiniGamesController? Instance { get; private set; }
+    // One session per running game: a game started beside or after another does not see its session.
+    private static readonly EngineSlot<MiniGamesController> s_instance = new();
+
+    /// <summary>The scene's session in this game, or null when none is alive.</summary>
+    public static MiniGamesController? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     /// <summary>Raised once, when the session completes.</summary>
     public event Action? OnGameCompleted;

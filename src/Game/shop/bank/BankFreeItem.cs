@@ -36,9 +36,9 @@ public class BankFreeItem : Behaviour
     public Transform RewardImageTransform => _image != null ? _image.Transform : Transform;
 
     [Inject]
-    public void Construct([InjectOptional] BankServices? services) => _services = services;
+    public void Construct(BankServices services) => _services = services;
 
-    protected BankServices Services => _services ??= BankServices.FromLocator();
+    protected BankServices Services => _services ?? throw BankServices.NotGiven(nameof(BankFreeItem));
 
     protected override void Start() => Listen(true);
 

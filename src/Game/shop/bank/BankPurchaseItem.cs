@@ -50,9 +50,9 @@ public sealed class BankPurchaseItem : Behaviour
     public int ProfitPercentShown { get; private set; }
 
     [Inject]
-    public void Construct([InjectOptional] BankServices? services) => _services = services;
+    public void Construct(BankServices services) => _services = services;
 
-    private BankServices Services => _services ??= BankServices.FromLocator();
+    private BankServices Services => _services ?? throw BankServices.NotGiven(nameof(BankPurchaseItem));
 
     private GameObject? BadgeObject => _badge ?? _badgeText?.GameObject;
 

@@ -3,14 +3,15 @@ using System.Collections.Generic;
 using Halcyra.Core;
 using Nexalo;
 using R3;
+using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
 /// <summary>
 /// What the coin bank and its rows use beyond the consumables shop's services: the remote bank keys, the applied
-/// purchases, the coin counters, the purchase counter and the store's prices. The container binds one where a test or
-/// a scene wants its own, otherwise <see cref="FromLocator"/> reads the game's locator at the point of use. Members
-/// without a source are none, and the bank then skips what needs them.
+/// purchases, the coin counters, the purchase counter and the store's prices, injected into each screen: the game binds
+/// <see cref="FromGame"/>, a test its own. Members a test leaves without a source are none, and the bank then skips what
+/// needs them.
 /// </summary>
 public sealed class BankServices
 {
@@ -54,27 +55,29 @@ public sealed class BankServices
 
     public void Log(string source, string message) => Game.Debug?.AddLog(source, message, LogLevel.Debug);
 
-    /// <summary>The game's services as its locator holds them now.</summary>
-    public static BankServices FromLocator()
+    /// <summary>The failure of a screen read before the container gave it these services.</summary>
+    public static InvalidOperationException NotGiven(string screen) =>
+        new(screen + " was not given its " + nameof(BankServices) + ": the game's container binds them, a test gives its own");
+
+    /// <summary>The game's services from its container, read when a screen is made; a missing one fails, naming it.</summary>
+    public static BankServices FromGame(DiContainer container)
     {
-        var bridge = CoreBridge.Instance;
-        var container = bridge?.DiContainer;
-        var sdk = container?.TryResolve<INexaloFacade>();
-        var purchases = bridge?.PurchaseManager as PurchaseManager;
+        ArgumentNullException.ThrowIfNull(container);
+        var sdk = container.Resolve<INexaloFacade>();
+        var purchases = container.Resolve<IPurchaseManager>() as PurchaseManager;
+        var store = container.Resolve<PurchasesService>();
         return new BankServices
         {
-            Game = container?.TryResolve<ShopHappinessServices>() ?? ShopHappinessServices.FromLocator(),
-            Remote = bridge?.VelmoRemoteConfig,
-            AppliedPurchases = container?.TryResolve<VelmoPurchaseHandler>()?.OnApplyPurchase,
-            CoinPanels = container?.TryResolve<CoinPanelsService>(),
-            Profile = bridge?.Profile,
+            Game = container.Resolve<ShopHappinessServices>(),
+            Remote = container.Resolve<VelmoRemoteConfig>(),
+            AppliedPurchases = container.Resolve<VelmoPurchaseHandler>().OnApplyPurchase,
+            CoinPanels = container.Resolve<CoinPanelsService>(),
+            Profile = container.Resolve<CommonProfile>(),
             ProductPriceValue = purchases == null ? null : purchases.GetProductPrice,
             StoreInitialized = purchases == null ? null : Observable.FromEvent(h => purchases.EventInitialized += h, h => purchases.EventInitialized -= h),
-            PriceChanges = container?.TryResolve<PurchasesService>() is { } store
-                ? id => store.Prices[id].Select(static _ => Unit.Default)
-                : null,
-            TrackProductsImpression = sdk == null ? null : sdk.TrackProductsImpression,
-            SubscriptionStatus = sdk == null ? null : () => sdk.SubscriptionStatus,
+            PriceChanges = id => store.Prices[id].Select(static _ => Unit.Default),
+            TrackProductsImpression = sdk.TrackProductsImpression,
+            SubscriptionStatus = () => sdk.SubscriptionStatus,
         };
     }
 }

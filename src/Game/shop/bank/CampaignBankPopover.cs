@@ -108,7 +108,7 @@ public partial class CampaignBankPopover : Popup
     public Task LastFlow { get; private set; } = Task.CompletedTask;
 
     [Inject]
-    public void Construct([InjectOptional] BankServices? services, [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
+    public void Construct(BankServices services, [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
         [InjectOptional] DiContainer? container)
     {
         _services = services;
@@ -116,7 +116,7 @@ public partial class CampaignBankPopover : Popup
         _container = container;
     }
 
-    protected BankServices Services => _services ??= BankServices.FromLocator();
+    protected BankServices Services => _services ?? throw BankServices.NotGiven(nameof(CampaignBankPopover));
 
     protected ShopHappinessServices Game => Services.Game;
 

@@ -58,9 +58,9 @@ public abstract class NonConsumableShopItem<TCategory> : BaseShopItem<NonConsuma
     protected abstract string RewardedSpot { get; }
 
     [Inject]
-    public void Construct([InjectOptional] ShopHappinessServices? services) => _services = services;
+    public void Construct(ShopHappinessServices services) => _services = services;
 
-    protected ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
+    protected ShopHappinessServices Services => _services ?? throw ShopHappinessServices.NotGiven(GetType().Name);
 
     /// <summary>Whether the row's item is the one in use now.</summary>
     public abstract bool IsApplied();

@@ -136,13 +136,13 @@ public sealed partial class ShopHappinessContent : Behaviour
     public Task? Presentation { get; private set; }
 
     [Inject]
-    public void Construct([InjectOptional] DiContainer? diContainer, [InjectOptional] ShopHappinessServices? services)
+    public void Construct([InjectOptional] DiContainer? diContainer, ShopHappinessServices services)
     {
         _diContainer = diContainer;
         _services = services;
     }
 
-    private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
+    private ShopHappinessServices Services => _services ?? throw ShopHappinessServices.NotGiven(nameof(ShopHappinessContent));
 
     private CancellationToken AppToken => Services.AppToken;
 

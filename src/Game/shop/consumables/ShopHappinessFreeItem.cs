@@ -56,9 +56,9 @@ public sealed class ShopHappinessFreeItem : BaseShopItem<ConsumableShopItemInfo<
     public Task? AdsRequest { get; private set; }
 
     [Inject]
-    public void Construct([InjectOptional] ShopHappinessServices? services) => _services = services;
+    public void Construct(ShopHappinessServices services) => _services = services;
 
-    private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
+    private ShopHappinessServices Services => _services ?? throw ShopHappinessServices.NotGiven(nameof(ShopHappinessFreeItem));
 
     private DateTime Now => Services.Clock.Now;
 

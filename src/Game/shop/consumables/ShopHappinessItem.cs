@@ -35,9 +35,9 @@ public sealed class ShopHappinessItem : BaseShopItem<ConsumableShopItemInfo<Velm
     public Label? CounterText { get => _counterText; set => _counterText = value; }
 
     [Inject]
-    public void Construct([InjectOptional] ShopHappinessServices? services) => _services = services;
+    public void Construct(ShopHappinessServices services) => _services = services;
 
-    private ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
+    private ShopHappinessServices Services => _services ?? throw ShopHappinessServices.NotGiven(nameof(ShopHappinessItem));
 
     protected override void Awake() => Listen(true);
 

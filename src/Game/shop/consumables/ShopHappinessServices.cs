@@ -8,9 +8,9 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// What the consumables shop and its rows use of the rest of the game, gathered in one place: the container binds one
-/// where a test or a scene wants its own, otherwise <see cref="FromLocator"/> reads the game's locator and main manager
-/// at the point of use. Members without a source are none, and the shop then skips what needs them.
+/// What the consumables shop and its rows use of the rest of the game, gathered in one place and injected into each
+/// screen: the game binds <see cref="FromGame"/>, a test its own. Members a test leaves without a source are none, and
+/// the shop then skips what needs them.
 /// </summary>
 public sealed class ShopHappinessServices
 {
@@ -60,7 +60,8 @@ public sealed class ShopHappinessServices
 
     public int AnimalLevel => Level?.Invoke() ?? Animal?.AnimalLevel ?? 0;
 
-    public CancellationToken AppToken => CoreBridge.Instance?.AppCancellationToken ?? CancellationToken.None;
+    /// <summary>The running application's token.</summary>
+    public CancellationToken AppToken { get; init; }
 
     /// <summary>Whether the need's free rewarded video was watched; a need without a saved flag has not had it.</summary>
     public bool FreeVideoWatched(HappinessType need) =>
@@ -80,40 +81,54 @@ public sealed class ShopHappinessServices
             spot, token, parameters, null);
     }
 
-    /// <summary>The game's services as its locator and main manager hold them now.</summary>
-    public static ShopHappinessServices FromLocator()
+    /// <summary>The failure of a screen read before the container gave it these services.</summary>
+    public static InvalidOperationException NotGiven(string screen) =>
+        new(screen + " was not given its " + nameof(ShopHappinessServices) + ": the game's container binds them, a test gives its own");
+
+    /// <summary>
+    /// The game's services from its container, read when a screen is made; a service the game always binds fails,
+    /// naming it, when missing. The cat comes from the game's main manager, none before the launcher assigned it.
+    /// </summary>
+    public static ShopHappinessServices FromGame(DiContainer container)
     {
-        var bridge = CoreBridge.Instance;
+        ArgumentNullException.ThrowIfNull(container);
         var main = MainManager.TryInstance;
+        var profiles = container.Resolve<ProfileService>();
+        var purchases = container.Resolve<IPurchaseManager>() as PurchaseManager;
+        var panels = container.Resolve<PanelHelper>();
+        var token = container.ResolveId<CancellationToken>(BaseApp.AppCancellationToken);
         return new ShopHappinessServices
         {
-            Wallet = bridge?.DiContainer.TryResolve<Wallet>(),
-            Animal = main?.AnimalInfo,
+            Wallet = container.Resolve<Wallet>(),
+            Animal = container.Resolve<AnimalInfo>(),
             Cat = main?.AnimalManager,
-            AnimalSettings = bridge?.AnimalInfoSettings,
-            Room = bridge?.RoomSettings,
-            Account = bridge?.AccountSettings,
-            Misc = bridge?.MiscSettings,
-            Balance = bridge?.BalanceManager,
-            Storage = bridge?.BalanceStorage,
-            Analytics = bridge?.Analytics,
-            Campaigns = bridge?.NexaloService,
-            Localizer = bridge?.Localizer,
-            Audio = bridge?.AudioService,
-            Vibration = bridge?.Vibration,
-            Rewards = bridge?.RewardManager,
-            Debug = bridge?.Debug,
-            Shop = bridge?.ShopService,
-            Quests = bridge?.QuestsService,
+            AnimalSettings = container.Resolve<AnimalInfoSettings>(),
+            Room = container.Resolve<RoomSettings>(),
+            Account = container.Resolve<AccountSettings>(),
+            Misc = container.Resolve<MiscSettings>(),
+            Balance = container.Resolve<BalanceManager>(),
+            Storage = container.Resolve<BalanceStorage>(),
+            Analytics = container.Resolve<AnalyticsService>(),
+            Campaigns = container.Resolve<INexaloService>(),
+            // A game without texts shows the keys.
+            Localizer = container.TryResolve<ILocalizer>(),
+            Audio = container.Resolve<AudioService>(),
+            Vibration = container.Resolve<VibrationService>(),
+            Rewards = container.Resolve<IRewardManager>(),
+            Debug = container.Resolve<IVelmoDebugService>(),
+            Shop = container.Resolve<ShopService>(),
+            Quests = container.Resolve<IQuestsService>(),
             RoomApplyer = RoomDesignApplyer.Instance,
-            SaveSection = bridge == null ? null : section => bridge.ProfileService.Save(section, false),
-            UIBridge = bridge?.VelmoUIBridge,
-            Banner = bridge?.DiContainer.TryResolve<IBannerArea>(),
-            ProductPrice = bridge?.PurchaseManager is PurchaseManager purchases ? purchases.GetProductPriceAddCurrency : null,
-            CloseAllPanels = static () =>
+            SaveSection = section => profiles.Save(section, false),
+            UIBridge = container.Resolve<VelmoUIBridge>(),
+            // The banner's area exists where the banner service is bound to its interfaces.
+            Banner = container.TryResolve<IBannerArea>(),
+            ProductPrice = purchases == null ? null : purchases.GetProductPriceAddCurrency,
+            AppToken = token,
+            CloseAllPanels = () =>
             {
-                if (PanelsManager.Instance is { } panels) panels.CloseAllOpenPanel(Type.EmptyTypes);
-                else CoreBridge.Instance?.PanelHelper.CloseAllOpenPanel(CoreBridge.Instance.AppCancellationToken);
+                if (PanelsManager.Instance is { } queue) queue.CloseAllOpenPanel(Type.EmptyTypes);
+                else panels.CloseAllOpenPanel(token);
             },
         };
     }

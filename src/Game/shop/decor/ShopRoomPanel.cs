@@ -42,7 +42,7 @@ public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, 
     private IPanel<NewRoomPopover>? NewRoomPopoverLoader => _newRoomPopover ?? Services.UIBridge?.NewRoomPopover;
 
     [Inject]
-    public void ConstructRoom([InjectOptional] ShopHappinessServices? services) => _services = services;
+    public void ConstructRoom(ShopHappinessServices services) => _services = services;
 
     [Inject]
     public void ConstructNewRoom([InjectOptional] IPanel<NewRoomPopover>? newRoomPopover) => _newRoomPopover = newRoomPopover;

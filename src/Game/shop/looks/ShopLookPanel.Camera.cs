@@ -16,8 +16,8 @@ public sealed partial class ShopLookPanel
     /// <summary>The height of the reference screen the banner's extra offset is given for.</summary>
     public const float ReferenceScreenHeight = 2556f;
 
-    // One camera move at a time, whichever showing started it.
-    private static Tween? s_cameraTween;
+    // One camera move at a time in a game, whichever showing started it.
+    private static readonly EngineSlot<Tween> s_cameraTween = new();
 
     /// <summary>How far the camera moves along its own forward axis, by the cat's age class; the old cat's is the adult's.</summary>
     private static readonly Dictionary<AnimalAgeType, float> _ageSettingsDictionary = new()
@@ -38,7 +38,7 @@ public sealed partial class ShopLookPanel
     public Vector3 DefaultCameraPosition => _defaultCameraPosition;
 
     /// <summary>The running or last camera move.</summary>
-    public static Tween? CameraTween => s_cameraTween;
+    public static Tween? CameraTween => s_cameraTween.Value;
 
     /// <summary>The camera move started at opening, if any.</summary>
     public Task? BannerShift { get; private set; }
@@ -85,8 +85,8 @@ public sealed partial class ShopLookPanel
         var below = camera.ScreenToWorldPoint(new Vector3(onScreen.X, onScreen.Y + offset, onScreen.Z));
         var position = transform.Position + (below - target.Position);
         position += transform.Forward * PositionOffsetZ(Age);
-        s_cameraTween?.Kill();
-        s_cameraTween = transform.TweenMove(position, _cameraAnimDuration).SetEase(Ease.OutCubic).SetTarget(transform);
+        s_cameraTween.Value?.Kill();
+        s_cameraTween.Value = transform.TweenMove(position, _cameraAnimDuration).SetEase(Ease.OutCubic).SetTarget(transform);
     }
 
     /// <summary>How far above the sheet's top edge the cat's feet are kept, in screen pixels.</summary>
@@ -106,8 +106,8 @@ public sealed partial class ShopLookPanel
         if (!_cameraShifted) return;
         if (RoomCamera() is not var (camera, animator) || (animator != null && animator.Enabled)) return;
         _cameraShifted = false;
-        s_cameraTween?.Kill();
-        s_cameraTween = camera.Transform.TweenMove(_defaultCameraPosition, _cameraAnimDuration).SetEase(Ease.OutCubic).SetTarget(camera.Transform)
+        s_cameraTween.Value?.Kill();
+        s_cameraTween.Value = camera.Transform.TweenMove(_defaultCameraPosition, _cameraAnimDuration).SetEase(Ease.OutCubic).SetTarget(camera.Transform)
             .OnComplete(() =>
             {
                 if (animator is { IsAlive: true }) animator.Enabled = true;

@@ -39,7 +39,7 @@ public sealed partial class ShopLookPanel : NonConsumableShopPanel<ShopLookTab, 
     public ShopLookPanel() => IsLookTried = LookTried;
 
     [Inject]
-    public void ConstructLooks([InjectOptional] ShopHappinessServices? services) => _services = services;
+    public void ConstructLooks(ShopHappinessServices services) => _services = services;
 
     [Inject]
     public void ConstructNewLook([InjectOptional] IPanel<NewLookPopover>? newLookPopover) => _newLookPopover = newLookPopover;

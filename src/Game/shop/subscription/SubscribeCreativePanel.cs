@@ -97,9 +97,9 @@ public abstract class SubscribeCreativePanel : CreativePanel
     public Task PurchaseHandling { get; private set; } = Task.CompletedTask;
 
     [Inject]
-    public void ConstructSubscribe([InjectOptional] SubscribeServices? services) => _services = services;
+    public void ConstructSubscribe(SubscribeServices services) => _services = services;
 
-    protected SubscribeServices Services => _services ??= SubscribeServices.FromLocator();
+    protected SubscribeServices Services => _services ?? throw SubscribeServices.NotGiven(nameof(SubscribeCreativePanel));
 
     private ICreative? CurrentCreative => PreparedCreative ?? Arguments.Creative;
 

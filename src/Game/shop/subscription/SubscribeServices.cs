@@ -8,9 +8,9 @@ using Velmo.Engine;
 namespace Brimwell.Velmo;
 
 /// <summary>
-/// What the subscription screens use of the rest of the game, gathered in one place: the container binds one where a
-/// test or a scene wants its own, otherwise <see cref="FromLocator"/> reads the game's locator and main manager at the
-/// point of use. Members without a source are none, and the screen then skips what needs them.
+/// What the subscription screens use of the rest of the game, gathered in one place and injected into each screen: the
+/// game binds <see cref="FromGame"/>, a test its own. Members a test leaves without a source are none, and the screen
+/// then skips what needs them.
 /// </summary>
 public sealed class SubscribeServices
 {
@@ -77,7 +77,8 @@ public sealed class SubscribeServices
 
     public IClock Clock { get; init; } = GameEngine.Current?.Clock ?? SystemClock.Instance;
 
-    public CancellationToken AppToken { get; init; } = CoreBridge.Instance?.AppCancellationToken ?? CancellationToken.None;
+    /// <summary>The running application's token.</summary>
+    public CancellationToken AppToken { get; init; }
 
     /// <summary>The tutorial's state; an absent tutorial counts as finished.</summary>
     public TutorialState Tutorial => TutorialSource?.Invoke() ?? Misc?.TutorialState.Value ?? TutorialState.IntroFinished + 1;
@@ -99,47 +100,61 @@ public sealed class SubscribeServices
 
     public void Log(string message, LogLevel level = LogLevel.Debug) => Debug?.AddLog(nameof(SubscribeCreativePanel), message, level);
 
-    /// <summary>The game's services as its locator and main manager hold them now.</summary>
-    public static SubscribeServices FromLocator()
+    /// <summary>The failure of a screen read before the container gave it these services.</summary>
+    public static InvalidOperationException NotGiven(string screen) =>
+        new(screen + " was not given its " + nameof(SubscribeServices) + ": the game's container binds them, a test gives its own");
+
+    /// <summary>
+    /// The game's services from its container, read when a screen is made; a service the game always binds fails,
+    /// naming it, when missing. The cat and the notifications come from the game's main manager, none before the
+    /// launcher assigned it.
+    /// </summary>
+    public static SubscribeServices FromGame(DiContainer container)
     {
-        var bridge = CoreBridge.Instance;
+        ArgumentNullException.ThrowIfNull(container);
         var main = MainManager.TryInstance;
         var notifications = main?.NotificationManager;
-        var campaigns = bridge?.NexaloService;
-        var sdk = bridge?.DiContainer.TryResolve<INexaloFacade>();
+        var campaigns = container.Resolve<INexaloService>();
+        var sdk = container.Resolve<INexaloFacade>();
+        var rewards = container.Resolve<IRewardManager>();
+        var profiles = container.Resolve<ProfileService>();
+        var network = container.Resolve<NetworkService>();
+        var store = container.Resolve<PurchasesService>();
+        var device = container.Resolve<global::Velmo.Engine.DeviceInfo>();
+        var purchases = container.Resolve<IPurchaseManager>() as PurchaseManager;
         return new SubscribeServices
         {
-            Store = bridge?.PurchaseManager is PurchaseManager purchases ? new PurchaseManagerSubscriptionStore(purchases) : null,
-            Localizer = bridge?.Localizer,
-            ProductPrice = bridge?.PurchaseManager is PurchaseManager prices ? prices.GetProductPriceAddCurrency : null,
-            IntroductoryPrice = bridge?.PurchaseManager is PurchaseManager intro ? intro.TryGetSubscriptionIntroductoryPrice : null,
-            Period = bridge?.PurchaseManager is PurchaseManager periods ? periods.GetSubscriptionPeriod : null,
-            Network = bridge?.NetworkService,
-            Reachability = bridge?.NetworkService.Reachability,
-            Profile = bridge?.Profile,
-            Settings = bridge?.SubscribeSettings,
-            Misc = bridge?.MiscSettings,
-            Analytics = bridge?.Analytics,
-            AnalyticsSettings = bridge?.AnalyticsSettings,
-            Rewards = bridge?.RewardManager,
-            DailyRewards = bridge?.DiContainer.TryResolve<IDailyRewardManager>(),
-            Social = bridge?.SocialService,
-            Mono = bridge?.MonoFacade,
-            Debug = bridge?.Debug,
-            DeepLinks = bridge?.DiContainer.TryResolve<IInnerDeepLink>(),
-            Audio = bridge?.AudioService,
+            Store = purchases == null ? null : new PurchaseManagerSubscriptionStore(purchases),
+            // A game without texts shows the keys.
+            Localizer = container.TryResolve<ILocalizer>(),
+            ProductPrice = purchases == null ? null : purchases.GetProductPriceAddCurrency,
+            IntroductoryPrice = purchases == null ? null : purchases.TryGetSubscriptionIntroductoryPrice,
+            Period = purchases == null ? null : purchases.GetSubscriptionPeriod,
+            Network = network,
+            Reachability = network.Reachability,
+            Profile = container.Resolve<CommonProfile>(),
+            Settings = container.Resolve<SubscribeSettings>(),
+            Misc = container.Resolve<MiscSettings>(),
+            Analytics = container.Resolve<Halcyra.Core.AnalyticsService>(),
+            AnalyticsSettings = container.Resolve<AnalyticsSettings>(),
+            Rewards = rewards,
+            DailyRewards = container.Resolve<IDailyRewardManager>(),
+            Social = container.Resolve<ISocialService>(),
+            Mono = container.Resolve<IMonoFacade>(),
+            Debug = container.Resolve<IVelmoDebugService>(),
+            DeepLinks = container.Resolve<IInnerDeepLink>(),
+            Audio = container.Resolve<AudioService>(),
             ScheduleReturnNotification = notifications == null ? null : delay => notifications.SetReturnNotification(delay, NotificationEventType.None),
-            RequestSpot = campaigns == null ? null : (spot, token) => campaigns.RequestCampaignWithLevelAsync(spot, token, ExperienceManager.TryInstance, bridge?.RewardManager),
-            SubscriptionActive = sdk == null ? null : () => sdk.SubscriptionStatus is SubscriptionStatus.Trial or SubscriptionStatus.Paid,
-            InMainScene = () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene is SceneNames.LarkRoom or SceneNames.ARGame,
-            SaveAll = bridge == null ? null : () => bridge.ProfileService.SaveAll(false),
-            PauseMoment = now => PausePreference.Read(Halcyra.Utilities.Prefs.DefaultStore, now),
+            RequestSpot = (spot, token) => campaigns.RequestCampaignWithLevelAsync(spot, token, ExperienceManager.TryInstance, rewards),
+            SubscriptionActive = () => sdk.SubscriptionStatus is SubscriptionStatus.Trial or SubscriptionStatus.Paid,
+            InMainScene = static () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene is SceneNames.LarkRoom or SceneNames.ARGame,
+            SaveAll = () => profiles.SaveAll(false),
+            PauseMoment = static now => PausePreference.Read(Halcyra.Utilities.Prefs.DefaultStore, now),
             Cat = main?.AnimalManager,
-            Remote = bridge?.VelmoRemoteConfig,
-            PriceChanges = bridge?.DiContainer.TryResolve<PurchasesService>() is { } purchasesService
-                ? id => R3.ObservableExtensions.Select(purchasesService.Prices[id], static _ => R3.Unit.Default)
-                : null,
-            IsIOS = () => bridge?.DiContainer.TryResolve<global::Velmo.Engine.DeviceInfo>()?.Platform == RuntimePlatform.IPhonePlayer,
+            Remote = container.Resolve<VelmoRemoteConfig>(),
+            PriceChanges = id => R3.ObservableExtensions.Select(store.Prices[id], static _ => R3.Unit.Default),
+            IsIOS = () => device.Platform == RuntimePlatform.IPhonePlayer,
+            AppToken = container.ResolveId<CancellationToken>(BaseApp.AppCancellationToken),
         };
     }
 }

@@ -48,7 +48,7 @@ public abstract class NonConsumableShopPanel<TSTab, TCategory, TSItem> : BaseSho
     /// <summary>Whether the close flow waits for a real-money purchase started from the new-item question.</summary>
     public bool IsHidePanelAfterInAppPurchase => _isHidePanelAfterInAppPurchase;
 
-    protected ShopHappinessServices Services => _services ??= ShopHappinessServices.FromLocator();
+    protected ShopHappinessServices Services => _services ?? throw ShopHappinessServices.NotGiven(GetType().Name);
 
     protected int Coins => Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
 

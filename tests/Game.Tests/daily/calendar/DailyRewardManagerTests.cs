@@ -20,7 +20,7 @@ public sealed class DailyRewardManagerTests : IDisposable
     private DailyRewardSettings Settings => _run.Settings;
 
     [Fact]
-    public void The_manager_is_the_process_wide_lazy_singleton_published_by_the_one_the_container_makes()
+    public void The_manager_is_the_game_s_lazy_singleton_published_by_the_one_the_container_makes()
     {
         DailyRewardManager.ResetInstance();
         Assert.Null(DailyRewardManager.TryInstance);

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.GiftCats;
 
-[Collection(BootCollection.Name)]
 public sealed class GiftCatsRouteTests : IDisposable
 {
     private readonly RoutingKit _kit = new();

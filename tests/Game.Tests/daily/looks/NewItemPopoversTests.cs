@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Daily.Looks;
 
 /// <summary>What the new-look and new-room popovers show for an item and what they answer.</summary>
-[Collection(ManagersCollection.Name)]
 public sealed class NewItemPopoversTests
 {
     internal static NonConsumableShopItemInfo<CatLookCategory> Look(ItemPurchaseType type, int price = 0, bool bought = false, string? product = null) =>

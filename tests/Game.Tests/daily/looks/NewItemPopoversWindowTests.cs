@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Looks;
 
-[Collection(ManagersCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class NewItemPopoversWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("new-item-", name);

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Managers;
 
-[Collection(ManagersCollection.Name)]
 public sealed class AssetBundleManagerTests
 {
     private sealed class Setup : IDisposable

@@ -2,7 +2,10 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Managers;
 
-/// <summary>Tests of process-wide singletons and static settings run alone.</summary>
+/// <summary>
+/// Tests that set process-wide statics run one at a time: the permission checker's activity factory (the permission
+/// manager's and the AR scene's tests) and the sound file manager's and microphone recorder's settings.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ManagersCollection
 {

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Managers;
 
-[Collection(ManagersCollection.Name)]
 public sealed class ResourceManagerTests
 {
     private sealed class Look : Behaviour

@@ -9,7 +9,6 @@ using Rect = Velmo.Engine.Rect;
 
 namespace Velmo.Game.Tests.Hud.Widgets;
 
-[Collection(ManagersCollection.Name)]
 public sealed class SwipeAreaTests
 {
     private static List<string> Record(UISwipeArea area)

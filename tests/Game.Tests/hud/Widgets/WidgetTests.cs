@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Widgets;
 
-[Collection(ManagersCollection.Name)]
 public sealed class WidgetTests
 {
     [Fact]

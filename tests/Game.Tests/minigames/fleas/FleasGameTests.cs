@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Fleas;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class FleasGameTests : IDisposable
 {
     private readonly CareGameRig _rig = new(SceneNames.HealingFleas, new FleasTutorial(4));

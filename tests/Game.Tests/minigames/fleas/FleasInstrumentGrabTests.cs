@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Fleas;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class FleasInstrumentGrabTests
 {
     // Pressed through the window's pointer on the tip, the middle or the top of their arms, the pincers follow the

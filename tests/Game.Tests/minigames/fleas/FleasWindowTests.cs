@@ -10,7 +10,7 @@ using static Velmo.Game.Tests.Minigames.CareWindowSession;
 
 namespace Velmo.Game.Tests.Minigames.Fleas;
 
-[Collection(MiniGameSessionCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class FleasWindowTests
 {
     [WindowFact]

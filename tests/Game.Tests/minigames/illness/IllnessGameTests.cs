@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Illness;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class IllnessGameTests : IDisposable
 {
     private static readonly Vector3 s_cat = new(0, IllnessSceneBuilder.KittenY + 0.12f, -0.05f);

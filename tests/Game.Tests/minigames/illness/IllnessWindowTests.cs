@@ -9,7 +9,7 @@ using static Velmo.Game.Tests.Minigames.CareWindowSession;
 
 namespace Velmo.Game.Tests.Minigames.Illness;
 
-[Collection(MiniGameSessionCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class IllnessWindowTests
 {
     [WindowFact]

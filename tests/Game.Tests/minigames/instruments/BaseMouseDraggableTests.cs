@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Instruments;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class BaseMouseDraggableTests : IDisposable
 {
     private readonly HeadlessFixture _fx = new();

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Instruments;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class InstrumentTests : IDisposable
 {
     private readonly HeadlessFixture _fx = new();

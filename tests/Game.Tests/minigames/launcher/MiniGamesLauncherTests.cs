@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Launcher;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGamesLauncherTests
 {
     // The grid screen of the panel under the module's scene name.

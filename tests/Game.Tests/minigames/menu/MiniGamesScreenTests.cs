@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Minigames.Menu;
 
 // One class: the screen's "a mini-game was chosen" flag is shared by the whole process.
-[Collection(BootCollection.Name)]
 public sealed class MiniGamesScreenTests : IDisposable
 {
     private readonly RoutingKit _kit = new();

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Painting;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class VertexColoringTests : IDisposable
 {
     private static readonly Color32 Blue = new(87, 185, 196, 255);

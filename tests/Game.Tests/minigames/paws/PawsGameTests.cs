@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Paws;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class PawsGameTests : IDisposable
 {
     private static readonly Vector3 s_table = new(0, -0.06f, -0.05f);

@@ -11,7 +11,7 @@ using static Velmo.Game.Tests.Minigames.CareWindowSession;
 
 namespace Velmo.Game.Tests.Minigames.Paws;
 
-[Collection(MiniGameSessionCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class PawsWindowTests
 {
     [WindowFact]

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Progress;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGameProgressbarTests : IDisposable
 {
     private readonly HeadlessFixture _fx = new();

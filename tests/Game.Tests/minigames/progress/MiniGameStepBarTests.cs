@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Progress;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGameStepBarTests
 {
     [Theory]

@@ -12,7 +12,6 @@ namespace Velmo.Game.Tests.Minigames.Scenes;
 /// The care games drawn on a painted room (the paws, fleas and illness games) fill the window with it at every
 /// window shape: on the widest window the wall and floor carry on to the screen's sides, with no bare band there.
 /// </summary>
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class CareBackdropTests
 {
     [Theory]

@@ -12,7 +12,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Scenes;
 
-[Collection(MiniGameSessionCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class CareGamesWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("caregame-", name);

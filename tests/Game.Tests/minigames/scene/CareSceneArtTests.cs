@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Scenes;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class CareSceneArtTests
 {
     public static TheoryData<string, string> Pictures => new()

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Scenes;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGameCompletePopoverTests
 {
     private static MiniGameCompletePopover Open(MiniGameSceneRun run, out System.Threading.Tasks.Task shown)

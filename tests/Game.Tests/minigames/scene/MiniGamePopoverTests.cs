@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Scenes;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGamePopoverTests
 {
     [Theory]

@@ -53,6 +53,7 @@ internal sealed class MiniGameSceneRun : IDisposable
         project.Bind<IRewardManager>().FromInstance(Rewards);
         project.Bind<ICampaignSpots>().FromInstance(Spots);
         project.Bind<IQuestsService>().FromInstance(Quests);
+        project.Bind<IProgressChestPoints>().FromInstance(Chest);
         (Analytics, AnalyticsDriver) = RecordingAnalyticsDriver.CreateService();
         project.Bind<AnalyticsService>().FromInstance(Analytics);
         project.Bind<ISceneSelection>().FromInstance(Selection);
@@ -91,6 +92,11 @@ internal sealed class MiniGameSceneRun : IDisposable
     public CampaignSpotsScripted Spots { get; } = new();
 
     public QuestsServiceRecording Quests { get; } = new();
+
+
+    /// <summary>The progress chest the completed sessions add their points to.</summary>
+
+    public ProgressChestPointsRecording Chest { get; } = new();
 
     public AnalyticsService Analytics { get; }
 

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Scenes;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGameSceneTests
 {
     [Fact]
@@ -42,6 +41,7 @@ public sealed class MiniGameSceneTests
         Assert.Equal(["MiniGamesCompleteExit"], run.Spots.Spots);
         Assert.Equal([(DailyQuestType.QMiniGame, (string?)"HealingTeeth")], run.Quests.Activated);
         Assert.Equal(1, run.Sections.AccountSettings.MiniGamesCount.Value);
+        Assert.Equal(1, run.Chest.Points);
     }
 
     [Fact]

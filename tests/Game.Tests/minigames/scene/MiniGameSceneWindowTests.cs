@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Scenes;
 
-[Collection(MiniGameSessionCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class MiniGameSceneWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("minigame-", name);

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Session;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGamesControllerTests : IDisposable
 {
     private readonly HeadlessFixture _fx = new();

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Shower;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class ShowerGameTests
 {
     private static (MiniGameSceneRun Run, ShowerGameController Game) Start()

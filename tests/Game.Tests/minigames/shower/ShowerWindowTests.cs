@@ -13,7 +13,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Shower;
 
-[Collection(MiniGameSessionCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ShowerWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("showergame-", name);

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Spa;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class SpaGameTests
 {
     private static (MiniGameSceneRun Run, SpaGameController Game) Start()

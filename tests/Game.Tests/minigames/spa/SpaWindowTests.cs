@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Spa;
 
-[Collection(MiniGameSessionCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class SpaWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("spagame-", name);

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Splinters;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class SplintersGameTests
 {
     // Splinters standing straight up at the spots in their order, so the scripted pulls play the same every run.

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Teeth;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class TeethGameTests
 {
     private static (MiniGameSceneRun Run, TeethGameController Game) Start()

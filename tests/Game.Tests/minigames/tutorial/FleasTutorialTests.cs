@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Tutorial;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class FleasTutorialTests : IDisposable
 {
     private readonly HeadlessFixture _fx = new();

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Tutorial;
 
-[Collection(MiniGameSessionCollection.Name)]
 public sealed class MiniGamesTutorialTests : IDisposable
 {
     private readonly HeadlessFixture _fx = new();

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Managers;
 
-[Collection(ManagersCollection.Name)]
 public sealed class CloudSaveBridgeTests : IDisposable
 {
     private readonly ISocialSignIn _savedSignIn = GoogleCloudController.SignIn;

@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Bank;
 
-[Collection(ManagersCollection.Name)]
 public sealed class BankCreativeTests
 {
     private sealed class Handle<T>(T? panel) : IPanel<T> where T : Panel

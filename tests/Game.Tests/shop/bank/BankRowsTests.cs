@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Bank;
 
-[Collection(ManagersCollection.Name)]
 public sealed class BankRowsTests
 {
     private static BankPurchaseItem PackRow(BankKit kit)

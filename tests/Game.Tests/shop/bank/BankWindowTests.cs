@@ -11,7 +11,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Bank;
 
-[Collection(ManagersCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class BankWindowTests
 {
     private const int Width = 540;

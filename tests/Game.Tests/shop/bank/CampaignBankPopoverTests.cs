@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Shop.Bank;
 
 /// <summary>The coin bank opened headless from its screen template over scripted services.</summary>
-[Collection(ManagersCollection.Name)]
 public sealed class CampaignBankPopoverTests
 {
     private static BankMultiRewardedData Offer(string id = "treats", int max = 3) => new()

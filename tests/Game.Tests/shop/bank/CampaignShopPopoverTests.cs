@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Shop.Bank;
 
 /// <summary>The combined consumables shop and bank opened headless from its screen template.</summary>
-[Collection(ManagersCollection.Name)]
 public sealed class CampaignShopPopoverTests
 {
     // Moves the scroll content so that the row's top edge stands the given distance above the viewport's bottom edge.

@@ -10,7 +10,7 @@ using Xunit;
 namespace Velmo.Game.Tests.Shop.Bank;
 
 /// <summary>The shop's sheet in windows of the shapes the window allows: whole on the screen, with a margin above and below.</summary>
-[Collection(ManagersCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ShopShapeWindowTests
 {
     [WindowTheory]

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Common;
 
-[Collection(ManagersCollection.Name)]
 public sealed class ShopBubbleTests
 {
     private static MessageBubble Message(out RectTransform bottom, out RectTransform top)

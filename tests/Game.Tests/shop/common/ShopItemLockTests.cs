@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Common;
 
-[Collection(ManagersCollection.Name)]
 public sealed class ShopItemLockTests
 {
     internal static ShopItemLock Lock(RectTransform parent)

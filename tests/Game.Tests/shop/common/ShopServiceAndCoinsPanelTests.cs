@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Common;
 
-[Collection(ManagersCollection.Name)]
 public sealed class ShopServiceAndCoinsPanelTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Shop.Consumables;
 
 /// <summary>The consumables shop's body built from its screen template over a small balance, opened headless.</summary>
-[Collection(ManagersCollection.Name)]
 public sealed class ShopHappinessContentTests
 {
     internal static BalanceStorage SmallBalance() => new(

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Consumables;
 
-[Collection(ManagersCollection.Name)]
 public sealed class ShopHappinessRowsTests
 {
     private static ConsumableShopItemInfo<VelmoInventoryType> Record(VelmoInventoryType category = VelmoInventoryType.Food, int index = (int)FoodType.Burger,

@@ -11,7 +11,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Consumables;
 
-[Collection(ManagersCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ShopHappinessWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("consumables-shop-", name);

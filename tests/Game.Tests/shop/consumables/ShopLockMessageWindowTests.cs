@@ -12,7 +12,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Consumables;
 
-[Collection(ManagersCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ShopLockMessageWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("shop-lock-", name);

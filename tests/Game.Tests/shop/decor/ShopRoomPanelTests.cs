@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Decor;
 
-[Collection(ManagersCollection.Name)]
 public sealed class ShopRoomPanelTests
 {
     internal static BalanceStorage Balance() => new(rooms: new RoomItemInfoBalance(

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Decor;
 
-[Collection(ManagersCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ShopRoomWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("room-shop-", name);

@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Looks;
 
-[Collection(ManagersCollection.Name)]
 public sealed class CampaignShopCreativeTests
 {
     private sealed class Handle<T> : IPanel<T> where T : Panel

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Looks;
 
-[Collection(ManagersCollection.Name)]
 public sealed class CosmeticRowsTests
 {
     internal static ShopLookItem Row(ShopKit kit, string name = "Row")

@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Looks;
 
-[Collection(ManagersCollection.Name)]
 public sealed class ShopLookPanelTests
 {
     internal static BalanceStorage Balance() => new(

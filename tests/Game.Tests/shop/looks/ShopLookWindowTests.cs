@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Looks;
 
-[Collection(ManagersCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ShopLookWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("looks-shop-", name);

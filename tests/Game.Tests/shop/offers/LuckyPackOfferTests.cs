@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;
 
-[Collection(ManagersCollection.Name)]
 public sealed class LuckyPackOfferTests
 {
     internal static BalanceStorage Storage() => new(

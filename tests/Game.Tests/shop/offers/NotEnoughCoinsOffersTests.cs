@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;
 
-[Collection(ManagersCollection.Name)]
 public sealed class NotEnoughCoinsOffersTests
 {
     public static TheoryData<object?, bool, int> Quantities => new()

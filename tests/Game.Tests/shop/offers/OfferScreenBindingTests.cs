@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Shop.Offers;
 
 /// <summary>The screens as the campaign bridge gets them: resolved by screen id, loaded and injected by the panel loader.</summary>
-[Collection(ManagersCollection.Name)]
 public sealed class OfferScreenBindingTests
 {
     private static DiContainer Container(OfferTestKit kit, CommonProfile profile, bool withServices = true)

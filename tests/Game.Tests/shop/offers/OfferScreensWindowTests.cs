@@ -13,7 +13,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;
 
-[Collection(ManagersCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class OfferScreensWindowTests
 {
     private const string Prefix = "offers-";

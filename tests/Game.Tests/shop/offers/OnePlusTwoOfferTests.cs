@@ -14,7 +14,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;
 
-[Collection(ManagersCollection.Name)]
 public sealed class OnePlusTwoOfferTests
 {
     private const string Cache = "one_plus_two";

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;
 
-[Collection(ManagersCollection.Name)]
 public sealed class PiggyBankOfferTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;
 
-[Collection(ManagersCollection.Name)]
 public sealed class PresenterPopoverTests
 {
     private static (PresenterPopover Panel, ScriptedNexaloFacade Sdk) Build(OfferTestKit kit)

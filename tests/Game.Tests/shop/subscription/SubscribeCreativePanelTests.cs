@@ -9,7 +9,6 @@ using BonusPair = System.Collections.Generic.KeyValuePair<string, int>;
 
 namespace Velmo.Game.Tests.Shop.Subscription;
 
-[Collection(ManagersCollection.Name)]
 public sealed class SubscribeCreativePanelTests
 {
     private static Dictionary<string, object?> Closed(object value) => new() { ["closedType"] = value };

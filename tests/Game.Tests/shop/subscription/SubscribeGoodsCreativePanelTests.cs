@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Subscription;
 
-[Collection(ManagersCollection.Name)]
 public sealed class SubscribeGoodsCreativePanelTests
 {
     private static SubscribeServices Services(SubscribeKit kit, string intro, SubscriptionPeriodModel period) => new()

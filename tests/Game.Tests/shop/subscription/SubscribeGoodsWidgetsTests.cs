@@ -13,7 +13,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Shop.Subscription;
 
 /// <summary>The goods screens' video, price refresh, price plate and cat, and the hand, bouncer, retry button and you-have-got rows.</summary>
-[Collection(ManagersCollection.Name)]
 public sealed class SubscribeGoodsWidgetsTests
 {
     private static SubscribeGoodsCreativePanel Show(SubscribeKit kit, SubscribeServices services, IReadOnlyDictionary<string, object?>? attributes = null)

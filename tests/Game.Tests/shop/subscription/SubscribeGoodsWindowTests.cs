@@ -13,7 +13,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Subscription;
 
-[Collection(ManagersCollection.Name)]
+[Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class SubscribeGoodsWindowTests
 {
     private static string Shot(string name) => WindowShots.Path("subscription-goods-", name);

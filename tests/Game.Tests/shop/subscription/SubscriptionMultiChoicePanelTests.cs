@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Subscription;
 
-[Collection(ManagersCollection.Name)]
 public sealed class SubscriptionMultiChoicePanelTests
 {
     private static SubscriptionMultiChoicePanelItem Plate(string name)

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Tabbed;
 
-[Collection(ManagersCollection.Name)]
 public sealed class BaseShopPanelTests
 {
     public sealed class Tab : BaseShopTab<RoomPropCategory>
