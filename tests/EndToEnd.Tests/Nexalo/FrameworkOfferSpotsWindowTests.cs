@@ -12,6 +12,7 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 /// whose closes (or opening) the packaged context answers are opened and closed in the order of a day's play, and the
 /// offer screen that comes up is checked by its control and its pixels.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class FrameworkOfferSpotsWindowTests
 {
     // Opens a room screen by its button and closes it again.

@@ -12,6 +12,7 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 /// The progress chest as a player meets it: one point short of full, a care action in the room by taps fills it,
 /// the chest button at the bottom left glows, its tap opens the chest screen, and the claim pays and starts the next grade.
 /// </summary>
+[Collection(OfferScreensProcessCollection.Name)]
 public sealed class ProgressChestWindowTests
 {
     [WindowFact]

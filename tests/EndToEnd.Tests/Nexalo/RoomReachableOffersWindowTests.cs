@@ -13,6 +13,7 @@ namespace Velmo.EndToEnd.Tests.Nexalo;
 /// taps only, the spot the context runs a screen on is asked (a close, a care action, the n-th opening of a menu),
 /// and the screen comes up in the window, found by its controls and checked by its pixels.
 /// </summary>
+[Collection(OfferScreensProcessCollection.Name)]
 public sealed class RoomReachableOffersWindowTests
 {
     private static readonly string[] QuestsClosed = ["tap @DailyQuest", "wait @Quest1 30s", "wait 1s", "tap @CloseButton", "wait 1.5s"];

@@ -6,6 +6,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Merge;
+using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Items;
@@ -72,8 +73,14 @@ public sealed class CareItemIconsTests
     {
         var pictures = new List<(string Name, byte[] Pixels)>();
         foreach (var (need, type) in CareItemIcons.Items()) pictures.Add((CareItemIcons.Address(need, type), CareItemArt.Paint(need, type, 64)!.ToPixels()));
-        var needs = new[] { HudIconKind.Food, HudIconKind.Play, HudIconKind.Toilet, HudIconKind.Sleep }
-            .Select(kind => (Name: "hud " + kind, Pixels: Downsample(((Texture2D)HudIcons.Get(kind).Texture!).Pixels.ToArray(), HudIcons.Size, 64))).ToList();
+        // The need icons are the process's own sprites: a window open in another test may hold their pixels only on the
+        // screen's side, where this thread cannot read them back, so they are read while no window is open.
+        List<(string Name, byte[] Pixels)> needs;
+        using (WindowGate.Enter())
+        {
+            needs = new[] { HudIconKind.Food, HudIconKind.Play, HudIconKind.Toilet, HudIconKind.Sleep }
+                .Select(kind => (Name: "hud " + kind, Pixels: Downsample(((Texture2D)HudIcons.Get(kind).Texture!).Pixels.ToArray(), HudIcons.Size, 64))).ToList();
+        }
 
         foreach (var (name, pixels) in pictures)
         {
