@@ -75,7 +75,7 @@ public static partial class GUITools
             var on = gui.Toggle(current, NameText(boxed));
             if (on && !current)
             {
-                _enumFoldouts.Remove(propertyInfo);
+                _enumFoldouts.TryRemove(propertyInfo, out _);
                 result = v;
                 return;
             }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Reflection;
 using Velmo.Engine;
@@ -22,8 +23,9 @@ public static partial class GUITools
     private const string FoldStateSuffix = "_fold-state";
 
     private static GuiStyle? s_buttonStyle;
-    private static readonly Dictionary<PropertyInfo, bool> _enumFoldouts = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<PropertyInfo, Func<object, bool>> _enumConditions = new(ReferenceEqualityComparer.Instance);
+    // Shared by every inspector drawing, also by games side by side in one process.
+    private static readonly ConcurrentDictionary<PropertyInfo, bool> _enumFoldouts = new(ReferenceEqualityComparer.Instance);
+    private static readonly ConcurrentDictionary<PropertyInfo, Func<object, bool>> _enumConditions = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A copy of the "button" style of the skin current at the toolkit's first use.</summary>
     public static GuiStyle ButtonStyle => s_buttonStyle ??= new GuiStyle(Gui.Skin.Button);
