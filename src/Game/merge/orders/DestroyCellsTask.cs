@@ -133,14 +133,16 @@ public sealed class DestroyCellsTask : LevelTask<DestroyCellsTaskData>, ILevelTa
 
         try
         {
-            if (!await VisualizeStepAsync(item, cancellationToken).ConfigureAwait(true))
+            var left = await VisualizeStepAsync(item, cancellationToken).ConfigureAwait(true);
+            if (!left && !completes)
             {
                 // The item went before it left: its entry is open again for the next such item.
-                if (!completes) result.IsComplete = false;
+                result.IsComplete = false;
                 return;
             }
+            // The order's last item counts even when it went before it left: the order has already reported itself done.
             ChangeProgress(type);
-            game.RemoveCell(coordinate, false, false);
+            if (left || game.State[coordinate].CellType == type) game.RemoveCell(coordinate, false, false);
         }
         finally
         {
@@ -153,7 +155,7 @@ public sealed class DestroyCellsTask : LevelTask<DestroyCellsTaskData>, ILevelTa
 
     /// <summary>
     /// Flies the item to the first open element of its type in the order row; false when the item was destroyed
-    /// before it could leave (the delivery then ends there). Without such an element nothing flies.
+    /// before it could leave. Without such an element nothing flies.
     /// </summary>
     public async Task<bool> VisualizeStepAsync(IOrderItem item, CancellationToken cancellationToken)
     {

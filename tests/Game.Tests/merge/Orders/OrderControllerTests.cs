@@ -218,7 +218,7 @@ public sealed class OrderControllerTests
     }
 
     [Fact]
-    public void An_item_destroyed_during_the_tutorial_wait_ends_its_delivery_without_progress_or_removal()
+    public void The_last_item_of_an_order_destroyed_during_the_tutorial_wait_still_delivers_and_hands_the_order_over()
     {
         using var h = new OrderHarness(new[] { "Bed01 ." }, new[] { CellType.Bed01 }, new[] { CellType.Chair01 });
         h.Tutorial.IsComplete.Value = false;
@@ -229,8 +229,9 @@ public sealed class OrderControllerTests
         Velmo.Engine.EngineObject.Destroy(h.ItemAt(0, 0).GameObject);
         h.Fixture.StepSeconds(1.5);
 
-        Assert.DoesNotContain(h.Events, e => e.StartsWith("changed", System.StringComparison.Ordinal));
-        Assert.Equal(1, h.Count(CellType.Bed01));
+        Assert.Equal(1, h.Events.Count(e => e == "changed 0 Bed01"));
+        Assert.Equal(0, h.Count(CellType.Bed01));
+        Assert.Contains("completed 0", h.Events);
     }
 
     [Fact]
