@@ -23,7 +23,13 @@ internal sealed class MergeAutoPlayer(DiContainer scene)
     private readonly IPanel<GeneratorsBarPanel> _bar = scene.Resolve<IPanel<GeneratorsBarPanel>>();
     private readonly IPanel<ChestRewardPanel> _chest = scene.Resolve<IPanel<ChestRewardPanel>>();
 
+    private readonly GameEngine _engine = GameEngine.Resolve();
+    private double _lastInput = double.NaN;
+
     public int Taps { get; private set; }
+
+    /// <summary>Seconds of game time since the player last had something to do (0 before its first call).</summary>
+    public double IdleSeconds => double.IsNaN(_lastInput) ? 0 : _engine.RealtimeSinceStartup - _lastInput;
 
     /// <summary>At the opened chest, take the x2 offer rather than the plain collect.</summary>
     public bool X2 { get; set; }
@@ -33,8 +39,35 @@ internal sealed class MergeAutoPlayer(DiContainer scene)
     /// <summary>The board shows nothing and no chest is up.</summary>
     public bool Idle => _board.Visualizing.Value == null && _board.QueuedSteps == 0 && _board.IsGridInitialized && _chest.Panel is not { State.CurrentValue: Panel.PanelState.Show };
 
+    /// <summary>What the board holds now, for a message when the level is not won.</summary>
+    public string Describe()
+    {
+        var state = _game.State;
+        var items = string.Join(",", state.GetPlayableCoords().Select(c => state[c].CellType).Where(t => t.IsItem())
+            .GroupBy(t => t).OrderBy(g => g.Key).Select(g => g.Key + "x" + g.Count()));
+        var order = _tasks.CurrentTask?.Data is DestroyCellsTaskData d
+            ? string.Join(",", d.DestroyCellsTaskResult.Select(r => r.CellType + (r.IsComplete ? "(done)" : string.Empty)))
+            : "none";
+        var generators = _bar.Panel is { } bar
+            ? string.Join(",", bar.Generators.Select(g => (g.Data?.Type.ToString() ?? "?") + " energy " + g.Energy + (g.IsLocked ? " locked" : string.Empty)))
+            : "no bar";
+        var chest = _chest.Panel is { } c ? c.State.CurrentValue + "/" + c.CurrentState.Value + (c.IsBusy ? " busy" : string.Empty) : "none";
+        return "taps " + Taps + ", drags " + Drags + "; visualizing " + (_board.Visualizing.Value != null) + ", queued steps " + _board.QueuedSteps
+            + ", grid " + _board.IsGridInitialized + "; order " + order + "; board " + items + "; empty cell " + _game.HaveAnyEmptyCell()
+            + "; generators " + generators + "; chest " + chest;
+    }
+
     /// <summary>The next input to give, as a list of pointer events (empty when there is nothing to do now).</summary>
     public InputEvent[] Next()
+    {
+        var events = Decide();
+        // The chest's own stages (its advert among them) are the game's to play, not a lack of moves.
+        var chestUp = _chest.Panel is { State.CurrentValue: Panel.PanelState.Show };
+        if (events.Length > 0 || chestUp || double.IsNaN(_lastInput)) _lastInput = _engine.RealtimeSinceStartup;
+        return events;
+    }
+
+    private InputEvent[] Decide()
     {
         if (_chest.Panel is { } chest && chest.State.CurrentValue == Panel.PanelState.Show)
         {

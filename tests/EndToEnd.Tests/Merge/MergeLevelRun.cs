@@ -70,6 +70,18 @@ internal sealed class MergeLevelRun
 
     public bool Done { get; private set; }
 
+    /// <summary>
+    /// The player has found nothing to do for two minutes of game time on the board: longer than any of the level's
+    /// animations, so the level can no longer be won. For runs whose frames keep to the wall clock (the window), where
+    /// work from other threads has had that long too.
+    /// </summary>
+    public bool Stalled => _player is { IdleSeconds: > StallSeconds } && ModuleSteps.Current() is { Scene: SceneNames.Merge2 };
+
+    private const double StallSeconds = 120;
+
+    /// <summary>Where the run stands, for a message when it did not finish.</summary>
+    public string Describe() => "shots " + string.Join(", ", _taken) + "; " + (_player?.Describe() ?? "the board was not played");
+
     /// <summary>Plays one frame's part; call once a frame.</summary>
     public void Tick(GameEngine engine)
     {

@@ -47,11 +47,12 @@ public sealed class MergeLevelTests : IDisposable
         var run = new MergeLevelRun(_boot, shots.Add);
         int? coinsBefore = null;
         List<Reward>? rewards = null;
-        for (var frame = 0; !run.Done; frame++)
+        var limit = new PlayLimit(_host.Engine, 30000);
+        while (!run.Done)
         {
             Assert.Null(_boot.Failure);
             Assert.Empty(_faults);
-            Assert.True(frame < 30000, "the run stopped after " + string.Join(", ", shots) + ": taps " + run.Taps + ", drags " + run.Drags);
+            Assert.True(limit.Next(), "the run stopped after " + limit.Frames + " frames: " + run.Describe());
             if (coinsBefore == null && ModuleSteps.Current() is { Scene: SceneNames.Merge2 })
             {
                 coinsBefore = Coins();
@@ -164,11 +165,12 @@ public sealed class MergeLevelTests : IDisposable
         List<Reward>? rewards = null;
         DesktopMaxSdk? ads = null;
         // The advert counts down on the wall clock: its frames are not counted.
-        for (var frame = 0; !run.Done; frame += ads?.CurrentShow is { IsClosed: false } ? 0 : 1)
+        var limit = new PlayLimit(_host.Engine, 30000);
+        while (!run.Done)
         {
             Assert.Null(_boot.Failure);
             Assert.Empty(_faults);
-            Assert.True(frame < 30000, "the run stopped after " + string.Join(", ", shots));
+            if (ads?.CurrentShow is not { IsClosed: false }) Assert.True(limit.Next(), "the run stopped after " + limit.Frames + " frames: " + run.Describe());
             if (coinsBefore == null && ModuleSteps.Current() is { Scene: SceneNames.Merge2 })
             {
                 coinsBefore = Coins();

@@ -43,13 +43,13 @@ public sealed class MergeLevelWindowTests
             host.FrameDrawn += () =>
             {
                 run.Tick(host.Engine);
-                if (run.Done && ++after > 5) host.Engine.RequestQuit();
+                if ((run.Done && ++after > 5) || run.Stalled) host.Engine.RequestQuit();
             };
             host.Run(30000);
 
             Assert.Null(boot.Failure);
             Assert.Empty(faults);
-            Assert.True(run.Done, "the run stopped after " + string.Join(", ", run.Taken) + ": taps " + run.Taps + ", drags " + run.Drags);
+            Assert.True(run.Done, "the run stopped: " + run.Describe());
             Assert.Equal(ChestRewardPanel.Stage.GetDouble, run.PaidAs);
         }
         finally

@@ -321,13 +321,13 @@ public sealed class MergeSessionTests : IDisposable
     private void PlayWhile(MergeAutoPlayer player, Func<bool> condition, Action? eachFrame = null)
     {
         var pending = new Queue<InputEvent>();
-        var frames = 0;
+        var limit = new PlayLimit(_host.Engine, 20000);
         while (condition())
         {
             Assert.Empty(_faults);
-            Assert.True(frames++ < 20000, "the level was not won: taps " + player.Taps + ", drags " + player.Drags);
+            if (!limit.Next()) Assert.Fail("the level was not won after " + limit.Frames + " frames: " + player.Describe());
             eachFrame?.Invoke();
-            if (pending.Count == 0 && frames % 4 == 0)
+            if (pending.Count == 0 && limit.Frames % 4 == 0)
             {
                 foreach (var e in player.Next()) pending.Enqueue(e);
             }
@@ -358,10 +358,11 @@ public sealed class MergeSessionTests : IDisposable
 
     private void StepUntil(Func<bool> condition, string what)
     {
-        for (var i = 0; !condition(); i++)
+        var limit = new PlayLimit(_host.Engine, 3000);
+        while (!condition())
         {
             Assert.Empty(_faults);
-            Assert.True(i < 3000, what);
+            Assert.True(limit.Next(), what);
             _host.Step();
         }
     }

@@ -107,16 +107,19 @@ public sealed class DestroyCellsTask : LevelTask<DestroyCellsTaskData>, ILevelTa
         var type = game.State[coordinate].CellType;
         var result = FirstOpen(type);
         if (result == null) return;
-        result.Finish();
 
+        // The entry is taken only with the item's object in hand: an item the board does not show yet is taken
+        // once its step is shown.
         var cells = _cells!;
         if (!cells.HasValue(coordinate)) return;
         if (!cells.TryGetOrderItem(coordinate, out var item) || item == null)
         {
             _log.AddLog(nameof(DestroyCellsTask), string.Format(CultureInfo.InvariantCulture, "Not found cell in {0}", coordinate), LogLevel.Error);
             cells.Forget(coordinate);
+            FindExistCell();
             return;
         }
+        result.Finish();
 
         MergesCell = new MergesCell(type);
         CellPosition = item.TaskPointPosition;
@@ -125,13 +128,21 @@ public sealed class DestroyCellsTask : LevelTask<DestroyCellsTaskData>, ILevelTa
         item.CanTarget = false;
         item.Locked = true;
         _reserved.Add(coordinate);
-        if (Data.IsComplete()) Complete();
+        var completes = Data.IsComplete();
+        if (completes) Complete();
 
         try
         {
-            if (!await VisualizeStepAsync(item, cancellationToken).ConfigureAwait(true)) return;
+            var left = await VisualizeStepAsync(item, cancellationToken).ConfigureAwait(true);
+            if (!left && !completes)
+            {
+                // The item went before it left: its entry is open again for the next such item.
+                result.IsComplete = false;
+                return;
+            }
+            // The order's last item counts even when it went before it left: the order has already reported itself done.
             ChangeProgress(type);
-            game.RemoveCell(coordinate, false, false);
+            if (left || game.State[coordinate].CellType == type) game.RemoveCell(coordinate, false, false);
         }
         finally
         {
@@ -144,7 +155,7 @@ public sealed class DestroyCellsTask : LevelTask<DestroyCellsTaskData>, ILevelTa
 
     /// <summary>
     /// Flies the item to the first open element of its type in the order row; false when the item was destroyed
-    /// before it could leave (the delivery then ends there). Without such an element nothing flies.
+    /// before it could leave. Without such an element nothing flies.
     /// </summary>
     public async Task<bool> VisualizeStepAsync(IOrderItem item, CancellationToken cancellationToken)
     {
@@ -217,7 +228,10 @@ public sealed class DestroyCellsTask : LevelTask<DestroyCellsTaskData>, ILevelTa
             for (var x = 0; x < cells.Columns; x++)
             {
                 if (cells[x, y].CellType != type || _reserved.Contains((x, y))) continue;
-                if (_cells!.TryGetOrderItem((x, y), out var item) && item is { Locked: true }) continue;
+                // Only an item the board shows as it stands in the rules: one whose step is still being shown has
+                // no object there yet (or the one it replaces), and is taken when the board has caught up.
+                if (!_cells!.HasValue((x, y))) continue;
+                if (_cells.TryGetOrderItem((x, y), out var item) && item != null && (item.Locked || item.CellType != type)) continue;
                 coordinate = (x, y);
                 return true;
             }

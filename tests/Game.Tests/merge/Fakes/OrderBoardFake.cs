@@ -29,7 +29,18 @@ internal sealed class OrderBoardFake : IBoardVisualization, IOrderItemSource
 
     public List<(int x, int y)> Forgotten { get; } = new();
 
+    /// <summary>True: the shown items stay as they are while the rules change (a step is still being shown).</summary>
+    public bool Lagging { get; set; }
+
     public void Finish() => OnVisualizationFinished?.Invoke();
+
+    /// <summary>The shown step ends: the items follow the rules again and the end is raised.</summary>
+    public void CatchUp()
+    {
+        Lagging = false;
+        Sync();
+        Finish();
+    }
 
     public bool HasValue((int x, int y) coordinate) => Items.ContainsKey(coordinate) || Stale.Contains(coordinate);
 
@@ -50,6 +61,7 @@ internal sealed class OrderBoardFake : IBoardVisualization, IOrderItemSource
 
     private void Sync()
     {
+        if (Lagging) return;
         var state = _game.State;
         for (var x = 0; x < state.Columns; x++)
         {

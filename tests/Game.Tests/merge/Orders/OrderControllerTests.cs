@@ -218,7 +218,7 @@ public sealed class OrderControllerTests
     }
 
     [Fact]
-    public void An_item_destroyed_during_the_tutorial_wait_ends_its_delivery_without_progress_or_removal()
+    public void The_last_item_of_an_order_destroyed_during_the_tutorial_wait_still_delivers_and_hands_the_order_over()
     {
         using var h = new OrderHarness(new[] { "Bed01 ." }, new[] { CellType.Bed01 }, new[] { CellType.Chair01 });
         h.Tutorial.IsComplete.Value = false;
@@ -229,8 +229,9 @@ public sealed class OrderControllerTests
         Velmo.Engine.EngineObject.Destroy(h.ItemAt(0, 0).GameObject);
         h.Fixture.StepSeconds(1.5);
 
-        Assert.DoesNotContain(h.Events, e => e.StartsWith("changed", System.StringComparison.Ordinal));
-        Assert.Equal(1, h.Count(CellType.Bed01));
+        Assert.Equal(1, h.Events.Count(e => e == "changed 0 Bed01"));
+        Assert.Equal(0, h.Count(CellType.Bed01));
+        Assert.Contains("completed 0", h.Events);
     }
 
     [Fact]
@@ -246,7 +247,58 @@ public sealed class OrderControllerTests
         Assert.Contains(h.Log.Lines, l => l.Text == "Not found cell in (0, 0)");
         Assert.Equal(new[] { (0, 0) }, h.BoardView.Forgotten);
         Assert.DoesNotContain(h.Events, e => e.StartsWith("changed", System.StringComparison.Ordinal));
-        Assert.True(((DestroyCellsTaskData)h.Controller.Tasks[0].Data).DestroyCellsTaskResult[0].IsComplete);
+        Assert.False(((DestroyCellsTaskData)h.Controller.Tasks[0].Data).DestroyCellsTaskResult[0].IsComplete);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void An_ordered_item_the_board_does_not_show_yet_is_taken_once_its_step_is_shown(int x)
+    {
+        using var h = new OrderHarness(new[] { "Chair01 ." }, new[] { CellType.Bed01 }, new[] { CellType.Chair01 });
+        h.Row.Add(CellType.Bed01, h.RowPoint);
+        h.Controller.Initialize();
+        var chair = h.ItemAt(0, 0);
+
+        // The rules hold the bed while the board still shows the step before it (an empty cell, or the chair).
+        h.BoardView.Lagging = true;
+        h.Game.ReplaceCell((x, 0), CellType.Bed01);
+        h.Controller.CheckExistCurrentCondition();
+        h.Fixture.Step(5);
+
+        Assert.False(((DestroyCellsTaskData)h.Controller.Tasks[0].Data).DestroyCellsTaskResult[0].IsComplete);
+        Assert.False(chair.Locked);
+        Assert.Equal(new Vector3(0, 0, 0), chair.Transform.Position);
+        h.BoardView.CatchUp();
+        h.StepUntilDelivered("the bed arrives", () => h.Count(CellType.Bed01) == 0);
+        Assert.Equal(1, h.Events.Count(e => e == "changed 0 Bed01"));
+        Assert.Contains("completed 0", h.Events);
+        h.Controller.SetContinueTrigger();
+        h.Fixture.Step(2);
+        Assert.Same(h.Controller.Tasks[1], h.Controller.CurrentTask);
+    }
+
+    [Fact]
+    public void An_item_destroyed_before_it_leaves_opens_its_entry_again_for_the_next_such_item()
+    {
+        using var h = new OrderHarness(new[] { "Bed01 Chair01 ." }, new[] { CellType.Bed01, CellType.Chair01 }, new[] { CellType.Chair01 });
+        h.Tutorial.IsComplete.Value = false;
+        h.Row.Add(CellType.Bed01, h.RowPoint);
+        h.Controller.Initialize();
+
+        h.Controller.CheckExistCurrentCondition();
+        Velmo.Engine.EngineObject.Destroy(h.ItemAt(0, 0).GameObject);
+        h.Fixture.StepSeconds(1.5);
+
+        var entries = ((DestroyCellsTaskData)h.Controller.Tasks[0].Data).DestroyCellsTaskResult;
+        Assert.False(entries[0].IsComplete, string.Join("; ", h.Events));
+        h.Tutorial.IsComplete.Value = true;
+        h.Game.ReplaceCell((2, 0), CellType.Bed01);
+        h.BoardView.Finish();
+        h.StepUntilDelivered("the new bed arrives", () => !h.Game.State[2, 0].CellType.IsItem());
+        Assert.True(entries[0].IsComplete);
+        Assert.Equal(1, h.Count(CellType.Bed01));
+        Assert.Equal(1, h.Events.Count(e => e == "changed 0 Bed01"));
     }
 
     [Fact]
