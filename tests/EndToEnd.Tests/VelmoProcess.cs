@@ -86,17 +86,17 @@ internal static class VelmoProcess
         }
         // A window run gets a virtual screen of its own where one can be made: windows of other tests on a shared
         // screen would take its focus and move its pointer.
-        var ownScreen = Array.IndexOf(args, "--headless") < 0 && OwnScreenRunner() is not null;
-        var start = new ProcessStartInfo(ownScreen ? OwnScreenRunner()! : game[0])
+        using var screen = Array.IndexOf(args, "--headless") < 0 ? await OwnScreen.StartAsync() : null;
+        var start = new ProcessStartInfo(game[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        if (ownScreen)
+        if (screen is not null)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) start.ArgumentList.Add(a);
-            start.ArgumentList.Add(game[0]);
+            start.Environment["DISPLAY"] = screen.Display;
+            start.Environment.Remove("XAUTHORITY");
         }
         for (var i = 1; i < game.Length; i++) start.ArgumentList.Add(game[i]);
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -125,22 +125,5 @@ internal static class VelmoProcess
         var shipped = Path.Combine(AppContext.BaseDirectory, "game", "velmo");
         if (OperatingSystem.IsLinux() && File.Exists(shipped)) return [shipped];
         return [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "velmo.dll")];
-    }
-
-    private static string? s_ownScreenRunner;
-    private static bool s_ownScreenLooked;
-
-    // xvfb-run on the search path, on a machine that draws windows on an X screen.
-    private static string? OwnScreenRunner()
-    {
-        if (s_ownScreenLooked) return s_ownScreenRunner;
-        s_ownScreenLooked = true;
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, "xvfb-run");
-            if (dir.Length > 0 && File.Exists(candidate)) return s_ownScreenRunner = candidate;
-        }
-        return null;
     }
 }
