@@ -22,7 +22,6 @@ public sealed class DailyChallengeLevelRun : IInitializable, IDisposable
     private readonly MiniGamePlays _plays;
     private readonly IModuleHistory _history;
     private readonly VelmoSceneSelection _scenes;
-    private readonly Func<VelmoScenesToken?> _token;
     private readonly CancellationToken _appToken;
     private IDisposable? _started;
     private MiniGamesController? _session;
@@ -32,13 +31,6 @@ public sealed class DailyChallengeLevelRun : IInitializable, IDisposable
     public DailyChallengeLevelRun(DailyChallengeService service, DailyChallengeEventService events, DailyChallengeProfile profile,
         DailyChallengeLevels levels, DailyChallengeCalendar calendar, MiniGamePlays plays, IModuleHistory history,
         VelmoSceneSelection scenes, [Inject(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
-        : this(service, events, profile, levels, calendar, plays, history, scenes, appToken, static () => MainManager.InstanceOrNull?.Token)
-    {
-    }
-
-    public DailyChallengeLevelRun(DailyChallengeService service, DailyChallengeEventService events, DailyChallengeProfile profile,
-        DailyChallengeLevels levels, DailyChallengeCalendar calendar, MiniGamePlays plays, IModuleHistory history,
-        VelmoSceneSelection scenes, CancellationToken appToken, Func<VelmoScenesToken?> token)
     {
         _service = service ?? throw new ArgumentNullException(nameof(service));
         _events = events ?? throw new ArgumentNullException(nameof(events));
@@ -48,9 +40,11 @@ public sealed class DailyChallengeLevelRun : IInitializable, IDisposable
         _plays = plays ?? throw new ArgumentNullException(nameof(plays));
         _history = history ?? throw new ArgumentNullException(nameof(history));
         _scenes = scenes ?? throw new ArgumentNullException(nameof(scenes));
-        _token = token ?? throw new ArgumentNullException(nameof(token));
         _appToken = appToken;
     }
+
+    /// <summary>The running module's token, through which the day's game loads.</summary>
+    public Func<VelmoScenesToken?> ModuleToken { get; set; } = static () => MainManager.InstanceOrNull?.Token;
 
     /// <summary>The day whose level is loading or playing, or none.</summary>
     public DateTime? Day { get; private set; }
@@ -86,7 +80,7 @@ public sealed class DailyChallengeLevelRun : IInitializable, IDisposable
     /// <summary>Loads the day's game; without a module to leave, the day is not started.</summary>
     public void Start(DateTime day)
     {
-        if (_token() is not { } token)
+        if (ModuleToken() is not { } token)
         {
             CoreLogger.Instance.Log("DailyChallengeLevelRun: no module to leave, the level of " + day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + " is not started", CoreLogType.Warning);
             return;
