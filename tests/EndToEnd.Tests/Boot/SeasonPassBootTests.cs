@@ -188,8 +188,8 @@ public sealed class SeasonPassBootTests : IDisposable
         var canvas = slot.GameObject.GetComponentInParent<Canvas>()!;
         var at = canvas.LocalToScreen(slot, slot.Rect.Center);
         Assert.Equal(at, UISystem.For(_host.Engine).FindScreenCenter(BattlePassTutorialView.HighlightName));
-        // Below the centre, clear of the tooltip the tutorial puts up from the slot's centre.
-        TapAt(at + new System.Numerics.Vector2(0, slot.Rect.Height * 0.25f * canvas.ScaleFactor));
+        // On its centre, where the tutorial's tooltip starts: the tooltip lets the tap through.
+        TapAt(at);
         Assert.True(HostSteps.Until(_host, () => wallet.Currencies.Get("coins").CurrentValue == coins + 50 || _faults.Count > 0, 600), "the first free reward's 50 coins were not paid");
         Assert.Equal([0], pass.UserInfo.CollectedFreeTierStages);
         Assert.True(pass.IsTutorialFinished);
