@@ -115,7 +115,7 @@ public sealed class SeasonPassBootTests : IDisposable
         Assert.True(HostSteps.Until(_host, () => passes.GetBattlePassInfo(PassId) != null || _faults.Count > 0, 600), "the first feeding started no season pass");
         var pass = passes.GetBattlePassInfo(PassId)!;
         Assert.Equal(Currency, pass.Currency);
-        Assert.Equal([30, 40, 50, 60, 80, 100], pass.Stages.Select(s => s.AmountToUnlock));
+        Assert.Equal([20, 40, 50, 60, 80, 100], pass.Stages.Select(s => s.AmountToUnlock));
         Assert.Equal("coins", pass.Stages[0].FreeProduct.Payouts.Single().Type);
         Assert.Equal(50, pass.Stages[0].FreeProduct.Payouts.Single().Quantity);
         Assert.True(pass.IsActive());
@@ -158,14 +158,14 @@ public sealed class SeasonPassBootTests : IDisposable
         var container = Room();
         var passes = container.Resolve<BattlePassService>();
         var wallet = container.Resolve<Wallet>();
-        // The feeding that starts the pass, then three care actions: 30 points, the first stage.
+        // The feeding that starts the pass, then three care actions: 30 points, past the first stage's 20.
         Care(AnimalBehaviourType.HappinesFeed, (int)FoodType.Usual);
         Assert.True(HostSteps.Until(_host, () => passes.GetBattlePassInfo(PassId) != null, 600), "the pass did not start");
         Care(AnimalBehaviourType.HappinesPlay, (int)ToyType.BoxFree);
         Care(AnimalBehaviourType.HappinesToilet, (int)TrayType.Usual);
         Care(AnimalBehaviourType.HappinesFeed, (int)FoodType.Usual);
         Assert.Equal(30, Balance(container));
-        Assert.Equal((0, 1), passes.GetPassProgress(PassId));
+        Assert.Equal((10, 1), passes.GetPassProgress(PassId));
         var pass = passes.GetBattlePassInfo(PassId)!;
         Assert.Equal(1, pass.UserInfo.LastOpenedStage.Value);
 
