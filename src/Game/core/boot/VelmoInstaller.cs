@@ -50,6 +50,13 @@ public sealed class VelmoInstaller : Installer
         Container.BindInterfacesAndSelfTo<DailyRewardManager>().AsSingle().NonLazy();
         // Finished care actions fill the progress chest.
         Container.Bind(typeof(global::Velmo.Engine.IInitializable), typeof(IDisposable)).To<CareProgressChestPoints>().AsSingle().NonLazy();
+        // The care mini-games report their sessions; play earns the season pass's points.
+        Container.Bind<MiniGamePlays>().AsSingle();
+        Container.Bind(typeof(global::Velmo.Engine.IInitializable), typeof(IDisposable)).To<SeasonPassPoints>().AsSingle().NonLazy();
+        // The daily challenge: each day is a care mini-game; the room opens the calendar.
+        Container.BindInterfacesAndSelfTo<DailyChallengeLevels>().AsSingle();
+        Container.Bind<DailyChallengeCalendar>().AsSingle();
+        Container.Bind(typeof(DailyChallengeLevelRun), typeof(global::Velmo.Engine.IInitializable), typeof(IDisposable)).To<DailyChallengeLevelRun>().AsSingle().NonLazy();
 
         var profile = new Profile(static () => Brimwell.Velmo.CoreBridge.Instance
             ?? throw new InvalidOperationException("The game's sections are read before the service locator was injected"));

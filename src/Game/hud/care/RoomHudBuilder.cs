@@ -111,6 +111,7 @@ public static class RoomHudBuilder
 
         LtoHudBuilder.Attach(hud);
         ProgressChestHudButton.Build(hud);
+        DailyChallengeHudButton.Build(hud);
         return new RoomHud(hud, screen, care.Panel, care.Action, care.Progress, care.ItemTemplate);
     }
 

@@ -192,7 +192,7 @@ public static class HudBuilder
     private const float ColumnTop = -Margin - TopHeight - 60;
 
     // A white button with a warm edge and an icon.
-    private static MainScreenButton Round(RectTransform region, ButtonType type, ButtonsGroupType group, HudIconKind icon, AnimationType slide, float size)
+    internal static MainScreenButton Round(RectTransform region, ButtonType type, ButtonsGroupType group, HudIconKind icon, AnimationType slide, float size)
     {
         var button = Slot(region, type, group, slide, new Vector2(size, size));
         Face(button, Color.White, Palette.Track, Palette.Hex(0xF3E9DC), size * 0.3f, icon, size * 0.7f);
@@ -362,7 +362,7 @@ public static class HudBuilder
         return (pill, text);
     }
 
-    private static Image ExclamationBadge(MainScreenButton button)
+    internal static Image ExclamationBadge(MainScreenButton button)
     {
         var content = button.ScreenButtonAnimator!.ContentRectTransform!;
         var badge = Ui.Create("Exclamation", content).GameObject.AddComponent<Image>();

@@ -20,4 +20,5 @@ public enum HudIconKind
     MiniGames = 14,
     Star = 15,
     Home = 16,
+    Calendar = 17,
 }

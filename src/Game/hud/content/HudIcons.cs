@@ -54,6 +54,7 @@ public static class HudIcons
             case HudIconKind.MiniGames: Gamepad(c); break;
             case HudIconKind.Star: StarIcon(c); break;
             case HudIconKind.Home: House(c); break;
+            case HudIconKind.Calendar: CalendarPage(c); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No picture for " + kind);
         }
     }
@@ -153,6 +154,24 @@ public static class HudIcons
             c.Fill(Capsule(V(32, y), V(37, y + 5), 4.5f), Palette.NeedPlay);
             c.Fill(Capsule(V(37, y + 5), V(44, y - 3), 4.5f), Palette.NeedPlay);
             c.Fill(Capsule(V(50, y + 1), V(66, y + 1), 4.5f), Palette.Track);
+        }
+    }
+
+    // A desk calendar: a coral header with two rings over a cream page, its days in dots and one day picked in orange.
+    private static void CalendarPage(IconCanvas c)
+    {
+        c.Fill(RoundRect(V(50, 56), V(38, 34), 11), Cream, highlight: true);
+        c.Fill(Intersect(RoundRect(V(50, 56), V(38, 34), 11), RoundRect(V(50, 30), V(40, 10), 0)), Coral);
+        c.Fill(Capsule(V(34, 14), V(34, 28), 7), CoralDark);
+        c.Fill(Capsule(V(66, 14), V(66, 28), 7), CoralDark);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 4; col++)
+            {
+                var centre = V(29 + col * 14, 52 + row * 13);
+                if (row == 1 && col == 2) c.Fill(Circle(centre, 6.5f), Palette.Primary);
+                else c.Fill(Circle(centre, 3.6f), row == 0 && col < 2 ? Teal : Palette.Track);
+            }
         }
     }
 

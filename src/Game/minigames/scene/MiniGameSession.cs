@@ -10,11 +10,12 @@ namespace Brimwell.Velmo;
 /// The scene object that holds a care mini-game's session: when the scene's container injects it, it creates the
 /// scene's <see cref="MiniGamesController"/> with the tutorial hand, gives it the HUD's step bar, the module token and
 /// the main scene to go back to, and binds the home button to the exit path; the session starts before the first
-/// frame and is disposed with the object.
+/// frame (reported to the game's mini-game plays) and is disposed with the object.
 /// </summary>
 public sealed class MiniGameSession : Behaviour
 {
     private IMiniGameSessionServices? _services;
+    private MiniGamePlays? _plays;
 
     public SceneNames MiniGameName { get; set; } = SceneNames.HealingTeeth;
 
@@ -37,10 +38,12 @@ public sealed class MiniGameSession : Behaviour
         [InjectOptional] VelmoScenesToken? token,
         [InjectOptional] VelmoSceneSelection? selection,
         [InjectOptional] BalanceManager? balance,
-        [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
+        [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appToken,
+        [InjectOptional] MiniGamePlays? plays)
     {
         ArgumentNullException.ThrowIfNull(services);
         _services = services;
+        _plays = plays;
         var objects = HandView?.TutorialObjects.Count ?? 0;
         Tutorial = CreateTutorial(objects, IsFullTutorial);
         Controller = new MiniGamesController(services, MiniGameName, IsFullTutorial, Tutorial);
@@ -53,11 +56,17 @@ public sealed class MiniGameSession : Behaviour
         if (HandView != null) HandView.Tutorial = Tutorial;
     }
 
-    protected override void Start() => Controller?.Start();
+    protected override void Start()
+    {
+        if (Controller == null) return;
+        Controller.Start();
+        _plays?.Begin(Controller);
+    }
 
     protected override void OnDestroy()
     {
         if (Hud != null && Controller != null) Hud.OnClickHomeButton -= Controller.OnClickExitButton;
+        if (Controller != null) _plays?.End(Controller);
         Controller?.Dispose();
         Tutorial?.Dispose();
     }

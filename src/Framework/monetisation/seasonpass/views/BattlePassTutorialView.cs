@@ -9,7 +9,8 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// The overlay of the season pass's first-open tutorial: lifts a copy of one control above a blocker, points the
-/// hand at it and waits for a tap inside that control's rectangle; taps elsewhere are swallowed.
+/// hand at it and waits for a tap inside that control's rectangle; taps elsewhere are swallowed. The copy and the
+/// hand follow the control while it moves (a list still scrolling to it), so the tap lands where the player sees it.
 /// </summary>
 public class BattlePassTutorialView : Behaviour, IPointerClickHandler
 {
@@ -19,6 +20,7 @@ public class BattlePassTutorialView : Behaviour, IPointerClickHandler
 
     private GameObject? _copy;
     private RectTransform? _highlighted;
+    private RectTransform? _pointed;
     private TaskCompletionSource? _click;
     private bool _waiting;
 
@@ -27,6 +29,9 @@ public class BattlePassTutorialView : Behaviour, IPointerClickHandler
     public RectTransform? ClickBlocker { get => _clickBlocker; set => _clickBlocker = value; }
 
     public RectTransform? Hand { get => _hand; set => _hand = value; }
+
+    /// <summary>The name of the copy while it is shown.</summary>
+    public const string HighlightName = "TutorialHighlight";
 
     public bool IsShowing { get; set; }
 
@@ -47,6 +52,7 @@ public class BattlePassTutorialView : Behaviour, IPointerClickHandler
         ArgumentNullException.ThrowIfNull(rect);
         if (_copy != null && _copy.IsAlive) Destroy(_copy);
         _copy = EngineObject.Instantiate(rect.GameObject, Transform, worldPositionStays: true);
+        _copy.Name = HighlightName;
         _highlighted = rect;
         ShowHand(rect);
         _blocker?.SetActive(true);
@@ -57,14 +63,29 @@ public class BattlePassTutorialView : Behaviour, IPointerClickHandler
     public virtual void ShowHand(RectTransform rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
+        _pointed = rect;
         if (_hand != null)
         {
             _hand.GameObject.SetActive(true);
             _hand.SetAsLastSibling();
-            _hand.Position = new Vector3(rect.WorldRect.Center, 0);
-            _hand.AnchoredPosition -= new Vector2(0, 1.5f * rect.Rect.Height);
+            PlaceHand(rect);
         }
         IsShowing = true;
+    }
+
+    private void PlaceHand(RectTransform rect)
+    {
+        if (_hand == null) return;
+        _hand.Position = new Vector3(rect.WorldRect.Center, 0);
+        _hand.AnchoredPosition -= new Vector2(0, 1.5f * rect.Rect.Height);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsShowing) return;
+        if (_copy is { IsAlive: true } && _highlighted is { IsAlive: true } && _copy.Transform.Position != _highlighted.Position)
+            _copy.Transform.Position = _highlighted.Position;
+        if (_pointed is { IsAlive: true } && _hand is { IsAlive: true } && _hand.GameObject.ActiveSelf) PlaceHand(_pointed);
     }
 
     /// <summary>Waits for a tap inside the highlighted control; a cancellation ends the wait quietly.</summary>
@@ -96,6 +117,8 @@ public class BattlePassTutorialView : Behaviour, IPointerClickHandler
     {
         if (_copy != null && _copy.IsAlive) Destroy(_copy);
         _copy = null;
+        _highlighted = null;
+        _pointed = null;
         _clickBlocker?.GameObject.SetActive(false);
         _hand?.GameObject.SetActive(false);
         _blocker?.SetActive(false);

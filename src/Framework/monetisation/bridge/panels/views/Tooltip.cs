@@ -8,7 +8,8 @@ namespace Halcyra.Core;
 
 /// <summary>
 /// A tooltip body pinned by one of its corners or edges to a world (canvas) point, with the pointer arrow of that
-/// placement under the point. A click on it closes it when it was opened to close itself.
+/// placement under the point. A click on it closes it when it was opened to close itself; one that cannot close
+/// itself lets taps through to what it points at.
 /// </summary>
 public class Tooltip : Behaviour, IPointerClickHandler
 {
@@ -71,6 +72,9 @@ public class Tooltip : Behaviour, IPointerClickHandler
     {
         CanBeClosedInternally = canBeClosedInternally;
         IsHiddenInternally = false;
+        var group = GameObject.GetComponent<CanvasGroup>();
+        if (group == null && !canBeClosedInternally) group = GameObject.AddComponent<CanvasGroup>();
+        if (group != null) group.BlocksRaycasts = canBeClosedInternally;
         var type = pivotType == TooltipPivotType.None ? GetTooltipPivotType(FromCentre(position), _maxTopPosition) : pivotType;
         var entry = _tooltipPivots.Find(p => p.PivotType == type)
             ?? throw new InvalidOperationException("Tooltip " + GameObject.Name + " has no placement " + type);
