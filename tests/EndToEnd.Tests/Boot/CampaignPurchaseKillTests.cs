@@ -19,9 +19,10 @@ public sealed class CampaignPurchaseKillTests
     // stars from the offer's own rewards, which the game grants.
     private static readonly string[] BuyLucky =
         ["wait scene LarkRoom 90s", "wait @DailyQuest 60s", "wait 2s", "tap @DailyQuest", "wait @CloseButton 30s", "wait 1s", "tap @CloseButton",
-            "wait @BuyButton 30s", "wait 1s", "tap @BuyButton", "wait 5s", "quit"];
+            "wait @BuyButton 30s", "wait 1s", "tap @BuyButton", PurchaseKillTests.Completed, "quit"];
 
-    private static readonly string[] Room = ["wait scene LarkRoom 90s", "wait 5s", "quit"];
+    // The store delivers the pending pack again as it starts; the run quits once it is kept as completed.
+    private static readonly string[] Room = ["wait scene LarkRoom 90s", PurchaseKillTests.Completed, "quit"];
 
     [Theory]
     [InlineData(null)]
