@@ -87,7 +87,8 @@ public sealed class PurchaseKillTests
         {
             while (!(File.Exists(log) && ReadShared(log).Contains("halts at step '" + step + "'", StringComparison.Ordinal)))
             {
-                Assert.False(process.HasExited, "the game ended before the purchase reached '" + step + "': " + await stderr);
+                // The message is built only once the game has ended: its error output is complete only then.
+                if (process.HasExited) Assert.Fail("the game ended before the purchase reached '" + step + "': " + await stderr);
                 Assert.True(DateTime.UtcNow < deadline, "the purchase never reached '" + step + "'");
                 await Task.Delay(100);
             }
@@ -100,7 +101,7 @@ public sealed class PurchaseKillTests
             {
                 while (!SettledOrFalse(settled))
                 {
-                    Assert.False(process.HasExited, "the game ended after the purchase reached '" + step + "' before what it saves was on the disk: " + await stderr);
+                    if (process.HasExited) Assert.Fail("the game ended after the purchase reached '" + step + "' before what it saves was on the disk: " + await stderr);
                     Assert.True(DateTime.UtcNow < deadline, "what the game saves after the purchase reached '" + step + "' never was on the disk");
                     await Task.Delay(50);
                 }
