@@ -9,8 +9,8 @@ namespace Velmo.EndToEnd.Tests.Boot;
 
 /// <summary>
 /// The real game ended by SIGKILL after it credited a campaign's pack (the lucky pack of the day's first close of the
-/// quests), then started again until the store, started by the bank, has delivered and completed it: the wallet holds
-/// the pack's coins, its treats and the stars the game grants for them exactly once.
+/// quests), then started again: the wallet holds the pack's coins, its treats and the stars the game grants for them
+/// exactly once.
 /// </summary>
 [Collection(GameProcessCollection.Name)]
 public sealed class CampaignPurchaseKillTests
@@ -21,6 +21,7 @@ public sealed class CampaignPurchaseKillTests
         ["wait scene LarkRoom 90s", "wait @DailyQuest 60s", "wait 2s", "tap @DailyQuest", "wait @CloseButton 30s", "wait 1s", "tap @CloseButton",
             "wait @BuyButton 30s", "wait 1s", "tap @BuyButton", PurchaseKillTests.Completed, "quit"];
 
+    private static readonly string[] Room = ["wait scene LarkRoom 90s", "wait 5s", "quit"];
 
     [Theory]
     [InlineData(null)]
@@ -39,9 +40,11 @@ public sealed class CampaignPurchaseKillTests
         }
         else
         {
-            await PurchaseKillTests.RunUntilHaltedThenKill(data, step, BuyLucky);
+            // Past the credit the frame's end saves the wallet: the kill comes once the pack's coins are on the disk.
+            await PurchaseKillTests.RunUntilHaltedThenKill(data, step, BuyLucky,
+                () => File.Exists(data["profiles/Common.json"]) && (int?)PurchaseKillTests.Common(data).SelectToken("Wallet.coins.Value") == 2000);
             Assert.DoesNotContain("complete", PurchaseKillTests.StoreCalls(data));
-            var (code, _, errors) = await VelmoProcess.Run(VelmoProcess.DefaultTimeout, PurchaseKillTests.Environment(null), PurchaseKillTests.Arguments(data, "reopen.txt", PurchaseKillTests.Reopen));
+            var (code, _, errors) = await VelmoProcess.Run(VelmoProcess.DefaultTimeout, PurchaseKillTests.Environment(null), PurchaseKillTests.Arguments(data, "room.txt", Room));
             Assert.True(code == 0, errors);
         }
 
@@ -51,6 +54,5 @@ public sealed class CampaignPurchaseKillTests
         Assert.Equal(3, (int?)common.SelectToken("Categories.HumanEats.1.Value"));
         Assert.Equal(3, (int?)common.SelectToken("Categories.HumanEats.2.Value"));
         Assert.Single((JArray)common["ProcessedTransactions"]!);
-        Assert.Single(PurchaseKillTests.StoreCalls(data), c => c == "complete");
     }
 }

@@ -30,7 +30,7 @@ public sealed class PurchaseKillTests
         ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", "wait 1s", "tap @Buy", Completed, "quit"];
 
     // The bank's fetch starts the store, which delivers what it still holds pending.
-    internal static readonly string[] Reopen =
+    private static readonly string[] Reopen =
         ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", Completed, "quit"];
 
 
