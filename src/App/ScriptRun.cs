@@ -8,7 +8,7 @@ namespace Velmo.App;
 /// <summary>
 /// A <c>--script</c> played on the engine's frames. A step that fails stops the run at once (the engine is asked
 /// to quit) and <see cref="Finish"/> turns it into a failing exit code with a one-line message; so does a run whose
-/// frames ran out while the script still waited for a UI object or a scene. <c>wait scene</c> waits for the app
+/// frames ran out while the script still waited for a UI object, a scene or a log line. <c>wait scene</c> waits for the app
 /// root to play a module of that scene.
 /// </summary>
 public sealed class ScriptRun
@@ -39,13 +39,13 @@ public sealed class ScriptRun
 
     /// <summary>
     /// The exit code once the frames ran: failure when a step failed, or when the frames ended during a wait for
-    /// a UI object or a scene (its message on <paramref name="errors"/>).
+    /// a UI object, a scene or a log line (its message on <paramref name="errors"/>).
     /// </summary>
     public int Finish(TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
         var message = Failure?.Message;
-        if (message == null && !_ended && _step is { Command: "wait" } step && (step.Target != null || step.Scene != null))
+        if (message == null && !_ended && _step is { Command: "wait" } step && (step.Target != null || step.Scene != null || step.Log != null))
             message = $"line {step.Line}: {step.Source}: the run ended before it held (--frames ran out or the window closed).";
         if (message == null) return Program.ExitOk;
         errors.WriteLine($"velmo: script {_path}: {message.ReplaceLineEndings(" ")}");

@@ -20,6 +20,10 @@ namespace Velmo.Platform;
 public sealed class DesktopStore : IBillingService, IDisposable
 {
     public const string LogCategory = "DesktopStore";
+
+    /// <summary>Logged with the product and order once a completed purchase is kept in the account file.</summary>
+    public const string CompletedMessage = "Purchase completed and kept in the account:";
+
     public const string CallsFileName = "calls.jsonl";
 
     private readonly DesktopStoreCatalogue _catalogue;
@@ -372,7 +376,7 @@ public sealed class DesktopStore : IBillingService, IDisposable
         if (transaction.Type == BillingProductType.Consumable) product.SetPurchase(null, null);
         else product.SetPurchase(transaction.OrderId, DesktopReceipts.Build(Platform, transaction, product.Metadata.StoreJson), transaction.TransactionId);
         _recorder.Call("complete", w => Transaction(w, transaction));
-        await _ledger.SaveAsync();
+        if (await _ledger.SaveAsync()) _log?.Info(LogCategory, CompletedMessage + " " + product.Id + " (" + transaction.OrderId + ")");
     }
 
     private void Restore(Action<bool, string?> callback)

@@ -19,7 +19,7 @@ public sealed class CampaignPurchaseKillTests
     // stars from the offer's own rewards, which the game grants.
     private static readonly string[] BuyLucky =
         ["wait scene LarkRoom 90s", "wait @DailyQuest 60s", "wait 2s", "tap @DailyQuest", "wait @CloseButton 30s", "wait 1s", "tap @CloseButton",
-            "wait @BuyButton 30s", "wait 1s", "tap @BuyButton", "wait 5s", "quit"];
+            "wait @BuyButton 30s", "wait 1s", "tap @BuyButton", PurchaseKillTests.Completed, "quit"];
 
     private static readonly string[] Room = ["wait scene LarkRoom 90s", "wait 5s", "quit"];
 
@@ -40,7 +40,9 @@ public sealed class CampaignPurchaseKillTests
         }
         else
         {
-            await PurchaseKillTests.RunUntilHaltedThenKill(data, step, BuyLucky);
+            // Past the credit the frame's end saves the wallet: the kill comes once the pack's coins are on the disk.
+            await PurchaseKillTests.RunUntilHaltedThenKill(data, step, BuyLucky,
+                () => File.Exists(data["profiles/Common.json"]) && (int?)PurchaseKillTests.Common(data).SelectToken("Wallet.coins.Value") == 2000);
             Assert.DoesNotContain("complete", PurchaseKillTests.StoreCalls(data));
             var (code, _, errors) = await VelmoProcess.Run(VelmoProcess.DefaultTimeout, PurchaseKillTests.Environment(null), PurchaseKillTests.Arguments(data, "room.txt", Room));
             Assert.True(code == 0, errors);

@@ -88,10 +88,14 @@ public sealed class GameRuntimeTests : IDisposable
         _clock.Advance(TimeSpan.FromHours(1));
         // The card comes once the relaunched notification service has read the reminders, which its threads do in wall time,
         // and its overlay has laid it out; it is tapped once the room's start checks (which wait for the campaign bridge's session) are over.
-        StepUntilModule(SceneNames.LarkRoom, () => MainManager.InstanceOrNull is { } m && m != first
-            && _boot.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>() is { Cards.Count: > 0 } shown
+        DesktopNotificationSender? Relaunched() => _boot.Bootstrapper?.Container?.TryResolve<DesktopNotificationSender>();
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom, () => MainManager.InstanceOrNull is { } m && m != first
+            && Relaunched() is { Cards.Count: > 0 } shown
             && shown.Overlay?.CardViews.ContainsKey(shown.Cards[0].Id) == true
-            && ProfileParams.Instance.ColdSessionStarted && !MainScreens.IsMainScreenStartStatesChecking);
+            && ProfileParams.Instance.ColdSessionStarted && !MainScreens.IsMainScreenStartStatesChecking,
+            () => "new main manager: " + (MainManager.InstanceOrNull is { } m && m != first) + ", sender: "
+                + (Relaunched() is { } s ? "initialised " + s.IsInitialized + ", cards " + s.Cards.Count + ", laid out " + (s.Overlay?.CardViews.Count ?? 0) : "none")
+                + ", start checks running: " + MainScreens.IsMainScreenStartStatesChecking + ", bridge session: " + (CoreBridge.Instance?.NexaloService as ISessionStartCampaign)?.SessionStarted);
         var sender = _boot.Bootstrapper!.Container!.Resolve<DesktopNotificationSender>();
         var card = Assert.Single(sender.Cards);
         Assert.Equal("Your cat is itchy!", card.Notification.Title);

@@ -17,9 +17,11 @@ internal static class ModuleSteps
 
     /// <summary>
     /// Steps until the scene's module has begun and is not finished (and <paramref name="also"/> holds); a failed boot
-    /// or an unobserved fault fails at once. Past 600 frames it waits for work of other threads, up to 60 s of wall time.
+    /// or an unobserved fault fails at once. Past 600 frames it waits for work of other threads, up to 60 s of wall time;
+    /// a failure then tells what <paramref name="state"/> says of the game.
     /// </summary>
-    public static GameModule StepUntil(HeadlessHost host, GameBoot boot, IReadOnlyList<Exception> faults, SceneNames scene, Func<bool>? also = null)
+    public static GameModule StepUntil(HeadlessHost host, GameBoot boot, IReadOnlyList<Exception> faults, SceneNames scene, Func<bool>? also = null,
+        Func<string>? state = null)
     {
         var watch = Stopwatch.StartNew();
         for (var i = 0; ; i++)
@@ -30,7 +32,9 @@ internal static class ModuleSteps
             if (found != null && found.Scene == scene && found.Token is { IsFinished: false } && (also == null || also())) return found;
             if (i > 600)
             {
-                Assert.True(watch.Elapsed.TotalSeconds < 60, "the module " + scene + " did not start within 60 s of wall time");
+                if (watch.Elapsed.TotalSeconds >= 60)
+                    Assert.Fail("the module " + scene + " did not start within 60 s of wall time (" + i + " frames; module now: "
+                        + (found == null ? "none" : found.Scene + (found.Token is { IsFinished: true } ? ", finished" : "")) + (state == null ? "" : "; " + state()) + ")");
                 SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
             }
             host.Step();

@@ -22,12 +22,16 @@ public sealed class PurchaseKillTests
 {
     private const int PackCoins = 500;
 
+    // The store's own threads finish a purchase in wall time, however fast headless frames go: the run quits once the
+    // store has kept the purchase as completed (a run halted on the way is killed before that).
+    internal static readonly string Completed = "wait log " + DesktopStore.CompletedMessage + " 90s";
+
     private static readonly string[] Buy =
-        ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", "wait 1s", "tap @Buy", "wait 5s", "quit"];
+        ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", "wait 1s", "tap @Buy", Completed, "quit"];
 
     // The bank's fetch starts the store, which delivers what it still holds pending.
     private static readonly string[] Reopen =
-        ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", "wait 5s", "quit"];
+        ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", Completed, "quit"];
 
 
     [Theory]
@@ -47,8 +51,10 @@ public sealed class PurchaseKillTests
         }
         else
         {
-            await RunUntilHaltedThenKill(data, step);
-            Assert.Equal(step == PurchaseHalt.Delivered ? 0 : PackCoins, SavedCoinsOrZero(data));
+            var credited = step == PurchaseHalt.Delivered ? 0 : PackCoins;
+            // Past the credit the frame's end saves the wallet: the kill comes once it is on the disk.
+            await RunUntilHaltedThenKill(data, step, Buy, credited == 0 ? null : () => SavedCoinsOrZero(data) == credited);
+            Assert.Equal(credited, SavedCoinsOrZero(data));
             Assert.DoesNotContain("complete", StoreCalls(data));
             var (code, _, errors) = await VelmoProcess.Run(VelmoProcess.DefaultTimeout, Environment(null), Arguments(data, "reopen.txt", Reopen));
             Assert.True(code == 0, errors);
@@ -62,9 +68,11 @@ public sealed class PurchaseKillTests
         Assert.Equal((string?)transaction["transactionId"], (string?)Assert.Single(processed));
     }
 
-    private static Task RunUntilHaltedThenKill(TempDataFolder data, string step) => RunUntilHaltedThenKill(data, step, Buy);
-
-    internal static async Task RunUntilHaltedThenKill(TempDataFolder data, string step, string[] script)
+    /// <summary>
+    /// Runs the game until the purchase halts at <paramref name="step"/> and, when given, <paramref name="settled"/>
+    /// holds (what the game writes on its frames after the halt is on the disk), then kills it.
+    /// </summary>
+    internal static async Task RunUntilHaltedThenKill(TempDataFolder data, string step, string[] script, Func<bool>? settled = null)
     {
         var command = VelmoProcess.Game();
         var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -79,12 +87,25 @@ public sealed class PurchaseKillTests
         {
             while (!(File.Exists(log) && ReadShared(log).Contains("halts at step '" + step + "'", StringComparison.Ordinal)))
             {
-                Assert.False(process.HasExited, "the game ended before the purchase reached '" + step + "': " + await stderr);
+                // The message is built only once the game has ended: its error output is complete only then.
+                if (process.HasExited) Assert.Fail("the game ended before the purchase reached '" + step + "': " + await stderr);
                 Assert.True(DateTime.UtcNow < deadline, "the purchase never reached '" + step + "'");
                 await Task.Delay(100);
             }
-            // A few frames on: what the frame's end saves is on the disk, as in a player's kill.
-            await Task.Delay(500);
+            if (settled == null)
+            {
+                // Nothing more is written after this halt: a few frames on, as in a player's kill.
+                await Task.Delay(500);
+            }
+            else
+            {
+                while (!SettledOrFalse(settled))
+                {
+                    if (process.HasExited) Assert.Fail("the game ended after the purchase reached '" + step + "' before what it saves was on the disk: " + await stderr);
+                    Assert.True(DateTime.UtcNow < deadline, "what the game saves after the purchase reached '" + step + "' never was on the disk");
+                    await Task.Delay(50);
+                }
+            }
         }
         finally
         {
@@ -92,6 +113,19 @@ public sealed class PurchaseKillTests
             await process.WaitForExitAsync();
             await stdout;
             await stderr;
+        }
+    }
+
+    // A file being replaced reads as missing or unfinished for a moment.
+    private static bool SettledOrFalse(Func<bool> settled)
+    {
+        try
+        {
+            return settled();
+        }
+        catch (Exception e) when (e is IOException or Newtonsoft.Json.JsonException)
+        {
+            return false;
         }
     }
 

@@ -124,6 +124,68 @@ public sealed class ScriptedInputTests
         Assert.Equal(message, e.Message);
     }
 
+    [Theory]
+    [InlineData("wait log Purchase completed 20s", "Purchase completed", 20.0)]
+    [InlineData("WAIT LOG  kept in the account:  ", "kept in the account:", ScriptedInput.DefaultWaitTimeoutSeconds)]
+    [InlineData("wait log 20s", "20s", ScriptedInput.DefaultWaitTimeoutSeconds)]
+    [InlineData("wait log step '5s' 1.5s", "step '5s'", 1.5)]
+    public void A_wait_for_a_log_line_reads_its_text_as_written_and_its_time_limit(string line, string text, double timeout)
+    {
+        var step = Assert.Single(ScriptedInput.Parse(new[] { line }).Steps);
+        Assert.Equal(("wait", text, timeout, (string?)null, (string?)null), (step.Command, step.Log, step.Timeout, step.Target, step.Scene));
+    }
+
+    [Theory]
+    [InlineData("wait log", "line 1: wait log needs the text of the line to wait for")]
+    [InlineData("wait log done 0s", "line 1: bad timeout '0s' (seconds, as 20s)")]
+    public void A_wait_for_a_log_line_without_text_or_with_a_bad_time_limit_is_refused(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(new[] { line }));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_script_waits_for_a_log_line_written_on_another_thread_and_one_written_before_the_wait_counts()
+    {
+        using var world = new UiWorld();
+        var log = new EngineLog { Fallback = null };
+        var options = new ScriptedInputOptions { Log = log };
+        var run = ScriptedInput.Parse(new[] { "wait 5", "wait log first 5s", "wait log the second one 5s", "quit" }).Run(world.Engine, options).AsTask();
+
+        world.Step();
+        log.Info("Store", "the first line");
+        world.Step(20);
+        log.Info("Store", "the second");
+        world.Step(20);
+        Assert.False(run.IsCompleted);
+        var writer = new System.Threading.Thread(() => log.Info("Store", "this is the second one"));
+        writer.Start();
+        writer.Join();
+        world.Fixture.StepUntil(() => run.IsCompleted, "the script ends");
+
+        Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString());
+        Assert.True(world.Engine.IsQuitRequested);
+    }
+
+    [Fact]
+    public void A_wait_for_a_log_line_that_never_comes_fails_when_the_engines_clock_passes_its_time_limit()
+    {
+        using var world = new UiWorld();
+        world.Fixture.ThrowOnError = false;
+        var log = new EngineLog { Fallback = null };
+        var run = ScriptedInput.Parse(new[] { "wait log done 2s", "quit" }).Run(world.Engine, new ScriptedInputOptions { Log = log }).AsTask();
+
+        log.Info("Store", "not yet");
+        world.Step(10);
+        Assert.False(run.IsCompleted);
+        world.Fixture.Clock!.Advance(TimeSpan.FromSeconds(2));
+        world.Step();
+
+        var error = Assert.IsType<InvalidOperationException>(run.Exception!.InnerException);
+        Assert.Equal("line 1: wait log done 2s: no log line holding 'done' was written within 2 s.", error.Message);
+        Assert.False(world.Engine.IsQuitRequested);
+    }
+
     [Fact]
     public void A_script_waits_until_a_name_comes_on_screen_and_then_taps_it()
     {

@@ -85,6 +85,25 @@ public sealed class NexaloManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_start_up_after_an_engine_of_the_same_thread_is_gone_hands_work_of_other_threads_to_its_own_engine()
+    {
+        // An earlier game of this thread (a relaunch, the tests before) left its main thread installed.
+        var gone = new HeadlessFixture();
+        NexaloMainThread.Install(new EngineMainThreadContext(gone.Engine));
+        gone.Dispose();
+        _sdk.Initialize();
+        var ran = 0;
+
+        var poster = new System.Threading.Thread(() => NexaloMainThread.RunOrPost(() => ran++));
+        poster.Start();
+        poster.Join();
+        _sdk.Fixture.Step();
+
+        Assert.Equal(1, ran);
+        Assert.Same(_sdk.Fixture.Engine, Assert.IsType<EngineMainThreadContext>(NexaloMainThread.Context).Engine);
+    }
+
+    [Fact]
     public void A_start_up_that_fails_half_way_is_rolled_back_and_can_be_retried()
     {
         Assert.Throws<InvalidOperationException>(() => _sdk.Initialize(c => c.Platform = () => throw new InvalidOperationException("no bridge")));

@@ -13,7 +13,8 @@ namespace Velmo.Engine;
 /// Timed input that plays the same headless and in the window, one command a line (# starts a comment; positions
 /// in screen pixels, or @Name for the centre of the active UI object of that name):
 /// <c>wait 30</c> (frames), <c>wait 1.5s</c>, <c>wait @Name [TIMEOUT]</c> (until an active UI object of that name
-/// is on screen), <c>wait scene NAME [TIMEOUT]</c> (until that scene is loaded and ready; TIMEOUT like <c>20s</c>,
+/// is on screen), <c>wait scene NAME [TIMEOUT]</c> (until that scene is loaded and ready), <c>wait log TEXT [TIMEOUT]</c>
+/// (until a line of the log holding TEXT was written since the run began; TIMEOUT like <c>20s</c>,
 /// <see cref="DefaultWaitTimeoutSeconds"/> when left out, on the engine's clock), <c>tap X Y</c> / <c>tap @Name</c>,
 /// <c>hold X Y FRAMES</c>,
 /// <c>drag X1 Y1 X2 Y2 [FRAMES]</c> / <c>drag @Name DX DY [FRAMES]</c>, a drag in pieces with <c>press X Y</c>,
@@ -22,7 +23,7 @@ namespace Velmo.Engine;
 /// </summary>
 public sealed class ScriptedInput
 {
-    /// <summary>How long <c>wait @Name</c> and <c>wait scene NAME</c> wait when the line gives no timeout.</summary>
+    /// <summary>How long <c>wait @Name</c>, <c>wait scene NAME</c> and <c>wait log TEXT</c> wait when the line gives no timeout.</summary>
     public const double DefaultWaitTimeoutSeconds = 30;
 
     private ScriptedInput(IReadOnlyList<ScriptedInputStep> steps) => Steps = steps;
@@ -51,6 +52,7 @@ public sealed class ScriptedInput
                     new ScriptedInputStep(n, command, Scene: parts[2], Timeout: Timeout(n, parts, 3)),
                 "wait" when parts.Length == 2 && parts[1].Equals("scene", StringComparison.OrdinalIgnoreCase) =>
                     throw Bad(n, "wait scene needs the scene's name"),
+                "wait" when parts.Length >= 2 && parts[1].Equals("log", StringComparison.OrdinalIgnoreCase) => ParseLogWait(n, line, parts),
                 "wait" when parts.Length == 2 => ParseWait(n, parts[1]),
                 "tap" when parts.Length == 2 && IsTarget(parts[1]) => new ScriptedInputStep(n, command, Target: parts[1][1..]),
                 "tap" when parts.Length == 3 => new ScriptedInputStep(n, command, From: Point(n, parts, 1)),
@@ -92,13 +94,14 @@ public sealed class ScriptedInput
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        using var logs = ScriptLogWatch.Start(options.Log ?? EngineLog.Shared, Steps);
         foreach (var step in Steps)
         {
             bool more;
             try
             {
                 options.StepStarted?.Invoke(step);
-                more = await Play(engine, step, options, cancellationToken);
+                more = await Play(engine, step, options, logs, cancellationToken);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
@@ -109,7 +112,8 @@ public sealed class ScriptedInput
     }
 
     /// <summary>Plays one step; false when the script ends there.</summary>
-    private static async ValueTask<bool> Play(GameEngine engine, ScriptedInputStep step, ScriptedInputOptions options, CancellationToken cancellationToken)
+    private static async ValueTask<bool> Play(GameEngine engine, ScriptedInputStep step, ScriptedInputOptions options, ScriptLogWatch? logs,
+        CancellationToken cancellationToken)
     {
         var input = engine.Input;
         switch (step.Command)
@@ -127,6 +131,9 @@ public sealed class ScriptedInput
                 await WaitFor(engine, step, () => ready(step.Scene), $"the scene '{step.Scene}' did not load", cancellationToken);
                 break;
             }
+            case "wait" when step.Log != null:
+                await WaitFor(engine, step, () => logs!.HasSeen(step.Log), $"no log line holding '{step.Log}' was written", cancellationToken);
+                break;
             case "wait" when step.Frames > 0:
                 await engine.DelayFrame(step.Frames, cancellationToken);
                 break;
@@ -235,6 +242,23 @@ public sealed class ScriptedInput
     }
 
     private static bool IsTarget(string part) => part.Length > 1 && part[0] == '@';
+
+    // "wait log TEXT [TIMEOUT]": the text is the rest of the line as written; a last word such as 20s is the timeout.
+    private static ScriptedInputStep ParseLogWait(int line, string source, string[] parts)
+    {
+        var text = source[(source.IndexOf(parts[1], parts[0].Length, StringComparison.Ordinal) + parts[1].Length)..].Trim();
+        var timeout = DefaultWaitTimeoutSeconds;
+        if (parts.Length > 3 && IsSeconds(parts[^1]))
+        {
+            timeout = Timeout(line, parts, parts.Length - 1);
+            text = text[..^parts[^1].Length].TrimEnd();
+        }
+        if (text.Length == 0) throw Bad(line, "wait log needs the text of the line to wait for");
+        return new ScriptedInputStep(line, "wait", Log: text, Timeout: timeout);
+    }
+
+    private static bool IsSeconds(string part) =>
+        part.Length > 1 && part.EndsWith('s') && double.TryParse(part[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 
     private static ScriptedInputStep ParseWait(int line, string value)
     {

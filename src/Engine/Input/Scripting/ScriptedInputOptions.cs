@@ -14,6 +14,9 @@ public sealed class ScriptedInputOptions
     /// </summary>
     public Func<string, bool>? IsSceneReady { get; init; }
 
+    /// <summary>The log <c>wait log TEXT</c> reads; <see cref="EngineLog.Shared"/> when null.</summary>
+    public EngineLog? Log { get; init; }
+
     /// <summary>Called as each step starts, so the host knows what the script is doing when the run ends.</summary>
     public Action<ScriptedInputStep>? StepStarted { get; init; }
 }

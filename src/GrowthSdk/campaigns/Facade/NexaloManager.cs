@@ -84,7 +84,11 @@ public static partial class NexaloManager
 
         configPath ??= string.Empty;
         _engine = GameEngine.Current;
-        if (_engine != null && !NexaloMainThread.IsMainThread) NexaloMainThread.Install(new EngineMainThreadContext(_engine));
+        // The SDK's main-thread work goes to this engine's frames. An engine that ran on this thread before and is gone
+        // would still pass for the main thread here, and what other threads post would wait in its queue for ever.
+        var installed = NexaloMainThread.Context;
+        if (_engine != null && (!installed.IsMainThread || installed is EngineMainThreadContext { Engine: var other } && other != _engine))
+            NexaloMainThread.Install(new EngineMainThreadContext(_engine));
         try
         {
             // Before the client builds its files, or the earlier SDK's folder could never move into place.

@@ -13,6 +13,9 @@ public sealed class EngineMainThreadContext : IMainThreadContext
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
     }
 
+    /// <summary>The engine whose frames run the posted work.</summary>
+    public GameEngine Engine => _engine;
+
     public bool IsMainThread => _engine.IsMainThread;
 
     public long FrameCount => _engine.FrameCount;
