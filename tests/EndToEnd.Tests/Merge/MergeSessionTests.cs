@@ -356,13 +356,9 @@ public sealed class MergeSessionTests : IDisposable
         _host.Step();
     }
 
-    private void StepUntil(Func<bool> condition, string what)
+    private void StepUntil(Func<bool> condition, string what) => FrameWait.Until(_host.Engine, () =>
     {
-        for (var i = 0; !condition(); i++)
-        {
-            Assert.Empty(_faults);
-            Assert.True(i < 3000, what);
-            _host.Step();
-        }
-    }
+        Assert.Empty(_faults);
+        _host.Step();
+    }, condition, what, WaitBudget.OfFrames(3000));
 }
