@@ -1,7 +1,5 @@
 using System;
-using System.Threading;
 using System.Collections.Generic;
-using System.Globalization;
 using Velmo.Engine;
 
 namespace Velmo.Testing;
@@ -78,23 +76,11 @@ public sealed class HeadlessFixture : IDisposable
     /// <paramref name="frames"/> frames it goes on stepping only when work was posted back to the main thread, up to
     /// <paramref name="realTimeoutSeconds"/> of wall time, so a slow disk does not look like a hang.
     /// </summary>
-    public int StepUntilSettled(Func<bool> condition, string what, int frames = 120, double realTimeoutSeconds = 60)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; ; i++)
-        {
-            if (condition()) return i;
-            if (i >= frames)
-            {
-                if (watch.Elapsed.TotalSeconds > realTimeoutSeconds)
-                    throw new FlowTimeoutException(string.Format(CultureInfo.InvariantCulture,
-                        "Timed out waiting until {0}: still false after {1} frames and {2:0.0} s of wall time.",
-                        what, i, watch.Elapsed.TotalSeconds));
-                SpinWait.SpinUntil(() => Engine.SynchronizationContext.PendingCount > 0, 5);
-            }
-            Step();
-        }
-    }
+    public int StepUntilSettled(Func<bool> condition, string what, int frames = 120, double realTimeoutSeconds = 60) =>
+        StepUntil(condition, what, WaitBudget.OfFrames(frames).OffThread(realTimeoutSeconds));
+
+    /// <summary>Steps until <paramref name="condition"/> holds within <paramref name="budget"/>; answers the frames it took.</summary>
+    public int StepUntil(Func<bool> condition, string what, WaitBudget budget) => FrameWait.Until(Engine, () => Step(), condition, what, budget);
 
     private void CheckErrors()
     {

@@ -61,15 +61,11 @@ public sealed class ARModuleTests : IDisposable
         return ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.ARGame);
     }
 
-    private void StepUntil(Func<bool> condition, string what, int frames = 1200)
+    private void StepUntil(Func<bool> condition, string what, int frames = 1200) => FrameWait.Until(_host.Engine, () =>
     {
-        for (var i = 0; i < frames && !condition(); i++)
-        {
-            Assert.Empty(_faults);
-            _host.Step();
-        }
-        Assert.True(condition(), "timed out waiting until " + what);
-    }
+        Assert.Empty(_faults);
+        _host.Step();
+    }, condition, what, WaitBudget.OfFrames(frames));
 
     // Presses a button the way a tap does: on the engine's frames.
     private void Press(Velmo.Engine.UI.Button button)

@@ -29,7 +29,7 @@ public class AdsBootTests
             var mediator = Assert.IsType<MaxMediator>(boot.Bootstrapper!.Container!.Resolve<IAdsMediator>());
             Assert.IsType<DesktopMaxSdk>(boot.Bootstrapper.Container.Resolve<IMaxSdk>());
 
-            for (var i = 0; i < 600 && !(mediator.IsRewardedVideoReady && mediator.IsInterVideoReady); i++) host.Step();
+            FrameWait.Until(host.Engine, () => host.Step(), () => mediator.IsRewardedVideoReady && mediator.IsInterVideoReady, "both ads loaded", WaitBudget.OfFrames(600));
 
             Assert.True(mediator.IsRewardedVideoReady && mediator.IsInterVideoReady, "both ads loaded");
             Assert.Equal("desktop-test-reward", mediator.RewardAdUnitId);

@@ -179,19 +179,6 @@ public class BootTests
     }
 
     /// <summary>Steps frames until the game started or failed, returning the frames stepped; work on other threads gets wall time to finish.</summary>
-    private static int RunUntilStarted(HeadlessHost host, GameBoot boot, int frames = 30)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        var i = 0;
-        for (; !boot.IsGameStarted && boot.Failure == null; i++)
-        {
-            if (i >= frames)
-            {
-                Assert.True(watch.Elapsed.TotalSeconds < 60, "the game did not start within 60 s of wall time");
-                System.Threading.SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
-            }
-            host.Step();
-        }
-        return i;
-    }
+    private static int RunUntilStarted(HeadlessHost host, GameBoot boot, int frames = 30) =>
+        FrameWait.Until(host.Engine, () => host.Step(), () => boot.IsGameStarted || boot.Failure != null, "the game started", WaitBudget.OfFrames(frames).OffThread(60));
 }

@@ -144,7 +144,7 @@ public sealed class CatLevelScreenTests : IDisposable
         var panel = StepUntilShown(loader);
         var hint = panel.GetComponentInChildren<HeightUpScreenHint>()!;
         Assert.Same(loader, hint.HeightUpScreenLoader);
-        for (var i = 0; i < 120 && !hint.IsShowing; i++) _host.Step();
+        FrameWait.Until(_host.Engine, () => _host.Step(), () => hint.IsShowing, "the hint shows", WaitBudget.OfFrames(120));
 
         Assert.True(hint.IsShowing);
         Assert.Contains(Events("hint_shown"), e => (string?)e["params"]!["Source"] == "Age_screen");

@@ -127,18 +127,12 @@ public sealed class GameModulesTests : IDisposable
     {
         var boot = Boot(buildFlag);
         var staticShown = false;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; !boot.IsGameStarted && boot.Failure == null; i++)
+        FrameWait.Until(_host.Engine, () =>
         {
-            if (i > 600)
-            {
-                Assert.True(watch.Elapsed.TotalSeconds < 60, "the game did not start within 60 s of wall time");
-                SpinWait.SpinUntil(() => _host.Engine.SynchronizationContext.PendingCount > 0, 5);
-            }
             _host.Step();
             if (boot.Bootstrapper?.Container?.TryResolve<SystemView>()?.StaticSplash is { } early)
                 staticShown |= early.State.CurrentValue == PanelLoaderState.Showing;
-        }
+        }, () => boot.IsGameStarted || boot.Failure != null, "the game started", WaitBudget.OfFrames(601).OffThread(60));
         Assert.Null(boot.Failure);
         var view = boot.Bootstrapper!.Container!.Resolve<SystemView>();
         Assert.True(staticShown, "the static splash was never up");

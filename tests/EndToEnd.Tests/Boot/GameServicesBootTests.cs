@@ -54,15 +54,11 @@ public sealed class GameServicesBootTests : IDisposable
         return _boot.Bootstrapper!.Container!;
     }
 
-    private void StepUntil(Func<bool> condition, string what, int frames = 900)
+    private void StepUntil(Func<bool> condition, string what, int frames = 900) => FrameWait.Until(_host.Engine, () =>
     {
-        for (var i = 0; i < frames && !condition(); i++)
-        {
-            Assert.Empty(_faults);
-            _host.Step();
-        }
-        Assert.True(condition(), "timed out waiting until " + what);
-    }
+        Assert.Empty(_faults);
+        _host.Step();
+    }, condition, what, WaitBudget.OfFrames(frames));
 
     [Fact]
     public void The_tutorial_the_hints_the_quests_and_the_offer_screens_get_the_games_views_from_the_boot_container()

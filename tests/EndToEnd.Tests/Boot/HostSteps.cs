@@ -1,7 +1,6 @@
 using System;
-using System.Diagnostics;
-using System.Threading;
 using Velmo.Engine;
+using Velmo.Testing;
 
 namespace Velmo.EndToEnd.Tests.Boot;
 
@@ -14,13 +13,17 @@ internal static class HostSteps
     /// </summary>
     public static bool Until(HeadlessHost host, Func<bool> condition, int frames)
     {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; !condition(); i++)
+        try
         {
-            if (i >= frames && watch.Elapsed.TotalSeconds > 60) return false;
-            if (i > 30) SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
-            host.Step();
+            FrameWait.Until(host.Engine, () => host.Step(), condition, "the condition", Budget(frames));
+            return true;
         }
-        return true;
+        catch (FlowTimeoutException)
+        {
+            return false;
+        }
     }
+
+    /// <summary>The frames, then a minute of wall time, each frame past the 30th first giving other threads a moment.</summary>
+    public static WaitBudget Budget(int frames) => WaitBudget.OfFrames(frames).OffThread(60).PacedFrom(31);
 }

@@ -152,7 +152,7 @@ public sealed class LocatorBootTests : IDisposable
             Assert.True(loader != null, "no screen under " + screenId);
 
             var load = loader!.LoadPanelAsync(CancellationToken.None);
-            for (var i = 0; i < 300 && !load.IsCompleted; i++) _host.Step();
+            FrameWait.Until(_host.Engine, () => _host.Step(), () => load.IsCompleted, screenId + " loads", WaitBudget.OfFrames(300));
             var panel = await load;
 
             Assert.True(panel.GetType() == screen, screenId + " loads " + panel.GetType().Name);

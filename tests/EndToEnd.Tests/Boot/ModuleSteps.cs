@@ -1,10 +1,9 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
-using System.Threading;
 using Brimwell.Velmo;
 using Velmo.App;
 using Velmo.Engine;
+using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
@@ -23,21 +22,16 @@ internal static class ModuleSteps
     public static GameModule StepUntil(HeadlessHost host, GameBoot boot, IReadOnlyList<Exception> faults, SceneNames scene, Func<bool>? also = null,
         Func<string>? state = null)
     {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; ; i++)
+        GameModule? found = null;
+        FrameWait.Until(host.Engine, () => host.Step(), () =>
         {
             Assert.Null(boot.Failure);
             Assert.Empty(faults);
-            var found = Current();
-            if (found != null && found.Scene == scene && found.Token is { IsFinished: false } && (also == null || also())) return found;
-            if (i > 600)
-            {
-                if (watch.Elapsed.TotalSeconds >= 60)
-                    Assert.Fail("the module " + scene + " did not start within 60 s of wall time (" + i + " frames; module now: "
-                        + (found == null ? "none" : found.Scene + (found.Token is { IsFinished: true } ? ", finished" : "")) + (state == null ? "" : "; " + state()) + ")");
-                SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
-            }
-            host.Step();
-        }
+            found = Current();
+            return found != null && found.Scene == scene && found.Token is { IsFinished: false } && (also == null || also());
+        }, () => "the module " + scene + " started (module now: "
+            + (found == null ? "none" : found.Scene + (found.Token is { IsFinished: true } ? ", finished" : "")) + (state == null ? "" : "; " + state()) + ")",
+            WaitBudget.OfFrames(601).OffThread(60));
+        return found!;
     }
 }

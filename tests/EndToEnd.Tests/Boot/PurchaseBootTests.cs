@@ -198,8 +198,5 @@ public class PurchaseBootTests
         Assert.Equal(PurchasesLoadResult.Success, await fetch);
     }
 
-    private static void Step(HeadlessHost host, Func<bool> done, string what)
-    {
-        Assert.True(HostSteps.Until(host, done, 6000), "timed out waiting for " + what);
-    }
+    private static void Step(HeadlessHost host, Func<bool> done, string what) => FrameWait.Until(host.Engine, () => host.Step(), done, what, HostSteps.Budget(6000));
 }

@@ -93,8 +93,5 @@ public class RevenueSessionTests
 
     private static IEnumerable<JObject> Calls(string path) => File.Exists(path) ? File.ReadAllLines(path).Select(JObject.Parse) : [];
 
-    private static void Step(HeadlessHost host, Func<bool> done, string what)
-    {
-        Assert.True(HostSteps.Until(host, done, 20000), "timed out waiting for " + what);
-    }
+    private static void Step(HeadlessHost host, Func<bool> done, string what) => FrameWait.Until(host.Engine, () => host.Step(), done, what, HostSteps.Budget(20000));
 }

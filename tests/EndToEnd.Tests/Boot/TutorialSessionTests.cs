@@ -171,16 +171,10 @@ public sealed class TutorialSessionTests : IDisposable
         Assert.Null(failure);
     }
 
-    private void StepUntil(Func<bool> condition, string what, int frames = 3000)
+    private void StepUntil(Func<bool> condition, string what, int frames = 3000) => FrameWait.Until(_host.Engine, () =>
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; !condition(); i++)
-        {
-            Assert.Null(_boot!.Failure);
-            Assert.Empty(_faults);
-            Assert.True(i < frames || watch.Elapsed.TotalSeconds < 60, "no " + what + " (tutorial at " + State + ")");
-            if (i > frames) SpinWait.SpinUntil(() => _host.Engine.SynchronizationContext.PendingCount > 0, 5);
-            _host.Step();
-        }
-    }
+        Assert.Null(_boot!.Failure);
+        Assert.Empty(_faults);
+        _host.Step();
+    }, condition, () => what + " (tutorial at " + State + ")", WaitBudget.OfFrames(frames).OffThread(60));
 }

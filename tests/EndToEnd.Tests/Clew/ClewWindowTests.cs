@@ -146,16 +146,11 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     // Plays frame by frame until the condition holds; fails after the seconds of game time.
-    private static async Task Fly(GameEngine engine, ClewPilot pilot, Func<bool> until, double seconds, string what)
+    private static Task Fly(GameEngine engine, ClewPilot pilot, Func<bool> until, double seconds, string what) => FrameWait.UntilAsync(engine, async () =>
     {
-        var end = engine.Time + seconds;
-        while (!until())
-        {
-            if (engine.Time > end) throw new TimeoutException("no " + what + " within " + seconds + " s of play");
-            pilot.Tick();
-            await engine.NextFrame();
-        }
-    }
+        pilot.Tick();
+        await engine.NextFrame();
+    }, until, what, WaitBudget.OfSeconds(seconds, 1.0 / 30));
 
     private static async Task Shot(RaylibHost host, Shots shots, string name)
     {

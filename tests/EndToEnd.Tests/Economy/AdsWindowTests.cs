@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
@@ -7,7 +6,6 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.EndToEnd.Tests.Hud;
 using Velmo.Engine;
-using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.Platform;
 using Velmo.Testing;
@@ -18,45 +16,22 @@ namespace Velmo.EndToEnd.Tests.Economy;
 /// <summary>The ads layer on the desktop ad simulator in the window: the room's bottom banner with its strip, then a rewarded card.</summary>
 public sealed class AdsWindowTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = AdsWindowRig.Width;
+    private const int Height = AdsWindowRig.Height;
 
     [WindowFact]
     public void The_room_shows_the_test_banner_on_its_strip_and_a_rewarded_card_counts_down_over_it_until_a_scripted_tap_closes_it()
     {
-        using var data = new TempDataFolder("ads-window");
-        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
-        Assert.True(host.IsOpen, "no window");
-        SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
-        using var scenes = new SceneManager(host.Engine);
-        using var renderer = RaylibUIRenderer.Attach(host);
-        var engine = host.Engine;
-        Exception? failure = null;
-        engine.UnobservedException += e => failure ??= e;
-
-        var logger = new CoreLogger();
-        var reachability = new NetworkReachabilityMonitor { Override = NetworkReachability.Reachable };
-        var device = new DeviceInfo(data.Path, new AppIdentity("com.brimwell.velmo", "Velmo", "1.0"), reachability: reachability);
-        device.SetScreen(Width, Height, 160);
+        using var rig = new AdsWindowRig("ads-window", new DesktopAdsSettings { InitDelay = 0.1, LoadDelay = 0.3, Countdown = 5 });
+        var engine = rig.Engine;
+        var (logger, sdk, mediator, nexalo, container) = (rig.Logger, rig.Sdk, rig.Mediator, rig.Nexalo, rig.Container);
         using var wallet = WindowWallet.Start(engine, 1250);
-        var sdk = new DesktopMaxSdk(new JsonLinesRecorder(data["ads/max.jsonl"], engine.Clock), new DesktopAdsSettings { InitDelay = 0.1, LoadDelay = 0.3, Countdown = 5 }, engine);
-        var profile = new CommonProfile(engine.Clock);
-        var userInfo = new UserInfo(new PlayerId(), null, null, logger);
-        using var network = new NetworkService(logger, engine, device);
-        using var mono = new MonoFacade(logger, engine);
-        var nexalo = new Halcyra.Core.NexaloConfig();
-        using var mediator = new MaxMediator(sdk, profile, new MaxMediatorConfig(), userInfo, network, new Units(), logger, mono, null, null, nexalo);
 
-        HudWindowTests.Room();
         var gamePopups = UiKit.Canvas("GamePopups", 10);
         var hud = HudBuilder.Build();
-        using var container = new DiContainer();
-        container.Bind<CoreLogger>().FromInstance(logger);
         container.Bind<Wallet>().FromInstance(wallet);
-        container.Bind<DeviceInfo>().FromInstance(device);
+        container.Bind<DeviceInfo>().FromInstance(rig.Device);
         container.Bind<IBannerArea>().FromInstance(mediator);
-        var helper = new PanelHelper(logger);
-        container.Bind<PanelHelper>().FromInstance(helper);
         container.Bind<Transform>().WithId(BaseApp.GamePopupsRootId).FromInstance(gamePopups.Transform);
         var loader = new PanelLoaderFromPrefab<BannerBackground>(VelmoBannerBackgroundView.CreatePrefab(), PanelParentType.Game, PanelOptions.KeepInMemory);
         container.BindPanel(loader, BaseApp.BannerBackgroundId);
@@ -67,40 +42,29 @@ public sealed class AdsWindowTests
         hud.LevelProgress!.FillAmount = 0.62f;
         using var enabler = new BannerBackgroundEnabler(CancellationToken.None, mediator, loader, nexalo, null, null, logger);
 
-        var shots = new Dictionary<string, string>();
         AdShowResult? result = null;
         AdShowResult? interResult = null;
         var rewardedMidway = false;
-        async Task ShotAsync(string name)
-        {
-            shots[name] = data[name + ".png"];
-            host.RequestScreenshot(shots[name]);
-            await engine.DelayFrame(2);
-        }
+        var window = rig.Window;
 
         async Task FlowAsync()
         {
-            foreach (var service in new Service[] { userInfo, network, mediator, enabler })
-            {
-                service.SetState(ServiceState.Initializing);
-                await service.InitializeAsync(CancellationToken.None);
-                service.SetState(ServiceState.Ready);
-            }
+            await rig.StartServicesAsync(enabler);
             await engine.WaitUntil(() => mediator.IsRewardedVideoReady);
             mediator.IsBannerRequired.Value = true;
             await engine.WaitUntil(() => sdk.Banners.TryGetValue(mediator.BannerAdUnitId, out var b) && b.Loaded);
             await engine.DelayFrame(30);
-            await ShotAsync("banner");
+            await window.ShotAsync("banner");
 
             var show = mediator.ShowRewardedVideoAsync("double_coins", null, null, CancellationToken.None);
             await engine.WaitUntil(() => sdk.CurrentShow != null);
             await engine.Delay(TimeSpan.FromSeconds(1.6), DelayType.Realtime);
             rewardedMidway = sdk.CurrentShow is { Rewarded: false, SecondsLeft: 3 or 4 };
-            await ShotAsync("rewarded");
-            await ScriptedInput.Parse(["tap @" + DesktopAdCard.CloseButtonName, "wait 30"]).Run(engine, _ => { });
+            await window.ShotAsync("rewarded");
+            await rig.CloseCardAsync();
             result = await show;
             await engine.DelayFrame(20);
-            await ShotAsync("closed");
+            await window.ShotAsync("closed");
 
             // An interstitial with a short countdown: its close button replaces the ring once it is over.
             sdk.Settings = sdk.Settings with { Countdown = 1 };
@@ -108,8 +72,8 @@ public sealed class AdsWindowTests
             var inter = mediator.ShowInterVideoAsync("level_end", null, null, CancellationToken.None);
             await engine.WaitUntil(() => sdk.CurrentShow is { CanClose: true });
             await engine.DelayFrame(20);
-            await ShotAsync("interstitial");
-            await ScriptedInput.Parse(["tap @" + DesktopAdCard.CloseButtonName, "wait 30"]).Run(engine, _ => { });
+            await window.ShotAsync("interstitial");
+            await rig.CloseCardAsync();
             interResult = await inter;
             // The HUD's currency bar is the one live holder of the process: later windows build their own.
             EngineObject.Destroy(hud.Currency.GameObject);
@@ -117,13 +81,7 @@ public sealed class AdsWindowTests
             engine.RequestQuit();
         }
 
-        var flow = FlowAsync();
-        host.Run(1500);
-        SynchronizationContext.SetSynchronizationContext(null);
-
-        UiShots.KeepFiles("ads_", shots.Values);
-        Assert.Null(failure);
-        Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
+        window.RunFlow(FlowAsync, 1500, "ads_");
         Assert.True(rewardedMidway, "the rewarded card was not mid-countdown");
         Assert.Equal((AdShowState.Closed, true), (result!.Value.State, result.Value.Displayed));
         Assert.Equal(AdShowState.Showed, interResult!.Value.State);
@@ -132,9 +90,9 @@ public sealed class AdsWindowTests
         var bannerHeight = mediator.BannerHeight;
         Assert.Equal(81, bannerHeight);
         var sdkBanner = (int)(DesktopBannerView.BannerPoints * 1.5f);
-        var banner = PngImage.Load(shots["banner"]);
-        var rewarded = PngImage.Load(shots["rewarded"]);
-        var closed = PngImage.Load(shots["closed"]);
+        var banner = window.Shot("banner");
+        var rewarded = window.Shot("rewarded");
+        var closed = window.Shot("closed");
         foreach (var image in new[] { banner, closed })
         {
             // The test banner across the bottom: its off-white face, its teal "Open" pill and accent, its gold "AD" tag.
@@ -154,19 +112,9 @@ public sealed class AdsWindowTests
         Assert.True(HudWindowTests.Count(rewarded, Palette.Primary, 0, 100, 0, 110) > 150, "no countdown ring at the top left");
         Assert.True(HudWindowTests.Count(rewarded, Palette.Primary, 700, 900) > 5000, "no Learn more button on the card");
         // The interstitial's teal hero, and its white close button at the top right where the ring was.
-        var interstitial = PngImage.Load(shots["interstitial"]);
+        var interstitial = window.Shot("interstitial");
         Assert.True(HudWindowTests.Count(interstitial, Palette.Secondary, 150, 520, 40, Width - 40) > 30000, "no interstitial hero on the card");
         Assert.True(HudWindowTests.Count(interstitial, Color.White, 20, 100, Width - 110, Width) > 2000, "no close button at the top right");
         Assert.Equal(0, HudWindowTests.Count(interstitial, Palette.Primary, 0, 100, Width - 110, Width));
-    }
-
-    private sealed class PlayerId : UserInfo.IUserIdProvider
-    {
-        public string UserId => "player-1";
-    }
-
-    private sealed class Units : IMaxAdUnitProvider
-    {
-        public MaxAdUnits GetAdUnits() => new("desktop-inter", "desktop-reward", "desktop-banner");
     }
 }

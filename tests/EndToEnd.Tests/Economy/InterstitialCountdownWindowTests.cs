@@ -6,7 +6,6 @@ using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.EndToEnd.Tests.Hud;
 using Velmo.Engine;
-using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.Platform;
 using Velmo.Testing;
@@ -20,66 +19,33 @@ namespace Velmo.EndToEnd.Tests.Economy;
 /// </summary>
 public sealed class InterstitialCountdownWindowTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = AdsWindowRig.Width;
+    private const int Height = AdsWindowRig.Height;
 
     [WindowFact]
     public void The_countdown_pill_counts_over_the_room_and_the_interstitial_card_follows_it()
     {
-        using var data = new TempDataFolder("inter-countdown-window");
-        using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Width = Width, Height = Height, Resizable = false });
-        Assert.True(host.IsOpen, "no window");
-        SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
-        using var scenes = new SceneManager(host.Engine);
-        using var renderer = RaylibUIRenderer.Attach(host);
-        var engine = host.Engine;
-        Exception? failure = null;
-        engine.UnobservedException += e => failure ??= e;
+        using var rig = new AdsWindowRig("inter-countdown-window", new DesktopAdsSettings { InitDelay = 0.1, LoadDelay = 0.5, Countdown = 5 });
+        var engine = rig.Engine;
+        var (logger, sdk, mediator, container) = (rig.Logger, rig.Sdk, rig.Mediator, rig.Container);
 
-        var logger = new CoreLogger();
-        var reachability = new NetworkReachabilityMonitor { Override = NetworkReachability.Reachable };
-        var device = new DeviceInfo(data.Path, new AppIdentity("com.brimwell.velmo", "Velmo", "1.0"), reachability: reachability);
-        device.SetScreen(Width, Height, 160);
-        var sdk = new DesktopMaxSdk(new JsonLinesRecorder(data["ads/max.jsonl"], engine.Clock), new DesktopAdsSettings { InitDelay = 0.1, LoadDelay = 0.5, Countdown = 5 }, engine);
-        var profile = new CommonProfile(engine.Clock);
-        var userInfo = new UserInfo(new PlayerId(), null, null, logger);
-        using var network = new NetworkService(logger, engine, device);
-        using var mono = new MonoFacade(logger, engine);
-        var nexalo = new Halcyra.Core.NexaloConfig();
-        using var mediator = new MaxMediator(sdk, profile, new MaxMediatorConfig(), userInfo, network, new Units(), logger, mono, null, null, nexalo);
-
-        HudWindowTests.Room();
         var popups = UiKit.Canvas("SystemPopups", 10);
         var strings = LocalizationSystem.LoadFolder(Path.Combine(AppContext.BaseDirectory, "content", "Localization"), "en", new EngineLog());
         var localizer = new EngineLocalizer(strings, logger);
         localizer.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
-        using var container = new DiContainer();
-        container.Bind<CoreLogger>().FromInstance(logger);
-        container.Bind<PanelHelper>().FromInstance(new PanelHelper(logger));
         container.Bind<ILocalizer>().FromInstance(localizer);
         container.Bind<Transform>().WithId(BaseApp.SystemPopupsRootId).FromInstance(popups.Transform);
         container.BindPanel<AdsCountdownPanel>(AdsCountdownPanelView.CreatePrefab(), PanelParentType.System, Halcyra.Core.NexaloConfig.InterCountdownPanel, PanelOptions.None);
         container.Build();
 
-        var shots = new Dictionary<string, string>();
+        var window = rig.Window;
         var texts = new List<string>();
         Popup.Result? countdown = null;
         AdShowResult? result = null;
-        async Task ShotAsync(string name)
-        {
-            shots[name] = data[name + ".png"];
-            host.RequestScreenshot(shots[name]);
-            await engine.DelayFrame(2);
-        }
 
         async Task FlowAsync()
         {
-            foreach (var service in new Service[] { userInfo, network, mediator })
-            {
-                service.SetState(ServiceState.Initializing);
-                await service.InitializeAsync(CancellationToken.None);
-                service.SetState(ServiceState.Ready);
-            }
+            await rig.StartServicesAsync();
             // The bridge's countdown variant: the ad loaded in the background, the countdown, then the ad.
             var load = await AdsMediator.LoadInterVideoAsync(mediator, 5, CancellationToken.None);
             Assert.Equal(AdLoadState.Loaded, load.State);
@@ -88,34 +54,28 @@ public sealed class InterstitialCountdownWindowTests
             var shown = panel.ShowAndWaitForResultAsync(new AdsCountdownPanel.Args(3, 2, true, () => false), CancellationToken.None);
             await engine.Delay(TimeSpan.FromSeconds(1.2), DelayType.Scaled);
             texts.Add(((UiText)panel.AdsText!).Text);
-            await ShotAsync("countdown");
+            await window.ShotAsync("countdown");
             countdown = await shown;
             loader.UnloadPanel();
 
             var show = mediator.ShowInterVideoAsync("level_end", null, null, CancellationToken.None);
             await engine.WaitUntil(() => sdk.CurrentShow != null);
             await engine.Delay(TimeSpan.FromSeconds(1.2), DelayType.Realtime);
-            await ShotAsync("interstitial");
+            await window.ShotAsync("interstitial");
             await engine.Delay(TimeSpan.FromSeconds(4.2), DelayType.Realtime);
-            await ScriptedInput.Parse(["tap @" + DesktopAdCard.CloseButtonName, "wait 30"]).Run(engine, _ => { });
+            await rig.CloseCardAsync();
             result = await show;
             await engine.DelayFrame(2);
             engine.RequestQuit();
         }
 
-        var flow = FlowAsync();
-        host.Run(3000);
-        SynchronizationContext.SetSynchronizationContext(null);
-
-        UiShots.KeepFiles("inter_", shots.Values);
-        Assert.Null(failure);
-        Assert.True(flow.IsCompletedSuccessfully, flow.Exception?.ToString() ?? "the flow did not finish");
+        window.RunFlow(FlowAsync, 3000, "inter_");
         Assert.Matches("^Ad in [23]$", Assert.Single(texts));
         Assert.Equal(Popup.Result.Ok, countdown);
         Assert.Contains(result!.Value.State, new[] { AdShowState.Showed, AdShowState.Closed });
 
-        var counting = PngImage.Load(shots["countdown"]);
-        var card = PngImage.Load(shots["interstitial"]);
+        var counting = window.Shot("countdown");
+        var card = window.Shot("interstitial");
         // Counting: the white pill under the top bar with its orange badge and the dark "Ad in N", the room around it undimmed.
         Assert.True(HudWindowTests.Count(counting, Color.White, 145, 215, 120, Width - 120) > 8000, "no countdown pill under the top bar");
         Assert.True(HudWindowTests.Count(counting, Palette.Primary, 145, 215, 120, 220) > 500, "no orange badge on the pill");
@@ -123,15 +83,5 @@ public sealed class InterstitialCountdownWindowTests
         Assert.True(HudWindowTests.Count(counting, Palette.Secondary, 150, 700, 40, Width - 40) < 200, "an ad card shows during the countdown");
         // Then the interstitial card: its teal hero, and no pill left.
         Assert.True(HudWindowTests.Count(card, Palette.Secondary, 150, 520, 40, Width - 40) > 30000, "no interstitial hero on the card");
-    }
-
-    private sealed class PlayerId : UserInfo.IUserIdProvider
-    {
-        public string UserId => "player-1";
-    }
-
-    private sealed class Units : IMaxAdUnitProvider
-    {
-        public MaxAdUnits GetAdUnits() => new("desktop-inter", "desktop-reward", "desktop-banner");
     }
 }

@@ -52,22 +52,23 @@ public sealed class ARCareWindowTests
 
             void StepUntil(Func<bool> condition, string what, int frames = 1500)
             {
-                var watch = Stopwatch.StartNew();
-                for (var i = 0; i < frames && !condition(); i++)
+                try
                 {
-                    Assert.Null(boot.Failure);
-                    Assert.Empty(faults);
-                    if (i > 600 && watch.Elapsed.TotalSeconds < 60) SpinWait.SpinUntil(() => host.Engine.SynchronizationContext.PendingCount > 0, 5);
-                    host.Run(1);
+                    FrameWait.Until(host.Engine, () =>
+                    {
+                        Assert.Null(boot.Failure);
+                        Assert.Empty(faults);
+                        host.Run(1);
+                    }, condition, () => what + " in " + ModuleName(), WaitBudget.OfFrames(frames).PacedFrom(601));
                 }
-                if (!condition())
+                catch (FlowTimeoutException timeout)
                 {
                     host.RequestScreenshot(data["timeout.png"]);
                     host.Run(2);
                     UiShots.Keep(data, "ar-care-", ["timeout"]);
+                    var log = System.IO.File.Exists(data["logs/velmo.log"]) ? string.Join("\n", System.IO.File.ReadLines(data["logs/velmo.log"]).TakeLast(25)) : "no log";
+                    throw new FlowTimeoutException(timeout.Message + "\n" + log);
                 }
-                var log = System.IO.File.Exists(data["logs/velmo.log"]) ? string.Join("\n", System.IO.File.ReadLines(data["logs/velmo.log"]).TakeLast(25)) : "no log";
-                Assert.True(condition(), "timed out waiting until " + what + " in " + ModuleName() + "\n" + log);
             }
 
             string ModuleName() => SceneManager.Current?.FindFirstObjectOfType<GameModule>()?.Scene.ToString() ?? "no module";

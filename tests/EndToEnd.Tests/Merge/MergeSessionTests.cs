@@ -356,14 +356,9 @@ public sealed class MergeSessionTests : IDisposable
         _host.Step();
     }
 
-    private void StepUntil(Func<bool> condition, string what)
+    private void StepUntil(Func<bool> condition, string what) => FrameWait.Until(_host.Engine, () =>
     {
-        var limit = new PlayLimit(_host.Engine, 3000);
-        while (!condition())
-        {
-            Assert.Empty(_faults);
-            Assert.True(limit.Next(), what);
-            _host.Step();
-        }
-    }
+        Assert.Empty(_faults);
+        _host.Step();
+    }, condition, what, WaitBudget.OfFrames(3000).OffThread(60));
 }

@@ -23,10 +23,8 @@ public sealed class UILayerWindowTests
     [WindowFact]
     public void A_kept_UI_looks_as_the_drawn_one_and_each_change_shows_in_its_own_frame()
     {
-        using var data = new TempDataFolder("ui-layer");
-        using var host = SceneWindow.Open("Velmo UI layer");
-        using var scenes = new SceneManager(host.Engine);
-        using var ui = RaylibUIRenderer.Attach(host);
+        using var rig = new WindowRig("ui-layer", () => SceneWindow.Open("Velmo UI layer"));
+        var (host, ui) = (rig.Host, rig.Ui);
         SceneWindow.MainCamera();
         new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
         Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
@@ -69,7 +67,6 @@ public sealed class UILayerWindowTests
         turned.RectTransform.AnchoredPosition = new Vector2(260, -220);
         turned.Transform.LocalRotation = QuaternionMath.Euler(0, 0, -40);
 
-        var shots = new Dictionary<string, string>();
         var stats = new Dictionary<int, UIDrawStats>();
         var frames = 0;
         ui.KeepsLayer = false;
@@ -79,17 +76,17 @@ public sealed class UILayerWindowTests
             frames++;
             switch (frames)
             {
-                case 8: Shoot("direct"); break;
+                case 8: rig.Shoot("direct"); break;
                 case 9: ui.KeepsLayer = true; break;
-                case 14: Shoot("kept"); break;
-                case 15: title.Text = "Velmo 43 qg"; Shoot("text"); break;
-                case 20: Shoot("text kept"); break;
-                case 21: glass.Color = new Color(1f, 0.4f, 0.2f, 0.45f); Shoot("colour"); break;
-                case 26: Shoot("colour kept"); break;
-                case 27: panel.RectTransform.AnchoredPosition = new Vector2(0, 480); Shoot("moved"); break;
-                case 32: Shoot("moved kept"); break;
-                case 33: glass.GameObject.SetActive(false); Shoot("hidden"); break;
-                case 38: Shoot("hidden kept"); break;
+                case 14: rig.Shoot("kept"); break;
+                case 15: title.Text = "Velmo 43 qg"; rig.Shoot("text"); break;
+                case 20: rig.Shoot("text kept"); break;
+                case 21: glass.Color = new Color(1f, 0.4f, 0.2f, 0.45f); rig.Shoot("colour"); break;
+                case 26: rig.Shoot("colour kept"); break;
+                case 27: panel.RectTransform.AnchoredPosition = new Vector2(0, 480); rig.Shoot("moved"); break;
+                case 32: rig.Shoot("moved kept"); break;
+                case 33: glass.GameObject.SetActive(false); rig.Shoot("hidden"); break;
+                case 38: rig.Shoot("hidden kept"); break;
                 case 39: host.Engine.RequestQuit(); break;
             }
         });
@@ -101,37 +98,29 @@ public sealed class UILayerWindowTests
         // Kept once it held for two frames, then only shown.
         Assert.Equal(1, stats[10].LayerDrawn + stats[11].LayerDrawn);
         for (var f = 12; f <= 14; f++) Assert.True(stats[f] is { LayerShown: 1, LayerDrawn: 0 }, $"frame {f} did not show the kept drawing");
-        var direct = PngImage.Load(shots["direct"]);
+        var direct = rig.Shot("direct");
         Assert.True(direct.CountColours() > 200, "the frame is flat");
-        Same(direct, PngImage.Load(shots["kept"]), "the kept UI");
+        Same(direct, rig.Shot("kept"), "the kept UI");
 
         var before = "kept";
         foreach (var (change, frame) in new[] { ("text", 15), ("colour", 21), ("moved", 27), ("hidden", 33) })
         {
             // Drawn directly in the frame it changed, and differently from before; kept again once it held.
             Assert.Equal(0, stats[frame].LayerShown);
-            var changed = PngImage.Load(shots[change]);
-            Assert.True(Differing(PngImage.Load(shots[before]), changed) > 20, $"the {change} change does not show in its frame");
+            var changed = rig.Shot(change);
+            Assert.True(Differing(rig.Shot(before), changed) > 20, $"the {change} change does not show in its frame");
             Assert.Equal(1, stats[frame + 5].LayerShown);
             Assert.Equal(1, stats[frame + 1].LayerDrawn + stats[frame + 2].LayerDrawn);
-            Same(changed, PngImage.Load(shots[change + " kept"]), "the kept UI after the " + change + " change");
+            Same(changed, rig.Shot(change + " kept"), "the kept UI after the " + change + " change");
             before = change;
-        }
-
-        void Shoot(string name)
-        {
-            shots[name] = data[name.Replace(' ', '-') + ".png"];
-            host.RequestScreenshot(shots[name]);
         }
     }
 
     [WindowFact]
     public void A_UI_with_something_animating_keeps_the_start_that_holds_and_draws_the_rest_over_it_clipped_as_before()
     {
-        using var data = new TempDataFolder("ui-layer-start");
-        using var host = SceneWindow.Open("Velmo UI layer start");
-        using var scenes = new SceneManager(host.Engine);
-        using var ui = RaylibUIRenderer.Attach(host);
+        using var rig = new WindowRig("ui-layer-start", () => SceneWindow.Open("Velmo UI layer start"));
+        var (host, ui) = (rig.Host, rig.Ui);
         SceneWindow.MainCamera();
         new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
         Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
@@ -155,7 +144,6 @@ public sealed class UILayerWindowTests
         spinner.RectTransform.SizeDelta = new Vector2(200, 200);
         spinner.Color = new Color(0.3f, 0.2f, 0.9f, 0.7f);
 
-        var shots = new Dictionary<string, string>();
         var stats = new Dictionary<int, UIDrawStats>();
         var frames = 0;
         ui.KeepsLayer = false;
@@ -167,9 +155,9 @@ public sealed class UILayerWindowTests
             spinner.RectTransform.AnchoredPosition = new Vector2(frames % 2 == 0 ? 230 : 200, 60);
             switch (frames)
             {
-                case 8: Shoot("direct"); break;
+                case 8: rig.Shoot("direct"); break;
                 case 9: ui.KeepsLayer = true; break;
-                case 16: Shoot("kept"); break;
+                case 16: rig.Shoot("kept"); break;
                 case 17: host.Engine.RequestQuit(); break;
             }
         });
@@ -180,22 +168,14 @@ public sealed class UILayerWindowTests
         // The list changed in the frames before too: its start is kept at once, then only shown.
         Assert.Equal(1, stats[9].LayerDrawn + stats[10].LayerDrawn);
         for (var f = 11; f <= 16; f++) Assert.True(stats[f] is { LayerShown: 1, LayerPartial: 1, LayerDrawn: 0 }, $"frame {f} did not show the kept start");
-        Same(PngImage.Load(shots["direct"]), PngImage.Load(shots["kept"]), "the kept start with the rest drawn over it");
-
-        void Shoot(string name)
-        {
-            shots[name] = data[name + ".png"];
-            host.RequestScreenshot(shots[name]);
-        }
+        Same(rig.Shot("direct"), rig.Shot("kept"), "the kept start with the rest drawn over it");
     }
 
     [WindowFact]
     public void A_UI_whose_early_part_moves_keeps_all_the_rest_and_draws_the_moving_part_and_what_lies_over_it_on_top()
     {
-        using var data = new TempDataFolder("ui-layer-moving");
-        using var host = SceneWindow.Open("Velmo UI layer moving");
-        using var scenes = new SceneManager(host.Engine);
-        using var ui = RaylibUIRenderer.Attach(host);
+        using var rig = new WindowRig("ui-layer-moving", () => SceneWindow.Open("Velmo UI layer moving"));
+        var (host, ui) = (rig.Host, rig.Ui);
         SceneWindow.MainCamera();
         new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
         Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
@@ -226,7 +206,6 @@ public sealed class UILayerWindowTests
         for (var i = 0; i < 4; i++)
             UiKit.Button(canvas.RectTransform, "Button" + i, "Play " + i, new Vector2(220, 120)).RectTransform.AnchoredPosition = new Vector2(-330 + 220 * i, -600);
 
-        var shots = new Dictionary<string, string>();
         var stats = new Dictionary<int, UIDrawStats>();
         var frames = 0;
         ui.KeepsLayer = false;
@@ -238,9 +217,9 @@ public sealed class UILayerWindowTests
             if (frames % 3 == 0) timer.Text = frames % 6 == 0 ? "23:59:58" : "23:59:57";
             switch (frames)
             {
-                case 12: Shoot("direct"); break;
+                case 12: rig.Shoot("direct"); break;
                 case 13: ui.KeepsLayer = true; break;
-                case 30: Shoot("kept"); break;
+                case 30: rig.Shoot("kept"); break;
                 case 31: host.Engine.RequestQuit(); break;
             }
         });
@@ -254,22 +233,14 @@ public sealed class UILayerWindowTests
             Assert.True(stats[f] is { LayerShown: 1, LayerPartial: 1, LayerDrawn: 0 }, $"frame {f} did not show the kept drawing: {stats[f].LayerShown} {stats[f].LayerDrawn}");
             Assert.InRange(stats[f].LayerDirect, 3, 8);
         }
-        Same(PngImage.Load(shots["direct"]), PngImage.Load(shots["kept"]), "the kept UI with the moving bar drawn over it");
-
-        void Shoot(string name)
-        {
-            shots[name] = data[name + ".png"];
-            host.RequestScreenshot(shots[name]);
-        }
+        Same(rig.Shot("direct"), rig.Shot("kept"), "the kept UI with the moving bar drawn over it");
     }
 
     [WindowFact]
     public void A_moving_hint_that_comes_and_goes_is_drawn_over_the_kept_drawing_without_drawing_it_again()
     {
-        using var data = new TempDataFolder("ui-layer-comes");
-        using var host = SceneWindow.Open("Velmo UI layer comes and goes");
-        using var scenes = new SceneManager(host.Engine);
-        using var ui = RaylibUIRenderer.Attach(host);
+        using var rig = new WindowRig("ui-layer-comes", () => SceneWindow.Open("Velmo UI layer comes and goes"));
+        var (host, ui) = (rig.Host, rig.Ui);
         SceneWindow.MainCamera();
         new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
         Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
@@ -300,7 +271,6 @@ public sealed class UILayerWindowTests
         for (var i = 0; i < 4; i++)
             UiKit.Button(canvas.RectTransform, "Button" + i, "Play " + i, new Vector2(220, 120)).RectTransform.AnchoredPosition = new Vector2(-330 + 220 * i, -600);
 
-        var shots = new Dictionary<string, string>();
         var stats = new Dictionary<int, UIDrawStats>();
         var frames = 0;
         ui.KeepsLayer = false;
@@ -315,11 +285,11 @@ public sealed class UILayerWindowTests
             clear.CornerRadius = frames % 2 == 0 ? 10 : 12;
             switch (frames)
             {
-                case 12: Shoot("direct shown"); break;
-                case 17: Shoot("direct hidden"); break;
+                case 12: rig.Shoot("direct shown"); break;
+                case 17: rig.Shoot("direct hidden"); break;
                 case 18: ui.KeepsLayer = true; break;
-                case 42: Shoot("kept shown"); break;
-                case 47: Shoot("kept hidden"); break;
+                case 42: rig.Shoot("kept shown"); break;
+                case 47: rig.Shoot("kept hidden"); break;
                 case 48: host.Engine.RequestQuit(); break;
             }
         });
@@ -334,25 +304,17 @@ public sealed class UILayerWindowTests
             Assert.InRange(stats[f].LayerDirect, 1, 6);
         }
         Assert.True(stats[42].LayerDirect > stats[47].LayerDirect, "the hand is not drawn over the kept drawing while shown");
-        var shown = PngImage.Load(shots["direct shown"]);
-        Assert.True(Differing(shown, PngImage.Load(shots["direct hidden"])) > 200, "the hand does not show");
-        Same(shown, PngImage.Load(shots["kept shown"]), "the kept UI with the hand drawn over it");
-        Same(PngImage.Load(shots["direct hidden"]), PngImage.Load(shots["kept hidden"]), "the kept UI with the hand gone");
-
-        void Shoot(string name)
-        {
-            shots[name] = data[name.Replace(' ', '-') + ".png"];
-            host.RequestScreenshot(shots[name]);
-        }
+        var shown = rig.Shot("direct shown");
+        Assert.True(Differing(shown, rig.Shot("direct hidden")) > 200, "the hand does not show");
+        Same(shown, rig.Shot("kept shown"), "the kept UI with the hand drawn over it");
+        Same(rig.Shot("direct hidden"), rig.Shot("kept hidden"), "the kept UI with the hand gone");
     }
 
     [WindowFact]
     public void A_bar_that_stops_moving_is_kept_again_with_the_rest()
     {
-        using var data = new TempDataFolder("ui-layer-stops");
-        using var host = SceneWindow.Open("Velmo UI layer stops");
-        using var scenes = new SceneManager(host.Engine);
-        using var ui = RaylibUIRenderer.Attach(host);
+        using var rig = new WindowRig("ui-layer-stops", () => SceneWindow.Open("Velmo UI layer stops"));
+        var (host, ui) = (rig.Host, rig.Ui);
         SceneWindow.MainCamera();
         new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
         Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
@@ -368,7 +330,6 @@ public sealed class UILayerWindowTests
         for (var i = 0; i < 4; i++)
             UiKit.Button(canvas.RectTransform, "Button" + i, "Play " + i, new Vector2(220, 120)).RectTransform.AnchoredPosition = new Vector2(-330 + 220 * i, -600);
 
-        var shots = new Dictionary<string, string>();
         var stats = new Dictionary<int, UIDrawStats>();
         var frames = 0;
         host.FrameDrawn += () => stats[frames] = ui.Stats;
@@ -379,9 +340,9 @@ public sealed class UILayerWindowTests
             fill.RectTransform.SizeDelta = new Vector2(200 + 5 * Math.Min(frames, 40), 48);
             switch (frames)
             {
-                case 170: Shoot("kept"); break;
+                case 170: rig.Shoot("kept"); break;
                 case 171: ui.KeepsLayer = false; break;
-                case 175: Shoot("direct"); break;
+                case 175: rig.Shoot("direct"); break;
                 case 176: host.Engine.RequestQuit(); break;
             }
         });
@@ -396,13 +357,7 @@ public sealed class UILayerWindowTests
         Assert.Equal(1, drawn);
         for (var f = 41 + UILayer.SettleCheckFrames + UILayer.StopFrames; f <= 170; f++)
             Assert.True(stats[f] is { LayerShown: 1, LayerPartial: 0, LayerDirect: 0 }, $"frame {f} still draws over the kept drawing");
-        Same(PngImage.Load(shots["direct"]), PngImage.Load(shots["kept"]), "the kept UI once the bar stopped");
-
-        void Shoot(string name)
-        {
-            shots[name] = data[name + ".png"];
-            host.RequestScreenshot(shots[name]);
-        }
+        Same(rig.Shot("direct"), rig.Shot("kept"), "the kept UI once the bar stopped");
     }
 
     [WindowTheory]
@@ -410,10 +365,8 @@ public sealed class UILayerWindowTests
     [InlineData(UILayerCells.CellSize)]
     public void A_kept_drawing_redrawn_only_where_it_changed_looks_as_the_whole_list_drawn_directly(int trim)
     {
-        using var data = new TempDataFolder("ui-layer-part");
-        using var host = SceneWindow.Open("Velmo UI layer in part");
-        using var scenes = new SceneManager(host.Engine);
-        using var ui = RaylibUIRenderer.Attach(host);
+        using var rig = new WindowRig("ui-layer-part", () => SceneWindow.Open("Velmo UI layer in part"));
+        var (host, ui) = (rig.Host, rig.Ui);
         SceneWindow.MainCamera();
         new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
         Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
@@ -438,7 +391,6 @@ public sealed class UILayerWindowTests
         for (var i = 0; i < 4; i++)
             UiKit.Button(canvas.RectTransform, "Button" + i, "Play " + i, new Vector2(220, 120)).RectTransform.AnchoredPosition = new Vector2(-330 + 220 * i, -600);
 
-        var shots = new Dictionary<string, string>();
         var stats = new Dictionary<int, UIDrawStats>();
         var frames = 0;
         host.FrameDrawn += () => stats[frames] = ui.Stats;
@@ -447,16 +399,16 @@ public sealed class UILayerWindowTests
             frames++;
             switch (frames)
             {
-                case 14: Shoot("before"); break;
+                case 14: rig.Shoot("before"); break;
                 case 15:
                     // Redraws of the kept drawing from now on lose a cell at the right of their box.
                     ui.LayerForTests.PartTrim = trim;
                     card.Color = new Color(1f, 0.5f, 0.1f, 0.9f);
                     shadow.EffectColor = new Color(0.3f, 0f, 0.4f, 0.6f);
                     break;
-                case 24: Shoot("kept"); break;
+                case 24: rig.Shoot("kept"); break;
                 case 25: ui.KeepsLayer = false; break;
-                case 29: Shoot("direct"); break;
+                case 29: rig.Shoot("direct"); break;
                 case 30: host.Engine.RequestQuit(); break;
             }
         });
@@ -467,29 +419,21 @@ public sealed class UILayerWindowTests
         // Kept whole first; after the change, drawn again only around the card and its shadow, then shown.
         Assert.Equal(1, stats[16].LayerDrawn + stats[17].LayerDrawn);
         var redrawn = stats[16].LayerRedrawArea + stats[17].LayerRedrawArea;
-        var window = PngImage.Load(shots["before"]);
+        var window = rig.Shot("before");
         Assert.InRange(redrawn, 1, window.Width * window.Height / 4);
         for (var f = 18; f <= 24; f++) Assert.True(stats[f] is { LayerShown: 1, LayerDrawn: 0, LayerPartial: 0 }, $"frame {f} did not show the kept drawing");
-        var direct = PngImage.Load(shots["direct"]);
-        var kept = PngImage.Load(shots["kept"]);
+        var direct = rig.Shot("direct");
+        var kept = rig.Shot("kept");
         Assert.True(Differing(window, direct) > 1000, "the change does not show");
         if (trim == 0) Same(direct, kept, "the kept UI redrawn where it changed");
         else Assert.True(Differing(direct, kept) > 100, "a box a cell too small still gives the whole list's pixels");
-
-        void Shoot(string name)
-        {
-            shots[name] = data[name + ".png"];
-            host.RequestScreenshot(shots[name]);
-        }
     }
 
     [WindowFact]
     public void A_camera_picture_in_the_UI_stays_live_and_the_UI_is_not_kept()
     {
-        using var data = new TempDataFolder("ui-layer-live");
-        using var host = SceneWindow.Open("Velmo UI layer live");
-        using var scenes = new SceneManager(host.Engine);
-        using var ui = RaylibUIRenderer.Attach(host);
+        using var rig = new WindowRig("ui-layer-live", () => SceneWindow.Open("Velmo UI layer live"));
+        var (host, ui) = (rig.Host, rig.Ui);
         SceneWindow.MainCamera();
         var box = Box("Subject", new Color(1, 0, 0), new Vector3(0, -20, 0));
         var photo = new GameObject("Photo").AddComponent<Camera>();
@@ -505,7 +449,6 @@ public sealed class UILayerWindowTests
         picture.RectTransform.SizeDelta = new Vector2(400, 400);
         UiKit.Label(canvas.RectTransform, "Caption", "Live", TextKind.Title).RectTransform.AnchoredPosition = new Vector2(0, 400);
 
-        var shots = new Dictionary<string, string>();
         var stats = new Dictionary<int, UIDrawStats>();
         var frames = 0;
         host.FrameDrawn += () => stats[frames] = ui.Stats;
@@ -515,8 +458,8 @@ public sealed class UILayerWindowTests
             box.SharedMaterial!.Color = frames % 2 == 0 ? new Color(1, 0, 0) : new Color(0, 0, 1);
             switch (frames)
             {
-                case 10: Shoot("red"); break;
-                case 11: Shoot("blue"); break;
+                case 10: rig.Shoot("red"); break;
+                case 11: rig.Shoot("blue"); break;
                 case 12: host.Engine.RequestQuit(); break;
             }
         });
@@ -524,18 +467,12 @@ public sealed class UILayerWindowTests
         host.Run(200);
 
         for (var f = 1; f <= 12; f++) Assert.Equal(0, stats[f].LayerShown);
-        var red = PngImage.Load(shots["red"]);
-        var blue = PngImage.Load(shots["blue"]);
+        var red = rig.Shot("red");
+        var blue = rig.Shot("blue");
         var centre = red[red.Width / 2, red.Height / 2];
         Assert.True(centre.R > 200 && centre.B < 60, $"the picture does not show the red box: {centre}");
         centre = blue[blue.Width / 2, blue.Height / 2];
         Assert.True(centre.B > 200 && centre.R < 60, $"the picture does not show the box gone blue: {centre}");
-
-        void Shoot(string name)
-        {
-            shots[name] = data[name + ".png"];
-            host.RequestScreenshot(shots[name]);
-        }
     }
 
     private static MeshRenderer Box(string name, Color color, Vector3 position)

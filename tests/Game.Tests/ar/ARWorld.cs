@@ -107,8 +107,8 @@ internal sealed class ARWorld : IDisposable
             Cat.StepUntil(condition, what, maxFrames);
             return;
         }
-        for (var i = 0; i < maxFrames && !condition(); i += 10) Cat.Window.Run(10);
-        if (!condition()) throw new Velmo.Testing.FlowTimeoutException("Timed out waiting until " + what);
+        var window = Cat.Window;
+        Velmo.Testing.FrameWait.Until(window.Engine, () => window.Run(10), condition, what, Velmo.Testing.WaitBudget.OfFrames(maxFrames));
     }
 
     public void Dispose() => Cat.Dispose();

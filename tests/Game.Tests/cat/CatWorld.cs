@@ -113,8 +113,7 @@ internal sealed class CatWorld : IDisposable
             Fixture.StepUntil(condition, what, maxFrames);
             return;
         }
-        for (var i = 0; i < maxFrames && !condition(); i++) Window.Run(1);
-        if (!condition()) throw new FlowTimeoutException("Timed out waiting until " + what);
+        FrameWait.Until(Window.Engine, () => Window.Run(1), condition, what, WaitBudget.OfFrames(maxFrames));
     }
 
     public void Dispose()

@@ -53,16 +53,8 @@ public sealed class ClientHarness : IDisposable
     }
 
     /// <summary>Runs the main thread's posted work until the condition holds; fails after a minute of wall time.</summary>
-    public void Pump(Func<bool> condition, string what)
-    {
-        var deadline = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (deadline.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("Timed out waiting until " + what);
-            MainThread.RunFrame();
-            SpinWait.SpinUntil(() => false, 2);
-        }
-    }
+    public void Pump(Func<bool> condition, string what) =>
+        FrameWait.Start(() => MainThread.FrameCount, () => what, WaitBudget.OfFrames(0).OffThread(60)).Run(MainThread.RunFrame, condition);
 
     public string SavedContext => File.ReadAllText(Path.Combine(Root.Path, "files", ContextFileStorage.ContextFileName));
 

@@ -13,7 +13,12 @@ public sealed class ResourcesExtTests : System.IDisposable
 {
     private readonly ObjectWorld _world = new();
 
-    public void Dispose() => _world.Dispose();
+    // The instance is process-wide: each test leaves none behind, so the next one gets its own on its own engine.
+    public void Dispose()
+    {
+        EngineObject.DestroyImmediate(ResourcesExt.Instance.GameObject);
+        _world.Dispose();
+    }
 
     [Fact]
     public void RequestsOfOneFrameStartOneUnloadAndRequestsDuringItStartOneMoreAfterIt()

@@ -4,6 +4,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Utilities;
 using Velmo.Engine;
+using Velmo.Testing;
 using Xunit;
 using Assert = Xunit.Assert;
 
@@ -129,7 +130,7 @@ public sealed class SceneToolsTests : IDisposable
 
         var task = SceneTools.UnloadScene(scene, source.Token);
         source.Cancel();
-        for (var i = 0; i < 10 && !task.IsCompleted; i++) _world.Host.Step();
+        FrameWait.Until(_world.Host.Engine, () => _world.Host.Step(), () => task.IsCompleted, "the cancelled load ends", WaitBudget.OfFrames(10));
 
         Assert.True(task.IsCanceled);
         Assert.False(scene.IsLoaded);
@@ -152,12 +153,7 @@ public sealed class SceneToolsTests : IDisposable
 
     private void RunTask(Task task)
     {
-        for (var i = 0; i < 100 && !task.IsCompleted; i++)
-        {
-            _world.Host.Step();
-        }
-
-        Assert.True(task.IsCompleted, "the task did not complete within 100 frames");
+        FrameWait.Until(_world.Host.Engine, () => _world.Host.Step(), () => task.IsCompleted, "the task completes", WaitBudget.OfFrames(100));
         task.GetAwaiter().GetResult();
     }
 

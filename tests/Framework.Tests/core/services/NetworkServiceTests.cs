@@ -122,7 +122,7 @@ public sealed class NetworkServiceTests : IDisposable
 
         listener.Stop();
         listener.Close();
-        while (!serving.IsCompleted) _fixture.Step();
+        _fixture.StepUntil(() => serving.IsCompleted, "the server stops", Probing);
         Assert.False(await StepUntilDone(Task.Run(() => probe.ProbeAsync(default))));
         _fixture.StepSeconds(1.1);
         Assert.False(service.IsNetworkReachable);
@@ -140,10 +140,13 @@ public sealed class NetworkServiceTests : IDisposable
         _folder.Dispose();
     }
 
+    // Past its frames, a minute longer than the probe's timeout of wall time.
+    private static readonly WaitBudget Probing = WaitBudget.OfFrames(600).OffThread(120);
+
     private async Task<bool> StepUntilDone(Task<bool> task)
     {
         // The request runs on the pool; frames keep the engine alive meanwhile (bounded by the probe's timeout).
-        while (!task.IsCompleted) _fixture.Step();
+        _fixture.StepUntil(() => task.IsCompleted, "the probe answers", Probing);
         return await task;
     }
 

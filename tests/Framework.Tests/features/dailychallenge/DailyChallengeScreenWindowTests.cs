@@ -43,7 +43,7 @@ public sealed class DailyChallengeScreenWindowTests
         _ = UISystem.For(engine);
         using var rig = new DailyChallengeScreenRig(engine, clock);
         rig.Service.InitializeAsync(default).GetAwaiter().GetResult();
-        for (var i = 0; i < 200 && !rig.Startup.IsCompleted; i++) host.Run(1);
+        FrameWait.Until(host.Engine, () => host.Run(1), () => rig.Startup.IsCompleted, "the audio and the session start", WaitBudget.OfFrames(200));
         Assert.True(rig.Startup.IsCompletedSuccessfully, "the audio or the session did not start");
         rig.Tiers((0, 4), (0, 8), (0, 15));
         foreach (var day in new[] { 1, 2, 3, 5, 6 })

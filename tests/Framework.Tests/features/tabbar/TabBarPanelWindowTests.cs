@@ -44,7 +44,7 @@ public sealed class TabBarPanelWindowTests
         using var scenes = new SceneManager(engine);
         _ = UISystem.For(engine);
         using var rig = new DailyChallengeScreenRig(engine, clock);
-        for (var i = 0; i < 200 && !rig.Startup.IsCompleted; i++) host.Run(1);
+        FrameWait.Until(host.Engine, () => host.Run(1), () => rig.Startup.IsCompleted, "the audio and the session start", WaitBudget.OfFrames(200));
         rig.Container.Bind<TabBarInstruction>().FromInstance(new TabBarInstruction());
         TabContentPanels.Bind(rig.Container, "home", Palette.Secondary);
         TabContentPanels.Bind(rig.Container, "quests", Palette.NeedPlay);

@@ -79,7 +79,7 @@ public sealed class BattlePassScreenWindowTests
             panel.SetAppliedState(product);
         };
         panel.ShowAndWaitForResultAsync(new CreativePanel.Args("pass_spot", campaign, campaign.Products, campaign.Creative, null), CancellationToken.None);
-        for (var i = 0; i < 300 && !panel.IsInitialSequenceDisplayed; i++) host.Run(1);
+        FrameWait.Until(host.Engine, () => host.Run(1), () => panel.IsInitialSequenceDisplayed, "the opening sequence ends", WaitBudget.OfFrames(300));
         Assert.True(panel.IsInitialSequenceDisplayed, "the opening sequence did not end");
         host.Run(10);
         host.RequestScreenshot(Shot("open"));

@@ -106,8 +106,7 @@ internal sealed class ScreensHarness : IDisposable
             return;
         }
         // Runs of several frames, so the window's clock moves on as it does while the game runs.
-        for (var i = 0; i < 100 && !condition(); i++) Window.Run(5);
-        if (!condition()) throw new FlowTimeoutException("Timed out waiting until " + what);
+        FrameWait.Until(Window.Engine, () => Window.Run(5), condition, what, WaitBudget.OfFrames(500));
     }
 
     public T Run<T>(Task<T> task)

@@ -128,11 +128,7 @@ internal sealed class QuestKit : IDisposable
     public Action<int> StepFrames { get; }
 
     /// <summary>Steps until the condition holds, failing after ten seconds of frames.</summary>
-    public void StepUntil(Func<bool> condition, string what)
-    {
-        for (var i = 0; i < 600 && !condition(); i++) StepFrames(1);
-        Assert.True(condition(), "timed out waiting for " + what);
-    }
+    public void StepUntil(Func<bool> condition, string what) => FrameWait.Until(Scenes.Engine, () => StepFrames(1), condition, what, WaitBudget.OfFrames(600));
 
     public void Start()
     {

@@ -58,8 +58,8 @@ public sealed class NeedsHudWindowTests
 
         // The tip checks a second after it found the cat; the mood bar eases in.
         // Frames in runs of 30, so the window's clock moves on as it does when the game runs.
-        for (var i = 0; i < 40 && !needs.Tip.IsShow; i++) world.Step(30);
-        Assert.True(needs.Tip.IsShow, $"no tip: following {needs.Tip.IsFollowing}, behaviour {world.Player?.CurrentBehaviour?.BehaviourType}, time {host.Engine.Time}");
+        FrameWait.Until(host.Engine, () => world.Step(30), () => needs.Tip.IsShow,
+            () => $"a tip shows (following {needs.Tip.IsFollowing}, behaviour {world.Player?.CurrentBehaviour?.BehaviourType}, time {host.Engine.Time})", WaitBudget.OfFrames(1200));
         world.Step(40);
         host.RequestScreenshot(Shot("tip"));
         world.Step(1);

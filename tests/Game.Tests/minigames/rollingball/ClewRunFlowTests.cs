@@ -15,15 +15,11 @@ public sealed class ClewRunFlowTests
         var games = GameManager.GameCount;
         var startColor = -1;
 
-        void Play(System.Func<bool> until, string what, double seconds)
+        void Play(System.Func<bool> until, string what, double seconds) => FrameWait.Until(run.Fixture.Engine, () =>
         {
-            for (var frames = 0; !until(); frames++)
-            {
-                if (frames > seconds * 60) throw new FlowTimeoutException("Timed out waiting until " + what);
-                pilot.Tick();
-                run.Step();
-            }
-        }
+            pilot.Tick();
+            run.Step();
+        }, until, what, WaitBudget.OfSeconds(seconds));
 
         new Flow(run.Fixture)
             .Do("touch to start", pilot.Press)

@@ -152,15 +152,9 @@ internal sealed class MiniGameSceneRun : IDisposable
         while (Engine.Time < end) Step();
     }
 
-    public void StepUntil(Func<bool> condition, string what, double seconds = 20)
-    {
-        var end = Engine.Time + seconds;
-        while (!condition())
-        {
-            if (Engine.Time > end) throw new FlowTimeoutException("Timed out waiting until " + what);
-            Step();
-        }
-    }
+    // A window's frames may be shorter than the headless sixtieth: the frame cap leaves room for four times as many.
+    public void StepUntil(Func<bool> condition, string what, double seconds = 20) =>
+        FrameWait.Until(Engine, () => Step(), condition, what, WaitBudget.OfSeconds(seconds, 1.0 / 240));
 
     /// <summary>Steps until the task completes and answers its result.</summary>
     public T Run<T>(Task<T> task)
