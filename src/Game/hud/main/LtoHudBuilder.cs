@@ -25,9 +25,14 @@ public static class LtoHudBuilder
     public static LimitedTimeOffersContainer Attach(HudView hud)
     {
         var left = (RectTransform)hud.Manager.GameObjects.Find(e => e.Type == GameObjectType.Left)!.GameObject!.Transform;
-        var column = Ui.Create("LtoLeftColumn", left);
+        // The column slides out with the left buttons (the care panel, the shops and the like hide the left group).
         var top = -HudBuilder.Margin - HudBuilder.TopHeight - 60 - 3 * HudBuilder.SideStep;
-        column.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(HudBuilder.Margin - 10, top), new Vector2(BadgeSize + 20, 2 * (BadgeSize + TimerHeight) + 40));
+        var size = new Vector2(BadgeSize + 20, 2 * (BadgeSize + TimerHeight) + 40);
+        var slot = HudBuilder.Slot(left, ButtonType.Empty, ButtonsGroupType.Left, AnimationType.slideToLeft, size);
+        slot.GameObject.Name = "LtoLeftSlot";
+        ((RectTransform)slot.Transform).Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(HudBuilder.Margin - 10, top), size);
+        hud.Manager.AddScreenButton(slot);
+        var column = Ui.CreateStretched("LtoLeftColumn", slot.ScreenButtonAnimator!.ContentRectTransform!);
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 28;
         layout.ChildAlignment = TextAnchor.UpperCenter;

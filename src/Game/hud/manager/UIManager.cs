@@ -192,7 +192,14 @@ public sealed partial class UIManager : EngineComponentSingleton<UIManager>
                 {
                     foreach (var excluded in excludedButtons) types.Remove(excluded);
                 }
+                // Buttons without a type of their own (several can share Empty) are shown and hidden one by one:
+                // by type only the first of them would move.
+                types.RemoveAll(static t => t == ButtonType.Empty);
                 foreach (var type in types) SetScreenButtonVisibility(value, type);
+                foreach (var button in _screenButtons)
+                {
+                    if (Exists(button) && button.GroupType == group && button.Type == ButtonType.Empty) SetVisibility(value, button.ScreenButtonAnimator);
+                }
             }
         }
         if (buttons == null) return;
@@ -208,16 +215,16 @@ public sealed partial class UIManager : EngineComponentSingleton<UIManager>
     {
         var animator = ScreenButton(type)?.ScreenButtonAnimator;
         if (!Exists(animator)) return;
-        if (value)
-        {
-            animator.Show(_appToken()).Forget();
-            _hiddenButtons.Remove(type);
-        }
-        else
-        {
-            animator.Hide(_appToken()).Forget();
-            _hiddenButtons.Add(type);
-        }
+        SetVisibility(value, animator);
+        if (value) _hiddenButtons.Remove(type);
+        else _hiddenButtons.Add(type);
+    }
+
+    private void SetVisibility(bool value, ScreenButtonAnimator? animator)
+    {
+        if (!Exists(animator)) return;
+        if (value) animator.Show(_appToken()).Forget();
+        else animator.Hide(_appToken()).Forget();
     }
 
     // ---- tutorial hand and hint bubble ----

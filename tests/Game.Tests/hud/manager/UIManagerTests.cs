@@ -138,6 +138,33 @@ public sealed class UIManagerTests
     }
 
     [Fact]
+    public void Every_button_without_a_type_of_its_own_moves_with_its_group_and_only_with_its_group()
+    {
+        using var kit = new HudKit();
+        var ui = Hud();
+        var chest = HudButtons.Add(ui, ButtonType.Empty, ButtonsGroupType.Left);
+        var column = HudButtons.Add(ui, ButtonType.Empty, ButtonsGroupType.Left);
+        var calendar = HudButtons.Add(ui, ButtonType.Empty, ButtonsGroupType.Right);
+
+        ui.HideScreenButtons([ButtonsGroupType.Right]);
+        kit.StepSeconds(0.6);
+
+        Assert.NotEqual(Vector2.Zero, HudButtons.ContentPosition(calendar));
+        Assert.Equal(Vector2.Zero, HudButtons.ContentPosition(chest));
+        Assert.Equal(Vector2.Zero, HudButtons.ContentPosition(column));
+        Assert.Empty(ui.HiddenButtons);
+
+        ui.HideScreenButtons([ButtonsGroupType.Left]);
+        kit.StepSeconds(0.6);
+        Assert.NotEqual(Vector2.Zero, HudButtons.ContentPosition(chest));
+        Assert.NotEqual(Vector2.Zero, HudButtons.ContentPosition(column));
+
+        ui.ShowScreenButtons([ButtonsGroupType.Left, ButtonsGroupType.Right]);
+        kit.StepSeconds(0.8);
+        Assert.All(new[] { chest, column, calendar }, b => Assert.Equal(Vector2.Zero, HudButtons.ContentPosition(b)));
+    }
+
+    [Fact]
     public void Coin_rewards_fly_to_the_shop_counter_while_one_is_set_and_to_the_coin_button_after()
     {
         using var kit = new HudKit();

@@ -122,9 +122,10 @@ public class CommonConfigTests
         Assert.Equal(ServiceState.Ready, service.State);
         Assert.Empty(log.Errors);
         Assert.Empty(log.Exceptions);
-        // The game's wallet items and loading hints; everything else holds the section's defaults.
+        // The game's wallet items (its currencies, its inventory, the season pass's points) and loading hints;
+        // everything else holds the section's defaults.
         Assert.Equal(
-            ["coins", "match3_packages", "match3_stripes", "match3_colorful_bomb", "match3_hand", "match3_bomb", "match3_random_color", "food", "toilet", "play", "sleep", "design", "look"],
+            ["coins", "match3_packages", "match3_stripes", "match3_colorful_bomb", "match3_hand", "match3_bomb", "match3_random_color", "food", "toilet", "play", "sleep", "design", "look", "season_points"],
             common.Currencies.Select(c => c.Name));
         Assert.All(common.Currencies, c => Assert.Equal((0, CurrencyValueType.Currency), (c.Default, c.ValueType)));
         Assert.Equal(["HumanEats", "Toys", "Beds", "Trays", "Eye", "Skin", "Floor", "Wall", "Window", "GroupLeft", "GroupRight"], common.Categories.Select(c => c.Name));
