@@ -78,6 +78,9 @@ public sealed class GameServicesBootTests : IDisposable
         var quests = Assert.IsType<GameQuestsWorld>(container.Resolve<IQuestsGame>());
         Assert.Equal(SceneNames.LarkRoom, quests.Scene());
         Assert.Same(container.Resolve<IPanel<DailyQuestsPopover>>(), quests.Popover());
+        var screens = Assert.IsType<GameQuestScreensWorld>(container.Resolve<IQuestScreensGame>());
+        Assert.Same(container.Resolve<IQuestsService>(), screens.Quests());
+        Assert.Equal(SceneNames.LarkRoom, screens.Scene());
         var offers = container.Resolve<OfferServices>();
         Assert.Same(CoreBridge.Instance!.Localizer, offers.Localizer);
         Assert.Equal(CoreBridge.Instance.BalanceManager!.RewardCoinAds, offers.RewardCoinAds());

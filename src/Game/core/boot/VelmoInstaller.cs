@@ -126,6 +126,7 @@ public sealed class VelmoInstaller : Installer
         // The offer screens: what they ask of the game, and the services read from the locator when a screen is made.
         Container.Bind<IOfferGame>().To<GameOfferWorld>().AsSingle();
         Container.Bind<IQuestsGame>().To<GameQuestsWorld>().AsSingle();
+        Container.Bind<IQuestScreensGame>().To<GameQuestScreensWorld>().AsSingle();
         Container.Bind<OfferServices>().FromMethod(static context => OfferServices.FromLocator(context.Container.Resolve<IOfferGame>())).AsTransient();
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
