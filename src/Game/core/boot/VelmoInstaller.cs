@@ -241,7 +241,9 @@ public sealed class VelmoInstaller : Installer
         Container.BindPanel<ShopRoomPanel>(ShopRoomScreens.Panel, PanelParentType.Game, PanelOptions.None);
         Container.BindPanel<ShopLookPanel>(ShopLookScreens.Panel, PanelParentType.Game, PanelOptions.None);
         ARPermissionPopups.Bind(Container);
-        Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
+        // The permission flows: what they read of the game, handed to the process-wide manager once the container is built.
+        Container.Bind<IPermissionGame>().To<GamePermissionWorld>().AsSingle();
+        Container.Bind<global::Velmo.Engine.IInitializable>().To<PermissionManagerHook>().AsSingle().NonLazy();
     }
 
     private void BindSections()
