@@ -237,6 +237,7 @@ public sealed class VelmoInstaller : Installer
         NewLevelRewardPopoverContent.Bind(Container);
         NewItemPopovers.Bind(Container);
         DailyQuestsPopovers.Bind(Container);
+        Container.Bind<IAgeBundleGame>().To<GameAgeBundleWorld>().AsSingle();
         AgeBundlePopovers.Bind(Container);
         Container.BindPanel<ShopRoomPanel>(ShopRoomScreens.Panel, PanelParentType.Game, PanelOptions.None);
         Container.BindPanel<ShopLookPanel>(ShopLookScreens.Panel, PanelParentType.Game, PanelOptions.None);
