@@ -49,6 +49,7 @@ public sealed class VelmoInstaller : Installer
         // The daily reward calendar, made at start-up.
         Container.Bind<IDailyRewardGame>().To<GameDailyRewardWorld>().AsSingle();
         Container.Bind<IARHintGame>().To<GameARHintWorld>().AsSingle();
+        Container.Bind<IGiftCatsGame>().To<GameGiftCatsWorld>().AsSingle();
         Container.BindInterfacesAndSelfTo<DailyRewardManager>().AsSingle().NonLazy();
         // Finished care actions fill the progress chest.
         Container.Bind(typeof(global::Velmo.Engine.IInitializable), typeof(IDisposable)).To<CareProgressChestPoints>().AsSingle().NonLazy();
