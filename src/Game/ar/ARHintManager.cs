@@ -44,17 +44,13 @@ public sealed class ARHintManager : Behaviour
     private CancellationTokenSource? _cancellationTokenSource;
     private HappinessType _lastHintHappinessType = HappinessType.Play;
 
-    /// <summary>The cat's model; by default the composition root's.</summary>
-    public Func<AnimalInfo?> Animal { get; set; } = static () => MainManager.InstanceOrNull?.AnimalInfo;
+    private IARHintGame? _game;
 
-    /// <summary>The cat's task queue; by default the composition root's cat manager.</summary>
-    public Func<IAnimalManager?> Cat { get; set; } = static () => MainManager.InstanceOrNull?.AnimalManager;
+    /// <summary>What the hints read of the running game.</summary>
+    [Inject]
+    public void Construct(IARHintGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
-    /// <summary>The HUD manager; by default the scene's.</summary>
-    public Func<UIManager?> Hud { get; set; } = static () => UIManager.HasInstance ? UIManager.Instance : null;
-
-    /// <summary>A fresh uniform pick in [0, count) for each draw.</summary>
-    public Func<int, int> Pick { get; set; } = static count => new Random().Next(count);
+    private IARHintGame Game => _game ?? throw new InvalidOperationException(nameof(ARHintManager) + " has no " + nameof(IARHintGame) + ": its container did not inject it");
 
     public HappinessType LastHintHappinessType => _lastHintHappinessType;
 
@@ -74,9 +70,9 @@ public sealed class ARHintManager : Behaviour
 
     public bool CanShowHint()
     {
-        var cat = Cat();
-        if (Animal() == null || cat == null || cat.Tasks is not { Count: 0 }) return false;
-        var ui = Hud();
+        var cat = Game.Cat();
+        if (Game.Animal() == null || cat == null || cat.Tasks is not { Count: 0 }) return false;
+        var ui = Game.Hud();
         if (ui == null) return false;
         if (ui.HappinessPanel is { IsOpen: true }) return false;
         return ui.IsScreenButtonVisible(UIManager.ButtonType.Food) && ui.IsScreenButtonVisible(UIManager.ButtonType.Toilet)
@@ -87,7 +83,7 @@ public sealed class ARHintManager : Behaviour
     public List<HappinessType> GetAvailableHintsList()
     {
         var result = new List<HappinessType>(REPEATABLE_HAPPINESS_TYPES.Length);
-        var animal = Animal();
+        var animal = Game.Animal();
         if (animal == null) return result;
         var max = animal.GetMaxStars();
         foreach (var need in REPEATABLE_HAPPINESS_TYPES)
@@ -110,7 +106,7 @@ public sealed class ARHintManager : Behaviour
         var result = candidates[0];
         if (candidates.Count > 1)
         {
-            do result = candidates[Pick(candidates.Count)];
+            do result = candidates[Game.Pick(candidates.Count)];
             while (result == _lastHintHappinessType);
         }
         _happinessHintTypes.Remove(result);
@@ -119,7 +115,7 @@ public sealed class ARHintManager : Behaviour
 
     public async Task AnimateHintAsync(UIManager.ButtonType buttonType, CancellationToken token)
     {
-        var animator = Hud()?.ScreenButton(buttonType)?.ScreenButtonAnimator;
+        var animator = Game.Hud()?.ScreenButton(buttonType)?.ScreenButtonAnimator;
         if (animator == null || !Exists(animator)) return;
         await animator.JumpAnimationAsync(buttonType, token, ARHintShowTime).ConfigureAwait(true);
     }

@@ -127,6 +127,9 @@ public sealed class ARModuleTests : IDisposable
         // A new player's intro is not over: the scanner button places the cat.
         StepUntil(() => SceneManager.Current!.FindFirstObjectOfType<ARScreen>() != null, "the AR screen shows");
         var screen = SceneManager.Current!.FindFirstObjectOfType<ARScreen>()!;
+        // The scene's hints were injected the boot's view of the game: they read the booted cat.
+        var hints = SceneManager.Current!.FindFirstObjectOfType<ARHintManager>(includeInactive: true)!;
+        Assert.NotNull(hints.GetAvailableHintsList());
         // The AR warning comes in the game's info popover, over the scene, until the player presses its OK.
         StepUntil(() => screen.InfoPopover is { } w && w.State.CurrentValue == Panel.PanelState.Show, "the AR warning shows");
         var warning = screen.InfoPopover!;

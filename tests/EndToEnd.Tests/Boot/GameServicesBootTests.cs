@@ -74,6 +74,17 @@ public sealed class GameServicesBootTests : IDisposable
         var quests = Assert.IsType<GameQuestsWorld>(container.Resolve<IQuestsGame>());
         Assert.Equal(SceneNames.LarkRoom, quests.Scene());
         Assert.Same(container.Resolve<IPanel<DailyQuestsPopover>>(), quests.Popover());
+        var screens = Assert.IsType<GameQuestScreensWorld>(container.Resolve<IQuestScreensGame>());
+        Assert.Same(container.Resolve<IQuestsService>(), screens.Quests());
+        Assert.Equal(SceneNames.LarkRoom, screens.Scene());
+        Assert.IsType<GameDailyRewardWorld>(container.Resolve<IDailyRewardGame>());
+        Assert.Equal(nameof(SceneNames.LarkRoom), container.Resolve<IDailyRewardGame>().ActiveSceneName());
+        Assert.IsType<GameARHintWorld>(container.Resolve<IARHintGame>());
+        Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<IARHintGame>().Animal());
+        var gifts = Assert.IsType<GameGiftCatsWorld>(container.Resolve<IGiftCatsGame>());
+        Assert.Same(CoreBridge.Instance!.MiscSettings, gifts.Misc());
+        Assert.IsType<GameAgeBundleWorld>(container.Resolve<IAgeBundleGame>());
+        Assert.IsType<GamePermissionWorld>(container.Resolve<IPermissionGame>());
         var offers = container.Resolve<OfferServices>();
         Assert.Same(CoreBridge.Instance!.Localizer, offers.Localizer);
         Assert.Equal(CoreBridge.Instance.BalanceManager!.RewardCoinAds, offers.RewardCoinAds());

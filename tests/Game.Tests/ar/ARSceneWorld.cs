@@ -18,9 +18,7 @@ namespace Velmo.Game.Tests.AR;
 internal sealed class ARSceneWorld : IDisposable
 {
     private readonly Func<IPermissionMessageReceiver, IPermissionActivity> _savedFactory = PermissionChecker.ActivityFactory;
-    private readonly Func<MiscSettings> _savedMisc = PermissionManager.Instance.Misc;
-    private readonly Func<CancellationToken, Task<Popup.Result>> _savedFirstPopup = PermissionManager.Instance.ShowCameraPermissionFirstPopupAsync;
-    private readonly Action<AnalyticsEvent>? _savedLog = PermissionManager.Instance.LogEvent;
+    private readonly IPermissionGame? _savedGame = PermissionManager.Instance.BoundGame;
 
     public ARSceneWorld(AnimalAgeType age = AnimalAgeType.Puppy, RaylibHost? window = null, DesktopARSettings? settings = null, bool introFinished = true,
         Action<DiContainer>? bind = null)
@@ -34,14 +32,19 @@ internal sealed class ARSceneWorld : IDisposable
         Activity.Post = action => engine.SynchronizationContext.Post(_ => action(), null);
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
         PermissionChecker.ActivityFactory = receiver => Activity.For(receiver);
-        var manager = PermissionManager.Instance;
-        manager.Misc = () => AR.Misc;
-        manager.LogEvent = null;
-        manager.ShowCameraPermissionFirstPopupAsync = ShowFirstPopupAsync;
+        Permissions = new Velmo.Game.Tests.Data.Managers.FakePermissionGame(AR.Misc, engine.Clock) { OnFirstPopup = ShowFirstPopupAsync };
+        using (var permissions = new DiContainer())
+        {
+            permissions.Bind<IPermissionGame>().FromInstance(Permissions);
+            permissions.Inject(PermissionManager.Instance);
+        }
         ARGameScene.Register(AR.Cat.Scenes, () => [new ModuleBindings(Token, Selection)]);
     }
 
     public ARWorld AR { get; }
+
+    /// <summary>What the permission manager reads of the game while the scene runs.</summary>
+    public Velmo.Game.Tests.Data.Managers.FakePermissionGame Permissions { get; }
 
     public ScriptedPermissionActivity Activity { get; } = new();
 
@@ -136,10 +139,7 @@ internal sealed class ARSceneWorld : IDisposable
         AR.Dispose();
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
         PermissionChecker.ActivityFactory = _savedFactory;
-        var manager = PermissionManager.Instance;
-        manager.Misc = _savedMisc;
-        manager.ShowCameraPermissionFirstPopupAsync = _savedFirstPopup;
-        manager.LogEvent = _savedLog;
+        if (_savedGame != null) PermissionManager.Instance.Construct(_savedGame);
     }
 
     /// <summary>Show the game's own first popup instead of answering <see cref="FirstPopupAnswer"/> at once.</summary>

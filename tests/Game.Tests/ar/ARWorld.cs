@@ -31,11 +31,20 @@ internal sealed class ARWorld : IDisposable
             container.Bind<ProfileParams>().FromInstance(Params);
             container.Bind<IGameCursorInput>().FromInstance(Input);
             container.Bind<MainScreenServices>().AsTransient();
+            container.Bind<IARHintGame>().FromMethod(_ => new Velmo.Game.Tests.Tutorial.Hints.FakeARHintGame
+            {
+                OnAnimal = () => Cat?.Main.AnimalInfo,
+                OnCat = () => Cat?.Main.AnimalManager,
+                OnHud = static () => UIManager.HasInstance ? UIManager.Instance : null,
+                OnPick = count => _picks.Next(count),
+            }).AsSingle();
             bind?.Invoke(container);
         }, window);
         Cat.Selection.CurrentScene = SceneNames.ARGame;
         ARContent.Register(AssetManager.Of(Cat.Engine).Catalog);
     }
+
+    private readonly Random _picks = new(7);
 
     public CatWorld Cat { get; }
 

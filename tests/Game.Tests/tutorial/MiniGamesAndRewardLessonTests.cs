@@ -238,10 +238,8 @@ public sealed class MiniGamesAndRewardLessonTests
         settings.ResetDailyReward();
         settings.SetDayComplete();
         var loader = new FakePanelLoader<DailyRewardsPopover>();
-        kit.Services.DailyRewards = new DailyRewardManager(kit.Misc, settings, kit.Params, kit.Cat.Balance, loader, null, kit.SceneSelection, null, null)
-        {
-            ActiveSceneName = () => kit.ActiveScene,
-        };
+        kit.Services.DailyRewards = new DailyRewardManager(kit.Misc, settings, kit.Params, kit.Cat.Balance, loader, null, kit.SceneSelection, null, null,
+            new Velmo.Game.Tests.Daily.Calendar.FakeDailyRewardGame { OnActiveSceneName = () => kit.ActiveScene });
         kit.State = TutorialState.DailyReward;
 
         kit.Check(start: true);

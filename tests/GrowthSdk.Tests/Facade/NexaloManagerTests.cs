@@ -36,6 +36,37 @@ public sealed class NexaloManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_in_the_process_starts_from_its_own_facade_state()
+    {
+        _sdk.Initialize();
+        var firstRoot = NexaloManager.Root;
+        var firstApi = NexaloManager.PlatformApi;
+        Assert.NotNull(NexaloManager.Storage.TextureRemote);
+
+        using (var second = new HeadlessFixture())
+        using (var scenes = new SceneManager(second.Engine))
+        {
+            Assert.False(NexaloManager.Initialized);
+            Assert.Null(NexaloManager.Root);
+            Assert.Null(NexaloManager.PlatformApi);
+            Assert.Null(NexaloManager.Storage.TextureRemote);
+            Assert.Throws<NexaloNotInitializedException>(() => NexaloManager.Lto.GetActiveLtoOffers());
+
+            // Its own start-up, while the first game's SDK runs, builds its own root and platform API.
+            NexaloManager.Initialize(_sdk.Config(c => c.StoragePath = _sdk.Root.File("second-sdk")));
+            Assert.True(NexaloManager.Initialized);
+            Assert.NotSame(firstRoot, NexaloManager.Root);
+            Assert.NotSame(firstApi, NexaloManager.PlatformApi);
+            NexaloManager.ShutDown();
+            second.Step();
+        }
+
+        Assert.True(NexaloManager.Initialized);
+        Assert.Same(firstRoot, NexaloManager.Root);
+        Assert.Same(firstApi, NexaloManager.PlatformApi);
+    }
+
+    [Fact]
     public void Without_an_app_name_for_the_platform_start_up_fails_before_anything_is_built()
     {
         var error = Assert.Throws<InvalidOperationException>(() => _sdk.Initialize(c => c.AppNameGP = null));

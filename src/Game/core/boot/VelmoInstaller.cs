@@ -47,6 +47,9 @@ public sealed class VelmoInstaller : Installer
             return queue;
         }).AsSingle().NonLazy();
         // The daily reward calendar, made at start-up.
+        Container.Bind<IDailyRewardGame>().To<GameDailyRewardWorld>().AsSingle();
+        Container.Bind<IARHintGame>().To<GameARHintWorld>().AsSingle();
+        Container.Bind<IGiftCatsGame>().To<GameGiftCatsWorld>().AsSingle();
         Container.BindInterfacesAndSelfTo<DailyRewardManager>().AsSingle().NonLazy();
         // Finished care actions fill the progress chest.
         Container.Bind(typeof(global::Velmo.Engine.IInitializable), typeof(IDisposable)).To<CareProgressChestPoints>().AsSingle().NonLazy();
@@ -133,6 +136,7 @@ public sealed class VelmoInstaller : Installer
         // The offer screens: what they ask of the game, and the services read from the locator when a screen is made.
         Container.Bind<IOfferGame>().To<GameOfferWorld>().AsSingle();
         Container.Bind<IQuestsGame>().To<GameQuestsWorld>().AsSingle();
+        Container.Bind<IQuestScreensGame>().To<GameQuestScreensWorld>().AsSingle();
         Container.Bind<OfferServices>().FromMethod(static context => OfferServices.FromLocator(context.Container.Resolve<IOfferGame>())).AsTransient();
         BindScreenServices(Container);
         Container.Bind<TutorialServices>().AsSingle();
@@ -253,11 +257,14 @@ public sealed class VelmoInstaller : Installer
         NewLevelRewardPopoverContent.Bind(Container);
         NewItemPopovers.Bind(Container);
         DailyQuestsPopovers.Bind(Container);
+        Container.Bind<IAgeBundleGame>().To<GameAgeBundleWorld>().AsSingle();
         AgeBundlePopovers.Bind(Container);
         Container.BindPanel<ShopRoomPanel>(ShopRoomScreens.Panel, PanelParentType.Game, PanelOptions.None);
         Container.BindPanel<ShopLookPanel>(ShopLookScreens.Panel, PanelParentType.Game, PanelOptions.None);
         ARPermissionPopups.Bind(Container);
-        Container.Bind<global::Velmo.Engine.IInitializable>().To<ARPermissionFirstPopupHook>().AsSingle().NonLazy();
+        // The permission flows: what they read of the game, handed to the process-wide manager once the container is built.
+        Container.Bind<IPermissionGame>().To<GamePermissionWorld>().AsSingle();
+        Container.Bind<global::Velmo.Engine.IInitializable>().To<PermissionManagerHook>().AsSingle().NonLazy();
     }
 
     private void BindSections()

@@ -30,6 +30,7 @@ public sealed class DownloadBundlePopover : Popup
     private IDisposable? _backKey;
     private IPlatformNavigationStack? _navigation;
     private IVelmoDebugService? _log;
+    private IAgeBundleGame? _game;
     private MainManager? _session;
     private IAgeBundleDownloads? _progressSource;
 
@@ -40,26 +41,17 @@ public sealed class DownloadBundlePopover : Popup
     public Slider? DownloadProgressSlider { get => _downloadProgressSlider; set => _downloadProgressSlider = value; }
     public Label? DownloadProgressCount { get => _downloadProgressCount; set => _downloadProgressCount = value; }
 
-    /// <summary>The content packs; the game's bundle manager unless set.</summary>
-    public Func<IAgeBundleDownloads?> Bundles { get; set; } = static () => AssetBundleManager.TryInstance;
-
-    /// <summary>The age of the player's cat.</summary>
-    public Func<AnimalAgeType> CatAge { get; set; } = static () => MainManager.InstanceOrNull?.AnimalInfo?.AnimalAge ?? AnimalAgeType.Puppy;
-
-    /// <summary>Rebuilds the player's cat with its new content.</summary>
-    public Action ReloadCat { get; set; } = static () => MainManager.InstanceOrNull?.AnimalManager?.ReloadPlayerAnimal();
-
-    /// <summary>Whether the internet is reachable; without it the no-internet popup starts.</summary>
-    public Func<bool> CheckInternet { get; set; } = static () => NetworkUtils.CheckInternetReachability(true);
-
-    /// <summary>Shows the no-internet popup.</summary>
-    public Func<CancellationToken, Task> ShowNoInternet { get; set; } = NetworkUtils.ShowInternetNotReachablePopup;
-
     /// <summary>The running download flow, once one started.</summary>
     public Task? DownloadTask { get; private set; }
 
     /// <summary>The flow that follows a success, once one started.</summary>
     public Task? CompleteTask { get; private set; }
+
+    /// <summary>What the download reads of the running game.</summary>
+    [Inject]
+    public void ConstructGame(IAgeBundleGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
+
+    private IAgeBundleGame Game => _game ?? throw new InvalidOperationException(nameof(DownloadBundlePopover) + " has no " + nameof(IAgeBundleGame) + ": its container did not inject it");
 
     [Inject]
     public void Construct([InjectOptional] IPlatformNavigationStack? navigation, [InjectOptional] IVelmoDebugService? log)
@@ -129,8 +121,8 @@ public sealed class DownloadBundlePopover : Popup
 
     private async Task DownloadFlowAsync(CancellationToken cancellationToken)
     {
-        if (!CheckInternet()) return;
-        var bundles = Bundles();
+        if (!Game.CheckInternet()) return;
+        var bundles = Game.Bundles();
         SubscribeProgress(bundles);
         _downloadButton?.GameObject.SetActive(false);
         if (_downloadProgressSlider != null)
@@ -155,7 +147,7 @@ public sealed class DownloadBundlePopover : Popup
                 CompleteTask.Forget();
                 break;
             case DownloadResult.NoInternetError:
-                ShowNoInternet(cancellationToken).Forget();
+                Game.ShowNoInternetAsync(cancellationToken).Forget();
                 SetStartState();
                 break;
             default:
@@ -175,7 +167,7 @@ public sealed class DownloadBundlePopover : Popup
         }
         try
         {
-            return await bundles.DownloadAssetBundleAsync(CatAge().ToBundleType(), cancellationToken).ConfigureAwait(true);
+            return await bundles.DownloadAssetBundleAsync(Game.CatAge().ToBundleType(), cancellationToken).ConfigureAwait(true);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -190,7 +182,7 @@ public sealed class DownloadBundlePopover : Popup
         UnsubscribeProgress();
         OnAssetBundleDownloaded?.Invoke();
         await Frames.Delay(TimeSpan.FromMilliseconds(WaitBeforeReloadMilliseconds), DelayType.Unscaled, cancellationToken).ConfigureAwait(true);
-        ReloadCat();
+        Game.ReloadCat();
         await HideAsync(cancellationToken).ConfigureAwait(true);
     }
 

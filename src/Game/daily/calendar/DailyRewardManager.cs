@@ -33,9 +33,10 @@ public sealed class DailyRewardManager : LazyInitializationSingleton<DailyReward
     private readonly PanelsManager? _panels;
     private readonly ISceneSelection? _scenes;
     private readonly IVelmoDebugService? _log;
+    private readonly IDailyRewardGame? _game;
 
     public DailyRewardManager()
-        : this(null, null, null, null, null, null, null, null, null)
+        : this(null, null, null, null, null, null, null, null, null, null)
     {
     }
 
@@ -49,8 +50,10 @@ public sealed class DailyRewardManager : LazyInitializationSingleton<DailyReward
         [InjectOptional] PanelsManager? panels,
         [InjectOptional] ISceneSelection? scenes,
         [InjectOptional] IVelmoDebugService? log,
-        [InjectOptional(Id = PremiumDailyRewardPopoverId)] IQueuedPanel? premiumPopover)
+        [InjectOptional(Id = PremiumDailyRewardPopoverId)] IQueuedPanel? premiumPopover,
+        IDailyRewardGame? game)
     {
+        _game = game;
         _misc = misc;
         _settings = settings;
         _params = profileParams;
@@ -71,20 +74,10 @@ public sealed class DailyRewardManager : LazyInitializationSingleton<DailyReward
     /// <summary>The extra daily reward popover's queued loader; none while that popover is not registered.</summary>
     public IQueuedPanel? PremiumDailyRewardPopover { get; set; }
 
-    /// <summary>Whether the player has the premium status, which the extra daily reward is for; the game's wallet's subscription, unless set.</summary>
-    public Func<bool> IsPremiumActive { get; set; } = static () => PremiumStatus.IsActive(CoreBridge.Instance?.Wallet as Wallet);
-
     /// <summary>The campaign bridge; the game's, looked up at each use, unless set.</summary>
     public INexaloService? CampaignBridge { get; set; }
 
-    /// <summary>The engine's active scene name.</summary>
-    public Func<string?> ActiveSceneName { get; set; } = static () => SceneManager.Current?.ActiveScene.Name;
-
-    /// <summary>True while a campaign spot request is in flight.</summary>
-    public Func<bool> CampaignRequested { get; set; } = static () => NexaloServiceExtension.CampaignRequested;
-
-    /// <summary>True while a subscription offer screen is open.</summary>
-    public Func<bool> IsSubscriptionOpen { get; set; } = static () => SubscribeParams.IsSubOpened;
+    private IDailyRewardGame Game => _game ?? throw new InvalidOperationException(nameof(DailyRewardManager) + " has no " + nameof(IDailyRewardGame) + ": its container did not give it one");
 
     private MiscSettings? Misc => _misc ?? CoreBridge.Instance?.MiscSettings;
 
@@ -141,7 +134,7 @@ public sealed class DailyRewardManager : LazyInitializationSingleton<DailyReward
         while (withDelay && waited < delay)
         {
             Log("Wait Daily Reward");
-            if ((checkAnyCampaign && Campaigns is { AnyCampaignInProgress: true }) || IsSubscriptionOpen())
+            if ((checkAnyCampaign && Campaigns is { AnyCampaignInProgress: true }) || Game.IsSubscriptionOpen())
             {
                 Log("Wait Daily Reward: AnyCampaignInProgress or SubscribeParams.IsSubOpened");
                 await Frames.NextFrame().ConfigureAwait(true);
@@ -203,7 +196,7 @@ public sealed class DailyRewardManager : LazyInitializationSingleton<DailyReward
     /// <summary>The extra daily reward through the panel queue, for a player with the premium status, once the intro tutorial is over and a day has passed since the last one.</summary>
     public async Task TryShowDailyVipAsync(bool checkAnyCampaign, CancellationToken cancellationToken)
     {
-        if (Misc is not { TutorialIntroFinished.Value: true } || Settings is not { } settings || !IsPremiumActive() || !settings.IsNeedDailyVipReward()) return;
+        if (Misc is not { TutorialIntroFinished.Value: true } || Settings is not { } settings || !Game.IsPremiumActive() || !settings.IsNeedDailyVipReward()) return;
         if (PremiumDailyRewardPopover is not { } premium || Panels is not { } panels) return;
         var popover = await premium.QueueAsync(panels, cancellationToken,
             () => IsRoom() && !(checkAnyCampaign && Campaigns is { AnyCampaignInProgress: true })).ConfigureAwait(true);
@@ -214,10 +207,10 @@ public sealed class DailyRewardManager : LazyInitializationSingleton<DailyReward
     public bool IsRoom()
     {
         var current = _scenes?.CurrentScene ?? MainManager.InstanceOrNull?.VelmoSceneSelection?.CurrentScene;
-        return current == SceneNames.LarkRoom && ActiveSceneName() == nameof(SceneNames.LarkRoom);
+        return current == SceneNames.LarkRoom && Game.ActiveSceneName() == nameof(SceneNames.LarkRoom);
     }
 
-    private bool QueueCondition() => IsRoom() && !CampaignRequested() && Campaigns is not { AnyCampaignInProgress: true };
+    private bool QueueCondition() => IsRoom() && !Game.CampaignRequested() && Campaigns is not { AnyCampaignInProgress: true };
 
     private void Log(string message)
     {

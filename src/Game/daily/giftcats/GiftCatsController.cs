@@ -34,6 +34,7 @@ public sealed class GiftCatsController : Behaviour
     private List<AnimalSkinType> animalSkins = new();
     private int current;
     private VelmoScenesToken? _token;
+    private IGiftCatsGame? _game;
     private bool _leftBound;
     private bool _rightBound;
 
@@ -69,21 +70,16 @@ public sealed class GiftCatsController : Behaviour
     /// <summary>The kittens still to give, in litter order.</summary>
     public IReadOnlyList<AnimalSkinType> AnimalSkins => animalSkins;
 
-    /// <summary>The player's saved kitten choices; the profile's unless set.</summary>
-    public Func<AnimalInfoSettings?> InfoSettings { get; set; } = static () => CoreBridge.Instance?.AnimalInfoSettings;
-
-    public Func<MiscSettings?> Misc { get; set; } = static () => CoreBridge.Instance?.MiscSettings;
-
-    /// <summary>The player's cat's skin now.</summary>
-    public Func<AnimalSkinType> PlayerSkin { get; set; } = static () => MainManager.InstanceOrNull?.AnimalInfo?.AnimalSkinType ?? AnimalSkinType.None;
-
-    /// <summary>The name of the object two levels above what the released pointer hit this frame, or none.</summary>
-    public Func<string?> ReleasedOn { get; set; } = PickedHolder;
-
     public IVelmoDebugService? Log { get; set; }
 
     [Inject]
     public void Construct(VelmoScenesToken token) => _token = token;
+
+    /// <summary>What the scene reads of the running game.</summary>
+    [Inject]
+    public void ConstructGame(IGiftCatsGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
+
+    private IGiftCatsGame Game => _game ?? throw new InvalidOperationException(nameof(GiftCatsController) + " has no " + nameof(IGiftCatsGame) + ": its container did not inject it");
 
     public void OnClickBack() => _token?.Finish(VelmoScenesToken.Kind.FirstLevel);
 
@@ -104,8 +100,8 @@ public sealed class GiftCatsController : Behaviour
                 box = m_chekSkin2;
                 break;
             case 3:
-                if (animalSkins.Count > 0 && InfoSettings() is { } last) last.GiftSkin.Value = animalSkins[0];
-                if (Misc() is { } misc) misc.IsNeedGiftCats.Value = false;
+                if (animalSkins.Count > 0 && Game.InfoSettings() is { } last) last.GiftSkin.Value = animalSkins[0];
+                if (Game.Misc() is { } misc) misc.IsNeedGiftCats.Value = false;
                 OnClickBack();
                 return;
             default:
@@ -113,7 +109,7 @@ public sealed class GiftCatsController : Behaviour
         }
         if (index >= animalSkins.Count) return;
         LockOn(box);
-        if (InfoSettings() is { } info) info.GiftSkin.Value = animalSkins[index];
+        if (Game.InfoSettings() is { } info) info.GiftSkin.Value = animalSkins[index];
         InitializeCats();
     }
 
@@ -133,14 +129,14 @@ public sealed class GiftCatsController : Behaviour
     public List<AnimalSkinType> GetNoGiftSkin()
     {
         var skins = new List<AnimalSkinType>(skinTypes);
-        if (InfoSettings() is not { } info) return skins;
+        if (Game.InfoSettings() is not { } info) return skins;
         if (info.ChooseSkin.Value != AnimalSkinType.None)
         {
             skins.Remove(info.ChooseSkin.Value);
         }
         else
         {
-            var player = PlayerSkin();
+            var player = Game.PlayerSkin();
             if (skins.Remove(player))
             {
                 info.ChooseSkin.Value = player;
@@ -192,7 +188,7 @@ public sealed class GiftCatsController : Behaviour
         if (animalSkins.Count == 2 || animalSkins.Count == 0) return -1;
         return animalSkins[0] switch
         {
-            AnimalSkinType.DomesticSilver => InfoSettings()?.ChooseSkin.Value == AnimalSkinType.DaringRed ? 2 : 1,
+            AnimalSkinType.DomesticSilver => Game.InfoSettings()?.ChooseSkin.Value == AnimalSkinType.DaringRed ? 2 : 1,
             AnimalSkinType.DaringRed => 2,
             AnimalSkinType.LuckySpot => 1,
             _ => -1,
@@ -256,7 +252,7 @@ public sealed class GiftCatsController : Behaviour
 
     protected override void Update()
     {
-        var name = ReleasedOn();
+        var name = Game.ReleasedOn();
         if (name == null) return;
         var kitten = Array.IndexOf(HolderNames, name) + 1;
         if (kitten > 0) Select(kitten);
@@ -315,15 +311,5 @@ public sealed class GiftCatsController : Behaviour
         }
         Holders = holders;
         return holders;
-    }
-
-    // A ray from the released pointer through the main camera; the kitten places' colliders sit two levels below them.
-    private static string? PickedHolder()
-    {
-        var engine = GameEngine.Current;
-        if (engine == null || !engine.Input.PointerReleasedThisFrame || Camera.Main is not { } camera) return null;
-        var pointer = engine.Input.PointerPosition;
-        if (!Physics.Raycast(camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0)), out var hit)) return null;
-        return hit.Transform?.Parent?.Parent?.GameObject.Name;
     }
 }

@@ -24,41 +24,27 @@ public sealed class PermissionManager : Singleton<PermissionManager>
     private Action<bool>? m_audioPermissionsGainedCallback;
     private Action<bool>? m_speechPermissionsGainedCallback;
 
-    /// <summary>The saved misc section with the permission flags.</summary>
-    public Func<MiscSettings> Misc { get; set; } = static () => Profile.Instance.MiscSettings;
+    private IPermissionGame? _game;
 
-    /// <summary>The install time, for the days since install.</summary>
-    public Func<DateTime> InstallTime { get; set; } = static () => Profile.Instance.AnalyticsSettings.InstallApplication.Value;
+    /// <summary>The running game's view, handed over by the game's container.</summary>
+    [Inject]
+    public void Construct(IPermissionGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
-    public Func<int> AnimalLevel { get; set; } = static () => ExperienceManager.Instance.AnimalLevel;
+    /// <summary>The view injected last, if any.</summary>
+    internal IPermissionGame? BoundGame => _game;
 
-    /// <summary>How often the game's own app-tracking explanation may be shown.</summary>
-    public Func<int> CountShowCustomAtt { get; set; } = static () => 5;
-
-    public Func<bool> ShowCustomAttPermission { get; set; } = static () => ProfileParams.Instance.ShowCustomAttPermission;
-
-    public IClock Clock { get; set; } = GameEngine.Current?.Clock ?? SystemClock.Instance;
-
-    /// <summary>Where the analytics events go; nowhere when not set.</summary>
-    public Action<AnalyticsEvent>? LogEvent { get; set; }
-
-    /// <summary>
-    /// Loads and shows the first AR camera-permission popup and answers its result. Without the popup the answer
-    /// is Ok, which the popup gives from both of its buttons.
-    /// </summary>
-    public Func<CancellationToken, Task<Popup.Result>> ShowCameraPermissionFirstPopupAsync { get; set; } =
-        static _ => Task.FromResult(Popup.Result.Ok);
+    private IPermissionGame Game => _game ?? throw new InvalidOperationException(nameof(PermissionManager) + " has no " + nameof(IPermissionGame) + ": no container injected it");
 
     public bool IsCameraPermissionUndefined
     {
-        get => !Misc().IsCameraPermissionAsked.Value;
-        set => Misc().IsCameraPermissionAsked.Value = !value;
+        get => !Game.Misc().IsCameraPermissionAsked.Value;
+        set => Game.Misc().IsCameraPermissionAsked.Value = !value;
     }
 
     public bool IsPhotoPermissionUndefined
     {
-        get => !Misc().IsPhotoPermissionAsked.Value;
-        set => Misc().IsPhotoPermissionAsked.Value = !value;
+        get => !Game.Misc().IsPhotoPermissionAsked.Value;
+        set => Game.Misc().IsPhotoPermissionAsked.Value = !value;
     }
 
     private static PermissionChecker Checker => PermissionChecker.Instance;
@@ -78,7 +64,7 @@ public sealed class PermissionManager : Singleton<PermissionManager>
             }
             if (IsCameraPermissionUndefined)
             {
-                var result = await ShowCameraPermissionFirstPopupAsync(cancellationToken).ConfigureAwait(true);
+                var result = await Game.ShowCameraPermissionFirstPopupAsync(cancellationToken).ConfigureAwait(true);
                 if (result == Popup.Result.Ok) OnCheckCameraConfirmed();
                 else AnswerUnreported(ref m_cameraPermissionsGainedCallback, callback);
                 return;
@@ -109,13 +95,13 @@ public sealed class PermissionManager : Singleton<PermissionManager>
         checker.EventCameraPermissionGained -= OnCameraPermissionGained;
         checker.EventCameraPermissionGained += OnCameraPermissionGained;
         checker.AskCameraPermission();
-        Misc().IsCameraPermissionAsked.Value = true;
+        Game.Misc().IsCameraPermissionAsked.Value = true;
     }
 
     public void OnCameraPermissionGained(bool isGranted)
     {
         Checker.EventCameraPermissionGained -= OnCameraPermissionGained;
-        LogEvent?.Invoke(new CameraPermissionEvent(isGranted));
+        Game.Log(new CameraPermissionEvent(isGranted));
         CallCameraPermissionCallback(isGranted);
     }
 
@@ -123,8 +109,8 @@ public sealed class PermissionManager : Singleton<PermissionManager>
 
     public void CallCameraPermissionCallback(bool value)
     {
-        LogEvent?.Invoke(new PermissionCameraEvent(value, AnimalLevel(), DaysSinceInstall()));
-        if (value) Misc().IsNeedShowCameraPermissionDenial.Value = true;
+        Game.Log(new PermissionCameraEvent(value, Game.AnimalLevel(), DaysSinceInstall()));
+        if (value) Game.Misc().IsNeedShowCameraPermissionDenial.Value = true;
         Answer(ref m_cameraPermissionsGainedCallback, value);
     }
 
@@ -147,13 +133,13 @@ public sealed class PermissionManager : Singleton<PermissionManager>
         checker.EventPhotoPermissionGained -= OnPhotoPermissionGained;
         checker.EventPhotoPermissionGained += OnPhotoPermissionGained;
         checker.AskPhotoPermission();
-        Misc().IsPhotoPermissionAsked.Value = true;
+        Game.Misc().IsPhotoPermissionAsked.Value = true;
     }
 
     public void OnPhotoPermissionGained(bool isGranted)
     {
         Checker.EventPhotoPermissionGained -= OnPhotoPermissionGained;
-        LogEvent?.Invoke(new PhotoAccessPermissionEvent(isGranted));
+        Game.Log(new PhotoAccessPermissionEvent(isGranted));
         if (isGranted) CallPhotoPermissionCallback(true);
         else OnPhotoPermissionDenied();
     }
@@ -163,13 +149,13 @@ public sealed class PermissionManager : Singleton<PermissionManager>
 
     public void OnPhotoPermissionDeniedConfirmed(bool isChecked)
     {
-        if (isChecked) Misc().IsNeedShowPhotoPermissionDenial.Value = false;
+        if (isChecked) Game.Misc().IsNeedShowPhotoPermissionDenial.Value = false;
         CallPhotoPermissionCallback(false);
     }
 
     public void CallPhotoPermissionCallback(bool value)
     {
-        if (value) Misc().IsNeedShowPhotoPermissionDenial.Value = true;
+        if (value) Game.Misc().IsNeedShowPhotoPermissionDenial.Value = true;
         Answer(ref m_photoPermissionsGainedCallback, value);
     }
 
@@ -232,7 +218,7 @@ public sealed class PermissionManager : Singleton<PermissionManager>
     public void OnNotificationPermissionGained(bool isGranted)
     {
         Checker.EventNotificationPermissionGained -= OnNotificationPermissionGained;
-        LogEvent?.Invoke(new NotificationPermissionEvent(isGranted));
+        Game.Log(new NotificationPermissionEvent(isGranted));
         CallNotificationPermissionCallback(isGranted);
     }
 
@@ -240,13 +226,13 @@ public sealed class PermissionManager : Singleton<PermissionManager>
 
     public void OnNotificationPermittionDeniedConfirmed(bool isChecked)
     {
-        if (isChecked) Misc().IsNeedShowNotificationPermissionDenial.Value = false;
+        if (isChecked) Game.Misc().IsNeedShowNotificationPermissionDenial.Value = false;
         CallNotificationPermissionCallback(false);
     }
 
     public void CallNotificationPermissionCallback(bool value)
     {
-        if (value) Misc().IsNeedShowNotificationPermissionDenial.Value = true;
+        if (value) Game.Misc().IsNeedShowNotificationPermissionDenial.Value = true;
         Answer(ref m_notificationPermissionsGainedCallback, value);
     }
 
@@ -304,7 +290,7 @@ public sealed class PermissionManager : Singleton<PermissionManager>
     public bool IsNeedShowSystemAttPermission() => false;
 
     public bool IsMaxShowCustomAtt() =>
-        Misc().CountShowCustomATTPermission.Value < CountShowCustomAtt() ? ShowCustomAttPermission() : true;
+        Game.Misc().CountShowCustomATTPermission.Value < Game.CountShowCustomAtt() ? Game.ShowCustomAttPermission() : true;
 
     public bool IsNeedShowCustomAttPermission() => !IsMaxShowCustomAtt();
 
@@ -317,7 +303,7 @@ public sealed class PermissionManager : Singleton<PermissionManager>
         checker.EventPhotoPermissionGained -= OnPhotoPermissionGained;
     }
 
-    private int DaysSinceInstall() => (Clock.Now - InstallTime()).Days + 1;
+    private int DaysSinceInstall() => (Game.Clock().Now - Game.InstallTime()).Days + 1;
 
     private static void Answer(ref Action<bool>? slot, bool value)
     {

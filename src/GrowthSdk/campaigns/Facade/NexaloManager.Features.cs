@@ -8,10 +8,12 @@ public static partial class NexaloManager
     /// <summary>The remote feature flags: the downloaded set first, then the packaged default.</summary>
     public static class Features
     {
-        private static FeatureWatch? _watch;
-
         /// <summary>Raised whenever the current feature set reports an update.</summary>
-        public static event Action? OnFeaturesUpdated;
+        public static event Action? OnFeaturesUpdated
+        {
+            add => NexaloFacadeState.Add(ref State.FeaturesUpdated, value);
+            remove => NexaloFacadeState.Remove(ref State.FeaturesUpdated, value);
+        }
 
         public static bool IsCurrentFeaturesParsed => Current("IsCurrentFeaturesParsed").IsCurrentFeaturesParsed;
 
@@ -31,34 +33,36 @@ public static partial class NexaloManager
         internal static void Initialize()
         {
             StopWatch();
-            _watch = new FeatureWatch();
-            _watch.Check();
-            _engine?.AddSystem(_watch);
+            var watch = new FeatureWatch();
+            State.FeatureWatch = watch;
+            watch.Check();
+            State.Engine?.AddSystem(watch);
         }
 
         internal static void Reset()
         {
-            OnFeaturesUpdated = null;
+            State.FeaturesUpdated = null;
             StopWatch();
         }
 
         private static void StopWatch()
         {
-            var watch = _watch;
-            _watch = null;
+            var watch = State.FeatureWatch;
+            State.FeatureWatch = null;
             if (watch == null) return;
             watch.Release();
-            if (_engine != null && _engine.IsMainThread) _engine.RemoveSystem(watch);
+            if (State.Engine != null && State.Engine.IsMainThread) State.Engine.RemoveSystem(watch);
         }
 
         private static IFeatures Current(string caller) =>
             Require(caller).Features ?? throw new NexaloNotInitializedException(caller);
 
-        private static void RaiseUpdated() => OnFeaturesUpdated?.Invoke();
 
         // Follows the feature set the platform API exposes: a new set object gets a new subscription.
-        private sealed class FeatureWatch : IFrameSystem
+        internal sealed class FeatureWatch : IFrameSystem
         {
+            // The game whose handlers an update raises: the set may report from any thread.
+            private readonly NexaloFacadeState _state = State;
             private IFeatures? _seen;
             private bool _first = true;
 
@@ -69,13 +73,15 @@ public static partial class NexaloManager
 
             public void Check()
             {
-                var current = _platformApi?.Features;
+                var current = State.PlatformApi?.Features;
                 if (!_first && ReferenceEquals(current, _seen)) return;
                 _first = false;
                 Release();
                 _seen = current;
                 if (current != null) current.OnUpdate += RaiseUpdated;
             }
+
+            private void RaiseUpdated() => _state.FeaturesUpdated?.Invoke();
 
             public void Release()
             {

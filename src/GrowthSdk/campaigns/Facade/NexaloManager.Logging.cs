@@ -4,7 +4,10 @@ namespace Nexalo;
 
 public static partial class NexaloManager
 {
-    /// <summary>The SDK's logging switch and scopes; the scope operations also work before start-up.</summary>
+    /// <summary>
+    /// The SDK's logging switch and scopes; the scope operations also work before start-up. They stay process-wide:
+    /// the SDK's loggers are one set per process, as is the console they write to.
+    /// </summary>
     public static class Logging
     {
         public static bool IsLoggingEnabled

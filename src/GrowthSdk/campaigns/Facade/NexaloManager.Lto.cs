@@ -26,20 +26,32 @@ public static partial class NexaloManager
         private const string DidRemove = "OnLtoDidRemove";
         private const string DidFinish = "OnLtoDidFinish";
 
+        // The loggers are one set per process; the offers themselves live in each game's facade state.
         private static readonly NexaloLogger _ltoLogger = NexaloLogger.Get(LoggingScope.LTO);
-        private static readonly List<LtoInfo> _localOffers = new();
-        private static readonly List<LtoInfo> _finished = new();
-        private static readonly List<Action> _subscriptions = new();
-        private static TaskScheduler? _ltoScheduler;
-        private static uint _operationId;
 
-        public static event Action<LtoInfo>? OnAdded;
+        public static event Action<LtoInfo>? OnAdded
+        {
+            add => NexaloFacadeState.Add(ref State.LtoAdded, value);
+            remove => NexaloFacadeState.Remove(ref State.LtoAdded, value);
+        }
 
-        public static event Action<LtoInfo>? OnUpdated;
+        public static event Action<LtoInfo>? OnUpdated
+        {
+            add => NexaloFacadeState.Add(ref State.LtoUpdated, value);
+            remove => NexaloFacadeState.Remove(ref State.LtoUpdated, value);
+        }
 
-        public static event Action<LtoInfo>? OnRemoved;
+        public static event Action<LtoInfo>? OnRemoved
+        {
+            add => NexaloFacadeState.Add(ref State.LtoRemoved, value);
+            remove => NexaloFacadeState.Remove(ref State.LtoRemoved, value);
+        }
 
-        public static event Action<LtoInfo>? OnFinished;
+        public static event Action<LtoInfo>? OnFinished
+        {
+            add => NexaloFacadeState.Add(ref State.LtoFinishedEvent, value);
+            remove => NexaloFacadeState.Remove(ref State.LtoFinishedEvent, value);
+        }
 
         public static IReadOnlyCollection<LtoInfo> GetActiveLtoOffers() => Require("Lto.GetActiveLtoOffers").ActiveLtoOffers;
 
@@ -84,13 +96,15 @@ public static partial class NexaloManager
         /// <summary>Wires the platform API's offer notifications to the facade events, through the scheduler.</summary>
         public static void Initialize(TaskScheduler scheduler)
         {
-            _ltoScheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
+            // The platform API may notify from any thread: its notifications go to this game's queue and handlers.
+            var state = State;
+            state.LtoScheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
             _ltoLogger.Log("NexaloManager.LTO Initialize() called.");
-            if (_platformApi is not IModernBridgePlatformAPI bridge) return;
-            Subscribe(h => bridge.OnOfferAdded += h, h => bridge.OnOfferAdded -= h, offer => Notify(offer, DidAdd, "OnAdded", () => OnAdded));
-            Subscribe(h => bridge.OnOfferUpdated += h, h => bridge.OnOfferUpdated -= h, offer => Notify(offer, DidUpdate, "OnUpdated", () => OnUpdated));
-            Subscribe(h => bridge.OnOfferRemoved += h, h => bridge.OnOfferRemoved -= h, offer => Notify(offer, DidRemove, "OnRemoved", () => OnRemoved));
-            Subscribe(h => bridge.OnOfferFinished += h, h => bridge.OnOfferFinished -= h, offer => Notify(offer, DidFinish, "OnFinished", () => OnFinished));
+            if (state.PlatformApi is not IModernBridgePlatformAPI bridge) return;
+            Subscribe(h => bridge.OnOfferAdded += h, h => bridge.OnOfferAdded -= h, offer => Notify(state, offer, DidAdd, "OnAdded", () => state.LtoAdded));
+            Subscribe(h => bridge.OnOfferUpdated += h, h => bridge.OnOfferUpdated -= h, offer => Notify(state, offer, DidUpdate, "OnUpdated", () => state.LtoUpdated));
+            Subscribe(h => bridge.OnOfferRemoved += h, h => bridge.OnOfferRemoved -= h, offer => Notify(state, offer, DidRemove, "OnRemoved", () => state.LtoRemoved));
+            Subscribe(h => bridge.OnOfferFinished += h, h => bridge.OnOfferFinished -= h, offer => Notify(state, offer, DidFinish, "OnFinished", () => state.LtoFinishedEvent));
         }
 
         /// <summary>Announces the offers already active as one set update.</summary>
@@ -98,42 +112,42 @@ public static partial class NexaloManager
         {
             _ltoLogger.Log("NexaloManager.LTO Setup() called.");
             _ltoLogger.Log("Getting active offers from sdk");
-            var offers = new List<LtoInfo>(_platformApi?.ActiveLtoOffers ?? Array.Empty<LtoInfo>());
+            var offers = new List<LtoInfo>(State.PlatformApi?.ActiveLtoOffers ?? Array.Empty<LtoInfo>());
             _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "Active offers amount is {0}", offers.Count));
             if (offers.Count == 0) return;
-            var id = ++_operationId;
+            var id = ++State.LtoOperationId;
             _ltoLogger.Log("Emulate calling of (" + DidUpdate + ")");
             _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "[ID:{0}] SDK sent {1}. ScheduleOrExecuteOnMain", id, DidUpdate));
-            Schedule(() => UpdateSet(offers, id), string.Format(CultureInfo.InvariantCulture, "[{0}({1})]", DidUpdate, id));
+            Schedule(State, () => UpdateSet(offers, id), string.Format(CultureInfo.InvariantCulture, "[{0}({1})]", DidUpdate, id));
             _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "[ID:{0}] {1} finished", id, DidUpdate));
         }
 
         /// <summary>Drops the handlers and subscriptions, the local offers and every queued task.</summary>
         public static void Reset()
         {
-            OnAdded = null;
-            OnUpdated = null;
-            OnRemoved = null;
-            OnFinished = null;
-            foreach (var unsubscribe in _subscriptions) unsubscribe();
-            _subscriptions.Clear();
-            _localOffers.Clear();
-            _finished.Clear();
-            _ltoScheduler?.ClearQueue();
-            _operationId = 0;
+            State.LtoAdded = null;
+            State.LtoUpdated = null;
+            State.LtoRemoved = null;
+            State.LtoFinishedEvent = null;
+            foreach (var unsubscribe in State.LtoSubscriptions) unsubscribe();
+            State.LtoSubscriptions.Clear();
+            State.LtoLocalOffers.Clear();
+            State.LtoFinished.Clear();
+            State.LtoScheduler?.ClearQueue();
+            State.LtoOperationId = 0;
         }
 
         private static void Subscribe(Action<Action<LtoInfo>> add, Action<Action<LtoInfo>> remove, Action<LtoInfo> handler)
         {
             add(handler);
-            _subscriptions.Add(() => remove(handler));
+            State.LtoSubscriptions.Add(() => remove(handler));
         }
 
-        private static void Notify(LtoInfo offer, string platformName, string eventName, Func<Action<LtoInfo>?> handlers)
+        private static void Notify(NexaloFacadeState state, LtoInfo offer, string platformName, string eventName, Func<Action<LtoInfo>?> handlers)
         {
-            var id = ++_operationId;
+            var id = ++state.LtoOperationId;
             if (_ltoLogger.IsEnabled) _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "[ID:{0}] SDK sent {1} with offer: {2}.", id, platformName, Json(offer)));
-            Schedule(() =>
+            Schedule(state, () =>
             {
                 if (_ltoLogger.IsEnabled) _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "[ID:{0}] call event {1} after {2} with offer: {3}.", id, eventName, platformName, Json(offer)));
                 Invoke(eventName, handlers(), offer);
@@ -154,35 +168,35 @@ public static partial class NexaloManager
 
         private static void RemoveFinished(List<LtoInfo> active)
         {
-            _finished.Clear();
-            foreach (var local in _localOffers)
+            State.LtoFinished.Clear();
+            foreach (var local in State.LtoLocalOffers)
             {
-                if (!active.Exists(o => string.Equals(o.CampaignName, local.CampaignName, StringComparison.Ordinal))) _finished.Add(local);
+                if (!active.Exists(o => string.Equals(o.CampaignName, local.CampaignName, StringComparison.Ordinal))) State.LtoFinished.Add(local);
             }
 
-            if (_finished.Count == 0) return;
-            var names = new List<string>(_finished.Count);
-            foreach (var offer in _finished) names.Add(offer.Spot + "(" + offer.CampaignName + ")");
-            _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "Found {0} finished offers: {1}", _finished.Count, string.Join(", ", names)));
-            foreach (var offer in _finished)
+            if (State.LtoFinished.Count == 0) return;
+            var names = new List<string>(State.LtoFinished.Count);
+            foreach (var offer in State.LtoFinished) names.Add(offer.Spot + "(" + offer.CampaignName + ")");
+            _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "Found {0} finished offers: {1}", State.LtoFinished.Count, string.Join(", ", names)));
+            foreach (var offer in State.LtoFinished)
             {
-                _localOffers.Remove(offer);
-                Invoke("OnRemoved", OnRemoved, offer);
+                State.LtoLocalOffers.Remove(offer);
+                Invoke("OnRemoved", State.LtoRemoved, offer);
             }
         }
 
         private static void TryAddOffer(LtoInfo raw, uint id)
         {
             _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "[ID:{0}] {1} called for {2}", id, "TryAddOffer", raw));
-            var local = _localOffers.Find(o => string.Equals(o.CampaignName, raw.CampaignName, StringComparison.Ordinal));
+            var local = State.LtoLocalOffers.Find(o => string.Equals(o.CampaignName, raw.CampaignName, StringComparison.Ordinal));
             string eventName;
             if (local == null)
             {
                 eventName = "OnAdded";
                 _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "[ID:{0}] Add new offer {1}", id, raw));
-                _localOffers.Add(raw);
-                _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "[ID:{0}] call event {1} after {2}. Has subscribers: {3}", id, "OnAdded", "TryAddOffer", OnAdded != null));
-                Invoke(eventName, OnAdded, raw);
+                State.LtoLocalOffers.Add(raw);
+                _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "[ID:{0}] call event {1} after {2}. Has subscribers: {3}", id, "OnAdded", "TryAddOffer", State.LtoAdded != null));
+                Invoke(eventName, State.LtoAdded, raw);
             }
             else
             {
@@ -199,7 +213,7 @@ public static partial class NexaloManager
                 {
                     _ltoLogger.Log(string.Format(CultureInfo.InvariantCulture, "[ID:{0}] Take updates from rawOffer.", id));
                     local.TakeUpdatesFrom(raw);
-                    Invoke(eventName, OnUpdated, local);
+                    Invoke(eventName, State.LtoUpdated, local);
                 }
             }
 
@@ -221,9 +235,9 @@ public static partial class NexaloManager
             }
         }
 
-        private static void Schedule(Action task, string caller)
+        private static void Schedule(NexaloFacadeState state, Action task, string caller)
         {
-            if (_ltoScheduler != null) _ltoScheduler.Enqueue(task, caller);
+            if (state.LtoScheduler is { } scheduler) scheduler.Enqueue(task, caller);
             else task();
         }
 

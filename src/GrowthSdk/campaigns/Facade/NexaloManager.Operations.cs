@@ -151,9 +151,9 @@ public static partial class NexaloManager
 
     /// <summary>Only a requested campaign can be followed; before start-up nothing happens.</summary>
     public static void SubscribeCampaignUpdates(string campaignName, Action<ICampaign> updateAction) =>
-        _platformApi?.SubscribeCampaignUpdates(campaignName, updateAction);
+        State.PlatformApi?.SubscribeCampaignUpdates(campaignName, updateAction);
 
-    public static void UnsubscribeCampaignUpdates(string campaignName) => _platformApi?.UnsubscribeCampaignUpdates(campaignName);
+    public static void UnsubscribeCampaignUpdates(string campaignName) => State.PlatformApi?.UnsubscribeCampaignUpdates(campaignName);
 
     // ---- tracking ----
 

@@ -19,21 +19,21 @@ public static partial class NexaloManager
 
         private static readonly NexaloLogger _storageLogger = NexaloLogger.Get(LoggingScope.Storage);
 
-        public static TextureRemoteStorage? TextureRemote { get; private set; }
+        public static TextureRemoteStorage? TextureRemote => State.TextureRemote;
 
-        public static TextureLocalStorage? TextureLocal { get; private set; }
+        public static TextureLocalStorage? TextureLocal => State.TextureLocal;
 
-        public static BundleRemoteStorage? BundleRemote { get; private set; }
+        public static BundleRemoteStorage? BundleRemote => State.BundleRemote;
 
-        public static BundleLocalStorage? BundleLocal { get; private set; }
+        public static BundleLocalStorage? BundleLocal => State.BundleLocal;
 
         public static void Setup(string storagePath)
         {
             MigrateFromTolvar(storagePath);
-            TextureRemote = new TextureRemoteStorage(storagePath, _engine);
-            BundleRemote = new BundleRemoteStorage(_root?.Transform, storagePath, _engine);
-            TextureLocal = new TextureLocalStorage(_engine);
-            BundleLocal = new BundleLocalStorage(_engine);
+            State.TextureRemote = new TextureRemoteStorage(storagePath, State.Engine);
+            State.BundleRemote = new BundleRemoteStorage(State.Root?.Transform, storagePath, State.Engine);
+            State.TextureLocal = new TextureLocalStorage(State.Engine);
+            State.BundleLocal = new BundleLocalStorage(State.Engine);
         }
 
         /// <summary>Downloaded (or cached) picture; a failure other than a cancellation takes the packaged default for the URL.</summary>

@@ -14,15 +14,31 @@ namespace Velmo.Game.Tests.Daily.Bundles;
 /// <summary>The age content download: the tap, the progress that never moves back, the three results and a new session.</summary>
 public sealed class DownloadBundlePopoverTests : IDisposable
 {
-    private readonly CalendarRun _run = new(bind: AgeBundlePopovers.Bind);
+    private readonly CalendarRun _run;
     private readonly Downloads _downloads = new();
     private readonly List<string> _steps = new();
-    private bool _online = true;
+    private readonly FakeAgeBundleGame _game;
     private DownloadBundlePopover _popover = null!;
     private Task _shown = null!;
 
     public DownloadBundlePopoverTests()
     {
+        _game = new FakeAgeBundleGame
+        {
+            Downloads = _downloads,
+            Age = AnimalAgeType.Teenager,
+            OnReloadCat = () => _steps.Add("reload"),
+            OnShowNoInternet = _ =>
+            {
+                _steps.Add("no internet");
+                return Task.CompletedTask;
+            },
+        };
+        _run = new CalendarRun(bind: container =>
+        {
+            AgeBundlePopovers.Bind(container);
+            container.Bind<IAgeBundleGame>().FromInstance(_game);
+        });
         var loader = _run.Project.Resolve<IPanel<DownloadBundlePopover>>();
         _run.RunOnEngine(() => _shown = ShowAsync(loader));
         _run.StepUntil(() => loader.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the popover");
@@ -91,13 +107,13 @@ public sealed class DownloadBundlePopoverTests : IDisposable
     [Fact]
     public void Without_internet_the_tap_downloads_nothing_and_the_close_button_starts_the_download_too()
     {
-        _online = false;
+        _game.Online = false;
         Tap();
         _run.StepSeconds(1.2);
         Assert.Null(_downloads.Asked);
         Assert.True(_popover.DownloadButton!.GameObject.ActiveSelf);
 
-        _online = true;
+        _game.Online = true;
         _run.RunOnEngine(_popover.HideByCloseButton);
         _run.StepSeconds(1.2);
         Assert.Equal(AssetBundleType.teen_cat, _downloads.Asked);
@@ -126,15 +142,6 @@ public sealed class DownloadBundlePopoverTests : IDisposable
     private async Task ShowAsync(IPanel<DownloadBundlePopover> loader)
     {
         var popover = await loader.LoadPanelAsync(CancellationToken.None).ConfigureAwait(true);
-        popover.Bundles = () => _downloads;
-        popover.CatAge = () => AnimalAgeType.Teenager;
-        popover.ReloadCat = () => _steps.Add("reload");
-        popover.CheckInternet = () => _online;
-        popover.ShowNoInternet = _ =>
-        {
-            _steps.Add("no internet");
-            return Task.CompletedTask;
-        };
         popover.Construct(_run.Navigation, _run.Log);
         await popover.ShowAndWaitForHideAsync(CancellationToken.None).ConfigureAwait(true);
     }
@@ -159,5 +166,16 @@ public sealed class DownloadBundlePopoverTests : IDisposable
         public void Report(float value) => OnDownloadProgressChanging?.Invoke(value);
 
         public void Finish(DownloadResult result) => _result!.TrySetResult(result);
+    }
+
+    [Fact]
+    public void Without_the_bound_game_view_loading_the_popover_fails_naming_it()
+    {
+        using var run = new CalendarRun(bind: AgeBundlePopovers.Bind);
+        Task<DownloadBundlePopover>? load = null;
+        run.RunOnEngine(() => load = run.Project.Resolve<IPanel<DownloadBundlePopover>>().LoadPanelAsync(CancellationToken.None));
+        run.StepUntil(() => load is { IsCompleted: true }, "the load ends");
+        var error = Assert.ThrowsAny<Exception>(() => load!.GetAwaiter().GetResult());
+        Assert.Contains(nameof(IAgeBundleGame), error.ToString(), StringComparison.Ordinal);
     }
 }

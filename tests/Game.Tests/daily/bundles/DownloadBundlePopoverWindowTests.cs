@@ -27,10 +27,15 @@ public sealed class DownloadBundlePopoverWindowTests
         using var renderer = RaylibUIRenderer.Attach(host);
         host.FixedFrameDelta = 1.0 / 30;
         host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
-        using var run = new CalendarRun(host, AgeBundlePopovers.Bind);
         var downloads = new Downloads();
+        var game = new FakeAgeBundleGame { Downloads = downloads, Age = AnimalAgeType.Adult };
+        using var run = new CalendarRun(host, container =>
+        {
+            AgeBundlePopovers.Bind(container);
+            container.Bind<IAgeBundleGame>().FromInstance(game);
+        });
         var loader = run.Project.Resolve<IPanel<DownloadBundlePopover>>();
-        run.RunOnEngine(() => ShowAsync(loader, downloads).Forget());
+        run.RunOnEngine(() => ShowAsync(loader).Forget());
         run.StepUntil(() => loader.Panel is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the popover");
         run.Step(20);
         host.RequestScreenshot(Shot("start"));
@@ -50,12 +55,9 @@ public sealed class DownloadBundlePopoverWindowTests
         Assert.Null(run.Ui.FindScreenCenter(DownloadBundlePopover.DownloadButtonName));
     }
 
-    private static async Task ShowAsync(IPanel<DownloadBundlePopover> loader, Downloads downloads)
+    private static async Task ShowAsync(IPanel<DownloadBundlePopover> loader)
     {
         var popover = await loader.LoadPanelAsync(CancellationToken.None).ConfigureAwait(true);
-        popover.Bundles = () => downloads;
-        popover.CatAge = () => AnimalAgeType.Adult;
-        popover.CheckInternet = () => true;
         await popover.ShowAndWaitForHideAsync(CancellationToken.None).ConfigureAwait(true);
     }
 

@@ -88,12 +88,14 @@ internal sealed class CalendarRun : IDisposable
         Scenes.UseProjectContainer(project);
         Panels = new PanelsManager(project.Resolve<PanelHelper>(), _app.Token);
         Loader = new PreparingLoader(project.Resolve<IPanel<DailyRewardsPopover>>(), Prepare);
-        Manager = new DailyRewardManager(Misc, Settings, Params, Balance, Loader, Panels, Selection, Log, null)
+        Game = new FakeDailyRewardGame
         {
-            ActiveSceneName = () => ActiveScene,
+            OnActiveSceneName = () => ActiveScene,
+            OnIsSubscriptionOpen = () => SubscriptionOpen,
+        };
+        Manager = new DailyRewardManager(Misc, Settings, Params, Balance, Loader, Panels, Selection, Log, null, Game)
+        {
             CampaignBridge = Campaigns,
-            CampaignRequested = () => false,
-            IsSubscriptionOpen = () => SubscriptionOpen,
         };
         Log.Written += (_, line) => Logged.Add(line);
         Ui.UpdateLayout();
@@ -123,6 +125,9 @@ internal sealed class CalendarRun : IDisposable
     public List<string> Logged { get; } = new();
     public PanelsManager Panels { get; }
     public IPanel<DailyRewardsPopover> Loader { get; }
+    /// <summary>What the manager reads of the game.</summary>
+    public FakeDailyRewardGame Game { get; }
+
     public DailyRewardManager Manager { get; }
     public string ActiveScene { get; set; } = nameof(SceneNames.LarkRoom);
     public bool SubscriptionOpen { get; set; }

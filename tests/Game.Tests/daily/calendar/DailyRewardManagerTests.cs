@@ -33,6 +33,15 @@ public sealed class DailyRewardManagerTests : IDisposable
         Assert.Same(made, DailyRewardManager.TryInstance);
     }
 
+    [Fact]
+    public void A_container_without_the_daily_reward_view_fails_to_make_the_manager_naming_it()
+    {
+        using var container = new DiContainer();
+        container.Bind<DailyRewardManager>().AsSingle();
+        var error = Assert.ThrowsAny<Exception>(() => container.Resolve<DailyRewardManager>());
+        Assert.Contains(nameof(IDailyRewardGame), error.ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(TutorialState.MinigamesCloseButton, false, false)]
     [InlineData(TutorialState.DailyReward, false, true)]
@@ -160,7 +169,7 @@ public sealed class DailyRewardManagerTests : IDisposable
     {
         var premium = new QueuedPopover();
         _run.Manager.PremiumDailyRewardPopover = premium;
-        _run.Manager.IsPremiumActive = () => premiumStatus;
+        _run.Game.OnIsPremiumActive = () => premiumStatus;
         _run.Misc.TutorialIntroFinished.Value = introFinished;
         Settings.LastDailyVIPDay.Value = givenToday ? _run.Clock.Now : _run.Clock.Now.AddDays(-1);
 
@@ -178,7 +187,7 @@ public sealed class DailyRewardManagerTests : IDisposable
     {
         var premium = new QueuedPopover();
         _run.Manager.PremiumDailyRewardPopover = premium;
-        _run.Manager.IsPremiumActive = () => true;
+        _run.Game.OnIsPremiumActive = () => true;
         Settings.LastDailyVIPDay.Value = DateTime.MinValue;
         Settings.ResetDailyReward();
         Settings.SetDayComplete();

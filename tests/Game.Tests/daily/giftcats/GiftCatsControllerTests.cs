@@ -50,15 +50,30 @@ public sealed class GiftCatsControllerTests : IDisposable
         scene.Arrow = new GameObject("Arrow");
         scene.SetArrows(new GameObject("Arrow1"), new GameObject("Arrow2"), new GameObject("Arrow3"));
         scene.Holders = _holders;
-        scene.InfoSettings = () => Info;
-        scene.Misc = () => _sections.MiscSettings;
-        scene.PlayerSkin = () => _player;
-        scene.ReleasedOn = () => _released;
-        scene.Construct(_token);
+        using var container = new DiContainer();
+        container.Bind<VelmoScenesToken>().FromInstance(_token);
+        container.Bind<IGiftCatsGame>().FromInstance(new FakeGiftCatsGame
+        {
+            OnInfoSettings = () => Info,
+            OnMisc = () => _sections.MiscSettings,
+            OnPlayerSkin = () => _player,
+            OnReleasedOn = () => _released,
+        });
+        container.Inject(scene);
         go.SetActive(true);
         _kit.Step(2);
         _scene = scene;
         return scene;
+    }
+
+    [Fact]
+    public void A_container_without_the_gift_cats_view_fails_to_inject_the_scene_naming_it()
+    {
+        var scene = new GameObject("GiftCats").AddComponent<GiftCatsController>();
+        using var container = new DiContainer();
+        container.Bind<VelmoScenesToken>().FromInstance(_token);
+        var error = Assert.ThrowsAny<Exception>(() => container.Inject(scene));
+        Assert.Contains(nameof(IGiftCatsGame), error.ToString(), StringComparison.Ordinal);
     }
 
     private void TapKitten(int kitten)

@@ -38,6 +38,17 @@ public sealed class DailyQuestsPopoverTests
     }
 
     [Fact]
+    public void AContainerWithoutTheQuestScreensViewFailsToInjectThePopoverNamingIt()
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+        var root = EngineObject.Instantiate(DailyQuestsPopovers.Popover);
+        using var container = new DiContainer();
+        var error = Assert.ThrowsAny<Exception>(() => container.InjectGameObject(root));
+        Assert.Contains(nameof(IQuestScreensGame), error.ToString(), StringComparison.Ordinal);
+        EngineObject.DestroyImmediate(root);
+    }
+
+    [Fact]
     public void OpeningShowsTheSlotsLogsFreshQuestsOnceAndStartsTheCountdown()
     {
         var (kit, screen) = Open();
@@ -400,7 +411,7 @@ public sealed class DailyQuestsPopoverTests
         {
             var bar = screen.Popover.Progress!;
             var tooltip = bar.Tooltip!;
-            tooltip.IsTouched = () => false;
+            screen.Game.OnIsTouched = () => false;
             bar.ChestItems[1].ChestButton!.OnClick.Invoke();
             Assert.True(tooltip.GameObject.ActiveSelf);
             Assert.True(tooltip.RewardCells[0].GameObject.ActiveSelf);

@@ -48,8 +48,8 @@ public sealed class DailyQuestsPopoverWindowTests
         host.RequestScreenshot(Shot("open"));
         kit.StepFrames(2);
 
-        screen.Popover.Progress!.Tooltip!.IsTouched = () => false;
-        screen.Popover.Progress.ChestItems[1].ChestButton!.OnClick.Invoke();
+        screen.Game.OnIsTouched = () => false;
+        screen.Popover.Progress!.ChestItems[1].ChestButton!.OnClick.Invoke();
         kit.StepFrames(4);
         host.RequestScreenshot(Shot("tooltip"));
         kit.StepFrames(2);

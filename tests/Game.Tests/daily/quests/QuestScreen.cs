@@ -22,31 +22,31 @@ internal sealed class QuestScreen : IDisposable
         Localizer.Table["daily.quest.take.a.picture.velmo"] = "Take a photo of your cat";
         Localizer.Table["daily.quest.merge"] = "Merge items";
         var service = kit.Service;
-        Popover.Service = () => service;
-        Popover.Analytics = () => kit.Analytics;
-        Popover.DebugLog = () => null;
-        Popover.QuestExclamation = () => null;
-        Popover.IsLevelChangePending = () => LevelChangePending;
-        Popover.Scene = () => kit.Scene;
-        Popover.IsArSupported = () => true;
-        Popover.Clock = () => kit.Clock;
-        Popover.TrackClick = type => Clicks++;
-        foreach (var row in Popover.Quests)
+        Game = new FakeQuestScreensGame
         {
-            row.Quests = () => service;
-            row.RewardManager = () => Rewards;
-            row.Analytics = () => kit.Analytics;
-            row.Localizer = () => Localizer;
-            row.Wallet = () => kit.Cat.Wallet.Wallet;
-            row.Balance = () => kit.Cat.Balance;
-            row.HasQueuedTasks = () => QueuedTasks;
-        }
-        var bar = Popover.Progress!;
-        bar.Quests = () => service;
-        bar.Rewards = () => Rewards;
-        bar.Analytics = () => kit.Analytics;
-        bar.Tooltip!.Rewards = () => Rewards;
+            OnQuests = () => service,
+            OnAnalytics = () => kit.Analytics,
+            OnRewards = () => Rewards,
+            OnLocalizer = () => Localizer,
+            OnWallet = () => kit.Cat.Wallet.Wallet,
+            OnBalance = () => kit.Cat.Balance,
+            OnIsLevelChangePending = () => LevelChangePending,
+            OnScene = () => kit.Scene,
+            OnIsArSupported = () => true,
+            OnClock = () => kit.Clock,
+            OnHasQueuedTasks = () => QueuedTasks,
+            OnIsTouched = () => GameEngine.Current?.Input.PointerHeld == true,
+            OnTrackClick = _ => Clicks++,
+        };
+        Container = new DiContainer();
+        Container.Bind<IQuestScreensGame>().FromInstance(Game);
+        Container.InjectGameObject(Root);
     }
+
+    /// <summary>What the screen reads of the game.</summary>
+    public FakeQuestScreensGame Game { get; }
+
+    public DiContainer Container { get; }
 
     public QuestKit Kit { get; }
 
@@ -76,5 +76,6 @@ internal sealed class QuestScreen : IDisposable
     {
         if (Root.IsAlive) EngineObject.DestroyImmediate(Root);
         if (Canvas.IsAlive) EngineObject.DestroyImmediate(Canvas.GameObject);
+        Container.Dispose();
     }
 }

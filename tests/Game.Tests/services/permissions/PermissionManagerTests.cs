@@ -30,30 +30,27 @@ public sealed class PermissionManagerTests
             CallLog = calls;
             PermissionChecker.ActivityFactory = receiver => new DesktopPermissionActivity(Grants, receiver, null, calls);
             Clock = new ManualClock(new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc));
-            Manager = new PermissionManager
+            Game = new FakePermissionGame(MiscSettings, Clock) { Level = 7 };
+            Game.OnFirstPopup = _ =>
             {
-                Misc = () => MiscSettings,
-                InstallTime = () => Install,
-                AnimalLevel = () => 7,
-                Clock = Clock,
-                LogEvent = e => Events.Add(e.Name + ":" + string.Join(",", e.GetParams().Select(p => p.Key + "=" + p.Value))),
-                ShowCameraPermissionFirstPopupAsync = _ =>
-                {
-                    PopupsShown++;
-                    return PopupAnswer();
-                },
+                PopupsShown++;
+                return PopupAnswer();
             };
-            Install = Clock.Now;
+            Manager = new PermissionManager();
+            using var container = new DiContainer();
+            container.Bind<IPermissionGame>().FromInstance(Game);
+            container.Inject(Manager);
         }
 
         public EngineHarness H { get; }
         public DesktopPermissionGrants Grants { get; } = new();
         public string CallLog { get; }
         public ManualClock Clock { get; }
-        public DateTime Install { get; set; }
+        public DateTime Install { get => Game.Install; set => Game.Install = value; }
+        public FakePermissionGame Game { get; }
+        public List<string> Events => Game.Sent.Select(e => e.Name + ":" + string.Join(",", e.GetParams().Select(p => p.Key + "=" + p.Value))).ToList();
         public MiscSettings MiscSettings { get; } = new(new Data.Profile.LegacyStoreFake());
         public PermissionManager Manager { get; }
-        public List<string> Events { get; } = new();
         public List<bool> Answers { get; } = new();
         public int PopupsShown { get; private set; }
         public Func<Task<Popup.Result>> PopupAnswer { get; set; } = () => Task.FromResult(Popup.Result.Ok);
@@ -225,11 +222,40 @@ public sealed class PermissionManagerTests
     {
         using var s = new Setup();
         s.MiscSettings.CountShowCustomATTPermission.Value = shown;
-        s.Manager.ShowCustomAttPermission = () => paramsSay;
+        s.Game.ParamsShowCustomAtt = paramsSay;
 
         Assert.Equal(max, s.Manager.IsMaxShowCustomAtt());
         Assert.Equal(!max, s.Manager.IsNeedShowCustomAttPermission());
         Assert.True(s.Manager.IsShowAttPermission());
         Assert.False(s.Manager.IsNeedShowSystemAttPermission());
+    }
+
+    [Fact]
+    public void A_container_without_the_permission_view_fails_to_inject_the_manager_naming_it()
+    {
+        using var container = new DiContainer();
+        var error = Assert.ThrowsAny<Exception>(() => container.Inject(new PermissionManager()));
+        Assert.Contains(nameof(IPermissionGame), error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_hook_hands_the_containers_view_to_the_process_wide_manager()
+    {
+        using var s = new Setup(camera: DesktopGrant.Granted);
+        var saved = PermissionManager.Instance.BoundGame;
+        try
+        {
+            using var container = new DiContainer();
+            container.Bind<IPermissionGame>().FromInstance(s.Game);
+            new PermissionManagerHook(container).Initialize();
+            Assert.Same(s.Game, PermissionManager.Instance.BoundGame);
+            PermissionManager.Instance.CheckCameraPremium(s.Answer);
+            Assert.Equal(new[] { true }, s.Answers);
+            Assert.Equal(new[] { "CameraAccess:Yes_No=True,CatLevel=7,DaysSinceInstall=1" }, s.Events);
+        }
+        finally
+        {
+            if (saved != null) PermissionManager.Instance.Construct(saved);
+        }
     }
 }

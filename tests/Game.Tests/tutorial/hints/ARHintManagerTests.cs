@@ -18,11 +18,16 @@ public sealed class ARHintManagerTests
             Hud = new HudKit();
             Cat = new CatKit(fixture: Hud.Fixture);
             Cat.Behaviour.AnimalLevel.Value = 5;
+            Game = new FakeARHintGame
+            {
+                OnAnimal = () => Cat.Animal,
+                OnCat = () => Cat.Manager,
+                OnPick = count => _picks.Count > 0 ? _picks.Dequeue() % count : 0,
+            };
             Hints = new GameObject("ARHints").AddComponent<ARHintManager>();
-            Hints.Animal = () => Cat.Animal;
-            Hints.Cat = () => Cat.Manager;
-            Hints.Hud = () => null;
-            Hints.Pick = count => _picks.Count > 0 ? _picks.Dequeue() % count : 0;
+            using var container = new DiContainer();
+            container.Bind<IARHintGame>().FromInstance(Game);
+            container.Inject(Hints);
             Hud.Step();
         }
 
@@ -31,6 +36,7 @@ public sealed class ARHintManagerTests
         public HudKit Hud { get; }
         public CatKit Cat { get; }
         public ARHintManager Hints { get; }
+        public FakeARHintGame Game { get; }
 
         public Rig Picks(params int[] picks)
         {
@@ -107,7 +113,7 @@ public sealed class ARHintManagerTests
         try
         {
             var ui = canvas.GameObject.AddComponent<UIManager>();
-            rig.Hints.Hud = () => ui;
+            rig.Game.OnHud = () => ui;
             Assert.True(rig.Hints.CanShowHint());
 
             rig.Cat.Manager.QueuePlayerBehaviour(AnimalBehaviourType.HappinesFeed, (int)FoodType.Usual);
@@ -150,5 +156,15 @@ public sealed class ARHintManagerTests
         {
             (ARHintManager.ARHintInterval, ARHintManager.ARHintShowTime) = (interval, show);
         }
+    }
+
+    [Fact]
+    public void A_container_without_the_hint_view_fails_to_inject_the_hints_naming_it()
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+        var hints = new GameObject("ARHints").AddComponent<ARHintManager>();
+        using var container = new DiContainer();
+        var error = Assert.ThrowsAny<Exception>(() => container.Inject(hints));
+        Assert.Contains(nameof(IARHintGame), error.ToString(), StringComparison.Ordinal);
     }
 }

@@ -49,26 +49,13 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
 
     public Task? BuyFlow { get; private set; }
 
-    public Func<QuestsService?> Service { get; set; } = static () => CoreBridge.Instance?.QuestsService as QuestsService;
+    private IQuestScreensGame? _game;
 
-    public Func<AnalyticsService?> Analytics { get; set; } = static () => CoreBridge.Instance?.Analytics;
+    private IQuestScreensGame Game => _game ?? throw new InvalidOperationException(nameof(DailyQuestsPopover) + " has no " + nameof(IQuestScreensGame) + ": its container did not inject it");
 
-    public Func<IVelmoDebugService?> DebugLog { get; set; } = static () => CoreBridge.Instance?.Debug;
-
-    /// <summary>The room main screen's quest exclamation mark, when a room main screen exists.</summary>
-    public Func<Image?> QuestExclamation { get; set; } = static () => MainScreen.Instance is { IsAlive: true } screen ? screen.QuestExclamation : null;
-
-    public Func<bool> IsLevelChangePending { get; set; } = static () => ExperienceManager.TryInstance?.LevelChangedFlag == true;
-
-    public Func<SceneNames> Scene { get; set; } = static () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene ?? SceneNames.Unknown;
-
-    /// <summary>The platform's AR availability: ready, or waiting for its services to be installed.</summary>
-    public Func<bool> IsArSupported { get; set; } = static () =>
-        CoreBridge.Instance?.DiContainer.TryResolve<IARSupport>() is { } ar && (ar.IsReady || ar.NeedsInstall);
-
-    public Func<IClock> Clock { get; set; } = static () => GameEngine.Current?.Clock ?? SystemClock.Instance;
-
-    public Action<CampaignType> TrackClick { get; set; } = static type => NexaloManager.TrackClickFor(type);
+    /// <summary>What the screen reads of the running game.</summary>
+    [Inject]
+    public void ConstructGame(IQuestScreensGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
     [Inject]
     public void Construct([InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken) => _appToken = appCancellationToken;
@@ -85,8 +72,8 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
             _timer = new CancellationTokenSource();
         }
         if (_subscriptions.IsDisposed) _subscriptions = new CompositeDisposable();
-        Analytics()?.LogEvent(new DailyQuestPopupOpenEvent());
-        var service = Service();
+        Game.Analytics()?.LogEvent(new DailyQuestPopupOpenEvent());
+        var service = Game.Quests();
         // The first filling may wait for the AR check; the rows then show the slots once they are filled.
         var filling = service?.InitializeQuestsAsync(AppToken);
         progress?.Init();
@@ -100,9 +87,9 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
         {
             var settings = service.Settings;
             settings.IsFirstDailyQuest.Value = false;
-            if (QuestExclamation() is { Enabled: true } mark)
+            if (Game.QuestExclamation() is { Enabled: true } mark)
             {
-                settings.LastDailyQuestOpen.Value = Clock().Now;
+                settings.LastDailyQuestOpen.Value = Game.Clock().Now;
                 Badge.Show(mark, false);
                 settings.Save(false);
             }
@@ -137,10 +124,10 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
         }
         catch (Exception e)
         {
-            DebugLog()?.AddLog(LogSource, "The quests could not be filled: " + e.Message, LogLevel.Error);
+            Game.DebugLog()?.AddLog(LogSource, "The quests could not be filled: " + e.Message, LogLevel.Error);
             return;
         }
-        if (!IsAlive || Service() is not { } service) return;
+        if (!IsAlive || Game.Quests() is not { } service) return;
         SetRows(service);
         LogFreshSlots(service);
     }
@@ -190,7 +177,7 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
         {
             while (!cancellationToken.IsCancellationRequested)
             {
-                if (Service() is not { } service) return;
+                if (Game.Quests() is not { } service) return;
                 var left = service.GetQuestTime();
                 if (left <= TimeSpan.Zero)
                 {
@@ -211,7 +198,7 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
         var reset = service.ResetQuest(AppToken);
         reset.Forget();
         if (!reset.IsCompleted) RedrawWhenDoneAsync(reset, _timer.Token).Forget();
-        var log = DebugLog();
+        var log = Game.DebugLog();
         for (var i = 0; i < 3; i++)
         {
             var quest = service.GetQuest(i);
@@ -223,7 +210,7 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
     /// <summary>The close flow: hide, collect every completed row, then ask for the close spot unless a level change waits.</summary>
     public async Task OnCloseButtonPressed(CancellationToken cancellationToken)
     {
-        Analytics()?.LogEvent(new DailyQuestPopupCloseEvent());
+        Game.Analytics()?.LogEvent(new DailyQuestPopupCloseEvent());
         await HideAsync(cancellationToken).ConfigureAwait(true);
         var collections = new List<Task>();
         foreach (var row in quests)
@@ -231,13 +218,13 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
             if (row.DailyQuestData?.Status == DailyQuestStatus.Complete) collections.Add(row.CollectRewardAsync(cancellationToken));
         }
         await Task.WhenAll(collections).ConfigureAwait(true);
-        var service = Service();
+        var service = Game.Quests();
         service?.CheckFinishQuests();
-        if (IsLevelChangePending() || service == null) return;
+        if (Game.IsLevelChangePending() || service == null) return;
         var parameters = new Dictionary<string, object>(StringComparer.Ordinal)
         {
-            [QuestCampaigns.ArModeKey] = Scene() == SceneNames.ARGame,
-            [QuestCampaigns.ArSupportKey] = IsArSupported(),
+            [QuestCampaigns.ArModeKey] = Game.Scene() == SceneNames.ARGame,
+            [QuestCampaigns.ArSupportKey] = Game.IsArSupported(),
         };
         service.RequestSpotAsync(QuestCampaigns.DailyQuestsCloseSpot, AppToken, parameters).Forget();
     }
@@ -257,7 +244,7 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
             if (row.DailyQuestData?.Status == DailyQuestStatus.Complete) await row.CollectRewardAsync(cancellationToken).ConfigureAwait(true);
         }
         await HideAsync(cancellationToken).ConfigureAwait(true);
-        Service()?.CheckFinishQuests();
+        Game.Quests()?.CheckFinishQuests();
     }
 
     private void OnBuyClick(QuestItem row)
@@ -271,7 +258,7 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
     {
         ArgumentNullException.ThrowIfNull(row);
         ReportClick();
-        if (Service() is not { } service) return;
+        if (Game.Quests() is not { } service) return;
         var quest = await service.CreateQuestAsync(AppToken, false).ConfigureAwait(true);
         var index = quests.IndexOf(row);
         service.SetQuest(quest, index);
@@ -284,9 +271,9 @@ public sealed class DailyQuestsPopover : Popup, IDailyQuestsProgressView, ICampa
     {
         if (!IsCampaign || _clickReported) return;
         _clickReported = true;
-        TrackClick(CampaignType);
+        Game.TrackClick(CampaignType);
     }
 
     private void LogStart(DailyQuest quest, DailyQuestsStartSourceType source) =>
-        Analytics()?.LogEvent(new DailyQuestsStartEvent(quest.TypeQuest, quest.TypeString ?? string.Empty, source));
+        Game.Analytics()?.LogEvent(new DailyQuestsStartEvent(quest.TypeQuest, quest.TypeString ?? string.Empty, source));
 }

@@ -33,18 +33,19 @@ public sealed class DailyQuestsProgress : Behaviour
 
     public DailyQuestsProgressChestTooltip? Tooltip { get => tooltip; set => tooltip = value; }
 
-    /// <summary>The quest service; by default the game's.</summary>
-    public Func<QuestsService?> Quests { get; set; } = static () => CoreBridge.Instance?.QuestsService as QuestsService;
-
-    public Func<IRewardManager?> Rewards { get; set; } = static () => CoreBridge.Instance?.RewardManager;
-
-    public Func<AnalyticsService?> Analytics { get; set; } = static () => CoreBridge.Instance?.Analytics;
-
     /// <summary>Each chest item sits along the slider at its threshold's share of the largest.</summary>
     public bool PlaceItemsAlongBar { get; set; }
 
     /// <summary>The running chest collections, for those who wait on them.</summary>
     public List<Task> Collections { get; } = new();
+
+    private IQuestScreensGame? _game;
+
+    private IQuestScreensGame Game => _game ?? throw new InvalidOperationException(nameof(DailyQuestsProgress) + " has no " + nameof(IQuestScreensGame) + ": its container did not inject it");
+
+    /// <summary>What the screen reads of the running game.</summary>
+    [Inject]
+    public void ConstructGame(IQuestScreensGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
     [Inject]
     public void Construct([InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken) => _appToken = appCancellationToken;
@@ -54,7 +55,7 @@ public sealed class DailyQuestsProgress : Behaviour
     /// <summary>Checks the track, follows it and the chest items, moves the slider and sets up the chests.</summary>
     public void Init()
     {
-        _tracker = Quests()?.QuestsProgressTracker;
+        _tracker = Game.Quests()?.QuestsProgressTracker;
         if (_tracker == null) return;
         _tracker.CheckQuestProgress();
         _tracker.QuestProgressChanged += ChangeProgress;
@@ -133,7 +134,7 @@ public sealed class DailyQuestsProgress : Behaviour
             }
         }
         if (!IsAlive) return;
-        if (Rewards() is { } rewards && rewards.IsRewardAnimationActive)
+        if (Game.Rewards() is { } rewards && rewards.IsRewardAnimationActive)
             await Frames.WaitWhile(() => rewards.IsRewardAnimationActive, cancellationToken).ConfigureAwait(true);
         if (IsAlive && value == 0) SetupChests();
     }
@@ -158,13 +159,13 @@ public sealed class DailyQuestsProgress : Behaviour
         var flights = new List<RewardAnimInfo>(chest.Reward.Count);
         foreach (var reward in chest.Reward) flights.Add(new RewardAnimInfo(reward, start, 1));
         // The grant books the rewards before its first wait.
-        var flight = Rewards() is { } rewards
+        var flight = Game.Rewards() is { } rewards
             ? rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true)
             : Task.CompletedTask;
         if (flight.IsFaulted) await flight.ConfigureAwait(true);
         chest.OpenChest();
         await flight.ConfigureAwait(true);
-        Analytics()?.LogEvent(new DailyQuestGiftReceivedEvent(_tracker?.GiftsCounter ?? Quests()?.QuestsProgressTracker.GiftsCounter ?? 0));
+        Game.Analytics()?.LogEvent(new DailyQuestGiftReceivedEvent(_tracker?.GiftsCounter ?? Game.Quests()?.QuestsProgressTracker.GiftsCounter ?? 0));
     }
 
     private void ShowTooltip(DailyQuestsProgressChestItem item, QuestsChest chest)

@@ -22,11 +22,13 @@ public sealed class DailyQuestsProgressChestTooltip : Behaviour
 
     public List<RewardItem> RewardCells => rewardCells;
 
-    /// <summary>The reward manager that gives the rewards their icons; by default the game's.</summary>
-    public Func<IRewardManager?> Rewards { get; set; } = static () => CoreBridge.Instance?.RewardManager;
+    private IQuestScreensGame? _game;
 
-    /// <summary>Whether the screen is touched now; by default the pointer is held.</summary>
-    public Func<bool> IsTouched { get; set; } = static () => GameEngine.Current?.Input.PointerHeld == true;
+    private IQuestScreensGame Game => _game ?? throw new InvalidOperationException(nameof(DailyQuestsProgressChestTooltip) + " has no " + nameof(IQuestScreensGame) + ": its container did not inject it");
+
+    /// <summary>What the screen reads of the running game.</summary>
+    [Inject]
+    public void ConstructGame(IQuestScreensGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
     /// <summary>Fills the cells with the rewards, places the bubble above the position and starts its timers.</summary>
     public void Setup(IReadOnlyList<Reward> rewards, Vector3 position)
@@ -35,7 +37,7 @@ public sealed class DailyQuestsProgressChestTooltip : Behaviour
         CancelTimers();
         _timers = new CancellationTokenSource();
         foreach (var cell in rewardCells) cell.GameObject.SetActive(false);
-        var manager = Rewards() as RewardManager;
+        var manager = Game.Rewards() as RewardManager;
         for (var i = 0; i < rewards.Count; i++)
         {
             var reward = rewards[i];
@@ -109,7 +111,7 @@ public sealed class DailyQuestsProgressChestTooltip : Behaviour
             while (!token.IsCancellationRequested)
             {
                 await Frames.EndOfFrame(token).ConfigureAwait(true);
-                if (IsTouched())
+                if (Game.IsTouched())
                 {
                     Hide();
                     return;

@@ -100,20 +100,13 @@ public sealed class QuestItem : Behaviour
     /// <summary>The colour behind the quest's picture, or none to keep the content's.</summary>
     public Func<DailyQuest, Color?> IconBackColour { get; set; } = static _ => null;
 
-    public Func<QuestsService?> Quests { get; set; } = static () => CoreBridge.Instance?.QuestsService as QuestsService;
+    private IQuestScreensGame? _game;
 
-    public Func<IRewardManager?> RewardManager { get; set; } = static () => CoreBridge.Instance?.RewardManager;
+    private IQuestScreensGame Game => _game ?? throw new InvalidOperationException(nameof(QuestItem) + " has no " + nameof(IQuestScreensGame) + ": its container did not inject it");
 
-    public Func<AnalyticsService?> Analytics { get; set; } = static () => CoreBridge.Instance?.Analytics;
-
-    public Func<ILocalizer?> Localizer { get; set; } = static () => CoreBridge.Instance?.Localizer;
-
-    public Func<Wallet?> Wallet { get; set; } = static () => CoreBridge.Instance?.DiContainer.TryResolve<Wallet>();
-
-    public Func<BalanceManager?> Balance { get; set; } = static () => CoreBridge.Instance?.BalanceManager;
-
-    /// <summary>Whether the cat has queued care tasks.</summary>
-    public Func<bool> HasQueuedTasks { get; set; } = static () => MainManager.InstanceOrNull?.AnimalManager.Tasks.Count > 0;
+    /// <summary>What the screen reads of the running game.</summary>
+    [Inject]
+    public void ConstructGame(IQuestScreensGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
     [Inject]
     public void Construct([InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken) => _appToken = appCancellationToken;
@@ -192,7 +185,7 @@ public sealed class QuestItem : Behaviour
         ResetLayouts();
         if (activeWrapper == null || DailyQuestData is not { } quest) return;
         activeWrapper.SetActive(true);
-        var service = Quests();
+        var service = Game.Quests();
         var icon = quest.TypeQuest == DailyQuestType.QScratch ? tummyIcon : service?.GetQuestItemIcon(quest) ?? FallbackIcon(quest);
         if (activeIcon != null) activeIcon.Sprite = icon;
         if (activeIconBack != null && IconBackColour(quest) is { } tint) activeIconBack.Color = tint;
@@ -211,7 +204,7 @@ public sealed class QuestItem : Behaviour
         if (activeDescription != null && service != null)
         {
             var key = service.GetDescriptionByType(quest);
-            var text = Localizer()?.Translate(key) ?? key;
+            var text = Game.Localizer()?.Translate(key) ?? key;
             activeDescription.Text = SafeFormat(text, _maxCount);
         }
         button?.OnClick.AddListener(OnClickInfo);
@@ -247,7 +240,7 @@ public sealed class QuestItem : Behaviour
         completeWrapper?.SetActive(true);
         if (completeCanvasGroup != null) completeCanvasGroup.Alpha = 1;
         var prize = DailyQuestData?.Prize ?? new List<Reward>();
-        var manager = RewardManager() as RewardManager;
+        var manager = Game.Rewards() as RewardManager;
         for (var i = 0; i < rewards.Count; i++)
         {
             var cell = rewards[i];
@@ -308,7 +301,7 @@ public sealed class QuestItem : Behaviour
         _collecting = true;
         try
         {
-            Analytics()?.LogEvent(new DailyQuestRewardEvent(quest.TypeQuest));
+            Game.Analytics()?.LogEvent(new DailyQuestRewardEvent(quest.TypeQuest));
             var flights = new List<RewardAnimInfo>(quest.Prize.Count);
             for (var i = 0; i < quest.Prize.Count; i++)
             {
@@ -318,11 +311,11 @@ public sealed class QuestItem : Behaviour
                 flights.Add(new RewardAnimInfo(copy, start, 1));
             }
             // The grant books the prize before its first wait.
-            var flight = RewardManager() is { } manager
+            var flight = Game.Rewards() is { } manager
                 ? manager.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true)
                 : Task.CompletedTask;
             if (flight.IsFaulted) await flight.ConfigureAwait(true);
-            var service = Quests();
+            var service = Game.Quests();
             quest.Status = DailyQuestStatus.Finish;
             service?.SaveQuests();
             service?.QuestsProgressTracker.IncreaseProgress();
@@ -332,7 +325,7 @@ public sealed class QuestItem : Behaviour
             service.SetQuest(next, Index);
             DailyQuestData = next;
             service.ClearUpdated(Index);
-            Analytics()?.LogEvent(new DailyQuestsStartEvent(next.TypeQuest, next.TypeString ?? string.Empty, DailyQuestsStartSourceType.Free));
+            Game.Analytics()?.LogEvent(new DailyQuestsStartEvent(next.TypeQuest, next.TypeString ?? string.Empty, DailyQuestsStartSourceType.Free));
             SetState();
         }
         finally
@@ -346,30 +339,30 @@ public sealed class QuestItem : Behaviour
     /// <summary>The how-to tap: while the cat has nothing queued, hands over to the guidance once the reward flights have landed.</summary>
     public async Task OnClickInfoAsync(CancellationToken cancellationToken)
     {
-        if (HasQueuedTasks() || DailyQuestData is not { Status: DailyQuestStatus.Activate } quest) return;
-        Analytics()?.LogEvent(new DailyQuestRulesTapEvent(quest.TypeQuest));
+        if (Game.HasQueuedTasks() || DailyQuestData is not { Status: DailyQuestStatus.Activate } quest) return;
+        Game.Analytics()?.LogEvent(new DailyQuestRulesTapEvent(quest.TypeQuest));
         OnInfoClickEvent?.Invoke();
-        if (RewardManager() is { } manager && manager.IsRewardAnimationActive)
+        if (Game.Rewards() is { } manager && manager.IsRewardAnimationActive)
             await Frames.WaitWhile(() => manager.IsRewardAnimationActive, cancellationToken).ConfigureAwait(true);
-        Quests()?.InfoOpen(quest);
+        Game.Quests()?.InfoOpen(quest);
     }
 
     /// <summary>Buys the next quest for coins, or asks for the not-enough-coins spot.</summary>
     public void OnClickBuyQuest()
     {
-        var balance = Balance();
+        var balance = Game.Balance();
         var price = balance?.QuestPrice ?? DefaultQuestPrice;
-        var wallet = Wallet();
+        var wallet = Game.Wallet();
         var coins = wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
         if (wallet == null || coins < price)
         {
             var parameters = balance?.GetWalletInfo(price) ?? new Dictionary<string, object> { [BalanceManager.WalletNotEnoughCoinsLabel] = price - coins };
-            Quests()?.RequestSpotAsync(QuestCampaigns.AlertNotEnoughCoinsSpot, _subscriptions.GetOrCreateToken(), parameters).Forget();
+            Game.Quests()?.RequestSpotAsync(QuestCampaigns.AlertNotEnoughCoinsSpot, _subscriptions.GetOrCreateToken(), parameters).Forget();
             return;
         }
-        Analytics()?.LogEvent(new DailyQuestSpeedUpEvent("coins"));
+        Game.Analytics()?.LogEvent(new DailyQuestSpeedUpEvent("coins"));
         wallet.Remove(VelmoCurrencyType.Coins, price, TransactionSource);
-        Analytics()?.LogEvent(new CoinsSpentEvent(CoinsSpentEvent.CoinsSpentType.Quest, string.Empty));
+        Game.Analytics()?.LogEvent(new CoinsSpentEvent(CoinsSpentEvent.CoinsSpentType.Quest, string.Empty));
         if (nextCanvasGroup is { } group)
         {
             Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeSeconds).SetEase(Ease.OutCubic).SetTarget(group).OnComplete(() => OnBuyClickEvent?.Invoke(this));
@@ -384,13 +377,13 @@ public sealed class QuestItem : Behaviour
     public void OnClickAdsButton()
     {
         if (DailyQuestData is not { Status: DailyQuestStatus.Ads }) return;
-        Analytics()?.LogEvent(new DailyQuestSpeedUpEvent("ad"));
+        Game.Analytics()?.LogEvent(new DailyQuestSpeedUpEvent("ad"));
         PlayAds(_subscriptions.GetOrCreateToken()).Forget();
     }
 
     private async Task PlayAds(CancellationToken cancellationToken)
     {
-        if (_campaign || Quests() is not { } service) return;
+        if (_campaign || Game.Quests() is not { } service) return;
         _campaign = true;
         CampaignResult result;
         try
@@ -417,12 +410,12 @@ public sealed class QuestItem : Behaviour
         if (DailyQuestData is not { } quest) return;
         quest.Status = DailyQuestStatus.Activate;
         SetActiveWrapper();
-        if (Quests() is { } service)
+        if (Game.Quests() is { } service)
         {
             service.IsSecondQuestsUpdated = false;
             service.SaveQuests();
         }
-        Analytics()?.LogEvent(new DailyQuestsStartEvent(quest.TypeQuest, quest.TypeString ?? string.Empty, DailyQuestsStartSourceType.Ad));
+        Game.Analytics()?.LogEvent(new DailyQuestsStartEvent(quest.TypeQuest, quest.TypeString ?? string.Empty, DailyQuestsStartSourceType.Ad));
     }
 
     /// <summary>The next layout's countdown; resets the quests when the period is over.</summary>
@@ -430,7 +423,7 @@ public sealed class QuestItem : Behaviour
     {
         while (!cancellationToken.IsCancellationRequested)
         {
-            if (Quests() is not { } service) return;
+            if (Game.Quests() is not { } service) return;
             var left = service.GetQuestTime();
             if (left <= TimeSpan.Zero)
             {
