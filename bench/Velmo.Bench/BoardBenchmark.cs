@@ -5,6 +5,7 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Game.Tests.Merge;
+using Velmo.Game.Tests.Merge.Board;
 
 namespace Velmo.Bench;
 

@@ -4,6 +4,7 @@ using System.Threading;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Platform;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Testing;
 

@@ -9,6 +9,7 @@ using Newtonsoft.Json.Linq;
 using Velmo.App;
 using Velmo.Engine;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using Xunit.Abstractions;
 

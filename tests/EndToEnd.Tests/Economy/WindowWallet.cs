@@ -3,6 +3,7 @@ using System.Threading;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.EndToEnd.Tests.Economy;
 

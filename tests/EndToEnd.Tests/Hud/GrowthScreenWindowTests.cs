@@ -5,7 +5,7 @@ using System.Threading.Tasks;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.EndToEnd.Tests;
+namespace Velmo.EndToEnd.Tests.Hud;
 
 /// <summary>
 /// The growth screen in the window, opened from the level pill: the posed cat stands whole inside its live view at

@@ -6,7 +6,7 @@ using Newtonsoft.Json.Linq;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.EndToEnd.Tests;
+namespace Velmo.EndToEnd.Tests.Hud;
 
 /// <summary>
 /// After the tutorial, in the window: a hungry cat gets the hint bubble by its head with the food bowl on the food

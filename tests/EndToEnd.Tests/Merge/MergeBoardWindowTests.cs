@@ -9,6 +9,7 @@ using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.EndToEnd.Tests.Rendering;
 using Velmo.Game.Tests.Merge;
+using Velmo.Game.Tests.Merge.Board;
 using Velmo.Testing;
 using Xunit;
 

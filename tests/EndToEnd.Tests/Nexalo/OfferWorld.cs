@@ -12,6 +12,7 @@ using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using SdkConfig = Nexalo.NexaloConfig;
 

@@ -13,6 +13,7 @@ using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Velmo.Testing.promos;
 using Xunit;
 

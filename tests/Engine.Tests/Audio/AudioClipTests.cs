@@ -1,8 +1,9 @@
 using System;
 using System.IO;
+using Velmo.Engine.Tests.Storage;
 using Xunit;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Audio;
 
 public sealed class AudioClipTests
 {

@@ -1,7 +1,7 @@
 using System;
 using Xunit;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Audio;
 
 public sealed class AudioMixerTests
 {

@@ -1,7 +1,8 @@
 using System;
+using Velmo.Engine.Tests.Storage;
 using Xunit;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Audio;
 
 public sealed class SilentAudioDeviceTests
 {

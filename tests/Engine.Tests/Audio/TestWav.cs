@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using System.Text;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Audio;
 
 /// <summary>Writes small WAVE files for loader tests.</summary>
 public static class TestWav

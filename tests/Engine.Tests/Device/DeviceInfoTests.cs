@@ -1,7 +1,8 @@
 using System.Collections.Generic;
+using Velmo.Engine.Tests.Storage;
 using Xunit;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Device;
 
 public sealed class DeviceInfoTests
 {

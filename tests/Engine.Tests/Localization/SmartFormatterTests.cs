@@ -2,7 +2,7 @@ using System;
 using System.Globalization;
 using Xunit;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Localization;
 
 public sealed class SmartFormatterTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
 
-namespace Velmo.Engine.Tests.Maths;
+namespace Velmo.Engine.Tests.Math;
 
 public class MathfTests
 {

@@ -15,7 +15,7 @@ public sealed class PrimitiveDetailTests
     private static (Mesh Mesh, Func<Vector3, float> Distance) Shape(string name) => name switch
     {
         "sphere" => (PrimitiveMeshes.Sphere(0.7f, 40, 28), p => MathF.Abs(p.Length() - 0.7f)),
-        "capsule" => (PrimitiveMeshes.Capsule(0.3f, 1.4f, 36, 20), p => MathF.Abs(Vector3.Distance(p, new Vector3(0, Math.Clamp(p.Y, -0.4f, 0.4f), 0)) - 0.3f)),
+        "capsule" => (PrimitiveMeshes.Capsule(0.3f, 1.4f, 36, 20), p => MathF.Abs(Vector3.Distance(p, new Vector3(0, System.Math.Clamp(p.Y, -0.4f, 0.4f), 0)) - 0.3f)),
         "cylinder" => (PrimitiveMeshes.Cylinder(0.5f, 0.4f, 48), p => MathF.Abs(CappedCylinder(p, 0.5f, 0.2f))),
         "torus" => (PrimitiveMeshes.Torus(0.6f, 0.2f, 48, 24), p => MathF.Abs(Torus(p, 0.6f, 0.2f))),
         "thin torus" => (PrimitiveMeshes.Torus(1f, 0.012f, 48, 6), p => MathF.Abs(Torus(p, 1f, 0.012f))),

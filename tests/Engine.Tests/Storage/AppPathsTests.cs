@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Xunit;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Storage;
 
 public sealed class AppPathsTests
 {

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Storage;
 
 /// <summary>An engine log of its own that keeps every line, for asserting on messages.</summary>
 public sealed class LogRecorder

@@ -45,7 +45,7 @@ public sealed class EasingTests
         for (var i = 0; i <= 100; i++)
         {
             var v = Easing.Evaluate(ease, i / 100f);
-            extreme = above ? Math.Max(extreme, v) : Math.Min(extreme, v);
+            extreme = above ? System.Math.Max(extreme, v) : System.Math.Min(extreme, v);
         }
         Assert.True(above ? extreme > 1.05f : extreme < -0.05f, $"{ease}: {extreme}");
     }

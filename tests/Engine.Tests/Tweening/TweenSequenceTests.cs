@@ -60,8 +60,8 @@ public sealed class TweenSequenceTests : IDisposable
                 _fx.Step();
                 time += 0.125;
             }
-            Assert.True(Math.Abs(ex - x) < 1e-4, $"x at {t}: {x}, expected {ex}");
-            Assert.True(Math.Abs(ey - y) < 1e-4, $"y at {t}: {y}, expected {ey}");
+            Assert.True(System.Math.Abs(ex - x) < 1e-4, $"x at {t}: {x}, expected {ex}");
+            Assert.True(System.Math.Abs(ey - y) < 1e-4, $"y at {t}: {y}, expected {ey}");
         }
         Assert.Equal(new[] { "quarter", "back at x=10", "complete", "kill" }, log);
         Assert.False(sequence.IsActive);

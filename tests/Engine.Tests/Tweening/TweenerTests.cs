@@ -213,7 +213,7 @@ public sealed class TweenerTests : IDisposable
         using var scenes = new SceneManager(_fx.Engine);
         var t = new GameObject("p").Transform;
         var max = 0f;
-        t.TweenPunchScale(new Vector3(0.5f), 1f, vibrato: 5, elasticity: 1f).OnUpdate(() => max = Math.Max(max, t.LocalScale.X));
+        t.TweenPunchScale(new Vector3(0.5f), 1f, vibrato: 5, elasticity: 1f).OnUpdate(() => max = System.Math.Max(max, t.LocalScale.X));
         _fx.StepSeconds(1);
         Assert.True(max > 1.2f, $"max {max}");
         Assert.Equal(Vector3.One, t.LocalScale);

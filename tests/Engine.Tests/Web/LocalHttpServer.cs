@@ -5,7 +5,7 @@ using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Web;
 
 /// <summary>An HTTP listener on 127.0.0.1 and a free port, answering every request with a handler.</summary>
 public sealed class LocalHttpServer : IDisposable

@@ -1,7 +1,7 @@
 using System.IO;
 using Xunit;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Web;
 
 public sealed class PngDecoderTests
 {

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Threading;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Web;
 
 /// <summary>A synchronization context whose posts wait in a queue until the test runs them.</summary>
 public sealed class QueueSynchronizationContext : SynchronizationContext

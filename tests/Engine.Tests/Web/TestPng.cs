@@ -4,7 +4,7 @@ using System.IO;
 using System.IO.Compression;
 using System.Text;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Web;
 
 /// <summary>Writes small PNG files for decoder tests.</summary>
 public static class TestPng

@@ -5,7 +5,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Xunit;
 
-namespace Velmo.Engine.Tests;
+namespace Velmo.Engine.Tests.Web;
 
 public sealed class WebRequestTests
 {

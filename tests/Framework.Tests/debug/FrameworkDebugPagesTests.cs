@@ -6,7 +6,7 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using R3;
 using Velmo.Engine;
-using Velmo.Framework.Tests.Core.Data;
+using Velmo.Framework.Tests.core.data.profiles;
 using Velmo.Framework.Tests.inspector;
 using Velmo.Testing;
 using Xunit;

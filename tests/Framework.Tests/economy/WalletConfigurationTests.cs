@@ -1,7 +1,7 @@
 using System;
 using System.Linq;
 using Halcyra.Core;
-using Velmo.Framework.Tests.Core.Data;
+using Velmo.Framework.Tests.core.data.profiles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.Economy;

@@ -5,8 +5,9 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
-using Velmo.Framework.Tests.Core.Data;
+using Velmo.Framework.Tests.core.data.profiles;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.Economy;
 

@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.inspector;
 
-[Collection(Velmo.Framework.Tests.core.data.Config.DeviceConfigCollection.Name)]
+[Collection(Velmo.Framework.Tests.core.data.configs.DeviceConfigCollection.Name)]
 public sealed class ConfigPageTests : IDisposable
 {
     private readonly TempDataFolder _data = new("config-page");

@@ -8,6 +8,7 @@ using Velmo.Engine;
 using Velmo.Framework.Tests.core.app;
 using Velmo.Framework.Tests.core.services;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.monetisation;
 

@@ -8,7 +8,6 @@ using Nexalo;
 using R3;
 using Velmo.Engine;
 using Velmo.Framework.Tests.core.services;
-using Velmo.Framework.Tests.Core.Data;
 using Xunit;
 using static Velmo.Framework.Tests.monetisation.TestCampaigns;
 

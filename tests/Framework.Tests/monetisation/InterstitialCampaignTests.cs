@@ -9,6 +9,7 @@ using Nexalo;
 using Velmo.Engine;
 using Velmo.Framework.Tests.core.screens;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using NexaloConfig = Halcyra.Core.NexaloConfig;
 

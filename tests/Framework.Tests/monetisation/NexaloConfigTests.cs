@@ -1,3 +1,4 @@
+using Velmo.Framework.Tests.core.data.configs;
 using Velmo.Testing;
 using System;
 using System.Collections.Generic;
@@ -8,7 +9,7 @@ using System.Threading.Tasks;
 using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Engine;
-using Velmo.Framework.Tests.core.data.Config;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation;

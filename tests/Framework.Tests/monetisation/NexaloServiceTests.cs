@@ -7,6 +7,7 @@ using Halcyra.Core;
 using Nexalo;
 using Velmo.Framework.Tests.core.services;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using static Velmo.Framework.Tests.monetisation.TestCampaigns;
 

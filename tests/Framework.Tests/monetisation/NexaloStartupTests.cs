@@ -7,6 +7,7 @@ using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using NexaloConfig = Nexalo.NexaloConfig;
 

@@ -5,6 +5,7 @@ using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation;

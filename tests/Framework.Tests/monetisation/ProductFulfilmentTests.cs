@@ -8,6 +8,7 @@ using Velmo.Engine;
 using Velmo.Framework.Tests.core.services;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using static Velmo.Framework.Tests.monetisation.TestCampaigns;
 

@@ -6,6 +6,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Framework.Tests.core.app;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.services;
 
@@ -24,7 +25,7 @@ public sealed class VendorHarness : IDisposable
         (Logger, Log) = RecordingLogHandler.NewLogger();
         UserInfo = new UserInfo(new FixedUserId(), null, null, Logger);
         Initializer = new FirebaseInitializer(Firebase, Logger);
-        NexaloInitializer = new NexaloInitializer(new NexaloFacadeOffline(new Nexalo.NexaloAnalyticsFacadeLocal(null, null, null)), new CommonProfile(), new NexaloConfig(), new DiContainer(), logger: Logger);
+        NexaloInitializer = new NexaloInitializer(new NexaloFacadeOffline(new Velmo.Testing.doubles.NexaloAnalyticsFacadeLocal(null, null, null)), new CommonProfile(), new NexaloConfig(), new DiContainer(), logger: Logger);
         Nexalo = new NexaloDriver(Logger, Facade, Config);
         FirebaseDriver = new FirebaseDriver(Logger, Initializer, Firebase, Config);
         Network = new NetworkService(Logger, Fixture.Engine, new DeviceInfo(Data.Path, new AppIdentity("com.test.velmo", "Velmo", "1.0"), reachability: Reachability));

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Brimwell.Velmo;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.AR;

@@ -2,7 +2,7 @@ using System;
 using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.data.resources;
 using Velmo.Platform;
 using Xunit;
 

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Platform;
 using Xunit;
 

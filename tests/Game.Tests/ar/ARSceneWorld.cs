@@ -6,6 +6,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Platform;
 
 namespace Velmo.Game.Tests.AR;
@@ -32,7 +33,7 @@ internal sealed class ARSceneWorld : IDisposable
         Activity.Post = action => engine.SynchronizationContext.Post(_ => action(), null);
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
         PermissionChecker.ActivityFactory = receiver => Activity.For(receiver);
-        Permissions = new Velmo.Game.Tests.Data.Managers.FakePermissionGame(AR.Misc, engine.Clock) { OnFirstPopup = ShowFirstPopupAsync };
+        Permissions = new Velmo.Game.Tests.Services.Permissions.FakePermissionGame(AR.Misc, engine.Clock) { OnFirstPopup = ShowFirstPopupAsync };
         using (var permissions = new DiContainer())
         {
             permissions.Bind<IPermissionGame>().FromInstance(Permissions);
@@ -44,7 +45,7 @@ internal sealed class ARSceneWorld : IDisposable
     public ARWorld AR { get; }
 
     /// <summary>What the permission manager reads of the game while the scene runs.</summary>
-    public Velmo.Game.Tests.Data.Managers.FakePermissionGame Permissions { get; }
+    public Velmo.Game.Tests.Services.Permissions.FakePermissionGame Permissions { get; }
 
     public ScriptedPermissionActivity Activity { get; } = new();
 

@@ -4,7 +4,8 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.data.resources;
 using Xunit;
 using static Brimwell.Velmo.UIManager;
 

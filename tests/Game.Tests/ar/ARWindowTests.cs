@@ -5,7 +5,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.data.resources;
 using Velmo.Platform;
 using Velmo.Testing;
 using Xunit;

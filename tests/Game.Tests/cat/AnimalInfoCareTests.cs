@@ -5,7 +5,7 @@ using Brimwell.Velmo;
 using Velmo.Game.Tests.Economy;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 public sealed class AnimalInfoCareTests
 {

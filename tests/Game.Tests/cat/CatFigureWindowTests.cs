@@ -6,7 +6,6 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Testing;
 using Xunit;
 

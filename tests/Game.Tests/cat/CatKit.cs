@@ -3,10 +3,11 @@ using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Economy;
 using Velmo.Testing;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 /// <summary>The cat model and its experience over in-memory sections, a small balance and recording stand-ins.</summary>
 internal sealed class CatKit : IDisposable

@@ -6,7 +6,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 public sealed class CatPropsTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Newtonsoft.Json.Linq;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 public sealed class CatSoundsTests
 {

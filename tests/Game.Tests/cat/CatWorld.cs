@@ -5,9 +5,10 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 /// <summary>
 /// The cat's world for one test: the cat model (<see cref="CatKit"/>) on a headless engine, a project container

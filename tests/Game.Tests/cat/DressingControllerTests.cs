@@ -1,9 +1,10 @@
 using System;
 using System.IO;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 public sealed class DressingControllerTests
 {

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using Brimwell.Velmo;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 public sealed class ExperienceManagerTests
 {

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using Brimwell.Velmo;
 using Velmo.Engine;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 /// <summary>
 /// A feed behaviour over the cat's real eating states, for tests of the state machine alone: it can be denied, and

@@ -1,11 +1,11 @@
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.Game.Tests.Data.Profile;
-using Velmo.Game.Tests.Data.Sections;
+using Velmo.Game.Tests.Data.Profile.sections;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 [Collection(GameProfileStoreCollection.Name)]
 public sealed class LevelUpRestartTests

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Brimwell.Velmo;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 /// <summary>Keeps every user-property set it was given.</summary>
 internal sealed class RecordingUserProperties : IUserPropertiesService

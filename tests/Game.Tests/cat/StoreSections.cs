@@ -1,8 +1,8 @@
 using Brimwell.Velmo;
 using Velmo.Game.Tests.Data.Profile;
-using Velmo.Game.Tests.Data.Sections;
+using Velmo.Game.Tests.Data.Profile.sections;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat;
 
 /// <summary>The sections of a profile store, with in-memory ones for those the store does not hold.</summary>
 internal sealed class StoreSections : IProfileSections

@@ -9,7 +9,7 @@ using Velmo.Testing;
 using Xunit;
 using Assert = Xunit.Assert;
 
-namespace Velmo.Game.Tests.Data.Utilities;
+namespace Velmo.Game.Tests.Core;
 
 // Shares the collection of the tests that set the process-wide crypter.
 [Collection(GameProfileStoreCollection.Name)]

@@ -5,9 +5,10 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Core;
 
 /// <summary>
 /// The game's audio service over the packaged sounds and their configuration, started on a headless engine without a

@@ -2,10 +2,10 @@ using System;
 using System.Collections.Generic;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.Cat;
 using Velmo.Game.Tests.Data.Profile;
 using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.data.resources;
 using Velmo.Testing;
 using Xunit;
 

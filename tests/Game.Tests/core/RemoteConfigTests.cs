@@ -9,6 +9,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Core;

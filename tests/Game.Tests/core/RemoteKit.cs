@@ -4,6 +4,8 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data;
 using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.data.balance;
 using Velmo.Testing;
 
 namespace Velmo.Game.Tests.Core;
@@ -17,7 +19,7 @@ internal sealed class RemoteKit : IDisposable
         ProfileParams.Instance = Params;
         Balance = new BalanceTestKit();
         (Log, Debug) = CoreLogCapture.NewDebugService();
-        Bridge = new CoreBridgeKit(Sections, Config, Balance.Manager, Debug, new Nexalo.NexaloSessionOffline(), container);
+        Bridge = new CoreBridgeKit(Sections, Config, Balance.Manager, Debug, new Velmo.Testing.doubles.NexaloSessionOffline(), container);
     }
 
     public HeadlessFixture Fixture { get; } = new();

@@ -6,7 +6,10 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
+using RecordingAnalyticsDriver = Velmo.Game.Tests.Doubles.RecordingAnalyticsDriver;
 
 namespace Velmo.Game.Tests.Core;
 

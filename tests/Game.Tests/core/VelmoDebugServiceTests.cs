@@ -1,6 +1,7 @@
 using System;
 using Brimwell.Velmo;
 using Halcyra.Core;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Core;

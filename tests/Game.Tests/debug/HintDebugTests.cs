@@ -5,7 +5,6 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Engine;
 using Velmo.Testing;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.debug;

@@ -4,7 +4,9 @@ using System.Linq;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.debug;

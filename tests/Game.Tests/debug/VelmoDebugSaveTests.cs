@@ -5,6 +5,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
 using Velmo.Game.Tests.Merge;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Brimwell.Velmo;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>Records the AR tracker's sounds in order: game sounds by name, "pause" and "resume" of the cat's sounds.</summary>
 public sealed class ARSoundsRecording : IARSounds

@@ -1,6 +1,6 @@
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>The packaged assets, but every key still has bytes to download, as after the device's cache was cleared.</summary>
 public sealed class AddressableAssetsUncached(IAddressableAssets inner) : IAddressableAssets

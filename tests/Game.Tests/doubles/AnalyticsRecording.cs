@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>Keeps every analytics event logged, with its parameters.</summary>
 public sealed class AnalyticsRecording : IAnalyticsService

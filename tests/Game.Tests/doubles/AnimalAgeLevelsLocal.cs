@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>The age levels with their code defaults until the game's remote configuration provides them.</summary>
 public sealed class AnimalAgeLevelsLocal : IAnimalAgeLevels

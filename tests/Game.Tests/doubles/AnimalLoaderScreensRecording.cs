@@ -3,7 +3,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>The cat loader's screens with no popup queue: no screen is ever given, so nothing shows or downloads. Records what it was asked.</summary>
 public sealed class AnimalLoaderScreensRecording : IAnimalLoaderScreens

@@ -1,4 +1,6 @@
-namespace Brimwell.Velmo;
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>Counts the releases of the back-button hold.</summary>
 public sealed class BackButtonBlockLocal : IBackButtonBlock

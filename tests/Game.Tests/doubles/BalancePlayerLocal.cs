@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>An in-memory cat for the balance until the cat model is wired in.</summary>
 public sealed class BalancePlayerLocal : IBalancePlayer

@@ -5,7 +5,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>The campaign bridge for the cat's care loop: records each spot asked for, with what was true at that moment.</summary>
 public sealed class CampaignSpotsRecording : ICampaignSpots

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Brimwell.Velmo;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>Records the cat sounds played and how often the category was stopped, paused and resumed.</summary>
 public sealed class CatSoundPlayerRecording : ICatSoundPlayer

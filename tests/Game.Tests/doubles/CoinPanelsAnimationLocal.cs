@@ -1,4 +1,6 @@
-namespace Brimwell.Velmo;
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>Counts how often the coin counters were held off and let go.</summary>
 public sealed class CoinPanelsAnimationLocal : ICoinPanelsAnimation

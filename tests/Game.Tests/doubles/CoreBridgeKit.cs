@@ -3,7 +3,7 @@ using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>
 /// A service locator filled by hand: each injection parameter takes the first given object of its type (the

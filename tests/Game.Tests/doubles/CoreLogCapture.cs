@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Brimwell.Velmo;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>A framework log handler that keeps every line with its kind ("log", "verbose", "exception") and type.</summary>
 internal sealed class CoreLogCapture : ICoreLogHandler

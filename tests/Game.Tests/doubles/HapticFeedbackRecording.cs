@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>Haptics a device would play, recorded (preset and seconds); always supported.</summary>
 public sealed class HapticFeedbackRecording : IHapticFeedback

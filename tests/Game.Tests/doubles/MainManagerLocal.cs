@@ -1,6 +1,7 @@
 using System;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>
 /// A main manager for the cat world of the tests: it only holds the cat model, the task manager, the scene selection

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>Keeps the dialogs asked for and answers Ok at once.</summary>
 public sealed class NativeDialogLocal : INativeDialog

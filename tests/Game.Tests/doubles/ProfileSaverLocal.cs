@@ -1,7 +1,8 @@
 using System.Collections.Generic;
+using Brimwell.Velmo;
 using Halcyra.Core;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>A saver that only records what it was asked to save.</summary>
 public sealed class ProfileSaverLocal : IGameProfileSaver

@@ -1,4 +1,6 @@
-namespace Brimwell.Velmo;
+using Brimwell.Velmo;
+
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>A purchase front with no store behind it: never busy; remembers that it was started.</summary>
 public sealed class PurchaseManagerIdle : IPurchaseManager

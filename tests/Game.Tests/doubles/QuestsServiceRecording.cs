@@ -2,9 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
+using Brimwell.Velmo;
 using Velmo.Engine;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>
 /// Daily quests that record each step and take none. The quest period runs from the saved start for the default

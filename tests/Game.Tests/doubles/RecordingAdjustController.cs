@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Brimwell.Velmo;
 using Halcyra.Core;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>Keeps the milestones it was asked to evaluate, sends nothing.</summary>
 public sealed class RecordingAdjustController : IAdjustController

@@ -3,7 +3,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>An analytics driver that is ready at once and keeps every event it was handed.</summary>
 internal sealed class RecordingAnalyticsDriver : AnalyticsDriver

@@ -4,7 +4,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>A notification sender that keeps what it was asked; the test sets the notification that opened the game.</summary>
 internal sealed class RecordingNotificationService : INotificationSender

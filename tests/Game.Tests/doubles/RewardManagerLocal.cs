@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>
 /// A reward pipeline for the cat tests: a star reward becomes experience, then every section is

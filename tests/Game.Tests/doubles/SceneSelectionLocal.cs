@@ -1,6 +1,7 @@
 using System;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>A scene selection for tests: holds what it is told; a new scene is announced.</summary>
 public sealed class SceneSelectionLocal : ISceneSelection

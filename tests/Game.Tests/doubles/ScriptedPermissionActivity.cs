@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Velmo.Platform;
 
-namespace Velmo.Game.Tests;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>
 /// The permission companion of a test: the camera permission and whether the system still lets the game ask are set

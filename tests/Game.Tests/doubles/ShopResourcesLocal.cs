@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>Packaged shop resources held in memory until the engine's resource system serves them.</summary>
 public sealed class ShopResourcesLocal : IShopResources

@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>A HUD side of the star reward with no need buttons unless a test adds them; counts the stars-fly sounds.</summary>
 public sealed class StarRewardHudOffline : IStarRewardHud

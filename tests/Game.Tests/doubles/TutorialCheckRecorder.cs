@@ -1,7 +1,8 @@
 using System.Threading;
 using System.Threading.Tasks;
+using Brimwell.Velmo;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>A tutorial check that runs no step and counts how often it was asked.</summary>
 public sealed class TutorialCheckRecorder : ITutorialCheck

@@ -1,8 +1,9 @@
 using System;
 using System.Globalization;
+using Brimwell.Velmo;
 using Velmo.Engine;
 
-namespace Brimwell.Velmo;
+namespace Velmo.Game.Tests.Doubles;
 
 /// <summary>A debug log for tests: writes to the engine log and raises every line with its level.</summary>
 public sealed class VelmoDebugServiceLocal : IVelmoDebugService

@@ -9,7 +9,7 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using R3;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Sections;
+using Velmo.Game.Tests.Data.Profile.sections;
 using Xunit;
 
 namespace Velmo.Game.Tests.Economy;

@@ -51,7 +51,7 @@ public sealed class BoardModelTests
     [Fact]
     public void CoordinateQueriesWalkRowZeroFirst()
     {
-        var state = Board(
+        var state = MergeTestKit.Board(
             "Bed01 # .",
             "_ Bed01 Chair01");
 
@@ -68,7 +68,7 @@ public sealed class BoardModelTests
     [Fact]
     public void IndexersReadColumnThenRow()
     {
-        var state = Board(
+        var state = MergeTestKit.Board(
             ". . Bed03",
             ". . .");
 
@@ -79,7 +79,7 @@ public sealed class BoardModelTests
     [Fact]
     public void CloneSharesNothing()
     {
-        var state = Board("Bed01 _", ". .");
+        var state = MergeTestKit.Board("Bed01 _", ". .");
         state.NextTilesPool.Add(CellType.Fries01);
 
         var clone = state.Clone();
@@ -95,7 +95,7 @@ public sealed class BoardModelTests
     [Fact]
     public void StateRoundTripsThroughTheProfileResolver()
     {
-        var state = Board("Bed01 _ #", ". Coins04 .");
+        var state = MergeTestKit.Board("Bed01 _ #", ". Coins04 .");
         state.NextTilesPool.Add(CellType.Car02);
 
         var json = JsonConvert.SerializeObject(state, s_profileJson);
@@ -111,7 +111,7 @@ public sealed class BoardModelTests
     [Fact]
     public void StateWithoutPoolReadsAnEmptyPoolAndTheGrid()
     {
-        var json = JsonConvert.SerializeObject(Board("Bed01 Empty"), s_profileJson);
+        var json = JsonConvert.SerializeObject(MergeTestKit.Board("Bed01 Empty"), s_profileJson);
         var withoutPool = json.Replace(",\"NextTilesPool\":[]", string.Empty, StringComparison.Ordinal)
             .Replace("\"NextTilesPool\":[],", string.Empty, StringComparison.Ordinal);
         Assert.DoesNotContain("NextTilesPool", withoutPool, StringComparison.Ordinal);
@@ -147,7 +147,7 @@ public sealed class BoardModelTests
     [Fact]
     public void DiagnosticDumpPrintsMembersThenRowsFromTheTop()
     {
-        var state = Board(
+        var state = MergeTestKit.Board(
             "Bed01 _ .",
             "# Coins04 RabbitHut07");
         state.Cells[0, 1] = new MergesCell((CellType)107);

@@ -8,6 +8,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Newtonsoft.Json;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 

@@ -6,6 +6,7 @@ using System.Text;
 using Brimwell.Velmo;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 

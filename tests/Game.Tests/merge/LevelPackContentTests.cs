@@ -7,6 +7,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 
@@ -183,7 +184,7 @@ print("ok", len(names) - 1)
         var seasons = new Seasons();
         var general = new General(config, seasons);
         var location = new LevelsLocation();
-        var session = new Session(general, config, location, seasons);
+        var session = new Brimwell.Velmo.Session(general, config, location, seasons);
         var progress = new LevelProgressController(general, seasons, config, location);
         var levels = new Levels();
         var validation = new LevelSaveValidation(config, progress, new TutorialMergeProfile(), general, session, levels, seasons);

@@ -70,7 +70,7 @@ public sealed class LevelPackTests : IDisposable
             Config = new LevelsConfig();
             SeasonsSection = new Seasons();
             General = new General(Config, SeasonsSection);
-            Session = new Session(General, Config, Location, SeasonsSection);
+            Session = new Brimwell.Velmo.Session(General, Config, Location, SeasonsSection);
             Progress = new LevelProgressController(General, SeasonsSection, Config, Location);
             Validation = new LevelSaveValidation(Config, Progress, new TutorialMergeProfile(), General, Session, Levels, SeasonsSection);
             Service = new LevelsLoaderService(owner.Paths, Config, SeasonsSection, Validation, Location, folders, owner._clock, version, owner._logger);
@@ -79,7 +79,7 @@ public sealed class LevelPackTests : IDisposable
         public LevelsConfig Config { get; }
         public Seasons SeasonsSection { get; }
         public General General { get; }
-        public Session Session { get; }
+        public Brimwell.Velmo.Session Session { get; }
         public Levels Levels { get; } = new();
         public LevelsLocation Location { get; } = new();
         public LevelProgressController Progress { get; }

@@ -4,6 +4,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
+using Velmo.Game.Tests.Merge.Fakes;
 using Xunit;
 
 namespace Velmo.Game.Tests.Merge;

@@ -6,6 +6,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Newtonsoft.Json.Linq;
 using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 

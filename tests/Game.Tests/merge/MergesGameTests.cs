@@ -4,6 +4,8 @@ using System.Numerics;
 using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.Merge.Fakes;
 using Xunit;
 using static Velmo.Game.Tests.Merge.MergeTestKit;
 
@@ -20,7 +22,7 @@ public sealed class MergesGameTests
 
     private MergesGame Start(params string[] rowsTopFirst)
     {
-        var board = Board(rowsTopFirst);
+        var board = MergeTestKit.Board(rowsTopFirst);
         _levels.Saved = Map(board);
         var game = new MergesGame(Config, 42, CancellationToken.None, _quests, _log);
         game.Initialize(new MergesState(board.Columns, board.Rows), new LevelData { ID = "test", Columns = board.Columns, Rows = board.Rows }, _levels, _input);
@@ -98,7 +100,7 @@ public sealed class MergesGameTests
     public void MergedItemsObjectStartsTheListenersWithTheGamesToken()
     {
         using var source = new CancellationTokenSource();
-        var board = Board(". . .", ". . .", "Bed01 Bed01 .");
+        var board = MergeTestKit.Board(". . .", ". . .", "Bed01 Bed01 .");
         _levels.Saved = Map(board);
         var game = new MergesGame(Config, 1, source.Token, _quests, _log);
         game.Initialize(new MergesState(3, 3), new LevelData(), _levels, _input);
@@ -412,7 +414,7 @@ public sealed class MergesGameTests
     [Fact]
     public void InitializeGameAppliesTheGridStepWithoutAction()
     {
-        var board = Board("Bed01 . .", ". . .", ". . .");
+        var board = MergeTestKit.Board("Bed01 . .", ". . .", ". . .");
         _levels.Saved = Map(board);
         var game = new MergesGame(Config, 42, CancellationToken.None, _quests, _log);
         game.Initialize(new MergesState(3, 3), new LevelData(), _levels, _input);

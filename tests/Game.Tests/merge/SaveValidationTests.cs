@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 
@@ -17,7 +18,7 @@ public sealed class SaveValidationTests : IDisposable
     private LevelsConfig _config = null!;
     private Seasons _seasons = null!;
     private General _general = null!;
-    private Session _session = null!;
+    private Brimwell.Velmo.Session _session = null!;
     private LevelSaveValidation _validation = null!;
 
     public SaveValidationTests()
@@ -34,7 +35,7 @@ public sealed class SaveValidationTests : IDisposable
         _seasons = new Seasons();
         _seasons.FuelSeasonQueue(config);
         _general = new General(config, _seasons);
-        _session = new Session(_general, config, _location, _seasons);
+        _session = new Brimwell.Velmo.Session(_general, config, _location, _seasons);
         var progress = new LevelProgressController(_general, _seasons, config, _location);
         _validation = new LevelSaveValidation(config, progress, _tutorial, _general, _session, _levels, _seasons, _log);
     }

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 

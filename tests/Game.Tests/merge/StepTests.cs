@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Merge.Fakes;
 using Xunit;
 using static Velmo.Game.Tests.Merge.MergeTestKit;
 
@@ -14,7 +15,7 @@ public sealed class StepTests
     [Fact]
     public void FinalIsADeepCopyOfInitial()
     {
-        var state = Board("Bed01 . .", ". . .", ". . .");
+        var state = MergeTestKit.Board("Bed01 . .", ". . .", ". . .");
         var step = ReplaceCellStep.CalculateStep(Config, state, (1, 1), CellType.Chair01);
 
         Assert.NotSame(step.Initial, step.Final);
@@ -30,7 +31,7 @@ public sealed class StepTests
     [Fact]
     public void InitializeGridListsEveryNonNoneCell()
     {
-        var state = Board("Bed01 # .", "_ . .", ". . Coins01");
+        var state = MergeTestKit.Board("Bed01 # .", "_ . .", ". . Coins01");
 
         var step = InitializeGridStep.CalculateStep(Config, state, isFirstEntry: true);
 
@@ -58,7 +59,7 @@ public sealed class StepTests
     [InlineData(0, 0, 0, 0, new[] { ". . _", ". . .", "Bed01 . ." })]
     public void MoveExchangesTheTwoCells(int fx, int fy, int tx, int ty, string[] expected)
     {
-        var state = Board(". . _", ". . .", "Bed01 . .");
+        var state = MergeTestKit.Board(". . _", ". . .", "Bed01 . .");
 
         var step = MoveCellStep.CalculateStep(Config, state, (fx, fy), (tx, ty), false);
 
@@ -70,7 +71,7 @@ public sealed class StepTests
     [Fact]
     public void SwapExchangesTheTwoItems()
     {
-        var state = Board(". . .", ". . .", "Bed01 Chair01 .");
+        var state = MergeTestKit.Board(". . .", ". . .", "Bed01 Chair01 .");
 
         var step = SwapCellsStep.CalculateStep(Config, state, (0, 0), (1, 0), true);
 
@@ -83,7 +84,7 @@ public sealed class StepTests
     [Fact]
     public void MergeEmptiesBothAndRecordsDraggedThenTarget()
     {
-        var state = Board(". . .", ". Bed01 .", "Bed01 . .");
+        var state = MergeTestKit.Board(". . .", ". Bed01 .", "Bed01 . .");
 
         var step = MergeCellsStep.CalculateStep(Config, state, (0, 0), (1, 1));
 
@@ -100,7 +101,7 @@ public sealed class StepTests
     [Fact]
     public void SpawnMergePutsTheNewItemAndCallsItsListeners()
     {
-        var state = Board(". . .", ". _ .", "_ . .");
+        var state = MergeTestKit.Board(". . .", ". _ .", "_ . .");
         var step = SpawnMergeCellsStep.CalculateStep(Config, state, CellType.Bed02, (1, 1));
         var created = new List<ICellObject>();
         step.OnCreatedCell += created.Add;
@@ -129,7 +130,7 @@ public sealed class StepTests
     [Fact]
     public void SpawnPrefersTwoColumnsAwayOverTwoRowsAway()
     {
-        var state = Board(
+        var state = MergeTestKit.Board(
             "# # # # #",
             "# # # # #",
             "# # Bed01 # _",
@@ -147,7 +148,7 @@ public sealed class StepTests
     public void SpawnTiesStayInScanOrder()
     {
         // (0, 1) and (2, 1) are equally far from the centre (1, 1); columns are scanned left first.
-        var state = Board("# # #", "_ Bed01 _", "# # #");
+        var state = MergeTestKit.Board("# # #", "_ Bed01 _", "# # #");
 
         var step = SpawnCellsStep.CalculateStep(Config, state, CellType.Bed01, Layout(state));
 
@@ -159,7 +160,7 @@ public sealed class StepTests
     [InlineData("_")]
     public void SpawnTakesTheOnlyFreePosition(string free)
     {
-        var state = Board($"Bed01 Bed01 {free}", "Bed01 Bed01 Bed01", "Bed01 Bed01 Bed01");
+        var state = MergeTestKit.Board($"Bed01 Bed01 {free}", "Bed01 Bed01 Bed01", "Bed01 Bed01 Bed01");
 
         var step = SpawnCellsStep.CalculateStep(Config, state, CellType.Chair01, Layout(state));
 
@@ -171,7 +172,7 @@ public sealed class StepTests
     [Fact]
     public void SpawnOnAFullBoardMakesNoSense()
     {
-        var state = Board("Bed01 # Bed01", "Bed01 Bed01 Bed01", "Bed01 Bed01 Bed01");
+        var state = MergeTestKit.Board("Bed01 # Bed01", "Bed01 Bed01 Bed01", "Bed01 Bed01 Bed01");
 
         var step = SpawnCellsStep.CalculateStep(Config, state, CellType.Chair01, Layout(state));
 
@@ -182,7 +183,7 @@ public sealed class StepTests
     [Fact]
     public void SpawnAtACoordinateOverwritesWhateverStoodThere()
     {
-        var state = Board("Bed01 . .", ". . .", ". . .");
+        var state = MergeTestKit.Board("Bed01 . .", ". . .", ". . .");
 
         var step = SpawnCellsStep.CalculateStep(Config, state, CellType.Chair01, (0, 2), new Vector3(5, 0, 0));
 
@@ -198,7 +199,7 @@ public sealed class StepTests
     [InlineData("#", false, "#")]
     public void RemoveAndDeleteEmptyARemovableCell(string before, bool destroyed, string after)
     {
-        var state = Board($". {before} .", ". . .", ". . .");
+        var state = MergeTestKit.Board($". {before} .", ". . .", ". . .");
 
         var remove = RemoveCellStep.CalculateStep(Config, state, (1, 2), false, true);
         var delete = DeleteCellStep.CalculateStep(Config, state, (1, 2), false, false);
@@ -217,7 +218,7 @@ public sealed class StepTests
     [Fact]
     public void ReplaceDraggingAndDelayAlwaysMakeSense()
     {
-        var state = Board(". . .", ". . .", ". . .");
+        var state = MergeTestKit.Board(". . .", ". . .", ". . .");
         var view = new CellObjectFake(CellType.Bed01);
 
         var replace = ReplaceCellStep.CalculateStep(Config, state, (0, 0), CellType.Pizza03);
@@ -237,8 +238,8 @@ public sealed class StepTests
     [Fact]
     public void CombineTakesTheLastAvailableFinal()
     {
-        var state = Board(". . .", ". . .", "Bed01 . .");
-        var full = Board("Bed01 Bed01 Bed01", "Bed01 Bed01 Bed01", "Bed01 Bed01 Bed01");
+        var state = MergeTestKit.Board(". . .", ". . .", "Bed01 . .");
+        var full = MergeTestKit.Board("Bed01 Bed01 Bed01", "Bed01 Bed01 Bed01", "Bed01 Bed01 Bed01");
         var move = MoveCellStep.CalculateStep(Config, state, (0, 0), (1, 0), false);
         var noSense = SpawnCellsStep.CalculateStep(Config, full, CellType.Bed01, Layout(full));
 
@@ -258,7 +259,7 @@ public sealed class StepTests
     [Fact]
     public void DiagnosticTextIsTheTypeThenTheFinalBoard()
     {
-        var state = Board("Bed01");
+        var state = MergeTestKit.Board("Bed01");
         var step = MoveCellStep.CalculateStep(Config, state, (0, 0), (0, 0), false);
 
         Assert.Equal("MoveCellStep" + System.Environment.NewLine + step.Final.ToDiagnosticString(), step.ToDiagnosticString());
@@ -268,7 +269,7 @@ public sealed class StepTests
     [Fact]
     public void MovesOffTheGridChangeNothingAndMakeNoSense()
     {
-        var state = Board("Bed01");
+        var state = MergeTestKit.Board("Bed01");
 
         Assert.False(MoveCellStep.CalculateStep(Config, state, (0, 0), (1, 0), false).MakeSense);
         Assert.False(SwapCellsStep.CalculateStep(Config, state, (-1, 0), (0, 0), false).MakeSense);

@@ -1,7 +1,6 @@
 using System;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames;

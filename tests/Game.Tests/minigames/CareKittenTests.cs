@@ -1,6 +1,6 @@
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Brimwell.Velmo;
 using Halcyra.Core;
+using Velmo.Game.Tests.Core;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames;

@@ -46,7 +46,7 @@ public sealed class MiniGameTextsTests
     public void Every_card_of_the_full_list_reads_its_russian_title()
     {
         var ru = Packaged("ru");
-        var localizer = new Velmo.Testing.KeyLocalizer();
+        var localizer = new Velmo.Testing.doubles.KeyLocalizer();
         foreach (var key in new[] { "minigames.card.fennow.velmo", "minigames.card.locked.velmo" })
             localizer.Table[key] = ru.GetString(LocalizationSystem.GlobalTable, key);
         foreach (var game in MiniGameCards.DefaultSettings().GamesData)

@@ -4,7 +4,7 @@ using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Velmo.Testing;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System;
 using System.Threading;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.data.resources;
 
 namespace Velmo.Game.Tests.Shop;
 

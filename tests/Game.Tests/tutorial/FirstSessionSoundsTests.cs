@@ -1,5 +1,6 @@
 using System;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Core;
 using Xunit;
 
 namespace Velmo.Game.Tests.Tutorial;

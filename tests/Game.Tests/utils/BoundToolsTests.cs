@@ -3,7 +3,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Utilities;
+namespace Velmo.Game.Tests.utils;
 
 public sealed class BoundToolsTests : System.IDisposable
 {

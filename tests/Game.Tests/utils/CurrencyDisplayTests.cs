@@ -2,9 +2,10 @@ using System;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Utilities;
+namespace Velmo.Game.Tests.utils;
 
 public sealed class CurrencyDisplayTests : IDisposable
 {

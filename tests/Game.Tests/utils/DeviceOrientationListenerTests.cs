@@ -6,7 +6,7 @@ using Velmo.Engine;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Utilities;
+namespace Velmo.Game.Tests.utils;
 
 public sealed class DeviceOrientationListenerTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Halcyra.Core;
 using R3;
 using Velmo.Engine;
 
-namespace Velmo.Game.Tests.Data.Utilities;
+namespace Velmo.Game.Tests.utils;
 
 /// <summary>An error popup that records what it was asked to show and stays up until <see cref="Hide"/>.</summary>
 public sealed class RecordingErrorPanel : ErrorPanel

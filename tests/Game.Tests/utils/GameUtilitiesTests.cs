@@ -2,7 +2,7 @@ using System.Globalization;
 using Brimwell.Velmo;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data;
+namespace Velmo.Game.Tests.utils;
 
 public sealed class GameUtilitiesTests
 {

@@ -2,10 +2,11 @@ using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Utilities;
+namespace Velmo.Game.Tests.utils;
 
 public sealed class NetworkUtilsTests : System.IDisposable
 {

@@ -3,7 +3,6 @@ using System.Threading;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Platform;
 using Velmo.Testing;
 using Xunit;

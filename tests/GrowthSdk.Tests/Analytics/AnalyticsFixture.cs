@@ -8,6 +8,7 @@ using Velmo.GrowthSdk.Tests.Core;
 using Velmo.GrowthSdk.Tests.Platform;
 using Velmo.GrowthSdk.Tests.Storage;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.GrowthSdk.Tests.Analytics;
 

@@ -11,6 +11,7 @@ using R3;
 using Velmo.GrowthSdk.Tests.Api;
 using Velmo.GrowthSdk.Tests.Core;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Analytics;

@@ -5,6 +5,7 @@ using Velmo.GrowthSdk.Tests.Core;
 using Velmo.Testing;
 using Velmo.GrowthSdk.Tests.Platform;
 using Velmo.GrowthSdk.Tests.Storage;
+using Velmo.Testing.doubles;
 
 namespace Velmo.GrowthSdk.Tests.Api;
 

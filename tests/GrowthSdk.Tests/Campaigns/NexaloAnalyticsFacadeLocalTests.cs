@@ -5,6 +5,7 @@ using Nexalo;
 using Velmo.Engine;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Campaigns;

@@ -4,6 +4,7 @@ using System.Net;
 using System.Threading;
 using System.Threading.Tasks;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.GrowthSdk.Tests.Content;
 

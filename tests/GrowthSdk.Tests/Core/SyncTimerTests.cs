@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Threading;
 using Nexalo;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Core;

@@ -7,6 +7,7 @@ using Nexalo;
 using Velmo.Engine;
 using Velmo.GrowthSdk.Tests.Core;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Facade;

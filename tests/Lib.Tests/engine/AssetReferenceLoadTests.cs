@@ -10,7 +10,7 @@ using Velmo.Engine.UI;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Lib.Tests.engine;
+namespace Velmo.Lib.Tests.Engine;
 
 // One class: every test swaps the process-wide asset system, so they must not run side by side.
 public sealed class AssetReferenceLoadTests : IDisposable

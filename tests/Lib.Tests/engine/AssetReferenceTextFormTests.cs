@@ -2,7 +2,7 @@ using Halcyra.Utilities;
 using Newtonsoft.Json;
 using Xunit;
 
-namespace Velmo.Lib.Tests.engine;
+namespace Velmo.Lib.Tests.Engine;
 
 public class AssetReferenceTextFormTests
 {

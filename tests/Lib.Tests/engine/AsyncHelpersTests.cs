@@ -10,7 +10,7 @@ using Velmo.Engine.Reactive;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Lib.Tests.engine;
+namespace Velmo.Lib.Tests.Engine;
 
 public class AsyncHelpersTests
 {

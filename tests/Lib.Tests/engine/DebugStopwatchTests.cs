@@ -5,7 +5,7 @@ using Velmo.Testing;
 using Xunit;
 using Record = Halcyra.Utilities.DebugStopwatch.Record;
 
-namespace Velmo.Lib.Tests.engine;
+namespace Velmo.Lib.Tests.Engine;
 
 public class DebugStopwatchTests
 {

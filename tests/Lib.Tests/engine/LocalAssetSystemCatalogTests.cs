@@ -4,7 +4,7 @@ using Velmo.Engine;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Lib.Tests.engine;
+namespace Velmo.Lib.Tests.Engine;
 
 public sealed class LocalAssetSystemCatalogTests
 {

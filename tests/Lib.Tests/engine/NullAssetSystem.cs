@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Threading.Tasks;
 using Halcyra.Utilities;
 
-namespace Velmo.Lib.Tests.engine;
+namespace Velmo.Lib.Tests.Engine;
 
 /// <summary>Finds every key and completes every load without an asset, as a load of the wrong kind of asset does.</summary>
 internal sealed class NullAssetSystem : IAssetSystem

@@ -2,6 +2,7 @@ using System;
 using Halcyra.Tools;
 using R3;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Lib.Tests.Runtime;
 

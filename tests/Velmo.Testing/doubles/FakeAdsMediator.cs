@@ -7,7 +7,7 @@ using Nexalo;
 using R3;
 using Velmo.Engine;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>An ads mediator whose banner events and clicks the test raises; records banner refreshes, hides and each change of the wanted banner.</summary>
 public sealed class FakeAdsMediator : IAdsMediator

@@ -9,7 +9,7 @@ using System.Text;
 using System.Threading.Tasks;
 using Newtonsoft.Json.Linq;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>A JSON-RPC back end on 127.0.0.1 answering from a scripted table keyed by method.</summary>
 public sealed class FakeBackEnd : IDisposable

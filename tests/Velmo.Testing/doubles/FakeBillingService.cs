@@ -4,7 +4,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Velmo.Platform;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>
 /// A store as a table for tests: its products, the subscription answers by store id, and every request recorded.

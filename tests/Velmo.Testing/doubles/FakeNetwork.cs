@@ -1,6 +1,6 @@
 using Halcyra.Core;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>A network that is reachable until the test says otherwise.</summary>
 public sealed class FakeNetwork : INetworkService

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Threading.Tasks;
 using Halcyra.Core;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>A profile store that records saves; an immediate save answers <see cref="SaveResult"/>, or waits while <see cref="Hold"/> is set.</summary>
 public sealed class FakeProfiles : IProfileService

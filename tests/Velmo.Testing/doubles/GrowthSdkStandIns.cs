@@ -2,7 +2,7 @@ using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>
 /// Binds the growth SDK's offline test doubles behind the framework's facades where a test's boot has bound none: the

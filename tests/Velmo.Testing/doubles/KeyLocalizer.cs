@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Halcyra.Core;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>A localiser that answers from a table and otherwise with the key itself.</summary>
 public sealed class KeyLocalizer : ILocalizer

@@ -4,7 +4,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Velmo.Engine;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>
 /// Time that moves only when a test advances it. Due timers fire on the advancing thread, in the order of their

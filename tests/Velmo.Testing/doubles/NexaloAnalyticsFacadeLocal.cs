@@ -1,11 +1,12 @@
 using System;
 using System.Collections.Generic;
 using Newtonsoft.Json;
+using Nexalo;
 using Velmo.Engine;
 using Velmo.Platform;
 using static Velmo.Platform.JsonLinesRecorder;
 
-namespace Nexalo;
+namespace Velmo.Testing.doubles;
 
 /// <summary>
 /// Stand-in for the facade's analytics until the SDK's own analytics queues exist: every custom event becomes one line

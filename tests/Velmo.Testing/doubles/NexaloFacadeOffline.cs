@@ -2,11 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
+using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
-namespace Halcyra.Core;
+namespace Velmo.Testing.doubles;
 
 /// <summary>
 /// Stands in for the growth SDK's facade until it is bound: a start without a back end. Its start loads an empty

@@ -1,6 +1,7 @@
+using Halcyra.Core;
 using Nexalo;
 
-namespace Halcyra.Core;
+namespace Velmo.Testing.doubles;
 
 /// <summary>Stands in for the campaign bridge until it exists: without a growth SDK back end no campaign ever runs.</summary>
 public sealed class NexaloServiceOffline : INexaloService

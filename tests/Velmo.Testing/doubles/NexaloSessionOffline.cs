@@ -1,4 +1,6 @@
-namespace Nexalo;
+using Nexalo;
+
+namespace Velmo.Testing.doubles;
 
 /// <summary>
 /// Stands in for the growth SDK where it is not started (tests and tools without the SDK): there is no context, so

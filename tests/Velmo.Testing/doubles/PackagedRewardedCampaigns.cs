@@ -1,11 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Halcyra.Core;
 using Nexalo;
 using Nexalo.Model;
 using Velmo.Engine;
 
-namespace Halcyra.Core;
+namespace Velmo.Testing.doubles;
 
 /// <summary>
 /// The rewarded-video campaigns of the growth SDK's packaged default context, by spot. A rewarded video needs no back

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Text;
 using Newtonsoft.Json.Linq;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>One request the fake back end received, with its JSON-RPC method when the body has one.</summary>
 public sealed record RecordedRequest(string HttpMethod, string RawUrl, IReadOnlyDictionary<string, string> Headers, byte[] RawBody)

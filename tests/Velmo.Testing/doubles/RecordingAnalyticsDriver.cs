@@ -3,7 +3,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>An analytics driver that keeps every event it is handed, in order, ready at once.</summary>
 public sealed class RecordingAnalyticsDriver : AnalyticsDriver

@@ -5,7 +5,7 @@ using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Platform;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>A social service that only counts what it was asked and answers at once.</summary>
 public sealed class RecordingSocialService : ISocialService

@@ -5,7 +5,7 @@ using System.Globalization;
 
 using Halcyra.Core;
 
-namespace Velmo.Testing;
+namespace Velmo.Testing.doubles;
 
 /// <summary>A feature source without a back end: it holds the features it was given (none at start) and raises <see cref="OnFeaturesUpdated"/> when they are replaced.</summary>
 public class RemoteConfigLocal : Service, IRemoteConfig

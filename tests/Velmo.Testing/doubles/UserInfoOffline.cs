@@ -1,6 +1,7 @@
+using Halcyra.Core;
 using R3;
 
-namespace Halcyra.Core;
+namespace Velmo.Testing.doubles;
 
 /// <summary>Stand-in for the user information service: no session provider until one is given.</summary>
 public sealed class UserInfoOffline : Service, IUserInfo

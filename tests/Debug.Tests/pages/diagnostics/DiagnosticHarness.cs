@@ -4,6 +4,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Debug.Tests.pages.diagnostics;
 

@@ -7,6 +7,7 @@ using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Debug.Tests.pages.game;

@@ -6,7 +6,7 @@ using System.Threading;
 using Halcyra.Core;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.App;
+namespace Velmo.Framework.Tests.core.app;
 
 public class LexonSerializerTests
 {

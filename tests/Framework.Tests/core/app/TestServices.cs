@@ -4,6 +4,7 @@ using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.core.app;
 

@@ -11,7 +11,7 @@ public sealed class AnalyticsFileLog
 {
     private readonly string _path;
 
-    public AnalyticsFileLog(string dataFolder) => _path = Path.Combine(dataFolder, JsonLinesRecorder.FolderName, Nexalo.NexaloAnalyticsFacadeLocal.FileName);
+    public AnalyticsFileLog(string dataFolder) => _path = Path.Combine(dataFolder, JsonLinesRecorder.FolderName, Velmo.Testing.doubles.NexaloAnalyticsFacadeLocal.FileName);
 
     public IReadOnlyList<(string Name, Dictionary<string, string> Parameters)> Events =>
         !File.Exists(_path)

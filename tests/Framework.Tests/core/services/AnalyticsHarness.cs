@@ -5,6 +5,7 @@ using Halcyra.Core;
 using R3;
 using Velmo.Framework.Tests.core.app;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.core.services;
 

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Threading.Tasks;
 using Halcyra.Core;
-using Velmo.Framework.Tests.Core.Data;
+using Velmo.Framework.Tests.core.data.profiles;
 using Velmo.Testing;
 using Xunit;
 

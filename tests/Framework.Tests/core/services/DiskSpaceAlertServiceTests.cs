@@ -3,7 +3,6 @@ using System.Linq;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
-using Velmo.Framework.Tests.Core.Data;
 using Xunit;
 
 namespace Velmo.Framework.Tests.core.services;

@@ -1,7 +1,8 @@
 using Halcyra.Core;
+using Velmo.Testing.doubles;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.services;
 
 public class DiskSpaceServiceTests
 {

@@ -1,6 +1,6 @@
 using Halcyra.Core;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.services;
 
 internal sealed class FakeFreeStorage : IFreeStorageSource
 {

@@ -2,6 +2,7 @@ using Halcyra.Core;
 using Velmo.Engine.UI;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.Economy.Purchases;

@@ -16,7 +16,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     private readonly DiContainer _app = new();
     private readonly ModuleHistory _modules = new(new CommonProfile());
     private readonly CoreLogger _logger = new();
-    private readonly Velmo.Framework.Tests.Core.Data.RecordingLogHandler _log = new();
+    private readonly Velmo.Framework.Tests.core.data.profiles.RecordingLogHandler _log = new();
     private readonly PurchaseHandler _chain;
 
     public PurchaseHandlerTests()

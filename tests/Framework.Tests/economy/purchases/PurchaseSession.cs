@@ -9,9 +9,10 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Nexalo;
 using Velmo.Engine;
-using Velmo.Framework.Tests.Core.Data;
+using Velmo.Framework.Tests.core.data.profiles;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.Economy.Purchases;
 

@@ -4,9 +4,10 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Nexalo;
-using Velmo.Framework.Tests.Core.Data;
+using Velmo.Framework.Tests.core.data.profiles;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.Economy.Purchases;

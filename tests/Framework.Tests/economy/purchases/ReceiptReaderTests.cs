@@ -1,6 +1,6 @@
 using Halcyra.Core;
 using Newtonsoft.Json.Linq;
-using Velmo.Framework.Tests.Core.Data;
+using Velmo.Framework.Tests.core.data.profiles;
 using Velmo.Platform;
 using Xunit;
 

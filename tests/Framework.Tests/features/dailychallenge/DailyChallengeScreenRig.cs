@@ -14,6 +14,7 @@ using Velmo.Framework.Tests.core.services;
 using Velmo.Framework.Tests.features.dailygift;
 using Velmo.Framework.Tests.monetisation;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.features.dailychallenge;
 

@@ -155,7 +155,7 @@ public sealed class DailyGiftLogicTests : IDisposable
         var controller = root.GameObject.AddComponent<DailyGiftController>();
         controller.Counter = UiKit.Label(root, "Counter", string.Empty);
         H.Profile.DailyGiftAvailabilityDate.Value = DailyGiftHarness.Start.AddSeconds(-5);
-        var localizer = new Velmo.Testing.KeyLocalizer { Table = { ["button.get"] = "Get" } };
+        var localizer = new Velmo.Testing.doubles.KeyLocalizer { Table = { ["button.get"] = "Get" } };
         controller.Construct(H.Logic, localizer);
         H.Fixture.Step(2);
         // The date has passed but start-up has not run: the claim text, no trigger.

@@ -8,6 +8,7 @@ using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Framework.Tests.monetisation;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.features.newsfeed;

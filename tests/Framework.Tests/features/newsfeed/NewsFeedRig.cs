@@ -12,6 +12,7 @@ using Velmo.Framework.Tests.core.screens;
 using Velmo.Framework.Tests.core.services;
 using Velmo.Framework.Tests.monetisation;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using NexaloConfig = Halcyra.Core.NexaloConfig;
 
 namespace Velmo.Framework.Tests.features.newsfeed;

@@ -10,6 +10,7 @@ using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.Framework.Tests.core.app;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.features.newsfeed;

@@ -9,6 +9,7 @@ using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Framework.Tests.core.app;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.features.store;

@@ -7,6 +7,7 @@ using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.features.store;

@@ -10,6 +10,7 @@ using Velmo.Engine.UI;
 using Velmo.Framework.Tests.core.screens;
 using Velmo.Framework.Tests.core.services;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using NexaloConfig = Halcyra.Core.NexaloConfig;
 

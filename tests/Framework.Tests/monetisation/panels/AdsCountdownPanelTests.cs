@@ -4,6 +4,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Framework.Tests.core.screens;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.panels;

@@ -12,6 +12,7 @@ using Velmo.Engine.UI;
 using Velmo.Framework.Tests.core.screens;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using NexaloConfig = Halcyra.Core.NexaloConfig;
 

@@ -8,6 +8,7 @@ using Nexalo;
 using Velmo.Engine;
 using Velmo.Framework.Tests.core.services;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using NexaloConfig = Halcyra.Core.NexaloConfig;
 using R3;

@@ -6,6 +6,7 @@ using Nexalo;
 using R3;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.promos;

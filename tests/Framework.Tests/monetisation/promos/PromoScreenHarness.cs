@@ -10,6 +10,7 @@ using Velmo.Engine.UI;
 using Velmo.Framework.Tests.core.screens;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Velmo.Testing.promos;
 using Xunit;
 

@@ -9,6 +9,7 @@ using Velmo.Engine.UI;
 using Velmo.Framework.Tests.core.audio.Addressables;
 using Velmo.Framework.Tests.monetisation.lto;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.seasonpass;

@@ -5,8 +5,9 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Halcyra.Utilities;
-using Velmo.Framework.Tests.core.data.Config;
+using Velmo.Framework.Tests.core.data.configs;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.seasonpass;

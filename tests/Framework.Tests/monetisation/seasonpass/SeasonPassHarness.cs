@@ -4,6 +4,7 @@ using System.Linq;
 using Halcyra.Core;
 using Nexalo;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.monetisation.seasonpass;
 

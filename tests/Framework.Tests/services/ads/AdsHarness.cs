@@ -9,6 +9,7 @@ using Velmo.Framework.Tests.core.app;
 using Velmo.Framework.Tests.monetisation;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.services.ads;
 

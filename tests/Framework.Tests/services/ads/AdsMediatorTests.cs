@@ -5,6 +5,7 @@ using Halcyra.Core;
 using Velmo.Framework.Tests.monetisation;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.services.ads;

@@ -6,6 +6,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Framework.Tests.core.app;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.services.analytics;

@@ -7,6 +7,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Framework.Tests.core.app;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Framework.Tests.services.consent;
 

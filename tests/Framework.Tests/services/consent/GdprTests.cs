@@ -7,9 +7,10 @@ using Halcyra.Utilities;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Framework.Tests.core.app;
-using Velmo.Framework.Tests.core.screens.Small;
+using Velmo.Framework.Tests.core.screens.Popups;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.services.consent;
@@ -44,7 +45,7 @@ public sealed class GdprTests
         public IPanel<Panel> Background { get; }
         public SystemView SystemView { get; }
         public CommonProfile Profile { get; } = new(new ManualClock(new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc)));
-        public NexaloFacadeOffline Nexalo { get; } = new(new Nexalo.NexaloAnalyticsFacadeLocal(null, null, null));
+        public NexaloFacadeOffline Nexalo { get; } = new(new Velmo.Testing.doubles.NexaloAnalyticsFacadeLocal(null, null, null));
         public Gdpr Gdpr { get; }
 
         public string[] Events => Driver.Events.Select(e => e.Name).ToArray();

@@ -11,6 +11,7 @@ using Velmo.Framework.Tests.core.app;
 using Velmo.Framework.Tests.core.services;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.services.notifications;

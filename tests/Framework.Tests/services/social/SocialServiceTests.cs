@@ -6,9 +6,10 @@ using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Framework.Tests.core.app;
-using Velmo.Framework.Tests.core.screens.Small;
+using Velmo.Framework.Tests.core.screens.Popups;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.services.social;

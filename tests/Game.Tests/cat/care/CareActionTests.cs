@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using Brimwell.Velmo;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Game.Tests.Economy;
 using Xunit;
 

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Doubles;
 
 namespace Velmo.Game.Tests.Cat.Care;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Care;

@@ -1,6 +1,5 @@
 using System;
 using Brimwell.Velmo;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Care;

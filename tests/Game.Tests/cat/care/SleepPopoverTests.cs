@@ -4,9 +4,9 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Hud;
-using Velmo.Game.Tests.Minigames.Scenes;
+using Velmo.Game.Tests.Minigames.scene;
 using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Care;

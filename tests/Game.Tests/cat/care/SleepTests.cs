@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Game.Tests.Economy;
 using Xunit;
 

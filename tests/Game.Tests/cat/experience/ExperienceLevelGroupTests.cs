@@ -4,10 +4,9 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.CatLeftovers;
+namespace Velmo.Game.Tests.Cat.experience;
 
 public sealed class ExperienceLevelGroupTests
 {

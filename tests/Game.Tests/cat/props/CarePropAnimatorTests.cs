@@ -6,7 +6,7 @@ using Velmo.Engine;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.Cat.Props;
 
 /// <summary>
 /// The packaged animators of the care items take what the care panel and a care action set on them: the panel's

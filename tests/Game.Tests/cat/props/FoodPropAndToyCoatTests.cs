@@ -3,7 +3,7 @@ using System.IO;
 using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Cat.Props;

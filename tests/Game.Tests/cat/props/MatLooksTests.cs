@@ -4,7 +4,6 @@ using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 using static Velmo.Game.Tests.Cat.Props.PictureColours;
 

@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 using static Velmo.Game.Tests.Cat.Props.PictureColours;
 

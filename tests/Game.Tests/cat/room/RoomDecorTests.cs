@@ -4,7 +4,7 @@ using System.Linq;
 using Brimwell.Velmo;
 using R3;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Sections;
+using Velmo.Game.Tests.Data.Profile.sections;
 using Velmo.Testing;
 using Xunit;
 

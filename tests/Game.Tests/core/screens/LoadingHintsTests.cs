@@ -9,8 +9,8 @@ using Halcyra.Utilities;
 using Newtonsoft.Json;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Core.Screens;

@@ -11,9 +11,11 @@ using Velmo.Engine.UI;
 using Velmo.Game.Tests.Data.Profile;
 using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Hud;
-using Velmo.Game.Tests.Minigames.Scenes;
+using Velmo.Game.Tests.Minigames.scene;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using CampaignType = Nexalo.CampaignType;
+using RecordingAnalyticsDriver = Velmo.Game.Tests.Doubles.RecordingAnalyticsDriver;
 
 namespace Velmo.Game.Tests.Daily.Calendar;
 

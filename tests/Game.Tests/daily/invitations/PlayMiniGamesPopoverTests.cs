@@ -5,6 +5,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Game.Tests.Hud;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Daily.Invitations;

@@ -6,7 +6,6 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
 using Velmo.Game.Tests.Shop;
 using Xunit;
 

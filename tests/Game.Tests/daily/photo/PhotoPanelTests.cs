@@ -7,11 +7,14 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Platform;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
+using RecordingAnalyticsDriver = Velmo.Game.Tests.Doubles.RecordingAnalyticsDriver;
 
 namespace Velmo.Game.Tests.Daily.Photo;
 

@@ -7,9 +7,12 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using R3;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
+using RecordingAnalyticsDriver = Velmo.Game.Tests.Doubles.RecordingAnalyticsDriver;
 
 namespace Velmo.Game.Tests.Daily.Quests;
 

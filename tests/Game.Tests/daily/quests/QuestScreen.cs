@@ -5,6 +5,7 @@ using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Game.Tests.Daily.Quests;
 

@@ -6,7 +6,7 @@ using Brimwell.Velmo;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data;
+namespace Velmo.Game.Tests.data.balance;
 
 public sealed class BalanceManagerTests
 {

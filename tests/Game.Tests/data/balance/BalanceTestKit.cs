@@ -3,9 +3,10 @@ using System.IO;
 using System.Runtime.CompilerServices;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Economy;
 
-namespace Velmo.Game.Tests.Data;
+namespace Velmo.Game.Tests.data.balance;
 
 /// <summary>A balance manager over an in-memory storage, wallet and cat, with its log collected.</summary>
 internal sealed class BalanceTestKit

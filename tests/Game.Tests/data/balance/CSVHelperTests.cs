@@ -3,7 +3,7 @@ using System.Text;
 using Brimwell.Velmo;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data;
+namespace Velmo.Game.Tests.data.balance;
 
 public sealed class CSVHelperTests
 {

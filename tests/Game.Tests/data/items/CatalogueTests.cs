@@ -3,9 +3,10 @@ using System.IO;
 using System.Linq;
 using Brimwell.Velmo;
 using Brimwell.Velmo.Balance.Attributes.Utils;
+using Velmo.Game.Tests.data.balance;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data;
+namespace Velmo.Game.Tests.data.items;
 
 public sealed class CatalogueTests
 {

@@ -2,7 +2,7 @@ using System;
 using Brimwell.Velmo;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data;
+namespace Velmo.Game.Tests.data.items;
 
 public sealed class ItemConversionTests
 {

@@ -2,10 +2,11 @@ using System;
 using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.CatLeftovers;
+namespace Velmo.Game.Tests.data.items;
 
 public sealed class ShopBalanceInitTests
 {

@@ -3,9 +3,11 @@ using System.Collections.Generic;
 using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Cat;
+namespace Velmo.Game.Tests.data.items;
 
 public sealed class ShopItemsSortTests
 {

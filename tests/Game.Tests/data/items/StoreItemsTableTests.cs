@@ -1,8 +1,9 @@
 using System.Linq;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.data.balance;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data;
+namespace Velmo.Game.Tests.data.items;
 
 public sealed class StoreItemsTableTests
 {

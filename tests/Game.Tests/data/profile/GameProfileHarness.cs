@@ -6,6 +6,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Game.Tests.Data.Profile;
 

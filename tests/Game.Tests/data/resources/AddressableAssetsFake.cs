@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.data.resources;
 
 /// <summary>Content that must be downloaded: size queries answer <see cref="Size"/>, downloads wait for the test.</summary>
 internal sealed class AddressableAssetsFake : IAddressableAssets

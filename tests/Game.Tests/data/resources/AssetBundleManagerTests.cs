@@ -6,7 +6,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.data.resources;
 
 public sealed class AssetBundleManagerTests
 {

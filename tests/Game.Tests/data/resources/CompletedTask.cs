@@ -1,7 +1,7 @@
 using System;
 using System.Threading.Tasks;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.data.resources;
 
 internal static class CompletedTask
 {

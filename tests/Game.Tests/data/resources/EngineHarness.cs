@@ -3,9 +3,10 @@ using System.Collections.Generic;
 using Brimwell.Velmo;
 using OrbCore;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.data.resources;
 
 /// <summary>A headless engine with scenes, a temp data folder and a recording debug log, made inside one test.</summary>
 internal sealed class EngineHarness : IDisposable

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.data.resources;
 
 /// <summary>
 /// Tests that set process-wide statics run one at a time: the permission checker's activity factory (the permission

@@ -1,6 +1,6 @@
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.data.resources;
 
 internal sealed class NetworkFake : INetworkService
 {

@@ -5,7 +5,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.data.resources;
 
 public sealed class ResourceManagerTests
 {

@@ -2,10 +2,11 @@ using System;
 using System.IO;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.services.voice;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.data.resources;
 
 [Collection(ManagersCollection.Name)]
 public sealed class SoundFileManagerTests : IDisposable

@@ -6,8 +6,10 @@ using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Economy.Purchases;

@@ -10,8 +10,10 @@ using Newtonsoft.Json.Linq;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Game.Tests.Economy.Purchases;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.data.resources;
 using Xunit;
 using Rect = Velmo.Engine.Rect;
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Care;
@@ -27,7 +28,7 @@ public sealed class CareItemPlacementTests
         var campaigns = new RecordingCampaigns();
         var button = GameObject.Create<RectTransform>(RoomHudBuilder.ItemButtonName).AddComponent<ItemButton>();
         button.ConstructItem(null, null, null, null, null, null, campaigns, null, null, null);
-        using var cat = new Velmo.Game.Tests.Data.Cat.CatKit(fixture: kit.Fixture);
+        using var cat = new Velmo.Game.Tests.Cat.CatKit(fixture: kit.Fixture);
         var burger = new FoodShopItemInfo(FoodType.Burger) { Shop = new ShopItemsBalance(new ShopResourcesLocal(), cat.Storage, cat.Manager, () => 0) };
         button.Initialize(burger, item.Transform, null, null, null);
         kit.Step();

@@ -2,6 +2,7 @@ using System;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Care;
@@ -17,7 +18,7 @@ public sealed class ItemButtonFreeTimerTests
     {
         using var kit = new HudKit();
         var storage = new BalanceStorage(foods: new FoodItemInfoBalance(new FoodItemInfo(FoodType.Usual) { Price = 0 }));
-        using var cat = new Velmo.Game.Tests.Data.Cat.CatKit(fixture: kit.Fixture, storage: storage);
+        using var cat = new Velmo.Game.Tests.Cat.CatKit(fixture: kit.Fixture, storage: storage);
         var clock = kit.Fixture.Clock!;
         cat.Sections.MiscSettings.TutorialState.Value = TutorialState.IntroFinished;
         cat.Sections.MiscSettings.TutorialIntroFinished.Value = true;

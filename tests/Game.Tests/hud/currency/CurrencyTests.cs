@@ -4,6 +4,7 @@ using System.Threading;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Economy;
 using Xunit;
 

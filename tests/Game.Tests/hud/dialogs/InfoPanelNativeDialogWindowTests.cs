@@ -5,7 +5,6 @@ using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Core.Screens;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Testing;
 using Xunit;
 

@@ -7,7 +7,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Effects;

@@ -7,6 +7,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
 using Xunit;
 

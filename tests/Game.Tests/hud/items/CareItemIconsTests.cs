@@ -6,6 +6,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Merge;
+using Velmo.Game.Tests.Merge.Art;
 using Velmo.Testing;
 using Xunit;
 

@@ -4,7 +4,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Velmo.Game.Tests.Tutorial.Hints;
 using Velmo.Testing;
 using Xunit;

@@ -5,10 +5,11 @@ using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
-using Velmo.Game.Tests.Data.Cat;
-using Velmo.Game.Tests.Minigames.Scenes;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Minigames.scene;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Level;

@@ -4,8 +4,9 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Hud.Rewards;
-using Velmo.Game.Tests.Minigames.Scenes;
+using Velmo.Game.Tests.Minigames.scene;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Level;

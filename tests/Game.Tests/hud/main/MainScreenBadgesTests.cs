@@ -2,7 +2,8 @@ using System;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 using static Brimwell.Velmo.UIManager;
 

@@ -8,7 +8,8 @@ using Halcyra.Core;
 using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 using static Brimwell.Velmo.UIManager;
 

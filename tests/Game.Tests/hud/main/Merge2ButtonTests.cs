@@ -4,10 +4,13 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Hud;
 using Velmo.Game.Tests.Merge;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
+using RecordingAnalyticsDriver = Velmo.Game.Tests.Doubles.RecordingAnalyticsDriver;
 
 namespace Velmo.Game.Tests.Hud.Main;
 

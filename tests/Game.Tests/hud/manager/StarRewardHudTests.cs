@@ -5,7 +5,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Manager;

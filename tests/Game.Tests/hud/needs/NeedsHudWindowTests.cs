@@ -6,7 +6,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Velmo.Testing;
 using Xunit;
 using static Brimwell.Velmo.UIManager;

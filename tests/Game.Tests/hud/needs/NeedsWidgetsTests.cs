@@ -5,7 +5,8 @@ using Velmo.Engine;
 using Velmo.Engine.UI;
 using System.Linq;
 using System.Numerics;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Needs;

@@ -7,6 +7,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Popups;

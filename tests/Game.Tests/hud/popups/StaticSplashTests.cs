@@ -3,6 +3,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Popups;

@@ -5,6 +5,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Hud.Queue;
@@ -249,7 +250,7 @@ public sealed class PanelsManagerTests
     [InlineData(AnimalAgeType.Old, false, 0)]
     public void Closing_all_panels_asks_for_the_age_bundle_again_only_when_the_age_needs_one_that_is_missing(AnimalAgeType age, bool downloaded, int raised)
     {
-        using var cat = new Data.Cat.CatKit();
+        using var cat = new Velmo.Game.Tests.Cat.CatKit();
         cat.Animal.AnimalAge = age;
         var bundles = new AssetBundleStateLocal();
         if (!downloaded && age is AnimalAgeType.Teenager or AnimalAgeType.Adult) bundles.Missing.Add(age.ToBundleType());

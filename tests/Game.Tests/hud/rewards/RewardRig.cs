@@ -4,9 +4,10 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Velmo.Game.Tests.Economy.Purchases;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
 namespace Velmo.Game.Tests.Hud.Rewards;
 

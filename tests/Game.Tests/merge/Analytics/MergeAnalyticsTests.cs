@@ -6,7 +6,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Analytics;
 
 public sealed class MergeAnalyticsTests : IDisposable
 {

@@ -3,10 +3,11 @@ using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Analytics;
 
 public sealed class SpotHelperTests
 {

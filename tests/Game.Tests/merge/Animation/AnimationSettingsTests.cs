@@ -7,10 +7,12 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using Newtonsoft.Json;
 using Velmo.Engine;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Animation;
 
 public sealed class AnimationSettingsTests
 {

@@ -4,7 +4,7 @@ using Brimwell.Velmo;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Animation;
 
 public sealed class TimeScaleTests
 {

@@ -6,7 +6,7 @@ using Brimwell.Velmo;
 using Velmo.Engine.UI;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Art;
 
 public sealed class ItemArtTests
 {

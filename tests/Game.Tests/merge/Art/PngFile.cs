@@ -4,7 +4,7 @@ using System.IO;
 using System.IO.Compression;
 using System.Text;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Art;
 
 /// <summary>Writes RGBA pixels (rows from the top) as a PNG, so art tests leave a picture to look at.</summary>
 internal static class PngFile

@@ -2,9 +2,11 @@ using System;
 using System.IO;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Core;
+using Velmo.Game.Tests.Merge.Fakes;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Audio;
 
 public sealed class MergeSoundsTests
 {

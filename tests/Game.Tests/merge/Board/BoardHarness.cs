@@ -10,7 +10,7 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Engine;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Board;
 
 /// <summary>
 /// A merge board put together by hand over the real rules, profile sections, board view, items, effects and drag
@@ -32,7 +32,7 @@ internal sealed class BoardHarness : IDisposable
         var levelsConfig = new LevelsConfig();
         Seasons = new Seasons();
         General = new General(levelsConfig, Seasons, Log);
-        Session = new Session(General, levelsConfig, new LevelsLocation(), Seasons, Log);
+        Session = new Brimwell.Velmo.Session(General, levelsConfig, new LevelsLocation(), Seasons, Log);
         Tutorial.IsComplete.Value = tutorialComplete;
         Progress = new FixedLevel(level);
         Facade = facade ?? new MonoFacade(new CoreLogger(), engine);
@@ -57,7 +57,7 @@ internal sealed class BoardHarness : IDisposable
         c.Bind<SessionConfig>().FromInstance(SessionConfig);
         c.Bind<TimeScaleController>().FromInstance(TimeScale);
         c.Bind<MergesGame>().FromInstance(Game);
-        c.Bind<Session>().FromInstance(Session);
+        c.Bind<Brimwell.Velmo.Session>().FromInstance(Session);
         c.Bind<Levels>().FromInstance(Levels);
         c.Bind<General>().FromInstance(General);
         c.Bind<TutorialMergeProfile>().FromInstance(Tutorial);
@@ -70,7 +70,7 @@ internal sealed class BoardHarness : IDisposable
         c.Bind<IVelmoDebugService>().FromInstance(Log);
         c.Bind<ICoinPanel>().FromInstance(Coins);
         if (cellLock != null) c.Bind<IInputCellLock>().FromInstance(cellLock);
-        c.Bind<Camera>().WithId(MergeIds.GameCamera).FromInstance(Camera);
+        c.Bind<Velmo.Engine.Camera>().WithId(MergeIds.GameCamera).FromInstance(Camera);
         c.Bind<Transform>().WithId(MergeIds.MergeGamePopupRoot).FromInstance(Scene.GamePopupLayerRoot!);
         c.Bind<BoardSettings>().FromInstance(Board);
         c.Bind<FXController>().FromInstance(Fx);
@@ -126,7 +126,7 @@ internal sealed class BoardHarness : IDisposable
     public SessionConfig SessionConfig { get; } = new();
     public Seasons Seasons { get; }
     public General General { get; }
-    public Session Session { get; }
+    public Brimwell.Velmo.Session Session { get; }
     public Levels Levels { get; }
     public TutorialMergeProfile Tutorial { get; } = new();
     public FixedLevel Progress { get; }
@@ -137,7 +137,7 @@ internal sealed class BoardHarness : IDisposable
     public CellsConfig CellsConfig { get; }
     public FXConfig FxConfig { get; }
     public SceneReferences Scene { get; }
-    public Camera Camera { get; }
+    public Velmo.Engine.Camera Camera { get; }
     public BoardSettings Board { get; }
     public FXController Fx { get; }
     public TileMergeController Merge { get; }

@@ -3,7 +3,7 @@ using Brimwell.Velmo;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Board;
 
 public sealed class BoardSmokeTests
 {

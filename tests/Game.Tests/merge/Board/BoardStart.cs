@@ -2,7 +2,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Testing;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Board;
 
 /// <summary>A headless board of the given rows, stepped until its grid is shown and then <c>settle</c> frames more; its record of shown steps starts empty.</summary>
 internal static class BoardStart

@@ -8,7 +8,7 @@ using Velmo.Engine;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Board;
 
 public sealed class BoardViewTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmo.Engine;
 using Velmo.Testing;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Board;
 
 /// <summary>Mouse input for a headless board: presses, moves in small steps and releases, a frame per event.</summary>
 internal sealed class PointerScript(HeadlessFixture fixture)

@@ -3,10 +3,11 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Camera;
 
 public sealed class CameraFittingTests
 {

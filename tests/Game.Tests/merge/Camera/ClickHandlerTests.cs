@@ -6,7 +6,7 @@ using Velmo.Engine.UI;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Camera;
 
 public sealed class ClickHandlerTests
 {

@@ -4,7 +4,7 @@ using Velmo.Engine;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Cheats;
 
 public sealed class CheatBarsTests
 {

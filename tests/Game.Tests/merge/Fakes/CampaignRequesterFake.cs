@@ -5,7 +5,7 @@ using System.Threading.Tasks;
 using Halcyra.Core;
 using Nexalo;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Fakes;
 
 /// <summary>Records every spot asked for, with its parameters; the run completes when the test says so.</summary>
 internal sealed class CampaignRequesterFake : INexaloService

@@ -1,6 +1,6 @@
 using Brimwell.Velmo;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Fakes;
 
 internal sealed class CellObjectFake(CellType cellType) : ICellObject
 {

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Brimwell.Velmo;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Fakes;
 
 internal sealed class InputManagerFake : IInputManager
 {

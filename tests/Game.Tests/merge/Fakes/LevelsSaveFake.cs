@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Brimwell.Velmo;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Fakes;
 
 /// <summary>A level record in memory: hands out the board it was given and counts its saves.</summary>
 internal sealed class LevelsSaveFake : ILevelsSave

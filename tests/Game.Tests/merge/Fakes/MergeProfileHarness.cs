@@ -7,8 +7,9 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Fakes;
 
 /// <summary>The framework's profile store over the merge module's sections on a temporary folder.</summary>
 internal sealed class MergeProfileHarness : IDisposable
@@ -21,7 +22,7 @@ internal sealed class MergeProfileHarness : IDisposable
         Fixture = new HeadlessFixture();
         Seasons = random == null ? new Seasons() : new Seasons(random);
         General = new General(levelsConfig, Seasons, Log);
-        Session = new Session(General, levelsConfig, Location, Seasons, Log);
+        Session = new Brimwell.Velmo.Session(General, levelsConfig, Location, Seasons, Log);
         Sections = [General, Levels, Seasons, Session, Tutorial, Development, Events];
         var common = new CommonProfile(Fixture.Engine.Clock);
         var all = new List<ProfileSection> { common };
@@ -40,7 +41,7 @@ internal sealed class MergeProfileHarness : IDisposable
     public Seasons Seasons { get; }
     public General General { get; }
     public Levels Levels { get; } = new();
-    public Session Session { get; }
+    public Brimwell.Velmo.Session Session { get; }
     public TutorialMergeProfile Tutorial { get; } = new();
     public Development Development { get; } = new();
     public MergeEventsProfile Events { get; } = new();

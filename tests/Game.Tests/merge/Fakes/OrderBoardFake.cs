@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Brimwell.Velmo;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Fakes;
 
 /// <summary>
 /// The board view as the orders see it: an item object per item of the rules' state, kept in step with every

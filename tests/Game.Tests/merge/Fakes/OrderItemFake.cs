@@ -2,7 +2,7 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Fakes;
 
 /// <summary>A board item as the orders see it, on a real scene object so flights can move it.</summary>
 internal sealed class OrderItemFake : IOrderItem

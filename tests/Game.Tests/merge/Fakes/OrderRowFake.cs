@@ -5,7 +5,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.Engine;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Fakes;
 
 /// <summary>An order row with elements at given world points.</summary>
 internal sealed class OrderRowFake : IOrderRow

@@ -6,10 +6,12 @@ using Halcyra.Core;
 using R3;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
+using Velmo.Game.Tests.Merge.Board;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Items;
 
 [Collection(GameProfileStoreCollection.Name)]
 public sealed class BoardSaveTests : IDisposable

@@ -2,10 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Merge.Board;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Items;
 
 public sealed class CellsContainerTests
 {

@@ -1,9 +1,10 @@
 using System.Linq;
 using Brimwell.Velmo;
+using Velmo.Game.Tests.Merge.Board;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Items;
 
 public sealed class FieldBackgroundTests
 {

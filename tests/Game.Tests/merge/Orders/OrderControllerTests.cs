@@ -4,7 +4,7 @@ using System.Threading;
 using Brimwell.Velmo;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Orders;
 
 public sealed class OrderControllerTests
 {

@@ -6,10 +6,12 @@ using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using static Velmo.Game.Tests.Merge.MergeTestKit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Orders;
 
 /// <summary>
 /// The orders of one level over the real rules and profile sections, a fake board that mirrors the rules' state
@@ -20,7 +22,7 @@ internal sealed class OrderHarness : IDisposable
     public OrderHarness(string[] boardTopFirst, params CellType[][] orders)
     {
         Fixture = new HeadlessFixture();
-        var board = Board(boardTopFirst);
+        var board = MergeTestKit.Board(boardTopFirst);
         Level = new LevelData { ID = "orders", Columns = board.Columns, Rows = board.Rows };
         Level.InitialValues.FuelFromDictionary(Map(board), Level);
         foreach (var items in orders) Level.Tasks.Add(new DestroyCellsTaskData { Items = items.ToList(), TaskReward = 0 });
@@ -28,7 +30,7 @@ internal sealed class OrderHarness : IDisposable
         var levelsConfig = new LevelsConfig();
         Seasons = new Seasons();
         General = new General(levelsConfig, Seasons, Log);
-        Session = new Session(General, levelsConfig, new LevelsLocation(), Seasons, Log);
+        Session = new Brimwell.Velmo.Session(General, levelsConfig, new LevelsLocation(), Seasons, Log);
         Tutorial.IsComplete.Value = true;
         Difficulty.OrderDifficulty.Add(new OrderDifficulty { Min = 5, Max = 5 });
         Progress = new LevelProgressFake(Level);
@@ -48,7 +50,7 @@ internal sealed class OrderHarness : IDisposable
         Container.Bind<TutorialMergeProfile>().FromInstance(Tutorial);
         Container.Bind<IMergeSounds>().FromInstance(Sounds);
         Container.Bind<IVelmoDebugService>().FromInstance(Log);
-        Container.Bind<Session>().FromInstance(Session);
+        Container.Bind<Brimwell.Velmo.Session>().FromInstance(Session);
 
         Controller = new TaskController(Container, Session, Levels, General, Progress, Difficulty, CancellationToken.None, Log, new Random(3));
         Controller.OnTaskStarted += t => Events.Add("started " + t.Index);
@@ -64,7 +66,7 @@ internal sealed class OrderHarness : IDisposable
     public LevelData Level { get; }
     public Seasons Seasons { get; }
     public General General { get; }
-    public Session Session { get; }
+    public Brimwell.Velmo.Session Session { get; }
     public Levels Levels { get; } = new();
     public TutorialMergeProfile Tutorial { get; } = new();
     public OrderDifficultyConfig Difficulty { get; } = new();

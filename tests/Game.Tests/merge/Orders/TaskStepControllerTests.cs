@@ -4,7 +4,7 @@ using Brimwell.Velmo;
 using Xunit;
 using static Velmo.Game.Tests.Merge.MergeTestKit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Orders;
 
 public sealed class TaskStepControllerTests
 {
@@ -16,7 +16,7 @@ public sealed class TaskStepControllerTests
     [Fact]
     public void A_merge_reports_its_two_cells_as_they_were_and_a_spawn_its_new_item()
     {
-        var state = Board(". .", "Bed01 Bed01");
+        var state = MergeTestKit.Board(". .", "Bed01 Bed01");
         var merge = MergeCellsStep.CalculateStep(Config, state, (0, 0), (1, 0));
         var spawn = SpawnMergeCellsStep.CalculateStep(Config, merge.Final, merge.CreatedCell, merge.Coord);
 
@@ -29,7 +29,7 @@ public sealed class TaskStepControllerTests
     [Fact]
     public void A_combined_merge_and_spawn_reports_all_three_cells_and_other_steps_report_nothing()
     {
-        var state = Board(". .", "Bed01 Bed01");
+        var state = MergeTestKit.Board(". .", "Bed01 Bed01");
         var merge = MergeCellsStep.CalculateStep(Config, state, (0, 0), (1, 0));
         var spawn = SpawnMergeCellsStep.CalculateStep(Config, merge.Final, merge.CreatedCell, merge.Coord);
 
@@ -42,7 +42,7 @@ public sealed class TaskStepControllerTests
     [Fact]
     public void A_removal_and_a_deletion_report_the_cell_before_the_step()
     {
-        var state = Board("Chair02 .", "Bed01 .");
+        var state = MergeTestKit.Board("Chair02 .", "Bed01 .");
 
         _controller.TrySaveDataForTaskBar(RemoveCellStep.CalculateStep(Config, state, (0, 0), false, false));
         _controller.TrySaveDataForTaskBar(DeleteCellStep.CalculateStep(Config, state, (0, 1), false, false));

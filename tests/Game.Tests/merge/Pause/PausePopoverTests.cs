@@ -3,10 +3,13 @@ using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.Merge.Fakes;
+using Velmo.Game.Tests.Merge.Tutorial;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Pause;
 
 public sealed class PausePopoverTests
 {

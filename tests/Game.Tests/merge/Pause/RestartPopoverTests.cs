@@ -3,9 +3,11 @@ using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Merge.Fakes;
+using Velmo.Game.Tests.Merge.Tutorial;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Pause;
 
 // Reads the merge entry source, which the quest and offer tests running beside it set too.
 public sealed class RestartPopoverTests

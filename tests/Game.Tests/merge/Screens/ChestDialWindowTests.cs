@@ -5,11 +5,10 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Screens;
 
 [Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class ChestDialWindowTests

@@ -6,11 +6,14 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using static Velmo.Game.Tests.Merge.MergeTestKit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Screens;
 
 public sealed class HudTests
 {
@@ -198,7 +201,7 @@ public sealed class HudTests
     private static (InfoCellBar Bar, MergesGame Game, Levels Levels) CellBar(HeadlessFixture fixture, string[] board)
     {
         MergeContent.Register(AssetManager.Of(fixture.Engine).Catalog);
-        var grid = Board(board);
+        var grid = MergeTestKit.Board(board);
         var level = new LevelData { ID = "hud", Columns = grid.Columns, Rows = grid.Rows };
         level.InitialValues.FuelFromDictionary(Map(grid), level);
         var levels = new Levels();

@@ -4,7 +4,7 @@ using Velmo.Engine.UI;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Screens;
 
 /// <summary>The info bars' titles stay on one line inside their bar, the long Russian names too.</summary>
 public sealed class InfoBarTitleTests

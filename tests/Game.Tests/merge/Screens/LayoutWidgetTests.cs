@@ -5,9 +5,10 @@ using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Economy;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Screens;
 
 public sealed class LayoutWidgetTests
 {

@@ -5,11 +5,10 @@ using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Screens;
 
 /// <summary>
 /// The level's own screen parts (its HUD, the orders row, the generators bar, the tutorial) are not popups: the back key

@@ -6,11 +6,10 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Core.Screens;
-using Velmo.Game.Tests.Data.Cat;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Screens;
 
 /// <summary>
 /// The merge popups built with the packaged Russian texts: every text built into them is translated and fits its

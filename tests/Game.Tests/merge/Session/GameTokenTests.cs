@@ -1,7 +1,7 @@
 using Brimwell.Velmo;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Session;
 
 public sealed class GameTokenTests
 {

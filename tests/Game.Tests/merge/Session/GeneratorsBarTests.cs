@@ -4,10 +4,12 @@ using System.Numerics;
 using System.Threading;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Merge.Board;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Session;
 
 public sealed class GeneratorsBarTests
 {

@@ -6,10 +6,11 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Merge.Orders;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Session;
 
 public sealed class MergeCheatsAndDrawersTests
 {

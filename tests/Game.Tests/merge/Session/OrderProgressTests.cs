@@ -3,9 +3,10 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Merge.Orders;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Session;
 
 public sealed class OrderProgressTests
 {

@@ -2,10 +2,11 @@ using System.Linq;
 using System.Threading;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Merge.Board;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Tutorial;
 
 public sealed class InputCellLockerTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Tutorial;
 
 public sealed class MaskControllerTests
 {

@@ -4,7 +4,7 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Tutorial;
 
 public sealed class MergeHelperTests
 {

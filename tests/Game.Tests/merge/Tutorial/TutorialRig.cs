@@ -4,9 +4,14 @@ using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.Merge.Board;
+using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
+using RecordingAnalyticsDriver = Velmo.Game.Tests.Doubles.RecordingAnalyticsDriver;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Tutorial;
 
 /// <summary>
 /// A headless board (rows written top first) with the order controller, generator controller and idle hint of the

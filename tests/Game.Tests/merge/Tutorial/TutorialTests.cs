@@ -4,10 +4,12 @@ using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.Merge.Board;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
-namespace Velmo.Game.Tests.Merge;
+namespace Velmo.Game.Tests.Merge.Tutorial;
 
 public sealed class TutorialTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Minigames.Scenes;
 using Velmo.Game.Tests.Minigames.Session;
 using Velmo.Game.Tests.Minigames.Teeth;
+using Velmo.Game.Tests.Minigames.scene;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Fleas;

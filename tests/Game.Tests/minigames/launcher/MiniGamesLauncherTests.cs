@@ -2,8 +2,8 @@ using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Minigames.Scenes;
 using Velmo.Game.Tests.Minigames.Session;
+using Velmo.Game.Tests.Minigames.scene;
 using Velmo.Testing;
 using Xunit;
 

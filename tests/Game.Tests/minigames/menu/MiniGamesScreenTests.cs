@@ -4,8 +4,8 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
+using Velmo.Game.Tests.Cat;
 using Velmo.Game.Tests.Core;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Menu;

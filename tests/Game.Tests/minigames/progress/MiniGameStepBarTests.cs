@@ -2,8 +2,8 @@ using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Minigames.Scenes;
 using Velmo.Game.Tests.Minigames.Session;
+using Velmo.Game.Tests.Minigames.scene;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Progress;

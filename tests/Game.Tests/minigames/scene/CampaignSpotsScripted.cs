@@ -4,7 +4,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests.Minigames.Scenes;
+namespace Velmo.Game.Tests.Minigames.scene;
 
 /// <summary>The campaign bridge as the mini-games ask it: records each spot and answers the result set for it (none by default).</summary>
 public sealed class CampaignSpotsScripted : ICampaignSpots

@@ -6,7 +6,7 @@ using Velmo.Engine;
 using Velmo.Game.Tests.Minigames.Session;
 using Xunit;
 
-namespace Velmo.Game.Tests.Minigames.Scenes;
+namespace Velmo.Game.Tests.Minigames.scene;
 
 /// <summary>
 /// The care games drawn on a painted room (the paws, fleas and illness games) fill the window with it at every

@@ -10,7 +10,7 @@ using Velmo.Game.Tests.Minigames.Teeth;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Minigames.Scenes;
+namespace Velmo.Game.Tests.Minigames.scene;
 
 [Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class CareGamesWindowTests

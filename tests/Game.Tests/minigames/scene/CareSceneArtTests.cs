@@ -7,7 +7,7 @@ using Velmo.Game.Tests.Minigames.Shower;
 using Velmo.Game.Tests.Minigames.Teeth;
 using Xunit;
 
-namespace Velmo.Game.Tests.Minigames.Scenes;
+namespace Velmo.Game.Tests.Minigames.scene;
 
 public sealed class CareSceneArtTests
 {

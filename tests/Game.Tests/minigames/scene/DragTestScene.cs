@@ -5,7 +5,7 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
-namespace Velmo.Game.Tests.Minigames.Scenes;
+namespace Velmo.Game.Tests.Minigames.scene;
 
 /// <summary>
 /// A care mini-game scene for the tests: one sponge (a 2D instrument) and one spot; every time the sponge is

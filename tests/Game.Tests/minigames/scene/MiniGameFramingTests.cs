@@ -5,7 +5,7 @@ using Velmo.Engine.UI;
 using Velmo.Game.Tests.Hud;
 using Xunit;
 
-namespace Velmo.Game.Tests.Minigames.Scenes;
+namespace Velmo.Game.Tests.Minigames.scene;
 
 /// <summary>A care game's plane and its HUD stay on one scale at every window shape, with the plane's 9:16 width on the screen.</summary>
 public sealed class MiniGameFramingTests

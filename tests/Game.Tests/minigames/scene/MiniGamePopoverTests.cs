@@ -7,7 +7,7 @@ using Velmo.Engine;
 using Velmo.Game.Tests.Minigames.Session;
 using Xunit;
 
-namespace Velmo.Game.Tests.Minigames.Scenes;
+namespace Velmo.Game.Tests.Minigames.scene;
 
 public sealed class MiniGamePopoverTests
 {

@@ -10,8 +10,10 @@ using Velmo.Engine.UI;
 using Velmo.Game.Tests.Data.Profile;
 using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
+using RecordingAnalyticsDriver = Velmo.Game.Tests.Doubles.RecordingAnalyticsDriver;
 
-namespace Velmo.Game.Tests.Minigames.Scenes;
+namespace Velmo.Game.Tests.Minigames.scene;
 
 /// <summary>
 /// A care mini-game scene played as a module over the game's real session services and popovers: the player's

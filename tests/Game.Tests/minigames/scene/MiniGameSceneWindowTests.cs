@@ -8,7 +8,7 @@ using Velmo.Game.Tests.Minigames.Session;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Minigames.Scenes;
+namespace Velmo.Game.Tests.Minigames.scene;
 
 [Collection(Velmo.Game.Tests.Window.GameWindowsCollection.Name)]
 public sealed class MiniGameSceneWindowTests

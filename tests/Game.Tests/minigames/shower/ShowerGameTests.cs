@@ -1,8 +1,8 @@
 using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Minigames.Scenes;
 using Velmo.Game.Tests.Minigames.Session;
+using Velmo.Game.Tests.Minigames.scene;
 using Xunit;
 
 namespace Velmo.Game.Tests.Minigames.Shower;

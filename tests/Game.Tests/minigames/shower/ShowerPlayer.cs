@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Minigames.Scenes;
+using Velmo.Game.Tests.Minigames.scene;
 
 namespace Velmo.Game.Tests.Minigames.Shower;
 

@@ -5,9 +5,10 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Minigames.Scenes;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Minigames.Session;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Minigames.scene;
 using Velmo.Testing;
 using Xunit;
 

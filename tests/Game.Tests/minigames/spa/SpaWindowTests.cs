@@ -3,8 +3,8 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Minigames.Scenes;
 using Velmo.Game.Tests.Minigames.Session;
+using Velmo.Game.Tests.Minigames.scene;
 using Velmo.Testing;
 using Xunit;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Minigames.Scenes;
 using Velmo.Game.Tests.Minigames.Teeth;
+using Velmo.Game.Tests.Minigames.scene;
 
 namespace Velmo.Game.Tests.Minigames.Splinters;
 

@@ -70,7 +70,7 @@ public sealed class AnalyticsFormatTests
     [InlineData(AnimalSkinType.None, null)]
     public void The_kitten_colour_comes_from_the_cat_s_current_skin(AnimalSkinType skin, string? colour)
     {
-        using var kit = new Data.Cat.CatKit();
+        using var kit = new Velmo.Game.Tests.Cat.CatKit();
         kit.Animal.AnimalSkinType = skin;
 
         var e = new Ftue04KittenChooseEvent(1f, 1, AnimalSkinType.DaringRed, kit.Animal);

@@ -7,6 +7,7 @@ using Brimwell.Velmo.Analytics;
 using Brimwell.Velmo.Analytics.Events;
 using Halcyra.Core;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Services.Analytics;

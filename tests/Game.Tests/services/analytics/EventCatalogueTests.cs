@@ -10,7 +10,7 @@ using Brimwell.Velmo.Analytics.Events.DailyQuest;
 using Brimwell.Velmo.Analytics.Events.old;
 using Halcyra.Core;
 using Nexalo;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Xunit;
 using NotificationPermissionEvent = Brimwell.Velmo.Analytics.Events.old.NotificationPermissionEvent;
 

@@ -4,7 +4,7 @@ using Brimwell.Velmo;
 using Velmo.Platform;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.services.cloud;
 
 public sealed class CloudSaveBridgeTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.Services.Permissions;
 
 /// <summary>The running game as a permission test arranges it: a saved misc section, a clock, the sent events and the first popup's answer.</summary>
 public sealed class FakePermissionGame : IPermissionGame

@@ -6,10 +6,11 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Game.Tests.data.resources;
 using Velmo.Platform;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.Services.Permissions;
 
 [Collection(ManagersCollection.Name)]
 public sealed class PermissionManagerTests

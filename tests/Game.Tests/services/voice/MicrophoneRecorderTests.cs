@@ -3,11 +3,12 @@ using System.IO;
 using System.Threading;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.data.resources;
 using Velmo.Platform;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.services.voice;
 
 [Collection(ManagersCollection.Name)]
 public sealed class MicrophoneRecorderTests

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 using System.IO;
 using System.Text;
 
-namespace Velmo.Game.Tests.Data.Managers;
+namespace Velmo.Game.Tests.services.voice;
 
 /// <summary>The header fields of a WAV file read back from its bytes.</summary>
 internal sealed record WavFile(

@@ -5,7 +5,6 @@ using Halcyra.Core;
 using Nexalo;
 using R3;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Managers;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Bank;

@@ -3,7 +3,6 @@ using System.IO;
 using Brimwell.Velmo;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
 using Velmo.Testing;
 using Xunit;
 

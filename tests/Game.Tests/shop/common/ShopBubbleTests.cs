@@ -3,7 +3,6 @@ using Brimwell.Velmo;
 using Brimwell.Velmo.HUD.Shop;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Common;

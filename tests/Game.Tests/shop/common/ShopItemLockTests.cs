@@ -4,7 +4,6 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Common;
@@ -108,7 +107,7 @@ public sealed class ShopItemLockTests
     public void The_message_names_a_far_unlock_level_in_the_players_language(int? catLevel, int unlock, string message)
     {
         using var h = new ShopHarness("lock");
-        var russian = new Velmo.Testing.KeyLocalizer();
+        var russian = new Velmo.Testing.doubles.KeyLocalizer();
         foreach (var line in System.IO.File.ReadLines(System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv")))
         {
             var parts = line.Split(',');

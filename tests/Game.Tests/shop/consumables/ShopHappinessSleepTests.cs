@@ -5,7 +5,6 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Cat.Care;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Consumables;

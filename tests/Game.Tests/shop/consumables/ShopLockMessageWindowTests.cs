@@ -5,7 +5,6 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
 using Velmo.Game.Tests.Shop.Bank;
 using Velmo.Testing;
 using Xunit;

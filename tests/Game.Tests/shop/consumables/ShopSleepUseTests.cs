@@ -5,9 +5,8 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Game.Tests.Cat.Care;
-using Velmo.Game.Tests.Data.Cat;
-using Velmo.Game.Tests.Data.Utilities;
 using Velmo.Game.Tests.Hud;
+using Velmo.Game.Tests.utils;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Consumables;

@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Decor;

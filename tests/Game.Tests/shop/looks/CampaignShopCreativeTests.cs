@@ -7,7 +7,7 @@ using Halcyra.Core;
 using Nexalo;
 using R3;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.data.resources;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Looks;

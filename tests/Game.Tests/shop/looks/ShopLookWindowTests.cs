@@ -2,7 +2,6 @@ using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
 using Velmo.Testing;
 using Xunit;
 

@@ -3,7 +3,6 @@ using System.Linq;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Nexalo;
-using Velmo.Game.Tests.Data.Managers;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;
@@ -64,7 +63,7 @@ public sealed class LuckyPackOfferTests
     public void The_screen_is_titled_by_its_campaigns_creative(string? title, string shown)
     {
         using var kit = new OfferTestKit();
-        var localizer = new Velmo.Testing.KeyLocalizer();
+        var localizer = new Velmo.Testing.doubles.KeyLocalizer();
         foreach (var line in System.IO.File.ReadLines(System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv")))
         {
             var cells = line.Split(',');
@@ -83,7 +82,7 @@ public sealed class LuckyPackOfferTests
     public void In_russian_the_screen_shows_its_title_line_and_button_in_russian()
     {
         using var kit = new OfferTestKit();
-        var russian = new Velmo.Testing.KeyLocalizer();
+        var russian = new Velmo.Testing.doubles.KeyLocalizer();
         foreach (var line in System.IO.File.ReadLines(System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", "Localization", "GlobalLocalization.csv")))
         {
             var cells = line.Split(',');

@@ -3,7 +3,6 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Managers;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;

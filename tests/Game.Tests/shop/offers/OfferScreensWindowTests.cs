@@ -7,7 +7,6 @@ using Nexalo;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
 using Velmo.Testing;
 using Xunit;
 

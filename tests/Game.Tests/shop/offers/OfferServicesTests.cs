@@ -1,7 +1,8 @@
 using System;
 using Brimwell.Velmo;
 using Velmo.Game.Tests.Data;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.Doubles;
+using Velmo.Game.Tests.data.balance;
 using Velmo.Testing;
 using Xunit;
 

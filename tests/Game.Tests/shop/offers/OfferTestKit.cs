@@ -10,6 +10,8 @@ using Velmo.Game.Tests.Data.Profile;
 using Velmo.Game.Tests.Doubles;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
+using RecordingAnalyticsDriver = Velmo.Game.Tests.Doubles.RecordingAnalyticsDriver;
 
 namespace Velmo.Game.Tests.Shop.Offers;
 

@@ -9,7 +9,6 @@ using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;

@@ -5,7 +5,6 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Managers;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Offers;
@@ -179,7 +178,7 @@ public sealed class PresenterPopoverTests
     public void A_failed_attempt_shows_the_error_popup_of_its_kind_once_at_a_time(PanelLoaderState state, int loads)
     {
         using var kit = new OfferTestKit();
-        var loader = new Velmo.Game.Tests.Data.Utilities.ErrorPanelLoaderStub();
+        var loader = new Velmo.Game.Tests.utils.ErrorPanelLoaderStub();
         if (state == PanelLoaderState.Loaded)
         {
             loader.MakePanel();

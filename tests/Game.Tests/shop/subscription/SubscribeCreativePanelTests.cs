@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Linq;
 using Brimwell.Velmo;
 using Halcyra.Core;
-using Velmo.Game.Tests.Data.Managers;
 using Xunit;
 using BonusPair = System.Collections.Generic.KeyValuePair<string, int>;
 

@@ -3,7 +3,7 @@ using System.Threading;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Subscription;

@@ -3,7 +3,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.data.resources;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Subscription;

@@ -5,10 +5,10 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
 using Velmo.Game.Tests.Data.Profile;
 using Velmo.Testing;
 using Velmo.Game.Tests.Shop;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Subscription;

@@ -5,7 +5,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Managers;
+using Velmo.Game.Tests.data.resources;
 using Xunit;
 
 namespace Velmo.Game.Tests.Shop.Tabbed;

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Velmo.Game.Tests.Hud;
 using Xunit;
 

@@ -6,7 +6,7 @@ using Brimwell.Velmo.Analytics.Events;
 using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
 using Velmo.Game.Tests.Hud;
 using Xunit;
 

@@ -4,7 +4,8 @@ using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
-using Velmo.Game.Tests.Data.Cat;
+using Velmo.Game.Tests.Cat;
+using Velmo.Game.Tests.Doubles;
 
 namespace Velmo.Game.Tests.Tutorial.Hints;
 

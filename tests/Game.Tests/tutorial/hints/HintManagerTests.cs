@@ -4,7 +4,6 @@ using System.Linq;
 using System.Threading;
 using Brimwell.Velmo;
 using Newtonsoft.Json;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 
 namespace Velmo.Game.Tests.Tutorial.Hints;

@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using Brimwell.Velmo;
-using Velmo.Game.Tests.Data.Cat;
 using Xunit;
 using static Brimwell.Velmo.HintType;
 

@@ -6,6 +6,7 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Framework.Tests.core.app;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.core.audio.Addressables;

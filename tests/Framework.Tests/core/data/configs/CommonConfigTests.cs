@@ -11,7 +11,7 @@ using Newtonsoft.Json;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 public class CommonConfigTests
 {

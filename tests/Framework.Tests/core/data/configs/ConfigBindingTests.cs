@@ -6,9 +6,10 @@ using Halcyra.Core;
 using Halcyra.Utilities;
 using Velmo.Engine;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 public sealed class ConfigBindingTests : System.IDisposable
 {

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Halcyra.Core;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 /// <summary>A logger of its own with one handler that keeps every line and exception.</summary>
 internal sealed class ConfigLogCapture : ICoreLogHandler

@@ -9,10 +9,10 @@ using Velmo.Engine;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 // One class: the device-copy folder is process-wide, so these tests must not run side by side.
-[Collection(Velmo.Framework.Tests.core.data.Config.DeviceConfigCollection.Name)]
+[Collection(Velmo.Framework.Tests.core.data.configs.DeviceConfigCollection.Name)]
 public sealed class ConfigServiceDeviceCopyTests : IDisposable
 {
     private readonly TempDataFolder _content = new("configs");

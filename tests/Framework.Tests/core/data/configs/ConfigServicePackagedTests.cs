@@ -8,7 +8,7 @@ using Halcyra.Utilities;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 public sealed class ConfigServicePackagedTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Halcyra.Core;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 public class CountingCommonConfig : CommonConfig
 {

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 /// <summary>
 /// Tests that set the process-wide device-copy folder of the configuration service. They run alone: every boot's

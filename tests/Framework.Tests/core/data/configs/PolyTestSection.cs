@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Halcyra.Core;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 public abstract class TestReward
 {

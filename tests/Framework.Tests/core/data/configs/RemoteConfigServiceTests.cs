@@ -5,9 +5,10 @@ using System.Threading;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 public class RemoteConfigServiceTests
 {

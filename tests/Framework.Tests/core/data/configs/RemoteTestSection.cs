@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Halcyra.Core;
 
-namespace Velmo.Framework.Tests.core.data.Config;
+namespace Velmo.Framework.Tests.core.data.configs;
 
 [Flags]
 public enum RemoteTestFlags

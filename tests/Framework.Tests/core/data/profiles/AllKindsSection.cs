@@ -6,7 +6,7 @@ using Newtonsoft.Json;
 using R3;
 using Velmo.Engine.Reactive;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 public enum Mood
 {

@@ -4,7 +4,7 @@ using Halcyra.Core;
 using R3;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 public class CommonProfileTests
 {

@@ -6,7 +6,7 @@ using Halcyra.Core;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 public class DayOneSessionTimeServiceTests
 {

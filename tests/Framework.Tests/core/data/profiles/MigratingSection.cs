@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using Halcyra.Core;
 using R3;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 /// <summary>A game-like section with migrations around the 2.2.14 → 2.3.0 example.</summary>
 public sealed class MigratingSection : ProfileSection

@@ -3,7 +3,7 @@ using Halcyra.Core;
 using Nexalo;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 public sealed class OfferKeyTests
 {

@@ -7,7 +7,7 @@ using R3;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 /// <summary>Section files saved by the service, damaged in place, read by a fresh service over the same folder.</summary>
 public class ProfileDamageTests

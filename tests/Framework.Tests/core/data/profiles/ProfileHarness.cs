@@ -4,9 +4,11 @@ using System.IO;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Framework.Tests.core.services;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 /// <summary>A profile service over a temporary data folder on a headless engine, with its own logger.</summary>
 internal sealed class ProfileHarness : IDisposable

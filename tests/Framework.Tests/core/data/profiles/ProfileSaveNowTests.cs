@@ -2,7 +2,7 @@ using System.IO;
 using System.Threading.Tasks;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 public sealed class ProfileSaveNowTests
 {

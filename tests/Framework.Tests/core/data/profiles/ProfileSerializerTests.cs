@@ -5,7 +5,7 @@ using Newtonsoft.Json;
 using R3;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 public class ProfileSerializerTests
 {

@@ -8,7 +8,7 @@ using R3;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 public class ProfileServiceTests
 {

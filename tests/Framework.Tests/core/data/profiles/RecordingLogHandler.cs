@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Halcyra.Core;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 internal sealed class RecordingLogHandler : ICoreLogHandler
 {

@@ -5,7 +5,7 @@ using R3;
 using Velmo.Engine.Reactive;
 using Xunit;
 
-namespace Velmo.Framework.Tests.Core.Data;
+namespace Velmo.Framework.Tests.core.data.profiles;
 
 public class SubscribeOnTests
 {

@@ -8,7 +8,7 @@ using Velmo.Engine.UI;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens.Small;
+namespace Velmo.Framework.Tests.core.screens.Popups;
 
 /// <summary>The error popup's own screen, tapped through the real input path.</summary>
 public sealed class ErrorPanelViewTests : IDisposable

@@ -7,7 +7,7 @@ using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Testing;
 
-namespace Velmo.Framework.Tests.core.screens.Small;
+namespace Velmo.Framework.Tests.core.screens.Popups;
 
 /// <summary>
 /// A headless engine with the system popup root, the back-key stack, the English string table and the small

@@ -6,7 +6,7 @@ using Velmo.Engine;
 using Velmo.Framework.Tests.monetisation;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens.Small;
+namespace Velmo.Framework.Tests.core.screens.Popups;
 
 public sealed class SmallPopupsTests
 {

@@ -4,7 +4,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens.Leftovers;
+namespace Velmo.Framework.Tests.core.screens.System;
 
 [Collection("EngineLocalizer globals")]
 public sealed class LocalizationPanelTests : IDisposable

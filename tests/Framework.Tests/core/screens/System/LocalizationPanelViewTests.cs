@@ -9,7 +9,7 @@ using Velmo.Engine.UI;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens.Leftovers;
+namespace Velmo.Framework.Tests.core.screens.System;
 
 /// <summary>The checker's built view, bound by the core panels installer under the overlay root, driven by taps.</summary>
 [Collection("EngineLocalizer globals")]

@@ -4,7 +4,7 @@ using Velmo.Engine.UI;
 using Velmo.Framework.Tests.core.app;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens.Small;
+namespace Velmo.Framework.Tests.core.screens.Widgets;
 
 public sealed class RecycledContainerBootTests
 {

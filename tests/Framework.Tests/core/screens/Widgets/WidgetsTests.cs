@@ -7,7 +7,7 @@ using Velmo.Engine.UI;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens.Small;
+namespace Velmo.Framework.Tests.core.screens.Widgets;
 
 public sealed class WidgetsTests
 {

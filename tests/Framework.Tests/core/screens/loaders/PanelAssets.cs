@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Halcyra.Core;
 
-namespace Velmo.Framework.Tests.core.screens.Leftovers;
+namespace Velmo.Framework.Tests.core.screens.loaders;
 
 /// <summary>
 /// An addressable-asset system driven by the test: a load stays running until the test finishes it (or a

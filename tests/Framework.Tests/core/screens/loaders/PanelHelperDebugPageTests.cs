@@ -10,7 +10,7 @@ using Velmo.Engine;
 using Velmo.Engine.UI;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens.Leftovers;
+namespace Velmo.Framework.Tests.core.screens.loaders;
 
 public sealed class PanelHelperDebugPageTests : IDisposable
 {

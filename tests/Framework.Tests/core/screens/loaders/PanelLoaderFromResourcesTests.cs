@@ -8,7 +8,7 @@ using R3;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens.Leftovers;
+namespace Velmo.Framework.Tests.core.screens.loaders;
 
 public sealed class PanelLoaderFromResourcesTests : IDisposable
 {

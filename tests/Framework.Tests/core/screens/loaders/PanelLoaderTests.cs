@@ -7,7 +7,7 @@ using R3;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens;
+namespace Velmo.Framework.Tests.core.screens.loaders;
 
 public sealed class PanelLoaderTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Halcyra.Utilities;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens.Leftovers;
+namespace Velmo.Framework.Tests.core.screens.loaders;
 
 public sealed class RebindPanelTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Framework.Tests.core.screens;
+namespace Velmo.Framework.Tests.core.screens.panels;
 
 public sealed class PopupTests : IDisposable
 {

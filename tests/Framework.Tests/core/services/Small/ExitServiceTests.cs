@@ -4,7 +4,7 @@ using System.IO;
 using System.Threading;
 using Halcyra.Core;
 using Velmo.Engine;
-using Velmo.Framework.Tests.core.screens.Small;
+using Velmo.Framework.Tests.core.screens.Popups;
 using Xunit;
 
 namespace Velmo.Framework.Tests.core.services.Small;

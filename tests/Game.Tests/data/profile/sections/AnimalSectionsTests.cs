@@ -6,7 +6,7 @@ using Halcyra.Core;
 using R3;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Sections;
+namespace Velmo.Game.Tests.Data.Profile.sections;
 
 public sealed class AnimalSectionsTests
 {

@@ -4,7 +4,7 @@ using Brimwell.Velmo;
 using Velmo.Game.Tests.Data.Profile;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Sections;
+namespace Velmo.Game.Tests.Data.Profile.sections;
 
 public sealed class DailyQuestSettingsTests
 {

@@ -8,7 +8,7 @@ using Velmo.Game.Tests.Data.Profile;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Sections;
+namespace Velmo.Game.Tests.Data.Profile.sections;
 
 /// <summary>A saved game section holding a value its member cannot take: that member is clamped or defaulted, once logged, and the rest is read.</summary>
 [Collection(GameProfileStoreCollection.Name)]

@@ -3,7 +3,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Sections;
+namespace Velmo.Game.Tests.Data.Profile.sections;
 
 public sealed class SectionBindingTests
 {

@@ -4,7 +4,7 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Game.Tests.Data.Profile;
 
-namespace Velmo.Game.Tests.Data.Sections;
+namespace Velmo.Game.Tests.Data.Profile.sections;
 
 /// <summary>The services the sections are built with: a legacy store, wallets, configuration, a balance and a clock.</summary>
 internal sealed class SectionKit

@@ -7,8 +7,9 @@ using Halcyra.Core;
 using Velmo.Game.Tests.Data.Profile;
 using Velmo.Engine;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 
-namespace Velmo.Game.Tests.Data.Sections;
+namespace Velmo.Game.Tests.Data.Profile.sections;
 
 /// <summary>The framework's profile store over the game's nine profile sections, built from a kit, on a temporary folder.</summary>
 internal sealed class SectionStoreHarness : IDisposable

@@ -12,7 +12,7 @@ using Velmo.Game.Tests.Data.Profile;
 using Velmo.Testing;
 using Xunit;
 
-namespace Velmo.Game.Tests.Data.Sections;
+namespace Velmo.Game.Tests.Data.Profile.sections;
 
 [Collection(GameProfileStoreCollection.Name)]
 public sealed class SectionStoreTests

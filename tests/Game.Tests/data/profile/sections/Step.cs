@@ -2,7 +2,7 @@ using System;
 using System.Linq;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests.Data.Sections;
+namespace Velmo.Game.Tests.Data.Profile.sections;
 
 /// <summary>Runs one migration step of a section by its version.</summary>
 internal static class Step

@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Halcyra.Core;
 
-namespace Velmo.Game.Tests.Data.Sections;
+namespace Velmo.Game.Tests.Data.Profile.sections;
 
 /// <summary>A wallet whose storage fails on every write.</summary>
 internal sealed class ThrowingWallet : IWallet

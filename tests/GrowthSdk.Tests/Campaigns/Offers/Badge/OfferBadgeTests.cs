@@ -9,6 +9,7 @@ using Velmo.GrowthSdk.Tests.Content;
 using Velmo.GrowthSdk.Tests.Core;
 using Velmo.GrowthSdk.Tests.Facade;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Campaigns.Offers.Badge;
