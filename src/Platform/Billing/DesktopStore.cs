@@ -153,21 +153,43 @@ public sealed class DesktopStore : IBillingService, IDisposable
         await ReplayPendingAsync(token);
     }
 
-    // A purchase that was confirmed but never completed by the app is delivered again.
+    // Every purchase that was confirmed but never completed by the app is delivered again, also one of a product the
+    // app has not asked about yet: it comes as the store sells it, and again once the app fetches its product.
     private async Task ReplayPendingAsync(CancellationToken token)
     {
         foreach (var transaction in new List<DesktopStoreTransaction>(_ledger.Transactions))
         {
-            if (transaction.Completed || FindProduct(transaction.ProductId) is not { } product) continue;
+            if (transaction.Completed) continue;
+            var product = FindProduct(transaction.ProductId) ?? AsSold(transaction);
+            if (product == null) continue;
             token.ThrowIfCancellationRequested();
             _recorder.Call("replay", w => Transaction(w, transaction));
             await DeliverAsync(product, transaction);
         }
     }
 
-    private int AddProducts(IEnumerable<BillingProductDefinition> definitions)
+    // A fetch that makes a product known delivers again what the store still holds pending of it.
+    private async Task ReplayPendingAsync(IReadOnlyList<StoreProduct> added, CancellationToken token)
     {
-        var added = 0;
+        foreach (var product in added)
+        {
+            if (Pending(product.Id) is not { } transaction) continue;
+            token.ThrowIfCancellationRequested();
+            _recorder.Call("replay", w => Transaction(w, transaction));
+            await DeliverAsync(product, transaction);
+        }
+    }
+
+    // The product of a pending purchase the app has not asked about, from the store's own catalogue entry.
+    private StoreProduct? AsSold(DesktopStoreTransaction transaction)
+    {
+        if (!_catalogue.TryGet(transaction.ProductId, out var item) || item.Type != transaction.Type) return null;
+        return new StoreProduct(new BillingProductDefinition(transaction.ProductId, item.Id, item.Type), DesktopStoreCatalogue.MetadataOf(item, Platform));
+    }
+
+    private int AddProducts(IEnumerable<BillingProductDefinition> definitions, List<StoreProduct>? added = null)
+    {
+        var count = 0;
         foreach (var definition in definitions)
         {
             if (!definition.Enabled || FindProduct(definition.Id) != null) continue;
@@ -176,9 +198,10 @@ public sealed class DesktopStore : IBillingService, IDisposable
             var held = Pending(definition.Id) ?? _ledger.Owned(definition.Id);
             if (held != null) product.SetPurchase(held.OrderId, DesktopReceipts.Build(Platform, held, product.Metadata.StoreJson), held.TransactionId);
             _products.Add(product);
-            added++;
+            added?.Add(product);
+            count++;
         }
-        return added;
+        return count;
     }
 
     // Subscriptions that auto-renew roll on, period by period, up to now.
@@ -221,7 +244,8 @@ public sealed class DesktopStore : IBillingService, IDisposable
                 onFailure(BillingInitFailure.PurchasingUnavailable, "The desktop store is unavailable (set to fail).");
                 return;
         }
-        AddProducts(products);
+        var added = new List<StoreProduct>();
+        AddProducts(products, added);
         var known = 0;
         foreach (var definition in products)
             if (FindProduct(definition.Id) != null) known++;
@@ -233,6 +257,7 @@ public sealed class DesktopStore : IBillingService, IDisposable
         }
         _recorder.Call("fetched", w => Property(w, "known", known));
         onSuccess();
+        await ReplayPendingAsync(added, token);
     }
 
     private void Purchase(StoreProduct product)

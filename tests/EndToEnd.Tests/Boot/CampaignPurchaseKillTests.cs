@@ -10,7 +10,7 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// <summary>
 /// The real game ended by SIGKILL after it credited a campaign's pack (the lucky pack of the day's first close of the
 /// quests), then started again: the wallet holds the pack's coins, its treats and the stars the game grants for them
-/// exactly once.
+/// exactly once, and the store completes it at the restart.
 /// </summary>
 [Collection(GameProcessCollection.Name)]
 public sealed class CampaignPurchaseKillTests
@@ -21,7 +21,9 @@ public sealed class CampaignPurchaseKillTests
         ["wait scene LarkRoom 90s", "wait @DailyQuest 60s", "wait 2s", "tap @DailyQuest", "wait @CloseButton 30s", "wait 1s", "tap @CloseButton",
             "wait @BuyButton 30s", "wait 1s", "tap @BuyButton", PurchaseKillTests.Completed, "quit"];
 
-    private static readonly string[] Room = ["wait scene LarkRoom 90s", "wait 5s", "quit"];
+    // The bank's fetch starts the store, which delivers the pack it still holds pending although the bank does not sell
+    // it: the game completes it without crediting it again.
+    private static readonly string[] Room = PurchaseKillTests.Reopen;
 
     [Theory]
     [InlineData(null)]
@@ -53,6 +55,9 @@ public sealed class CampaignPurchaseKillTests
         Assert.Equal(9, (int?)common.SelectToken("Wallet.food.Value"));
         Assert.Equal(3, (int?)common.SelectToken("Categories.HumanEats.1.Value"));
         Assert.Equal(3, (int?)common.SelectToken("Categories.HumanEats.2.Value"));
-        Assert.Single((JArray)common["ProcessedTransactions"]!);
+        var transaction = Assert.Single(PurchaseKillTests.Ledger(data));
+        Assert.True((bool)transaction["completed"]!, "the store still holds the pack pending");
+        Assert.Single(PurchaseKillTests.StoreCalls(data), c => c == "complete");
+        Assert.Equal((string?)transaction["transactionId"], (string?)Assert.Single((JArray)common["ProcessedTransactions"]!));
     }
 }

@@ -30,7 +30,7 @@ public sealed class PurchaseKillTests
         ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", "wait 1s", "tap @Buy", Completed, "quit"];
 
     // The bank's fetch starts the store, which delivers what it still holds pending.
-    private static readonly string[] Reopen =
+    internal static readonly string[] Reopen =
         ["wait scene LarkRoom 90s", "wait @Plus 60s", "wait 2s", "tap @Plus", "wait @Buy 60s", Completed, "quit"];
 
 
@@ -168,7 +168,7 @@ public sealed class PurchaseKillTests
     private static int SavedCoinsOrZero(TempDataFolder data) =>
         File.Exists(data["profiles/Common.json"]) ? (int?)Common(data).SelectToken("Wallet.coins.Value") ?? 0 : 0;
 
-    private static IEnumerable<JToken> Ledger(TempDataFolder data) =>
+    internal static IEnumerable<JToken> Ledger(TempDataFolder data) =>
         (JArray)JObject.Parse(File.ReadAllText(data["store/receipts.json"]))["transactions"]!;
 
     internal static List<string> StoreCalls(TempDataFolder data) =>

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Threading;
@@ -41,10 +42,13 @@ public sealed class DesktopStoreTests : IDisposable
         _clock,
         _log);
 
-    private StoreListener Started(DesktopStore store, params BillingProductDefinition[] catalogue)
+    private StoreListener Started(DesktopStore store, params BillingProductDefinition[] catalogue) =>
+        Started(store, PurchaseAnswer.Complete, catalogue);
+
+    private StoreListener Started(DesktopStore store, PurchaseAnswer answer, params BillingProductDefinition[] catalogue)
     {
         SynchronizationContext.SetSynchronizationContext(_fixture.Engine.SynchronizationContext);
-        var listener = new StoreListener();
+        var listener = new StoreListener { Answer = answer };
         store.Initialize(listener, catalogue.Length > 0 ? catalogue : [Coins, NoAds, Week]);
         _fixture.StepUntilSettled(() => listener.Controller != null || listener.InitFailure != null, "the store answers");
         return listener;
@@ -101,6 +105,46 @@ public sealed class DesktopStoreTests : IDisposable
         Assert.Null(next.Ledger.Owned(Coins.Id));
     }
 
+
+    [Fact]
+    public void A_pending_purchase_of_a_product_the_next_start_does_not_ask_about_is_delivered_then_and_again_once_fetched()
+    {
+        var lucky = Def("velmo.lucky.pack", BillingProductType.Consumable);
+        string order;
+        using (var store = NewStore())
+        {
+            var listener = Started(store, Coins, lucky);
+            listener.Answer = PurchaseAnswer.Pending;
+            Buy(listener, lucky.Id);
+            order = Assert.Single(store.Ledger.Transactions).TransactionId;
+        }
+        var completed = new List<string>();
+        _log.Written += e => { if (e.Message.StartsWith(DesktopStore.CompletedMessage, StringComparison.Ordinal)) completed.Add(e.Message); };
+
+        // Started for the bank's products only: the pack comes as the store sells it, and the app leaves it pending.
+        using var next = NewStore();
+        var again = Started(next, PurchaseAnswer.Pending, Coins);
+        _fixture.StepUntilSettled(() => again.Delivered.Count == 1, "the pending pack is delivered at the start");
+        Assert.Equal((lucky.Id, order), (again.Delivered[0].Product, again.Delivered[0].Transaction));
+        Assert.Null(again.Controller!.WithId(lucky.Id));
+
+        // The app's fetch of the pack hands it over again; this time the app completes it.
+        again.Answer = PurchaseAnswer.Complete;
+        var fetched = false;
+        again.Controller.FetchAdditionalProducts([lucky], () => fetched = true, (_, _) => Assert.Fail("the fetch fails"));
+        _fixture.StepUntilSettled(() => fetched && again.Delivered.Count == 2, "the fetched pack is delivered again");
+        Assert.Equal((lucky.Id, order), (again.Delivered[1].Product, again.Delivered[1].Transaction));
+        _fixture.StepUntilSettled(() => completed.Count == 1, "the pack is completed");
+        Assert.True(Assert.Single(next.Ledger.Transactions).Completed);
+
+        // Completed, it is neither delivered nor completed again.
+        var done = false;
+        again.Controller.FetchAdditionalProducts([Week], () => done = true, (_, _) => Assert.Fail("the fetch fails"));
+        _fixture.StepUntilSettled(() => done, "the second fetch ends");
+        _fixture.Step(3);
+        Assert.Equal(2, again.Delivered.Count);
+        Assert.Single(completed);
+    }
     [Fact]
     public void A_second_purchase_while_one_is_open_and_a_repeat_of_an_owned_product_are_refused()
     {

@@ -82,6 +82,13 @@ public sealed partial class PurchasesService
         {
             Log("Transaction " + product.GetTransactionID() + " of " + product.Id + " was credited before: it is completed without crediting it again");
         }
+        else if (!IsKnown(product))
+        {
+            // Its payouts come with the product's own definition: the store delivers it again once a fetch asks for it.
+            Log("The purchase of " + product.Id + " (transaction " + product.GetTransactionID()
+                + ") waits pending with the store until its product is fetched");
+            return;
+        }
         else
         {
             var nonConsumable = product.Type == BillingProductType.NonConsumable;
@@ -193,6 +200,14 @@ public sealed partial class PurchasesService
         }
         VerboseLog("Complete the purchase of " + product.Id + " (transaction " + product.GetTransactionID() + ")");
         _controller.ConfirmPendingPurchase(product);
+    }
+
+    private bool IsKnown(StoreProduct product)
+    {
+        if (_purchasingProductDef != null && string.Equals(_purchasingProductDef.Id, product.Id, StringComparison.Ordinal)) return true;
+        foreach (var known in _defaultProductDefs)
+            if (string.Equals(known.Id, product.Id, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     // The definition a store product stands for: the pending purchase's, a known one, or one made from the store's entry.

@@ -181,6 +181,50 @@ public sealed class PurchasesServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_pending_purchase_of_a_product_not_fetched_yet_is_completed_if_credited_before_and_else_credited_once_its_product_is_fetched()
+    {
+        Started(Gems);
+        var credited = new System.Collections.Generic.List<(string?, ProductDef?)>();
+        Service.OnPurchaseFinished += o => credited.Add((o.Product!.TransactionId, o.ProductDef));
+        _kit.Profile.ProcessedTransactions.Add("t-credited");
+
+        // Handed back at the store's start, before the app asked about the pack.
+        Listener.ProcessPurchase(Sold("pack", "t-credited"));
+        Listener.ProcessPurchase(Sold("pack", "t-new"));
+        _fixture.Step(3);
+
+        Assert.Empty(credited);
+        Assert.Equal(["t-credited"], _store.Confirmed.Select(p => p.TransactionId));
+        Assert.Equal(0, _kit.Profile.PurchasesCounter.Value);
+        Assert.DoesNotContain("t-new", _kit.Profile.ProcessedTransactions);
+
+        // Its fetch makes the store hand it back again: credited with the pack's own payouts, once.
+        var pack = new InAppProduct("pack", true, null, null, [new PayoutDef("coins", 2000, null)]);
+        _store.Add("pack", BillingProductType.Consumable);
+        Assert.Equal(PurchasesLoadResult.Success, Fetch(pack));
+        var fetched = _store.WithId("pack")!;
+        fetched.SetPurchase("t-new", FakeBillingService.AppleReceipt("t-new"));
+        Listener.ProcessPurchase(fetched);
+        _fixture.Step(3);
+        Listener.ProcessPurchase(fetched);
+        _fixture.Step(3);
+
+        var (transaction, definition) = Assert.Single(credited);
+        Assert.Equal("t-new", transaction);
+        Assert.Same(pack, definition);
+        Assert.Equal(1, _kit.Profile.PurchasesCounter.Value);
+        Assert.Equal(["t-credited", "t-new", "t-new"], _store.Confirmed.Select(p => p.TransactionId));
+    }
+
+    // A store product the app has not fetched, as the store sells it: no payouts of the app's.
+    private static StoreProduct Sold(string id, string transaction)
+    {
+        var product = new StoreProduct(new BillingProductDefinition(id, id, BillingProductType.Consumable));
+        product.SetPurchase(transaction, FakeBillingService.AppleReceipt(transaction));
+        return product;
+    }
+
+    [Fact]
     public void A_repeat_of_a_bought_non_consumable_is_counted_but_not_announced_and_an_unsaved_purchase_stays_pending()
     {
         Started(Skin);
