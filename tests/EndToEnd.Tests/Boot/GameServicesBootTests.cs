@@ -66,6 +66,10 @@ public sealed class GameServicesBootTests : IDisposable
         var container = Room();
 
         Assert.IsType<GameTutorialWorld>(container.Resolve<ITutorialGame>());
+        var hand = Assert.IsType<GameTutorialHandWorld>(container.Resolve<ITutorialHandGame>());
+        Assert.Equal(SceneNames.LarkRoom, hand.Scene());
+        Assert.Same(CoreBridge.Instance!.QuestsService, hand.Quests());
+        Assert.Equal(CoreBridge.Instance.AppCancellationToken, hand.AppToken());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());

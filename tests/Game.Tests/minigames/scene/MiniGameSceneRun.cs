@@ -59,6 +59,12 @@ internal sealed class MiniGameSceneRun : IDisposable
         (Analytics, AnalyticsDriver) = RecordingAnalyticsDriver.CreateService();
         project.Bind<AnalyticsService>().FromInstance(Analytics);
         project.Bind<ISceneSelection>().FromInstance(Selection);
+        project.Bind<ITutorialHandGame>().FromInstance(new Velmo.Game.Tests.Tutorial.FakeTutorialHandGame
+        {
+            OnScene = () => Selection.CurrentScene,
+            OnQuests = () => Quests,
+            OnAppToken = () => _app.Token,
+        });
         MiniGamePopovers.Bind(project);
         bind?.Invoke(project);
         project.Build();
