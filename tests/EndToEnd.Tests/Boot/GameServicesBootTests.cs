@@ -70,6 +70,9 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Equal(SceneNames.LarkRoom, hand.Scene());
         Assert.Same(CoreBridge.Instance!.QuestsService, hand.Quests());
         Assert.Equal(CoreBridge.Instance.AppCancellationToken, hand.AppToken());
+        var roulette = Assert.IsType<GameRouletteWorld>(container.Resolve<IRouletteGame>());
+        Assert.Same(CoreBridge.Instance.VelmoRemoteConfig!.RewardMultipliersRoulette, roulette.RemoteMultipliers());
+        Assert.Equal(CoreBridge.Instance.VelmoRemoteConfig.TutorMultiplierEnabled, roulette.TutorMultiplierEnabled());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());

@@ -65,6 +65,7 @@ internal sealed class MiniGameSceneRun : IDisposable
             OnQuests = () => Quests,
             OnAppToken = () => _app.Token,
         });
+        project.Bind<IRouletteGame>().FromInstance(RouletteGame);
         MiniGamePopovers.Bind(project);
         bind?.Invoke(project);
         project.Build();
@@ -100,6 +101,9 @@ internal sealed class MiniGameSceneRun : IDisposable
     public CampaignSpotsScripted Spots { get; } = new();
 
     public QuestsServiceRecording Quests { get; } = new();
+
+    /// <summary>The remote configuration the roulette popover reads.</summary>
+    public Velmo.Game.Tests.Daily.FakeRouletteGame RouletteGame { get; } = new();
 
 
     /// <summary>The progress chest the completed sessions add their points to.</summary>
