@@ -73,6 +73,8 @@ public sealed class GameServicesBootTests : IDisposable
         var roulette = Assert.IsType<GameRouletteWorld>(container.Resolve<IRouletteGame>());
         Assert.Same(CoreBridge.Instance.VelmoRemoteConfig!.RewardMultipliersRoulette, roulette.RemoteMultipliers());
         Assert.Equal(CoreBridge.Instance.VelmoRemoteConfig.TutorMultiplierEnabled, roulette.TutorMultiplierEnabled());
+        var challenge = Assert.IsType<GameDailyChallengeWorld>(container.Resolve<IDailyChallengeGame>());
+        Assert.Same(MainManager.Instance.Token, challenge.ModuleToken());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());
@@ -102,6 +104,27 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Same(hints, bubble.Services);
         Assert.Same(MainManager.Instance.AnimalInfo, bubble.Services.Animal());
         Assert.Equal(SceneNames.LarkRoom, bubble.Services.CurrentScene());
+    }
+
+    [Fact]
+    public void Without_the_challenge_view_the_daily_challenge_level_run_cannot_be_made_and_the_error_names_it()
+    {
+        var booted = Room();
+        using var container = new DiContainer();
+        container.Bind<DailyChallengeService>().FromInstance(booted.Resolve<DailyChallengeService>());
+        container.Bind<DailyChallengeEventService>().FromInstance(booted.Resolve<DailyChallengeEventService>());
+        container.Bind<DailyChallengeProfile>().FromInstance(booted.Resolve<DailyChallengeProfile>());
+        container.Bind<DailyChallengeLevels>().FromInstance(booted.Resolve<DailyChallengeLevels>());
+        container.Bind<DailyChallengeCalendar>().FromInstance(booted.Resolve<DailyChallengeCalendar>());
+        container.Bind<MiniGamePlays>().FromInstance(booted.Resolve<MiniGamePlays>());
+        container.Bind<IModuleHistory>().FromInstance(booted.Resolve<IModuleHistory>());
+        container.Bind<VelmoSceneSelection>().FromInstance(booted.Resolve<VelmoSceneSelection>());
+        container.Bind<CancellationToken>().WithId(BaseApp.AppCancellationToken).FromInstance(CancellationToken.None);
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Instantiate<DailyChallengeLevelRun>());
+        Assert.Contains(nameof(IDailyChallengeGame), error.ToString(), StringComparison.Ordinal);
+        container.Bind<IDailyChallengeGame>().FromInstance(booted.Resolve<IDailyChallengeGame>());
+        Assert.NotNull(container.Instantiate<DailyChallengeLevelRun>());
     }
 
     [Fact]

@@ -59,6 +59,7 @@ public sealed class VelmoInstaller : Installer
         // The daily challenge: each day is a care mini-game; the room opens the calendar.
         Container.BindInterfacesAndSelfTo<DailyChallengeLevels>().AsSingle();
         Container.Bind<DailyChallengeCalendar>().AsSingle();
+        Container.Bind<IDailyChallengeGame>().To<GameDailyChallengeWorld>().AsSingle();
         Container.Bind(typeof(DailyChallengeLevelRun), typeof(global::Velmo.Engine.IInitializable), typeof(IDisposable)).To<DailyChallengeLevelRun>().AsSingle().NonLazy();
 
         var profile = new Profile(static () => Brimwell.Velmo.CoreBridge.Instance
