@@ -75,6 +75,8 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Equal(CoreBridge.Instance.VelmoRemoteConfig.TutorMultiplierEnabled, roulette.TutorMultiplierEnabled());
         var challenge = Assert.IsType<GameDailyChallengeWorld>(container.Resolve<IDailyChallengeGame>());
         Assert.Same(MainManager.Instance.Token, challenge.ModuleToken());
+        var splash = Assert.IsType<GameStaticSplashWorld>(container.Resolve<IStaticSplashGame>());
+        Assert.Same(CoreBridge.Instance.Localizer, splash.Localizer());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());
