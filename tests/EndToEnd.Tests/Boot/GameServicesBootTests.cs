@@ -77,6 +77,7 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Same(MainManager.Instance.Token, challenge.ModuleToken());
         var splash = Assert.IsType<GameStaticSplashWorld>(container.Resolve<IStaticSplashGame>());
         Assert.Same(CoreBridge.Instance.Localizer, splash.Localizer());
+        Assert.True(Assert.IsType<GameMiniGameCompleteWorld>(container.Resolve<IMiniGameCompleteGame>()).OnMainScene());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());

@@ -66,6 +66,7 @@ internal sealed class MiniGameSceneRun : IDisposable
             OnAppToken = () => _app.Token,
         });
         project.Bind<IRouletteGame>().FromInstance(RouletteGame);
+        project.Bind<IMiniGameCompleteGame>().FromInstance(CompleteGame);
         MiniGamePopovers.Bind(project);
         bind?.Invoke(project);
         project.Build();
@@ -104,6 +105,9 @@ internal sealed class MiniGameSceneRun : IDisposable
 
     /// <summary>The remote configuration the roulette popover reads.</summary>
     public Velmo.Game.Tests.Daily.FakeRouletteGame RouletteGame { get; } = new();
+
+    /// <summary>Whether the game is back on a main scene, as the complete popover reads it.</summary>
+    public Velmo.Game.Tests.Daily.FakeMiniGameCompleteGame CompleteGame { get; } = new();
 
 
     /// <summary>The progress chest the completed sessions add their points to.</summary>
