@@ -78,6 +78,8 @@ public sealed class GameServicesBootTests : IDisposable
         var splash = Assert.IsType<GameStaticSplashWorld>(container.Resolve<IStaticSplashGame>());
         Assert.Same(CoreBridge.Instance.Localizer, splash.Localizer());
         Assert.True(Assert.IsType<GameMiniGameCompleteWorld>(container.Resolve<IMiniGameCompleteGame>()).OnMainScene());
+        var merge = Assert.IsType<GameMergeStartWorld>(container.Resolve<IMergeStartGame>());
+        Assert.IsType<LarkRoomModule>(merge.RoomModule());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());
