@@ -80,6 +80,8 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.True(Assert.IsType<GameMiniGameCompleteWorld>(container.Resolve<IMiniGameCompleteGame>()).OnMainScene());
         var merge = Assert.IsType<GameMergeStartWorld>(container.Resolve<IMergeStartGame>());
         Assert.IsType<LarkRoomModule>(merge.RoomModule());
+        var photo = Assert.IsType<GamePhotoScreenWorld>(container.Resolve<IPhotoScreenGame>());
+        Assert.Equal((_host.Engine.ScreenWidth, _host.Engine.ScreenHeight), photo.ScreenSize());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());
