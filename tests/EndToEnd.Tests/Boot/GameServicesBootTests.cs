@@ -82,6 +82,8 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.IsType<LarkRoomModule>(merge.RoomModule());
         var photo = Assert.IsType<GamePhotoScreenWorld>(container.Resolve<IPhotoScreenGame>());
         Assert.Equal((_host.Engine.ScreenWidth, _host.Engine.ScreenHeight), photo.ScreenSize());
+        // The calendar tells the time by the engine's clock.
+        Assert.Same(_host.Engine.Clock, container.Resolve<IClock>());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());
