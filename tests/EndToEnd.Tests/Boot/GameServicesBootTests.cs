@@ -84,6 +84,7 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Equal((_host.Engine.ScreenWidth, _host.Engine.ScreenHeight), photo.ScreenSize());
         // The calendar tells the time by the engine's clock.
         Assert.Same(_host.Engine.Clock, container.Resolve<IClock>());
+        Assert.Equal(_host.Engine.Input.PointerPosition, Assert.IsType<GameSpaWorld>(container.Resolve<ISpaGame>()).Pointer());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());

@@ -137,6 +137,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IRouletteGame>().To<GameRouletteWorld>().AsSingle();
         Container.Bind<IMiniGameCompleteGame>().To<GameMiniGameCompleteWorld>().AsSingle();
         Container.Bind<IPhotoScreenGame>().To<GamePhotoScreenWorld>().AsSingle();
+        Container.Bind<ISpaGame>().To<GameSpaWorld>().AsSingle();
         Container.Bind<IStaticSplashGame>().To<GameStaticSplashWorld>().AsSingle();
         Container.Bind<IHintBubbleServices>().To<HintBubbleServices>().AsSingle();
         // The offer screens: what they ask of the game, and the services read from the locator when a screen is made.

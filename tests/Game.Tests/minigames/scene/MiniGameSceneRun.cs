@@ -67,6 +67,8 @@ internal sealed class MiniGameSceneRun : IDisposable
         });
         project.Bind<IRouletteGame>().FromInstance(RouletteGame);
         project.Bind<IMiniGameCompleteGame>().FromInstance(CompleteGame);
+        // The spa's strokes follow the engine's pointer, which the tests move.
+        project.Bind<ISpaGame>().To<GameSpaWorld>().AsSingle();
         MiniGamePopovers.Bind(project);
         bind?.Invoke(project);
         project.Build();
