@@ -52,9 +52,13 @@ public sealed class MiniGameCompletePopover : Popup
 
     public IReadOnlyList<Reward> LevelRewards => _levelRewards;
 
-    /// <summary>Tells whether the game is back on a main scene, where the grant plays; the active scene's name unless set.</summary>
-    public Func<bool> OnMainScene { get; set; } = static () =>
-        SceneManager.Current?.ActiveScene.Name is nameof(SceneNames.LarkRoom) or nameof(SceneNames.ARGame);
+    private IMiniGameCompleteGame? _game;
+
+    /// <summary>Tells whether the game is back on a main scene, where the grant plays.</summary>
+    [Inject]
+    public void ConstructGame(IMiniGameCompleteGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
+
+    private IMiniGameCompleteGame Game => _game ?? throw new InvalidOperationException(nameof(MiniGameCompletePopover) + " has no " + nameof(IMiniGameCompleteGame) + ": its container did not inject it");
 
     /// <summary>The running grant, once one started.</summary>
     public Task? GrantTask { get; private set; }
@@ -221,7 +225,8 @@ public sealed class MiniGameCompletePopover : Popup
         }
         await HideAsync(token).ConfigureAwait(true);
         var engine = GameEngine.Resolve();
-        await engine.WaitUntil(OnMainScene, FramePhase.Update, token).ConfigureAwait(true);
+        var game = Game;
+        await engine.WaitUntil(game.OnMainScene, FramePhase.Update, token).ConfigureAwait(true);
         await engine.Delay(TimeSpan.FromSeconds(0.2), DelayType.Unscaled, token).ConfigureAwait(true);
         if (_rewards != null) await _rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, token).ConfigureAwait(true);
     }

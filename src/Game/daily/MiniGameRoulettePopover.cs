@@ -67,10 +67,13 @@ public sealed class MiniGameRoulettePopover : Popup
     public GameObject? Roulette { get => roulette; set => roulette = value; }
     public List<Label> RouletteTexts => rouletteTexts;
 
-    /// <summary>The remote sector list and the remote tutorial flag; the game's remote configuration unless set.</summary>
-    public Func<IReadOnlyList<float>?> RemoteMultipliers { get; set; } = static () => CoreBridge.Instance?.VelmoRemoteConfig?.RewardMultipliersRoulette;
+    private IRouletteGame? _game;
 
-    public Func<bool> TutorMultiplierEnabled { get; set; } = static () => CoreBridge.Instance?.VelmoRemoteConfig?.TutorMultiplierEnabled == true;
+    /// <summary>The remote sector list and the remote tutorial flag.</summary>
+    [Inject]
+    public void ConstructGame(IRouletteGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
+
+    private IRouletteGame Game => _game ?? throw new InvalidOperationException(nameof(MiniGameRoulettePopover) + " has no " + nameof(IRouletteGame) + ": its container did not inject it");
 
     public Reward CoinsReward => _coinsReward;
 
@@ -91,7 +94,7 @@ public sealed class MiniGameRoulettePopover : Popup
     /// <summary>The running grant, once one started.</summary>
     public Task? GrantTask { get; private set; }
 
-    public bool IsShowMultiplierForTutor => (_misc?.TutorialState.Value ?? TutorialState.Age) >= TutorialState.IntroFinished || TutorMultiplierEnabled();
+    public bool IsShowMultiplierForTutor => (_misc?.TutorialState.Value ?? TutorialState.Age) >= TutorialState.IntroFinished || Game.TutorMultiplierEnabled();
 
     [Inject]
     public void Construct(
@@ -220,7 +223,7 @@ public sealed class MiniGameRoulettePopover : Popup
             giftItem.TextSmoothCounter?.SetValueForce((ulong)Math.Max(0, _coinsReward.Count));
             giftItem.GameObject.SetActive(true);
         }
-        if (RemoteMultipliers() is { Count: 5 } remote)
+        if (Game.RemoteMultipliers() is { Count: 5 } remote)
         {
             for (var i = 0; i < 5; i++) _rouletteValues[i] = remote[i];
         }

@@ -26,8 +26,11 @@ public sealed class StaticSplash : Behaviour
 
     public ContentSizeFitter? LoadingTextFitter { get => loadingTextFitter; set => loadingTextFitter = value; }
 
-    /// <summary>The game's localizer, or none before the locator is injected; by default the one the core bridge holds.</summary>
-    public Func<ILocalizer?> Localizer { get; set; } = static () => CoreBridge.Instance?.Localizer;
+    private IStaticSplashGame? _game;
+
+    /// <summary>Where the localizer comes from. The splash is up before its container is built: it waits for both.</summary>
+    [Inject]
+    public void ConstructGame(IStaticSplashGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
     protected override void Start() => AnimateAsync(DestroyCancellationToken).Forget();
 
@@ -41,7 +44,7 @@ public sealed class StaticSplash : Behaviour
         try
         {
             ILocalizer? localizer;
-            while ((localizer = Localizer()) == null) await Frames.NextFrame(token).ConfigureAwait(true);
+            while ((localizer = _game?.Localizer()) == null) await Frames.NextFrame(token).ConfigureAwait(true);
             var text = localizer.Translate(LoadingKey);
             UpdateText(text);
             await Frames.DelayFrame(4, token).ConfigureAwait(true);

@@ -66,6 +66,25 @@ public sealed class GameServicesBootTests : IDisposable
         var container = Room();
 
         Assert.IsType<GameTutorialWorld>(container.Resolve<ITutorialGame>());
+        var hand = Assert.IsType<GameTutorialHandWorld>(container.Resolve<ITutorialHandGame>());
+        Assert.Equal(SceneNames.LarkRoom, hand.Scene());
+        Assert.Same(CoreBridge.Instance!.QuestsService, hand.Quests());
+        Assert.Equal(CoreBridge.Instance.AppCancellationToken, hand.AppToken());
+        var roulette = Assert.IsType<GameRouletteWorld>(container.Resolve<IRouletteGame>());
+        Assert.Same(CoreBridge.Instance.VelmoRemoteConfig!.RewardMultipliersRoulette, roulette.RemoteMultipliers());
+        Assert.Equal(CoreBridge.Instance.VelmoRemoteConfig.TutorMultiplierEnabled, roulette.TutorMultiplierEnabled());
+        var challenge = Assert.IsType<GameDailyChallengeWorld>(container.Resolve<IDailyChallengeGame>());
+        Assert.Same(MainManager.Instance.Token, challenge.ModuleToken());
+        var splash = Assert.IsType<GameStaticSplashWorld>(container.Resolve<IStaticSplashGame>());
+        Assert.Same(CoreBridge.Instance.Localizer, splash.Localizer());
+        Assert.True(Assert.IsType<GameMiniGameCompleteWorld>(container.Resolve<IMiniGameCompleteGame>()).OnMainScene());
+        var merge = Assert.IsType<GameMergeStartWorld>(container.Resolve<IMergeStartGame>());
+        Assert.IsType<LarkRoomModule>(merge.RoomModule());
+        var photo = Assert.IsType<GamePhotoScreenWorld>(container.Resolve<IPhotoScreenGame>());
+        Assert.Equal((_host.Engine.ScreenWidth, _host.Engine.ScreenHeight), photo.ScreenSize());
+        // The calendar tells the time by the engine's clock.
+        Assert.Same(_host.Engine.Clock, container.Resolve<IClock>());
+        Assert.Equal(_host.Engine.Input.PointerPosition, Assert.IsType<GameSpaWorld>(container.Resolve<ISpaGame>()).Pointer());
         Assert.IsType<GameHintWorld>(container.Resolve<IHintGame>());
         Assert.Same(container.Resolve<HintServices>(), container.Resolve<HintManager>().Services);
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<HintManager>().Services.Animal());
@@ -95,6 +114,27 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Same(hints, bubble.Services);
         Assert.Same(MainManager.Instance.AnimalInfo, bubble.Services.Animal());
         Assert.Equal(SceneNames.LarkRoom, bubble.Services.CurrentScene());
+    }
+
+    [Fact]
+    public void Without_the_challenge_view_the_daily_challenge_level_run_cannot_be_made_and_the_error_names_it()
+    {
+        var booted = Room();
+        using var container = new DiContainer();
+        container.Bind<DailyChallengeService>().FromInstance(booted.Resolve<DailyChallengeService>());
+        container.Bind<DailyChallengeEventService>().FromInstance(booted.Resolve<DailyChallengeEventService>());
+        container.Bind<DailyChallengeProfile>().FromInstance(booted.Resolve<DailyChallengeProfile>());
+        container.Bind<DailyChallengeLevels>().FromInstance(booted.Resolve<DailyChallengeLevels>());
+        container.Bind<DailyChallengeCalendar>().FromInstance(booted.Resolve<DailyChallengeCalendar>());
+        container.Bind<MiniGamePlays>().FromInstance(booted.Resolve<MiniGamePlays>());
+        container.Bind<IModuleHistory>().FromInstance(booted.Resolve<IModuleHistory>());
+        container.Bind<VelmoSceneSelection>().FromInstance(booted.Resolve<VelmoSceneSelection>());
+        container.Bind<CancellationToken>().WithId(BaseApp.AppCancellationToken).FromInstance(CancellationToken.None);
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Instantiate<DailyChallengeLevelRun>());
+        Assert.Contains(nameof(IDailyChallengeGame), error.ToString(), StringComparison.Ordinal);
+        container.Bind<IDailyChallengeGame>().FromInstance(booted.Resolve<IDailyChallengeGame>());
+        Assert.NotNull(container.Instantiate<DailyChallengeLevelRun>());
     }
 
     [Fact]

@@ -38,6 +38,8 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         project.Bind<IRewardManager>().FromInstance(rewards);
         project.Bind<MiscSettings>().FromInstance(misc);
         project.Bind<ClewDice>().FromInstance(new ClewDice(7));
+        // The game's own view of the remote configuration: without a locator, no remote sectors.
+        project.Bind<IRouletteGame>().To<GameRouletteWorld>().AsSingle();
         project.Build();
         scenes.UseProjectContainer(project);
         ClewSceneBuilder.Register(scenes);

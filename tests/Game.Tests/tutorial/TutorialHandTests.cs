@@ -29,9 +29,14 @@ public sealed class TutorialHandTests
         {
             Canvas = UiKit.Canvas("HUD", HudBuilder.HudSortingOrder);
             Hand = TutorialHand.Build(Canvas.RectTransform);
-            Hand.CurrentScene = () => Scene;
-            Hand.Quests = () => QuestsService;
-            Hand.IsPhotoPanelShowing = () => PhotoShowing;
+            using var container = new DiContainer();
+            container.Bind<ITutorialHandGame>().FromInstance(new FakeTutorialHandGame
+            {
+                OnScene = () => Scene,
+                OnQuests = () => QuestsService,
+                OnIsPhotoPanelShowing = () => PhotoShowing,
+            });
+            container.Inject(Hand);
             Button = HudButtons.Make(ButtonType.Food, ButtonsGroupType.Happiness, parent: Canvas.RectTransform);
         }
 
@@ -170,5 +175,19 @@ public sealed class TutorialHandTests
 
         UIManager.ResetHand();
         Assert.False(h.Hand.IsShown);
+    }
+
+    [Fact]
+    public void A_container_without_the_hand_view_fails_to_inject_the_hand_naming_it()
+    {
+        using var kit = new HudKit();
+        var canvas = UiKit.Canvas("HUD", HudBuilder.HudSortingOrder);
+        var hand = TutorialHand.Build(canvas.RectTransform);
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Inject(hand));
+        Assert.Contains(nameof(ITutorialHandGame), error.ToString(), StringComparison.Ordinal);
+        var unwired = Assert.Throws<InvalidOperationException>(hand.ResetHand);
+        Assert.Contains(nameof(ITutorialHandGame), unwired.Message, StringComparison.Ordinal);
     }
 }

@@ -59,6 +59,7 @@ public sealed class VelmoInstaller : Installer
         // The daily challenge: each day is a care mini-game; the room opens the calendar.
         Container.BindInterfacesAndSelfTo<DailyChallengeLevels>().AsSingle();
         Container.Bind<DailyChallengeCalendar>().AsSingle();
+        Container.Bind<IDailyChallengeGame>().To<GameDailyChallengeWorld>().AsSingle();
         Container.Bind(typeof(DailyChallengeLevelRun), typeof(global::Velmo.Engine.IInitializable), typeof(IDisposable)).To<DailyChallengeLevelRun>().AsSingle().NonLazy();
 
         var profile = new Profile(static () => Brimwell.Velmo.CoreBridge.Instance
@@ -132,6 +133,12 @@ public sealed class VelmoInstaller : Installer
         BindHud();
         // The first-session tutorial.
         Container.Bind<ITutorialGame>().To<GameTutorialWorld>().AsSingle();
+        Container.Bind<ITutorialHandGame>().To<GameTutorialHandWorld>().AsSingle();
+        Container.Bind<IRouletteGame>().To<GameRouletteWorld>().AsSingle();
+        Container.Bind<IMiniGameCompleteGame>().To<GameMiniGameCompleteWorld>().AsSingle();
+        Container.Bind<IPhotoScreenGame>().To<GamePhotoScreenWorld>().AsSingle();
+        Container.Bind<ISpaGame>().To<GameSpaWorld>().AsSingle();
+        Container.Bind<IStaticSplashGame>().To<GameStaticSplashWorld>().AsSingle();
         Container.Bind<IHintBubbleServices>().To<HintBubbleServices>().AsSingle();
         // The offer screens: what they ask of the game, and the services read from the locator when a screen is made.
         Container.Bind<IOfferGame>().To<GameOfferWorld>().AsSingle();

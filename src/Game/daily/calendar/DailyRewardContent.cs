@@ -36,8 +36,13 @@ public sealed class DailyRewardContent : Behaviour
     public int DayNumber => dayNumber;
     public Reward? Reward { get; private set; }
 
-    /// <summary>The calendar's next day to collect (0-6); the saved section's unless set.</summary>
-    public Func<int> DayNum { get; set; } = static () => CoreBridge.Instance?.DailyRewardSettings.DayNum.Value ?? 0;
+    private DailyRewardSettings? _settings;
+
+    /// <summary>The saved calendar, whose next day to collect (0-6) the cell is drawn against.</summary>
+    [Inject]
+    public void Construct(DailyRewardSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    private DailyRewardSettings Settings => _settings ?? throw new InvalidOperationException(nameof(DailyRewardContent) + " has no " + nameof(DailyRewardSettings) + ": its container did not inject it");
 
     public void Init(Reward reward, int day)
     {
@@ -53,7 +58,7 @@ public sealed class DailyRewardContent : Behaviour
         if (countText != null) countText.Text = count;
         if (shadowText != null) shadowText.Text = count;
         timerObject?.SetActive(false);
-        var next = DayNum();
+        var next = Settings.DayNum.Value;
         foreach (var group in alphaGroup) group.Alpha = next >= day ? DailyRewardItem.OpacityComplete : DailyRewardItem.OpacityNotComplete;
         effects?.SetActive(day == next + 1);
     }

@@ -87,8 +87,13 @@ public sealed class DailyRewardsPopover : Popup
     /// <summary>Whether the advert buttons of reward screens are off; the account's flag unless set.</summary>
     public Func<bool> AdButtonsHidden { get; set; }
 
-    /// <summary>The local wall-clock time.</summary>
-    public Func<DateTime> Now { get; set; } = static () => (GameEngine.Current?.Clock ?? SystemClock.Instance).Now;
+    private IClock? _clock;
+
+    /// <summary>The engine's clock, which tells the local wall-clock time.</summary>
+    [Inject]
+    public void ConstructClock(IClock clock) => _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+
+    private DateTime Now() => (_clock ?? throw new InvalidOperationException(nameof(DailyRewardsPopover) + " has no " + nameof(IClock) + ": its container did not inject it")).Now;
 
     public DailyRewardsPopover()
     {

@@ -23,6 +23,7 @@ public sealed class DailyChallengeLevelRun : IInitializable, IDisposable
     private readonly IModuleHistory _history;
     private readonly VelmoSceneSelection _scenes;
     private readonly CancellationToken _appToken;
+    private readonly IDailyChallengeGame _game;
     private IDisposable? _started;
     private MiniGamesController? _session;
     private bool _completed;
@@ -30,7 +31,7 @@ public sealed class DailyChallengeLevelRun : IInitializable, IDisposable
 
     public DailyChallengeLevelRun(DailyChallengeService service, DailyChallengeEventService events, DailyChallengeProfile profile,
         DailyChallengeLevels levels, DailyChallengeCalendar calendar, MiniGamePlays plays, IModuleHistory history,
-        VelmoSceneSelection scenes, [Inject(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
+        VelmoSceneSelection scenes, IDailyChallengeGame game, [Inject(Id = BaseApp.AppCancellationToken)] CancellationToken appToken)
     {
         _service = service ?? throw new ArgumentNullException(nameof(service));
         _events = events ?? throw new ArgumentNullException(nameof(events));
@@ -40,11 +41,9 @@ public sealed class DailyChallengeLevelRun : IInitializable, IDisposable
         _plays = plays ?? throw new ArgumentNullException(nameof(plays));
         _history = history ?? throw new ArgumentNullException(nameof(history));
         _scenes = scenes ?? throw new ArgumentNullException(nameof(scenes));
+        _game = game ?? throw new ArgumentNullException(nameof(game));
         _appToken = appToken;
     }
-
-    /// <summary>The running module's token, through which the day's game loads.</summary>
-    public Func<VelmoScenesToken?> ModuleToken { get; set; } = static () => MainManager.InstanceOrNull?.Token;
 
     /// <summary>The day whose level is loading or playing, or none.</summary>
     public DateTime? Day { get; private set; }
@@ -80,7 +79,7 @@ public sealed class DailyChallengeLevelRun : IInitializable, IDisposable
     /// <summary>Loads the day's game; without a module to leave, the day is not started.</summary>
     public void Start(DateTime day)
     {
-        if (ModuleToken() is not { } token)
+        if (_game.ModuleToken() is not { } token)
         {
             CoreLogger.Instance.Log("DailyChallengeLevelRun: no module to leave, the level of " + day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + " is not started", CoreLogType.Warning);
             return;

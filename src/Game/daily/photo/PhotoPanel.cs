@@ -74,11 +74,13 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
     /// <summary>The last share, for tests to await.</summary>
     public Task? ShareTask { get; private set; }
 
-    /// <summary>The picture of the whole screen once this frame is drawn (rows from the top); the render world's unless set.</summary>
-    public Func<Task<Texture2D?>> CaptureScreen { get; set; } = static () => RenderWorld.Current?.CaptureScreenAsync() ?? Task.FromResult<Texture2D?>(null);
+    private IPhotoScreenGame? _screen;
 
-    /// <summary>The screen's size in pixels; the engine's unless set.</summary>
-    public Func<(int Width, int Height)> ScreenSize { get; set; } = static () => GameEngine.Current is { } e ? (e.ScreenWidth, e.ScreenHeight) : (1080, 1920);
+    /// <summary>The screen the photo is taken of: its capture and its size.</summary>
+    [Inject]
+    public void ConstructScreen(IPhotoScreenGame screen) => _screen = screen ?? throw new ArgumentNullException(nameof(screen));
+
+    private IPhotoScreenGame ScreenView => _screen ?? throw new InvalidOperationException(nameof(PhotoPanel) + " has no " + nameof(IPhotoScreenGame) + ": its container did not inject it");
 
     [Inject]
     public void Construct([InjectOptional] ISceneSelection? sceneSelection, [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken = default)
@@ -221,7 +223,7 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
     {
         var ui = UIManager.HasInstance ? UIManager.Instance : null;
         ui?.HideAllUIElements();
-        var (width, height) = ScreenSize();
+        var (width, height) = ScreenView.ScreenSize();
         // The picture is square: the screen's width, or on a window wider than tall its height, centred.
         var size = Math.Min(width, height);
         var view = camera ?? Camera.Main;
@@ -232,7 +234,7 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
         if (CurrentScene == SceneNames.ARGame && _shrine != null) _shrine.Color = _shrine.Color.WithAlpha(ShrineAlpha);
         try
         {
-            var shot = await CaptureScreen().WaitAsync(token).ConfigureAwait(true);
+            var shot = await ScreenView.CaptureScreen().WaitAsync(token).ConfigureAwait(true);
             if (shot != null)
             {
                 _createdTexture = Crop(shot, (int)positionY, size);

@@ -18,8 +18,13 @@ public sealed class QuestTimer : Behaviour
 
     public Label? Timer { get => timer; set => timer = value; }
 
-    /// <summary>The quest service; by default the game's.</summary>
-    public Func<IQuestsService?> Quests { get; set; } = static () => CoreBridge.Instance?.QuestsService;
+    private IQuestsService? _quests;
+
+    /// <summary>The quests whose period the label counts down.</summary>
+    [Inject]
+    public void Construct(IQuestsService quests) => _quests = quests ?? throw new ArgumentNullException(nameof(quests));
+
+    private IQuestsService Quests => _quests ?? throw new InvalidOperationException(nameof(QuestTimer) + " has no " + nameof(IQuestsService) + ": its container did not inject it");
 
     protected override void OnEnable()
     {
@@ -41,7 +46,7 @@ public sealed class QuestTimer : Behaviour
     /// <summary>One refresh: resets the quests when the period is over, then shows the time left.</summary>
     public void Refresh()
     {
-        if (Quests() is not { } quests) return;
+        var quests = Quests;
         var left = quests.GetQuestTime();
         if (left <= TimeSpan.Zero)
         {

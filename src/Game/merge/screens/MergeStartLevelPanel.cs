@@ -119,8 +119,13 @@ public sealed class MergeStartLevelPanel : PopupBase
     /// <summary>The scene the popup shows in; the main manager's when none is injected.</summary>
     public Func<SceneNames?> CurrentScene { get; set; }
 
-    /// <summary>The room module the play button ends; the current one when not given.</summary>
-    public Func<GameModule?> RoomModule { get; set; } = () => SceneManager.Current?.FindFirstObjectOfType<LarkRoomModule>();
+    private IMergeStartGame? _game;
+
+    /// <summary>Where the room module the play button ends comes from.</summary>
+    [Inject]
+    public void ConstructGame(IMergeStartGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
+
+    private IMergeStartGame Game => _game ?? throw new InvalidOperationException(nameof(MergeStartLevelPanel) + " has no " + nameof(IMergeStartGame) + ": its container did not inject it");
 
     [Inject]
     public void Construct(
@@ -326,7 +331,7 @@ public sealed class MergeStartLevelPanel : PopupBase
         HideInternal();
         if (_spots != null) await _spots.RequestCampaignWithLevelAsync(StartSpot, token).ConfigureAwait(true);
         MergeEvents.CoreGameSource = CoreGameSource.M3Window;
-        if (RoomModule() is { Token.IsFinished: false } room) room.Finish(VelmoScenesToken.Kind.Merge2);
+        if (Game.RoomModule() is { Token.IsFinished: false } room) room.Finish(VelmoScenesToken.Kind.Merge2);
     }
 
     private void Listen(Button? button, Action handler)

@@ -58,8 +58,13 @@ public sealed class SpaGameController : Behaviour
     /// <summary>The bar's node icons, one per step.</summary>
     public System.Collections.Generic.List<Sprite> StepIcons { get; } = new();
 
-    /// <summary>The pointer's screen position, in pixels; the engine's pointer unless set.</summary>
-    public Func<Vector2> Pointer { get; set; } = static () => GameEngine.Resolve().Input.PointerPosition;
+    private ISpaGame? _game;
+
+    /// <summary>Where the pointer the strokes paint at is read.</summary>
+    [Inject]
+    public void ConstructGame(ISpaGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
+
+    private ISpaGame Game => _game ?? throw new InvalidOperationException(nameof(SpaGameController) + " has no " + nameof(ISpaGame) + ": its container did not inject it");
 
     public SpaInteraction CurrentInteraction => _currentInteraction;
 
@@ -193,7 +198,7 @@ public sealed class SpaGameController : Behaviour
     public void PaintStroke()
     {
         if (targetColoringObj == null) return;
-        var pointer = Pointer();
+        var pointer = Game.Pointer();
         targetColoringObj.TryApplyColor(new Vector3(pointer, 0));
         foreach (var offset in StrokeOffsets(StrokeRadius, StrokeCount))
             targetColoringObj.TryApplyColor(new Vector3(pointer + offset, 0));

@@ -54,14 +54,13 @@ public sealed class TutorialHand : Behaviour, ITutorialHand
     /// <summary>Whether the cancel-on-press subscription is live.</summary>
     public bool IsCancelRegistered => _mergeListCompositeDisposable != null;
 
-    public Func<SceneNames> CurrentScene { get; set; } = static () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene ?? SceneNames.Unknown;
+    private ITutorialHandGame? _game;
 
-    public Func<IQuestsService?> Quests { get; set; } = static () => CoreBridge.Instance?.QuestsService;
+    /// <summary>What the hand reads of the running game.</summary>
+    [Inject]
+    public void ConstructGame(ITutorialHandGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
-    public Func<bool> IsPhotoPanelShowing { get; set; } = static () =>
-        MainScreenBase<MainScreen>.Instance?.Services.PhotoPanel?.State == PanelLoaderState.Showing;
-
-    public Func<CancellationToken> AppToken { get; set; } = static () => CoreBridge.Instance?.AppCancellationToken ?? default;
+    private ITutorialHandGame Game => _game ?? throw new InvalidOperationException(nameof(TutorialHand) + " has no " + nameof(ITutorialHandGame) + ": its container did not inject it");
 
     /// <summary>Moves the hand under <paramref name="element"/> (local values kept), turns it and shows it.</summary>
     public void ShowHand(GameObject element, float rotation, float positionX)
@@ -76,13 +75,13 @@ public sealed class TutorialHand : Behaviour, ITutorialHand
     }
 
     /// <summary>Parks the hand (not awaited).</summary>
-    public void ResetHand() => ResetHandAsync(AppToken()).Forget();
+    public void ResetHand() => ResetHandAsync(Game.AppToken()).Forget();
 
     /// <summary>Parks the hand, then clears a pending photo hint once the room shows without its photo panel.</summary>
     public async Task ResetHandAsync(CancellationToken cancellationToken)
     {
         if (rectTransform is not { IsAlive: true } rect || handParent is not { IsAlive: true } home || !IsAlive) return;
-        if (CurrentScene() == SceneNames.ARGame && string.Equals(Quests()?.PhotoHint, PhotoArHint, StringComparison.Ordinal)) return;
+        if (Game.Scene() == SceneNames.ARGame && string.Equals(Game.Quests()?.PhotoHint, PhotoArHint, StringComparison.Ordinal)) return;
         Target = null;
         rect.Transform.SetParent(home, false);
         rect.LocalRotation = QuaternionMath.Euler(0, 0, 1);
@@ -90,8 +89,8 @@ public sealed class TutorialHand : Behaviour, ITutorialHand
         SetLayer(DefaultLayer);
         TryUnRegisterCancelEvent();
         await GameEngine.Resolve().DelayFrame(ParkFrames, cancellationToken).ConfigureAwait(true);
-        if (IsPhotoPanelShowing() || CurrentScene() != SceneNames.LarkRoom) return;
-        Quests()?.ClearPhotoHint();
+        if (Game.IsPhotoPanelShowing() || Game.Scene() != SceneNames.LarkRoom) return;
+        Game.Quests()?.ClearPhotoHint();
     }
 
     public void SetLayer(int layer)

@@ -65,6 +65,7 @@ internal sealed class CalendarRun : IDisposable
         Selection.CurrentScene = SceneNames.LarkRoom;
         (Analytics, AnalyticsDriver) = RecordingAnalyticsDriver.CreateService();
         var project = new DiContainer();
+        project.Bind<IClock>().FromInstance(Clock);
         project.Bind<CoreLogger>().FromInstance(new CoreLogger());
         project.Bind<PanelHelper>().AsSingle();
         project.Bind<IPlatformNavigationStack>().FromInstance(Navigation);
@@ -144,7 +145,6 @@ internal sealed class CalendarRun : IDisposable
     {
         popover.ConstructServices(Rewards, Settings, Account, AnalyticsSettings, Params, Balance, Analytics, Spots, Campaigns, null, Manager, null);
         popover.WeekRewards = Week;
-        popover.Now = () => Clock.Now;
         popover.TrackClick = Clicks.Add;
         popover.AdButtonsHidden = () => AdsHidden;
     }

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Threading.Tasks;
+using Velmo.Engine;
 using Brimwell.Velmo;
 using Halcyra.Core;
 using R3;
@@ -246,5 +247,16 @@ public sealed class DailyRewardsPopoverTests : IDisposable
         var shown = _run.Show(false);
         _run.StepUntil(() => _run.Popover is { } p && p.State.CurrentValue == Panel.PanelState.Show, "the calendar");
         return (_run.Popover!, shown);
+    }
+
+    [Fact]
+    public void A_container_without_a_clock_fails_to_inject_the_calendar_naming_it()
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+        var popover = new GameObject("Calendar").AddComponent<DailyRewardsPopover>();
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<System.Exception>(() => container.Inject(popover));
+        Assert.Contains(nameof(IClock), error.ToString(), System.StringComparison.Ordinal);
     }
 }

@@ -36,6 +36,7 @@ public sealed class PhotoPanelTests : IDisposable
     private readonly AnalyticsService _analytics;
     private readonly RecordingAnalyticsDriver _driver;
     private TaskCompletionSource<Texture2D?> _capture = new();
+    private readonly FakePhotoScreenGame _screen = new();
 
     public PhotoPanelTests()
     {
@@ -68,9 +69,20 @@ public sealed class PhotoPanelTests : IDisposable
         panel.InstantHide = true;
         panel.Construct(_selection, CancellationToken.None);
         panel.ConstructServices(_quests, _spots, _social, _analytics, _cat.Animal, new AppPaths(_data.Path, null, Path.Combine(_data.Path, "cache")));
-        panel.CaptureScreen = () => _capture.Task;
-        panel.ScreenSize = () => (W, H);
+        _screen.OnCaptureScreen = () => _capture.Task;
+        _screen.OnScreenSize = static () => (W, H);
+        panel.ConstructScreen(_screen);
         return panel;
+    }
+
+    [Fact]
+    public void A_container_without_the_screen_view_fails_to_inject_the_photo_screen_naming_it()
+    {
+        var panel = PhotoPanelView.Build();
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Inject(panel));
+        Assert.Contains(nameof(IPhotoScreenGame), error.ToString(), StringComparison.Ordinal);
     }
 
     private void Show(PhotoPanel panel)
@@ -118,7 +130,7 @@ public sealed class PhotoPanelTests : IDisposable
         _fixture.Engine.ScreenWidth = width;
         _fixture.Engine.ScreenHeight = height;
         var panel = Build();
-        panel.ScreenSize = () => (width, height);
+        _screen.OnScreenSize = () => (width, height);
         Show(panel);
         _head.Position = Vector3.Zero;
         var cut = PhotoPanel.CropY(height - _camera.WorldToScreenPoint(Vector3.Zero).Y, PhotoPanel.RoomCropFactor, width, height);
@@ -272,7 +284,7 @@ public sealed class PhotoPanelTests : IDisposable
     {
         const int wide = 1600, high = 900;
         var panel = Build();
-        panel.ScreenSize = () => (wide, high);
+        _screen.OnScreenSize = static () => (wide, high);
         Show(panel);
         _head.Position = Vector3.Zero;
 

@@ -42,7 +42,7 @@ public sealed class QuestTimerTests
     {
         using var kit = new QuestKit(level: 1);
         var quests = new StuckQuests();
-        Label(kit, out var label, () => quests);
+        Label(kit, out var label, quests);
         kit.Fixture.Step();
         kit.Fixture.StepSeconds(2.1);
         Assert.Equal("00:00", label.Text);
@@ -57,17 +57,33 @@ public sealed class QuestTimerTests
         Assert.Equal(start, kit.Settings.StartQuest.Value);
     }
 
-    private static QuestTimer Label(QuestKit kit, out Label label, Func<IQuestsService?>? quests = null)
+    private static QuestTimer Label(QuestKit kit, out Label label, IQuestsService? quests = null)
     {
         var holder = new GameObject("Timer");
         holder.SetActive(false);
         label = holder.AddComponent<Label>();
         var timer = holder.AddComponent<QuestTimer>();
         timer.Timer = label;
-        var service = kit.Service;
-        timer.Quests = quests ?? (() => service);
+        using var container = new DiContainer();
+        container.Bind<IQuestsService>().FromInstance(quests ?? kit.Service);
+        container.Inject(timer);
         holder.SetActive(true);
         return timer;
+    }
+
+    [Fact]
+    public void A_container_without_the_quests_fails_to_inject_the_label_naming_them()
+    {
+        using var kit = new QuestKit();
+        var holder = new GameObject("Timer");
+        holder.SetActive(false);
+        var timer = holder.AddComponent<QuestTimer>();
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Inject(timer));
+        Assert.Contains(nameof(IQuestsService), error.ToString(), StringComparison.Ordinal);
+        var unwired = Assert.Throws<InvalidOperationException>(timer.Refresh);
+        Assert.Contains(nameof(IQuestsService), unwired.Message, StringComparison.Ordinal);
     }
 
     /// <summary>Quests whose reset does nothing: the period stays over.</summary>

@@ -28,7 +28,9 @@ public sealed class StaticSplashTests
             Splash = holder.AddComponent<StaticSplash>();
             Splash.LoadingText = Text;
             Splash.LoadingTextFitter = Fitter;
-            Splash.Localizer = () => Ready ? Localizer : null;
+            using var container = new DiContainer();
+            container.Bind<IStaticSplashGame>().FromInstance(new FakeStaticSplashGame(() => Ready ? Localizer : null));
+            container.Inject(Splash);
             holder.SetActive(true);
         }
 
@@ -103,5 +105,39 @@ public sealed class StaticSplashTests
         rig.Kit.StepSeconds(1);
 
         Assert.Equal(last, rig.Text.Text);
+    }
+
+    [Fact]
+    public void A_container_without_the_splash_view_fails_to_inject_the_splash_naming_it()
+    {
+        using var kit = new HudKit();
+        var holder = new GameObject("StaticSplash");
+        holder.SetActive(false);
+        var splash = holder.AddComponent<StaticSplash>();
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<System.Exception>(() => container.Inject(splash));
+        Assert.Contains(nameof(IStaticSplashGame), error.ToString(), System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Up_before_its_container_is_built_the_splash_waits_and_shows_the_word_once_injected()
+    {
+        using var kit = new HudKit();
+        var localizer = new KeyLocalizer();
+        localizer.Table[StaticSplash.LoadingKey] = "Loading";
+        var canvas = UiKit.Canvas("Splash");
+        var text = UiKit.Label(canvas.RectTransform, "Loading", string.Empty);
+        var splash = new GameObject("StaticSplash").AddComponent<StaticSplash>();
+        splash.LoadingText = text;
+        kit.Step(10);
+        Assert.Equal(string.Empty, text.Text);
+
+        using var container = new DiContainer();
+        container.Bind<IStaticSplashGame>().FromInstance(new FakeStaticSplashGame(() => localizer));
+        container.Inject(splash);
+        kit.Step(2);
+
+        Assert.Equal("Loading", text.Text);
     }
 }

@@ -237,6 +237,18 @@ public sealed class RoomPopupsTests
         Assert.False(Halcyra.Utilities.InputUtility.IsInputDisabled);
     }
 
+    [Fact]
+    public void A_container_without_the_room_view_fails_to_inject_the_start_level_popup_naming_it()
+    {
+        using var fixture = new HeadlessFixture();
+        var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
+        var panel = root.GetComponent<MergeStartLevelPanel>()!;
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<System.Exception>(() => container.Inject(panel));
+        Assert.Contains(nameof(IMergeStartGame), error.ToString(), System.StringComparison.Ordinal);
+    }
+
     private static MergeStartLevelPanel StartLevel()
     {
         var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);

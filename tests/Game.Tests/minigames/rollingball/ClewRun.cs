@@ -34,6 +34,7 @@ internal sealed class ClewRun : IDisposable
         project.Bind<IClewAudio>().FromInstance(Audio);
         if (recordRoulette) project.Bind<IMiniGameRoulette>().FromInstance(Roulette);
         project.Bind<ClewDice>().FromInstance(new ClewDice(seed));
+        project.Bind<IRouletteGame>().FromInstance(new Velmo.Game.Tests.Daily.FakeRouletteGame());
         bind?.Invoke(project);
         project.Build();
         Scenes.UseProjectContainer(project);

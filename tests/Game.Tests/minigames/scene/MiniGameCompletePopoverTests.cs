@@ -14,7 +14,7 @@ public sealed class MiniGameCompletePopoverTests
     {
         var popover = run.Project.InstantiatePrefabForComponent<MiniGameCompletePopover>(MiniGamePopovers.Complete);
         popover.Transform.SetParent(run.Project.ResolveId<Transform>(BaseApp.GamePopupsRootId), false);
-        popover.OnMainScene = static () => true;
+        run.CompleteGame.OnOnMainScene = static () => true;
         shown = popover.ShowAndWaitForHideAsync([new Reward(RewardType.Coin, 30, 1), new Reward(RewardType.Toy, 3, 2, 1)], CancellationToken.None);
         run.Step(20);
         return popover;
@@ -48,5 +48,32 @@ public sealed class MiniGameCompletePopoverTests
         run.StepUntil(() => shown.IsCompleted && popover.GrantTask is { IsCompleted: true }, "the grant");
         Assert.Equal(2, run.Rewards.Applied.Count);
         Assert.All(run.Rewards.Applied, a => Assert.Equal(1f, a.Reward.Multiplier));
+    }
+
+    [Fact]
+    public void A_container_without_the_scene_view_fails_to_inject_the_popover_naming_it()
+    {
+        using var run = new MiniGameSceneRun();
+        var popover = run.Project.InstantiatePrefabForComponent<MiniGameCompletePopover>(MiniGamePopovers.Complete);
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<System.Exception>(() => container.Inject(popover));
+        Assert.Contains(nameof(IMiniGameCompleteGame), error.ToString(), System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_grant_waits_until_the_bound_view_says_the_game_is_back_on_a_main_scene()
+    {
+        using var run = new MiniGameSceneRun();
+        var popover = Open(run, out var shown);
+        run.CompleteGame.OnOnMainScene = static () => false;
+        popover.GetRewardClick();
+        run.StepUntil(() => shown.IsCompleted, "the popover hides");
+        run.StepSeconds(1);
+        Assert.Empty(run.Rewards.Applied);
+
+        run.CompleteGame.OnOnMainScene = static () => true;
+        run.StepUntil(() => popover.GrantTask is { IsCompleted: true }, "the grant");
+        Assert.NotEmpty(run.Rewards.Applied);
     }
 }

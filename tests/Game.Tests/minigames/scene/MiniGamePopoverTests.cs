@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
@@ -42,7 +43,8 @@ public sealed class MiniGamePopoverTests
     public void A_remote_list_of_five_multipliers_replaces_the_sectors_and_any_other_length_is_ignored(float[] remote, float[] sectors)
     {
         using var run = new MiniGameSceneRun();
-        var (popover, _) = ShowRoulette(run, 65, p => p.RemoteMultipliers = () => remote);
+        run.RouletteGame.OnRemoteMultipliers = () => remote;
+        var (popover, _) = ShowRoulette(run, 65);
         Assert.Equal(sectors, popover.RouletteValues);
         Assert.Equal("<size=50%>x</size>" + sectors[0].ToString(System.Globalization.CultureInfo.InvariantCulture), popover.RouletteTexts[0].Text);
     }
@@ -126,6 +128,32 @@ public sealed class MiniGamePopoverTests
         Assert.Empty(run.Rewards.Applied);
     }
 
+    [Fact]
+    public void A_container_without_the_remote_view_fails_to_inject_the_roulette_popover_naming_it()
+    {
+        using var run = new MiniGameSceneRun();
+        var popover = Load(run, run.Project.Resolve<IPanel<MiniGameRoulettePopover>>());
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Inject(popover));
+        Assert.Contains(nameof(IRouletteGame), error.ToString(), StringComparison.Ordinal);
+        var fresh = new GameObject("Roulette").AddComponent<MiniGameRoulettePopover>();
+        var unwired = Assert.Throws<InvalidOperationException>(() => fresh.IsShowMultiplierForTutor);
+        Assert.Contains(nameof(IRouletteGame), unwired.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Before_the_intro_is_over_the_remote_flag_read_through_the_bound_view_decides_the_roulette(bool flag, bool roulette)
+    {
+        using var run = new MiniGameSceneRun();
+        run.Sections.MiscSettings.TutorialState.Value = TutorialState.DailyReward;
+        run.RouletteGame.OnTutorMultiplierEnabled = () => flag;
+        var (popover, _) = ShowRoulette(run, 21);
+        Assert.Equal(roulette, popover.IsRouletteMode);
+    }
+
     private static T Load<T>(MiniGameSceneRun run, IPanel<T> panel) where T : Panel
     {
         var load = panel.LoadPanelAsync(CancellationToken.None);
@@ -135,7 +163,6 @@ public sealed class MiniGamePopoverTests
     private static (MiniGameRoulettePopover Popover, Task Shown) ShowRoulette(MiniGameSceneRun run, int coins, System.Action<MiniGameRoulettePopover>? setUp = null)
     {
         var popover = Load(run, run.Project.Resolve<IPanel<MiniGameRoulettePopover>>());
-        popover.RemoteMultipliers = static () => null;
         setUp?.Invoke(popover);
         var shown = popover.ShowAndWaitForHideAsync(coins, CancellationToken.None);
         run.Step(20);

@@ -59,6 +59,16 @@ internal sealed class MiniGameSceneRun : IDisposable
         (Analytics, AnalyticsDriver) = RecordingAnalyticsDriver.CreateService();
         project.Bind<AnalyticsService>().FromInstance(Analytics);
         project.Bind<ISceneSelection>().FromInstance(Selection);
+        project.Bind<ITutorialHandGame>().FromInstance(new Velmo.Game.Tests.Tutorial.FakeTutorialHandGame
+        {
+            OnScene = () => Selection.CurrentScene,
+            OnQuests = () => Quests,
+            OnAppToken = () => _app.Token,
+        });
+        project.Bind<IRouletteGame>().FromInstance(RouletteGame);
+        project.Bind<IMiniGameCompleteGame>().FromInstance(CompleteGame);
+        // The spa's strokes follow the engine's pointer, which the tests move.
+        project.Bind<ISpaGame>().To<GameSpaWorld>().AsSingle();
         MiniGamePopovers.Bind(project);
         bind?.Invoke(project);
         project.Build();
@@ -94,6 +104,12 @@ internal sealed class MiniGameSceneRun : IDisposable
     public CampaignSpotsScripted Spots { get; } = new();
 
     public QuestsServiceRecording Quests { get; } = new();
+
+    /// <summary>The remote configuration the roulette popover reads.</summary>
+    public Velmo.Game.Tests.Daily.FakeRouletteGame RouletteGame { get; } = new();
+
+    /// <summary>Whether the game is back on a main scene, as the complete popover reads it.</summary>
+    public Velmo.Game.Tests.Daily.FakeMiniGameCompleteGame CompleteGame { get; } = new();
 
 
     /// <summary>The progress chest the completed sessions add their points to.</summary>

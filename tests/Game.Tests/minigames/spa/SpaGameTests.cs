@@ -100,4 +100,16 @@ public sealed class SpaGameTests
         Assert.Same(loader.Head, loader.cucumber0!.Transform.Parent);
         Assert.NotNull(loader.cucumber0.GetComponent<OnTheEyeCucumber>());
     }
+
+    [Fact]
+    public void A_container_without_the_pointer_view_fails_to_inject_the_spa_game_naming_it()
+    {
+        var (run, game) = Start();
+        using (run)
+        {
+            using var container = new DiContainer();
+            var error = Assert.ThrowsAny<System.Exception>(() => container.Inject(game));
+            Assert.Contains(nameof(ISpaGame), error.ToString(), System.StringComparison.Ordinal);
+        }
+    }
 }

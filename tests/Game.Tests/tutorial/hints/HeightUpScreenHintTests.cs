@@ -188,6 +188,7 @@ public sealed class HeightUpScreenHintTests
         var hud = UiKit.Canvas("HUD", HudBuilder.HudSortingOrder);
         var ui = hud.GameObject.AddComponent<UIManager>();
         var hand = TutorialHand.Build(hud.RectTransform);
+        hand.ConstructGame(new FakeTutorialHandGame { OnScene = static () => SceneNames.LarkRoom });
         ui.HandObject = hand;
 
         rig.Bubble.ShowAsync(default, HintType.Feed).Forget();

@@ -45,6 +45,7 @@ public sealed class AdditionalPuzzleInstaller : Installer
 
         c.BindPanel<NewSeasonPanel>(MergeRoomPopupsView.NewSeasonTemplate, PanelOptions.None);
         c.BindPanel<ChestRewardPanel>(ChestRewardPanel, PanelOptions.None);
+        c.Bind<IMergeStartGame>().To<GameMergeStartWorld>().AsSingle();
         c.BindPanel<MergeStartLevelPanel>(MergeRoomPopupsView.StartLevelTemplate, PanelOptions.None);
         c.BindInterfacesAndSelfTo<MergeRoomPopups>().AsSingle().NonLazy();
 
