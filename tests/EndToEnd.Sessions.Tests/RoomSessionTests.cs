@@ -20,6 +20,7 @@ public sealed class RoomSessionTests
         "# the box: it opens by itself, a kitten is picked at random, the player picks the third;",
         "# the boot's threads take wall time however fast headless frames pass: wait for what comes, then let it settle",
         "wait @Kitten3 60s",
+        "wait @AdoptButton 60s",
         "wait 3s",
         "screenshot box.png",
         "tap @Kitten3",

@@ -172,7 +172,15 @@ public sealed partial class PurchasesService
         {
             await PurchaseHalt.AtAsync(PurchaseHalt.Credited, InnerOperationsToken);
             var save = _profiles.SaveAllNowAsync();
-            saved = await TimeLimit.WithinAsync(save, SaveTimeout, DelayType.Realtime, InnerOperationsToken).ConfigureAwait(true) && await save.ConfigureAwait(true);
+            var inTime = await TimeLimit.WithinAsync(save, SaveTimeout, DelayType.Realtime, InnerOperationsToken).ConfigureAwait(true);
+            // A busy disk can take longer than the limit: the same save is given a while more before the purchase is
+            // left pending for the next start.
+            for (var more = 0; !inTime && more < SlowSaveRetries; more++)
+            {
+                LogWarning("The save of the purchase of " + product.Id + " is slow: waiting " + SaveTimeout.ToString(CultureInfo.InvariantCulture) + " s more");
+                inTime = await TimeLimit.WithinAsync(save, SaveTimeout, DelayType.Realtime, InnerOperationsToken).ConfigureAwait(true);
+            }
+            saved = inTime && await save.ConfigureAwait(true);
             await Frames.SwitchToMainThread(InnerOperationsToken);
         }
         catch (OperationCanceledException)

@@ -27,8 +27,11 @@ public sealed partial class PurchasesService : Service, IBillingListener, IStore
     /// <summary>How long a purchase waits for the store's answer (unscaled seconds) before it ends as a timeout.</summary>
     public const float DefaultPurchaseAnswerTimeout = 120f;
 
-    /// <summary>How long the save before "complete" may take (real seconds); past it the purchase stays pending with the store.</summary>
+    /// <summary>How long the save before "complete" may take (real seconds), given <see cref="SlowSaveRetries"/> more periods when slow; past them the purchase stays pending with the store.</summary>
     public const float SaveTimeout = 10f;
+
+    /// <summary>How many more <see cref="SaveTimeout"/> periods a slow save of a credited purchase is waited for.</summary>
+    public const int SlowSaveRetries = 2;
 
     private readonly CommonConfig _config;
     private readonly FullscreenSpinner _spinner;

@@ -244,6 +244,27 @@ public sealed class PurchasesServiceTests : IDisposable
         Assert.True(_log.HasError("could not be saved"));
     }
 
+    [Theory]
+    [InlineData(15, true)]
+    [InlineData(25, true)]
+    [InlineData(35, false)]
+    public void A_save_slower_than_its_limit_is_waited_for_a_while_before_the_purchase_is_left_pending(double seconds, bool completed)
+    {
+        Started(Gems);
+        var hold = new TaskCompletionSource<bool>();
+        _kit.FakeProfiles.Hold = hold;
+        var gems = _store.WithId("gems")!;
+        gems.SetPurchase("t-slow", FakeBillingService.AppleReceipt("t-slow"));
+
+        Listener.ProcessPurchase(gems);
+        _fixture.StepSeconds(seconds);
+        hold.SetResult(true);
+        _fixture.Step(3);
+
+        Assert.Equal(completed, _store.Confirmed.Any(p => p.TransactionId == "t-slow"));
+        Assert.Equal(!completed, _log.HasError("could not be saved"));
+    }
+
     [Fact]
     public void A_failing_listener_does_not_keep_the_others_or_the_buyer_from_the_purchase()
     {
