@@ -176,6 +176,7 @@ internal sealed class ARSceneWorld : IDisposable
         ARPermissionPopups.Bind(container);
         container.BindPanel<InfoPopover>(GamePopups.Info, PanelParentType.Game, PanelOptions.None);
         container.Bind<VelmoUIBridge>().AsSingle();
+        container.Bind<ITutorialHandGame>().To<GameTutorialHandWorld>().AsSingle();
     }
 
     /// <summary>What the module player gives a module scene: its token; and the boot's scene selection.</summary>

@@ -53,6 +53,7 @@ internal sealed class ScreensHarness : IDisposable
         Container.Bind<DeviceInfo>().FromInstance(Device);
         Container.Bind<IClock>().FromInstance(Clock);
         Container.Bind<ISceneSelection>().FromInstance(Selection);
+        Container.Bind<IStaticSplashGame>().To<GameStaticSplashWorld>().AsSingle();
         config ??= new CommonConfig();
         Container.Bind<CommonConfig>().FromInstance(config);
         Container.Bind<ScreenBlur>().FromInstance(new ScreenBlur(new ModuleHistory(new CommonProfile(Clock)), config, new CoreLogger()));
