@@ -151,7 +151,10 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Same(bridge.Localizer, shop.Localizer);
         Assert.Same(bridge.ShopService, shop.Shop);
         Assert.Equal(bridge.AppCancellationToken, shop.AppToken);
+        Assert.Same(MainManager.Instance.ARController, shop.Tracker());
+        Assert.Equal(SceneNames.LarkRoom, shop.CurrentScene());
         var bank = container.Resolve<BankServices>();
+        Assert.Equal(NetworkUtils.IsInternetReachable, bank.CheckInternet());
         Assert.Same(bridge.VelmoRemoteConfig, bank.Remote);
         Assert.Same(bridge.Profile, bank.Profile);
         Assert.Same(MainManager.Instance.AnimalInfo, bank.Game.Animal);

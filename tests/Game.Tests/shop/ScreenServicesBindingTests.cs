@@ -64,4 +64,24 @@ public sealed class ScreenServicesBindingTests : IDisposable
         Assert.Contains("not bound", error.Message, StringComparison.Ordinal);
         Assert.Contains(services.Name, error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(nameof(ShopHappinessServices) + "." + nameof(ShopHappinessServices.Tracker))]
+    [InlineData(nameof(ShopHappinessServices) + "." + nameof(ShopHappinessServices.CurrentScene))]
+    [InlineData(nameof(BankServices) + "." + nameof(BankServices.CheckInternet))]
+    public void Services_made_without_a_source_fail_naming_the_member_when_it_is_read(string member)
+    {
+        var shop = new ShopHappinessServices();
+        var bank = new BankServices { Game = shop };
+        Func<object> read = member switch
+        {
+            "ShopHappinessServices.Tracker" => () => shop.Tracker,
+            "ShopHappinessServices.CurrentScene" => () => shop.CurrentScene,
+            _ => () => bank.CheckInternet,
+        };
+
+        var error = Assert.Throws<InvalidOperationException>(read);
+
+        Assert.Contains(member + " was not given", error.Message, StringComparison.Ordinal);
+    }
 }

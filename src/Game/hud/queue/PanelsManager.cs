@@ -24,6 +24,7 @@ public sealed class PanelsManager
     private readonly LinkedList<Type> _queue = new();
     private readonly List<Type> _ignorePanelTypes = new() { typeof(VelmoBannerBackground) };
     private bool _isLoading;
+    private Action? _forceChangeAge;
 
     public PanelsManager(PanelHelper panelHelper, CancellationToken appCancellationToken)
         : this(panelHelper, appCancellationToken, null, null, null)
@@ -55,9 +56,14 @@ public sealed class PanelsManager
 
     /// <summary>
     /// Raises the cat model's age change when an age's bundle is missing; the game's binding points it at its own
-    /// experience manager, and by default it is the assigned experience manager's.
+    /// experience manager. Read unset, it fails naming itself.
     /// </summary>
-    public Action ForceChangeAge { get; set; } = static () => ExperienceManager.Instance.ForceChangeAge();
+    public Action ForceChangeAge
+    {
+        get => _forceChangeAge ?? throw new InvalidOperationException(
+            nameof(PanelsManager) + "." + nameof(ForceChangeAge) + " was not given: the game's container sets it, a test its own");
+        set => _forceChangeAge = value;
+    }
 
     /// <summary>True while a queued panel is loading.</summary>
     public bool IsLoading => _isLoading;

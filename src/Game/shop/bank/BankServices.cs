@@ -11,10 +11,12 @@ namespace Brimwell.Velmo;
 /// What the coin bank and its rows use beyond the consumables shop's services: the remote bank keys, the applied
 /// purchases, the coin counters, the purchase counter and the store's prices, injected into each screen: the game binds
 /// <see cref="FromGame"/>, a test its own. Members a test leaves without a source are none, and the bank then skips what
-/// needs them.
+/// needs them; the internet check fails, naming itself, when read unset.
 /// </summary>
 public sealed class BankServices
 {
+    private readonly Func<bool>? _checkInternet;
+
     /// <summary>The game's services shared with the consumables shop (wallet, cat, settings, spots, rewards, texts).</summary>
     public ShopHappinessServices Game { get; init; } = new();
 
@@ -44,7 +46,12 @@ public sealed class BankServices
     public Func<SubscriptionStatus>? SubscriptionStatus { get; init; }
 
     /// <summary>Whether the internet is reachable; when not, the no-internet popup is shown.</summary>
-    public Func<bool> CheckInternet { get; init; } = static () => NetworkUtils.CheckInternetReachability(true);
+    public Func<bool> CheckInternet
+    {
+        get => _checkInternet ?? throw new InvalidOperationException(
+            nameof(BankServices) + "." + nameof(CheckInternet) + " was not given: the game's container fills it, a test gives its own");
+        init => _checkInternet = value;
+    }
 
     /// <summary>The store price with its currency sign, empty while unknown.</summary>
     public string PriceText(string productId) => Game.ProductPrice?.Invoke(productId) ?? string.Empty;
@@ -66,8 +73,10 @@ public sealed class BankServices
         var sdk = container.Resolve<INexaloFacade>();
         var purchases = container.Resolve<IPurchaseManager>() as PurchaseManager;
         var store = container.Resolve<PurchasesService>();
+        var network = container.Resolve<IOfferGame>();
         return new BankServices
         {
+            CheckInternet = () => network.CheckInternet(true),
             Game = container.Resolve<ShopHappinessServices>(),
             Remote = container.Resolve<VelmoRemoteConfig>(),
             AppliedPurchases = container.Resolve<VelmoPurchaseHandler>().OnApplyPurchase,

@@ -10,10 +10,13 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// What the consumables shop and its rows use of the rest of the game, gathered in one place and injected into each
 /// screen: the game binds <see cref="FromGame"/>, a test its own. Members a test leaves without a source are none, and
-/// the shop then skips what needs them.
+/// the shop then skips what needs them; the tracker and the current scene fail, naming themselves, when read unset.
 /// </summary>
 public sealed class ShopHappinessServices
 {
+    private readonly Func<IARController?>? _tracker;
+    private readonly Func<SceneNames>? _currentScene;
+
     public Wallet? Wallet { get; init; }
     public AnimalInfo? Animal { get; init; }
     public IAnimalManager? Cat { get; init; }
@@ -48,13 +51,21 @@ public sealed class ShopHappinessServices
     public Action? CloseAllPanels { get; init; }
 
     /// <summary>The scene's tracker, whose camera the looks and room-decor shops move; none outside a main scene.</summary>
-    public Func<IARController?> Tracker { get; init; } = static () => MainManager.TryInstance?.ARController;
+    public Func<IARController?> Tracker
+    {
+        get => _tracker ?? throw NotSet(nameof(Tracker));
+        init => _tracker = value;
+    }
 
     /// <summary>Whether the banner is wanted and how high it is.</summary>
     public IBannerArea? Banner { get; init; }
 
     /// <summary>The scene shown now.</summary>
-    public Func<SceneNames> CurrentScene { get; init; } = static () => MainManager.InstanceOrNull?.VelmoSceneSelection.CurrentScene ?? SceneNames.Unknown;
+    public Func<SceneNames> CurrentScene
+    {
+        get => _currentScene ?? throw NotSet(nameof(CurrentScene));
+        init => _currentScene = value;
+    }
 
     public IClock Clock { get; init; } = GameEngine.Current?.Clock ?? SystemClock.Instance;
 
@@ -85,6 +96,10 @@ public sealed class ShopHappinessServices
     public static InvalidOperationException NotGiven(string screen) =>
         new(screen + " was not given its " + nameof(ShopHappinessServices) + ": the game's container binds them, a test gives its own");
 
+    /// <summary>The failure of a member read that was never given a source.</summary>
+    internal static InvalidOperationException NotSet(string member) =>
+        new(nameof(ShopHappinessServices) + "." + member + " was not given: the game's container fills it, a test gives its own");
+
     /// <summary>
     /// The game's services from its container, read when a screen is made; a service the game always binds fails,
     /// naming it, when missing. The cat comes from the game's main manager, none before the launcher assigned it.
@@ -97,8 +112,12 @@ public sealed class ShopHappinessServices
         var purchases = container.Resolve<IPurchaseManager>() as PurchaseManager;
         var panels = container.Resolve<PanelHelper>();
         var token = container.ResolveId<CancellationToken>(BaseApp.AppCancellationToken);
+        var scenes = container.Resolve<VelmoSceneSelection>();
         return new ShopHappinessServices
         {
+            // The main manager is read when the tracker is wanted: the scene assigns its tracker after the screens are made.
+            Tracker = () => container.Resolve<IMainManager>().ARController,
+            CurrentScene = () => scenes.CurrentScene,
             Wallet = container.Resolve<Wallet>(),
             Animal = container.Resolve<AnimalInfo>(),
             Cat = main?.AnimalManager,

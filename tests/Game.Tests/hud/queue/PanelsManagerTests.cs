@@ -264,6 +264,20 @@ public sealed class PanelsManagerTests
     }
 
     [Fact]
+    public void A_manager_not_given_the_age_change_fails_naming_it_when_the_age_bundle_is_missing()
+    {
+        using var cat = new Velmo.Game.Tests.Cat.CatKit();
+        cat.Animal.AnimalAge = AnimalAgeType.Adult;
+        var bundles = new AssetBundleStateLocal();
+        bundles.Missing.Add(AnimalAgeType.Adult.ToBundleType());
+        using var q = new Queue(cat.Animal, bundles);
+
+        var error = Assert.Throws<InvalidOperationException>(() => q.Manager.CloseAllOpenPanel([]));
+
+        Assert.Contains(nameof(PanelsManager) + "." + nameof(PanelsManager.ForceChangeAge) + " was not given", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_last_manager_made_is_the_instance()
     {
         using var q = new Queue();
