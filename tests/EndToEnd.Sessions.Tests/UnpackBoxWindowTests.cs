@@ -56,7 +56,8 @@ public sealed class UnpackBoxWindowTests
         NotificationPermission.Decline(saves);
         ConsentAnswers.AcceptAll(saves);
         var script = data["framing.txt"];
-        File.WriteAllLines(script, ["wait @AdoptButton 40s", "wait 1s", "screenshot " + data["framed.png"], "quit"]);
+        // Three seconds in, the kittens have turned their heads: the framing holds then too.
+        File.WriteAllLines(script, ["wait @AdoptButton 40s", "wait 3s", "screenshot " + data["framed.png"], "quit"]);
 
         var (code, output, errors) = await VelmoProcess.RunWithin(TimeSpan.FromSeconds(120), "--development", "--frames", "1000000", "--data-dir", saves, "--script", script);
 

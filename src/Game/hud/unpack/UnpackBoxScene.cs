@@ -19,8 +19,8 @@ public static class UnpackBoxScene
     public const string AdoptButtonName = "AdoptButton";
     public const float BoardLineWidth = 840;
     public const string KittenMarkName = "Kitten";
-    public const float KittenSpacing = 0.31f;
-    public const float KittenScale = 0.51f;
+    public const float KittenSpacing = 0.30f;
+    public const float KittenScale = 0.50f;
     public const float BoxZ = 0.25f;
 
     /// <summary>The selection arrow's colour, apart from the box's orange.</summary>
