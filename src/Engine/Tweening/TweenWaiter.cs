@@ -16,6 +16,7 @@ internal sealed class TweenWaiter : IValueTaskSource
     private GameEngine? _engine;
     private CancellationToken _token;
     private CancellationTokenRegistration _registration;
+    private CancellationTokenRegistration _lifetimeRegistration;
     private bool _done;
 
     public static TweenWaiter Rent()
@@ -32,6 +33,9 @@ internal sealed class TweenWaiter : IValueTaskSource
         _done = false;
         var task = new ValueTask(this, _core.Version);
         if (token.CanBeCanceled) _registration = token.UnsafeRegister(static s => ((TweenWaiter)s!).OnCancelled(), this);
+        // The engine's shutdown ends this wait as it ends its frame waits: a stopped engine steps no tween to its end.
+        if (_engine != null && !_done)
+            _lifetimeRegistration = _engine.LifetimeToken.UnsafeRegister(static s => ((TweenWaiter)s!).OnEngineEnded(), this);
         return task;
     }
 
@@ -53,11 +57,19 @@ internal sealed class TweenWaiter : IValueTaskSource
         CancelOnMainThread();
     }
 
-    private void CancelOnMainThread()
+    // Runs inside the shutdown, on the main thread.
+    private void OnEngineEnded()
+    {
+        if (_engine is { } engine) CancelOnMainThread(engine.LifetimeToken);
+    }
+
+    private void CancelOnMainThread() => CancelOnMainThread(_token);
+
+    private void CancelOnMainThread(CancellationToken cause)
     {
         if (_done) return;
         var tween = _tween;
-        var error = new OperationCanceledException(_token);
+        var error = new OperationCanceledException(cause);
         if (tween != null)
         {
             // Leave the tween's list first, so its kill does not end this wait as a normal finish.
@@ -73,6 +85,8 @@ internal sealed class TweenWaiter : IValueTaskSource
         _done = true;
         _registration.Dispose();
         _registration = default;
+        _lifetimeRegistration.Dispose();
+        _lifetimeRegistration = default;
         try
         {
             if (error == null) _core.SetResult(true);

@@ -191,6 +191,31 @@ public sealed class TweenerTests : IDisposable
         Assert.True(tween.WaitForCompletion().IsCompletedSuccessfully);
     }
 
+    // A stopped engine steps no tween to its end: its shutdown ends the waits on tweens as it ends frame waits, and an
+    // async flow resuming from one (as a continuation on the main thread's context) still ends.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_engines_shutdown_ends_the_waits_on_its_tweens_as_cancelled(bool withToken)
+    {
+        using var cts = new CancellationTokenSource();
+        var tween = Tweens.Value(0, 1, 10, _ => { });
+        var flow = WaitThenStep(tween, withToken ? cts.Token : CancellationToken.None);
+        _fx.Step(2);
+        Assert.False(flow.IsCompleted);
+
+        _fx.Engine.Shutdown();
+
+        Assert.True(flow.IsCanceled, "the wait on the tween outlived the engine");
+        Assert.True(Tweens.Value(0, 1, 10, _ => { }).WaitForCompletion().IsCanceled, "a wait begun after the shutdown");
+    }
+
+    private static async Task WaitThenStep(Tween tween, CancellationToken token)
+    {
+        await tween.WaitForCompletion(token).ConfigureAwait(true);
+        await Frames.NextFrame(token).ConfigureAwait(true);
+    }
+
     [Fact]
     public void A_throwing_setter_is_reported_once_and_the_tween_stops()
     {

@@ -110,7 +110,9 @@ public sealed class IconsConfig
         // The merge pictures are painted off the main thread first, so a board's first frame does not wait for them.
         if (reference.RuntimeKey is string key && MergeArtCatalog.Owns(key) && !MergeArtCatalog.IsReady(key))
         {
-            await MergeArtCatalog.WarmUpAsync([key], token).ConfigureAwait(true);
+            // Cancelling ends the wait at once: the painting goes on in the pool, but a closed game steps no frame
+            // to hand its end back to.
+            await MergeArtCatalog.WarmUpAsync([key], token).WaitAsync(token).ConfigureAwait(true);
         }
         var handle = Assets.LoadAssetAsync<Sprite>(reference.RuntimeKey);
         var sprite = await handle.Task.WaitAsync(token).ConfigureAwait(true);

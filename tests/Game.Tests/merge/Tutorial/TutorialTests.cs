@@ -165,8 +165,12 @@ public sealed class TutorialTests
     }
 
     // Closing the game mid-lesson cancels every wait of the lesson: that is the end of the run, not a fault to report.
-    [Fact]
-    public void Quitting_mid_lesson_ends_the_run_without_a_warning()
+    // The lesson waits for frames, for the cell's picture from the pool, and for the hand's press and move.
+    [Theory]
+    [InlineData("frames")]
+    [InlineData("press")]
+    [InlineData("move")]
+    public void Quitting_mid_lesson_ends_the_run_without_a_warning(string waiting)
     {
         using var rig = new TutorialRig(false, [[CellType.Fries04]], ". . . . . .", ". . . . Fries03 Fries03", ". . . . . .", ". . . . . .");
         rig.Tasks.Initialize();
@@ -178,6 +182,14 @@ public sealed class TutorialTests
         rig.Board.Tutorial.CurrentStep = 3;
         var run = tutorial.StartTutorial(rig.ModuleToken);
         rig.Fixture.Step(10);
+        var hand = tutorial.Hand!;
+        // A pass of the hand shows the cell's picture first (painted in the pool), then presses and moves.
+        if (waiting != "frames")
+        {
+            rig.Fixture.StepUntilSettled(() => tutorial.CellImage is { } image && image.GameObject.ActiveSelf, "the cell's picture");
+            var target = waiting == "press" ? hand.HandAnimate! : hand.HandTransform!;
+            rig.Fixture.StepUntil(() => Tweens.IsTweening(target), "the hand's " + waiting);
+        }
         Assert.False(run.IsCompleted);
 
         rig.Fixture.Engine.Shutdown();

@@ -24,7 +24,8 @@ public sealed class Tutorial : Panel
     public const int MergeRow = 2;
     public static readonly (int x, int y) GeneratorSpawnCell = (2, 2);
 
-    private static CancellationTokenSource _cancellationToken = new();
+    // Ends the current lecture's hand passes; cancelled when the lecture completes, the run ends or the game closes.
+    private CancellationTokenSource _cancellationToken = new();
 
     [SerializeField] private MaskController? _maskController;
     [SerializeField] private GameObject? _descriptionBubble;
@@ -187,7 +188,9 @@ public sealed class Tutorial : Panel
         _currLecture = lecture;
         var steps = lecture.TutorialSteps;
         HideHand();
-        _cancellationToken = new CancellationTokenSource();
+        var previous = _cancellationToken;
+        _cancellationToken = CancellationTokenSource.CreateLinkedTokenSource(token, engine.LifetimeToken);
+        previous.Dispose();
         var lectureToken = _cancellationToken.Token;
         SetMaskArea(lecture);
         switch (lecture.TutorialPart)
