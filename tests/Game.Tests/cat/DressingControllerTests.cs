@@ -101,7 +101,7 @@ public sealed class DressingControllerTests
     public void A_missing_cat_object_is_ignored_and_the_kitten_material_is_the_saved_skin()
     {
         using var kit = new CatKit();
-        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), () => null);
+        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), new Velmo.Game.Tests.Cat.FakeCatDressingPlayer());
 
         DressingController.SkinUpCurrent();
         DressingController.ChangeEye(AnimalAgeType.Adult, AnimalEyeType.Blue, null);

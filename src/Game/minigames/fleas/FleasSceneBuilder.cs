@@ -51,7 +51,6 @@ public static class FleasSceneBuilder
 
     private static FleasScene Build(MiniGameSceneParts parts)
     {
-        parts.Session.CreateTutorial = static (count, _) => new FleasTutorial(count);
         var world = parts.World;
         var camera = Metres(parts.Camera, HalfHeight);
         Lights(world);

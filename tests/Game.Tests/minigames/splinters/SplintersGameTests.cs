@@ -14,8 +14,7 @@ public sealed class SplintersGameTests
     // Splinters standing straight up at the spots in their order, so the scripted pulls play the same every run.
     private static (MiniGameSceneRun Run, SplintersGameController Game) Start()
     {
-        var run = new MiniGameSceneRun(register: SplintersPlayer.Register);
-        SplintersPlayer.Steady(run);
+        var run = new MiniGameSceneRun(register: SplintersPlayer.Register, bind: SplintersPlayer.Steady);
         run.Load(SplintersScene.SceneName);
         var game = run.Find<SplintersGameController>();
         run.StepUntil(() => game.IsReady, "the splinters");
