@@ -51,6 +51,7 @@ public static class FleasSceneBuilder
 
     private static FleasScene Build(MiniGameSceneParts parts)
     {
+        parts.Session.TutorialKind = MiniGameTutorialKind.Fleas;
         var world = parts.World;
         var camera = Metres(parts.Camera, HalfHeight);
         Lights(world);

@@ -3,5 +3,5 @@ namespace Brimwell.Velmo;
 /// <summary>Makes a care mini-game's tutorial hand for its scene's objects.</summary>
 public interface IMiniGameTutorials
 {
-    MiniGamesTutorial Create(SceneNames game, int objects, bool isFullTutorial);
+    MiniGamesTutorial Create(MiniGameTutorialKind kind, int objects, bool isFullTutorial);
 }

@@ -25,6 +25,9 @@ public sealed class MiniGameSession : Behaviour
 
     public MiniGameHandView? HandView { get; set; }
 
+    /// <summary>The scene's tutorial hand, which the container's <see cref="IMiniGameTutorials"/> makes.</summary>
+    public MiniGameTutorialKind TutorialKind { get; set; }
+
     public MiniGamesController? Controller { get; private set; }
 
     public MiniGamesTutorial? Tutorial { get; private set; }
@@ -44,7 +47,7 @@ public sealed class MiniGameSession : Behaviour
         _services = services;
         _plays = plays;
         var objects = HandView?.TutorialObjects.Count ?? 0;
-        Tutorial = tutorials.Create(MiniGameName, objects, IsFullTutorial);
+        Tutorial = tutorials.Create(TutorialKind, objects, IsFullTutorial);
         Controller = new MiniGamesController(services, MiniGameName, IsFullTutorial, Tutorial);
         var bar = new MiniGameProgressbar(null, DestroyCancellationToken);
         Hud?.UseProgressbar(bar);

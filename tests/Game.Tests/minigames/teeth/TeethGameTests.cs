@@ -24,6 +24,9 @@ public sealed class TeethGameTests
     public void A_scene_of_n_spots_gets_five_germs_up_to_one_less_than_its_spots(int spots, int min, int max)
     {
         var game = new TeethGameController();
+        using var container = new Velmo.Engine.DiContainer();
+        container.Bind<IMiniGameRandom>().FromInstance(new ScriptedMiniGameRandom());
+        container.Inject(game);
         var counts = Enumerable.Range(0, 300).Select(_ => game.MicrobCount(spots)).ToHashSet();
         Assert.Equal(Enumerable.Range(min, max - min + 1).ToHashSet(), counts);
     }
