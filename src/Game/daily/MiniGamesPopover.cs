@@ -36,7 +36,7 @@ public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
     private INexaloService? _campaigns;
     private IAnimalManager? _cat;
     private VelmoScenesToken? _token;
-    private VelmoSceneSelection? _selection;
+    private IMiniGamesMainScene? _mainScene;
     private bool _injected;
 
     public MiniGamesSettings miniGamesSettings { get; set; } = MiniGameCards.DefaultListSettings();
@@ -70,18 +70,15 @@ public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
     /// <summary>The card the hand was pointed at, if any.</summary>
     public MiniGamesButton? HintTarget { get; private set; }
 
-    /// <summary>The main scene to go back to when no scene selection is injected.</summary>
-    public Func<SceneNames> MainScene { get; set; } = static () => SceneNames.LarkRoom;
-
     /// <summary>The kind the popover ended the module with, once closed or sent to the merge puzzle.</summary>
     public VelmoScenesToken.Kind? Finished { get; private set; }
 
     [Inject]
     public void ConstructList([InjectOptional] DiContainer? container, [InjectOptional] IQuestsService? quests,
         [InjectOptional] ProfileParams? parameters, [InjectOptional] MiscSettings? misc, [InjectOptional] INexaloService? campaigns,
-        [InjectOptional] IAnimalManager? cat, [InjectOptional] VelmoScenesToken? token, [InjectOptional] VelmoSceneSelection? selection)
+        [InjectOptional] IAnimalManager? cat, [InjectOptional] VelmoScenesToken? token, IMiniGamesMainScene mainScene)
     {
-        _selection = selection;
+        _mainScene = mainScene ?? throw new ArgumentNullException(nameof(mainScene));
         _container = container;
         _quests = quests;
         _parameters = parameters;
@@ -240,7 +237,7 @@ public sealed class MiniGamesPopover : Popup, IMiniGamesPopover
     {
         UIManager.ResetHand();
         (_cat ?? MainManager.InstanceOrNull?.AnimalManager)?.ShowAnimal();
-        var main = _selection?.MainSceneName ?? MainScene();
+        var main = (_mainScene ?? throw new InvalidOperationException(nameof(MiniGamesPopover) + " has no " + nameof(IMiniGamesMainScene) + ": its container did not inject it")).MainScene();
         Finish(main == SceneNames.LarkRoom ? VelmoScenesToken.Kind.LarkRoom : VelmoScenesToken.Kind.ARGame, MiniGamesPanel.NextSceneHint);
     }
 

@@ -98,6 +98,12 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.Equal(SceneNames.LarkRoom, screens.Scene());
         Assert.IsType<GameDailyRewardWorld>(container.Resolve<IDailyRewardGame>());
         Assert.Equal(nameof(SceneNames.LarkRoom), container.Resolve<IDailyRewardGame>().ActiveSceneName());
+        Assert.IsType<GameDailyRewardIconsWorld>(container.Resolve<IDailyRewardIcons>());
+        var rewardGame = Assert.IsType<GameRewardManagerWorld>(container.Resolve<IRewardManagerGame>());
+        Assert.Same(container.Resolve<PiggyBankController>(), rewardGame.PiggyBank());
+        Assert.Same(container.Resolve<DailyRewardSettings>(), rewardGame.DailyRewards());
+        Assert.Equal(SceneNames.LarkRoom, Assert.IsType<GameMiniGamesMainSceneWorld>(container.Resolve<IMiniGamesMainScene>()).MainScene());
+        Assert.Same(MainManager.Instance.AnimalManager.Player?.Animal, Assert.IsType<GameCatDressingPlayerWorld>(container.Resolve<ICatDressingPlayer>()).DressedCat());
         Assert.IsType<GameARHintWorld>(container.Resolve<IARHintGame>());
         Assert.Same(MainManager.Instance.AnimalInfo, container.Resolve<IARHintGame>().Animal());
         var gifts = Assert.IsType<GameGiftCatsWorld>(container.Resolve<IGiftCatsGame>());

@@ -61,8 +61,7 @@ public sealed class RewardFlightWindowTests
             Experience = static () => null,
             Balance = static () => null,
             CoinPanels = coinPanels,
-            CreateAnimator = () => RewardAnimatorBuilder.Build(container),
-        });
+        }, new GameRewardManagerWorld(container));
         RewardAnimator.Manager = manager;
         manager.Init();
         var label = hud.CoinsPanel!.CoinsText!;

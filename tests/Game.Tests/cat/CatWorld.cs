@@ -50,6 +50,9 @@ internal sealed class CatWorld : IDisposable
         if (!Container.HasBinding<IStarRewardHud>()) Container.Bind<IStarRewardHud>().FromInstance(Kit.Hud);
         if (!Container.HasBinding<IGameProfileSaver>()) Container.Bind<IGameProfileSaver>().FromInstance(Kit.Saver);
         if (!Container.HasBinding<IAnimalLoaderScreens>()) Container.Bind<IAnimalLoaderScreens>().To<AnimalLoaderScreensRecording>().AsSingle();
+        // The care games' instruments and chance, for the scenes a test builds in this world.
+        if (!Container.HasBinding<IMiniGameWarnings>()) Container.Bind<IMiniGameWarnings>().FromInstance(new Velmo.Game.Tests.Minigames.FakeMiniGameWarnings());
+        if (!Container.HasBinding<IMiniGameRandom>()) Container.Bind<IMiniGameRandom>().FromInstance(new Velmo.Game.Tests.Minigames.ScriptedMiniGameRandom());
         var installer = new CatInstaller();
         Container.Inject(installer);
         installer.InstallBindings();

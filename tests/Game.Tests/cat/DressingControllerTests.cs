@@ -101,7 +101,7 @@ public sealed class DressingControllerTests
     public void A_missing_cat_object_is_ignored_and_the_kitten_material_is_the_saved_skin()
     {
         using var kit = new CatKit();
-        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), () => null);
+        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), new Velmo.Game.Tests.Cat.FakeCatDressingPlayer());
 
         DressingController.SkinUpCurrent();
         DressingController.ChangeEye(AnimalAgeType.Adult, AnimalEyeType.Blue, null);
@@ -109,5 +109,62 @@ public sealed class DressingControllerTests
         Assert.Equal(AnimalSkinType.None, DressingController.CurrentSkin);
         Assert.Equal(AnimalEyeType.None, DressingController.CurrentEye);
         Assert.Equal("DaringRed_Puppy", DressingController.GetCurrentMaterial()!.Name);
+    }
+
+    [Fact]
+    public void The_current_look_goes_on_the_cat_object_the_containers_dressing_player_gives()
+    {
+        var player = new FakeCatDressingPlayer();
+        using var world = new CatWorld(bind: c => c.Bind<ICatDressingPlayer>().FromInstance(player));
+        IDressableAnimal cat = world.MakeCat().Animal!;
+        world.Kit.Behaviour.AnimalSkin.Value = AnimalSkinType.Siam;
+        world.Kit.Behaviour.AnimalEye.Value = AnimalEyeType.Green;
+
+        DressingController.SkinUpCurrent();
+        Assert.NotEqual(AnimalSkinType.Siam, DressingController.CurrentSkin);
+
+        player.OnDressedCat = () => cat;
+        DressingController.SkinUpCurrent();
+        DressingController.EyeUpCurrent();
+
+        Assert.Equal("Siam_Puppy", cat.BodyMesh.Material!.Name);
+        Assert.Equal("Eye_Green", cat.LeftEye.Textures["_MainTex"].Name);
+    }
+
+    [Fact]
+    public void The_game_dresses_the_task_queues_player_cat()
+    {
+        using var world = new CatWorld();
+
+        var player = Assert.IsType<GameCatDressingPlayerWorld>(world.Container.Resolve<ICatDressingPlayer>());
+        var cat = world.MakeCat();
+        world.Container.Resolve<IAnimalManager>().Player = cat;
+
+        Assert.Same(cat.Animal, player.DressedCat());
+    }
+
+    [Fact]
+    public void Dressing_the_current_cat_before_dressing_was_configured_fails_naming_the_player()
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+
+        var error = Assert.Throws<InvalidOperationException>(DressingController.SkinUpCurrent);
+
+        Assert.Contains(nameof(ICatDressingPlayer), error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_cat_setup_made_in_a_container_without_a_dressing_player_fails_naming_it()
+    {
+        using var world = new CatWorld();
+        using var container = new Velmo.Engine.DiContainer();
+        container.Bind<CatContent>().FromInstance(world.Container.Resolve<CatContent>());
+        container.Bind<Velmo.Engine.AssetManager>().FromInstance(world.Container.Resolve<Velmo.Engine.AssetManager>());
+        container.Bind<AnimalInfo>().FromInstance(world.Kit.Animal);
+        container.Bind<IAssetBundleState>().FromInstance(new AssetBundleStateLocal());
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Instantiate<CatSetup>());
+
+        Assert.Contains("Unable to resolve " + nameof(ICatDressingPlayer) + " for " + nameof(CatSetup), error.Message, StringComparison.Ordinal);
     }
 }

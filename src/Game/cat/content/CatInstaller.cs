@@ -22,6 +22,7 @@ public sealed class CatInstaller : Installer
         if (!Container.HasBinding<ISceneSelection>()) Container.Bind<ISceneSelection>().FromInstance(new VelmoSceneSelection { CurrentScene = SceneNames.LarkRoom });
         if (!Container.HasBinding<IAnimalManager>())
             Container.Bind(typeof(IAnimalManager), typeof(IVisualCountSource), typeof(IPlayerCat), typeof(ICatTaskQueue), typeof(AnimalManager)).To<AnimalManager>().AsSingle();
+        if (!Container.HasBinding<ICatDressingPlayer>()) Container.Bind<ICatDressingPlayer>().To<GameCatDressingPlayerWorld>().AsSingle();
         if (!Container.HasBinding<IAssetBundleState>()) Container.Bind<IAssetBundleState>().To<SavedBundleState>().AsSingle();
         // Where the packs of the cat's older ages would be kept once downloaded; the section clears it in a migration.
         if (!Container.HasBinding<IAssetBundleCache>()) Container.Bind<IAssetBundleCache>().To<AssetBundleCacheLocal>().AsSingle();

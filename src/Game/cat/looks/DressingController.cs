@@ -39,7 +39,7 @@ public static class DressingController
     private static DressingState State => s_states.GetOrCreate(static () => new DressingState());
 
     /// <summary>Hands in the cat model, the look objects, the bundle state and the player's cat object.</summary>
-    public static void Configure(AnimalInfo animal, CatLookCatalog looks, IAssetBundleState bundles, Func<IDressableAnimal?> playerAnimal)
+    public static void Configure(AnimalInfo animal, CatLookCatalog looks, IAssetBundleState bundles, ICatDressingPlayer playerAnimal)
     {
         ArgumentNullException.ThrowIfNull(animal);
         ArgumentNullException.ThrowIfNull(looks);
@@ -88,9 +88,9 @@ public static class DressingController
     /// <summary>Tells the listeners that the cat's skin changed, for a change made while the look was shown elsewhere.</summary>
     public static void RaiseSkinChanged() => State.SkinChanged?.Invoke();
 
-    public static void SkinUpCurrent() => SkinUpCurrent(State.Player());
+    public static void SkinUpCurrent() => SkinUpCurrent(Player.DressedCat());
 
-    public static void EyeUpCurrent() => EyeUpCurrent(State.Player());
+    public static void EyeUpCurrent() => EyeUpCurrent(Player.DressedCat());
 
     public static void SkinUpCurrent(IDressableAnimal? animal)
     {
@@ -134,6 +134,8 @@ public static class DressingController
     }
 
     private static AnimalInfo Animal => State.Animal ?? throw new InvalidOperationException("DressingController is not configured");
+
+    private static ICatDressingPlayer Player => State.Player ?? throw new InvalidOperationException("DressingController is not configured: it has no " + nameof(ICatDressingPlayer));
 
     private static CatLookCatalog Looks => State.Looks ?? throw new InvalidOperationException("DressingController is not configured");
 

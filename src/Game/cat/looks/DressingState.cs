@@ -11,7 +11,7 @@ internal sealed class DressingState
 
     public IAssetBundleState? Bundles { get; set; }
 
-    public Func<IDressableAnimal?> Player { get; set; } = static () => null;
+    public ICatDressingPlayer? Player { get; set; }
 
     /// <summary>A skin was put on since the game started, so the next different one is a change.</summary>
     public bool Dressed { get; set; }

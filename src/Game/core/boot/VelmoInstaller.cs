@@ -48,6 +48,9 @@ public sealed class VelmoInstaller : Installer
         }).AsSingle().NonLazy();
         // The daily reward calendar, made at start-up.
         Container.Bind<IDailyRewardGame>().To<GameDailyRewardWorld>().AsSingle();
+        Container.Bind<IDailyRewardIcons>().To<GameDailyRewardIconsWorld>().AsSingle();
+        // The mini-games menu and popover go back to the main scene of the selection.
+        Container.Bind<IMiniGamesMainScene>().To<GameMiniGamesMainSceneWorld>().AsSingle();
         Container.Bind<IARHintGame>().To<GameARHintWorld>().AsSingle();
         Container.Bind<IGiftCatsGame>().To<GameGiftCatsWorld>().AsSingle();
         Container.BindInterfacesAndSelfTo<DailyRewardManager>().AsSingle().NonLazy();
@@ -306,7 +309,15 @@ public sealed class VelmoInstaller : Installer
     /// <summary>The reward manager with its fly animation.</summary>
     private void BindRewardManager()
     {
-        Container.Bind(typeof(RewardManager), typeof(IRewardManager), typeof(IRewardAnimationState)).FromMethod(static context =>
+        Container.Bind<IRewardManagerGame>().To<GameRewardManagerWorld>().AsSingle();
+        BindRewardManager(Container);
+    }
+
+    /// <summary>The reward manager over the container's services and its view of the game (<see cref="IRewardManagerGame"/>).</summary>
+    public static void BindRewardManager(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.Bind(typeof(RewardManager), typeof(IRewardManager), typeof(IRewardAnimationState)).FromMethod(static context =>
         {
             var c = context.Container;
             return new RewardManager(new RewardManager.Dependencies
@@ -316,15 +327,11 @@ public sealed class VelmoInstaller : Installer
                 Animal = () => c.Resolve<AnimalInfo>(),
                 Experience = () => c.Resolve<ExperienceManager>(),
                 Balance = () => c.Resolve<BalanceManager>(),
-                PiggyBank = () => c.Resolve<PiggyBankController>(),
-                DailyRewards = () => c.Resolve<DailyRewardSettings>(),
                 CoinPanels = c.Resolve<CoinPanelsService>(),
                 Sounds = c.TryResolve<IGameSoundPlayer>(),
                 Scenes = c.TryResolve<ISceneSelection>(),
                 Log = c.TryResolve<IVelmoDebugService>(),
-                LoadIcon = name => c.TryResolve<IShopResources>()?.Load<Sprite>(name),
-                CreateAnimator = () => RewardAnimatorBuilder.Build(c),
-            });
+            }, c.Resolve<IRewardManagerGame>());
         }).AsSingle();
     }
 

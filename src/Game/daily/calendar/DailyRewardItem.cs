@@ -67,8 +67,13 @@ public sealed class DailyRewardItem : Behaviour
     /// <summary>The index into <see cref="FontMaterials"/> the title uses.</summary>
     public int FontMaterialIndex { get; private set; }
 
-    /// <summary>The picture of a reward; the popover sets the reward pipeline's.</summary>
-    public Func<Reward, Sprite?> IconOf { get; set; } = static reward => reward.Icon ?? KindIcon(reward.RewardType);
+    private IDailyRewardIcons? _icons;
+
+    /// <summary>The rewards' pictures.</summary>
+    [Inject]
+    public void ConstructIcons(IDailyRewardIcons icons) => _icons = icons ?? throw new ArgumentNullException(nameof(icons));
+
+    private IDailyRewardIcons Icons => _icons ?? throw new InvalidOperationException(nameof(DailyRewardItem) + " has no " + nameof(IDailyRewardIcons) + ": its container did not inject it");
 
     public ILocalizer? Localizer { get; set; }
 
@@ -105,7 +110,7 @@ public sealed class DailyRewardItem : Behaviour
             }
             var reward = rewards[i];
             image.GameObject.SetActive(true);
-            image.Sprite = IconOf(reward);
+            image.Sprite = Icons.IconOf(reward);
             if (text != null)
             {
                 text.Text = reward.Count.ToString(CultureInfo.InvariantCulture);

@@ -210,12 +210,10 @@ public sealed class DailyRewardsPopover : Popup
     public void UpdateView()
     {
         var week = Week();
-        var rewards = Rewards as RewardManager;
         for (var i = 0; i < dayItems.Count && i < DailyRewardSettings.MaxDay; i++)
         {
             var item = dayItems[i];
             item.Localizer = _localizer;
-            if (rewards != null) item.IconOf = reward => IconOf(rewards, reward);
             item.Initialize(i < week.Length ? week[i] : Array.Empty<Reward>(), i + 1, _appToken);
         }
         if (ActiveItem is { } active) active.SetActiveItem();
@@ -468,10 +466,4 @@ public sealed class DailyRewardsPopover : Popup
         request.Forget();
     }
 
-    private static Sprite? IconOf(RewardManager rewards, Reward reward)
-    {
-        if (reward.RewardType == RewardType.Coin) return rewards.CoinsPopupIcon;
-        rewards.SetIconToReward(reward);
-        return reward.Icon ?? DailyRewardItem.KindIcon(reward.RewardType);
-    }
 }

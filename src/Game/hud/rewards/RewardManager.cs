@@ -22,14 +22,16 @@ public sealed class RewardManager : IRewardManager
     public const string DesignSource = "special_offer";
 
     private readonly Dependencies _d;
+    private readonly IRewardManagerGame _game;
     private RewardAnimator? _rewardAnimator;
 
-    public RewardManager(Dependencies dependencies)
+    public RewardManager(Dependencies dependencies, IRewardManagerGame game)
     {
         _d = dependencies ?? throw new ArgumentNullException(nameof(dependencies));
+        _game = game ?? throw new ArgumentNullException(nameof(game));
     }
 
-    /// <summary>What the manager reaches; the cat model, experience, balance and piggy bank are asked for when used.</summary>
+    /// <summary>What the manager reaches; the cat model, experience and balance are asked for when used.</summary>
     public sealed class Dependencies
     {
         public required Wallet Wallet { get; init; }
@@ -42,10 +44,6 @@ public sealed class RewardManager : IRewardManager
 
         public required Func<BalanceManager?> Balance { get; init; }
 
-        public Func<PiggyBankController?> PiggyBank { get; init; } = static () => null;
-
-        public Func<DailyRewardSettings?> DailyRewards { get; init; } = static () => null;
-
         public ICoinPanelsAnimation? CoinPanels { get; init; }
 
         public IGameSoundPlayer? Sounds { get; init; }
@@ -56,12 +54,6 @@ public sealed class RewardManager : IRewardManager
         public IVelmoDebugService? Log { get; init; }
 
         public Random Random { get; init; } = Random.Shared;
-
-        /// <summary>The picture of a balance table's icon name, or none.</summary>
-        public Func<string, Sprite?> LoadIcon { get; init; } = static _ => null;
-
-        /// <summary>Makes the fly animation when <see cref="Init"/> runs without one.</summary>
-        public Func<RewardAnimator?> CreateAnimator { get; init; } = static () => null;
     }
 
     public Sprite? CoinsSingleIcon { get; set; } = HudIcons.Get(HudIconKind.Coin);
@@ -87,7 +79,7 @@ public sealed class RewardManager : IRewardManager
     /// <summary>Sets up the fly animation; the main manager calls it once at start.</summary>
     public void Init()
     {
-        _rewardAnimator ??= _d.CreateAnimator();
+        _rewardAnimator ??= _game.CreateAnimator();
         _rewardAnimator?.Init();
     }
 
@@ -218,7 +210,7 @@ public sealed class RewardManager : IRewardManager
     {
         var week = new Reward[DailyRewardSettings.MaxDay][];
         for (var i = 0; i < week.Length; i++) week[i] = Array.Empty<Reward>();
-        var settings = _d.DailyRewards() ?? throw new InvalidOperationException("The daily-reward section is not ready");
+        var settings = _game.DailyRewards() ?? throw new InvalidOperationException("The daily-reward section is not ready");
         var first = settings.GetPrevWeekIndexUp();
         var end = settings.GetWeekIndexUp();
         var packages = Balance.DailyRewards;
@@ -336,7 +328,7 @@ public sealed class RewardManager : IRewardManager
                 break;
             }
             case RewardType.PiggyBankCoins:
-                (_d.PiggyBank() ?? throw new InvalidOperationException("The piggy bank is not ready")).AddCoins(reward.Count);
+                (_game.PiggyBank() ?? throw new InvalidOperationException("The piggy bank is not ready")).AddCoins(reward.Count);
                 break;
         }
         _d.Saver.SaveAll(false);
@@ -398,7 +390,7 @@ public sealed class RewardManager : IRewardManager
     /// <summary>The picture of a balance table's icon name, or none.</summary>
     public Sprite? IconOf(string? icon) => Load(icon);
 
-    private Sprite? Load(string? icon) => string.IsNullOrEmpty(icon) ? null : _d.LoadIcon(icon);
+    private Sprite? Load(string? icon) => string.IsNullOrEmpty(icon) ? null : _game.LoadIcon(icon);
 
     private void Debug(string message) => _d.Log?.AddLog(Tag, message, LogLevel.Debug);
 }

@@ -51,7 +51,7 @@ public static class FleasSceneBuilder
 
     private static FleasScene Build(MiniGameSceneParts parts)
     {
-        parts.Session.CreateTutorial = static (count, _) => new FleasTutorial(count);
+        parts.Session.TutorialKind = MiniGameTutorialKind.Fleas;
         var world = parts.World;
         var camera = Metres(parts.Camera, HalfHeight);
         Lights(world);

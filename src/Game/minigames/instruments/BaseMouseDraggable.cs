@@ -37,8 +37,14 @@ public class BaseMouseDraggable : Behaviour
     /// </summary>
     public Collider? GrabCollider { get; set; }
 
-    /// <summary>Logs a warning; the scene's logger by default.</summary>
-    public Action<string> Warn { get; set; } = static message => EngineLog.Shared.Warning("MiniGames", message);
+    private IMiniGameWarnings? _warnings;
+
+    /// <summary>Where the instrument reports a scene put together wrongly.</summary>
+    [Inject]
+    public void ConstructWarnings(IMiniGameWarnings warnings) => _warnings = warnings ?? throw new ArgumentNullException(nameof(warnings));
+
+    private void Warn(string message) =>
+        (_warnings ?? throw new InvalidOperationException(GetType().Name + " has no " + nameof(IMiniGameWarnings) + ": its container did not inject it")).Warn(message);
 
     public Vector3 StartPosition
     {

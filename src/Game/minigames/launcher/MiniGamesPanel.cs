@@ -23,7 +23,7 @@ public sealed class MiniGamesPanel : Behaviour
     [SerializeField] private GameObject? lockedTemplate;
 
     private readonly List<IDisposable> _disposables = new();
-    private VelmoSceneSelection? _velmoSceneSelection;
+    private IMiniGamesMainScene? _mainScene;
     private VelmoScenesToken? _token;
     private DiContainer? _container;
     private IPlatformNavigationStack? _navigation;
@@ -45,14 +45,11 @@ public sealed class MiniGamesPanel : Behaviour
 
     public GameObject? LockedTemplate { get => lockedTemplate; set => lockedTemplate = value; }
 
-    /// <summary>The main scene to go back to when no scene selection is injected.</summary>
-    public Func<SceneNames> MainScene { get; set; } = static () => SceneNames.LarkRoom;
-
     [Inject]
-    public void Construct([InjectOptional] VelmoSceneSelection? selection, [InjectOptional] VelmoScenesToken? token,
+    public void Construct(IMiniGamesMainScene mainScene, [InjectOptional] VelmoScenesToken? token,
         [InjectOptional] DiContainer? container, [InjectOptional] IPlatformNavigationStack? navigation)
     {
-        _velmoSceneSelection = selection;
+        _mainScene = mainScene ?? throw new ArgumentNullException(nameof(mainScene));
         _token = token;
         _container = container;
         _navigation = navigation;
@@ -118,7 +115,7 @@ public sealed class MiniGamesPanel : Behaviour
     /// <summary>Back to the main scene: the room's kind when the room is the main scene, else the AR scene's.</summary>
     public void BackButtonClicked()
     {
-        var main = _velmoSceneSelection?.MainSceneName ?? MainScene();
+        var main = (_mainScene ?? throw new InvalidOperationException(nameof(MiniGamesPanel) + " has no " + nameof(IMiniGamesMainScene) + ": its container did not inject it")).MainScene();
         _token?.Finish(main == SceneNames.LarkRoom ? VelmoScenesToken.Kind.LarkRoom : VelmoScenesToken.Kind.ARGame, NextSceneHint);
     }
 

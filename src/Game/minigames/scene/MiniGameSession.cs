@@ -25,8 +25,8 @@ public sealed class MiniGameSession : Behaviour
 
     public MiniGameHandView? HandView { get; set; }
 
-    /// <summary>Builds the scene's tutorial hand for its objects; a plain hand unless a game gives its own.</summary>
-    public Func<int, bool, MiniGamesTutorial> CreateTutorial { get; set; } = static (count, full) => new MiniGamesTutorial(count, full);
+    /// <summary>The scene's tutorial hand, which the container's <see cref="IMiniGameTutorials"/> makes.</summary>
+    public MiniGameTutorialKind TutorialKind { get; set; }
 
     public MiniGamesController? Controller { get; private set; }
 
@@ -35,6 +35,7 @@ public sealed class MiniGameSession : Behaviour
     [Inject]
     public void Construct(
         IMiniGameSessionServices services,
+        IMiniGameTutorials tutorials,
         [InjectOptional] VelmoScenesToken? token,
         [InjectOptional] VelmoSceneSelection? selection,
         [InjectOptional] BalanceManager? balance,
@@ -42,10 +43,11 @@ public sealed class MiniGameSession : Behaviour
         [InjectOptional] MiniGamePlays? plays)
     {
         ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(tutorials);
         _services = services;
         _plays = plays;
         var objects = HandView?.TutorialObjects.Count ?? 0;
-        Tutorial = CreateTutorial(objects, IsFullTutorial);
+        Tutorial = tutorials.Create(TutorialKind, objects, IsFullTutorial);
         Controller = new MiniGamesController(services, MiniGameName, IsFullTutorial, Tutorial);
         var bar = new MiniGameProgressbar(null, DestroyCancellationToken);
         Hud?.UseProgressbar(bar);

@@ -28,7 +28,8 @@ public sealed class Splinter : Behaviour
 
     public Action? OnPullOutFail;
 
-    public Func<bool> isInteractionAvailable { get; set; } = static () => true;
+    private IMiniGameRandom? _random;
+    private ISplinterPaw? _paw;
 
     public bool isSplinterRemoved { get; private set; }
 
@@ -36,8 +37,23 @@ public sealed class Splinter : Behaviour
 
     public SplinterWound? WoundLink { get; set; }
 
-    /// <summary>Draws the splinter's angle in whole degrees; the game's random source unless set.</summary>
-    public Func<int> RandomAngle { get; set; } = static () => Random.Shared.Next(-180, 180);
+    /// <summary>The chance that turns the splinter and the paw it sits in, from the scene's container.</summary>
+    [Inject]
+    public void Construct(IMiniGameRandom random, ISplinterPaw paw)
+    {
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+        _paw = paw ?? throw new ArgumentNullException(nameof(paw));
+    }
+
+    /// <summary>Whether the paw lets the pincers pull now.</summary>
+    public bool isInteractionAvailable() => Paw.isInteractionAvailable();
+
+    private IMiniGameRandom Random => _random ?? throw NotInjected(nameof(IMiniGameRandom));
+
+    private ISplinterPaw Paw => _paw ?? throw NotInjected(nameof(ISplinterPaw));
+
+    private static InvalidOperationException NotInjected(string service) =>
+        new(nameof(Splinter) + " has no " + service + ": its container did not inject it");
 
     protected override void Start() => Setup();
 
@@ -48,7 +64,7 @@ public sealed class Splinter : Behaviour
             startPointGlobal = fakeSplinter.Position;
             startPointLocal = fakeSplinter.LocalPosition;
         }
-        var angle = RandomAngle();
+        var angle = Random.Next(-180, 180);
         Transform.LocalEulerAngles = new Vector3(0, 0, angle);
         rotationZ = angle < 0 ? angle + 360 : angle;
     }

@@ -12,7 +12,7 @@ namespace Brimwell.Velmo;
 /// may dab the wounds, five dabs each, 25 in all for the second step. The hand leads from the pincers to the first
 /// splinter, to the pull, to the tray, then from the cotton disk to the first wound still sore.
 /// </summary>
-public sealed class SplintersGameController : Behaviour
+public sealed class SplintersGameController : Behaviour, ISplinterPaw
 {
     public static readonly string hurtPawAnimNameTrigger = "hurt";
     public const int WoundsCount = 5;
@@ -26,6 +26,8 @@ public sealed class SplintersGameController : Behaviour
     private AudioService? _audio;
     private MiniGamesTutorial? _tutorial;
     private double _hurtUntil = double.NegativeInfinity;
+    private IMiniGameRandom? _random;
+    private DiContainer? _container;
 
     public Animator? pawAnimator { get; set; }
 
@@ -60,14 +62,21 @@ public sealed class SplintersGameController : Behaviour
 
     public bool IsReady { get; private set; }
 
-    /// <summary>Draws a whole number in [0, max); the game's random source unless set.</summary>
-    public Func<int, int> RandomIndex { get; set; } = static max => Random.Shared.Next(0, max);
-
-    /// <summary>Draws each splinter's angle in whole degrees in [-180, 179]; the game's random source unless set.</summary>
-    public Func<int> SplinterAngle { get; set; } = static () => Random.Shared.Next(-180, 180);
-
+    /// <summary>The scene's chance, which picks the spots, and its container, which makes the splinters.</summary>
     [Inject]
-    public void Construct([InjectOptional] AudioService? audio) => _audio = audio;
+    public void Construct([InjectOptional] AudioService? audio, IMiniGameRandom random, DiContainer container)
+    {
+        _audio = audio;
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+        _container = container ?? throw new ArgumentNullException(nameof(container));
+    }
+
+    private IMiniGameRandom Random => _random ?? throw NotInjected(nameof(IMiniGameRandom));
+
+    private DiContainer Container => _container ?? throw NotInjected(nameof(DiContainer));
+
+    private static InvalidOperationException NotInjected(string service) =>
+        new(nameof(SplintersGameController) + " has no " + service + ": its container did not inject it");
 
     protected override void Start() => StartAsync().Forget();
 
@@ -94,20 +103,18 @@ public sealed class SplintersGameController : Behaviour
         var free = new List<Transform>(potentialWoundsPoses);
         for (var i = 0; i < WoundsCount && free.Count > 0; i++)
         {
-            var spot = free[RandomIndex(free.Count)];
+            var spot = free[Random.Next(0, free.Count)];
             var k = potentialWoundsPoses.IndexOf(spot);
-            var wound = EngineObject.Instantiate(woundPrototype.GameObject, spot).GetComponent<SplinterWound>()!;
+            var wound = Container.InstantiatePrefab(woundPrototype.GameObject, spot).GetComponent<SplinterWound>()!;
             wound.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             wound.Setup();
             wound.GameObject.SetActive(true);
             wound.id = i;
-            var splinter = EngineObject.Instantiate(splinterPrototype.GameObject, spot).GetComponent<Splinter>()!;
+            var splinter = Container.InstantiatePrefab(splinterPrototype.GameObject, spot).GetComponent<Splinter>()!;
             splinter.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            splinter.RandomAngle = SplinterAngle;
             splinter.Setup();
             splinter.GameObject.SetActive(true);
             splinter.OnPullOutFail += PlayHurtAnim;
-            splinter.isInteractionAvailable = isInteractionAvailable;
             splinter.id = i;
             splinter.OnWoundStateChange += OnStateChanged;
             splinter.WoundLink = wound;

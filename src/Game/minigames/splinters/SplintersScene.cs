@@ -31,7 +31,8 @@ public static class SplintersScene
     public static void Build(SceneBuildContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        Build(MiniGameSceneKit.Build(context, SceneNames.HealingSplinters, Background));
+        var game = Build(MiniGameSceneKit.Build(context, SceneNames.HealingSplinters, Background));
+        context.Install(new SplintersSceneInstaller(game));
     }
 
     public static SplintersGameController Build(MiniGameSceneParts parts)

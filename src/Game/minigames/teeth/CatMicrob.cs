@@ -44,8 +44,13 @@ public sealed class CatMicrob : Behaviour
     /// <summary>The contact time left before the germ is washed off.</summary>
     public float ActionsCount => _actionsCount;
 
-    /// <summary>Draws the germ's sizes; the game's random source unless set.</summary>
-    public Func<float, float, float> Range { get; set; } = static (min, max) => min + (float)Random.Shared.NextDouble() * (max - min);
+    private IMiniGameRandom? _random;
+
+    /// <summary>The scene's chance, which draws the germ's sizes.</summary>
+    [Inject]
+    public void Construct(IMiniGameRandom random) => _random = random ?? throw new ArgumentNullException(nameof(random));
+
+    private IMiniGameRandom Random => _random ?? throw new InvalidOperationException(nameof(CatMicrob) + " has no " + nameof(IMiniGameRandom) + ": its container did not inject it");
 
     protected override void Start() => Setup();
 
@@ -67,14 +72,14 @@ public sealed class CatMicrob : Behaviour
             microbModel.TweenScale(0f, 0.5f);
             return;
         }
-        _randomMaxScale = Range(0.15f, 0.65f);
+        _randomMaxScale = Random.Range(0.15f, 0.65f);
         _localMaxScaleVector = new Vector3(_randomMaxScale + 0.2f);
         _tweenerCore = microbModel.TweenScale(0.45f * _localMaxScaleVector, 0.5f);
         var model = microbModel;
         _tweenerCore.OnComplete(() =>
         {
             if (_isActivate || IsCompleted || !model.IsAlive) return;
-            var r = Range(0.25f, 0.75f);
+            var r = Random.Range(0.25f, 0.75f);
             model.TweenScale(new Vector3(0.45f * (r + 0.2f)), 0.5f);
         });
     }

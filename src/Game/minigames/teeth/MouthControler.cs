@@ -30,8 +30,16 @@ public sealed class MouthControler : Behaviour
 
     public bool IsActivate { get; private set; }
 
-    /// <summary>The sparkles' waits; random 0.5 to 1.3 s unless set.</summary>
-    public Func<float> SparkleWait { get; set; } = static () => 0.5f + (float)Random.Shared.NextDouble() * 0.8f;
+    private IMiniGameRandom? _random;
+
+    /// <summary>The scene's chance, which draws the sparkles' waits.</summary>
+    [Inject]
+    public void Construct(IMiniGameRandom random) => _random = random ?? throw new ArgumentNullException(nameof(random));
+
+    private IMiniGameRandom Random => _random ?? throw new InvalidOperationException(nameof(MouthControler) + " has no " + nameof(IMiniGameRandom) + ": its container did not inject it");
+
+    /// <summary>The wait before the next sparkle: 0.5 to 1.3 s.</summary>
+    public float SparkleWait() => Random.Range(0.5f, 1.3f);
 
     protected override void Start()
     {

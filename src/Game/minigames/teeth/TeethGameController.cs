@@ -20,6 +20,8 @@ public sealed class TeethGameController : Behaviour
     private TeethTutorial? _tutorial;
     private AudioService? _audio;
     private int _mouthCount = 2;
+    private IMiniGameRandom? _random;
+    private DiContainer? _container;
 
     public List<Transform> m_microbePosition { get; } = new();
 
@@ -38,14 +40,25 @@ public sealed class TeethGameController : Behaviour
 
     public int MouthCount => _mouthCount;
 
-    /// <summary>Draws a whole number in [min, max); the game's random source unless set.</summary>
-    public Func<int, int, int> RandomRange { get; set; } = static (min, max) => Random.Shared.Next(min, max);
 
     /// <summary>Set once the germs are placed.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>The scene's chance, which counts and places the germs, and its container, which makes them.</summary>
     [Inject]
-    public void Construct([InjectOptional] AudioService? audio) => _audio = audio;
+    public void Construct([InjectOptional] AudioService? audio, IMiniGameRandom random, DiContainer container)
+    {
+        _audio = audio;
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+        _container = container ?? throw new ArgumentNullException(nameof(container));
+    }
+
+    private IMiniGameRandom Random => _random ?? throw NotInjected(nameof(IMiniGameRandom));
+
+    private DiContainer Container => _container ?? throw NotInjected(nameof(DiContainer));
+
+    private static InvalidOperationException NotInjected(string service) =>
+        new(nameof(TeethGameController) + " has no " + service + ": its container did not inject it");
 
     protected override void Start() => StartAsync().Forget();
 
@@ -66,7 +79,7 @@ public sealed class TeethGameController : Behaviour
     }
 
     /// <summary>How many germs a scene of <paramref name="spots"/> spots gets: 5 up to one less than the spots (5 with exactly five).</summary>
-    public int MicrobCount(int spots) => spots <= 5 ? Math.Min(5, spots) : RandomRange(5, spots);
+    public int MicrobCount(int spots) => spots <= 5 ? Math.Min(5, spots) : Random.Next(5, spots);
 
     private void PlaceMicrobs()
     {
@@ -75,9 +88,9 @@ public sealed class TeethGameController : Behaviour
         var count = MicrobCount(free.Count);
         for (var i = 0; i < count && free.Count > 0; i++)
         {
-            var spot = free[RandomRange(0, free.Count)];
+            var spot = free[Random.Next(0, free.Count)];
             free.Remove(spot);
-            var germ = EngineObject.Instantiate(m_microbPrototype.GameObject, spot).GetComponent<CatMicrob>()!;
+            var germ = Container.InstantiatePrefab(m_microbPrototype.GameObject, spot).GetComponent<CatMicrob>()!;
             germ.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             germ.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
             germ.Setup();

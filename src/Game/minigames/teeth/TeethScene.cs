@@ -39,7 +39,7 @@ public static class TeethScene
     public static TeethGameController Build(MiniGameSceneParts parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        parts.Session.CreateTutorial = static (count, full) => new TeethTutorial(count, full);
+        parts.Session.TutorialKind = MiniGameTutorialKind.Teeth;
         var world = parts.World.Transform;
         MiniGameSceneKit.Sprite(world, "Head", TeethArt.Head, new Vector2(0, 2.9f), new Vector2(10.6f, 10.6f), 3, -10);
         MiniGameSceneKit.Sprite(world, "Mouth", TeethArt.Mouth, new Vector2(0, 1.3f), new Vector2(7.6f, 6.6f), 2.5f, -9);

@@ -55,7 +55,7 @@ public sealed class FoodPropAndToyCoatTests : IDisposable
     public void A_toy_wears_the_saved_coat_each_time_it_is_enabled()
     {
         var kit = _world.Kit;
-        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), () => null);
+        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), new Velmo.Game.Tests.Cat.FakeCatDressingPlayer());
         kit.Behaviour.AnimalSkin.Value = AnimalSkinType.Siam;
         var toy = new GameObject("Ball");
         toy.SetActive(false);

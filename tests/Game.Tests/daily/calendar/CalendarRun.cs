@@ -84,6 +84,7 @@ internal sealed class CalendarRun : IDisposable
         project.Bind<AnalyticsService>().FromInstance(Analytics);
         project.Bind<ISceneSelection>().FromInstance(Selection);
         project.Bind<IVelmoDebugService>().FromInstance(Log);
+        project.Bind<IDailyRewardIcons>().FromInstance(Icons);
         DailyRewardsPopovers.Bind(project);
         bind?.Invoke(project);
         project.Build();
@@ -106,6 +107,9 @@ internal sealed class CalendarRun : IDisposable
 
     public RaylibHost? Window { get; }
     public DiContainer Project { get; }
+
+    /// <summary>The days' reward pictures.</summary>
+    public FakeDailyRewardIcons Icons { get; } = new();
     public GameEngine Engine => Window?.Engine ?? _fixture!.Engine;
     public SceneManager Scenes { get; }
     public UISystem Ui { get; }

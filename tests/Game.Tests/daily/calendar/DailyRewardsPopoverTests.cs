@@ -241,6 +241,25 @@ public sealed class DailyRewardsPopoverTests : IDisposable
         Assert.Equal(": 100 Donut: 2 Balls: 1 Cow: 3 Gold: 4 : 1", text);
     }
 
+    [Fact]
+    public void The_days_show_the_pictures_the_calendars_icons_give_for_their_rewards()
+    {
+        var picture = HudIcons.Get(HudIconKind.Star);
+        var asked = new System.Collections.Generic.List<Reward>();
+        _run.Icons.OnIconOf = reward =>
+        {
+            asked.Add(reward);
+            return picture;
+        };
+
+        var (popover, _) = Show();
+
+        var shown = popover.DayItems.SelectMany(i => i.RewardImages).Where(image => image.GameObject.ActiveSelf).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, image => Assert.Same(picture, image.Sprite));
+        Assert.Equal(popover.DayItems.SelectMany(i => i.Rewards), asked.Distinct());
+    }
+
     private (DailyRewardsPopover Popover, Task<Panel?> Shown) Show(bool campaign = false)
     {
         if (campaign) return _run.ShowForCampaign();

@@ -330,6 +330,33 @@ public sealed class DailyQuestsPopoverTests
         }
     }
 
+    [Fact]
+    public void AQuestTheBalanceHasNoPictureForShowsTheScreensPictureOnTheScreensPlate()
+    {
+        var (kit, screen) = Open();
+        using (kit)
+        using (screen)
+        {
+            var picture = HudIcons.Get(HudIconKind.Star);
+            var plate = Velmo.Engine.UI.Palette.Hex(0x123456);
+            var asked = new System.Collections.Generic.List<DailyQuest>();
+            screen.Game.OnQuestIcon = quest =>
+            {
+                asked.Add(quest);
+                return picture;
+            };
+            screen.Game.OnQuestIconBack = _ => plate;
+            var row = screen.Popover.Quests[0];
+            var shown = new DailyQuest(DailyQuestType.QMiniGame, -1, 1, [new Reward(RewardType.Coin, 5, 1)], nameof(MiniGamesType.HealingSplinters), 0, -1);
+
+            row.SetData(shown, 0);
+
+            Assert.Same(picture, row.ActiveIcon!.Sprite);
+            Assert.Equal(plate, row.ActiveIconBack!.Color);
+            Assert.Same(shown, Assert.Single(asked));
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("Locked")]

@@ -25,6 +25,8 @@ public sealed class FakeQuestScreensGame : IQuestScreensGame
     public Func<IClock> OnClock { get; set; } = static () => SystemClock.Instance;
     public Func<bool> OnHasQueuedTasks { get; set; } = static () => false;
     public Func<bool> OnIsTouched { get; set; } = static () => false;
+    public Func<DailyQuest, Sprite?> OnQuestIcon { get; set; } = static _ => null;
+    public Func<DailyQuest, Color?> OnQuestIconBack { get; set; } = static _ => null;
     public Action<CampaignType> OnTrackClick { get; set; } = static _ => { };
 
     public QuestsService? Quests() => OnQuests();
@@ -41,5 +43,7 @@ public sealed class FakeQuestScreensGame : IQuestScreensGame
     public IClock Clock() => OnClock();
     public bool HasQueuedTasks() => OnHasQueuedTasks();
     public bool IsTouched() => OnIsTouched();
+    public Sprite? QuestIcon(DailyQuest quest) => OnQuestIcon(quest);
+    public Color? QuestIconBack(DailyQuest quest) => OnQuestIconBack(quest);
     public void TrackClick(CampaignType type) => OnTrackClick(type);
 }

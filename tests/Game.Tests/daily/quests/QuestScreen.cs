@@ -37,6 +37,8 @@ internal sealed class QuestScreen : IDisposable
             OnClock = () => kit.Clock,
             OnHasQueuedTasks = () => QueuedTasks,
             OnIsTouched = () => GameEngine.Current?.Input.PointerHeld == true,
+            OnQuestIcon = QuestArt.ForQuest,
+            OnQuestIconBack = static quest => QuestArt.Tint(quest),
             OnTrackClick = _ => Clicks++,
         };
         Container = new DiContainer();

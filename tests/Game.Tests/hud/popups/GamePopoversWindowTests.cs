@@ -46,7 +46,7 @@ public sealed class GamePopoversWindowTests
                 Animal = () => kit.Animal,
                 Experience = () => kit.Experience,
                 Balance = () => kit.Balance,
-            });
+            }, new Velmo.Game.Tests.Hud.Rewards.FakeRewardManagerGame());
             kit.Balance.ParseLevelRewards("[{\"Index\":12,\"Rewards\":[{\"RewardType\":\"coins\",\"Count\":150},{\"RewardType\":\"Star\",\"Count\":3}]}]");
             kit.Behaviour.AnimalLevel.Value = 12;
 

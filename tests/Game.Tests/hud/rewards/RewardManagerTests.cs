@@ -199,4 +199,48 @@ public sealed class RewardManagerTests : IDisposable
         Assert.Equal(2, _rig.Manager.GetStarsByReward(burger));
         Assert.Equal(0, _rig.Manager.GetStarsByReward(coins));
     }
+
+    [Theory]
+    [InlineData("icon_burger", true)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void A_tables_icon_name_is_loaded_by_the_games_view_and_no_name_asks_nothing(string? name, bool asked)
+    {
+        var picture = HudIcons.Get(HudIconKind.Star);
+        var names = new List<string>();
+        _rig.Game.OnLoadIcon = n =>
+        {
+            names.Add(n);
+            return picture;
+        };
+
+        var icon = _rig.Manager.IconOf(name);
+
+        Assert.Equal(asked ? picture : null, icon);
+        Assert.Equal(asked ? [name!] : [], names);
+    }
+
+    [Fact]
+    public void The_games_binding_of_the_manager_fails_naming_the_view_of_the_game_it_was_not_given()
+    {
+        using var container = new Velmo.Engine.DiContainer();
+        container.Bind<Wallet>().FromInstance(_rig.Wallet);
+        container.Bind<IGameProfileSaver>().FromInstance(_rig.Kit.Saver);
+        container.Bind<CoinPanelsService>().FromInstance(_rig.CoinPanels);
+        VelmoInstaller.BindRewardManager(container);
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Resolve<IRewardManager>());
+
+        Assert.Contains("Unable to resolve " + nameof(IRewardManagerGame), error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Piggy_bank_coins_without_a_piggy_bank_in_the_game_fail_and_name_it()
+    {
+        _rig.Game.OnPiggyBank = static () => null;
+
+        var error = Assert.Throws<InvalidOperationException>(() => _rig.Manager.ApplyReward(new Reward(RewardType.PiggyBankCoins, 20, 1), Source, true));
+
+        Assert.Contains("piggy bank", error.Message, StringComparison.Ordinal);
+    }
 }

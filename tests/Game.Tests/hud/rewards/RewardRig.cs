@@ -27,6 +27,12 @@ internal sealed class RewardRig : IDisposable
         CoinPanels = new CoinPanelsService(Kit.Wallet.Wallet, null);
         Animator = RewardAnimatorBuilder.Build();
         Animator.Construct(CoinPanels, null, Kit.Wallet.Wallet, Kit.Params);
+        Game = new FakeRewardManagerGame
+        {
+            OnPiggyBank = () => Piggy,
+            OnDailyRewards = () => Kit.Sections.DailyRewardSettings,
+            OnCreateAnimator = () => Animator,
+        };
         Manager = new RewardManager(new RewardManager.Dependencies
         {
             Wallet = Kit.Wallet.Wallet,
@@ -34,13 +40,10 @@ internal sealed class RewardRig : IDisposable
             Animal = () => Kit.Animal,
             Experience = () => Kit.Experience,
             Balance = () => Kit.Balance,
-            PiggyBank = () => Piggy,
-            DailyRewards = () => Kit.Sections.DailyRewardSettings,
             CoinPanels = CoinPanels,
             Random = new Random(7),
-            CreateAnimator = () => Animator,
             Scenes = scenes,
-        });
+        }, Game);
         RewardAnimator.Manager = Manager;
         Manager.Init();
     }
@@ -64,6 +67,9 @@ internal sealed class RewardRig : IDisposable
     public CoinPanelsService CoinPanels { get; }
 
     public RewardAnimator Animator { get; }
+
+    /// <summary>The piggy bank, calendar section and fly animation the manager reaches.</summary>
+    public FakeRewardManagerGame Game { get; }
 
     public RewardManager Manager { get; }
 

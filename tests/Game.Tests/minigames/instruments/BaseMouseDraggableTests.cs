@@ -19,6 +19,7 @@ public sealed class BaseMouseDraggableTests : IDisposable
     private readonly MiniGameProgressRecording _bar = new(1);
     private readonly List<string> _calls = new();
     private Camera _camera = null!;
+    private readonly FakeMiniGameWarnings _warnings = new();
     private BaseMouseDraggable _tool = null!;
 
     public BaseMouseDraggableTests()
@@ -45,6 +46,11 @@ public sealed class BaseMouseDraggableTests : IDisposable
         var tool = new GameObject("Brush");
         tool.Transform.Position = at;
         _tool = tool.AddComponent<BaseMouseDraggable>();
+        using (var container = new DiContainer())
+        {
+            container.Bind<IMiniGameWarnings>().FromInstance(_warnings);
+            container.Inject(_tool);
+        }
         if (assignCamera) _tool.m_instrumentCamera = _camera;
         _tool.OnActivate += () => _calls.Add("activate");
         _tool.OnDragEvent += () => _calls.Add("drag");
@@ -231,10 +237,8 @@ public sealed class BaseMouseDraggableTests : IDisposable
     public void Without_a_camera_the_instrument_warns_and_takes_the_main_camera()
     {
         Build(true, new Vector3(1, 1, 0), assignCamera: false);
-        var warnings = new List<string>();
-        _tool.Warn = warnings.Add;
         _tool.OnPointerPress(Screen(1, 1));
-        Assert.Equal(["BaseMouseDraggable: Camera isn't seted for Brush"], warnings);
+        Assert.Equal(["BaseMouseDraggable: Camera isn't seted for Brush"], _warnings.Lines);
         Assert.Same(_camera, _tool.m_instrumentCamera);
     }
 

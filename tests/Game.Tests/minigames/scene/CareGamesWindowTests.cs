@@ -63,8 +63,7 @@ public sealed class CareGamesWindowTests
         using var host = Window();
         SynchronizationContext.SetSynchronizationContext(host.Engine.SynchronizationContext);
         using var renderer = RaylibUIRenderer.Attach(host);
-        using var run = new MiniGameSceneRun(host, SplintersPlayer.Register);
-        SplintersPlayer.Steady(run);
+        using var run = new MiniGameSceneRun(host, SplintersPlayer.Register, SplintersPlayer.Steady);
         host.FixedFrameDelta = 1.0 / 30;
         host.Engine.TargetFrameRate = 0; // fixed steps need no pacing: frames follow as fast as they draw
         run.Load(SplintersScene.SceneName);

@@ -71,6 +71,11 @@ internal sealed class MiniGameSceneRun : IDisposable
         project.Bind<ISpaGame>().To<GameSpaWorld>().AsSingle();
         MiniGamePopovers.Bind(project);
         bind?.Invoke(project);
+        // The scene's chance seeded and its instruments' warnings kept, unless the test gave its own.
+        if (!project.HasBinding<IMiniGameRandom>()) project.Bind<IMiniGameRandom>().FromInstance(Random);
+        if (!project.HasBinding<IMiniGameWarnings>()) project.Bind<IMiniGameWarnings>().FromInstance(Warnings);
+        if (!project.HasBinding<IMiniGamesMainScene>())
+            project.Bind<IMiniGamesMainScene>().FromInstance(new Velmo.Game.Tests.Minigames.Launcher.FakeMiniGamesMainScene { OnMainScene = () => Selection.MainSceneName });
         project.Build();
         Project = project;
         Scenes.UseProjectContainer(project);
@@ -81,6 +86,12 @@ internal sealed class MiniGameSceneRun : IDisposable
     public RaylibHost? Window { get; }
 
     public DiContainer Project { get; }
+
+    /// <summary>The scenes' chance, unless the test bound its own.</summary>
+    public Velmo.Game.Tests.Minigames.ScriptedMiniGameRandom Random { get; } = new();
+
+    /// <summary>The instruments' warnings, unless the test bound its own.</summary>
+    public Velmo.Game.Tests.Minigames.FakeMiniGameWarnings Warnings { get; } = new();
 
     /// <summary>The roulette popover once it was loaded.</summary>
     public MiniGameRoulettePopover? Roulette => Project.Resolve<IPanel<MiniGameRoulettePopover>>().Panel;

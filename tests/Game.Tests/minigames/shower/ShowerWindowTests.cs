@@ -34,7 +34,7 @@ public sealed class ShowerWindowTests
         // A grey cat, whose fur the brown mud stands out on.
         using var kit = new CatKit(headless: false);
         kit.Behaviour.AnimalSkin.Value = AnimalSkinType.DomesticSilver;
-        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), () => null);
+        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), new Velmo.Game.Tests.Cat.FakeCatDressingPlayer());
         using var run = new MiniGameSceneRun(host, ShowerPlayer.Register, container => container.Bind<AnimalInfo>().FromInstance(kit.Animal));
         // The dirt fades by the frame: at sixty frames a second the last shower leaves none.
         host.FixedFrameDelta = 1.0 / 60;
@@ -110,7 +110,7 @@ public sealed class ShowerWindowTests
         kit.Behaviour.AnimalSkin.Value = skin;
         kit.Behaviour.AnimalEye.Value = eye;
         kit.Behaviour.AnimalAge.Value = age;
-        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), () => null);
+        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), new Velmo.Game.Tests.Cat.FakeCatDressingPlayer());
         using var run = new MiniGameSceneRun(host, ShowerPlayer.Register, container => container.Bind<AnimalInfo>().FromInstance(kit.Animal));
         host.FixedFrameDelta = 1.0 / 60;
         host.Engine.TargetFrameRate = 0;

@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Minigames;
 using Velmo.Game.Tests.Minigames.Session;
 using Velmo.Game.Tests.Minigames.Teeth;
 using Velmo.Game.Tests.Minigames.scene;
@@ -14,12 +15,28 @@ public sealed class SplintersGameTests
     // Splinters standing straight up at the spots in their order, so the scripted pulls play the same every run.
     private static (MiniGameSceneRun Run, SplintersGameController Game) Start()
     {
-        var run = new MiniGameSceneRun(register: SplintersPlayer.Register);
-        SplintersPlayer.Steady(run);
+        var run = new MiniGameSceneRun(register: SplintersPlayer.Register, bind: SplintersPlayer.Steady);
         run.Load(SplintersScene.SceneName);
         var game = run.Find<SplintersGameController>();
         run.StepUntil(() => game.IsReady, "the splinters");
         return (run, game);
+    }
+
+    [Fact]
+    public void The_scenes_chance_picks_the_spots_from_those_still_free_and_turns_every_splinter()
+    {
+        // The last free spot each time, and 30 degrees clockwise.
+        var chance = new ScriptedMiniGameRandom { OnNext = static (min, max) => min == -180 ? -30 : max - 1 };
+        using var run = new MiniGameSceneRun(register: SplintersPlayer.Register, bind: c => c.Bind<IMiniGameRandom>().FromInstance(chance));
+        run.Load(SplintersScene.SceneName);
+        var game = run.Find<SplintersGameController>();
+        run.StepUntil(() => game.IsReady, "the splinters");
+        run.Step(2);
+
+        Assert.Equal([4, 3, 2, 1, 0], game.RemainingSplinters.Select(s => s.Spot));
+        Assert.Equal([(0f, 5f), (0f, 4f), (0f, 3f), (0f, 2f), (0f, 1f)], chance.Draws.Where(d => d.Min == 0));
+        Assert.All(game.Splinters, s => Assert.Equal(330, s.rotationZ));
+        Assert.All(game.Splinters, s => Assert.Equal(-30, s.Transform.LocalEulerAngles.Z > 180 ? s.Transform.LocalEulerAngles.Z - 360 : s.Transform.LocalEulerAngles.Z, 3));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Minigames;
 using Velmo.Game.Tests.Minigames.Teeth;
 using Velmo.Game.Tests.Minigames.scene;
 
@@ -14,16 +15,8 @@ internal static class SplintersPlayer
         if (!manager.IsRegistered(SplintersScene.SceneName)) manager.Register(SplintersScene.SceneName, SplintersScene.Build);
     }
 
-    /// <summary>Makes the scene's splinters stand straight up at the spots in their order.</summary>
-    public static void Steady(MiniGameSceneRun run) => run.Scenes.SceneLoaded += (scene, _) =>
-    {
-        foreach (var root in scene.GetRootGameObjects())
-            if (root.GetComponentInChildren<SplintersGameController>(includeInactive: true) is { } controller)
-            {
-                controller.RandomIndex = static _ => 0;
-                controller.SplinterAngle = static () => 0;
-            }
-    };
+    /// <summary>Gives the scene's chance the lowest draws: the splinters stand straight up at the spots in their order.</summary>
+    public static void Steady(DiContainer container) => container.Bind<IMiniGameRandom>().FromInstance(ScriptedMiniGameRandom.Lowest());
 
     public const float LeftCorridor = -4.5f;
     public const float RightCorridor = 4.5f;

@@ -24,6 +24,9 @@ public sealed class TeethGameTests
     public void A_scene_of_n_spots_gets_five_germs_up_to_one_less_than_its_spots(int spots, int min, int max)
     {
         var game = new TeethGameController();
+        using var container = new Velmo.Engine.DiContainer();
+        container.Bind<IMiniGameRandom>().FromInstance(new ScriptedMiniGameRandom());
+        container.Inject(game);
         var counts = Enumerable.Range(0, 300).Select(_ => game.MicrobCount(spots)).ToHashSet();
         Assert.Equal(Enumerable.Range(min, max - min + 1).ToHashSet(), counts);
     }
@@ -49,6 +52,42 @@ public sealed class TeethGameTests
         run.Step(2);
         Assert.Equal((1, TeethTutorial.MouthTarget), (hand.Shown.Start, hand.Shown.Final));
         Assert.True(view.Hand.GameObject.ActiveSelf, "no hand over the rows");
+    }
+
+    [Fact]
+    public void The_scenes_chance_counts_the_germs_places_them_on_free_spots_and_sizes_them()
+    {
+        // Six germs, each on the first spot still free, all of the smallest size.
+        var chance = new ScriptedMiniGameRandom { OnNext = static (min, _) => min == 5 ? 6 : 0, OnRange = static (min, _) => min };
+        using var run = new MiniGameSceneRun(register: TeethPlayer.Register, bind: c => c.Bind<IMiniGameRandom>().FromInstance(chance));
+        run.Load(TeethScene.SceneName);
+        var game = run.Find<TeethGameController>();
+        run.StepUntil(() => game.IsReady, "the germs");
+        run.StepSeconds(1.5);
+
+        Assert.Equal(6, game.Microbs.Count);
+        Assert.Equal(game.m_microbePosition.Take(6), game.Microbs.Select(m => m.Transform.Parent));
+        Assert.Equal((5f, 8f), chance.Draws[0]);
+        // Each germ draws its size, then the size it settles at: the smallest, 0.45 of 0.25 + 0.2.
+        Assert.Equal(6, chance.Draws.Count(d => d == (0.15f, 0.65f)));
+        Assert.Equal(6, chance.Draws.Count(d => d == (0.25f, 0.75f)));
+        Assert.All(game.Microbs, m => Assert.Equal(0.45f * 0.45f, m.microbModel!.LocalScale.X, 3));
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.29f)]
+    public void A_rows_sparkles_wait_the_scenes_draw_between_half_a_second_and_1_3_seconds(float draw)
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+        var chance = new ScriptedMiniGameRandom { OnRange = (_, _) => draw };
+        using var container = new Velmo.Engine.DiContainer();
+        container.Bind<IMiniGameRandom>().FromInstance(chance);
+        var row = new Velmo.Engine.GameObject("Row").AddComponent<MouthControler>();
+        container.Inject(row);
+
+        Assert.Equal(draw, row.SparkleWait());
+        Assert.Equal([(0.5f, 1.3f)], chance.Draws);
     }
 
     [Fact]

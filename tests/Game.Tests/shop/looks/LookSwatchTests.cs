@@ -28,7 +28,7 @@ public sealed class LookSwatchTests
     public void A_fur_card_shows_the_kittens_own_fur_and_belly_colours(AnimalSkinType skin)
     {
         using var kit = new CatKit();
-        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), () => null);
+        DressingController.Configure(kit.Animal, s_looks.Value, new AssetBundleStateLocal(), new Velmo.Game.Tests.Cat.FakeCatDressingPlayer());
         var fur = CatFur.From(DressingController.LoadSkinMaterial(AnimalAgeType.Puppy, skin)!);
 
         var texture = Assert.IsType<Texture2D>(ShopLookScreens.SkinSprite((int)skin).Texture);

@@ -110,8 +110,6 @@ public static class DailyQuestsPopovers
         var row = card.GameObject.AddComponent<QuestItem>();
         row.Button = rowButton;
         row.TummyIcon = QuestArt.Tummy;
-        row.FallbackIcon = QuestArt.ForQuest;
-        row.IconBackColour = static quest => QuestArt.Tint(quest);
 
         // Active.
         var active = Ui.CreateStretched("Active", card);

@@ -38,5 +38,9 @@ public sealed class GameQuestScreensWorld : IQuestScreensGame
 
     public bool IsTouched() => GameEngine.Current?.Input.PointerHeld == true;
 
+    public Sprite? QuestIcon(DailyQuest quest) => QuestArt.ForQuest(quest);
+
+    public Color? QuestIconBack(DailyQuest quest) => QuestArt.Tint(quest);
+
     public void TrackClick(CampaignType type) => NexaloManager.TrackClickFor(type);
 }

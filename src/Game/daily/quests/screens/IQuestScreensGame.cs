@@ -42,6 +42,12 @@ public interface IQuestScreensGame
     /// <summary>Whether the screen is touched now.</summary>
     bool IsTouched();
 
+    /// <summary>A quest's picture when the balance has none.</summary>
+    Sprite? QuestIcon(DailyQuest quest);
+
+    /// <summary>The colour behind a quest's picture, or none to keep the content's.</summary>
+    Color? QuestIconBack(DailyQuest quest);
+
     /// <summary>Reports a click on a campaign's screen.</summary>
     void TrackClick(CampaignType type);
 }

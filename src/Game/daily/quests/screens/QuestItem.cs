@@ -94,12 +94,6 @@ public sealed class QuestItem : Behaviour
 
     public bool IsCollecting => _collecting;
 
-    /// <summary>A fallback picture per quest type when the balance has none.</summary>
-    public Func<DailyQuest, Sprite?> FallbackIcon { get; set; } = static _ => null;
-
-    /// <summary>The colour behind the quest's picture, or none to keep the content's.</summary>
-    public Func<DailyQuest, Color?> IconBackColour { get; set; } = static _ => null;
-
     private IQuestScreensGame? _game;
 
     private IQuestScreensGame Game => _game ?? throw new InvalidOperationException(nameof(QuestItem) + " has no " + nameof(IQuestScreensGame) + ": its container did not inject it");
@@ -186,9 +180,9 @@ public sealed class QuestItem : Behaviour
         if (activeWrapper == null || DailyQuestData is not { } quest) return;
         activeWrapper.SetActive(true);
         var service = Game.Quests();
-        var icon = quest.TypeQuest == DailyQuestType.QScratch ? tummyIcon : service?.GetQuestItemIcon(quest) ?? FallbackIcon(quest);
+        var icon = quest.TypeQuest == DailyQuestType.QScratch ? tummyIcon : service?.GetQuestItemIcon(quest) ?? Game.QuestIcon(quest);
         if (activeIcon != null) activeIcon.Sprite = icon;
-        if (activeIconBack != null && IconBackColour(quest) is { } tint) activeIconBack.Color = tint;
+        if (activeIconBack != null && Game.QuestIconBack(quest) is { } tint) activeIconBack.Color = tint;
         _maxCount = quest.NeedCountCollect;
         activeButton?.GameObject.SetActive(quest.NeedCountCollect == 1);
         activeProgressBar?.GameObject.SetActive(quest.NeedCountCollect > 1);
