@@ -10,6 +10,7 @@ public static class EngineBoundExtensions
     public static void BindForEngine<T>(this DiContainer container) where T : class
     {
         System.ArgumentNullException.ThrowIfNull(container);
-        container.Bind<EngineBoundBinding<T>>().AsSingle().NonLazy();
+        // Under IDisposable too: the container's disposal takes the instance back.
+        container.Bind(typeof(EngineBoundBinding<T>), typeof(System.IDisposable)).To<EngineBoundBinding<T>>().AsSingle().NonLazy();
     }
 }

@@ -50,6 +50,9 @@ internal sealed class CatWorld : IDisposable
         if (!Container.HasBinding<IStarRewardHud>()) Container.Bind<IStarRewardHud>().FromInstance(Kit.Hud);
         if (!Container.HasBinding<IGameProfileSaver>()) Container.Bind<IGameProfileSaver>().FromInstance(Kit.Saver);
         if (!Container.HasBinding<IAnimalLoaderScreens>()) Container.Bind<IAnimalLoaderScreens>().To<AnimalLoaderScreensRecording>().AsSingle();
+        // The cat's looks ask for unloads of unused assets, which the game's installer has the engine do.
+        if (!Container.HasBinding<OrbCore.IUnusedAssetsUnloader>()) Container.Bind<OrbCore.IUnusedAssetsUnloader>().To<OrbCore.EngineUnusedAssetsUnloader>().AsSingle();
+        Container.BindForEngine<OrbCore.IUnusedAssetsUnloader>();
         var installer = new CatInstaller();
         Container.Inject(installer);
         installer.InstallBindings();

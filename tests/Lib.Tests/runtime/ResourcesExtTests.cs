@@ -33,6 +33,7 @@ public sealed class ResourcesExtTests : System.IDisposable
             unloads.Add(unload);
             return unload.Task;
         }));
+        _ = ResourcesExt.Instance;
         new GameObject("requester").AddComponent<Requester>().OnUpdate = () =>
         {
             if (_world.Host.Engine.FrameCount != 2) return;

@@ -19,6 +19,7 @@ public sealed class FirebaseInitTests
         BuildEnvironment environment, FirebaseDependencyStatus status, bool[] switches)
     {
         using var fixture = new HeadlessFixture();
+        using var scenes = new SceneManager(fixture.Engine);
         System.Threading.SynchronizationContext.SetSynchronizationContext(fixture.Engine.SynchronizationContext);
         var firebase = new FakeFirebase(status);
         var init = new GameObject("FirebaseInit").AddComponent<FirebaseInit>();
