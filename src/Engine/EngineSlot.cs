@@ -45,8 +45,10 @@ public sealed class EngineSlot<T> : IEngineSlot where T : class
         return value;
     }
 
-    private void Set(GameEngine engine, T? value)
+    /// <summary>Sets the value of <paramref name="engine"/>; null forgets it.</summary>
+    public void Set(GameEngine engine, T? value)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         if (value == null)
         {
             _values.Remove(engine);

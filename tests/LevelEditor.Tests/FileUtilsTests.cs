@@ -19,9 +19,13 @@ public sealed class FileUtilsTests : System.IDisposable
     private readonly TempDataFolder _data = new("file-utils");
     private readonly string _documents;
     private readonly string _previousDocuments = FileUtils.DocumentsFolder;
+    private readonly HeadlessFixture _fixture = new();
+    private readonly FakeFileChooser _chooser = new();
+    private readonly Velmo.Engine.DiContainer _bound;
 
     public FileUtilsTests()
     {
+        _bound = EngineBindings.Use<IFileChooser>(_chooser);
         _documents = _data["docs"];
         Directory.CreateDirectory(_documents);
         FileUtils.DocumentsFolder = _documents;
@@ -30,7 +34,8 @@ public sealed class FileUtilsTests : System.IDisposable
     public void Dispose()
     {
         FileUtils.DocumentsFolder = _previousDocuments;
-        FileUtils.FileChooser = static (_, _, _) => string.Empty;
+        _bound.Dispose();
+        _fixture.Dispose();
         _data.Dispose();
     }
 
@@ -63,7 +68,7 @@ public sealed class FileUtilsTests : System.IDisposable
         Assert.Empty(Directory.GetFiles(_documents));
 
         var chosen = Path.Combine(_documents, "chosen.json");
-        FileUtils.FileChooser = (title, extension, _) =>
+        _chooser.Answer = (title, extension, _) =>
         {
             asked.Add(title + " " + extension);
             return chosen;
@@ -72,6 +77,22 @@ public sealed class FileUtilsTests : System.IDisposable
         FileUtils.OpenJsonFile(text => opened = text);
         Assert.Equal("{\"Level\":3}", opened);
         Assert.Equal(["Save file json", "Open file json"], asked);
+    }
+
+    [Fact]
+    public void An_editor_that_binds_no_file_chooser_fails_naming_it_when_a_file_is_saved()
+    {
+        _bound.Dispose();
+
+        var error = Assert.ThrowsAny<System.Exception>(() => FileUtils.SaveToFile("{}", "level", "json"));
+
+        Assert.Contains(nameof(IFileChooser), error.Message, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_editor_chooses_no_file_on_this_desktop()
+    {
+        Assert.Equal(string.Empty, new NoFileChooser().Choose(FileUtils.SaveFileTitle, "json", _documents));
     }
 
     [Fact]

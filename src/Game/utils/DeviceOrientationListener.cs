@@ -18,21 +18,23 @@ public sealed class DeviceOrientationListener : Behaviour
     private static bool isAlive = true;
 
     private Coroutine? _routine;
+    private IDeviceOrientationSource? _orientation;
 
     public static event Action<Vector2>? OnResolutionChange;
 
     public static event Action<DeviceOrientation>? OnOrientationChange;
 
-    /// <summary>
-    /// Reads the device orientation. A desktop has no orientation sensor: the window's shape stands in
-    /// (portrait when it is taller than wide, else landscape left).
-    /// </summary>
-    public static Func<DeviceOrientation> ReadOrientation { get; set; } = OrientationFromScreen;
+    /// <summary>Where the device orientation is read (on a desktop, the window's shape).</summary>
+    [Inject]
+    public void Construct(IDeviceOrientationSource orientation) =>
+        _orientation = orientation ?? throw new ArgumentNullException(nameof(orientation));
 
     protected override void Start()
     {
+        var source = _orientation ?? throw new InvalidOperationException(
+            nameof(DeviceOrientationListener) + " was not injected: it needs the bound " + nameof(IDeviceOrientationSource));
         isAlive = true;
-        _routine = StartCoroutine(CheckForChange());
+        _routine = StartCoroutine(CheckForChange(source));
     }
 
     protected override void OnDestroy()
@@ -42,11 +44,11 @@ public sealed class DeviceOrientationListener : Behaviour
         _routine = null;
     }
 
-    private IEnumerator CheckForChange()
+    private IEnumerator CheckForChange(IDeviceOrientationSource source)
     {
         var engine = GameEngine.Resolve();
         resolution = ScreenSize(engine);
-        orientation = ReadOrientation();
+        orientation = source.Read();
         var wait = new WaitForSeconds(CheckDelay);
         while (isAlive)
         {
@@ -57,7 +59,7 @@ public sealed class DeviceOrientationListener : Behaviour
                 OnResolutionChange?.Invoke(size);
             }
 
-            var current = ReadOrientation();
+            var current = source.Read();
             if (current is not (DeviceOrientation.Unknown or DeviceOrientation.FaceUp or DeviceOrientation.FaceDown)
                 && current != orientation)
             {
@@ -70,11 +72,4 @@ public sealed class DeviceOrientationListener : Behaviour
     }
 
     private static Vector2 ScreenSize(GameEngine engine) => new(engine.ScreenWidth, engine.ScreenHeight);
-
-    private static DeviceOrientation OrientationFromScreen()
-    {
-        var engine = GameEngine.Current;
-        if (engine == null) return DeviceOrientation.Unknown;
-        return engine.ScreenHeight >= engine.ScreenWidth ? DeviceOrientation.Portrait : DeviceOrientation.LandscapeLeft;
-    }
 }

@@ -38,6 +38,9 @@ public sealed class LevelEditorInstaller : Installer
         c.Bind<IconsConfig>().FromInstance(IconsConfig);
         c.Bind<OrderDifficultyConfig>().FromInstance(OrderDifficultyConfig);
         c.Bind<RewardPictures>().FromInstance(RewardPictures);
+        // The file plumbing's chooser: this desktop build has none.
+        c.Bind<IFileChooser>().To<NoFileChooser>().AsSingle();
+        c.BindForEngine<IFileChooser>();
         c.BindInterfacesAndSelfTo<GridCellsController>().AsSingle();
         c.BindInterfacesAndSelfTo<EditorController>().AsSingle();
         BindScene(GridSettings);

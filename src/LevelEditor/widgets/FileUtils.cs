@@ -4,13 +4,15 @@ using System.IO;
 using System.IO.Compression;
 using System.Text;
 using Brimwell.Velmo;
+using Velmo.Engine;
 
 namespace Velmo.LevelEditor;
 
 /// <summary>
 /// The editor's own file plumbing: level texts saved one per file through a save chooser or zipped together into
-/// "arch.zip" in the documents folder, and read back from an open chooser, that archive or a folder. Without a file
-/// chooser (this desktop build has none) the chooser paths are empty and nothing is written or read.
+/// "arch.zip" in the documents folder, and read back from an open chooser, that archive or a folder. The chooser is
+/// the editor's bound <see cref="IFileChooser"/>; when it chooses nothing (this desktop build has none) nothing is
+/// written or read.
 /// </summary>
 public static class FileUtils
 {
@@ -21,9 +23,6 @@ public static class FileUtils
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static Action<string>? _onOpenJson;
     private static Action<List<string>>? _onOpenJsons;
-
-    /// <summary>Asks the player for a file: (window title, extension, folder) → the chosen path, or "" when none.</summary>
-    public static Func<string, string, string, string> FileChooser { get; set; } = static (_, _, _) => string.Empty;
 
     /// <summary>The folder that holds the editor's archive; the user's documents folder.</summary>
     public static string DocumentsFolder { get; set; } = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments);
@@ -102,17 +101,19 @@ public static class FileUtils
 
     private static void EditorSaveToFile(string data, string fileName, string fileExtension, string fileDirectory, string windowTitle)
     {
-        var path = FileChooser(windowTitle, fileExtension, fileDirectory);
+        var path = Chooser().Choose(windowTitle, fileExtension, fileDirectory);
         if (string.IsNullOrEmpty(path)) return;
         SaveLoadUtils.WriteFile(path, data);
     }
 
     private static void EditorOpenFile(string fileExtension, string fileDirectory, string windowTitle)
     {
-        var path = FileChooser(windowTitle, fileExtension, fileDirectory);
+        var path = Chooser().Choose(windowTitle, fileExtension, fileDirectory);
         if (string.IsNullOrEmpty(path) || !File.Exists(path)) return;
         _onOpenJson?.Invoke(File.ReadAllText(path));
     }
+
+    private static IFileChooser Chooser() => EngineBound<IFileChooser>.Get(nameof(FileUtils));
 
     private static void EditorOpenFilesZip()
     {

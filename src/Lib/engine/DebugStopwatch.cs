@@ -43,9 +43,6 @@ public struct DebugStopwatch : IDisposable
     /// <summary>The engine log that top-level reports are written to (info level, category "DebugStopwatch").</summary>
     public static EngineLog Output { get; set; } = EngineLog.Shared;
 
-    /// <summary>Where the frame count comes from; the running engine's by default.</summary>
-    public static Func<long> FrameSource { get; set; } = () => GameEngine.Current?.FrameCount ?? 0;
-
     public readonly string Context => _context;
 
     public readonly bool IsRunning => _stopwatch != null;
@@ -56,7 +53,7 @@ public struct DebugStopwatch : IDisposable
         if (stopwatch == null) return;
         _stopwatch = null;
         stopwatch.Stop();
-        var record = new Record(_context, (int)(FrameSource() - _frame), stopwatch.ElapsedMilliseconds, _records ?? new List<Record>());
+        var record = new Record(_context, (int)(CurrentFrame() - _frame), stopwatch.ElapsedMilliseconds, _records ?? new List<Record>());
         _records = null;
         try
         {
@@ -90,9 +87,12 @@ public struct DebugStopwatch : IDisposable
     {
         _stopwatch = _stopwatchesPool.Get();
         _records = _recordsPool.Get();
-        _frame = FrameSource();
+        _frame = CurrentFrame();
         _stopwatch.Start();
     }
+
+    // Frames are counted by the engine running on this thread; none outside a game.
+    private static long CurrentFrame() => GameEngine.Current?.FrameCount ?? 0;
 
     private static void DefaultCallback(Record record) => Output.Info("DebugStopwatch", Format(record));
 

@@ -38,13 +38,6 @@ public class PermissionChecker : SingletonGameObject<PermissionChecker>, IPermis
     public event Action<bool>? EventLocationSettingsGained;
     public event Action? EventExitSettings;
 
-    /// <summary>
-    /// Makes the platform's permission companion for a receiver of its messages; on desktop the stand-in with
-    /// grants from the environment.
-    /// </summary>
-    public static Func<IPermissionMessageReceiver, IPermissionActivity> ActivityFactory { get; set; } =
-        receiver => new DesktopPermissionActivity(DesktopPermissionGrants.FromEnvironment(), receiver);
-
     public bool IsCameraPermission => Activity.IsVideoPermission();
     public bool IsCameraReaskWork => Activity.IsVideoPermissionUndefined();
     public bool IsCameraPermissionUndefined => !IsCameraPermission && !IsCameraReaskWork;
@@ -131,7 +124,8 @@ public class PermissionChecker : SingletonGameObject<PermissionChecker>, IPermis
     public override void Init()
     {
         base.Init();
-        m_activity = ActivityFactory(this);
+        // The companion comes from the game's bound factory (on desktop the stand-in with grants from the environment).
+        m_activity = EngineBound<IPermissionActivities>.Get(nameof(PermissionChecker)).Create(this);
         _engine = GameEngine.Current;
         if (_engine != null)
         {

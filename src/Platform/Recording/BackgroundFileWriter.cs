@@ -149,9 +149,17 @@ public sealed class BackgroundFileWriter
         }
     }
 
-    private sealed class Job(string key, Action write)
+    // A waiting write of one key; a newer write of the key takes its place.
+    private sealed class Job
     {
-        public string Key { get; } = key;
-        public Action Write { get; set; } = write;
+        public Job(string key, Action write)
+        {
+            Key = key;
+            Write = write;
+        }
+
+        public string Key { get; }
+
+        public Action Write { get; set; }
     }
 }

@@ -7,6 +7,7 @@ using Velmo.App;
 using Velmo.Engine;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Boot;
@@ -21,8 +22,8 @@ public sealed class ARModuleTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly List<Exception> _faults = new();
     private readonly DesktopPermissionGrants _grants = new();
-    private readonly Func<IPermissionMessageReceiver, IPermissionActivity> _savedFactory = PermissionChecker.ActivityFactory;
     private GameBoot? _boot;
+    private DiContainer? _permissions;
 
     public ARModuleTests()
     {
@@ -33,7 +34,6 @@ public sealed class ARModuleTests : IDisposable
         if (GameInput.HasInstance) EngineObject.DestroyImmediate(GameInput.Instance.GameObject);
         _host.Engine.UnobservedException += _faults.Add;
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
-        PermissionChecker.ActivityFactory = receiver => new DesktopPermissionActivity(_grants, receiver);
     }
 
     public void Dispose()
@@ -42,7 +42,7 @@ public sealed class ARModuleTests : IDisposable
         _host.Dispose();
         _data.Dispose();
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
-        PermissionChecker.ActivityFactory = _savedFactory;
+        _permissions?.Dispose();
         BuildInfo.OverrideType(null);
     }
 
@@ -56,6 +56,9 @@ public sealed class ARModuleTests : IDisposable
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
         ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.UnpackBox).Finish(VelmoScenesToken.Kind.LarkRoom);
+        // The test's grants stand in for the environment's: its container binds the companions over the game's.
+        Assert.Null(PermissionChecker.TryInstance);
+        _permissions = EngineBindings.Use<IPermissionActivities>(new FakePermissionActivities(receiver => new DesktopPermissionActivity(_grants, receiver)));
         Device.Settings = new DesktopARSettings { Support = support, CheckDelay = 0.1, InitDelay = 0.2 };
         ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom).Finish(VelmoScenesToken.Kind.ARGame);
         return ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.ARGame);
@@ -183,6 +186,9 @@ public sealed class ARModuleTests : IDisposable
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
         _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
         ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.UnpackBox).Finish(VelmoScenesToken.Kind.LarkRoom);
+        // The test's grants stand in for the environment's: its container binds the companions over the game's.
+        Assert.Null(PermissionChecker.TryInstance);
+        _permissions = EngineBindings.Use<IPermissionActivities>(new FakePermissionActivities(receiver => new DesktopPermissionActivity(_grants, receiver)));
         Device.Settings = new DesktopARSettings { Support = support, CheckDelay = 0.1 };
         ModuleSteps.StepUntil(_host, Boot, _faults, SceneNames.LarkRoom);
         var screen = SceneManager.Current!.FindFirstObjectOfType<MainScreen>()!;

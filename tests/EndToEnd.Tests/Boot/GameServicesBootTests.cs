@@ -190,6 +190,25 @@ public sealed class GameServicesBootTests : IDisposable
     }
 
     [Fact]
+    public void The_boot_container_binds_the_build_and_device_services_and_hands_the_static_ones_to_its_game()
+    {
+        var container = Room();
+
+        Assert.IsType<PackagedBuildInformation>(container.Resolve<IBuildInformation>());
+        Assert.IsType<Halcyra.Tools.ScreenDeviceKind>(container.Resolve<Halcyra.Tools.IDeviceKind>());
+        Assert.IsType<ScreenShapeOrientation>(container.Resolve<IDeviceOrientationSource>());
+        Assert.IsType<CultureDeviceLanguage>(container.Resolve<IDeviceLanguage>());
+        // The labels translate with the localizer the locator holds; the code no container builds reads the game's own.
+        Assert.Same(CoreBridge.Instance!.Localizer, LocalizedText.Localizer);
+        Assert.NotNull(LocalizedText.Localizer);
+        Assert.Same(container.Resolve<IPermissionActivities>(), EngineBound<IPermissionActivities>.Get("test"));
+        Assert.IsType<DesktopPermissionActivities>(container.Resolve<IPermissionActivities>());
+        Assert.IsType<OrbCore.EngineUnusedAssetsUnloader>(EngineBound<OrbCore.IUnusedAssetsUnloader>.Get("test"));
+        Assert.IsType<global::Nexalo.EngineLocalizationRuntimeHelpers>(EngineBound<global::Nexalo.ILocalizationRuntimeHelpers>.Get("test"));
+        Assert.Equal(33, PlatformUtil.GetSDKInt());
+    }
+
+    [Fact]
     public void The_quest_guidance_sees_the_rooms_hud_and_points_its_hand_at_a_room_button()
     {
         var container = Room();

@@ -11,6 +11,7 @@ using Velmo.Engine.Raylib;
 using Velmo.EndToEnd.Tests.Rendering;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Hud;
@@ -33,10 +34,9 @@ public sealed class ARCareWindowTests
         NotificationPermission.Decline(data.Path);
         ConsentAnswers.AcceptAll(data.Path);
         var faults = new List<Exception>();
-        var savedFactory = PermissionChecker.ActivityFactory;
+        DiContainer? permissions = null;
         var grants = new DesktopPermissionGrants { [DesktopPermission.Camera] = DesktopGrant.Granted };
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
-        PermissionChecker.ActivityFactory = receiver => new DesktopPermissionActivity(grants, receiver);
         if (GameInput.HasInstance) EngineObject.DestroyImmediate(GameInput.Instance.GameObject);
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo AR care", Width = Width, Height = Height, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");
@@ -78,6 +78,9 @@ public sealed class ARCareWindowTests
 
             StepUntil(() => Module(SceneNames.UnpackBox) != null, "the box opens", 2000);
             Module(SceneNames.UnpackBox)!.Finish(VelmoScenesToken.Kind.LarkRoom);
+            // The test's grants stand in for the environment's: its container binds the companions over the game's.
+            Assert.Null(PermissionChecker.TryInstance);
+            permissions = EngineBindings.Use<IPermissionActivities>(new FakePermissionActivities(receiver => new DesktopPermissionActivity(grants, receiver)));
             StepUntil(() => Module(SceneNames.LarkRoom) != null, "the room opens");
             boot.Bootstrapper!.Container!.Resolve<DesktopARDevice>().Settings = new DesktopARSettings { Support = DesktopARSupport.Supported, CheckDelay = 0.1, InitDelay = 0.2 };
             Module(SceneNames.LarkRoom)!.Finish(VelmoScenesToken.Kind.ARGame);
@@ -139,7 +142,7 @@ public sealed class ARCareWindowTests
         {
             BuildInfo.OverrideType(null);
             if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
-            PermissionChecker.ActivityFactory = savedFactory;
+            permissions?.Dispose();
         }
     }
 

@@ -6,6 +6,7 @@ using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.EndToEnd.Tests.Nexalo;
@@ -32,7 +33,7 @@ public sealed class BundleOfferWindowTests
         var screen = EngineObject.Instantiate(template, canvas.RectTransform);
         Assert.NotNull(screen.GetComponent<BundledPrefab>());
         var texts = screen.GetComponent<BundleLocalizationSwitcherContainer>()!;
-        texts.HelperFactory = () => new FixedLocale("de");
+        using var helpers = EngineBindings.Use<ILocalizationRuntimeHelpers>(new FakeLocalizationRuntimeHelpers(() => new FixedLocale("de")));
         var elements = screen.GetComponent<UniversalElementsContainer>()!;
         Assert.True(elements.TryGetElement<Label>("amount", out var amount));
         Assert.True(elements.TryGetElement<Button>("buy", out _));

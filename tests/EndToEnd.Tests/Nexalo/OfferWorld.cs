@@ -91,6 +91,9 @@ internal sealed class OfferWorld : IDisposable
         container.Bind<CommonProfile>().FromInstance(profile);
         TextureCreativePanelView.Bind(container);
         BundleCreativePanelView.Bind(container);
+        // The creatives' texts read the language as the game's growth SDK binding has them do.
+        container.Bind<ILocalizationRuntimeHelpers>().To<EngineLocalizationRuntimeHelpers>().AsSingle();
+        container.BindForEngine<ILocalizationRuntimeHelpers>();
         container.Build();
         var chain = Own(new PurchaseHandler(container, new ModuleHistory(profile), logger));
         chain.Initialize();

@@ -99,6 +99,9 @@ internal sealed class PromoWorld : IDisposable
         WheelOfferScreenView.Bind(container);
         WheelDiscountScreenView.Bind(container);
         PromoBindings.BindProcessors(container);
+        // The creatives' texts read the language as the game's growth SDK binding has them do.
+        container.Bind<ILocalizationRuntimeHelpers>().To<EngineLocalizationRuntimeHelpers>().AsSingle();
+        container.BindForEngine<ILocalizationRuntimeHelpers>();
         container.Build();
         var chain = Own(new PurchaseHandler(container, new ModuleHistory(Profile), logger));
         chain.Initialize();

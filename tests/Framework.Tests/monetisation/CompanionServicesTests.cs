@@ -17,7 +17,7 @@ public sealed class CompanionServicesTests
 {
     private static (HotSessionStartCampaignProvider Provider, DiskSpaceAlertService Alert) Provider(BridgeHarness h)
     {
-        var alert = new DiskSpaceAlertService(h.Logger, h.Analytics, new NativeService(h.Logger), new DiskSpaceService(new FakeFreeStorage(), new CommonConfig()), new CommonConfig(), h.Clock);
+        var alert = new DiskSpaceAlertService(h.Logger, h.Analytics, new NativeService(h.Logger), new DiskSpaceService(new FakeFreeStorage(), new CommonConfig()), new CommonConfig(), h.Clock, new Velmo.Testing.doubles.FakeDeviceKind());
         return (new HotSessionStartCampaignProvider(h.DeepLinks, h.Service, h.Profile, h.Config, h.Clock, alert, h.Logger), alert);
     }
 

@@ -14,11 +14,11 @@ namespace Velmo.Game.Tests.AR;
 /// <summary>
 /// The whole AR scene for one test, played as the module player would: the AR world's services, the panel services
 /// with popup roots, the AR permission popups, the message popup and the game's info popover, the module's token, a life-cycle facade on the
-/// engine, and a scripted permission companion for the process-wide permission checker (restored on dispose).
+/// engine, and a scripted permission companion bound for the game's permission checker.
 /// </summary>
 internal sealed class ARSceneWorld : IDisposable
 {
-    private readonly Func<IPermissionMessageReceiver, IPermissionActivity> _savedFactory = PermissionChecker.ActivityFactory;
+    private readonly DiContainer _bound;
     private readonly IPermissionGame? _savedGame = PermissionManager.Instance.BoundGame;
 
     public ARSceneWorld(AnimalAgeType age = AnimalAgeType.Puppy, RaylibHost? window = null, DesktopARSettings? settings = null, bool introFinished = true,
@@ -32,7 +32,7 @@ internal sealed class ARSceneWorld : IDisposable
         var engine = AR.Cat.Engine;
         Activity.Post = action => engine.SynchronizationContext.Post(_ => action(), null);
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
-        PermissionChecker.ActivityFactory = receiver => Activity.For(receiver);
+        _bound = Velmo.Testing.EngineBindings.Use<IPermissionActivities>(new Velmo.Testing.doubles.FakePermissionActivities(receiver => Activity.For(receiver)));
         Permissions = new Velmo.Game.Tests.Services.Permissions.FakePermissionGame(AR.Misc, engine.Clock) { OnFirstPopup = ShowFirstPopupAsync };
         using (var permissions = new DiContainer())
         {
@@ -139,7 +139,7 @@ internal sealed class ARSceneWorld : IDisposable
     {
         AR.Dispose();
         if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
-        PermissionChecker.ActivityFactory = _savedFactory;
+        _bound.Dispose();
         if (_savedGame != null) PermissionManager.Instance.Construct(_savedGame);
     }
 

@@ -53,6 +53,9 @@ internal sealed class CatWorld : IDisposable
         // The care games' instruments and chance, for the scenes a test builds in this world.
         if (!Container.HasBinding<IMiniGameWarnings>()) Container.Bind<IMiniGameWarnings>().FromInstance(new Velmo.Game.Tests.Minigames.FakeMiniGameWarnings());
         if (!Container.HasBinding<IMiniGameRandom>()) Container.Bind<IMiniGameRandom>().FromInstance(new Velmo.Game.Tests.Minigames.ScriptedMiniGameRandom());
+        // The cat's looks ask for unloads of unused assets, which the game's installer has the engine do.
+        if (!Container.HasBinding<OrbCore.IUnusedAssetsUnloader>()) Container.Bind<OrbCore.IUnusedAssetsUnloader>().To<OrbCore.EngineUnusedAssetsUnloader>().AsSingle();
+        Container.BindForEngine<OrbCore.IUnusedAssetsUnloader>();
         var installer = new CatInstaller();
         Container.Inject(installer);
         installer.InstallBindings();

@@ -12,7 +12,7 @@ public sealed class DeviceOrientationListenerTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();
     private readonly SceneManager _scenes;
-    private readonly Func<DeviceOrientation> _savedRead = DeviceOrientationListener.ReadOrientation;
+    private readonly DiContainer _container = new();
     private readonly List<Vector2> _sizes = new();
     private readonly List<DeviceOrientation> _orientations = new();
     private DeviceOrientation _device = DeviceOrientation.Portrait;
@@ -22,7 +22,7 @@ public sealed class DeviceOrientationListenerTests : IDisposable
         _scenes = new SceneManager(_fixture.Engine);
         _fixture.Engine.ScreenWidth = 540;
         _fixture.Engine.ScreenHeight = 960;
-        DeviceOrientationListener.ReadOrientation = () => _device;
+        _container.Bind<IDeviceOrientationSource>().FromInstance(new FakeDeviceOrientation(() => _device));
         DeviceOrientationListener.OnResolutionChange += _sizes.Add;
         DeviceOrientationListener.OnOrientationChange += _orientations.Add;
     }
@@ -31,7 +31,7 @@ public sealed class DeviceOrientationListenerTests : IDisposable
     {
         DeviceOrientationListener.OnResolutionChange -= _sizes.Add;
         DeviceOrientationListener.OnOrientationChange -= _orientations.Add;
-        DeviceOrientationListener.ReadOrientation = _savedRead;
+        _container.Dispose();
         _scenes.Dispose();
         _fixture.Dispose();
     }
@@ -40,6 +40,7 @@ public sealed class DeviceOrientationListenerTests : IDisposable
     public void ChangesAreReportedAtTheNextCheckAndStopWithTheListener()
     {
         var listener = new GameObject("listener").AddComponent<DeviceOrientationListener>();
+        _container.Inject(listener);
         _fixture.Step();
         Assert.Empty(_sizes);
 
@@ -69,10 +70,26 @@ public sealed class DeviceOrientationListenerTests : IDisposable
     [Fact]
     public void OnDesktopTheWindowShapeStandsInForTheDevice()
     {
-        DeviceOrientationListener.ReadOrientation = _savedRead;
+        using var game = new DiContainer();
+        VelmoInstaller.BindDeviceServices(game);
+        var source = game.Resolve<IDeviceOrientationSource>();
 
-        Assert.Equal(DeviceOrientation.Portrait, DeviceOrientationListener.ReadOrientation());
+        Assert.IsType<ScreenShapeOrientation>(source);
+        Assert.Equal(DeviceOrientation.Portrait, source.Read());
         _fixture.Engine.ScreenWidth = 1200;
-        Assert.Equal(DeviceOrientation.LandscapeLeft, DeviceOrientationListener.ReadOrientation());
+        Assert.Equal(DeviceOrientation.LandscapeLeft, source.Read());
+    }
+
+    [Fact]
+    public void AContainerWithoutTheOrientationSourceFailsToInjectTheListenerNamingIt()
+    {
+        var holder = new GameObject("listener");
+        holder.SetActive(false);
+        var listener = holder.AddComponent<DeviceOrientationListener>();
+        using var empty = new DiContainer();
+
+        var error = Assert.ThrowsAny<Exception>(() => empty.Inject(listener));
+
+        Assert.Contains(nameof(IDeviceOrientationSource), error.Message, StringComparison.Ordinal);
     }
 }

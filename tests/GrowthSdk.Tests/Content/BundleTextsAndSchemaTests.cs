@@ -5,13 +5,49 @@ using Nexalo;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.GrowthSdk.Tests.Core;
+using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Content;
 
 [Collection(SdkGlobalsCollection.Name)]
-public sealed class BundleTextsAndSchemaTests
+public sealed class BundleTextsAndSchemaTests : System.IDisposable
 {
+    // The creatives' texts take their helper from the game's binding.
+    private readonly HeadlessFixture _fixture = new();
+    private DiContainer? _helpers;
+
+    public void Dispose()
+    {
+        _helpers?.Dispose();
+        _fixture.Dispose();
+    }
+
+    [Fact]
+    public void A_game_that_binds_no_localisation_helpers_fails_naming_them_when_a_creative_starts()
+    {
+        var container = new GameObject("Creative").AddComponent<BundleLocalizationSwitcherContainer>();
+
+        var error = Assert.ThrowsAny<System.Exception>(container.Apply);
+
+        Assert.Contains(nameof(ILocalizationRuntimeHelpers), error.Message, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_creative_that_starts_takes_a_new_helper_of_the_bound_kind()
+    {
+        _helpers = EngineBindings.Use<ILocalizationRuntimeHelpers>(new EngineLocalizationRuntimeHelpers());
+        var first = new GameObject("First").AddComponent<BundleLocalizationSwitcherContainer>();
+        var second = new GameObject("Second").AddComponent<BundleLocalizationSwitcherContainer>();
+
+        first.Apply();
+        second.Apply();
+
+        Assert.IsType<EngineLocalizationRuntimeHelper>(first.LocalizationRuntimeHelper);
+        Assert.NotSame(first.LocalizationRuntimeHelper, second.LocalizationRuntimeHelper);
+    }
+
     [Theory]
     [InlineData("de", "Hallo {0}")]
     [InlineData("fr", "Hello {0}")]
@@ -222,11 +258,12 @@ public sealed class BundleTextsAndSchemaTests
         Assert.DoesNotContain(copy, container.LocalizationSwitchers);
     }
 
-    private static (BundleLocalizationSwitcherContainer, BundleLocalizationTextSwitcher[]) Texts(string locale, params (string, string)[][] texts)
+    private (BundleLocalizationSwitcherContainer, BundleLocalizationTextSwitcher[]) Texts(string locale, params (string, string)[][] texts)
     {
         var root = new GameObject("Creative");
         var container = root.AddComponent<BundleLocalizationSwitcherContainer>();
-        container.HelperFactory = () => new Fixed(locale);
+        _helpers?.Dispose();
+        _helpers = EngineBindings.Use<ILocalizationRuntimeHelpers>(new FakeLocalizationRuntimeHelpers(() => new Fixed(locale)));
         var switchers = new BundleLocalizationTextSwitcher[texts.Length];
         for (var i = 0; i < texts.Length; i++)
         {

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using Velmo.Platform;
+using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 using Assert = Xunit.Assert;
 
@@ -10,10 +12,10 @@ namespace Velmo.Lib.Tests.Runtime;
 public sealed class PermissionCheckerTests : IDisposable
 {
     private readonly ObjectWorld _world = new();
-    private readonly Func<IPermissionMessageReceiver, IPermissionActivity> _savedFactory = PermissionChecker.ActivityFactory;
     private readonly FakeActivity _activity = new();
+    private Velmo.Engine.DiContainer _bound;
 
-    public PermissionCheckerTests() => PermissionChecker.ActivityFactory = _ => _activity;
+    public PermissionCheckerTests() => _bound = EngineBindings.Use<IPermissionActivities>(new FakePermissionActivities(_ => _activity));
 
     public void Dispose()
     {
@@ -22,8 +24,38 @@ public sealed class PermissionCheckerTests : IDisposable
             PermissionChecker.FreeInstance();
         }
 
-        PermissionChecker.ActivityFactory = _savedFactory;
+        _bound.Dispose();
         _world.Dispose();
+    }
+
+    [Fact]
+    public void AGameThatBindsNoPermissionCompanionsFailsAtTheFirstReadNamingThem()
+    {
+        _bound.Dispose();
+
+        var error = Assert.ThrowsAny<Exception>(() => PermissionChecker.Instance);
+
+        Assert.Contains(nameof(IPermissionActivities), error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheCheckerTakesOneCompanionOfTheBoundFactoryForItself()
+    {
+        IPermissionMessageReceiver? receiver = null;
+        var activities = new FakePermissionActivities(r =>
+        {
+            receiver = r;
+            return _activity;
+        });
+        _bound.Dispose();
+        _bound = EngineBindings.Use<IPermissionActivities>(activities);
+
+        var checker = PermissionChecker.Instance;
+        _ = checker.IsCameraPermission;
+        _ = checker.IsObbPermission;
+
+        Assert.Equal(1, activities.Created);
+        Assert.Same(checker, receiver);
     }
 
     [Fact]
@@ -118,7 +150,8 @@ public sealed class PermissionCheckerTests : IDisposable
     [Fact]
     public void DesktopStandInAnswersRequestsInALaterFrame()
     {
-        PermissionChecker.ActivityFactory = receiver => new DesktopPermissionActivity(new DesktopPermissionGrants(), receiver);
+        _bound.Dispose();
+        _bound = EngineBindings.Use<IPermissionActivities>(new FakePermissionActivities(receiver => new DesktopPermissionActivity(new DesktopPermissionGrants(), receiver)));
         var checker = PermissionChecker.Instance;
         bool? camera = null;
         checker.EventCameraPermissionGained += v => camera = v;

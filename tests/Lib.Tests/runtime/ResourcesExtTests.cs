@@ -3,6 +3,7 @@ using System.Threading.Tasks;
 using Halcyra.Utilities;
 using OrbCore;
 using Velmo.Engine;
+using Velmo.Testing;
 using Xunit;
 using Assert = Xunit.Assert;
 
@@ -25,13 +26,14 @@ public sealed class ResourcesExtTests : System.IDisposable
     {
         var unloads = new List<TaskCompletionSource>();
         var phases = new List<FramePhase?>();
-        ResourcesExt.Instance.StartUnload = () =>
+        using var bound = EngineBindings.Use<IUnusedAssetsUnloader>(new FakeUnusedAssetsUnloader(() =>
         {
             phases.Add(_world.Host.Engine.CurrentPhase);
             var unload = new TaskCompletionSource();
             unloads.Add(unload);
             return unload.Task;
-        };
+        }));
+        _ = ResourcesExt.Instance;
         new GameObject("requester").AddComponent<Requester>().OnUpdate = () =>
         {
             if (_world.Host.Engine.FrameCount != 2) return;
@@ -57,6 +59,16 @@ public sealed class ResourcesExtTests : System.IDisposable
         unloads[1].SetResult();
         _world.Host.Step(3);
         Assert.Equal(2, unloads.Count);
+    }
+
+    [Fact]
+    public void AnUnloadAskedInAGameThatBindsNoUnloaderFailsNamingIt()
+    {
+        ResourcesExt.UnloadUnusedAssets();
+        _world.Host.Step();
+
+        var error = Assert.Single(_world.Errors);
+        Assert.Contains(nameof(IUnusedAssetsUnloader), error.Message, System.StringComparison.Ordinal);
     }
 
     [Fact]

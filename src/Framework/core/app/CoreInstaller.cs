@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Threading;
+using Halcyra.Tools;
 using Nexalo;
 using Velmo.Engine;
 using Velmo.Platform;
@@ -91,6 +92,9 @@ public sealed class CoreInstaller : Installer
 
     private void BindInstances()
     {
+        // What the packaged build information and the screen say of this build and device.
+        Container.Bind<IBuildInformation>().To<PackagedBuildInformation>().AsSingle();
+        Container.Bind<IDeviceKind>().To<ScreenDeviceKind>().AsSingle();
         // The static splash, the screen roots and the system camera the boot scene made.
         if (StaticSplashPanel != null) Container.BindPanel(StaticSplashPanel, BaseApp.StaticSplashId, PanelOptions.ShowAtStart);
         if (GamePopupsRoot != null) Container.Bind<Transform>().WithId(BaseApp.GamePopupsRootId).FromInstance(GamePopupsRoot);

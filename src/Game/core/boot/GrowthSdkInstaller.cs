@@ -22,5 +22,8 @@ public sealed class GrowthSdkInstaller : Installer
         Container.Bind<INexaloEconomyFacade>().To<NexaloManagerEconomyFacade>().AsSingle();
         // The session rule and the new-session report of the game's resume go to the same SDK.
         Container.Bind<INexaloSession>().To<NexaloSession>().AsSingle();
+        // A downloaded creative's texts read the language through the engine's localisation system.
+        Container.Bind<ILocalizationRuntimeHelpers>().To<EngineLocalizationRuntimeHelpers>().AsSingle();
+        Container.BindForEngine<ILocalizationRuntimeHelpers>();
     }
 }

@@ -152,7 +152,26 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<TutorialServices>().AsSingle();
         Container.Bind(typeof(TutorialManager), typeof(ITutorialCheck)).To<TutorialManager>().AsSingle();
         BindServiceAdapters();
+        BindDeviceServices(Container);
         VelmoEconomyInstaller.BindGameHooks(Container);
+    }
+
+    /// <summary>
+    /// The device's and the engine's services the game's code reads, and the ones handed to the code no container
+    /// builds (the labels' localizer, the permission bridge, the asset unloader, the platform's runtime).
+    /// </summary>
+    public static void BindDeviceServices(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.BindForEngine<Halcyra.Core.ILocalizer>();
+        container.Bind<IPermissionActivities>().To<DesktopPermissionActivities>().AsSingle();
+        container.BindForEngine<IPermissionActivities>();
+        container.Bind<IUnusedAssetsUnloader>().To<EngineUnusedAssetsUnloader>().AsSingle();
+        container.BindForEngine<IUnusedAssetsUnloader>();
+        container.Bind<IPlatformRuntime>().To<DesktopPlatformRuntime>().AsSingle();
+        container.BindForEngine<IPlatformRuntime>();
+        container.Bind<IDeviceOrientationSource>().To<ScreenShapeOrientation>().AsSingle();
+        container.Bind<IDeviceLanguage>().To<CultureDeviceLanguage>().AsSingle();
     }
 
     /// <summary>The shop, bank and subscription screens' services, read from the container when a screen is made.</summary>

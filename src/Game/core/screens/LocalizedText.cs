@@ -7,25 +7,19 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// Keeps a built label in the player's language: each time the label is shown it takes the translation of its key, and
-/// where no table has the key it keeps the text it was built with.
+/// where no table has the key it keeps the text it was built with. The translations are the running game's bound
+/// <see cref="ILocalizer"/> (its container has <c>BindForEngine&lt;ILocalizer&gt;()</c>).
 /// </summary>
 public sealed class LocalizedText : Behaviour
 {
-    private static readonly Func<ILocalizer?> s_bridgeLocalizer = static () => CoreBridge.Instance?.Localizer;
-    private static readonly EngineSlot<Func<ILocalizer?>> s_localizer = new();
-
     // The smallest share of the usual small size a one-line label shrinks to.
     public const float OneLineShrink = 0.75f;
 
     private string _key = string.Empty;
     private string? _fallback;
 
-    /// <summary>Where the texts are translated in the running game; by default the core bridge's localizer.</summary>
-    public static Func<ILocalizer?> Localizer
-    {
-        get => s_localizer.Value ?? s_bridgeLocalizer;
-        set => s_localizer.Value = value;
-    }
+    /// <summary>The running game's bound localizer; none outside a game or before its container is built.</summary>
+    public static ILocalizer? Localizer => EngineBound<ILocalizer>.TryGet();
 
     public string Key { get => _key; set => _key = value ?? string.Empty; }
 
@@ -58,7 +52,7 @@ public sealed class LocalizedText : Behaviour
     /// <summary>The translation of the key, or the given English text where no table has it.</summary>
     public static string Translate(string key, string english)
     {
-        var localizer = Localizer();
+        var localizer = Localizer;
         return localizer != null && localizer.HasTranslate(key) ? localizer.Translate(key) : english;
     }
 

@@ -19,16 +19,16 @@ public sealed class FirebaseInit : EngineComponentSingleton<FirebaseInit>
     private IFirebaseApp? _app;
     private IFirebaseAnalytics? _analytics;
     private CoreLogger _logger = CoreLogger.Instance;
-
-    /// <summary>The build's environment; by default the packaged build information's.</summary>
-    public Func<BuildEnvironment> Environment { get; set; } = static () => BuildInfo.Environment;
+    private IBuildInformation? _build;
 
     /// <summary>The check's task, once started.</summary>
     public Task? Check { get; private set; }
 
     [Inject]
-    public void Construct([InjectOptional] IFirebaseApp? app, [InjectOptional] IFirebaseAnalytics? analytics, [InjectOptional] CoreLogger? logger)
+    public void Construct(
+        IBuildInformation build, [InjectOptional] IFirebaseApp? app, [InjectOptional] IFirebaseAnalytics? analytics, [InjectOptional] CoreLogger? logger)
     {
+        _build = build ?? throw new ArgumentNullException(nameof(build));
         _app = app;
         _analytics = analytics;
         _logger = logger ?? CoreLogger.Instance;
@@ -37,10 +37,12 @@ public sealed class FirebaseInit : EngineComponentSingleton<FirebaseInit>
     protected override void Start()
     {
         base.Start();
-        if (_app != null) Check = CheckAsync(_app, DestroyCancellationToken);
+        if (_app == null) return;
+        var build = _build ?? throw new InvalidOperationException(nameof(FirebaseInit) + " was not injected: it needs the bound " + nameof(IBuildInformation));
+        Check = CheckAsync(_app, build, DestroyCancellationToken);
     }
 
-    private async Task CheckAsync(IFirebaseApp app, CancellationToken token)
+    private async Task CheckAsync(IFirebaseApp app, IBuildInformation build, CancellationToken token)
     {
         var status = await app.CheckAndFixDependenciesAsync(token).ConfigureAwait(false);
         await GameEngine.Resolve().NextFrame(token);
@@ -51,7 +53,7 @@ public sealed class FirebaseInit : EngineComponentSingleton<FirebaseInit>
         }
         try
         {
-            if (Environment() == BuildEnvironment.Production) _analytics?.SetAnalyticsCollectionEnabled(true);
+            if (build.Environment == BuildEnvironment.Production) _analytics?.SetAnalyticsCollectionEnabled(true);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {

@@ -18,6 +18,7 @@ public sealed class ObbPermissionCheckerView : Behaviour
     [SerializeField] private Button? m_button;
     private readonly Dictionary<string, string> m_messageTexts;
     private readonly Dictionary<string, string> m_buttonTexts;
+    private IDeviceLanguage? _language;
 
     public ObbPermissionCheckerView()
     {
@@ -41,8 +42,9 @@ public sealed class ObbPermissionCheckerView : Behaviour
     public Label? ButtonText { get => m_buttonText; set => m_buttonText = value; }
     public Button? Button { get => m_button; set => m_button = value; }
 
-    /// <summary>The device language's name ("Russian", "German", ...); by default the current UI culture's.</summary>
-    public Func<string> Language { get; set; } = static () => System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ru" ? "Russian" : "English";
+    /// <summary>Where the device language's name ("Russian", "German", ...) is read.</summary>
+    [Inject]
+    public void Construct(IDeviceLanguage language) => _language = language ?? throw new ArgumentNullException(nameof(language));
 
     protected override void Start()
     {
@@ -55,7 +57,9 @@ public sealed class ObbPermissionCheckerView : Behaviour
             EventViewClosed?.Invoke();
             return;
         }
-        var language = Language() == "Russian" ? "Russian" : "English";
+        var device = _language ?? throw new InvalidOperationException(
+            nameof(ObbPermissionCheckerView) + " was not injected: it needs the bound " + nameof(IDeviceLanguage));
+        var language = device.Name() == "Russian" ? "Russian" : "English";
         if (m_messageText != null) m_messageText.Text = m_messageTexts[language];
         if (m_buttonText != null) m_buttonText.Text = m_buttonTexts[language];
         m_button?.OnClick.AddListener(OnButtonClicked);

@@ -16,11 +16,14 @@ public sealed class ObbPermissionSimulator : Behaviour, IPermissionMessageReceiv
     public const string DeniedMessage = "OnObbPermissionsDenied";
 
     private IPermissionActivity? m_activity;
+    private IPermissionActivities? _activities;
 
     public event Action<bool>? EventObbPermissionGained;
 
-    /// <summary>Makes the activity for this receiver; by default the permission checker's factory.</summary>
-    public Func<IPermissionMessageReceiver, IPermissionActivity> ActivityFactory { get; set; } = static receiver => PermissionChecker.ActivityFactory(receiver);
+    /// <summary>Where the activity for this receiver is made.</summary>
+    [Inject]
+    public void Construct(IPermissionActivities activities) =>
+        _activities = activities ?? throw new ArgumentNullException(nameof(activities));
 
     public bool IsObbPermission => Activity.IsObbPermission();
 
@@ -34,7 +37,8 @@ public sealed class ObbPermissionSimulator : Behaviour, IPermissionMessageReceiv
     }
 
     /// <summary>Takes the activity once.</summary>
-    public void TryInit() => m_activity ??= ActivityFactory(this);
+    public void TryInit() => m_activity ??= (_activities ?? throw new InvalidOperationException(
+        nameof(ObbPermissionSimulator) + " was not injected: it needs the bound " + nameof(IPermissionActivities))).Create(this);
 
     public void AskObbPermission() => Activity.AskObbPermission();
 

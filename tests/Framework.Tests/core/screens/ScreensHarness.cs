@@ -23,7 +23,11 @@ public sealed class ScreensHarness : IDisposable
         Container.Bind<PanelHelper>().FromInstance(Helper);
         Container.Bind<IClickSoundPlayer>().FromInstance(Sounds);
         Container.Bind<IBannerBlocker>().FromInstance(Banner);
+        // Downloaded creatives' texts read the language as the game's growth SDK binding has them do.
+        _creativeTexts = EngineBindings.Use<Nexalo.ILocalizationRuntimeHelpers>(new Nexalo.EngineLocalizationRuntimeHelpers());
     }
+
+    private readonly DiContainer _creativeTexts;
 
     public HeadlessFixture Fixture { get; }
 
@@ -82,6 +86,7 @@ public sealed class ScreensHarness : IDisposable
     public void Dispose()
     {
         Container.Dispose();
+        _creativeTexts.Dispose();
         Navigation.Dispose();
         Scenes.Dispose();
         Fixture.Dispose();

@@ -3,6 +3,7 @@ using System.Linq;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using Velmo.Engine;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Framework.Tests.core.services;
@@ -13,6 +14,7 @@ public sealed class DiskSpaceAlertServiceTests : IDisposable
     private readonly FakeFreeStorage _storage = new();
     private readonly CommonConfig _config = new();
     private readonly FakeLocalizer _localizer = new();
+    private readonly FakeDeviceKind _device = new();
     private readonly ErrorPanelLoaderFake _loader;
     private readonly DiskSpaceAlertService _service;
     private Task? _load;
@@ -23,7 +25,7 @@ public sealed class DiskSpaceAlertServiceTests : IDisposable
         _loader = new ErrorPanelLoaderFake(_h.Logger, null, _localizer);
         var disk = new DiskSpaceService(_storage, _config);
         var native = new NativeService(_h.Logger);
-        _service = new DiskSpaceAlertService(_h.Logger, _h.Service, native, disk, _config, _h.Fixture.Engine.Clock, _localizer, _loader);
+        _service = new DiskSpaceAlertService(_h.Logger, _h.Service, native, disk, _config, _h.Fixture.Engine.Clock, _device, _localizer, _loader);
     }
 
     private int Alerts => _h[0].Sent.Count(s => s.Name == "memory_alert_shown");
@@ -114,11 +116,34 @@ public sealed class DiskSpaceAlertServiceTests : IDisposable
     }
 
     [Fact]
+    public void APhoneOutsideAndroidIsToldTheIPhoneText()
+    {
+        _device.Tablet = false;
+        Assert.Equal(DiskSpaceAlertService.DescriptionIPhone, _service.DescriptionText());
+    }
+
+    [Fact]
+    public void AContainerWithoutTheDeviceKindFailsToMakeTheServiceNamingIt()
+    {
+        using var container = new DiContainer();
+        container.Bind<CoreLogger>().FromInstance(_h.Logger);
+        container.Bind<AnalyticsService>().FromInstance(_h.Service);
+        container.Bind<NativeService>().FromInstance(new NativeService(_h.Logger));
+        container.Bind<DiskSpaceService>().FromInstance(new DiskSpaceService(_storage, _config));
+        container.Bind<CommonConfig>().FromInstance(_config);
+        container.Bind<IClock>().FromInstance(_h.Fixture.Engine.Clock);
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Instantiate<DiskSpaceAlertService>());
+
+        Assert.Contains(nameof(Halcyra.Tools.IDeviceKind), error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void DescriptionIsFormattedWithTheMissingSpaceAndMb()
     {
         _config.FreeMemoryAlertCount = 500;
         _storage.Free = 400;
-        _service.IsTablet = () => true;
+        _device.Tablet = true;
         Assert.Equal(DiskSpaceAlertService.DescriptionIPad, _service.DescriptionText());
 
         _localizer.Table[DiskSpaceAlertService.DescriptionIPad] = "Free {0} {1} more";

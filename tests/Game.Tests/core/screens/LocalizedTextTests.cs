@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Core.Screens;
 
-// The texts read the process-wide localizer hook; one test at a time.
 public sealed class LocalizedTextTests
 {
     [Fact]
@@ -66,10 +65,50 @@ public sealed class LocalizedTextTests
         Assert.Equal("B", label.Text);
     }
 
-    internal static System.IDisposable Use(Halcyra.Core.ILocalizer localizer)
+    [Fact]
+    public void Once_the_game_container_that_bound_the_localizer_is_gone_labels_keep_their_built_text()
     {
-        var previous = LocalizedText.Localizer;
-        LocalizedText.Localizer = () => localizer;
-        return R3.Disposable.Create(() => LocalizedText.Localizer = previous);
+        using var fixture = new HeadlessFixture();
+        var table = new KeyLocalizer();
+        table.Table["shop.title"] = "Магазин";
+        var root = Ui.Create("Root");
+        var container = Use(table);
+        Assert.Equal("Магазин", LocalizedText.Bind(UiKit.Label(root, "Bound", "Shop"), "shop.title").Text);
+
+        container.Dispose();
+
+        Assert.Null(LocalizedText.Localizer);
+        Assert.Equal("Shop", LocalizedText.Bind(UiKit.Label(root, "After", "Shop"), "shop.title").Text);
     }
+
+    [Fact]
+    public void Two_games_side_by_side_each_translate_with_the_localizer_their_own_container_bound()
+    {
+        var english = new KeyLocalizer();
+        english.Table["shop.title"] = "Shop";
+        var russian = new KeyLocalizer();
+        russian.Table["shop.title"] = "Магазин";
+        using (var first = new HeadlessFixture())
+        using (Use(english))
+        {
+            Assert.Equal("Shop", LocalizedText.Translate("shop.title", "?"));
+            using (var second = new HeadlessFixture())
+            using (Use(russian))
+                Assert.Equal("Магазин", LocalizedText.Translate("shop.title", "?"));
+        }
+    }
+
+    [Fact]
+    public void The_game_bindings_without_a_localizer_fail_to_build_naming_it()
+    {
+        using var fixture = new HeadlessFixture();
+        using var container = new DiContainer();
+        VelmoInstaller.BindDeviceServices(container);
+
+        var error = Assert.ThrowsAny<System.Exception>(container.Build);
+
+        Assert.Contains(nameof(Halcyra.Core.ILocalizer), error.Message, System.StringComparison.Ordinal);
+    }
+
+    internal static DiContainer Use(Halcyra.Core.ILocalizer localizer) => EngineBindings.Use(localizer);
 }

@@ -35,23 +35,34 @@ public sealed class GameUtilitiesTests
     [Fact]
     public void The_desktop_answers_the_api_level_its_notifications_play()
     {
+        using var fixture = new HeadlessFixture();
+        using var game = new DiContainer();
+        VelmoInstaller.BindDeviceServices(game);
+        game.Bind<Halcyra.Core.ILocalizer>().FromInstance(new Velmo.Testing.doubles.KeyLocalizer());
+        game.Build();
+
         Assert.Equal(33, PlatformUtil.GetSDKInt());
-        var asked = string.Empty;
-        var previous = PlatformUtil.ReadStaticInt;
-        PlatformUtil.ReadStaticInt = (type, field) =>
-        {
-            asked = type + "." + field;
-            return 29;
-        };
-        try
-        {
-            Assert.Equal(29, PlatformUtil.GetSDKInt());
-            Assert.Equal("android.os.Build$VERSION.SDK_INT", asked);
-        }
-        finally
-        {
-            PlatformUtil.ReadStaticInt = previous;
-        }
+    }
+
+    [Fact]
+    public void The_api_level_is_the_version_class_sdk_field_of_the_bound_platform_runtime()
+    {
+        using var fixture = new HeadlessFixture();
+        var platform = new FakePlatformRuntime(29);
+        using var bound = EngineBindings.Use<IPlatformRuntime>(platform);
+
+        Assert.Equal(29, PlatformUtil.GetSDKInt());
+        Assert.Equal(["android.os.Build$VERSION.SDK_INT"], platform.Read);
+    }
+
+    [Fact]
+    public void A_game_that_binds_no_platform_runtime_fails_naming_it_when_the_api_level_is_read()
+    {
+        using var fixture = new HeadlessFixture();
+
+        var error = Assert.ThrowsAny<System.Exception>(() => PlatformUtil.GetSDKInt());
+
+        Assert.Contains(nameof(IPlatformRuntime), error.Message, System.StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Linq;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Testing;
 using Xunit;
 
@@ -21,9 +22,14 @@ public sealed class CheatBarsTests
         items.Transform.SetParent(root.Transform, false);
         ui.TestingMergeItemsBar = items.AddComponent<TestingMergeItemsBar>();
         items.SetActive(false);
-        ui.IsDevelopmentBuild = () => development;
         var profile = new Development();
-        ui.Construct(profile);
+        using var container = new DiContainer();
+        container.Bind<Development>().FromInstance(profile);
+        container.Bind<Halcyra.Core.IBuildInformation>().FromInstance(new FakeBuildInformation
+        {
+            Type = development ? Halcyra.Core.BuildType.Development : Halcyra.Core.BuildType.Release,
+        });
+        container.Inject(ui);
         ui.Initialize();
         return (fixture, ui, profile);
     }
@@ -48,6 +54,28 @@ public sealed class CheatBarsTests
             profile.IsCheatItemsButtonsActive.Value = false;
             Assert.False(ui.TestingMergeItemsBar.GameObject.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void A_container_without_the_build_information_fails_to_inject_the_cheat_bars_naming_it()
+    {
+        using var fixture = new HeadlessFixture();
+        var ui = new GameObject("Bar").AddComponent<TestingUI>();
+        using var container = new DiContainer();
+        container.Bind<Development>().FromInstance(new Development());
+
+        var error = Assert.ThrowsAny<System.Exception>(() => container.Inject(ui));
+
+        Assert.Contains(nameof(Halcyra.Core.IBuildInformation), error.Message, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_packaged_build_information_the_boot_binds_is_what_the_build_file_says()
+    {
+        var build = new Halcyra.Core.PackagedBuildInformation();
+        Assert.Equal(Halcyra.Core.BuildInfo.IsValid, build.IsValid);
+        Assert.Equal(Halcyra.Core.BuildInfo.Type, build.Type);
+        Assert.Equal(Halcyra.Core.BuildInfo.Environment, build.Environment);
     }
 
     [Theory]

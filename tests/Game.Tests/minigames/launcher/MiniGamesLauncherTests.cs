@@ -28,8 +28,11 @@ public sealed class MiniGamesLauncherTests
     /// <summary>The grid screen of a game of its own, in <paramref name="language"/> when one is given.</summary>
     private static (MiniGameSceneRun Run, MiniGamesPanel Panel) Open(Halcyra.Core.ILocalizer? language, MiniGamesType[] types)
     {
-        var run = new MiniGameSceneRun(register: Register);
-        if (language != null) LocalizedText.Localizer = () => language;
+        var run = new MiniGameSceneRun(register: Register, bind: language == null ? null : project =>
+        {
+            project.Bind<Halcyra.Core.ILocalizer>().FromInstance(language);
+            project.BindForEngine<Halcyra.Core.ILocalizer>();
+        });
         run.Selection.CurrentScene = SceneNames.MiniGames;
         run.Scenes.SceneLoaded += (scene, _) =>
         {

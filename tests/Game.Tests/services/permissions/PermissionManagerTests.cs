@@ -8,6 +8,8 @@ using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Game.Tests.data.resources;
 using Velmo.Platform;
+using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Services.Permissions;
@@ -17,7 +19,7 @@ public sealed class PermissionManagerTests
 {
     private sealed class Setup : IDisposable
     {
-        private readonly Func<IPermissionMessageReceiver, IPermissionActivity> _savedFactory = PermissionChecker.ActivityFactory;
+        private readonly DiContainer _bound;
 
         public Setup(DesktopGrant camera = DesktopGrant.NotAvailable, DesktopGrant storage = DesktopGrant.Granted,
             DesktopGrant location = DesktopGrant.NotAvailable, DesktopGrant settings = DesktopGrant.NotAvailable)
@@ -29,7 +31,7 @@ public sealed class PermissionManagerTests
             Grants[DesktopPermission.LocationSettings] = settings;
             var calls = H.Folder["calls.jsonl"];
             CallLog = calls;
-            PermissionChecker.ActivityFactory = receiver => new DesktopPermissionActivity(Grants, receiver, null, calls);
+            _bound = EngineBindings.Use<IPermissionActivities>(new FakePermissionActivities(receiver => new DesktopPermissionActivity(Grants, receiver, null, calls)));
             Clock = new ManualClock(new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc));
             Game = new FakePermissionGame(MiscSettings, Clock) { Level = 7 };
             Game.OnFirstPopup = _ =>
@@ -66,7 +68,7 @@ public sealed class PermissionManagerTests
         {
             Manager.DeInit();
             if (PermissionChecker.TryInstance != null) PermissionChecker.FreeInstance();
-            PermissionChecker.ActivityFactory = _savedFactory;
+            _bound.Dispose();
             H.Dispose();
         }
     }

@@ -4,6 +4,7 @@ using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Platform;
 using Velmo.Testing;
+using Velmo.Testing.doubles;
 using Xunit;
 
 namespace Velmo.Game.Tests.Services.Permissions;
@@ -46,8 +47,11 @@ public sealed class StoragePermissionLauncherTests : IDisposable
     private (AndroidLauncher Launcher, ObbPermissionCheckerView View, Activity? Activity) Make(bool granted, string language = "English")
     {
         Activity? activity = null;
+        using var container = new DiContainer();
+        container.Bind<IPermissionActivities>().FromInstance(new FakePermissionActivities(receiver => activity = new Activity(receiver) { Granted = granted }));
+        container.Bind<IDeviceLanguage>().FromInstance(new FakeDeviceLanguage(language));
         var simulator = new GameObject("Simulator").AddComponent<ObbPermissionSimulator>();
-        simulator.ActivityFactory = receiver => activity = new Activity(receiver) { Granted = granted };
+        container.Inject(simulator);
         var viewObject = Ui.Create("PermissionView").GameObject;
         viewObject.SetActive(false);
         var view = viewObject.AddComponent<ObbPermissionCheckerView>();
@@ -56,7 +60,7 @@ public sealed class StoragePermissionLauncherTests : IDisposable
         view.MessageText = Ui.Create("Text", view.MessageRoot.Transform).GameObject.AddComponent<Label>();
         view.ButtonText = Ui.Create("ButtonText", view.MessageRoot.Transform).GameObject.AddComponent<Label>();
         view.Button = Ui.Create("Button", view.MessageRoot.Transform).GameObject.AddComponent<Button>();
-        view.Language = () => language;
+        container.Inject(view);
         var launcherObject = new GameObject("Launcher");
         launcherObject.SetActive(false);
         var launcher = launcherObject.AddComponent<AndroidLauncher>();
@@ -95,6 +99,41 @@ public sealed class StoragePermissionLauncherTests : IDisposable
 
         Assert.Equal(2, activity.Asks);
         Assert.Equal(1, launcher.Initializations);
+    }
+
+    [Theory]
+    [InlineData(nameof(ObbPermissionSimulator), nameof(IPermissionActivities))]
+    [InlineData(nameof(ObbPermissionCheckerView), nameof(IDeviceLanguage))]
+    public void A_container_without_its_service_fails_to_inject_the_permission_piece_naming_it(string piece, string service)
+    {
+        var holder = new GameObject(piece);
+        holder.SetActive(false);
+        Component component = piece == nameof(ObbPermissionSimulator) ? holder.AddComponent<ObbPermissionSimulator>() : holder.AddComponent<ObbPermissionCheckerView>();
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Inject(component));
+
+        Assert.Contains(service, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("ru", "Russian")]
+    [InlineData("de", "English")]
+    [InlineData("en", "English")]
+    public void The_game_reads_the_device_language_from_the_ui_culture(string culture, string name)
+    {
+        var previous = System.Globalization.CultureInfo.CurrentUICulture;
+        System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(culture);
+        try
+        {
+            using var game = new DiContainer();
+            VelmoInstaller.BindDeviceServices(game);
+            Assert.Equal(name, game.Resolve<IDeviceLanguage>().Name());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = previous;
+        }
     }
 
     [Theory]

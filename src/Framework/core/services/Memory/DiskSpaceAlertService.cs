@@ -42,6 +42,7 @@ public class DiskSpaceAlertService : Service, IDiskSpaceAlert
     private readonly ILocalizer? _localizer;
     private readonly IPanel<ErrorPanel>? _errorPanel;
     private readonly IClock _clock;
+    private readonly IDeviceKind _deviceKind;
     private readonly RuntimePlatform _platform;
     private DateTime _countdownEnd;
     private string _retryText = ActionButtonIOS;
@@ -54,6 +55,7 @@ public class DiskSpaceAlertService : Service, IDiskSpaceAlert
         DiskSpaceService diskSpace,
         CommonConfig config,
         IClock clock,
+        IDeviceKind deviceKind,
         [InjectOptional] ILocalizer? localizer = null,
         [InjectOptional(Id = BaseApp.ErrorPanelId)] IPanel<ErrorPanel>? errorPanel = null,
         [InjectOptional] DeviceInfo? device = null)
@@ -64,6 +66,7 @@ public class DiskSpaceAlertService : Service, IDiskSpaceAlert
         _diskSpace = diskSpace ?? throw new ArgumentNullException(nameof(diskSpace));
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _deviceKind = deviceKind ?? throw new ArgumentNullException(nameof(deviceKind));
         _localizer = localizer;
         _errorPanel = errorPanel;
         _platform = device?.Platform ?? RuntimePlatform.LinuxDesktop;
@@ -73,9 +76,6 @@ public class DiskSpaceAlertService : Service, IDiskSpaceAlert
 
     /// <summary>Read by the hot-session campaign provider; nothing here sets it.</summary>
     public bool InProgress { get; set; }
-
-    /// <summary>Is tablet (for the description text); the device checker by default.</summary>
-    public Func<bool> IsTablet { get; set; } = DeviceTypeChecker.IsTablet;
 
     public override async Task InitializeAsync(CancellationToken token)
     {
@@ -108,7 +108,7 @@ public class DiskSpaceAlertService : Service, IDiskSpaceAlert
     /// <summary>The description of the alert: the translation formatted with the missing space and "Mb", else the key.</summary>
     public string DescriptionText()
     {
-        var key = _platform == RuntimePlatform.Android ? DescriptionAndroid : IsTablet() ? DescriptionIPad : DescriptionIPhone;
+        var key = _platform == RuntimePlatform.Android ? DescriptionAndroid : _deviceKind.IsTablet() ? DescriptionIPad : DescriptionIPhone;
         if (_localizer == null || !_localizer.HasTranslate(key)) return key;
         return _localizer.Translate(key, MissingSpace(), MegaBitesName);
     }

@@ -14,22 +14,31 @@ public sealed class TestingUI : Behaviour
     [SerializeField] private TestingLevelsBar? _testingLevelsBar;
     [SerializeField] private TestingMergeItemsBar? _testingMergeItemsBar;
     private Development? _developmentProfile;
+    private IBuildInformation? _build;
     private CompositeDisposable _disposable = new();
 
     public TestingLevelsBar? TestingLevelsBar { get => _testingLevelsBar; set => _testingLevelsBar = value; }
 
     public TestingMergeItemsBar? TestingMergeItemsBar { get => _testingMergeItemsBar; set => _testingMergeItemsBar = value; }
 
-    /// <summary>Whether this build may show cheat bars; the build information by default.</summary>
-    public Func<bool> IsDevelopmentBuild { get; set; } = static () => AllowsCheats(BuildInfo.IsValid, BuildInfo.Type);
+    /// <summary>Whether this build may show cheat bars, as the bound build information says.</summary>
+    public bool IsDevelopmentBuild
+    {
+        get
+        {
+            var build = _build ?? throw new InvalidOperationException(nameof(TestingUI) + " was not injected: it needs the bound " + nameof(IBuildInformation));
+            return AllowsCheats(build.IsValid, build.Type);
+        }
+    }
 
     /// <summary>Only a readable build information of a development build allows the bars.</summary>
     public static bool AllowsCheats(bool buildInfoValid, BuildType type) => buildInfoValid && type == BuildType.Development;
 
     [Inject]
-    public void Construct(Development developmentProfile)
+    public void Construct(Development developmentProfile, IBuildInformation build)
     {
         _developmentProfile = developmentProfile ?? throw new ArgumentNullException(nameof(developmentProfile));
+        _build = build ?? throw new ArgumentNullException(nameof(build));
         _disposable = new CompositeDisposable();
     }
 
@@ -43,9 +52,9 @@ public sealed class TestingUI : Behaviour
         _testingMergeItemsBar?.Initialize();
     }
 
-    public void SetCheatLevelsButtonsActive(bool isActive) => _testingLevelsBar?.GameObject.SetActive(isActive && IsDevelopmentBuild());
+    public void SetCheatLevelsButtonsActive(bool isActive) => _testingLevelsBar?.GameObject.SetActive(isActive && IsDevelopmentBuild);
 
-    public void SetCheatItemsButtonsActive(bool isActive) => _testingMergeItemsBar?.GameObject.SetActive(isActive && IsDevelopmentBuild());
+    public void SetCheatItemsButtonsActive(bool isActive) => _testingMergeItemsBar?.GameObject.SetActive(isActive && IsDevelopmentBuild);
 
     protected override void OnDestroy()
     {

@@ -15,18 +15,15 @@ public sealed class BundleLocalizationSwitcherContainer : Behaviour
 
     public string? CurrentLocalizationCode { get; private set; }
 
-    /// <summary>Chooses the helper; tests and hosts without a localisation system may set their own before start.</summary>
-    public Func<ILocalizationRuntimeHelper> HelperFactory { get; set; } = () => new EngineLocalizationRuntimeHelper();
-
     protected override void Start() => Apply();
 
     /// <summary>
-    /// Reads the language once and updates every text. A text missing both its language and English keeps its
+    /// Takes a new helper of the game's bound <see cref="ILocalizationRuntimeHelpers"/>, reads the language once and updates every text. A text missing both its language and English keeps its
     /// template text and is logged; the other texts are still updated.
     /// </summary>
     public void Apply()
     {
-        LocalizationRuntimeHelper = HelperFactory();
+        LocalizationRuntimeHelper = EngineBound<ILocalizationRuntimeHelpers>.Get(nameof(BundleLocalizationSwitcherContainer)).Create();
         CurrentLocalizationCode = LocalizationRuntimeHelper.GetCurrentLocale();
         foreach (var switcher in LocalizationSwitchers)
         {

@@ -354,6 +354,8 @@ public sealed class OfferBadgeTests : IDisposable
     public void A_bundle_badge_places_the_interface_from_the_bundle_over_its_container()
     {
         _server.Serve("/badges/bundle_offer.zip", ContentHarness.Packaged("bundles/bundle_offer.zip"));
+        // The bundle's texts read the language as the game's binding has them do.
+        using var helpers = EngineBindings.Use<ILocalizationRuntimeHelpers>(new EngineLocalizationRuntimeHelpers());
         var badge = TestBadge.Create(_hud, "shop");
         Start(("bundle_sale", "shop", null, Url("/badges/bundle_offer.zip"), true, 0));
         Launch("shop");

@@ -35,16 +35,13 @@ public sealed class ResourcesExt : Behaviour
     /// <summary>Asks for an unload; it starts at the component's next late-update step. Returns at once.</summary>
     public static void UnloadUnusedAssets() => Instance._mustStartUnloading = true;
 
-    /// <summary>Where the engine's unload comes from; the engine's resources unless a test sets another.</summary>
-    internal System.Func<Task> StartUnload { get; set; } = Resources.UnloadUnusedAssets;
-
     protected override void LateUpdate()
     {
         if (_unloadOperation is { IsCompleted: false }) return;
         _unloadOperation = null;
         if (!_mustStartUnloading) return;
         _mustStartUnloading = false;
-        _unloadOperation = StartUnload();
+        _unloadOperation = EngineBound<IUnusedAssetsUnloader>.Get(nameof(ResourcesExt)).UnloadUnusedAssets();
     }
 
     protected override void OnDestroy()
