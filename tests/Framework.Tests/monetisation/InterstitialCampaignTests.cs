@@ -15,7 +15,6 @@ using NexaloConfig = Halcyra.Core.NexaloConfig;
 
 namespace Velmo.Framework.Tests.monetisation;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class InterstitialCampaignTests : IDisposable
 {
     private const string Spot = "level_end";

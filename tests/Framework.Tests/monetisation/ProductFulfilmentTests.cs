@@ -14,7 +14,6 @@ using static Velmo.Framework.Tests.monetisation.TestCampaigns;
 
 namespace Velmo.Framework.Tests.monetisation;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class ProductFulfilmentTests
 {
     private const string Link = "velmo://bonus/spring";

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Cat;
 
-[Collection(GameProfileStoreCollection.Name)]
 public sealed class LevelUpRestartTests
 {
     private const string Build = "4.6.0";

@@ -4,7 +4,8 @@ namespace Velmo.Game.Tests.Core;
 
 /// <summary>
 /// Tests of the game's boot that set process-wide statics, one at a time: the core runtime's singletons (the logger, the
-/// crash reporter and its paths, which the game's installer sets too) and the static action's instance.
+/// crash reporter and its paths, the main thread and the ticker, which the game's installer and its core static
+/// settings set too) and the static action's instance.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class BootCollection

@@ -4,15 +4,14 @@ using System.Linq;
 using Brimwell.Velmo;
 using OrbCore;
 using Velmo.Engine;
-using Velmo.Game.Tests.Data.Profile;
 using Velmo.Testing;
 using Xunit;
 using Assert = Xunit.Assert;
 
 namespace Velmo.Game.Tests.Core;
 
-// Shares the collection of the tests that set the process-wide crypter.
-[Collection(GameProfileStoreCollection.Name)]
+// Installs the core runtime's process-wide singletons and the crash reporter's paths, as the boot's tests do.
+[Collection(BootCollection.Name)]
 public sealed class CoreStaticSettingsTests : IDisposable
 {
     private readonly HeadlessFixture _fixture = new();

@@ -12,7 +12,6 @@ using Xunit;
 namespace Velmo.Game.Tests.debug;
 
 /// <summary>The "Velmo" page's merge jumps reach the saved profile and the progress pills on screen.</summary>
-[Collection(GameProfileStoreCollection.Name)]
 public sealed class VelmoDebugSaveTests : IDisposable
 {
     private readonly TempDataFolder _folder = new("velmo-debug-save");

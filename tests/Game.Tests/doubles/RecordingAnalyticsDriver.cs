@@ -30,9 +30,9 @@ internal sealed class RecordingAnalyticsDriver : AnalyticsDriver
 
     protected override Task InternalLoadAsync(CancellationToken token) => Task.CompletedTask;
 
-    protected override void SendEvent(string name, Dictionary<string, string> parameters) => Sent.Add((name, parameters));
+    protected internal override void SendEvent(string name, Dictionary<string, string> parameters) => Sent.Add((name, parameters));
 
-    protected override void SetUserProperties(Dictionary<string, object> properties)
+    protected internal override void SetUserProperties(Dictionary<string, object> properties)
     {
     }
 

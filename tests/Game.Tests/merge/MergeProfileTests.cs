@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Merge;
 
-[Collection(GameProfileStoreCollection.Name)]
 public sealed class MergeProfileTests : IDisposable
 {
     private readonly TempDataFolder _folder = new("merge-profile");

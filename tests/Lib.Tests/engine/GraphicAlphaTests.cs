@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Lib.Tests.Engine;
 
-[Collection(Runtime.CoreServicesCollection.Name)]
 public class GraphicAlphaTests
 {
     [Fact]

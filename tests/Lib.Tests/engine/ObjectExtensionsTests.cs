@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Velmo.Lib.Tests.Engine;
 
-[Collection(Runtime.CoreServicesCollection.Name)]
 public class ObjectExtensionsTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Assert = Xunit.Assert;
 
 namespace Velmo.Lib.Tests.Runtime;
 
-[Collection(CoreServicesCollection.Name)]
 public sealed class ComponentSingletonTests : IDisposable
 {
     private readonly ObjectWorld _world = new();

@@ -10,7 +10,6 @@ using Assert = Xunit.Assert;
 
 namespace Velmo.Lib.Tests.Runtime;
 
-[Collection(CoreServicesCollection.Name)]
 public sealed class SceneToolsTests : IDisposable
 {
     private readonly ObjectWorld _world = new();

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.Economy.Refill;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class RefillServiceTests : IDisposable
 {
     private readonly RefillRig _rig = new();

@@ -15,7 +15,6 @@ using R3;
 
 namespace Velmo.Framework.Tests.monetisation.panels;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class OfferScreenFlowTests
 {
     private const string Screen = "TestOfferScreen";

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.promos;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class DiscoPartyScreenTests
 {
     private static BonusProduct Spin(string id) => new(id, null, null, Enumerable.Range(1, 6).Select(i => new PayoutDef("coins", 100 * i, null)).ToList());

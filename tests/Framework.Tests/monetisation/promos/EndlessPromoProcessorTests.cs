@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.promos;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class EndlessPromoProcessorTests
 {
     private const string Spot = "SpringPromo";

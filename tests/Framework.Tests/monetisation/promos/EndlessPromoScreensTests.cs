@@ -9,7 +9,6 @@ using static Velmo.Framework.Tests.monetisation.promos.PromoScreenHarness;
 
 namespace Velmo.Framework.Tests.monetisation.promos;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class EndlessPromoScreensTests
 {
     private static ProductDef[] Offers(int count) => Enumerable.Range(0, count).Select(i => (ProductDef)Offer("o" + i, 100 * (i + 1))).ToArray();

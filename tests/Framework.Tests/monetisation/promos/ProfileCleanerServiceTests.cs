@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.promos;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class ProfileCleanerServiceTests
 {
     private const string Spot = "SpringSale";

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.promos;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class SpinListProcessorTests
 {
     private const string Spot = "WheelSpot";

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.promos;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class WheelDiscountProcessorTests
 {
     private static Dictionary<string, object?> Sector(string? type, object? value)

@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.promos;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class WheelDiscountScreenTests
 {
     private static Dictionary<string, object?> Reward(string type, object value) => new() { ["reward_type"] = type, ["value"] = value };

@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.monetisation.promos;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class WheelOfferScreenTests
 {
     private static BonusProduct Spin(string id) => new(id, null, null, Enumerable.Range(1, 8).Select(i => new PayoutDef("coins", 10 * i, null)).ToList());

@@ -15,7 +15,6 @@ using Xunit;
 
 namespace Velmo.Framework.Tests.services.consent;
 
-[Collection(Velmo.Framework.Tests.core.audio.MuterGlobalsCollection.Name)]
 public sealed class GdprTests
 {
     private sealed class Setup : IDisposable

@@ -15,7 +15,6 @@ internal sealed class GameProfileHarness : IDisposable
 {
     public GameProfileHarness(string buildVersion, TempDataFolder folder, LegacyStoreFake legacy, WalletFake wallet)
     {
-        BuildInfo.Use(BuildInfo.Parse("{\"VERSION\":\"" + buildVersion + "\"}", buildVersion));
         Folder = folder;
         Fixture = new HeadlessFixture();
         Logger.AddLogHandler(Log);
@@ -30,7 +29,8 @@ internal sealed class GameProfileHarness : IDisposable
         GameSections =
         [
             Account, Analytics, new AnimalBehaviourSettings(legacy, clock),
-            new AnimalInfoSettings(Storage, legacy, Config, wallet, Categories, clock), Application, Bundles,
+            new AnimalInfoSettings(Storage, legacy, Config, wallet, Categories, clock) { BuildEnvironmentOverride = BuildEnvironment.Staging },
+            Application, Bundles,
             new DailyQuestSettings(legacy, clock), new DailyRewardSettings(legacy, Misc, clock), Misc,
             new RoomSettings(wallet, Categories, Config, legacy, Storage), Subscribe,
             new PiggyBankSettings(), new LocalNotificationSettings(),
@@ -39,9 +39,14 @@ internal sealed class GameProfileHarness : IDisposable
         sections.AddRange(GameSections);
         Facade = new MonoFacade(Logger, Fixture.Engine);
         Disk = new DiskSpaceService(new FreeStorageFake(), new DiskSpaceSettingsLocal());
+        // The build this store runs as, on the store itself rather than the process-wide build information.
+        Common.BuildEnvironmentOverride = BuildEnvironment.Staging;
+        Common.BuildTypeOverride = BuildType.Development;
         Service = new ProfileService(sections, Common, Disk, Facade, new AppPaths(folder.Path), Fixture.Engine, Logger)
         {
             WriteOffFrame = false,
+            BuildVersion = buildVersion,
+            IsReleaseBuild = false,
         };
     }
 
@@ -91,6 +96,5 @@ internal sealed class GameProfileHarness : IDisposable
         Service.Dispose();
         Facade.Dispose();
         Fixture.Dispose();
-        BuildInfo.Reset();
     }
 }

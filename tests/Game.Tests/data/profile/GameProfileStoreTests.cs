@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Profile;
 
-[Collection(GameProfileStoreCollection.Name)]
 public sealed class GameProfileStoreTests : IDisposable
 {
     private const string Build = "4.6.0";

@@ -16,7 +16,6 @@ internal sealed class MergeProfileHarness : IDisposable
 {
     public MergeProfileHarness(TempDataFolder folder, LevelsConfig levelsConfig, string buildVersion = "2.5.0", Func<Random>? random = null)
     {
-        BuildInfo.Use(BuildInfo.Parse("{\"VERSION\":\"" + buildVersion + "\"}", buildVersion));
         Folder = folder;
         LevelsConfig = levelsConfig;
         Fixture = new HeadlessFixture();
@@ -24,12 +23,22 @@ internal sealed class MergeProfileHarness : IDisposable
         General = new General(levelsConfig, Seasons, Log);
         Session = new Brimwell.Velmo.Session(General, levelsConfig, Location, Seasons, Log);
         Sections = [General, Levels, Seasons, Session, Tutorial, Development, Events];
-        var common = new CommonProfile(Fixture.Engine.Clock);
+        // The build this store runs as, on the store itself rather than the process-wide build information.
+        var common = new CommonProfile(Fixture.Engine.Clock)
+        {
+            BuildEnvironmentOverride = BuildEnvironment.Staging,
+            BuildTypeOverride = BuildType.Development,
+        };
         var all = new List<ProfileSection> { common };
         all.AddRange(Sections);
         Facade = new MonoFacade(Logger, Fixture.Engine);
         Disk = new DiskSpaceService(new FreeStorageFake(), new DiskSpaceSettingsLocal());
-        Service = new ProfileService(all, common, Disk, Facade, new AppPaths(folder.Path), Fixture.Engine, Logger) { WriteOffFrame = false };
+        Service = new ProfileService(all, common, Disk, Facade, new AppPaths(folder.Path), Fixture.Engine, Logger)
+        {
+            WriteOffFrame = false,
+            BuildVersion = buildVersion,
+            IsReleaseBuild = false,
+        };
     }
 
     public TempDataFolder Folder { get; }
@@ -77,6 +86,5 @@ internal sealed class MergeProfileHarness : IDisposable
         Service.Dispose();
         Facade.Dispose();
         Fixture.Dispose();
-        BuildInfo.Reset();
     }
 }

@@ -13,7 +13,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Merge.Items;
 
-[Collection(GameProfileStoreCollection.Name)]
 public sealed class BoardSaveTests : IDisposable
 {
     private readonly TempDataFolder _folder = new("merge-board-save");

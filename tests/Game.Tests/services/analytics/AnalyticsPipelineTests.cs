@@ -30,9 +30,9 @@ public sealed class AnalyticsPipelineTests
 
         protected override Task InternalLoadAsync(CancellationToken token) => Task.CompletedTask;
 
-        protected override void SendEvent(string name, Dictionary<string, string> parameters) => Sent.Add((name, parameters));
+        protected internal override void SendEvent(string name, Dictionary<string, string> parameters) => Sent.Add((name, parameters));
 
-        protected override void SetUserProperties(Dictionary<string, object> properties) => Properties.Add(properties);
+        protected internal override void SetUserProperties(Dictionary<string, object> properties) => Properties.Add(properties);
     }
 
     [Fact]

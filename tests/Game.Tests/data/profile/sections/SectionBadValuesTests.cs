@@ -11,7 +11,6 @@ using Xunit;
 namespace Velmo.Game.Tests.Data.Profile.sections;
 
 /// <summary>A saved game section holding a value its member cannot take: that member is clamped or defaulted, once logged, and the rest is read.</summary>
-[Collection(GameProfileStoreCollection.Name)]
 public sealed class SectionBadValuesTests
 {
     private const string Build = "4.6.0";

@@ -16,7 +16,6 @@ internal sealed class SectionStoreHarness : IDisposable
 {
     public SectionStoreHarness(string buildVersion, TempDataFolder folder, SectionKit kit, IWallet? wallet = null)
     {
-        BuildInfo.Use(BuildInfo.Parse("{\"VERSION\":\"" + buildVersion + "\"}", buildVersion));
         Folder = folder;
         Fixture = new HeadlessFixture();
         Logger.AddLogHandler(Log);
@@ -33,9 +32,15 @@ internal sealed class SectionStoreHarness : IDisposable
         all.AddRange(Sections);
         Facade = new MonoFacade(Logger, Fixture.Engine);
         Disk = new DiskSpaceService(new FreeStorageFake(), new DiskSpaceSettingsLocal());
+        // The build this store runs as, on the store itself rather than the process-wide build information.
+        Common.BuildEnvironmentOverride = BuildEnvironment.Staging;
+        Common.BuildTypeOverride = BuildType.Development;
+        Info.BuildEnvironmentOverride = BuildEnvironment.Staging;
         Service = new ProfileService(all, Common, Disk, Facade, new AppPaths(folder.Path), Fixture.Engine, Logger)
         {
             WriteOffFrame = false,
+            BuildVersion = buildVersion,
+            IsReleaseBuild = false,
         };
     }
 
@@ -79,6 +84,5 @@ internal sealed class SectionStoreHarness : IDisposable
         Service.Dispose();
         Facade.Dispose();
         Fixture.Dispose();
-        BuildInfo.Reset();
     }
 }

@@ -14,7 +14,6 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Profile.sections;
 
-[Collection(GameProfileStoreCollection.Name)]
 public sealed class SectionStoreTests
 {
     private const string Build = "4.6.0";
