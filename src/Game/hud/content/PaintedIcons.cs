@@ -72,6 +72,8 @@ public sealed class PaintedIcons<TKey> where TKey : notnull
     {
         var canvas = new IconCanvas(_size);
         _paint(canvas, k);
-        return canvas.ToPixels();
+        var pixels = canvas.ToPixels();
+        canvas.Release();
+        return pixels;
     }, LazyThreadSafetyMode.ExecutionAndPublication));
 }
