@@ -120,12 +120,7 @@ public sealed class IconPainter
         return bytes;
     }
 
-    public Texture2D ToTexture(string name)
-    {
-        var texture = new Texture2D(Width, Height, name);
-        texture.SetPixels(ToPixels());
-        return texture;
-    }
+    public Texture2D ToTexture(string name) => Texture2D.Adopt(Width, Height, ToPixels(), name);
 
     /// <summary>A sprite of the whole canvas; <paramref name="border"/> (pixels: left, bottom, right, top) makes it nine-sliced.</summary>
     public Sprite ToSprite(string name, float pixelsPerUnit = 100f, Vector4 border = default) =>

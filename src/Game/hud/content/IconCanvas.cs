@@ -193,7 +193,7 @@ public sealed class IconCanvas
 
     private Vector2 Centre(int x, int y) => new((x + 0.5f) / _scale, (y + 0.5f) / _scale);
 
-    public Texture2D ToTexture(string name) => Texture(ToPixels(), _size, name);
+    public Texture2D ToTexture(string name) => Texture2D.Adopt(_size, _size, ToPixels(), name);
 
     /// <summary>The painted square as RGBA bytes, straight alpha, row by row from the top.</summary>
     public byte[] ToPixels()
