@@ -7,10 +7,12 @@ namespace Velmo.App;
 /// <summary>
 /// Holds the garbage collector off while the game boots. The boot allocates a few tens of megabytes that mostly live
 /// on (types, serialiser contracts, services, caches), so each collection on the way copies nearly all of it again,
-/// which cost the start-up about a tenth of a second of pauses. Collections come back once the first module plays
-/// (so the one collection that catches up falls after the first frame of the first screen), once the boot fails,
-/// after <see cref="LimitSeconds"/> (a player answering the start-up dialogs), or by themselves when the boot
-/// allocates more than <see cref="Budget"/>.
+/// which cost the start-up about a tenth of a second of pauses. Collections come back once the first module plays,
+/// once the boot fails, after <see cref="LimitSeconds"/> (a player answering the start-up dialogs), or by themselves
+/// when the boot allocates more than <see cref="Budget"/>. When the hold ends, one full collection catches up at once
+/// (after the first frame of the first screen) and gives the hold's memory back to the system: the held budget stays
+/// committed, and the boot's garbage resident, otherwise (about 60 MB more for the whole session), since the room
+/// allocates too little to bring the next collection soon.
 /// </summary>
 internal sealed class StartupGcPause : IFrameSystem
 {
@@ -62,7 +64,9 @@ internal sealed class StartupGcPause : IFrameSystem
         if (_ended || phase != FramePhase.EndOfFrame) return;
         if (!_booted() && _engine.RealtimeSinceStartup < LimitSeconds) return;
         _ended = true;
+        var held = IsHolding;
         End();
+        if (held) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _engine.RemoveSystem(this);
     }
 }

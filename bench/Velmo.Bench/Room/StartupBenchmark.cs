@@ -10,7 +10,7 @@ namespace Velmo.Bench;
 /// <summary>
 /// Start-up as a returning player sees it: the real velmo process from its start to the first frame of the room,
 /// headless and in the window (when there is a display), the median of five cold runs, each on its own copy of the
-/// player's data folder. Goal on a quiet machine: a median of at most 0.4 s headless, 0.6 s in the window; the load
+/// player's data folder, with the game process's peak resident memory until then. Goal on a quiet machine: a median of at most 0.4 s headless, 0.6 s in the window; the load
 /// average is printed beside each run, since on a busy machine the process mostly waits for cores.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
@@ -41,13 +41,15 @@ public sealed class StartupBenchmark : IBenchmark
     {
         var seconds = new List<double>();
         var cpu = new List<double>();
+        var peaks = new List<double>();
         var loads = new List<string>();
         for (var i = 0; i < runs; i++)
         {
             var data = ReturningPlayer.Create();
             try
             {
-                var (wall, processor) = Once(data, headless);
+                var (wall, processor, peak) = Once(data, headless);
+                peaks.Add(peak / (1024.0 * 1024));
                 loads.Add(ThreadCpuClock.LoadAverage());
                 seconds.Add(wall.TotalSeconds);
                 cpu.Add(processor.TotalSeconds);
@@ -67,12 +69,15 @@ public sealed class StartupBenchmark : IBenchmark
         var cpuSorted = cpu.ToArray();
         Array.Sort(cpuSorted);
         Console.WriteLine(string.Format(c, "  {0}.cpu until the room (all threads) median {1:F2} s", name, cpuSorted[cpuSorted.Length / 2]));
+        var peakSorted = peaks.ToArray();
+        Array.Sort(peakSorted);
+        Console.WriteLine(string.Format(c, "  {0}.peak resident until the room (the game's process) median {1:F1} MB", name, peakSorted[peakSorted.Length / 2]));
         Console.WriteLine(string.Format(c, "  {0}.goal median <= {1:F1} s on a quiet machine: {2:F2} s {3}{4}", name, goal, median, RoomBenchmark.Verdict(median <= goal),
             ThreadCpuClock.IsBusy() ? " (the machine is not quiet: " + ThreadCpuClock.Load() + ")" : ""));
     }
 
     // One cold run: the time until the game says the room plays; the script then quits it.
-    private static (TimeSpan Wall, TimeSpan Cpu) Once(string data, bool headless)
+    private static (TimeSpan Wall, TimeSpan Cpu, long PeakResident) Once(string data, bool headless)
     {
         var script = Path.Combine(data, "startup.txt");
         File.WriteAllLines(script, ["wait scene " + RoomSession.RoomScene + " 60s", "quit"]);
@@ -87,6 +92,7 @@ public sealed class StartupBenchmark : IBenchmark
         var seen = new ManualResetEventSlim();
         TimeSpan? at = null;
         var cpu = TimeSpan.Zero;
+        var peak = 0L;
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null || at != null || !e.Data.Contains(RoomLoadedMarker, StringComparison.Ordinal)) return;
@@ -94,6 +100,8 @@ public sealed class StartupBenchmark : IBenchmark
             try
             {
                 cpu = process.TotalProcessorTime;
+                process.Refresh();
+                peak = process.PeakWorkingSet64;
             }
             catch (InvalidOperationException)
             {
@@ -111,6 +119,6 @@ public sealed class StartupBenchmark : IBenchmark
             process.WaitForExit();
         }
         if (!arrived || at == null) throw new InvalidOperationException("velmo never reached the room (exit " + (process.HasExited ? process.ExitCode : -1) + ")");
-        return (at.Value, cpu);
+        return (at.Value, cpu, peak);
     }
 }

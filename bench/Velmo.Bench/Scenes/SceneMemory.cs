@@ -12,11 +12,14 @@ namespace Velmo.Bench;
 /// window's renderers hold on the GPU (with a software rasteriser that is the process's own memory), and the rest
 /// (the runtime, native libraries, the GL driver's own). The GPU objects are found by walking the scene and UI
 /// renderers' fields and sized from their dimensions: 4 bytes a texel (a third more with mipmaps), a depth buffer
-/// of 4 bytes a texel under every render target, 36 bytes a mesh vertex and 6 an index triple.
+/// of 4 bytes a texel under every render target, 36 bytes a mesh vertex and 6 an index triple. The mapped files
+/// (Linux: the runtime's, the game's and the native libraries' images, and the runtime's double-mapped code) are
+/// counted apart from the rest, which is then anonymous memory outside the managed heap (native allocations, the
+/// runtime's own, the GL driver's).
 /// </summary>
-internal readonly record struct SceneMemory(long Resident, long Heap, long Textures, long Targets, long Meshes, int TextureCount, int TargetCount, int MeshCount, long PixelsInHeap = 0, int PixelsInHeapCount = 0)
+internal readonly record struct SceneMemory(long Resident, long Heap, long Textures, long Targets, long Meshes, int TextureCount, int TargetCount, int MeshCount, long PixelsInHeap = 0, int PixelsInHeapCount = 0, long MappedFiles = 0)
 {
-    public long Rest => Math.Max(0, Resident - Heap - Textures - Targets - Meshes);
+    public long Rest => Math.Max(0, Resident - Heap - Textures - Targets - Meshes - MappedFiles);
 
     public static SceneMemory Measure(RoomSession session)
     {
@@ -28,12 +31,27 @@ internal readonly record struct SceneMemory(long Resident, long Heap, long Textu
         if (session.UIRenderer is { } ui) walk.Visit(ui, 0);
         // The uploaded textures that still hold their pixels on the managed heap as well.
         var (pixelCount, pixelBytes) = session.Window?.Scene?.Textures.PixelsInMemory() ?? default;
-        return new SceneMemory(process.WorkingSet64, heap, walk.TextureBytes, walk.TargetBytes, walk.MeshBytes, walk.Textures.Count, walk.Targets.Count, walk.Meshes.Count, pixelBytes, pixelCount);
+        return new SceneMemory(process.WorkingSet64, heap, walk.TextureBytes, walk.TargetBytes, walk.MeshBytes, walk.Textures.Count, walk.Targets.Count, walk.Meshes.Count, pixelBytes, pixelCount, ResidentMappedFiles());
     }
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "resident {0:F1} MB = managed heap {1:F1} MB + textures {2:F1} MB ({3}; {9} of them also on the heap, {10:F1} MB) + render targets {4:F1} MB ({5}) + meshes {6:F1} MB ({7}) + the rest {8:F1} MB",
-        Mb(Resident), Mb(Heap), Mb(Textures), TextureCount, Mb(Targets), TargetCount, Mb(Meshes), MeshCount, Mb(Rest), PixelsInHeapCount, Mb(PixelsInHeap));
+        "resident {0:F1} MB = managed heap {1:F1} MB + textures {2:F1} MB ({3}; {9} of them also on the heap, {10:F1} MB) + render targets {4:F1} MB ({5}) + meshes {6:F1} MB ({7}) + mapped files {11:F1} MB + the rest {8:F1} MB",
+        Mb(Resident), Mb(Heap), Mb(Textures), TextureCount, Mb(Targets), TargetCount, Mb(Meshes), MeshCount, Mb(Rest), PixelsInHeapCount, Mb(PixelsInHeap), Mb(MappedFiles));
+
+    /// <summary>The resident pages of mapped files (Linux: file-backed and shared memory, as /proc/self/status counts them); 0 elsewhere.</summary>
+    public static long ResidentMappedFiles()
+    {
+        if (!System.IO.File.Exists("/proc/self/status")) return 0;
+        long bytes = 0;
+        foreach (var line in System.IO.File.ReadLines("/proc/self/status"))
+        {
+            if (!line.StartsWith("RssFile:", StringComparison.Ordinal) && !line.StartsWith("RssShmem:", StringComparison.Ordinal)) continue;
+            var value = line.AsSpan(line.IndexOf(':') + 1).Trim();
+            if (value.EndsWith(" kB", StringComparison.Ordinal)) value = value[..^3];
+            bytes += long.Parse(value, CultureInfo.InvariantCulture) * 1024;
+        }
+        return bytes;
+    }
 
     public static double Mb(long bytes) => bytes / (1024.0 * 1024);
 

@@ -38,6 +38,28 @@ public sealed class StartupGcPauseTests : IDisposable
     }
 
     [Fact]
+    public void Ending_the_hold_gives_its_memory_back_at_once()
+    {
+        using var host = new HeadlessHost();
+        var started = false;
+        host.Engine.AddSystem(new StartupGcPause(host.Engine, () => started));
+        Assert.True(StartupGcPause.Begin());
+        // The boot's garbage: allocated and dropped while collections are held off.
+        for (var i = 0; i < 32; i++) GC.KeepAlive(new byte[1024 * 1024]);
+        host.Step();
+        var held = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        var fullCollections = GC.CollectionCount(2);
+
+        started = true;
+        host.Step();
+
+        Assert.False(StartupGcPause.IsHolding);
+        Assert.True(GC.CollectionCount(2) > fullCollections);
+        Assert.True(GC.GetGCMemoryInfo().TotalCommittedBytes < held - StartupGcPause.Budget / 2,
+            $"committed {held / (1024 * 1024)} MB while held, {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB after");
+    }
+
+    [Fact]
     public void A_boot_that_waits_for_the_player_gets_its_collections_back_after_the_time_limit()
     {
         using var host = new HeadlessHost(fixedDeltaSeconds: 0.5);

@@ -7,6 +7,29 @@ namespace Velmo.Engine.Tests.UI;
 public sealed class IconPainterTests
 {
     [Fact]
+    public void A_released_canvas_comes_back_clear_to_the_next_painter_of_its_size_and_the_released_painter_is_done()
+    {
+        var first = new IconPainter(32, 32, 32);
+        first.Fill(IconShape.Circle(new Vector2(16, 16), 12), new Color(1, 0, 0));
+        var pixels = first.ToPixels();
+
+        first.Release();
+        var next = new IconPainter(32, 32, 32);
+
+        Assert.Equal(255, pixels[(16 * 32 + 16) * 4 + 3]);
+        Assert.Equal(0f, next.GetPixel(16, 16).A);
+        next.Fill(IconShape.Circle(new Vector2(8, 8), 4), new Color(0, 0, 1));
+        Assert.Equal(0f, next.GetPixel(16, 16).A);
+        Assert.Throws<System.ObjectDisposedException>(() => first.ToPixels());
+        Assert.Throws<System.ObjectDisposedException>(() => first.Fill(IconShape.Circle(new Vector2(16, 16), 4), new Color(0, 1, 0)));
+        // Releasing again hands nothing on twice.
+        first.Release();
+        var other = new IconPainter(32, 32, 32);
+        other.Fill(IconShape.Circle(new Vector2(24, 24), 4), new Color(0, 1, 0));
+        Assert.Equal(0f, next.GetPixel(24, 24).A);
+    }
+
+    [Fact]
     public void A_filled_circle_covers_its_centre_leaves_the_corners_clear_and_softens_its_edge()
     {
         var painter = new IconPainter(64, 64, 64);

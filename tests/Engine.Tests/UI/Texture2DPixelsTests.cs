@@ -10,6 +10,26 @@ namespace Velmo.Engine.Tests.UI;
 public sealed class Texture2DPixelsTests
 {
     [Fact]
+    public void An_adopted_array_is_the_textures_pixels_as_given_pixels_are_and_must_fit_its_size()
+    {
+        var rgba = new byte[2 * 3 * 4];
+        rgba[(1 * 2 + 1) * 4 + 3] = 200;
+        var given = new Texture2D(2, 3);
+        given.SetPixels(rgba);
+
+        var adopted = Texture2D.Adopt(2, 3, rgba, "adopted");
+
+        Assert.Equal(new Color32(0, 0, 0, 200), adopted.GetPixel(1, 1));
+        Assert.Equal(given.Version, adopted.Version);
+        Assert.Equal("adopted", adopted.Name);
+        // Not a copy: the texture's pixels are the array.
+        adopted.SetPixel(0, 0, new Color32(1, 2, 3, 4));
+        Assert.Equal(4, rgba[3]);
+        Assert.Throws<ArgumentException>(() => Texture2D.Adopt(2, 3, new byte[2 * 2 * 4]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Texture2D.Adopt(0, 3, []));
+    }
+
+    [Fact]
     public void Released_pixels_come_back_on_the_first_read_and_stay()
     {
         var texture = Striped();

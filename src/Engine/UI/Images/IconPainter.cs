@@ -16,7 +16,12 @@ public sealed class IconPainter
     public const float DefaultHighlight = 4f;
 
     private static readonly Vector2 s_light = Vector2.Normalize(new Vector2(-0.45f, -0.9f));
-    private readonly float[] _rgba;
+
+    // The canvas a released painter left on this thread, for the next one of its size.
+    [ThreadStatic]
+    private static float[]? t_spare;
+
+    private float[] _rgba;
     private readonly float _scale;
 
     public IconPainter(int width, int height, float designSize = 96f)
@@ -27,7 +32,7 @@ public sealed class IconPainter
         Height = height;
         DesignSize = designSize;
         _scale = width / designSize;
-        _rgba = new float[width * height * 4];
+        _rgba = Canvas(width * height * 4);
     }
 
     public int Width { get; }
@@ -88,9 +93,22 @@ public sealed class IconPainter
         });
     }
 
+    /// <summary>
+    /// Hands the canvas's memory to the next painter of its size made on this thread, for a painting whose pixels
+    /// were taken: painting icon after icon then leaves no canvas behind for the collector. The painter cannot be
+    /// used afterwards.
+    /// </summary>
+    public void Release()
+    {
+        if (_rgba.Length == 0) return;
+        t_spare = _rgba;
+        _rgba = [];
+    }
+
     /// <summary>The canvas as RGBA bytes, rows from the top.</summary>
     public byte[] ToPixels()
     {
+        ObjectDisposedException.ThrowIf(_rgba.Length == 0, this);
         var bytes = new byte[_rgba.Length];
         for (var i = 0; i < _rgba.Length; i += 4)
         {
@@ -102,12 +120,7 @@ public sealed class IconPainter
         return bytes;
     }
 
-    public Texture2D ToTexture(string name)
-    {
-        var texture = new Texture2D(Width, Height, name);
-        texture.SetPixels(ToPixels());
-        return texture;
-    }
+    public Texture2D ToTexture(string name) => Texture2D.Adopt(Width, Height, ToPixels(), name);
 
     /// <summary>A sprite of the whole canvas; <paramref name="border"/> (pixels: left, bottom, right, top) makes it nine-sliced.</summary>
     public Sprite ToSprite(string name, float pixelsPerUnit = 100f, Vector4 border = default) =>
@@ -116,6 +129,7 @@ public sealed class IconPainter
     /// <summary>The colour at a pixel (straight alpha), for tests and previews.</summary>
     public Color GetPixel(int x, int y)
     {
+        ObjectDisposedException.ThrowIf(_rgba.Length == 0, this);
         var i = (y * Width + x) * 4;
         return new Color(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
@@ -139,10 +153,21 @@ public sealed class IconPainter
         });
     }
 
+    // A cleared canvas of the length: the released one on this thread when it fits.
+    private static float[] Canvas(int length)
+    {
+        var spare = t_spare;
+        if (spare == null || spare.Length != length) return new float[length];
+        t_spare = null;
+        Array.Clear(spare);
+        return spare;
+    }
+
     // Paints every pixel of the shape's box (grown by margin) with the colour given for its centre and distance.
     private void Paint(IconShape shape, float margin, Func<Vector2, float, Color> colour, bool coverage = true)
     {
         ArgumentNullException.ThrowIfNull(shape);
+        ObjectDisposedException.ThrowIf(_rgba.Length == 0, this);
         var (min, max) = shape.Bounds;
         var pad = margin + 1.5f / _scale;
         var x0 = Math.Max(0, (int)MathF.Floor((min.X - pad) * _scale));

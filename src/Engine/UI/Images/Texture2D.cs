@@ -23,6 +23,26 @@ public sealed class Texture2D : Texture
         _pixels = (byte[])image.Rgba.Clone();
     }
 
+    private Texture2D(int width, int height, byte[] rgba, string? name) : base(width, height, name)
+    {
+        _pixels = rgba;
+    }
+
+    /// <summary>
+    /// A texture whose pixels are <paramref name="rgba"/> itself (RGBA rows from the top), not a copy: for pixels made
+    /// for it, which the caller then no longer uses.
+    /// </summary>
+    public static Texture2D Adopt(int width, int height, byte[] rgba, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        if (rgba.Length != checked(width * height * 4)) throw new ArgumentException("Pixel data does not match the texture size.", nameof(rgba));
+        var texture = new Texture2D(width, height, rgba, name);
+        // Changed from an empty texture, as given pixels are.
+        texture.Apply();
+        return texture;
+    }
+
     public ReadOnlySpan<byte> Pixels => Held();
 
     /// <summary>

@@ -23,14 +23,28 @@ public sealed class IconCanvas
 
     private readonly int _size;
     private readonly float _scale;
-    private readonly Vector4[] _pixels;
+    // The canvas a released one left on this thread, for the next one of its size.
+    [System.ThreadStatic]
+    private static Vector4[]? t_spare;
+
+    private Vector4[] _pixels;
 
     public IconCanvas(int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
         _size = size;
         _scale = size / Grid;
-        _pixels = new Vector4[size * size];
+        var spare = t_spare;
+        if (spare != null && spare.Length == size * size)
+        {
+            t_spare = null;
+            Array.Clear(spare);
+            _pixels = spare;
+        }
+        else
+        {
+            _pixels = new Vector4[size * size];
+        }
     }
 
     public int Size => _size;
@@ -160,6 +174,7 @@ public sealed class IconCanvas
     // writes only its own pixels, so rows of blocks are painted side by side.
     private void ForEachTile(TileAction paint)
     {
+        ObjectDisposedException.ThrowIf(_pixels.Length == 0, this);
         var rows = (_size + TilePixels - 1) / TilePixels;
         System.Threading.Tasks.Parallel.For(0, rows, s_onThePool, row =>
         {
@@ -178,11 +193,12 @@ public sealed class IconCanvas
 
     private Vector2 Centre(int x, int y) => new((x + 0.5f) / _scale, (y + 0.5f) / _scale);
 
-    public Texture2D ToTexture(string name) => Texture(ToPixels(), _size, name);
+    public Texture2D ToTexture(string name) => Texture2D.Adopt(_size, _size, ToPixels(), name);
 
     /// <summary>The painted square as RGBA bytes, straight alpha, row by row from the top.</summary>
     public byte[] ToPixels()
     {
+        ObjectDisposedException.ThrowIf(_pixels.Length == 0, this);
         var bytes = new byte[_size * _size * 4];
         for (var i = 0; i < _pixels.Length; i++)
         {
@@ -194,6 +210,17 @@ public sealed class IconCanvas
             bytes[i * 4 + 3] = ToByte(a);
         }
         return bytes;
+    }
+
+    /// <summary>
+    /// Hands the canvas's memory to the next canvas of its size made on this thread, once its pixels were taken:
+    /// painting icon after icon then leaves no canvas behind for the collector. The canvas cannot be used afterwards.
+    /// </summary>
+    public void Release()
+    {
+        if (_pixels.Length == 0) return;
+        t_spare = _pixels;
+        _pixels = [];
     }
 
     /// <summary>A square texture of <paramref name="size"/> pixels from bytes <see cref="ToPixels"/> gave.</summary>

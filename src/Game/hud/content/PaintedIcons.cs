@@ -38,9 +38,9 @@ public sealed class PaintedIcons<TKey> where TKey : notnull
             if (_sprites.TryGetValue(key, out var sprite)) return sprite;
             var name = _name(key);
             var pixels = Pixels(key).Value;
-            sprite = Sprite.Create(IconCanvas.Texture(pixels, _size, name), name: name);
+            // The sprite holds the pixels now: its texture takes the painted ones, which no one else keeps.
+            sprite = Sprite.Create(Texture2D.Adopt(_size, _size, pixels, name), name: name);
             _sprites[key] = sprite;
-            // The sprite holds the pixels now.
             _pixels.TryRemove(key, out _);
             return sprite;
         }
@@ -72,6 +72,8 @@ public sealed class PaintedIcons<TKey> where TKey : notnull
     {
         var canvas = new IconCanvas(_size);
         _paint(canvas, k);
-        return canvas.ToPixels();
+        var pixels = canvas.ToPixels();
+        canvas.Release();
+        return pixels;
     }, LazyThreadSafetyMode.ExecutionAndPublication));
 }

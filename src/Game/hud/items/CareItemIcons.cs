@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Threading;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
@@ -49,7 +50,16 @@ public static class CareItemIcons
         if (type == 0 || need is < HappinessType.Play or > HappinessType.Sleep) return null;
         var address = Address(need, type);
         return s_cache.GetOrAdd(address, static (a, item) => new Lazy<Sprite?>(
-            () => CareItemArt.Paint(item.Need, item.Type)?.ToSprite(a, PixelsPerUnit), LazyThreadSafetyMode.ExecutionAndPublication), (Need: need, Type: type)).Value;
+            () => ToSprite(CareItemArt.Paint(item.Need, item.Type), a), LazyThreadSafetyMode.ExecutionAndPublication), (Need: need, Type: type)).Value;
+    }
+
+    // The painting as a sprite; its canvas is then handed on to the next item painted on this thread.
+    private static Sprite? ToSprite(IconPainter? painter, string address)
+    {
+        if (painter == null) return null;
+        var sprite = painter.ToSprite(address, PixelsPerUnit);
+        painter.Release();
+        return sprite;
     }
 
     /// <summary>

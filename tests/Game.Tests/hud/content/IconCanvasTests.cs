@@ -27,6 +27,27 @@ public sealed class IconCanvasTests
         { "everything", 256 },
     };
 
+    [Fact]
+    public void A_released_canvas_comes_back_clear_to_the_next_canvas_of_its_size_and_the_released_one_is_done()
+    {
+        var first = new IconCanvas(48);
+        first.Fill(Circle(new Vector2(50, 50), 40), Color.Red);
+        var pixels = first.ToPixels();
+
+        first.Release();
+        var next = new IconCanvas(48);
+
+        Assert.Equal(255, pixels[(24 * 48 + 24) * 4 + 3]);
+        Assert.All(next.ToPixels(), b => Assert.Equal(0, b));
+        Assert.Throws<ObjectDisposedException>(() => first.ToPixels());
+        Assert.Throws<ObjectDisposedException>(() => first.Fill(Circle(new Vector2(50, 50), 10), Color.Red));
+        // Releasing again hands nothing on twice: the next two canvases are two.
+        first.Release();
+        var other = new IconCanvas(48);
+        other.Fill(Circle(new Vector2(50, 50), 10), Color.Red);
+        Assert.All(next.ToPixels(), b => Assert.Equal(0, b));
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void Painting_by_blocks_gives_the_same_pixels_as_painting_every_pixel(string name, int size)
