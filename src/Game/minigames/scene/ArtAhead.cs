@@ -38,17 +38,23 @@ public static class ArtAhead
 
     /// <summary>
     /// Paints on a pool thread every picture the art classes' public static members without parameters give (their
-    /// sprite properties and methods), for sprites not made yet. A picture that fails here is painted again where it is used.
+    /// sprite properties and methods), for sprites not made yet; the result is the number of pictures that failed
+    /// here, each painted again where it is used.
     /// </summary>
-    public static Task Paint(IReadOnlyList<Type> artClasses)
+    public static Task<int> Paint(IReadOnlyList<Type> artClasses)
     {
         ArgumentNullException.ThrowIfNull(artClasses);
-        return Paint(() =>
+        return Task.Run(() =>
         {
-            foreach (var type in artClasses)
-                foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
-                    if (method.ReturnType == typeof(Sprite) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters)
-                        PaintOne(method);
+            var failed = 0;
+            PaintHere(() =>
+            {
+                foreach (var type in artClasses)
+                    foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+                        if (method.ReturnType == typeof(Sprite) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters && !PaintOne(method))
+                            failed++;
+            });
+            return failed;
         });
     }
 
@@ -56,29 +62,36 @@ public static class ArtAhead
     public static Task Paint(Action ask)
     {
         ArgumentNullException.ThrowIfNull(ask);
-        return Task.Run(() =>
-        {
-            t_painting = true;
-            try
-            {
-                ask();
-            }
-            finally
-            {
-                t_painting = false;
-            }
-        });
+        return Task.Run(() => PaintHere(ask));
     }
 
-    private static void PaintOne(MethodInfo method)
+    /// <summary>As <see cref="Paint(Action)"/>, on the calling thread (a thread of its own, never the main thread).</summary>
+    public static void PaintHere(Action ask)
+    {
+        ArgumentNullException.ThrowIfNull(ask);
+        var was = t_painting;
+        t_painting = true;
+        try
+        {
+            ask();
+        }
+        finally
+        {
+            t_painting = was;
+        }
+    }
+
+    private static bool PaintOne(MethodInfo method)
     {
         try
         {
             method.Invoke(null, null);
+            return true;
         }
         catch (TargetInvocationException)
         {
             // Painted again where it is used, on the main thread, which reports the fault.
+            return false;
         }
     }
 
