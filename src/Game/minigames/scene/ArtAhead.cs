@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Linq;
 using System.Reflection;
 using System.Threading;
 using System.Threading.Tasks;
@@ -44,19 +45,22 @@ public static class ArtAhead
     public static Task<int> Paint(IReadOnlyList<Type> artClasses)
     {
         ArgumentNullException.ThrowIfNull(artClasses);
-        return Task.Run(() =>
-        {
-            var failed = 0;
-            PaintHere(() =>
-            {
-                foreach (var type in artClasses)
-                    foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
-                        if (method.ReturnType == typeof(Sprite) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters && !PaintOne(method))
-                            failed++;
-            });
-            return failed;
-        });
+        var paintings = new List<Task<bool>>();
+        foreach (var type in artClasses)
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+                if (method.ReturnType == typeof(Sprite) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters)
+                    paintings.Add(Task.Run(() =>
+                    {
+                        var painted = false;
+                        PaintHere(() => painted = PaintOne(method));
+                        return painted;
+                    }));
+        // One picture a pool thread, so a scene's pictures are ready about when its largest is.
+        return CountFailed(paintings);
     }
+
+    private static async Task<int> CountFailed(List<Task<bool>> paintings) =>
+        (await Task.WhenAll(paintings).ConfigureAwait(false)).Count(painted => !painted);
 
     /// <summary>Runs <paramref name="ask"/> on a pool thread as the thread that paints ahead: the pictures it asks the art classes for are painted.</summary>
     public static Task Paint(Action ask)
