@@ -32,7 +32,7 @@ internal static class ScenePlays
     private static void Enter(SceneRun run, MiniGamesType type, string scene)
     {
         OpenMenu(run);
-        run.Play(["wait 1.5s", "wait @Card" + type + " 30s", "tap @Card" + type, "wait 1s"]);
+        run.Play(["wait 1.5s", "wait @Card" + type + " 30s", "screenshot menu-" + type, "tap @Card" + type, "wait 1s"]);
         if (run.Scene != scene)
         {
             Console.WriteLine("  (" + type + ": its card is locked for this player; started as the card starts it)");
@@ -97,7 +97,7 @@ internal static class ScenePlays
     public static void TeethVisit(SceneRun run)
     {
         Enter(run, MiniGamesType.HealingTeeth, "HealingTeeth");
-        var s = new List<string> { "wait 1s" };
+        var s = new List<string> { "wait 1s", "screenshot teeth" };
         var all = new List<string>();
         MiniGamesScript.Teeth(all, null);
         // The tube's part: up to its release, before the brushing.

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Velmo.Engine;
 
@@ -75,11 +76,10 @@ public sealed class MeshWindingAnalysis
             var v = vertices[i];
             if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) return false;
             var key = ((long)MathF.Round(v.X / cell), (long)MathF.Round(v.Y / cell), (long)MathF.Round(v.Z / cell));
-            if (!_welded.TryGetValue(key, out var id))
-            {
-                id = _welded.Count;
-                _welded[key] = id;
-            }
+            // One look-up a vertex: a new place takes the next number.
+            var count = _welded.Count;
+            ref var id = ref CollectionsMarshal.GetValueRefOrAddDefault(_welded, key, out var known);
+            if (!known) id = count;
             _ids[i] = id;
         }
         return true;
@@ -90,8 +90,8 @@ public sealed class MeshWindingAnalysis
     {
         var low = Math.Min(from, to);
         var high = Math.Max(from, to);
-        var key = ((long)low << 32) | (uint)high;
-        _edges.TryGetValue(key, out var count);
-        _edges[key] = count + (from < to ? 1 : 1 << 16);
+        // Times an odd number, a one-to-one mix: the plain pair folds to low ^ high as a hash, which most edges share.
+        var key = (long)((((ulong)(uint)low << 32) | (uint)high) * 0x9E3779B97F4A7C15UL);
+        CollectionsMarshal.GetValueRefOrAddDefault(_edges, key, out _) += from < to ? 1 : 1 << 16;
     }
 }

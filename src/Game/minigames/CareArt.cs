@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -45,13 +46,26 @@ public static class CareArt
     private static Sprite Paint(string name, float width, float height, Action<ArtPen> paint, int pixelsWide, float span)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        var cache = s_cache.GetOrCreate(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
-        if (cache.TryGetValue(name, out var cached)) return cached;
         var pixelsHigh = Math.Max(1, (int)MathF.Round(pixelsWide * height / width));
         var canvasWide = Math.Max(1, (int)MathF.Round(pixelsWide * span));
-        var painter = new IconPainter(canvasWide, pixelsHigh, Design * canvasWide / pixelsWide);
-        paint(new ArtPen(painter, new Vector2(painter.DesignSize / 2, painter.DesignHeight / 2), PenUnit));
-        var sprite = painter.ToSprite(name, pixelsWide / width);
+        var key = "care-" + name + "@" + canvasWide.ToString(CultureInfo.InvariantCulture) + "x" + pixelsHigh.ToString(CultureInfo.InvariantCulture);
+        byte[] Pixels()
+        {
+            var painter = new IconPainter(canvasWide, pixelsHigh, Design * canvasWide / pixelsWide);
+            paint(new ArtPen(painter, new Vector2(painter.DesignSize / 2, painter.DesignHeight / 2), PenUnit));
+            return painter.ToPixels();
+        }
+        // Painting ahead on the pool (see ArtAhead): the pixels are kept for the sprite made here later.
+        if (ArtAhead.IsPaintingAhead)
+        {
+            ArtAhead.Keep(key, Pixels);
+            return null!;
+        }
+        var cache = s_cache.GetOrCreate(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
+        if (cache.TryGetValue(name, out var cached)) return cached;
+        var texture = new Texture2D(canvasWide, pixelsHigh, name);
+        texture.SetPixels(ArtAhead.Take(key) ?? Pixels());
+        var sprite = global::Velmo.Engine.Sprite.Create(texture, pixelsPerUnit: pixelsWide / width, name: name);
         cache[name] = sprite;
         return sprite;
     }

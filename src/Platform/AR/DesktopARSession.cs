@@ -22,6 +22,10 @@ public sealed class DesktopARSession : Behaviour
     private double _trackingSince;
     private long _poseFrame = -1;
     private bool _checking;
+    private int _paintWaits;
+
+    /// <summary>The frames a ready session waits at most for the room's surfaces painted on the pool (a tenth of a second at 60 frames a second).</summary>
+    public const int MaxPaintWaitFrames = 6;
 
     public DesktopPhone Phone { get; } = new();
 
@@ -59,7 +63,12 @@ public sealed class DesktopARSession : Behaviour
     public GameObject? Picture => _picture;
 
     [Inject]
-    public void Construct(DesktopARDevice device) => _device = device;
+    public void Construct(DesktopARDevice device)
+    {
+        _device = device;
+        // The room's surfaces paint on the pool while the device answers whether it supports AR.
+        _ = DesktopRoomTextures.PaintAhead();
+    }
 
     // The session starts in the frame loop, never inside whoever enabled it.
     protected override void OnEnable() => _device?.Recorder.Call("SessionEnable");
@@ -102,6 +111,9 @@ public sealed class DesktopARSession : Behaviour
             default:
                 return;
         }
+        // The session starts once the room's surfaces painted on the pool are there (or, at the latest, after a few
+        // frames, the build then waiting for them itself), so no frame paints them.
+        if (!DesktopRoomTextures.PaintAhead().IsCompleted && _paintWaits++ < MaxPaintWaitFrames) return;
         if (device.ActiveSession != null && device.ActiveSession != this) return;
         device.Attach(this);
         _picture ??= DesktopRoomPhoto.Build(Transform);

@@ -20,6 +20,8 @@ public static class DesktopRoomTextures
     private static readonly Lazy<Texture2D> s_leaves = new(PaintLeaves);
     private static readonly Lazy<Texture2D> s_vignette = new(PaintVignette);
 
+    private static readonly Lazy<System.Threading.Tasks.Task> s_ahead = new(PaintAll);
+
     public static Texture2D Floor => s_floor.Value;
     public static Texture2D Rug => s_rug.Value;
     public static Texture2D Wall => s_wall.Value;
@@ -29,6 +31,17 @@ public static class DesktopRoomTextures
     public static Texture2D Print => s_print.Value;
     public static Texture2D Leaves => s_leaves.Value;
     public static Texture2D Vignette => s_vignette.Value;
+
+    /// <summary>
+    /// Starts painting every surface on the pool (once per process), so the room's build takes them ready instead
+    /// of painting them in one frame; a surface asked for meanwhile waits for its own painting.
+    /// </summary>
+    public static System.Threading.Tasks.Task PaintAhead() => s_ahead.Value;
+
+    // A surface a pool thread.
+    private static System.Threading.Tasks.Task PaintAll() => System.Threading.Tasks.Task.WhenAll(
+        Array.ConvertAll([s_floor, s_rug, s_wall, s_fabric, s_walnut, s_window, s_print, s_leaves, s_vignette],
+            surface => System.Threading.Tasks.Task.Run(() => _ = surface.Value)));
 
     // The floor texture spans the whole floor: u along x from the left wall, v along z from the near wall.
     private static Texture2D PaintFloor()

@@ -26,14 +26,33 @@ public static class ModuleScenes
         (SceneNames.Merge2, MergeScene.Build),
     ];
 
-    /// <summary>Registers every module scene the manager does not know yet.</summary>
+    /// <summary>
+    /// Registers every module scene the manager does not know yet; a scene with painted pictures (<see cref="PaintedArt"/>)
+    /// paints them on the pool during the first frames of its load, before its build.
+    /// </summary>
     public static void Register(SceneManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
         foreach (var (scene, build) in Builders)
         {
             var name = scene.ToString();
-            if (!manager.IsRegistered(name)) manager.Register(name, build);
+            if (manager.IsRegistered(name)) continue;
+            if (PaintedArt(scene) is { } paint) manager.Register(name, context => ArtAhead.PaintThenBuild(context, build, paint));
+            else manager.Register(name, build);
         }
     }
+
+    /// <summary>The painting of a scene's pictures ahead of its build, for the scenes that paint some; null for the others.</summary>
+    public static Func<System.Threading.Tasks.Task>? PaintedArt(SceneNames scene) => scene switch
+    {
+        SceneNames.MiniGames => () => System.Threading.Tasks.Task.Run(MiniGameCards.PaintAhead),
+        SceneNames.HealingTeeth => () => ArtAhead.Paint([typeof(TeethArt), typeof(MiniGameArt)]),
+        SceneNames.HealingShower => () => ArtAhead.Paint([typeof(ShowerArt), typeof(MiniGameArt)]),
+        SceneNames.HealingSplinters => () => ArtAhead.Paint([typeof(SplintersArt), typeof(MiniGameArt)]),
+        SceneNames.MG_Spa => () => ArtAhead.Paint([typeof(SpaArt), typeof(MiniGameArt)]),
+        SceneNames.HealingFleas => () => ArtAhead.Paint([typeof(FleasArt), typeof(MiniGameArt)]),
+        SceneNames.HealingIllness => () => ArtAhead.Paint([typeof(IllnessArt), typeof(MiniGameArt)]),
+        SceneNames.MG_Paws => () => ArtAhead.Paint([typeof(PawsArt), typeof(MiniGameArt)]),
+        _ => null,
+    };
 }

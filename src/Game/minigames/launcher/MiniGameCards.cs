@@ -71,6 +71,12 @@ public static class MiniGameCards
 
     public static Sprite Icon(MiniGamesType type) => Get("card-" + type, 256, c => Paint(c, type));
 
+    /// <summary>Paints the pixels of every card's picture of <see cref="DefaultGameTypes"/> on the calling (not the main) thread, for sprites not made yet.</summary>
+    public static void PaintAhead() => ArtAhead.PaintHere(() =>
+    {
+        foreach (var type in DefaultGameTypes) _ = Icon(type);
+    });
+
     private static void Paint(IconCanvas c, MiniGamesType type)
     {
         switch (type)

@@ -34,20 +34,41 @@ public static class MiniGameArt
     public static readonly Color Steel = Palette.Hex(0xB9C4CC);
     public static readonly Color SteelDark = Palette.Hex(0x8796A1);
 
-    /// <summary>The sprite of that name, painted on first use on a square of <paramref name="size"/> pixels.</summary>
+    /// <summary>The sprite of that name, painted on first use on a square of <paramref name="size"/> pixels (none while painting ahead).</summary>
     public static Sprite Get(string name, int size, Action<IconCanvas> paint, float pixelsPerUnit = 100f)
     {
         ArgumentNullException.ThrowIfNull(paint);
+        if (ArtAhead.IsPaintingAhead)
+        {
+            lock (s_lock)
+                if (s_cache.ContainsKey(name)) return null!;
+            ArtAhead.Keep(AheadKey(name, size), () => Pixels(size, paint));
+            return null!;
+        }
         lock (s_lock)
         {
             if (s_cache.TryGetValue(name, out var sprite)) return sprite;
-            var canvas = new IconCanvas(size);
-            paint(canvas);
-            sprite = Sprite.Create(canvas.ToTexture("mg-" + name), pixelsPerUnit: pixelsPerUnit, name: "mg-" + name);
+            sprite = Make(name, size, paint, pixelsPerUnit);
             s_cache[name] = sprite;
             return sprite;
         }
     }
+
+    // Painted ahead on the pool when they were (see ArtAhead), else here.
+    private static Sprite Make(string name, int size, Action<IconCanvas> paint, float pixelsPerUnit)
+    {
+        var pixels = ArtAhead.Take(AheadKey(name, size)) ?? Pixels(size, paint);
+        return Sprite.Create(IconCanvas.Texture(pixels, size, "mg-" + name), pixelsPerUnit: pixelsPerUnit, name: "mg-" + name);
+    }
+
+    private static byte[] Pixels(int size, Action<IconCanvas> paint)
+    {
+        var canvas = new IconCanvas(size);
+        paint(canvas);
+        return canvas.ToPixels();
+    }
+
+    private static string AheadKey(string name, int size) => "mg-" + name + "@" + size.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// A picture of one game's scene: like <see cref="Get"/>, but kept for the scene that paints it and let go
@@ -56,11 +77,14 @@ public static class MiniGameArt
     public static Sprite SceneArt(string name, int size, Action<IconCanvas> paint, float pixelsPerUnit = 100f)
     {
         ArgumentNullException.ThrowIfNull(paint);
+        if (ArtAhead.IsPaintingAhead)
+        {
+            ArtAhead.Keep(AheadKey(name, size), () => Pixels(size, paint));
+            return null!;
+        }
         var cache = s_scene.GetOrCreate(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
         if (cache.TryGetValue(name, out var sprite)) return sprite;
-        var canvas = new IconCanvas(size);
-        paint(canvas);
-        sprite = Sprite.Create(canvas.ToTexture("mg-" + name), pixelsPerUnit: pixelsPerUnit, name: "mg-" + name);
+        sprite = Make(name, size, paint, pixelsPerUnit);
         cache[name] = sprite;
         return sprite;
     }

@@ -48,13 +48,13 @@ public static partial class NexaloManager
 
             if (!NeedLoadDefaultCreative(handle)) return handle;
             if (_storageLogger.IsEnabled) _storageLogger.Log("Can't load creative then try GetFromStreamingAssets\n" + RemoteStorage<Texture2D>.FileName(url));
-            return LoadImageFromStreamingAssets(url);
+            return await Ready(TextureLocal).GetFromStreamingAssetsAsync(url);
         }
 
         public static async Task<ContentHandle<CreativeBundle>> LoadBundle(string url, double timeout, CancellationToken cancellation)
         {
             var handle = await Ready(BundleRemote).Load(url, timeout, cancellation);
-            return NeedLoadDefaultCreative(handle) ? Ready(BundleLocal).GetFromStreamingAssets(url) : handle;
+            return NeedLoadDefaultCreative(handle) ? await Ready(BundleLocal).GetFromStreamingAssetsAsync(url) : handle;
         }
 
         public static ContentHandle<Texture2D> LoadImageFromStreamingAssets(string url) => Ready(TextureLocal).GetFromStreamingAssets(url);

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using System.Threading.Tasks;
 
 namespace Nexalo;
 
@@ -66,6 +67,40 @@ public abstract class LocalStorage<T> where T : class
             _cache.Store(path, content);
         }
 
+        return CreateContentHandle(path, StorageResultCode.Success, _cache.Get(path));
+    }
+
+    /// <summary>
+    /// As <see cref="GetFromStreamingAssets"/>, but a file not in the cache is read and decoded on a pool thread, so a
+    /// large picture or bundle does not hold up a frame; the cache is only touched on the calling (main) thread.
+    /// </summary>
+    public async Task<ContentHandle<T>> GetFromStreamingAssetsAsync(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        var path = GetFilePathInStreamingAssets(url);
+        if (path == null || _cache.Contains(path)) return GetFromStreamingAssets(url);
+        LogWithFileName("Load from streaming assets on the pool", path);
+        T? content;
+        try
+        {
+            content = await Task.Run(() => LoadFromStreamingAssets(path));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogException(exception);
+            content = null;
+        }
+
+        if (content == null)
+        {
+            Logger.LogError("Packaged default does not load: " + path);
+            return CreateContentHandle(path, StorageResultCode.InvalidAssetError, null);
+        }
+
+        // Another load of the same file may have stored it meanwhile: that one is shared, this one let go.
+        if (_cache.Contains(path)) ReleaseContentInternal(content);
+        else _cache.Store(path, content);
+        LogWithFileName("Success loading from streaming assets", path);
         return CreateContentHandle(path, StorageResultCode.Success, _cache.Get(path));
     }
 

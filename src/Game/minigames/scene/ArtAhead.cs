@@ -1,0 +1,117 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Linq;
+using System.Reflection;
+using System.Threading;
+using System.Threading.Tasks;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The mini-games' painted pictures, painted on a pool thread before the main thread asks for them: a scene's load
+/// paints its pictures here while it waits a few frames, so the frame that builds the scene only makes sprites from
+/// pixels. While <see cref="Paint"/> runs its pictures, the art classes store pixels instead of making sprites (they
+/// touch no engine object then and hand back no sprite); the sprite made later takes its pixels out.
+/// </summary>
+public static class ArtAhead
+{
+    [ThreadStatic] private static bool t_painting;
+
+    private static readonly ConcurrentDictionary<string, Lazy<byte[]>> s_pixels = new(StringComparer.Ordinal);
+
+    /// <summary>True on the thread that paints ahead: an art method stores its pixels with <see cref="Keep"/> and returns no sprite.</summary>
+    public static bool IsPaintingAhead => t_painting;
+
+    /// <summary>The number of pictures painted ahead and not taken yet.</summary>
+    public static int Waiting => s_pixels.Count;
+
+    /// <summary>Paints the pixels of <paramref name="key"/> unless they are painted (or being painted) already.</summary>
+    public static void Keep(string key, Func<byte[]> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        _ = s_pixels.GetOrAdd(key, _ => new Lazy<byte[]>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>The pixels painted ahead for <paramref name="key"/>, taken out (waiting for a painting under way); null when none were.</summary>
+    public static byte[]? Take(string key) => s_pixels.TryRemove(key, out var pixels) ? pixels.Value : null;
+
+    /// <summary>
+    /// Paints on a pool thread every picture the art classes' public static members without parameters give (their
+    /// sprite properties and methods), for sprites not made yet; the result is the number of pictures that failed
+    /// here, each painted again where it is used.
+    /// </summary>
+    public static Task<int> Paint(IReadOnlyList<Type> artClasses)
+    {
+        ArgumentNullException.ThrowIfNull(artClasses);
+        var paintings = new List<Task<bool>>();
+        foreach (var type in artClasses)
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+                if (method.ReturnType == typeof(Sprite) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters)
+                    paintings.Add(Task.Run(() =>
+                    {
+                        var painted = false;
+                        PaintHere(() => painted = PaintOne(method));
+                        return painted;
+                    }));
+        // One picture a pool thread, so a scene's pictures are ready about when its largest is.
+        return CountFailed(paintings);
+    }
+
+    private static async Task<int> CountFailed(List<Task<bool>> paintings) =>
+        (await Task.WhenAll(paintings).ConfigureAwait(false)).Count(painted => !painted);
+
+    /// <summary>Runs <paramref name="ask"/> on a pool thread as the thread that paints ahead: the pictures it asks the art classes for are painted.</summary>
+    public static Task Paint(Action ask)
+    {
+        ArgumentNullException.ThrowIfNull(ask);
+        return Task.Run(() => PaintHere(ask));
+    }
+
+    /// <summary>As <see cref="Paint(Action)"/>, on the calling thread (a thread of its own, never the main thread).</summary>
+    public static void PaintHere(Action ask)
+    {
+        ArgumentNullException.ThrowIfNull(ask);
+        var was = t_painting;
+        t_painting = true;
+        try
+        {
+            ask();
+        }
+        finally
+        {
+            t_painting = was;
+        }
+    }
+
+    private static bool PaintOne(MethodInfo method)
+    {
+        try
+        {
+            method.Invoke(null, null);
+            return true;
+        }
+        catch (TargetInvocationException)
+        {
+            // Painted again where it is used, on the main thread, which reports the fault.
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A scene's build that first waits (at most <paramref name="frames"/> frames) for its pictures painted on the pool;
+    /// what is not painted by then the build waits for, or paints, itself.
+    /// </summary>
+    public static System.Collections.IEnumerator PaintThenBuild(SceneBuildContext context, Action<SceneBuildContext> build, Func<Task> paint, int frames = MaxWaitFrames)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        ArgumentNullException.ThrowIfNull(paint);
+        var painting = paint();
+        for (var i = 0; i < frames && !painting.IsCompleted; i++) yield return null;
+        build(context);
+    }
+
+    /// <summary>The frames a scene's load waits for its pictures at most (half a second at 60 frames a second).</summary>
+    public const int MaxWaitFrames = 30;
+}
