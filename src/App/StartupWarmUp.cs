@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
@@ -84,13 +85,45 @@ internal static class StartupWarmUp
 
     // The runtime makes an enum's default comparer by reflection the first time a table keyed by it is searched
     // (milliseconds each); these are the ones the room's care, wallet and rewards first search in play.
+    // The reactive values of the boot compare each new value with the old through the default comparer of their
+    // type, a call the ahead-of-time images cannot resolve: made and called once here, their comparers' code is
+    // compiled on this thread instead of the main one.
     private static void MakeEnumComparers()
     {
         _ = EqualityComparer<VelmoCurrencyType>.Default;
         _ = EqualityComparer<VelmoInventoryType>.Default;
         _ = EqualityComparer<Brimwell.Velmo.RewardType>.Default;
         _ = EqualityComparer<CatPropAnimation>.Default;
+        Compare<PanelLoaderState>();
+        Compare<Panel.PanelState>();
+        Compare<MaxMediator.MediatorState>();
+        Compare<AudioState>();
+        Compare<GdprState>();
+        Compare<AttState>();
+        Compare<NotificationAccessState>();
+        Compare<Nexalo.SubscriptionStatus>();
+        Compare<PlayerStatusType>();
+        Compare<AnimalAgeType>();
+        Compare<AnimalSkinType>();
+        Compare<AnimalEyeType>();
+        Compare<HudIconKind>();
+        Compare<TutorialStepID>();
+        Compare<TutorialState>();
+        Compare<QuestType>();
+        Compare<MatType>();
+        Compare<bool>();
+        Compare<float>();
+        Compare<double>();
+        Compare<uint>();
+        Compare<DateTime>();
+        Compare<bool?>();
     }
+
+    // Through the interface, as the reactive values call it, so the comparer's own method is the one compiled.
+    private static void Compare<T>() => Compare(EqualityComparer<T>.Default);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Compare<T>(IEqualityComparer<T> comparer) => _ = comparer.Equals(default!, default!);
 
     // The pictures of the items the care panels show, foods first, made once for the process as the first panel to
     // show an item would make them (plain pictures: the renderer hands them to GL when they are first drawn).

@@ -150,6 +150,26 @@ public sealed class StartupBuildTests
         Assert.All(comparers, Assert.NotNull);
     }
 
+    [Fact]
+    public async Task After_the_work_ahead_the_reactive_values_of_the_boot_compare_without_waiting_for_the_JIT()
+    {
+        object[] comparers =
+        [
+            EqualityComparer<Halcyra.Core.GdprState>.Default, EqualityComparer<TutorialState>.Default,
+            EqualityComparer<Halcyra.Core.NotificationAccessState>.Default, EqualityComparer<float>.Default,
+        ];
+        await StartupWarmUp.Start(Path.Combine(AppContext.BaseDirectory, "content")).WaitAsync(TimeSpan.FromSeconds(60));
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        // Through the interface, as a reactive value calls them.
+        var same = ((IEqualityComparer<Halcyra.Core.GdprState>)comparers[0]).Equals(default, default)
+                   & ((IEqualityComparer<TutorialState>)comparers[1]).Equals(default, default)
+                   & ((IEqualityComparer<Halcyra.Core.NotificationAccessState>)comparers[2]).Equals(default, default)
+                   & ((IEqualityComparer<float>)comparers[3]).Equals(0f, 0f);
+
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+        Assert.True(same);
+    }
+
     // The first two items of each table, as a panel shows them.
     private sealed class PanelItems : IShopResources
     {

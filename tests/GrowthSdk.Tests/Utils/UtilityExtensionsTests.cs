@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using System.Runtime.Serialization;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
@@ -37,6 +38,18 @@ public sealed class UtilityExtensionsTests
         Assert.Equal(CampaignType.RateReview, "rate_and_review_custom".ToEnumMember<CampaignType>());
         Assert.Throws<ArgumentOutOfRangeException>(() => ((SubscriptionStatus)9).ToEnumString());
         Assert.Equal(new[] { 1, 2, 3 }, EnumExtensions.GetValues<Orientation>().Select(o => (int)o));
+    }
+
+    [Fact]
+    public void Values_ascend_by_unsigned_value_and_the_first_declared_of_a_shared_value_names_it()
+    {
+        Assert.Equal(new[] { Shuffled.One, Shuffled.One, Shuffled.Two, Shuffled.Big }, EnumExtensions.GetValueArray<Shuffled>());
+        Assert.Equal(new[] { Shuffled.One, Shuffled.Two, Shuffled.Big }, EnumExtensions.GetDistinctValueArray<Shuffled>());
+        Assert.Equal("one", Shuffled.Uno.ToEnumString());
+        Assert.Equal(Shuffled.One, "uno".ToEnumMember<Shuffled>());
+        // Each caller gets its own array.
+        EnumExtensions.GetValueArray<Shuffled>()[0] = Shuffled.Big;
+        Assert.Equal(Shuffled.One, EnumExtensions.GetValues<Shuffled>().First());
     }
 
     [Theory]
@@ -299,5 +312,13 @@ public sealed class UtilityExtensionsTests
         var cancelled = already.WithCancellation(cts.Token);
         Assert.True(cancelled.IsCanceled);
         Assert.Equal(1, already.Aborts);
+    }
+
+    private enum Shuffled : ulong
+    {
+        [EnumMember(Value = "big")] Big = ulong.MaxValue,
+        [EnumMember(Value = "two")] Two = 2,
+        [EnumMember(Value = "one")] One = 1,
+        [EnumMember(Value = "uno")] Uno = 1,
     }
 }

@@ -11,8 +11,8 @@ namespace Brimwell.Velmo;
 /// </summary>
 public static class CellUtilities
 {
-    private static readonly CellType[] s_all = Enum.GetValues<CellType>().OrderBy(t => (short)t).ToArray();
-    private static readonly CellType[] s_tiles = s_all.Where(t => t != CellType.None).ToArray();
+    private static readonly CellType[] s_all = BySignedValue(Enum.GetValues<CellType>());
+    private static readonly CellType[] s_tiles = Tiles(s_all);
     private static readonly string?[] s_names = BuildNames();
 
     /// <summary>The value is not <see cref="CellType.None"/>.</summary>
@@ -84,6 +84,36 @@ public static class CellUtilities
             if (seen.Add(pairs[i])) i++;
             else pairs.RemoveAt(i);
         }
+    }
+
+    // Ascending by the signed value, equal values in their given order; plain loops, so the boot compiles no query
+    // over the enumeration.
+    private static CellType[] BySignedValue(CellType[] values)
+    {
+        for (var i = 1; i < values.Length; i++)
+        {
+            var value = values[i];
+            var j = i - 1;
+            for (; j >= 0 && (short)values[j] > (short)value; j--) values[j + 1] = values[j];
+            values[j + 1] = value;
+        }
+        return values;
+    }
+
+    private static CellType[] Tiles(CellType[] all)
+    {
+        var count = 0;
+        foreach (var type in all)
+        {
+            if (type != CellType.None) count++;
+        }
+        var tiles = new CellType[count];
+        count = 0;
+        foreach (var type in all)
+        {
+            if (type != CellType.None) tiles[count++] = type;
+        }
+        return tiles;
     }
 
     private static string?[] BuildNames()

@@ -171,7 +171,7 @@ public readonly struct CounterKey : IEquatable<CounterKey>
         where T : struct, Enum
     {
         var names = new string?[32];
-        foreach (var value in EnumExtensions.GetValues<T>())
+        foreach (var value in EnumExtensions.GetValueArray<T>())
         {
             var number = Convert.ToInt32(value, CultureInfo.InvariantCulture);
             if (number >= 0 && number < names.Length) names[number] ??= value.ToEnumString();

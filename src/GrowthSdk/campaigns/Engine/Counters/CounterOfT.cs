@@ -28,7 +28,7 @@ public sealed class Counter<T> : ICounter
         if (Unsafe.SizeOf<T>() != sizeof(short)) throw new ArgumentException(typeof(T).Name + " is not a 16-bit scope enumeration.", nameof(T));
         _storage = storage ?? throw new ArgumentNullException(nameof(storage));
         _alternativeCountersStorage = alternativeCountersStorage;
-        _scopes = EnumExtensions.GetValues<T>().ToArray();
+        _scopes = EnumExtensions.GetValueArray<T>();
         _scopesCounters = new ReactiveDictionary<string, int>?[CounterScopeExt.Scopes.Length];
         _supportedBaseScopes = new bool[CounterScopeExt.Scopes.Length];
         foreach (var scope in _scopes)

@@ -11,7 +11,7 @@ namespace Nexalo;
 /// </summary>
 public sealed class LimitsHolder : IContextListener
 {
-    private static readonly CampaignType[] _campaignTypes = EnumExtensions.GetValues<CampaignType>().Distinct().ToArray();
+    private static readonly CampaignType[] _campaignTypes = EnumExtensions.GetDistinctValueArray<CampaignType>();
 
     private readonly GeneralPrefs _generalPrefs;
     private readonly SessionCounter _sessionCounter;

@@ -25,7 +25,7 @@ public sealed class CampaignsTracker : IInitializable, IDisposable, ICampaignImp
     public const string ExternalSubscriptionEventName = "externalSubscriptionEvent";
 
     private static readonly NexaloLogger _logger = NexaloLogger.Get(null);
-    private static readonly CampaignType[] _campaignTypes = EnumExtensions.GetValues<CampaignType>().Distinct().ToArray();
+    private static readonly CampaignType[] _campaignTypes = EnumExtensions.GetDistinctValueArray<CampaignType>();
 
     private readonly GeneralPrefs _generalPrefs;
     private readonly Counters _counters;
