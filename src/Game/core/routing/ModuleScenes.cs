@@ -45,7 +45,6 @@ public static class ModuleScenes
     /// <summary>The painting of a scene's pictures ahead of its build, for the scenes that paint some; null for the others.</summary>
     public static Func<System.Threading.Tasks.Task>? PaintedArt(SceneNames scene) => scene switch
     {
-        SceneNames.MiniGames => () => System.Threading.Tasks.Task.Run(MiniGameCards.PaintAhead),
         SceneNames.HealingTeeth => () => ArtAhead.Paint([typeof(TeethArt), typeof(MiniGameArt)]),
         SceneNames.HealingShower => () => ArtAhead.Paint([typeof(ShowerArt), typeof(MiniGameArt)]),
         SceneNames.HealingSplinters => () => ArtAhead.Paint([typeof(SplintersArt), typeof(MiniGameArt)]),

@@ -50,7 +50,7 @@ public sealed class ArtAheadTests
 
     public static TheoryData<SceneNames> PaintingScenes => new()
     {
-        SceneNames.MiniGames, SceneNames.HealingTeeth, SceneNames.HealingShower, SceneNames.HealingSplinters, SceneNames.MG_Spa,
+        SceneNames.HealingTeeth, SceneNames.HealingShower, SceneNames.HealingSplinters, SceneNames.MG_Spa,
         SceneNames.HealingFleas, SceneNames.HealingIllness, SceneNames.MG_Paws,
     };
 
@@ -71,5 +71,8 @@ public sealed class ArtAheadTests
     {
         Assert.Null(ModuleScenes.PaintedArt(SceneNames.LarkRoom));
         Assert.Null(ModuleScenes.PaintedArt(SceneNames.Merge2));
+        // The menu builds at once (its lesson points at its first card as the scene starts); its cards paint in the
+        // start-up's warm-up.
+        Assert.Null(ModuleScenes.PaintedArt(SceneNames.MiniGames));
     }
 }
