@@ -46,22 +46,8 @@ public abstract class LocalStorage<T> where T : class
         else
         {
             LogWithFileName("Load from streaming assets", path);
-            T? content;
-            try
-            {
-                content = LoadFromStreamingAssets(path);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                Logger.LogException(exception);
-                content = null;
-            }
-
-            if (content == null)
-            {
-                Logger.LogError("Packaged default does not load: " + path);
-                return CreateContentHandle(path, StorageResultCode.InvalidAssetError, null);
-            }
+            var content = ReadPackaged(path);
+            if (content == null) return NotLoaded(path);
 
             LogWithFileName("Success loading from streaming assets", path);
             _cache.Store(path, content);
@@ -80,28 +66,34 @@ public abstract class LocalStorage<T> where T : class
         var path = GetFilePathInStreamingAssets(url);
         if (path == null || _cache.Contains(path)) return GetFromStreamingAssets(url);
         LogWithFileName("Load from streaming assets on the pool", path);
-        T? content;
-        try
-        {
-            content = await Task.Run(() => LoadFromStreamingAssets(path));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Logger.LogException(exception);
-            content = null;
-        }
-
-        if (content == null)
-        {
-            Logger.LogError("Packaged default does not load: " + path);
-            return CreateContentHandle(path, StorageResultCode.InvalidAssetError, null);
-        }
+        var content = await Task.Run(() => ReadPackaged(path));
+        if (content == null) return NotLoaded(path);
 
         // Another load of the same file may have stored it meanwhile: that one is shared, this one let go.
         if (_cache.Contains(path)) ReleaseContentInternal(content);
         else _cache.Store(path, content);
         LogWithFileName("Success loading from streaming assets", path);
         return CreateContentHandle(path, StorageResultCode.Success, _cache.Get(path));
+    }
+
+    // An unreadable file loads as no content; the reason is logged.
+    private T? ReadPackaged(string path)
+    {
+        try
+        {
+            return LoadFromStreamingAssets(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogException(exception);
+            return null;
+        }
+    }
+
+    private ContentHandle<T> NotLoaded(string path)
+    {
+        Logger.LogError("Packaged default does not load: " + path);
+        return CreateContentHandle(path, StorageResultCode.InvalidAssetError, null);
     }
 
     /// <summary>The first packaged file, at any depth and in name order, whose name starts with the URL's name.</summary>
