@@ -29,12 +29,21 @@ internal sealed class AnalyticsQueueWriter<T>
         _write = write ?? throw new ArgumentNullException(nameof(write));
     }
 
-    /// <summary>Snapshots handed in and not yet written nor dropped.</summary>
+    /// <summary>A snapshot is waiting or being written.</summary>
     public bool IsPending
     {
         get
         {
-            lock (_sync) return _running;
+            lock (_sync) return _running && _written < _posted;
+        }
+    }
+
+    /// <summary>Takes no snapshot any more (<see cref="Close"/> has begun).</summary>
+    public bool IsClosed
+    {
+        get
+        {
+            lock (_sync) return _closed;
         }
     }
 

@@ -91,6 +91,9 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
     /// <summary>A change of the queue is still waiting for, or being written to, the file.</summary>
     internal bool IsSavePending => _writer.IsPending;
 
+    /// <summary>The queue's writer takes no more changes (disposal has begun).</summary>
+    internal bool IsSaveClosed => _writer.IsClosed;
+
     private int IntervalMilliseconds => (int)Math.Clamp(MaxSyncInterval * 1000L, 0L, int.MaxValue);
 
     private static string RecordTypeName => typeof(T).FullName ?? typeof(T).Name;
