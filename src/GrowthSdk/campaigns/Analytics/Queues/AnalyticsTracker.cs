@@ -116,6 +116,7 @@ public class AnalyticsTracker : ILegacyMigrator, IInitializable, IDisposable
         }
     }
 
+    /// <summary>A queue change not yet in its file is dropped (a reset deletes the folder after this); <see cref="Flush"/> first to keep it.</summary>
     public void Dispose()
     {
         if (_isDisposed) return;
