@@ -57,6 +57,7 @@ public sealed class AnalyticsFixture : IDisposable
     /// <summary>The tracker is disposed and a new one starts over the same files, as after an app restart.</summary>
     public AnalyticsTracker Restart()
     {
+        Saved();
         Tracker.Dispose();
         Tracker = NewTracker();
         Tracker.Initialize();
@@ -72,6 +73,16 @@ public sealed class AnalyticsFixture : IDisposable
     public int GroupMinSize(EventType type) => (int)Member(type, nameof(GroupMinSize));
 
     public string QueueFile(EventType type) => Path.Combine(Folder.Path, "analytics", type + ".json");
+
+    /// <summary>Waits until every queue as it stands now is in its file (the files are written in the background).</summary>
+    public void Saved() => Xunit.Assert.True(Tracker.Flush(TimeSpan.FromSeconds(30)), "The analytics queues were not written in time.");
+
+    /// <summary>The queue file's text once every queue is written.</summary>
+    public string SavedText(EventType type)
+    {
+        Saved();
+        return File.ReadAllText(QueueFile(type));
+    }
 
     public void Advance(TimeSpan time) => Time.Advance(time);
 

@@ -39,7 +39,14 @@ public sealed class AnalyticsLoopbackTests
 
         public string QueueFile(EventType type) => Path.Combine(Harness.Folder.Path, "analytics", type + ".json");
 
-        public int FileCount(EventType type) => File.Exists(QueueFile(type)) ? JArray.Parse(File.ReadAllText(QueueFile(type))).Count : 0;
+        public int FileCount(EventType type) => File.Exists(QueueFile(type)) ? JArray.Parse(SavedText(type)).Count : 0;
+
+        /// <summary>The queue file's text once the tracker's queues are written.</summary>
+        public string SavedText(EventType type)
+        {
+            Assert.True(Tracker.Flush(TimeSpan.FromSeconds(30)), "The analytics queues were not written in time.");
+            return File.ReadAllText(QueueFile(type));
+        }
 
         public int Queued(EventType type) => ((System.Collections.ICollection)Internal(type, "QueuedEvents")).Count;
 
@@ -96,7 +103,7 @@ public sealed class AnalyticsLoopbackTests
         Assert.Equal(Enumerable.Range(1, 10), objects.Select(o => (int)o["impressionNumber"]!));
         Assert.Equal("summer_sale", (string?)objects[0]["campaignName"]);
         Assert.Equal(ServerApiHarness.Token, h.BackEnd.Requests[1].Headers["Authorization"]);
-        Assert.Equal("[]", File.ReadAllText(l.QueueFile(EventType.Impression)));
+        Assert.Equal("[]", l.SavedText(EventType.Impression));
     });
 
     [Fact]

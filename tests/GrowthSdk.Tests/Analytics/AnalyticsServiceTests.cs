@@ -44,6 +44,7 @@ public sealed class AnalyticsServiceTests
 
         public JArray File(EventType type)
         {
+            Fixture.Saved();
             var path = Fixture.QueueFile(type);
             return System.IO.File.Exists(path) ? JArray.Parse(System.IO.File.ReadAllText(path)) : new JArray();
         }

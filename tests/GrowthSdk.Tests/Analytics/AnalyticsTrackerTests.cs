@@ -99,7 +99,7 @@ public sealed class AnalyticsTrackerTests
         f.Tracker.LevelState.Level = 8;
         f.Tracker.TrackCustomSessionEvent("level_lost", null);
 
-        var file = JArray.Parse(File.ReadAllText(f.QueueFile(EventType.SessionEvent)));
+        var file = JArray.Parse(f.SavedText(EventType.SessionEvent));
         Assert.Equal("{\"event_name\":\"level_won\",\"session_id\":\"s-1\",\"custom_params\":{\"stars\":3},\"subscriptionStatus\":\"trial\","
             + "\"inAppStatus\":\"paying\",\"mode\":\"story\",\"sessionNumber\":3,\"timestamp\":1777636800.0}", file[0].ToString(Newtonsoft.Json.Formatting.None));
         Assert.Equal("s-2", (string?)file[1]["session_id"]);
@@ -117,7 +117,7 @@ public sealed class AnalyticsTrackerTests
         f.Tracker.TrackAppBackgroundEvent(1777636800123, 1777636895000);
 
         Assert.Equal("[{\"session_id\":\"s-1\",\"opening_timestamp\":1777636800.123,\"closing_timestamp\":1777636895.0}]",
-            File.ReadAllText(f.QueueFile(EventType.AppBackgroundEvent)));
+            f.SavedText(EventType.AppBackgroundEvent));
     }
 
     [Fact]
@@ -154,9 +154,9 @@ public sealed class AnalyticsTrackerTests
         f.Tracker.Migrate(data);
 
         Assert.Equal("[{\"subscriptionStatus\":\"paid\",\"inAppStatus\":\"free\",\"timestamp\":1700000000.5}]",
-            File.ReadAllText(f.QueueFile(EventType.AppLaunch)));
-        Assert.Equal("[]", File.ReadAllText(f.QueueFile(EventType.Click)));
-        Assert.Equal(new[] { "y" }, JArray.Parse(File.ReadAllText(f.QueueFile(EventType.InApp))).Select(e => (string?)e["campaignName"]));
+            f.SavedText(EventType.AppLaunch));
+        Assert.Equal("[]", f.SavedText(EventType.Click));
+        Assert.Equal(new[] { "y" }, JArray.Parse(f.SavedText(EventType.InApp)).Select(e => (string?)e["campaignName"]));
         Assert.False(File.Exists(f.QueueFile(EventType.Impression)));
         Assert.True(f.Log.Has("Trying to migrate AppLaunch events"));
         Assert.True(f.Log.Has("Successfully migrated 1 AppLaunch events:\n[{\"subscriptionStatus\":\"paid\""));

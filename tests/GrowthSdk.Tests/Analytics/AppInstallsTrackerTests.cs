@@ -37,7 +37,7 @@ public sealed class AppInstallsTrackerTests
         Assert.Equal(new[] { new[] { "com.brimwell.puzzle" } }, Reported(f));
         Assert.Equal(new[] { "com.brimwell.puzzle" }, f.Prefs.TrackedAppInstalls.ToArray());
         Assert.Equal("[\"com.brimwell.puzzle\"]",
-            Newtonsoft.Json.Linq.JArray.Parse(System.IO.File.ReadAllText(f.QueueFile(EventType.TrackInstall)))[0]["apps"]!.ToString(Newtonsoft.Json.Formatting.None));
+            Newtonsoft.Json.Linq.JArray.Parse(f.SavedText(EventType.TrackInstall))[0]["apps"]!.ToString(Newtonsoft.Json.Formatting.None));
     }
 
     [Fact]

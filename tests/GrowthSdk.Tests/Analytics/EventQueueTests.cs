@@ -29,7 +29,7 @@ public sealed class EventQueueTests
 
         Impressions(f, 1);
 
-        var file = JArray.Parse(File.ReadAllText(f.QueueFile(EventType.Impression)));
+        var file = JArray.Parse(f.SavedText(EventType.Impression));
         Assert.Equal("summer_sale", (string?)file.Single()["campaignName"]);
         Assert.Empty(f.Api.Calls);
         Assert.Empty(Directory.GetFiles(Path.Combine(f.Folder.Path, "analytics"), "*.tmp"));
@@ -55,7 +55,7 @@ public sealed class EventQueueTests
 
         var queue = f.Queue<CampaignImpressionEvent>(EventType.Impression);
         Assert.Equal(new[] { 11 }, queue.QueuedEvents.Select(e => e.ImpressionNumber));
-        Assert.Single(JArray.Parse(File.ReadAllText(f.QueueFile(EventType.Impression))));
+        Assert.Single(JArray.Parse(f.SavedText(EventType.Impression)));
         Assert.Single(f.Api.Calls);
 
         f.Api.Hold = false;
@@ -78,12 +78,12 @@ public sealed class EventQueueTests
 
         f.AdvanceSeconds(3);
         Assert.Equal(4, f.Api.CallsOf(EventType.AppLaunch).Length);
-        Assert.Single(JArray.Parse(File.ReadAllText(f.QueueFile(EventType.AppLaunch))));
+        Assert.Single(JArray.Parse(f.SavedText(EventType.AppLaunch)));
 
         f.Api.Accept = true;
         f.AdvanceSeconds(1);
         Assert.Equal(5, f.Api.CallsOf(EventType.AppLaunch).Length);
-        Assert.Equal("[]", File.ReadAllText(f.QueueFile(EventType.AppLaunch)));
+        Assert.Equal("[]", f.SavedText(EventType.AppLaunch));
         f.AdvanceSeconds(5);
         Assert.Equal(5, f.Api.CallsOf(EventType.AppLaunch).Length);
     }
@@ -209,7 +209,7 @@ public sealed class EventQueueTests
 
         var queue = f.Queue<CampaignImpressionEvent>(EventType.Impression);
         Assert.Equal(new[] { 3, 4, 5, 6, 7 }, queue.QueuedEvents.Select(e => e.ImpressionNumber));
-        Assert.Equal(5, JArray.Parse(File.ReadAllText(f.QueueFile(EventType.Impression))).Count);
+        Assert.Equal(5, JArray.Parse(f.SavedText(EventType.Impression)).Count);
         Assert.Equal(2, f.Log.Snapshot.Count(l => l.StartsWith("E ", StringComparison.Ordinal)
             && l.Contains("The Impression analytics queue is full (5 events): dropped the 1 oldest.", StringComparison.Ordinal)));
     }
@@ -255,6 +255,7 @@ public sealed class EventQueueTests
         File.WriteAllText(Path.Combine(f.Folder.Path, "analytics"), "not a folder");
 
         f.Tracker.TrackAppLaunch();
+        f.Saved();
 
         Assert.Single(f.Queue<AppLaunchEvent>(EventType.AppLaunch).QueuedEvents);
         Assert.Contains(f.Log.Snapshot, l => l.StartsWith("E ", StringComparison.Ordinal)
@@ -263,7 +264,7 @@ public sealed class EventQueueTests
 
         File.Delete(Path.Combine(f.Folder.Path, "analytics"));
         f.Tracker.TrackAppLaunch();
-        Assert.Equal(2, JArray.Parse(File.ReadAllText(f.QueueFile(EventType.AppLaunch))).Count);
+        Assert.Equal(2, JArray.Parse(f.SavedText(EventType.AppLaunch)).Count);
     }
 
     [Fact]
@@ -296,7 +297,7 @@ public sealed class EventQueueTests
 
         Assert.Equal(new[] { 1, 2, 3 }, Numbers(f.Api.CallsOf(EventType.Impression).Single().Events));
         Assert.Single(f.Api.CallsOf(EventType.AppLaunch).Single().Events);
-        Assert.Equal("[]", File.ReadAllText(f.QueueFile(EventType.Impression)));
+        Assert.Equal("[]", f.SavedText(EventType.Impression));
     }
 
     [Fact]
@@ -362,6 +363,7 @@ public sealed class EventQueueTests
         f.Api.Accept = false;
 
         f.Tracker.TrackAppLaunch();
+        f.Saved();
 
         Assert.True(f.Log.Has("For EventHandler of type Nexalo.Model.AppLaunchEvent loaded events:\n"));
         Assert.True(f.Log.Has("For EventHandler of type Nexalo.Model.AppLaunchEvent called HandleEvent with event: \n{\"subscriptionStatus\":\"free\""));
@@ -380,6 +382,6 @@ public sealed class EventQueueTests
 
         Assert.DoesNotContain(f.Log.Snapshot, l => l.Contains("whiskers@", StringComparison.Ordinal));
         Assert.True(f.Log.Has("\"email\":\"w***@example.com\""));
-        Assert.Equal("whiskers@example.com", (string?)JArray.Parse(File.ReadAllText(f.QueueFile(EventType.MailingStatusMapping)))[0]["email"]);
+        Assert.Equal("whiskers@example.com", (string?)JArray.Parse(f.SavedText(EventType.MailingStatusMapping))[0]["email"]);
     }
 }

@@ -263,6 +263,19 @@ public sealed class NexaloClientTests : IDisposable
     }
 
     [Fact]
+    public void Disposal_first_writes_every_queued_analytics_event_to_its_file()
+    {
+        _sdk.Client.InitializeSdk();
+
+        for (var n = 0; n < 300; n++) _sdk.Client.TrackCustomEvent("tap_" + n, null);
+        _sdk.Client.Dispose();
+
+        var names = Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(_sdk.Client.RootPath, "analytics", "SessionEvent.json")))
+            .Select(e => (string?)e["event_name"]).Where(name => name!.StartsWith("tap_", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(Enumerable.Range(0, 300).Select(n => "tap_" + n), names);
+    }
+
+    [Fact]
     public void Disposal_disposes_every_part_and_a_second_one_does_nothing()
     {
         _sdk.Client.InitializeSdk();

@@ -23,6 +23,7 @@ public sealed class NexaloClient : IDisposable
     public const string MigrationDataFileName = "migrationdata.json";
 
     private static readonly NexaloLogger _logger = NexaloLogger.Get(null);
+    private static readonly TimeSpan AnalyticsFlushTimeout = TimeSpan.FromSeconds(5);
 
     private readonly string _configPath;
     private readonly CompositeDisposable _disposables = new();
@@ -288,6 +289,8 @@ public sealed class NexaloClient : IDisposable
         if (IsDisposed) return;
         try
         {
+            // The queues' files are written in the background: what was queued before the quit goes to the disk first.
+            if (!_analyticsTracker.Flush(AnalyticsFlushTimeout)) _logger.LogError("The analytics queues were not all written within " + AnalyticsFlushTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s of the dispose.");
             _campaignsTracker.OnPurchasedProductsChanged -= RelayPurchasedProductsChanged;
             _disposables.Dispose();
             OnConfigLoaded = null;

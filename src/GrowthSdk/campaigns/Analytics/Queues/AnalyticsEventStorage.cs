@@ -41,7 +41,7 @@ public class AnalyticsEventStorage<T>
     }
 
     /// <exception cref="IOException">The file could not be written; the previous queue file is kept.</exception>
-    public void SaveEvents(IReadOnlyCollection<T> events)
+    public virtual void SaveEvents(IReadOnlyCollection<T> events)
     {
         ArgumentNullException.ThrowIfNull(events);
         var json = JsonFacade.SerializeObject(events);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Threading.Tasks;
 using Nexalo.Model;
 using Nexalo.Types;
 using Newtonsoft.Json.Linq;
@@ -115,6 +116,7 @@ public class AnalyticsTracker : ILegacyMigrator, IInitializable, IDisposable
         }
     }
 
+    /// <summary>A queue change not yet in its file is dropped (a reset deletes the folder after this); <see cref="Flush"/> first to keep it.</summary>
     public void Dispose()
     {
         if (_isDisposed) return;
@@ -127,6 +129,32 @@ public class AnalyticsTracker : ILegacyMigrator, IInitializable, IDisposable
 
         _onEventSent.Dispose();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Completes once every queue as it stands now is in its file.</summary>
+    public Task FlushAsync()
+    {
+        var flushes = new List<Task>(_eventHandlers.Count);
+        foreach (var handler in _eventHandlers.Values)
+        {
+            flushes.Add(handler.FlushAsync());
+        }
+
+        return Task.WhenAll(flushes);
+    }
+
+    /// <summary>Blocks up to <paramref name="timeout"/> in all until every queue is in its file (quit); false when one was not in time.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var deadline = System.Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        var all = true;
+        foreach (var handler in _eventHandlers.Values)
+        {
+            var left = Math.Max(0L, deadline - System.Environment.TickCount64);
+            all &= handler.Flush(TimeSpan.FromMilliseconds(left));
+        }
+
+        return all;
     }
 
     public void OnForeground()

@@ -11,12 +11,13 @@ using Newtonsoft.Json.Linq;
 namespace Nexalo;
 
 /// <summary>
-/// The persistent queue of one event type. Every change is saved to the queue file at once (a failed write is
-/// logged and retried with the next change; tracking never throws). Appends send when the queue reaches the batch
+/// The persistent queue of one event type. Every change hands a copy of the queue to the queue's background writer,
+/// which writes the newest copy to the queue file (a failed write is logged and retried with the next change;
+/// tracking never throws nor waits for the disk; <see cref="FlushAsync"/> waits for the file). Appends send when the queue reaches the batch
 /// size, the timer sends whatever is queued once per period, and a batch leaves the queue only when the back end
 /// accepted it. The queue keeps at most <see cref="AnalyticsQueueLimits.MaxQueuedEvents"/> events (the oldest
 /// are dropped with an error line) and a "store" call carries at most <see cref="AnalyticsQueueLimits.MaxBatchEvents"/>.
-/// One lock guards the list, the in-flight flag and the file; it is never held across the network call.
+/// One lock guards the list and the in-flight flag; it is never held across the network call nor a file write.
 /// </summary>
 public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
     where T : class
@@ -33,6 +34,7 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
     private readonly AnalyticsQueueLimits _limits;
     private readonly CancellationTokenSource _onDisposeCts = new();
     private readonly object _lock = new();
+    private readonly AnalyticsQueueWriter<T> _writer;
     private AnalyticsConfiguration _currentConfig;
     private List<T>? _events;
     private bool _isSendEventsInProgress;
@@ -54,6 +56,7 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
             SyncIntervalInSeconds = GetMaxSyncIntervalForEventType(type),
         };
         _currentConfig = _defaultConfig;
+        _writer = new AnalyticsQueueWriter<T>(WriteQueueFile);
     }
 
     public virtual AnalyticsEventStorage<T> Storage { get; }
@@ -84,6 +87,12 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
     }
 
     internal SyncTimer Timer => _syncTimer;
+
+    /// <summary>A change of the queue is still waiting for, or being written to, the file.</summary>
+    internal bool IsSavePending => _writer.IsPending;
+
+    /// <summary>The queue's writer takes no more changes (disposal has begun).</summary>
+    internal bool IsSaveClosed => _writer.IsClosed;
 
     private int IntervalMilliseconds => (int)Math.Clamp(MaxSyncInterval * 1000L, 0L, int.MaxValue);
 
@@ -195,6 +204,13 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
         OnConfigChanged();
     }
 
+    /// <summary>Completes once the queue as it stands now is in its file (or its write failed and was logged).</summary>
+    public virtual Task FlushAsync() => _writer.FlushAsync();
+
+    /// <summary>Blocks up to <paramref name="timeout"/> for <see cref="FlushAsync"/> (quit); false when not in time.</summary>
+    public virtual bool Flush(TimeSpan timeout) => _writer.Flush(timeout);
+
+    /// <summary>Stops the timer and the send in flight; a change not yet written is dropped and a running write is waited for, so nothing is written afterwards.</summary>
     public virtual void Dispose()
     {
         lock (_lock)
@@ -203,6 +219,7 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
             _isDisposed = true;
         }
 
+        _writer.Close();
         _syncTimer.Dispose();
         _onDisposeCts.Cancel();
         _onDisposeCts.Dispose();
@@ -392,24 +409,31 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
         }
     }
 
-    // Lock held. After disposal nothing is written, so a folder removed by a reset stays removed.
+    // Lock held. Only a copy of the list is taken here; the writer serialises and writes it. After disposal nothing
+    // is written, so a folder removed by a reset stays removed.
     private void StoreUnsentEvents()
     {
         if (_isDisposed || _events == null) return;
+        _writer.Post(_events.ToArray());
+    }
+
+    // On the writer's thread, one snapshot at a time.
+    private void WriteQueueFile(T[] snapshot)
+    {
         try
         {
-            Storage.SaveEvents(_events);
+            Storage.SaveEvents(snapshot);
         }
         catch (Exception exception)
         {
             _logger.LogError(string.Format(CultureInfo.InvariantCulture, "The {0} analytics queue could not be saved to {1}; {2} events stay in memory: {3}",
-                _type.ToString(), Storage.FilePath, _events.Count, exception.Message));
+                _type.ToString(), Storage.FilePath, snapshot.Length, exception.Message));
             return;
         }
 
         if (_logger.IsEnabled)
         {
-            _logger.Log(string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} saved events:\n{2}", Owner, RecordTypeName, Join(_events)));
+            _logger.Log(string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} saved events:\n{2}", Owner, RecordTypeName, Join(snapshot)));
         }
     }
 
@@ -438,7 +462,7 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
         }
     }
 
-    private string Join(List<T> events) =>
+    private string Join(IEnumerable<T> events) =>
         string.Join(",\n", events.Select(e => LogText(e, JsonFacade.SerializeObject(e))));
 
     private static int IndexOfInstance(List<T> events, T item)

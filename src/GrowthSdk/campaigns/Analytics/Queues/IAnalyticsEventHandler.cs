@@ -1,4 +1,5 @@
 using System;
+using System.Threading.Tasks;
 
 namespace Nexalo;
 
@@ -14,4 +15,10 @@ public interface IAnalyticsEventHandler : IDisposable
     void SetupAnalyticsConfig(AnalyticsConfiguration config);
 
     void ResetAnalyticsConfig();
+
+    /// <summary>Completes once the queue as it stands now is in its file (or its write failed and was logged).</summary>
+    Task FlushAsync();
+
+    /// <summary>Blocks up to the timeout until the queue as it stands now is in its file; false when not in time.</summary>
+    bool Flush(TimeSpan timeout);
 }
