@@ -17,7 +17,7 @@ namespace Velmo.Bench;
 /// counted apart from the rest, which is then anonymous memory outside the managed heap (native allocations, the
 /// runtime's own, the GL driver's).
 /// </summary>
-internal readonly record struct SceneMemory(long Resident, long Heap, long Textures, long Targets, long Meshes, int TextureCount, int TargetCount, int MeshCount, long PixelsInHeap = 0, int PixelsInHeapCount = 0, long MappedFiles = 0)
+internal readonly record struct SceneMemory(long Resident, long Heap, long Textures, long Targets, long Meshes, int TextureCount, int TargetCount, int MeshCount, long PixelsInHeap = 0, int PixelsInHeapCount = 0, long MappedFiles = 0, long GcCommitted = 0)
 {
     public long Rest => Math.Max(0, Resident - Heap - Textures - Targets - Meshes - MappedFiles);
 
@@ -25,18 +25,19 @@ internal readonly record struct SceneMemory(long Resident, long Heap, long Textu
     {
         using var process = Process.GetCurrentProcess();
         process.Refresh();
-        var heap = GC.GetGCMemoryInfo().HeapSizeBytes;
+        var gc = GC.GetGCMemoryInfo();
+        var heap = gc.HeapSizeBytes;
         var walk = new Walk();
         if (session.Window?.Scene is { } scene) walk.Visit(scene, 0);
         if (session.UIRenderer is { } ui) walk.Visit(ui, 0);
         // The uploaded textures that still hold their pixels on the managed heap as well.
         var (pixelCount, pixelBytes) = session.Window?.Scene?.Textures.PixelsInMemory() ?? default;
-        return new SceneMemory(process.WorkingSet64, heap, walk.TextureBytes, walk.TargetBytes, walk.MeshBytes, walk.Textures.Count, walk.Targets.Count, walk.Meshes.Count, pixelBytes, pixelCount, ResidentMappedFiles());
+        return new SceneMemory(process.WorkingSet64, heap, walk.TextureBytes, walk.TargetBytes, walk.MeshBytes, walk.Textures.Count, walk.Targets.Count, walk.Meshes.Count, pixelBytes, pixelCount, ResidentMappedFiles(), gc.TotalCommittedBytes);
     }
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "resident {0:F1} MB = managed heap {1:F1} MB + textures {2:F1} MB ({3}; {9} of them also on the heap, {10:F1} MB) + render targets {4:F1} MB ({5}) + meshes {6:F1} MB ({7}) + mapped files {11:F1} MB + the rest {8:F1} MB",
-        Mb(Resident), Mb(Heap), Mb(Textures), TextureCount, Mb(Targets), TargetCount, Mb(Meshes), MeshCount, Mb(Rest), PixelsInHeapCount, Mb(PixelsInHeap), Mb(MappedFiles));
+        "resident {0:F1} MB = managed heap {1:F1} MB + textures {2:F1} MB ({3}; {9} of them also on the heap, {10:F1} MB) + render targets {4:F1} MB ({5}) + meshes {6:F1} MB ({7}) + mapped files {11:F1} MB + the rest {8:F1} MB (the collector holds {12:F1} MB committed)",
+        Mb(Resident), Mb(Heap), Mb(Textures), TextureCount, Mb(Targets), TargetCount, Mb(Meshes), MeshCount, Mb(Rest), PixelsInHeapCount, Mb(PixelsInHeap), Mb(MappedFiles), Mb(GcCommitted));
 
     /// <summary>The resident pages of mapped files (Linux: file-backed and shared memory, as /proc/self/status counts them); 0 elsewhere.</summary>
     public static long ResidentMappedFiles()

@@ -308,6 +308,8 @@ public sealed class EventQueueTests
         f.Api.Hold = true;
         f.Tracker.TrackAppLaunch();
         var inFlight = f.Api.Calls.Single();
+        // The queue is on disk, so there is a folder to remove.
+        f.Saved();
 
         f.Tracker.Dispose();
         Directory.Delete(Path.Combine(f.Folder.Path, "analytics"), recursive: true);
