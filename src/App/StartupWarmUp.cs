@@ -20,9 +20,10 @@ namespace Velmo.App;
 /// game's classes found by reflection, the packaged balance read once (the JSON reader compiled and the balance types'
 /// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans and the
 /// contracts of its profile sections and configuration records made, the notification files' serialiser prepared,
-/// the network's state read, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
-/// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
-/// tables are keyed by made, and the pictures of the balance's care items and of the mini-games cards made.
+/// the network's state read and the web client made, the UI font, the platform's hashing and the string tables'
+/// cultures loaded, the pixels of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers
+/// of the enums the room's tables are keyed by made, and the pictures of the balance's care items and of the
+/// mini-games cards made.
 /// What cannot be done here is left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
@@ -48,6 +49,7 @@ internal static class StartupWarmUp
                 }
                 DesktopNotificationSender.PrepareJson();
                 ReadNetwork();
+                WebRequest.Prepare();
             }),
             Task.Run(() =>
             {
