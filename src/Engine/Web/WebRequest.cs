@@ -47,6 +47,18 @@ public sealed class WebRequest : IDisposable
         _isTexture = isTexture;
     }
 
+    /// <summary>
+    /// Makes the shared client, reads the system's proxy settings and builds one request message, sending nothing:
+    /// on any thread ahead of the first request, whose start otherwise pays for them on the sender's thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = SharedClient.DefaultRequestHeaders;
+        _ = HttpClient.DefaultProxy;
+        using var message = new HttpRequestMessage(HttpMethod.Get, new Uri("https://localhost/"));
+        message.Headers.TryAddWithoutValidation("Accept", "*/*");
+    }
+
     public static WebRequest Get(string url) => new(url, HttpMethod.Get, null, null, false);
 
     /// <summary>A GET whose answer is decoded as a PNG or JPEG picture into <see cref="Texture"/>.</summary>
