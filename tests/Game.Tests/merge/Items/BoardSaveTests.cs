@@ -13,6 +13,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Merge.Items;
 
+[Collection(ProcessLoggerCollection.Name)]
 public sealed class BoardSaveTests : IDisposable
 {
     private readonly TempDataFolder _folder = new("merge-board-save");

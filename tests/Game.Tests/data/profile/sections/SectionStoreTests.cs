@@ -14,6 +14,7 @@ using Xunit;
 
 namespace Velmo.Game.Tests.Data.Profile.sections;
 
+[Collection(ProcessLoggerCollection.Name)]
 public sealed class SectionStoreTests
 {
     private const string Build = "4.6.0";
