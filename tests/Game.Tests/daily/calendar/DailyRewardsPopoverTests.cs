@@ -274,6 +274,7 @@ public sealed class DailyRewardsPopoverTests : IDisposable
         using var fixture = new Velmo.Testing.HeadlessFixture();
         var popover = new GameObject("Calendar").AddComponent<DailyRewardsPopover>();
         using var container = new DiContainer();
+        container.Bind<IDailyRewardsCalendarGame>().FromInstance(new FakeDailyRewardsCalendarGame());
 
         var error = Assert.ThrowsAny<System.Exception>(() => container.Inject(popover));
         Assert.Contains(nameof(IClock), error.ToString(), System.StringComparison.Ordinal);

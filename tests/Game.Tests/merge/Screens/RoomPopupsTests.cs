@@ -92,6 +92,7 @@ public sealed class RoomPopupsTests
         var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
         var panel = root.GetComponent<MergeStartLevelPanel>()!;
         panel.Construct(localizer, general, new Seasons(), levels, events, null, new LevelsConfig(), null, CancellationToken.None);
+        panel.ConstructGame(new FakeMergeStartGame());
 
         panel.Initialize();
         Assert.Equal("Level 1", panel.ProgressText!.Text);
