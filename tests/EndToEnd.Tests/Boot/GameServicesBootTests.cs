@@ -80,6 +80,11 @@ public sealed class GameServicesBootTests : IDisposable
         Assert.True(Assert.IsType<GameMiniGameCompleteWorld>(container.Resolve<IMiniGameCompleteGame>()).OnMainScene());
         var merge = Assert.IsType<GameMergeStartWorld>(container.Resolve<IMergeStartGame>());
         Assert.IsType<LarkRoomModule>(merge.RoomModule());
+        Assert.Equal(SceneNames.LarkRoom, merge.CurrentScene());
+        // The calendar's week is the reward pipeline's, its advert flag the account's.
+        var calendar = Assert.IsType<GameDailyRewardsCalendarWorld>(container.Resolve<IDailyRewardsCalendarGame>());
+        Assert.Equal(((RewardManager)CoreBridge.Instance.RewardManager!).GetWeekReward().Length, calendar.WeekRewards().Length);
+        Assert.Equal(CoreBridge.Instance.AccountSettings.IsHideAdButton, calendar.AdButtonsHidden());
         var photo = Assert.IsType<GamePhotoScreenWorld>(container.Resolve<IPhotoScreenGame>());
         Assert.Equal((_host.Engine.ScreenWidth, _host.Engine.ScreenHeight), photo.ScreenSize());
         // The calendar tells the time by the engine's clock.

@@ -147,6 +147,7 @@ public sealed class VelmoInstaller : Installer
         Container.Bind<IOfferGame>().To<GameOfferWorld>().AsSingle();
         Container.Bind<IQuestsGame>().To<GameQuestsWorld>().AsSingle();
         Container.Bind<IQuestScreensGame>().To<GameQuestScreensWorld>().AsSingle();
+        Container.Bind<IDailyRewardsCalendarGame>().To<GameDailyRewardsCalendarWorld>().AsSingle();
         Container.Bind<OfferServices>().FromMethod(static context => OfferServices.FromLocator(context.Container.Resolve<IOfferGame>())).AsTransient();
         BindScreenServices(Container);
         Container.Bind<TutorialServices>().AsSingle();

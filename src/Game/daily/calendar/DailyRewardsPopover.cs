@@ -38,14 +38,12 @@ public sealed class DailyRewardsPopover : Popup
     private CancellationToken _appToken;
     private IRewardManager? _rewards;
     private DailyRewardSettings? _settings;
-    private AccountSettings? _account;
     private AnalyticsSettings? _analyticsSettings;
     private ProfileParams? _params;
     private BalanceManager? _balance;
     private AnalyticsService? _analytics;
     private ICampaignSpots? _spots;
     private INexaloService? _campaigns;
-    private INexaloFacade? _facade;
     private IDailyRewardManager? _manager;
     private ILocalizer? _localizer;
     private bool _listening;
@@ -78,14 +76,13 @@ public sealed class DailyRewardsPopover : Popup
     /// <summary>The running advert flow, once one started.</summary>
     public Task? AdsTask { get; private set; }
 
-    /// <summary>The week's rewards; the reward pipeline's calendar unless set.</summary>
-    public Func<Reward[][]> WeekRewards { get; set; }
+    private IDailyRewardsCalendarGame? _game;
 
-    /// <summary>Records the player's click on the campaign that opened the calendar; the growth SDK's unless set.</summary>
-    public Action<CampaignType> TrackClick { get; set; }
+    /// <summary>Where the week, the click tracking and the advert flag come from.</summary>
+    [Inject]
+    public void ConstructGame(IDailyRewardsCalendarGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
-    /// <summary>Whether the advert buttons of reward screens are off; the account's flag unless set.</summary>
-    public Func<bool> AdButtonsHidden { get; set; }
+    private IDailyRewardsCalendarGame Game => _game ?? throw new InvalidOperationException(nameof(DailyRewardsPopover) + " has no " + nameof(IDailyRewardsCalendarGame) + ": its container did not inject it");
 
     private IClock? _clock;
 
@@ -94,13 +91,6 @@ public sealed class DailyRewardsPopover : Popup
     public void ConstructClock(IClock clock) => _clock = clock ?? throw new ArgumentNullException(nameof(clock));
 
     private DateTime Now() => (_clock ?? throw new InvalidOperationException(nameof(DailyRewardsPopover) + " has no " + nameof(IClock) + ": its container did not inject it")).Now;
-
-    public DailyRewardsPopover()
-    {
-        TrackClick = type => (_facade ?? CoreBridge.Instance?.DiContainer.TryResolve<INexaloFacade>())?.TrackClickFor(type);
-        AdButtonsHidden = () => (_account ?? CoreBridge.Instance?.AccountSettings)?.IsHideAdButton == true;
-        WeekRewards = () => (Rewards as RewardManager)?.GetWeekReward() ?? throw new InvalidOperationException("The reward pipeline is not ready");
-    }
 
     private DailyRewardSettings? Settings => _settings ?? CoreBridge.Instance?.DailyRewardSettings;
 
@@ -120,27 +110,23 @@ public sealed class DailyRewardsPopover : Popup
     public void ConstructServices(
         [InjectOptional] IRewardManager? rewards,
         [InjectOptional] DailyRewardSettings? settings,
-        [InjectOptional] AccountSettings? account,
         [InjectOptional] AnalyticsSettings? analyticsSettings,
         [InjectOptional] ProfileParams? profileParams,
         [InjectOptional] BalanceManager? balance,
         [InjectOptional] AnalyticsService? analytics,
         [InjectOptional] ICampaignSpots? spots,
         [InjectOptional] INexaloService? campaigns,
-        [InjectOptional] INexaloFacade? facade,
         [InjectOptional] IDailyRewardManager? manager,
         [InjectOptional] ILocalizer? localizer)
     {
         _rewards = rewards;
         _settings = settings;
-        _account = account;
         _analyticsSettings = analyticsSettings;
         _params = profileParams;
         _balance = balance;
         _analytics = analytics;
         _spots = spots;
         _campaigns = campaigns;
-        _facade = facade;
         _manager = manager;
         _localizer = localizer;
     }
@@ -221,7 +207,7 @@ public sealed class DailyRewardsPopover : Popup
         doubleButton?.GameObject.SetActive(false);
         collectGreenButton?.GameObject.SetActive(false);
         collectGreyButton?.GameObject.SetActive(false);
-        var offerDouble = (_params ?? ProfileParams.Instance).IsDailyRewardDouble && !AdButtonsHidden();
+        var offerDouble = (_params ?? ProfileParams.Instance).IsDailyRewardDouble && !Game.AdButtonsHidden();
         if (offerDouble)
         {
             doubleButton?.GameObject.SetActive(true);
@@ -253,10 +239,11 @@ public sealed class DailyRewardsPopover : Popup
         if (IsCampaign && !isClickTrack)
         {
             isClickTrack = true;
+            var game = Game;
             // A click the growth SDK cannot take is logged; the day is collected all the same.
             try
             {
-                TrackClick(CampaignType);
+                game.TrackClick(CampaignType);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
@@ -394,9 +381,10 @@ public sealed class DailyRewardsPopover : Popup
     // A week the reward table cannot give is logged and shown empty, so the calendar still opens and closes.
     private Reward[][] Week()
     {
+        var game = Game;
         try
         {
-            return WeekRewards();
+            return game.WeekRewards();
         }
         catch (InvalidOperationException e)
         {

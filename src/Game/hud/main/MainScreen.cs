@@ -89,12 +89,6 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     /// <summary>The quest button's badge; the quests popover clears it.</summary>
     public Image? QuestExclamation { get => _questExclamation; set => _questExclamation = value; }
 
-    /// <summary>
-    /// Whether a daily calendar reward is due today (the daily rewards' conditions); none until the daily rewards
-    /// exist, and then no calendar spot is requested.
-    /// </summary>
-    public Func<CancellationToken, Task<bool>>? DailyRewardDue { get; set; }
-
     /// <summary>Whether this screen's start-up sequence runs.</summary>
     public bool IsChecking => _isChecking;
 
@@ -117,13 +111,13 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
         _questsPanel = questsPanel;
     }
 
-    /// <summary>The daily reward calendar answers whether its reward is due, without its window delay.</summary>
+    private IDailyRewardManager? _dailyRewards;
+
+    /// <summary>The daily reward calendar, which answers whether its reward is due.</summary>
     [Inject]
-    public void ConstructDailyRewards([InjectOptional] IDailyRewardManager? dailyRewards)
-    {
-        if (dailyRewards != null && DailyRewardDue == null)
-            DailyRewardDue = token => dailyRewards.AwaitConditionsOfDailyRewardAsync(false, false, token);
-    }
+    public void ConstructDailyRewards(IDailyRewardManager dailyRewards) => _dailyRewards = dailyRewards ?? throw new ArgumentNullException(nameof(dailyRewards));
+
+    private IDailyRewardManager DailyRewards => _dailyRewards ?? throw new InvalidOperationException(nameof(MainScreen) + " has no " + nameof(IDailyRewardManager) + ": its container did not inject it");
 
     /// <summary>The popovers of the start-up rewards and the merge profile whose finished season they pay.</summary>
     [Inject]
@@ -267,7 +261,7 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
             await GameEngine.Resolve().WaitUntil(() => session.SessionStarted, FramePhase.Update, cancellationToken).ConfigureAwait(true);
         var daily = Profile?.DailyRewardSettings;
         if (MiscSettings == null || MiscSettings.TutorialState.Value < TutorialState.IntroFinished || _campaigns == null
-            || DailyRewardDue == null || !await DailyRewardDue(cancellationToken).ConfigureAwait(true))
+            || !await DailyRewards.AwaitConditionsOfDailyRewardAsync(false, false, cancellationToken).ConfigureAwait(true))
         {
             if (daily != null) daily.IsRewardCollecting = false;
             return;

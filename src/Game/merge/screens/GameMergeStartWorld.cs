@@ -2,8 +2,10 @@ using Velmo.Engine;
 
 namespace Brimwell.Velmo;
 
-/// <summary>The start-level popup's view of the running game: the current scene's room module.</summary>
-public sealed class GameMergeStartWorld : IMergeStartGame
+/// <summary>The start-level popup's view of the running game: the current scene's room module and the scene selection.</summary>
+public sealed class GameMergeStartWorld([InjectOptional] ISceneSelection? selection = null) : IMergeStartGame
 {
     public GameModule? RoomModule() => SceneManager.Current?.FindFirstObjectOfType<LarkRoomModule>();
+
+    public SceneNames? CurrentScene() => (selection ?? MainManager.InstanceOrNull?.VelmoSceneSelection)?.CurrentScene;
 }

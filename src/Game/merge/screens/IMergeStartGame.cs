@@ -7,4 +7,7 @@ public interface IMergeStartGame
 {
     /// <summary>The room module the play button ends, or none outside the room.</summary>
     GameModule? RoomModule();
+
+    /// <summary>The scene the popup shows in, or none before a scene is chosen.</summary>
+    SceneNames? CurrentScene();
 }

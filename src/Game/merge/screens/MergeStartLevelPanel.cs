@@ -46,7 +46,6 @@ public sealed class MergeStartLevelPanel : PopupBase
     [SerializeField] private List<MiniGamesType> _gameTypes = new(MiniGameCards.DefaultGameTypes);
     [SerializeField] private MiniGamesSettings _miniGamesSettings = MiniGameCards.DefaultSettings();
     private readonly List<GameObject> _cards = new();
-    private ISceneSelection? _selection;
     private DiContainer? _container;
     private bool _bottomHidden;
 
@@ -116,12 +115,9 @@ public sealed class MergeStartLevelPanel : PopupBase
     /// <summary>The cards of the current showing, in order.</summary>
     public IReadOnlyList<GameObject> Cards => _cards;
 
-    /// <summary>The scene the popup shows in; the main manager's when none is injected.</summary>
-    public Func<SceneNames?> CurrentScene { get; set; }
-
     private IMergeStartGame? _game;
 
-    /// <summary>Where the room module the play button ends comes from.</summary>
+    /// <summary>Where the scene the popup shows in and the room module the play button ends come from.</summary>
     [Inject]
     public void ConstructGame(IMergeStartGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
 
@@ -140,10 +136,8 @@ public sealed class MergeStartLevelPanel : PopupBase
         [InjectOptional(Id = BaseApp.AppCancellationToken)] CancellationToken appCancellationToken,
         [InjectOptional] AnalyticsService? analytics = null,
         [InjectOptional] AudioService? audio = null,
-        [InjectOptional] ISceneSelection? selection = null,
         [InjectOptional] DiContainer? container = null)
     {
-        _selection = selection;
         _container = container;
         _localizer = localizer;
         _general = general;
@@ -158,17 +152,12 @@ public sealed class MergeStartLevelPanel : PopupBase
         _audio = audio;
     }
 
-    public MergeStartLevelPanel()
-    {
-        CurrentScene = () => (_selection ?? MainManager.InstanceOrNull?.VelmoSceneSelection)?.CurrentScene;
-    }
-
     /// <summary>The bar's fill for a level index within a season of <paramref name="levels"/> levels.</summary>
     public static float Fill(int currentLevel, int levels) => levels > 0 ? MaxProgressBarValue * currentLevel / levels : 0f;
 
     public override void Initialize()
     {
-        if (CurrentScene() is { } scene && scene.IsMainSceneName())
+        if (Game.CurrentScene() is { } scene && scene.IsMainSceneName())
         {
             BuildCards();
             _minigamesPanel?.SetActive(true);

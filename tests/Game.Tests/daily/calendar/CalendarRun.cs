@@ -85,6 +85,8 @@ internal sealed class CalendarRun : IDisposable
         project.Bind<ISceneSelection>().FromInstance(Selection);
         project.Bind<IVelmoDebugService>().FromInstance(Log);
         project.Bind<IDailyRewardIcons>().FromInstance(Icons);
+        CalendarGame = new FakeDailyRewardsCalendarGame { OnWeekRewards = Week, OnTrackClick = Clicks.Add, OnAdButtonsHidden = () => AdsHidden };
+        project.Bind<IDailyRewardsCalendarGame>().FromInstance(CalendarGame);
         DailyRewardsPopovers.Bind(project);
         bind?.Invoke(project);
         project.Build();
@@ -132,6 +134,9 @@ internal sealed class CalendarRun : IDisposable
     public List<string> Logged { get; } = new();
     public PanelsManager Panels { get; }
     public IPanel<DailyRewardsPopover> Loader { get; }
+    /// <summary>What the calendar reads of the game: the run's week, click recorder and advert flag.</summary>
+    public FakeDailyRewardsCalendarGame CalendarGame { get; }
+
     /// <summary>What the manager reads of the game.</summary>
     public FakeDailyRewardGame Game { get; }
 
@@ -144,14 +149,9 @@ internal sealed class CalendarRun : IDisposable
     /// <summary>The loaded calendar, once there is one.</summary>
     public DailyRewardsPopover? Popover => Loader.Panel;
 
-    /// <summary>Gives a freshly loaded calendar the run's week and click recorder.</summary>
-    public void Prepare(DailyRewardsPopover popover)
-    {
-        popover.ConstructServices(Rewards, Settings, Account, AnalyticsSettings, Params, Balance, Analytics, Spots, Campaigns, null, Manager, null);
-        popover.WeekRewards = Week;
-        popover.TrackClick = Clicks.Add;
-        popover.AdButtonsHidden = () => AdsHidden;
-    }
+    /// <summary>Gives a freshly loaded calendar the run's services.</summary>
+    public void Prepare(DailyRewardsPopover popover) =>
+        popover.ConstructServices(Rewards, Settings, AnalyticsSettings, Params, Balance, Analytics, Spots, Campaigns, Manager, null);
 
     /// <summary>The current week of the run's table, as the reward pipeline builds it.</summary>
     public Reward[][] Week()

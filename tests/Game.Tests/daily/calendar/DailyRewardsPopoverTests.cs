@@ -274,8 +274,21 @@ public sealed class DailyRewardsPopoverTests : IDisposable
         using var fixture = new Velmo.Testing.HeadlessFixture();
         var popover = new GameObject("Calendar").AddComponent<DailyRewardsPopover>();
         using var container = new DiContainer();
+        container.Bind<IDailyRewardsCalendarGame>().FromInstance(new FakeDailyRewardsCalendarGame());
 
         var error = Assert.ThrowsAny<System.Exception>(() => container.Inject(popover));
         Assert.Contains(nameof(IClock), error.ToString(), System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_container_without_the_calendars_game_fails_to_inject_the_calendar_naming_it()
+    {
+        using var fixture = new Velmo.Testing.HeadlessFixture();
+        var popover = new GameObject("Calendar").AddComponent<DailyRewardsPopover>();
+        using var container = new DiContainer();
+        container.Bind<IClock>().FromInstance(new ManualClock(new System.DateTime(2026, 3, 10, 9, 0, 0, System.DateTimeKind.Utc)));
+
+        var error = Assert.ThrowsAny<System.Exception>(() => container.Inject(popover));
+        Assert.Contains(nameof(IDailyRewardsCalendarGame), error.ToString(), System.StringComparison.Ordinal);
     }
 }

@@ -155,4 +155,15 @@ public sealed class MainScreenFlowsTests
     {
         public bool SessionStarted => false;
     }
+
+    [Fact]
+    public void A_container_without_the_daily_rewards_fails_to_inject_the_main_screen_naming_them()
+    {
+        using var kit = new HudKit();
+        var screen = new GameObject("MainScreen").AddComponent<MainScreen>();
+        using var container = new DiContainer();
+
+        var error = Assert.ThrowsAny<Exception>(() => container.Inject(screen));
+        Assert.Contains(nameof(IDailyRewardManager), error.ToString(), StringComparison.Ordinal);
+    }
 }

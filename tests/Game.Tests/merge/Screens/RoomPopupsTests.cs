@@ -6,6 +6,7 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Nexalo;
 using Velmo.Engine;
+using Velmo.Game.Tests.Doubles;
 using Velmo.Game.Tests.Merge.Fakes;
 using Velmo.Testing;
 using Velmo.Testing.doubles;
@@ -91,6 +92,7 @@ public sealed class RoomPopupsTests
         var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
         var panel = root.GetComponent<MergeStartLevelPanel>()!;
         panel.Construct(localizer, general, new Seasons(), levels, events, null, new LevelsConfig(), null, CancellationToken.None);
+        panel.ConstructGame(new FakeMergeStartGame());
 
         panel.Initialize();
         Assert.Equal("Level 1", panel.ProgressText!.Text);
@@ -117,7 +119,7 @@ public sealed class RoomPopupsTests
         var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
         var panel = root.GetComponent<MergeStartLevelPanel>()!;
         panel.Construct(new KeyLocalizer(), new General(new LevelsConfig(), seasons), seasons, new Levels(), new MergeEventsProfile(), null, new LevelsConfig(), null, CancellationToken.None);
-        panel.CurrentScene = () => SceneNames.Merge2;
+        panel.ConstructGame(new FakeMergeStartGame { OnCurrentScene = () => SceneNames.Merge2 });
 
         panel.Initialize();
 
@@ -151,7 +153,7 @@ public sealed class RoomPopupsTests
         var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
         var panel = root.GetComponent<MergeStartLevelPanel>()!;
         panel.Construct(new KeyLocalizer(), new General(new LevelsConfig(), new Seasons()), new Seasons(), new Levels(), new MergeEventsProfile(), null, new LevelsConfig(), null, CancellationToken.None);
-        panel.CurrentScene = () => scene;
+        panel.ConstructGame(new FakeMergeStartGame { OnCurrentScene = () => scene });
         panel.GameTypes.Clear();
         panel.GameTypes.AddRange([MiniGamesType.HealingTeeth, MiniGamesType.Fennow, MiniGamesType.MG_Spa, MiniGamesType.Locked]);
         panel.MiniGamesSettings.GamesData.RemoveAll(g => g.gameType == MiniGamesType.MG_Spa);
@@ -249,12 +251,22 @@ public sealed class RoomPopupsTests
         Assert.Contains(nameof(IMergeStartGame), error.ToString(), System.StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(SceneNames.LarkRoom)]
+    [InlineData(SceneNames.Merge2)]
+    public void The_start_level_popups_game_reads_the_scene_from_the_injected_selection(SceneNames scene)
+    {
+        var world = new GameMergeStartWorld(new SceneSelectionLocal { CurrentScene = scene });
+
+        Assert.Equal(scene, world.CurrentScene());
+    }
+
     private static MergeStartLevelPanel StartLevel()
     {
         var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
         var panel = root.GetComponent<MergeStartLevelPanel>()!;
         panel.Construct(new KeyLocalizer(), new General(new LevelsConfig(), new Seasons()), new Seasons(), new Levels(), new MergeEventsProfile(), null, new LevelsConfig(), null, CancellationToken.None);
-        panel.CurrentScene = () => SceneNames.Merge2;
+        panel.ConstructGame(new FakeMergeStartGame { OnCurrentScene = () => SceneNames.Merge2 });
         panel.InstantShow = panel.InstantHide = true;
         return panel;
     }
