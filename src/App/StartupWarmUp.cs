@@ -16,25 +16,21 @@ namespace Velmo.App;
 
 /// <summary>
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
-/// none of it touching the engine: what the containers need to build and inject the framework's, the engine's and the
-/// game's classes found by reflection, the packaged balance read once (the JSON reader compiled and the balance types'
+/// none of it touching the engine: the packaged balance read once (the JSON reader compiled and the balance types'
 /// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans and the
 /// contracts of its profile sections and configuration records made, the notification files' serialiser prepared,
-/// the network's state read and the web client made, the UI font, the platform's hashing and the string tables'
-/// cultures loaded, the pixels of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers
-/// of the enums the room's tables are keyed by made, and the pictures of the balance's care items and of the
-/// mini-games cards made.
+/// the network's state read and the web client made, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
+/// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
+/// tables are keyed by made, and the pictures of the balance's care items and of the mini-games cards made.
 /// What cannot be done here is left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
 {
-    // Six lines of work, each in the order the boot needs it, so they leave the main thread its core.
+    // Four lines of work, each in the order the boot needs it, so they leave the main thread its core.
     public static Task Start(string resourcesFolder)
     {
         var balance = new TaskCompletionSource<BalanceStorage?>(TaskCreationOptions.RunContinuationsAsynchronously);
         return Task.WhenAll(
-            Task.Run(() => PrepareInjection(typeof(BuildInfo).Assembly, typeof(GameEngine).Assembly, typeof(DesktopNotificationSender).Assembly, typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly)),
-            Task.Run(() => PrepareInjection(typeof(StartupWarmUp).Assembly, typeof(VelmoContent).Assembly)),
             Task.Run(LoadTypesAndContracts),
             Task.Run(() =>
             {
@@ -139,34 +135,6 @@ internal static class StartupWarmUp
         foreach (var item in storage.TrayBalance?.TrayItems ?? []) _ = CareItemIcons.Get(HappinessType.Toilet, item.TypeIndex);
         foreach (var item in storage.MatBalance?.MatItems ?? []) _ = CareItemIcons.Get(HappinessType.Sleep, item.TypeIndex);
     }
-
-    // The containers of the boot and the room build and inject some four hundred classes of the framework's, the
-    // engine's and the game's assemblies, each found once by reflection: found here first, on two lines, since the boot
-    // meets the framework's and the game's from its start.
-    private static void PrepareInjection(params Assembly[] assemblies)
-    {
-        foreach (var assembly in assemblies)
-        {
-            Type?[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types;
-            }
-            DiContainer.PrepareTypes(types.Where(IsInjectable).Select(type => type!));
-        }
-    }
-
-    // A class a container could build or inject: not abstract, generic, compiler-made, a delegate, an attribute or an exception.
-    private static bool IsInjectable(Type? type) =>
-        type is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
-        && !type.Name.Contains('<', StringComparison.Ordinal)
-        && !typeof(Delegate).IsAssignableFrom(type)
-        && !typeof(Attribute).IsAssignableFrom(type)
-        && !typeof(Exception).IsAssignableFrom(type);
 
     // The boot scans these assemblies' types (collections, bindings, serialised type names), then reads its profile
     // sections, configuration records and the merge icons' table through the shared resolver, and the packaged campaigns.

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Linq;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
@@ -47,27 +46,6 @@ public sealed class DiContainer : IDisposable
 
     /// <summary>Ticks this container's <see cref="ITickable"/>s and <see cref="ILateTickable"/>s once it is built.</summary>
     public TickableManager Tickables { get; } = new();
-
-    /// <summary>
-    /// Finds ahead what containers need to build and inject each of the types, into the cache every container reads.
-    /// Safe on any thread: a boot can run it elsewhere before its containers meet the types. A type that cannot be
-    /// injected is left out, to fail where a container meets it.
-    /// </summary>
-    public static void PrepareTypes(IEnumerable<Type> types)
-    {
-        ArgumentNullException.ThrowIfNull(types);
-        foreach (var type in types)
-        {
-            try
-            {
-                _ = InjectTypeInfo.Get(type);
-            }
-            catch (Exception e) when (e is InjectionException or TypeLoadException or FileNotFoundException or NotSupportedException or InvalidOperationException)
-            {
-                // Reported by the container that meets the type.
-            }
-        }
-    }
 
     /// <summary>A child container: its misses are asked of this one.</summary>
     public DiContainer CreateSubContainer()
