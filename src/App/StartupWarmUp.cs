@@ -17,8 +17,8 @@ namespace Velmo.App;
 /// <summary>
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching the engine: the packaged balance read once (the JSON reader compiled and the balance types'
-/// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans and the
-/// contracts of its profile sections and configuration records made, the notification files' serialiser prepared,
+/// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans, the classes that declare injected members read from the attribute
+/// tables, and the contracts of its profile sections and configuration records made, the notification files' serialiser prepared,
 /// the network's state read and the web client made, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
 /// tables are keyed by made, and the pictures of the balance's care items and of the mini-games cards made.
@@ -141,8 +141,11 @@ internal static class StartupWarmUp
     private static void LoadTypesAndContracts()
     {
         var records = new List<Type>();
+        DiContainer.ReadInjectedClasses(typeof(Nexalo.SubscriptionStatus).Assembly);
+        DiContainer.ReadInjectedClasses(typeof(StartupWarmUp).Assembly);
         foreach (var assembly in new[] { typeof(VelmoContent).Assembly, typeof(BuildInfo).Assembly, typeof(GameEngine).Assembly, typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly })
         {
+            DiContainer.ReadInjectedClasses(assembly);
             Type?[] types;
             try
             {

@@ -668,6 +668,12 @@ public sealed class DiContainer : IDisposable
     }
 
     /// <summary>
+    /// Reads which classes of <paramref name="assembly"/> declare injected members (a set of class tokens from its
+    /// attribute table), which the first builds would otherwise read on their thread; safe on any thread.
+    /// </summary>
+    public static void ReadInjectedClasses(Assembly assembly) => InjectedClasses.Read(assembly);
+
+    /// <summary>
     /// Raised, on any container, for an optional injection point that found nothing bound (the requesting type, the
     /// wanted type, the member or parameter name): a boot's check of what its wiring leaves out.
     /// </summary>

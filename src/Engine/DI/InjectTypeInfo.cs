@@ -13,9 +13,6 @@ namespace Velmo.Engine;
 /// </summary>
 internal sealed class InjectTypeInfo
 {
-    private const BindingFlags DeclaredInstance =
-        BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     private static readonly ConcurrentDictionary<Type, InjectTypeInfo> _cache = new();
 
     private readonly ConstructorInfo? _constructor;
@@ -40,48 +37,15 @@ internal sealed class InjectTypeInfo
         var methods = new List<InjectMethod>();
         foreach (var declaring in chain)
         {
-            foreach (var field in declaring.GetFields(DeclaredInstance).OrderBy(f => f.MetadataToken))
+            var declared = DeclaredInjection.Of(declaring);
+            if (declared.GenericMethod != null)
             {
-                var inject = field.GetCustomAttribute<InjectAttribute>();
-                var optional = field.GetCustomAttribute<InjectOptionalAttribute>();
-                if (inject != null || optional != null)
-                {
-                    members.Add(InjectableInfo.ForField(field, inject, optional));
-                }
+                throw new InjectionException(
+                    "Injected method " + TypeNames.Of(type) + "." + declared.GenericMethod + " cannot be generic.");
             }
 
-            foreach (var property in declaring.GetProperties(DeclaredInstance).OrderBy(p => p.MetadataToken))
-            {
-                var inject = property.GetCustomAttribute<InjectAttribute>(inherit: false);
-                var optional = property.GetCustomAttribute<InjectOptionalAttribute>(inherit: false);
-                if (inject != null || optional != null)
-                {
-                    members.Add(InjectableInfo.ForProperty(property, inject, optional));
-                }
-            }
-
-            foreach (var method in declaring.GetMethods(DeclaredInstance).OrderBy(m => m.MetadataToken))
-            {
-                if (!method.IsDefined(typeof(InjectAttribute), inherit: false))
-                {
-                    continue;
-                }
-
-                // An override of an injected method runs through the base method's virtual call.
-                var baseDefinition = method.GetBaseDefinition();
-                if (baseDefinition != method && baseDefinition.IsDefined(typeof(InjectAttribute), inherit: false))
-                {
-                    continue;
-                }
-
-                if (method.IsGenericMethodDefinition)
-                {
-                    throw new InjectionException(
-                        "Injected method " + TypeNames.Of(type) + "." + method.Name + " cannot be generic.");
-                }
-
-                methods.Add(new InjectMethod(method));
-            }
+            members.AddRange(declared.Members);
+            methods.AddRange(declared.Methods);
         }
 
         Members = members.ToArray();
