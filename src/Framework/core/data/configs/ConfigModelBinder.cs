@@ -103,16 +103,10 @@ public sealed class ConfigModelBinder : ISerializationBinder
         }
         if (type.IsSealed || type.IsValueType) return;
 
-        foreach (var assembly in new[] { type.Assembly, sectionAssembly })
+        foreach (var candidate in AssignableClasses.Of(type.Assembly).To(type)) Visit(candidate, sectionAssembly);
+        if (sectionAssembly != type.Assembly)
         {
-            foreach (var candidate in SafeTypes(assembly))
-            {
-                if (candidate != type && candidate.IsClass && !candidate.IsAbstract && !candidate.ContainsGenericParameters
-                    && type.IsAssignableFrom(candidate))
-                {
-                    Visit(candidate, sectionAssembly);
-                }
-            }
+            foreach (var candidate in AssignableClasses.Of(sectionAssembly).To(type)) Visit(candidate, sectionAssembly);
         }
     }
 
@@ -135,18 +129,6 @@ public sealed class ConfigModelBinder : ISerializationBinder
         return name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
             || name == "netstandard" || name == "mscorlib" || name.StartsWith("Newtonsoft", StringComparison.Ordinal)
             || name == "R3";
-    }
-
-    private static Type[] SafeTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return Array.FindAll(e.Types, t => t != null)!;
-        }
     }
 
     private static Assembly? FindLoadedAssembly(AssemblyName name)
