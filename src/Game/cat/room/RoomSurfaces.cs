@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Threading.Tasks;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -21,6 +22,9 @@ public static class RoomSurfaces
     /// <summary>The floor's extent: from the side wall to the right, from near the camera to behind the back wall.</summary>
     public const float FloorLeft = RoomBuilder.SideWall - 0.2f, FloorRight = 3.45f, FloorNear = -4.4f, FloorFar = RoomBuilder.BackWall + 0.1f;
     public const float WallRight = 3.6f, WallNear = RoomBuilder.BackWall - 4.6f, WallHeightMetres = 3.2f;
+
+    // The default scheduler, not the frame's: a paint called on the main thread still spreads over the pool.
+    private static readonly ParallelOptions s_onThePool = new() { TaskScheduler = TaskScheduler.Default };
 
     private static readonly int[] s_woods = [0xC98E5F, 0xBF8455, 0xD29A69, 0xC48A5A, 0xCB9262];
     private static readonly int[] s_birch = [0xE6C193, 0xDDB585, 0xEBC99F, 0xE1BB8C];
@@ -127,26 +131,27 @@ public static class RoomSurfaces
         return m;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Each pixel depends on its place alone, so the rows are painted side by side on the pool.
     private static Texture2D Paint(string name, int width, int height, Func<float, float, Color> pixel)
     {
         var pixels = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
+        Parallel.For(0, height, s_onThePool, y => PaintRow(pixels, y, width, height, pixel));
+        return Texture2D.Adopt(width, height, pixels, name);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintRow(byte[] pixels, int y, int width, int height, Func<float, float, Color> pixel)
+    {
+        var v = (y + 0.5f) / height;
+        for (var x = 0; x < width; x++)
         {
-            var v = (y + 0.5f) / height;
-            for (var x = 0; x < width; x++)
-            {
-                var c = pixel((x + 0.5f) / width, v);
-                var i = (y * width + x) * 4;
-                pixels[i] = Byte(c.R);
-                pixels[i + 1] = Byte(c.G);
-                pixels[i + 2] = Byte(c.B);
-                pixels[i + 3] = 255;
-            }
+            var c = pixel((x + 0.5f) / width, v);
+            var i = (y * width + x) * 4;
+            pixels[i] = Byte(c.R);
+            pixels[i + 1] = Byte(c.G);
+            pixels[i + 2] = Byte(c.B);
+            pixels[i + 3] = 255;
         }
-        var texture = new Texture2D(width, height, name);
-        texture.SetPixels(pixels);
-        return texture;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
