@@ -261,6 +261,17 @@ public sealed class RoomPopupsTests
         Assert.Equal(scene, world.CurrentScene());
     }
 
+    [Fact]
+    public void The_start_level_popups_game_fails_to_build_without_the_scene_selection_naming_it()
+    {
+        using var container = new DiContainer();
+        container.Bind<IMergeStartGame>().To<GameMergeStartWorld>().AsSingle();
+
+        var error = Assert.Throws<InjectionException>(() => container.Resolve<IMergeStartGame>());
+
+        Assert.Contains(nameof(ISceneSelection), error.Message, System.StringComparison.Ordinal);
+    }
+
     private static MergeStartLevelPanel StartLevel()
     {
         var root = EngineObject.Instantiate(MergeRoomPopupsView.StartLevelTemplate);
