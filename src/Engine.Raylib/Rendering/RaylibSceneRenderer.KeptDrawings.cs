@@ -80,6 +80,8 @@ public sealed partial class RaylibSceneRenderer
             _kept.Forget();
             shows = grows = false;
         }
+        // A drawing from an earlier frame serves this one: keeping it paid off.
+        if (shows || grows) _layer.Shown();
         if (_layerTarget.Id == 0)
         {
             // Depth in a texture, for the copy by a draw; a frame-buffer copy needs the screen's own depth format.

@@ -13,13 +13,18 @@ namespace Velmo.Engine.Raylib.Rendering;
 /// float rounding (a camera at rest that its controller recomputes lands a last bit off now and then, far below what
 /// a pixel shows). While the look stays the same, the drawing of those items (colour and depth) can be shown again
 /// instead of drawn; it is drawn to be kept only once it held for two frames running, so a static renderer that
-/// moves every frame is simply drawn every frame.
+/// moves every frame is simply drawn every frame. A drawing that is gone before any later frame shows it (a camera
+/// that follows something moved by a fixed-rate step stands still for one frame now and then) makes the next one
+/// wait twice as long (at most <see cref="MaxSettleFrames"/>), and one shown again sets the wait back to one frame.
 /// </summary>
 internal sealed class StaticLayer
 {
     // How far a matrix or position element may differ (relative to its size, at least 1) and still be the same pose:
     // a few float roundings, thousandths of a pixel on screen.
     internal const float PoseTolerance = 2e-6f;
+
+    /// <summary>The longest the look must hold, in frames, before it is drawn to be kept.</summary>
+    public const int MaxSettleFrames = 32;
 
     private int _signature;
     private CameraPose _pose;
@@ -110,20 +115,47 @@ internal sealed class StaticLayer
     /// <summary>True when the kept drawing shows this frame's layer (even if it looked different in between).</summary>
     public bool IsCurrent { get; private set; }
 
-    /// <summary>Whether the layer is worth keeping this frame: its look held since the frame before.</summary>
-    public bool IsSettled { get; private set; }
+    /// <summary>
+    /// Whether the layer is worth keeping this frame: its look held for the last <see cref="SettleFrames"/> frames
+    /// (since the frame before, unless drawings were lately thrown away unseen).
+    /// </summary>
+    public bool IsSettled => _held >= _wait;
+
+    /// <summary>How many frames running the look must hold before it is drawn to be kept (1 to <see cref="MaxSettleFrames"/>).</summary>
+    public int SettleFrames => _wait;
+
+    private int _held;
+    private int _wait = 1;
+    private long _observed;
+    // When the last drawing was made (in observations), while no frame has shown it since.
+    private long _keptAt = -1;
 
     /// <summary>
-    /// Notes this frame's signature and camera pose: <see cref="IsSettled"/> when they are the ones of the frame
-    /// before, <see cref="IsCurrent"/> when the kept drawing (see <see cref="Kept"/>) has them.
+    /// Notes this frame's signature and camera pose: <see cref="IsSettled"/> when they held long enough,
+    /// <see cref="IsCurrent"/> when the kept drawing (see <see cref="Kept"/>) has them. A drawing that the frame
+    /// after it was made did not show (see <see cref="Shown"/>) was made for nothing: the wait grows.
     /// </summary>
     public void Observe(int signature, in CameraPose pose)
     {
-        IsSettled = _hasSeen && _seen == signature && _seenPose.IsNear(pose);
+        _observed++;
+        if (_keptAt >= 0 && _observed > _keptAt + 1)
+        {
+            _wait = Math.Min(_wait * 2, MaxSettleFrames);
+            _keptAt = -1;
+        }
+        var same = _hasSeen && _seen == signature && _seenPose.IsNear(pose);
+        _held = same ? Math.Min(_held + 1, MaxSettleFrames) : 0;
         IsCurrent = _hasKept && _signature == signature && _pose.IsNear(pose);
         _seen = signature;
         _seenPose = pose;
         _hasSeen = true;
+    }
+
+    /// <summary>The kept drawing was shown again this frame (alone or with what came to rest drawn over or into it): it was worth keeping.</summary>
+    public void Shown()
+    {
+        _keptAt = -1;
+        _wait = 1;
     }
 
     private bool _hasKept;
@@ -135,6 +167,7 @@ internal sealed class StaticLayer
         _pose = _seenPose;
         _hasKept = _hasSeen;
         IsCurrent = _hasSeen;
+        _keptAt = _hasSeen ? _observed : -1;
     }
 
     /// <summary>The kept drawing is gone (resized, freed): the next frame that settles draws it again.</summary>
@@ -142,6 +175,7 @@ internal sealed class StaticLayer
     {
         _hasKept = false;
         IsCurrent = false;
+        _keptAt = -1;
     }
 
     /// <summary>Where a camera looks from and how it projects.</summary>

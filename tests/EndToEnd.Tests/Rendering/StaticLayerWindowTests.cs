@@ -141,6 +141,58 @@ public sealed class StaticLayerWindowTests
     }
 
     [WindowFact]
+    public void A_camera_following_by_fixed_steps_has_no_drawing_kept_for_its_still_frames_until_it_stops()
+    {
+        using var data = new TempDataFolder("static-layer-follow");
+        using var host = SceneWindow.Open("Velmo static layer follow");
+        using var scenes = new SceneManager(host.Engine);
+        var camera = SceneWindow.MainCamera();
+        Box("Red", s_red, new Vector3(-1, 1, 0), isStatic: true);
+        Box("Blue", s_blue, new Vector3(1, -1, 0), isStatic: true);
+
+        var shots = new Dictionary<string, string>();
+        var stats = new List<SceneDrawStats>();
+        var frames = 0;
+        var x = 0f;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            stats.Add(host.Scene!.Stats); // what the frame before drew
+            // Following something a fixed-rate step moves: five frames out of six, then one still.
+            if (frames < 90 && frames % 6 != 0) x += 0.01f;
+            camera.Transform.Position = new Vector3(x, 0, -10);
+            switch (frames)
+            {
+                case 60: Shoot("still"); break;
+                case 100: Shoot("stopped"); break;
+                case 101: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(200);
+
+        // The first still frame's drawing went unseen; the still frames after it draw the boxes as the moving ones do.
+        Assert.True(stats.GetRange(20, 70).Sum(s => s.StaticLayerDrawn) <= 1, "the still frames of the follow drew the kept drawing again and again");
+        Assert.All(stats.GetRange(20, 70), s => Assert.Equal(0, s.StaticLayerShown));
+        // Stopped, it is drawn once and shown from then on.
+        Assert.Equal(1, stats.GetRange(90, 10).Sum(s => s.StaticLayerDrawn));
+        Assert.Equal((1, 0), (stats[99].StaticLayerShown, stats[99].StaticLayerDrawn));
+        foreach (var name in (string[])["still", "stopped"])
+        {
+            var png = PngImage.Load(shots[name]);
+            Assert.True(Is(SceneWindow.At(png, camera, new Vector3(-1, 1, 0)), s_red), $"no red box in the {name} frame");
+            Assert.True(Is(SceneWindow.At(png, camera, new Vector3(1, -1, 0)), s_blue), $"no blue box in the {name} frame");
+            Assert.True(Is(SceneWindow.At(png, camera, new Vector3(0, 1, 0)), Color.White), $"a box where there is none in the {name} frame");
+        }
+
+        void Shoot(string name)
+        {
+            shots[name] = data[name + ".png"];
+            host.RequestScreenshot(shots[name]);
+        }
+    }
+
+    [WindowFact]
     public void A_box_at_rest_is_kept_in_the_drawing_until_it_moves_and_one_that_always_moves_never_is()
     {
         using var data = new TempDataFolder("static-layer-rest");

@@ -85,7 +85,15 @@ public static class ClewArt
         b.AddTriangleFacing(i0, i2, i3, n);
     }
 
+    // The shape moved by the offset, its coarser levels with it: a far rail is drawn at the level its size on screen needs.
     private static Mesh Shifted(Mesh mesh, Vector3 offset, string name)
+    {
+        var shifted = ShiftedOnly(mesh, offset, name);
+        MeshDetail.CopyTo(mesh, shifted, level => ShiftedOnly(level, offset, name));
+        return shifted;
+    }
+
+    private static Mesh ShiftedOnly(Mesh mesh, Vector3 offset, string name)
     {
         var vertices = mesh.VertexSpan.ToArray();
         for (var i = 0; i < vertices.Length; i++) vertices[i] += offset;
