@@ -59,6 +59,9 @@ internal static class ScenePlays
         run.StepUntil(() => menu.OpenedRequest.IsCompleted, "the promotion closed", 10);
     }
 
+    private static bool SpinnerShown() =>
+        SceneManager.Current?.FindObjectsOfType<Panel>().Exists(p => p.GameObject.Name == SpinnerPanelView.PrefabName && p.State.CurrentValue == Panel.PanelState.Show) == true;
+
     /// <summary>An offer screen the game put up on its own, while one shows.</summary>
     private static CreativePanel? OfferShown() =>
         SceneManager.Current?.FindObjectsOfType<CreativePanel>().Find(p => p.State.CurrentValue == Panel.PanelState.Show && p.CloseButtons.Count > 0);
@@ -69,6 +72,9 @@ internal static class ScenePlays
     /// </summary>
     public static void CloseOffers(SceneRun run)
     {
+        // A campaign's spinner (a creative fetched, a product's answer) waits on the wall clock while headless frames
+        // race through the game's seconds: the next scene starts once it has gone, as a player's would.
+        run.StepUntil(() => !SpinnerShown(), "the spinner gone", 60);
         for (var n = 0; n < 4 && OfferShown() is { } offer; n++)
         {
             var cross = (UiButton)offer.CloseButtons[0];
