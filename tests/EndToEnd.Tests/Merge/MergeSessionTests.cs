@@ -77,6 +77,35 @@ public sealed class MergeSessionTests : IDisposable
         Assert.Equal(1, _mergeLoads);
     }
 
+    // The board's screens are not all built in one frame with the scene: one a frame, the HUD, then the orders, the
+    // generators' bar last; each ends shown.
+    [Fact]
+    public void The_board_s_screens_are_built_one_a_frame_the_generators_bar_last()
+    {
+        var scene = Enter();
+        var hud = scene.Resolve<IPanel<HudPanel>>();
+        var orders = scene.Resolve<IPanel<OrderPanel>>();
+        var bar = scene.Resolve<IPanel<GeneratorsBarPanel>>();
+        var built = new Dictionary<string, long>();
+        void Note(string name, IPanel panel)
+        {
+            if (panel.Panel is { State.CurrentValue: not Panel.PanelState.Hide } && !built.ContainsKey(name)) built[name] = _host.Engine.FrameCount;
+        }
+        StepUntil(() =>
+        {
+            Note("hud", hud);
+            Note("orders", orders);
+            Note("bar", bar);
+            return built.Count == 3;
+        }, "the board's screens are built");
+
+        Assert.True(built["hud"] < built["orders"], "the HUD before the orders");
+        Assert.True(built["orders"] < built["bar"], "the orders before the generators' bar");
+        StepUntil(() => bar.Panel is { } p && p.ActiveSlots == 3 && p.Generators.TrueForAll(g => g.IsInitialized), "the generator bar shows three generators");
+        Assert.Equal(Panel.PanelState.Show, hud.Panel!.State.CurrentValue);
+        Assert.Equal(Panel.PanelState.Show, orders.Panel!.State.CurrentValue);
+    }
+
     [Fact]
     public void Without_going_to_the_main_menu_the_next_level_starts_in_the_same_scene_as_a_new_level()
     {

@@ -122,6 +122,9 @@ public partial class NexaloService
             processor.ModifyProducts(products);
         }
 
+        // The screen is loaded the frame after the one that chose the campaign (often the frame that closed the screen
+        // before it), so the choice and the build of the next screen do not add up in one frame.
+        await Frames.NextFrame(cancellationToken).ConfigureAwait(true);
         var (screen, prepared) = await PrepareCreativeForShowAsync(campaign, _config.TolvarCreativesLoadingTimeout, cancellationToken).ConfigureAwait(true);
         run.Screen = screen;
         run.Result = prepared;

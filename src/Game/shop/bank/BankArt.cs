@@ -21,6 +21,16 @@ public static class BankArt
         return MiniGameArt.Get("bank-pack-" + stacks.ToString(System.Globalization.CultureInfo.InvariantCulture), 192, c => PaintHeap(c, stacks));
     }
 
+    /// <summary>
+    /// Paints the pixels of every pack's picture (one to <see cref="MaxStacks"/> stacks) and of the shop's padlock on the
+    /// calling (not the main) thread, for sprites not made yet: the combined shop's first opening then only makes sprites.
+    /// </summary>
+    public static void PaintAhead() => ArtAhead.PaintHere(() =>
+    {
+        for (var stacks = 1; stacks <= MaxStacks; stacks++) _ = Pack("coins_" + stacks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _ = ShopHappinessScreens.PadlockSprite;
+    });
+
     /// <summary>The number of stacks a name stands for: its trailing digits, 1 to <see cref="MaxStacks"/>.</summary>
     public static int StacksOf(string? name)
     {

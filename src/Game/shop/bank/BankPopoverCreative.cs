@@ -92,9 +92,13 @@ public abstract class BankPopoverCreative<TPopover> : CreativePanel where TPopov
     {
         try
         {
+            // This screen shows nothing itself: the popup is built the frame after the one that opened it, and set up
+            // and shown the frame after that, so no one frame holds the request, the build and the set-up together.
+            await Frames.NextFrame(token).ConfigureAwait(true);
             var popover = _popoverHandle == null ? null : await _popoverHandle.LoadPanelAsync(token).ConfigureAwait(true);
             if (popover != null)
             {
+                await Frames.NextFrame(token).ConfigureAwait(true);
                 Popover = popover;
                 popover.Placement = Placement ?? CampaignBankPopover.DefaultPlacement;
                 popover.Campaign = Campaign;

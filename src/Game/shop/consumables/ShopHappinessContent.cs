@@ -74,6 +74,7 @@ public sealed partial class ShopHappinessContent : Behaviour
     private DiContainer? _diContainer;
     private ShopHappinessServices? _services;
     private Vector3 _lastContentPosition = new(float.NaN);
+    private int _openings;
 
     /// <summary>The content asks its host to close.</summary>
     public event Action<ShopHappinessContent>? OnHidePanelRequest;
@@ -146,9 +147,14 @@ public sealed partial class ShopHappinessContent : Behaviour
 
     private CancellationToken AppToken => Services.AppToken;
 
-    /// <summary>Opening: pools, tab listeners, the build of records and rows, then the first tab switch and presentation (not awaited).</summary>
+    /// <summary>
+    /// Opening: pools, tab listeners, the build of records and rows, then the first tab switch and presentation (not
+    /// awaited). It is spread over three frames while the host fades in, so that no one frame holds all of it: the
+    /// records and the laid-out sections, then the rows in view, then the first tab switch. A closing meanwhile ends it.
+    /// </summary>
     public async Task InitializeShopHappinessAsync(bool isBankHint, CancellationToken token)
     {
+        var opening = ++_openings;
         _isBankHint = isBankHint;
         _scroll?.OnValueChanged.AddListener(OnScrollScrolled);
         _shopItemsPool = new ObjectPool<ShopHappinessItem>(CreatePaidRow, null, ReleaseRow, DestroyRow, true, PoolCapacity, PoolMaxIdle);
@@ -171,13 +177,16 @@ public sealed partial class ShopHappinessContent : Behaviour
             _rectsComparer.OnRectShow += OnCellShown;
             _rectsComparer.OnRectHide += OnCellHidden;
         }
-        await CreateTabItemsAsync(token).ConfigureAwait(true);
+        await CreateTabItemsAsync(token, opening).ConfigureAwait(true);
+        if (opening != _openings) return;
+        _lastIsTabsActive = false;
+        if (_tabsGroupRectTransform != null) _tabsGroupRectTransform.AnchoredPosition = new Vector2(_tabsGroupRectTransform.AnchoredPosition.X, _tabsHiddenAnchorPositionY);
+        await Frames.NextFrame(token).ConfigureAwait(true);
+        if (opening != _openings) return;
         OpeningTabSwitch = SetActiveTab(GetTab(_initialTabType), AppToken, shop?.OpenWithScrolling == true, false);
         OpeningTabSwitch.Forget();
         Presentation = TryShowAnimations(AppToken);
         Presentation.Forget();
-        _lastIsTabsActive = false;
-        if (_tabsGroupRectTransform != null) _tabsGroupRectTransform.AnchoredPosition = new Vector2(_tabsGroupRectTransform.AnchoredPosition.X, _tabsHiddenAnchorPositionY);
         if (_activeTab != null && _shopTabs.Count > 0)
         {
             _activeTab.Setup();
@@ -189,6 +198,7 @@ public sealed partial class ShopHappinessContent : Behaviour
     /// <summary>Closing: listeners off, the shop steer reset, the hint hand removed.</summary>
     public void DeInitializeShopHappiness()
     {
+        _openings++;
         _scroll?.OnValueChanged.RemoveListener(OnScrollValueChanged);
         _disposers.Dispose();
         if (_sleepPopover != null) _sleepPopover.OnCloseClicked -= OnSleepPopoverCloseClicked;
@@ -261,7 +271,8 @@ public sealed partial class ShopHappinessContent : Behaviour
 
     // ---- build ----
 
-    private async Task CreateTabItemsAsync(CancellationToken token)
+    // With an opening, the rows in view are made the next frame (and not at all when a closing came meanwhile).
+    private async Task CreateTabItemsAsync(CancellationToken token, int? opening = null)
     {
         if (_shopItems.Count > 0) await ClearShopItemsAsync(token, true).ConfigureAwait(true);
         _isFreeItemsAvailable = Services.Account?.IsHideAdButton != true;
@@ -280,6 +291,11 @@ public sealed partial class ShopHappinessContent : Behaviour
         _allItemsRects.Clear();
         foreach (var (category, section) in _inventoryTypeContainers)
             _allItemsRects.AddRange(section.SetupItemsRects(_categoryItemInfos.TryGetValue(category, out var list) ? list.Count : 0));
+        if (opening != null)
+        {
+            await Frames.NextFrame(token).ConfigureAwait(true);
+            if (opening != _openings) return;
+        }
         if (_rectsComparer != null && _scroll != null) _rectsComparer.SetScrollRects(_scroll, _allItemsRects);
     }
 

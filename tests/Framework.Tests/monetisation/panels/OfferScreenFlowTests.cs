@@ -103,6 +103,26 @@ public sealed class OfferScreenFlowTests
         Assert.Contains("campaign_closed", h.Events);
     }
 
+    // The campaign is chosen in the frame of the request (often the frame that closed the screen before), its screen is
+    // loaded the frame after: the two builds do not add up in one frame, and the screen still shows and closes as ever.
+    [Fact]
+    public void The_screen_is_loaded_the_frame_after_the_campaign_is_chosen()
+    {
+        var (h, loader) = Start();
+        using var _ = h;
+        h.Sdk.Offers[Spot] = Offer("sale", Screen, Bonus("b1"));
+
+        var request = h.Service.RequestCampaignAsync(Spot, CancellationToken.None);
+        Assert.Equal(0, loader.Loads);
+        Assert.False(request.IsCompleted);
+        h.Fixture.Step();
+        Assert.Equal(1, loader.Loads);
+        h.Fixture.StepUntil(() => loader.Panel?.State.CurrentValue == Panel.PanelState.Show, "the offer screen to show");
+
+        loader.Panel!.Decline();
+        Assert.Equal(CampaignResult.Declined, h.Run(request));
+    }
+
     [Fact]
     public void A_screen_that_closes_itself_is_aborted_and_one_that_tracks_only_its_parent_says_so()
     {

@@ -24,7 +24,12 @@ public sealed class BankCreativeTests
         public Task<long> GetDownloadSizeAsync(CancellationToken token) => Task.FromResult(0L);
         public Task PreloadPanelAsync(CancellationToken token) => Task.CompletedTask;
         public void UnloadPanel() { }
-        public Task<T> LoadPanelAsync(CancellationToken token) => Task.FromResult(panel!);
+        public int Loads { get; private set; }
+        public Task<T> LoadPanelAsync(CancellationToken token)
+        {
+            Loads++;
+            return Task.FromResult(panel!);
+        }
         public Task<T> LoadPanelAsync(Transform? parent, CancellationToken token) => LoadPanelAsync(token);
         public Task<T> LoadPanelAsync(PanelParentType parentType, CancellationToken token) => LoadPanelAsync(token);
         public void SetDefaultParent(Transform? parent) { }
@@ -79,6 +84,40 @@ public sealed class BankCreativeTests
         Assert.Equal(3, bank.PurchaseItems.Count);
         bank.PurchaseItems[2].BuyButton!.OnClick.Invoke();
         Assert.Equal("coins.large", Assert.Single(bought).Id);
+
+        bank.HideByCloseButton();
+        kit.StepSeconds(1);
+        Assert.True(adapter.Opening!.IsCompletedSuccessfully, adapter.Opening.Exception?.ToString());
+        Assert.Equal(CreativePanel.Result.Closed, adapter.GetResult());
+    }
+
+    // The screen shows nothing itself: the popup is built the frame after the screen opened and set up and shown the
+    // frame after that, so the frame of the tap, the popup's build and its set-up each have a frame of their own.
+    [Fact]
+    public void The_popup_is_built_the_frame_after_the_screen_opens_and_shown_the_frame_after_that()
+    {
+        using var kit = new BankKit();
+        var products = kit.StandardProducts();
+        var bank = kit.OpenBank(products);
+        bank.HideAsync(default).Forget();
+        kit.StepSeconds(1);
+        var adapter = Adapter<BankCreative>(BankScreens.BankCreativeScreen);
+        adapter.UpdateArguments(new CreativePanel.Args("OpenBank", null!, products, null!, null));
+        var handle = new Handle<CampaignBankPopover>(bank);
+        adapter.UsePopover(handle);
+
+        adapter.Initialize();
+        Assert.Equal(0, handle.Loads);
+        kit.Step();
+        Assert.Equal(1, handle.Loads);
+        Assert.Null(adapter.Popover);
+        Assert.Equal(Panel.PanelState.Hide, bank.State.CurrentValue);
+        kit.Step();
+        Assert.Same(bank, adapter.Popover);
+        Assert.NotEqual(Panel.PanelState.Hide, bank.State.CurrentValue);
+        kit.StepSeconds(1);
+        Assert.Equal(Panel.PanelState.Show, bank.State.CurrentValue);
+        Assert.Equal(3, bank.PurchaseItems.Count);
 
         bank.HideByCloseButton();
         kit.StepSeconds(1);

@@ -45,6 +45,15 @@ public sealed class ShopHappinessContentTests
 
     internal static Shop Open(ShopKit kit, bool isBankHint = false)
     {
+        var (popover, opening) = StartOpening(kit, isBankHint);
+        kit.Step(3);
+        Assert.True(opening.IsCompletedSuccessfully, opening.Exception?.ToString());
+        return new Shop(kit, popover);
+    }
+
+    // The popup's template built and its body's opening started, no frame run since.
+    private static (CampaignShopPopover Popover, Task Opening) StartOpening(ShopKit kit, bool isBankHint = false)
+    {
         if (!kit.Engine.HasWindow)
         {
             kit.Engine.ScreenWidth = 1080;
@@ -56,10 +65,64 @@ public sealed class ShopHappinessContentTests
         var popover = root.GetComponent<CampaignShopPopover>()!;
         popover.ShopHappinessContent!.Construct(null, kit.Services);
         kit.Step();
-        var opening = popover.ShopHappinessContent.InitializeShopHappinessAsync(isBankHint, CancellationToken.None);
-        kit.Step(3);
+        return (popover, popover.ShopHappinessContent.InitializeShopHappinessAsync(isBankHint, CancellationToken.None));
+    }
+
+    // What the body shows: its cells in order with their rectangles, and the rows in view with the cell each stands in.
+    private static string Built(ShopHappinessContent content)
+    {
+        var cells = content.ItemInfos.Select((r, i) => r.CategoryType + ":" + r.Index + "@" + content.AllItemsRects[i]);
+        var paid = content.ShopItems.Select(p => "paid " + p.Key.CategoryType + ":" + p.Key.Index + "@" + p.Value.RectTransform.AnchoredPosition + " " + p.Value.RectTransform.Parent?.Name).Order(StringComparer.Ordinal);
+        var free = content.FreeShopItems.Select(p => "free " + p.Key.CategoryType + ":" + p.Key.Index + "@" + p.Value.RectTransform.AnchoredPosition + " " + p.Value.RectTransform.Parent?.Name).Order(StringComparer.Ordinal);
+        return string.Join("\n", cells.Concat(paid).Concat(free));
+    }
+
+    // The opening runs over three frames while the popup fades in: the frame that starts it lists the cells and lays
+    // out the sections but makes no row, the next makes the rows in view, the one after switches to the first tab. It
+    // ends as the body built at once (a rebuild) stands: every cell in order, the same rows in the same cells.
+    [Fact]
+    public void The_opening_makes_its_rows_a_frame_after_the_cells_and_the_tab_switch_a_frame_later_ending_as_a_build_at_once()
+    {
+        using var kit = Kit();
+        var (popover, opening) = StartOpening(kit);
+        var content = popover.ShopHappinessContent!;
+
+        Assert.NotEmpty(content.ItemInfos);
+        Assert.Equal(content.ItemInfos.Count, content.AllItemsRects.Count);
+        Assert.Empty(content.ShopItems);
+        Assert.Empty(content.FreeShopItems);
+        kit.Step();
+        Assert.NotEmpty(content.ShopItems);
+        Assert.NotEmpty(content.FreeShopItems);
+        Assert.Null(content.OpeningTabSwitch);
+        Assert.Null(content.CurrentTab);
+        kit.Step();
+        Assert.NotNull(content.OpeningTabSwitch);
+        Assert.Equal(VelmoInventoryType.Food, content.CurrentTab?.CategoryType);
         Assert.True(opening.IsCompletedSuccessfully, opening.Exception?.ToString());
-        return new Shop(kit, popover);
+        kit.Step(2);
+        var spread = Built(content);
+
+        content.RecreateShopItems();
+
+        Assert.Equal(spread, Built(content));
+    }
+
+    // A close within the opening's frames (the back key at once) ends it: no row is made and no tab switched after it.
+    [Fact]
+    public void A_close_during_the_opening_s_frames_ends_it_with_no_rows_made_after()
+    {
+        using var kit = Kit();
+        var (popover, opening) = StartOpening(kit);
+        var content = popover.ShopHappinessContent!;
+
+        content.DeInitializeShopHappiness();
+        kit.Step(3);
+
+        Assert.True(opening.IsCompletedSuccessfully, opening.Exception?.ToString());
+        Assert.Empty(content.ShopItems);
+        Assert.Empty(content.FreeShopItems);
+        Assert.Null(content.OpeningTabSwitch);
     }
 
     private static ShopKit Kit(int level = 1)

@@ -171,9 +171,21 @@ public sealed class SessionController : IDisposable
         _levels.NumberAttempts++;
     }
 
+    /// <summary>
+    /// The board's screens, each built and shown a frame after the one before, from the frame after the scene's build
+    /// (so no one frame builds the scene and its screens): the HUD, the orders, the tutorial, then the generators' bar,
+    /// which the tutorial only points at once its own screen has shown; awaited together.
+    /// </summary>
     public async Task ShowPanelsAsync(CancellationToken token)
     {
-        var all = Task.WhenAll(ShowBarPanelsAsync(token), ShowOrderPanelsAsync(token), ShowHudPanelsAsync(token), ShowTutorialAsync(token));
+        await Frames.NextFrame(token).ConfigureAwait(true);
+        var hud = ShowHudPanelsAsync(token);
+        await Frames.NextFrame(token).ConfigureAwait(true);
+        var orders = ShowOrderPanelsAsync(token);
+        await Frames.NextFrame(token).ConfigureAwait(true);
+        var tutorial = ShowTutorialAsync(token);
+        await Frames.NextFrame(token).ConfigureAwait(true);
+        var all = Task.WhenAll(ShowBarPanelsAsync(token), orders, hud, tutorial);
         await all.WaitAsync(token).ConfigureAwait(true);
     }
 
