@@ -27,6 +27,9 @@ public static class ArtAhead
     /// <summary>The number of pictures painted ahead and not taken yet.</summary>
     public static int Waiting => s_pixels.Count;
 
+    /// <summary>The names of the pictures painted ahead and not taken yet.</summary>
+    internal static string[] WaitingNames => [.. s_pixels.Keys];
+
     /// <summary>Paints the pixels of <paramref name="key"/> unless they are painted (or being painted) already.</summary>
     public static void Keep(string key, Func<byte[]> paint)
     {

@@ -50,16 +50,15 @@ public sealed class ArtAheadTests
 
     // The coin bank's pictures painted in the start-up's warm-up are the ones its first opening asks for: each is
     // taken by the sprite made then, none is left waiting (painted under another name) for the main thread to paint.
+    // The pictures are looked up by name: other tests paint ahead in the same process meanwhile.
     [Fact]
     public async System.Threading.Tasks.Task The_bank_pictures_painted_at_start_up_are_all_taken_by_the_bank_s_first_opening()
     {
-        var waiting = ArtAhead.Waiting;
         await System.Threading.Tasks.Task.Run(BankArt.PaintAhead);
-        Assert.True(ArtAhead.Waiting >= waiting);
         for (var stacks = 1; stacks <= BankArt.MaxStacks; stacks++)
             Assert.NotNull(BankArt.Pack("coins_" + stacks.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.NotNull(ShopHappinessScreens.PadlockSprite);
-        Assert.Equal(waiting, ArtAhead.Waiting);
+        Assert.DoesNotContain(ArtAhead.WaitingNames, name => name.StartsWith("mg-bank-", System.StringComparison.Ordinal) || name.StartsWith("mg-shop-", System.StringComparison.Ordinal));
     }
 
     public static TheoryData<SceneNames> PaintingScenes => new()
