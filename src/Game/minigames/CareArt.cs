@@ -64,7 +64,7 @@ public static class CareArt
         var cache = s_cache.GetOrCreate(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
         if (cache.TryGetValue(name, out var cached)) return cached;
         var texture = new Texture2D(canvasWide, pixelsHigh, name);
-        texture.SetPixels(ArtAhead.Take(key) ?? Pixels());
+        texture.SetPixels(ArtAhead.TakeOrPaint(key, Pixels));
         var sprite = global::Velmo.Engine.Sprite.Create(texture, pixelsPerUnit: pixelsWide / width, name: name);
         cache[name] = sprite;
         return sprite;
@@ -72,6 +72,9 @@ public static class CareArt
 
     /// <summary>A square step icon for the bar, 96 design units.</summary>
     public static Sprite Icon(string name, Action<ArtPen> paint) => Sprite(name, 1f, 1f, paint, 192);
+
+    /// <summary>The countdown dial's disc, filled in the dial's colour as it empties.</summary>
+    public static Sprite TimerDisc() => Icon("care_timer_disc", p => p.Flat(p.Circle(0, 0, 1.2f), Color.White));
 
     /// <summary>The pen's half height in pen units (the picture spans -h..h).</summary>
     public static float HalfHeight(ArtPen pen) => pen.Painter.DesignHeight / 2 / pen.Unit;

@@ -130,7 +130,7 @@ public static class CareSceneKit
         var fill = Ui.Create("Fill", root);
         fill.SizeDelta = new Vector2(size * 0.82f, size * 0.82f);
         var fillImage = fill.GameObject.AddComponent<Image>();
-        fillImage.Sprite = CareArt.Icon("care_timer_disc", p => p.Flat(p.Circle(0, 0, 1.2f), Color.White));
+        fillImage.Sprite = CareArt.TimerDisc();
         fillImage.Color = Palette.Secondary;
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Radial360;

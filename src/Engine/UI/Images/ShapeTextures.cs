@@ -75,9 +75,11 @@ public static class ShapeTextures
         var pixels = new byte[width * height * 4];
         var half = new Vector2(width / 2f - softness, height / 2f - softness);
         var r = MathF.Min(radius, MathF.Min(half.X, half.Y));
-        for (var y = 0; y < height; y++)
+        // The shape is the same in all four quarters (a pixel's distance from the centre only changes sign across
+        // it), so each value of the top-left quarter is worked out once and written to its mirror images too.
+        for (var y = 0; y < (height + 1) / 2; y++)
         {
-            for (var x = 0; x < width; x++)
+            for (var x = 0; x < (width + 1) / 2; x++)
             {
                 var p = new Vector2(x + 0.5f - width / 2f, y + 0.5f - height / 2f);
                 var q = Vector2.Abs(p) - half + new Vector2(r, r);
@@ -89,13 +91,22 @@ public static class ShapeTextures
                     var t = Math.Clamp((outside + softness * 0.5f) / (softness * 1.5f), 0, 1);
                     alpha = 1 - t * t * (3 - 2 * t);
                 }
-                var i = (y * width + x) * 4;
-                pixels[i] = 255;
-                pixels[i + 1] = 255;
-                pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(alpha * 255);
+                var a = (byte)MathF.Round(alpha * 255);
+                Put(pixels, width, x, y, a);
+                Put(pixels, width, width - 1 - x, y, a);
+                Put(pixels, width, x, height - 1 - y, a);
+                Put(pixels, width, width - 1 - x, height - 1 - y, a);
             }
         }
         return pixels;
+    }
+
+    private static void Put(byte[] pixels, int width, int x, int y, byte alpha)
+    {
+        var i = (y * width + x) * 4;
+        pixels[i] = 255;
+        pixels[i + 1] = 255;
+        pixels[i + 2] = 255;
+        pixels[i + 3] = alpha;
     }
 }

@@ -48,10 +48,10 @@ public static class ModuleScenes
         SceneNames.HealingTeeth => () => ArtAhead.Paint([typeof(TeethArt), typeof(MiniGameArt)]),
         SceneNames.HealingShower => () => ArtAhead.Paint([typeof(ShowerArt), typeof(MiniGameArt)]),
         SceneNames.HealingSplinters => () => ArtAhead.Paint([typeof(SplintersArt), typeof(MiniGameArt)]),
-        SceneNames.MG_Spa => () => ArtAhead.Paint([typeof(SpaArt), typeof(MiniGameArt)]),
+        SceneNames.MG_Spa => () => ArtAhead.Paint([typeof(SpaArt), typeof(MiniGameArt), typeof(CareArt)]),
         SceneNames.HealingFleas => () => ArtAhead.Paint([typeof(FleasArt), typeof(MiniGameArt)]),
-        SceneNames.HealingIllness => () => ArtAhead.Paint([typeof(IllnessArt), typeof(MiniGameArt)]),
-        SceneNames.MG_Paws => () => ArtAhead.Paint([typeof(PawsArt), typeof(MiniGameArt)]),
+        SceneNames.HealingIllness => () => ArtAhead.Paint([typeof(IllnessArt), typeof(MiniGameArt), typeof(CareArt)]),
+        SceneNames.MG_Paws => () => ArtAhead.Paint([typeof(PawsArt), typeof(MiniGameArt), typeof(CareArt)]),
         _ => null,
     };
 }

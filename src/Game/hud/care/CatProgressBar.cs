@@ -184,7 +184,8 @@ public sealed class CatProgressBar : Subscriber
         if (_profile?.MiscSettings is not { } misc || !misc.TutorialIntroFinished.Value) return;
         _vibration?.PerformHaptic(HapticType.LightImpact);
         UIManager.ResetHand();
-        if (UIManager.HasInstance) UIManager.Instance.HappinessPanel?.Close();
+        // A care panel left open closes first; a closed one has nothing to put back.
+        if (UIManager.HasInstance && UIManager.Instance.HappinessPanel is { IsOpen: true } care) care.Close();
         var level = _profile.AnimalBehaviourSettings.AnimalLevel.Value;
         _analytics?.LogEvent(new CatLevelOpenedEvent(level, CatLevelOpenedType.Button));
         var loader = _levelPanel;

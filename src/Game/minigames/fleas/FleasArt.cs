@@ -80,25 +80,33 @@ public static class FleasArt
         return arm;
     }
 
+    /// <summary>The bottle's size in world units.</summary>
+    public const float JarWidth = 0.07f;
+    public const float JarHeight = 0.1f;
+
     /// <summary>The bottle: a glass jar with a label and its cork (a child named "Lid" the bottle's animator moves).</summary>
-    public static void Jar(GameObject root, float width, float height)
+    public static void Jar(GameObject root)
     {
-        var glass = Sprite("fleas_jar", width, height, p =>
-        {
-            var h = HalfHeight(p);
-            var body = p.Rect(0, 0.12f, 2.2f, h * 2 - 0.4f, 0.5f);
-            p.DropShadow(body, 0.2f);
-            p.Fill(body, Palette.Hex(0xE4F6FF, 0.9f), Palette.Hex(0xA9DDF3, 0.9f), 0.6f);
-            p.Fill(p.Rect(0, -h + 0.3f, 1.3f, 0.5f, 0.15f), Palette.Hex(0xE4F6FF, 0.95f), Palette.Hex(0xBFE6F7, 0.95f), 0.5f);
-            p.Fill(p.Rect(0, 0.35f, 2.2f, 0.8f, 0.1f), Lighter(Rose, 0.3f), Rose, 0.4f);
-            p.Flat(p.Star(0, 0.35f, 0.22f, 0.1f), Palette.Hex(0xFFFFFF, 0.9f));
-            p.Flat(p.Rect(-0.72f, -0.2f, 0.16f, h * 1.1f, 0.08f), Palette.Hex(0xFFFFFF, 0.7f));
-        });
-        CareArt.Place(root, "Glass", glass, Vector3.Zero, 8);
-        var lid = CareSceneKit.Child(root, "Lid", new Vector3(0, height * 0.5f, 0));
-        var cork = Sprite("fleas_cork", width * 0.7f, height * 0.22f, p => p.Fill(p.Rect(0, 0, 2.2f, HalfHeight(p) * 2 - 0.2f, 0.3f), Lighter(Wood, 0.3f), Wood, 0.5f));
-        CareArt.Place(lid, "Cork", cork, Vector3.Zero, 9);
+        CareArt.Place(root, "Glass", JarGlass(), Vector3.Zero, 8);
+        var lid = CareSceneKit.Child(root, "Lid", new Vector3(0, JarHeight * 0.5f, 0));
+        CareArt.Place(lid, "Cork", Cork(), Vector3.Zero, 9);
     }
+
+    /// <summary>The bottle's glass with its label.</summary>
+    public static Sprite JarGlass() => Sprite("fleas_jar", JarWidth, JarHeight, p =>
+    {
+        var h = HalfHeight(p);
+        var body = p.Rect(0, 0.12f, 2.2f, h * 2 - 0.4f, 0.5f);
+        p.DropShadow(body, 0.2f);
+        p.Fill(body, Palette.Hex(0xE4F6FF, 0.9f), Palette.Hex(0xA9DDF3, 0.9f), 0.6f);
+        p.Fill(p.Rect(0, -h + 0.3f, 1.3f, 0.5f, 0.15f), Palette.Hex(0xE4F6FF, 0.95f), Palette.Hex(0xBFE6F7, 0.95f), 0.5f);
+        p.Fill(p.Rect(0, 0.35f, 2.2f, 0.8f, 0.1f), Lighter(Rose, 0.3f), Rose, 0.4f);
+        p.Flat(p.Star(0, 0.35f, 0.22f, 0.1f), Palette.Hex(0xFFFFFF, 0.9f));
+        p.Flat(p.Rect(-0.72f, -0.2f, 0.16f, h * 1.1f, 0.08f), Palette.Hex(0xFFFFFF, 0.7f));
+    });
+
+    /// <summary>The bottle's cork.</summary>
+    public static Sprite Cork() => Sprite("fleas_cork", JarWidth * 0.7f, JarHeight * 0.22f, p => p.Fill(p.Rect(0, 0, 2.2f, HalfHeight(p) * 2 - 0.2f, 0.3f), Lighter(Wood, 0.3f), Wood, 0.5f));
 
     public static GameObject Mesh(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float roll = 0)
     {

@@ -66,7 +66,7 @@ public static class FleasSceneBuilder
         var flea = FleaTemplate(templates, camera);
 
         var bottleObject = Child(world, "Bottle", BottleAt);
-        FleasArt.Jar(bottleObject, 0.07f, 0.1f);
+        FleasArt.Jar(bottleObject);
         Box(bottleObject, new Vector3(0.06f, 0.09f, 0.6f));
         var bottle = bottleObject.AddComponent<Bottle>();
         bottle.m_target = Child(bottleObject, "Inside", new Vector3(0, -0.02f, 0)).Transform;

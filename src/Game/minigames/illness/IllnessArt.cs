@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using static Brimwell.Velmo.CareArt;
@@ -131,6 +133,18 @@ public static class IllnessArt
         }
         Sign(p, type);
     });
+
+    /// <summary>Every illness's badge, ill and healed.</summary>
+    public static Sprite[] Badges()
+    {
+        var badges = new List<Sprite>();
+        foreach (var type in Enum.GetValues<IllnessInteraction>())
+        {
+            badges.Add(Badge(type, false));
+            badges.Add(Badge(type, true));
+        }
+        return [.. badges];
+    }
 
     private static void Sign(ArtPen p, IllnessInteraction type)
     {

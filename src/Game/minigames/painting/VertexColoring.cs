@@ -124,23 +124,49 @@ public sealed class VertexColoring : Behaviour
         }
     }
 
+    // Each triangle's neighbours: the first three higher-numbered triangles sharing two of its vertices. Two such
+    // triangles share a pair of vertices, so every pair is indexed once and a triangle looks only at the few that
+    // share one of its pairs, not at every triangle after it.
     private void BuildAdjacency(int[] triangles)
     {
         trianglesInfo.Clear();
         var count = triangles.Length / 3;
+        var byPair = new Dictionary<long, List<int>>(count * 2);
+        Span<int> distinct = stackalloc int[3];
         for (var i = 0; i < count; i++)
-            trianglesInfo[i] = new Triangle(new HashSet<int> { triangles[3 * i], triangles[3 * i + 1], triangles[3 * i + 2] });
+        {
+            var vertices = new HashSet<int> { triangles[3 * i], triangles[3 * i + 1], triangles[3 * i + 2] };
+            trianglesInfo[i] = new Triangle(vertices);
+            foreach (var key in Pairs(vertices, distinct))
+            {
+                if (!byPair.TryGetValue(key, out var sharing)) byPair[key] = sharing = new List<int>(2);
+                sharing.Add(i);
+            }
+        }
+        var found = new List<int>(6);
         for (var i = 0; i < count; i++)
         {
             var own = trianglesInfo[i];
-            for (var j = i + 1; j < count && own.Neighbours.Count < 3; j++)
-            {
-                var shared = 0;
-                foreach (var v in own.Vertices)
-                    if (trianglesInfo[j].Vertices.Contains(v)) shared++;
-                if (shared >= 2) own.Neighbours.Add(j);
-            }
+            found.Clear();
+            foreach (var key in Pairs(own.Vertices, distinct))
+                foreach (var j in byPair[key])
+                    if (j > i && !found.Contains(j)) found.Add(j);
+            found.Sort();
+            for (var k = 0; k < found.Count && own.Neighbours.Count < 3; k++) own.Neighbours.Add(found[k]);
         }
+    }
+
+    // The keys of the pairs of a triangle's distinct vertices (three, one, or none for a triangle on one point).
+    private static long[] Pairs(HashSet<int> vertices, Span<int> distinct)
+    {
+        var n = 0;
+        foreach (var v in vertices) distinct[n++] = v;
+        return n switch
+        {
+            3 => [BaseEdge.Key(distinct[0], distinct[1]), BaseEdge.Key(distinct[0], distinct[2]), BaseEdge.Key(distinct[1], distinct[2])],
+            2 => [BaseEdge.Key(distinct[0], distinct[1])],
+            _ => [],
+        };
     }
 
     /// <summary>Paints at a screen position in pixels.</summary>

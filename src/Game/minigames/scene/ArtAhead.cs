@@ -30,6 +30,23 @@ public static class ArtAhead
     /// <summary>The names of the pictures painted ahead and not taken yet.</summary>
     internal static string[] WaitingNames => [.. s_pixels.Keys];
 
+    [ThreadStatic] private static int t_paintedWhereUsed;
+
+    /// <summary>
+    /// The pictures the calling thread painted itself when it made their sprites, none having been painted ahead for
+    /// them: on the main thread, each one a picture a scene's painting ahead missed.
+    /// </summary>
+    public static int PaintedWhereUsed => t_paintedWhereUsed;
+
+    /// <summary>The pixels painted ahead for <paramref name="key"/> taken out, else painted here by <paramref name="paint"/> (and counted).</summary>
+    public static byte[] TakeOrPaint(string key, Func<byte[]> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (Take(key) is { } pixels) return pixels;
+        t_paintedWhereUsed++;
+        return paint();
+    }
+
     /// <summary>Paints the pixels of <paramref name="key"/> unless they are painted (or being painted) already.</summary>
     public static void Keep(string key, Func<byte[]> paint)
     {
@@ -42,8 +59,8 @@ public static class ArtAhead
 
     /// <summary>
     /// Paints on a pool thread every picture the art classes' public static members without parameters give (their
-    /// sprite properties and methods), for sprites not made yet; the result is the number of pictures that failed
-    /// here, each painted again where it is used.
+    /// sprite properties and methods, and those that give a set of sprites), for sprites not made yet; the result is
+    /// the number of members that failed here, their pictures each painted again where it is used.
     /// </summary>
     public static Task<int> Paint(IReadOnlyList<Type> artClasses)
     {
@@ -51,7 +68,7 @@ public static class ArtAhead
         var paintings = new List<Task<bool>>();
         foreach (var type in artClasses)
             foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
-                if (method.ReturnType == typeof(Sprite) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters)
+                if ((method.ReturnType == typeof(Sprite) || method.ReturnType == typeof(Sprite[])) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters)
                     paintings.Add(Task.Run(() =>
                     {
                         var painted = false;

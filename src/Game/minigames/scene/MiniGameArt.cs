@@ -57,7 +57,7 @@ public static class MiniGameArt
     // Painted ahead on the pool when they were (see ArtAhead), else here.
     private static Sprite Make(string name, int size, Action<IconCanvas> paint, float pixelsPerUnit)
     {
-        var pixels = ArtAhead.Take(AheadKey(name, size)) ?? Pixels(size, paint);
+        var pixels = ArtAhead.TakeOrPaint(AheadKey(name, size), () => Pixels(size, paint));
         return Sprite.Create(IconCanvas.Texture(pixels, size, "mg-" + name), pixelsPerUnit: pixelsPerUnit, name: "mg-" + name);
     }
 
@@ -90,6 +90,16 @@ public static class MiniGameArt
     }
 
     public static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>The pointing hand of the mini-games' tutorial.</summary>
+    public static Sprite Hand => Get("hand", 128, c =>
+    {
+        c.Shadow(Union(Capsule(V(44, 14), V(44, 52), 18), RoundRect(V(54, 70), V(28, 24), 14)), Palette.PanelShadow, 4, 6);
+        c.Fill(Capsule(V(44, 14), V(44, 52), 18), Color.White, highlight: true);
+        c.Fill(RoundRect(V(54, 70), V(28, 24), 14), Color.White, highlight: true);
+        c.Fill(Capsule(V(58, 50), V(58, 58), 14), Palette.Hex(0xF3E9DC));
+        c.Fill(Capsule(V(72, 54), V(72, 62), 13), Palette.Hex(0xF3E9DC));
+    });
 
     /// <summary>A white tick on a green disc: a step done.</summary>
     public static Sprite Check => Get("check", 96, c =>

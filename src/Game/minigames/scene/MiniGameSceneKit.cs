@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Velmo.Engine;
 using Velmo.Engine.UI;
-using static Brimwell.Velmo.IconCanvas;
 
 namespace Brimwell.Velmo;
 
@@ -18,14 +17,7 @@ public static class MiniGameSceneKit
     public const int HudSortingOrder = 5;
 
     /// <summary>The pointing hand of the mini-games' tutorial.</summary>
-    public static Sprite HandSprite => MiniGameArt.Get("hand", 128, c =>
-    {
-        c.Shadow(Union(Capsule(MiniGameArt.V(44, 14), MiniGameArt.V(44, 52), 18), RoundRect(MiniGameArt.V(54, 70), MiniGameArt.V(28, 24), 14)), Palette.PanelShadow, 4, 6);
-        c.Fill(Capsule(MiniGameArt.V(44, 14), MiniGameArt.V(44, 52), 18), Color.White, highlight: true);
-        c.Fill(RoundRect(MiniGameArt.V(54, 70), MiniGameArt.V(28, 24), 14), Color.White, highlight: true);
-        c.Fill(Capsule(MiniGameArt.V(58, 50), MiniGameArt.V(58, 58), 14), Palette.Hex(0xF3E9DC));
-        c.Fill(Capsule(MiniGameArt.V(72, 54), MiniGameArt.V(72, 62), 13), Palette.Hex(0xF3E9DC));
-    });
+    public static Sprite HandSprite => MiniGameArt.Hand;
 
     /// <summary>Builds the shared parts of the scene being built; the context runs when the module player says.</summary>
     public static MiniGameSceneParts Build(SceneBuildContext context, SceneNames scene, Color background, bool isFullTutorial = false)

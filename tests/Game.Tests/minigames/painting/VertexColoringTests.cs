@@ -197,4 +197,51 @@ public sealed class VertexColoringTests : IDisposable
         painter.TryApplyColor(Screen(new Vector2(-1.7f, -1.2f)));
         Assert.Equal(0, fired);
     }
+
+    // Every triangle's neighbours as the first pass found them: the first three higher-numbered triangles sharing at
+    // least two of its distinct vertices, looked for one after another.
+    private static List<HashSet<int>> NeighboursOneByOne(int[] triangles)
+    {
+        var count = triangles.Length / 3;
+        var sets = Enumerable.Range(0, count).Select(i => new HashSet<int> { triangles[3 * i], triangles[3 * i + 1], triangles[3 * i + 2] }).ToList();
+        var result = new List<HashSet<int>>();
+        for (var i = 0; i < count; i++)
+        {
+            var own = new HashSet<int>();
+            for (var j = i + 1; j < count && own.Count < 3; j++)
+                if (sets[i].Count(sets[j].Contains) >= 2) own.Add(j);
+            result.Add(own);
+        }
+        return result;
+    }
+
+    // A crowded mesh: many triangles on few vertices, so pairs are shared by many, with repeated and degenerate ones.
+    [Theory]
+    [InlineData(1, 6, 120)]
+    [InlineData(2, 12, 400)]
+    [InlineData(3, 40, 900)]
+    public void Each_triangles_neighbours_are_the_first_three_higher_numbered_sharing_two_vertices(int seed, int vertexCount, int triangleCount)
+    {
+        var random = new Random(seed);
+        var vertices = Enumerable.Range(0, vertexCount).Select(i => new Vector3(i, i * i % 7, 0)).ToArray();
+        var triangles = new int[triangleCount * 3];
+        for (var i = 0; i < triangles.Length; i++) triangles[i] = random.Next(vertexCount);
+        triangles[0] = triangles[1] = triangles[2] = 0;
+        triangles[3] = triangles[4] = 1;
+        var mesh = new Mesh("Crowded");
+        mesh.SetData(vertices, triangles);
+        var go = new GameObject("Crowded");
+        var filter = go.AddComponent<MeshFilter>();
+        filter.SharedMesh = mesh;
+        var painter = go.AddComponent<VertexColoring>();
+        painter.meshFilter = filter;
+        painter.quadCutCount = 0;
+        _fx.Step();
+
+        var expected = NeighboursOneByOne(triangles);
+        Assert.Equal(triangleCount, painter.TrianglesInfo.Count);
+        for (var i = 0; i < triangleCount; i++)
+            Assert.True(expected[i].SetEquals(painter.TrianglesInfo[i].Neighbours), $"triangle {i}: [{string.Join(", ", painter.TrianglesInfo[i].Neighbours)}], one by one [{string.Join(", ", expected[i])}]");
+        Assert.Contains(painter.TrianglesInfo.Values, t => t.Neighbours.Count == 3);
+    }
 }
