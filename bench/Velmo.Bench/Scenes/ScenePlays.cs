@@ -64,11 +64,18 @@ internal static class ScenePlays
 
     /// <summary>An offer screen the game put up on its own, while one shows.</summary>
     private static CreativePanel? OfferShown() =>
-        SceneManager.Current?.FindObjectsOfType<CreativePanel>().Find(p => p.State.CurrentValue == Panel.PanelState.Show && p.CloseButtons.Count > 0);
+        SceneManager.Current?.FindObjectsOfType<CreativePanel>().Find(p => p.State.CurrentValue == Panel.PanelState.Show && (p.CloseButtons.Count > 0 || p is SubscribeCreativePanel));
+
+    // The button that closes an offer as a player closes it: its cross, or on a subscription's screen the one of its
+    // cross, skip and continue buttons its campaign shows.
+    private static Button? Closing(CreativePanel offer) =>
+        offer is SubscribeCreativePanel sub
+            ? Array.Find([sub.CrossButton, sub.SkipButton, sub.ContinueButton], b => b is { GameObject.ActiveInHierarchy: true })
+            : ((UiButton)offer.CloseButtons[0]).Button;
 
     /// <summary>
     /// Every offer screen the game put up on its own (the mini-games' promotion, the daily gift as a shop closes, a
-    /// sale back in the room) closed by its cross, as a player who only looks closes it.
+    /// sale back in the room, a subscription's screen) closed by its cross, as a player who only looks closes it.
     /// </summary>
     public static void CloseOffers(SceneRun run)
     {
@@ -77,13 +84,13 @@ internal static class ScenePlays
         run.StepUntil(() => !SpinnerShown(), "the spinner gone", 60);
         for (var n = 0; n < 4 && OfferShown() is { } offer; n++)
         {
-            var cross = (UiButton)offer.CloseButtons[0];
             // The cross may come in late (an offer's own timeout): tapped again until the offer goes.
             for (var tries = 0; offer.State.CurrentValue == Panel.PanelState.Show; tries++)
             {
                 if (tries == 8) throw new InvalidOperationException("the offer " + offer.GameObject.Name + " did not close by its cross");
-                run.StepUntil(() => cross.Button.IsInteractable() && cross.Button.GameObject.ActiveInHierarchy, "the offer's cross", 10);
-                run.Play(["wait 0.8s", TapOn(cross.Button), "wait 0.2s"]);
+                Button? cross = null;
+                run.StepUntil(() => (cross = Closing(offer)) is { } b && b.IsInteractable() && b.GameObject.ActiveInHierarchy, "the offer's cross", 10);
+                run.Play(["wait 0.8s", TapOn(cross!), "wait 0.2s"]);
             }
             run.Play(["wait 0.5s"]);
         }

@@ -9,17 +9,25 @@ using Velmo.Engine.UI;
 namespace Velmo.Debug;
 
 /// <summary>
-/// The in-game log console: collects every engine log line (the last <see cref="Capacity"/>), shows a small
+/// The in-game log console: collects every engine log line (the last <see cref="Capacity"/>, at most
+/// <see cref="MaxCharacters"/> together, each at most <see cref="MaxLineLength"/>), shows a small
 /// counter of warnings and errors while its popup is on, and a window with the latest lines when opened.
 /// </summary>
 public sealed class LogConsole : IInitializable, IDisposable, IDebugConsoleView
 {
     public const int Capacity = 2000;
+
+    /// <summary>The most characters of a line the console keeps: a longer one is kept cut, with how much was cut.</summary>
+    public const int MaxLineLength = 8192;
+
+    /// <summary>The most characters all kept lines hold together: past it the oldest lines go, as past <see cref="Capacity"/>.</summary>
+    public const int MaxCharacters = 1_000_000;
     private const int WindowLines = 40;
     private const float PopupWidth = 88;
 
     private readonly object _sync = new();
     private readonly Queue<EngineLogEntry> _lines = new();
+    private long _characters;
     private readonly GameEngine _engine;
     private readonly EngineLog _log;
     private int _problems;
@@ -79,10 +87,18 @@ public sealed class LogConsole : IInitializable, IDisposable, IDebugConsoleView
     // Lines may be written from any thread.
     private void Collect(EngineLogEntry entry)
     {
+        // A line of a whole queue or document (hundreds of kilobytes each) would otherwise hold the memory of
+        // thousands of them.
+        if (entry.Message.Length > MaxLineLength)
+        {
+            var cut = entry.Message.Length - MaxLineLength;
+            entry = entry with { Message = entry.Message[..MaxLineLength] + " … (" + cut.ToString(CultureInfo.InvariantCulture) + " more characters)" };
+        }
         lock (_sync)
         {
             _lines.Enqueue(entry);
-            while (_lines.Count > Capacity) _lines.Dequeue();
+            _characters += entry.Message.Length;
+            while (_lines.Count > Capacity || (_characters > MaxCharacters && _lines.Count > 1)) _characters -= _lines.Dequeue().Message.Length;
             if (entry.Level is EngineLogLevel.Warning or EngineLogLevel.Error) _problems++;
         }
     }

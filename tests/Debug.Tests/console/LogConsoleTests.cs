@@ -75,4 +75,32 @@ public sealed class LogConsoleTests : IDisposable
         Assert.False(_harness.Shows("Logs: 1"));
         Assert.Contains("broken", _console.AllText(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_line_longer_than_the_console_keeps_is_kept_cut_saying_how_much_was_cut()
+    {
+        var line = new string('q', LogConsole.MaxLineLength + 1234);
+
+        _log.Info("Nexalo", line);
+
+        var kept = _console.AllText();
+        Assert.Contains(new string('q', LogConsole.MaxLineLength) + " … (1234 more characters)", kept, StringComparison.Ordinal);
+        Assert.DoesNotContain(new string('q', LogConsole.MaxLineLength + 1), kept, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Long_lines_push_the_oldest_out_once_all_kept_lines_hold_the_most_characters()
+    {
+        _log.Info("Core", "first");
+        var line = new string('q', LogConsole.MaxLineLength);
+        var fit = LogConsole.MaxCharacters / LogConsole.MaxLineLength;
+        for (var i = 0; i < fit + 10; i++) _log.Info("Nexalo", line);
+
+        Assert.True(_console.Count <= fit, $"{_console.Count} long lines kept");
+        Assert.True(_console.Count >= fit - 1, $"only {_console.Count} long lines kept");
+        Assert.DoesNotContain("first", _console.AllText(), StringComparison.Ordinal);
+
+        _log.Warning("Core", "short");
+        Assert.EndsWith("[Warning] Core: short\n", _console.AllText(), StringComparison.Ordinal);
+    }
 }
