@@ -24,12 +24,15 @@ public static class SubVideoArt
     private static readonly Color Gold = Palette.Hex(0xFFC93C);
     private static readonly Color GoldDark = Palette.Hex(0xE09A1F);
 
-    /// <summary>A video table with a fresh render texture per video.</summary>
+    /// <summary>
+    /// A video table with a fresh render texture per video. A video's frames (and its texture) are made when the
+    /// screen first shows it: a screen plays the one video its campaign names, not all three.
+    /// </summary>
     public static SubVideoSettings Create() => new(new[]
     {
-        Info(SubVideoType.Video1, "crown", PaintCrown),
-        Info(SubVideoType.Video2, "coins", PaintCoins),
-        Info(SubVideoType.Video3, "gift", PaintGift),
+        SubVideoInfo.PaintedWhenShown(SubVideoType.Video1, () => Info(SubVideoType.Video1, "crown", PaintCrown)),
+        SubVideoInfo.PaintedWhenShown(SubVideoType.Video2, () => Info(SubVideoType.Video2, "coins", PaintCoins)),
+        SubVideoInfo.PaintedWhenShown(SubVideoType.Video3, () => Info(SubVideoType.Video3, "gift", PaintGift)),
     });
 
     private static SubVideoInfo Info(SubVideoType type, string name, Action<IconCanvas, float> paint)

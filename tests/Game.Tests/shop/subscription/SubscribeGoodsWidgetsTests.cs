@@ -43,6 +43,26 @@ public sealed class SubscribeGoodsWidgetsTests
     };
 
     [Fact]
+    public void Only_the_campaigns_video_is_made_when_the_screen_shows_the_others_never_are()
+    {
+        using var kit = new SubscribeKit();
+        var panel = Show(kit, Services(kit), new Dictionary<string, object?> { ["video_type"] = "Video3" });
+        kit.Step(3);
+
+        var videos = panel.SubVideoSettings!;
+        Assert.True(videos.Find(SubVideoType.Video3)!.IsMade);
+        Assert.False(videos.Find(SubVideoType.Video1)!.IsMade);
+        Assert.False(videos.Find(SubVideoType.Video2)!.IsMade);
+        Assert.Equal(SubVideoArt.FrameCount, videos.Find(SubVideoType.Video3)!.VideoClip!.Frames.Count);
+        // A video read later is made then, whole.
+        var other = videos.Find(SubVideoType.Video1)!;
+        Assert.NotNull(other.Sprite);
+        Assert.True(other.IsMade);
+        Assert.Equal(SubVideoArt.FrameCount, other.VideoClip!.Frames.Count);
+        Assert.Equal((SubVideoArt.TextureWidth, SubVideoArt.TextureHeight), (other.RenderTexture!.Width, other.RenderTexture.Height));
+    }
+
+    [Fact]
     public void The_campaigns_video_shows_its_still_until_prepared_then_plays_into_its_texture()
     {
         using var kit = new SubscribeKit();
