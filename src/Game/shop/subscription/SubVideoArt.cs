@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using System.Threading.Tasks;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -35,23 +36,47 @@ public static class SubVideoArt
         SubVideoInfo.PaintedWhenShown(SubVideoType.Video3, () => Info(SubVideoType.Video3, "gift", PaintGift)),
     });
 
+    /// <summary>
+    /// Paints the frames and the still of <paramref name="type"/>'s video on the pool, one picture a thread, for the
+    /// screen that shows it next: it takes them instead of painting them in its frame.
+    /// </summary>
+    public static Task PaintAhead(SubVideoType type)
+    {
+        var (name, paint) = type switch
+        {
+            SubVideoType.Video1 => ("crown", (Action<IconCanvas, float>)PaintCrown),
+            SubVideoType.Video2 => ("coins", PaintCoins),
+            SubVideoType.Video3 => ("gift", PaintGift),
+            _ => (null, null),
+        };
+        if (name == null || paint == null) return Task.CompletedTask;
+        var paintings = new Task[FrameCount + 1];
+        for (var i = 0; i < FrameCount; i++)
+        {
+            var frame = i;
+            paintings[i] = ArtAhead.Paint(() => Frame(name, frame, paint));
+        }
+        paintings[FrameCount] = ArtAhead.Paint(() => Still(name, paint));
+        return Task.WhenAll(paintings);
+    }
+
     private static SubVideoInfo Info(SubVideoType type, string name, Action<IconCanvas, float> paint)
     {
         var frames = new List<Texture>(FrameCount);
-        for (var i = 0; i < FrameCount; i++)
-        {
-            var t = i / (float)FrameCount;
-            frames.Add(MiniGameArt.Get("sub-video-" + name + "-" + i.ToString(CultureInfo.InvariantCulture), FrameSize, c => paint(c, t)).Texture);
-        }
-        var still = MiniGameArt.Get("sub-video-" + name + "-still", FrameSize, c => paint(c, 0));
+        for (var i = 0; i < FrameCount; i++) frames.Add(Frame(name, i, paint).Texture);
         return new SubVideoInfo
         {
             SubVideoType = type,
             VideoClip = new VideoClip("sub_" + name, frames, FrameRate),
-            Sprite = still,
+            Sprite = Still(name, paint),
             RenderTexture = new RenderTexture(TextureWidth, TextureHeight, "SubVideo_" + name),
         };
     }
+
+    private static Sprite Frame(string name, int frame, Action<IconCanvas, float> paint) =>
+        MiniGameArt.Get("sub-video-" + name + "-" + frame.ToString(CultureInfo.InvariantCulture), FrameSize, c => paint(c, frame / (float)FrameCount));
+
+    private static Sprite Still(string name, Action<IconCanvas, float> paint) => MiniGameArt.Get("sub-video-" + name + "-still", FrameSize, c => paint(c, 0));
 
     private static float Wave(float t, float phase = 0) => MathF.Sin((t + phase) * MathF.PI * 2);
 

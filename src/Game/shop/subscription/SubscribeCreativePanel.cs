@@ -376,6 +376,14 @@ public abstract class SubscribeCreativePanel : CreativePanel
         return true;
     }
 
+    /// <summary>The video "video_type" names (Video1 for a name of none); none when the attributes have no "video_type".</summary>
+    public static SubVideoType? VideoTypeOf(IReadOnlyDictionary<string, object?>? attributes)
+    {
+        if (attributes == null || !attributes.TryGetValue(VideoTypeAttribute, out var video) || video == null) return null;
+        var text = Convert.ToString(video, CultureInfo.InvariantCulture);
+        return Enum.TryParse<SubVideoType>(text, false, out var type) && Enum.IsDefined(type) ? type : SubVideoType.Video1;
+    }
+
     /// <summary>Reads "closedType" and "video_type" of the creative's attributes into the shared state.</summary>
     public static void ReadAttributes(IReadOnlyDictionary<string, object?>? attributes, SubscribeServices services)
     {
@@ -389,10 +397,9 @@ public abstract class SubscribeCreativePanel : CreativePanel
             SubscribeParams.ClosedType = (int)SubscribeCloseType.None;
             services.Log("TEST: Attribute closedType NOT FOUND");
         }
-        if (attributes != null && attributes.TryGetValue(VideoTypeAttribute, out var video) && video != null)
+        if (VideoTypeOf(attributes) is { } type)
         {
-            var text = Convert.ToString(video, CultureInfo.InvariantCulture);
-            SubscribeParams.VideoType = Enum.TryParse<SubVideoType>(text, false, out var type) && Enum.IsDefined(type) ? type : SubVideoType.Video1;
+            SubscribeParams.VideoType = type;
         }
         else
         {

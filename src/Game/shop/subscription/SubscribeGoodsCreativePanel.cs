@@ -1,6 +1,10 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Threading;
+using System.Threading.Tasks;
 using Halcyra.Core;
+using Nexalo;
 using R3;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -67,6 +71,17 @@ public class SubscribeGoodsCreativePanel : SubscribeCreativePanel
     public virtual string YearTrialKey => "subscription.screen.yeartrial.velmo";
     public virtual string YearNoTrialKey => "subscription.screen.yearprice.velmo";
     public virtual string PerweekWithIntroPriceKey => "subscription.text.perweek.velmo";
+
+    /// <summary>The painting on the pool of the video the campaign names, started as the screen gets ready; none before.</summary>
+    public Task? VideoPainting { get; private set; }
+
+    public override Task<string> PrepareCreativeAsync(ICampaignWithCreative campaign, float timeout, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(campaign);
+        // Its frames are painted while the screen loads and shows its still, so its first showing does not paint them.
+        if (VideoTypeOf(campaign.Creative?.Attributes) is { } type) VideoPainting = SubVideoArt.PaintAhead(type);
+        return base.PrepareCreativeAsync(campaign, timeout, cancellation);
+    }
 
     public override void Initialize()
     {
