@@ -31,9 +31,9 @@ public static class SubVideoArt
     /// </summary>
     public static SubVideoSettings Create() => new(new[]
     {
-        SubVideoInfo.PaintedWhenShown(SubVideoType.Video1, () => Info(SubVideoType.Video1, "crown", PaintCrown)),
-        SubVideoInfo.PaintedWhenShown(SubVideoType.Video2, () => Info(SubVideoType.Video2, "coins", PaintCoins)),
-        SubVideoInfo.PaintedWhenShown(SubVideoType.Video3, () => Info(SubVideoType.Video3, "gift", PaintGift)),
+        SubVideoInfo.PaintedWhenShown(SubVideoType.Video1, () => Info(SubVideoType.Video1)),
+        SubVideoInfo.PaintedWhenShown(SubVideoType.Video2, () => Info(SubVideoType.Video2)),
+        SubVideoInfo.PaintedWhenShown(SubVideoType.Video3, () => Info(SubVideoType.Video3)),
     });
 
     /// <summary>
@@ -42,14 +42,8 @@ public static class SubVideoArt
     /// </summary>
     public static Task PaintAhead(SubVideoType type)
     {
-        var (name, paint) = type switch
-        {
-            SubVideoType.Video1 => ("crown", (Action<IconCanvas, float>)PaintCrown),
-            SubVideoType.Video2 => ("coins", PaintCoins),
-            SubVideoType.Video3 => ("gift", PaintGift),
-            _ => (null, null),
-        };
-        if (name == null || paint == null) return Task.CompletedTask;
+        if (Video(type) is not { } video) return Task.CompletedTask;
+        var (name, paint) = video;
         var paintings = new Task[FrameCount + 1];
         for (var i = 0; i < FrameCount; i++)
         {
@@ -60,8 +54,18 @@ public static class SubVideoArt
         return Task.WhenAll(paintings);
     }
 
-    private static SubVideoInfo Info(SubVideoType type, string name, Action<IconCanvas, float> paint)
+    // Each video's name and painter.
+    private static (string Name, Action<IconCanvas, float> Paint)? Video(SubVideoType type) => type switch
     {
+        SubVideoType.Video1 => ("crown", PaintCrown),
+        SubVideoType.Video2 => ("coins", PaintCoins),
+        SubVideoType.Video3 => ("gift", PaintGift),
+        _ => null,
+    };
+
+    private static SubVideoInfo Info(SubVideoType type)
+    {
+        var (name, paint) = Video(type)!.Value;
         var frames = new List<Texture>(FrameCount);
         for (var i = 0; i < FrameCount; i++) frames.Add(Frame(name, i, paint).Texture);
         return new SubVideoInfo
