@@ -143,8 +143,8 @@ internal static class StartupWarmUp
 
     // The boot scans these assemblies' types (collections, bindings, serialised type names), then reads its profile
     // sections, configuration records and the merge icons' table through the shared resolver, and the packaged
-    // campaigns. Each of the large assemblies is a line of its own, so the records the boot reads first in its first
-    // frames are made before it reads them instead of after.
+    // campaigns. The game's and the framework's assemblies are lines of their own, the small ones share a third, so the
+    // records the boot reads in its first frames are made before it reads them instead of after.
     private static Task LoadTypesAndContracts(IContractResolver records) => Task.WhenAll(
         Task.Run(() => ScanAndResolve(typeof(VelmoContent).Assembly, records)),
         Task.Run(() => ScanAndResolve(typeof(BuildInfo).Assembly, records)),
@@ -154,9 +154,9 @@ internal static class StartupWarmUp
             DiContainer.ReadInjectedClasses(typeof(StartupWarmUp).Assembly);
             ScanAndResolve(typeof(GameEngine).Assembly, records);
             ScanAndResolve(typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly, records, typeof(IconsConfig));
-        }),
-        // The packaged campaigns are read with the growth kit's settings, whose resolver is the library's shared one.
-        Task.Run(() => JsonContractWarmUp.Resolve(Newtonsoft.Json.JsonSerializer.Create(Nexalo.JsonFacade.DefaultSettings).ContractResolver, [typeof(Nexalo.Model.CampaignsContext)])));
+            // The packaged campaigns are read with the growth kit's settings, whose resolver is the library's shared one.
+            JsonContractWarmUp.Resolve(Newtonsoft.Json.JsonSerializer.Create(Nexalo.JsonFacade.DefaultSettings).ContractResolver, [typeof(Nexalo.Model.CampaignsContext)]);
+        }));
 
     // The assembly's classes with injected members read, its types loaded and the contracts of its profile sections
     // and configuration records (and of the extra ones) made.
