@@ -8,6 +8,7 @@ using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Halcyra.Core;
+using Newtonsoft.Json.Serialization;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 using Velmo.Platform;
@@ -26,12 +27,15 @@ namespace Velmo.App;
 /// </summary>
 internal static class StartupWarmUp
 {
-    // Four lines of work, each in the order the boot needs it, so they leave the main thread its core.
-    public static Task Start(string resourcesFolder)
+    // Lines of work, each in the order the boot needs it, so they leave the main thread its core.
+    public static Task Start(string resourcesFolder) => Start(resourcesFolder, ContractResolver.Shared);
+
+    /// <summary>As <see cref="Start(string)"/>, the records' contracts made in <paramref name="records"/>.</summary>
+    internal static Task Start(string resourcesFolder, IContractResolver records)
     {
         var balance = new TaskCompletionSource<BalanceStorage?>(TaskCreationOptions.RunContinuationsAsynchronously);
         return Task.WhenAll(
-            Task.Run(LoadTypesAndContracts),
+            LoadTypesAndContracts(records),
             Task.Run(() =>
             {
                 BalanceStorage? storage = null;
@@ -138,34 +142,43 @@ internal static class StartupWarmUp
     }
 
     // The boot scans these assemblies' types (collections, bindings, serialised type names), then reads its profile
-    // sections, configuration records and the merge icons' table through the shared resolver, and the packaged campaigns.
-    private static void LoadTypesAndContracts()
-    {
-        var records = new List<Type>();
-        DiContainer.ReadInjectedClasses(typeof(Nexalo.SubscriptionStatus).Assembly);
-        DiContainer.ReadInjectedClasses(typeof(StartupWarmUp).Assembly);
-        foreach (var assembly in new[] { typeof(VelmoContent).Assembly, typeof(BuildInfo).Assembly, typeof(GameEngine).Assembly, typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly })
+    // sections, configuration records and the merge icons' table through the shared resolver, and the packaged
+    // campaigns. The game's and the framework's assemblies are lines of their own, the small ones share a third, so the
+    // records the boot reads in its first frames are made before it reads them instead of after.
+    private static Task LoadTypesAndContracts(IContractResolver records) => Task.WhenAll(
+        Task.Run(() => ScanAndResolve(typeof(VelmoContent).Assembly, records)),
+        Task.Run(() => ScanAndResolve(typeof(BuildInfo).Assembly, records)),
+        Task.Run(() =>
         {
-            DiContainer.ReadInjectedClasses(assembly);
-            Type?[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                // The scans report what they miss.
-                types = e.Types;
-            }
-            foreach (var type in types)
-            {
-                if (type is { IsAbstract: false } && (typeof(ProfileSection).IsAssignableFrom(type) || typeof(ConfigSection).IsAssignableFrom(type))) records.Add(type);
-            }
+            DiContainer.ReadInjectedClasses(typeof(Nexalo.SubscriptionStatus).Assembly);
+            DiContainer.ReadInjectedClasses(typeof(StartupWarmUp).Assembly);
+            ScanAndResolve(typeof(GameEngine).Assembly, records);
+            ScanAndResolve(typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly, records, typeof(IconsConfig));
+            // The packaged campaigns are read with the growth kit's settings, whose resolver is the library's shared one.
+            JsonContractWarmUp.Resolve(Newtonsoft.Json.JsonSerializer.Create(Nexalo.JsonFacade.DefaultSettings).ContractResolver, [typeof(Nexalo.Model.CampaignsContext)]);
+        }));
+
+    // The assembly's classes with injected members read, its types loaded and the contracts of its profile sections
+    // and configuration records (and of the extra ones) made.
+    private static void ScanAndResolve(Assembly assembly, IContractResolver resolver, params Type[] extra)
+    {
+        DiContainer.ReadInjectedClasses(assembly);
+        Type?[] types;
+        try
+        {
+            types = assembly.GetTypes();
         }
-        records.Add(typeof(IconsConfig));
-        JsonContractWarmUp.Resolve(ContractResolver.Shared, records);
-        // The packaged campaigns are read with the growth kit's settings, whose resolver is the library's shared one.
-        JsonContractWarmUp.Resolve(Newtonsoft.Json.JsonSerializer.Create(Nexalo.JsonFacade.DefaultSettings).ContractResolver, [typeof(Nexalo.Model.CampaignsContext)]);
+        catch (ReflectionTypeLoadException e)
+        {
+            // The scans report what they miss.
+            types = e.Types;
+        }
+        var records = new List<Type>(extra);
+        foreach (var type in types)
+        {
+            if (type is { IsAbstract: false } && (typeof(ProfileSection).IsAssignableFrom(type) || typeof(ConfigSection).IsAssignableFrom(type))) records.Add(type);
+        }
+        JsonContractWarmUp.Resolve(resolver, records);
     }
 
     // The platform's hashing (asset ids) and the cultures of the string tables' languages (ICU's data) load once.

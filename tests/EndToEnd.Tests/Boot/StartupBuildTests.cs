@@ -5,6 +5,7 @@ using System.Linq;
 using System.Reflection.PortableExecutable;
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
+using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.App;
@@ -168,6 +169,40 @@ public sealed class StartupBuildTests
 
         Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
         Assert.True(same);
+    }
+
+    [Fact]
+    public async Task The_work_ahead_makes_the_contracts_of_every_profile_section_and_configuration_record_of_the_game()
+    {
+        var resolver = new CountingResolver();
+
+        await StartupWarmUp.Start(Path.Combine(AppContext.BaseDirectory, "content"), resolver).WaitAsync(TimeSpan.FromSeconds(60));
+        var made = resolver.Made;
+        var records = new[] { typeof(VelmoContent).Assembly, typeof(Halcyra.Core.BuildInfo).Assembly, typeof(Velmo.Engine.GameEngine).Assembly, typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsAbstract && (typeof(Halcyra.Core.ProfileSection).IsAssignableFrom(t) || typeof(Halcyra.Core.ConfigSection).IsAssignableFrom(t)))
+            .Append(typeof(IconsConfig))
+            .ToList();
+        Halcyra.Core.JsonContractWarmUp.Resolve(resolver, records);
+
+        Assert.Contains(typeof(AnimalInfoSettings), records);
+        Assert.Contains(typeof(Halcyra.Core.CommonProfile), records);
+        Assert.True(made > records.Count, made + " contracts made ahead for " + records.Count + " records");
+        // Nothing the records reach was left for the boot to make.
+        Assert.Equal(made, resolver.Made);
+    }
+
+    private sealed class CountingResolver : Halcyra.Core.ContractResolver
+    {
+        private int _made;
+
+        public int Made => Volatile.Read(ref _made);
+
+        protected override Newtonsoft.Json.Serialization.JsonContract CreateContract(Type objectType)
+        {
+            Interlocked.Increment(ref _made);
+            return base.CreateContract(objectType);
+        }
     }
 
     // The first two items of each table, as a panel shows them.

@@ -73,6 +73,44 @@ public sealed class CatFigureMeshTests : IDisposable
         }
     }
 
+    // A cat made in a skin's fur wears what a cat made in the default fur wears once dressed in that skin: the same
+    // shared meshes on the same parts, the same fur on its coat.
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_cat_made_in_a_skins_fur_wears_the_meshes_of_a_default_cat_dressed_in_it(AnimalAgeType age)
+    {
+        var skins = 0;
+        foreach (var skin in Enum.GetValues<AnimalSkinType>())
+        {
+            if (s_looks.Value.LoadSkin(DressingController.GetPathToSkin(age, skin)) is not { } look) continue;
+            skins++;
+            var fur = CatFur.From(look.GetSkinMaterial());
+            var dressed = CatFigureBuilder.Build(age, null);
+            dressed.GetComponent<CatCoat>()!.ApplyFur(fur);
+
+            var made = CatFigureBuilder.Build(age, null, fur: fur);
+
+            Assert.Equal(dressed.GetComponent<CatCoat>()!.FurName, made.GetComponent<CatCoat>()!.FurName);
+            var expected = dressed.GetComponentsInChildren<MeshFilter>(includeInactive: true);
+            var actual = made.GetComponentsInChildren<MeshFilter>(includeInactive: true);
+            Assert.Equal(expected.Select(f => f.GameObject.Name), actual.Select(f => f.GameObject.Name));
+            for (var i = 0; i < expected.Count; i++)
+            {
+                var (want, got) = (expected[i].SharedMesh!, actual[i].SharedMesh!);
+                // The fur's pieces, the inner ears and the nose are the shared meshes of the fur; the plain shapes are made per cat.
+                if (want.Name.Contains(fur.Name, StringComparison.Ordinal) || expected[i].GameObject.Name is "Nose" || expected[i].GameObject.Name.EndsWith("Inner", StringComparison.Ordinal))
+                {
+                    Assert.Same(want, got);
+                    continue;
+                }
+                Assert.Equal(want.Name, got.Name);
+                Assert.True(want.VertexSpan.SequenceEqual(got.VertexSpan) && want.ColorSpan.SequenceEqual(got.ColorSpan) && want.TriangleSpan.SequenceEqual(got.TriangleSpan),
+                    expected[i].GameObject.Name + " differs");
+            }
+        }
+        Assert.True(skins > 1, "the looks hold fewer than two skins for " + age);
+    }
+
     [Theory]
     [MemberData(nameof(Ages))]
     public void In_every_skin_the_cats_fur_but_its_tail_its_mouth_and_lashes_are_closed_surfaces_without_triangles_of_no_area(AnimalAgeType age)

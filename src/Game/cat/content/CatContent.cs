@@ -130,12 +130,12 @@ public sealed class CatContent
         return new SkinCustomizeItemInfo(skin, meshes);
     }
 
-    // The age's cat painted in the skin's fur.
+    // The age's cat painted in the skin's fur (the default fur for a skin without a look).
     private GameObject BuildSkinMesh(AnimalAgeType age, AnimalSkinType skin)
     {
-        var mesh = CatFigureBuilder.Build(age, CatAnimator, CatFigureBuilder.ObjectName + "_" + skin);
-        if (Looks.LoadSkin(DressingController.GetPathToSkin(age, skin)) is { } look) mesh.GetComponent<CatCoat>()!.ApplyFur(CatFur.From(look.GetSkinMaterial()));
-        return mesh;
+        var look = Looks.LoadSkin(DressingController.GetPathToSkin(age, skin));
+        CatFur? fur = look == null ? null : CatFur.From(look.GetSkinMaterial());
+        return CatFigureBuilder.Build(age, CatAnimator, CatFigureBuilder.ObjectName + "_" + skin, fur);
     }
 
     // The cat object template: the identifier with the age's skin mesh in the default skin, and its touch zones.

@@ -31,14 +31,17 @@ public static class CatFigureBuilder
     private static Material? s_shadow;
     private static Mesh? s_shadowMesh;
 
-    /// <summary>Makes the cat of <paramref name="age"/> in the default fur, running <paramref name="controller"/> when given.</summary>
-    public static GameObject Build(AnimalAgeType age, RuntimeAnimatorController? controller, string name = ObjectName)
+    /// <summary>
+    /// Makes the cat of <paramref name="age"/> in <paramref name="fur"/> (the default fur when none), running
+    /// <paramref name="controller"/> when given.
+    /// </summary>
+    public static GameObject Build(AnimalAgeType age, RuntimeAnimatorController? controller, string name = ObjectName, CatFur? fur = null)
     {
         var p = CatProportions.For(age);
         EnsureMaterials();
         var root = new GameObject(name);
         var parts = new Transform?[Enum.GetValues<CatPart>().Length];
-        var fur = new List<(MeshFilter, CatFurPiece)>();
+        var furPieces = new List<(MeshFilter, CatFurPiece)>();
         // Poses move the pivot, never the object itself: that is placed by whoever holds the cat.
         var pivot = Node("Pivot", root.Transform, Vector3.Zero);
         parts[(int)CatPart.Root] = pivot;
@@ -60,16 +63,16 @@ public static class CatFigureBuilder
         // Head on the chest, a little forward.
         var head = Node("Head", chest, new Vector3(0, R * 0.55f, -R * 0.3f));
         parts[(int)CatPart.Head] = head;
-        var skull = FurMesh("HeadMesh", head, CatFurPiece.Head, fur);
+        var skull = FurMesh("HeadMesh", head, CatFurPiece.Head, furPieces);
         var hc = new Vector3(0, H * 0.8f, -H * 0.32f);
         skull.Transform.LocalPosition = hc;
         var hr = CatMeshLibrary.HeadRadii(p);
 
         var ears = new List<MeshFilter>();
-        parts[(int)CatPart.EarL] = Ear("EarL", head, hc + new Vector3(H * 0.56f, H * 0.58f, H * 0.08f), -20f, p, fur, ears);
-        parts[(int)CatPart.EarR] = Ear("EarR", head, hc + new Vector3(-H * 0.56f, H * 0.58f, H * 0.08f), 20f, p, fur, ears);
+        parts[(int)CatPart.EarL] = Ear("EarL", head, hc + new Vector3(H * 0.56f, H * 0.58f, H * 0.08f), -20f, p, furPieces, ears);
+        parts[(int)CatPart.EarR] = Ear("EarR", head, hc + new Vector3(-H * 0.56f, H * 0.58f, H * 0.08f), 20f, p, furPieces, ears);
 
-        var muzzle = FurMesh("Muzzle", head, CatFurPiece.Muzzle, fur);
+        var muzzle = FurMesh("Muzzle", head, CatFurPiece.Muzzle, furPieces);
         muzzle.Transform.LocalPosition = hc + new Vector3(0, -hr.Y * 0.34f, -hr.Z * 0.8f);
         var noses = new List<MeshFilter>();
         var nose = Shape("Nose", head, CatMeshLibrary.Nose(age, CatFur.Default.Nose), s_fur!);
@@ -146,13 +149,13 @@ public static class CatFigureBuilder
         }
 
         // Legs hang from the chest and the hips; the rig plants their paws.
-        parts[(int)CatPart.LegFL] = Leg("LegFL", chest, new Vector3(R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
-        parts[(int)CatPart.LegFR] = Leg("LegFR", chest, new Vector3(-R * 0.52f, -R * 0.35f, -R * 0.05f), p, fur, false);
-        var bodyMesh = FurMesh("BodyMesh", body, CatFurPiece.Body, fur);
+        parts[(int)CatPart.LegFL] = Leg("LegFL", chest, new Vector3(R * 0.52f, -R * 0.35f, -R * 0.05f), p, furPieces, false);
+        parts[(int)CatPart.LegFR] = Leg("LegFR", chest, new Vector3(-R * 0.52f, -R * 0.35f, -R * 0.05f), p, furPieces, false);
+        var bodyMesh = FurMesh("BodyMesh", body, CatFurPiece.Body, furPieces);
         bodyMesh.Transform.LocalPosition = Vector3.Zero;
 
-        parts[(int)CatPart.LegBL] = Leg("LegBL", hips, new Vector3(R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
-        parts[(int)CatPart.LegBR] = Leg("LegBR", hips, new Vector3(-R * 0.6f, -R * 0.35f, -R * 0.05f), p, fur, true);
+        parts[(int)CatPart.LegBL] = Leg("LegBL", hips, new Vector3(R * 0.6f, -R * 0.35f, -R * 0.05f), p, furPieces, true);
+        parts[(int)CatPart.LegBR] = Leg("LegBR", hips, new Vector3(-R * 0.6f, -R * 0.35f, -R * 0.05f), p, furPieces, true);
 
         // The tail rises from the back end in a gentle curve.
         var tailParent = hips;
@@ -162,7 +165,7 @@ public static class CatFigureBuilder
             var at = i == 0 ? new Vector3(0, R * 0.35f, L * 0.18f + R * 0.18f) : new Vector3(0, segment * CatProportions.TailJoint, 0);
             var node = Node("Tail" + i, tailParent, at);
             node.LocalRotation = QuaternionMath.Euler(i == 0 ? 62f : -9f - i * 1.5f, 0, 0);
-            FurMesh("TailMesh" + i, node, CatFurPiece.Tail0 + i, fur);
+            FurMesh("TailMesh" + i, node, CatFurPiece.Tail0 + i, furPieces);
             parts[(int)CatPart.Tail0 + i] = node;
             tailParent = node;
         }
@@ -181,17 +184,18 @@ public static class CatFigureBuilder
         rig.Setup(parts, p, pupilPivots, openEyes, closedEyes, (float)age + 0.37f);
 
         var coat = root.AddComponent<CatCoat>();
-        var filters = new MeshFilter?[fur.Count];
-        var pieces = new CatFurPiece[fur.Count];
-        var toCat = new Matrix4x4[fur.Count];
-        for (var i = 0; i < fur.Count; i++)
+        var filters = new MeshFilter?[furPieces.Count];
+        var pieces = new CatFurPiece[furPieces.Count];
+        var toCat = new Matrix4x4[furPieces.Count];
+        for (var i = 0; i < furPieces.Count; i++)
         {
-            filters[i] = fur[i].Item1;
-            pieces[i] = fur[i].Item2;
-            toCat[i] = fur[i].Item1.Transform.LocalToWorldMatrix * InverseOf(pivot.LocalToWorldMatrix);
+            filters[i] = furPieces[i].Item1;
+            pieces[i] = furPieces[i].Item2;
+            toCat[i] = furPieces[i].Item1.Transform.LocalToWorldMatrix * InverseOf(pivot.LocalToWorldMatrix);
         }
         coat.Setup(age, filters, pieces, toCat, ears.ToArray(), noses.ToArray(), irises.ToArray(), pupils.ToArray());
-        coat.ApplyFur(CatFur.Default);
+        // Painted once, in the fur the cat wears.
+        coat.ApplyFur(fur ?? CatFur.Default);
 
         var references = root.AddComponent<AnimalReferences>();
         references.Animator = animator;
@@ -204,7 +208,7 @@ public static class CatFigureBuilder
         references.EyeLashes = lashes;
         references.BoneMouthLL = mouth.Transform;
         references.Coat = coat;
-        foreach (var (filter, _) in fur) references.SkinedMeshes.Add(filter.GameObject);
+        foreach (var (filter, _) in furPieces) references.SkinedMeshes.Add(filter.GameObject);
         bodyMesh.CastsBlobShadow = false;
         return root;
     }
