@@ -3,7 +3,7 @@ using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Xunit;
 
-namespace Velmo.Game.Tests.core.boot;
+namespace Velmo.Game.Tests.Core.Boot;
 
 /// <summary>The room's warm-up finds and compiles every member it names: a renamed async method fails here, not silently in play.</summary>
 public sealed class RoomCodeWarmUpTests
