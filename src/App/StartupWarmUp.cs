@@ -26,7 +26,7 @@ namespace Velmo.App;
 /// </summary>
 internal static class StartupWarmUp
 {
-    // Four lines of work, each in the order the boot needs it, so they leave the main thread its core.
+    // Lines of work, each in the order the boot needs it, so they leave the main thread its core.
     public static Task Start(string resourcesFolder)
     {
         var balance = new TaskCompletionSource<BalanceStorage?>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -55,8 +55,9 @@ internal static class StartupWarmUp
                 HintIcons.PaintAhead();
                 TutorialHandArt.PaintAhead();
                 MakeEnumComparers();
-                _ = RoomCodeWarmUp.Run();
             }),
+            // Short, and needed from the room's first taps on: a line of its own.
+            Task.Run(RoomCodeWarmUp.Run),
             // The care items' pictures take longer than the boot.
             Task.Run(async () =>
             {
