@@ -48,6 +48,64 @@ public static class CodeWarmUp
         return comparer == null ? 1 : PrepareType(comparer.GetType());
     }
 
+    /// <summary>
+    /// A list of <typeparamref name="T"/> made and used as the game uses its lists. Calling the code, rather than
+    /// only preparing it, also reaches what it calls and code the images hold only for their own callers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void UseList<T>()
+        where T : struct
+    {
+        var list = new List<T>();
+        list.Add(default);
+        list.Add(default);
+        list.Insert(0, default);
+        _ = list.Count;
+        _ = list[0];
+        list[0] = default;
+        _ = list.Contains(default);
+        _ = list.IndexOf(default);
+        foreach (var item in list) _ = item;
+        _ = list.ToArray();
+        _ = list.Remove(default);
+        list.RemoveAt(0);
+        list.Clear();
+    }
+
+    /// <summary>A table keyed by <typeparamref name="TKey"/> made and used as the game uses its tables (see <see cref="UseList{T}"/>).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void UseDictionary<TKey, TValue>()
+        where TKey : struct
+    {
+        var table = new Dictionary<TKey, TValue>();
+        table[default] = default!;
+        _ = table.TryAdd(default, default!);
+        _ = table.TryGetValue(default, out _);
+        _ = table.ContainsKey(default);
+        _ = table[default];
+        _ = table.GetValueOrDefault(default);
+        _ = table.Count;
+        foreach (var pair in table) _ = pair.Key;
+        foreach (var key in table.Keys) _ = key;
+        foreach (var value in table.Values) _ = value;
+        _ = table.Remove(default);
+        table.Clear();
+    }
+
+    /// <summary>A set of <typeparamref name="T"/> made and used as the game uses its sets (see <see cref="UseList{T}"/>).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void UseSet<T>()
+        where T : struct
+    {
+        var set = new HashSet<T>();
+        _ = set.Add(default);
+        _ = set.Contains(default);
+        _ = set.Count;
+        foreach (var item in set) _ = item;
+        _ = set.Remove(default);
+        set.Clear();
+    }
+
     /// <summary>The async methods <paramref name="names"/> of <paramref name="owner"/> (every overload) made ready to start and to await.</summary>
     public static int AsyncMethods(Type owner, params string[] names)
     {

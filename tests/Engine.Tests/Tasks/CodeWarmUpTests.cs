@@ -97,6 +97,49 @@ public sealed class CodeWarmUpTests
         Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
     }
 
+    private enum Hue
+    {
+        Red,
+        Green,
+    }
+
+    private enum Tint
+    {
+        Pale,
+        Deep,
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void UseCollections<T>()
+        where T : struct
+    {
+        var list = new List<T> { default, default };
+        _ = list.IndexOf(default);
+        list.RemoveAt(0);
+        var table = new Dictionary<T, Mark> { [default] = new Mark { Value = 3 } };
+        _ = table.TryGetValue(default, out _);
+        foreach (var value in table.Values) _ = value;
+        var set = new HashSet<T> { default };
+        _ = set.Contains(default);
+    }
+
+    [Fact]
+    public async Task Collections_used_once_elsewhere_compile_next_to_nothing_where_they_are_first_used()
+    {
+        await Task.Run(() =>
+        {
+            CodeWarmUp.UseList<Hue>();
+            CodeWarmUp.UseDictionary<Hue, Mark>();
+            CodeWarmUp.UseSet<Hue>();
+        });
+
+        var warmed = CompiledBy(UseCollections<Hue>);
+        var cold = CompiledBy(UseCollections<Tint>);
+
+        Assert.True(cold > 10, "cold " + cold);
+        Assert.True(warmed * 4 < cold, "warmed " + warmed + ", cold " + cold);
+    }
+
     [Theory]
     [InlineData("NoSuchMethod")]
     [InlineData(nameof(UseTable))]

@@ -12,9 +12,10 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The code the room's first care compiles on the main thread (the food panel, a feeding, a reward flying to the
 /// counters, the sleep popover, the hints): the runtime's tables and lists over the game's value types and the
-/// plumbing of the async methods those moments start, which the ahead-of-time images cannot hold. Compiled ahead
-/// on a pool thread while the game boots (<see cref="Run"/>); the result is the number of members not found or not
-/// compiled, each then compiled where it is first used, as without the warm-up.
+/// plumbing of the async methods those moments start, which the ahead-of-time images do not hold for the main
+/// thread. Compiled ahead on a pool thread while the game boots (<see cref="Run"/>): the collections by using them
+/// once (which reaches what they call), the rest by preparing it; the result is the number of members not found or
+/// not compiled, each then compiled where it is first used, as without the warm-up.
 /// </summary>
 public static class RoomCodeWarmUp
 {
@@ -57,6 +58,7 @@ public static class RoomCodeWarmUp
     /// <summary>Compiles <see cref="Types"/> and the room's first async methods; call it on a pool thread.</summary>
     public static int Run()
     {
+        UseCollections();
         var failed = CodeWarmUp.Types(Types);
         failed += CodeWarmUp.AsyncMethods(typeof(AnimalBehaviourHappines), "FinishRunAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(AnimalInfo), "AddExperienceAsync");
@@ -72,5 +74,27 @@ public static class RoomCodeWarmUp
         failed += CodeWarmUp.AsyncMethods(typeof(TutorialHand), "ResetHandAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(NetworkService), "CheckLoopAsync");
         return failed;
+    }
+
+    // The lists, tables and sets over the game's value types that the room's care first fills and searches.
+    private static void UseCollections()
+    {
+        CodeWarmUp.UseList<UIManager.ButtonType>();
+        CodeWarmUp.UseList<UIManager.ButtonsGroupType>();
+        CodeWarmUp.UseList<HintType>();
+        CodeWarmUp.UseList<RichTextRun>();
+        CodeWarmUp.UseList<RichTextLink>();
+        CodeWarmUp.UseList<RaycastResult>();
+        CodeWarmUp.UseList<RaycastHit>();
+        CodeWarmUp.UseList<BlobShadow>();
+        CodeWarmUp.UseList<Bounds>();
+        CodeWarmUp.UseList<TransactionRecord>();
+        CodeWarmUp.UseList<double>();
+        CodeWarmUp.UseDictionary<VelmoInventoryType, object>();
+        CodeWarmUp.UseDictionary<AnimalAgeType, AgeSettings>();
+        CodeWarmUp.UseDictionary<RewardType, object>();
+        CodeWarmUp.UseDictionary<CatPropAnimation, object>();
+        CodeWarmUp.UseDictionary<HappinessType, float>();
+        CodeWarmUp.UseSet<HintType>();
     }
 }
