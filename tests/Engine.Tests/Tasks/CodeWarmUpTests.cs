@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Reflection;
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
@@ -94,7 +95,11 @@ public sealed class CodeWarmUpTests
         var cold = CompiledBy(() => Start(FirstAwaitB));
 
         Assert.Equal(0, warm);
-        Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
+        // An optimised build makes struct state machines, each with code of its own for the builder and its box;
+        // an unoptimised one makes classes, which share that code, so there is nothing to warm beyond the first.
+        var machine = typeof(CodeWarmUpTests).GetMethod(nameof(FirstAwaitB), BindingFlags.NonPublic | BindingFlags.Static)!
+            .GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+        if (machine.IsValueType) Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
     }
 
     private enum Hue
