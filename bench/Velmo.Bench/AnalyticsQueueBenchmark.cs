@@ -47,6 +47,29 @@ public sealed class AnalyticsQueueBenchmark : IBenchmark
             Report("track (caller)", track);
             Report("old save (caller)", oldSave);
             Report("write (writer)", write);
+
+            // A development build with the analytics log on: the lines that print the whole queue are built on the
+            // SDK's log writer, not in the tracking call.
+            var logged = new List<double>(rounds);
+            var sink = NexaloLogger.Sink;
+            NexaloLogger.Sink = DroppingSink.Instance;
+            NexaloLogger.IsLoggingEnabled = true;
+            NexaloLogger.EnableTag(LoggingScope.Analytics);
+            try
+            {
+                for (var round = -5; round < rounds; round++)
+                {
+                    var t = LoggedRound(Path.Combine(folder, "logged-" + (round + 5).ToString(CultureInfo.InvariantCulture)));
+                    if (round >= 0) logged.Add(t);
+                }
+            }
+            finally
+            {
+                NexaloLogger.DisableTag(LoggingScope.Analytics);
+                NexaloLogger.Sink = sink;
+            }
+
+            Report("track, log on", logged);
         }
         finally
         {
@@ -84,6 +107,23 @@ public sealed class AnalyticsQueueBenchmark : IBenchmark
         return (track, oldSave, write);
     }
 
+    // The 501st event tracked with the log on and a batch of one, so the call also starts a send (which logs the queue).
+    private static double LoggedRound(string folder)
+    {
+        using var queue = new Nexalo.EventHandler<CustomSessionEvent>(EventType.SessionEvent, RefusingServerApi.Instance, folder, null, new AnalyticsQueueLimits(Queued + 1, 100));
+        queue.SetupAnalyticsConfig(new AnalyticsConfiguration { GroupSize = int.MaxValue, SyncIntervalInSeconds = 3600 });
+        queue.HandleEvents(Enumerable.Range(0, Queued).Select(Event).ToArray());
+        if (!queue.Flush(TimeSpan.FromSeconds(30))) throw new InvalidOperationException("the queue was not written");
+        queue.SetupAnalyticsConfig(new AnalyticsConfiguration { GroupSize = 1, SyncIntervalInSeconds = 3600 });
+        if (!queue.Flush(TimeSpan.FromSeconds(30))) throw new InvalidOperationException("the queue was not written");
+
+        var watch = Stopwatch.StartNew();
+        queue.HandleEvent(Event(Queued));
+        var track = watch.Elapsed.TotalMicroseconds;
+        if (!queue.Flush(TimeSpan.FromSeconds(30))) throw new InvalidOperationException("the queue was not written");
+        return track;
+    }
+
     private static CustomSessionEvent Event(int n) => new()
     {
         EventName = "level_won_" + n.ToString(CultureInfo.InvariantCulture),
@@ -102,6 +142,27 @@ public sealed class AnalyticsQueueBenchmark : IBenchmark
         double At(double q) => micros[Math.Min(micros.Count - 1, (int)(q * micros.Count))];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what,-18} median {At(0.5),9:F1} µs  p90 {At(0.9),9:F1} µs  p99 {At(0.99),9:F1} µs  max {micros[^1],9:F1} µs"));
+    }
+
+    private sealed class DroppingSink : INexaloLogSink
+    {
+        public static readonly DroppingSink Instance = new();
+
+        public void Info(string line)
+        {
+        }
+
+        public void Warning(string line)
+        {
+        }
+
+        public void Error(string line)
+        {
+        }
+
+        public void Exception(Exception exception)
+        {
+        }
     }
 
     private sealed class RefusingServerApi : IServerApi

@@ -33,6 +33,13 @@ public sealed class SdkStoreBenchmark : IBenchmark
             Report("batched write", keys, SdkWrite(Path.Combine(folder, "store.bin"), keys, true), SqliteWrite(Path.Combine(folder, "store.db"), keys, true));
             Report("read (load + get)", keys, SdkRead(Path.Combine(folder, "store.bin"), keys), SqliteRead(Path.Combine(folder, "store.db"), keys));
             Report("unbatched write", unbatchedKeys, SdkWrite(Path.Combine(folder, "each.bin"), unbatchedKeys, false), SqliteWrite(Path.Combine(folder, "each.db"), unbatchedKeys, false));
+            // What a change costs the thread that makes it (the game's main thread), for a counters-sized file:
+            // written before the change returns, or handed to the background writer.
+            var changes = quick ? 200 : 2_000;
+            var direct = CallerTime(Path.Combine(folder, "direct.bin"), changes, background: false);
+            var handed = CallerTime(Path.Combine(folder, "handed.bin"), changes, background: true);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"counter change      {changes,6} changes  caller's time per change: file written before it returns {direct.TotalMilliseconds * 1000 / changes,8:F1} us, written in the background {handed.TotalMilliseconds * 1000 / changes,8:F1} us"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"file sizes for {keys} keys: sdk {new FileInfo(Path.Combine(folder, "store.bin")).Length} B, sqlite {new FileInfo(Path.Combine(folder, "store.db")).Length} B"));
         }
@@ -83,6 +90,26 @@ public sealed class SdkStoreBenchmark : IBenchmark
         // Until the file is on the disk: the writes themselves run on the storage's writer.
         storage.Flush();
         watch.Stop();
+        return watch.Elapsed;
+    }
+
+    // Only the time inside the changes is counted; the background writes are waited for afterwards.
+    private static TimeSpan CallerTime(string path, int changes, bool background)
+    {
+        var builder = BinaryStorage.Construct(path).AddEntry(BinaryTypeString.Shared).AddEntry(BinaryTypeInt32.Shared).SupportDictionariesOf<string, int>();
+        if (background) builder.WriteInBackground();
+        using var storage = builder.Build();
+        var daily = storage.GetDictionary<string, int>("daily");
+        var watch = new Stopwatch();
+        for (var i = 0; i < changes; i++)
+        {
+            var key = "c=offer_" + (i % 40).ToString(CultureInfo.InvariantCulture) + "\u040Es=level_end";
+            watch.Start();
+            daily[key] = i;
+            watch.Stop();
+        }
+
+        storage.Flush();
         return watch.Elapsed;
     }
 

@@ -22,7 +22,7 @@ namespace Velmo.App;
 /// tables, and the contracts of its profile sections and configuration records made, the notification files' serialiser prepared,
 /// the network's state read and the web client made, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
-/// tables are keyed by made, and the pictures of the balance's care items, of the mini-games cards and of the coin bank's packs made.
+/// tables are keyed by made, the code of the room's first care compiled (<see cref="RoomCodeWarmUp"/>), and the pictures of the balance's care items, of the mini-games cards and of the coin bank's packs made.
 /// What cannot be done here is left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
@@ -60,6 +60,8 @@ internal static class StartupWarmUp
                 TutorialHandArt.PaintAhead();
                 MakeEnumComparers();
             }),
+            // Short, and needed from the room's first taps on: a line of its own.
+            Task.Run(RoomCodeWarmUp.Run),
             // The care items' pictures take longer than the boot.
             Task.Run(async () =>
             {

@@ -381,6 +381,7 @@ public sealed class EventQueueTests
         f.Api.Accept = false;
 
         f.Tracker.TrackMailingStatusMappingEvent("whiskers@example.com");
+        f.Saved();
 
         Assert.DoesNotContain(f.Log.Snapshot, l => l.Contains("whiskers@", StringComparison.Ordinal));
         Assert.True(f.Log.Has("\"email\":\"w***@example.com\""));

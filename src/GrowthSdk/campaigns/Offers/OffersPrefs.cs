@@ -4,7 +4,8 @@ namespace Nexalo;
 
 /// <summary>
 /// The last start and end time of each offer campaign (and the start of each trigger's activation window) in
-/// "lto.bin". An absent key reads as the zero date-time, which every rule takes as "never"; each write is saved at once.
+/// "lto.bin". An absent key reads as the zero date-time, which every rule takes as "never"; each write is current in
+/// memory at once and handed to the background writer for the file (see <see cref="BinaryStorage.Builder.WriteInBackground"/>).
 /// </summary>
 public sealed class OffersPrefs : IDisposable
 {
@@ -21,7 +22,7 @@ public sealed class OffersPrefs : IDisposable
     }
 
     public static OffersPrefs Create(string path) =>
-        new(BinaryStorage.Construct(path ?? throw new ArgumentNullException(nameof(path))).AddPrimitiveTypes().Build());
+        new(BinaryStorage.Construct(path ?? throw new ArgumentNullException(nameof(path))).AddPrimitiveTypes().WriteInBackground().Build());
 
     public DateTime GetLastOfferStartTime(string name) => _storage.Get(StartTimePrefix + name, default(DateTime));
 

@@ -84,15 +84,38 @@ public sealed class NexaloLogger
         if (IsEnabled) FormatAndLog(message, 'W', Sink.Warning);
     }
 
+    /// <summary>
+    /// An information line whose text is costly to build: when the line is written at all, the frame is taken now and
+    /// <paramref name="message"/> runs on <see cref="NexaloLogWriter.Shared"/>, in call order with the other
+    /// deferred lines. The line reads the same as one of <see cref="Log(string)"/> made at this moment, so
+    /// <paramref name="message"/> must build from a snapshot that nothing changes afterwards.
+    /// </summary>
+    [Conditional(VerboseLoggingDefine)]
+    public void LogDeferred(Func<string> message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        if (!IsEnabled) return;
+        var context = NexaloMainThread.Context;
+        long? frame = context.IsMainThread ? context.FrameCount : null;
+        var sink = Sink;
+        NexaloLogWriter.Shared.Post(() => sink.Info(Format(message(), 'L', frame)));
+    }
+
     public void LogError(string message) => FormatAndLog(message, 'E', Sink.Error);
 
     public void LogException(Exception exception) => Sink.Exception(exception);
 
     internal string Format(string message, char level)
     {
-        if (NexaloMainThread.IsMainThread)
+        var context = NexaloMainThread.Context;
+        return Format(message, level, context.IsMainThread ? context.FrameCount : null);
+    }
+
+    // A frame is given for a line made on the main thread.
+    private string Format(string message, char level, long? frame)
+    {
+        if (frame != null)
         {
-            var frame = NexaloMainThread.Context.FrameCount;
             return _tag == null
                 ? string.Format(CultureInfo.InvariantCulture, "[Nexalo][{0}][{1}]: {2}", level, frame, message)
                 : string.Format(CultureInfo.InvariantCulture, "[Nexalo][{0}][{1}][{2}]: {3}", _tag, level, frame, message);

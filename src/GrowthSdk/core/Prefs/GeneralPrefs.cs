@@ -6,7 +6,10 @@ using R3;
 
 namespace Nexalo;
 
-/// <summary>The SDK's main persisted state in "general.bin": identifiers, statuses, token, sessions, products, attribution.</summary>
+/// <summary>
+/// The SDK's main persisted state in "general.bin": identifiers, statuses, token, sessions, products, attribution.
+/// A change is current in memory at once; the file is written by the background writer, in order.
+/// </summary>
 public sealed class GeneralPrefs : ILegacyMigrator, IInitializable, IDisposable
 {
     public const string FileName = "general.bin";
@@ -171,6 +174,7 @@ public sealed class GeneralPrefs : ILegacyMigrator, IInitializable, IDisposable
             .SupportEnum<SubscriptionStatus>(false)
             .SupportEnum<InAppStatus>(false)
             .SupportEnum<AuthorizationStatus>(false)
+            .WriteInBackground()
             .Build();
         return new GeneralPrefs(storage, platform, applicationVersion);
     }

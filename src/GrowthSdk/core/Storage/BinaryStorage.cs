@@ -14,7 +14,10 @@ namespace Nexalo;
 /// The SDK's typed key-value store over one file. Every change rewrites the whole file before it returns (atomically:
 /// temporary file, replace), or once at the end of a change scope. The flush of the file to the disk runs on a
 /// background writer, so a change never waits for the disk; building a storage, <see cref="Flush"/> and
-/// <see cref="Dispose"/> wait for the pending flush of its file.
+/// <see cref="Dispose"/> wait for the pending flush of its file. A storage built with
+/// <see cref="Builder.WriteInBackground"/> takes only the file's bytes when it changes and leaves the whole write to
+/// the writer: the values are current in memory at once, the file follows in change order (only the newest of several
+/// waiting images is written), and a write that failed is tried again by the next change or by <see cref="Dispose"/>.
 /// </summary>
 public class BinaryStorage : IDisposable
 {
@@ -34,16 +37,18 @@ public class BinaryStorage : IDisposable
     private readonly Dictionary<Type, Section> _typedSections = new();
     private readonly List<KeptSection> _keptSections = new();
     private readonly BackgroundFileWriter _writer;
+    private readonly bool _writesInBackground;
     private ChangeScope? _multipleChangeScope;
     private NexaloFailedToSaveBinaryStorageException? _lastSaveError;
     private long _lastSaveErrorGeneration;
     private long _saveGeneration;
     private bool _fileHasData;
 
-    private BinaryStorage(string filePath, List<Section> sections, BackgroundFileWriter writer)
+    private BinaryStorage(string filePath, List<Section> sections, BackgroundFileWriter writer, bool writesInBackground)
     {
         _storageFilePath = filePath;
         _writer = writer;
+        _writesInBackground = writesInBackground;
         _storageFilePathTmp = filePath + TmpSuffix;
         _sections = sections;
         foreach (var section in sections)
@@ -139,12 +144,21 @@ public class BinaryStorage : IDisposable
     /// <summary>Blocks until the pending flush of this storage's file to the disk (if any) has finished.</summary>
     public void Flush() => _writer.WaitFor(_storageFilePath);
 
-    /// <summary>Releases the sections once the pending flush of the file has finished; saves nothing itself.</summary>
+    /// <summary>
+    /// Releases the sections once the pending flush of the file has finished. Saves nothing itself, but a storage
+    /// that writes in the background and whose last write failed tries that write once more, here, first.
+    /// </summary>
     public virtual void Dispose()
     {
         if (Disposed) return;
         if (_multipleChangeScope != null) throw new CannotDisposeBinaryStorageBeforeMultipleChangeScopeException(_storageFilePath);
         Flush();
+        if (_writesInBackground && LastSaveError != null)
+        {
+            SaveDataOnDisk();
+            Flush();
+        }
+
         _disposables.Dispose();
         _sections.Clear();
         _typedSections.Clear();
@@ -162,7 +176,38 @@ public class BinaryStorage : IDisposable
         // Nothing to keep: leave no file, or an empty one, so deletions survive a restart.
         if (!hasData && !_fileHasData && LastSaveError == null) return;
 
+        if (_writesInBackground)
+        {
+            PostImage();
+            return;
+        }
+
         if (!TrySaveDataOnDisk(false)) TrySaveDataOnDisk(true);
+    }
+
+    // The bytes are taken now, on the changing thread; the file, its retry and its flush follow on the writer. A newer
+    // image of this file replaces one still waiting, and the writer runs one write at a time in order, so the file
+    // never goes back to an older state.
+    private void PostImage()
+    {
+        var generation = ++_saveGeneration;
+        byte[] image;
+        try
+        {
+            image = WriteImage();
+        }
+        catch (Exception e)
+        {
+            Failed(new NexaloFailedToSaveBinaryStorageException(_storageFilePath, false, e), generation);
+            return;
+        }
+
+        _fileHasData = image.Length > 0;
+        _writer.Enqueue(_storageFilePath, () =>
+        {
+            if (!TryWriteFile(image, generation, false) && !TryWriteFile(image, generation, true)) return;
+            SyncToDisk();
+        });
     }
 
     /// <summary>
@@ -612,6 +657,7 @@ public class BinaryStorage : IDisposable
         private readonly List<Section> _sections = new();
         private readonly bool _throwOnLoadingError = false;
         private BackgroundFileWriter _writer = BackgroundFileWriter.Shared;
+        private bool _writesInBackground;
 
         internal Builder(string filePath)
         {
@@ -624,6 +670,13 @@ public class BinaryStorage : IDisposable
         internal Builder WriteWith(BackgroundFileWriter writer)
         {
             _writer = writer ?? throw new ArgumentNullException(nameof(writer));
+            return this;
+        }
+
+        /// <summary>Changes hand the file's bytes to the writer instead of writing the file before they return.</summary>
+        public Builder WriteInBackground()
+        {
+            _writesInBackground = true;
             return this;
         }
 
@@ -700,7 +753,7 @@ public class BinaryStorage : IDisposable
         /// <summary>Creates the storage and loads its file. A file that reads in neither form is moved aside and logged.</summary>
         public BinaryStorage Build()
         {
-            var storage = new BinaryStorage(_filePath, _sections, _writer);
+            var storage = new BinaryStorage(_filePath, _sections, _writer, _writesInBackground);
             storage.Load(_throwOnLoadingError);
             return storage;
         }

@@ -18,12 +18,15 @@ namespace Nexalo;
 /// accepted it. The queue keeps at most <see cref="AnalyticsQueueLimits.MaxQueuedEvents"/> events (the oldest
 /// are dropped with an error line) and a "store" call carries at most <see cref="AnalyticsQueueLimits.MaxBatchEvents"/>.
 /// One lock guards the list and the in-flight flag; it is never held across the network call nor a file write.
+/// The verbose lines that print the queue take a copy of it and are built on the SDK's log writer, so an event costs
+/// the tracking thread no JSON of the queue; <see cref="Flush"/> and <see cref="FlushAsync"/> wait for them too.
 /// </summary>
 public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
     where T : class
 {
     public const int MinSyncIntervalMilliseconds = 1000;
     private const string Owner = "EventHandler";
+    private static readonly TimeSpan LogPatience = TimeSpan.FromSeconds(10);
 
     private static readonly NexaloLogger _logger = NexaloLogger.Get(LoggingScope.Analytics);
 
@@ -125,7 +128,7 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
             DropOverflow(events);
             if (_logger.IsEnabled)
             {
-                _logger.Log(string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} called {2} with event: \n{3}",
+                _logger.LogDeferred(() => string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} called {2} with event: \n{3}",
                     Owner, RecordTypeName, nameof(HandleEvent), LogText(analyticsEvent, json)));
             }
 
@@ -153,8 +156,9 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
             DropOverflow(events);
             if (_logger.IsEnabled)
             {
-                _logger.Log(string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} called {2} with events:\n{3}",
-                    Owner, RecordTypeName, nameof(HandleEvents), Join(events)));
+                var queued = events.ToArray();
+                _logger.LogDeferred(() => string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} called {2} with events:\n{3}",
+                    Owner, RecordTypeName, nameof(HandleEvents), Join(queued)));
             }
 
             StoreUnsentEvents();
@@ -205,10 +209,21 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
     }
 
     /// <summary>Completes once the queue as it stands now is in its file (or its write failed and was logged).</summary>
-    public virtual Task FlushAsync() => _writer.FlushAsync();
+    public virtual Task FlushAsync()
+    {
+        var file = _writer.FlushAsync();
+        if (!NexaloLogWriter.Shared.IsBusy) return file;
+        return Task.WhenAll(file, Task.Run(() => NexaloLogWriter.Shared.WaitIdle(LogPatience)));
+    }
 
     /// <summary>Blocks up to <paramref name="timeout"/> for <see cref="FlushAsync"/> (quit); false when not in time.</summary>
-    public virtual bool Flush(TimeSpan timeout) => _writer.Flush(timeout);
+    public virtual bool Flush(TimeSpan timeout)
+    {
+        var deadline = System.Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        if (!_writer.Flush(timeout)) return false;
+        var left = Math.Max(0, deadline - System.Environment.TickCount64);
+        return NexaloLogWriter.Shared.WaitIdle(TimeSpan.FromMilliseconds(left));
+    }
 
     /// <summary>Stops the timer and the send in flight; a change not yet written is dropped and a running write is waited for, so nothing is written afterwards.</summary>
     public virtual void Dispose()
@@ -280,8 +295,9 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
             if (count == 0 || (!forced && count < GroupMinSize)) return;
             if (_logger.IsEnabled)
             {
-                _logger.Log(string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} called {2} with events:\n{3}",
-                    Owner, RecordTypeName, nameof(PerformSync), Join(_events)));
+                var queued = _events.ToArray();
+                _logger.LogDeferred(() => string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} called {2} with events:\n{3}",
+                    Owner, RecordTypeName, nameof(PerformSync), Join(queued)));
             }
 
             _isSendEventsInProgress = true;
@@ -344,7 +360,8 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
         DropOverflow(_events);
         if (_logger.IsEnabled)
         {
-            _logger.Log(string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} loaded events:\n{2}", Owner, RecordTypeName, Join(_events)));
+            var loaded = _events.ToArray();
+            _logger.LogDeferred(() => string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} loaded events:\n{2}", Owner, RecordTypeName, Join(loaded)));
         }
 
         return _events;

@@ -42,6 +42,7 @@ public sealed class ImpressionTimes : IDisposable
         new(BinaryStorage.Construct(filePath)
             .AddEntry(BinaryTypeString.Shared)
             .SupportDictionariesOf<string, string>()
+            .WriteInBackground()
             .Build());
 
     /// <summary>A store that keeps its times in memory only.</summary>

@@ -1,0 +1,161 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using System.Runtime;
+using System.Runtime.CompilerServices;
+using System.Threading.Tasks;
+using Velmo.Engine;
+using Xunit;
+
+namespace Velmo.Engine.Tests.Tasks;
+
+/// <summary>Code compiled ahead on another thread is not compiled again by the thread that first runs it.</summary>
+public sealed class CodeWarmUpTests
+{
+    private enum Shade
+    {
+        Light,
+        Dark,
+    }
+
+    private enum Tone
+    {
+        Warm,
+        Cold,
+    }
+
+    private struct Mark
+    {
+        public int Value;
+    }
+
+    // Two copies of one async method: one is warmed up, the other is not.
+    private static async Task<int> FirstAwaitA(Task gate)
+    {
+        await gate.ConfigureAwait(false);
+        await Task.Yield();
+        return 1;
+    }
+
+    private static async Task<int> FirstAwaitB(Task gate)
+    {
+        await gate.ConfigureAwait(false);
+        await Task.Yield();
+        return 1;
+    }
+
+    // The methods the calling thread's JIT compiles while it runs the action.
+    private static long CompiledBy(Action action)
+    {
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        action();
+        return JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void UseTable<TKey>(TKey a, TKey b)
+        where TKey : struct
+    {
+        var table = new Dictionary<TKey, Mark> { [a] = new Mark { Value = 1 } };
+        table[b] = new Mark { Value = 2 };
+        _ = table.TryGetValue(a, out _);
+        _ = table.Remove(b);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Start(Func<Task, Task<int>> method)
+    {
+        var gate = new TaskCompletionSource();
+        var running = method(gate.Task);
+        gate.SetResult();
+        Assert.Equal(1, running.GetAwaiter().GetResult());
+    }
+
+    [Fact]
+    public async Task A_table_over_a_value_type_warmed_up_elsewhere_compiles_less_where_it_is_first_used()
+    {
+        // Both shapes' own helper compiled first, so only the tables' code is counted.
+        UseTable(default(int), 1);
+        var warm = await Task.Run(() => CodeWarmUp.Types([typeof(Dictionary<Shade, Mark>)]));
+
+        var warmed = CompiledBy(() => UseTable(Shade.Light, Shade.Dark));
+        var cold = CompiledBy(() => UseTable(Tone.Warm, Tone.Cold));
+
+        Assert.Equal(0, warm);
+        Assert.True(cold > 0, "the cold table compiled nothing");
+        Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
+    }
+
+    [Fact]
+    public async Task An_async_method_warmed_up_elsewhere_compiles_less_where_it_is_first_started()
+    {
+        var warm = await Task.Run(() => CodeWarmUp.AsyncMethods(typeof(CodeWarmUpTests), nameof(FirstAwaitA)));
+
+        var warmed = CompiledBy(() => Start(FirstAwaitA));
+        var cold = CompiledBy(() => Start(FirstAwaitB));
+
+        Assert.Equal(0, warm);
+        // An optimised build makes struct state machines, each with code of its own for the builder and its box;
+        // an unoptimised one makes classes, which share that code, so there is nothing to warm beyond the first.
+        var machine = typeof(CodeWarmUpTests).GetMethod(nameof(FirstAwaitB), BindingFlags.NonPublic | BindingFlags.Static)!
+            .GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+        if (machine.IsValueType) Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
+    }
+
+    private enum Hue
+    {
+        Red,
+        Green,
+    }
+
+    private enum Tint
+    {
+        Pale,
+        Deep,
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void UseCollections<T>()
+        where T : struct
+    {
+        var list = new List<T> { default, default };
+        _ = list.IndexOf(default);
+        list.RemoveAt(0);
+        var table = new Dictionary<T, Mark> { [default] = new Mark { Value = 3 } };
+        _ = table.TryGetValue(default, out _);
+        foreach (var value in table.Values) _ = value;
+        var set = new HashSet<T> { default };
+        _ = set.Contains(default);
+    }
+
+    [Fact]
+    public async Task Collections_used_once_elsewhere_compile_next_to_nothing_where_they_are_first_used()
+    {
+        await Task.Run(() =>
+        {
+            CodeWarmUp.UseList<Hue>();
+            CodeWarmUp.UseDictionary<Hue, Mark>();
+            CodeWarmUp.UseSet<Hue>();
+        });
+
+        var warmed = CompiledBy(UseCollections<Hue>);
+        var cold = CompiledBy(UseCollections<Tint>);
+
+        Assert.True(cold > 10, "cold " + cold);
+        Assert.True(warmed * 4 < cold, "warmed " + warmed + ", cold " + cold);
+    }
+
+    [Theory]
+    [InlineData("NoSuchMethod")]
+    [InlineData(nameof(UseTable))]
+    public void A_name_that_is_no_async_method_counts_as_failed(string name)
+    {
+        Assert.Equal(1, CodeWarmUp.AsyncMethods(typeof(CodeWarmUpTests), name));
+    }
+
+    [Fact]
+    public void An_open_type_counts_as_failed()
+    {
+        Assert.Equal(1, CodeWarmUp.Types([typeof(Dictionary<,>)]));
+    }
+}
