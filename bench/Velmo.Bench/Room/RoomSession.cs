@@ -8,6 +8,7 @@ using Velmo.App;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
+using Velmo.Platform;
 
 namespace Velmo.Bench;
 
@@ -49,7 +50,11 @@ internal sealed class RoomSession : IDisposable
         // engine runs on other cores.
         StartupJitProfile.Start(_data);
         _ = StartupWarmUp.Start();
+        // Collections held off while the game boots and caught up with once its first module plays, as the game does:
+        // otherwise the boot's garbage is collected at some later frame of the play measured.
+        StartupGcPause.Begin();
         _boot = GameBoot.Start(Engine, options, echoLog: false);
+        Engine.AddSystem(new StartupGcPause(Engine, () => _boot.HasPlayedModule || _boot.Failure != null));
     }
 
     public GameEngine Engine => _headless?.Engine ?? _window!.Engine;
@@ -168,6 +173,9 @@ internal sealed class RoomSession : IDisposable
         _ui?.Dispose();
         _window?.Dispose();
         _headless?.Dispose();
+        StartupGcPause.End();
+        // The files still being written go to the folder before it is deleted.
+        BackgroundFileWriter.Shared.WaitIdle();
         ReturningPlayer.SetEnvironment(false);
         BuildInfo.OverrideType(null);
         ReturningPlayer.Delete(_data);
