@@ -67,6 +67,8 @@ public sealed class NexaloClientTests : IDisposable
     [Fact]
     public void The_start_up_writes_the_general_preferences_once_and_a_restart_reads_them_back()
     {
+        // What the client's construction wrote is on the disk before the start-up's writes are counted.
+        _sdk.Client.GeneralPrefs.Storage.Flush();
         var writes = 0;
         _sdk.Client.GeneralPrefs.Storage.BeforeReplace = () => writes++;
 
