@@ -32,10 +32,30 @@ internal sealed class RaylibFontCache : IDisposable
             for (var c = from; c <= to; c++)
                 if (face.HasGlyph(c)) codepoints.Add(c);
         font = RL.LoadFontFromMemory(".ttf", face.Data, BaseSize, codepoints.ToArray(), codepoints.Count);
+        ReleaseGlyphImages(ref font);
         font.Texture = WithMipmaps(font.Texture);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         _fonts[face] = font;
         return font;
+    }
+
+    /// <summary>
+    /// Frees the picture of every glyph Raylib keeps beside the atlas (a copy of its cell, for drawing text into
+    /// images on the CPU, which nothing here does: glyphs are drawn from the atlas by their cells); the bytes freed.
+    /// </summary>
+    internal static unsafe long ReleaseGlyphImages(ref RFont font)
+    {
+        var bytes = 0L;
+        if (font.Glyphs == null) return 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            if (image.Data == null) continue;
+            bytes += RL.GetPixelDataSize(image.Width, image.Height, image.Format);
+            RL.UnloadImage(image);
+            image = default;
+        }
+        return bytes;
     }
 
     /// <summary>
