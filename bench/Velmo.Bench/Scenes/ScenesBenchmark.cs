@@ -44,6 +44,9 @@ public sealed class ScenesBenchmark : IBenchmark
         var tour = Tour(quick);
         // --only=A,B plays those of the tour alone (to look into one scene).
         if (Program.FlagValue("--only") is { Length: > 0 } only) tour = tour.FindAll(t => only.Split(',').Contains(t.Scene));
+        var fullBefore = GC.CollectionCount(2);
+        var collectionsBefore = GC.CollectionCount(0);
+        var pausedBefore = GC.GetTotalPauseDuration();
         var watch = Stopwatch.StartNew();
         var loads = new List<string>();
         SceneMemory? afterFirst = null;
@@ -103,6 +106,8 @@ public sealed class ScenesBenchmark : IBenchmark
         }
         foreach (var failure in run.Failures) Console.WriteLine("  " + name + ".stopped early " + failure);
         Console.WriteLine("  " + name + ".memory resident by mapping at the end: " + SceneMemory.Mappings());
+        Console.WriteLine(string.Format(c, "  {0}.memory the collector over the run: {1} full collections, {2} in all, paused {3:F0} ms in total (the run's own settling after each tour included)", name,
+            GC.CollectionCount(2) - fullBefore, GC.CollectionCount(0) - collectionsBefore, (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds));
         var goal = window ? WindowPeakGoalBytes : HeadlessPeakGoalBytes;
         Console.WriteLine(string.Format(c, "  {0}.memory after the first tour: {1}", name, afterFirst));
         if (rounds > 1) Console.WriteLine(string.Format(c, "  {0}.memory after {1} tours ({2:F1} min): {3}", name, rounds, watch.Elapsed.TotalMinutes, end));
