@@ -44,10 +44,16 @@ public sealed class ScenesBenchmark : IBenchmark
         var tour = Tour(quick);
         // --only=A,B plays those of the tour alone (to look into one scene).
         if (Program.FlagValue("--only") is { Length: > 0 } only) tour = tour.FindAll(t => only.Split(',').Contains(t.Scene));
+        var fullBefore = GC.CollectionCount(2);
+        var collectionsBefore = GC.CollectionCount(0);
+        var pausedBefore = GC.GetTotalPauseDuration();
         var watch = Stopwatch.StartNew();
         var loads = new List<string>();
         SceneMemory? afterFirst = null;
         var peak = 0L;
+        // The scene in whose play the peak was reached, and the resident memory as each scene ended (the largest of the run).
+        var peakScene = "";
+        var residentAfter = new Dictionary<string, long>(StringComparer.Ordinal);
         var rounds = 0;
         // --tours=N plays the tour N times instead of for 20 minutes.
         var tours = int.TryParse(Program.FlagValue("--tours"), NumberStyles.Integer, c, out var n) && n > 0 ? n : 0;
@@ -68,7 +74,9 @@ public sealed class ScenesBenchmark : IBenchmark
                 if (run.Scene != RoomSession.RoomScene) run.Try(scene + " (way back)", () => run.FinishTo(VelmoScenesToken.Kind.LarkRoom, RoomSession.RoomScene));
                 if (Program.HasFlag("--verbose"))
                     Console.WriteLine(string.Format(c, "  ({0} played in {1:F1} s; {2}; {3})", scene, Stopwatch.GetElapsedTime(before).TotalSeconds, ThreadCpuClock.Load(), SceneMemory.Measure(session)));
-                peak = Math.Max(peak, Peak());
+                var now = Peak();
+                if (now > peak) (peak, peakScene) = (now, scene);
+                residentAfter[scene] = Math.Max(residentAfter.GetValueOrDefault(scene), Resident());
             }
             rounds++;
             loads.Add(ThreadCpuClock.Load());
@@ -98,10 +106,14 @@ public sealed class ScenesBenchmark : IBenchmark
         }
         foreach (var failure in run.Failures) Console.WriteLine("  " + name + ".stopped early " + failure);
         Console.WriteLine("  " + name + ".memory resident by mapping at the end: " + SceneMemory.Mappings());
+        Console.WriteLine(string.Format(c, "  {0}.memory the collector over the run: {1} full collections, {2} in all, paused {3:F0} ms in total (the run's own settling after each tour included)", name,
+            GC.CollectionCount(2) - fullBefore, GC.CollectionCount(0) - collectionsBefore, (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds));
         var goal = window ? WindowPeakGoalBytes : HeadlessPeakGoalBytes;
         Console.WriteLine(string.Format(c, "  {0}.memory after the first tour: {1}", name, afterFirst));
         if (rounds > 1) Console.WriteLine(string.Format(c, "  {0}.memory after {1} tours ({2:F1} min): {3}", name, rounds, watch.Elapsed.TotalMinutes, end));
-        Console.WriteLine(string.Format(c, "  {0}.goal peak resident <= {1} MB: {2:F1} MB {3}", name, goal / (1024 * 1024), SceneMemory.Mb(peak), RoomBenchmark.Verdict(peak <= goal)));
+        Console.WriteLine(string.Format(c, "  {0}.memory resident as each scene ended (largest of the run): {1}", name,
+            string.Join(", ", residentAfter.OrderBy(r => Order(tour, r.Key)).Select(r => string.Format(c, "{0} {1:F0}", r.Key, SceneMemory.Mb(r.Value))))));
+        Console.WriteLine(string.Format(c, "  {0}.goal peak resident <= {1} MB: {2:F1} MB (reached in {3}) {4}", name, goal / (1024 * 1024), SceneMemory.Mb(peak), peakScene, RoomBenchmark.Verdict(peak <= goal)));
         if (rounds > 1 && afterFirst is { } first)
         {
             var heap = end.Heap - first.Heap;
@@ -159,6 +171,13 @@ public sealed class ScenesBenchmark : IBenchmark
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (paused after tour {0}: process {1}; create {2} to go on)", round, Environment.ProcessId, file));
         while (!System.IO.File.Exists(file)) System.Threading.Thread.Sleep(200);
         System.IO.File.Delete(file);
+    }
+
+    private static long Resident()
+    {
+        using var process = Process.GetCurrentProcess();
+        process.Refresh();
+        return process.WorkingSet64;
     }
 
     private static long Peak()

@@ -122,6 +122,17 @@ internal static unsafe class GlRenderer
         ((delegate* unmanaged<void>)s_flush)();
     }
 
+    private static nint s_texParameters;
+
+    /// <summary>Sets an integer-array parameter of the texture bound to <paramref name="target"/>; false when GL cannot be reached.</summary>
+    public static bool TexParameters(int target, int name, ReadOnlySpan<int> values)
+    {
+        if (s_texParameters == 0) s_texParameters = Export("glTexParameteriv");
+        if (s_texParameters == 0) return false;
+        fixed (int* p = values) ((delegate* unmanaged<int, int, int*, void>)s_texParameters)(target, name, p);
+        return true;
+    }
+
     private static nint s_depthFunc;
 
     /// <summary>Sets the depth comparison (GL_LEQUAL is the library's own); does nothing when GL cannot be reached.</summary>

@@ -32,6 +32,7 @@ internal sealed class RaylibFontCache : IDisposable
             for (var c = from; c <= to; c++)
                 if (face.HasGlyph(c)) codepoints.Add(c);
         font = RL.LoadFontFromMemory(".ttf", face.Data, BaseSize, codepoints.ToArray(), codepoints.Count);
+        ReleaseGlyphImages(ref font);
         font.Texture = WithMipmaps(font.Texture);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         _fonts[face] = font;
@@ -39,8 +40,27 @@ internal sealed class RaylibFontCache : IDisposable
     }
 
     /// <summary>
+    /// Frees the picture of every glyph Raylib keeps beside the atlas (a copy of its cell, for drawing text into
+    /// images on the CPU, which nothing here does: glyphs are drawn from the atlas by their cells); the bytes freed.
+    /// </summary>
+    internal static unsafe long ReleaseGlyphImages(ref RFont font)
+    {
+        var bytes = 0L;
+        if (font.Glyphs == null) return 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            if (image.Data == null) continue;
+            bytes += RL.GetPixelDataSize(image.Width, image.Height, image.Format);
+            RL.UnloadImage(image);
+            image = default;
+        }
+        return bytes;
+    }
+
+    /// <summary>
     /// The atlas again with its smaller levels averaged from its pixels here (each texel the mean of the 2×2 above
-    /// it, as the GL builds them) and uploaded with it, so no frame buffer ever draws into it and nothing is copied on
+    /// it, as the GL builds them) and uploaded with it (a white atlas as its coverage alone, one byte a texel), so no frame buffer ever draws into it and nothing is copied on
     /// the GPU: a software GL stops to finish all drawing whenever a texture it drew into is bound, and under load the
     /// levels it builds and copies itself can come out blank, which leaves small text faint or missing. A format
     /// other than 8-bit channels, or a failed read-back, has the GL build the levels into a detached copy instead.
@@ -60,7 +80,19 @@ internal sealed class RaylibFontCache : IDisposable
             var image = RL.LoadImageFromTexture(atlas);
             var read = image.Data != null && image.Format == atlas.Format && image.Width == atlas.Width && image.Height == atlas.Height;
             var levels = 0;
-            var chain = read ? MipChain(new ReadOnlySpan<byte>(image.Data, atlas.Width * atlas.Height * bytes), atlas.Width, atlas.Height, bytes, out levels) : null;
+            byte[]? chain = null;
+            if (read)
+            {
+                var pixels = new ReadOnlySpan<byte>(image.Data, atlas.Width * atlas.Height * bytes);
+                var coverage = atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha ? CoverageOfWhite(pixels) : null;
+                if (coverage != null && CoverageTexture(MipChain(coverage, atlas.Width, atlas.Height, 1, out levels), atlas.Width, atlas.Height, levels) is { } single)
+                {
+                    RL.UnloadImage(image);
+                    RL.UnloadTexture(atlas);
+                    return single;
+                }
+                chain = MipChain(pixels, atlas.Width, atlas.Height, bytes, out levels);
+            }
             if (image.Data != null) RL.UnloadImage(image);
             if (chain != null)
             {
@@ -75,6 +107,45 @@ internal sealed class RaylibFontCache : IDisposable
         }
         RL.GenTextureMipmaps(ref atlas);
         return Rendering.DetachedTexture.Of(atlas);
+    }
+
+    /// <summary>
+    /// The alpha of gray-and-alpha pixels that are all white (as Raylib's atlases are), one byte a texel; null when
+    /// a pixel is not white, which then needs its gray kept.
+    /// </summary>
+    internal static byte[]? CoverageOfWhite(ReadOnlySpan<byte> grayAlpha)
+    {
+        var coverage = new byte[grayAlpha.Length / 2];
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            if (grayAlpha[2 * i] != 255) return null;
+            coverage[i] = grayAlpha[2 * i + 1];
+        }
+        return coverage;
+    }
+
+    /// <summary>
+    /// A one-channel texture of coverage levels (one after the other) that samples as white with that coverage as
+    /// its alpha: half the bytes of gray and alpha, drawn the same. Null when the GL cannot read a channel that way
+    /// (no texture swizzle before GL 3.3).
+    /// </summary>
+    private static unsafe RTexture? CoverageTexture(byte[] chain, int width, int height, int levels)
+    {
+        const int texture2D = 0x0DE1;
+        const int swizzleRgba = 0x8E46;
+        const int one = 1;
+        const int red = 0x1903;
+        uint id;
+        fixed (byte* data = chain) id = Raylib_cs.Rlgl.LoadTexture(data, width, height, Raylib_cs.PixelFormat.UncompressedGrayscale, levels);
+        if (id == 0) return null;
+        Rendering.GlRenderer.ClearError();
+        Raylib_cs.Rlgl.ActiveTextureSlot(0);
+        Raylib_cs.Rlgl.EnableTexture(id);
+        var set = Rendering.GlRenderer.TexParameters(texture2D, swizzleRgba, [one, one, one, red]) && !Rendering.GlRenderer.HasError();
+        Raylib_cs.Rlgl.DisableTexture();
+        if (set) return new RTexture { Id = id, Width = width, Height = height, Mipmaps = levels, Format = Raylib_cs.PixelFormat.UncompressedGrayscale };
+        Raylib_cs.Rlgl.UnloadTexture(id);
+        return null;
     }
 
     /// <summary>

@@ -77,12 +77,66 @@ public sealed class FontAtlasWindowTests
         {
             Assert.NotEqual(source.Id, atlas.Id);
             Assert.Equal(7, atlas.Mipmaps);
-            Assert.Equal((64, 32, Raylib_cs.PixelFormat.UncompressedGrayAlpha), (atlas.Width, atlas.Height, atlas.Format));
+            // A white atlas keeps its coverage alone.
+            Assert.Equal((64, 32, Raylib_cs.PixelFormat.UncompressedGrayscale), (atlas.Width, atlas.Height, atlas.Format));
             // A checker of opaque and clear squares averages to half coverage on every level.
             for (var level = 0; level <= 3; level++) Assert.InRange(Ink(atlas, level), 0.49, 0.51);
         }
         finally
         {
+            Rl.UnloadTexture(atlas);
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(255, Raylib_cs.PixelFormat.UncompressedGrayscale)]
+    [InlineData(128, Raylib_cs.PixelFormat.UncompressedGrayAlpha)]
+    public void A_font_atlas_draws_in_its_tint_with_its_coverage_whether_it_keeps_one_channel_or_two(int gray, Raylib_cs.PixelFormat kept)
+    {
+        using var host = SceneWindow.Open("Velmo font atlas channels");
+        // Left half covered, right half clear, and a column of half coverage between.
+        var image = Rl.GenImageColor(16, 16, new Raylib_cs.Color(gray, gray, gray, 0));
+        Rl.ImageDrawRectangle(ref image, 0, 0, 8, 16, new Raylib_cs.Color(gray, gray, gray, 255));
+        Rl.ImageDrawRectangle(ref image, 8, 0, 1, 16, new Raylib_cs.Color(gray, gray, gray, 128));
+        Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedGrayAlpha);
+        var source = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+
+        var atlas = RaylibFontCache.WithMipmaps(source);
+        var target = Rl.LoadRenderTexture(16, 16);
+        try
+        {
+            Assert.Equal(kept, atlas.Format);
+            Assert.Equal(5, atlas.Mipmaps);
+            Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Point);
+            Rl.BeginTextureMode(target);
+            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Rl.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+            Rl.DrawTexturePro(atlas, new Raylib_cs.Rectangle(0, 0, 16, 16), new Raylib_cs.Rectangle(0, 0, 16, 16), System.Numerics.Vector2.Zero, 0, new Raylib_cs.Color(200, 40, 250, 255));
+            Rl.EndBlendMode();
+            Rl.EndTextureMode();
+            var drawn = Rl.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // Rows do not matter here (the target is drawn upside down), columns do. The covered half is the tint
+                // times the gray, opaque.
+                var covered = Rl.GetImageColor(drawn, 3, 8);
+                Assert.InRange(covered.R, gray * 200 / 255 - 2, gray * 200 / 255 + 2);
+                Assert.InRange(covered.G, gray * 40 / 255 - 2, gray * 40 / 255 + 2);
+                Assert.InRange(covered.B, gray * 250 / 255 - 2, gray * 250 / 255 + 2);
+                Assert.Equal(255, covered.A);
+                var half = Rl.GetImageColor(drawn, 8, 8);
+                Assert.InRange(half.A, 120, 136);
+                Assert.Equal(0, Rl.GetImageColor(drawn, 13, 8).A);
+            }
+            finally
+            {
+                Rl.UnloadImage(drawn);
+            }
+        }
+        finally
+        {
+            Rl.UnloadRenderTexture(target);
             Rl.UnloadTexture(atlas);
         }
     }
