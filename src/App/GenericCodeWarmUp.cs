@@ -7,8 +7,6 @@ using Brimwell.Velmo;
 using Halcyra.Core;
 using Nexalo;
 using Nexalo.Collections;
-using Pair = System.Collections.Generic.KeyValuePair<string, int>;
-using Dated = System.Collections.Generic.KeyValuePair<string, System.DateTime>;
 
 namespace Velmo.App;
 
@@ -28,9 +26,7 @@ internal static class GenericCodeWarmUp
     private static List<(Type, string[])> MakeTable()
     {
         string[] icon = ["set_Type", "get_AssetRef", "set_AssetRef"];
-        string[] section = ["get_Data", "get_HasData"];
-        string[] reactive = ["OnValueChanged"];
-        return
+        List<(Type, string[])> table =
         [
             // The merge icons' table, read by the JSON reader's setters.
             (typeof(IconSettings<CellType>), icon),
@@ -41,33 +37,42 @@ internal static class GenericCodeWarmUp
             // Lists of numbers in the configuration records, filled through the JSON reader's wrapper.
             (typeof(Newtonsoft.Json.JsonConvert).Assembly.GetType("Newtonsoft.Json.Utilities.CollectionWrapper`1", throwOnError: true)!.MakeGenericType(typeof(int)),
                 [".ctor", "Add", "IsCompatibleObject", "System.Collections.IList.Add", "System.Collections.IList.get_IsFixedSize", "VerifyValueType", "get_Count", "get_UnderlyingCollection"]),
-            // The storage's sections of values, asked whether they hold data as the profile loads.
-            (typeof(Section<AuthorizationStatus, AuthorizationStatus>), section),
-            (typeof(Section<InAppStatus, InAppStatus>), section),
-            (typeof(Section<SubscriptionStatus, SubscriptionStatus>), section),
-            (typeof(Section<decimal, decimal>), section),
-            (typeof(Section<double, double>), section),
-            (typeof(Section<long, long>), section),
-            (typeof(Section<float, float>), section),
-            (typeof(Section<ulong, ulong>), section),
-            (typeof(Section<bool?, bool?>), section),
-            (typeof(Section<Vector2, Vector2>), section),
-            (typeof(Section<Vector3, Vector3>), section),
+            // Durations in the growth kit's settings.
+            (typeof(TimeUnitConverter<TimeSpan>), ["ReadJson", "get_SupportFloatingNumbers", "get_TimeUnit"]),
             // The storage's tables keyed by name.
-            (typeof(Section<Pair, ReactiveDictionary<string, int>>), ["get_Data", "get_BinaryType"]),
-            (typeof(Section<Dated, ReactiveDictionary<string, DateTime>>), ["get_Data"]),
-            (typeof(CollectionSection<Pair, ReactiveDictionary<string, int>>), ["ReadFrom"]),
-            (typeof(CollectionSection<Dated, ReactiveDictionary<string, DateTime>>), ["get_HasData"]),
-            (typeof(BinaryTypesPair<string, int>), ["ReadFrom"]),
             (typeof(ReactiveDictionary<string, int>), ["Add", "RaiseChanged"]),
             (typeof(ReactiveDictionary<string, DateTime>), ["get_Count"]),
-            // The reactive values the boot sets first.
-            (typeof(R3.ReadOnlyReactiveProperty<TutorialState>), reactive),
-            (typeof(R3.ReadOnlyReactiveProperty<GdprState>), reactive),
-            (typeof(R3.ReadOnlyReactiveProperty<NotificationAccessState>), reactive),
-            (typeof(R3.ReadOnlyReactiveProperty<float>), reactive),
-            (typeof(R3.ReadOnlyReactiveProperty<TimeSpan>), reactive),
         ];
+        // The storage's sections of single values, named and asked whether they hold data as the profile loads.
+        Type[] values =
+        [
+            typeof(bool), typeof(char), typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint), typeof(long),
+            typeof(ulong), typeof(float), typeof(double), typeof(decimal), typeof(DateTime), typeof(Vector2), typeof(Vector3), typeof(bool?),
+            typeof(AuthorizationStatus), typeof(InAppStatus), typeof(SubscriptionStatus),
+        ];
+        foreach (var value in values)
+        {
+            table.Add((typeof(Section<,>).MakeGenericType(value, value), ["get_Data", "get_HasData"]));
+            table.Add((typeof(BinaryTypeHandler<>).MakeGenericType(value), ["get_TypeName"]));
+        }
+        foreach (var value in (Type[])[typeof(int), typeof(long), typeof(DateTime), typeof(string)])
+        {
+            var pair = typeof(System.Collections.Generic.KeyValuePair<,>).MakeGenericType(typeof(string), value);
+            var dictionary = typeof(ReactiveDictionary<,>).MakeGenericType(typeof(string), value);
+            table.Add((typeof(Section<,>).MakeGenericType(pair, dictionary), ["get_Data", "get_BinaryType"]));
+            table.Add((typeof(CollectionSection<,>).MakeGenericType(pair, dictionary), ["get_HasData", "get_Name", "ReadFrom"]));
+            table.Add((typeof(BinaryTypesPair<,>).MakeGenericType(typeof(string), value), ["get_TypeName", "ReadFrom"]));
+        }
+        // The reactive values the boot sets first.
+        foreach (var value in (Type[])[typeof(AuthorizationStatus), typeof(InAppStatus)])
+            table.Add((typeof(R3.ReactiveProperty<>).MakeGenericType(value), ["OnValueChanging", "SubscribeCore", "ThrowIfDisposed", "get_IsCompleted", "get_IsDisposed"]));
+        Type[] observed =
+        [
+            typeof(TutorialState), typeof(GdprState), typeof(NotificationAccessState), typeof(NetworkState), typeof(PanelLoaderState), typeof(Panel.PanelState),
+            typeof(MaxMediator.MediatorState), typeof(float), typeof(int), typeof(bool), typeof(bool?), typeof(TimeSpan), typeof(DateTime),
+        ];
+        foreach (var value in observed) table.Add((typeof(R3.ReadOnlyReactiveProperty<>).MakeGenericType(value), ["OnValueChanged"]));
+        return table;
     }
 
     /// <summary>The methods of <see cref="Table"/>, and the names in it that match no method of their type.</summary>
