@@ -22,7 +22,8 @@ namespace Velmo.App;
 /// tables, and the contracts of its profile sections and configuration records made, the notification files' serialiser prepared,
 /// the network's state read and the web client made, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
-/// tables are keyed by made, the code of the room's first care compiled (<see cref="RoomCodeWarmUp"/>), and the pictures of the balance's care items, of the mini-games cards and of the coin bank's packs made.
+/// tables are keyed by made, the generic code the boot reaches only through reflection and the code of the room's first care compiled
+/// (<see cref="GenericCodeWarmUp"/>, <see cref="RoomCodeWarmUp"/>), and the pictures of the balance's care items, of the mini-games cards and of the coin bank's packs made.
 /// What cannot be done here is left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
@@ -35,6 +36,7 @@ internal static class StartupWarmUp
     {
         var balance = new TaskCompletionSource<BalanceStorage?>(TaskCreationOptions.RunContinuationsAsynchronously);
         return Task.WhenAll(
+            Task.Run(() => GenericCodeWarmUp.Prepare()),
             LoadTypesAndContracts(records),
             Task.Run(() =>
             {
@@ -125,7 +127,15 @@ internal static class StartupWarmUp
         Compare<uint>();
         Compare<DateTime>();
         Compare<bool?>();
+        Compare<NetworkState>();
+        Compare<TimeSpan>();
+        Order<SceneNames>();
+        Order<Nexalo.Model.EventType>();
     }
+
+    // The sorted tables keyed by an enum order their keys through the default comparer's interface.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Order<T>() => _ = Comparer<T>.Default.Compare(default!, default!);
 
     // Through the interface, as the reactive values call it, so the comparer's own method is the one compiled.
     private static void Compare<T>() => Compare(EqualityComparer<T>.Default);

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Reflection;
 using System.Reflection.PortableExecutable;
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
@@ -169,6 +170,56 @@ public sealed class StartupBuildTests
 
         Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
         Assert.True(same);
+    }
+
+    [Fact]
+    public async Task After_the_work_ahead_the_sorted_tables_keyed_by_scenes_and_event_types_order_their_keys_without_waiting_for_the_JIT()
+    {
+        IComparer<SceneNames> scenes = Comparer<SceneNames>.Default;
+        IComparer<global::Nexalo.Model.EventType> events = Comparer<global::Nexalo.Model.EventType>.Default;
+        IEqualityComparer<Halcyra.Core.NetworkState> network = EqualityComparer<Halcyra.Core.NetworkState>.Default;
+        IEqualityComparer<TimeSpan> spans = EqualityComparer<TimeSpan>.Default;
+        await StartupWarmUp.Start(Path.Combine(AppContext.BaseDirectory, "content")).WaitAsync(TimeSpan.FromSeconds(60));
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var order = scenes.Compare(default, default) + events.Compare(default, default);
+        var same = network.Equals(default, default) & spans.Equals(TimeSpan.Zero, TimeSpan.Zero);
+
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+        Assert.Equal(0, order);
+        Assert.True(same);
+    }
+
+    [Fact]
+    public void Every_method_the_generic_code_warm_up_names_is_found_on_its_type_made_over_its_own_arguments()
+    {
+        var (methods, missing) = GenericCodeWarmUp.Resolve();
+
+        Assert.Empty(missing);
+        Assert.All(methods, m => Assert.False(m.DeclaringType!.ContainsGenericParameters, m.DeclaringType + "." + m.Name + " is open"));
+        // At least one method for every name.
+        Assert.True(methods.Count >= GenericCodeWarmUp.Table.Sum(e => e.Names.Length));
+    }
+
+    [Fact]
+    public async Task After_the_generic_code_warm_up_the_methods_it_names_need_no_JIT_on_the_thread_that_calls_them()
+    {
+        var (methods, _) = GenericCodeWarmUp.Resolve();
+        // This test's own code, compiled before the count starts.
+        var handles = methods.Select(m => m.MethodHandle).ToArray();
+        var arguments = methods.Select(m => m.DeclaringType!.GetGenericArguments().Select(t => t.TypeHandle).ToArray()).ToArray();
+        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(typeof(StartupBuildTests).GetMethod(nameof(PrepareAll), BindingFlags.NonPublic | BindingFlags.Static)!.MethodHandle);
+
+        var prepared = await Task.Run(GenericCodeWarmUp.Prepare);
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        PrepareAll(handles, arguments);
+
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+        Assert.Equal(methods.Count, prepared);
+    }
+
+    private static void PrepareAll(RuntimeMethodHandle[] methods, RuntimeTypeHandle[][] arguments)
+    {
+        for (var i = 0; i < methods.Length; i++) System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(methods[i], arguments[i]);
     }
 
     [Fact]
