@@ -188,7 +188,6 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         VelmoContent.Register(AssetManager.Of(_engine).Catalog);
         var app = new GameObject("App").AddComponent<VelmoApp>();
         app.ModuleFailed += OnModuleFailed;
-        app.ModuleSceneUnloaded += ModuleSwitchCollection.AfterModuleUnloaded;
         app.StaticAction = new GameObject("VelmoStaticAction").AddComponent<VelmoStaticAction>();
         app.Launcher = new GameObject(nameof(Launcher)).AddComponent<Launcher>();
         App = app;

@@ -56,12 +56,6 @@ public abstract partial class BaseApp
     /// <summary>Whether a module has been loaded and begun since the app started (it may have finished since).</summary>
     public bool HasPlayedModule { get; private set; }
 
-    /// <summary>
-    /// Raised with the scene's name once a module that ended has had its scene unloaded, while the loading screen
-    /// still shows and before the next module loads.
-    /// </summary>
-    public event Action<string>? ModuleSceneUnloaded;
-
     /// <summary>Plays the scene as a module and answers its finished token once the scene is unloaded.</summary>
     protected Task<TModuleToken> PlayModuleAsync<TModuleToken>(
         string scene, CancellationToken cancellationToken, Func<TModuleToken, string?>? nextSceneGetter = null)
@@ -214,7 +208,6 @@ public abstract partial class BaseApp
                     await manager.UnloadAsync(moduleScene).WaitOnFramesAsync(cancellationToken).ConfigureAwait(true);
                 }
             }
-            TryCleanup(() => ModuleSceneUnloaded?.Invoke(scene));
             return token;
         }
         catch (Exception e)

@@ -111,46 +111,6 @@ public class ModulePlayTests
     }
 
     [Fact]
-    public void AModuleThatEndedTellsOfItsUnloadedSceneWhileTheLoadingScreenStillShows()
-    {
-        using var h = new ModuleHarness();
-        h.AddModule("Room", new ModuleScript { Result = "Park" });
-        h.AddModule("Park", new ModuleScript { Result = "Room" });
-        var told = new List<(string Scene, bool Loaded, bool Park, Panel.PanelState? Loading)>();
-        h.App!.ModuleSceneUnloaded += scene => told.Add((scene, h.IsLoaded(scene), h.IsLoaded("Park"), h.LoadingPanels.Count > 0 ? h.LoadingPanels[^1].State.CurrentValue : null));
-
-        var play = h.App.Play<SceneToken>("Room", CancellationToken.None, t => t.Result);
-        h.Fixture.StepUntil(() => play.IsCompleted, "the room module to end");
-
-        // Once, the scene gone, the loading screen up, the next module not loaded yet.
-        Assert.Equal([("Room", false, false, Panel.PanelState.Show)], told);
-        Run(h, h.App.Play<SceneToken>("Park", CancellationToken.None, t => t.Result), "the park module to end");
-        Assert.Equal(["Room", "Park"], told.Select(t => t.Scene));
-    }
-
-    [Fact]
-    public void AModuleThatFailsOrIsCancelledDoesNotTellOfAnUnloadAsAnEnd()
-    {
-        using var h = new ModuleHarness();
-        h.AddModule("Broken", new ModuleScript { InitializeThrows = new InvalidOperationException("no room") });
-        var script = h.AddModule("Room", new ModuleScript { FinishOnBegin = false });
-        var told = new List<string>();
-        h.App!.ModuleSceneUnloaded += told.Add;
-        using var cancel = new CancellationTokenSource();
-
-        var broken = h.App.Play<SceneToken>("Broken", CancellationToken.None);
-        h.Fixture.StepUntil(() => broken.IsCompleted, "the broken play to end");
-        var room = h.App.Play<SceneToken>("Room", cancel.Token);
-        h.Fixture.StepUntil(() => script.Calls.Contains("begin"), "the module to begin");
-        cancel.Cancel();
-        h.Fixture.StepUntil(() => room.IsCompleted, "the play to end");
-
-        Assert.True(broken.IsFaulted);
-        Assert.True(room.IsCanceled);
-        Assert.Empty(told);
-    }
-
-    [Fact]
     public void AnUnknownSceneFailsWithoutLeavingAnything()
     {
         using var h = new ModuleHarness();
