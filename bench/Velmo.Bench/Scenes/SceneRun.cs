@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.Engine;
@@ -194,6 +195,18 @@ internal sealed class SceneRun
         var since = time - (Screen != null ? figures.VisitStart : _sceneStart);
         figures.Add(ms, cpuMs, since > 1.0, gc);
         figures.LastVisitEnd = Engine.FrameCount;
+        if (since > 1.0 && ms > SceneFigures.LongFrameMs && Program.HasFlag("--verbose"))
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (long frame in {0}: {1:F1} ms, main-thread cpu {2:F1} ms{3}, frame {4}, {5:F2} s into it, after \"{6}\")",
+                key, ms, cpuMs, gc ? ", " + LastCollection() : "", Engine.FrameCount, since, _actedBy));
+    }
+
+    // The last collection: its generation, kind and pause.
+    private static string LastCollection()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        var pause = info.PauseDurations.Length > 0 ? info.PauseDurations[0].TotalMilliseconds : 0;
+        return string.Format(CultureInfo.InvariantCulture, "a collection of generation {0}{1}{2}, paused {3:F1} ms, {4:F1} MB promoted",
+            info.Generation, info.Compacted ? ", compacting" : "", info.Concurrent ? ", in the background" : "", pause, info.PromotedBytes / 1048576.0);
     }
 
     private string? Current()
