@@ -23,7 +23,7 @@ namespace Velmo.App;
 /// the network's state read and the web client made, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
 /// tables are keyed by made, the generic code the boot reaches only through reflection and the code of the room's first care compiled
-/// (<see cref="GenericCodeWarmUp"/>, <see cref="RoomCodeWarmUp"/>), and the pictures of the balance's care items, of the mini-games cards and of the coin bank's packs made.
+/// (<see cref="GenericCodeWarmUp"/>, <see cref="RoomCodeWarmUp"/>), and the pictures of the balance's care items, of the mini-games cards, of the coin bank's packs and of the merge start card's items made.
 /// What cannot be done here is left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
@@ -70,6 +70,7 @@ internal static class StartupWarmUp
                 if (await balance.Task is { } storage) PaintCareItems(storage);
                 MiniGameCards.PaintAhead();
                 BankArt.PaintAhead();
+                MergeStartLevelPanel.PaintShowcasesAhead();
             }));
     }
 

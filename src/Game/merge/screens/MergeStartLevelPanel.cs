@@ -71,6 +71,18 @@ public sealed class MergeStartLevelPanel : PopupBase
     /// <summary>The pictures of the card's little board, filled with the current season's items.</summary>
     public List<Image> SeasonItems => _seasonItems;
 
+    /// <summary>
+    /// Paints the items every season's card shows (off the main thread at start-up), so the popup's build and its
+    /// season's board take them painted instead of painting them in the frame of the tap.
+    /// </summary>
+    public static void PaintShowcasesAhead()
+    {
+        foreach (var season in Enum.GetValues<SeasonType>())
+        {
+            foreach (var item in SeasonShowcase(season)) MergeArtCatalog.Get(MergeArtCatalog.Item(item));
+        }
+    }
+
     /// <summary>The four items the card's little board shows for a season: two of its chains, a coin, a third chain.</summary>
     public static CellType[] SeasonShowcase(SeasonType season) => season switch
     {

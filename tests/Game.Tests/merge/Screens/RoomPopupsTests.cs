@@ -110,6 +110,21 @@ public sealed class RoomPopupsTests
     [Theory]
     [InlineData(SeasonType.FastFood)]
     [InlineData(SeasonType.Focus)]
+    [InlineData(SeasonType.Furniture)]
+    [InlineData(SeasonType.Toys)]
+    [InlineData(SeasonType.Cafe)]
+    [InlineData(SeasonType.Sport)]
+    public async Task The_items_a_seasons_start_card_shows_are_painted_ahead_on_another_thread(SeasonType season)
+    {
+        await Task.Run(MergeStartLevelPanel.PaintShowcasesAhead);
+
+        Assert.All(MergeStartLevelPanel.SeasonShowcase(season), item => Assert.True(MergeArtCatalog.IsReady(MergeArtCatalog.Item(item)), item.ToString()));
+        Assert.All(MergeStartLevelPanel.SeasonShowcase(season), item => Assert.NotNull(MergeArtCatalog.Get(MergeArtCatalog.Item(item))));
+    }
+
+    [Theory]
+    [InlineData(SeasonType.FastFood)]
+    [InlineData(SeasonType.Focus)]
     [InlineData(SeasonType.Cafe)]
     public void The_start_level_card_shows_items_the_current_seasons_generators_make(SeasonType season)
     {
