@@ -1,37 +1,17 @@
 using System;
 using System.IO;
-using System.Threading;
 using Nexalo;
 using Nexalo.Model;
 using Velmo.GrowthSdk.Tests.Core;
-using Velmo.Platform;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Storage;
 
 /// <summary>A storage that writes in the background: values at once in memory, the file later, in order, never lost.</summary>
 [Collection(SdkGlobalsCollection.Name)]
-public sealed class BinaryStorageBackgroundWriteTests : IDisposable
+public sealed class BinaryStorageBackgroundWriteTests : WriterGateTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-
-    private readonly TempFolder _folder = new();
-    private readonly CapturingLogSink _log = new(enableLogging: false);
-    private readonly BackgroundFileWriter _writer = new();
-    private readonly ManualResetEventSlim _gate = new(true);
-    private readonly ManualResetEventSlim _entered = new(false);
-
-    public void Dispose()
-    {
-        _gate.Set();
-        _writer.WaitIdle();
-        _gate.Dispose();
-        _entered.Dispose();
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
-    private string PathOf => _folder.File("counts.bin");
+    private string PathOf => Folder.File("counts.bin");
 
     private BinaryStorage Build(string? path = null, bool background = true)
     {
@@ -39,7 +19,7 @@ public sealed class BinaryStorageBackgroundWriteTests : IDisposable
             .AddEntry(BinaryTypeString.Shared)
             .AddEntry(BinaryTypeInt32.Shared)
             .SupportDictionariesOf<string, int>()
-            .WriteWith(_writer);
+            .WriteWith(Writer);
         if (background) builder.WriteInBackground();
         return builder.Build();
     }
@@ -47,14 +27,14 @@ public sealed class BinaryStorageBackgroundWriteTests : IDisposable
     // The writer is busy with another file until the gate opens.
     private void HoldWriter()
     {
-        _gate.Reset();
-        _entered.Reset();
-        _writer.Enqueue("blocker", () =>
+        Gate.Reset();
+        Entered.Reset();
+        Writer.Enqueue("blocker", () =>
         {
-            _entered.Set();
-            Assert.True(_gate.Wait(Patience));
+            Entered.Set();
+            Assert.True(Gate.Wait(Patience));
         });
-        Assert.True(_entered.Wait(Patience));
+        Assert.True(Entered.Wait(Patience));
     }
 
     private static void Change(BinaryStorage storage, int step)
@@ -75,9 +55,9 @@ public sealed class BinaryStorageBackgroundWriteTests : IDisposable
         Assert.Equal(7, storage.Get("a", -1));
         Assert.False(File.Exists(PathOf));
         Assert.False(File.Exists(PathOf + ".tmp"));
-        Assert.True(_writer.IsPending(PathOf));
+        Assert.True(Writer.IsPending(PathOf));
 
-        _gate.Set();
+        Gate.Set();
         storage.Flush();
         using var again = Build(background: false);
         Assert.Equal(7, again.Get("a", -1));
@@ -91,14 +71,14 @@ public sealed class BinaryStorageBackgroundWriteTests : IDisposable
     {
         using var storage = Build();
         HoldWriter();
-        var before = _writer.Written;
+        var before = Writer.Written;
 
         for (var i = 1; i <= changes; i++) storage.Set("a", i);
-        _gate.Set();
+        Gate.Set();
         storage.Flush();
 
         // The held blocker and one write of the file.
-        Assert.Equal(2, _writer.Written - before);
+        Assert.Equal(2, Writer.Written - before);
         using var again = Build(background: false);
         Assert.Equal(changes, again.Get("a", -1));
     }
@@ -112,15 +92,15 @@ public sealed class BinaryStorageBackgroundWriteTests : IDisposable
         {
             if (!first) return;
             first = false;
-            _entered.Set();
-            Assert.True(_gate.Wait(Patience));
+            Entered.Set();
+            Assert.True(Gate.Wait(Patience));
         };
-        _gate.Reset();
+        Gate.Reset();
 
         storage.Set("a", 1);
-        Assert.True(_entered.Wait(Patience));
+        Assert.True(Entered.Wait(Patience));
         storage.Set("a", 2);
-        _gate.Set();
+        Gate.Set();
         storage.Flush();
 
         using var again = Build(background: false);
@@ -130,7 +110,7 @@ public sealed class BinaryStorageBackgroundWriteTests : IDisposable
     [Fact]
     public void The_file_holds_the_same_bytes_as_one_written_before_the_change_returns()
     {
-        var direct = _folder.File("direct.bin");
+        var direct = Folder.File("direct.bin");
         using (var background = Build())
         using (var immediate = Build(direct, background: false))
         {
@@ -167,7 +147,7 @@ public sealed class BinaryStorageBackgroundWriteTests : IDisposable
         storage.Flush();
 
         Assert.NotNull(storage.LastSaveError);
-        Assert.Equal(2, _log.Exceptions.Count);
+        Assert.Equal(2, Log.Exceptions.Count);
         Assert.Equal(5, storage.Get("a", -1));
         Assert.False(File.Exists(PathOf));
 
@@ -200,9 +180,9 @@ public sealed class BinaryStorageBackgroundWriteTests : IDisposable
     [Fact]
     public void The_counters_write_their_files_in_the_background_and_the_dispose_leaves_them_on_disk()
     {
-        var folder = Path.Combine(_folder.Path, CountersStorage.FolderName);
+        var folder = Path.Combine(Folder.Path, CountersStorage.FolderName);
         var offer = CounterKey.GetKeyCampaignBySource("offer_1", "level_end");
-        var storage = new CountersStorage(folder, _writer);
+        var storage = new CountersStorage(folder, Writer);
         var counters = new Counters(storage, null);
         HoldWriter();
 
@@ -211,10 +191,10 @@ public sealed class BinaryStorageBackgroundWriteTests : IDisposable
 
         Assert.Equal(1, counters.Events[EventsCounterScope.Daily, offer]);
         Assert.False(File.Exists(Path.Combine(folder, "events.bin")));
-        _gate.Set();
+        Gate.Set();
         storage.Dispose();
 
-        using var reopened = new CountersStorage(folder, _writer);
+        using var reopened = new CountersStorage(folder, Writer);
         var again = new Counters(reopened, null);
         Assert.Equal(1, again.Events[EventsCounterScope.Global, offer]);
         Assert.Equal(1, again.Impressions[ImpressionsCounterScope.Daily, offer]);

@@ -4,36 +4,17 @@ using System.Threading;
 using System.Threading.Tasks;
 using Nexalo;
 using Velmo.GrowthSdk.Tests.Core;
-using Velmo.Platform;
 using Xunit;
 
 namespace Velmo.GrowthSdk.Tests.Storage;
 
 /// <summary>A change leaves the storage's file in place when it returns; only the flush to the disk waits on the writer.</summary>
 [Collection(SdkGlobalsCollection.Name)]
-public sealed class BinaryStorageWriterTests : IDisposable
+public sealed class BinaryStorageWriterTests : WriterGateTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private string PathOf => Folder.File("prefs.bin");
 
-    private readonly TempFolder _folder = new();
-    private readonly CapturingLogSink _log = new(enableLogging: false);
-    private readonly BackgroundFileWriter _writer = new();
-    private readonly ManualResetEventSlim _gate = new(true);
-    private readonly ManualResetEventSlim _entered = new(false);
-
-    public void Dispose()
-    {
-        _gate.Set();
-        _writer.WaitIdle();
-        _gate.Dispose();
-        _entered.Dispose();
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
-    private string PathOf => _folder.File("prefs.bin");
-
-    private BinaryStorage Build() => BinaryStorage.Construct(PathOf).AddPrimitiveTypes().WriteWith(_writer).Build();
+    private BinaryStorage Build() => BinaryStorage.Construct(PathOf).AddPrimitiveTypes().WriteWith(Writer).Build();
 
     // The int written last: the file ends with the value of its only key.
     private int LastValueOnDisk() => BitConverter.ToInt32(File.ReadAllBytes(PathOf), (int)new FileInfo(PathOf).Length - 4);
@@ -41,12 +22,12 @@ public sealed class BinaryStorageWriterTests : IDisposable
     // The next flush to the disk stops until the gate opens.
     private void HoldFlushes(BinaryStorage storage, Action? inFlush = null)
     {
-        _gate.Reset();
+        Gate.Reset();
         storage.AfterSync = () =>
         {
             inFlush?.Invoke();
-            _entered.Set();
-            Assert.True(_gate.Wait(Patience));
+            Entered.Set();
+            Assert.True(Gate.Wait(Patience));
         };
     }
 
@@ -62,11 +43,11 @@ public sealed class BinaryStorageWriterTests : IDisposable
 
         Assert.Equal(7, LastValueOnDisk());
         Assert.False(File.Exists(PathOf + ".tmp"));
-        Assert.True(_entered.Wait(Patience));
+        Assert.True(Entered.Wait(Patience));
         Assert.NotEqual(caller, flusher);
-        _gate.Set();
+        Gate.Set();
         storage.Flush();
-        Assert.False(_writer.IsPending(PathOf));
+        Assert.False(Writer.IsPending(PathOf));
     }
 
     [Fact]
@@ -76,18 +57,18 @@ public sealed class BinaryStorageWriterTests : IDisposable
         var flushes = 0;
         HoldFlushes(storage, () => Interlocked.Increment(ref flushes));
         storage.Set("a", 0);
-        Assert.True(_entered.Wait(Patience));
+        Assert.True(Entered.Wait(Patience));
 
         for (var i = 1; i <= 50; i++)
         {
             storage.Set("a", i);
             Assert.Equal(i, LastValueOnDisk());
         }
-        _gate.Set();
+        Gate.Set();
         storage.Flush();
 
         Assert.Equal(2, flushes);
-        using var again = BinaryStorage.Construct(PathOf).AddPrimitiveTypes().WriteWith(_writer).Build();
+        using var again = BinaryStorage.Construct(PathOf).AddPrimitiveTypes().WriteWith(Writer).Build();
         Assert.Equal(50, again.Get("a", -1));
     }
 
@@ -97,7 +78,7 @@ public sealed class BinaryStorageWriterTests : IDisposable
         var storage = Build();
         HoldFlushes(storage);
         storage.Set("a", 1);
-        Assert.True(_entered.Wait(Patience));
+        Assert.True(Entered.Wait(Patience));
 
         // Dispose on a thread of its own: it parks on the held flush instead of finishing.
         var disposing = new Thread(storage.Dispose) { IsBackground = true };
@@ -105,7 +86,7 @@ public sealed class BinaryStorageWriterTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => (disposing.ThreadState & (ThreadState.WaitSleepJoin | ThreadState.Stopped)) != 0, Patience));
         Assert.True(disposing.IsAlive, "Dispose returned while the flush was held");
         Assert.False(storage.Disposed);
-        _gate.Set();
+        Gate.Set();
         Assert.True(disposing.Join(Patience));
         Assert.True(storage.Disposed);
     }
@@ -131,6 +112,6 @@ public sealed class BinaryStorageWriterTests : IDisposable
         Assert.True(reported!.IsRetry);
         Assert.Equal(caller, reportedOn);
         Assert.Same(reported, storage.LastSaveError);
-        Assert.False(_writer.IsPending(PathOf));
+        Assert.False(Writer.IsPending(PathOf));
     }
 }
