@@ -39,6 +39,10 @@ public sealed class ScenesBenchmark : IBenchmark
         var run = new SceneRun(session) { ShotFolder = window ? Program.FlagValue("--shots") : null };
         if (run.ShotFolder != null) System.IO.Directory.CreateDirectory(run.ShotFolder);
         run.Step(120);
+        // --jit-log=FILE: the methods compiled on the main thread, by frame counted from here (the game's frame is this plus the one printed).
+        using var jitLog = Program.FlagValue("--jit-log") is { Length: > 0 } ? new JitLog() : null;
+        session.JitLog = jitLog;
+        if (jitLog != null) Console.WriteLine("  (the JIT log counts frames from the game's frame " + session.Engine.FrameCount + ")");
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "  (in the room after {0:F1} s; {1})", session.BootToRoom.TotalSeconds, ThreadCpuClock.Load()));
         var tour = Tour(quick);
@@ -85,6 +89,7 @@ public sealed class ScenesBenchmark : IBenchmark
             Pause(rounds);
             if (minutes > 0 && watch.Elapsed.TotalMinutes >= minutes) break;
         }
+        if (jitLog != null) jitLog.Write(Program.FlagValue("--jit-log")!);
         var end = Settled(session, run);
         peak = Math.Max(peak, Peak());
 
