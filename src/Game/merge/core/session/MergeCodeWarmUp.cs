@@ -30,6 +30,9 @@ public static class MergeCodeWarmUp
         typeof(Dictionary<CellType, float>),
         typeof(Dictionary<CellEffectType, object>),
         typeof(Dictionary<string, Vector4>),
+        typeof(Dictionary<string, Vector3>),
+        typeof(Dictionary<string, (int, int)>),
+        typeof(Dictionary<string, (int, int)>.KeyCollection),
         typeof(HashSet<(int, int)>),
         typeof(HashSet<(int, int, int)>),
         typeof(HashSet<Merge2Sounds>),
@@ -60,6 +63,8 @@ public static class MergeCodeWarmUp
         failed += CodeWarmUp.AsyncMethods(typeof(TaskOrderElement), "ApplyTaskAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(Tutorial), "RunLectureAsync", "SetDescriptionTextAsync", "SetUpGeneratorAsync", "StartTutorial");
         failed += CodeWarmUp.AsyncMethods(typeof(MergeTutorialHand), "ClickLoopAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "WatchAsync");
+        failed += CodeWarmUp.GenericAsyncMethod(typeof(IconsConfig), "LoadAsync", typeof(CellType), typeof(CellCategoryType), typeof(CharType), typeof(GeneratorType), typeof(SeasonType));
         return failed;
     }
 
@@ -76,6 +81,13 @@ public static class MergeCodeWarmUp
         CodeWarmUp.UseSet<(int, int)>();
         CodeWarmUp.UseSet<(int, int, int)>();
         CodeWarmUp.UseSet<Merge2Sounds>();
+        // The board's named positions and colours, keyed by name.
+        var named = new Dictionary<string, (int, int)> { ["a"] = (0, 0) };
+        foreach (var key in named.Keys) _ = named.TryGetValue(key, out _);
+        var colours = new Dictionary<string, Vector4> { ["a"] = Vector4.One };
+        _ = colours.TryGetValue("a", out _);
+        var places = new Dictionary<string, Vector3> { ["a"] = Vector3.One };
+        _ = places.TryGetValue("a", out _);
         // The chains are sorted by category.
         var chains = new[] { CellCategoryType.Coins, CellCategoryType.None };
         Array.Sort(chains);
