@@ -70,6 +70,14 @@ internal sealed class SceneRun
         }
     }
 
+    /// <summary>When set, samples what is allocated (on any thread) in the frames of <see cref="AllocationScene"/> alone.</summary>
+    public AllocationSampler? Allocations { get; set; }
+
+    public string? AllocationScene { get; set; }
+
+    /// <summary>The bytes allocated (on any thread) in each scene's frames.</summary>
+    public Dictionary<string, long> AllocatedBytes { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Where screenshots of the plays (and of each play that stopped early) go, in the window; none when null.</summary>
     public string? ShotFolder { get; set; }
 
@@ -167,6 +175,8 @@ internal sealed class SceneRun
         var time = Engine.Time;
         var cpu = ThreadCpuClock.Nanoseconds();
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var allocated = GC.GetTotalAllocatedBytes();
+        if (Allocations != null) Allocations.Recording = (Screen ?? _scene) == AllocationScene;
         _session.JitLog?.FrameStarted();
         _session.Step();
         compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
@@ -200,6 +210,7 @@ internal sealed class SceneRun
             _leftFrame = Engine.FrameCount;
         }
         var key = Screen ?? _scene;
+        AllocatedBytes[key] = AllocatedBytes.GetValueOrDefault(key) + GC.GetTotalAllocatedBytes() - allocated;
         if (!_figures.TryGetValue(key, out var figures)) _figures[key] = figures = new SceneFigures(key);
         if (Screen != null && figures.LastVisitEnd != Engine.FrameCount - 1) figures.VisitStart = time;
         // The scene's first second on the game's clock (a sixtieth of a second a frame), as its opening plays.
