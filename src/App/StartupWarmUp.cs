@@ -23,7 +23,7 @@ namespace Velmo.App;
 /// the network's state read and the web client made, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
 /// tables are keyed by made, the generic code the boot reaches only through reflection and the code of the room's first care compiled
-/// (<see cref="GenericCodeWarmUp"/>, <see cref="RoomCodeWarmUp"/>), and the pictures of the balance's care items, of the mini-games cards, of the coin bank's packs and of the merge start card's items made.
+/// and of the merge board's load (<see cref="GenericCodeWarmUp"/>, <see cref="RoomCodeWarmUp"/>, <see cref="MergeCodeWarmUp"/>), and the pictures of the balance's care items, of the mini-games cards, of the coin bank's packs, of the merge start card's items, of the merge board's own pieces and of its tutorial's hand made.
 /// What cannot be done here is left to the boot, which reports it where it always does.
 /// </summary>
 internal static class StartupWarmUp
@@ -62,8 +62,8 @@ internal static class StartupWarmUp
                 TutorialHandArt.PaintAhead();
                 MakeEnumComparers();
             }),
-            // Short, and needed from the room's first taps on: a line of its own.
-            Task.Run(RoomCodeWarmUp.Run),
+            // Short, and needed from the room's first taps on: a line of its own; the merge board's code after it.
+            Task.Run(() => RoomCodeWarmUp.Run() + MergeCodeWarmUp.Run()),
             // The care items' pictures take longer than the boot.
             Task.Run(async () =>
             {
@@ -71,6 +71,8 @@ internal static class StartupWarmUp
                 MiniGameCards.PaintAhead();
                 BankArt.PaintAhead();
                 MergeStartLevelPanel.PaintShowcasesAhead();
+                MergeArtCatalog.PaintBoardAhead();
+                MergeTutorialHandArt.PaintAhead();
             }));
     }
 

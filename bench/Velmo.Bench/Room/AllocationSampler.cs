@@ -15,6 +15,9 @@ internal sealed class AllocationSampler : EventListener
     private const EventKeywords GcKeyword = (EventKeywords)0x1;
     private readonly ConcurrentDictionary<string, long> _bytes = new(StringComparer.Ordinal);
 
+    /// <summary>Whether the ticks are counted now (the scenes benchmark counts one scene's frames alone).</summary>
+    public bool Recording { get; set; } = true;
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
@@ -22,7 +25,7 @@ internal sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        if (!Recording || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
         var index = e.PayloadNames!.IndexOf("TypeName");
         var amountIndex = e.PayloadNames.IndexOf("AllocationAmount64");
         var type = index >= 0 ? e.Payload[index] as string ?? "?" : "?";

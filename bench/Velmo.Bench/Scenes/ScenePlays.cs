@@ -38,7 +38,7 @@ internal static class ScenePlays
             Console.WriteLine("  (" + type + ": its card is locked for this player; started as the card starts it)");
             run.FinishTo(Enum.Parse<VelmoScenesToken.Kind>(type.ToString().Replace("_", "", StringComparison.Ordinal)), scene);
         }
-        run.Play(["wait 1s"]);
+        run.Play(["wait 1s", "screenshot game-" + type]);
     }
 
     /// <summary>
@@ -262,6 +262,7 @@ internal static class ScenePlays
         var bar = scene.Resolve<IPanel<GeneratorsBarPanel>>();
         run.StepUntil(() => bar.Panel is { } p && p.ActiveSlots > 0 && p.Generators.TrueForAll(g => g.IsInitialized), "the generators");
         run.Step(20);
+        if (run.ShotFolder != null) run.Play(["wait 2s", "screenshot merge-board"]);
         var player = new MergeAutoPlayer(scene);
         var pending = new Queue<InputEvent>();
         var end = run.Engine.Time + seconds;

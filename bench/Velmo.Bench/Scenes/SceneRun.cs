@@ -33,6 +33,7 @@ internal sealed class SceneRun
     private double _actedTime;
     private long _actedAt;
     private string _actedBy = "";
+    private readonly List<string> _sinceActed = [];
     private string _scene = RoomSession.RoomScene;
     private double _sceneStart;
 
@@ -69,6 +70,14 @@ internal sealed class SceneRun
         }
     }
 
+    /// <summary>When set, samples what is allocated (on any thread) in the frames of <see cref="AllocationScene"/> alone.</summary>
+    public AllocationSampler? Allocations { get; set; }
+
+    public string? AllocationScene { get; set; }
+
+    /// <summary>The bytes allocated (on any thread) in each scene's frames.</summary>
+    public Dictionary<string, long> AllocatedBytes { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Where screenshots of the plays (and of each play that stopped early) go, in the window; none when null.</summary>
     public string? ShotFolder { get; set; }
 
@@ -85,6 +94,7 @@ internal sealed class SceneRun
         _actedBy = what;
         _actedFrame = Engine.FrameCount;
         _actedTime = Engine.Time;
+        _sinceActed.Clear();
     }
 
     public void Step(int frames = 1)
@@ -164,14 +174,25 @@ internal sealed class SceneRun
         var start = Stopwatch.GetTimestamp();
         var time = Engine.Time;
         var cpu = ThreadCpuClock.Nanoseconds();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var allocated = GC.GetTotalAllocatedBytes();
+        if (Allocations != null) Allocations.Recording = (Screen ?? _scene) == AllocationScene;
+        _session.JitLog?.FrameStarted();
         _session.Step();
+        compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
         var end = Stopwatch.GetTimestamp();
         var cpuMs = (ThreadCpuClock.Nanoseconds() - cpu) / 1e6;
         var ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         var gc = GC.CollectionCount(0) + GC.CollectionCount(1) * 1000 + GC.CollectionCount(2) * 1_000_000 != collections;
         var now = Current();
+        // --switch-frames prints each frame of a switch, from the action to the next scene's first frame.
+        if (_actedAt != 0 && Program.HasFlag("--switch-frames"))
+            _sinceActed.Add(string.Format(CultureInfo.InvariantCulture, "{0:F1}/{1:F1}{2}{3}", ms, cpuMs, gc ? "gc" + GC.GetGCMemoryInfo(GCKind.Any).Generation : "", compiled > 0 ? "j" + compiled : ""));
         if (now != _scene && now != null)
         {
+            if (_sinceActed.Count > 0)
+                Console.WriteLine("  (switch " + _scene + " -> " + now + " after \"" + _actedBy + "\", each frame's wall/cpu ms, gcN: a collection of generation N, jN: N methods compiled: " + string.Join(" ", _sinceActed) + ")");
+            _sinceActed.Clear();
             var left = _leftAt != 0 && _leftAt >= _actedAt;
             _switches.Add(new SceneSwitch(_scene, now, Stopwatch.GetElapsedTime(_actedAt == 0 ? start : _actedAt, end).TotalSeconds, _actedBy,
                 (int)(Engine.FrameCount - _actedFrame), Engine.Time - _actedTime,
@@ -189,6 +210,7 @@ internal sealed class SceneRun
             _leftFrame = Engine.FrameCount;
         }
         var key = Screen ?? _scene;
+        AllocatedBytes[key] = AllocatedBytes.GetValueOrDefault(key) + GC.GetTotalAllocatedBytes() - allocated;
         if (!_figures.TryGetValue(key, out var figures)) _figures[key] = figures = new SceneFigures(key);
         if (Screen != null && figures.LastVisitEnd != Engine.FrameCount - 1) figures.VisitStart = time;
         // The scene's first second on the game's clock (a sixtieth of a second a frame), as its opening plays.
@@ -196,9 +218,12 @@ internal sealed class SceneRun
         figures.Add(ms, cpuMs, since > 1.0, gc);
         figures.LastVisitEnd = Engine.FrameCount;
         if (since > 1.0 && ms > SceneFigures.LongFrameMs && Program.HasFlag("--verbose"))
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (long frame in {0}: {1:F1} ms, main-thread cpu {2:F1} ms{3}, frame {4}, {5:F2} s into it, after \"{6}\")",
-                key, ms, cpuMs, gc ? ", " + LastCollection() : "", Engine.FrameCount, since, _actedBy));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (long frame in {0}: {1:F1} ms, main-thread cpu {2:F1} ms{3}, {9} methods compiled, frame {4}, {5:F2} s into it, after \"{6}\"; monotonic {7:F3}-{8:F3} s)",
+                key, ms, cpuMs, gc ? ", " + LastCollection() : "", Engine.FrameCount, since, _actedBy, Monotonic(start), Monotonic(end), compiled));
     }
+
+    // A timestamp in seconds of the system's monotonic clock (the one perf's "-k mono" records), to find a frame in a profile.
+    private static double Monotonic(long timestamp) => timestamp / (double)Stopwatch.Frequency;
 
     // The last collection: its generation, kind and pause.
     private static string LastCollection()

@@ -39,6 +39,14 @@ public sealed class ScenesBenchmark : IBenchmark
         var run = new SceneRun(session) { ShotFolder = window ? Program.FlagValue("--shots") : null };
         if (run.ShotFolder != null) System.IO.Directory.CreateDirectory(run.ShotFolder);
         run.Step(120);
+        // --jit-log=FILE: the methods compiled on the main thread, by frame counted from here (the game's frame is this plus the one printed).
+        using var jitLog = Program.FlagValue("--jit-log") is { Length: > 0 } ? new JitLog() : null;
+        session.JitLog = jitLog;
+        if (jitLog != null) Console.WriteLine("  (the JIT log counts frames from the game's frame " + session.Engine.FrameCount + ")");
+        // --alloc-profile=SCENE: what the frames of that scene allocate, by type, sampled.
+        using var sampler = Program.FlagValue("--alloc-profile") is { Length: > 0 } profiled ? new AllocationSampler() : null;
+        run.Allocations = sampler;
+        run.AllocationScene = Program.FlagValue("--alloc-profile");
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "  (in the room after {0:F1} s; {1})", session.BootToRoom.TotalSeconds, ThreadCpuClock.Load()));
         var tour = Tour(quick);
@@ -85,6 +93,7 @@ public sealed class ScenesBenchmark : IBenchmark
             Pause(rounds);
             if (minutes > 0 && watch.Elapsed.TotalMinutes >= minutes) break;
         }
+        if (jitLog != null) jitLog.Write(Program.FlagValue("--jit-log")!);
         var end = Settled(session, run);
         peak = Math.Max(peak, Peak());
 
@@ -94,6 +103,14 @@ public sealed class ScenesBenchmark : IBenchmark
         Console.WriteLine(string.Format(c, "  {0}.goal per scene: frame p99 <= {1:F0} ms, no frame over {2:F0} ms after its first second", name, P99GoalMs, SceneFigures.LongFrameMs));
         foreach (var figures in run.Figures.Values.OrderBy(f => Order(tour, f.Name)))
             Console.WriteLine("  " + name + ".scene " + figures.Line(P99GoalMs));
+        if (Program.HasFlag("--verbose"))
+            Console.WriteLine("  " + name + ".allocated by scene (any thread, MB): " + string.Join(", ", run.AllocatedBytes.OrderBy(a => Order(tour, a.Key)).Select(a => string.Format(c, "{0} {1:F1}", a.Key, a.Value / 1048576.0))));
+        if (sampler != null)
+        {
+            Console.WriteLine("  " + name + ".allocations sampled in " + run.AllocationScene + ":");
+            sampler.Recording = false;
+            sampler.Print(30);
+        }
         Console.WriteLine(string.Format(c, "  {0}.goal switches (tap to the first frame of the next scene) <= {1:F1} s", name, SwitchGoalSeconds));
         foreach (var group in run.Switches.GroupBy(s => s.From + " -> " + s.To))
         {

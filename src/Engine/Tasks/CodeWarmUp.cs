@@ -129,6 +129,38 @@ public static class CodeWarmUp
         return failed;
     }
 
+    /// <summary>
+    /// The generic async method <paramref name="name"/> of <paramref name="owner"/> (one type parameter, every
+    /// overload) made ready to start and to await as made over each of <paramref name="arguments"/>.
+    /// </summary>
+    public static int GenericAsyncMethod(Type owner, string name, params Type[] arguments)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(arguments);
+        var failed = 0;
+        var found = false;
+        foreach (var method in owner.GetMethods(Everything))
+        {
+            if (!string.Equals(method.Name, name, StringComparison.Ordinal) || method.GetGenericArguments().Length != 1) continue;
+            if (method.GetCustomAttribute<AsyncStateMachineAttribute>() is not { } async) continue;
+            found = true;
+            foreach (var argument in arguments)
+            {
+                try
+                {
+                    failed += PrepareStateMachine(async.StateMachineType.MakeGenericType(argument));
+                }
+                catch (ArgumentException)
+                {
+                    // A constraint the argument does not meet.
+                    failed++;
+                }
+            }
+        }
+
+        return found ? failed : failed + 1;
+    }
+
     // The state machine's own methods, its builder's start and await calls made over it, and, for a struct state
     // machine, the box the builder moves it into at its first await.
     private static int PrepareStateMachine(Type machine)

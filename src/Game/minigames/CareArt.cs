@@ -53,7 +53,9 @@ public static class CareArt
         {
             var painter = new IconPainter(canvasWide, pixelsHigh, Design * canvasWide / pixelsWide);
             paint(new ArtPen(painter, new Vector2(painter.DesignSize / 2, painter.DesignHeight / 2), PenUnit));
-            return painter.ToPixels();
+            var pixels = painter.ToPixels();
+            painter.Release();
+            return pixels;
         }
         // Painting ahead on the pool (see ArtAhead): the pixels are kept for the sprite made here later.
         if (ArtAhead.IsPaintingAhead)
@@ -63,8 +65,8 @@ public static class CareArt
         }
         var cache = s_cache.GetOrCreate(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
         if (cache.TryGetValue(name, out var cached)) return cached;
-        var texture = new Texture2D(canvasWide, pixelsHigh, name);
-        texture.SetPixels(ArtAhead.TakeOrPaint(key, Pixels));
+        // The painted bytes are the texture's own: no copy.
+        var texture = Texture2D.Adopt(canvasWide, pixelsHigh, ArtAhead.TakeOrPaint(key, Pixels), name);
         var sprite = global::Velmo.Engine.Sprite.Create(texture, pixelsPerUnit: pixelsWide / width, name: name);
         cache[name] = sprite;
         return sprite;

@@ -97,6 +97,20 @@ public sealed class StartupBuildTests
         Assert.Equal(TutorialHandArt.Size, TutorialHandArt.Hand.Texture!.Width);
     }
 
+    // The merge board's own pieces and its tutorial's hand, painted in the frames of the room's play tap before.
+    [Fact]
+    public async Task The_work_ahead_paints_the_merge_board_s_pieces_and_its_tutorial_s_hand()
+    {
+        await StartupWarmUp.Start(Path.Combine(AppContext.BaseDirectory, "content")).WaitAsync(TimeSpan.FromSeconds(60));
+        var later = new Velmo.Engine.Texture2D(1, 1);
+
+        Assert.True(MergeTutorialHandArt.IsPainted);
+        Assert.True(MergeTutorialHandArt.Sprite.Texture.Id < later.Id, "the hand was not painted ahead");
+        Assert.All(MergeArtCatalog.BoardAddresses(), address => Assert.True(MergeArtCatalog.IsReady(address), address));
+        // Made before the texture above: by the work ahead, not by this look-up.
+        Assert.All(MergeArtCatalog.BoardAddresses(), address => Assert.True(MergeArtCatalog.Get(address)!.Texture.Id < later.Id, address + " was not painted ahead"));
+    }
+
     [Fact]
     public async Task The_work_ahead_makes_the_pictures_of_the_balance_s_care_items()
     {

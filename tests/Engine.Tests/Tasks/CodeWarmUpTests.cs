@@ -145,6 +145,47 @@ public sealed class CodeWarmUpTests
         Assert.True(warmed * 4 < cold, "warmed " + warmed + ", cold " + cold);
     }
 
+    // A generic async method: the copy made over one type argument is warmed up, the one over another is not.
+    private static async Task<int> FirstAwaitOf<T>(Task gate, T value)
+        where T : struct
+    {
+        await gate.ConfigureAwait(false);
+        await Task.Yield();
+        return value.Equals(default(T)) ? 1 : 0;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void StartOf<T>()
+        where T : struct
+    {
+        var gate = new TaskCompletionSource();
+        var running = FirstAwaitOf<T>(gate.Task, default);
+        gate.SetResult();
+        Assert.Equal(1, running.GetAwaiter().GetResult());
+    }
+
+    [Fact]
+    public async Task A_generic_async_method_warmed_up_over_a_type_compiles_less_where_it_is_first_started_over_it()
+    {
+        var warm = await Task.Run(() => CodeWarmUp.GenericAsyncMethod(typeof(CodeWarmUpTests), nameof(FirstAwaitOf), typeof(Hue)));
+
+        var warmed = CompiledBy(StartOf<Hue>);
+        var cold = CompiledBy(StartOf<Tint>);
+
+        Assert.Equal(0, warm);
+        var machine = typeof(CodeWarmUpTests).GetMethod(nameof(FirstAwaitOf), BindingFlags.NonPublic | BindingFlags.Static)!
+            .GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+        if (machine.IsValueType) Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
+    }
+
+    [Fact]
+    public void A_generic_async_method_not_found_or_over_a_refused_argument_counts_as_failed()
+    {
+        Assert.Equal(1, CodeWarmUp.GenericAsyncMethod(typeof(CodeWarmUpTests), "NoSuchMethod", typeof(Hue)));
+        // The state machine's constraint refuses a reference type.
+        Assert.Equal(1, CodeWarmUp.GenericAsyncMethod(typeof(CodeWarmUpTests), nameof(FirstAwaitOf), typeof(string)));
+    }
+
     [Theory]
     [InlineData("NoSuchMethod")]
     [InlineData(nameof(UseTable))]

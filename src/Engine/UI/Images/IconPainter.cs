@@ -17,11 +17,9 @@ public sealed class IconPainter
 
     private static readonly Vector2 s_light = Vector2.Normalize(new Vector2(-0.45f, -0.9f));
 
-    // The canvas a released painter left on this thread, for the next one of its size.
-    [ThreadStatic]
-    private static float[]? t_spare;
-
+    // At least the canvas's length (a kept canvas may be longer): only the first Length are used.
     private float[] _rgba;
+    private readonly int _length;
     private readonly float _scale;
 
     public IconPainter(int width, int height, float designSize = 96f)
@@ -32,7 +30,8 @@ public sealed class IconPainter
         Height = height;
         DesignSize = designSize;
         _scale = width / designSize;
-        _rgba = Canvas(width * height * 4);
+        _length = checked(width * height * 4);
+        _rgba = CanvasPool<float>.Rent(_length);
     }
 
     public int Width { get; }
@@ -94,14 +93,14 @@ public sealed class IconPainter
     }
 
     /// <summary>
-    /// Hands the canvas's memory to the next painter of its size made on this thread, for a painting whose pixels
-    /// were taken: painting icon after icon then leaves no canvas behind for the collector. The painter cannot be
-    /// used afterwards.
+    /// Hands the canvas's memory to the next painter of its size (<see cref="CanvasPool{T}"/>), for a painting whose
+    /// pixels were taken: painting icon after icon then leaves no canvas behind for the collector. The painter cannot
+    /// be used afterwards.
     /// </summary>
     public void Release()
     {
         if (_rgba.Length == 0) return;
-        t_spare = _rgba;
+        CanvasPool<float>.Return(_rgba);
         _rgba = [];
     }
 
@@ -109,8 +108,8 @@ public sealed class IconPainter
     public byte[] ToPixels()
     {
         ObjectDisposedException.ThrowIf(_rgba.Length == 0, this);
-        var bytes = new byte[_rgba.Length];
-        for (var i = 0; i < _rgba.Length; i += 4)
+        var bytes = new byte[_length];
+        for (var i = 0; i < _length; i += 4)
         {
             bytes[i] = ToByte(_rgba[i]);
             bytes[i + 1] = ToByte(_rgba[i + 1]);
@@ -151,16 +150,6 @@ public sealed class IconPainter
             var depth = 1 + d / band;
             return color with { A = color.A * facing * depth * depth };
         });
-    }
-
-    // A cleared canvas of the length: the released one on this thread when it fits.
-    private static float[] Canvas(int length)
-    {
-        var spare = t_spare;
-        if (spare == null || spare.Length != length) return new float[length];
-        t_spare = null;
-        Array.Clear(spare);
-        return spare;
     }
 
     // Paints every pixel of the shape's box (grown by margin) with the colour given for its centre and distance.

@@ -23,10 +23,7 @@ public sealed class IconCanvas
 
     private readonly int _size;
     private readonly float _scale;
-    // The canvas a released one left on this thread, for the next one of its size.
-    [System.ThreadStatic]
-    private static Vector4[]? t_spare;
-
+    // At least size × size (a kept canvas may be longer): only the first size × size are used.
     private Vector4[] _pixels;
 
     public IconCanvas(int size)
@@ -34,17 +31,7 @@ public sealed class IconCanvas
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
         _size = size;
         _scale = size / Grid;
-        var spare = t_spare;
-        if (spare != null && spare.Length == size * size)
-        {
-            t_spare = null;
-            Array.Clear(spare);
-            _pixels = spare;
-        }
-        else
-        {
-            _pixels = new Vector4[size * size];
-        }
+        _pixels = global::Velmo.Engine.UI.CanvasPool<Vector4>.Rent(size * size);
     }
 
     public int Size => _size;
@@ -200,7 +187,7 @@ public sealed class IconCanvas
     {
         ObjectDisposedException.ThrowIf(_pixels.Length == 0, this);
         var bytes = new byte[_size * _size * 4];
-        for (var i = 0; i < _pixels.Length; i++)
+        for (var i = 0; i < _size * _size; i++)
         {
             var c = _pixels[i];
             var a = c.W;
@@ -213,23 +200,19 @@ public sealed class IconCanvas
     }
 
     /// <summary>
-    /// Hands the canvas's memory to the next canvas of its size made on this thread, once its pixels were taken:
+    /// Hands the canvas's memory to the next canvas of its size (on any thread), once its pixels were taken:
     /// painting icon after icon then leaves no canvas behind for the collector. The canvas cannot be used afterwards.
     /// </summary>
     public void Release()
     {
         if (_pixels.Length == 0) return;
-        t_spare = _pixels;
+        global::Velmo.Engine.UI.CanvasPool<Vector4>.Return(_pixels);
         _pixels = [];
     }
 
     /// <summary>A square texture of <paramref name="size"/> pixels from bytes <see cref="ToPixels"/> gave.</summary>
-    public static Texture2D Texture(byte[] rgba, int size, string name)
-    {
-        var texture = new Texture2D(size, size, name);
-        texture.SetPixels(rgba);
-        return texture;
-    }
+    /// <remarks>The texture takes the bytes themselves: the caller no longer uses them.</remarks>
+    public static Texture2D Texture(byte[] rgba, int size, string name) => Texture2D.Adopt(size, size, rgba, name);
 
     // Premultiplied source-over.
     private void Blend(int index, Color color, float alpha)

@@ -65,14 +65,20 @@ public static class MergeArtCatalog
         {
             foreach (var band in Enum.GetValues<BackgroundBand>()) yield return Background(season, band);
         }
-        yield return TileLight;
-        yield return TileDark;
-        yield return FieldPlate;
-        yield return SelectionFrame;
-        yield return LastLevelMarker;
-        yield return CanMergeGlow;
-        yield return Spark;
-        yield return UnknownItem;
+        foreach (var address in BoardAddresses()) yield return address;
+    }
+
+    /// <summary>The board's own pieces, the same on every level's board.</summary>
+    public static IEnumerable<string> BoardAddresses() =>
+        [TileLight, TileDark, FieldPlate, SelectionFrame, LastLevelMarker, CanMergeGlow, Spark, UnknownItem];
+
+    /// <summary>
+    /// Paints the board's own pieces (off the main thread at start-up), so the board's build takes them painted
+    /// instead of painting them in the frames of the tap that opens it.
+    /// </summary>
+    public static void PaintBoardAhead()
+    {
+        foreach (var address in BoardAddresses()) Get(address);
     }
 
     /// <summary>The picture at an address, painted once; none for an address the catalogue does not know.</summary>

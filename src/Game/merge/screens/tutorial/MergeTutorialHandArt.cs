@@ -9,12 +9,18 @@ public static class MergeTutorialHandArt
 {
     public const int Size = 192;
 
-    private static Sprite? _sprite;
+    private static readonly System.Lazy<Sprite> s_sprite = new(Paint, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Where the fingertip lies in the sprite, as a fraction of its size from the bottom left.</summary>
     public static readonly Vector2 TipPivot = new(0.42f, 0.97f);
 
-    public static Sprite Sprite => _sprite ??= Paint();
+    public static Sprite Sprite => s_sprite.Value;
+
+    /// <summary>Whether the hand is painted already.</summary>
+    public static bool IsPainted => s_sprite.IsValueCreated;
+
+    /// <summary>Paints the hand (off the main thread at start-up): the board's tutorial takes it painted.</summary>
+    public static void PaintAhead() => _ = s_sprite.Value;
 
     private static Sprite Paint()
     {

@@ -1,0 +1,84 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Threading;
+
+namespace Velmo.Engine.UI;
+
+/// <summary>
+/// The painting canvases let go once their pixels were taken, kept by size class (a power of two) for the next
+/// canvas that fits on any thread: the pictures painted ahead on the pool one after another reuse a few canvases
+/// instead of leaving one large array each for the collector. A canvas is at least as long as asked, and only that
+/// part of it is cleared. At most <see cref="MaxBytes"/> are kept; past that a returned canvas is dropped.
+/// </summary>
+public static class CanvasPool<T>
+    where T : struct
+{
+    /// <summary>The most memory the kept canvases of this element type hold.</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
+    // Canvases shorter than this are small enough for the collector's young generation.
+    private const int SmallestKept = 4096;
+
+    private static readonly Lock s_gate = new();
+    private static readonly Dictionary<int, Stack<T[]>> s_kept = [];
+    private static long s_bytes;
+
+    /// <summary>The memory the kept canvases hold now.</summary>
+    public static long KeptBytes
+    {
+        get
+        {
+            lock (s_gate) return s_bytes;
+        }
+    }
+
+    /// <summary>A canvas of at least <paramref name="length"/> elements, the first <paramref name="length"/> cleared: a kept one when there is one.</summary>
+    public static T[] Rent(int length)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
+        if (length < SmallestKept) return new T[length];
+        var size = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)length), Array.MaxLength);
+        T[]? kept = null;
+        lock (s_gate)
+        {
+            if (s_kept.TryGetValue(size, out var stack) && stack.Count > 0)
+            {
+                kept = stack.Pop();
+                s_bytes -= Bytes(size);
+            }
+        }
+        if (kept == null) return new T[size];
+        Array.Clear(kept, 0, length);
+        return kept;
+    }
+
+    /// <summary>Keeps <paramref name="canvas"/> for a later <see cref="Rent"/>; the caller no longer uses it.</summary>
+    public static void Return(T[] canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        // Only the size classes' own canvases are kept.
+        if (canvas.Length < SmallestKept || !BitOperations.IsPow2(canvas.Length)) return;
+        var bytes = Bytes(canvas.Length);
+        lock (s_gate)
+        {
+            if (s_bytes + bytes > MaxBytes) return;
+            if (!s_kept.TryGetValue(canvas.Length, out var stack)) s_kept[canvas.Length] = stack = new Stack<T[]>();
+            stack.Push(canvas);
+            s_bytes += bytes;
+        }
+    }
+
+    /// <summary>Drops every kept canvas.</summary>
+    public static void Clear()
+    {
+        lock (s_gate)
+        {
+            s_kept.Clear();
+            s_bytes = 0;
+        }
+    }
+
+    private static long Bytes(int length) => (long)length * Unsafe.SizeOf<T>();
+}

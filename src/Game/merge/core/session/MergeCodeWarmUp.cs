@@ -1,0 +1,98 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Halcyra.Core;
+using Halcyra.Utilities;
+using Velmo.Engine;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The code the merge board's load compiles on the main thread in the frames after the room's play tap: the tables,
+/// lists and sets over the board's value types (cells, coordinates, item and effect kinds) and the plumbing of the
+/// async methods its build, its first visualisation, its panels and its tutorial start. Compiled ahead on a pool
+/// thread while the game boots (<see cref="Run"/>), as <see cref="RoomCodeWarmUp"/> does for the room; the result is
+/// the number of members not found or not compiled, each then compiled where it is first used.
+/// </summary>
+public static class MergeCodeWarmUp
+{
+    /// <summary>The closed generic types, made over value types, that the board's load first uses.</summary>
+    public static IReadOnlyList<Type> Types { get; } =
+    [
+        typeof(List<CellType>),
+        typeof(List<CellType>.Enumerator),
+        typeof(List<SeasonType>.Enumerator),
+        typeof(List<ParticleBurst>),
+        typeof(Dictionary<(int, int), object>),
+        typeof(Dictionary<(int, int), object>.Enumerator),
+        typeof(Dictionary<(int, float), object>),
+        typeof(Dictionary<CellType, object>),
+        typeof(Dictionary<CellType, float>),
+        typeof(Dictionary<CellEffectType, object>),
+        typeof(Dictionary<string, Vector4>),
+        typeof(Dictionary<string, Vector3>),
+        typeof(Dictionary<string, (int, int)>),
+        typeof(Dictionary<string, (int, int)>.KeyCollection),
+        typeof(HashSet<(int, int)>),
+        typeof(HashSet<(int, int, int)>),
+        typeof(HashSet<Merge2Sounds>),
+        typeof(RegularGrid<MergesCell>),
+        typeof(Tweener<Vector3>),
+        typeof(EqualityComparer<GeneratorType>),
+        typeof(EqualityComparer<CharType>),
+        typeof(EqualityComparer<CellType>),
+    ];
+
+    /// <summary>Compiles <see cref="Types"/> and the board's first async methods; call it on a pool thread.</summary>
+    public static int Run()
+    {
+        UseCollections();
+        var failed = CodeWarmUp.Types(Types);
+        failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "PlayMerge2", "PlayLarkRoom");
+        failed += CodeWarmUp.AsyncMethods(typeof(SystemView), "ShowLoadingAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(PuzzleGameManager), "PlayGameSession");
+        failed += CodeWarmUp.AsyncMethods(typeof(SessionController), "BeginAsync", "ShowPanelsAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(ModuleBackgroundController), "ClearWhenFinishedAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(MergesBoard), "GetVisualizerForStepAsync", "VisualizeStepAsync", "VisualizeSteps");
+        failed += CodeWarmUp.AsyncMethods(typeof(InitializeGridVisualizeStep), "ApplyAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(BackgroundVisualizer), "LoadBackgroundAsync", "LoadBackgroundsAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(CellObject), "ScaleAsync", "StepAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(IconCellObject), "SpawnAsync", "UpdateCellIconAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(GeneratorItem), "HintCheckAsync", "Initialize", "TryUnlock", "WatchPopupsAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(OrderPanel), "InitializeAsync", "SetPortraitAsync", "UpdateSpritesAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(TaskOrderElement), "ApplyTaskAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(Tutorial), "RunLectureAsync", "SetDescriptionTextAsync", "SetUpGeneratorAsync", "StartTutorial");
+        failed += CodeWarmUp.AsyncMethods(typeof(MergeTutorialHand), "ClickLoopAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "WatchAsync");
+        failed += CodeWarmUp.GenericAsyncMethod(typeof(IconsConfig), "LoadAsync", typeof(CellType), typeof(CellCategoryType), typeof(CharType), typeof(GeneratorType), typeof(SeasonType));
+        return failed;
+    }
+
+    // The lists, tables and sets over the board's value types that its load first fills, sorts and searches.
+    private static void UseCollections()
+    {
+        CodeWarmUp.UseList<CellType>();
+        CodeWarmUp.UseList<ParticleBurst>();
+        CodeWarmUp.UseDictionary<(int, int), object>();
+        CodeWarmUp.UseDictionary<(int, float), object>();
+        CodeWarmUp.UseDictionary<CellType, object>();
+        CodeWarmUp.UseDictionary<CellType, float>();
+        CodeWarmUp.UseDictionary<CellEffectType, object>();
+        CodeWarmUp.UseSet<(int, int)>();
+        CodeWarmUp.UseSet<(int, int, int)>();
+        CodeWarmUp.UseSet<Merge2Sounds>();
+        // The board's named positions and colours, keyed by name.
+        var named = new Dictionary<string, (int, int)> { ["a"] = (0, 0) };
+        foreach (var key in named.Keys) _ = named.TryGetValue(key, out _);
+        var colours = new Dictionary<string, Vector4> { ["a"] = Vector4.One };
+        _ = colours.TryGetValue("a", out _);
+        var places = new Dictionary<string, Vector3> { ["a"] = Vector3.One };
+        _ = places.TryGetValue("a", out _);
+        // The chains are sorted by category.
+        var chains = new[] { CellCategoryType.Coins, CellCategoryType.None };
+        Array.Sort(chains);
+        _ = EqualityComparer<GeneratorType>.Default.Equals(default, default);
+        _ = EqualityComparer<CharType>.Default.Equals(default, default);
+        _ = EqualityComparer<CellType>.Default.Equals(default, default);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Runtime.CompilerServices;
+using System.Threading.Tasks;
+using Brimwell.Velmo;
+using Xunit;
+
+namespace Velmo.Game.Tests.Merge.Session;
+
+/// <summary>The merge board's warm-up finds and compiles every member it names: a renamed async method fails here, not silently in play.</summary>
+public sealed class MergeCodeWarmUpTests
+{
+    [Fact]
+    public async Task Every_named_type_and_async_method_is_found_and_compiled()
+    {
+        Assert.Equal(0, await Task.Run(MergeCodeWarmUp.Run));
+    }
+
+    [Fact]
+    public void Only_closed_types_over_value_types_are_listed()
+    {
+        Assert.All(MergeCodeWarmUp.Types, t => Assert.False(t.ContainsGenericParameters, t.Name));
+        Assert.All(MergeCodeWarmUp.Types, t => Assert.Contains(t.GetGenericArguments(), a => a.IsValueType || a.GetGenericArguments().Any(g => g.IsValueType)));
+        Assert.Equal(MergeCodeWarmUp.Types.Count, MergeCodeWarmUp.Types.Distinct().Count());
+    }
+
+    // The board's tables over its coordinates and item kinds, used after the warm-up ran on another thread, make
+    // this thread wait for no compilation.
+    [Fact]
+    public async Task After_the_warm_up_the_board_s_tables_are_used_without_waiting_for_the_JIT()
+    {
+        await Task.Run(MergeCodeWarmUp.Run);
+        UseBoardTables();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        UseBoardTables();
+        var cells = new Dictionary<(int, int), object>();
+        cells[(1, 2)] = "cell";
+        var icons = new Dictionary<CellType, float> { [CellType.Coins01] = 1f };
+        var kinds = new List<CellType> { CellType.Coins01 };
+        var taken = new HashSet<(int, int)> { (1, 2) };
+
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+        Assert.True(cells.ContainsKey((1, 2)) && icons.ContainsKey(CellType.Coins01) && kinds.Contains(CellType.Coins01) && taken.Contains((1, 2)));
+    }
+
+    // This test's own code, compiled before the count starts.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void UseBoardTables()
+    {
+    }
+}
