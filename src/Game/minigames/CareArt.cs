@@ -53,7 +53,9 @@ public static class CareArt
         {
             var painter = new IconPainter(canvasWide, pixelsHigh, Design * canvasWide / pixelsWide);
             paint(new ArtPen(painter, new Vector2(painter.DesignSize / 2, painter.DesignHeight / 2), PenUnit));
-            return painter.ToPixels();
+            var pixels = painter.ToPixels();
+            painter.Release();
+            return pixels;
         }
         // Painting ahead on the pool (see ArtAhead): the pixels are kept for the sprite made here later.
         if (ArtAhead.IsPaintingAhead)

@@ -17,10 +17,6 @@ public sealed class IconPainter
 
     private static readonly Vector2 s_light = Vector2.Normalize(new Vector2(-0.45f, -0.9f));
 
-    // The canvas a released painter left on this thread, for the next one of its size.
-    [ThreadStatic]
-    private static float[]? t_spare;
-
     private float[] _rgba;
     private readonly float _scale;
 
@@ -94,14 +90,14 @@ public sealed class IconPainter
     }
 
     /// <summary>
-    /// Hands the canvas's memory to the next painter of its size made on this thread, for a painting whose pixels
+    /// Hands the canvas's memory to the next painter of its size (on any thread), for a painting whose pixels
     /// were taken: painting icon after icon then leaves no canvas behind for the collector. The painter cannot be
     /// used afterwards.
     /// </summary>
     public void Release()
     {
         if (_rgba.Length == 0) return;
-        t_spare = _rgba;
+        SpareArrays<float>.Give(_rgba);
         _rgba = [];
     }
 
@@ -153,15 +149,8 @@ public sealed class IconPainter
         });
     }
 
-    // A cleared canvas of the length: the released one on this thread when it fits.
-    private static float[] Canvas(int length)
-    {
-        var spare = t_spare;
-        if (spare == null || spare.Length != length) return new float[length];
-        t_spare = null;
-        Array.Clear(spare);
-        return spare;
-    }
+    // A cleared canvas of the length: a released one when it fits.
+    private static float[] Canvas(int length) => SpareArrays<float>.Take(length);
 
     // Paints every pixel of the shape's box (grown by margin) with the colour given for its centre and distance.
     private void Paint(IconShape shape, float margin, Func<Vector2, float, Color> colour, bool coverage = true)

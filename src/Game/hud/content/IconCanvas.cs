@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Velmo.Engine;
+using Velmo.Engine.UI;
 
 namespace Brimwell.Velmo;
 
@@ -23,10 +24,6 @@ public sealed class IconCanvas
 
     private readonly int _size;
     private readonly float _scale;
-    // The canvas a released one left on this thread, for the next one of its size.
-    [System.ThreadStatic]
-    private static Vector4[]? t_spare;
-
     private Vector4[] _pixels;
 
     public IconCanvas(int size)
@@ -34,17 +31,7 @@ public sealed class IconCanvas
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
         _size = size;
         _scale = size / Grid;
-        var spare = t_spare;
-        if (spare != null && spare.Length == size * size)
-        {
-            t_spare = null;
-            Array.Clear(spare);
-            _pixels = spare;
-        }
-        else
-        {
-            _pixels = new Vector4[size * size];
-        }
+        _pixels = SpareArrays<Vector4>.Take(size * size);
     }
 
     public int Size => _size;
@@ -213,13 +200,13 @@ public sealed class IconCanvas
     }
 
     /// <summary>
-    /// Hands the canvas's memory to the next canvas of its size made on this thread, once its pixels were taken:
+    /// Hands the canvas's memory to the next canvas of its size (on any thread), once its pixels were taken:
     /// painting icon after icon then leaves no canvas behind for the collector. The canvas cannot be used afterwards.
     /// </summary>
     public void Release()
     {
         if (_pixels.Length == 0) return;
-        t_spare = _pixels;
+        SpareArrays<Vector4>.Give(_pixels);
         _pixels = [];
     }
 

@@ -65,7 +65,9 @@ public static class MiniGameArt
     {
         var canvas = new IconCanvas(size);
         paint(canvas);
-        return canvas.ToPixels();
+        var pixels = canvas.ToPixels();
+        canvas.Release();
+        return pixels;
     }
 
     private static string AheadKey(string name, int size) => "mg-" + name + "@" + size.ToString(System.Globalization.CultureInfo.InvariantCulture);
