@@ -11,6 +11,7 @@ public sealed class Texture2D : Texture
 {
     private byte[]? _pixels;
     private Func<byte[]?>? _readBack;
+    private int _writes;
 
     public Texture2D(int width, int height, string? name = null) : base(width, height, name)
     {
@@ -50,6 +51,15 @@ public sealed class Texture2D : Texture
     /// (hit tests on alpha, encoding, blurring); set by itself once a released texture's pixels were read back.
     /// </summary>
     public bool KeepsPixels { get; set; }
+
+    /// <summary>
+    /// Counts the writes to the pixels (each <see cref="SetPixel"/> and <see cref="SetPixels"/>, applied or not): a
+    /// copy taken meanwhile on another thread is current while the count and the <see cref="Texture.Version"/> are.
+    /// </summary>
+    public int PixelWrites => _writes;
+
+    // The pixels in memory as they are (null while released), for a copy made of them.
+    internal byte[]? PixelArray => _pixels;
 
     /// <summary>False while the pixels are only in a backend's uploaded copy.</summary>
     public bool HasPixelsInMemory => _pixels != null;
@@ -94,6 +104,7 @@ public sealed class Texture2D : Texture
     public void SetPixel(int x, int y, Color32 c)
     {
         var pixels = Held();
+        _writes++;
         var i = (y * Width + x) * 4;
         pixels[i] = c.R;
         pixels[i + 1] = c.G;
@@ -112,6 +123,7 @@ public sealed class Texture2D : Texture
             _pixels = new byte[length];
             _readBack = null;
         }
+        _writes++;
         rgba.CopyTo(_pixels);
         Apply();
     }
