@@ -28,6 +28,12 @@ public sealed class PixelPacker : IFrameSystem
     /// <summary>The largest share of the pixels' bytes a copy may take for the pixels to go.</summary>
     public const double MaxPackedShare = 2.0 / 3.0;
 
+    /// <summary>
+    /// Pixel bytes let go since the last full collection after which one is asked for in the background: large
+    /// pixel arrays are freed only by a full collection, which a scene that allocates little may not bring for minutes.
+    /// </summary>
+    public const long CollectAfterBytes = 8L * 1024 * 1024;
+
     private static readonly System.Collections.Concurrent.BlockingCollection<(byte[] Pixels, TaskCompletionSource<byte[]> Done)> s_jobs = new();
     private static readonly Lazy<System.Threading.Thread> s_thread = new(StartThread);
 
@@ -38,6 +44,8 @@ public sealed class PixelPacker : IFrameSystem
     private readonly HashSet<Texture2D> _found = new(ReferenceEqualityComparer.Instance);
     private Work? _running;
     private long _frames;
+    private long _releasedSinceCollection;
+    private int _fullCollections = -1;
 
     public PixelPacker(GameEngine engine)
     {
@@ -90,7 +98,7 @@ public sealed class PixelPacker : IFrameSystem
         foreach (var renderer in RenderWorld.Of(_engine).Renderers)
         {
             if (renderer is SpriteRenderer sprite) Consider(sprite.Sprite?.Texture);
-            foreach (var material in renderer.SharedMaterials)
+            foreach (var material in renderer.MaterialSpan)
             {
                 if (material == null) continue;
                 foreach (var texture in material.Textures) Consider(texture);
@@ -135,6 +143,17 @@ public sealed class PixelPacker : IFrameSystem
         Packed++;
         ReleasedBytes += length;
         CopyBytes += packed.Length;
+        var full = GC.CollectionCount(2);
+        if (full != _fullCollections)
+        {
+            _fullCollections = full;
+            _releasedSinceCollection = 0;
+        }
+        _releasedSinceCollection += length;
+        if (_releasedSinceCollection < CollectAfterBytes || _running != null || _waiting.Count > 0) return;
+        // The last of a batch: one collection for all of it, in the background (it does not stop the frames).
+        _releasedSinceCollection = 0;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     private static Task<byte[]> PackOnItsThread(byte[] pixels)
