@@ -73,7 +73,7 @@ public static class Program
     private static int RunHeadless(AppOptions options, ScriptedInput? script)
     {
         using var host = new HeadlessHost(clock: SystemClock.Instance);
-        // Nothing uploads the textures here: the pixels of those on show are kept as compressed copies instead.
+        // Nothing uploads the textures here: their pixels are kept as compressed copies instead.
         host.Engine.AddSystem(new PixelPacker(host.Engine));
         using var boot = GameBoot.Start(host.Engine, options);
         host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));

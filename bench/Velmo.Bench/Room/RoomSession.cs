@@ -44,7 +44,7 @@ internal sealed class RoomSession : IDisposable
         else
         {
             _headless = new HeadlessHost(FrameDelta, SystemClock.Instance);
-            // As the game runs without a window: the pixels of the textures on show kept as compressed copies.
+            // As the game runs without a window: the pixels of the textures kept as compressed copies.
             Packer = new PixelPacker(_headless.Engine);
             _headless.Engine.AddSystem(Packer);
         }

@@ -11,7 +11,8 @@ namespace Velmo.Engine;
 /// <summary>
 /// Without a window nothing uploads the textures, so nothing lets their pixels go the way the window's backend does
 /// once it holds a copy: this keeps a compressed copy instead. Every <see cref="ScanEvery"/> frames it looks at the
-/// textures on show (the UI's draw list, the scene's renderers) and compresses them one at a time on a thread of its
+/// textures (every one made since it started, and those on show: the UI's draw list, the scene's renderers); one not
+/// written between two looks is compressed, one at a time on a thread of its
 /// own (one for the process, so the compressor's native memory is reused there, not left in every pool thread's heap); once a
 /// copy is done and the texture was not written since, its pixels go (<see cref="Texture2D.ReleasePixels"/>). A read
 /// brings them back from the copy byte for byte, and the texture keeps them from then on. Textures that keep their
@@ -38,18 +39,22 @@ public sealed class PixelPacker : IFrameSystem
     private static readonly Lazy<System.Threading.Thread> s_thread = new(StartThread);
 
     private readonly GameEngine _engine;
-    // The version and writes of each texture already looked at: it is compressed again only once they changed.
-    private readonly ConditionalWeakTable<Texture2D, StrongBox<long>> _seen = new();
+    // The version and writes of each texture as last looked at: it is compressed once they stayed the same from one
+    // look to the next, and again only after they changed.
+    private readonly ConditionalWeakTable<Texture2D, Seen> _seen = new();
+    private readonly List<Texture2D> _made = new();
     private readonly Queue<WeakReference<Texture2D>> _waiting = new();
     private readonly HashSet<Texture2D> _found = new(ReferenceEqualityComparer.Instance);
     private Work? _running;
     private long _frames;
     private long _releasedSinceCollection;
+
     private int _fullCollections = -1;
 
     public PixelPacker(GameEngine engine)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        Texture2D.ListMade();
     }
 
     /// <summary>Textures whose pixels went for a compressed copy.</summary>
@@ -94,6 +99,9 @@ public sealed class PixelPacker : IFrameSystem
 
     private void Scan()
     {
+        Texture2D.CopyMade(_made);
+        foreach (var texture in _made) Consider(texture);
+        _made.Clear();
         foreach (ref readonly var command in UISystem.For(_engine).DrawList.CommandSpan) Consider(command.Texture);
         foreach (var renderer in RenderWorld.Of(_engine).Renderers)
         {
@@ -111,8 +119,20 @@ public sealed class PixelPacker : IFrameSystem
     {
         if (texture is not Texture2D t || !_found.Add(t) || !Worth(t)) return;
         var state = ((long)t.Version << 32) | (uint)t.PixelWrites;
-        if (_seen.TryGetValue(t, out var seen) && seen.Value == state) return;
-        _seen.AddOrUpdate(t, new StrongBox<long>(state));
+        if (!_seen.TryGetValue(t, out var seen))
+        {
+            _seen.Add(t, new Seen { State = state });
+            return;
+        }
+        if (seen.State != state)
+        {
+            seen.State = state;
+            seen.Queued = false;
+            return;
+        }
+        // Unchanged since the last look: no one is painting it any more.
+        if (seen.Queued) return;
+        seen.Queued = true;
         _waiting.Enqueue(new WeakReference<Texture2D>(t));
     }
 
@@ -182,6 +202,12 @@ public sealed class PixelPacker : IFrameSystem
         }, maxStackSize: 256 * 1024) { IsBackground = true, Name = "Pixel packer", Priority = System.Threading.ThreadPriority.BelowNormal };
         thread.Start();
         return thread;
+    }
+
+    private sealed class Seen
+    {
+        public long State;
+        public bool Queued;
     }
 
     private sealed record Work(WeakReference<Texture2D> Texture, byte[] Pixels, int Version, int Writes, Task<byte[]> Task);

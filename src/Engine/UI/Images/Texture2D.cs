@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Threading;
 
 namespace Velmo.Engine;
 
@@ -13,20 +15,61 @@ public sealed class Texture2D : Texture
     private Func<byte[]?>? _readBack;
     private int _writes;
 
+    // Every texture made while some packer lists them (see PixelPacker), held weakly.
+    private static readonly object s_madeLock = new();
+    private static List<WeakReference<Texture2D>>? s_made;
+    private static int s_madePruneAt = 256;
+
     public Texture2D(int width, int height, string? name = null) : base(width, height, name)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         _pixels = new byte[checked(width * height * 4)];
+        Listed(this);
     }
 
     public Texture2D(CpuImage image, string? name = null) : base(image.Width, image.Height, name)
     {
         _pixels = (byte[])image.Rgba.Clone();
+        Listed(this);
     }
 
     private Texture2D(int width, int height, byte[] rgba, string? name) : base(width, height, name)
     {
         _pixels = rgba;
+        Listed(this);
+    }
+
+    /// <summary>Lists every texture made from now on, for <see cref="CopyMade"/> (once on, it stays on).</summary>
+    internal static void ListMade()
+    {
+        lock (s_madeLock) s_made ??= new List<WeakReference<Texture2D>>();
+    }
+
+    /// <summary>Adds the listed textures still alive to <paramref name="into"/>, and forgets the collected ones.</summary>
+    internal static void CopyMade(List<Texture2D> into)
+    {
+        lock (s_madeLock)
+        {
+            if (s_made == null) return;
+            s_made.RemoveAll(made =>
+            {
+                if (!made.TryGetTarget(out var texture)) return true;
+                into.Add(texture);
+                return false;
+            });
+        }
+    }
+
+    private static void Listed(Texture2D texture)
+    {
+        if (Volatile.Read(ref s_made) == null) return;
+        lock (s_madeLock)
+        {
+            s_made!.Add(new WeakReference<Texture2D>(texture));
+            if (s_made.Count < s_madePruneAt) return;
+            s_made.RemoveAll(made => !made.TryGetTarget(out _));
+            s_madePruneAt = Math.Max(256, s_made.Count * 2);
+        }
     }
 
     /// <summary>
@@ -75,8 +118,9 @@ public sealed class Texture2D : Texture
         if (KeepsPixels || _pixels == null) return false;
         // Worked out while the pixels are here: drawing asks it every frame.
         _ = HasSeeThroughPixels;
-        _pixels = null;
+        // The way back first: a reader on another thread that finds the pixels gone finds it.
         _readBack = readBack;
+        Volatile.Write(ref _pixels, null);
         return true;
     }
 
