@@ -11,12 +11,12 @@ namespace Velmo.Engine;
 /// <summary>
 /// Without a window nothing uploads the textures, so nothing lets their pixels go the way the window's backend does
 /// once it holds a copy: this keeps a compressed copy instead. Every <see cref="ScanEvery"/> frames it looks at the
-/// textures (every one made since it started, and those on show: the UI's draw list, the scene's renderers); one not
-/// written between two looks is compressed, one at a time on a thread of its
-/// own (one for the process, so the compressor's native memory is reused there, not left in every pool thread's heap); once a
-/// copy is done and the texture was not written since, its pixels go (<see cref="Texture2D.ReleasePixels"/>). A read
-/// brings them back from the copy byte for byte, and the texture keeps them from then on. Textures that keep their
-/// pixels, small ones, and those the copy would not make smaller by a third stay as they are.
+/// textures made under its engine since it started and at those on show (the UI's draw list, the scene's renderers).
+/// One not written between two looks is compressed, one at a time, on a thread of its own (one for the process, so
+/// the compressor's native memory is reused there instead of staying in every pool thread's heap); once the copy is
+/// done and the texture was not written since, its pixels go (<see cref="Texture2D.ReleasePixels"/>). A read brings
+/// them back from the copy byte for byte, and the texture keeps them from then on. Textures that keep their pixels,
+/// small ones, and those the copy would not make smaller by a third stay as they are.
 /// </summary>
 public sealed class PixelPacker : IFrameSystem
 {
@@ -54,7 +54,7 @@ public sealed class PixelPacker : IFrameSystem
     public PixelPacker(GameEngine engine)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
-        Texture2D.ListMade();
+        Texture2D.ListMade(engine);
     }
 
     /// <summary>Textures whose pixels went for a compressed copy.</summary>
@@ -99,7 +99,7 @@ public sealed class PixelPacker : IFrameSystem
 
     private void Scan()
     {
-        Texture2D.CopyMade(_made);
+        Texture2D.CopyMade(_engine, _made);
         foreach (var texture in _made) Consider(texture);
         _made.Clear();
         foreach (ref readonly var command in UISystem.For(_engine).DrawList.CommandSpan) Consider(command.Texture);

@@ -15,10 +15,9 @@ public sealed class Texture2D : Texture
     private Func<byte[]?>? _readBack;
     private int _writes;
 
-    // Every texture made while some packer lists them (see PixelPacker), held weakly.
-    private static readonly object s_madeLock = new();
-    private static List<WeakReference<Texture2D>>? s_made;
-    private static int s_madePruneAt = 256;
+    // The textures made under each engine that lists them (see PixelPacker), held weakly.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, MadeList> s_made = new();
+    private static volatile bool s_listing;
 
     public Texture2D(int width, int height, string? name = null) : base(width, height, name)
     {
@@ -39,36 +38,58 @@ public sealed class Texture2D : Texture
         Listed(this);
     }
 
-    /// <summary>Lists every texture made from now on, for <see cref="CopyMade"/> (once on, it stays on).</summary>
-    internal static void ListMade()
+    /// <summary>
+    /// Lists every texture made from now on under <paramref name="engine"/> (on its thread, or in work started from
+    /// there), for <see cref="CopyMade"/>.
+    /// </summary>
+    internal static void ListMade(GameEngine engine)
     {
-        lock (s_madeLock) s_made ??= new List<WeakReference<Texture2D>>();
+        ArgumentNullException.ThrowIfNull(engine);
+        s_made.GetValue(engine, static _ => new MadeList());
+        s_listing = true;
     }
 
-    /// <summary>Adds the listed textures still alive to <paramref name="into"/>, and forgets the collected ones.</summary>
-    internal static void CopyMade(List<Texture2D> into)
+    /// <summary>Adds the textures made under <paramref name="engine"/> still alive to <paramref name="into"/>, and forgets the collected ones.</summary>
+    internal static void CopyMade(GameEngine engine, List<Texture2D> into)
     {
-        lock (s_madeLock)
-        {
-            if (s_made == null) return;
-            s_made.RemoveAll(made =>
-            {
-                if (!made.TryGetTarget(out var texture)) return true;
-                into.Add(texture);
-                return false;
-            });
-        }
+        if (s_made.TryGetValue(engine, out var made)) made.CopyTo(into);
     }
 
     private static void Listed(Texture2D texture)
     {
-        if (Volatile.Read(ref s_made) == null) return;
-        lock (s_madeLock)
+        if (!s_listing || GameEngine.Find() is not { } engine || !s_made.TryGetValue(engine, out var made)) return;
+        made.Add(texture);
+    }
+
+    private sealed class MadeList
+    {
+        private readonly List<WeakReference<Texture2D>> _textures = new();
+        private int _pruneAt = 256;
+
+        public void Add(Texture2D texture)
         {
-            s_made!.Add(new WeakReference<Texture2D>(texture));
-            if (s_made.Count < s_madePruneAt) return;
-            s_made.RemoveAll(made => !made.TryGetTarget(out _));
-            s_madePruneAt = Math.Max(256, s_made.Count * 2);
+            lock (_textures)
+            {
+                _textures.Add(new WeakReference<Texture2D>(texture));
+                if (_textures.Count < _pruneAt) return;
+                _textures.RemoveAll(static made => !made.TryGetTarget(out _));
+                _pruneAt = Math.Max(256, _textures.Count * 2);
+            }
+        }
+
+        public void CopyTo(List<Texture2D> into)
+        {
+            lock (_textures)
+            {
+                var kept = 0;
+                for (var i = 0; i < _textures.Count; i++)
+                {
+                    if (!_textures[i].TryGetTarget(out var texture)) continue;
+                    into.Add(texture);
+                    _textures[kept++] = _textures[i];
+                }
+                _textures.RemoveRange(kept, _textures.Count - kept);
+            }
         }
     }
 
