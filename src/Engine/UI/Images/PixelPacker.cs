@@ -57,6 +57,11 @@ public sealed class PixelPacker : IFrameSystem
         Texture2D.ListMade(engine);
     }
 
+    // The copy being made, if any, and the textures waiting for theirs (for tests that wait for the packer).
+    internal Task? Compressing => _running?.Task;
+
+    internal int Waiting => _waiting.Count;
+
     /// <summary>Textures whose pixels went for a compressed copy.</summary>
     public int Packed { get; private set; }
 
