@@ -20,7 +20,7 @@ namespace Velmo.Engine;
 /// </summary>
 public sealed class PixelPacker : IFrameSystem
 {
-    /// <summary>Frames between two looks at the textures on show.</summary>
+    /// <summary>Frames between two looks at the textures.</summary>
     public const int ScanEvery = 60;
 
     /// <summary>Textures of fewer pixel bytes stay as they are.</summary>
