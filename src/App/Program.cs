@@ -73,6 +73,8 @@ public static class Program
     private static int RunHeadless(AppOptions options, ScriptedInput? script)
     {
         using var host = new HeadlessHost(clock: SystemClock.Instance);
+        // Nothing uploads the textures here: their pixels are kept as compressed copies instead.
+        host.Engine.AddSystem(new PixelPacker(host.Engine));
         using var boot = GameBoot.Start(host.Engine, options);
         host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
         Console.CancelKeyPress += (_, e) =>

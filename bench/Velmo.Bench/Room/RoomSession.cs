@@ -44,6 +44,9 @@ internal sealed class RoomSession : IDisposable
         else
         {
             _headless = new HeadlessHost(FrameDelta, SystemClock.Instance);
+            // As the game runs without a window: the pixels of the textures kept as compressed copies.
+            Packer = new PixelPacker(_headless.Engine);
+            _headless.Engine.AddSystem(Packer);
         }
         Engine.AddSystem(_phases);
         // As the game starts: the methods its last session recorded compile ahead, and the boot's work that needs no
@@ -58,6 +61,9 @@ internal sealed class RoomSession : IDisposable
     }
 
     public GameEngine Engine => _headless?.Engine ?? _window!.Engine;
+
+    /// <summary>Headless: what keeps the pixels of the textures on show as compressed copies.</summary>
+    public PixelPacker? Packer { get; }
 
     /// <summary>The game's boot: its modules, the scene that plays.</summary>
     public GameBoot Boot => _boot;

@@ -120,6 +120,9 @@ public sealed class Material
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
 
+    /// <summary>The textures set on the material, whatever their names.</summary>
+    public Dictionary<string, Texture?>.ValueCollection Textures => _textures.Values;
+
     public IEnumerable<string> FloatNames => _floats.Keys;
 
     public override string ToString() => $"Material {Name} ({Shader})";

@@ -1,3 +1,4 @@
+using System;
 using System.Threading.Tasks;
 using Velmo.Engine.UI;
 using Xunit;
@@ -15,6 +16,8 @@ public sealed class CanvasPoolTests
     private readonly record struct Small(float Value);
 
     private readonly record struct Capped(double A, double B);
+
+    private readonly record struct Loose(float Value);
 
     [Theory]
     [InlineData(4096)]
@@ -53,15 +56,41 @@ public sealed class CanvasPoolTests
     [Fact]
     public void No_more_than_the_cap_is_kept()
     {
-        // A megabyte each.
+        // A megabyte each, held here so no collection takes them from the pool meanwhile.
         const int length = 1 << 16;
-        for (var i = 0; i < 40; i++) CanvasPool<Capped>.Return(new Capped[length]);
+        var canvases = new Capped[40][];
+        for (var i = 0; i < canvases.Length; i++) CanvasPool<Capped>.Return(canvases[i] = new Capped[length]);
 
         Assert.Equal(CanvasPool<Capped>.MaxBytes, CanvasPool<Capped>.KeptBytes);
         _ = CanvasPool<Capped>.Rent(length);
         Assert.Equal(CanvasPool<Capped>.MaxBytes - length * 16L, CanvasPool<Capped>.KeptBytes);
         CanvasPool<Capped>.Clear();
         Assert.Equal(0, CanvasPool<Capped>.KeptBytes);
+        GC.KeepAlive(canvases);
+    }
+
+    [Fact]
+    public void A_kept_canvas_no_painting_asks_for_again_is_left_to_the_collector()
+    {
+        var kept = ReturnOne();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(kept.TryGetTarget(out _));
+        Assert.Equal(0, CanvasPool<Loose>.KeptBytes);
+        Assert.Equal(8192, CanvasPool<Loose>.Rent(8192).Length);
+    }
+
+    // Out of line, so no local of the caller still holds the canvas.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Loose[]> ReturnOne()
+    {
+        var canvas = CanvasPool<Loose>.Rent(8192);
+        CanvasPool<Loose>.Return(canvas);
+        Assert.Equal(8192L * sizeof(float), CanvasPool<Loose>.KeptBytes);
+        return new WeakReference<Loose[]>(canvas);
     }
 
     // A painter on a kept canvas longer than its own paints exactly as one on a fresh canvas.

@@ -30,6 +30,26 @@ public sealed class IconPainterTests
     }
 
     [Fact]
+    public void Painters_on_many_threads_sharing_released_canvases_paint_what_one_painter_alone_paints()
+    {
+        static byte[] Paint(int i)
+        {
+            var painter = new IconPainter(40, 40, 40);
+            painter.Fill(IconShape.Circle(new Vector2(8 + i % 24, 20), 6 + i % 5), new Color(i % 3 / 2f, 0.5f, 1, 1));
+            var pixels = painter.ToPixels();
+            painter.Release();
+            return pixels;
+        }
+        var alone = new byte[64][];
+        for (var i = 0; i < alone.Length; i++) alone[i] = Paint(i);
+
+        var together = new byte[alone.Length][];
+        System.Threading.Tasks.Parallel.For(0, together.Length, new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = 8 }, i => together[i] = Paint(i));
+
+        for (var i = 0; i < alone.Length; i++) Assert.Equal(alone[i], together[i]);
+    }
+
+    [Fact]
     public void A_filled_circle_covers_its_centre_leaves_the_corners_clear_and_softens_its_edge()
     {
         var painter = new IconPainter(64, 64, 64);

@@ -10,7 +10,9 @@ namespace Velmo.Engine.UI;
 /// The painting canvases let go once their pixels were taken, kept by size class (a power of two) for the next
 /// canvas that fits on any thread: the pictures painted ahead on the pool one after another reuse a few canvases
 /// instead of leaving one large array each for the collector. A canvas is at least as long as asked, and only that
-/// part of it is cleared. At most <see cref="MaxBytes"/> are kept; past that a returned canvas is dropped.
+/// part of it is cleared. At most <see cref="MaxBytes"/> are kept; past that a returned canvas is dropped. The
+/// canvases are held weakly: a full collection takes those no painting asked for again, so no canvas stays resident
+/// for paintings that do not come.
 /// </summary>
 public static class CanvasPool<T>
     where T : struct
@@ -22,15 +24,19 @@ public static class CanvasPool<T>
     private const int SmallestKept = 4096;
 
     private static readonly Lock s_gate = new();
-    private static readonly Dictionary<int, Stack<T[]>> s_kept = [];
+    private static readonly Dictionary<int, Stack<WeakReference<T[]>>> s_kept = [];
     private static long s_bytes;
 
-    /// <summary>The memory the kept canvases hold now.</summary>
+    /// <summary>The memory the kept canvases hold now (those the collector has not taken).</summary>
     public static long KeptBytes
     {
         get
         {
-            lock (s_gate) return s_bytes;
+            lock (s_gate)
+            {
+                DropCollected();
+                return s_bytes;
+            }
         }
     }
 
@@ -43,10 +49,13 @@ public static class CanvasPool<T>
         T[]? kept = null;
         lock (s_gate)
         {
-            if (s_kept.TryGetValue(size, out var stack) && stack.Count > 0)
+            if (s_kept.TryGetValue(size, out var stack))
             {
-                kept = stack.Pop();
-                s_bytes -= Bytes(size);
+                while (kept == null && stack.Count > 0)
+                {
+                    s_bytes -= Bytes(size);
+                    stack.Pop().TryGetTarget(out kept);
+                }
             }
         }
         if (kept == null) return new T[size];
@@ -63,9 +72,10 @@ public static class CanvasPool<T>
         var bytes = Bytes(canvas.Length);
         lock (s_gate)
         {
+            if (s_bytes + bytes > MaxBytes) DropCollected();
             if (s_bytes + bytes > MaxBytes) return;
-            if (!s_kept.TryGetValue(canvas.Length, out var stack)) s_kept[canvas.Length] = stack = new Stack<T[]>();
-            stack.Push(canvas);
+            if (!s_kept.TryGetValue(canvas.Length, out var stack)) s_kept[canvas.Length] = stack = new Stack<WeakReference<T[]>>();
+            stack.Push(new WeakReference<T[]>(canvas));
             s_bytes += bytes;
         }
     }
@@ -78,6 +88,24 @@ public static class CanvasPool<T>
             s_kept.Clear();
             s_bytes = 0;
         }
+    }
+
+    // Forgets the canvases the collector took; under the gate.
+    private static void DropCollected()
+    {
+        long bytes = 0;
+        foreach (var (size, stack) in s_kept)
+        {
+            if (stack.Count == 0) continue;
+            var live = new List<WeakReference<T[]>>(stack.Count);
+            foreach (var kept in stack)
+                if (kept.TryGetTarget(out _)) live.Add(kept);
+            stack.Clear();
+            // The stack enumerates from its top: push back bottom first.
+            for (var i = live.Count - 1; i >= 0; i--) stack.Push(live[i]);
+            bytes += live.Count * Bytes(size);
+        }
+        s_bytes = bytes;
     }
 
     private static long Bytes(int length) => (long)length * Unsafe.SizeOf<T>();

@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Threading;
 
 namespace Velmo.Engine;
 
@@ -11,21 +13,84 @@ public sealed class Texture2D : Texture
 {
     private byte[]? _pixels;
     private Func<byte[]?>? _readBack;
+    private int _writes;
+
+    // The textures made under each engine that lists them (see PixelPacker), held weakly.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, MadeList> s_made = new();
+    private static volatile bool s_listing;
 
     public Texture2D(int width, int height, string? name = null) : base(width, height, name)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         _pixels = new byte[checked(width * height * 4)];
+        Listed(this);
     }
 
     public Texture2D(CpuImage image, string? name = null) : base(image.Width, image.Height, name)
     {
         _pixels = (byte[])image.Rgba.Clone();
+        Listed(this);
     }
 
     private Texture2D(int width, int height, byte[] rgba, string? name) : base(width, height, name)
     {
         _pixels = rgba;
+        Listed(this);
+    }
+
+    /// <summary>
+    /// Lists every texture made from now on under <paramref name="engine"/> (on its thread, or in work started from
+    /// there), for <see cref="CopyMade"/>.
+    /// </summary>
+    internal static void ListMade(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        s_made.GetValue(engine, static _ => new MadeList());
+        s_listing = true;
+    }
+
+    /// <summary>Adds the textures made under <paramref name="engine"/> still alive to <paramref name="into"/>, and forgets the collected ones.</summary>
+    internal static void CopyMade(GameEngine engine, List<Texture2D> into)
+    {
+        if (s_made.TryGetValue(engine, out var made)) made.CopyTo(into);
+    }
+
+    private static void Listed(Texture2D texture)
+    {
+        if (!s_listing || GameEngine.Find() is not { } engine || !s_made.TryGetValue(engine, out var made)) return;
+        made.Add(texture);
+    }
+
+    private sealed class MadeList
+    {
+        private readonly List<WeakReference<Texture2D>> _textures = new();
+        private int _pruneAt = 256;
+
+        public void Add(Texture2D texture)
+        {
+            lock (_textures)
+            {
+                _textures.Add(new WeakReference<Texture2D>(texture));
+                if (_textures.Count < _pruneAt) return;
+                _textures.RemoveAll(static made => !made.TryGetTarget(out _));
+                _pruneAt = Math.Max(256, _textures.Count * 2);
+            }
+        }
+
+        public void CopyTo(List<Texture2D> into)
+        {
+            lock (_textures)
+            {
+                var kept = 0;
+                for (var i = 0; i < _textures.Count; i++)
+                {
+                    if (!_textures[i].TryGetTarget(out var texture)) continue;
+                    into.Add(texture);
+                    _textures[kept++] = _textures[i];
+                }
+                _textures.RemoveRange(kept, _textures.Count - kept);
+            }
+        }
     }
 
     /// <summary>
@@ -51,6 +116,15 @@ public sealed class Texture2D : Texture
     /// </summary>
     public bool KeepsPixels { get; set; }
 
+    /// <summary>
+    /// Counts the writes to the pixels (each <see cref="SetPixel"/> and <see cref="SetPixels"/>, applied or not): a
+    /// copy taken meanwhile on another thread is current while the count and the <see cref="Texture.Version"/> are.
+    /// </summary>
+    public int PixelWrites => _writes;
+
+    // The pixels in memory as they are (null while released), for a copy made of them.
+    internal byte[]? PixelArray => _pixels;
+
     /// <summary>False while the pixels are only in a backend's uploaded copy.</summary>
     public bool HasPixelsInMemory => _pixels != null;
 
@@ -65,8 +139,9 @@ public sealed class Texture2D : Texture
         if (KeepsPixels || _pixels == null) return false;
         // Worked out while the pixels are here: drawing asks it every frame.
         _ = HasSeeThroughPixels;
-        _pixels = null;
+        // The way back first: a reader on another thread that finds the pixels gone finds it.
         _readBack = readBack;
+        Volatile.Write(ref _pixels, null);
         return true;
     }
 
@@ -94,6 +169,7 @@ public sealed class Texture2D : Texture
     public void SetPixel(int x, int y, Color32 c)
     {
         var pixels = Held();
+        _writes++;
         var i = (y * Width + x) * 4;
         pixels[i] = c.R;
         pixels[i + 1] = c.G;
@@ -112,6 +188,7 @@ public sealed class Texture2D : Texture
             _pixels = new byte[length];
             _readBack = null;
         }
+        _writes++;
         rgba.CopyTo(_pixels);
         Apply();
     }

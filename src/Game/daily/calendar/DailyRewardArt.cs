@@ -36,6 +36,7 @@ public static class DailyRewardArt
             canvas.Fill(IconCanvas.RoundRect(centre, new Vector2(45, 45), 27), fill, highlight: true);
             var border = CardBorder;
             sprite = Sprite.Create(canvas.ToTexture("daily-card-" + name), border: new Vector4(border, border, border, border), name: "daily-card-" + name);
+            canvas.Release();
             s_cache[name] = sprite;
             return sprite;
         }

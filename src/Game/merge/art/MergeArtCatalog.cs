@@ -130,31 +130,40 @@ public static class MergeArtCatalog
         switch (parts[0])
         {
             case "Items" when parts.Length == 2 && Enum.TryParse<CellType>(parts[1], out var type):
-                return ItemArt.Paint(type)?.ToSprite(address, itemPpu);
+                return Finish(ItemArt.Paint(type), address, itemPpu);
             case "Categories" when parts.Length == 2 && Enum.TryParse<CellCategoryType>(parts[1], out var category) && category != CellCategoryType.None:
-                return ItemArt.Paint((CellType)((int)category * 100 + ItemArt.MaxLevel(category) - 1))?.ToSprite(address, itemPpu);
+                return Finish(ItemArt.Paint((CellType)((int)category * 100 + ItemArt.MaxLevel(category) - 1)), address, itemPpu);
             case "Generators" when parts.Length == 2 && Enum.TryParse<GeneratorType>(parts[1], out var generator):
-                return GeneratorArt.Paint(generator)?.ToSprite(address, itemPpu);
+                return Finish(GeneratorArt.Paint(generator), address, itemPpu);
             case "Chars" when parts.Length == 2 && Enum.TryParse<CharType>(parts[1], out var character):
-                return CharacterArt.Paint(character)?.ToSprite(address, itemPpu);
+                return Finish(CharacterArt.Paint(character), address, itemPpu);
             case "Backs" when parts.Length == 3 && Enum.TryParse<SeasonType>(parts[1], out var season) && Enum.TryParse<BackgroundBand>(parts[2], out var band):
-                return SeasonBackgroundArt.Paint(season, band)?.ToSprite(address, SeasonBackgroundArt.Height / 4f);
+                return Finish(SeasonBackgroundArt.Paint(season, band), address, SeasonBackgroundArt.Height / 4f);
             case "Board" when parts.Length == 2:
                 var border = new Vector4(BoardArt.TileBorder);
                 return parts[1] switch
                 {
-                    "TileLight" => BoardArt.Tile(false).ToSprite(address, tilePpu, border),
-                    "TileDark" => BoardArt.Tile(true).ToSprite(address, tilePpu, border),
-                    "FieldPlate" => BoardArt.Plate().ToSprite(address, tilePpu, new Vector4(36)),
-                    "SelectionFrame" => BoardArt.SelectionFrame().ToSprite(address, BoardArt.TilePixels * 2 / (TileWorldSize / 0.55f), new Vector4(64)),
-                    "LastLevelMarker" => BoardArt.LastLevelMarker().ToSprite(address, 64 / 0.5f),
-                    "CanMergeGlow" => BoardArt.CanMergeGlow().ToSprite(address, BoardArt.TilePixels * 2 / (TileWorldSize * 1.25f)),
-                    "Spark" => BoardArt.Spark().ToSprite(address, 32 / 0.3f),
-                    "UnknownItem" => BoardArt.UnknownItem().ToSprite(address),
+                    "TileLight" => Finish(BoardArt.Tile(false), address, tilePpu, border),
+                    "TileDark" => Finish(BoardArt.Tile(true), address, tilePpu, border),
+                    "FieldPlate" => Finish(BoardArt.Plate(), address, tilePpu, new Vector4(36)),
+                    "SelectionFrame" => Finish(BoardArt.SelectionFrame(), address, BoardArt.TilePixels * 2 / (TileWorldSize / 0.55f), new Vector4(64)),
+                    "LastLevelMarker" => Finish(BoardArt.LastLevelMarker(), address, 64 / 0.5f),
+                    "CanMergeGlow" => Finish(BoardArt.CanMergeGlow(), address, BoardArt.TilePixels * 2 / (TileWorldSize * 1.25f)),
+                    "Spark" => Finish(BoardArt.Spark(), address, 32 / 0.3f),
+                    "UnknownItem" => Finish(BoardArt.UnknownItem(), address),
                     _ => null,
                 };
             default:
                 return null;
         }
+    }
+
+    // The painter's picture as a sprite; its canvas then goes to the next painting.
+    private static Sprite? Finish(IconPainter? painter, string address, float pixelsPerUnit = 100f, Vector4 border = default)
+    {
+        if (painter == null) return null;
+        var sprite = painter.ToSprite(address, pixelsPerUnit, border);
+        painter.Release();
+        return sprite;
     }
 }
