@@ -9,6 +9,9 @@ public struct SceneDrawStats
     public int MeshDraws;
     public int TransparentDraws;
 
+    /// <summary>Sprite boards drawn (those wholly see-through are not).</summary>
+    public int SpriteDraws;
+
     /// <summary>Mesh draws lit per vertex (dense meshes, small triangles on screen).</summary>
     public int VertexLitDraws;
 
