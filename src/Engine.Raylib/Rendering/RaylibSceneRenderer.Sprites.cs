@@ -16,6 +16,10 @@ public sealed partial class RaylibSceneRenderer
         var c = ToRl(renderer.Color);
         if (c.A == 0) return;
         _stats.SpriteDraws++;
+        // A picture with no see-through pixel, untinted by alpha, covers what is behind it: drawn unblended, the same.
+        var covers = c.A == 255 && sprite.Texture is Velmo.Engine.Texture2D { HasSeeThroughPixels: false };
+        Blend(!covers);
+        if (covers) _stats.OpaqueSpriteDraws++;
         var b = renderer.LocalBounds;
         var m = renderer.Transform.LocalToWorldMatrix;
         var min = b.Min;

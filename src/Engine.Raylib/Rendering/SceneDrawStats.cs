@@ -12,6 +12,9 @@ public struct SceneDrawStats
     /// <summary>Sprite boards drawn (those wholly see-through are not).</summary>
     public int SpriteDraws;
 
+    /// <summary>Of those, the ones drawn unblended (opaque pictures that cover what is behind them).</summary>
+    public int OpaqueSpriteDraws;
+
     /// <summary>Mesh draws lit per vertex (dense meshes, small triangles on screen).</summary>
     public int VertexLitDraws;
 
