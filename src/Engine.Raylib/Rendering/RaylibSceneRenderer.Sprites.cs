@@ -12,6 +12,14 @@ public sealed partial class RaylibSceneRenderer
     {
         var sprite = renderer.Sprite!;
         var (texture, flip) = GpuTexture(sprite.Texture, clamped: true);
+        // Wholly see-through it changes no pixel (nor depth: sprites do not write it); its texture stays on the GPU.
+        var c = ToRl(renderer.Color);
+        if (c.A == 0) return;
+        _stats.SpriteDraws++;
+        // A picture with no see-through pixel, untinted by alpha, covers what is behind it: drawn unblended, the same.
+        var covers = c.A == 255 && sprite.Texture is Velmo.Engine.Texture2D { HasSeeThroughPixels: false };
+        Blend(!covers);
+        if (covers) _stats.OpaqueSpriteDraws++;
         var b = renderer.LocalBounds;
         var m = renderer.Transform.LocalToWorldMatrix;
         var min = b.Min;
@@ -63,7 +71,6 @@ public sealed partial class RaylibSceneRenderer
         }
         if (renderer.FlipX) us[..(cells + 1)].Reverse();
         if (renderer.FlipY ^ flip) vs[..(cells + 1)].Reverse();
-        var c = ToRl(renderer.Color);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

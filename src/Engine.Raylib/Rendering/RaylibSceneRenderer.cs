@@ -146,6 +146,7 @@ public sealed unsafe partial class RaylibSceneRenderer : IRenderDevice
         Cull(0);
         Rlgl.DrawRenderBatchActive();
         foreach (var sprite in view.Sprites) DrawSprite(sprite);
+        Blend(true);
         foreach (var particles in view.Particles) DrawParticles(particles, camera);
         foreach (var trail in view.Trails) DrawTrail(trail, view.Position);
         Rlgl.DrawRenderBatchActive();

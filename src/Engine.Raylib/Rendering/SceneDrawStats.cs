@@ -9,6 +9,12 @@ public struct SceneDrawStats
     public int MeshDraws;
     public int TransparentDraws;
 
+    /// <summary>Sprite boards drawn (those wholly see-through are not).</summary>
+    public int SpriteDraws;
+
+    /// <summary>Of those, the ones drawn unblended (opaque pictures that cover what is behind them).</summary>
+    public int OpaqueSpriteDraws;
+
     /// <summary>Mesh draws lit per vertex (dense meshes, small triangles on screen).</summary>
     public int VertexLitDraws;
 

@@ -18,7 +18,8 @@ namespace Velmo.Engine.Raylib;
 /// directly in that frame. Where the list keeps its commands and only some of them move (changed again within
 /// <see cref="MovingFrames"/> frames and not long past their own pace: a bar filling, a bobbing hint, a ticking timer),
 /// all the others are kept and the moving ones, with whatever later command reaches into them, are drawn over the kept
-/// drawing; moving commands may come and go meanwhile (a hint shown now and then), and once some stop moving they are
+/// drawing (one that moves slowly, a timer ticking under a dimmed window, is kept too and its box drawn again when it
+/// changes, where that leaves much less to draw every frame); moving commands may come and go meanwhile (a hint shown now and then), and once some stop moving they are
 /// kept again with the rest (looked for every <see cref="SettleCheckFrames"/> frames). Should the
 /// target fail, the list is always drawn directly. When the scene laid the kept drawing with its static layer as one
 /// copy (<see cref="Composer"/>), it is laid only where the scene drew over that copy.
@@ -325,16 +326,67 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
     private int PlanMoving(DrawList list, int count, ref bool[] direct)
     {
         if (direct.Length < count) direct = new bool[Math.Max(count, direct.Length * 2)];
-        var commands = list.CommandSpan;
-        for (var i = 0; i < count; i++)
-            direct[i] = commands[i].Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && StillMoving(commands[i].Owner);
-        if (!Close(list, grow: true, direct)) return -1;
+        var slow = Mark(list, count, direct, fastOnly: false);
+        var closes = Close(list, grow: true, direct);
+        // A command that changes only now and then (a timer ticking) drags over the kept drawing all that lies over it
+        // (a dim and a whole window above a timer in the bar): left in the kept drawing, it costs a redraw of its box
+        // when it changes instead. That plan is taken when it draws less than half as much every frame.
+        if (slow > 0)
+        {
+            if (_fastPlan.Length < direct.Length) _fastPlan = new bool[direct.Length];
+            Mark(list, count, _fastPlan, fastOnly: true);
+            if (Close(list, grow: true, _fastPlan) && (!closes || 2 * (Area(list, count, _fastPlan) + slow) < Area(list, count, direct)))
+            {
+                Array.Copy(_fastPlan, direct, count);
+                closes = true;
+            }
+        }
+        if (!closes) return -1;
         var n = 0;
         for (var i = 0; i < count; i++)
         {
             if (direct[i]) n++;
         }
         return n;
+    }
+
+    private bool[] _fastPlan = new bool[256];
+
+    /// <summary>A command that changes again within this many frames moves fast: it is drawn over the kept drawing whatever lies over it.</summary>
+    public const int FastFrames = StopFrames;
+
+    // Marks the commands still moving (only those moving fast, if so asked); the pixels of those that move slowly.
+    private long Mark(DrawList list, int count, bool[] marks, bool fastOnly)
+    {
+        var commands = list.CommandSpan;
+        var glyphs = list.GlyphSpan;
+        var vertices = list.VertexSpan;
+        long slow = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var owner = commands[i].Owner;
+            marks[i] = commands[i].Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && StillMoving(owner);
+            if (!marks[i] || Fast(owner)) continue;
+            if (fastOnly) marks[i] = false;
+            else slow += UILayerCells.TryBounds(commands[i], glyphs, vertices, out var b) ? Math.Max(1L, (long)(b.Width * b.Height)) : 1;
+        }
+        return slow;
+    }
+
+    private bool Fast(GameObject? owner) => owner != null && _lastChange.TryGetValue(owner, out var change) && change.Interval <= FastFrames;
+
+    // The pixels the marked commands cover (each counted on its own, as each is drawn).
+    private static long Area(DrawList list, int count, bool[] marks)
+    {
+        var commands = list.CommandSpan;
+        var glyphs = list.GlyphSpan;
+        var vertices = list.VertexSpan;
+        long area = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (marks[i] && UILayerCells.TryBounds(commands[i], glyphs, vertices, out var b)) area += (long)(b.Width * b.Height);
+        }
+        return area;
     }
 
     // Commands from `from` on that draw (not clips).

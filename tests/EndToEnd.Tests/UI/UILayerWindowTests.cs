@@ -360,6 +360,64 @@ public sealed class UILayerWindowTests
         Same(rig.Shot("direct"), rig.Shot("kept"), "the kept UI once the bar stopped");
     }
 
+    [WindowFact]
+    public void A_timer_ticking_under_a_dimmed_window_is_kept_with_it_and_drawn_again_only_in_its_box()
+    {
+        using var rig = new WindowRig("ui-layer-ticking", () => SceneWindow.Open("Velmo UI layer ticking"));
+        var (host, ui) = (rig.Host, rig.Ui);
+        SceneWindow.MainCamera();
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(30, 20, 0);
+        Box("Red", new Color(0.9f, 0.2f, 0.2f), new Vector3(0, 0, 0));
+
+        var canvas = UiKit.Canvas("Canvas");
+        // The bar's timer, early in the list, ticking every half second.
+        var timer = UiKit.Label(canvas.RectTransform, "Timer", "00:59", TextKind.Title);
+        timer.RectTransform.AnchoredPosition = new Vector2(0, 800);
+        for (var i = 0; i < 4; i++)
+            UiKit.Button(canvas.RectTransform, "Bar" + i, "Bar " + i, new Vector2(200, 100)).RectTransform.AnchoredPosition = new Vector2(-330 + 220 * i, 650);
+        // A window opened over all of it, on a dim over the whole screen.
+        var dim = Ui.Create<Image>("Dim", canvas.RectTransform);
+        dim.RectTransform.SizeDelta = new Vector2(4000, 4000);
+        dim.Color = new Color(0f, 0f, 0f, 0.45f);
+        var window = UiKit.Panel(canvas.RectTransform, "Window", new Vector2(900, 1200));
+        UiKit.Label(window.RectTransform, "Title", "Velmo 42 qg", TextKind.Title).RectTransform.AnchoredPosition = new Vector2(0, 450);
+        for (var i = 0; i < 6; i++)
+            UiKit.Button(window.RectTransform, "Card" + i, "Buy " + i, new Vector2(380, 220)).RectTransform.AnchoredPosition = new Vector2(i % 2 == 0 ? -210 : 210, 200 - 260 * (i / 2));
+
+        var stats = new Dictionary<int, UIDrawStats>();
+        var frames = 0;
+        host.FrameDrawn += () => stats[frames] = ui.Stats;
+        SceneWindow.EachFrame(host, () =>
+        {
+            frames++;
+            if (frames % 30 == 0) timer.Text = "00:" + (59 - frames / 30).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            switch (frames)
+            {
+                case 152: rig.Shoot("kept"); break;
+                case 153: ui.KeepsLayer = false; break;
+                case 157: rig.Shoot("direct"); break;
+                case 158: host.Engine.RequestQuit(); break;
+            }
+        });
+
+        host.Run(300);
+
+        Assert.True(ui.LayerAvailable, "the kept drawing could not be made");
+        // Once the timer was seen ticking, the dim and the window over it are never drawn over the kept drawing: a tick
+        // draws the kept drawing again in the timer's box only.
+        int width = rig.Shot("kept").Width, height = rig.Shot("kept").Height;
+        for (var f = 100; f <= 152; f++)
+        {
+            Assert.True(stats[f] is { LayerShown: 1, LayerDirect: 0 }, $"frame {f} draws {stats[f].LayerDirect} commands over the kept drawing");
+            Assert.True(stats[f].LayerRedrawArea < width * height / 8, $"frame {f} draws {stats[f].LayerRedrawArea} pixels of the kept drawing again");
+        }
+        var redrawn = 0;
+        for (var f = 100; f <= 152; f++) redrawn += stats[f].LayerDrawn;
+        Assert.InRange(redrawn, 1, 4);
+        // The window is see-through a little over the dim: two blended layers, each rounded once more.
+        Same(rig.Shot("direct"), rig.Shot("kept"), "the kept UI with the timer ticked", Tolerance + 1);
+    }
+
     [WindowTheory]
     [InlineData(0)]
     [InlineData(UILayerCells.CellSize)]
@@ -486,12 +544,12 @@ public sealed class UILayerWindowTests
     }
 
     // Every pixel's colour within the tolerance.
-    private static void Same(PngImage expected, PngImage actual, string what)
+    private static void Same(PngImage expected, PngImage actual, string what, int tolerance = Tolerance)
     {
         Assert.Equal(expected.Width, actual.Width);
         Assert.Equal(expected.Height, actual.Height);
         var (worst, x, y) = expected.WorstDifference(actual);
-        Assert.True(worst <= Tolerance, $"{what} differs from the UI drawn directly by {worst}/255 at {(x, y)}: {expected[x, y]} against {actual[x, y]}");
+        Assert.True(worst <= tolerance, $"{what} differs from the UI drawn directly by {worst}/255 at {(x, y)}: {expected[x, y]} against {actual[x, y]}");
     }
 
     private static int Differing(PngImage a, PngImage b) => a.CountDiffering(b, 3 * Tolerance);
