@@ -72,6 +72,19 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
     /// <summary>Whether the app root has loaded and begun its first module (the first screen past the boot).</summary>
     public bool HasPlayedModule => App?.HasPlayedModule == true;
 
+    /// <summary>
+    /// Whether only the boot's loading screens are up: the first module has not begun playing, the boot has not
+    /// failed and no popup waits for the player.
+    /// </summary>
+    public bool IsLoading
+    {
+        get
+        {
+            if (HasPlayedModule || Failure != null) return false;
+            return Bootstrapper?.Container?.TryResolve<PanelHelper>() is not { } panels || !panels.IsAnyPopupShown();
+        }
+    }
+
     /// <summary>Whether the app root plays a module of the scene now (a script's <c>wait scene</c>).</summary>
     public bool IsModulePlaying(string scene) => App?.IsModulePlaying(scene) == true;
 

@@ -176,6 +176,16 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether shown frames are held to the engine's frame rate now (null: always). Frames that only show a loading
+    /// screen while the game loads need not wait for their turn: the load goes on at once.
+    /// </summary>
+    public Func<bool>? PacesFrames
+    {
+        get => _pacer.IsHeld;
+        set => _pacer.IsHeld = value;
+    }
+
     /// <summary>Saves the frame being drawn now (or the next one) as PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 

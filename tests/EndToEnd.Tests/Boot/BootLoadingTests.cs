@@ -1,0 +1,46 @@
+using System.Collections.Generic;
+using System.Linq;
+using Halcyra.Core;
+using Velmo.App;
+using Velmo.Engine;
+using Velmo.Testing;
+using Xunit;
+
+namespace Velmo.EndToEnd.Tests.Boot;
+
+/// <summary>
+/// The boot is loading while only its loading screens are up: not while a popup waits for the player (the consent
+/// popup of a fresh start), not once the first module plays. The window shows loading frames without holding them to
+/// the frame rate.
+/// </summary>
+public sealed class BootLoadingTests
+{
+    [Fact]
+    public void The_boot_loads_until_the_first_module_plays_except_while_a_popup_waits_for_the_player()
+    {
+        using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", data.Path], out _)!;
+        using var host = new HeadlessHost();
+        using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+        var frames = new List<(bool Loading, bool Popup, bool Played)>();
+
+        Assert.True(boot.IsLoading);
+        Assert.True(HostSteps.Until(host, () =>
+        {
+            var panels = boot.Bootstrapper?.Container?.TryResolve<PanelHelper>();
+            frames.Add((boot.IsLoading, panels?.IsPopupShown(typeof(GdprPanelBase)) == true, boot.HasPlayedModule));
+            return boot.HasPlayedModule || boot.Failure != null;
+        }, 20000), "the first module plays");
+
+        Assert.Null(boot.Failure);
+        Assert.Contains(frames, f => f.Popup);
+        Assert.All(frames.Where(f => f.Popup), f => Assert.False(f.Loading));
+        Assert.Contains(frames, f => f is { Loading: true, Popup: false, Played: false });
+        Assert.All(frames.Where(f => f.Played), f => Assert.False(f.Loading));
+        host.Step();
+        Assert.False(boot.IsLoading);
+        BuildInfo.OverrideType(null);
+    }
+}
