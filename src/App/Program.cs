@@ -27,6 +27,7 @@ public static class Program
         }
         finally
         {
+            DisplayPreparation.End();
             StartupGcPause.End();
             // Files still being written in the background go to the disk before the process ends.
             BackgroundFileWriter.Shared.WaitIdle();
@@ -38,6 +39,8 @@ public static class Program
         var options = AppOptions.Parse(args, out var error);
         if (ProgramStart.EndsRun(Name, AppOptions.Usage, options, error, out var exit)) return exit;
         if (!ProgramStart.TryLoadScript(Name, options, AppOptions.Usage, out var script)) return ExitUsage;
+        // The display and its GL driver get ready on another core while this thread checks the data folder.
+        if (!options.Headless) DisplayPreparation.Start();
 
         string dataDir;
         try

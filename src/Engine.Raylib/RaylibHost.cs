@@ -46,7 +46,8 @@ public sealed class RaylibHost : IDisposable
         Engine = new GameEngine(clock ?? SystemClock.Instance);
 
         // The window library crashes when it cannot reach the display, so that is checked (and held) first.
-        if (!X11Display.Hold(X11Display.DefaultWait))
+        var (held, probed) = DisplayPreparation.Take();
+        if (!held)
         {
             Console.Error.WriteLine($"The X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" could not be reached: no window.");
             return;
@@ -54,7 +55,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling costs a software rasteriser its fill four times over, and the frame buffer's samples are
         // paid for even with multisampled drawing off: where the display's GL is one, the window gets one sample.
-        var software = IsSoftwareRenderer(Rendering.GlRenderer.Probe(X11Display.Connection));
+        var software = IsSoftwareRenderer(probed);
         var flags = software ? 0 : ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
