@@ -80,8 +80,10 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
     {
         get
         {
-            if (HasPlayedModule || Failure != null) return false;
-            return Bootstrapper?.Container?.TryResolve<PanelHelper>() is not { } panels || !panels.IsAnyPopupShown();
+            if (_disposed || HasPlayedModule || Failure != null) return false;
+            // A boot being relaunched may still point at the containers it let go.
+            if (Bootstrapper?.Container is not { IsDisposed: false } container) return true;
+            return container.TryResolve<PanelHelper>() is not { } panels || !panels.IsAnyPopupShown();
         }
     }
 

@@ -239,12 +239,13 @@ public sealed class RaylibHost : IDisposable
         return frames;
     }
 
-    /// <summary>Shows the frame drawn last, if it is not shown yet, then waits as the target frame rate asks.</summary>
-    private void Present()
+    /// <summary>Shows the frame drawn last, if it is not shown yet, then waits as the target frame rate asks (not for the last one, as the window closes).</summary>
+    private void Present(bool paced = true)
     {
         if (!_presentPending) return;
         _presentPending = false;
         Raylib_cs.Raylib.SwapScreenBuffer();
+        if (!paced) return;
         var wait = _pacer.WaitAfterShown(Raylib_cs.Raylib.GetTime());
         if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
         _pacer.Shown(Raylib_cs.Raylib.GetTime());
@@ -366,7 +367,7 @@ public sealed class RaylibHost : IDisposable
             if (!WindowLost)
             {
                 if (_drawing) Raylib_cs.Raylib.EndDrawing();
-                Present();
+                Present(paced: false);
             }
             Raylib_cs.Raylib.CloseWindow();
             IsOpen = false;

@@ -43,4 +43,23 @@ public sealed class BootLoadingTests
         Assert.False(boot.IsLoading);
         BuildInfo.OverrideType(null);
     }
+
+    [Fact]
+    public void A_boot_let_go_while_it_loads_is_no_longer_loading()
+    {
+        using var data = new TempDataFolder();
+        NotificationPermission.Decline(data.Path);
+        ConsentAnswers.AcceptAll(data.Path);
+        var options = AppOptions.Parse(["--headless", "--data-dir", data.Path], out _)!;
+        using var host = new HeadlessHost();
+        var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+        Assert.True(HostSteps.Until(host, () => boot.Bootstrapper?.Container != null, 600), "the boot's services are installed");
+        Assert.True(boot.IsLoading);
+
+        // As the window closes after a run stopped mid-boot.
+        boot.Dispose();
+
+        Assert.False(boot.IsLoading);
+        BuildInfo.OverrideType(null);
+    }
 }
