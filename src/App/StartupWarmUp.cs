@@ -80,7 +80,8 @@ internal static class StartupWarmUp
             }));
     }
 
-    public static Task Start() => Start(BuildInfo.ResourcesFolder);
+    // Even handing out the lines costs the calling thread milliseconds (the types they reach load first): a pool thread hands them out.
+    public static Task Start() => Task.Run(() => Start(BuildInfo.ResourcesFolder));
 
     // The packaged balance, after the care panels' sort has run over it; null when it cannot be read.
     private static BalanceStorage? ReadBalance(string resourcesFolder)
