@@ -174,6 +174,8 @@ internal static class StartupWarmUp
             DiContainer.ReadInjectedClasses(typeof(StartupWarmUp).Assembly);
             ScanAndResolve(typeof(GameEngine).Assembly, records);
             ScanAndResolve(typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly, records, typeof(IconsConfig));
+            // The profile's serialiser run once, before the boot reads the first section's file.
+            ProfileSerializerWarmUp.Run();
             // The packaged campaigns are read with the growth kit's settings, whose resolver is the library's shared one.
             JsonContractWarmUp.Resolve(Newtonsoft.Json.JsonSerializer.Create(Nexalo.JsonFacade.DefaultSettings).ContractResolver, [typeof(Nexalo.Model.CampaignsContext)]);
         }));

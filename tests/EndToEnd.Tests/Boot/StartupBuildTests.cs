@@ -190,6 +190,23 @@ public sealed class StartupBuildTests
     }
 
     [Fact]
+    public void The_profile_serialiser_s_warm_up_leaves_a_section_with_the_values_it_had()
+    {
+        var clock = new Velmo.Engine.ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        var section = new Halcyra.Core.CommonProfile(clock) { FirstOpen = clock.UtcNow, PauseTime = null };
+        section.PresentationConsentCount.Value = 3;
+        section.Gdpr.Value = Halcyra.Core.GdprState.Applied;
+
+        Halcyra.Core.ProfileSerializerWarmUp.Run(section);
+
+        // Filled again from what it wrote.
+        Assert.Equal(clock.UtcNow, section.FirstOpen);
+        Assert.Null(section.PauseTime);
+        Assert.Equal(3, section.PresentationConsentCount.Value);
+        Assert.Equal(Halcyra.Core.GdprState.Applied, section.Gdpr.Value);
+    }
+
+    [Fact]
     public void Every_method_the_generic_code_warm_up_names_is_found_on_its_type_made_over_its_own_arguments()
     {
         var (methods, missing) = GenericCodeWarmUp.Resolve();
