@@ -87,6 +87,15 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
         }
     }
 
+    /// <summary>The longest the loading frames go unpaced: a boot that waits that long for something keeps to the frame rate.</summary>
+    public const double UnpacedLoadingSeconds = 5;
+
+    /// <summary>
+    /// Whether the window holds shown frames to the frame rate now: in play, and while the boot loads once
+    /// <see cref="UnpacedLoadingSeconds"/> of the engine's real time have passed.
+    /// </summary>
+    public bool PacesFrames => !IsLoading || _engine.RealtimeSinceStartup >= UnpacedLoadingSeconds;
+
     /// <summary>Whether the app root plays a module of the scene now (a script's <c>wait scene</c>).</summary>
     public bool IsModulePlaying(string scene) => App?.IsModulePlaying(scene) == true;
 

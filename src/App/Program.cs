@@ -103,7 +103,7 @@ public static class Program
         // The title shows while the game boots; its scenes draw their own screens.
         title.Visible = () => !boot.IsGameStarted;
         // Frames that only show the loading screens go on at once; play is held to the frame rate.
-        host.PacesFrames = () => !boot.IsLoading;
+        host.PacesFrames = () => boot.PacesFrames;
         host.ScreenshotPath = options.ScreenshotPath;
         var run = script == null ? null : ScriptRun.Start(script, options.ScriptPath!, host.Engine, host.RequestScreenshot, boot);
         host.Run(options.Frames ?? 0);

@@ -11,7 +11,7 @@ namespace Velmo.EndToEnd.Tests.Boot;
 /// <summary>
 /// The boot is loading while only its loading screens are up: not while a popup waits for the player (the consent
 /// popup of a fresh start), not once the first module plays. The window shows loading frames without holding them to
-/// the frame rate.
+/// the frame rate, for a few seconds at most.
 /// </summary>
 public sealed class BootLoadingTests
 {
@@ -41,6 +41,24 @@ public sealed class BootLoadingTests
         Assert.All(frames.Where(f => f.Played), f => Assert.False(f.Loading));
         host.Step();
         Assert.False(boot.IsLoading);
+        Assert.True(boot.PacesFrames);
+        BuildInfo.OverrideType(null);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60, false)]
+    [InlineData(GameBoot.UnpacedLoadingSeconds, true)]
+    public void Loading_frames_go_unpaced_only_for_a_while(double firstFrame, bool paced)
+    {
+        using var data = new TempDataFolder();
+        var options = AppOptions.Parse(["--headless", "--data-dir", data.Path], out _)!;
+        using var host = new HeadlessHost(fixedDeltaSeconds: firstFrame);
+        using var boot = GameBoot.Start(host.Engine, options, echoLog: false);
+
+        host.Step();
+
+        Assert.True(boot.IsLoading);
+        Assert.Equal(paced, boot.PacesFrames);
         BuildInfo.OverrideType(null);
     }
 
