@@ -72,6 +72,30 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
     /// <summary>Whether the app root has loaded and begun its first module (the first screen past the boot).</summary>
     public bool HasPlayedModule => App?.HasPlayedModule == true;
 
+    /// <summary>
+    /// Whether only the boot's loading screens are up: the first module has not begun playing, the boot has not
+    /// failed and no popup waits for the player.
+    /// </summary>
+    public bool IsLoading
+    {
+        get
+        {
+            if (_disposed || HasPlayedModule || Failure != null) return false;
+            // A boot being relaunched may still point at the containers it let go.
+            if (Bootstrapper?.Container is not { IsDisposed: false } container) return true;
+            return container.TryResolve<PanelHelper>() is not { } panels || !panels.IsAnyPopupShown();
+        }
+    }
+
+    /// <summary>The longest the loading frames go unpaced: a boot that waits that long for something keeps to the frame rate.</summary>
+    public const double UnpacedLoadingSeconds = 5;
+
+    /// <summary>
+    /// Whether the window holds shown frames to the frame rate now: in play, and while the boot loads once
+    /// <see cref="UnpacedLoadingSeconds"/> of the engine's real time have passed.
+    /// </summary>
+    public bool PacesFrames => !IsLoading || _engine.RealtimeSinceStartup >= UnpacedLoadingSeconds;
+
     /// <summary>Whether the app root plays a module of the scene now (a script's <c>wait scene</c>).</summary>
     public bool IsModulePlaying(string scene) => App?.IsModulePlaying(scene) == true;
 

@@ -27,6 +27,7 @@ public static class Program
         }
         finally
         {
+            DisplayPreparation.End();
             StartupGcPause.End();
             // Files still being written in the background go to the disk before the process ends.
             BackgroundFileWriter.Shared.WaitIdle();
@@ -38,6 +39,8 @@ public static class Program
         var options = AppOptions.Parse(args, out var error);
         if (ProgramStart.EndsRun(Name, AppOptions.Usage, options, error, out var exit)) return exit;
         if (!ProgramStart.TryLoadScript(Name, options, AppOptions.Usage, out var script)) return ExitUsage;
+        // The display and its GL driver get ready on another core while this thread checks the data folder.
+        if (!options.Headless) DisplayPreparation.Start();
 
         string dataDir;
         try
@@ -101,6 +104,8 @@ public static class Program
         host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
         // The title shows while the game boots; its scenes draw their own screens.
         title.Visible = () => !boot.IsGameStarted;
+        // Frames that only show the loading screens go on at once; play is held to the frame rate.
+        host.PacesFrames = () => boot.PacesFrames;
         host.ScreenshotPath = options.ScreenshotPath;
         var run = script == null ? null : ScriptRun.Start(script, options.ScriptPath!, host.Engine, host.RequestScreenshot, boot);
         host.Run(options.Frames ?? 0);

@@ -19,7 +19,7 @@ namespace Velmo.App;
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching the engine: the packaged balance read once (the JSON reader compiled and the balance types'
 /// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans, the classes that declare injected members read from the attribute
-/// tables, and the contracts of its profile sections and configuration records made, the notification files' serialiser prepared,
+/// tables, and the contracts of its profile sections, configuration records and packaged tables made, the growth SDK's packaged campaigns parsed, the notification files' serialiser prepared,
 /// the network's state read and the web client made, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
 /// tables are keyed by made, the generic code the boot reaches only through reflection and the code of the room's first care compiled
@@ -29,15 +29,21 @@ namespace Velmo.App;
 internal static class StartupWarmUp
 {
     // Lines of work, each in the order the boot needs it, so they leave the main thread its core.
-    public static Task Start(string resourcesFolder) => Start(resourcesFolder, ContractResolver.Shared);
+    public static Task Start(string resourcesFolder) => Start(resourcesFolder, ContractResolver.Shared, Newtonsoft.Json.JsonSerializer.CreateDefault().ContractResolver);
 
-    /// <summary>As <see cref="Start(string)"/>, the records' contracts made in <paramref name="records"/>.</summary>
-    internal static Task Start(string resourcesFolder, IContractResolver records)
+    /// <summary>
+    /// As <see cref="Start(string)"/>, the records' contracts made in <paramref name="records"/>, those of the packaged
+    /// tables read with the serialiser's defaults in <paramref name="tables"/>.
+    /// </summary>
+    internal static Task Start(string resourcesFolder, IContractResolver records, IContractResolver tables)
     {
         var balance = new TaskCompletionSource<BalanceStorage?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The growth SDK's packaged campaigns, parsed for its start to take up (which reports what failed).
+        _ = Nexalo.DefaultContextReadAhead.Start(Path.Combine(Nexalo.PackageInfo.StreamingAssetsPath, NexaloPackagedContext.ConfigPath));
         return Task.WhenAll(
             Task.Run(() => GenericCodeWarmUp.Prepare()),
             LoadTypesAndContracts(records),
+            Task.Run(() => ResolvePackagedTables(tables)),
             Task.Run(() =>
             {
                 BalanceStorage? storage = null;
@@ -76,7 +82,8 @@ internal static class StartupWarmUp
             }));
     }
 
-    public static Task Start() => Start(BuildInfo.ResourcesFolder);
+    // Even handing out the lines costs the calling thread milliseconds (the types they reach load first): a pool thread hands them out.
+    public static Task Start() => Task.Run(() => Start(BuildInfo.ResourcesFolder));
 
     // The packaged balance, after the care panels' sort has run over it; null when it cannot be read.
     private static BalanceStorage? ReadBalance(string resourcesFolder)
@@ -169,9 +176,26 @@ internal static class StartupWarmUp
             DiContainer.ReadInjectedClasses(typeof(StartupWarmUp).Assembly);
             ScanAndResolve(typeof(GameEngine).Assembly, records);
             ScanAndResolve(typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly, records, typeof(IconsConfig));
+            // The profile's serialiser run once, before the boot reads the first section's file.
+            ProfileSerializerWarmUp.Run();
             // The packaged campaigns are read with the growth kit's settings, whose resolver is the library's shared one.
             JsonContractWarmUp.Resolve(Newtonsoft.Json.JsonSerializer.Create(Nexalo.JsonFacade.DefaultSettings).ContractResolver, [typeof(Nexalo.Model.CampaignsContext)]);
         }));
+
+    // The packaged tables the boot's first frame reads with the serialiser's defaults: the balance template (into the
+    // balance manager: its own members, not those of the engine's component), the cat's looks and its sounds.
+    internal static void ResolvePackagedTables(IContractResolver tables)
+    {
+        var roots = new List<Type> { typeof(CatLookCatalog), typeof(AnimalSoundCollection) };
+        if (tables.ResolveContract(typeof(BalanceManager)) is JsonObjectContract template)
+        {
+            foreach (var member in template.Properties)
+            {
+                if (!member.Ignored && member.PropertyType != null && member.DeclaringType == typeof(BalanceManager)) roots.Add(member.PropertyType);
+            }
+        }
+        JsonContractWarmUp.Resolve(tables, roots);
+    }
 
     // The assembly's classes with injected members read, its types loaded and the contracts of its profile sections
     // and configuration records (and of the extra ones) made.

@@ -46,7 +46,8 @@ public sealed class RaylibHost : IDisposable
         Engine = new GameEngine(clock ?? SystemClock.Instance);
 
         // The window library crashes when it cannot reach the display, so that is checked (and held) first.
-        if (!X11Display.Hold(X11Display.DefaultWait))
+        var (held, probed) = DisplayPreparation.Take();
+        if (!held)
         {
             Console.Error.WriteLine($"The X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" could not be reached: no window.");
             return;
@@ -54,7 +55,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling costs a software rasteriser its fill four times over, and the frame buffer's samples are
         // paid for even with multisampled drawing off: where the display's GL is one, the window gets one sample.
-        var software = IsSoftwareRenderer(Rendering.GlRenderer.Probe(X11Display.Connection));
+        var software = IsSoftwareRenderer(probed);
         var flags = software ? 0 : ConfigFlags.Msaa4xHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -176,6 +177,16 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether shown frames are held to the engine's frame rate now (null: always). Frames that only show a loading
+    /// screen while the game loads need not wait for their turn: the load goes on at once.
+    /// </summary>
+    public Func<bool>? PacesFrames
+    {
+        get => _pacer.IsHeld;
+        set => _pacer.IsHeld = value;
+    }
+
     /// <summary>Saves the frame being drawn now (or the next one) as PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
@@ -228,12 +239,13 @@ public sealed class RaylibHost : IDisposable
         return frames;
     }
 
-    /// <summary>Shows the frame drawn last, if it is not shown yet, then waits as the target frame rate asks.</summary>
-    private void Present()
+    /// <summary>Shows the frame drawn last, if it is not shown yet, then waits as the target frame rate asks (not for the last one, as the window closes).</summary>
+    private void Present(bool paced = true)
     {
         if (!_presentPending) return;
         _presentPending = false;
         Raylib_cs.Raylib.SwapScreenBuffer();
+        if (!paced) return;
         var wait = _pacer.WaitAfterShown(Raylib_cs.Raylib.GetTime());
         if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
         _pacer.Shown(Raylib_cs.Raylib.GetTime());
@@ -355,7 +367,7 @@ public sealed class RaylibHost : IDisposable
             if (!WindowLost)
             {
                 if (_drawing) Raylib_cs.Raylib.EndDrawing();
-                Present();
+                Present(paced: false);
             }
             Raylib_cs.Raylib.CloseWindow();
             IsOpen = false;

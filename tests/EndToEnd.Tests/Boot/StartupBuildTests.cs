@@ -204,6 +204,23 @@ public sealed class StartupBuildTests
     }
 
     [Fact]
+    public void The_profile_serialiser_s_warm_up_leaves_a_section_with_the_values_it_had()
+    {
+        var clock = new Velmo.Engine.ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        var section = new Halcyra.Core.CommonProfile(clock) { FirstOpen = clock.UtcNow, PauseTime = null };
+        section.PresentationConsentCount.Value = 3;
+        section.Gdpr.Value = Halcyra.Core.GdprState.Applied;
+
+        Halcyra.Core.ProfileSerializerWarmUp.Run(section);
+
+        // Filled again from what it wrote.
+        Assert.Equal(clock.UtcNow, section.FirstOpen);
+        Assert.Null(section.PauseTime);
+        Assert.Equal(3, section.PresentationConsentCount.Value);
+        Assert.Equal(Halcyra.Core.GdprState.Applied, section.Gdpr.Value);
+    }
+
+    [Fact]
     public void Every_method_the_generic_code_warm_up_names_is_found_on_its_type_made_over_its_own_arguments()
     {
         var (methods, missing) = GenericCodeWarmUp.Resolve();
@@ -241,7 +258,7 @@ public sealed class StartupBuildTests
     {
         var resolver = new CountingResolver();
 
-        await StartupWarmUp.Start(Path.Combine(AppContext.BaseDirectory, "content"), resolver).WaitAsync(TimeSpan.FromSeconds(60));
+        await StartupWarmUp.Start(Path.Combine(AppContext.BaseDirectory, "content"), resolver, new Newtonsoft.Json.Serialization.DefaultContractResolver()).WaitAsync(TimeSpan.FromSeconds(60));
         var made = resolver.Made;
         var records = new[] { typeof(VelmoContent).Assembly, typeof(Halcyra.Core.BuildInfo).Assembly, typeof(Velmo.Engine.GameEngine).Assembly, typeof(Halcyra.Utilities.CollectionClearingContractResolver).Assembly }
             .SelectMany(a => a.GetTypes())
@@ -255,6 +272,49 @@ public sealed class StartupBuildTests
         Assert.True(made > records.Count, made + " contracts made ahead for " + records.Count + " records");
         // Nothing the records reach was left for the boot to make.
         Assert.Equal(made, resolver.Made);
+    }
+
+    [Fact]
+    public async Task The_work_ahead_makes_the_contracts_the_first_frame_reads_its_packaged_tables_with()
+    {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var tables = new CountingDefaultResolver();
+
+        await StartupWarmUp.Start(content, new Halcyra.Core.ContractResolver(), tables).WaitAsync(TimeSpan.FromSeconds(60));
+        var made = tables.Made;
+        // The reads as the first frame makes them, through the same resolver.
+        var settings = new Newtonsoft.Json.JsonSerializerSettings
+        {
+            ContractResolver = tables,
+            Converters = { new Newtonsoft.Json.Converters.StringEnumConverter() },
+            ObjectCreationHandling = Newtonsoft.Json.ObjectCreationHandling.Replace,
+        };
+        using var host = new Velmo.Engine.HeadlessHost();
+        var balance = new Velmo.Engine.GameObject("Balance").AddComponent<BalanceManager>();
+        var template = File.ReadAllText(Path.Combine(content, BalanceManager.TemplatePath));
+        Newtonsoft.Json.JsonConvert.PopulateObject(template, balance, settings);
+        var looks = Newtonsoft.Json.JsonConvert.DeserializeObject<CatLookCatalog>(File.ReadAllText(Path.Combine(content, CatLookCatalog.ContentPath)), settings);
+        var sounds = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(content, CatContent.SoundsFile)));
+        foreach (var (_, collection) in sounds) Newtonsoft.Json.JsonConvert.DeserializeObject<AnimalSoundCollection>(collection!.ToString(), settings);
+
+        Assert.Equal((int)Newtonsoft.Json.Linq.JObject.Parse(template)["m_questPrice"]!, balance.QuestPrice);
+        Assert.NotNull(looks);
+        Assert.True(made > 3, made + " contracts made ahead");
+        // Nothing the reads reach was left for the first frame to make.
+        Assert.Equal(made, tables.Made);
+    }
+
+    private sealed class CountingDefaultResolver : Newtonsoft.Json.Serialization.DefaultContractResolver
+    {
+        private int _made;
+
+        public int Made => Volatile.Read(ref _made);
+
+        protected override Newtonsoft.Json.Serialization.JsonContract CreateContract(Type objectType)
+        {
+            Interlocked.Increment(ref _made);
+            return base.CreateContract(objectType);
+        }
     }
 
     private sealed class CountingResolver : Halcyra.Core.ContractResolver

@@ -33,4 +33,20 @@ public sealed class FramePacerTests
         pacer.Shown(5.5);
         Assert.Equal(0.1, pacer.WaitAfterShown(5.5), 9);
     }
+
+    [Fact]
+    public void Frames_not_held_wait_for_nothing_and_holding_again_keeps_the_rate()
+    {
+        var held = false;
+        var pacer = new FramePacer { FramesPerSecond = 50, IsHeld = () => held };
+        pacer.Shown(1.000);
+
+        Assert.Equal(0, pacer.WaitAfterShown(1.005));
+        pacer.Shown(1.005);
+        Assert.Equal(0, pacer.WaitAfterShown(1.006));
+        // Held again (play): timed from the last frame shown, unheld or not.
+        pacer.Shown(1.006);
+        held = true;
+        Assert.Equal(0.019, pacer.WaitAfterShown(1.007), 9);
+    }
 }

@@ -15,6 +15,26 @@ public sealed class FramePresentWindowTests
     private static readonly Color[] s_backgrounds = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1)];
 
     [WindowFact]
+    public void The_frame_shown_as_the_window_closes_does_not_ask_whether_frames_are_paced()
+    {
+        var host = SceneWindow.Open("Velmo last present");
+        using var scenes = new SceneManager(host.Engine);
+        _ = SceneWindow.MainCamera();
+        // What the game asks goes once the window closes (its boot is gone by then).
+        var closing = false;
+        host.PacesFrames = () => closing ? throw new InvalidOperationException("asked while the window closes") : true;
+        try
+        {
+            Assert.Equal(2, host.Run(2));
+        }
+        finally
+        {
+            closing = true;
+            host.Dispose();
+        }
+    }
+
+    [WindowFact]
     public void Each_frame_s_screenshot_shows_that_frame_and_not_the_one_before()
     {
         using var data = new TempDataFolder("frame-present");

@@ -594,14 +594,18 @@ public sealed class NexaloClient : IDisposable
     {
         _logger.Log("SetupDefaultContext from file=" + configPath);
         var path = Path.Combine(PackageInfo.StreamingAssetsPath, configPath);
-        var text = configPath.Length > 0 && File.Exists(path) ? File.ReadAllText(path) : string.Empty;
+        // Read ahead on a pool thread while the game started, or read now.
+        var text = string.Empty;
+        CampaignsContext? context = null;
+        var readAhead = configPath.Length > 0 && DefaultContextReadAhead.TryTake(path, out text, out context);
+        if (!readAhead) text = configPath.Length > 0 && File.Exists(path) ? File.ReadAllText(path) : string.Empty;
         if (string.IsNullOrEmpty(text))
         {
             _logger.LogWarning("Default config file was not found: " + path);
             return;
         }
 
-        var context = CampaignsContext.Deserialize(text);
+        if (!readAhead) context = CampaignsContext.Deserialize(text);
         if (context == null)
         {
             _logger.LogError("SetupDefaultContext from file=" + configPath + " failed. Default context is empty.");
