@@ -51,6 +51,7 @@ public static class MergeCodeWarmUp
         failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "PlayMerge2", "PlayLarkRoom");
         failed += CodeWarmUp.AsyncMethods(typeof(SystemView), "ShowLoadingAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(PuzzleGameManager), "PlayGameSession");
+        failed += CodeWarmUp.AsyncMethods(typeof(MergeHelper), "ResetHelper");
         failed += CodeWarmUp.AsyncMethods(typeof(SessionController), "BeginAsync", "ShowPanelsAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(ModuleBackgroundController), "ClearWhenFinishedAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(MergesBoard), "GetVisualizerForStepAsync", "VisualizeStepAsync", "VisualizeSteps");
@@ -94,5 +95,8 @@ public static class MergeCodeWarmUp
         _ = EqualityComparer<GeneratorType>.Default.Equals(default, default);
         _ = EqualityComparer<CharType>.Default.Equals(default, default);
         _ = EqualityComparer<CellType>.Default.Equals(default, default);
+        // The board walks its grid of cells by coordinates, through the read-only view.
+        IReadOnlyRegularGrid<MergesCell> grid = new RegularGrid<MergesCell>(1, 1);
+        foreach (var (x, y) in grid.GetCoords()) _ = grid[x, y];
     }
 }
