@@ -19,10 +19,7 @@ public sealed class SeeThroughSpriteWindowTests
         using var data = new TempDataFolder("sprite-see-through");
         using var host = SceneWindow.Open("Velmo see-through sprite");
         using var scenes = new SceneManager(host.Engine);
-        SceneWindow.MainCamera();
-        var box = new GameObject("Box");
-        box.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(2, 2, 2));
-        box.AddComponent<MeshRenderer>().SharedMaterial = new Material(new Color(0.9f, 0.2f, 0.2f), Material.UnlitShader, "Red");
+        RedBoxBeforeTheCamera();
 
         const int size = 16;
         var texture = new Texture2D(size, size, "white-card");
@@ -73,10 +70,7 @@ public sealed class SeeThroughSpriteWindowTests
         using var data = new TempDataFolder("sprite-opaque");
         using var host = SceneWindow.Open("Velmo opaque sprite");
         using var scenes = new SceneManager(host.Engine);
-        SceneWindow.MainCamera();
-        var box = new GameObject("Box");
-        box.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(2, 2, 2));
-        box.AddComponent<MeshRenderer>().SharedMaterial = new Material(new Color(0.9f, 0.2f, 0.2f), Material.UnlitShader, "Red");
+        RedBoxBeforeTheCamera();
 
         // Stripes of colour, every pixel opaque; beside it a card with one see-through pixel in a corner.
         const int size = 16;
@@ -129,5 +123,14 @@ public sealed class SeeThroughSpriteWindowTests
         card.Sprite = Sprite.Create(texture, pixelsPerUnit: 8);
         card.Transform.Position = position;
         return card;
+    }
+
+    // The camera and, before it, a red box the cards are drawn over.
+    private static void RedBoxBeforeTheCamera()
+    {
+        SceneWindow.MainCamera();
+        var box = new GameObject("Box");
+        box.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Box(new Vector3(2, 2, 2));
+        box.AddComponent<MeshRenderer>().SharedMaterial = new Material(new Color(0.9f, 0.2f, 0.2f), Material.UnlitShader, "Red");
     }
 }
