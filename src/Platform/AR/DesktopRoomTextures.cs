@@ -43,51 +43,64 @@ public static class DesktopRoomTextures
         Array.ConvertAll([s_floor, s_rug, s_wall, s_fabric, s_walnut, s_window, s_print, s_leaves, s_vignette],
             surface => System.Threading.Tasks.Task.Run(() => _ = surface.Value)));
 
+    private const int FloorSize = 1024;
+
+    // Rows of the floor painted a pool thread each: the largest surface by far, it alone would keep the room waiting.
+    private const int FloorBandRows = 64;
+
+    // The pool's own scheduler, whatever scheduler the painting code runs under.
+    private static readonly System.Threading.Tasks.ParallelOptions s_onThePool = new() { TaskScheduler = System.Threading.Tasks.TaskScheduler.Default };
+
     // The floor texture spans the whole floor: u along x from the left wall, v along z from the near wall.
     private static Texture2D PaintFloor()
     {
-        const int size = 1024;
+        var pixels = new byte[FloorSize * FloorSize * 4];
+        System.Threading.Tasks.Parallel.For(0, FloorSize / FloorBandRows, s_onThePool, band =>
+        {
+            for (var py = band * FloorBandRows; py < (band + 1) * FloorBandRows; py++) PaintFloorRow(pixels, py);
+        });
+        return Texture(pixels, FloorSize, FloorSize, "DesktopFloor");
+    }
+
+    private static void PaintFloorRow(byte[] pixels, int py)
+    {
+        const int size = FloorSize;
         const float width = DesktopRoomSurfaces.Right - DesktopRoomSurfaces.Left;
         const float depth = DesktopRoomSurfaces.Far - DesktopRoomSurfaces.Near;
         const float board = 0.15f;
         const float boardLength = 1.2f;
-        var pixels = new byte[size * size * 4];
-        for (var py = 0; py < size; py++)
+        var z = (py + 0.5f) / size * depth;
+        for (var px = 0; px < size; px++)
         {
-            var z = (py + 0.5f) / size * depth;
-            for (var px = 0; px < size; px++)
+            var x = (px + 0.5f) / size * width;
+            var column = (int)(x / board);
+            var offset = Hash(column, 17) * boardLength;
+            var along = z + offset;
+            var row = (int)MathF.Floor(along / boardLength);
+            var tone = 0.88f + 0.2f * Hash(column, row);
+            var grain = 0.5f + 0.5f * MathF.Sin((x * 90f + Noise(x * 6f, along * 0.8f, column) * 6f) + column * 1.7f);
+            var r = 0.71f * tone - grain * 0.05f;
+            var g = 0.52f * tone - grain * 0.045f;
+            var b = 0.35f * tone - grain * 0.035f;
+            var fine = (Noise(x * 120f, z * 20f, 3) - 0.5f) * 0.05f;
+            r += fine;
+            g += fine;
+            b += fine * 0.8f;
+            // The joints between boards and board ends.
+            var acrossJoint = MathF.Min(x % board, board - x % board);
+            var endJoint = MathF.Min(along % boardLength, boardLength - along % boardLength);
+            if (acrossJoint < 0.0035f || endJoint < 0.003f)
             {
-                var x = (px + 0.5f) / size * width;
-                var column = (int)(x / board);
-                var offset = Hash(column, 17) * boardLength;
-                var along = z + offset;
-                var row = (int)MathF.Floor(along / boardLength);
-                var tone = 0.88f + 0.2f * Hash(column, row);
-                var grain = 0.5f + 0.5f * MathF.Sin((x * 90f + Noise(x * 6f, along * 0.8f, column) * 6f) + column * 1.7f);
-                var r = 0.71f * tone - grain * 0.05f;
-                var g = 0.52f * tone - grain * 0.045f;
-                var b = 0.35f * tone - grain * 0.035f;
-                var fine = (Noise(x * 120f, z * 20f, 3) - 0.5f) * 0.05f;
-                r += fine;
-                g += fine;
-                b += fine * 0.8f;
-                // The joints between boards and board ends.
-                var acrossJoint = MathF.Min(x % board, board - x % board);
-                var endJoint = MathF.Min(along % boardLength, boardLength - along % boardLength);
-                if (acrossJoint < 0.0035f || endJoint < 0.003f)
-                {
-                    r *= 0.55f;
-                    g *= 0.52f;
-                    b *= 0.5f;
-                }
-                // Shade near the walls and a pool of window light from the left.
-                var wall = MathF.Min(MathF.Min(x, width - x), MathF.Min(z, depth - z));
-                var shade = 0.72f + 0.28f * Smooth(wall / 0.6f);
-                var light = 1f + 0.18f * MathF.Exp(-((x * x) / 2.2f + (z - 3.8f) * (z - 3.8f) / 1.6f));
-                Set(pixels, size, px, py, r * shade * light, g * shade * light, b * shade * light);
+                r *= 0.55f;
+                g *= 0.52f;
+                b *= 0.5f;
             }
+            // Shade near the walls and a pool of window light from the left.
+            var wall = MathF.Min(MathF.Min(x, width - x), MathF.Min(z, depth - z));
+            var shade = 0.72f + 0.28f * Smooth(wall / 0.6f);
+            var light = 1f + 0.18f * MathF.Exp(-((x * x) / 2.2f + (z - 3.8f) * (z - 3.8f) / 1.6f));
+            Set(pixels, size, px, py, r * shade * light, g * shade * light, b * shade * light);
         }
-        return Texture(pixels, size, size, "DesktopFloor");
     }
 
     private static Texture2D PaintRug()

@@ -1,6 +1,9 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using Velmo.Engine;
+using Velmo.Platform;
 
 namespace Brimwell.Velmo;
 
@@ -26,9 +29,13 @@ public static class ModuleScenes
         (SceneNames.Merge2, MergeScene.Build),
     ];
 
+    // The paintings started before their scene's load (by the tap that leads there), each taken by the load.
+    private static readonly ConcurrentDictionary<SceneNames, Task> s_ahead = new();
+
     /// <summary>
     /// Registers every module scene the manager does not know yet; a scene with painted pictures (<see cref="PaintedArt"/>)
-    /// paints them on the pool during the first frames of its load, before its build.
+    /// paints them on the pool during the first frames of its load, before its build, unless <see cref="PaintAhead"/>
+    /// started that painting already: the load then waits for that one.
     /// </summary>
     public static void Register(SceneManager manager)
     {
@@ -37,13 +44,30 @@ public static class ModuleScenes
         {
             var name = scene.ToString();
             if (manager.IsRegistered(name)) continue;
-            if (PaintedArt(scene) is { } paint) manager.Register(name, context => ArtAhead.PaintThenBuild(context, build, paint));
+            if (PaintedArt(scene) is { } paint) manager.Register(name, context => ArtAhead.PaintThenBuild(context, build, () => TakePainting(scene) ?? paint()));
             else manager.Register(name, build);
         }
     }
 
+    /// <summary>
+    /// Starts painting the pictures of <paramref name="scene"/> on the pool now, for its load to come (while the module
+    /// before it ends): its load then waits for what is left of this painting instead of starting its own. Once until
+    /// that load; the AR game's camera picture once for the process (<see cref="DesktopRoomTextures.PaintAhead"/>);
+    /// nothing for a scene that paints no pictures. The painting, or null.
+    /// </summary>
+    public static Task? PaintAhead(SceneNames scene)
+    {
+        if (scene == SceneNames.ARGame) return DesktopRoomTextures.PaintAhead();
+        return PaintedArt(scene) is { } paint ? s_ahead.GetOrAdd(scene, _ => paint()) : null;
+    }
+
+    /// <summary>The painting <see cref="PaintAhead"/> started for <paramref name="scene"/> and no load took yet, or null.</summary>
+    public static Task? PaintingAhead(SceneNames scene) => s_ahead.TryGetValue(scene, out var painting) ? painting : null;
+
+    private static Task? TakePainting(SceneNames scene) => s_ahead.TryRemove(scene, out var painting) ? painting : null;
+
     /// <summary>The painting of a scene's pictures ahead of its build, for the scenes that paint some; null for the others.</summary>
-    public static Func<System.Threading.Tasks.Task>? PaintedArt(SceneNames scene) => scene switch
+    public static Func<Task>? PaintedArt(SceneNames scene) => scene switch
     {
         SceneNames.HealingTeeth => () => ArtAhead.Paint([typeof(TeethArt), typeof(MiniGameArt)]),
         SceneNames.HealingShower => () => ArtAhead.Paint([typeof(ShowerArt), typeof(MiniGameArt)]),

@@ -308,9 +308,19 @@ public class VelmoApp : BaseApp
         }
     }
 
-    /// <summary>Plays the scene as a module and answers its finished token.</summary>
+    /// <summary>
+    /// Plays the scene as a module and answers its finished token; as the module finishes, the scene it leads to
+    /// starts painting its pictures on the pool (<see cref="ModuleScenes.PaintAhead"/>) while this one unloads.
+    /// </summary>
     protected virtual Task<VelmoScenesToken> PlayModuleSceneAsync(string scene, CancellationToken cancellationToken) =>
-        PlayModuleAsync<VelmoScenesToken>(scene, cancellationToken);
+        PlayModuleAsync<VelmoScenesToken>(scene, cancellationToken, PaintNextScene);
+
+    // Names no scene: the loading screen still expects the mean time of every load.
+    private static string? PaintNextScene(VelmoScenesToken token)
+    {
+        _ = ModuleScenes.PaintAhead(token.Result.ConvertVelmoScenesTokenKind());
+        return null;
+    }
 
     /// <summary>Stops every sound of the category with its configured fade-out.</summary>
     protected virtual void StopSoundCategory(string category) => CoreBridge.Instance!.AudioService.StopCategory(category, -1f);
