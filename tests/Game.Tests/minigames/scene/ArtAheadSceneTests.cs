@@ -1,6 +1,7 @@
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.Engine;
+using Velmo.Platform;
 using Velmo.Testing;
 using Xunit;
 
@@ -28,5 +29,37 @@ public sealed class ArtAheadSceneTests
         var load = scenes.LoadAsync(scene.ToString(), LoadSceneMode.Additive);
         fx.StepUntil(() => load.IsDone, "the scene built");
         Assert.Equal(0, ArtAhead.PaintedWhereUsed - before);
+    }
+
+    // The painting a finished module starts for the scene it leads to is the one its load waits for: started once,
+    // taken by the load, which then builds at once (a painting of its own would keep it waiting a frame at least).
+    [Theory]
+    [MemberData(nameof(PaintingScenes))]
+    public async Task A_scene_painted_ahead_of_its_load_builds_at_once_from_that_painting(SceneNames scene)
+    {
+        var painting = ModuleScenes.PaintAhead(scene);
+        Assert.NotNull(painting);
+        Assert.Same(painting, ModuleScenes.PaintAhead(scene));
+        await painting;
+        using var fx = new HeadlessFixture();
+        using var scenes = new SceneManager(fx.Engine);
+        ModuleScenes.Register(scenes);
+        var before = ArtAhead.PaintedWhereUsed;
+
+        var load = scenes.LoadAsync(scene.ToString(), LoadSceneMode.Additive);
+        var frames = fx.StepUntil(() => load.IsDone, "the scene built");
+
+        Assert.Equal(1, frames);
+        Assert.Equal(0, ArtAhead.PaintedWhereUsed - before);
+        Assert.Null(ModuleScenes.PaintingAhead(scene));
+    }
+
+    [Fact]
+    public void The_AR_game_paints_its_camera_picture_ahead_and_scenes_without_pictures_paint_nothing()
+    {
+        Assert.Same(DesktopRoomTextures.PaintAhead(), ModuleScenes.PaintAhead(SceneNames.ARGame));
+        Assert.Null(ModuleScenes.PaintAhead(SceneNames.LarkRoom));
+        Assert.Null(ModuleScenes.PaintAhead(SceneNames.MiniGames));
+        Assert.Null(ModuleScenes.PaintingAhead(SceneNames.LarkRoom));
     }
 }
