@@ -11,17 +11,22 @@ namespace Velmo.Bench;
 /// <summary>
 /// Cost of the AR mode's frames on the desktop stand-in: the session moving its phone, the feature points found
 /// several times a second, the camera picture's camera and the tracker searching over and over; and the cost of one
-/// search step over ten clouds of a hundred points.
+/// search step over ten clouds of a hundred points; and the wall time of painting the camera picture's surfaces.
 /// </summary>
 public sealed class ARBenchmark : IBenchmark
 {
     public string Name => "ar";
 
-    public string Description => "AR frames with the desktop session, its feature points and a searching tracker";
+    public string Description => "AR frames with the desktop session, its feature points and a searching tracker; the camera picture's painting";
 
     public void Run(bool quick)
     {
         var frames = quick ? 600 : 20_000;
+        // The camera picture's surfaces, painted once per process on the pool: what a session's first frame waits for
+        // when they were not painted ahead of its scene.
+        var painting = Stopwatch.StartNew();
+        DesktopRoomTextures.PaintAhead().Wait();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "ar.room_surfaces_painted_ms {0:F1}", painting.Elapsed.TotalMilliseconds));
         using var host = new HeadlessHost();
         using var scenes = new SceneManager(host.Engine);
         var device = new DesktopARDevice(new JsonLinesRecorder(null), new DesktopARSettings { CheckDelay = 0, InitDelay = 0.2, PointsPerSecond = 300 });
