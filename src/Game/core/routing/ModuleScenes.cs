@@ -29,7 +29,7 @@ public static class ModuleScenes
         (SceneNames.Merge2, MergeScene.Build),
     ];
 
-    // The paintings started before their scene's load (by the tap that leads there), each taken by the load.
+    // The paintings started before their scene's load (as the module before it finishes), each taken by that load.
     private static readonly ConcurrentDictionary<SceneNames, Task> s_ahead = new();
 
     /// <summary>
