@@ -193,6 +193,27 @@ public sealed class MergeSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_second_visit_of_the_merge_scene_takes_the_tables_of_the_first_and_binds_a_pool_per_entry_again()
+    {
+        var first = Enter();
+        var cells = first.Resolve<CellsConfig>();
+        var effects = first.Resolve<FXConfig>();
+        ModuleSteps.Current()!.Finish(VelmoScenesToken.Kind.LarkRoom);
+        var room = ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.LarkRoom);
+
+        MergeEntry.Enter(room);
+        var second = ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.Merge2).GameObject.Scene!.Context!.Container;
+
+        Assert.NotSame(first, second);
+        Assert.Same(cells, second.Resolve<CellsConfig>());
+        Assert.Same(effects, second.Resolve<FXConfig>());
+        Assert.NotEmpty(cells.Settings);
+        foreach (var entry in cells.Settings) Assert.Equal(entry.CellType, second.ResolveId<CellsPool>(entry.CellType).Type);
+        foreach (var entry in effects.CellEffectConfigs) Assert.NotNull(second.ResolveId<CellFXPool>(entry.CellEffectType));
+        Assert.Empty(_faults);
+    }
+
+    [Fact]
     public void A_merge_scene_ended_from_outside_goes_where_it_was_told_without_the_sessions_own_exit()
     {
         Enter();
