@@ -204,6 +204,8 @@ public sealed class MergeStartLevelPanel : PopupBase
             UIManager.Instance.SetActive(UIManager.GameObjectType.Bottom, false);
             _bottomHidden = true;
         }
+        // The level is read on the pool while the popup shows: the board's build takes it up instead of reading it in its frame.
+        (_levelProgress as LevelProgressController)?.LoadAhead();
         base.Initialize();
     }
 
