@@ -12,7 +12,8 @@ namespace Brimwell.Velmo;
 /// lists and sets over the board's value types (cells, coordinates, item and effect kinds) and the plumbing of the
 /// async methods its build, its first visualisation, its panels and its tutorial start. Compiled ahead on a pool
 /// thread while the game boots (<see cref="Run"/>), as <see cref="RoomCodeWarmUp"/> does for the room; the result is
-/// the number of members not found or not compiled, each then compiled where it is first used.
+/// the number of members not found or not compiled, each then compiled where it is first used. The profile's
+/// serialiser is run there over throwaway merge sections too (<see cref="WriteSections"/>).
 /// </summary>
 public static class MergeCodeWarmUp
 {
@@ -47,6 +48,7 @@ public static class MergeCodeWarmUp
     public static int Run()
     {
         UseCollections();
+        WriteSections();
         var failed = CodeWarmUp.Types(Types);
         failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "PlayMerge2", "PlayLarkRoom");
         failed += CodeWarmUp.AsyncMethods(typeof(SystemView), "ShowLoadingAsync");
@@ -67,6 +69,29 @@ public static class MergeCodeWarmUp
         failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "WatchAsync");
         failed += CodeWarmUp.GenericAsyncMethod(typeof(IconsConfig), "LoadAsync", typeof(CellType), typeof(CellCategoryType), typeof(CharType), typeof(GeneratorType), typeof(SeasonType));
         return failed;
+    }
+
+    /// <summary>
+    /// The profile's serialiser run over throwaway merge sections (a session with a board, the level's records),
+    /// as the board's first frame saves them: their contracts and code are made here instead of in that frame.
+    /// </summary>
+    public static void WriteSections()
+    {
+        var seasons = new Seasons();
+        var config = new LevelsConfig();
+        var level = new LevelData { ID = "warm-up", Columns = 2, Rows = 2 };
+        level.InitialValues.FuelFromDictionary(new Dictionary<(int x, int y), CellData> { [(0, 0)] = new(CellType.Bed01) }, level);
+        level.Tasks.Add(new DestroyCellsTaskData { Items = { CellType.Bed02 }, TaskReward = 1 });
+        var session = new Session(new General(config, seasons), config, new LevelsLocation(), seasons);
+        var board = new MergesState(level);
+        session.State.Value = board;
+        session.RecordedStates.Add(new RecordedState { State = board });
+        var levels = new Levels();
+        levels.SetInitialSavedData(level);
+        var progress = new InitialGridData();
+        progress.FuelFromDictionary(new Dictionary<(int x, int y), CellData> { [(1, 1)] = new(CellType.Bed02) }, level);
+        levels.ProgressValues = progress;
+        ProfileSerializerWarmUp.Run(session, levels);
     }
 
     // The lists, tables and sets over the board's value types that its load first fills, sorts and searches.
