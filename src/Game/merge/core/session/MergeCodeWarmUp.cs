@@ -44,12 +44,37 @@ public static class MergeCodeWarmUp
         typeof(EqualityComparer<CellType>),
     ];
 
+    /// <summary>
+    /// What the merge scene's build injects, in the order it first reaches them: the content's components, the
+    /// services and panels its installer binds, the order it makes. Their injection points are read here
+    /// (<see cref="DiContainer.ReadInjectionPoints"/>) instead of by reflection in the build's frame.
+    /// </summary>
+    public static IReadOnlyList<Type> InjectedTypes { get; } =
+    [
+        typeof(PuzzleInstaller), typeof(ParticleCellEffect), typeof(TimeScaleController), typeof(ParticleSystem), typeof(SpriteRenderer), typeof(SpritePop),
+        typeof(GlowCellEffect), typeof(MergeModule), typeof(MergesGame), typeof(SceneReferences), typeof(CameraSizeFitter),
+        typeof(TransformShaker), typeof(BoardSettings), typeof(AdsBannerSpace), typeof(FieldWatcher), typeof(BackgroundController),
+        typeof(InputCellLocker), typeof(CellsContainer), typeof(CellsFactory), typeof(CellsConfig), typeof(CellsPool),
+        typeof(CellLockRaycaster), typeof(InputMovingController), typeof(MergeSounds), typeof(CoinPanel), typeof(Transform),
+        typeof(TileMergeController), typeof(FXController), typeof(CellFXFactory), typeof(FXConfig), typeof(CellFXPool),
+        typeof(BackgroundVisualizer), typeof(HudPanel), typeof(PanelHandle<MergePausePopover>), typeof(PanelLoaderFromPrefab<MergePausePopover>),
+        typeof(PanelLoaderFromScene<GeneratorsBarPanel>), typeof(InputManager), typeof(MergesBoard), typeof(TaskStepController),
+        typeof(InputOperationController), typeof(TaskController), typeof(ProgressBar), typeof(PanelLoaderFromScene<OrderPanel>),
+        typeof(InfoCellBar), typeof(PanelHandle<MergeSequencePanel>), typeof(PanelLoaderFromPrefab<MergeSequencePanel>), typeof(ButtonGroup),
+        typeof(InfoGeneratorBar), typeof(OrderPanel), typeof(OrderItem), typeof(PanelLoaderFromScene<HudPanel>), typeof(TaskOrderElement),
+        typeof(GeneratorsBarPanel), typeof(GeneratorsController), typeof(GeneratorItem), typeof(GeneratorTimer), typeof(GeneratorStatePad),
+        typeof(TestingUI), typeof(PackagedBuildInformation), typeof(TestingLevelsBar), typeof(TestingMergeItemsBar), typeof(EasingAnimationConfig),
+        typeof(PanelLoaderFromPrefab<MergeRestartPopover>), typeof(PanelLoaderFromPrefab<Tutorial>), typeof(ResultController),
+        typeof(PuzzleGameManager), typeof(SessionController), typeof(PuzzleBackgroundController), typeof(MergeHelper), typeof(DestroyCellsTask),
+    ];
+
     /// <summary>Compiles <see cref="Types"/> and the board's first async methods; call it on a pool thread.</summary>
     public static int Run()
     {
+        var failed = DiContainer.ReadInjectionPoints(InjectedTypes);
         UseCollections();
         WriteSections();
-        var failed = CodeWarmUp.Types(Types);
+        failed += CodeWarmUp.Types(Types);
         failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "PlayMerge2", "PlayLarkRoom");
         failed += CodeWarmUp.AsyncMethods(typeof(SystemView), "ShowLoadingAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(PuzzleGameManager), "PlayGameSession");
