@@ -128,7 +128,7 @@ public sealed class MergeLevelTests : IDisposable
     }
 
     [Fact]
-    public void The_start_level_popup_reads_the_level_ahead_and_the_boards_build_takes_it_up()
+    public void The_start_level_popup_reads_the_level_and_the_music_ahead_and_the_boards_build_takes_them_up()
     {
         NotificationPermission.Decline(_data.Path);
         ConsentAnswers.AcceptAll(_data.Path);
@@ -145,7 +145,9 @@ public sealed class MergeLevelTests : IDisposable
 
         _host.Engine.SynchronizationContext.Post(_ => Merge2RunnerMediator.StartLevel(), null);
         for (var i = 0; i < 600 && loader.Panel is not { State.CurrentValue: Panel.PanelState.Show }; i++) _host.Step();
-        // The popup's own read, still to be taken.
+        // The popup's own reads, still to be taken.
+        var music = Path.Combine(AppPaths.DefaultStreamingAssetsPath, "Audio", "MusicLoop.wav");
+        Assert.True(WavReadAhead.IsPending(music));
         var ahead = progress.PendingReadAhead;
         Assert.NotNull(ahead);
         Assert.Same(ahead, progress.LoadAhead());
@@ -154,6 +156,7 @@ public sealed class MergeLevelTests : IDisposable
         var scene = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.Merge2).GameObject.Scene!.Context!.Container;
 
         Assert.Null(progress.PendingReadAhead);
+        Assert.False(WavReadAhead.IsPending(music));
         Assert.True(ahead!.TryTake(ahead.Path, out var read));
         Assert.Same(read, progress.GetCurrentLevelData());
         Assert.Equal(read.Columns, scene.Resolve<BoardSettings>().Columns);
