@@ -70,6 +70,8 @@ internal static class StartupWarmUp
             }),
             // Short, and needed from the room's first taps on: a line of its own; the merge board's code after it.
             Task.Run(() => RoomCodeWarmUp.Run() + MergeCodeWarmUp.Run()),
+            // The merge board's effects and cells tables, parsed for its first build to take up.
+            MergeBoardConfigs.ParseAheadAsync(resourcesFolder),
             // The care items' pictures take longer than the boot.
             Task.Run(async () =>
             {

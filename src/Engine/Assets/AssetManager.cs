@@ -44,6 +44,9 @@ public sealed class AssetManager : IFrameSystem
     /// <summary>Loads held now (for diagnostics and tests).</summary>
     public int LiveLoadCount => _loads.Count;
 
+    /// <summary>Whether a load of the entry as <typeparamref name="T"/> is held (a new load of it is then answered from it, not from its file).</summary>
+    public bool IsHeld<T>(AssetEntry entry) => _loads.ContainsKey((entry, null, typeof(T)));
+
     public void RunPhase(FramePhase phase)
     {
         if (phase != FramePhase.Update || _pending.Count == 0) return;

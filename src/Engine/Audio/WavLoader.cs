@@ -12,10 +12,15 @@ public static class WavLoader
     private const int FormatExtensible = 0xFFFE;
     private const long MaxBytes = 512L * 1024 * 1024;
 
-    /// <summary>Loads a file; the clip is named after the file without its extension.</summary>
+    /// <summary>Loads a file; the clip is named after the file without its extension. A clip read ahead from the unchanged file is taken up (<see cref="WavReadAhead"/>).</summary>
     public static AudioClip LoadFile(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        return WavReadAhead.TryTake(path, out var clip) ? clip : Decode(path);
+    }
+
+    internal static AudioClip Decode(string path)
+    {
         var info = new FileInfo(path);
         if (info.Exists && info.Length > MaxBytes)
             throw new InvalidDataException($"{path} is too large for a sound clip.");

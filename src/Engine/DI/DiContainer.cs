@@ -674,6 +674,37 @@ public sealed class DiContainer : IDisposable
     public static void ReadInjectedClasses(Assembly assembly) => InjectedClasses.Read(assembly);
 
     /// <summary>
+    /// Reads what the container needs to build and inject each type (its constructor and injected members, by
+    /// reflection, kept for the process) now instead of on the type's first build; safe on any thread. Answers how
+    /// many types could not be read (their first build then fails as it would).
+    /// </summary>
+    public static int ReadInjectionPoints(IEnumerable<Type> types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        var failed = 0;
+        foreach (var type in types)
+        {
+            try
+            {
+                _ = InjectTypeInfo.Get(type);
+            }
+            catch (InjectionException)
+            {
+                failed++;
+            }
+        }
+
+        return failed;
+    }
+
+    /// <summary>Raised on the reading thread when a type's injection points are read for the first time in the process.</summary>
+    public static event Action<Type>? InjectionPointsRead
+    {
+        add => InjectTypeInfo.Read += value;
+        remove => InjectTypeInfo.Read -= value;
+    }
+
+    /// <summary>
     /// Raised, on any container, for an optional injection point that found nothing bound (the requesting type, the
     /// wanted type, the member or parameter name): a boot's check of what its wiring leaves out.
     /// </summary>

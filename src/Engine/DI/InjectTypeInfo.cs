@@ -58,7 +58,16 @@ internal sealed class InjectTypeInfo
     public InjectMethod[] Methods { get; }
     public bool HasMemberInjection => Members.Length > 0 || Methods.Length > 0;
 
-    public static InjectTypeInfo Get(Type type) => _cache.GetOrAdd(type, static t => new InjectTypeInfo(t));
+    /// <summary>Raised on the reading thread when a type is read for the first time (rarely twice, by two threads at once).</summary>
+    internal static event Action<Type>? Read;
+
+    public static InjectTypeInfo Get(Type type)
+    {
+        if (_cache.TryGetValue(type, out var known)) return known;
+        var info = _cache.GetOrAdd(type, static t => new InjectTypeInfo(t));
+        Read?.Invoke(type);
+        return info;
+    }
 
     public ConstructorInfo GetConstructor() => _constructor ?? throw new InjectionException(_constructorError!);
 

@@ -149,6 +149,21 @@ public sealed class LocalAssetSystem : IAssetSystem
         Interlocked.Decrement(ref _liveHandles);
     }
 
+    /// <summary>
+    /// Starts decoding the sound file behind <paramref name="key"/> on a pool thread, for its next load to take up
+    /// (<see cref="WavReadAhead"/>); false, and nothing read, when the key names no packaged sound file or its clip
+    /// is held already (its next load takes that).
+    /// </summary>
+    public bool ReadAhead(object key)
+    {
+        AssetEntry? entry;
+        lock (_gate) entry = Resolve(key);
+        if (entry is not { Source: { Length: > 0 } file } || entry.Source == "code" || entry.Type != typeof(AudioClip) || !File.Exists(file)) return false;
+        if (_assets.IsHeld<AudioClip>(entry)) return false;
+        _ = WavReadAhead.Start(file);
+        return true;
+    }
+
     private AssetHandle<T> Track<T>(Task<T> task, List<Action> releases)
     {
         Interlocked.Increment(ref _liveHandles);

@@ -128,6 +128,42 @@ public sealed class MergeLevelTests : IDisposable
     }
 
     [Fact]
+    public void The_start_level_popup_reads_the_level_and_the_music_ahead_and_the_boards_build_takes_them_up()
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        var box = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
+        box.Finish(VelmoScenesToken.Kind.LarkRoom);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom);
+        var app = _boot.Bootstrapper!.Container!;
+        app.Resolve<TutorialMergeProfile>().IsComplete.Value = true;
+        var progress = app.Resolve<LevelProgressController>();
+        var loader = app.Resolve<IPanel<MergeStartLevelPanel>>();
+        Assert.False(progress.IsLoadedOnce);
+
+        _host.Engine.SynchronizationContext.Post(_ => Merge2RunnerMediator.StartLevel(), null);
+        for (var i = 0; i < 600 && loader.Panel is not { State.CurrentValue: Panel.PanelState.Show }; i++) _host.Step();
+        // The popup's own reads, still to be taken.
+        var music = Path.Combine(AppPaths.DefaultStreamingAssetsPath, "Audio", "MusicLoop.wav");
+        Assert.True(WavReadAhead.IsPending(music));
+        var ahead = progress.PendingReadAhead;
+        Assert.NotNull(ahead);
+        Assert.Same(ahead, progress.LoadAhead());
+        Assert.False(progress.IsLoadedOnce);
+        _host.Engine.SynchronizationContext.Post(_ => loader.Panel!.ContinueButton!.Press(), null);
+        var scene = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.Merge2).GameObject.Scene!.Context!.Container;
+
+        Assert.Null(progress.PendingReadAhead);
+        Assert.False(WavReadAhead.IsPending(music));
+        Assert.True(ahead!.TryTake(ahead.Path, out var read));
+        Assert.Same(read, progress.GetCurrentLevelData());
+        Assert.Equal(read.Columns, scene.Resolve<BoardSettings>().Columns);
+        Assert.Empty(_faults);
+    }
+
+    [Fact]
     public void A_mini_game_card_of_the_start_level_popup_starts_its_game_and_the_popup_leaves_with_the_room()
     {
         NotificationPermission.Decline(_data.Path);

@@ -193,6 +193,65 @@ public sealed class MergeSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_second_visit_of_the_merge_scene_takes_the_tables_of_the_first_and_binds_a_pool_per_entry_again()
+    {
+        var first = Enter();
+        var cells = first.Resolve<CellsConfig>();
+        var effects = first.Resolve<FXConfig>();
+        ModuleSteps.Current()!.Finish(VelmoScenesToken.Kind.LarkRoom);
+        var room = ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.LarkRoom);
+
+        MergeEntry.Enter(room);
+        var second = ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.Merge2).GameObject.Scene!.Context!.Container;
+
+        Assert.NotSame(first, second);
+        Assert.Same(cells, second.Resolve<CellsConfig>());
+        Assert.Same(effects, second.Resolve<FXConfig>());
+        Assert.NotEmpty(cells.Settings);
+        foreach (var entry in cells.Settings) Assert.Equal(entry.CellType, second.ResolveId<CellsPool>(entry.CellType).Type);
+        foreach (var entry in effects.CellEffectConfigs) Assert.NotNull(second.ResolveId<CellFXPool>(entry.CellEffectType));
+        Assert.Empty(_faults);
+    }
+
+    [Fact]
+    public void After_the_merge_warm_up_the_scenes_build_reads_no_injected_type_for_the_first_time()
+    {
+        var room = EnterRoom();
+        var failed = -1;
+        var warmUp = new System.Threading.Thread(() => failed = MergeCodeWarmUp.Run());
+        warmUp.Start();
+        warmUp.Join();
+        Assert.Equal(0, failed);
+        var thread = Environment.CurrentManagedThreadId;
+        var read = new List<Type>();
+        void OnRead(Type type)
+        {
+            if (Environment.CurrentManagedThreadId == thread) read.Add(type);
+        }
+        List<Type>? inBuild = null;
+
+        DiContainer.InjectionPointsRead += OnRead;
+        try
+        {
+            MergeEntry.Enter(room);
+            for (var frame = 0; frame < 3000 && inBuild == null; frame++)
+            {
+                var before = read.Count;
+                _host.Step();
+                Assert.Empty(_faults);
+                if (SceneManager.Current?.GetSceneByName(MergeScene.SceneName) is { IsValid: true, Context.HasRun: true }) inBuild = read.GetRange(before, read.Count - before);
+            }
+        }
+        finally
+        {
+            DiContainer.InjectionPointsRead -= OnRead;
+        }
+
+        Assert.NotNull(inBuild);
+        Assert.Empty(inBuild);
+    }
+
+    [Fact]
     public void A_merge_scene_ended_from_outside_goes_where_it_was_told_without_the_sessions_own_exit()
     {
         Enter();
@@ -321,6 +380,13 @@ public sealed class MergeSessionTests : IDisposable
 
     private DiContainer Enter()
     {
+        MergeEntry.Enter(EnterRoom());
+        var merge = ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.Merge2);
+        return merge.GameObject.Scene!.Context!.Container;
+    }
+
+    private GameModule EnterRoom()
+    {
         NotificationPermission.Decline(_data.Path);
         ConsentAnswers.AcceptAll(_data.Path);
         var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
@@ -340,10 +406,7 @@ public sealed class MergeSessionTests : IDisposable
             if (container != null && container.HasBinding<PuzzleGameManager>()) _mergeUnloads++;
         };
         _configure?.Invoke(_app);
-
-        MergeEntry.Enter(room);
-        var merge = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.Merge2);
-        return merge.GameObject.Scene!.Context!.Container;
+        return room;
     }
 
     // Feeds the player's pointer events one a frame while the condition holds.

@@ -168,6 +168,17 @@ public class AudioService : Service, IClickSoundPlayer
         return operation;
     }
 
+    /// <summary>
+    /// Starts decoding the sound's packaged file on a pool thread, so that its first play takes the clip up instead
+    /// of decoding it in that frame; nothing for a sound without a packaged file.
+    /// </summary>
+    public void ReadClipAhead(SoundId soundId)
+    {
+        if (_assets is not LocalAssetSystem local || !_cache.Sounds.TryGetValue(soundId, out var sound)) return;
+        if (sound.Sound is not { } reference || !reference.RuntimeKeyIsValid()) return;
+        local.ReadAhead(reference.RuntimeKey);
+    }
+
     public IFadeOperation Stop(string soundId, float fadeOutDuration = -1f) => Stop(new SoundId(soundId), fadeOutDuration);
 
     public IFadeOperation Stop<T>(T sound, float fadeOutDuration = -1f)

@@ -7,8 +7,8 @@ namespace Brimwell.Velmo;
 public sealed class CellEffectConfig
 {
     [JsonProperty("_cellEffectType")]
-    public CellEffectType CellEffectType { get; set; }
+    public CellEffectType CellEffectType { get; init; }
 
     [JsonProperty("_cellEffect")]
-    public AssetReference? CellEffect { get; set; }
+    public AssetReference? CellEffect { get; init; }
 }

@@ -11,7 +11,7 @@ public sealed class FXConfig
     public const string Address = "Merge/FXConfig.json";
 
     [JsonProperty("CellEffectConfigs")]
-    public List<CellEffectConfig> CellEffectConfigs { get; set; } = new();
+    public IReadOnlyList<CellEffectConfig> CellEffectConfigs { get; init; } = [];
 
     /// <summary>The first entry of the kind, or none.</summary>
     public CellEffectConfig? GetCellEffectConfig(CellEffectType type)

@@ -10,7 +10,7 @@ public sealed class CellsConfig
 {
     public const string Address = "Merge/CellsConfig.json";
 
-    public List<CellSettings> Settings { get; set; } = new();
+    public IReadOnlyList<CellSettings> Settings { get; init; } = [];
 
     /// <summary>The first entry of the type; false when the type has none.</summary>
     public bool TryGetSettings(CellType type, out CellSettings? settings)

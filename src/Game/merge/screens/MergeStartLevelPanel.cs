@@ -204,6 +204,9 @@ public sealed class MergeStartLevelPanel : PopupBase
             UIManager.Instance.SetActive(UIManager.GameObjectType.Bottom, false);
             _bottomHidden = true;
         }
+        // The level and the board's music are read on the pool while the popup shows: the board's build takes them up instead of reading them in its frame.
+        (_levelProgress as LevelProgressController)?.LoadAhead();
+        _audio?.ReadClipAhead(SoundId.From(Merge2Music.CatMusic));
         base.Initialize();
     }
 

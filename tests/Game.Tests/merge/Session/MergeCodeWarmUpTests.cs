@@ -44,6 +44,33 @@ public sealed class MergeCodeWarmUpTests
         Assert.True(cells.ContainsKey((1, 2)) && icons.ContainsKey(CellType.Coins01) && kinds.Contains(CellType.Coins01) && taken.Contains((1, 2)));
     }
 
+    // The board's first frame saves its session and level records: after the warm-up ran on another thread, this
+    // thread writes and reads them back with the serialiser's code for them already compiled.
+    [Fact]
+    public void After_the_warm_up_a_session_with_a_board_and_the_level_records_are_written_without_waiting_for_the_JIT()
+    {
+        var warmUp = new System.Threading.Thread(MergeCodeWarmUp.WriteSections);
+        warmUp.Start();
+        warmUp.Join();
+        var seasons = new Seasons();
+        var config = new LevelsConfig();
+        var level = new LevelData { ID = "level_3", Columns = 3, Rows = 2 };
+        level.InitialValues.FuelFromDictionary(new Dictionary<(int x, int y), CellData> { [(2, 1)] = new(CellType.Coins01) }, level);
+        level.Tasks.Add(new DestroyCellsTaskData { Items = { CellType.Coins02, CellType.Bed01 }, TaskReward = 4 });
+        var session = new Brimwell.Velmo.Session(new General(config, seasons), config, new LevelsLocation(), seasons);
+        session.State.Value = new MergesState(level);
+        var levels = new Levels();
+        levels.SetInitialSavedData(level);
+        var sections = new Halcyra.Core.ProfileSection[] { session, levels };
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Halcyra.Core.ProfileSerializerWarmUp.Run(sections);
+
+        // Hundreds without the warm-up; what is left are the few call stubs each serialiser makes for itself.
+        Assert.InRange(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, 0, 4);
+        Assert.Equal("level_3", levels.ID);
+    }
+
     // This test's own code, compiled before the count starts.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void UseBoardTables()

@@ -23,6 +23,8 @@ public sealed class LevelProgressController : ILevelProgress
     private int _loadedIndex = -1;
     // The held level was read from its file (not the default for a missing one).
     private bool _currentFromFile;
+    // The current level's file read on the pool, for the next load of that file to take up.
+    private LevelReadAhead? _ahead;
 
     [Inject]
     public LevelProgressController(General general, Seasons seasons, LevelsConfig levelsConfig, LevelsLocation location)
@@ -42,6 +44,9 @@ public sealed class LevelProgressController : ILevelProgress
         _location = location;
         _log = log ?? new VelmoDebugService();
     }
+
+    /// <summary>The current level's file read ahead and not taken yet, if any.</summary>
+    public LevelReadAhead? PendingReadAhead => _ahead;
 
     /// <summary>Whether a level has been loaded at least once.</summary>
     public bool IsLoadedOnce { get; private set; }
@@ -65,6 +70,21 @@ public sealed class LevelProgressController : ILevelProgress
         _current = null;
         _loadedIndex = -1;
         _currentFromFile = false;
+        _ahead = null;
+    }
+
+    /// <summary>
+    /// Starts reading the current level's file on a pool thread when no level is held for the current index, so
+    /// that the next load of it (the merge scene's build) takes it up instead of reading it in its frame. Nothing
+    /// is written or logged here; an index or name that points at no file reads nothing.
+    /// </summary>
+    public LevelReadAhead? LoadAhead()
+    {
+        var index = _general.GetLevelIndex();
+        if (_current != null && _loadedIndex == index) return null;
+        if (CurrentLevelFile(_seasons.CurrentSeasonKey, index) is not { } file) return null;
+        if (_ahead != null && _ahead.Path == LevelUtils.GetLevelPath(file.Folder, file.Name)) return _ahead;
+        return _ahead = LevelReadAhead.Start(file.Folder, file.Name);
     }
 
     /// <summary>
@@ -84,7 +104,7 @@ public sealed class LevelProgressController : ILevelProgress
         if (_current != null && _loadedIndex == index && _currentFromFile) return false;
         var folder = LevelNames.SeasonLevelsFolder(root, season);
         if (!File.Exists(LevelUtils.GetLevelPath(folder, name!))) return true;
-        if (!LevelUtils.LoadLevel(folder, name!, out var level, _log)) return true;
+        if (!ReadLevel(folder, name!, out var level)) return true;
         _current = level;
         _loadedIndex = index;
         _currentFromFile = true;
@@ -111,7 +131,27 @@ public sealed class LevelProgressController : ILevelProgress
             _log.AddLog(LogSource, "Level " + index + " of season " + season + " names no level file: " + (name ?? "no name"), LogLevel.Error);
             return new LevelData();
         }
-        LevelUtils.LoadLevel(LevelNames.SeasonLevelsFolder(root, season), name!, out var level, _log);
+        ReadLevel(LevelNames.SeasonLevelsFolder(root, season), name!, out var level);
         return level;
+    }
+
+    // The file read ahead when it is this one and unchanged (taken once), or else read here.
+    private bool ReadLevel(string folder, string name, out LevelData level)
+    {
+        var ahead = _ahead;
+        _ahead = null;
+        if (ahead != null && ahead.TryTake(LevelUtils.GetLevelPath(folder, name), out level)) return true;
+        return LevelUtils.LoadLevel(folder, name, out level, _log);
+    }
+
+    // The folder and name of the level file of the index in the season, when they name one.
+    private (string Folder, string Name)? CurrentLevelFile(SeasonType season, int index)
+    {
+        var levels = _levelsConfig.GetSeason(season)?.Levels;
+        if (levels == null || index < 0 || index >= levels.Count) return null;
+        var name = levels[index]?.LevelName;
+        var root = _location.LevelsPath;
+        if (!LevelNames.IsPlainFileName(name) || string.IsNullOrEmpty(root)) return null;
+        return (LevelNames.SeasonLevelsFolder(root, season), name!);
     }
 }

@@ -12,7 +12,8 @@ namespace Brimwell.Velmo;
 /// lists and sets over the board's value types (cells, coordinates, item and effect kinds) and the plumbing of the
 /// async methods its build, its first visualisation, its panels and its tutorial start. Compiled ahead on a pool
 /// thread while the game boots (<see cref="Run"/>), as <see cref="RoomCodeWarmUp"/> does for the room; the result is
-/// the number of members not found or not compiled, each then compiled where it is first used.
+/// the number of members not found or not compiled, each then compiled where it is first used. The profile's
+/// serialiser is run there over throwaway merge sections too (<see cref="WriteSections"/>).
 /// </summary>
 public static class MergeCodeWarmUp
 {
@@ -43,11 +44,37 @@ public static class MergeCodeWarmUp
         typeof(EqualityComparer<CellType>),
     ];
 
+    /// <summary>
+    /// What the merge scene's build injects, in the order it first reaches them: the content's components, the
+    /// services and panels its installer binds, the order it makes. Their injection points are read here
+    /// (<see cref="DiContainer.ReadInjectionPoints"/>) instead of by reflection in the build's frame.
+    /// </summary>
+    public static IReadOnlyList<Type> InjectedTypes { get; } =
+    [
+        typeof(PuzzleInstaller), typeof(ParticleCellEffect), typeof(TimeScaleController), typeof(ParticleSystem), typeof(SpriteRenderer), typeof(SpritePop),
+        typeof(GlowCellEffect), typeof(MergeModule), typeof(MergesGame), typeof(SceneReferences), typeof(CameraSizeFitter),
+        typeof(TransformShaker), typeof(BoardSettings), typeof(AdsBannerSpace), typeof(FieldWatcher), typeof(BackgroundController),
+        typeof(InputCellLocker), typeof(CellsContainer), typeof(CellsFactory), typeof(CellsConfig), typeof(CellsPool),
+        typeof(CellLockRaycaster), typeof(InputMovingController), typeof(MergeSounds), typeof(CoinPanel), typeof(Transform),
+        typeof(TileMergeController), typeof(FXController), typeof(CellFXFactory), typeof(FXConfig), typeof(CellFXPool),
+        typeof(BackgroundVisualizer), typeof(HudPanel), typeof(PanelHandle<MergePausePopover>), typeof(PanelLoaderFromPrefab<MergePausePopover>),
+        typeof(PanelLoaderFromScene<GeneratorsBarPanel>), typeof(InputManager), typeof(MergesBoard), typeof(TaskStepController),
+        typeof(InputOperationController), typeof(TaskController), typeof(ProgressBar), typeof(PanelLoaderFromScene<OrderPanel>),
+        typeof(InfoCellBar), typeof(PanelHandle<MergeSequencePanel>), typeof(PanelLoaderFromPrefab<MergeSequencePanel>), typeof(ButtonGroup),
+        typeof(InfoGeneratorBar), typeof(OrderPanel), typeof(OrderItem), typeof(PanelLoaderFromScene<HudPanel>), typeof(TaskOrderElement),
+        typeof(GeneratorsBarPanel), typeof(GeneratorsController), typeof(GeneratorItem), typeof(GeneratorTimer), typeof(GeneratorStatePad),
+        typeof(TestingUI), typeof(PackagedBuildInformation), typeof(TestingLevelsBar), typeof(TestingMergeItemsBar), typeof(EasingAnimationConfig),
+        typeof(PanelLoaderFromPrefab<MergeRestartPopover>), typeof(PanelLoaderFromPrefab<Tutorial>), typeof(ResultController),
+        typeof(PuzzleGameManager), typeof(SessionController), typeof(PuzzleBackgroundController), typeof(MergeHelper), typeof(DestroyCellsTask),
+    ];
+
     /// <summary>Compiles <see cref="Types"/> and the board's first async methods; call it on a pool thread.</summary>
     public static int Run()
     {
+        var failed = DiContainer.ReadInjectionPoints(InjectedTypes);
         UseCollections();
-        var failed = CodeWarmUp.Types(Types);
+        WriteSections();
+        failed += CodeWarmUp.Types(Types);
         failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "PlayMerge2", "PlayLarkRoom");
         failed += CodeWarmUp.AsyncMethods(typeof(SystemView), "ShowLoadingAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(PuzzleGameManager), "PlayGameSession");
@@ -67,6 +94,29 @@ public static class MergeCodeWarmUp
         failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "WatchAsync");
         failed += CodeWarmUp.GenericAsyncMethod(typeof(IconsConfig), "LoadAsync", typeof(CellType), typeof(CellCategoryType), typeof(CharType), typeof(GeneratorType), typeof(SeasonType));
         return failed;
+    }
+
+    /// <summary>
+    /// The profile's serialiser run over throwaway merge sections (a session with a board, the level's records),
+    /// as the board's first frame saves them: their contracts and code are made here instead of in that frame.
+    /// </summary>
+    public static void WriteSections()
+    {
+        var seasons = new Seasons();
+        var config = new LevelsConfig();
+        var level = new LevelData { ID = "warm-up", Columns = 2, Rows = 2 };
+        level.InitialValues.FuelFromDictionary(new Dictionary<(int x, int y), CellData> { [(0, 0)] = new(CellType.Bed01) }, level);
+        level.Tasks.Add(new DestroyCellsTaskData { Items = { CellType.Bed02 }, TaskReward = 1 });
+        var session = new Session(new General(config, seasons), config, new LevelsLocation(), seasons);
+        var board = new MergesState(level);
+        session.State.Value = board;
+        session.RecordedStates.Add(new RecordedState { State = board });
+        var levels = new Levels();
+        levels.SetInitialSavedData(level);
+        var progress = new InitialGridData();
+        progress.FuelFromDictionary(new Dictionary<(int x, int y), CellData> { [(1, 1)] = new(CellType.Bed02) }, level);
+        levels.ProgressValues = progress;
+        ProfileSerializerWarmUp.Run(session, levels);
     }
 
     // The lists, tables and sets over the board's value types that its load first fills, sorts and searches.

@@ -9,7 +9,9 @@ namespace Brimwell.Velmo;
 /// <summary>
 /// The merge scene's installer, run each time the scene is built: decides whether the saved level session may go
 /// on, creates the rules with a fresh seed, instantiates the board content with its screens and registers the
-/// scene's controllers, panels, factories and pools. A content asset that cannot be loaded fails the build.
+/// scene's controllers, panels, factories and pools. The effects and cells tables are parsed once for the process
+/// while their files' texts stay the same (<see cref="MergeBoardConfigs"/>). A content asset that cannot be loaded
+/// fails the build.
 /// </summary>
 public sealed class PuzzleInstaller : RoomMonoInstaller
 {
@@ -83,11 +85,11 @@ public sealed class PuzzleInstaller : RoomMonoInstaller
         c.Bind<InputOperationController>().AsSingle();
 
         c.Bind<FXController>().FromInstance(references.FxController!);
-        var fxConfig = FXConfig.Parse(TemplateAssets.LoadUnchecked<TextAsset>(FxConfigAssetReference).Text);
+        var fxConfig = MergeBoardConfigs.Effects.Get(TemplateAssets.LoadUnchecked<TextAsset>(FxConfigAssetReference).Text);
         c.Bind<FXConfig>().FromInstance(fxConfig);
         c.Bind<EasingAnimationConfig>().FromInstance(new EasingAnimationConfig());
         c.BindInterfacesAndSelfTo<InputCellLocker>().FromInstance(references.InputCellLocker ?? throw new InvalidOperationException("The merge content has no " + nameof(InputCellLocker)));
-        var cellsConfig = CellsConfig.Parse(TemplateAssets.LoadUnchecked<TextAsset>(CellsConfigAssetReference).Text);
+        var cellsConfig = MergeBoardConfigs.Cells.Get(TemplateAssets.LoadUnchecked<TextAsset>(CellsConfigAssetReference).Text);
         c.Bind<CellsConfig>().FromInstance(cellsConfig);
         c.BindInterfacesAndSelfTo<BoardSettings>().FromInstance(references.BoardSettings!);
         c.Bind<TileMergeController>().FromInstance(references.MergeController!);
