@@ -19,7 +19,7 @@ namespace Velmo.App;
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching the engine: the packaged balance read once (the JSON reader compiled and the balance types'
 /// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans, the classes that declare injected members read from the attribute
-/// tables, and the contracts of its profile sections, configuration records and packaged tables made, the growth SDK's packaged campaigns parsed, the notification files' serialiser prepared,
+/// tables, and the contracts of its profile sections, configuration records and packaged tables made, the growth SDK's packaged campaigns and the animator controllers of the popups, the room's camera and the cat parsed, the notification files' serialiser prepared,
 /// the network's state read and the web client made, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
 /// tables are keyed by made, the generic code the boot reaches only through reflection and the code of the room's first care compiled
@@ -40,7 +40,13 @@ internal static class StartupWarmUp
         var balance = new TaskCompletionSource<BalanceStorage?>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The growth SDK's packaged campaigns, parsed for its start to take up (which reports what failed).
         _ = Nexalo.DefaultContextReadAhead.Start(Path.Combine(Nexalo.PackageInfo.StreamingAssetsPath, NexaloPackagedContext.ConfigPath));
+        // The animator controllers of the boot's popups, the room's camera and the cat, parsed for their first loads to take up.
+        _ = PanelAnimationContent.ReadAhead();
+        _ = RoomCameraSets.ReadAhead(resourcesFolder);
+        _ = CatContent.ReadCatAnimatorAhead(resourcesFolder);
         return Task.WhenAll(
+            // The boot's device information reads it in its first frame: a line of its own, ahead of the main thread.
+            Task.Run(ReadNetwork),
             Task.Run(() => GenericCodeWarmUp.Prepare()),
             LoadTypesAndContracts(records),
             Task.Run(() => ResolvePackagedTables(tables)),
@@ -56,7 +62,6 @@ internal static class StartupWarmUp
                     balance.SetResult(storage);
                 }
                 DesktopNotificationSender.PrepareJson();
-                ReadNetwork();
                 WebRequest.Prepare();
             }),
             Task.Run(() =>
