@@ -46,6 +46,23 @@ public sealed class FontAtlasPreparationWindowTests
         Assert.NotNull(FontAtlasPreparation.TryTake(bold));
     }
 
+    [WindowFact]
+    public void A_preparation_no_pool_thread_has_begun_is_made_for_the_first_label_and_not_waited_for()
+    {
+        using var host = SceneWindow.Open("Velmo font atlas not begun");
+        var face = Font.Default.Face(bold: true);
+        using var own = new RaylibFontCache();
+        var rasterised = own.Get(face);
+        var pending = FontAtlasPreparation.Add(face);
+
+        using var fonts = new RaylibFontCache();
+        var prepared = fonts.Get(face);
+
+        Assert.True(pending.Atlas.IsValueCreated);
+        Assert.Null(FontAtlasPreparation.TryTake(face));
+        AssertSame(rasterised, prepared);
+    }
+
     private static unsafe void AssertSame(Raylib_cs.Font expected, Raylib_cs.Font actual)
     {
         Assert.Equal((expected.BaseSize, expected.GlyphCount, expected.GlyphPadding), (actual.BaseSize, actual.GlyphCount, actual.GlyphPadding));

@@ -51,6 +51,21 @@ public sealed class AnimatorControllerReadAheadTests : IDisposable
     }
 
     [Fact]
+    public void A_read_set_aside_that_no_pool_thread_has_begun_is_made_by_the_load_and_not_waited_for()
+    {
+        var path = FileNamed("queued.json");
+        File.WriteAllText(path, Controller("queued"));
+        var pending = AnimatorControllerReadAhead.Add(path);
+
+        Assert.Equal("queued", AnimatorControllerJson.LoadFile(path).Name);
+        Assert.True(pending.Read.IsValueCreated);
+        // Taken: a pool thread coming late finds the read made and reads nothing.
+        File.Delete(path);
+        pending.Wait();
+        Assert.Equal("queued", pending.Read.Value.Name);
+    }
+
+    [Fact]
     public async Task A_read_ahead_of_another_file_is_left_alone()
     {
         var other = FileNamed("other.json");
