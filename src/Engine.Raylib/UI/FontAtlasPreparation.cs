@@ -9,10 +9,9 @@ namespace Velmo.Engine.Raylib;
 
 /// <summary>
 /// Glyph atlases rasterised on a pool thread before a window draws its first text. A window's font cache takes up
-/// the atlas of a face for that face's first label instead of rasterising it on the main thread, and only uploads
-/// it. A preparation still waiting for a pool thread is made by the cache itself rather than waited for; one under
-/// way is waited for. Each preparation is taken once; a face with none, or whose preparation failed, is rasterised
-/// there as before.
+/// the finished atlas of a face for that face's first label instead of rasterising it on the main thread, and only
+/// uploads it. The cache never waits for the pool: a preparation that has not finished is dropped (what it made is
+/// freed when it ends) and the face is rasterised there as before. Each preparation is taken once.
 /// </summary>
 public static class FontAtlasPreparation
 {
@@ -24,7 +23,7 @@ public static class FontAtlasPreparation
         var pending = Add(face);
         lock (pending)
         {
-            return pending.Started ??= Task.Run(() => _ = pending.Atlas.Value);
+            return pending.Started ??= Task.Run(pending.Run);
         }
     }
 
@@ -57,13 +56,36 @@ public static class FontAtlasPreparation
         return s_pending.GetOrAdd(face, static f => new Pending(f));
     }
 
-    /// <summary>The atlas prepared for <paramref name="face"/> (made now when its preparation has not begun); null when there is none.</summary>
-    internal static PreparedFontAtlas? TryTake(FontFace face) => s_pending.TryRemove(face, out var pending) ? pending.Atlas.Value : null;
+    /// <summary>The atlas prepared for <paramref name="face"/> when its preparation has finished; any preparation of it is taken either way.</summary>
+    internal static PreparedFontAtlas? TryTake(FontFace face) => s_pending.TryRemove(face, out var pending) ? pending.Take() : null;
 
     internal sealed class Pending(FontFace face)
     {
-        public Lazy<PreparedFontAtlas?> Atlas { get; } = new(() => RaylibFontCache.Prepare(face), LazyThreadSafetyMode.ExecutionAndPublication);
+        private const int Waiting = 0, Preparing = 1, Prepared = 2, Taken = 3;
+        private int _state;
+        private PreparedFontAtlas? _atlas;
 
         public Task? Started { get; set; }
+
+        /// <summary>Whether the atlas was prepared before it was taken.</summary>
+        public bool IsPrepared => Volatile.Read(ref _state) == Prepared;
+
+        // On the pool: prepares unless the preparation was taken first; an atlas nobody takes any more is freed.
+        public void Run()
+        {
+            if (Interlocked.CompareExchange(ref _state, Preparing, Waiting) != Waiting) return;
+            var atlas = RaylibFontCache.Prepare(face);
+            _atlas = atlas;
+            if (Interlocked.CompareExchange(ref _state, Prepared, Preparing) == Preparing) return;
+            _atlas = null;
+            if (atlas != null) RaylibFontCache.Free(atlas.Font);
+        }
+
+        // The prepared atlas, or null when it was not ready: nothing prepared after this is kept.
+        public PreparedFontAtlas? Take()
+        {
+            var state = Interlocked.Exchange(ref _state, Taken);
+            return state == Prepared ? _atlas : null;
+        }
     }
 }

@@ -131,7 +131,7 @@ internal sealed class RaylibFontCache : IDisposable
         return texels;
     }
 
-    private static unsafe void Free(RFont font)
+    internal static unsafe void Free(RFont font)
     {
         RL.UnloadFontData(font.Glyphs, font.GlyphCount);
         RL.MemFree(font.Recs);

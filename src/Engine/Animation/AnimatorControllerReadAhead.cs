@@ -8,9 +8,9 @@ namespace Velmo.Engine;
 
 /// <summary>
 /// Controller files read and parsed on a pool thread before the game loads them. <see cref="AnimatorControllerJson.LoadFile"/>
-/// takes the read ahead for the same file instead of reading it again: the same controller, and a read or parse that
-/// failed throws there as its own read would. A read still waiting for a pool thread is made by the load itself
-/// rather than waited for; one under way is waited for. Each read ahead is taken once; a later load reads the file itself.
+/// takes a finished read ahead for the same file instead of reading it again. The load never waits for the pool: a
+/// read that has not finished (or failed) is dropped and the load reads the file itself, failing as it always does.
+/// Each read ahead is taken once; a later load reads the file itself.
 /// </summary>
 public static class AnimatorControllerReadAhead
 {
@@ -22,7 +22,7 @@ public static class AnimatorControllerReadAhead
         var pending = Add(path);
         lock (pending)
         {
-            return pending.Started ??= Task.Run(() => pending.Wait());
+            return pending.Started ??= Task.Run(pending.Run);
         }
     }
 
@@ -33,34 +33,46 @@ public static class AnimatorControllerReadAhead
         return s_pending.GetOrAdd(Path.GetFullPath(path), static file => new Pending(file));
     }
 
-    /// <summary>The controller read ahead from <paramref name="path"/>, if any; the read's exception is thrown here.</summary>
+    /// <summary>The controller read ahead from <paramref name="path"/> when that read has finished well; any read of it is taken either way.</summary>
     internal static bool TryTake(string path, out AnimatorController controller)
     {
-        if (!s_pending.TryRemove(Path.GetFullPath(path), out var pending))
-        {
-            controller = null!;
-            return false;
-        }
-        controller = pending.Read.Value;
+        controller = null!;
+        if (!s_pending.TryRemove(Path.GetFullPath(path), out var pending) || pending.Take() is not { } read) return false;
+        controller = read;
         return true;
     }
 
     internal sealed class Pending(string file)
     {
-        public Lazy<AnimatorController> Read { get; } = new(() => AnimatorControllerJson.ReadFile(file), LazyThreadSafetyMode.ExecutionAndPublication);
+        private const int Waiting = 0, Reading = 1, Read = 2, Taken = 3;
+        private int _state;
+        private AnimatorController? _controller;
 
         public Task? Started { get; set; }
 
-        // The read made on the pool thread; its failure is kept for the load to throw.
-        public void Wait()
+        /// <summary>Whether the read finished before it was taken.</summary>
+        public bool IsRead => Volatile.Read(ref _state) == Read;
+
+        // On the pool: reads unless the read was taken first. A failure leaves the file to the load.
+        public void Run()
         {
+            if (Interlocked.CompareExchange(ref _state, Reading, Waiting) != Waiting) return;
             try
             {
-                _ = Read.Value;
+                _controller = AnimatorControllerJson.ReadFile(file);
             }
             catch (AnimationFormatException)
             {
+                _controller = null;
             }
+            Interlocked.CompareExchange(ref _state, Read, Reading);
+        }
+
+        // The finished read's controller, or null (the read not finished, or failed): nothing done after this is kept.
+        public AnimatorController? Take()
+        {
+            var state = Interlocked.Exchange(ref _state, Taken);
+            return state == Read ? _controller : null;
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Velmo.EndToEnd.Tests.Rendering;
 
 /// <summary>
 /// A face's atlas rasterised ahead on a pool thread is what the font cache uploads for the face's first label, taken
-/// once, with the glyphs, cells and texels of the atlas the cache rasterises itself.
+/// once, with the glyphs, cells and texels of the atlas the cache rasterises itself; one not finished is not waited for.
 /// </summary>
 public sealed class FontAtlasPreparationWindowTests
 {
@@ -47,20 +47,22 @@ public sealed class FontAtlasPreparationWindowTests
     }
 
     [WindowFact]
-    public void A_preparation_no_pool_thread_has_begun_is_made_for_the_first_label_and_not_waited_for()
+    public void A_preparation_not_finished_is_not_waited_for_and_the_first_label_rasterises_the_face()
     {
-        using var host = SceneWindow.Open("Velmo font atlas not begun");
+        using var host = SceneWindow.Open("Velmo font atlas not ready");
         var face = Font.Default.Face(bold: true);
         using var own = new RaylibFontCache();
         var rasterised = own.Get(face);
         var pending = FontAtlasPreparation.Add(face);
 
         using var fonts = new RaylibFontCache();
-        var prepared = fonts.Get(face);
+        var font = fonts.Get(face);
 
-        Assert.True(pending.Atlas.IsValueCreated);
+        AssertSame(rasterised, font);
+        // Taken: a pool thread coming late prepares nothing, and nothing is left for the next cache.
+        pending.Run();
+        Assert.False(pending.IsPrepared);
         Assert.Null(FontAtlasPreparation.TryTake(face));
-        AssertSame(rasterised, prepared);
     }
 
     private static unsafe void AssertSame(Raylib_cs.Font expected, Raylib_cs.Font actual)

@@ -8,8 +8,8 @@ namespace Velmo.Engine.Tests.Animation;
 
 /// <summary>
 /// A controller file read ahead on a pool thread is what the next load of that file returns, without reading it again;
-/// it is taken once, a read ahead of another file is left alone, and a file that is missing or does not parse fails the
-/// load with the same error as when the load reads it itself.
+/// it is taken once, a read that has not finished is not waited for, a read ahead of another file is left alone, and a
+/// file that is missing or does not parse fails the load with the same error as when the load reads it itself.
 /// </summary>
 public sealed class AnimatorControllerReadAheadTests : IDisposable
 {
@@ -51,18 +51,19 @@ public sealed class AnimatorControllerReadAheadTests : IDisposable
     }
 
     [Fact]
-    public void A_read_set_aside_that_no_pool_thread_has_begun_is_made_by_the_load_and_not_waited_for()
+    public void A_read_no_pool_thread_has_finished_is_not_waited_for_and_the_load_reads_the_file()
     {
         var path = FileNamed("queued.json");
         File.WriteAllText(path, Controller("queued"));
         var pending = AnimatorControllerReadAhead.Add(path);
 
         Assert.Equal("queued", AnimatorControllerJson.LoadFile(path).Name);
-        Assert.True(pending.Read.IsValueCreated);
-        // Taken: a pool thread coming late finds the read made and reads nothing.
-        File.Delete(path);
-        pending.Wait();
-        Assert.Equal("queued", pending.Read.Value.Name);
+
+        // Taken: a pool thread coming late reads nothing, and the next load reads the file again.
+        pending.Run();
+        Assert.False(pending.IsRead);
+        File.WriteAllText(path, Controller("again"));
+        Assert.Equal("again", AnimatorControllerJson.LoadFile(path).Name);
     }
 
     [Fact]
