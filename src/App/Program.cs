@@ -39,8 +39,13 @@ public static class Program
         var options = AppOptions.Parse(args, out var error);
         if (ProgramStart.EndsRun(Name, AppOptions.Usage, options, error, out var exit)) return exit;
         if (!ProgramStart.TryLoadScript(Name, options, AppOptions.Usage, out var script)) return ExitUsage;
-        // The display and its GL driver get ready on another core while this thread checks the data folder.
-        if (!options.Headless) DisplayPreparation.Start();
+        // The display and its GL driver get ready on another core while this thread checks the data folder, and the
+        // atlas of the bold UI face the first screens write in is rasterised on a third.
+        if (!options.Headless)
+        {
+            DisplayPreparation.Start();
+            _ = FontAtlasPreparation.Start(() => Velmo.Engine.UI.Font.Default.Face(bold: true));
+        }
 
         string dataDir;
         try

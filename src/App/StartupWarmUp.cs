@@ -19,8 +19,8 @@ namespace Velmo.App;
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching the engine: the packaged balance read once (the JSON reader compiled and the balance types'
 /// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans, the classes that declare injected members read from the attribute
-/// tables, and the contracts of its profile sections, configuration records and packaged tables made, the growth SDK's packaged campaigns parsed, the notification files' serialiser prepared,
-/// the network's state read and the web client made, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
+/// tables, and the contracts of its profile sections, configuration records and packaged tables made, the growth SDK's packaged campaigns and the animator controllers of the popups, the room's camera and the cat parsed, the notification files' serialiser prepared,
+/// the network's state read and the web client made, the console's writers made and the log's time stamps formatted once, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
 /// tables are keyed by made, the generic code the boot reaches only through reflection and the code of the room's first care compiled
 /// and of the merge board's load (<see cref="GenericCodeWarmUp"/>, <see cref="RoomCodeWarmUp"/>, <see cref="MergeCodeWarmUp"/>), and the pictures of the balance's care items, of the mini-games cards, of the coin bank's packs, of the merge start card's items, of the merge board's own pieces and of its tutorial's hand made.
@@ -37,10 +37,19 @@ internal static class StartupWarmUp
     /// </summary>
     internal static Task Start(string resourcesFolder, IContractResolver records, IContractResolver tables)
     {
+        // The console's writers and the log's time stamps, which the boot's first lines make: before anything else.
+        var console = Task.Run(PrepareLogOutput);
         var balance = new TaskCompletionSource<BalanceStorage?>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The growth SDK's packaged campaigns, parsed for its start to take up (which reports what failed).
         _ = Nexalo.DefaultContextReadAhead.Start(Path.Combine(Nexalo.PackageInfo.StreamingAssetsPath, NexaloPackagedContext.ConfigPath));
+        // The animator controllers of the boot's popups, the room's camera and the cat, parsed for their first loads to take up.
+        _ = PanelAnimationContent.ReadAhead();
+        _ = RoomCameraSets.ReadAhead(resourcesFolder);
+        _ = CatContent.ReadCatAnimatorAhead(resourcesFolder);
         return Task.WhenAll(
+            console,
+            // The boot's device information reads it in its first frame: a line of its own, ahead of the main thread.
+            Task.Run(ReadNetwork),
             Task.Run(() => GenericCodeWarmUp.Prepare()),
             LoadTypesAndContracts(records),
             Task.Run(() => ResolvePackagedTables(tables)),
@@ -56,7 +65,6 @@ internal static class StartupWarmUp
                     balance.SetResult(storage);
                 }
                 DesktopNotificationSender.PrepareJson();
-                ReadNetwork();
                 WebRequest.Prepare();
             }),
             Task.Run(() =>
@@ -254,6 +262,16 @@ internal static class StartupWarmUp
         {
             // The string tables' load reports it.
         }
+    }
+
+    // The standard writers the log echoes to are made once for the process (their streams and encoding found), and
+    // the log file's time stamps format through the invariant culture's calendar, loaded on first use.
+    private static void PrepareLogOutput()
+    {
+        _ = Console.Out;
+        _ = Console.Error;
+        var stamp = new DateTime(2000, 1, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+        _ = string.Create(CultureInfo.InvariantCulture, $"{stamp:yyyy-MM-dd HH:mm:ss} {stamp:HH:mm:ss.fff}");
     }
 
     // The first reading of the network's state asks the system, which takes a while the first time.

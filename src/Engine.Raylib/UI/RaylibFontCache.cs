@@ -24,20 +24,127 @@ internal sealed class RaylibFontCache : IDisposable
 
     private readonly Dictionary<FontFace, RFont> _fonts = new();
 
+    /// <summary>The space Raylib's font loading leaves around each glyph's cell in the atlas.</summary>
+    internal const int GlyphPadding = 4;
+
     public RFont Get(FontFace face)
     {
         if (_fonts.TryGetValue(face, out var font)) return font;
-        var codepoints = new List<int>();
-        foreach (var (from, to) in s_ranges)
-            for (var c = from; c <= to; c++)
-                if (face.HasGlyph(c)) codepoints.Add(c);
-        font = RL.LoadFontFromMemory(".ttf", face.Data, BaseSize, codepoints.ToArray(), codepoints.Count);
-        ReleaseGlyphImages(ref font);
-        font.Texture = WithMipmaps(font.Texture);
+        // An atlas rasterised ahead (FontAtlasPreparation) is only uploaded here.
+        font = FontAtlasPreparation.TryTake(face) is { } prepared && Upload(prepared) is { } uploaded ? uploaded : Load(face);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         _fonts[face] = font;
         return font;
     }
+
+    private static RFont Load(FontFace face)
+    {
+        var codepoints = Codepoints(face);
+        var font = RL.LoadFontFromMemory(".ttf", face.Data, BaseSize, codepoints, codepoints.Length);
+        ReleaseGlyphImages(ref font);
+        font.Texture = WithMipmaps(font.Texture);
+        return font;
+    }
+
+    private static int[] Codepoints(FontFace face)
+    {
+        var codepoints = new List<int>();
+        foreach (var (from, to) in s_ranges)
+            for (var c = from; c <= to; c++)
+                if (face.HasGlyph(c)) codepoints.Add(c);
+        return codepoints.ToArray();
+    }
+
+    /// <summary>
+    /// The glyphs, cells and atlas levels <see cref="Get"/> makes of <paramref name="face"/>, rasterised on the CPU
+    /// alone (no GL: any thread): the same glyphs and cells, and the levels <see cref="WithMipmaps"/> would average
+    /// from the uploaded atlas. Null when Raylib reads no glyph or the atlas is not in 8-bit channels.
+    /// </summary>
+    internal static unsafe PreparedFontAtlas? Prepare(FontFace face)
+    {
+        var codepoints = Codepoints(face);
+        if (codepoints.Length == 0) return null;
+        Raylib_cs.GlyphInfo* glyphs;
+        fixed (byte* data = face.Data)
+        fixed (int* wanted = codepoints)
+            glyphs = RL.LoadFontData(data, face.Data.Length, BaseSize, wanted, codepoints.Length, Raylib_cs.FontType.Default);
+        if (glyphs == null) return null;
+        Raylib_cs.Rectangle* cells = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &cells, codepoints.Length, BaseSize, GlyphPadding, 0);
+        var font = new RFont { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = cells };
+        ReleaseGlyphImages(ref font);
+        try
+        {
+            var bytes = BytesPerTexel(atlas.Format);
+            if (bytes == 0 || atlas.Data == null || atlas.Width <= 0 || atlas.Height <= 0)
+            {
+                Free(font);
+                return null;
+            }
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * bytes);
+            var coverage = atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha ? CoverageOfWhite(pixels) : null;
+            int levels;
+            var chain = coverage != null ? MipChain(coverage, atlas.Width, atlas.Height, 1, out levels) : MipChain(pixels, atlas.Width, atlas.Height, bytes, out levels);
+            return new PreparedFontAtlas(font, chain, atlas.Width, atlas.Height, levels,
+                coverage != null ? Raylib_cs.PixelFormat.UncompressedGrayscale : atlas.Format);
+        }
+        finally
+        {
+            RL.UnloadImage(atlas);
+        }
+    }
+
+    // The prepared atlas uploaded with its levels (coverage alone where the GL can sample it as white, gray and
+    // alpha otherwise); null, its glyphs freed, when the GL takes neither.
+    private static RFont? Upload(PreparedFontAtlas prepared)
+    {
+        var font = prepared.Font;
+        var texture = prepared.Format == Raylib_cs.PixelFormat.UncompressedGrayscale
+            ? CoverageTexture(prepared.Chain, prepared.Width, prepared.Height, prepared.Levels)
+                ?? LoadLevels(prepared, WhiteWithCoverage(prepared.Chain), Raylib_cs.PixelFormat.UncompressedGrayAlpha)
+            : LoadLevels(prepared, prepared.Chain, prepared.Format);
+        if (texture is not { } uploaded)
+        {
+            Free(font);
+            return null;
+        }
+        font.Texture = uploaded;
+        return font;
+    }
+
+    private static unsafe RTexture? LoadLevels(PreparedFontAtlas prepared, byte[] chain, Raylib_cs.PixelFormat format)
+    {
+        uint id;
+        fixed (byte* data = chain) id = Raylib_cs.Rlgl.LoadTexture(data, prepared.Width, prepared.Height, format, prepared.Levels);
+        return id == 0 ? null : new RTexture { Id = id, Width = prepared.Width, Height = prepared.Height, Mipmaps = prepared.Levels, Format = format };
+    }
+
+    // Gray and alpha texels, white, of coverage levels: what the levels of a white gray-and-alpha atlas average to.
+    internal static byte[] WhiteWithCoverage(byte[] coverage)
+    {
+        var texels = new byte[coverage.Length * 2];
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            texels[2 * i] = 255;
+            texels[2 * i + 1] = coverage[i];
+        }
+        return texels;
+    }
+
+    internal static unsafe void Free(RFont font)
+    {
+        RL.UnloadFontData(font.Glyphs, font.GlyphCount);
+        RL.MemFree(font.Recs);
+    }
+
+    private static int BytesPerTexel(Raylib_cs.PixelFormat format) => format switch
+    {
+        Raylib_cs.PixelFormat.UncompressedGrayscale => 1,
+        Raylib_cs.PixelFormat.UncompressedGrayAlpha => 2,
+        Raylib_cs.PixelFormat.UncompressedR8G8B8 => 3,
+        Raylib_cs.PixelFormat.UncompressedR8G8B8A8 => 4,
+        _ => 0,
+    };
 
     /// <summary>
     /// Frees the picture of every glyph Raylib keeps beside the atlas (a copy of its cell, for drawing text into
@@ -67,14 +174,7 @@ internal sealed class RaylibFontCache : IDisposable
     /// </summary>
     internal static unsafe RTexture WithMipmaps(RTexture atlas)
     {
-        var bytes = atlas.Format switch
-        {
-            Raylib_cs.PixelFormat.UncompressedGrayscale => 1,
-            Raylib_cs.PixelFormat.UncompressedGrayAlpha => 2,
-            Raylib_cs.PixelFormat.UncompressedR8G8B8 => 3,
-            Raylib_cs.PixelFormat.UncompressedR8G8B8A8 => 4,
-            _ => 0,
-        };
+        var bytes = BytesPerTexel(atlas.Format);
         if (bytes > 0 && atlas.Width > 0 && atlas.Height > 0)
         {
             var image = RL.LoadImageFromTexture(atlas);

@@ -28,9 +28,15 @@ namespace Velmo.Engine;
 /// </summary>
 public static class AnimatorControllerJson
 {
+    /// <summary>The controller in the file at <paramref name="path"/>; one read ahead for it (<see cref="AnimatorControllerReadAhead"/>) is taken instead.</summary>
     public static AnimatorController LoadFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        return AnimatorControllerReadAhead.TryTake(path, out var readAhead) ? readAhead : ReadFile(path);
+    }
+
+    internal static AnimatorController ReadFile(string path)
+    {
         string text;
         try
         {

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Runtime.CompilerServices;
+using System.Threading.Tasks;
 using Halcyra.Core;
 using Newtonsoft.Json.Linq;
 using Velmo.Engine;
@@ -45,7 +46,7 @@ public sealed class CatContent
 
     public CatLookCatalog Looks => _looks ??= CatLookCatalog.Load(Path.Combine(_contentFolder, CatLookCatalog.ContentPath));
 
-    public AnimatorController CatAnimator => _catAnimator ??= LoadAnimator("Cat");
+    public AnimatorController CatAnimator => _catAnimator ??= LoadAnimator(CatAnimatorName);
 
     public static string CatTemplateKey(AnimalAgeType age) => CatTemplatePath + age + Extension;
 
@@ -178,8 +179,14 @@ public sealed class CatContent
         return controller;
     }
 
-    private AnimatorController LoadAnimator(string name) =>
-        AnimatorControllerJson.LoadFile(Path.Combine(_contentFolder, AnimatorsFolder + name + ".json"));
+    private AnimatorController LoadAnimator(string name) => AnimatorControllerJson.LoadFile(AnimatorFile(_contentFolder, name));
+
+    /// <summary>Starts reading the cat's controller from <paramref name="contentFolder"/> on a pool thread; <see cref="CatAnimator"/> takes it up.</summary>
+    public static Task ReadCatAnimatorAhead(string contentFolder) => AnimatorControllerReadAhead.Start(AnimatorFile(contentFolder, CatAnimatorName));
+
+    private const string CatAnimatorName = "Cat";
+
+    private static string AnimatorFile(string contentFolder, string name) => Path.Combine(contentFolder, AnimatorsFolder + name + ".json");
 
     private static void Add<T>(AssetCatalog catalog, string key, Func<T> load) where T : class
     {

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
@@ -22,12 +23,17 @@ public static class RoomCameraSets
         ArgumentNullException.ThrowIfNull(catalog);
         if (catalog.Find(BaseKey) != null) return;
         AnimatorController? baseController = null;
-        AnimatorController Base() => baseController ??= AnimatorControllerJson.LoadFile(Path.Combine(contentFolder, CatContent.AnimatorsFolder + "RoomCamera.json"));
+        AnimatorController Base() => baseController ??= AnimatorControllerJson.LoadFile(BaseFile(contentFolder));
         catalog.Register<RuntimeAnimatorController>(BaseKey, () => new AnimatorOverrideController(Base(), "BaseCamera"));
         catalog.Register<RuntimeAnimatorController>(PuppyKey, () => Set(Base(), contentFolder, AnimalAgeType.Puppy));
         catalog.Register<RuntimeAnimatorController>(TeenKey, () => Set(Base(), contentFolder, AnimalAgeType.Teenager));
         catalog.Register<RuntimeAnimatorController>(AdultKey, () => Set(Base(), contentFolder, AnimalAgeType.Adult));
     }
+
+    /// <summary>Starts reading the base controller (the largest) on a pool thread; the room's first camera takes it up.</summary>
+    public static Task ReadAhead(string contentFolder) => AnimatorControllerReadAhead.Start(BaseFile(contentFolder));
+
+    private static string BaseFile(string contentFolder) => Path.Combine(contentFolder, CatContent.AnimatorsFolder + "RoomCamera.json");
 
     /// <summary>The age's shot set: the base controller with the age's clips in place of the same-named ones.</summary>
     public static AnimatorOverrideController Set(AnimatorController baseController, string contentFolder, AnimalAgeType age)

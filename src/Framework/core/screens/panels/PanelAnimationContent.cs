@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Velmo.Engine;
 using Velmo.Engine.UI;
 
@@ -23,6 +24,9 @@ public static class PanelAnimationContent
             return s_popup ??= AnimatorControllerJson.LoadFile(Path.Combine(ContentRoot, PopupControllerFile));
         }
     }
+
+    /// <summary>Starts reading the popup controller on a pool thread; its first use takes it up.</summary>
+    public static Task ReadAhead() => AnimatorControllerReadAhead.Start(Path.Combine(ContentRoot, PopupControllerFile));
 
     /// <summary>Lets clips fade a panel through its canvas group ("CanvasGroup.alpha").</summary>
     public static void RegisterProperties()

@@ -1,0 +1,91 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
+using Velmo.Engine.UI;
+
+namespace Velmo.Engine.Raylib;
+
+/// <summary>
+/// Glyph atlases rasterised on a pool thread before a window draws its first text. A window's font cache takes up
+/// the finished atlas of a face for that face's first label instead of rasterising it on the main thread, and only
+/// uploads it. The cache never waits for the pool: a preparation that has not finished is dropped (what it made is
+/// freed when it ends) and the face is rasterised there as before. Each preparation is taken once.
+/// </summary>
+public static class FontAtlasPreparation
+{
+    private static readonly ConcurrentDictionary<FontFace, Pending> s_pending = new();
+
+    /// <summary>Starts rasterising <paramref name="face"/>'s atlas unless a preparation of it waits to be taken up.</summary>
+    public static Task Start(FontFace face)
+    {
+        var pending = Add(face);
+        lock (pending)
+        {
+            return pending.Started ??= Task.Run(pending.Run);
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Start(FontFace)"/> for the face <paramref name="face"/> reads, read on the pool thread too: a face
+    /// that cannot be read is left to its first label, which reports it.
+    /// </summary>
+    public static Task Start(Func<FontFace> face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        return Task.Run(() =>
+        {
+            FontFace read;
+            try
+            {
+                read = face();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                return Task.CompletedTask;
+            }
+            return Start(read);
+        });
+    }
+
+    /// <summary>Sets a preparation of <paramref name="face"/> aside for its first label without starting it.</summary>
+    internal static Pending Add(FontFace face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        return s_pending.GetOrAdd(face, static f => new Pending(f));
+    }
+
+    /// <summary>The atlas prepared for <paramref name="face"/> when its preparation has finished; any preparation of it is taken either way.</summary>
+    internal static PreparedFontAtlas? TryTake(FontFace face) => s_pending.TryRemove(face, out var pending) ? pending.Take() : null;
+
+    internal sealed class Pending(FontFace face)
+    {
+        private const int Waiting = 0, Preparing = 1, Prepared = 2, Taken = 3;
+        private int _state;
+        private PreparedFontAtlas? _atlas;
+
+        public Task? Started { get; set; }
+
+        /// <summary>Whether the atlas was prepared before it was taken.</summary>
+        public bool IsPrepared => Volatile.Read(ref _state) == Prepared;
+
+        // On the pool: prepares unless the preparation was taken first; an atlas nobody takes any more is freed.
+        public void Run()
+        {
+            if (Interlocked.CompareExchange(ref _state, Preparing, Waiting) != Waiting) return;
+            var atlas = RaylibFontCache.Prepare(face);
+            _atlas = atlas;
+            if (Interlocked.CompareExchange(ref _state, Prepared, Preparing) == Preparing) return;
+            _atlas = null;
+            if (atlas != null) RaylibFontCache.Free(atlas.Font);
+        }
+
+        // The prepared atlas, or null when it was not ready: nothing prepared after this is kept.
+        public PreparedFontAtlas? Take()
+        {
+            var state = Interlocked.Exchange(ref _state, Taken);
+            return state == Prepared ? _atlas : null;
+        }
+    }
+}
