@@ -1,49 +1,26 @@
 using System;
-using System.Threading;
 
 namespace Velmo.Engine;
 
 /// <summary>
 /// Sound data in memory: interleaved float samples in -1..1. The length comes from the data
-/// (<see cref="Samples"/> frames at <see cref="Frequency"/>), never from playback. A clip read from a file makes its
-/// samples when they are first read, so a game that plays nothing it hears (headless, no device) never holds them.
+/// (<see cref="Samples"/> frames at <see cref="Frequency"/>), never from playback.
 /// </summary>
 public sealed class AudioClip
 {
     public const int MaxChannels = 8;
     public const int MaxFrequency = 384_000;
 
-    private readonly Lock _gate = new();
-    private float[]? _samples;
-    private Func<float[]>? _make;
+    private readonly float[] _data;
 
-    private AudioClip(string name, int samples, int channels, int frequency, float[]? data, Func<float[]>? make = null)
+    private AudioClip(string name, int samples, int channels, int frequency, float[] data)
     {
         Name = name;
         Samples = samples;
         Channels = channels;
         Frequency = frequency;
-        _samples = data;
-        _make = make;
+        _data = data;
     }
-
-    // The samples, made on the first read (once, whichever thread reads first).
-    private float[] Held()
-    {
-        if (Volatile.Read(ref _samples) is { } samples) return samples;
-        lock (_gate)
-        {
-            if (_samples != null) return _samples;
-            var made = _make!();
-            if (made.Length != checked(Samples * Channels)) throw new InvalidOperationException($"The samples of \"{Name}\" came back at another length.");
-            Volatile.Write(ref _samples, made);
-            _make = null;
-            return made;
-        }
-    }
-
-    /// <summary>Whether the samples are in memory: false for a clip read from a file until they are first read.</summary>
-    public bool HasSamplesInMemory => Volatile.Read(ref _samples) != null;
 
     public string Name { get; }
 
@@ -59,7 +36,7 @@ public sealed class AudioClip
     public float Length => (float)Samples / Frequency;
 
     /// <summary>All samples, interleaved by channel.</summary>
-    public ReadOnlySpan<float> Data => Held();
+    public ReadOnlySpan<float> Data => _data;
 
     /// <summary>A silent clip of the given size, to be filled with <see cref="SetData"/>.</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency)
@@ -81,18 +58,6 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip of the given size whose samples <paramref name="make"/> gives when they are first read (it must give
-    /// <paramref name="samples"/> frames of <paramref name="channels"/>).
-    /// </summary>
-    public static AudioClip Deferred(string name, int samples, int channels, int frequency, Func<float[]> make)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(make);
-        Validate(samples, channels, frequency);
-        return new AudioClip(name, samples, channels, frequency, null, make);
-    }
-
-    /// <summary>
     /// A generated tone: <paramref name="toneHz"/> for <paramref name="seconds"/>, mono, with 5 ms
     /// fades at both ends so it starts and stops without a click.
     /// </summary>
@@ -104,7 +69,7 @@ public sealed class AudioClip
             throw new ArgumentOutOfRangeException(nameof(seconds));
         var samples = Math.Max(1, (int)Math.Round(seconds * frequency));
         var clip = Create(name, samples, 1, frequency);
-        var data = clip.Held();
+        var data = clip._data;
         var fade = Math.Max(1, frequency / 200);
         volume = Math.Clamp(volume, 0f, 1f);
         for (var i = 0; i < samples; i++)
@@ -129,11 +94,10 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(buffer);
         var start = (long)offsetSamples * Channels;
-        var samples = Held();
-        if (offsetSamples < 0 || start > samples.Length)
+        if (offsetSamples < 0 || start > _data.Length)
             return false;
-        var count = (int)Math.Min(buffer.Length, samples.Length - start);
-        Array.Copy(samples, start, buffer, 0, count);
+        var count = (int)Math.Min(buffer.Length, _data.Length - start);
+        Array.Copy(_data, start, buffer, 0, count);
         return true;
     }
 
@@ -142,10 +106,9 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(data);
         var start = (long)offsetSamples * Channels;
-        var samples = Held();
-        if (offsetSamples < 0 || start + data.Length > samples.Length)
+        if (offsetSamples < 0 || start + data.Length > _data.Length)
             return false;
-        Array.Copy(data, 0, samples, start, data.Length);
+        Array.Copy(data, 0, _data, start, data.Length);
         return true;
     }
 

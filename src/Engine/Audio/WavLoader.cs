@@ -12,54 +12,24 @@ public static class WavLoader
     private const int FormatExtensible = 0xFFFE;
     private const long MaxBytes = 512L * 1024 * 1024;
 
-    /// <summary>
-    /// Loads a file; the clip is named after the file without its extension. The file is checked now, its samples are
-    /// made from it when first read (a sound that is never heard takes no memory for them).
-    /// </summary>
-    /// <exception cref="InvalidDataException">The file is not a WAVE file this loader reads.</exception>
+    /// <summary>Loads a file; the clip is named after the file without its extension.</summary>
     public static AudioClip LoadFile(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         var info = new FileInfo(path);
         if (info.Exists && info.Length > MaxBytes)
             throw new InvalidDataException($"{path} is too large for a sound clip.");
-        var name = Path.GetFileNameWithoutExtension(path);
-        var layout = Read(File.ReadAllBytes(path), name);
-        return AudioClip.Deferred(name, layout.Frames, layout.Channels, layout.Rate, () => SamplesOf(path, name, layout));
+        return Load(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
     }
 
     /// <exception cref="InvalidDataException">The bytes are not a WAVE file this loader reads.</exception>
     public static AudioClip Load(ReadOnlySpan<byte> bytes, string name)
     {
-        var layout = Read(bytes, name);
-        return AudioClip.FromSamples(name, Decode(bytes, layout), layout.Channels, layout.Rate);
-    }
-
-    // The file read again for its samples; one that changed or went since it was loaded plays as silence.
-    private static float[] SamplesOf(string path, string name, WavLayout loaded)
-    {
-        string problem;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            if (Read(bytes, name) == loaded) return Decode(bytes, loaded);
-            problem = "it changed since it was loaded";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            problem = e.Message;
-        }
-        EngineLog.Shared.Warning("Audio", $"{path} (WavLoader.LoadFile): the samples could not be read again ({problem}); the clip plays as silence.");
-        return new float[loaded.Frames * loaded.Channels];
-    }
-
-    private static WavLayout Read(ReadOnlySpan<byte> bytes, string name)
-    {
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes.Slice(8, 4).SequenceEqual("WAVE"u8))
             throw new InvalidDataException($"'{name}' is not a WAVE file.");
 
         int format = -1, channels = 0, rate = 0, bits = 0, blockAlign = 0;
-        int dataStart = 0, dataLength = 0;
+        ReadOnlySpan<byte> data = default;
         var haveData = false;
         var pos = 12;
         while (pos + 8 <= bytes.Length)
@@ -87,7 +57,7 @@ public static class WavLoader
             }
             else if (id.SequenceEqual("data"u8))
             {
-                (dataStart, dataLength) = (bodyStart, body.Length);
+                data = body;
                 haveData = true;
             }
 
@@ -109,14 +79,6 @@ public static class WavLoader
         if (!valid || blockAlign != bytesPerSample * channels)
             throw new InvalidDataException($"'{name}' has an unsupported sample layout ({bits} bits, block {blockAlign}).");
 
-        return new WavLayout(format, bits, channels, rate, blockAlign, dataStart, dataLength);
-    }
-
-    private static float[] Decode(ReadOnlySpan<byte> bytes, WavLayout layout)
-    {
-        var data = bytes.Slice(layout.DataStart, layout.DataLength);
-        var (format, bits, channels, blockAlign) = (layout.Format, layout.Bits, layout.Channels, layout.BlockAlign);
-        var bytesPerSample = bits / 8;
         // A truncated data chunk keeps its whole frames.
         var frames = data.Length / blockAlign;
         var samples = new float[frames * channels];
@@ -134,7 +96,7 @@ public static class WavLoader
             };
         }
 
-        return samples;
+        return AudioClip.FromSamples(name, samples, channels, rate);
     }
 
     private static float Clean(float v) => float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;

@@ -74,60 +74,6 @@ public sealed class AudioClipTests
     }
 
     [Fact]
-    public void A_file_clip_plays_through_silently_without_its_samples_and_reads_them_back_as_the_bytes_give_them()
-    {
-        using var dir = new TempFolder();
-        var path = dir.File("purr.wav");
-        var data = new byte[4 * 4000];
-        for (var i = 0; i < data.Length / 2; i++) BitConverter.TryWriteBytes(data.AsSpan(i * 2), (short)(i * 7 - 20000));
-        var wav = TestWav.Make(1, 2, 8000, 16, data);
-        File.WriteAllBytes(path, wav);
-
-        var clip = WavLoader.LoadFile(path);
-        using (var device = new SilentAudioDevice())
-        {
-            var voice = device.CreateVoice(clip);
-            device.Play(voice);
-            device.Update(0.4f);
-            Assert.True(device.IsPlaying(voice));
-            device.Update(0.2f);
-            Assert.False(device.IsPlaying(voice));
-        }
-
-        Assert.Equal((4000, 2, 8000, 0.5f), (clip.Samples, clip.Channels, clip.Frequency, clip.Length));
-        Assert.False(clip.HasSamplesInMemory);
-        Assert.Equal(WavLoader.Load(wav, "purr").Data.ToArray(), clip.Data.ToArray());
-        Assert.True(clip.HasSamplesInMemory);
-    }
-
-    [Theory]
-    [InlineData("removed")]
-    [InlineData("rewritten")]
-    public void A_file_clip_whose_file_went_or_changed_before_its_samples_were_read_plays_as_silence_with_one_line(string what)
-    {
-        using var dir = new TempFolder();
-        var path = dir.File("meow.wav");
-        File.WriteAllBytes(path, TestWav.Make(1, 1, 8000, 16, [1, 2, 3, 4]));
-        var clip = WavLoader.LoadFile(path);
-        if (what == "removed") File.Delete(path);
-        else File.WriteAllBytes(path, TestWav.Make(1, 1, 8000, 16, new byte[8]));
-        var lines = new System.Collections.Generic.List<string>();
-        void Note(EngineLogEntry entry) => lines.Add(entry.Message);
-        EngineLog.Shared.Written += Note;
-        try
-        {
-            Assert.Equal(new float[2], clip.Data.ToArray());
-            Assert.Equal(new float[2], clip.Data.ToArray());
-        }
-        finally
-        {
-            EngineLog.Shared.Written -= Note;
-        }
-
-        Assert.Single(lines, l => l.Contains(path, StringComparison.Ordinal) && l.Contains("silence", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void A_generated_tone_has_the_asked_length_and_starts_and_ends_at_silence()
     {
         var tone = AudioClip.CreateTone("beep", 440f, 0.25f, 16000, 0.8f);
