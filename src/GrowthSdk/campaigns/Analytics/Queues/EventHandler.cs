@@ -447,7 +447,8 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
 
         if (_logger.IsEnabled)
         {
-            _logger.Log("For " + Owner + " of type " + RecordTypeName + " saved events:\n" + Join(snapshot));
+            // Built on the log's writer like the queue's other lines, not on the thread that wrote the file.
+            _logger.LogDeferred(() => "For " + Owner + " of type " + RecordTypeName + " saved events:\n" + Join(snapshot));
         }
     }
 
