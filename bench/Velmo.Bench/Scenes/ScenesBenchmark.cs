@@ -128,6 +128,10 @@ public sealed class ScenesBenchmark : IBenchmark
         if (session.Packer is { } packer)
             Console.WriteLine(string.Format(c, "  {0}.memory pixels kept as compressed copies (headless): {1} textures, {2:F1} MB of pixels in {3:F1} MB", name,
                 packer.Packed, SceneMemory.Mb(packer.ReleasedBytes), SceneMemory.Mb(packer.CopyBytes)));
+        if (session.Packer != null) Console.WriteLine("  " + name + ".memory " + HeldPixels(session.Engine));
+        // What the runtime's code memory holds besides its type data: the methods compiled at run time (any tier).
+        Console.WriteLine(string.Format(c, "  {0}.memory methods compiled at run time: {1} ({2:F1} MB of IL), in {3:F1} s of compiling", name,
+            System.Runtime.JitInfo.GetCompiledMethodCount(), SceneMemory.Mb(System.Runtime.JitInfo.GetCompiledILBytes()), System.Runtime.JitInfo.GetCompilationTime().TotalSeconds));
         var goal = window ? WindowPeakGoalBytes : HeadlessPeakGoalBytes;
         Console.WriteLine(string.Format(c, "  {0}.memory after the first tour: {1}", name, afterFirst));
         if (rounds > 1) Console.WriteLine(string.Format(c, "  {0}.memory after {1} tours ({2:F1} min): {3}", name, rounds, watch.Elapsed.TotalMinutes, end));
@@ -191,6 +195,18 @@ public sealed class ScenesBenchmark : IBenchmark
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (paused after tour {0}: process {1}; create {2} to go on)", round, Environment.ProcessId, file));
         while (!System.IO.File.Exists(file)) System.Threading.Thread.Sleep(200);
         System.IO.File.Delete(file);
+    }
+
+    // The textures made since the start that still hold their pixels on the heap (headless), the largest by name.
+    private static string HeldPixels(Velmo.Engine.GameEngine engine)
+    {
+        var made = new List<Velmo.Engine.Texture2D>();
+        Velmo.Engine.Texture2D.CopyMade(engine, made);
+        var held = made.FindAll(t => t.HasPixelsInMemory);
+        held.Sort((a, b) => (b.Width * b.Height).CompareTo(a.Width * a.Height));
+        var bytes = held.Sum(t => 4L * t.Width * t.Height);
+        return string.Format(CultureInfo.InvariantCulture, "textures holding their pixels at the end: {0} of {1} made, {2:F1} MB (largest: {3})", held.Count, made.Count, SceneMemory.Mb(bytes),
+            string.Join(", ", held.Take(6).Select(t => string.Format(CultureInfo.InvariantCulture, "{0} {1}x{2}{3}", t.Name, t.Width, t.Height, t.KeepsPixels ? " kept" : ""))));
     }
 
     private static long Resident()

@@ -15,6 +15,11 @@ internal sealed class DeclaredInjection
     private const BindingFlags DeclaredInstance =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // The metadata tables of fields, methods and properties: a token's top byte.
+    private const uint FieldTable = 0x04;
+    private const uint MethodTable = 0x06;
+    private const uint PropertyTable = 0x17;
+
     private static readonly ConcurrentDictionary<Type, DeclaredInjection> _cache = new();
 
     private static readonly DeclaredInjection _none = new();
@@ -28,7 +33,10 @@ internal sealed class DeclaredInjection
     private DeclaredInjection(Type declaring)
     {
         var members = new List<InjectableInfo>();
-        foreach (var field in declaring.GetFields(DeclaredInstance).OrderBy(f => f.MetadataToken))
+        var methods = new List<InjectMethod>();
+        var marked = InjectedClasses.Marked(declaring);
+        IEnumerable<FieldInfo> fields = marked == null ? declaring.GetFields(DeclaredInstance).OrderBy(f => f.MetadataToken) : Marked<FieldInfo>(declaring, marked, MemberTypes.Field);
+        foreach (var field in fields)
         {
             var inject = field.GetCustomAttribute<InjectAttribute>();
             var optional = field.GetCustomAttribute<InjectOptionalAttribute>();
@@ -38,7 +46,8 @@ internal sealed class DeclaredInjection
             }
         }
 
-        foreach (var property in declaring.GetProperties(DeclaredInstance).OrderBy(p => p.MetadataToken))
+        IEnumerable<PropertyInfo> properties = marked == null ? declaring.GetProperties(DeclaredInstance).OrderBy(p => p.MetadataToken) : Marked<PropertyInfo>(declaring, marked, MemberTypes.Property);
+        foreach (var property in properties)
         {
             var inject = property.GetCustomAttribute<InjectAttribute>(inherit: false);
             var optional = property.GetCustomAttribute<InjectOptionalAttribute>(inherit: false);
@@ -48,8 +57,8 @@ internal sealed class DeclaredInjection
             }
         }
 
-        var methods = new List<InjectMethod>();
-        foreach (var method in declaring.GetMethods(DeclaredInstance).OrderBy(m => m.MetadataToken))
+        IEnumerable<MethodInfo> candidates = marked == null ? declaring.GetMethods(DeclaredInstance).OrderBy(m => m.MetadataToken) : Marked<MethodInfo>(declaring, marked, MemberTypes.Method);
+        foreach (var method in candidates)
         {
             if (!method.IsDefined(typeof(InjectAttribute), inherit: false))
             {
@@ -81,6 +90,31 @@ internal sealed class DeclaredInjection
 
     /// <summary>The first injected method that is generic, which no type built from this class can have.</summary>
     public string? GenericMethod { get; private set; }
+
+    // The marked members are looked up by name: asking a type for all its methods or fields would build (and keep, as
+    // long as any member of it is held) a reflection object for every member it has and inherits.
+    private static List<T> Marked<T>(Type declaring, IReadOnlyList<(int Token, string Name)> marked, MemberTypes kind)
+        where T : MemberInfo
+    {
+        var table = kind switch
+        {
+            MemberTypes.Field => FieldTable,
+            MemberTypes.Method => MethodTable,
+            _ => PropertyTable,
+        };
+        var found = new List<T>();
+        foreach (var (token, name) in marked)
+        {
+            if ((uint)token >> 24 != table) continue;
+            foreach (var member in declaring.GetMember(name, kind, DeclaredInstance))
+            {
+                if (member.MetadataToken == token) found.Add((T)member);
+            }
+        }
+
+        found.Sort(static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+        return found;
+    }
 
     public static DeclaredInjection Of(Type declaring) =>
         _cache.GetOrAdd(declaring, static t => InjectedClasses.MayDeclareInjection(t) ? new DeclaredInjection(t) : _none);

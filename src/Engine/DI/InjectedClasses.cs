@@ -8,14 +8,15 @@ using System.Reflection.Metadata.Ecma335;
 namespace Velmo.Engine;
 
 /// <summary>
-/// Which classes of a module declare an injected field, property or method, read once per module from its
-/// custom-attribute table: the container reflects over the members only of those, not of every class in a chain.
+/// Which classes of a module declare an injected field, property or method, and which members those are, read once
+/// per module from its custom-attribute table: the container reflects over those members alone, not over every class
+/// in a chain nor every member of a class (a type's whole member list, once asked for, stays cached with it).
 /// </summary>
 internal static class InjectedClasses
 {
     private const string AttributeNamespace = "Velmo.Engine";
 
-    private static readonly ConcurrentDictionary<Module, HashSet<int>?> _byModule = new();
+    private static readonly ConcurrentDictionary<Module, Dictionary<int, List<(int Token, string Name)>>?> _byModule = new();
 
     /// <summary>Reads the attribute tables of <paramref name="assembly"/>'s modules now, e.g. on a pool thread ahead of the boot.</summary>
     public static void Read(Assembly assembly)
@@ -30,11 +31,22 @@ internal static class InjectedClasses
     public static bool MayDeclareInjection(Type declaring)
     {
         var classes = _byModule.GetOrAdd(declaring.Module, static m => Read(m));
-        return classes == null || classes.Contains(declaring.MetadataToken);
+        return classes == null || classes.ContainsKey(declaring.MetadataToken);
+    }
+
+    /// <summary>
+    /// The members of <paramref name="declaring"/> that carry an injection attribute, by metadata token in the
+    /// module's order, with their names; null when the module's metadata cannot be read here.
+    /// </summary>
+    public static IReadOnlyList<(int Token, string Name)>? Marked(Type declaring)
+    {
+        var classes = _byModule.GetOrAdd(declaring.Module, static m => Read(m));
+        if (classes == null) return null;
+        return classes.TryGetValue(declaring.MetadataToken, out var members) ? members : [];
     }
 
     // Null when the module's metadata cannot be read here: every class is then reflected over.
-    private static unsafe HashSet<int>? Read(Module module)
+    private static unsafe Dictionary<int, List<(int Token, string Name)>>? Read(Module module)
     {
         if (!module.Assembly.TryGetRawMetadata(out var blob, out var length))
         {
@@ -42,7 +54,7 @@ internal static class InjectedClasses
         }
 
         var reader = new MetadataReader(blob, length);
-        var classes = new HashSet<int>();
+        var classes = new Dictionary<int, List<(int Token, string Name)>>();
         foreach (var handle in reader.CustomAttributes)
         {
             var attribute = reader.GetCustomAttribute(handle);
@@ -52,10 +64,29 @@ internal static class InjectedClasses
             }
 
             var declaring = DeclaringType(reader, attribute.Parent);
-            if (!declaring.IsNil)
+            if (declaring.IsNil)
             {
-                classes.Add(MetadataTokens.GetToken(declaring));
+                continue;
             }
+
+            var key = MetadataTokens.GetToken(declaring);
+            if (!classes.TryGetValue(key, out var members))
+            {
+                classes[key] = members = [];
+            }
+
+            var token = MetadataTokens.GetToken(attribute.Parent);
+            if (members.Exists(m => m.Token == token))
+            {
+                continue;
+            }
+
+            members.Add((token, reader.GetString(MemberName(reader, attribute.Parent))));
+        }
+
+        foreach (var members in classes.Values)
+        {
+            members.Sort(static (a, b) => a.Token.CompareTo(b.Token));
         }
 
         return classes;
@@ -89,6 +120,13 @@ internal static class InjectedClasses
             && (reader.StringComparer.Equals(name, nameof(InjectAttribute))
                 || reader.StringComparer.Equals(name, nameof(InjectOptionalAttribute)));
     }
+
+    private static StringHandle MemberName(MetadataReader reader, EntityHandle member) => member.Kind switch
+    {
+        HandleKind.FieldDefinition => reader.GetFieldDefinition((FieldDefinitionHandle)member).Name,
+        HandleKind.MethodDefinition => reader.GetMethodDefinition((MethodDefinitionHandle)member).Name,
+        _ => reader.GetPropertyDefinition((PropertyDefinitionHandle)member).Name,
+    };
 
     private static TypeDefinitionHandle DeclaringType(MetadataReader reader, EntityHandle member)
     {

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using System.Threading;
 namespace Velmo.Engine;
 
 /// <summary>
@@ -94,7 +95,11 @@ public sealed class EngineLogFile : IDisposable
 
     private void Write(EngineLogEntry entry)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{_clock.UtcNow:HH:mm:ss.fff} {entry.Level} {entry.Category}: {entry.Message}");
+        // A file that stopped (capped or failed) takes no more lines: none is put together for it.
+        if (Volatile.Read(ref _writer) == null) return;
+        // The message is joined to its head as it is, whatever its length (a format would grow buffers for a long one,
+        // which then stay in the shared array pool).
+        var line = string.Concat(string.Create(CultureInfo.InvariantCulture, $"{_clock.UtcNow:HH:mm:ss.fff} {entry.Level} {entry.Category}: "), entry.Message);
         lock (_sync)
         {
             if (_writer == null) return;

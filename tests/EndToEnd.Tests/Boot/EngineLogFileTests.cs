@@ -56,6 +56,31 @@ public sealed class EngineLogFileTests
     }
 
     [Fact]
+    public void A_long_line_is_written_whole_without_buffers_grown_for_it_and_none_is_made_once_the_file_stopped()
+    {
+        using var data = new TempDataFolder("log");
+        var log = new EngineLog();
+        using var file = EngineLogFile.Open(data.Path, log, Clock, TextWriter.Null, maxBytes: 1024 * 1024);
+        var message = new string('q', 300_000);
+        log.Info("Warm", "up");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        log.Info("Long", message);
+
+        var written = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The line itself takes two bytes a character; a buffer grown to its length would take as much again.
+        Assert.True(written < message.Length * 2 + 8192, written + " bytes allocated");
+        log.Info("Long", string.Concat(Enumerable.Repeat(message, 4)));
+        Assert.False(file.IsWriting);
+        before = GC.GetAllocatedBytesForCurrentThread();
+
+        log.Info("Long", message);
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024, "a line was made for a stopped file");
+        Assert.Equal("14:07:09.250 Info Long: " + message, File.ReadAllLines(file.Path)[2]);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_is_said_once_and_the_run_goes_on()
     {
         using var data = new TempDataFolder("log");

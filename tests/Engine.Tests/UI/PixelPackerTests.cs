@@ -62,6 +62,31 @@ public sealed class PixelPackerTests
         Assert.Equal(pixels, texture.Pixels.ToArray());
     }
 
+    [Fact]
+    public void A_soft_painted_picture_packs_to_a_small_copy_that_reads_back_byte_for_byte()
+    {
+        // A disc with a smooth edge over a vertical gradient, as the painted icons are.
+        const int side = 256;
+        var pixels = new byte[side * side * 4];
+        for (var y = 0; y < side; y++)
+            for (var x = 0; x < side; x++)
+            {
+                var i = (y * side + x) * 4;
+                var distance = MathF.Sqrt((x - 128) * (x - 128) + (y - 128) * (y - 128));
+                var t = y / (float)side;
+                pixels[i] = (byte)(255 * (1 - t) + 80 * t);
+                pixels[i + 1] = (byte)(200 * (1 - t) + 40 * t);
+                pixels[i + 2] = (byte)(60 + 100 * t);
+                pixels[i + 3] = (byte)System.Math.Clamp((120 - distance) * 255, 0, 255);
+            }
+
+        var packed = PixelPacker.Pack(pixels);
+
+        Assert.Equal(pixels, PixelPacker.Unpack(packed, pixels.Length));
+        // Packed quickly it takes over 7 KB.
+        Assert.True(packed.Length < 6000, packed.Length + " bytes");
+    }
+
     public static TheoryData<string> Kept => new() { "keeps its pixels", "small", "noise" };
 
     [Theory]

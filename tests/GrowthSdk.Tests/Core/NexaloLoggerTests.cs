@@ -26,6 +26,24 @@ public sealed class NexaloLoggerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("Analytics")]
+    public void A_long_main_thread_line_is_made_as_one_string_without_buffers_grown_for_it(string? tag)
+    {
+        var logger = NexaloLogger.Get(tag);
+        var message = new string('q', 300_000);
+        Assert.Equal(tag == null ? "[Nexalo][L][42]: short" : "[Nexalo][Analytics][L][42]: short", logger.Format("short", 'L'));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var line = logger.Format(message, 'L');
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(logger.Format("short", 'L')[..^5] + message, line);
+        // The line itself takes two bytes a character; a buffer grown to its length would take as much again.
+        Assert.True(allocated < line.Length * 2 + 4096, allocated + " bytes allocated for a line of " + line.Length + " characters");
+    }
+
+    [Theory]
     [InlineData(null, "W [Nexalo][W]: hi")]
     [InlineData("Storage", "W [Nexalo][Storage][W]: hi")]
     public void Other_thread_lines_have_no_frame(string? tag, string expected)

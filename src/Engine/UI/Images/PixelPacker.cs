@@ -83,12 +83,16 @@ public sealed class PixelPacker : IFrameSystem
         if (_running == null) StartNext();
     }
 
-    /// <summary>The pixels as a compressed copy.</summary>
+    /// <summary>
+    /// The pixels as a compressed copy. Packed thoroughly: it is made on the packer's own thread, and the painted
+    /// pictures' soft edges and gradients take about half the memory they take packed quickly, for three times the
+    /// packer's time (reading back costs the same).
+    /// </summary>
     public static byte[] Pack(byte[] pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);
         using var packed = new MemoryStream(pixels.Length / 8);
-        using (var zip = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) zip.Write(pixels);
+        using (var zip = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) zip.Write(pixels);
         return packed.ToArray();
     }
 

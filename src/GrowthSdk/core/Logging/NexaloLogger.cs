@@ -111,14 +111,16 @@ public sealed class NexaloLogger
         return Format(message, level, context.IsMainThread ? context.FrameCount : null);
     }
 
-    // A frame is given for a line made on the main thread.
+    // A frame is given for a line made on the main thread. The parts are put together once, whatever the message's
+    // length (a format would grow buffers for a long one, which then stay in the shared array pool).
     private string Format(string message, char level, long? frame)
     {
-        if (frame != null)
+        if (frame is { } number)
         {
+            var at = number.ToString(CultureInfo.InvariantCulture);
             return _tag == null
-                ? string.Format(CultureInfo.InvariantCulture, "[Nexalo][{0}][{1}]: {2}", level, frame, message)
-                : string.Format(CultureInfo.InvariantCulture, "[Nexalo][{0}][{1}][{2}]: {3}", _tag, level, frame, message);
+                ? "[Nexalo][" + level + "][" + at + "]: " + message
+                : "[Nexalo][" + _tag + "][" + level + "][" + at + "]: " + message;
         }
 
         return _tag == null

@@ -128,8 +128,7 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
             DropOverflow(events);
             if (_logger.IsEnabled)
             {
-                _logger.LogDeferred(() => string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} called {2} with event: \n{3}",
-                    Owner, RecordTypeName, nameof(HandleEvent), LogText(analyticsEvent, json)));
+                _logger.LogDeferred(() => "For " + Owner + " of type " + RecordTypeName + " called " + nameof(HandleEvent) + " with event: \n" + LogText(analyticsEvent, json));
             }
 
             StoreUnsentEvents();
@@ -157,8 +156,7 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
             if (_logger.IsEnabled)
             {
                 var queued = events.ToArray();
-                _logger.LogDeferred(() => string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} called {2} with events:\n{3}",
-                    Owner, RecordTypeName, nameof(HandleEvents), Join(queued)));
+                _logger.LogDeferred(() => "For " + Owner + " of type " + RecordTypeName + " called " + nameof(HandleEvents) + " with events:\n" + Join(queued));
             }
 
             StoreUnsentEvents();
@@ -296,8 +294,7 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
             if (_logger.IsEnabled)
             {
                 var queued = _events.ToArray();
-                _logger.LogDeferred(() => string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} called {2} with events:\n{3}",
-                    Owner, RecordTypeName, nameof(PerformSync), Join(queued)));
+                _logger.LogDeferred(() => "For " + Owner + " of type " + RecordTypeName + " called " + nameof(PerformSync) + " with events:\n" + Join(queued));
             }
 
             _isSendEventsInProgress = true;
@@ -361,7 +358,7 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
         if (_logger.IsEnabled)
         {
             var loaded = _events.ToArray();
-            _logger.LogDeferred(() => string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} loaded events:\n{2}", Owner, RecordTypeName, Join(loaded)));
+            _logger.LogDeferred(() => "For " + Owner + " of type " + RecordTypeName + " loaded events:\n" + Join(loaded));
         }
 
         return _events;
@@ -450,7 +447,8 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
 
         if (_logger.IsEnabled)
         {
-            _logger.Log(string.Format(CultureInfo.InvariantCulture, "For {0} of type {1} saved events:\n{2}", Owner, RecordTypeName, Join(snapshot)));
+            // Built on the log's writer like the queue's other lines, not on the thread that wrote the file.
+            _logger.LogDeferred(() => "For " + Owner + " of type " + RecordTypeName + " saved events:\n" + Join(snapshot));
         }
     }
 
@@ -479,8 +477,10 @@ public class EventHandler<T> : IAnalyticsEventHandler<T>, IMigratingEventHandler
         }
     }
 
+    // The whole queue in one line: its parts are joined once their lengths are known, so a long queue makes the one
+    // string and no growing buffers besides (those would stay in the shared array pool).
     private string Join(IEnumerable<T> events) =>
-        string.Join(",\n", events.Select(e => LogText(e, JsonFacade.SerializeObject(e))));
+        string.Join(",\n", events.Select(e => LogText(e, JsonFacade.SerializeObject(e))).ToArray());
 
     private static int IndexOfInstance(List<T> events, T item)
     {
