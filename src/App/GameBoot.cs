@@ -160,13 +160,21 @@ public sealed class GameBoot : IDisposable, IBootRelauncher
     /// player who quits just after buying), for at most <see cref="PurchaseWait"/>: those steps run on the frames, and
     /// a quit in between would leave the purchase pending until the next start.
     /// </summary>
-    public void FinishPurchases()
+    public void FinishPurchases() => FinishPurchases(PurchaseWait);
+
+    /// <summary>As <see cref="FinishPurchases()"/>, waiting at most <paramref name="longest"/> of wall time.</summary>
+    public void FinishPurchases(TimeSpan longest)
     {
         if (_disposed || Bootstrapper?.Container?.TryResolve<PurchasesService>() is not { IsCompletingPurchases: true } purchases) return;
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (purchases.IsCompletingPurchases && waited.Elapsed < PurchaseWait && !_engine.IsShutDown)
+        var last = TimeSpan.Zero;
+        while (purchases.IsCompletingPurchases && waited.Elapsed < longest && !_engine.IsShutDown)
         {
-            _engine.Frame(1.0 / 60);
+            // These frames are not paced: each advances by the time that really passed, so the save's limits, counted
+            // in real seconds, are not used up by a burst of frames long before the disk had that time.
+            var now = waited.Elapsed;
+            _engine.Frame((now - last).TotalSeconds);
+            last = now;
             Thread.Yield();
         }
         if (purchases.IsCompletingPurchases) EngineLog.Shared.Warning(BootSceneName, "Quit while a purchase was still being completed: the store delivers it again at the next start");

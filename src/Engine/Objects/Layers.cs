@@ -19,6 +19,29 @@ public static class Layers
         lock (s_lock) s_names[layer] = name ?? string.Empty;
     }
 
+    /// <summary>
+    /// The layer of a name, naming the first free layer from <paramref name="first"/> on when no layer has it yet (-1
+    /// when every one from there is taken). One step under the lock: features that name layers on first use, on
+    /// different threads, never end up on the same layer, and a layer another feature named is never renamed.
+    /// </summary>
+    public static int Claim(string name, int first)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Validate(first);
+        lock (s_lock)
+        {
+            var named = Array.IndexOf(s_names, name);
+            if (named >= 0) return named;
+            for (var free = first; free < Count; free++)
+            {
+                if (s_names[free].Length != 0) continue;
+                s_names[free] = name;
+                return free;
+            }
+            return -1;
+        }
+    }
+
     /// <summary>The layer index of a name, or -1 when no layer has it.</summary>
     public static int NameToLayer(string name)
     {

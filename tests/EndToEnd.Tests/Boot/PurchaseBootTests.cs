@@ -154,20 +154,11 @@ public class PurchaseBootTests
         {
             using var host = new HeadlessHost();
             using var boot = StartGame(host, data);
-            var container = boot.Bootstrapper!.Container!;
-            var front = container.Resolve<PurchaseManager>();
-            var purchases = container.Resolve<PurchasesService>();
-            await Fetch(host, container, CoinPack);
-            Step(host, () => front.IsInited, "the purchase front to be usable");
-            var bought = 0;
-            front.EventProductPurchased += _ => bought++;
-            front.BuyProduct(CoinPack.Id, PurchasePlacement.Shop, CampaignType.InApp, withTracking: true);
-            Step(host, () => bought > 0, "the purchase to be credited");
-            // The credit's frame starts the save; the player quits before the next frame.
-            Assert.True(purchases.IsCompletingPurchases);
-            host.Engine.RequestQuit();
+            var purchases = await QuitJustAfterAPurchaseIsCredited(host, boot);
 
-            boot.FinishPurchases();
+            // The wait ends when the save and the store are done; a machine busy enough to hold the save's pool thread
+            // past the quit's usual limit is not what is tested here.
+            boot.FinishPurchases(QuitGuard);
 
             Assert.False(purchases.IsCompletingPurchases);
             var calls = data["store/calls.jsonl"];
@@ -179,6 +170,55 @@ public class PurchaseBootTests
             System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, null);
             BuildInfo.OverrideType(null);
         }
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_frames_a_quit_runs_for_a_purchase_advance_real_time_no_faster_than_the_wall_clock()
+    {
+        using var data = new TempDataFolder();
+        System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, "confirm=auto;delay=0");
+        try
+        {
+            using var host = new HeadlessHost();
+            using var boot = StartGame(host, data);
+            await QuitJustAfterAPurchaseIsCredited(host, boot);
+            var frames = host.Engine.FrameCount;
+            var realtime = host.Engine.RealtimeSinceStartup;
+
+            // The save's limits are real seconds: frames run back to back must not use them up early.
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            boot.FinishPurchases(QuitGuard);
+            var passed = wall.Elapsed.TotalSeconds;
+
+            Assert.True(host.Engine.FrameCount > frames, "the quit ran no frame");
+            Assert.InRange(host.Engine.RealtimeSinceStartup - realtime, 0, passed + 1e-9);
+        }
+        finally
+        {
+            System.Environment.SetEnvironmentVariable(DesktopStoreSettings.EnvironmentVariable, null);
+            BuildInfo.OverrideType(null);
+        }
+    }
+
+    // A guard against a hang, far past any save: the quit's own wait ends as soon as the purchase is completed.
+    private static readonly TimeSpan QuitGuard = TimeSpan.FromMinutes(1);
+
+    // Buys the coin pack and asks to quit in the frame its credit starts the save; answers the purchases service.
+    private static async System.Threading.Tasks.Task<PurchasesService> QuitJustAfterAPurchaseIsCredited(HeadlessHost host, GameBoot boot)
+    {
+        var container = boot.Bootstrapper!.Container!;
+        var front = container.Resolve<PurchaseManager>();
+        var purchases = container.Resolve<PurchasesService>();
+        await Fetch(host, container, CoinPack);
+        Step(host, () => front.IsInited, "the purchase front to be usable");
+        var bought = 0;
+        front.EventProductPurchased += _ => bought++;
+        front.BuyProduct(CoinPack.Id, PurchasePlacement.Shop, CampaignType.InApp, withTracking: true);
+        Step(host, () => bought > 0, "the purchase to be credited");
+        // The credit's frame starts the save; the player quits before the next frame.
+        Assert.True(purchases.IsCompletingPurchases);
+        host.Engine.RequestQuit();
+        return purchases;
     }
 
     private static GameBoot StartGame(HeadlessHost host, TempDataFolder data)

@@ -11,33 +11,41 @@ namespace Brimwell.Velmo;
 /// </summary>
 public sealed class CameraLickOverlay : Behaviour
 {
-    public const int Layer = 8;
     public const string LayerName = "LickOverlay";
+
+    /// <summary>The layer "LickOverlay" takes when it is free.</summary>
+    public const int PreferredLayer = 8;
+
     public const float SweepSeconds = 0.7f;
 
     private Vector3 _rest;
     private float _shown;
 
+    /// <summary>The overlay's layer: "LickOverlay", named on first use on layer 8 or the first free one after it (a layer another feature named stays that feature's).</summary>
+    public static int Layer => Layers.Claim(LayerName, PreferredLayer) is var layer and >= 0
+        ? layer
+        : throw new InvalidOperationException("No free layer is left for " + LayerName);
+
     /// <summary>Builds the overlay far under the room: the tongue (the animated object) and its camera.</summary>
     public static (GameObject Tongue, GameObject Camera) Build(Transform parent)
     {
-        Layers.Define(Layer, LayerName);
+        var layer = Layer;
         var root = Node("CameraLickOverlay", parent, new Vector3(0, -50f, 0));
-        var cameraObject = new GameObject("LickCamera") { Layer = Layer };
+        var cameraObject = new GameObject("LickCamera") { Layer = layer };
         cameraObject.Transform.SetParent(root, false);
         var camera = cameraObject.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.Depth;
         camera.Depth = 10;
-        camera.CullingMask = 1 << Layer;
+        camera.CullingMask = 1 << layer;
         camera.FieldOfView = 40f;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 5f;
 
         var tongue = Mesh("Tongue", root, Ball("Tongue", new Vector3(0.22f, 0.09f, 0.3f), C(0xFF8FA3)), new Vector3(0, -0.25f, 0.8f), new Vector3(-30f, 0, 0));
-        tongue.GameObject.Layer = Layer;
+        tongue.GameObject.Layer = layer;
         tongue.GameObject.AddComponent<CameraLickOverlay>();
         var tip = Mesh("Tip", tongue.Transform, Ball("TongueTip", new Vector3(0.16f, 0.07f, 0.12f), C(0xFF6B81)), new Vector3(0, 0.02f, 0.2f));
-        tip.GameObject.Layer = Layer;
+        tip.GameObject.Layer = layer;
         cameraObject.SetActive(false);
         tongue.GameObject.SetActive(false);
         return (tongue.GameObject, cameraObject);

@@ -12,16 +12,5 @@ public static class MergeLayers
     public const int DefaultGameLayer = 8;
 
     /// <summary>The index of a named layer, naming "Game" on first use (layer 8, else the first free one after it).</summary>
-    public static int Resolve(string name)
-    {
-        var layer = Layers.NameToLayer(name);
-        if (layer >= 0 || name != Game) return layer;
-        for (var free = DefaultGameLayer; free < Layers.Count; free++)
-        {
-            if (Layers.LayerToName(free).Length != 0) continue;
-            Layers.Define(free, Game);
-            break;
-        }
-        return Layers.NameToLayer(Game);
-    }
+    public static int Resolve(string name) => name == Game ? Layers.Claim(Game, DefaultGameLayer) : Layers.NameToLayer(name);
 }

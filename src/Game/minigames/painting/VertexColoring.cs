@@ -43,18 +43,7 @@ public sealed class VertexColoring : Behaviour
     }
 
     /// <summary>The index of the layer "Mesh", naming the first free layer from 9 on first use.</summary>
-    public static int ResolveMeshLayer()
-    {
-        var layer = Layers.NameToLayer(MeshLayer);
-        if (layer >= 0) return layer;
-        for (var free = 9; free < Layers.Count; free++)
-        {
-            if (Layers.LayerToName(free).Length != 0) continue;
-            Layers.Define(free, MeshLayer);
-            return free;
-        }
-        return -1;
-    }
+    public static int ResolveMeshLayer() => Layers.Claim(MeshLayer, 9);
 
     public Color32 UpdatedColor
     {

@@ -78,6 +78,27 @@ public sealed class DragInputTests
     }
 
     [Fact]
+    public void A_room_built_while_the_board_starts_leaves_the_board_s_items_to_be_dragged()
+    {
+        using var fixture = new HeadlessFixture();
+        // The board's scene has taken its layer; the room's lick overlay is built before the board makes its items.
+        using var board = new BoardHarness(fixture.Engine, BoardHarness.LevelOf(". . .", "Bed01 Chair01 ."));
+        var room = new GameObject("Room");
+        CameraLickOverlay.Build(room.Transform);
+        fixture.StepUntil(() => board.View.IsGridInitialized && board.Idle, "the grid is shown");
+        fixture.Step(10);
+        var pointer = new PointerScript(fixture);
+
+        pointer.Drag(board.Screen(0, 0), board.Screen(1, 0));
+        Settle(fixture, board);
+
+        Assert.Equal("Chair01 Bed01 _", string.Join(" ", Enumerable.Range(0, 3).Select(x => MergeTestKit.Token(board.Game.State[x, 0].CellType))));
+        Assert.Equal(MergeLayers.Game, Layers.LayerToName(board.At(0, 0).GameObject.Layer));
+        Assert.NotEqual(CameraLickOverlay.Layer, board.At(0, 0).GameObject.Layer);
+        EngineObject.Destroy(room);
+    }
+
+    [Fact]
     public void A_tap_selects_with_the_click_sound_and_a_second_tap_announces_it_again_without_the_sound()
     {
         var (fixture, board, pointer) = Start(true, null, ". .", "Bed01 Chair01");
