@@ -162,7 +162,7 @@ public static class CodeWarmUp
     }
 
     // The state machine's own methods, its builder's start and await calls made over it, and, for a struct state
-    // machine, the box the builder moves it into at its first await.
+    // machine, its box.
     private static int PrepareStateMachine(Type machine)
     {
         if (machine.ContainsGenericParameters) return 1;
@@ -180,7 +180,6 @@ public static class CodeWarmUp
         }
 
         if (ResultOf(builder) is not { } result) return failed;
-        if (machine.IsValueType) failed += PrepareType(s_boxDefinition.MakeGenericType(result, machine));
 
         // What the builder's calls call in turn, made over the same machine and awaiters; best effort (a shape a
         // constraint refuses is never called).
@@ -189,11 +188,19 @@ public static class CodeWarmUp
         {
             if (!method.IsGenericMethodDefinition) continue;
             var arity = method.GetGenericArguments().Length;
-            if (arity == 1) _ = PrepareGeneric(method, machine);
+            if (arity == 1)
+            {
+                _ = PrepareGeneric(method, machine);
+                // The await call the box's awaits share, made over each awaiter.
+                foreach (var awaiter in awaiters) _ = PrepareGeneric(method, awaiter);
+            }
             else if (arity == 2)
                 foreach (var awaiter in awaiters) _ = PrepareGeneric(method, awaiter, machine);
         }
 
+        // For a struct state machine, the box the builder moves it into at its first await. Its interface methods
+        // (the MoveNext the awaiters call back) are compiled only once the builder's code that makes the box is.
+        if (machine.IsValueType) failed += PrepareType(s_boxDefinition.MakeGenericType(result, machine));
         return failed;
     }
 

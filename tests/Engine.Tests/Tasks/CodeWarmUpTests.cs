@@ -102,6 +102,33 @@ public sealed class CodeWarmUpTests
         if (machine.IsValueType) Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
     }
 
+    private static async Task<int> FirstAwaitC(Task gate)
+    {
+        await gate.ConfigureAwait(false);
+        await Task.Yield();
+        return 1;
+    }
+
+    private static Task<int> AlreadyDone(Task gate) => Task.FromResult(1);
+
+    [Fact]
+    public async Task An_async_method_warmed_up_elsewhere_compiles_nothing_of_its_box_or_awaits_where_it_first_awaits()
+    {
+        // This test's helper compiled first: what is left to count is the method's own start.
+        Start(AlreadyDone);
+        var warm = await Task.Run(() => CodeWarmUp.AsyncMethods(typeof(CodeWarmUpTests), nameof(FirstAwaitC)));
+
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        Start(FirstAwaitC);
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(0, warm);
+        // The box's MoveNext, which the awaits call back, and the await calls over each awaiter were compiled here.
+        var machine = typeof(CodeWarmUpTests).GetMethod(nameof(FirstAwaitC), BindingFlags.NonPublic | BindingFlags.Static)!
+            .GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+        if (machine.IsValueType) Assert.InRange(compiled, 0, 1);
+    }
+
     private enum Hue
     {
         Red,
