@@ -179,6 +179,24 @@ public static class CodeWarmUp
     }
 
     /// <summary>
+    /// Every async method of <paramref name="owner"/> declared there and not generic itself made ready to start and
+    /// to await (see <see cref="AsyncMethods"/>); the result counts the state machines that could not be compiled.
+    /// </summary>
+    public static int AllAsyncMethods(Type owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (owner.ContainsGenericParameters) return 1;
+        var failed = 0;
+        foreach (var method in owner.GetMethods(Everything))
+        {
+            if (method.IsGenericMethodDefinition || method.GetCustomAttribute<AsyncStateMachineAttribute>() is not { } async) continue;
+            failed += PrepareStateMachine(async.StateMachineType);
+        }
+
+        return failed;
+    }
+
+    /// <summary>
     /// The generic methods <paramref name="name"/> of <paramref name="owner"/> with one type parameter (every
     /// overload whose constraint the argument meets) compiled as made over each of <paramref name="arguments"/>;
     /// none such found counts as failed.

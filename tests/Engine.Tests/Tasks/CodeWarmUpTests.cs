@@ -205,6 +205,47 @@ public sealed class CodeWarmUpTests
         if (machine.IsValueType) Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
     }
 
+    // A type whose async methods are all warmed up at once; the generic one is passed over.
+    private static class Board
+    {
+        public static async Task<int> LoadAsync(Task gate)
+        {
+            await gate.ConfigureAwait(false);
+            await Task.Yield();
+            return 1;
+        }
+
+        public static async Task<int> ShowAsync(Task gate)
+        {
+            await gate.ConfigureAwait(false);
+            return 1;
+        }
+
+        public static async Task<T> EchoAsync<T>(T value)
+        {
+            await Task.Yield();
+            return value;
+        }
+    }
+
+    [Fact]
+    public async Task Every_async_method_of_a_type_warmed_up_at_once_compiles_nothing_of_its_box_or_awaits_where_it_first_awaits()
+    {
+        Start(AlreadyDone);
+        var warm = await Task.Run(() => CodeWarmUp.AllAsyncMethods(typeof(Board)));
+
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        Start(Board.LoadAsync);
+        Start(Board.ShowAsync);
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(0, warm);
+        var machine = typeof(Board).GetMethod(nameof(Board.LoadAsync))!.GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+        // What is left is each method's own start.
+        if (machine.IsValueType) Assert.InRange(compiled, 0, 2);
+        Assert.Equal(1, CodeWarmUp.AllAsyncMethods(typeof(List<>)));
+    }
+
     private enum Note
     {
         A, B, C, D, E, F, G, H, I, J, K, L,

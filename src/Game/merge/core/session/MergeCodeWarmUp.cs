@@ -102,6 +102,12 @@ public static class MergeCodeWarmUp
         var frameWaits = typeof(ModuleToken).Assembly.GetType("Halcyra.Core.FrameTaskExtensions");
         failed += frameWaits == null ? 1 : CodeWarmUp.AsyncMethods(frameWaits, "WaitOnFramesAsync");
         failed += CodeWarmUp.GenericAsyncMethod(typeof(IconsConfig), "LoadAsync", typeof(CellType), typeof(CellCategoryType), typeof(CharType), typeof(GeneratorType), typeof(SeasonType));
+        // The rest of what the build's objects start in its first frames (those of generic types share their code).
+        foreach (var type in InjectedTypes)
+        {
+            if (!type.IsGenericType) failed += CodeWarmUp.AllAsyncMethods(type);
+        }
+
         return failed;
     }
 
