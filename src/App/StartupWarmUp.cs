@@ -89,6 +89,8 @@ internal static class StartupWarmUp
                 MergeStartLevelPanel.PaintShowcasesAhead();
                 MergeArtCatalog.PaintBoardAhead();
                 MergeTutorialHandArt.PaintAhead();
+                // After the boot: the merge board's build's other async methods.
+                _ = MergeCodeWarmUp.ReadyInjectedAsyncMethods();
             }));
     }
 

@@ -16,6 +16,7 @@ public sealed class MergeCodeWarmUpTests
     public async Task Every_named_type_and_async_method_is_found_and_compiled()
     {
         Assert.Equal(0, await Task.Run(MergeCodeWarmUp.Run));
+        Assert.Equal(0, await Task.Run(MergeCodeWarmUp.ReadyInjectedAsyncMethods));
     }
 
     [Fact]

@@ -102,7 +102,17 @@ public static class MergeCodeWarmUp
         var frameWaits = typeof(ModuleToken).Assembly.GetType("Halcyra.Core.FrameTaskExtensions");
         failed += frameWaits == null ? 1 : CodeWarmUp.AsyncMethods(frameWaits, "WaitOnFramesAsync");
         failed += CodeWarmUp.GenericAsyncMethod(typeof(IconsConfig), "LoadAsync", typeof(CellType), typeof(CellCategoryType), typeof(CharType), typeof(GeneratorType), typeof(SeasonType));
-        // The rest of what the build's objects start in its first frames (those of generic types share their code).
+        return failed;
+    }
+
+    /// <summary>
+    /// The rest of the async methods the build's objects start in its first frames (those of generic types share
+    /// their code): longer than <see cref="Run"/>, so for a pool thread once the boot is over; the result is the
+    /// number of state machines not compiled.
+    /// </summary>
+    public static int ReadyInjectedAsyncMethods()
+    {
+        var failed = 0;
         foreach (var type in InjectedTypes)
         {
             if (!type.IsGenericType) failed += CodeWarmUp.AllAsyncMethods(type);
