@@ -65,6 +65,7 @@ public static class RoomCodeWarmUp
         typeof(List<Nexalo.PayoutDef>),
         typeof(List<Nexalo.PayoutDef>.Enumerator),
         typeof(Dictionary<string, DateTime>),
+        typeof(Nexalo.TypedSection<DateTime>),
         typeof(Dictionary<Nexalo.CampaignType, object>),
         typeof(AsyncTaskMethodBuilder<CampaignResult>),
     ];
@@ -121,7 +122,9 @@ public static class RoomCodeWarmUp
         if (single == null) return failed + 1;
         WalkOne(single, ("coins", 1d));
         WalkOne(single, ("food", 0, 1));
+        // A campaign's payouts walked as a sequence, none or some.
         foreach (var payout in (IEnumerable<Nexalo.PayoutDef>)new Nexalo.PayoutDef[1]) _ = payout;
+        foreach (var payout in (IEnumerable<Nexalo.PayoutDef>)Array.Empty<Nexalo.PayoutDef>()) _ = payout;
         return failed;
     }
 
