@@ -85,6 +85,7 @@ public static class Program
         host.Engine.AddSystem(new PixelPacker(host.Engine));
         using var boot = GameBoot.Start(host.Engine, options);
         host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
+        host.Engine.AddSystem(AfterBootWarmUpFor(host.Engine, boot));
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
@@ -107,6 +108,7 @@ public static class Program
         using var ui = RaylibUIRenderer.Attach(host);
         using var boot = GameBoot.Start(host.Engine, options);
         host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
+        host.Engine.AddSystem(AfterBootWarmUpFor(host.Engine, boot));
         // The title shows while the game boots; its scenes draw their own screens.
         title.Visible = () => !boot.IsGameStarted;
         // Frames that only show the loading screens go on at once; play is held to the frame rate.
@@ -122,6 +124,9 @@ public static class Program
     // catches up with the boot) or the boot failed.
     private static StartupGcPause StartupGcPauseFor(GameEngine engine, GameBoot boot) =>
         new(engine, () => boot.HasPlayedModule || boot.Failure != null);
+
+    private static AfterBootWarmUp AfterBootWarmUpFor(GameEngine engine, GameBoot boot) =>
+        new(engine, () => boot.HasPlayedModule || boot.Failure != null, StartupWarmUp.AfterBoot);
 
     // A failed boot or a failed script step fails the run; each says why on one line.
     private static int Finish(GameBoot boot, ScriptRun? run)

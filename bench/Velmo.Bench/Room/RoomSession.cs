@@ -58,6 +58,8 @@ internal sealed class RoomSession : IDisposable
         StartupGcPause.Begin();
         _boot = GameBoot.Start(Engine, options, echoLog: false);
         Engine.AddSystem(new StartupGcPause(Engine, () => _boot.HasPlayedModule || _boot.Failure != null));
+        // And the warm-up left for after the boot.
+        Engine.AddSystem(new AfterBootWarmUp(Engine, () => _boot.HasPlayedModule || _boot.Failure != null, StartupWarmUp.AfterBoot));
     }
 
     public GameEngine Engine => _headless?.Engine ?? _window!.Engine;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Threading.Tasks;
 
 namespace Velmo.Engine;
@@ -19,6 +20,7 @@ public static class CodeWarmUp
 
     private static readonly Type s_voidResult = typeof(Task).Assembly.GetType("System.Threading.Tasks.VoidTaskResult", throwOnError: true)!;
     private static readonly Type? s_builderCore = typeof(Task).Assembly.GetType("System.Runtime.CompilerServices.AsyncMethodBuilderCore");
+    private static readonly MethodInfo? s_enumEquals = typeof(RuntimeHelpers).GetMethod("EnumEquals", BindingFlags.NonPublic | BindingFlags.Static);
     private static readonly Type s_boxDefinition = typeof(AsyncTaskMethodBuilder<>).GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic)!;
 
     /// <summary>
@@ -45,7 +47,10 @@ public static class CodeWarmUp
     private static int PrepareComparer(Type enumType)
     {
         var comparer = typeof(EqualityComparer<>).MakeGenericType(enumType).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null);
-        return comparer == null ? 1 : PrepareType(comparer.GetType());
+        if (comparer == null) return 1;
+        // The runtime's comparison of two values, which the comparer calls (where the runtime has it).
+        if (s_enumEquals != null) _ = PrepareGeneric(s_enumEquals, enumType);
+        return PrepareType(comparer.GetType());
     }
 
     /// <summary>
@@ -66,7 +71,10 @@ public static class CodeWarmUp
         _ = list.Contains(default);
         _ = list.IndexOf(default);
         foreach (var item in list) _ = item;
+        foreach (var item in (IEnumerable<T>)list) _ = item;
         _ = list.ToArray();
+        CollectionsMarshal.SetCount(list, 4);
+        _ = CollectionsMarshal.AsSpan(list);
         _ = list.Remove(default);
         list.RemoveAt(0);
         list.Clear();
@@ -85,10 +93,49 @@ public static class CodeWarmUp
         _ = table[default];
         _ = table.GetValueOrDefault(default);
         _ = table.Count;
+        foreach (var pair in (IEnumerable<KeyValuePair<TKey, TValue>>)table) _ = pair.Value;
         foreach (var pair in table) _ = pair.Key;
         foreach (var key in table.Keys) _ = key;
         foreach (var value in table.Values) _ = value;
         _ = table.Remove(default);
+        table.Clear();
+        // An empty table walked through its interface hands out the shared empty enumerator.
+        foreach (var pair in (IEnumerable<KeyValuePair<TKey, TValue>>)table) _ = pair.Value;
+    }
+
+    /// <summary>
+    /// A sorted table keyed by <typeparamref name="TKey"/> filled with <paramref name="keys"/> (distinct; enough of
+    /// them to rebalance its tree), searched, walked, copied and emptied again (see <see cref="UseList{T}"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void UseSortedDictionary<TKey, TValue>(IReadOnlyList<TKey> keys)
+        where TKey : struct
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        var table = new SortedDictionary<TKey, TValue>();
+        foreach (var key in keys) table[key] = default!;
+        foreach (var key in keys)
+        {
+            _ = table.TryGetValue(key, out _);
+            _ = table.ContainsKey(key);
+        }
+
+        foreach (var pair in table)
+        {
+            var (key, value) = pair;
+            _ = key;
+            _ = value;
+        }
+
+        var copy = new List<KeyValuePair<TKey, TValue>>();
+        copy.AddRange(table);
+        _ = copy[0];
+        foreach (var pair in copy) _ = pair.Key;
+        copy.Clear();
+        foreach (var key in keys) _ = table.Remove(key);
+        // Filled again the other way round, the tree leans and turns the other way.
+        for (var i = keys.Count - 1; i >= 0; i--) table[keys[i]] = default!;
+        for (var i = 0; i < keys.Count; i += 2) _ = table.Remove(keys[i]);
         table.Clear();
     }
 
@@ -100,13 +147,14 @@ public static class CodeWarmUp
         var set = new HashSet<T>();
         _ = set.Add(default);
         _ = set.Contains(default);
+        set.UnionWith(new HashSet<T> { default });
         _ = set.Count;
         foreach (var item in set) _ = item;
         _ = set.Remove(default);
         set.Clear();
     }
 
-    /// <summary>The async methods <paramref name="names"/> of <paramref name="owner"/> (every overload) made ready to start and to await.</summary>
+    /// <summary>The async methods <paramref name="names"/> of <paramref name="owner"/> (every overload not generic itself) made ready to start and to await.</summary>
     public static int AsyncMethods(Type owner, params string[] names)
     {
         ArgumentNullException.ThrowIfNull(owner);
@@ -117,7 +165,8 @@ public static class CodeWarmUp
             var found = false;
             foreach (var method in owner.GetMethods(Everything))
             {
-                if (!string.Equals(method.Name, name, StringComparison.Ordinal)) continue;
+                // A generic overload is warmed over its arguments by GenericAsyncMethod.
+                if (!string.Equals(method.Name, name, StringComparison.Ordinal) || method.IsGenericMethodDefinition) continue;
                 if (method.GetCustomAttribute<AsyncStateMachineAttribute>() is not { } async) continue;
                 found = true;
                 failed += PrepareStateMachine(async.StateMachineType);
@@ -127,6 +176,46 @@ public static class CodeWarmUp
         }
 
         return failed;
+    }
+
+    /// <summary>
+    /// Every async method of <paramref name="owner"/> declared there and not generic itself made ready to start and
+    /// to await (see <see cref="AsyncMethods"/>); the result counts the state machines that could not be compiled.
+    /// </summary>
+    public static int AllAsyncMethods(Type owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (owner.ContainsGenericParameters) return 1;
+        var failed = 0;
+        foreach (var method in owner.GetMethods(Everything))
+        {
+            if (method.IsGenericMethodDefinition || method.GetCustomAttribute<AsyncStateMachineAttribute>() is not { } async) continue;
+            failed += PrepareStateMachine(async.StateMachineType);
+        }
+
+        return failed;
+    }
+
+    /// <summary>
+    /// The generic methods <paramref name="name"/> of <paramref name="owner"/> with one type parameter (every
+    /// overload whose constraint the argument meets) compiled as made over each of <paramref name="arguments"/>;
+    /// none such found counts as failed.
+    /// </summary>
+    public static int GenericMethods(Type owner, string name, params Type[] arguments)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(arguments);
+        var prepared = 0;
+        foreach (var method in owner.GetMethods(Everything))
+        {
+            if (!string.Equals(method.Name, name, StringComparison.Ordinal) || method.GetGenericArguments().Length != 1) continue;
+            foreach (var argument in arguments)
+            {
+                if (PrepareGeneric(method, argument) == 0) prepared++;
+            }
+        }
+
+        return prepared == 0 ? 1 : 0;
     }
 
     /// <summary>
@@ -162,7 +251,7 @@ public static class CodeWarmUp
     }
 
     // The state machine's own methods, its builder's start and await calls made over it, and, for a struct state
-    // machine, the box the builder moves it into at its first await.
+    // machine, its box.
     private static int PrepareStateMachine(Type machine)
     {
         if (machine.ContainsGenericParameters) return 1;
@@ -180,7 +269,6 @@ public static class CodeWarmUp
         }
 
         if (ResultOf(builder) is not { } result) return failed;
-        if (machine.IsValueType) failed += PrepareType(s_boxDefinition.MakeGenericType(result, machine));
 
         // What the builder's calls call in turn, made over the same machine and awaiters; best effort (a shape a
         // constraint refuses is never called).
@@ -189,11 +277,19 @@ public static class CodeWarmUp
         {
             if (!method.IsGenericMethodDefinition) continue;
             var arity = method.GetGenericArguments().Length;
-            if (arity == 1) _ = PrepareGeneric(method, machine);
+            if (arity == 1)
+            {
+                _ = PrepareGeneric(method, machine);
+                // The await call the box's awaits share, made over each awaiter.
+                foreach (var awaiter in awaiters) _ = PrepareGeneric(method, awaiter);
+            }
             else if (arity == 2)
                 foreach (var awaiter in awaiters) _ = PrepareGeneric(method, awaiter, machine);
         }
 
+        // For a struct state machine, the box the builder moves it into at its first await. Its interface methods
+        // (the MoveNext the awaiters call back) are compiled only once the builder's code that makes the box is.
+        if (machine.IsValueType) failed += PrepareType(s_boxDefinition.MakeGenericType(result, machine));
         return failed;
     }
 

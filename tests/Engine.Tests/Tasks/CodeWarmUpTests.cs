@@ -102,6 +102,33 @@ public sealed class CodeWarmUpTests
         if (machine.IsValueType) Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
     }
 
+    private static async Task<int> FirstAwaitC(Task gate)
+    {
+        await gate.ConfigureAwait(false);
+        await Task.Yield();
+        return 1;
+    }
+
+    private static Task<int> AlreadyDone(Task gate) => Task.FromResult(1);
+
+    [Fact]
+    public async Task An_async_method_warmed_up_elsewhere_compiles_nothing_of_its_box_or_awaits_where_it_first_awaits()
+    {
+        // This test's helper compiled first: what is left to count is the method's own start.
+        Start(AlreadyDone);
+        var warm = await Task.Run(() => CodeWarmUp.AsyncMethods(typeof(CodeWarmUpTests), nameof(FirstAwaitC)));
+
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        Start(FirstAwaitC);
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(0, warm);
+        // The box's MoveNext, which the awaits call back, and the await calls over each awaiter were compiled here.
+        var machine = typeof(CodeWarmUpTests).GetMethod(nameof(FirstAwaitC), BindingFlags.NonPublic | BindingFlags.Static)!
+            .GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+        if (machine.IsValueType) Assert.InRange(compiled, 0, 1);
+    }
+
     private enum Hue
     {
         Red,
@@ -176,6 +203,110 @@ public sealed class CodeWarmUpTests
         var machine = typeof(CodeWarmUpTests).GetMethod(nameof(FirstAwaitOf), BindingFlags.NonPublic | BindingFlags.Static)!
             .GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
         if (machine.IsValueType) Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
+    }
+
+    // A type whose async methods are all warmed up at once; the generic one is passed over.
+    private static class Board
+    {
+        public static async Task<int> LoadAsync(Task gate)
+        {
+            await gate.ConfigureAwait(false);
+            await Task.Yield();
+            return 1;
+        }
+
+        public static async Task<int> ShowAsync(Task gate)
+        {
+            await gate.ConfigureAwait(false);
+            return 1;
+        }
+
+        public static async Task<T> EchoAsync<T>(T value)
+        {
+            await Task.Yield();
+            return value;
+        }
+    }
+
+    [Fact]
+    public async Task Every_async_method_of_a_type_warmed_up_at_once_compiles_nothing_of_its_box_or_awaits_where_it_first_awaits()
+    {
+        Start(AlreadyDone);
+        var warm = await Task.Run(() => CodeWarmUp.AllAsyncMethods(typeof(Board)));
+
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        Start(Board.LoadAsync);
+        Start(Board.ShowAsync);
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(0, warm);
+        var machine = typeof(Board).GetMethod(nameof(Board.LoadAsync))!.GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+        // What is left is each method's own start.
+        if (machine.IsValueType) Assert.InRange(compiled, 0, 2);
+        Assert.Equal(1, CodeWarmUp.AllAsyncMethods(typeof(List<>)));
+    }
+
+    private enum Note
+    {
+        A, B, C, D, E, F, G, H, I, J, K, L,
+    }
+
+    private enum Step
+    {
+        A, B, C, D, E, F, G, H, I, J, K, L,
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int FillSorted<T>(T[] keys)
+        where T : struct
+    {
+        var table = new SortedDictionary<T, Mark>();
+        // Inserted from the far end and from the middle: the tree turns both ways.
+        for (var i = keys.Length - 1; i >= 0; i -= 2) table[keys[i]] = new Mark { Value = i };
+        for (var i = 0; i < keys.Length; i += 2) table[keys[i]] = new Mark { Value = i };
+        _ = table.TryGetValue(keys[3], out _);
+        var copy = new List<KeyValuePair<T, Mark>>();
+        copy.AddRange(table);
+        foreach (var (_, mark) in table) _ = mark.Value;
+        _ = table.Remove(keys[5]);
+        return copy.Count;
+    }
+
+    [Fact]
+    public async Task A_sorted_table_used_once_elsewhere_compiles_nothing_where_it_is_first_filled_in_another_order()
+    {
+        await Task.Run(() => CodeWarmUp.UseSortedDictionary<Note, Mark>(Enum.GetValues<Note>()));
+
+        var warmed = CompiledBy(() => Assert.Equal(12, FillSorted(Enum.GetValues<Note>())));
+        var cold = CompiledBy(() => Assert.Equal(12, FillSorted(Enum.GetValues<Step>())));
+
+        Assert.True(cold > 10, "cold " + cold);
+        // The lambda, the helper over the warmed keys and the check of its result are this test's own code.
+        Assert.InRange(warmed, 0, 3);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string Describe<T>(T value)
+        where T : struct, Enum => value.ToString() + "/" + typeof(T).Name;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string Describe(string value) => value;
+
+    [Fact]
+    public async Task A_generic_method_warmed_up_over_a_type_is_not_compiled_where_it_is_first_called_over_it()
+    {
+        // The other overload, not generic, and one with an argument its constraint refuses are passed over.
+        var warm = await Task.Run(() => CodeWarmUp.GenericMethods(typeof(CodeWarmUpTests), nameof(Describe), typeof(Hue), typeof(Mark)));
+
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var warmed = Describe(Hue.Green);
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(0, warm);
+        Assert.Equal(0, compiled);
+        Assert.Equal("Green/Hue", warmed);
+        Assert.Equal(1, CodeWarmUp.GenericMethods(typeof(CodeWarmUpTests), "NoSuchMethod", typeof(Hue)));
+        Assert.Equal(1, CodeWarmUp.GenericMethods(typeof(CodeWarmUpTests), nameof(Describe), typeof(Mark)));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Halcyra.Core;
 using R3;
@@ -53,19 +54,36 @@ public static class RoomCodeWarmUp
         typeof(EqualityComparer<VelmoCurrencyType>),
         typeof(Vector2?),
         typeof(FoodType?),
+        typeof(Dictionary<AnimalAgeType, int>),
+        typeof(Dictionary<HintType, double>),
+        typeof(AsyncTaskMethodBuilder<HintType>),
+        typeof(ConfiguredTaskAwaitable<HintType>),
+        typeof(ConfiguredTaskAwaitable<HintType>.ConfiguredTaskAwaiter),
+        typeof(ValueTuple<Analytics.Events.CoinsSpentEvent.CoinsSpentType, string>),
+        typeof(EngineValue<int>),
+        typeof(EngineValue<float>),
+        typeof(List<Nexalo.PayoutDef>),
+        typeof(List<Nexalo.PayoutDef>.Enumerator),
+        typeof(Dictionary<string, DateTime>),
+        typeof(Nexalo.TypedSection<DateTime>),
+        typeof(Dictionary<Nexalo.CampaignType, object>),
+        typeof(AsyncTaskMethodBuilder<CampaignResult>),
     ];
 
     /// <summary>Compiles <see cref="Types"/> and the room's first async methods; call it on a pool thread.</summary>
     public static int Run()
     {
         UseCollections();
-        var failed = CodeWarmUp.Types(Types);
+        UseSounds();
+        var failed = UseWallet();
+        failed += CodeWarmUp.Types(Types);
         failed += CodeWarmUp.AsyncMethods(typeof(AnimalBehaviourHappines), "FinishRunAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(AnimalInfo), "AddExperienceAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(AnimalManager), "RunDelayedAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(CoinsPanel), "AnimateCoinsCounterAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(HappinessAction), "SetSleepPopoverActiveAsync", "ShowSleepPopover", "TryStartTask", "UpdateProgress", "UpdateSleepProgressAsync");
-        failed += CodeWarmUp.AsyncMethods(typeof(Hint), "AnimateHint", "ShowAsync", "ShowHintHand");
+        failed += CodeWarmUp.AsyncMethods(typeof(Hint), "AnimateHint", "ShowAsync", "ShowHintHand", "UpdateHappinessAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(HintManager), "GetHintTypeAsync", "RandomSituationHintAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(RewardAnimItem), "InitAndPlayAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(RewardAnimator), "AnimateRewardsAsync", "CreateAnimItemAsync", "CreateSeveralAnimItemsAsync", "PlayRewardAnimationAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(RewardManager), "ApplyRewardWithAnimationAsync", "PlayRewardAnimationAsync");
@@ -73,7 +91,49 @@ public static class RoomCodeWarmUp
         failed += CodeWarmUp.AsyncMethods(typeof(SleepPopover), "RevertCameraSettingsAsync", "UpdateAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(TutorialHand), "ResetHandAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(NetworkService), "CheckLoopAsync");
+        failed += CodeWarmUp.GenericMethods(typeof(Nexalo.BinaryStorage), "Set", typeof(DateTime));
         return failed;
+    }
+
+    // The first sound the room plays: its id made from the game's sounds, the players' sorted tables keyed by it.
+    private static void UseSounds()
+    {
+        var sounds = new List<SoundId>();
+        foreach (var sound in Enum.GetValues<GameSounds>())
+        {
+            if (sounds.Count < 12) sounds.Add(SoundId.From(sound));
+        }
+
+        CodeWarmUp.UseSortedDictionary<SoundId, object>(sounds);
+        CodeWarmUp.UseList<SoundId>();
+    }
+
+    // A feeding's wallet change: the ids of the game's currencies and items, the wallet's calls over them and the
+    // one-change lists those calls hand on (made by the compiler in the wallet's own assembly). Returns 1 when that
+    // list type is not found.
+    private static int UseWallet()
+    {
+        // Each id read once here: the wallet keeps it, so play reads no attributes.
+        foreach (var item in Enum.GetValues<VelmoInventoryType>()) _ = WalletIds.Of(item);
+        foreach (var currency in Enum.GetValues<VelmoCurrencyType>()) _ = WalletIds.Of(currency);
+        var failed = CodeWarmUp.GenericMethods(typeof(Wallet), "Add", typeof(VelmoInventoryType), typeof(VelmoCurrencyType));
+        failed += CodeWarmUp.GenericMethods(typeof(Wallet), "Remove", typeof(VelmoInventoryType), typeof(VelmoCurrencyType));
+        var single = typeof(Wallet).Assembly.GetType("<>z__ReadOnlySingleElementList`1");
+        if (single == null) return failed + 1;
+        WalkOne(single, ("coins", 1d));
+        WalkOne(single, ("food", 0, 1));
+        // A campaign's payouts walked as a sequence, none or some.
+        foreach (var payout in (IEnumerable<Nexalo.PayoutDef>)new Nexalo.PayoutDef[1]) _ = payout;
+        foreach (var payout in (IEnumerable<Nexalo.PayoutDef>)Array.Empty<Nexalo.PayoutDef>()) _ = payout;
+        return failed;
+    }
+
+    private static void WalkOne<T>(Type definition, T item)
+    {
+        var list = (IReadOnlyList<T>)Activator.CreateInstance(definition.MakeGenericType(typeof(T)), item)!;
+        foreach (var one in list) _ = one;
+        _ = list.Count;
+        _ = list[0];
     }
 
     // The lists, tables and sets over the game's value types that the room's care first fills and searches.
@@ -95,6 +155,12 @@ public static class RoomCodeWarmUp
         CodeWarmUp.UseDictionary<RewardType, object>();
         CodeWarmUp.UseDictionary<CatPropAnimation, object>();
         CodeWarmUp.UseDictionary<HappinessType, float>();
+        CodeWarmUp.UseDictionary<AnimalAgeType, int>();
+        CodeWarmUp.UseDictionary<HintType, double>();
+        CodeWarmUp.UseDictionary<Nexalo.CampaignType, object>();
+        var stamps = new Dictionary<string, DateTime>();
+        stamps.Add("warm-up", DateTime.UnixEpoch);
+        _ = stamps.TryGetValue("warm-up", out _);
         CodeWarmUp.UseSet<HintType>();
     }
 }

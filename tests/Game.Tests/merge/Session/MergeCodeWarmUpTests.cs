@@ -1,8 +1,10 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
+using R3;
 using Xunit;
 
 namespace Velmo.Game.Tests.Merge.Session;
@@ -14,6 +16,7 @@ public sealed class MergeCodeWarmUpTests
     public async Task Every_named_type_and_async_method_is_found_and_compiled()
     {
         Assert.Equal(0, await Task.Run(MergeCodeWarmUp.Run));
+        Assert.Equal(0, await Task.Run(MergeCodeWarmUp.ReadyInjectedAsyncMethods));
     }
 
     [Fact]
@@ -42,6 +45,34 @@ public sealed class MergeCodeWarmUpTests
 
         Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
         Assert.True(cells.ContainsKey((1, 2)) && icons.ContainsKey(CellType.Coins01) && kinds.Contains(CellType.Coins01) && taken.Contains((1, 2)));
+    }
+
+    // The switch from the room ends the room's subscriptions to its reactive values; the board's build sorts its
+    // chains, copies its named places and joins its taken cells: after the warm-up ran on another thread, this
+    // thread does all that waiting for no compilation.
+    [Fact]
+    public async Task After_the_warm_up_the_room_s_subscriptions_end_and_the_board_s_chains_sort_without_waiting_for_the_JIT()
+    {
+        await Task.Run(MergeCodeWarmUp.Run);
+        var skin = new ReactiveProperty<AnimalSkinType>();
+        var level = new ReactiveProperty<int>();
+        var left = new ReactiveProperty<TimeSpan>();
+        var seen = new ReactiveProperty<DateTime>();
+        IDisposable[] subscriptions = [skin.Subscribe(_ => { }), level.Subscribe(_ => { }), left.Subscribe(_ => { }), seen.Subscribe(_ => { })];
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        foreach (var subscription in subscriptions) subscription.Dispose();
+        var chains = new CellCategoryType[30];
+        for (var i = 0; i < chains.Length; i++) chains[i] = (CellCategoryType)((i * 7) % 3);
+        Array.Sort(chains);
+        var named = new Dictionary<string, (int, int)> { ["start"] = (1, 2), ["end"] = (3, 4) };
+        var names = new List<string>(named.Keys);
+        var taken = new HashSet<(int, int)> { (1, 2) };
+        taken.UnionWith(new HashSet<(int, int)> { (3, 4) });
+
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+        Assert.True(chains[0] <= chains[^1]);
+        Assert.Equal(2, names.Count + taken.Count - 2);
     }
 
     // The board's first frame saves its session and level records: after the warm-up ran on another thread, this

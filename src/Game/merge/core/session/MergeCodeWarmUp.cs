@@ -1,8 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Threading;
 using Halcyra.Core;
 using Halcyra.Utilities;
+using R3;
 using Velmo.Engine;
 
 namespace Brimwell.Velmo;
@@ -42,6 +45,9 @@ public static class MergeCodeWarmUp
         typeof(EqualityComparer<GeneratorType>),
         typeof(EqualityComparer<CharType>),
         typeof(EqualityComparer<CellType>),
+        typeof(EngineValue<CoreGameSource>),
+        typeof(StrongBox<CoreGameSource>),
+        typeof(List<GeneratorSavedTime>),
     ];
 
     /// <summary>
@@ -92,7 +98,26 @@ public static class MergeCodeWarmUp
         failed += CodeWarmUp.AsyncMethods(typeof(Tutorial), "RunLectureAsync", "SetDescriptionTextAsync", "SetUpGeneratorAsync", "StartTutorial");
         failed += CodeWarmUp.AsyncMethods(typeof(MergeTutorialHand), "ClickLoopAsync");
         failed += CodeWarmUp.AsyncMethods(typeof(VelmoApp), "WatchAsync");
+        failed += CodeWarmUp.AsyncMethods(typeof(ModuleToken), "WaitForResultAsync");
+        var frameWaits = typeof(ModuleToken).Assembly.GetType("Halcyra.Core.FrameTaskExtensions");
+        failed += frameWaits == null ? 1 : CodeWarmUp.AsyncMethods(frameWaits, "WaitOnFramesAsync");
         failed += CodeWarmUp.GenericAsyncMethod(typeof(IconsConfig), "LoadAsync", typeof(CellType), typeof(CellCategoryType), typeof(CharType), typeof(GeneratorType), typeof(SeasonType));
+        return failed;
+    }
+
+    /// <summary>
+    /// The rest of the async methods the build's objects start in its first frames (those of generic types share
+    /// their code): longer than <see cref="Run"/>, so for a pool thread once the boot is over; the result is the
+    /// number of state machines not compiled.
+    /// </summary>
+    public static int ReadyInjectedAsyncMethods()
+    {
+        var failed = 0;
+        foreach (var type in InjectedTypes)
+        {
+            if (!type.IsGenericType) failed += CodeWarmUp.AllAsyncMethods(type);
+        }
+
         return failed;
     }
 
@@ -119,6 +144,29 @@ public static class MergeCodeWarmUp
         ProfileSerializerWarmUp.Run(session, levels);
     }
 
+    // The room's reactive values and lists, whose subscriptions the switch to the board ends, and the board's
+    // switches that pass on a change only.
+    private static void UseRoomTeardown()
+    {
+        UseReactive(1);
+        UseReactive((AnimalSkinType)1);
+        UseReactive(TimeSpan.FromSeconds(1));
+        UseReactive(DateTime.UnixEpoch);
+        using var ticks = new Subject<Unit>();
+        using var changes = ticks.Select(_ => true).DistinctUntilChanged().Subscribe(_ => { });
+        ticks.OnNext(Unit.Default);
+    }
+
+    private static void UseReactive<T>(T value)
+        where T : struct
+    {
+        using var property = new ReactiveProperty<T>();
+        using (property.Subscribe(_ => { }))
+        {
+            property.Value = value;
+        }
+    }
+
     // The lists, tables and sets over the board's value types that its load first fills, sorts and searches.
     private static void UseCollections()
     {
@@ -132,15 +180,27 @@ public static class MergeCodeWarmUp
         CodeWarmUp.UseSet<(int, int)>();
         CodeWarmUp.UseSet<(int, int, int)>();
         CodeWarmUp.UseSet<Merge2Sounds>();
+        CodeWarmUp.UseList<float>();
+        CodeWarmUp.UseList<GeneratorSavedTime>();
+        // The module's waits, keyed by their cancellation, and the board's placed pieces.
+        object owner = "warm-up", item = "item";
+        var waits = new List<(object, object, CancellationToken)> { (owner, item, default) };
+        _ = waits.Remove((owner, item, default));
+        var pieces = new List<(object, object, int, int)> { (owner, item, 0, 0) };
+        pieces.Clear();
+        UseRoomTeardown();
         // The board's named positions and colours, keyed by name.
         var named = new Dictionary<string, (int, int)> { ["a"] = (0, 0) };
         foreach (var key in named.Keys) _ = named.TryGetValue(key, out _);
+        _ = new List<string>(named.Keys);
         var colours = new Dictionary<string, Vector4> { ["a"] = Vector4.One };
         _ = colours.TryGetValue("a", out _);
         var places = new Dictionary<string, Vector3> { ["a"] = Vector3.One };
         _ = places.TryGetValue("a", out _);
         // The chains are sorted by category.
-        var chains = new[] { CellCategoryType.Coins, CellCategoryType.None };
+        var chains = new CellCategoryType[24];
+        for (var i = 0; i < chains.Length; i++) chains[i] = i % 3 == 0 ? CellCategoryType.Coins : CellCategoryType.None;
+        // More than a handful, so the sort partitions as well as inserting.
         Array.Sort(chains);
         _ = EqualityComparer<GeneratorType>.Default.Equals(default, default);
         _ = EqualityComparer<CharType>.Default.Equals(default, default);
