@@ -94,7 +94,7 @@ public static class TypeExtensions
     {
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            foreach (var type in assembly.GetTypes())
+            foreach (var type in LoadableTypes(assembly))
             {
                 if (type.IsSubclassOf(baseType))
                 {
@@ -109,13 +109,27 @@ public static class TypeExtensions
     {
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            foreach (var type in assembly.GetTypes())
+            foreach (var type in LoadableTypes(assembly))
             {
                 if (type.IsDefined(baseType, inherit: true))
                 {
                     yield return type;
                 }
             }
+        }
+    }
+
+    // The assembly's types that load: one made at run time may be building a type on another thread right now (a
+    // proxy library's), which cannot load until it is finished; the rest of its types still count.
+    private static IEnumerable<Type> LoadableTypes(System.Reflection.Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (System.Reflection.ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
         }
     }
 }

@@ -151,6 +151,26 @@ public class EnumAndTypeExtensionsTests
     }
 
     [Fact]
+    public void TypeSearchesSkipTypesStillBeingBuiltInAnotherAssembly()
+    {
+        // A proxy library builds its types in an assembly of its own while other code searches every assembly.
+        var building = System.Reflection.Emit.AssemblyBuilder.DefineDynamicAssembly(new System.Reflection.AssemblyName("Building" + Guid.NewGuid().ToString("N")), System.Reflection.Emit.AssemblyBuilderAccess.Run);
+        var module = building.DefineDynamicModule("Building");
+        var done = module.DefineType("Done", System.Reflection.TypeAttributes.Public, typeof(List<int>));
+        done.SetCustomAttribute(new System.Reflection.Emit.CustomAttributeBuilder(typeof(MarkAttribute).GetConstructor(Type.EmptyTypes)!, Array.Empty<object>()));
+        var finished = done.CreateType();
+        module.DefineType("Unfinished", System.Reflection.TypeAttributes.Public);
+
+        var marked = typeof(MarkAttribute).GetAllTypesWithAttribute().ToList();
+        var derived = typeof(List<int>).GetAllInheritedTypesInAllAssemblies().ToList();
+
+        Assert.Contains(typeof(Marked), marked);
+        Assert.Contains(finished, marked);
+        Assert.Contains(typeof(IntList), derived);
+        Assert.Contains(finished, derived);
+    }
+
+    [Fact]
     public void BackingFieldsAndWritableProperties()
     {
         var auto = typeof(Props).GetProperty(nameof(Props.Auto))!;
