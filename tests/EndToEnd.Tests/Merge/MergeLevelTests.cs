@@ -39,10 +39,7 @@ public sealed class MergeLevelTests : IDisposable
     [Fact]
     public void The_level_is_played_from_the_room_through_every_stage_and_its_coins_reach_the_wallet()
     {
-        NotificationPermission.Decline(_data.Path);
-        ConsentAnswers.AcceptAll(_data.Path);
-        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
-        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        Boot();
         var shots = new List<string>();
         var run = new MergeLevelRun(_boot, shots.Add);
         int? coinsBefore = null;
@@ -98,14 +95,7 @@ public sealed class MergeLevelTests : IDisposable
     [Fact]
     public void The_rooms_merge_entry_opens_the_start_level_popup_once_and_its_play_button_leads_into_the_merge_game()
     {
-        NotificationPermission.Decline(_data.Path);
-        ConsentAnswers.AcceptAll(_data.Path);
-        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
-        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
-        var box = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
-        box.Finish(VelmoScenesToken.Kind.LarkRoom);
-        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom);
-        var app = _boot.Bootstrapper!.Container!;
+        var app = BootIntoRoom();
         app.Resolve<TutorialMergeProfile>().IsComplete.Value = true;
         var loader = app.Resolve<IPanel<MergeStartLevelPanel>>();
 
@@ -130,14 +120,7 @@ public sealed class MergeLevelTests : IDisposable
     [Fact]
     public void The_start_level_popup_reads_the_level_and_the_music_ahead_and_the_boards_build_takes_them_up()
     {
-        NotificationPermission.Decline(_data.Path);
-        ConsentAnswers.AcceptAll(_data.Path);
-        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
-        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
-        var box = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
-        box.Finish(VelmoScenesToken.Kind.LarkRoom);
-        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom);
-        var app = _boot.Bootstrapper!.Container!;
+        var app = BootIntoRoom();
         app.Resolve<TutorialMergeProfile>().IsComplete.Value = true;
         var progress = app.Resolve<LevelProgressController>();
         var loader = app.Resolve<IPanel<MergeStartLevelPanel>>();
@@ -166,14 +149,7 @@ public sealed class MergeLevelTests : IDisposable
     [Fact]
     public void A_mini_game_card_of_the_start_level_popup_starts_its_game_and_the_popup_leaves_with_the_room()
     {
-        NotificationPermission.Decline(_data.Path);
-        ConsentAnswers.AcceptAll(_data.Path);
-        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
-        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
-        var box = ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.UnpackBox);
-        box.Finish(VelmoScenesToken.Kind.LarkRoom);
-        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom);
-        var loader = _boot.Bootstrapper!.Container!.Resolve<IPanel<MergeStartLevelPanel>>();
+        var loader = BootIntoRoom().Resolve<IPanel<MergeStartLevelPanel>>();
         _host.Engine.SynchronizationContext.Post(_ => Merge2RunnerMediator.StartLevel(), null);
         for (var i = 0; i < 600 && loader.Panel is not { State.CurrentValue: Panel.PanelState.Show }; i++) _host.Step();
         var panel = Assert.IsType<MergeStartLevelPanel>(loader.Panel);
@@ -191,10 +167,7 @@ public sealed class MergeLevelTests : IDisposable
     [InlineData(false)]
     public void X2_at_the_chest_plays_the_simulated_advert_and_only_a_watched_one_multiplies_the_coins(bool watched)
     {
-        NotificationPermission.Decline(_data.Path);
-        ConsentAnswers.AcceptAll(_data.Path);
-        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
-        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+        Boot();
         var shots = new List<string>();
         var run = new MergeLevelRun(_boot, shots.Add, x2: true, closeAdvertEarly: !watched);
         int? coinsBefore = null;
@@ -232,6 +205,27 @@ public sealed class MergeLevelTests : IDisposable
         var show = Assert.Single(calls, c => (string)c["call"]! == "showRewardedAd");
         Assert.Equal(ChestRewardPanel.X2Spot, (string)show["placement"]!);
         Assert.Equal(watched, calls.Any(c => (string)c["call"]! == "adReceivedReward"));
+    }
+
+    // A returning player's game, consent and notifications answered, booted headless in development mode.
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_boot))]
+    private void Boot()
+    {
+        NotificationPermission.Decline(_data.Path);
+        ConsentAnswers.AcceptAll(_data.Path);
+        var options = AppOptions.Parse(["--headless", "--development", "--data-dir", _data.Path], out _)!;
+        _boot = GameBoot.Start(_host.Engine, options, echoLog: false);
+    }
+
+    // The game booted, its box unpacked into the room; the app's container.
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_boot))]
+    private DiContainer BootIntoRoom()
+    {
+        Boot();
+        var box = ModuleSteps.StepUntil(_host, _boot!, _faults, SceneNames.UnpackBox);
+        box.Finish(VelmoScenesToken.Kind.LarkRoom);
+        ModuleSteps.StepUntil(_host, _boot, _faults, SceneNames.LarkRoom);
+        return _boot.Bootstrapper!.Container!;
     }
 
     private int Coins() => _boot!.Bootstrapper!.Container!.Resolve<Wallet>().Currencies.Get(VelmoCurrencyType.Coins).CurrentValue;
