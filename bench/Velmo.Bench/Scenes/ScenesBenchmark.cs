@@ -38,7 +38,10 @@ public sealed class ScenesBenchmark : IBenchmark
         session.BootIntoRoom(TimeSpan.FromSeconds(120));
         var run = new SceneRun(session) { ShotFolder = window ? Program.FlagValue("--shots") : null };
         if (run.ShotFolder != null) System.IO.Directory.CreateDirectory(run.ShotFolder);
+        using var frameLog = Program.FlagValue("--frame-log") is { Length: > 0 } logFile ? new System.IO.StreamWriter(logFile) : null;
         run.Step(120);
+        // --frame-log=FILE: every frame from here, its times and what it handed to GL.
+        run.FrameLog = frameLog;
         // --jit-log=FILE: the methods compiled on the main thread, by frame counted from here (the game's frame is this plus the one printed).
         using var jitLog = Program.FlagValue("--jit-log") is { Length: > 0 } ? new JitLog() : null;
         session.JitLog = jitLog;

@@ -35,6 +35,12 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>Copies on the GPU now.</summary>
     public int Count => _entries.Count;
 
+    /// <summary>Uploads of texture pixels so far (a copy made or brought up to its texture's version).</summary>
+    public long Uploads { get; private set; }
+
+    /// <summary>Copies whose pixels were read back from the GPU so far.</summary>
+    public long ReadBacks { get; private set; }
+
     /// <summary>Raised when a copy is made anew or unloaded (what has bound it must bind again).</summary>
     public event Action? Changed;
 
@@ -102,6 +108,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             _entries[texture.Id] = entry;
         }
         fixed (byte* pixels = texture.Pixels) Rl.UpdateTexture(entry.Gpu, pixels);
+        Uploads++;
         Rl.SetTextureFilter(entry.Gpu, texture.Smooth ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
         entry.Version = texture.Version;
         var gpuTexture = entry.Gpu;
@@ -141,6 +148,7 @@ internal sealed unsafe class GpuTextures : IDisposable
     private byte[]? ReadBack(RlTexture gpu)
     {
         if (Environment.CurrentManagedThreadId != _thread) return null;
+        ReadBacks++;
         var image = Rl.LoadImageFromTexture(gpu);
         try
         {
