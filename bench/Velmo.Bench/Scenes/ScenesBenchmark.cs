@@ -35,6 +35,8 @@ public sealed class ScenesBenchmark : IBenchmark
         var memory = Program.HasFlag("--memory");
         var name = window ? "scenes.window" : "scenes";
         using var session = new RoomSession(window);
+        // --fill-covered: the UI fills what later commands paint over too (to compare with leaving it out).
+        if (Program.HasFlag("--fill-covered") && session.UIRenderer is { } renderer) renderer.HidesCovered = false;
         session.BootIntoRoom(TimeSpan.FromSeconds(120));
         var run = new SceneRun(session) { ShotFolder = window ? Program.FlagValue("--shots") : null };
         if (run.ShotFolder != null) System.IO.Directory.CreateDirectory(run.ShotFolder);

@@ -277,7 +277,19 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     /// Whether the flat middles of rects, rounded rects and shadows are left out where a later command of the same
     /// pass paints over them with full opacity (the default); the picture is the same either way.
     /// </summary>
-    internal bool HidesCovered { get; set; } = true;
+    internal bool HidesCovered
+    {
+        get => _hidesCovered;
+        set
+        {
+            if (value == _hidesCovered) return;
+            _hidesCovered = value;
+            // The kept drawing is made the other way from now on, the first time whole.
+            _layer.ForgetAll();
+        }
+    }
+
+    private bool _hidesCovered = true;
 
     // Whether command i is drawn in a pass with this mask and box: not left out by the mask, painting something on the
     // screen, and reaching into the box.
