@@ -62,6 +62,23 @@ public sealed class UILayerBenchmark : IBenchmark
             var vertices = room.VertexSpan;
             for (var i = 0; i < commands.Length; i++) UILayerCells.TryBounds(commands[i], glyphs, vertices, out _);
         }, out var boundsBytes);
+        // Every pass plans what later opaque commands paint over: each command noted, then each flat middle resolved.
+        var occlusion = new UIOcclusion();
+        var covered = 0L;
+        var cover = Time(calls, () =>
+        {
+            var commands = room.CommandSpan;
+            occlusion.Begin(0, commands.Length);
+            for (var i = 0; i < commands.Length; i++)
+            {
+                ref readonly var command = ref commands[i];
+                if (command.Rotation != 0 || command.Kind is not (DrawCommandKind.Rect or DrawCommandKind.RoundedRect or DrawCommandKind.Shadow)) continue;
+                var r = command.Rect;
+                var opaque = command.Kind != DrawCommandKind.Shadow && command.Color.A >= 1;
+                occlusion.Note(i, UIOcclusion.Around(r.X, r.Y, r.XMax, r.YMax), opaque ? UIOcclusion.Inside(r.X, r.Y, r.XMax, r.YMax) : default);
+            }
+            covered = occlusion.Resolve();
+        }, out var coverBytes);
         var c = CultureInfo.InvariantCulture;
         if (Program.HasFlag("--verbose"))
         {
@@ -74,6 +91,8 @@ public sealed class UILayerBenchmark : IBenchmark
         Console.WriteLine(string.Format(c, "  uilayer.changed {0}", Line(changed, changedBytes)));
         Console.WriteLine(string.Format(c, "  uilayer.cells {0}", Line(mark, 0)));
         Console.WriteLine(string.Format(c, "  uilayer.bounds {0} (every command's bounds, as the moving part's check; goal: far under 0.1 ms, none)", Line(bounds, boundsBytes)));
+        Console.WriteLine(string.Format(c, "  uilayer.covered {0} (what later opaque commands paint over, planned for a pass over the whole list: {1} pixels; goal: far under 0.1 ms, none)",
+            Line(cover, coverBytes), covered));
     }
 
     private static double[] Time(int calls, Action call, out double bytesPerCall)

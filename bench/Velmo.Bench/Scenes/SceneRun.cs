@@ -174,6 +174,7 @@ internal sealed class SceneRun
         var start = Stopwatch.GetTimestamp();
         var time = Engine.Time;
         var cpu = ThreadCpuClock.Nanoseconds();
+        var processCpu = _frameLog != null ? ThreadCpuClock.ProcessNanoseconds() : 0;
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         var allocated = GC.GetTotalAllocatedBytes();
         if (Allocations != null) Allocations.Recording = (Screen ?? _scene) == AllocationScene;
@@ -216,10 +217,46 @@ internal sealed class SceneRun
         // The scene's first second on the game's clock (a sixtieth of a second a frame), as its opening plays.
         var since = time - (Screen != null ? figures.VisitStart : _sceneStart);
         figures.Add(ms, cpuMs, since > 1.0, gc);
+        if (_frameLog != null) LogFrame(key, since, ms, cpuMs, (ThreadCpuClock.ProcessNanoseconds() - processCpu) / 1e6, gc, compiled, Monotonic(start), Monotonic(end));
         figures.LastVisitEnd = Engine.FrameCount;
         if (since > 1.0 && ms > SceneFigures.LongFrameMs && Program.HasFlag("--verbose"))
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (long frame in {0}: {1:F1} ms, main-thread cpu {2:F1} ms{3}, {9} methods compiled, frame {4}, {5:F2} s into it, after \"{6}\"; monotonic {7:F3}-{8:F3} s)",
                 key, ms, cpuMs, gc ? ", " + LastCollection() : "", Engine.FrameCount, since, _actedBy, Monotonic(start), Monotonic(end), compiled));
+    }
+
+    /// <summary>
+    /// With --frame-log=FILE: one line a frame (tab-separated, a header first): its times (the process's CPU time
+    /// beside the main thread's: the rasteriser's threads are most of the rest), what its UI and camera passes handed to
+    /// GL, and its monotonic start and end, to find it in a profile.
+    /// </summary>
+    public System.IO.TextWriter? FrameLog
+    {
+        get => _frameLog;
+        set
+        {
+            _frameLog = value;
+            value?.WriteLine("scene\tframe\tsince\tms\tcpu\tprocess\tgc\tjit\tcommands\tuiDrawn\tuiShown\tuiPartial\tuiDirect\tuiRedrawArea\tuiArea\tuiHidden"
+                + "\tmeshes\ttransparent\tsprites\ttriangles\tshaders\tmeshUploads\ttexUploads\treadBacks\tlayerDrawn\tlayerShown\tlayerWithUI\ttargets\tstart\tend");
+        }
+    }
+
+    private System.IO.TextWriter? _frameLog;
+    private long _uploadsBefore;
+    private long _readBacksBefore;
+
+    private void LogFrame(string key, double since, double ms, double cpuMs, double processMs, bool gc, long compiled, double start, double end)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var ui = _session.UIRenderer?.Stats ?? default;
+        var scene = _session.Window?.Scene;
+        var s = scene?.Stats ?? default;
+        long uploads = scene?.Textures.Uploads ?? 0, readBacks = scene?.Textures.ReadBacks ?? 0;
+        _frameLog!.WriteLine(string.Join('\t', key, Engine.FrameCount, since.ToString("F2", c), ms.ToString("F2", c), cpuMs.ToString("F2", c), processMs.ToString("F2", c), gc ? 1 : 0,
+            compiled, Ui.DrawList.Count, ui.LayerDrawn, ui.LayerShown, ui.LayerPartial, ui.LayerDirect, ui.LayerRedrawArea, ui.LayerArea, ui.HiddenArea,
+            s.MeshDraws, s.TransparentDraws, s.SpriteDraws, s.Triangles, s.ShaderSwitches, s.MeshUploads, uploads - _uploadsBefore, readBacks - _readBacksBefore,
+            s.StaticLayerDrawn, s.StaticLayerShown, s.StaticLayerWithUI, s.TargetCameras, start.ToString("F6", c), end.ToString("F6", c)));
+        _uploadsBefore = uploads;
+        _readBacksBefore = readBacks;
     }
 
     // A timestamp in seconds of the system's monotonic clock (the one perf's "-k mono" records), to find a frame in a profile.

@@ -35,10 +35,15 @@ public sealed class ScenesBenchmark : IBenchmark
         var memory = Program.HasFlag("--memory");
         var name = window ? "scenes.window" : "scenes";
         using var session = new RoomSession(window);
+        // --fill-covered: the UI fills what later commands paint over too (to compare with leaving it out).
+        if (Program.HasFlag("--fill-covered") && session.UIRenderer is { } renderer) renderer.HidesCovered = false;
         session.BootIntoRoom(TimeSpan.FromSeconds(120));
         var run = new SceneRun(session) { ShotFolder = window ? Program.FlagValue("--shots") : null };
         if (run.ShotFolder != null) System.IO.Directory.CreateDirectory(run.ShotFolder);
+        using var frameLog = Program.FlagValue("--frame-log") is { Length: > 0 } logFile ? new System.IO.StreamWriter(logFile) : null;
         run.Step(120);
+        // --frame-log=FILE: every frame from here, its times and what it handed to GL.
+        run.FrameLog = frameLog;
         // --jit-log=FILE: the methods compiled on the main thread, by frame counted from here (the game's frame is this plus the one printed).
         using var jitLog = Program.FlagValue("--jit-log") is { Length: > 0 } ? new JitLog() : null;
         session.JitLog = jitLog;

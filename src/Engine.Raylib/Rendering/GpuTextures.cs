@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Velmo.Engine.Raylib.Rendering;
 
@@ -34,6 +34,12 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     /// <summary>Copies on the GPU now.</summary>
     public int Count => _entries.Count;
+
+    /// <summary>Uploads of texture pixels so far (a copy made or brought up to its texture's version).</summary>
+    public long Uploads { get; private set; }
+
+    /// <summary>Copies whose pixels were read back from the GPU so far.</summary>
+    public long ReadBacks { get; private set; }
 
     /// <summary>Raised when a copy is made anew or unloaded (what has bound it must bind again).</summary>
     public event Action? Changed;
@@ -95,13 +101,24 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
         if (entry == null)
         {
-            var image = Rl.GenImageColor(texture.Width, texture.Height, RlColor.White);
-            var gpu = Rl.LoadTextureFromImage(image);
-            Rl.UnloadImage(image);
+            // Made with its pixels: one upload, no blank picture made and sent first.
+            RlTexture gpu;
+            fixed (byte* pixels = texture.Pixels)
+            {
+                gpu = new RlTexture
+                {
+                    Id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
+                    Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
             entry = new GpuTextureEntry(new WeakReference<Velmo.Engine.Texture2D>(texture), gpu) { LastDrawn = Frame };
             _entries[texture.Id] = entry;
         }
-        fixed (byte* pixels = texture.Pixels) Rl.UpdateTexture(entry.Gpu, pixels);
+        else
+        {
+            fixed (byte* pixels = texture.Pixels) Rl.UpdateTexture(entry.Gpu, pixels);
+        }
+        Uploads++;
         Rl.SetTextureFilter(entry.Gpu, texture.Smooth ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
         entry.Version = texture.Version;
         var gpuTexture = entry.Gpu;
@@ -141,6 +158,7 @@ internal sealed unsafe class GpuTextures : IDisposable
     private byte[]? ReadBack(RlTexture gpu)
     {
         if (Environment.CurrentManagedThreadId != _thread) return null;
+        ReadBacks++;
         var image = Rl.LoadImageFromTexture(gpu);
         try
         {

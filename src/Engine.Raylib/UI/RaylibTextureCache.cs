@@ -12,6 +12,7 @@ namespace Velmo.Engine.Raylib;
 internal sealed class RaylibTextureCache(Rendering.GpuTextures store) : IDisposable
 {
     private readonly Dictionary<(int Radius, int Softness), RTexture> _shapes = new();
+    private readonly Dictionary<(int Radius, int Softness), int> _middles = new();
 
     /// <summary>Where the engine's textures are uploaded.</summary>
     public Rendering.GpuTextures Store { get; } = store;
@@ -47,9 +48,40 @@ internal sealed class RaylibTextureCache(Rendering.GpuTextures store) : IDisposa
     {
         if (_shapes.TryGetValue((radius, softness), out var t)) return t;
         var size = 2 * (radius + softness) + 2;
-        t = Upload(size, size, UI.ShapeTextures.RoundedPixels(size, size, radius, softness), true);
+        var pixels = UI.ShapeTextures.RoundedPixels(size, size, radius, softness);
+        t = Upload(size, size, pixels, true);
         _shapes[(radius, softness)] = t;
+        _middles[(radius, softness)] = MiddleAlpha(pixels, size, radius + softness);
         return t;
+    }
+
+    /// <summary>
+    /// The alpha of the middle of <see cref="Shape"/>'s picture when every texel its middle slice may sample (the two
+    /// in the middle and one more on each side) is the same, or -1: then that slice draws one colour wherever it is cut.
+    /// </summary>
+    public int ShapeMiddleAlpha(int radius, int softness)
+    {
+        Shape(radius, softness);
+        return _middles[(radius, softness)];
+    }
+
+    internal static int MiddleAlpha(byte[] rgba, int size, int border)
+    {
+        int from = border - 1, to = border + 2;
+        if (from < 0 || to >= size) return -1;
+        var first = (from * size + from) * 4;
+        for (var y = from; y <= to; y++)
+        {
+            for (var x = from; x <= to; x++)
+            {
+                var i = (y * size + x) * 4;
+                for (var k = 0; k < 4; k++)
+                {
+                    if (rgba[i + k] != rgba[first + k]) return -1;
+                }
+            }
+        }
+        return rgba[first + 3];
     }
 
     private static RTexture Upload(int width, int height, byte[] rgba, bool smooth)
@@ -66,5 +98,6 @@ internal sealed class RaylibTextureCache(Rendering.GpuTextures store) : IDisposa
     {
         foreach (var texture in _shapes.Values) RL.UnloadTexture(texture);
         _shapes.Clear();
+        _middles.Clear();
     }
 }

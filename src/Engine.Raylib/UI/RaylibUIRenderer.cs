@@ -25,6 +25,7 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     private readonly RaylibFontCache _fonts = new();
     private readonly HoledRectShader _holed = new();
     private readonly UILayer _layer = new();
+    private readonly UIOcclusion _occlusion = new();
     private readonly Action<DrawList, int, bool[]?, Rendering.PixelBox?> _draw;
     private UIDrawStats _stats;
     private int _shown;
@@ -180,26 +181,33 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
         else if (within is { } box) Scissor(box);
         var scissored = clipped || within != null;
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (HidesCovered) Plan(list, from, to, mask, marked, within, clipped ? Clip(clip, within) : within, width, height);
+        else _occlusion.Begin(from, from);
         for (var i = from; i < to; i++)
         {
             var c = commands[i];
-            if (mask != null && c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && (i < mask.Length && mask[i]) != marked) continue;
-            // What is wholly transparent or off the screen changes no pixel.
-            if (!UILayerCells.Paints(c, list.GlyphSpan, list.VertexSpan, width, height)) continue;
-            if (within is { } limit && c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip)
-                && UILayerCells.TryBounds(c, list.GlyphSpan, list.VertexSpan, out var bounds)
-                && (bounds.XMax <= limit.X || bounds.YMax <= limit.Y || bounds.XMin >= limit.X + limit.Width || bounds.YMin >= limit.Y + limit.Height)) continue;
+            if (!Drawn(list, i, mask, marked, within, width, height)) continue;
             switch (c.Kind)
             {
                 case DrawCommandKind.Rect:
-                    RL.DrawRectanglePro(Centred(c.Rect), new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Rotation, ToColor(c.Color));
+                    if (c.Rotation == 0 && _occlusion.Hidden(i) is { IsEmpty: false } hiddenRect)
+                    {
+                        // Upright, as the library lays it: the rect's corners from its centre less half its size.
+                        var centred = Centred(c.Rect);
+                        float x0 = centred.X - c.Rect.Width / 2, y0 = centred.Y - c.Rect.Height / 2;
+                        Pieces(Rlgl.GetTextureIdDefault(), 1, 1, new RRect(0, 0, 1, 1), x0, y0, x0 + centred.Width, y0 + centred.Height, hiddenRect, ToColor(c.Color));
+                    }
+                    else
+                    {
+                        RL.DrawRectanglePro(Centred(c.Rect), new Vector2(c.Rect.Width / 2, c.Rect.Height / 2), c.Rotation, ToColor(c.Color));
+                    }
                     break;
                 case DrawCommandKind.RoundedRect:
                 {
                     var r = (int)MathF.Max(1, MathF.Round(c.Radius));
                     var shape = _textures.Shape(r, 0);
                     var turned = BeginTurn(c);
-                    NineSlice(shape, new Rect(0, 0, shape.Width, shape.Height), new Vector4(r), c.Rect, new Vector4(c.Radius), c.Color, true);
+                    NineSlice(shape, new Rect(0, 0, shape.Width, shape.Height), new Vector4(r), c.Rect, new Vector4(c.Radius), c.Color, true, _occlusion.Hidden(i));
                     if (turned) Rlgl.PopMatrix();
                     break;
                 }
@@ -208,10 +216,10 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
                     var r = (int)MathF.Max(1, MathF.Round(c.Radius));
                     var s = (int)MathF.Max(1, MathF.Round(c.Softness));
                     var shape = _textures.Shape(r, s);
-                    var grown = new Rect(c.Rect.X - c.Softness, c.Rect.Y - c.Softness, c.Rect.Width + 2 * c.Softness, c.Rect.Height + 2 * c.Softness);
+                    var grown = Grown(c);
                     var border = r + s;
                     var turned = BeginTurn(c);
-                    NineSlice(shape, new Rect(0, 0, shape.Width, shape.Height), new Vector4(border), grown, new Vector4(c.Radius + c.Softness), c.Color, true);
+                    NineSlice(shape, new Rect(0, 0, shape.Width, shape.Height), new Vector4(border), grown, new Vector4(c.Radius + c.Softness), c.Color, true, _occlusion.Hidden(i));
                     if (turned) Rlgl.PopMatrix();
                     break;
                 }
@@ -255,22 +263,104 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
     }
 
     // The clip's whole pixels, within the box when there is one.
-    private static void Scissor(Rect r, Rendering.PixelBox? within)
+    private static void Scissor(Rect r, Rendering.PixelBox? within) => Scissor(Clip(r, within));
+
+    private static Rendering.PixelBox Clip(Rect r, Rendering.PixelBox? within)
     {
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         var clip = new Rendering.PixelBox(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
-        Scissor(within is { } box ? clip.Intersect(box) : clip);
+        return within is { } box ? clip.Intersect(box) : clip;
     }
 
-    private static void Scissor(Rendering.PixelBox b) => RL.BeginScissorMode(b.X, b.Y, Math.Max(0, b.Width), Math.Max(0, b.Height));
-
-    /// <summary>Nine parts: corners at the destination border size, edges stretched along one axis, the middle both.</summary>
-    private static void NineSlice(RTexture texture, Rect source, Vector4 border, Rect dest, Vector4 destBorder, Color color, bool fillCenter)
+    /// <summary>
+    /// Whether the flat middles of rects, rounded rects and shadows are left out where a later command of the same
+    /// pass paints over them with full opacity (the default); the picture is the same either way.
+    /// </summary>
+    internal bool HidesCovered
     {
-        var tint = ToColor(color);
-        // border: left, bottom, right, top
-        float sl = border.X, sb = border.Y, sr = border.Z, st = border.W;
+        get => _hidesCovered;
+        set
+        {
+            if (value == _hidesCovered) return;
+            _hidesCovered = value;
+            // The kept drawing is made the other way from now on, the first time whole.
+            _layer.ForgetAll();
+        }
+    }
+
+    private bool _hidesCovered = true;
+
+    // Whether command i is drawn in a pass with this mask and box: not left out by the mask, painting something on the
+    // screen, and reaching into the box.
+    private static bool Drawn(DrawList list, int i, bool[]? mask, bool marked, Rendering.PixelBox? within, int width, int height)
+    {
+        var c = list.CommandSpan[i];
+        if (mask != null && c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip) && (i < mask.Length && mask[i]) != marked) return false;
+        // What is wholly transparent or off the screen changes no pixel.
+        if (!UILayerCells.Paints(c, list.GlyphSpan, list.VertexSpan, width, height)) return false;
+        return !(within is { } limit && c.Kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip)
+            && UILayerCells.TryBounds(c, list.GlyphSpan, list.VertexSpan, out var bounds)
+            && (bounds.XMax <= limit.X || bounds.YMax <= limit.Y || bounds.XMin >= limit.X + limit.Width || bounds.YMin >= limit.Y + limit.Height));
+    }
+
+    // Notes what each command of the pass paints over with full opacity, and the flat middle it may leave out where a
+    // later one does (see UIOcclusion); clipped as the pass clips them.
+    private void Plan(DrawList list, int from, int to, bool[]? mask, bool marked, Rendering.PixelBox? within, Rendering.PixelBox? clip, int width, int height)
+    {
+        _occlusion.Begin(from, to);
+        var screen = new Rendering.PixelBox(0, 0, width, height);
+        var area = (clip ?? screen).Intersect(screen);
+        var commands = list.CommandSpan;
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawCommandKind.PushClip)
+            {
+                area = Clip(c.Rect, within).Intersect(screen);
+                continue;
+            }
+            if (c.Kind == DrawCommandKind.PopClip)
+            {
+                area = (c.Radius != 0 ? Clip(c.Rect, within) : within ?? screen).Intersect(screen);
+                continue;
+            }
+            if (c.Rotation != 0 || c.Kind is not (DrawCommandKind.Rect or DrawCommandKind.RoundedRect or DrawCommandKind.Shadow)) continue;
+            if (!Drawn(list, i, mask, marked, within, width, height)) continue;
+            var opaque = ToColor(c.Color).A == 255;
+            float x0, y0, x1, y1;
+            if (c.Kind == DrawCommandKind.Rect)
+            {
+                (x0, y0, x1, y1) = (c.Rect.X, c.Rect.Y, c.Rect.XMax, c.Rect.YMax);
+            }
+            else
+            {
+                var r = (int)MathF.Max(1, MathF.Round(c.Radius));
+                var shadow = c.Kind == DrawCommandKind.Shadow;
+                var s = shadow ? (int)MathF.Max(1, MathF.Round(c.Softness)) : 0;
+                var alpha = _textures.ShapeMiddleAlpha(r, s);
+                if (alpha < 0) continue;
+                opaque &= alpha == 255;
+                (x0, y0, x1, y1) = shadow ? Middle(Grown(c), new Vector4(c.Radius + c.Softness)) : Middle(c.Rect, new Vector4(c.Radius));
+            }
+            _occlusion.Note(i, UIOcclusion.Around(x0, y0, x1, y1).Intersect(area), opaque ? UIOcclusion.Inside(x0, y0, x1, y1).Intersect(area) : default);
+        }
+        _stats.HiddenArea += _occlusion.Resolve();
+    }
+
+    private static Rect Grown(in DrawCommand c) => new(c.Rect.X - c.Softness, c.Rect.Y - c.Softness, c.Rect.Width + 2 * c.Softness, c.Rect.Height + 2 * c.Softness);
+
+    // The middle slice of a nine-slice drawn at dest with these borders, as NineSlice lays it.
+    private static (float X0, float Y0, float X1, float Y1) Middle(Rect dest, Vector4 destBorder)
+    {
+        var (dl, db, dr, dt) = Borders(dest, destBorder);
+        float x = dest.X + dl, y = dest.Y + dt;
+        return (x, y, x + (dest.XMax - dr - x), y + (dest.YMax - db - y));
+    }
+
+    // The destination borders (left, bottom, right, top), shrunk to fit a rect too small for them.
+    private static (float L, float B, float R, float T) Borders(Rect dest, Vector4 destBorder)
+    {
         float dl = destBorder.X, db = destBorder.Y, dr = destBorder.Z, dt = destBorder.W;
         if (dl + dr > dest.Width && dl + dr > 0)
         {
@@ -284,6 +374,60 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             dt *= f;
             db *= f;
         }
+        return (dl, db, dr, dt);
+    }
+
+    // A textured quad from (x0, y0) to (x1, y1) less the pixels of `hidden`, in up to four pieces, each mapped to its
+    // part of the source (of a texture of tw × th pixels).
+    private static void Pieces(uint texture, float tw, float th, RRect source, float x0, float y0, float x1, float y1, Rendering.PixelBox hidden, RColor tint)
+    {
+        float hx0 = hidden.X, hy0 = hidden.Y, hx1 = hidden.X + hidden.Width, hy1 = hidden.Y + hidden.Height;
+        var n = 0;
+        Span<(float X0, float Y0, float X1, float Y1)> rects = stackalloc (float, float, float, float)[4];
+        // The rows above and below the hidden box, then the parts left and right of it.
+        if (hy0 > y0) rects[n++] = (x0, y0, x1, MathF.Min(hy0, y1));
+        if (hy1 < y1) rects[n++] = (x0, MathF.Max(hy1, y0), x1, y1);
+        float my0 = MathF.Max(y0, hy0), my1 = MathF.Min(y1, hy1);
+        if (my1 > my0)
+        {
+            if (hx0 > x0) rects[n++] = (x0, my0, MathF.Min(hx0, x1), my1);
+            if (hx1 < x1) rects[n++] = (MathF.Max(hx1, x0), my0, x1, my1);
+        }
+        if (n == 0) return;
+        float w = x1 - x0, h = y1 - y0;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        for (var k = 0; k < n; k++)
+        {
+            var (px0, py0, px1, py1) = rects[k];
+            float u0 = (source.X + source.Width * (px0 - x0) / w) / tw, u1 = (source.X + source.Width * (px1 - x0) / w) / tw;
+            float v0 = (source.Y + source.Height * (py0 - y0) / h) / th, v1 = (source.Y + source.Height * (py1 - y0) / h) / th;
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(px0, py0);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(px0, py1);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(px1, py1);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(px1, py0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Scissor(Rendering.PixelBox b) => RL.BeginScissorMode(b.X, b.Y, Math.Max(0, b.Width), Math.Max(0, b.Height));
+
+    /// <summary>Nine parts: corners at the destination border size, edges stretched along one axis, the middle both.</summary>
+    /// <remarks>The middle is drawn less <paramref name="hidden"/> (the pixels a later command paints over), when given.</remarks>
+    private static void NineSlice(RTexture texture, Rect source, Vector4 border, Rect dest, Vector4 destBorder, Color color, bool fillCenter,
+        Rendering.PixelBox hidden = default)
+    {
+        var tint = ToColor(color);
+        // border: left, bottom, right, top
+        float sl = border.X, sb = border.Y, sr = border.Z, st = border.W;
+        var (dl, db, dr, dt) = Borders(dest, destBorder);
         Span<float> sx = [source.X, source.X + sl, source.XMax - sr, source.XMax];
         Span<float> sy = [source.Y, source.Y + st, source.YMax - sb, source.YMax];
         Span<float> dx = [dest.X, dest.X + dl, dest.XMax - dr, dest.XMax];
@@ -296,6 +440,12 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
                 var s = new RRect(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 var d = new RRect(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
                 if (d.Width <= 0 || d.Height <= 0 || s.Width <= 0 || s.Height <= 0) continue;
+                if (row == 1 && col == 1 && !hidden.IsEmpty)
+                {
+                    // Its corners as the library lays them: the position and the position plus the size.
+                    Pieces(texture.Id, texture.Width, texture.Height, s, d.X, d.Y, d.X + d.Width, d.Y + d.Height, hidden, tint);
+                    continue;
+                }
                 RL.DrawTexturePro(texture, s, d, Vector2.Zero, 0, tint);
             }
         }

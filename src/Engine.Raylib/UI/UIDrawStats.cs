@@ -20,4 +20,7 @@ public struct UIDrawStats
 
     /// <summary>Pixels covered to show the kept drawing.</summary>
     public long LayerArea;
+
+    /// <summary>Pixels of flat middles left out because a later command paints over them with full opacity.</summary>
+    public long HiddenArea;
 }

@@ -451,6 +451,13 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
         return !grow || commands.Length - direct >= MinKeptCommands;
     }
 
+    /// <summary>Forgets the kept drawing and the last list, and what its target holds: the next drawing of it is drawn whole.</summary>
+    public void ForgetAll()
+    {
+        _redraw.Reset();
+        Forget();
+    }
+
     /// <summary>Forgets the kept drawing and the last list (the next list is drawn directly).</summary>
     public void Forget()
     {
