@@ -64,6 +64,10 @@ internal static class StartupWarmUp
                 {
                     balance.SetResult(storage);
                 }
+            }),
+            // The notification sender reads its permission early in the boot and the currency rates' request follows.
+            Task.Run(() =>
+            {
                 DesktopNotificationSender.PrepareJson();
                 WebRequest.Prepare();
             }),
