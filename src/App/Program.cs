@@ -38,6 +38,9 @@ public static class Program
     {
         var options = AppOptions.Parse(args, out var error);
         if (ProgramStart.EndsRun(Name, AppOptions.Usage, options, error, out var exit)) return exit;
+        // Work of the boot that needs no engine runs on other cores while this thread reads the script, checks the
+        // data folder and boots.
+        _ = StartupWarmUp.Start();
         if (!ProgramStart.TryLoadScript(Name, options, AppOptions.Usage, out var script)) return ExitUsage;
         // The display and its GL driver get ready on another core while this thread checks the data folder, and the
         // atlas of the bold UI face the first screens write in is rasterised on a third.
@@ -57,13 +60,11 @@ public static class Program
             Console.Error.WriteLine($"velmo: cannot use the data folder: {e.Message}");
             return ExitFailure;
         }
-        // The recorded methods start compiling first, so the warm-up and the check below already find them compiled;
-        // a folder that fails the check only costs the record.
+        // The recorded methods start compiling now, so the check below and the boot find more of them compiled; a
+        // folder that fails the check only costs the record.
         StartupJitProfile.Start(dataDir);
         // The classes the last boot's containers built are read ahead, and this boot's recorded for the next.
         var injections = StartupInjectionProfile.Start(dataDir);
-        // Work of the boot that needs no engine runs on other cores while this thread checks the data folder and boots.
-        _ = StartupWarmUp.Start();
         if (DataFolderCheck.FindProblem(dataDir) is { } problem)
         {
             Console.Error.WriteLine(problem.Message);

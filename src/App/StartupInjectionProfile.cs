@@ -12,13 +12,15 @@ namespace Velmo.App;
 /// <summary>
 /// Records which classes the boot's containers build or inject, in the order they first do, into
 /// "cache/startup.injections" in the data folder once the boot is over (<see cref="Save"/>), and on the next start
-/// reads their injection points ahead on a pool thread from that record, so the boot finds them read instead of
-/// reading them by reflection itself. The record is only a head start: one that is missing or cannot be read is
+/// reads their injection points and loads the types of their fields ahead on a pool thread from that record, so the
+/// boot finds them read and loaded instead of doing both itself. The record is only a head start: one that is missing or cannot be read is
 /// ignored, a class it names that no longer exists is skipped, and a class it misses is read where a container meets it.
 /// </summary>
 internal sealed class StartupInjectionProfile
 {
     public const string FileName = "startup.injections";
+
+    private const BindingFlags DeclaredFields = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private readonly string _path;
     private readonly List<Type> _used = [];
@@ -30,7 +32,7 @@ internal sealed class StartupInjectionProfile
     {
         _path = Path.Combine(dataDir, StartupJitProfile.FolderName, FileName);
         DiContainer.InjectedTypeUsed += OnUsed;
-        ReadAhead = Task.Run(() => ReadRecorded(read(_path)));
+        ReadAhead = ReadRecordedAsync(_path, read);
     }
 
     /// <summary>How many recorded classes were read ahead; zero without a record.</summary>
@@ -94,17 +96,28 @@ internal sealed class StartupInjectionProfile
         }
     }
 
-    private static int ReadRecorded(string? text)
+    // The boot meets the record's first classes while a pool thread is still starting on them: a second line takes the
+    // classes from the first third on, and is ahead of the boot from there.
+    private static async Task<int> ReadRecordedAsync(string path, Func<string, string?> read)
     {
-        if (string.IsNullOrEmpty(text)) return 0;
+        var lines = await Task.Run(() => read(path)?.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? []).ConfigureAwait(false);
+        if (lines.Length == 0) return 0;
+        var first = lines.Length / 3;
+        var counts = await Task.WhenAll(Task.Run(() => ReadClasses(lines[..first])), Task.Run(() => ReadClasses(lines[first..]))).ConfigureAwait(false);
+        return counts[0] + counts[1];
+    }
+
+    private static int ReadClasses(string[] lines)
+    {
         var read = 0;
-        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var line in lines)
         {
             if (Find(line) is not { } type) continue;
             try
             {
                 // A class that cannot be read is left to fail where a container meets it.
                 if (DiContainer.ReadInjectionPoints([type]) == 0) read++;
+                LoadFieldTypes(type);
             }
             catch (Exception e) when (e is TypeLoadException or IOException or BadImageFormatException or NotSupportedException or InvalidOperationException)
             {
@@ -112,6 +125,16 @@ internal sealed class StartupInjectionProfile
             }
         }
         return read;
+    }
+
+    // The types of the class's fields, its bases' included: mostly generic types made over the game's own (its lists,
+    // tables, reactive values and callbacks), which the runtime makes when the class is first built.
+    private static void LoadFieldTypes(Type type)
+    {
+        for (var declaring = type; declaring != null && declaring != typeof(object); declaring = declaring.BaseType)
+        {
+            foreach (var field in declaring.GetFields(DeclaredFields)) _ = field.FieldType.TypeHandle;
+        }
     }
 
     private static Type? Find(string name)
