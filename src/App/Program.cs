@@ -64,7 +64,7 @@ public static class Program
         // folder that fails the check only costs the record.
         StartupJitProfile.Start(dataDir);
         // The classes the last boot's containers built are read ahead, and this boot's recorded for the next.
-        var injections = StartupInjectionProfile.Start(dataDir);
+        using var injections = StartupInjectionProfile.Start(dataDir);
         if (DataFolderCheck.FindProblem(dataDir) is { } problem)
         {
             Console.Error.WriteLine(problem.Message);

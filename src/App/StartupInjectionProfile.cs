@@ -16,7 +16,7 @@ namespace Velmo.App;
 /// boot finds them read and loaded instead of doing both itself. The record is only a head start: one that is missing or cannot be read is
 /// ignored, a class it names that no longer exists is skipped, and a class it misses is read where a container meets it.
 /// </summary>
-internal sealed class StartupInjectionProfile
+internal sealed class StartupInjectionProfile : IDisposable
 {
     public const string FileName = "startup.injections";
 
@@ -85,6 +85,9 @@ internal sealed class StartupInjectionProfile
             DiContainer.InjectedTypeUsed -= OnUsed;
         }
     }
+
+    /// <summary>Stops recording (a record already saved stays).</summary>
+    public void Dispose() => Stop();
 
     private void OnUsed(Type type)
     {

@@ -43,15 +43,18 @@ public sealed class StartupInjectionProfileTests
         Assert.DoesNotContain(typeof(UsedAfterSave), profile.Used);
     }
 
-    [Fact]
-    public void A_stopped_record_is_not_written()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_record_stopped_or_let_go_before_its_save_is_not_written(bool disposed)
     {
         using var data = new TempDataFolder("injections");
         var profile = StartupInjectionProfile.Start(data.Path, _ => null);
         using var container = new DiContainer();
         container.Instantiate<UsedBeforeStop>();
 
-        profile.Stop();
+        if (disposed) profile.Dispose();
+        else profile.Stop();
         profile.Save();
         BackgroundFileWriter.Shared.WaitFor(RecordIn(data));
 
