@@ -65,11 +65,13 @@ internal static class StartupWarmUp
                     balance.SetResult(storage);
                 }
             }),
-            // The notification sender reads its permission early in the boot and the currency rates' request follows.
-            Task.Run(() =>
+            // The notification sender reads its permission early in the boot, and the currency rates read their packaged
+            // table and ask for the remote one after it.
+            Task.Run(async () =>
             {
                 DesktopNotificationSender.PrepareJson();
                 WebRequest.Prepare();
+                await ReadFileAsync(Path.Combine(resourcesFolder, VelmoContent.BalanceStorageFile)).ConfigureAwait(false);
             }),
             Task.Run(() =>
             {
@@ -279,6 +281,20 @@ internal static class StartupWarmUp
         _ = Console.Error;
         var stamp = new DateTime(2000, 1, 2, 3, 4, 5, 6, DateTimeKind.Utc);
         _ = string.Create(CultureInfo.InvariantCulture, $"{stamp:yyyy-MM-dd HH:mm:ss} {stamp:HH:mm:ss.fff}");
+    }
+
+    // A text file read as the boot's packaged tables are read without blocking: the runtime's code for it is compiled
+    // and its types loaded here instead of on the main thread.
+    private static async Task ReadFileAsync(string path)
+    {
+        try
+        {
+            _ = await File.ReadAllTextAsync(path, System.Text.Encoding.UTF8, System.Threading.CancellationToken.None).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The boot's own read reports it.
+        }
     }
 
     // The first reading of the network's state asks the system, which takes a while the first time.
