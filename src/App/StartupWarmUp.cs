@@ -19,7 +19,7 @@ namespace Velmo.App;
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching the engine: the packaged balance read once (the JSON reader compiled and the balance types'
 /// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans, the classes that declare injected members read from the attribute
-/// tables, and the contracts of its profile sections, configuration records and packaged tables made, the growth SDK's packaged campaigns and the animator controllers of the popups, the room's camera and the cat parsed, the notification files' serialiser prepared,
+/// tables, and the contracts of its profile sections, configuration records and packaged tables made, the growth SDK's packaged campaigns and the animator controllers of the popups, the room's camera and the cat parsed, the notification files' serialiser prepared and its request lines written once, a packaged table read without blocking,
 /// the network's state read and the web client made, the console's writers made and the log's time stamps formatted once, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
 /// tables are keyed by made, the generic code the boot reaches only through reflection and the code of the room's first care compiled
