@@ -38,6 +38,9 @@ public static class Program
     {
         var options = AppOptions.Parse(args, out var error);
         if (ProgramStart.EndsRun(Name, AppOptions.Usage, options, error, out var exit)) return exit;
+        // Work of the boot that needs no engine runs on other cores while this thread reads the script, checks the
+        // data folder and boots.
+        _ = StartupWarmUp.Start();
         if (!ProgramStart.TryLoadScript(Name, options, AppOptions.Usage, out var script)) return ExitUsage;
         // The display and its GL driver get ready on another core while this thread checks the data folder, and the
         // atlas of the bold UI face the first screens write in is rasterised on a third.
@@ -57,11 +60,11 @@ public static class Program
             Console.Error.WriteLine($"velmo: cannot use the data folder: {e.Message}");
             return ExitFailure;
         }
-        // The recorded methods start compiling first, so the warm-up and the check below already find them compiled;
-        // a folder that fails the check only costs the record.
+        // The recorded methods start compiling now, so the check below and the boot find more of them compiled; a
+        // folder that fails the check only costs the record.
         StartupJitProfile.Start(dataDir);
-        // Work of the boot that needs no engine runs on other cores while this thread checks the data folder and boots.
-        _ = StartupWarmUp.Start();
+        // The classes the last boot's containers built are read ahead, and this boot's recorded for the next.
+        using var injections = StartupInjectionProfile.Start(dataDir);
         if (DataFolderCheck.FindProblem(dataDir) is { } problem)
         {
             Console.Error.WriteLine(problem.Message);
@@ -75,10 +78,10 @@ public static class Program
         }
 
         options = options with { DataDir = dataDir };
-        return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
+        return options.Headless ? RunHeadless(options, script, injections) : RunWindow(options, script, injections);
     }
 
-    private static int RunHeadless(AppOptions options, ScriptedInput? script)
+    private static int RunHeadless(AppOptions options, ScriptedInput? script, StartupInjectionProfile injections)
     {
         using var host = new HeadlessHost(clock: SystemClock.Instance);
         // Nothing uploads the textures here: their pixels are kept as compressed copies instead.
@@ -86,6 +89,7 @@ public static class Program
         using var boot = GameBoot.Start(host.Engine, options);
         host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
         host.Engine.AddSystem(AfterBootWarmUpFor(host.Engine, boot));
+        host.Engine.AddSystem(InjectionProfileFor(host.Engine, boot, injections));
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
@@ -98,7 +102,7 @@ public static class Program
         return Finish(boot, run);
     }
 
-    private static int RunWindow(AppOptions options, ScriptedInput? script)
+    private static int RunWindow(AppOptions options, ScriptedInput? script, StartupInjectionProfile injections)
     {
         using var host = new RaylibHost();
         if (!host.IsOpen) return ProgramStart.NoWindow(Name);
@@ -109,6 +113,7 @@ public static class Program
         using var boot = GameBoot.Start(host.Engine, options);
         host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
         host.Engine.AddSystem(AfterBootWarmUpFor(host.Engine, boot));
+        host.Engine.AddSystem(InjectionProfileFor(host.Engine, boot, injections));
         // The title shows while the game boots; its scenes draw their own screens.
         title.Visible = () => !boot.IsGameStarted;
         // Frames that only show the loading screens go on at once; play is held to the frame rate.
@@ -127,6 +132,17 @@ public static class Program
 
     private static AfterBootWarmUp AfterBootWarmUpFor(GameEngine engine, GameBoot boot) =>
         new(engine, () => boot.HasPlayedModule || boot.Failure != null, StartupWarmUp.AfterBoot);
+
+    // The record is kept once the first module plays; a failed boot leaves the last one.
+    private static AfterBootWarmUp InjectionProfileFor(GameEngine engine, GameBoot boot, StartupInjectionProfile injections)
+    {
+        var played = false;
+        return new(engine, () => (played = boot.HasPlayedModule) || boot.Failure != null, () =>
+        {
+            if (played) injections.Save();
+            else injections.Stop();
+        });
+    }
 
     // A failed boot or a failed script step fails the run; each says why on one line.
     private static int Finish(GameBoot boot, ScriptRun? run)

@@ -19,7 +19,7 @@ namespace Velmo.App;
 /// Work the boot would do on the main thread, done first on pool threads while the main thread is still starting,
 /// none of it touching the engine: the packaged balance read once (the JSON reader compiled and the balance types'
 /// contracts cached) and the care panels' sort run over it, the game's types loaded for the boot's scans, the classes that declare injected members read from the attribute
-/// tables, and the contracts of its profile sections, configuration records and packaged tables made, the growth SDK's packaged campaigns and the animator controllers of the popups, the room's camera and the cat parsed, the notification files' serialiser prepared,
+/// tables, and the contracts of its profile sections, configuration records and packaged tables made, the growth SDK's packaged campaigns and the animator controllers of the popups, the room's camera and the cat parsed, the notification files' serialiser prepared and its request lines written once, a packaged table read without blocking,
 /// the network's state read and the web client made, the console's writers made and the log's time stamps formatted once, the UI font, the platform's hashing and the string tables' cultures loaded, the pixels
 /// of the HUD's, the hints' and the tutorial hand's icons painted, the default comparers of the enums the room's
 /// tables are keyed by made, the generic code the boot reaches only through reflection and the code of the room's first care compiled
@@ -64,8 +64,14 @@ internal static class StartupWarmUp
                 {
                     balance.SetResult(storage);
                 }
+            }),
+            // The notification sender reads its permission early in the boot, and the currency rates read their packaged
+            // table and ask for the remote one after it.
+            Task.Run(async () =>
+            {
                 DesktopNotificationSender.PrepareJson();
                 WebRequest.Prepare();
+                await ReadFileAsync(Path.Combine(resourcesFolder, VelmoContent.BalanceStorageFile)).ConfigureAwait(false);
             }),
             Task.Run(() =>
             {
@@ -275,6 +281,20 @@ internal static class StartupWarmUp
         _ = Console.Error;
         var stamp = new DateTime(2000, 1, 2, 3, 4, 5, 6, DateTimeKind.Utc);
         _ = string.Create(CultureInfo.InvariantCulture, $"{stamp:yyyy-MM-dd HH:mm:ss} {stamp:HH:mm:ss.fff}");
+    }
+
+    // A text file read as the boot's packaged tables are read without blocking: the runtime's code for it is compiled
+    // and its types loaded here instead of on the main thread.
+    private static async Task ReadFileAsync(string path)
+    {
+        try
+        {
+            _ = await File.ReadAllTextAsync(path, System.Text.Encoding.UTF8, System.Threading.CancellationToken.None).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The boot's own read reports it.
+        }
     }
 
     // The first reading of the network's state asks the system, which takes a while the first time.

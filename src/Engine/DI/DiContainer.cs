@@ -686,7 +686,7 @@ public sealed class DiContainer : IDisposable
         {
             try
             {
-                _ = InjectTypeInfo.Get(type);
+                _ = InjectTypeInfo.Find(type);
             }
             catch (InjectionException)
             {
@@ -702,6 +702,16 @@ public sealed class DiContainer : IDisposable
     {
         add => InjectTypeInfo.Read += value;
         remove => InjectTypeInfo.Read -= value;
+    }
+
+    /// <summary>
+    /// Raised on the using thread the first time in the process that a container builds or injects a type, whether its
+    /// injection points were read ahead (<see cref="ReadInjectionPoints"/>) or by that use.
+    /// </summary>
+    public static event Action<Type>? InjectedTypeUsed
+    {
+        add => InjectTypeInfo.Used += value;
+        remove => InjectTypeInfo.Used -= value;
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Linq;
 using System.Reflection;
+using System.Threading;
 
 namespace Velmo.Engine;
 
@@ -17,6 +18,7 @@ internal sealed class InjectTypeInfo
 
     private readonly ConstructorInfo? _constructor;
     private readonly string? _constructorError;
+    private int _used;
 
     private InjectTypeInfo(Type type)
     {
@@ -61,7 +63,19 @@ internal sealed class InjectTypeInfo
     /// <summary>Raised on the reading thread when a type is read for the first time (rarely twice, by two threads at once).</summary>
     internal static event Action<Type>? Read;
 
+    /// <summary>Raised on the using thread the first time a container builds or injects the type, whether it was read ahead or not.</summary>
+    internal static event Action<Type>? Used;
+
+    /// <summary>The type's info, for a container that builds or injects it now.</summary>
     public static InjectTypeInfo Get(Type type)
+    {
+        var info = Find(type);
+        if (Volatile.Read(ref info._used) == 0 && Interlocked.Exchange(ref info._used, 1) == 0) Used?.Invoke(type);
+        return info;
+    }
+
+    /// <summary>The type's info, read now if no thread has read it yet; not a use.</summary>
+    public static InjectTypeInfo Find(Type type)
     {
         if (_cache.TryGetValue(type, out var known)) return known;
         var info = _cache.GetOrAdd(type, static t => new InjectTypeInfo(t));

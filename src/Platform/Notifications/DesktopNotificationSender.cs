@@ -62,6 +62,9 @@ public sealed class DesktopNotificationSender : ILocalNotificationCenter, IDispo
         s_line.MakeReadOnly(populateMissingResolver: true);
         foreach (var type in new[] { typeof(Dictionary<string, object?>), typeof(string), typeof(LocalNotificationChannel), typeof(ScheduledLocalNotification) })
             s_line.GetTypeInfo(type);
+        // The lines the sender's start records (no value, a text, a channel), written once: their writers are compiled here.
+        foreach (var value in new object?[] { null, nameof(PrepareJson), new LocalNotificationChannel() })
+            _ = JsonSerializer.Serialize(new Dictionary<string, object?> { ["time"] = string.Empty, ["request"] = string.Empty, ["value"] = value }, s_line);
     }
 
     private readonly string _folder;
