@@ -140,11 +140,27 @@ internal sealed class StartupInjectionProfile : IDisposable
         }
     }
 
+    // A record names classes of the game's own assemblies; any other assembly it names is taken only when it is
+    // already loaded, so a damaged or foreign record never makes the game load anything beside its own code.
+    private static Assembly? OwnOrLoaded(AssemblyName name)
+    {
+        var simple = name.Name;
+        if (simple == null) return null;
+        if (simple == OwnAssembly || simple.StartsWith("Velmo.", StringComparison.Ordinal)) return Assembly.Load(name);
+        foreach (var loaded in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (string.Equals(loaded.GetName().Name, simple, StringComparison.Ordinal)) return loaded;
+        }
+        return null;
+    }
+
+    private static readonly string? OwnAssembly = typeof(StartupInjectionProfile).Assembly.GetName().Name;
+
     private static Type? Find(string name)
     {
         try
         {
-            return Type.GetType(name, throwOnError: false);
+            return Type.GetType(name, OwnOrLoaded, typeResolver: null, throwOnError: false);
         }
         catch (Exception e) when (e is ArgumentException or IOException or BadImageFormatException or TypeLoadException or TargetInvocationException)
         {

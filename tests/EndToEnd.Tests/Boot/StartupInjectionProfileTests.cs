@@ -123,6 +123,20 @@ public sealed class StartupInjectionProfileTests
     }
 
     [Fact]
+    public async Task A_record_never_loads_an_assembly_the_game_has_not_loaded_itself()
+    {
+        const string other = "System.Net.Mail";
+        Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == other);
+        using var data = new TempDataFolder("injections");
+        var record = "System.Net.Mail.MailMessage, " + other + "\n" + typeof(ReadAheadAmongBadLines).AssemblyQualifiedName + "\n";
+        var profile = StartupInjectionProfile.Start(data.Path, _ => record);
+
+        Assert.Equal(1, await profile.ReadAhead.WaitAsync(TimeSpan.FromSeconds(30)));
+        profile.Stop();
+        Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == other);
+    }
+
+    [Fact]
     public async Task A_record_that_is_a_folder_is_no_record()
     {
         using var data = new TempDataFolder("injections");
