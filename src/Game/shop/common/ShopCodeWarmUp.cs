@@ -1,0 +1,87 @@
+using System;
+using System.Collections.Generic;
+using Halcyra.Core;
+using R3;
+using Velmo.Engine;
+using Velmo.Engine.UI;
+
+namespace Brimwell.Velmo;
+
+/// <summary>
+/// The code the shops compile on the main thread the first time they open, switch a tab, fill and scroll their rows
+/// and show a look on the cat: the panels, rows and tabs made over the shops' categories (value types, so each has
+/// its own code), the plumbing of their async methods and of the offers' creatives they prepare, and the tables and
+/// comparers over their enums and prices. Compiled on a pool thread once the boot has played its first module
+/// (<see cref="Run"/>); the result is the number of members not found or not compiled, each then compiled where it
+/// is first used, as without the warm-up.
+/// </summary>
+public static class ShopCodeWarmUp
+{
+    /// <summary>
+    /// The shops' screens, rows, tabs and creatives: each of them and every type it derives from, with the code of
+    /// the generic ones and the async methods of all.
+    /// </summary>
+    public static IReadOnlyList<Type> Screens { get; } =
+    [
+        typeof(ShopLookPanel),
+        typeof(ShopLookItem),
+        typeof(ShopLookTab),
+        typeof(ShopLookCreative),
+        typeof(ShopRoomPanel),
+        typeof(ShopRoomItem),
+        typeof(ShopRoomTab),
+        typeof(ShopRoomCreative),
+        typeof(ShopHappinessTab),
+        typeof(ShopHappinessItem),
+        typeof(ShopHappinessFreeItem),
+        typeof(ShopCreative),
+        typeof(CampaignShopPopover),
+        typeof(BankCreative),
+        typeof(CampaignBankPopover),
+        typeof(BankPurchaseItem),
+        typeof(BankFreeItem),
+        typeof(BankMultiRewardedItem),
+        typeof(TextureCreativePanel),
+        typeof(EndlessPromoMoveOffersPresenter),
+    ];
+
+    /// <summary>The closed generic types, made over value types, that the shops first use beside their screens.</summary>
+    public static IReadOnlyList<Type> Types { get; } =
+    [
+        typeof(EqualityComparer<CatLookCategory>),
+        typeof(EqualityComparer<RoomPropCategory>),
+        typeof(EqualityComparer<MonoEventType>),
+        typeof(EqualityComparer<GridLayoutGroup.Constraint>),
+        typeof(EqualityComparer<Unit>),
+        typeof(EqualityComparer<PurchasesService.PriceInfo>),
+        typeof(EqualityComparer<decimal>),
+        typeof(ReadOnlyReactiveProperty<PurchasesService.PriceInfo>),
+        typeof(ReactiveProperty<PurchasesService.PriceInfo>),
+        typeof(Observer<PurchasesService.PriceInfo>),
+        typeof(Observer<PurchaseInfo>),
+        typeof(Observer<Unit>),
+        typeof(Popup<Popup.Result>),
+        typeof(Popup<CreativePanel.Args, CreativePanel.Result>),
+    ];
+
+    /// <summary>Compiles <see cref="Screens"/>, <see cref="Types"/> and the offers' async methods; call it on a pool thread.</summary>
+    public static int Run()
+    {
+        var failed = 0;
+        var seen = new HashSet<Type>();
+        foreach (var screen in Screens)
+        {
+            for (var type = screen; type != null && type != typeof(object) && seen.Add(type); type = type.BaseType)
+            {
+                if (type.IsGenericType) failed += CodeWarmUp.Types([type]);
+                failed += CodeWarmUp.AllAsyncMethods(type);
+            }
+        }
+
+        failed += CodeWarmUp.Types(Types);
+        failed += CodeWarmUp.AsyncMethods(typeof(NexaloService), "PrepareCreativeForShowAsync");
+        failed += CodeWarmUp.AllAsyncMethods(typeof(Nexalo.NexaloManager.Storage));
+        failed += CodeWarmUp.AllAsyncMethods(typeof(Nexalo.BundleRemoteStorage));
+        return failed;
+    }
+}
