@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Reflection;
 using Halcyra.Core;
 using R3;
 using Velmo.Engine;
@@ -26,10 +27,14 @@ public static class ShopCodeWarmUp
         typeof(ShopLookPanel),
         typeof(ShopLookItem),
         typeof(ShopLookTab),
+        typeof(ActiveShopTab),
+        typeof(NonConsumableShopItemInfo<CatLookCategory>),
         typeof(ShopLookCreative),
         typeof(ShopRoomPanel),
         typeof(ShopRoomItem),
         typeof(ShopRoomTab),
+        typeof(ActiveRoomTab),
+        typeof(NonConsumableShopItemInfo<RoomPropCategory>),
         typeof(ShopRoomCreative),
         typeof(ShopHappinessTab),
         typeof(ShopHappinessItem),
@@ -60,6 +65,15 @@ public static class ShopCodeWarmUp
         typeof(Observer<PurchasesService.PriceInfo>),
         typeof(Observer<PurchaseInfo>),
         typeof(Observer<Unit>),
+        typeof(ReactiveProperty<int>),
+        typeof(Observer<int>),
+        typeof(Observable<int>),
+        typeof(Result?),
+        typeof(ReactiveProperty<AnimalSkinType>),
+        typeof(ReactiveProperty<AnimalEyeType>),
+        typeof(ReactiveProperty<AnimalAgeType>),
+        typeof(List<AnimalSkinType>),
+        typeof(List<AnimalEyeType>),
         typeof(Popup<Popup.Result>),
         typeof(Popup<CreativePanel.Args, CreativePanel.Result>),
     ];
@@ -69,19 +83,35 @@ public static class ShopCodeWarmUp
     {
         var failed = 0;
         var seen = new HashSet<Type>();
+        // The engine's own bases are compiled into its image and were run by the boot.
+        var engine = typeof(GameEngine).Assembly;
         foreach (var screen in Screens)
         {
-            for (var type = screen; type != null && type != typeof(object) && seen.Add(type); type = type.BaseType)
-            {
-                if (type.IsGenericType) failed += CodeWarmUp.Types([type]);
-                failed += CodeWarmUp.AllAsyncMethods(type);
-            }
+            for (var type = screen; type != null && type.Assembly != engine && seen.Add(type); type = type.BaseType) failed += Prepare(type);
         }
 
+        // The looks the cat owns, searched as each row is filled.
+        CodeWarmUp.UseList<AnimalSkinType>();
+        CodeWarmUp.UseList<AnimalEyeType>();
         failed += CodeWarmUp.Types(Types);
         failed += CodeWarmUp.AsyncMethods(typeof(NexaloService), "PrepareCreativeForShowAsync");
         failed += CodeWarmUp.AllAsyncMethods(typeof(Nexalo.NexaloManager.Storage));
         failed += CodeWarmUp.AllAsyncMethods(typeof(Nexalo.BundleRemoteStorage));
+        return failed;
+    }
+
+    // The type's code, its async methods and its lambdas' closures, those of a generic type made over its arguments.
+    private static int Prepare(Type type)
+    {
+        var failed = CodeWarmUp.Types([type]) + CodeWarmUp.AllAsyncMethods(type);
+        var arguments = type.IsConstructedGenericType ? type.GetGenericArguments() : [];
+        foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic))
+        {
+            if (!nested.Name.StartsWith("<>c", StringComparison.Ordinal)) continue;
+            if (!nested.ContainsGenericParameters) failed += CodeWarmUp.Types([nested]);
+            else if (nested.GetGenericArguments().Length == arguments.Length) failed += CodeWarmUp.Types([nested.MakeGenericType(arguments)]);
+        }
+
         return failed;
     }
 }
