@@ -280,6 +280,9 @@ public sealed class CodeWarmUpTests
         var cold = CompiledBy(OpenShelf<Tint>);
 
         Assert.Equal((0, 0), (all, named));
+        // A debug build's state machines are classes, compiled where they first run whatever was prepared.
+        var machine = typeof(Shelf<Hue>).GetMethod(nameof(Shelf<Hue>.OpenAsync))!.GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+        if (!machine.IsValueType) return;
         Assert.True(cold > 4, "cold " + cold);
         Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
         Assert.True(warmedByName * 2 < cold, "warmed by name " + warmedByName + ", cold " + cold);
