@@ -94,10 +94,21 @@ public static class ShopCodeWarmUp
         CodeWarmUp.UseList<AnimalSkinType>();
         CodeWarmUp.UseList<AnimalEyeType>();
         failed += CodeWarmUp.Types(Types);
+        failed += CodeWarmUp.GenericMethods(typeof(AudioService), "Play", typeof(GameSounds));
+        UseFilteredSignal();
         failed += CodeWarmUp.AsyncMethods(typeof(NexaloService), "PrepareCreativeForShowAsync");
         failed += CodeWarmUp.AllAsyncMethods(typeof(Nexalo.NexaloManager.Storage));
         failed += CodeWarmUp.AllAsyncMethods(typeof(Nexalo.BundleRemoteStorage));
         return failed;
+    }
+
+    // An offer waiting for its campaign to leave filters the removals with the campaign as its state.
+    private static void UseFilteredSignal()
+    {
+        var passed = 0;
+        using var signal = new Subject<Unit>();
+        using var filtered = signal.Where(new object(), static (_, state) => state is not null).Subscribe(_ => passed++);
+        signal.OnNext(Unit.Default);
     }
 
     // The type's code, its async methods and its lambdas' closures, those of a generic type made over its arguments.
