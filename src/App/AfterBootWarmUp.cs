@@ -27,7 +27,12 @@ internal sealed class AfterBootWarmUp : IFrameSystem
     public void RunPhase(FramePhase phase)
     {
         if (Started != null || phase != FramePhase.EndOfFrame || !_booted()) return;
-        Started = Task.Run(_work);
+        Started = Task.Run(() =>
+        {
+            _work();
+            // The shops' and offers' first opening.
+            _ = Brimwell.Velmo.ShopCodeWarmUp.Run();
+        });
         _engine.RemoveSystem(this);
     }
 }

@@ -154,7 +154,10 @@ public static class CodeWarmUp
         set.Clear();
     }
 
-    /// <summary>The async methods <paramref name="names"/> of <paramref name="owner"/> (every overload not generic itself) made ready to start and to await.</summary>
+    /// <summary>
+    /// The async methods <paramref name="names"/> of <paramref name="owner"/> (every overload not generic itself) made
+    /// ready to start and to await (for a closed generic owner, over its arguments).
+    /// </summary>
     public static int AsyncMethods(Type owner, params string[] names)
     {
         ArgumentNullException.ThrowIfNull(owner);
@@ -169,7 +172,7 @@ public static class CodeWarmUp
                 if (!string.Equals(method.Name, name, StringComparison.Ordinal) || method.IsGenericMethodDefinition) continue;
                 if (method.GetCustomAttribute<AsyncStateMachineAttribute>() is not { } async) continue;
                 found = true;
-                failed += PrepareStateMachine(async.StateMachineType);
+                failed += ClosedOver(async.StateMachineType, owner) is { } machine ? PrepareStateMachine(machine) : 1;
             }
 
             if (!found) failed++;
@@ -180,7 +183,8 @@ public static class CodeWarmUp
 
     /// <summary>
     /// Every async method of <paramref name="owner"/> declared there and not generic itself made ready to start and
-    /// to await (see <see cref="AsyncMethods"/>); the result counts the state machines that could not be compiled.
+    /// to await (see <see cref="AsyncMethods"/>); for a closed generic owner, its state machines made over the owner's
+    /// arguments. The result counts the state machines that could not be compiled.
     /// </summary>
     public static int AllAsyncMethods(Type owner)
     {
@@ -190,10 +194,28 @@ public static class CodeWarmUp
         foreach (var method in owner.GetMethods(Everything))
         {
             if (method.IsGenericMethodDefinition || method.GetCustomAttribute<AsyncStateMachineAttribute>() is not { } async) continue;
-            failed += PrepareStateMachine(async.StateMachineType);
+            failed += ClosedOver(async.StateMachineType, owner) is { } machine ? PrepareStateMachine(machine) : 1;
         }
 
         return failed;
+    }
+
+    // A state machine nested in a generic type is declared open over the type's parameters; null when it cannot be
+    // closed over the owner's arguments.
+    private static Type? ClosedOver(Type machine, Type owner)
+    {
+        if (!machine.ContainsGenericParameters) return machine;
+        if (!owner.IsConstructedGenericType) return null;
+        var arguments = owner.GetGenericArguments();
+        if (machine.GetGenericArguments().Length != arguments.Length) return null;
+        try
+        {
+            return machine.MakeGenericType(arguments);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>

@@ -246,6 +246,48 @@ public sealed class CodeWarmUpTests
         Assert.Equal(1, CodeWarmUp.AllAsyncMethods(typeof(List<>)));
     }
 
+    // A shelf made over a value type, as the shops' panels are made over their categories: its async methods' state
+    // machines are declared open over the shelf's parameter.
+    private sealed class Shelf<TKind>
+        where TKind : struct
+    {
+        public async Task<int> OpenAsync(Task gate, TKind kind)
+        {
+            await gate.ConfigureAwait(false);
+            await Task.Yield();
+            return kind.Equals(default(TKind)) ? 1 : 0;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void OpenShelf<TKind>()
+        where TKind : struct
+    {
+        var gate = new TaskCompletionSource();
+        var running = new Shelf<TKind>().OpenAsync(gate.Task, default);
+        gate.SetResult();
+        Assert.Equal(1, running.GetAwaiter().GetResult());
+    }
+
+    [Fact]
+    public async Task The_async_methods_of_a_generic_type_made_over_a_value_type_are_warmed_up_over_its_arguments()
+    {
+        var all = await Task.Run(() => CodeWarmUp.AllAsyncMethods(typeof(Shelf<Hue>)));
+        var named = await Task.Run(() => CodeWarmUp.AsyncMethods(typeof(Shelf<Shade>), nameof(Shelf<Shade>.OpenAsync)));
+
+        var warmed = CompiledBy(OpenShelf<Hue>);
+        var warmedByName = CompiledBy(OpenShelf<Shade>);
+        var cold = CompiledBy(OpenShelf<Tint>);
+
+        Assert.Equal((0, 0), (all, named));
+        // A debug build's state machines are classes, compiled where they first run whatever was prepared.
+        var machine = typeof(Shelf<Hue>).GetMethod(nameof(Shelf<Hue>.OpenAsync))!.GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+        if (!machine.IsValueType) return;
+        Assert.True(cold > 4, "cold " + cold);
+        Assert.True(warmed * 2 < cold, "warmed " + warmed + ", cold " + cold);
+        Assert.True(warmedByName * 2 < cold, "warmed by name " + warmedByName + ", cold " + cold);
+    }
+
     private enum Note
     {
         A, B, C, D, E, F, G, H, I, J, K, L,
