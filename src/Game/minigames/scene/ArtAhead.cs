@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
-using System.Linq;
 using System.Reflection;
 using System.Threading;
 using System.Threading.Tasks;
@@ -58,29 +57,46 @@ public static class ArtAhead
     public static byte[]? Take(string key) => s_pixels.TryRemove(key, out var pixels) ? pixels.Value : null;
 
     /// <summary>
-    /// Paints on a pool thread every picture the art classes' public static members without parameters give (their
-    /// sprite properties and methods, and those that give a set of sprites), for sprites not made yet; the result is
-    /// the number of members that failed here, their pictures each painted again where it is used.
+    /// Paints on the pool every picture the art classes' public static members without parameters give (their sprite
+    /// properties and methods, and those that give a set of sprites), for sprites not made yet, at most
+    /// <see cref="PicturesAtOnce"/> at a time; the result is the number of members that failed here, their pictures
+    /// each painted again where it is used.
     /// </summary>
     public static Task<int> Paint(IReadOnlyList<Type> artClasses)
     {
         ArgumentNullException.ThrowIfNull(artClasses);
-        var paintings = new List<Task<bool>>();
+        var members = new List<MethodInfo>();
         foreach (var type in artClasses)
             foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
                 if ((method.ReturnType == typeof(Sprite) || method.ReturnType == typeof(Sprite[])) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters)
-                    paintings.Add(Task.Run(() =>
-                    {
-                        var painted = false;
-                        PaintHere(() => painted = PaintOne(method));
-                        return painted;
-                    }));
-        // One picture a pool thread, so a scene's pictures are ready about when its largest is.
-        return CountFailed(paintings);
+                    members.Add(method);
+        if (members.Count == 0) return Task.FromResult(0);
+        // A few painters take the members in turn: each canvas let go goes to the next picture of its size instead
+        // of every picture holding one of its own at the same time.
+        var next = -1;
+        var failed = 0;
+        var painters = new Task[Math.Min(PicturesAtOnce, members.Count)];
+        for (var i = 0; i < painters.Length; i++)
+            painters[i] = Task.Run(() =>
+            {
+                for (var at = Interlocked.Increment(ref next); at < members.Count; at = Interlocked.Increment(ref next))
+                {
+                    var painted = false;
+                    PaintHere(() => painted = PaintOne(members[at]));
+                    if (!painted) Interlocked.Increment(ref failed);
+                }
+            });
+        return CountFailed(painters, () => Volatile.Read(ref failed));
     }
 
-    private static async Task<int> CountFailed(List<Task<bool>> paintings) =>
-        (await Task.WhenAll(paintings).ConfigureAwait(false)).Count(painted => !painted);
+    /// <summary>The pictures of one <see cref="Paint(IReadOnlyList{Type})"/> painted at the same time at most.</summary>
+    public const int PicturesAtOnce = 3;
+
+    private static async Task<int> CountFailed(Task[] painters, Func<int> failed)
+    {
+        await Task.WhenAll(painters).ConfigureAwait(false);
+        return failed();
+    }
 
     /// <summary>Runs <paramref name="ask"/> on a pool thread as the thread that paints ahead: the pictures it asks the art classes for are painted.</summary>
     public static Task Paint(Action ask)
