@@ -61,6 +61,62 @@ public sealed class ArtAheadTests
         Assert.DoesNotContain(ArtAhead.WaitingNames, name => name.StartsWith("mg-bank-", System.StringComparison.Ordinal) || name.StartsWith("mg-shop-", System.StringComparison.Ordinal));
     }
 
+    // Pictures that each stay in their painting until the test lets one go, counting how many are painted at once.
+    public static class HeldPictures
+    {
+        public const int Count = 8;
+        private static int s_now;
+        private static int s_most;
+        private static int s_done;
+        private static readonly SemaphoreSlim s_go = new(0);
+
+        public static int Most => Volatile.Read(ref s_most);
+
+        public static int Done => Volatile.Read(ref s_done);
+
+        public static int Now => Volatile.Read(ref s_now);
+
+        public static void Go() => s_go.Release();
+
+        private static Sprite Hold()
+        {
+            var now = Interlocked.Increment(ref s_now);
+            for (var most = Volatile.Read(ref s_most); now > most; most = Volatile.Read(ref s_most))
+                if (Interlocked.CompareExchange(ref s_most, now, most) == most) break;
+            Assert.True(s_go.Wait(TimeSpan.FromSeconds(30)), "never let go");
+            Interlocked.Decrement(ref s_now);
+            Interlocked.Increment(ref s_done);
+            return null!;
+        }
+
+        public static Sprite A => Hold();
+        public static Sprite B => Hold();
+        public static Sprite C => Hold();
+        public static Sprite D => Hold();
+        public static Sprite E => Hold();
+        public static Sprite F => Hold();
+        public static Sprite G => Hold();
+        public static Sprite H() => Hold();
+    }
+
+    // However many pictures a scene has, no more than a few hold a canvas at the same time; all are painted.
+    [Fact]
+    public async System.Threading.Tasks.Task A_scene_s_pictures_are_painted_a_few_at_a_time_and_all_of_them()
+    {
+        var painting = ArtAhead.Paint([typeof(HeldPictures)]);
+        for (var i = 0; i < HeldPictures.Count; i++)
+        {
+            // The next picture let go only once as many as may are in their painting (or all the rest are).
+            Assert.True(SpinWait.SpinUntil(() => HeldPictures.Now >= Math.Min(ArtAhead.PicturesAtOnce, HeldPictures.Count - i), TimeSpan.FromSeconds(30)));
+            HeldPictures.Go();
+            Assert.True(SpinWait.SpinUntil(() => HeldPictures.Done == i + 1, TimeSpan.FromSeconds(30)));
+        }
+
+        Assert.Equal(0, await painting);
+        Assert.Equal(HeldPictures.Count, HeldPictures.Done);
+        Assert.Equal(ArtAhead.PicturesAtOnce, HeldPictures.Most);
+    }
+
     public static TheoryData<SceneNames> PaintingScenes => new()
     {
         SceneNames.HealingTeeth, SceneNames.HealingShower, SceneNames.HealingSplinters, SceneNames.MG_Spa,
