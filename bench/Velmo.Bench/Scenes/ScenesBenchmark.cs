@@ -89,7 +89,8 @@ public sealed class ScenesBenchmark : IBenchmark
                 }
                 // --retained: what each scene leaves reachable once it is over (a full compacting collection first; changes the peak).
                 if (Program.HasFlag("--retained"))
-                    Console.WriteLine(string.Format(c, "  ({0} left reachable: {1:F1} MB)", scene, SceneMemory.Mb(Settled(session, run).Heap)));
+                    Console.WriteLine(string.Format(c, "  ({0} left reachable: {1:F1} MB; pictures painted ahead and not taken: {2})", scene, SceneMemory.Mb(Settled(session, run).Heap),
+                        ArtAhead.Waiting == 0 ? "none" : string.Join(", ", ArtAhead.WaitingNames)));
                 var now = Peak();
                 if (now > peak) (peak, peakScene) = (now, scene);
                 residentAfter[scene] = Math.Max(residentAfter.GetValueOrDefault(scene), Resident());
