@@ -46,10 +46,22 @@ public static class ArtAhead
         return paint();
     }
 
+    // The pictures each scene's painting kept (for its scene to let go of those no build took) and, by picture, the
+    // number of such paintings not let go yet that kept it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Task, ConcurrentBag<string>> s_keptBy = new();
+    private static readonly Dictionary<string, int> s_claims = new(StringComparer.Ordinal);
+    private static readonly Lock s_claimsGate = new();
+    [ThreadStatic] private static ConcurrentBag<string>? t_kept;
+
     /// <summary>Paints the pixels of <paramref name="key"/> unless they are painted (or being painted) already.</summary>
     public static void Keep(string key, Func<byte[]> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
+        if (t_kept is { } kept)
+        {
+            kept.Add(key);
+            lock (s_claimsGate) s_claims[key] = s_claims.GetValueOrDefault(key) + 1;
+        }
         _ = s_pixels.GetOrAdd(key, _ => new Lazy<byte[]>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
@@ -75,18 +87,57 @@ public static class ArtAhead
         // of every picture holding one of its own at the same time.
         var next = -1;
         var failed = 0;
+        var kept = new ConcurrentBag<string>();
         var painters = new Task[Math.Min(PicturesAtOnce, members.Count)];
         for (var i = 0; i < painters.Length; i++)
             painters[i] = Task.Run(() =>
             {
-                for (var at = Interlocked.Increment(ref next); at < members.Count; at = Interlocked.Increment(ref next))
+                t_kept = kept;
+                try
                 {
-                    var painted = false;
-                    PaintHere(() => painted = PaintOne(members[at]));
-                    if (!painted) Interlocked.Increment(ref failed);
+                    for (var at = Interlocked.Increment(ref next); at < members.Count; at = Interlocked.Increment(ref next))
+                    {
+                        var painted = false;
+                        PaintHere(() => painted = PaintOne(members[at]));
+                        if (!painted) Interlocked.Increment(ref failed);
+                    }
+                }
+                finally
+                {
+                    t_kept = null;
                 }
             });
-        return CountFailed(painters, () => Volatile.Read(ref failed));
+        var painting = CountFailed(painters, () => Volatile.Read(ref failed));
+        s_keptBy.Add(painting, kept);
+        return painting;
+    }
+
+    /// <summary>
+    /// Lets go the pictures <paramref name="painting"/> (a <see cref="Paint(IReadOnlyList{Type})"/>) kept and no one
+    /// took: each one no other painting not let go yet kept is dropped. Once the painting is done, when it is not yet.
+    /// </summary>
+    public static void LetGo(Task painting)
+    {
+        ArgumentNullException.ThrowIfNull(painting);
+        if (!s_keptBy.TryGetValue(painting, out var kept) || !s_keptBy.Remove(painting)) return;
+        if (painting.IsCompleted) LetGo(kept);
+        else painting.ContinueWith(_ => LetGo(kept), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private static void LetGo(ConcurrentBag<string> kept)
+    {
+        lock (s_claimsGate)
+            foreach (var key in kept)
+            {
+                var left = s_claims.GetValueOrDefault(key) - 1;
+                if (left > 0)
+                {
+                    s_claims[key] = left;
+                    continue;
+                }
+                s_claims.Remove(key);
+                s_pixels.TryRemove(key, out _);
+            }
     }
 
     /// <summary>The pictures of one <see cref="Paint(IReadOnlyList{Type})"/> painted at the same time at most.</summary>
@@ -137,7 +188,8 @@ public static class ArtAhead
 
     /// <summary>
     /// A scene's build that first waits (at most <paramref name="frames"/> frames) for its pictures painted on the pool;
-    /// what is not painted by then the build waits for, or paints, itself.
+    /// what is not painted by then the build waits for, or paints, itself. What the painting kept and the scene never
+    /// took goes when the scene unloads (<see cref="LetGo"/>).
     /// </summary>
     public static System.Collections.IEnumerator PaintThenBuild(SceneBuildContext context, Action<SceneBuildContext> build, Func<Task> paint, int frames = MaxWaitFrames)
     {
@@ -146,6 +198,16 @@ public static class ArtAhead
         var painting = paint();
         for (var i = 0; i < frames && !painting.IsCompleted; i++) yield return null;
         build(context);
+        // What the painting kept for the scene and the scene never took goes with the scene.
+        var manager = context.Manager;
+        var scene = context.Scene;
+        void Unloaded(Scene left)
+        {
+            if (left != scene) return;
+            manager.SceneUnloaded -= Unloaded;
+            LetGo(painting);
+        }
+        manager.SceneUnloaded += Unloaded;
     }
 
     /// <summary>The frames a scene's load waits for its pictures at most (half a second at 60 frames a second).</summary>

@@ -117,6 +117,81 @@ public sealed class ArtAheadTests
         Assert.Equal(ArtAhead.PicturesAtOnce, HeldPictures.Most);
     }
 
+    // Two pictures of a scene's painting, by keys of this test run's own.
+    public static class KeptPictures
+    {
+        public static readonly string Shown = "kept-shown-" + Guid.NewGuid().ToString("N");
+        public static readonly string Unused = "kept-unused-" + Guid.NewGuid().ToString("N");
+        public static readonly string Shared = "kept-shared-" + Guid.NewGuid().ToString("N");
+
+        public static Sprite First => Keep(Shown);
+        public static Sprite Second => Keep(Unused);
+        public static Sprite Third => Keep(Shared);
+
+        private static Sprite Keep(string key)
+        {
+            ArtAhead.Keep(key, () => new byte[64 * 64 * 4]);
+            return null!;
+        }
+    }
+
+    // A picture another painting, not let go yet, also kept.
+    public static class SharedPicture
+    {
+        public static Sprite Third
+        {
+            get
+            {
+                ArtAhead.Keep(KeptPictures.Shared, () => new byte[16]);
+                return null!;
+            }
+        }
+    }
+
+    // A scene built from its painting and then left: what it painted and never took is no longer held, its pixels
+    // free for the collector; a picture the next scene's painting kept as well stays for that one.
+    [Fact]
+    public void What_a_scene_painted_ahead_and_never_took_goes_when_the_scene_is_left()
+    {
+        var name = "kept-scene-" + Guid.NewGuid().ToString("N");
+        using var fx = new Velmo.Testing.HeadlessFixture();
+        using var scenes = new SceneManager(fx.Engine);
+        System.Threading.Tasks.Task? painting = null;
+        scenes.Register(name, context => ArtAhead.PaintThenBuild(context, _ => Assert.NotNull(ArtAhead.Take(KeptPictures.Shown)),
+            () => painting = ArtAhead.Paint([typeof(KeptPictures)]), frames: int.MaxValue));
+        var load = scenes.LoadAsync(name, LoadSceneMode.Additive);
+        fx.StepUntil(() => load.IsDone, "the scene built", maxFrames: 100_000);
+        // Waited for by frames: the fixture's thread is the engine's, which an await would hand its continuation to.
+        fx.StepUntil(() => painting!.IsCompleted, "the painting done");
+        Assert.True(painting!.IsCompletedSuccessfully);
+        var next = ArtAhead.Paint([typeof(SharedPicture)]);
+        fx.StepUntil(() => next.IsCompleted, "the next painting done");
+        var unused = Unused();
+        Assert.Contains(KeptPictures.Unused, ArtAhead.WaitingNames);
+
+        var unload = scenes.UnloadAsync(name);
+        fx.StepUntil(() => unload.IsCompleted, "the scene unloaded");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.DoesNotContain(KeptPictures.Unused, ArtAhead.WaitingNames);
+        Assert.False(unused.TryGetTarget(out _));
+        Assert.Contains(KeptPictures.Shared, ArtAhead.WaitingNames);
+        ArtAhead.LetGo(next);
+        Assert.DoesNotContain(KeptPictures.Shared, ArtAhead.WaitingNames);
+    }
+
+    // The pixels waiting under the unused key, held weakly (out of line, so no local of the caller holds them).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<byte[]> Unused()
+    {
+        var pixels = ArtAhead.Take(KeptPictures.Unused)!;
+        // Put back as it was, to wait on.
+        ArtAhead.Keep(KeptPictures.Unused, () => pixels);
+        return new WeakReference<byte[]>(pixels);
+    }
+
     public static TheoryData<SceneNames> PaintingScenes => new()
     {
         SceneNames.HealingTeeth, SceneNames.HealingShower, SceneNames.HealingSplinters, SceneNames.MG_Spa,
