@@ -77,6 +77,7 @@ public sealed class ScenesBenchmark : IBenchmark
             foreach (var (scene, play) in tour)
             {
                 var before = Stopwatch.GetTimestamp();
+                var canvasesBefore = Canvases();
                 run.Try(scene, () =>
                 {
                     // Each scene starts from the room as a player sees it: an offer the game put up meanwhile closed.
@@ -86,7 +87,15 @@ public sealed class ScenesBenchmark : IBenchmark
                 });
                 if (run.Scene != RoomSession.RoomScene) run.Try(scene + " (way back)", () => run.FinishTo(VelmoScenesToken.Kind.LarkRoom, RoomSession.RoomScene));
                 if (Program.HasFlag("--verbose"))
-                    Console.WriteLine(string.Format(c, "  ({0} played in {1:F1} s; {2}; {3})", scene, Stopwatch.GetElapsedTime(before).TotalSeconds, ThreadCpuClock.Load(), SceneMemory.Measure(session)));
+                {
+                    var canvases = Canvases();
+                    Console.WriteLine(string.Format(c, "  ({0} played in {1:F1} s; {2}; {3}; painting canvases made {4:F1} MB, reused {5:F1} MB)", scene, Stopwatch.GetElapsedTime(before).TotalSeconds,
+                        ThreadCpuClock.Load(), SceneMemory.Measure(session), SceneMemory.Mb(canvases.Made - canvasesBefore.Made), SceneMemory.Mb(canvases.Reused - canvasesBefore.Reused)));
+                }
+                // --retained: what each scene leaves reachable once it is over (a full compacting collection first; changes the peak).
+                if (Program.HasFlag("--retained"))
+                    Console.WriteLine(string.Format(c, "  ({0} left reachable: {1:F1} MB; pictures painted ahead and not taken: {2})", scene, SceneMemory.Mb(Settled(session, run).Heap),
+                        ArtAhead.Waiting == 0 ? "none" : string.Join(", ", ArtAhead.WaitingNames)));
                 var now = Peak();
                 if (now > peak) (peak, peakScene) = (now, scene);
                 residentAfter[scene] = Math.Max(residentAfter.GetValueOrDefault(scene), Resident());
@@ -134,6 +143,9 @@ public sealed class ScenesBenchmark : IBenchmark
             Console.WriteLine(string.Format(c, "  {0}.memory pixels kept as compressed copies (headless): {1} textures, {2:F1} MB of pixels in {3:F1} MB", name,
                 packer.Packed, SceneMemory.Mb(packer.ReleasedBytes), SceneMemory.Mb(packer.CopyBytes)));
         if (session.Packer != null) Console.WriteLine("  " + name + ".memory " + HeldPixels(session.Engine));
+        var (made, reused) = Canvases();
+        Console.WriteLine(string.Format(c, "  {0}.memory painting canvases over the run: made {1:F1} MB, reused {2:F1} MB, at most {3:F1} MB out at once", name, SceneMemory.Mb(made), SceneMemory.Mb(reused),
+            SceneMemory.Mb(Velmo.Engine.UI.CanvasPool<float>.MostOutBytes + Velmo.Engine.UI.CanvasPool<System.Numerics.Vector4>.MostOutBytes)));
         // What the runtime's code memory holds besides its type data: the methods compiled at run time (any tier).
         Console.WriteLine(string.Format(c, "  {0}.memory methods compiled at run time: {1} ({2:F1} MB of IL), in {3:F1} s of compiling", name,
             System.Runtime.JitInfo.GetCompiledMethodCount(), SceneMemory.Mb(System.Runtime.JitInfo.GetCompiledILBytes()), System.Runtime.JitInfo.GetCompilationTime().TotalSeconds));
@@ -213,6 +225,11 @@ public sealed class ScenesBenchmark : IBenchmark
         return string.Format(CultureInfo.InvariantCulture, "textures holding their pixels at the end: {0} of {1} made, {2:F1} MB (largest: {3})", held.Count, made.Count, SceneMemory.Mb(bytes),
             string.Join(", ", held.Take(6).Select(t => string.Format(CultureInfo.InvariantCulture, "{0} {1}x{2}{3}", t.Name, t.Width, t.Height, t.KeepsPixels ? " kept" : ""))));
     }
+
+    // The painters' canvases (both element types) made new and handed out again since the start.
+    private static (long Made, long Reused) Canvases() =>
+        (Velmo.Engine.UI.CanvasPool<float>.MadeBytes + Velmo.Engine.UI.CanvasPool<System.Numerics.Vector4>.MadeBytes,
+            Velmo.Engine.UI.CanvasPool<float>.ReusedBytes + Velmo.Engine.UI.CanvasPool<System.Numerics.Vector4>.ReusedBytes);
 
     private static long Resident()
     {

@@ -93,6 +93,49 @@ public sealed class CanvasPoolTests
         return new WeakReference<Loose[]>(canvas);
     }
 
+    private readonly record struct Shared(int Owner);
+
+    // Painters renting and returning on many threads at once: no canvas is held by two of them at the same time.
+    [Fact]
+    public void A_kept_canvas_is_never_handed_to_two_painters_at_once()
+    {
+        var clashes = 0;
+        System.Threading.Tasks.Parallel.For(1, 2001, new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = 8 }, owner =>
+        {
+            var canvas = CanvasPool<Shared>.Rent(4096 + owner % 3 * 2000);
+            Array.Fill(canvas, new Shared(owner));
+            System.Threading.Thread.Yield();
+            foreach (var cell in canvas)
+                if (cell.Owner != owner) System.Threading.Interlocked.Increment(ref clashes);
+            CanvasPool<Shared>.Return(canvas);
+        });
+
+        Assert.Equal(0, clashes);
+        Assert.True(CanvasPool<Shared>.ReusedBytes > 0);
+        CanvasPool<Shared>.Clear();
+    }
+
+    // The pool's figures: made once, then handed out again, the most out at once counted.
+    [Fact]
+    public void The_pool_counts_the_canvases_it_made_and_those_it_handed_out_again()
+    {
+        var first = CanvasPool<Counted>.Rent(5000);
+        var second = CanvasPool<Counted>.Rent(5000);
+        CanvasPool<Counted>.Return(first);
+        CanvasPool<Counted>.Return(second);
+        _ = CanvasPool<Counted>.Rent(8192);
+
+        Assert.Equal(2 * 8192 * 4L, CanvasPool<Counted>.MadeBytes);
+        Assert.Equal(8192 * 4L, CanvasPool<Counted>.ReusedBytes);
+        Assert.Equal(2 * 8192 * 4L, CanvasPool<Counted>.MostOutBytes);
+        CanvasPool<Counted>.Clear();
+        // Held here, so no collection takes them from the pool meanwhile.
+        GC.KeepAlive(first);
+        GC.KeepAlive(second);
+    }
+
+    private readonly record struct Counted(float Value);
+
     // A painter on a kept canvas longer than its own paints exactly as one on a fresh canvas.
     [Fact]
     public async Task A_painter_on_a_longer_kept_canvas_paints_the_same_pixels_as_on_a_fresh_one()

@@ -26,6 +26,19 @@ public static class CanvasPool<T>
     private static readonly Lock s_gate = new();
     private static readonly Dictionary<int, Stack<WeakReference<T[]>>> s_kept = [];
     private static long s_bytes;
+    private static long s_madeBytes;
+    private static long s_reusedBytes;
+    private static long s_outBytes;
+    private static long s_mostOutBytes;
+
+    /// <summary>The memory of the canvases made new since the start (the pool had none of their size class).</summary>
+    public static long MadeBytes => Interlocked.Read(ref s_madeBytes);
+
+    /// <summary>The memory of the canvases handed out again since the start.</summary>
+    public static long ReusedBytes => Interlocked.Read(ref s_reusedBytes);
+
+    /// <summary>The most memory the canvases rented and not returned yet held at once (the size classes' canvases only).</summary>
+    public static long MostOutBytes => Interlocked.Read(ref s_mostOutBytes);
 
     /// <summary>The memory the kept canvases hold now (those the collector has not taken).</summary>
     public static long KeptBytes
@@ -58,7 +71,16 @@ public static class CanvasPool<T>
                 }
             }
         }
-        if (kept == null) return new T[size];
+        var bytes = Bytes(size);
+        var now = Interlocked.Add(ref s_outBytes, bytes);
+        for (var most = Interlocked.Read(ref s_mostOutBytes); now > most; most = Interlocked.Read(ref s_mostOutBytes))
+            if (Interlocked.CompareExchange(ref s_mostOutBytes, now, most) == most) break;
+        if (kept == null)
+        {
+            Interlocked.Add(ref s_madeBytes, bytes);
+            return new T[size];
+        }
+        Interlocked.Add(ref s_reusedBytes, bytes);
         Array.Clear(kept, 0, length);
         return kept;
     }
@@ -70,6 +92,7 @@ public static class CanvasPool<T>
         // Only the size classes' own canvases are kept.
         if (canvas.Length < SmallestKept || !BitOperations.IsPow2(canvas.Length)) return;
         var bytes = Bytes(canvas.Length);
+        Interlocked.Add(ref s_outBytes, -bytes);
         lock (s_gate)
         {
             if (s_bytes + bytes > MaxBytes) DropCollected();

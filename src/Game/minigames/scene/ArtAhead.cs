@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
-using System.Linq;
 using System.Reflection;
 using System.Threading;
 using System.Threading.Tasks;
@@ -47,10 +46,22 @@ public static class ArtAhead
         return paint();
     }
 
+    // The pictures each scene's painting kept (for its scene to let go of those no build took) and, by picture, the
+    // number of such paintings not let go yet that kept it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Task, ConcurrentBag<string>> s_keptBy = new();
+    private static readonly Dictionary<string, int> s_claims = new(StringComparer.Ordinal);
+    private static readonly Lock s_claimsGate = new();
+    [ThreadStatic] private static ConcurrentBag<string>? t_kept;
+
     /// <summary>Paints the pixels of <paramref name="key"/> unless they are painted (or being painted) already.</summary>
     public static void Keep(string key, Func<byte[]> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
+        if (t_kept is { } kept)
+        {
+            kept.Add(key);
+            lock (s_claimsGate) s_claims[key] = s_claims.GetValueOrDefault(key) + 1;
+        }
         _ = s_pixels.GetOrAdd(key, _ => new Lazy<byte[]>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
@@ -58,29 +69,85 @@ public static class ArtAhead
     public static byte[]? Take(string key) => s_pixels.TryRemove(key, out var pixels) ? pixels.Value : null;
 
     /// <summary>
-    /// Paints on a pool thread every picture the art classes' public static members without parameters give (their
-    /// sprite properties and methods, and those that give a set of sprites), for sprites not made yet; the result is
-    /// the number of members that failed here, their pictures each painted again where it is used.
+    /// Paints on the pool every picture the art classes' public static members without parameters give (their sprite
+    /// properties and methods, and those that give a set of sprites), for sprites not made yet, at most
+    /// <see cref="PicturesAtOnce"/> at a time; the result is the number of members that failed here, their pictures
+    /// each painted again where it is used.
     /// </summary>
     public static Task<int> Paint(IReadOnlyList<Type> artClasses)
     {
         ArgumentNullException.ThrowIfNull(artClasses);
-        var paintings = new List<Task<bool>>();
+        var members = new List<MethodInfo>();
         foreach (var type in artClasses)
             foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
                 if ((method.ReturnType == typeof(Sprite) || method.ReturnType == typeof(Sprite[])) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters)
-                    paintings.Add(Task.Run(() =>
+                    members.Add(method);
+        if (members.Count == 0) return Task.FromResult(0);
+        // A few painters take the members in turn: each canvas let go goes to the next picture of its size instead
+        // of every picture holding one of its own at the same time.
+        var next = -1;
+        var failed = 0;
+        var kept = new ConcurrentBag<string>();
+        var painters = new Task[Math.Min(PicturesAtOnce, members.Count)];
+        for (var i = 0; i < painters.Length; i++)
+            painters[i] = Task.Run(() =>
+            {
+                t_kept = kept;
+                try
+                {
+                    for (var at = Interlocked.Increment(ref next); at < members.Count; at = Interlocked.Increment(ref next))
                     {
                         var painted = false;
-                        PaintHere(() => painted = PaintOne(method));
-                        return painted;
-                    }));
-        // One picture a pool thread, so a scene's pictures are ready about when its largest is.
-        return CountFailed(paintings);
+                        PaintHere(() => painted = PaintOne(members[at]));
+                        if (!painted) Interlocked.Increment(ref failed);
+                    }
+                }
+                finally
+                {
+                    t_kept = null;
+                }
+            });
+        var painting = CountFailed(painters, () => Volatile.Read(ref failed));
+        s_keptBy.Add(painting, kept);
+        return painting;
     }
 
-    private static async Task<int> CountFailed(List<Task<bool>> paintings) =>
-        (await Task.WhenAll(paintings).ConfigureAwait(false)).Count(painted => !painted);
+    /// <summary>
+    /// Lets go the pictures <paramref name="painting"/> (a <see cref="Paint(IReadOnlyList{Type})"/>) kept and no one
+    /// took: each one no other painting not let go yet kept is dropped. Once the painting is done, when it is not yet.
+    /// </summary>
+    public static void LetGo(Task painting)
+    {
+        ArgumentNullException.ThrowIfNull(painting);
+        if (!s_keptBy.TryGetValue(painting, out var kept) || !s_keptBy.Remove(painting)) return;
+        if (painting.IsCompleted) LetGo(kept);
+        else painting.ContinueWith(_ => LetGo(kept), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private static void LetGo(ConcurrentBag<string> kept)
+    {
+        lock (s_claimsGate)
+            foreach (var key in kept)
+            {
+                var left = s_claims.GetValueOrDefault(key) - 1;
+                if (left > 0)
+                {
+                    s_claims[key] = left;
+                    continue;
+                }
+                s_claims.Remove(key);
+                s_pixels.TryRemove(key, out _);
+            }
+    }
+
+    /// <summary>The pictures of one <see cref="Paint(IReadOnlyList{Type})"/> painted at the same time at most.</summary>
+    public const int PicturesAtOnce = 3;
+
+    private static async Task<int> CountFailed(Task[] painters, Func<int> failed)
+    {
+        await Task.WhenAll(painters).ConfigureAwait(false);
+        return failed();
+    }
 
     /// <summary>Runs <paramref name="ask"/> on a pool thread as the thread that paints ahead: the pictures it asks the art classes for are painted.</summary>
     public static Task Paint(Action ask)
@@ -121,7 +188,8 @@ public static class ArtAhead
 
     /// <summary>
     /// A scene's build that first waits (at most <paramref name="frames"/> frames) for its pictures painted on the pool;
-    /// what is not painted by then the build waits for, or paints, itself.
+    /// what is not painted by then the build waits for, or paints, itself. What the painting kept and the scene never
+    /// took goes when the scene unloads (<see cref="LetGo"/>).
     /// </summary>
     public static System.Collections.IEnumerator PaintThenBuild(SceneBuildContext context, Action<SceneBuildContext> build, Func<Task> paint, int frames = MaxWaitFrames)
     {
@@ -130,6 +198,16 @@ public static class ArtAhead
         var painting = paint();
         for (var i = 0; i < frames && !painting.IsCompleted; i++) yield return null;
         build(context);
+        // What the painting kept for the scene and the scene never took goes with the scene.
+        var manager = context.Manager;
+        var scene = context.Scene;
+        void Unloaded(Scene left)
+        {
+            if (left != scene) return;
+            manager.SceneUnloaded -= Unloaded;
+            LetGo(painting);
+        }
+        manager.SceneUnloaded += Unloaded;
     }
 
     /// <summary>The frames a scene's load waits for its pictures at most (half a second at 60 frames a second).</summary>

@@ -61,6 +61,137 @@ public sealed class ArtAheadTests
         Assert.DoesNotContain(ArtAhead.WaitingNames, name => name.StartsWith("mg-bank-", System.StringComparison.Ordinal) || name.StartsWith("mg-shop-", System.StringComparison.Ordinal));
     }
 
+    // Pictures that each stay in their painting until the test lets one go, counting how many are painted at once.
+    public static class HeldPictures
+    {
+        public const int Count = 8;
+        private static int s_now;
+        private static int s_most;
+        private static int s_done;
+        private static readonly SemaphoreSlim s_go = new(0);
+
+        public static int Most => Volatile.Read(ref s_most);
+
+        public static int Done => Volatile.Read(ref s_done);
+
+        public static int Now => Volatile.Read(ref s_now);
+
+        public static void Go() => s_go.Release();
+
+        private static Sprite Hold()
+        {
+            var now = Interlocked.Increment(ref s_now);
+            for (var most = Volatile.Read(ref s_most); now > most; most = Volatile.Read(ref s_most))
+                if (Interlocked.CompareExchange(ref s_most, now, most) == most) break;
+            Assert.True(s_go.Wait(TimeSpan.FromSeconds(30)), "never let go");
+            Interlocked.Decrement(ref s_now);
+            Interlocked.Increment(ref s_done);
+            return null!;
+        }
+
+        public static Sprite A => Hold();
+        public static Sprite B => Hold();
+        public static Sprite C => Hold();
+        public static Sprite D => Hold();
+        public static Sprite E => Hold();
+        public static Sprite F => Hold();
+        public static Sprite G => Hold();
+        public static Sprite H() => Hold();
+    }
+
+    // However many pictures a scene has, no more than a few hold a canvas at the same time; all are painted.
+    [Fact]
+    public async System.Threading.Tasks.Task A_scene_s_pictures_are_painted_a_few_at_a_time_and_all_of_them()
+    {
+        var painting = ArtAhead.Paint([typeof(HeldPictures)]);
+        for (var i = 0; i < HeldPictures.Count; i++)
+        {
+            // The next picture let go only once as many as may are in their painting (or all the rest are).
+            Assert.True(SpinWait.SpinUntil(() => HeldPictures.Now >= Math.Min(ArtAhead.PicturesAtOnce, HeldPictures.Count - i), TimeSpan.FromSeconds(30)));
+            HeldPictures.Go();
+            Assert.True(SpinWait.SpinUntil(() => HeldPictures.Done == i + 1, TimeSpan.FromSeconds(30)));
+        }
+
+        Assert.Equal(0, await painting);
+        Assert.Equal(HeldPictures.Count, HeldPictures.Done);
+        Assert.Equal(ArtAhead.PicturesAtOnce, HeldPictures.Most);
+    }
+
+    // Two pictures of a scene's painting, by keys of this test run's own.
+    public static class KeptPictures
+    {
+        public static readonly string Shown = "kept-shown-" + Guid.NewGuid().ToString("N");
+        public static readonly string Unused = "kept-unused-" + Guid.NewGuid().ToString("N");
+        public static readonly string Shared = "kept-shared-" + Guid.NewGuid().ToString("N");
+
+        public static Sprite First => Keep(Shown);
+        public static Sprite Second => Keep(Unused);
+        public static Sprite Third => Keep(Shared);
+
+        private static Sprite Keep(string key)
+        {
+            ArtAhead.Keep(key, () => new byte[64 * 64 * 4]);
+            return null!;
+        }
+    }
+
+    // A picture another painting, not let go yet, also kept.
+    public static class SharedPicture
+    {
+        public static Sprite Third
+        {
+            get
+            {
+                ArtAhead.Keep(KeptPictures.Shared, () => new byte[16]);
+                return null!;
+            }
+        }
+    }
+
+    // A scene built from its painting and then left: what it painted and never took is no longer held, its pixels
+    // free for the collector; a picture the next scene's painting kept as well stays for that one.
+    [Fact]
+    public void What_a_scene_painted_ahead_and_never_took_goes_when_the_scene_is_left()
+    {
+        var name = "kept-scene-" + Guid.NewGuid().ToString("N");
+        using var fx = new Velmo.Testing.HeadlessFixture();
+        using var scenes = new SceneManager(fx.Engine);
+        System.Threading.Tasks.Task? painting = null;
+        scenes.Register(name, context => ArtAhead.PaintThenBuild(context, _ => Assert.NotNull(ArtAhead.Take(KeptPictures.Shown)),
+            () => painting = ArtAhead.Paint([typeof(KeptPictures)]), frames: int.MaxValue));
+        var load = scenes.LoadAsync(name, LoadSceneMode.Additive);
+        fx.StepUntil(() => load.IsDone, "the scene built", maxFrames: 100_000);
+        // Waited for by frames: the fixture's thread is the engine's, which an await would hand its continuation to.
+        fx.StepUntil(() => painting!.IsCompleted, "the painting done");
+        Assert.True(painting!.IsCompletedSuccessfully);
+        var next = ArtAhead.Paint([typeof(SharedPicture)]);
+        fx.StepUntil(() => next.IsCompleted, "the next painting done");
+        var unused = Unused();
+        Assert.Contains(KeptPictures.Unused, ArtAhead.WaitingNames);
+
+        var unload = scenes.UnloadAsync(name);
+        fx.StepUntil(() => unload.IsCompleted, "the scene unloaded");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.DoesNotContain(KeptPictures.Unused, ArtAhead.WaitingNames);
+        Assert.False(unused.TryGetTarget(out _));
+        Assert.Contains(KeptPictures.Shared, ArtAhead.WaitingNames);
+        ArtAhead.LetGo(next);
+        Assert.DoesNotContain(KeptPictures.Shared, ArtAhead.WaitingNames);
+    }
+
+    // The pixels waiting under the unused key, held weakly (out of line, so no local of the caller holds them).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<byte[]> Unused()
+    {
+        var pixels = ArtAhead.Take(KeptPictures.Unused)!;
+        // Put back as it was, to wait on.
+        ArtAhead.Keep(KeptPictures.Unused, () => pixels);
+        return new WeakReference<byte[]>(pixels);
+    }
+
     public static TheoryData<SceneNames> PaintingScenes => new()
     {
         SceneNames.HealingTeeth, SceneNames.HealingShower, SceneNames.HealingSplinters, SceneNames.MG_Spa,
