@@ -404,14 +404,7 @@ public sealed class RaylibUIRenderer : IFrameSystem, IDisposable
             var (px0, py0, px1, py1) = rects[k];
             float u0 = (source.X + source.Width * (px0 - x0) / w) / tw, u1 = (source.X + source.Width * (px1 - x0) / w) / tw;
             float v0 = (source.Y + source.Height * (py0 - y0) / h) / th, v1 = (source.Y + source.Height * (py1 - y0) / h) / th;
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(px0, py0);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(px0, py1);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(px1, py1);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(px1, py0);
+            TexturedQuad.Emit(px0, py0, px1, py1, u0, v0, u1, v1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

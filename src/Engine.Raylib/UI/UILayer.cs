@@ -566,14 +566,7 @@ internal sealed unsafe class UILayer : IKeptOverlay, IDisposable
             float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
             // The target's rows run bottom up.
             float u0 = x0 / w, u1 = x1 / w, v0 = 1 - y0 / h, v1 = 1 - y1 / h;
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(x1, y1);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(x1, y0);
+            TexturedQuad.Emit(x0, y0, x1, y1, u0, v0, u1, v1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
