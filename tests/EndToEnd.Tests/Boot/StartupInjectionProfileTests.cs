@@ -65,13 +65,14 @@ public sealed class StartupInjectionProfileTests
     public async Task The_recorded_classes_are_read_on_another_thread_so_their_first_build_here_reads_nothing()
     {
         using var data = new TempDataFolder("injections");
-        var thread = Environment.CurrentManagedThreadId;
-        var readHere = new List<Type>();
-        var readElsewhere = new List<Type>();
+        using var started = new ManualResetEventSlim();
+        var building = false;
+        var readAhead = new List<Type>();
+        var readInBuild = new List<Type>();
         void OnRead(Type type)
         {
             if (type != typeof(ReadAheadBuilt) && type != typeof(ReadAheadNeeded)) return;
-            var list = Environment.CurrentManagedThreadId == thread ? readHere : readElsewhere;
+            var list = Volatile.Read(ref building) ? readInBuild : readAhead;
             lock (list) list.Add(type);
         }
 
@@ -81,12 +82,16 @@ public sealed class StartupInjectionProfileTests
         {
             var profile = StartupInjectionProfile.Start(data.Path, path =>
             {
+                // Only another thread gets past this: the start has returned before the record is read.
+                Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
                 asked = path;
                 return typeof(ReadAheadBuilt).AssemblyQualifiedName + "\n" + typeof(ReadAheadNeeded).AssemblyQualifiedName + "\n";
             });
+            started.Set();
             Assert.Equal(2, await profile.ReadAhead.WaitAsync(TimeSpan.FromSeconds(30)));
             profile.Stop();
 
+            Volatile.Write(ref building, true);
             using var container = new DiContainer();
             container.Bind<ReadAheadNeeded>().AsSingle();
             var built = container.Instantiate<ReadAheadBuilt>();
@@ -99,8 +104,8 @@ public sealed class StartupInjectionProfileTests
         }
 
         Assert.Equal(RecordIn(data), asked);
-        Assert.Empty(readHere);
-        Assert.Equal([typeof(ReadAheadBuilt), typeof(ReadAheadNeeded)], readElsewhere);
+        Assert.Empty(readInBuild);
+        Assert.Equal([typeof(ReadAheadBuilt), typeof(ReadAheadNeeded)], readAhead);
     }
 
     [Theory]
