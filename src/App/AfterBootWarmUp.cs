@@ -27,12 +27,7 @@ internal sealed class AfterBootWarmUp : IFrameSystem
     public void RunPhase(FramePhase phase)
     {
         if (Started != null || phase != FramePhase.EndOfFrame || !_booted()) return;
-        Started = Task.Run(() =>
-        {
-            _work();
-            // The shops' and offers' first opening.
-            _ = Brimwell.Velmo.ShopCodeWarmUp.Run();
-        });
+        Started = Task.Run(_work);
         _engine.RemoveSystem(this);
     }
 }

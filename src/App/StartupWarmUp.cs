@@ -98,8 +98,12 @@ internal static class StartupWarmUp
             }));
     }
 
-    /// <summary>The work left for after the boot (see <see cref="AfterBootWarmUp"/>): the merge board's build's other async methods.</summary>
-    public static void AfterBoot() => _ = MergeCodeWarmUp.ReadyInjectedAsyncMethods();
+    /// <summary>The work left for after the boot (see <see cref="AfterBootWarmUp"/>): the merge board's build's other async methods, then the shops' and offers' first opening.</summary>
+    public static void AfterBoot()
+    {
+        _ = MergeCodeWarmUp.ReadyInjectedAsyncMethods();
+        _ = ShopCodeWarmUp.Run();
+    }
 
     // Even handing out the lines costs the calling thread milliseconds (the types they reach load first): a pool thread hands them out.
     public static Task Start() => Task.Run(() => Start(BuildInfo.ResourcesFolder));
