@@ -155,7 +155,7 @@ public sealed class PurchaseFlowTests : IDisposable
 
         using var fresh = new PurchaseSession(new TempDataFolder("purchases-fresh"));
         fresh.Start();
-        Assert.Equal(PurchasesLoadResult.Timeout, fresh.Fetch(unknown));
+        Assert.Equal(PurchasesLoadResult.Timeout, fresh.Fetch(10, unknown));
         Assert.True(fresh.Log.HasError("Store initialization failed with reason NoProductsAvailable"));
         fresh.Folder.Dispose();
     }

@@ -101,10 +101,16 @@ internal sealed class PurchaseSession : IDisposable
         return this;
     }
 
-    public PurchasesLoadResult Fetch(params ProductDef[] products)
+    // The store starts on a pool thread while the frames step on: a busy machine can hold that thread for more than
+    // ten seconds of stepped game time. Fetches that are not about the time limit give it ample game time.
+    private const float AmpleSeconds = 3600;
+
+    public PurchasesLoadResult Fetch(params ProductDef[] products) => Fetch(AmpleSeconds, products);
+
+    public PurchasesLoadResult Fetch(float timeout, params ProductDef[] products)
     {
         UseEngineContext();
-        var fetch = Service.FetchProductsAsync(products, CancellationToken.None, 10);
+        var fetch = Service.FetchProductsAsync(products, CancellationToken.None, timeout);
         Fixture.StepUntilSettled(() => fetch.IsCompleted, "the fetch ends");
         return fetch.GetAwaiter().GetResult();
     }
@@ -121,7 +127,7 @@ internal sealed class PurchaseSession : IDisposable
     public Task<PurchaseOutcome> Begin(ProductDef product, string source = "shop")
     {
         UseEngineContext();
-        return Service.PurchaseAsync(product, source, CancellationToken.None, 10);
+        return Service.PurchaseAsync(product, source, CancellationToken.None, AmpleSeconds);
     }
 
     /// <summary>
