@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Threading.Tasks;
+using Brimwell.Velmo;
 using Velmo.Testing;
 using Xunit;
 
@@ -26,6 +27,8 @@ public sealed class PhotoWindowTests
         "wait 1s",
         "screenshot photo.png",
         "tap @PhotoShareButton",
+        // The picture is written on another thread before the screen hides.
+        "wait log " + PhotoPanel.SharedMessage + " 60s",
         "wait 2s",
         "screenshot after.png",
         "quit",

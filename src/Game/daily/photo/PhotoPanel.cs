@@ -22,6 +22,9 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
 {
     public const float MultiplierFOV = 4.0f;
     public const string SharingCloseSpot = "SharingClose";
+
+    /// <summary>The log line of a share that went through (the screen hides next).</summary>
+    public const string SharedMessage = "PhotoPanel: the photo was shared";
     public const string PhotoFileName = "Velmo.png";
     public const string PhotoMainHint = "PhotoMain";
     public const string PhotoArHint = "PhotoAr";
@@ -186,6 +189,7 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
             CoreLogger.Instance.Log("PhotoPanel: the photo could not be shared: " + e.Message, CoreLogType.Error);
             return;
         }
+        CoreLogger.Instance.Log(SharedMessage);
         (_services.Analytics ?? CoreBridge.Instance?.Analytics)?.LogEvent(new PhotoSharedEvent());
         CountQuestStep(CurrentScene);
         HideInternal();
