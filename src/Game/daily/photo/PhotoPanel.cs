@@ -174,7 +174,10 @@ public sealed class PhotoPanel : Popup, IScreenshotTaker
             var folder = _services.Paths?.TemporaryCachePath ?? Path.GetTempPath();
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, PhotoFileName);
-            await File.WriteAllBytesAsync(path, PngEncoder.Encode(_createdTexture), token).ConfigureAwait(true);
+            // The pixels are taken here; their encoding, the share's longest step, runs beside the frames.
+            var (pixels, width, height) = (_createdTexture.Pixels.ToArray(), _createdTexture.Width, _createdTexture.Height);
+            var png = await Task.Run(() => PngEncoder.Encode(pixels, width, height), token).ConfigureAwait(true);
+            await File.WriteAllBytesAsync(path, png, token).ConfigureAwait(true);
             var social = _services.Social ?? CoreBridge.Instance?.SocialService;
             // A share the player refused keeps the screen open and counts nothing.
             if (social != null && await social.OpenShareAppAsync(path, token).ConfigureAwait(true) == ShareResult.NotShared) return;
