@@ -35,6 +35,7 @@ internal sealed class MergeLevelRun
     private int _frame;
     private int _roomFrames;
     private int _merges;
+    private double? _coinsSince;
     private bool _entered;
     private readonly bool _closeAdvertEarly;
 
@@ -148,7 +149,13 @@ internal sealed class MergeLevelRun
         if (_merges > 0) Due("merged", 30);
         var cells = scene.Resolve<CellsContainer>();
         if (cells.CellToCoord.Keys.Any(c => c.IsAlive && c.Locked && !c.IsRemoving)) Due("delivery", 4);
-        if (scene.Resolve<CoinPanel>().IsFlying) Due("coins", 16);
+        if (scene.Resolve<CoinPanel>().IsFlying)
+        {
+            // A quarter second into the flight, by frames or, on a busy machine whose frames step far, by game time.
+            _coinsSince ??= engine.UnscaledTime;
+            Due("coins", 16);
+            if (engine.UnscaledTime - _coinsSince >= 16 / 60.0 && _due.TryGetValue("coins", out var due) && due > _frame) _due["coins"] = _frame;
+        }
         var chest = scene.Resolve<IPanel<ChestRewardPanel>>().Panel;
         if (chest is { } c2 && c2.State.CurrentValue == Panel.PanelState.Show && c2.CurrentState.Value == ChestRewardPanel.Stage.Opened) Due("chest", 30);
         if (chest is { CurrentState.Value: ChestRewardPanel.Stage.GetDefault or ChestRewardPanel.Stage.GetDouble } c3)
