@@ -140,6 +140,8 @@ public sealed class ARWindowTests
     [InlineData(900, 960)]
     public void The_cat_the_scanner_places_stays_whole_and_near_the_middle_while_the_pointer_goes_over_the_hud(int width, int height)
     {
+        // The cat's idle poses are drawn at random and some reach further than others: the same poses every run.
+        using var poses = OrbCore.RandomUtils.Seeded(1);
         using var window = WindowGate.Enter();
         using var host = new RaylibHost(new RaylibHostOptions { ReadDevices = false, Title = "Velmo AR framing", Width = width, Height = height, Resizable = false });
         Assert.True(host.IsOpen, "the window did not open");

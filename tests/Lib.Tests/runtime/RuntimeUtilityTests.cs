@@ -37,6 +37,32 @@ public class RuntimeUtilityTests
     }
 
     [Fact]
+    public void A_seeded_flow_repeats_its_draws_while_other_flows_and_the_flow_after_it_draw_freely()
+    {
+        static int[] Draws() => [RandomUtils.GetRange(0, 1_000_000), RandomUtils.GetRangeEx(0, 1_000_000), (int)(RandomUtils.Value * 1_000_000)];
+        int[] first, second, beside = [];
+        using (RandomUtils.Seeded(7))
+        {
+            first = Draws();
+            // Another thread started meanwhile draws from the shared source, not from this flow's sequence.
+            var other = new System.Threading.Thread(() => beside = Draws());
+            other.UnsafeStart();
+            other.Join();
+        }
+        var after = Draws();
+        int[] continued;
+        using (RandomUtils.Seeded(7))
+        {
+            second = Draws();
+            continued = Draws();
+        }
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, beside);
+        // Once the scope is disposed the flow no longer goes on with the seeded sequence.
+        Assert.NotEqual(continued, after);
+    }
+
+    [Fact]
     public void SafeInvokeSkipsNullCallbackAndNullSingleArgumentOnly()
     {
         var calls = 0;
