@@ -113,6 +113,7 @@ public static class Program
         using var boot = GameBoot.Start(host.Engine, options);
         host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
         host.Engine.AddSystem(AfterBootWarmUpFor(host.Engine, boot));
+        host.Engine.AddSystem(RegularFaceWarmUpFor(host.Engine, boot));
         host.Engine.AddSystem(InjectionProfileFor(host.Engine, boot, injections));
         // The title shows while the game boots; its scenes draw their own screens.
         title.Visible = () => !boot.IsGameStarted;
@@ -132,6 +133,11 @@ public static class Program
 
     private static AfterBootWarmUp AfterBootWarmUpFor(GameEngine engine, GameBoot boot) =>
         new(engine, () => boot.HasPlayedModule || boot.Failure != null, StartupWarmUp.AfterBoot);
+
+    // The first screens write in the bold face; the regular one's atlas (a sheet's or a popup's small print) is
+    // rasterised on a pool thread once the boot is over, unless a label has already asked for it.
+    internal static AfterBootWarmUp RegularFaceWarmUpFor(GameEngine engine, GameBoot boot) =>
+        new(engine, () => boot.HasPlayedModule || boot.Failure != null, () => _ = FontAtlasPreparation.StartUnlessServed(Velmo.Engine.UI.Font.Default.Regular));
 
     // The record is kept once the first module plays; a failed boot leaves the last one.
     private static AfterBootWarmUp InjectionProfileFor(GameEngine engine, GameBoot boot, StartupInjectionProfile injections)

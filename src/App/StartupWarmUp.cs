@@ -89,9 +89,11 @@ internal static class StartupWarmUp
             // The care items' pictures take longer than the boot.
             Task.Run(async () =>
             {
-                if (await balance.Task is { } storage) PaintCareItems(storage);
+                var storage = await balance.Task;
+                if (storage != null) PaintCareItems(storage);
                 MiniGameCards.PaintAhead();
                 BankArt.PaintAhead();
+                if (storage != null) ShopLookScreens.PaintEyesAhead(storage.EyeBalance.EyeItems.Select(e => e.EyeType));
                 MergeStartLevelPanel.PaintShowcasesAhead();
                 MergeArtCatalog.PaintBoardAhead();
                 MergeTutorialHandArt.PaintAhead();

@@ -32,7 +32,9 @@ internal sealed class RoomSession : IDisposable
     public RoomSession(bool window)
     {
         ReturningPlayer.SetEnvironment(true);
-        string[] args = window ? ["--development", "--data-dir", _data] : ["--headless", "--development", "--data-dir", _data];
+        // The game a player plays, its debug tools and verbose logs off; --development measures the development build.
+        var build = Program.HasFlag("--development") ? "--development" : "--release";
+        string[] args = window ? [build, "--data-dir", _data] : ["--headless", build, "--data-dir", _data];
         var options = AppOptions.Parse(args, out var error) ?? throw new InvalidOperationException(error);
         if (window)
         {
@@ -53,6 +55,7 @@ internal sealed class RoomSession : IDisposable
         // engine runs on other cores.
         StartupJitProfile.Start(_data);
         _ = StartupWarmUp.Start();
+        if (window) _ = FontAtlasPreparation.Start(() => Font.Default.Face(bold: true));
         // Collections held off while the game boots and caught up with once its first module plays, as the game does:
         // otherwise the boot's garbage is collected at some later frame of the play measured.
         StartupGcPause.Begin();
@@ -60,6 +63,7 @@ internal sealed class RoomSession : IDisposable
         Engine.AddSystem(new StartupGcPause(Engine, () => _boot.HasPlayedModule || _boot.Failure != null));
         // And the warm-up left for after the boot.
         Engine.AddSystem(new AfterBootWarmUp(Engine, () => _boot.HasPlayedModule || _boot.Failure != null, StartupWarmUp.AfterBoot));
+        if (window) Engine.AddSystem(Velmo.App.Program.RegularFaceWarmUpFor(Engine, _boot));
     }
 
     public GameEngine Engine => _headless?.Engine ?? _window!.Engine;

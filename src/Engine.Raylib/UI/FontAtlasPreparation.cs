@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Collections.Generic;
 using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
@@ -17,15 +18,11 @@ public static class FontAtlasPreparation
 {
     private static readonly ConcurrentDictionary<FontFace, Pending> s_pending = new();
 
+    // The faces a font cache of this process has already served a first label of, under this lock with the pending ones.
+    private static readonly HashSet<FontFace> s_served = [];
+
     /// <summary>Starts rasterising <paramref name="face"/>'s atlas unless a preparation of it waits to be taken up.</summary>
-    public static Task Start(FontFace face)
-    {
-        var pending = Add(face);
-        lock (pending)
-        {
-            return pending.Started ??= Task.Run(pending.Run);
-        }
-    }
+    public static Task Start(FontFace face) => Run(Add(face));
 
     /// <summary>
     /// As <see cref="Start(FontFace)"/> for the face <paramref name="face"/> reads, read on the pool thread too: a face
@@ -49,6 +46,24 @@ public static class FontAtlasPreparation
         });
     }
 
+    /// <summary>
+    /// As <see cref="Start(FontFace)"/>, unless a font cache has already served <paramref name="face"/>: a preparation
+    /// then would never be taken and only hold its atlas. Any thread.
+    /// </summary>
+    public static Task StartUnlessServed(FontFace face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        lock (s_served) return s_served.Contains(face) ? Task.CompletedTask : Run(Add(face));
+    }
+
+    private static Task Run(Pending pending)
+    {
+        lock (pending)
+        {
+            return pending.Started ??= Task.Run(pending.Run);
+        }
+    }
+
     /// <summary>Sets a preparation of <paramref name="face"/> aside for its first label without starting it.</summary>
     internal static Pending Add(FontFace face)
     {
@@ -57,7 +72,14 @@ public static class FontAtlasPreparation
     }
 
     /// <summary>The atlas prepared for <paramref name="face"/> when its preparation has finished; any preparation of it is taken either way.</summary>
-    internal static PreparedFontAtlas? TryTake(FontFace face) => s_pending.TryRemove(face, out var pending) ? pending.Take() : null;
+    internal static PreparedFontAtlas? TryTake(FontFace face)
+    {
+        lock (s_served)
+        {
+            s_served.Add(face);
+            return s_pending.TryRemove(face, out var pending) ? pending.Take() : null;
+        }
+    }
 
     internal sealed class Pending(FontFace face)
     {

@@ -65,6 +65,31 @@ public sealed class FontAtlasPreparationWindowTests
         Assert.Null(FontAtlasPreparation.TryTake(face));
     }
 
+    [WindowFact]
+    public void A_face_a_cache_has_served_is_not_prepared_again_and_one_not_served_yet_is_prepared_for_its_first_label()
+    {
+        using var host = SceneWindow.Open("Velmo font atlas unless served");
+        // Faces of their own: the default ones may have been served by another test of this process.
+        var folder = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        var served = FontFace.Load(System.IO.Path.Combine(folder, "DejaVuSans.ttf"));
+        var later = FontFace.Load(System.IO.Path.Combine(folder, "DejaVuSans.ttf"));
+        using var fonts = new RaylibFontCache();
+        fonts.Get(served);
+
+        Assert.True(FontAtlasPreparation.StartUnlessServed(served).IsCompleted);
+        // Nothing was set aside that no label would take.
+        Assert.Null(FontAtlasPreparation.TryTake(served));
+
+        FontAtlasPreparation.StartUnlessServed(later).GetAwaiter().GetResult();
+        var pending = FontAtlasPreparation.Add(later);
+        Assert.True(pending.IsPrepared);
+        fonts.Get(later);
+        // Taken by its first label, and served from then on.
+        Assert.Null(FontAtlasPreparation.TryTake(later));
+        Assert.True(FontAtlasPreparation.StartUnlessServed(later).IsCompleted);
+        Assert.Null(FontAtlasPreparation.TryTake(later));
+    }
+
     private static unsafe void AssertSame(Raylib_cs.Font expected, Raylib_cs.Font actual)
     {
         Assert.Equal((expected.BaseSize, expected.GlyphCount, expected.GlyphPadding), (actual.BaseSize, actual.GlyphCount, actual.GlyphPadding));

@@ -120,7 +120,8 @@ public sealed partial class ShopLookPanel : NonConsumableShopPanel<ShopLookTab, 
         var unlocked = Services.AnimalSettings?.UnlockedEyeItems;
         foreach (var entry in entries.OrderBy(e => e.UnlockLevel))
         {
-            if (animal != null && animal.AnimalEyeType == entry.EyeType) animal[entry.EyeType] = true;
+            // The worn colour counts as owned; written only when it is not (every wallet write saves the profile).
+            if (animal != null && animal.AnimalEyeType == entry.EyeType && !animal[entry.EyeType]) animal[entry.EyeType] = true;
             CreateShopItem(new NonConsumableShopItemInfo<CatLookCategory>(CatLookCategory.Eyes, (int)entry.EyeType, Icon(entry.Icon) ?? ShopLookScreens.EyeSprite((int)entry.EyeType), entry.Price, entry.UnlockLevel,
                 unlocked?.Contains(entry.EyeType) == true, animal?[entry.EyeType] == true, entry.PurchaseType, entry.ProductId));
         }
@@ -133,7 +134,7 @@ public sealed partial class ShopLookPanel : NonConsumableShopPanel<ShopLookTab, 
         var unlocked = Services.AnimalSettings?.UnlockedSkinItems;
         foreach (var entry in entries.OrderBy(e => e.UnlockLevel))
         {
-            if (animal != null && animal.AnimalSkinType == entry.SkinType) animal[entry.SkinType] = true;
+            if (animal != null && animal.AnimalSkinType == entry.SkinType && !animal[entry.SkinType]) animal[entry.SkinType] = true;
             CreateShopItem(new NonConsumableShopItemInfo<CatLookCategory>(CatLookCategory.Skin, (int)entry.SkinType, Icon(entry.Icon) ?? ShopLookScreens.SkinSprite((int)entry.SkinType), entry.Price, entry.UnlockLevel,
                 unlocked?.Contains(entry.SkinType) == true, animal?[entry.SkinType] == true, entry.PurchaseType, entry.ProductId));
         }

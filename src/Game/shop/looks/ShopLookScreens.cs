@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Halcyra.Core;
 using Velmo.Engine;
@@ -92,6 +93,19 @@ public static class ShopLookScreens
             c.Fill(IconCanvas.Circle(new Vector2(50, 50), 22), hue, true);
             c.Fill(IconCanvas.Ellipse(new Vector2(50, 50), new Vector2(6, 17)), Palette.Ink);
             c.Fill(IconCanvas.Circle(new Vector2(58, 42), 5), Color.White);
+        });
+    }
+
+    /// <summary>
+    /// Paints the pixels of the eyes' pictures the balance lists on the calling (not the main) thread, for sprites not
+    /// made yet: the eyes' tab then only makes sprites.
+    /// </summary>
+    public static void PaintEyesAhead(IEnumerable<AnimalEyeType> eyes)
+    {
+        ArgumentNullException.ThrowIfNull(eyes);
+        ArtAhead.PaintHere(() =>
+        {
+            foreach (var eye in eyes) _ = EyeSprite((int)eye);
         });
     }
 

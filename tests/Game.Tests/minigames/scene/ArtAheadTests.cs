@@ -61,6 +61,15 @@ public sealed class ArtAheadTests
         Assert.DoesNotContain(ArtAhead.WaitingNames, name => name.StartsWith("mg-bank-", System.StringComparison.Ordinal) || name.StartsWith("mg-shop-", System.StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async System.Threading.Tasks.Task The_eyes_pictures_painted_at_start_up_are_all_taken_by_the_eyes_tab()
+    {
+        AnimalEyeType[] eyes = [AnimalEyeType.Hazel, AnimalEyeType.Indigo, AnimalEyeType.Sky];
+        await System.Threading.Tasks.Task.Run(() => ShopLookScreens.PaintEyesAhead(eyes));
+        foreach (var eye in eyes) Assert.NotNull(ShopLookScreens.EyeSprite((int)eye));
+        Assert.DoesNotContain(ArtAhead.WaitingNames, name => name.StartsWith("mg-look-eye-", System.StringComparison.Ordinal));
+    }
+
     // Pictures that each stay in their painting until the test lets one go, counting how many are painted at once.
     public static class HeldPictures
     {

@@ -92,6 +92,26 @@ public sealed class ShopLookPanelTests
         Assert.True(shop.Row(AnimalSkinType.Calico).IsLocked);
     }
 
+    // Every wallet write saves the profile: the worn look already owned is not written again at each tab.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opening_the_tabs_writes_the_worn_look_to_the_wallet_only_when_it_is_not_owned_yet(bool owned)
+    {
+        using var kit = Kit();
+        kit.Cat.Animal[AnimalSkinType.DaringRed] = owned;
+        kit.Cat.Animal[AnimalEyeType.Orange] = owned;
+        var writes = 0;
+        kit.Cat.Wallet.Wallet.OnChanged += (_, _) => writes++;
+        using var shop = Open(kit);
+        shop.Panel.ShopTabs.Single(t => t.CategoryType == CatLookCategory.Eyes).Button!.OnClick.Invoke();
+        kit.StepSeconds(1);
+
+        Assert.Equal(owned ? 0 : 2, writes);
+        Assert.True(kit.Cat.Animal[AnimalSkinType.DaringRed]);
+        Assert.True(kit.Cat.Animal[AnimalEyeType.Orange]);
+    }
+
     [Fact]
     public void A_tab_switch_whose_slide_is_cut_short_gives_the_tab_buttons_back()
     {
