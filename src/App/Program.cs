@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
@@ -43,11 +44,12 @@ public static class Program
         _ = StartupWarmUp.Start();
         if (!ProgramStart.TryLoadScript(Name, options, AppOptions.Usage, out var script)) return ExitUsage;
         // The display and its GL driver get ready on another core while this thread checks the data folder, and the
-        // atlas of the bold UI face the first screens write in is rasterised on a third.
+        // atlases of the UI faces are rasterised on a third: the bold one the first screens write in, then the
+        // regular one of the small print.
         if (!options.Headless)
         {
             DisplayPreparation.Start();
-            _ = FontAtlasPreparation.Start(() => Velmo.Engine.UI.Font.Default.Face(bold: true));
+            _ = FontAtlasPreparation.StartInTurn(UIFaces);
         }
 
         string dataDir;
@@ -113,7 +115,6 @@ public static class Program
         using var boot = GameBoot.Start(host.Engine, options);
         host.Engine.AddSystem(StartupGcPauseFor(host.Engine, boot));
         host.Engine.AddSystem(AfterBootWarmUpFor(host.Engine, boot));
-        host.Engine.AddSystem(RegularFaceWarmUpFor(host.Engine, boot));
         host.Engine.AddSystem(InjectionProfileFor(host.Engine, boot, injections));
         // The title shows while the game boots; its scenes draw their own screens.
         title.Visible = () => !boot.IsGameStarted;
@@ -134,10 +135,12 @@ public static class Program
     private static AfterBootWarmUp AfterBootWarmUpFor(GameEngine engine, GameBoot boot) =>
         new(engine, () => boot.HasPlayedModule || boot.Failure != null, StartupWarmUp.AfterBoot);
 
-    // The first screens write in the bold face; the regular one's atlas (a sheet's or a popup's small print) is
-    // rasterised on a pool thread once the boot is over, unless a label has already asked for it.
-    internal static AfterBootWarmUp RegularFaceWarmUpFor(GameEngine engine, GameBoot boot) =>
-        new(engine, () => boot.HasPlayedModule || boot.Failure != null, () => _ = FontAtlasPreparation.StartUnlessServed(Velmo.Engine.UI.Font.Default.Regular));
+    /// <summary>The UI faces whose atlases are rasterised ahead, in the order the screens first write in them.</summary>
+    internal static IReadOnlyList<Velmo.Engine.UI.FontFace> UIFaces()
+    {
+        var font = Velmo.Engine.UI.Font.Default;
+        return [font.Face(bold: true), font.Regular];
+    }
 
     // The record is kept once the first module plays; a failed boot leaves the last one.
     private static AfterBootWarmUp InjectionProfileFor(GameEngine engine, GameBoot boot, StartupInjectionProfile injections)

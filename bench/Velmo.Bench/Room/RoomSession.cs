@@ -55,7 +55,7 @@ internal sealed class RoomSession : IDisposable
         // engine runs on other cores.
         StartupJitProfile.Start(_data);
         _ = StartupWarmUp.Start();
-        if (window) _ = FontAtlasPreparation.Start(() => Font.Default.Face(bold: true));
+        if (window) _ = FontAtlasPreparation.StartInTurn(Velmo.App.Program.UIFaces);
         // Collections held off while the game boots and caught up with once its first module plays, as the game does:
         // otherwise the boot's garbage is collected at some later frame of the play measured.
         StartupGcPause.Begin();
@@ -63,7 +63,6 @@ internal sealed class RoomSession : IDisposable
         Engine.AddSystem(new StartupGcPause(Engine, () => _boot.HasPlayedModule || _boot.Failure != null));
         // And the warm-up left for after the boot.
         Engine.AddSystem(new AfterBootWarmUp(Engine, () => _boot.HasPlayedModule || _boot.Failure != null, StartupWarmUp.AfterBoot));
-        if (window) Engine.AddSystem(Velmo.App.Program.RegularFaceWarmUpFor(Engine, _boot));
     }
 
     public GameEngine Engine => _headless?.Engine ?? _window!.Engine;

@@ -25,35 +25,48 @@ public static class FontAtlasPreparation
     public static Task Start(FontFace face) => Run(Add(face));
 
     /// <summary>
-    /// As <see cref="Start(FontFace)"/> for the face <paramref name="face"/> reads, read on the pool thread too: a face
-    /// that cannot be read is left to its first label, which reports it.
+    /// Rasterises the atlases of the faces <paramref name="faces"/> reads one after the other on one pool thread (the
+    /// later ones reuse what the first freed), each unless a font cache has served it or its preparation has started;
+    /// a face that cannot be read is left to its first label, which reports it.
     /// </summary>
-    public static Task Start(Func<FontFace> face)
+    public static Task StartInTurn(Func<IReadOnlyList<FontFace>> faces)
     {
-        ArgumentNullException.ThrowIfNull(face);
+        ArgumentNullException.ThrowIfNull(faces);
         return Task.Run(() =>
         {
-            FontFace read;
+            IReadOnlyList<FontFace> read;
             try
             {
-                read = face();
+                read = faces();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                return Task.CompletedTask;
+                return;
             }
-            return Start(read);
+            foreach (var face in read)
+            {
+                Pending pending;
+                var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                lock (s_served)
+                {
+                    if (s_served.Contains(face)) continue;
+                    pending = Add(face);
+                    lock (pending)
+                    {
+                        if (pending.Started != null) continue;
+                        pending.Started = done.Task;
+                    }
+                }
+                try
+                {
+                    pending.Run();
+                }
+                finally
+                {
+                    done.SetResult();
+                }
+            }
         });
-    }
-
-    /// <summary>
-    /// As <see cref="Start(FontFace)"/>, unless a font cache has already served <paramref name="face"/>: a preparation
-    /// then would never be taken and only hold its atlas. Any thread.
-    /// </summary>
-    public static Task StartUnlessServed(FontFace face)
-    {
-        ArgumentNullException.ThrowIfNull(face);
-        lock (s_served) return s_served.Contains(face) ? Task.CompletedTask : Run(Add(face));
     }
 
     private static Task Run(Pending pending)

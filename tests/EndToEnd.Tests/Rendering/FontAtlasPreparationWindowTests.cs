@@ -66,28 +66,29 @@ public sealed class FontAtlasPreparationWindowTests
     }
 
     [WindowFact]
-    public void A_face_a_cache_has_served_is_not_prepared_again_and_one_not_served_yet_is_prepared_for_its_first_label()
+    public void Faces_are_prepared_in_turn_for_their_first_labels_and_one_a_cache_has_served_is_left_out()
     {
-        using var host = SceneWindow.Open("Velmo font atlas unless served");
+        using var host = SceneWindow.Open("Velmo font atlases in turn");
         // Faces of their own: the default ones may have been served by another test of this process.
-        var folder = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "fonts");
-        var served = FontFace.Load(System.IO.Path.Combine(folder, "DejaVuSans.ttf"));
-        var later = FontFace.Load(System.IO.Path.Combine(folder, "DejaVuSans.ttf"));
+        var file = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
+        var served = FontFace.Load(file);
+        var first = FontFace.Load(file);
+        var second = FontFace.Load(file);
         using var fonts = new RaylibFontCache();
         fonts.Get(served);
 
-        Assert.True(FontAtlasPreparation.StartUnlessServed(served).IsCompleted);
+        FontAtlasPreparation.StartInTurn(() => [served, first, second]).GetAwaiter().GetResult();
+
         // Nothing was set aside that no label would take.
         Assert.Null(FontAtlasPreparation.TryTake(served));
-
-        FontAtlasPreparation.StartUnlessServed(later).GetAwaiter().GetResult();
-        var pending = FontAtlasPreparation.Add(later);
-        Assert.True(pending.IsPrepared);
-        fonts.Get(later);
+        Assert.True(FontAtlasPreparation.Add(first).IsPrepared);
+        Assert.True(FontAtlasPreparation.Add(second).IsPrepared);
+        fonts.Get(first);
         // Taken by its first label, and served from then on.
-        Assert.Null(FontAtlasPreparation.TryTake(later));
-        Assert.True(FontAtlasPreparation.StartUnlessServed(later).IsCompleted);
-        Assert.Null(FontAtlasPreparation.TryTake(later));
+        Assert.Null(FontAtlasPreparation.TryTake(first));
+        FontAtlasPreparation.StartInTurn(() => [first]).GetAwaiter().GetResult();
+        Assert.Null(FontAtlasPreparation.TryTake(first));
+        Assert.NotNull(FontAtlasPreparation.TryTake(second));
     }
 
     private static unsafe void AssertSame(Raylib_cs.Font expected, Raylib_cs.Font actual)
