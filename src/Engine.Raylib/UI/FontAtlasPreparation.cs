@@ -25,9 +25,9 @@ public static class FontAtlasPreparation
     public static Task Start(FontFace face) => Run(Add(face));
 
     /// <summary>
-    /// Rasterises the atlases of the faces <paramref name="faces"/> reads one after the other on one pool thread (the
-    /// later ones reuse what the first freed), each unless a font cache has served it or its preparation has started;
-    /// a face that cannot be read is left to its first label, which reports it.
+    /// Rasterises the atlases of the faces <paramref name="faces"/> reads one after the other on one pool thread, each
+    /// unless a font cache has served it or its preparation has started; a face that cannot be read is left to its
+    /// first label, which reports it.
     /// </summary>
     public static Task StartInTurn(Func<IReadOnlyList<FontFace>> faces)
     {
