@@ -24,6 +24,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // As the game's own start does, before the benchmark's threads allocate.
+        Velmo.Engine.Raylib.Rendering.NativeHeap.LimitArenas();
         if (args.Contains(InShippedGame.Flag))
         {
             if (InShippedGame.Run(args) is { } code) return code;

@@ -19,6 +19,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // First, while few threads have allocated: the C library's heaps capped (see NativeHeap).
+        Velmo.Engine.Raylib.Rendering.NativeHeap.LimitArenas();
         // The boot allocates what mostly lives on: no collections until the game has started. Whatever way the run
         // ends, the hold ends with it (an early exit leaves none behind in a process that goes on).
         StartupGcPause.Begin();

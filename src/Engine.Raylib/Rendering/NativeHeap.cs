@@ -1,5 +1,6 @@
 using System;
 using System.Runtime.InteropServices;
+using System.Threading;
 
 namespace Velmo.Engine.Raylib.Rendering;
 
@@ -9,10 +10,14 @@ namespace Velmo.Engine.Raylib.Rendering;
 /// to the system and comes back as fresh pages the next frame, so the main thread spends much of its frame in page
 /// faults. Kept, the same memory serves every frame.
 /// </summary>
-internal static unsafe class NativeHeap
+public static unsafe class NativeHeap
 {
     private const int MTrimThreshold = -1;
     private const int MMmapThreshold = -3;
+    private const int MArenaMax = -8;
+
+    /// <summary>Heaps the C library keeps for the process's threads at most.</summary>
+    public const int ArenaLimit = 2;
 
     /// <summary>Free memory at the heap's top kept before any goes back to the system.</summary>
     public const int TrimThreshold = 256 << 20;
@@ -21,10 +26,11 @@ internal static unsafe class NativeHeap
     public const int MmapThreshold = 32 << 20;
 
     private static bool s_done;
+    private static int s_arenasLimited;
     private static delegate* unmanaged<nuint, int> s_trim;
 
     /// <summary>Sets the thresholds once (glibc on Linux only); false where there is no such C library call or it refused.</summary>
-    public static bool KeepFreedMemory()
+    internal static bool KeepFreedMemory()
     {
         if (s_done) return true;
         if (!OperatingSystem.IsLinux()) return false;
@@ -37,11 +43,31 @@ internal static unsafe class NativeHeap
         return ok;
     }
 
+    private static bool Mallopt(int option, int value) =>
+        NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "mallopt", out var address)
+        && ((delegate* unmanaged<int, int, int>)address)(option, value) != 0;
+
+    /// <summary>
+    /// Caps the heaps the C library makes for threads that allocate (by default a heap for each thread allocating
+    /// at the same time, up to eight per core). The start-up's pool threads and a software GL's rasteriser threads
+    /// each kept a heap of their own, with freed memory <see cref="KeepFreedMemory"/> no longer hands back; past the
+    /// cap, new threads share the heaps there are. The C library fixes its cap once the process has more than eight
+    /// heaps, and heaps made before stay: this is for the very start of a process. Once per process (glibc on Linux
+    /// only); false where there is no such call or it refused.
+    /// </summary>
+    public static bool LimitArenas()
+    {
+        if (Volatile.Read(ref s_arenasLimited) != 0) return s_arenasLimited > 0;
+        var ok = OperatingSystem.IsLinux() && Mallopt(MArenaMax, ArenaLimit);
+        Interlocked.CompareExchange(ref s_arenasLimited, ok ? 1 : -1, 0);
+        return s_arenasLimited > 0;
+    }
+
     /// <summary>
     /// Gives the free memory in the heap back to the system, but for <see cref="MmapThreshold"/> at its top (a
     /// frame's worth): for after much was freed at once. Nothing where the heap was not set to keep freed memory.
     /// </summary>
-    public static void Trim()
+    internal static void Trim()
     {
         if (s_trim != null) s_trim(MmapThreshold);
     }

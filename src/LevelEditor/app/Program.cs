@@ -21,6 +21,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // First, while few threads have allocated: the C library's heaps capped (see NativeHeap).
+        Velmo.Engine.Raylib.Rendering.NativeHeap.LimitArenas();
         var options = EditorOptions.Parse(args, out var error);
         if (ProgramStart.EndsRun(Name, EditorOptions.Usage, options, error, out var exit)) return exit;
         if (!ProgramStart.TryLoadScript(Name, options, usageWhenUnreadable: null, out var script)) return ExitUsage;
