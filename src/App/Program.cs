@@ -110,8 +110,6 @@ public static class Program
     {
         using var host = new RaylibHost();
         if (!host.IsOpen) return ProgramStart.NoWindow(Name);
-        // The pixels of textures not drawn for now (painted and kept, or back from an unloaded copy) kept compressed.
-        host.Engine.AddSystem(new PixelPacker(host.Engine));
         var font = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
         using var title = new TitleCard("Velmo", font, 176, Ink);
         host.Engine.AddSystem(title);

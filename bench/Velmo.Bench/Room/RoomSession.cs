@@ -46,10 +46,10 @@ internal sealed class RoomSession : IDisposable
         else
         {
             _headless = new HeadlessHost(FrameDelta, SystemClock.Instance);
+            // As the game runs without a window: the pixels of the textures kept as compressed copies.
+            Packer = new PixelPacker(_headless.Engine);
+            _headless.Engine.AddSystem(Packer);
         }
-        // As the game runs: the pixels of the textures not uploaded kept as compressed copies.
-        Packer = new PixelPacker(Engine);
-        Engine.AddSystem(Packer);
         Engine.AddSystem(_phases);
         // As the game starts: the methods its last session recorded compile ahead, and the boot's work that needs no
         // engine runs on other cores.
@@ -67,7 +67,7 @@ internal sealed class RoomSession : IDisposable
 
     public GameEngine Engine => _headless?.Engine ?? _window!.Engine;
 
-    /// <summary>What keeps the pixels of the textures not uploaded as compressed copies.</summary>
+    /// <summary>Headless: what keeps the pixels of the textures on show as compressed copies.</summary>
     public PixelPacker? Packer { get; }
 
     /// <summary>The game's boot: its modules, the scene that plays.</summary>

@@ -140,7 +140,7 @@ public sealed class ScenesBenchmark : IBenchmark
         Console.WriteLine(string.Format(c, "  {0}.memory the collector over the run: {1} full collections, {2} in all, paused {3:F0} ms in total (the run's own settling after each tour included)", name,
             GC.CollectionCount(2) - fullBefore, GC.CollectionCount(0) - collectionsBefore, (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds));
         if (session.Packer is { } packer)
-            Console.WriteLine(string.Format(c, "  {0}.memory pixels kept as compressed copies: {1} textures, {2:F1} MB of pixels in {3:F1} MB", name,
+            Console.WriteLine(string.Format(c, "  {0}.memory pixels kept as compressed copies (headless): {1} textures, {2:F1} MB of pixels in {3:F1} MB", name,
                 packer.Packed, SceneMemory.Mb(packer.ReleasedBytes), SceneMemory.Mb(packer.CopyBytes)));
         if (session.Packer != null) Console.WriteLine("  " + name + ".memory " + HeldPixels(session.Engine));
         var (made, reused) = Canvases();

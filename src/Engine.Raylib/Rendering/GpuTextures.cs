@@ -99,9 +99,6 @@ internal sealed unsafe class GpuTextures : IDisposable
             Rl.UnloadTexture(entry.Gpu);
             entry = null;
         }
-        // Pixels let go for a compressed copy come back for the upload without the texture keeping them for good,
-        // as a read by code would: they go again once the copy is on the GPU.
-        texture.RestorePixels();
         if (entry == null)
         {
             // Made with its pixels: one upload, no blank picture made and sent first.

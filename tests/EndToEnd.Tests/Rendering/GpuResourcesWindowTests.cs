@@ -159,46 +159,6 @@ public sealed class GpuResourcesWindowTests
         Assert.True(texture.KeepsPixels, "a texture read back lets its pixels go again");
     }
 
-    [WindowFact]
-    public void A_texture_kept_as_a_compressed_copy_is_drawn_from_it_and_lets_its_pixels_go_again()
-    {
-        using var data = new TempDataFolder("packed-copy");
-        using var host = SceneWindow.Open("Velmo packed copy");
-        using var scenes = new SceneManager(host.Engine);
-        var camera = SceneWindow.MainCamera();
-        var texture = Plain(64, 64, s_ink);
-        var original = texture.Pixels.ToArray();
-        var shape = Shape("Packed", Vector3.Zero, texture);
-        shape.GameObject.SetActive(false);
-        // As the packer does with a texture nobody draws.
-        var packed = PixelPacker.Pack(original);
-        Assert.True(texture.ReleasePixels(() => PixelPacker.Unpack(packed, original.Length)));
-
-        var heldAfterUpload = true;
-        var uploaded = -1;
-        var shot = data["packed.png"];
-        var frames = 0;
-        SceneWindow.EachFrame(host, () =>
-        {
-            frames++;
-            if (frames == 3) shape.GameObject.SetActive(true);
-            if (frames == 6)
-            {
-                heldAfterUpload = texture.HasPixelsInMemory || texture.KeepsPixels;
-                uploaded = host.Scene!.UploadedTextureCount;
-                host.RequestScreenshot(shot);
-            }
-            if (frames == 8) host.Engine.RequestQuit();
-        });
-        host.Run(30);
-
-        Assert.Equal(1, uploaded);
-        Assert.False(heldAfterUpload, "the upload from the compressed copy left the pixels in memory for good");
-        var p = SceneWindow.At(PngImage.Load(shot), camera, Vector3.Zero);
-        Assert.True(Math.Abs(p.R - s_ink.R) < 12 && Math.Abs(p.G - s_ink.G) < 12 && Math.Abs(p.B - s_ink.B) < 12, $"the shape shows {p}, not its texture");
-        Assert.Equal(original, texture.Pixels.ToArray());
-    }
-
     // Three meshes and six textures of their own, drawn: three textured shapes and three sprites.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Visit(List<GameObject> visit, List<WeakReference> weak)

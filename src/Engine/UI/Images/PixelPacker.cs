@@ -9,15 +9,13 @@ using Velmo.Engine.UI;
 namespace Velmo.Engine;
 
 /// <summary>
-/// A window's backend lets a texture's pixels go once it holds an uploaded copy; the pixels of textures it does not
-/// hold (never drawn, or their copy unloaded while the texture lives on), and of every texture without a window,
-/// stay in memory. This keeps a compressed copy of those instead. Every <see cref="ScanEvery"/> frames it looks at the
+/// Without a window nothing uploads the textures, so nothing lets their pixels go the way the window's backend does
+/// once it holds a copy: this keeps a compressed copy instead. Every <see cref="ScanEvery"/> frames it looks at the
 /// textures made under its engine since it started and at those on show (the UI's draw list, the scene's renderers).
 /// One not written between two looks is compressed, one at a time, on a thread of its own (one for the process, so
 /// the compressor's native memory is reused there instead of staying in every pool thread's heap); once the copy is
 /// done and the texture was not written since, its pixels go (<see cref="Texture2D.ReleasePixels"/>). A read brings
-/// them back from the copy byte for byte, and the texture keeps them from then on (an upload brings them back
-/// without keeping them: the backend lets them go again). Textures that keep their pixels,
+/// them back from the copy byte for byte, and the texture keeps them from then on. Textures that keep their pixels,
 /// small ones, and those the copy would not make smaller by a third stay as they are.
 /// </summary>
 public sealed class PixelPacker : IFrameSystem
