@@ -101,4 +101,33 @@ public class TextHelpersTests
         Assert.Null(CultureInfoExtensions.GetCultureInfoByIsoCode("QQQ"));
         Assert.Null(CultureInfoExtensions.GetCultureInfoByIsoCode(null));
     }
+
+    [Theory]
+    [InlineData("USD")]
+    [InlineData("SEK")]
+    public void CultureByCurrencyCodeIsTheFirstOneFoundAndSharedReadOnly(string code)
+    {
+        var first = Array.Find(System.Globalization.CultureInfo.GetCultures(System.Globalization.CultureTypes.SpecificCultures),
+            c => Uses(c, code))!;
+
+        var culture = CultureInfoExtensions.GetCultureInfoByIsoCode(code)!;
+
+        Assert.Equal(first.Name, culture.Name);
+        Assert.Same(culture, CultureInfoExtensions.GetCultureInfoByIsoCode(code));
+        Assert.Equal(4.99m.ToString("C", first), 4.99m.ToString("C", culture));
+        // Shared by every price: nobody can change how the next one reads.
+        Assert.Throws<InvalidOperationException>(() => culture.NumberFormat.CurrencySymbol = "?");
+    }
+
+    private static bool Uses(System.Globalization.CultureInfo culture, string code)
+    {
+        try
+        {
+            return new System.Globalization.RegionInfo(culture.Name).ISOCurrencySymbol == code;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
 }
