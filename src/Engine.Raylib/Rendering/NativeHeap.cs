@@ -1,6 +1,5 @@
 using System;
 using System.Runtime.InteropServices;
-using System.Threading;
 
 namespace Velmo.Engine.Raylib.Rendering;
 
@@ -8,7 +7,8 @@ namespace Velmo.Engine.Raylib.Rendering;
 /// The C library's heap, told to keep what is freed. A software GL allocates its frame's bins and vertices anew every
 /// frame and frees them when the frame is shown; with the C library's defaults the freed top of the heap goes back
 /// to the system and comes back as fresh pages the next frame, so the main thread spends much of its frame in page
-/// faults. Kept, the same memory serves every frame.
+/// faults. Kept, the same memory serves every frame. Its heaps are also capped for the process's threads
+/// (<see cref="LimitArenas"/>).
 /// </summary>
 public static unsafe class NativeHeap
 {
@@ -26,7 +26,7 @@ public static unsafe class NativeHeap
     public const int MmapThreshold = 32 << 20;
 
     private static bool s_done;
-    private static int s_arenasLimited;
+    private static bool? s_arenasLimited;
     private static delegate* unmanaged<nuint, int> s_trim;
 
     /// <summary>Sets the thresholds once (glibc on Linux only); false where there is no such C library call or it refused.</summary>
@@ -34,12 +34,11 @@ public static unsafe class NativeHeap
     {
         if (s_done) return true;
         if (!OperatingSystem.IsLinux()) return false;
-        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "mallopt", out var address)) return false;
-        var mallopt = (delegate* unmanaged<int, int, int>)address;
         // The mapping threshold first: setting either fixes both, so neither follows the sizes freed any more.
-        var ok = mallopt(MMmapThreshold, MmapThreshold) != 0 && mallopt(MTrimThreshold, TrimThreshold) != 0;
+        var ok = Mallopt(MMmapThreshold, MmapThreshold) && Mallopt(MTrimThreshold, TrimThreshold);
         s_done = ok;
-        if (ok && NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim)) s_trim = (delegate* unmanaged<nuint, int>)trim;
+        if (ok && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim))
+            s_trim = (delegate* unmanaged<nuint, int>)trim;
         return ok;
     }
 
@@ -57,10 +56,8 @@ public static unsafe class NativeHeap
     /// </summary>
     public static bool LimitArenas()
     {
-        if (Volatile.Read(ref s_arenasLimited) != 0) return s_arenasLimited > 0;
-        var ok = OperatingSystem.IsLinux() && Mallopt(MArenaMax, ArenaLimit);
-        Interlocked.CompareExchange(ref s_arenasLimited, ok ? 1 : -1, 0);
-        return s_arenasLimited > 0;
+        s_arenasLimited ??= OperatingSystem.IsLinux() && Mallopt(MArenaMax, ArenaLimit);
+        return s_arenasLimited.Value;
     }
 
     /// <summary>
