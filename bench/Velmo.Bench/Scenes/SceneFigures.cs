@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Globalization;
 
 namespace Velmo.Bench;
@@ -9,9 +8,9 @@ internal sealed class SceneFigures(string name)
 {
     public const double LongFrameMs = 33;
 
-    private readonly List<double> _frames = [];
-    private readonly List<double> _settled = [];
-    private readonly List<double> _cpu = [];
+    private readonly FrameHistogram _frames = new();
+    private readonly FrameHistogram _settled = new();
+    private readonly FrameHistogram _cpu = new();
     private int _long;
     private int _longCollections;
     private double _worstLong;
@@ -25,8 +24,8 @@ internal sealed class SceneFigures(string name)
 
     public int Count => _frames.Count;
 
-    /// <summary>The managed memory the samples take: the benchmark's own, growing with every frame played.</summary>
-    public long SampleBytes => sizeof(double) * ((long)_frames.Capacity + _settled.Capacity + _cpu.Capacity);
+    /// <summary>The managed memory the samples take: the benchmark's own (fixed, but for frames past the histograms' range).</summary>
+    public long SampleBytes => _frames.Bytes + _settled.Bytes + _cpu.Bytes;
 
     /// <param name="settled">True past the scene's first second, where no frame may take long.</param>
     /// <param name="collection">True when a garbage collection ran in the frame.</param>
@@ -43,9 +42,9 @@ internal sealed class SceneFigures(string name)
         _worstLong = Math.Max(_worstLong, ms);
     }
 
-    public RoomFrames.Stats Frames => Stats(_frames);
+    public RoomFrames.Stats Frames => _frames.Stats();
 
-    public RoomFrames.Stats Settled => Stats(_settled);
+    public RoomFrames.Stats Settled => _settled.Stats();
 
     public int Long => _long;
 
@@ -54,11 +53,9 @@ internal sealed class SceneFigures(string name)
         var c = CultureInfo.InvariantCulture;
         var all = Frames;
         var settled = Settled;
-        var cpu = Stats(_cpu);
+        var cpu = _cpu.Stats();
         return string.Format(c, "{0,-17} frames {1,6}  p50 {2,6:F2} ms  p99 {3,6:F2} ms (after the first second {4,6:F2})  max {5,7:F1} ms  main-thread cpu p50 {10:F2} p99 {11:F2} ms  over {6:F0} ms after the first second: {7}{8}  {9}",
             Name, Count, all.P50, all.P99, settled.P99, all.Max, LongFrameMs, _long, _long > 0 ? string.Format(c, " (worst {0:F0} ms, {1} with a collection)", _worstLong, _longCollections) : "",
             RoomBenchmark.Verdict(all.P99 <= p99Goal && _long == 0), cpu.P50, cpu.P99);
     }
-
-    private static RoomFrames.Stats Stats(List<double> samples) => samples.Count == 0 ? default : RoomFrames.Stats.Of([.. samples]);
 }

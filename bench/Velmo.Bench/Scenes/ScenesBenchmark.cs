@@ -104,6 +104,14 @@ public sealed class ScenesBenchmark : IBenchmark
             loads.Add(ThreadCpuClock.Load());
             run.Step(60);
             if (rounds == 1) afterFirst = Settled(session, run);
+            // Each further tour's settled memory, split, with the methods compiled so far: growth that goes on tour
+            // after tour is kept per visit; growth that stops is warm-up.
+            else if (memory)
+            {
+                var settled = Settled(session, run);
+                Console.WriteLine(string.Format(c, "  ({0}.memory after tour {1}: {2}; {3}; {4}; {5} methods compiled at run time)", name, rounds, settled, SceneMemory.Mappings(), Generations(),
+                    System.Runtime.JitInfo.GetCompiledMethodCount()));
+            }
             Pause(rounds);
             if (minutes > 0 && watch.Elapsed.TotalMinutes >= minutes) break;
         }
@@ -246,7 +254,19 @@ public sealed class ScenesBenchmark : IBenchmark
     }
 
     // The memory once the room has settled after a tour: a full collection first, the large objects' heap compacted
-    // too, so the heap holds only what is kept; the run's own frame samples (growing with every frame) are left out.
+    // too, so the heap holds only what is kept; the run's own frame samples are left out.
+    // What each generation of the heap holds after the last collection (size / fragmentation), the large objects' as "large".
+    private static string Generations()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        var gens = info.GenerationInfo;
+        var text = new System.Text.StringBuilder("the collector's generations");
+        for (var i = 0; i < gens.Length; i++)
+            text.Append(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2:F1}/{3:F1} MB", i == 0 ? "" : ",", i switch { 3 => "large", 4 => "pinned", _ => "gen" + i },
+                SceneMemory.Mb(gens[i].SizeAfterBytes), SceneMemory.Mb(gens[i].FragmentationAfterBytes)));
+        return text.Append(" (size/free)").ToString();
+    }
+
     private static SceneMemory Settled(RoomSession session, SceneRun run)
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
