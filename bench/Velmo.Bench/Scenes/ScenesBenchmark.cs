@@ -104,9 +104,9 @@ public sealed class ScenesBenchmark : IBenchmark
             loads.Add(ThreadCpuClock.Load());
             run.Step(60);
             if (rounds == 1) afterFirst = Settled(session, run);
-            // Each further tour's settled memory, split, with the methods compiled so far: growth that goes on tour
-            // after tour is kept per visit; growth that stops is warm-up.
-            else if (memory)
+            // --verbose: each further tour's settled memory, split, with the methods compiled so far (growth that goes
+            // on tour after tour is kept per visit; growth that stops is warm-up). Its collections change the peaks.
+            else if (memory && Program.HasFlag("--verbose"))
             {
                 var settled = Settled(session, run);
                 Console.WriteLine(string.Format(c, "  ({0}.memory after tour {1}: {2}; {3}; {4}; {5} methods compiled at run time)", name, rounds, settled, SceneMemory.Mappings(), Generations(),
