@@ -3,6 +3,7 @@ using System.Numerics;
 using Velmo.Engine;
 using Velmo.Engine.Raylib;
 using Velmo.Engine.UI;
+using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.EndToEnd.Tests.UI;
@@ -73,9 +74,10 @@ public sealed class DrawListLookTests
         var list = Room();
         look.Observe(list, 540, 960);
         look.Observe(list, 540, 960);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Assert.True(look.Observe(list, 540, 960));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(times =>
+        {
+            for (var i = 0; i < times; i++) Assert.True(look.Observe(list, 540, 960));
+        }));
     }
 
     [Fact]

@@ -282,11 +282,12 @@ public sealed class AnimatorTests : IDisposable
         foreach (var animator in animators) animator.SetBool("flip", true);
         _fx.Step(2);
         var system = AnimationSystem.For(_fx.Engine);
-        // Every transition runs once first, and the runtime's one-time work (tiering, first calls) is done.
+        // Every transition runs once first; the runtime's own one-time work may still fall in one stretch.
         for (var i = 0; i < 200; i++) system.RunPhase(FramePhase.Animation);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) system.RunPhase(FramePhase.Animation);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(frames =>
+        {
+            for (var i = 0; i < frames; i++) system.RunPhase(FramePhase.Animation);
+        }, frames: 200));
     }
 
     [Fact]

@@ -280,8 +280,9 @@ public sealed class TweenerTests : IDisposable
         Tweens.Sequence().Append(Tweens.Value(0, 1, 10, v => x = v)).AppendCallback(() => { }).SetLoops(-1, LoopType.Yoyo);
         _fx.Step(2);
         var system = AnimationSystem.For(_fx.Engine);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) system.RunPhase(FramePhase.Animation);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(frames =>
+        {
+            for (var i = 0; i < frames; i++) system.RunPhase(FramePhase.Animation);
+        }, frames: 200));
     }
 }

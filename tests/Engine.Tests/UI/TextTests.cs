@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Numerics;
 using Velmo.Engine.UI;
+using Velmo.Testing;
 using Xunit;
 
 namespace Velmo.Engine.Tests.UI;
@@ -134,9 +135,10 @@ public sealed class TextTests
         world.Step(2);
         world.Ui.BuildDrawList();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) world.Ui.BuildDrawList();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(times =>
+        {
+            for (var i = 0; i < times; i++) world.Ui.BuildDrawList();
+        }, frames: 20);
 
         Assert.Equal(0, allocated);
         Assert.Contains(world.Ui.DrawList.Commands, c => c.Kind == DrawCommandKind.Text);
