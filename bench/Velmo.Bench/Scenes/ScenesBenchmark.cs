@@ -109,8 +109,9 @@ public sealed class ScenesBenchmark : IBenchmark
             else if (memory && Program.HasFlag("--verbose"))
             {
                 var settled = Settled(session, run);
-                Console.WriteLine(string.Format(c, "  ({0}.memory after tour {1}: {2}; {3}; {4}; {5} methods compiled at run time)", name, rounds, settled, SceneMemory.Mappings(), Generations(),
-                    System.Runtime.JitInfo.GetCompiledMethodCount()));
+                using var process = Process.GetCurrentProcess();
+                Console.WriteLine(string.Format(c, "  ({0}.memory after tour {1}: {2}; {3}; {4}; {5} methods compiled at run time; {6} threads)", name, rounds, settled, SceneMemory.Mappings(), Generations(),
+                    System.Runtime.JitInfo.GetCompiledMethodCount(), process.Threads.Count));
             }
             Pause(rounds);
             if (minutes > 0 && watch.Elapsed.TotalMinutes >= minutes) break;
