@@ -168,9 +168,9 @@ public sealed class ScenesBenchmark : IBenchmark
         {
             var heap = end.Heap - first.Heap;
             var resident = end.Resident - first.Resident;
-            Console.WriteLine(string.Format(c, "  {0}.goal no growth after every scene was visited once: heap {1:+0.0;-0.0;0.0} MB, resident {2:+0.0;-0.0;0.0} MB (of it the runtime's code and type data {6:+0.0;-0.0;0.0} MB, the rest {7:+0.0;-0.0;0.0} MB), textures {3:+0.0;-0.0;0.0} MB, meshes {4:+0.0;-0.0;0.0} MB {5}",
+            Console.WriteLine(string.Format(c, "  {0}.goal no growth after every scene was visited once: heap {1:+0.0;-0.0;0.0} MB, resident {2:+0.0;-0.0;0.0} MB (of it the collector's committed memory {8:+0.0;-0.0;0.0} MB, the runtime's code and type data {6:+0.0;-0.0;0.0} MB, the rest {7:+0.0;-0.0;0.0} MB), textures {3:+0.0;-0.0;0.0} MB, meshes {4:+0.0;-0.0;0.0} MB {5}",
                 name, SceneMemory.Mb(heap), SceneMemory.Mb(resident), SceneMemory.Mb(end.Textures + end.Targets - first.Textures - first.Targets), SceneMemory.Mb(end.Meshes - first.Meshes),
-                RoomBenchmark.Verdict(heap <= GrowthToleranceBytes && resident <= GrowthToleranceBytes), SceneMemory.Mb(end.RuntimeMapped - first.RuntimeMapped), SceneMemory.Mb(end.Rest - first.Rest)));
+                RoomBenchmark.Verdict(heap <= GrowthToleranceBytes && resident <= GrowthToleranceBytes), SceneMemory.Mb(end.RuntimeMapped - first.RuntimeMapped), SceneMemory.Mb(end.Rest - first.Rest), SceneMemory.Mb(end.ManagedHeap - first.ManagedHeap)));
         }
         else if (memory)
         {
