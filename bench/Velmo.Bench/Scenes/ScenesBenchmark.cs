@@ -254,8 +254,6 @@ public sealed class ScenesBenchmark : IBenchmark
         return process.PeakWorkingSet64;
     }
 
-    // The memory once the room has settled after a tour: a full collection first, the large objects' heap compacted
-    // too, so the heap holds only what is kept; the run's own frame samples are left out.
     // What each generation of the heap holds after the last collection (size / fragmentation), the large objects' as "large".
     private static string Generations()
     {
@@ -268,6 +266,8 @@ public sealed class ScenesBenchmark : IBenchmark
         return text.Append(" (size/free)").ToString();
     }
 
+    // The memory once the room has settled after a tour: a full collection first, the large objects' heap compacted
+    // too, so the heap holds only what is kept; the run's own frame samples are left out.
     private static SceneMemory Settled(RoomSession session, SceneRun run)
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
