@@ -113,7 +113,7 @@ public static class ArtAhead
     }
 
     /// <summary>
-    /// Lets go the pictures <paramref name="painting"/> (a <see cref="Paint(IReadOnlyList{Type})"/>) kept and no one
+    /// Lets go the pictures <paramref name="painting"/> (a <see cref="Paint(IReadOnlyList{Type})"/> or <see cref="PaintEach"/>) kept and no one
     /// took: each one no other painting not let go yet kept is dropped. Once the painting is done, when it is not yet.
     /// </summary>
     public static void LetGo(Task painting)
@@ -154,6 +154,37 @@ public static class ArtAhead
     {
         ArgumentNullException.ThrowIfNull(ask);
         return Task.Run(() => PaintHere(ask));
+    }
+
+    /// <summary>
+    /// Runs each of <paramref name="asks"/> as <see cref="Paint(Action)"/> does, all at the same time; what they kept
+    /// and no one took goes at <see cref="LetGo"/> of the task returned.
+    /// </summary>
+    public static Task PaintEach(IReadOnlyList<Action> asks)
+    {
+        ArgumentNullException.ThrowIfNull(asks);
+        if (asks.Count == 0) return Task.CompletedTask;
+        var kept = new ConcurrentBag<string>();
+        var paintings = new Task[asks.Count];
+        for (var i = 0; i < paintings.Length; i++)
+        {
+            var ask = asks[i] ?? throw new ArgumentException("A painting needs something to paint.", nameof(asks));
+            paintings[i] = Task.Run(() =>
+            {
+                t_kept = kept;
+                try
+                {
+                    PaintHere(ask);
+                }
+                finally
+                {
+                    t_kept = null;
+                }
+            });
+        }
+        var painting = Task.WhenAll(paintings);
+        s_keptBy.Add(painting, kept);
+        return painting;
     }
 
     /// <summary>As <see cref="Paint(Action)"/>, on the calling thread (a thread of its own, never the main thread).</summary>

@@ -91,6 +91,21 @@ public static class MiniGameArt
         return sprite;
     }
 
+    /// <summary>
+    /// A picture its caller owns: painted ahead when it was (see <see cref="ArtAhead"/>), else here, and kept nowhere,
+    /// so it goes when the caller lets go of it (none while painting ahead).
+    /// </summary>
+    public static Sprite Owned(string name, int size, Action<IconCanvas> paint, float pixelsPerUnit = 100f)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (ArtAhead.IsPaintingAhead)
+        {
+            ArtAhead.Keep(AheadKey(name, size), () => Pixels(size, paint));
+            return null!;
+        }
+        return Make(name, size, paint, pixelsPerUnit);
+    }
+
     public static Vector2 V(float x, float y) => new(x, y);
 
     /// <summary>The pointing hand of the mini-games' tutorial.</summary>

@@ -10,8 +10,8 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The subscription screens' three looping videos, drawn here frame by frame: a kitten in a crown nodding under
-/// twinkling stars, coins raining into a bowl, and a gift box that hops and shines. Each showing gets textures of
-/// its own; the frames are painted once and shared.
+/// twinkling stars, coins raining into a bowl, and a gift box that hops and shines. Each showing gets its frames and
+/// textures of its own, painted ahead on the pool as its screen gets ready, and lets them go with the screen.
 /// </summary>
 public static class SubVideoArt
 {
@@ -38,20 +38,21 @@ public static class SubVideoArt
 
     /// <summary>
     /// Paints the frames and the still of <paramref name="type"/>'s video on the pool, one picture a thread, for the
-    /// screen that shows it next: it takes them instead of painting them in its frame.
+    /// screen that shows it next: it takes them instead of painting them in its frame. What that screen never takes
+    /// goes at <see cref="ArtAhead.LetGo"/> of the task.
     /// </summary>
     public static Task PaintAhead(SubVideoType type)
     {
         if (Video(type) is not { } video) return Task.CompletedTask;
         var (name, paint) = video;
-        var paintings = new Task[FrameCount + 1];
+        var paintings = new Action[FrameCount + 1];
         for (var i = 0; i < FrameCount; i++)
         {
             var frame = i;
-            paintings[i] = ArtAhead.Paint(() => Frame(name, frame, paint));
+            paintings[i] = () => Frame(name, frame, paint);
         }
-        paintings[FrameCount] = ArtAhead.Paint(() => Still(name, paint));
-        return Task.WhenAll(paintings);
+        paintings[FrameCount] = () => Still(name, paint);
+        return ArtAhead.PaintEach(paintings);
     }
 
     // Each video's name and painter.
@@ -77,10 +78,11 @@ public static class SubVideoArt
         };
     }
 
+    // A showing's own pictures (16 frames and a still come to 4.4 MB): they go with its screen.
     private static Sprite Frame(string name, int frame, Action<IconCanvas, float> paint) =>
-        MiniGameArt.Get("sub-video-" + name + "-" + frame.ToString(CultureInfo.InvariantCulture), FrameSize, c => paint(c, frame / (float)FrameCount));
+        MiniGameArt.Owned("sub-video-" + name + "-" + frame.ToString(CultureInfo.InvariantCulture), FrameSize, c => paint(c, frame / (float)FrameCount));
 
-    private static Sprite Still(string name, Action<IconCanvas, float> paint) => MiniGameArt.Get("sub-video-" + name + "-still", FrameSize, c => paint(c, 0));
+    private static Sprite Still(string name, Action<IconCanvas, float> paint) => MiniGameArt.Owned("sub-video-" + name + "-still", FrameSize, c => paint(c, 0));
 
     private static float Wave(float t, float phase = 0) => MathF.Sin((t + phase) * MathF.PI * 2);
 

@@ -79,7 +79,16 @@ public class SubscribeGoodsCreativePanel : SubscribeCreativePanel
     {
         ArgumentNullException.ThrowIfNull(campaign);
         // Its frames are painted while the screen loads and shows its still, so its first showing does not paint them.
-        if (VideoTypeOf(campaign.Creative?.Attributes) is { } type) VideoPainting = SubVideoArt.PaintAhead(type);
+        if (VideoPainting is { } earlier) ArtAhead.LetGo(earlier);
+        VideoPainting = null;
+        if (VideoTypeOf(campaign.Creative?.Attributes) is { } type)
+        {
+            // The frames belong to this showing: what the painting kept and the screen never took goes with it,
+            // shown or not.
+            var painting = SubVideoArt.PaintAhead(type);
+            VideoPainting = painting;
+            AddDisposable(Disposable.Create(() => ArtAhead.LetGo(painting)));
+        }
         return base.PrepareCreativeAsync(campaign, timeout, cancellation);
     }
 
@@ -124,7 +133,6 @@ public class SubscribeGoodsCreativePanel : SubscribeCreativePanel
         if (_videoPlayer != null)
         {
             _videoPlayer.PrepareCompleted -= OnVideoPrepared;
-            // The texture is released by the screen; the video table keeps it for the next showing.
             _videoPlayer.Stop();
             _videoPlayer.TargetTexture = null;
             if (_rawImage != null) _rawImage.Texture = null;
