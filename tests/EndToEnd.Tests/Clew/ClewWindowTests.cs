@@ -70,6 +70,10 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         var stripes = CountWarm(start, 270, 640, 900);
         Assert.True(stripes > 100, $"no warm track below the ball: {stripes}");
 
+        // White clouds in the sky on both sides, between the counters and the far end of the track.
+        var collect = PngImage.Load(shots["collect"]);
+        var clouds = (CountWhere(collect, 0, 270, 230, 355, IsCloud), CountWhere(collect, 270, 540, 230, 355, IsCloud));
+        Assert.True(clouds is ( > 1000, > 1000), $"no clouds in the sky: {clouds}");
         var roll = PngImage.Load(shots["ramp"]);
         Assert.True(roll.CountColours() > 300, "the run frame is nearly flat");
         var end = PngImage.Load(shots["roulette"]);
@@ -203,6 +207,8 @@ public sealed class ClewWindowTests(Xunit.Abstractions.ITestOutputHelper output)
     private static bool IsTeal((byte R, byte G, byte B, byte A) p) => p.G > 160 && p.B > 160 && p.R < 130;
 
     private static bool IsGreen((byte R, byte G, byte B, byte A) p) => p.G > 190 && p.R > 90 && p.R < 160 && p.B < 120;
+
+    private static bool IsCloud((byte R, byte G, byte B, byte A) p) => p.R > 235 && p.G > 235 && p.B > 235;
 
     private static bool IsInk((byte R, byte G, byte B, byte A) p) => p.R < 120 && p.G < 110 && p.B < 100;
 

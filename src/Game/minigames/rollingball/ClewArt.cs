@@ -6,7 +6,7 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The rolling-ball game's procedural art: yarn-ball textures (strands wound round three axes, for a sphere's
-/// longitude/latitude mapping), the border rails and the ramp lanes' chevrons. Meshes that bend with the track run
+/// longitude/latitude mapping), the border rails, the ramp lanes' chevrons and the sky's cloud puffs. Meshes that bend with the track run
 /// along local z from 0 to their length, as the bend shader expects.
 /// </summary>
 public static class ClewArt
@@ -51,6 +51,25 @@ public static class ClewArt
         }
         texture.SetPixels(pixels);
         return texture;
+    }
+
+    /// <summary>
+    /// A cloud puff: a flat disc of radius 1 in the x-y plane, facing -z. The clouds hang in front of the camera, seen
+    /// face on, and are unlit, so a disc shows what a sphere would at a tenth of its triangles.
+    /// </summary>
+    public static Mesh Puff(int segments = 48)
+    {
+        var b = new MeshBuilder();
+        var facing = -Vector3.UnitZ;
+        var centre = b.AddVertex(Vector3.Zero, facing, new Vector2(0.5f, 0.5f));
+        var first = b.VertexCount;
+        for (var i = 0; i < segments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / segments);
+            b.AddVertex(new Vector3(cos, sin, 0), facing, new Vector2(0.5f + cos / 2, 0.5f - sin / 2));
+        }
+        for (var i = 0; i < segments; i++) b.AddTriangleFacing(centre, first + i, first + (i + 1) % segments, facing);
+        return b.Build("Puff");
     }
 
     /// <summary>A rounded rail of the given length along local z from 0, its bottom at y = 0.</summary>

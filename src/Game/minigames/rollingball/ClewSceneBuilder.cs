@@ -323,7 +323,7 @@ public static class ClewSceneBuilder
     // Soft clouds far up in the view; they travel with the camera, as a sky does.
     private static void Clouds(GameObject camera)
     {
-        var puff = PrimitiveMeshes.Sphere(1, 20, 12);
+        var puff = ClewArt.Puff();
         var white = new Material(new Color(1, 1, 1, 1), Material.UnlitShader, "Cloud");
         var shade = new Material(new Color(0.93f, 0.97f, 1f, 1), Material.UnlitShader, "CloudShade");
         var places = new (Vector3 At, float Size)[] { (new(-190, 175, 820), 1.1f), (new(170, 235, 900), 1.3f), (new(-40, 290, 980), 0.9f), (new(260, 150, 760), 0.8f) };
