@@ -90,6 +90,25 @@ internal static class PrimitiveDetail
     }
 
     /// <summary>
+    /// Levels of a bar whose long edges are quarter circles of <paramref name="segments"/> steps: the edges in 2 steps,
+    /// then 1 (bevelled), then the plain box.
+    /// </summary>
+    public static void RoundedBar(Mesh mesh, Vector3 size, float radius, int segments, Func<Vector3, float, int, Mesh> build)
+    {
+        radius = Math.Clamp(radius, 0, MathF.Min(size.X, size.Y) / 2);
+        if (!(radius > 0) || segments < 1) return;
+        var levels = new List<DetailLevel>();
+        foreach (var steps in (ReadOnlySpan<int>)[2, 1])
+        {
+            if (steps >= segments) continue;
+            var step = MathF.PI / 2 / steps;
+            levels.Add(new DetailLevel(() => build(size, radius, steps), Inset(radius, step / 2f), Chord(radius, step)));
+        }
+        levels.Add(new DetailLevel(() => build(size, 0f, 0), radius * (MathF.Sqrt(2f) - 1f), radius * MathF.Sqrt(2f)));
+        Attach(mesh, levels);
+    }
+
+    /// <summary>
     /// The largest angle between the middle of a cell of a rounded corner cut in <paramref name="steps"/> steps and
     /// its corners. A corner's cells face along (−(1 − a), 1, −(1 − b)) for a, b in steps of 1/steps.
     /// </summary>

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Velmo.Engine;
 
 /// <summary>
-/// Procedural meshes centred on the origin: box, rounded box, sphere, capsule, cylinder, plane, torus. The curved ones
+/// Procedural meshes centred on the origin: box, rounded box, rounded bar, sphere, capsule, cylinder, plane, torus. The curved ones
 /// come with coarser levels for when they are small on screen (<see cref="MeshDetail"/>).
 /// </summary>
 public static class PrimitiveMeshes
@@ -62,6 +62,65 @@ public static class PrimitiveMeshes
             }
         }
         return b.Build(radius > 0 ? "RoundedBox" : "Box");
+    }
+
+    /// <summary>
+    /// A box along Z whose four long edges are rounded with <paramref name="radius"/> (limited to half its smaller
+    /// side across), its ends flat: a rail or a kerb, whose ends meet the next one's. A fraction of a rounded box's
+    /// triangles for the same sides.
+    /// </summary>
+    public static Mesh RoundedBar(Vector3 size, float radius, int segments = 4)
+    {
+        var mesh = BuildRoundedBar(size, radius, segments);
+        PrimitiveDetail.RoundedBar(mesh, size, radius, segments, BuildRoundedBar);
+        return mesh;
+    }
+
+    private static Mesh BuildRoundedBar(Vector3 size, float radius, int segments)
+    {
+        var half = size / 2;
+        radius = Math.Clamp(radius, 0, MathF.Min(half.X, half.Y));
+        if (!(radius > 0) || segments < 1) return RoundedBox(size, 0f, 1);
+        // The outline across, counter-clockwise: a quarter circle at each corner, the flat sides between them.
+        var points = 4 * (segments + 1);
+        var outline = new (Vector2 At, Vector2 Normal)[points];
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var sx = corner is 0 or 3 ? 1 : -1;
+            var sy = corner < 2 ? 1 : -1;
+            var centre = new Vector2(sx * (half.X - radius), sy * (half.Y - radius));
+            for (var i = 0; i <= segments; i++)
+            {
+                var (sin, cos) = MathF.SinCos((corner + i / (float)segments) * MathF.PI / 2);
+                var normal = new Vector2(cos, sin);
+                outline[corner * (segments + 1) + i] = (centre + normal * radius, normal);
+            }
+        }
+        var b = new MeshBuilder();
+        for (var i = 0; i < points; i++)
+        {
+            var (at, n) = outline[i];
+            var u = i / (float)points;
+            b.AddVertex(new Vector3(at, -half.Z), new Vector3(n, 0), new Vector2(u, 0));
+            b.AddVertex(new Vector3(at, half.Z), new Vector3(n, 0), new Vector2(u, 1));
+        }
+        for (var i = 0; i < points; i++)
+        {
+            var next = (i + 1) % points;
+            var facing = new Vector3(Vector2.Normalize(outline[i].Normal + outline[next].Normal), 0);
+            b.AddTriangleFacing(i * 2, next * 2, next * 2 + 1, facing);
+            b.AddTriangleFacing(i * 2, next * 2 + 1, i * 2 + 1, facing);
+        }
+        foreach (var sign in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var facing = new Vector3(0, 0, sign);
+            var first = b.VertexCount;
+            foreach (var (at, _) in outline)
+                b.AddVertex(new Vector3(at, sign * half.Z), facing, new Vector2(at.X / size.X + 0.5f, at.Y / size.Y + 0.5f));
+            // The outline is convex: a fan from its first point covers the end.
+            for (var i = 1; i + 1 < points; i++) b.AddTriangleFacing(first, first + i, first + i + 1, facing);
+        }
+        return b.Build("RoundedBar");
     }
 
     // Grid positions along one face axis: dense over the rounded edges, one span across the flat middle.

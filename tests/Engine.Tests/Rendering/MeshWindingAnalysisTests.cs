@@ -8,13 +8,14 @@ public sealed class MeshWindingAnalysisTests
 {
     private readonly MeshWindingAnalysis _analysis = new();
 
-    public static TheoryData<string> ClosedShapes => new() { "sphere", "box", "rounded box", "capsule", "cylinder", "torus" };
+    public static TheoryData<string> ClosedShapes => new() { "sphere", "box", "rounded box", "rounded bar", "capsule", "cylinder", "torus" };
 
     private static Mesh Shape(string name) => name switch
     {
         "sphere" => PrimitiveMeshes.Sphere(0.5f, 12, 8),
         "box" => PrimitiveMeshes.Box(new Vector3(1, 2, 3)),
         "rounded box" => PrimitiveMeshes.RoundedBox(new Vector3(1, 1, 1), 0.2f),
+        "rounded bar" => PrimitiveMeshes.RoundedBar(new Vector3(1, 0.5f, 4), 0.2f),
         "capsule" => PrimitiveMeshes.Capsule(0.3f, 1.5f, 10, 6),
         "cylinder" => PrimitiveMeshes.Cylinder(0.4f, 1f, 10),
         "torus" => PrimitiveMeshes.Torus(0.5f, 0.15f, 12, 8),

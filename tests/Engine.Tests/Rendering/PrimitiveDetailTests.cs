@@ -10,7 +10,7 @@ namespace Velmo.Engine.Tests.Rendering;
 /// </summary>
 public sealed class PrimitiveDetailTests
 {
-    public static TheoryData<string> Shapes => new() { "sphere", "capsule", "cylinder", "torus", "thin torus", "rounded box", "flat rounded box" };
+    public static TheoryData<string> Shapes => new() { "sphere", "capsule", "cylinder", "torus", "thin torus", "rounded box", "flat rounded box", "rounded bar", "flat rounded bar" };
 
     private static (Mesh Mesh, Func<Vector3, float> Distance) Shape(string name) => name switch
     {
@@ -20,6 +20,8 @@ public sealed class PrimitiveDetailTests
         "torus" => (PrimitiveMeshes.Torus(0.6f, 0.2f, 48, 24), p => MathF.Abs(Torus(p, 0.6f, 0.2f))),
         "thin torus" => (PrimitiveMeshes.Torus(1f, 0.012f, 48, 6), p => MathF.Abs(Torus(p, 1f, 0.012f))),
         "rounded box" => (PrimitiveMeshes.RoundedBox(new Vector3(1f, 0.6f, 0.8f), 0.15f, 4), p => MathF.Abs(RoundedBox(p, new Vector3(0.5f, 0.3f, 0.4f), 0.15f))),
+        "rounded bar" => (PrimitiveMeshes.RoundedBar(new Vector3(2.2f, 2.2f, 25f), 0.99f, 4), p => MathF.Abs(RoundedBar(p, new Vector3(1.1f, 1.1f, 12.5f), 0.99f))),
+        "flat rounded bar" => (PrimitiveMeshes.RoundedBar(new Vector3(3f, 0.8f, 25f), 0.35f, 4), p => MathF.Abs(RoundedBar(p, new Vector3(1.5f, 0.4f, 12.5f), 0.35f))),
         "flat rounded box" => (PrimitiveMeshes.RoundedBox(new Vector3(0.9f, 0.02f, 0.6f), 0.008f, 4), p => MathF.Abs(RoundedBox(p, new Vector3(0.45f, 0.01f, 0.3f), 0.008f))),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
@@ -61,6 +63,17 @@ public sealed class PrimitiveDetailTests
         if (coarser) Assert.True(picked.TriangleCount * 4 <= mesh.TriangleCount, $"{picked.TriangleCount} of {mesh.TriangleCount} triangles");
     }
 
+    // Rounded only along its length, a long bar has a tenth of a rounded box's triangles and, without rounding, is the box.
+    [Fact]
+    public void A_rounded_bar_takes_a_fraction_of_a_rounded_box_s_triangles_and_unrounded_is_the_box()
+    {
+        var size = new Vector3(2.2f, 2.2f, 25f);
+        var bar = PrimitiveMeshes.RoundedBar(size, 0.99f);
+        Assert.True(bar.TriangleCount * 10 <= PrimitiveMeshes.RoundedBox(size, 0.99f).TriangleCount, $"{bar.TriangleCount} triangles");
+        Assert.Equal(PrimitiveMeshes.Box(size).TriangleCount, PrimitiveMeshes.RoundedBar(size, 0f).TriangleCount);
+        Assert.Null(PrimitiveMeshes.RoundedBar(size, 0f).Detail);
+    }
+
     [Fact]
     public void A_box_without_rounding_and_a_plane_have_no_levels()
     {
@@ -99,6 +112,15 @@ public sealed class PrimitiveDetailTests
 
     private static float Torus(Vector3 p, float major, float minor) =>
         new Vector2(MathF.Sqrt(p.X * p.X + p.Z * p.Z) - major, p.Y).Length() - minor;
+
+    // A box rounded along its four edges parallel to z only.
+    private static float RoundedBar(Vector3 p, Vector3 half, float radius)
+    {
+        var q = new Vector2(MathF.Abs(p.X) - (half.X - radius), MathF.Abs(p.Y) - (half.Y - radius));
+        var across = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        var d = new Vector2(across, MathF.Abs(p.Z) - half.Z);
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f);
+    }
 
     private static float RoundedBox(Vector3 p, Vector3 half, float radius)
     {

@@ -72,13 +72,16 @@ public static class ClewArt
         return b.Build("Puff");
     }
 
-    /// <summary>A rounded rail of the given length along local z from 0, its bottom at y = 0.</summary>
+    /// <summary>
+    /// A rounded rail of the given length along local z from 0, its bottom at y = 0. Its ends are flat: the rails of
+    /// the segments meet end to end.
+    /// </summary>
     public static Mesh Rail(float width, float height, float length) =>
-        Shifted(PrimitiveMeshes.RoundedBox(new Vector3(width, height, length), MathF.Min(width, height) * 0.45f), new Vector3(0, height / 2, length / 2), "Rail");
+        Shifted(PrimitiveMeshes.RoundedBar(new Vector3(width, height, length), MathF.Min(width, height) * 0.45f), new Vector3(0, height / 2, length / 2), "Rail");
 
     /// <summary>A low flat curb (the second border variant).</summary>
     public static Mesh Curb(float width, float length) =>
-        Shifted(PrimitiveMeshes.RoundedBox(new Vector3(width, 0.8f, length), 0.35f), new Vector3(0, 0.4f, length / 2), "Curb");
+        Shifted(PrimitiveMeshes.RoundedBar(new Vector3(width, 0.8f, length), 0.35f), new Vector3(0, 0.4f, length / 2), "Curb");
 
     /// <summary>A chevron pointing along +z in the x-z plane, for a ramp lane's arrow.</summary>
     public static Mesh Chevron(float size, float thickness)

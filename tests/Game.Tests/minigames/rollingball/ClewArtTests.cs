@@ -47,8 +47,10 @@ public sealed class ClewArtTests
         var border = Border(kind);
         // Pixels per unit: a border up close, and one at the far end of the track.
         Assert.Same(border, MeshDetail.Pick(border, 40f));
+        // At the far end of the track, its coarsest level: the plain box.
         var far = MeshDetail.Pick(border, 0.5f);
-        Assert.NotSame(border, far);
-        Assert.True(far.TriangleCount * 10 <= border.TriangleCount, $"the far {kind} keeps {far.TriangleCount} of {border.TriangleCount} triangles");
+        var detail = Assert.IsType<MeshDetail>(border.Detail);
+        Assert.Same(detail.LevelMesh(detail.LevelCount - 1), far);
+        Assert.Equal(12, far.TriangleCount);
     }
 }
