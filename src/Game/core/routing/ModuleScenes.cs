@@ -67,15 +67,23 @@ public static class ModuleScenes
     private static Task? TakePainting(SceneNames scene) => s_ahead.TryRemove(scene, out var painting) ? painting : null;
 
     /// <summary>The painting of a scene's pictures ahead of its build, for the scenes that paint some; null for the others.</summary>
-    public static Func<Task>? PaintedArt(SceneNames scene) => scene switch
+    public static Func<Task>? PaintedArt(SceneNames scene) => PaintedClasses(scene) is { } classes ? () => ArtAhead.Paint(classes) : null;
+
+    /// <summary>
+    /// The art classes whose pictures a scene paints ahead (see <see cref="ArtAhead.Paint(IReadOnlyList{Type})"/>), or
+    /// null. The games that end with the roulette paint its dial and needle too: made on the main thread, they cost
+    /// their first roulette a frame of 50 ms.
+    /// </summary>
+    public static IReadOnlyList<Type>? PaintedClasses(SceneNames scene) => scene switch
     {
-        SceneNames.HealingTeeth => () => ArtAhead.Paint([typeof(TeethArt), typeof(MiniGameArt)]),
-        SceneNames.HealingShower => () => ArtAhead.Paint([typeof(ShowerArt), typeof(MiniGameArt)]),
-        SceneNames.HealingSplinters => () => ArtAhead.Paint([typeof(SplintersArt), typeof(MiniGameArt)]),
-        SceneNames.MG_Spa => () => ArtAhead.Paint([typeof(SpaArt), typeof(MiniGameArt), typeof(CareArt)]),
-        SceneNames.HealingFleas => () => ArtAhead.Paint([typeof(FleasArt), typeof(MiniGameArt)]),
-        SceneNames.HealingIllness => () => ArtAhead.Paint([typeof(IllnessArt), typeof(MiniGameArt), typeof(CareArt)]),
-        SceneNames.MG_Paws => () => ArtAhead.Paint([typeof(PawsArt), typeof(MiniGameArt), typeof(CareArt)]),
+        SceneNames.HealingTeeth => [typeof(TeethArt), typeof(MiniGameArt), typeof(MiniGamePopovers)],
+        SceneNames.HealingShower => [typeof(ShowerArt), typeof(MiniGameArt), typeof(MiniGamePopovers)],
+        SceneNames.HealingSplinters => [typeof(SplintersArt), typeof(MiniGameArt), typeof(MiniGamePopovers)],
+        SceneNames.MG_Spa => [typeof(SpaArt), typeof(MiniGameArt), typeof(CareArt), typeof(MiniGamePopovers)],
+        SceneNames.HealingFleas => [typeof(FleasArt), typeof(MiniGameArt), typeof(MiniGamePopovers)],
+        SceneNames.HealingIllness => [typeof(IllnessArt), typeof(MiniGameArt), typeof(CareArt), typeof(MiniGamePopovers)],
+        SceneNames.MG_Paws => [typeof(PawsArt), typeof(MiniGameArt), typeof(CareArt), typeof(MiniGamePopovers)],
+        SceneNames.MG_Clew => [typeof(MiniGameArt), typeof(MiniGamePopovers)],
         _ => null,
     };
 }

@@ -1,3 +1,6 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Reflection;
 using System.Threading.Tasks;
 using Brimwell.Velmo;
 using Velmo.Engine;
@@ -52,6 +55,32 @@ public sealed class ArtAheadSceneTests
         Assert.Equal(1, frames);
         Assert.Equal(0, ArtAhead.PaintedWhereUsed - before);
         Assert.Null(ModuleScenes.PaintingAhead(scene));
+    }
+
+    // Each of these games ends with the roulette: every painted picture it shows is one its scene paints ahead, so
+    // its first showing paints none on the main thread. Compared by the sprites themselves, kept once made.
+    [Theory]
+    [MemberData(nameof(PaintingScenes))]
+    public void The_roulette_a_game_ends_with_shows_only_pictures_its_scene_paints_ahead(SceneNames scene)
+    {
+        using var fx = new HeadlessFixture();
+        var roulette = EngineObject.Instantiate(MiniGamePopovers.Roulette);
+        var shown = roulette.GetComponentsInChildren<Velmo.Engine.UI.Image>(true)
+            .Select(image => image.Sprite)
+            .Where(sprite => sprite != null && sprite.Name.StartsWith("mg-", System.StringComparison.Ordinal))
+            .ToHashSet();
+        Assert.NotEmpty(shown);
+
+        var painted = new HashSet<Sprite>();
+        foreach (var type in ModuleScenes.PaintedClasses(scene)!)
+            foreach (var member in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+            {
+                if (member.GetParameters().Length != 0 || member.ContainsGenericParameters) continue;
+                if (member.ReturnType == typeof(Sprite)) painted.Add((Sprite)member.Invoke(null, null)!);
+                else if (member.ReturnType == typeof(Sprite[])) painted.UnionWith((Sprite[])member.Invoke(null, null)!);
+            }
+
+        Assert.Empty(shown.Where(sprite => !painted.Contains(sprite!)).Select(sprite => sprite!.Name));
     }
 
     [Fact]

@@ -204,7 +204,7 @@ public sealed class ArtAheadTests
     public static TheoryData<SceneNames> PaintingScenes => new()
     {
         SceneNames.HealingTeeth, SceneNames.HealingShower, SceneNames.HealingSplinters, SceneNames.MG_Spa,
-        SceneNames.HealingFleas, SceneNames.HealingIllness, SceneNames.MG_Paws,
+        SceneNames.HealingFleas, SceneNames.HealingIllness, SceneNames.MG_Paws, SceneNames.MG_Clew,
     };
 
     // Every picture a scene paints ahead paints off the main thread and without a scene: none is left to its build.
