@@ -139,6 +139,17 @@ public class SubscribeGoodsCreativePanel : SubscribeCreativePanel
         }
     }
 
+    // The video's texture is this showing's too: freed with the screen, not once the collector finds it.
+    protected override void OnDestroy()
+    {
+        if (_subVideoSettings is { } videos)
+        {
+            foreach (var info in videos.SubVideoInfos)
+                if (info.IsMade) info.RenderTexture?.Dispose();
+        }
+        base.OnDestroy();
+    }
+
     /// <summary>On iOS the video starts again; then the shared resume step.</summary>
     public override void OnResume()
     {

@@ -123,6 +123,7 @@ public sealed class SubscribeVideoAheadTests
         Assert.True(shown.IsCompleted);
         EngineObject.Destroy(panel.GameObject);
         kit.Step(2);
+        Assert.True(video.RenderTexture!.IsDisposed, "the video's texture outlived its screen");
         return frames;
     }
 
