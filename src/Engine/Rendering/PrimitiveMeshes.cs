@@ -4,8 +4,8 @@ using System.Numerics;
 namespace Velmo.Engine;
 
 /// <summary>
-/// Procedural meshes centred on the origin: box, rounded box, rounded bar, sphere, capsule, cylinder, plane, torus. The curved ones
-/// come with coarser levels for when they are small on screen (<see cref="MeshDetail"/>).
+/// Procedural meshes centred on the origin: box, rounded box, rounded bar, sphere, capsule, cylinder, plane, torus.
+/// The curved ones come with coarser levels for when they are small on screen (<see cref="MeshDetail"/>).
 /// </summary>
 public static class PrimitiveMeshes
 {

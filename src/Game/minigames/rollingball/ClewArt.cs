@@ -6,8 +6,8 @@ namespace Brimwell.Velmo;
 
 /// <summary>
 /// The rolling-ball game's procedural art: yarn-ball textures (strands wound round three axes, for a sphere's
-/// longitude/latitude mapping), the border rails, the ramp lanes' chevrons and the sky's cloud puffs. Meshes that bend with the track run
-/// along local z from 0 to their length, as the bend shader expects.
+/// longitude/latitude mapping), the border rails, the ramp lanes' chevrons and the sky's cloud puffs. Meshes that
+/// bend with the track run along local z from 0 to their length, as the bend shader expects.
 /// </summary>
 public static class ClewArt
 {

@@ -113,8 +113,9 @@ public static class ArtAhead
     }
 
     /// <summary>
-    /// Lets go the pictures <paramref name="painting"/> (a <see cref="Paint(IReadOnlyList{Type})"/> or <see cref="PaintEach"/>) kept and no one
-    /// took: each one no other painting not let go yet kept is dropped. Once the painting is done, when it is not yet.
+    /// Lets go the pictures <paramref name="painting"/> (a <see cref="Paint(IReadOnlyList{Type})"/> or
+    /// <see cref="PaintEach"/>) kept and no one took: each one no other painting not let go yet kept is dropped. Once
+    /// the painting is done, when it is not yet.
     /// </summary>
     public static void LetGo(Task painting)
     {
