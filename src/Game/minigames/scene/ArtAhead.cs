@@ -62,11 +62,36 @@ public static class ArtAhead
             kept.Add(key);
             lock (s_claimsGate) s_claims[key] = s_claims.GetValueOrDefault(key) + 1;
         }
-        _ = s_pixels.GetOrAdd(key, _ => new Lazy<byte[]>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        var pixels = s_pixels.GetOrAdd(key, _ => new Lazy<byte[]>(paint, LazyThreadSafetyMode.ExecutionAndPublication));
+        try
+        {
+            _ = pixels.Value;
+        }
+        catch (Exception e)
+        {
+            // A failed painting keeps nothing: the picture is painted again where it is used.
+            s_pixels.TryRemove(new System.Collections.Generic.KeyValuePair<string, Lazy<byte[]>>(key, pixels));
+            EngineLog.Shared.Warning(nameof(ArtAhead), "Painting " + key + " ahead failed (" + e.Message + "); it is painted where it is used");
+            throw;
+        }
     }
 
-    /// <summary>The pixels painted ahead for <paramref name="key"/>, taken out (waiting for a painting under way); null when none were.</summary>
-    public static byte[]? Take(string key) => s_pixels.TryRemove(key, out var pixels) ? pixels.Value : null;
+    /// <summary>
+    /// The pixels painted ahead for <paramref name="key"/>, taken out (waiting for a painting under way); null when
+    /// none were, or when that painting failed (the caller paints them itself then).
+    /// </summary>
+    public static byte[]? Take(string key)
+    {
+        if (!s_pixels.TryRemove(key, out var pixels)) return null;
+        try
+        {
+            return pixels.Value;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
 
     /// <summary>
     /// Paints on the pool every picture the art classes' public static members without parameters give (their sprite

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Threading;
 using Brimwell.Velmo;
 using Velmo.Engine;
@@ -36,6 +37,51 @@ public sealed class ArtAheadTests
         // Taken: with no scene to keep the sprite, the next one is painted again.
         _ = CareArt.Sprite(name, 1f, 0.5f, Counted, 64);
         Assert.Equal(2, paintings);
+    }
+
+    // A painting that failed on the pool leaves nothing behind: the sprite made later paints the picture itself
+    // (and would report the fault there), and a later painting ahead tries it again.
+    [Fact]
+    public async System.Threading.Tasks.Task A_picture_whose_painting_ahead_failed_is_painted_where_it_is_used()
+    {
+        var name = "ahead-failed-" + Guid.NewGuid().ToString("N");
+        var paintings = 0;
+        void FailsFirst(ArtPen p)
+        {
+            if (Interlocked.Increment(ref paintings) == 1) throw new InvalidOperationException("a canvas went missing");
+            Paint(p);
+        }
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => ArtAhead.Paint(() => CareArt.Sprite(name, 1f, 1f, FailsFirst, 32)));
+        Assert.DoesNotContain(ArtAhead.WaitingNames, key => key.Contains(name, StringComparison.Ordinal));
+
+        var sprite = CareArt.Sprite(name, 1f, 1f, FailsFirst, 32);
+        Assert.Equal(2, paintings);
+        var reference = CareArt.Sprite(name + "-reference", 1f, 1f, Paint, 32);
+        Assert.True(((Texture2D)sprite.Texture).Pixels.SequenceEqual(((Texture2D)reference.Texture).Pixels));
+
+        // Another picture failing ahead while the sprite is asked for: the ask paints it, it does not rethrow.
+        var other = name + "-other";
+        var gate = new System.Threading.Tasks.TaskCompletionSource();
+        var otherPaintings = 0;
+        void FailsAfterGate(ArtPen p)
+        {
+            if (Interlocked.Increment(ref otherPaintings) == 1)
+            {
+                gate.Task.Wait();
+                throw new InvalidOperationException("a canvas went missing");
+            }
+            Paint(p);
+        }
+        var ahead = ArtAhead.Paint(() => CareArt.Sprite(other, 1f, 1f, FailsAfterGate, 32));
+        Assert.True(SpinWait.SpinUntil(() => ArtAhead.WaitingNames.Any(key => key.Contains(other, StringComparison.Ordinal)), 5000));
+        var taking = System.Threading.Tasks.Task.Run(() => CareArt.Sprite(other, 1f, 1f, FailsAfterGate, 32));
+        // Taken out while the painting still runs: the ask waits for it.
+        Assert.True(SpinWait.SpinUntil(() => !ArtAhead.WaitingNames.Any(key => key.Contains(other, StringComparison.Ordinal)), 5000));
+        gate.SetResult();
+        await Assert.ThrowsAsync<InvalidOperationException>(() => ahead);
+        Assert.NotNull(await taking);
+        Assert.Equal(2, otherPaintings);
     }
 
     [Fact]
