@@ -220,7 +220,13 @@ public sealed class PurchaseManager : Behaviour, IPurchaseManager
     public async Task RestoreTransactions(CancellationToken token)
     {
         Debug("RestoreTransactions");
-        if (!IsInited || _isRestoreProcess) return;
+        if (_isRestoreProcess) return;
+        if (!IsInited)
+        {
+            // The restore screen blocks the back key before asking: a refused restore releases it as a finished one does.
+            ReleaseBackButton();
+            return;
+        }
         _isRestoreProcess = true;
         bool success;
         try
@@ -442,11 +448,16 @@ public sealed class PurchaseManager : Behaviour, IPurchaseManager
     {
         Debug("RESTORE is " + success);
         _isRestoreProcess = false;
-        if (_misc.TutorialIntroFinished.Value) _backButton.UnBlockBackButton();
+        ReleaseBackButton();
         if (!success) return;
         OpenRestoredDialogAsync(DestroyCancellationToken).Forget();
         _account.IsPurchaseRestored.Value = true;
         _account.Save(false);
+    }
+
+    private void ReleaseBackButton()
+    {
+        if (_misc.TutorialIntroFinished.Value) _backButton.UnBlockBackButton();
     }
 
     private async Task OpenRestoredDialogAsync(CancellationToken token)

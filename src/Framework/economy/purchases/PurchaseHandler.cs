@@ -9,7 +9,8 @@ namespace Halcyra.Core;
 /// <summary>
 /// The purchase handler chain: every <see cref="IPurchaseHandler"/> of the application's container and of each loaded
 /// module's, run in ascending priority (ties in registration order) for each bought or granted product. A failing
-/// handler is logged and the next one runs; <see cref="AppliedPurchase"/> follows the last. A module's unload
+/// handler is logged and the next one runs; <see cref="AppliedPurchase"/> follows the last. A purchase counts as not
+/// applied only when no handler took it. A module's unload
 /// removes the handlers that module added and leaves the application's.
 /// </summary>
 public sealed class PurchaseHandler : IInitializable, IDisposable
@@ -50,10 +51,13 @@ public sealed class PurchaseHandler : IInitializable, IDisposable
 
     public void ApplyPurchase(PurchaseInfo purchaseInfo) => TryApplyPurchase(purchaseInfo);
 
-    /// <summary>Runs the chain for the purchase; false when a handler failed (logged; the others still ran).</summary>
+    /// <summary>
+    /// Runs the chain for the purchase; a failing handler is logged and the others still run. False only when every
+    /// handler failed: once one has granted its part, running the chain again would grant that part twice.
+    /// </summary>
     public bool TryApplyPurchase(PurchaseInfo purchaseInfo)
     {
-        var applied = true;
+        var failed = 0;
         var chain = _handlers.Select(static (handler, index) => (handler, index))
             .OrderBy(static h => h.handler.Priority)
             .ThenBy(static h => h.index)
@@ -68,11 +72,16 @@ public sealed class PurchaseHandler : IInitializable, IDisposable
             catch (Exception e)
             {
                 _logger.LogException(e);
-                applied = false;
+                failed++;
             }
         }
+        if (failed > 0 && failed < chain.Length)
+        {
+            _logger.Log("A purchase handler failed on " + purchaseInfo.ProductId
+                + ": the others granted their part, so the purchase is not applied again", CoreLogType.Error);
+        }
         _appliedPurchase.OnNext(purchaseInfo);
-        return applied;
+        return failed == 0 || failed < chain.Length;
     }
 
     /// <summary>Adds every handler the container resolves (its parents' included) that is not in the chain yet.</summary>

@@ -267,6 +267,34 @@ public sealed class PurchaseFlowTests : IDisposable
         Assert.Equal(calls, session.StoreCalls.Split('\n').Count(l => l.Contains("\"purchase\"", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_grant_that_fails_after_the_wallet_was_credited_leaves_the_coins_credited_once_across_a_restart()
+    {
+        using (var first = new PurchaseSession(_folder))
+        {
+            var failing = new FailingHandler();
+            first.Container.Bind<IPurchaseHandler>().FromInstance(failing);
+            first.Start(PurchaseSession.CoinPack);
+            Assert.True(first.Buy(PurchaseSession.CoinPack).Succeeded);
+            Assert.Equal(600, first.Coins);
+            Assert.True(first.Log.HasError("the purchase is not applied again"));
+        }
+
+        using var second = new PurchaseSession(_folder);
+        second.Start(PurchaseSession.CoinPack);
+        second.Settle();
+
+        Assert.Equal(600, second.Coins);
+        Assert.True(Assert.Single(second.Ledger).Completed);
+    }
+
+    private sealed class FailingHandler : IPurchaseHandler
+    {
+        public int Priority => 128;
+
+        public void ApplyPurchase(PurchaseInfo purchaseInfo) => throw new InvalidOperationException("the item table is not read");
+    }
+
     /// <summary>Saves through the real profile service but never says so, as a process killed right after the write.</summary>
     private sealed class HeldProfiles : IProfileService
     {

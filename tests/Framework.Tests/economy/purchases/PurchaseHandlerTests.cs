@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Halcyra.Core;
 using Nexalo;
 using R3;
@@ -54,6 +55,25 @@ public sealed class PurchaseHandlerTests : IDisposable
         Assert.Equal(["wallet", "ltv", "game", "also128"], _ran);
         Assert.Contains(_log.Exceptions, e => e.Message == "wallet failed");
         Assert.Equal("gems", Assert.Single(applied).ProductId);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("ok", true)]
+    [InlineData("ok,ok", true)]
+    [InlineData("fail", false)]
+    [InlineData("fail,fail", false)]
+    [InlineData("ok,fail", true)] // the first has granted its part: running the chain again would grant it twice
+    [InlineData("fail,ok", true)]
+    public void A_purchase_counts_as_not_applied_only_when_no_handler_took_it(string handlers, bool applied)
+    {
+        var names = handlers.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        for (var i = 0; i < names.Length; i++) Bind(_app, names[i] + i, i, fails: names[i] == "fail");
+        _chain.Initialize();
+
+        Assert.Equal(applied, _chain.TryApplyPurchase(new PurchaseInfo(Product, "bank", null, null)));
+        Assert.Equal(names.Length, _ran.Count);
+        Assert.Equal(applied && names.Contains("fail"), _log.HasError("the purchase is not applied again"));
     }
 
     [Fact]

@@ -119,6 +119,21 @@ public sealed class PurchaseManagerTests : IDisposable
         Assert.Equal([("Restore", "Your purchase have been restored.", "Ok")], _k.Dialog.Opened);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)] // the tutorial keeps the back key to itself
+    public void A_restore_refused_before_the_store_is_ready_releases_the_back_key_its_screen_blocked(bool introFinished, int releases)
+    {
+        _k.Misc.TutorialIntroFinished.Value = introFinished;
+
+        var restore = _k.Manager.RestoreTransactions(default);
+        _k.Fixture.Step(2);
+
+        Assert.True(restore.IsCompleted);
+        Assert.Equal(releases, _k.BackButton.Releases);
+        Assert.False(_k.Account.IsPurchaseRestored.Value);
+    }
+
     [Fact]
     public void The_fake_product_is_never_bought_and_prices_of_zero_read_empty()
     {
