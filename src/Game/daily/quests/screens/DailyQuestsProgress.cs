@@ -158,11 +158,16 @@ public sealed class DailyQuestsProgress : Behaviour
         var start = item.Transform.Position;
         var flights = new List<RewardAnimInfo>(chest.Reward.Count);
         foreach (var reward in chest.Reward) flights.Add(new RewardAnimInfo(reward, start, 1));
-        // The grant books the rewards before its first wait.
+        // The grant books the rewards before its first wait; one that fails at once may have booked them, so the
+        // chest is opened all the same.
         var flight = Game.Rewards() is { } rewards
             ? rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true)
             : Task.CompletedTask;
-        if (flight.IsFaulted) await flight.ConfigureAwait(true);
+        if (flight.IsFaulted)
+        {
+            Game.DebugLog()?.AddLog(nameof(DailyQuestsProgress), "The chest's grant failed: " + flight.Exception?.GetBaseException().Message, LogLevel.Error);
+            flight = Task.CompletedTask;
+        }
         chest.OpenChest();
         await flight.ConfigureAwait(true);
         Game.Analytics()?.LogEvent(new DailyQuestGiftReceivedEvent(_tracker?.GiftsCounter ?? Game.Quests()?.QuestsProgressTracker.GiftsCounter ?? 0));
