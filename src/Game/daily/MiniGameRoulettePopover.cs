@@ -323,10 +323,18 @@ public sealed class MiniGameRoulettePopover : Popup
         _coinsReward.Multiplier = multiplier;
         var flights = CollectRewardsAnimInfo();
         await engine.Delay(TimeSpan.FromSeconds(0.2), DelayType.Unscaled, token).ConfigureAwait(true);
-        if (_rewards != null)
-            await _rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, token).ConfigureAwait(true);
-        else
-            CoreLogger.Log("No reward pipeline: " + _coinsReward.Count + " coins not granted", CoreLogType.Warning);
+        // A grant that fails is logged and not repeated (it books before its first wait); the popover hides all the same.
+        try
+        {
+            if (_rewards != null)
+                await _rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, token).ConfigureAwait(true);
+            else
+                CoreLogger.Log("No reward pipeline: " + _coinsReward.Count + " coins not granted", CoreLogType.Warning);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            CoreLogger.Log("The roulette's grant failed: " + e.Message, CoreLogType.Error);
+        }
         await HideAsync(token).ConfigureAwait(true);
         if (_spots != null) await _spots.RequestCampaignWithLevelAsync(CompleteExitSpot, token).ConfigureAwait(true);
     }

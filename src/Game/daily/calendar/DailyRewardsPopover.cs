@@ -404,8 +404,8 @@ public sealed class DailyRewardsPopover : Popup
         }
     }
 
-    // The grant books the rewards before its first wait, so a grant that fails at once is retried plainly; a flight
-    // that fails afterwards has paid already and is only logged.
+    // The grant books the rewards before its first wait. A grant that fails, at once or later, may have booked some
+    // or all of them, so it is logged and never granted again.
     private Task StartGrant(List<RewardAnimInfo> flights, CancellationToken cancellationToken)
     {
         if (flights.Count == 0) return Task.CompletedTask;
@@ -425,8 +425,7 @@ public sealed class DailyRewardsPopover : Popup
         }
         if (flight.IsFaulted)
         {
-            CoreLogger.Log("The daily reward's grant failed, granting it plainly: " + flight.Exception?.GetBaseException().Message, CoreLogType.Error);
-            pipeline.ApplyRewards(flights.ConvertAll(f => f.Reward), TransactionSource, true, true);
+            CoreLogger.Log("The daily reward's grant failed: " + flight.Exception?.GetBaseException().Message, CoreLogType.Error);
             return Task.CompletedTask;
         }
         return LandAsync(flight);

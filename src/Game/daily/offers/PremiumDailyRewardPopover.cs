@@ -109,10 +109,15 @@ public sealed class PremiumDailyRewardPopover : Popup
         if (_getButton != null) _getButton.Interactable = false;
         var reward = new Reward(RewardType.Coin, CoinsCount, 1);
         var start = _giftItem?.ImageTransform?.Position ?? Transform.Position;
-        // The grant books the coins before its first wait.
+        // The grant books the coins before its first wait; one that fails at once may have booked them, so the day
+        // is stamped and the popover hides all the same.
         var flight = _rewards?.ApplyRewardWithAnimationAsync(new RewardAnimInfo(reward, start), TransactionSource.Subscription, true, true, cancellationToken, true)
             ?? Task.CompletedTask;
-        if (flight.IsFaulted) await flight.ConfigureAwait(true);
+        if (flight.IsFaulted)
+        {
+            CoreLogger.Log("The subscriber's daily gift's grant failed: " + flight.Exception?.GetBaseException().Message, CoreLogType.Error);
+            flight = Task.CompletedTask;
+        }
         if (_settings != null)
         {
             _settings.LastDailyVIPDay.Value = _settings.Clock.Now;

@@ -19,7 +19,14 @@ public sealed partial class QuestsService
             // A record without rewards would open a chest that pays nothing.
             if (record?.RewardList is not { Count: > 0 } || record.RewardList.TrueForAll(static set => set?.Rewards is not { Count: > 0 })) continue;
             var n = _settings.ChestsProgressLoop;
-            _settings.ChestsProgressLoop += 1;
+            if (n < 0)
+            {
+                _deps.Log?.AddLog(LogSource, "Daily Quest Settings: ChestsProgressLoop " + n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + " is negative; the chest loops count from 0", LogLevel.Warn);
+                n = 0;
+            }
+            // The count wraps to 0 rather than past the largest number.
+            _settings.ChestsProgressLoop = n == int.MaxValue ? 0 : n + 1;
             var sets = record.RewardList;
             var set = sets is { Count: > 0 } ? sets[n % sets.Count] : null;
             _settings.Save(false);
@@ -32,6 +39,11 @@ public sealed partial class QuestsService
     public void PayChest(QuestsChest chest)
     {
         System.ArgumentNullException.ThrowIfNull(chest);
+        if (chest.Reward == null)
+        {
+            _deps.Log?.AddLog(LogSource, "Daily Quest Settings: a saved chest has no Reward list; it pays nothing", LogLevel.Warn);
+            return;
+        }
         if (chest.Reward.Count == 0) return;
         if (_deps.Rewards() is IRewardManager rewards) rewards.ApplyRewards(chest.Reward, DailyQuestsProgress.TransactionSource, true);
         else global::Velmo.Engine.EngineLog.Shared.Warning(LogSource, "A dropped chest could not be paid: no reward manager");

@@ -126,6 +126,21 @@ public sealed class DailyRewardsPopoverTests : IDisposable
     }
 
     [Fact]
+    public void A_grant_that_fails_at_once_after_booking_is_not_paid_again_and_the_calendar_still_closes()
+    {
+        Settings.DayNum.Value = 2;
+        _run.Rewards.Flight = Task.FromException(new InvalidOperationException("The HUD has no coin counter"));
+        var (popover, shown) = Show();
+
+        _run.RunOnEngine(popover.CollectRewardClick);
+        _run.StepUntil(() => shown.IsCompleted && !Settings.IsRewardCollecting, "the collection");
+
+        Assert.Equal([RewardType.Coin, RewardType.HumanEats], _run.Rewards.Applied.Select(a => a.Reward.RewardType));
+        Assert.Equal(3, Settings.DayNum.Value);
+        Assert.Equal(Panel.PanelState.Hide, popover.State.CurrentValue);
+    }
+
+    [Fact]
     public void The_close_button_collects_as_it_is_and_tracks_the_campaign_click_once()
     {
         var (popover, shown) = Show(campaign: true);

@@ -86,4 +86,22 @@ public sealed class PremiumDailyRewardPopoverTests : IDisposable
         Assert.Equal(1, creditedWhenStamped);
         Assert.False(_settings.IsNeedDailyVipReward());
     }
+
+    [Fact]
+    public void A_gift_whose_grant_fails_at_once_is_paid_once_stamps_the_day_and_the_popover_still_hides()
+    {
+        SynchronizationContext.SetSynchronizationContext(_kit.Engine.SynchronizationContext);
+        var popover = DailyOfferPanels.BuildPremiumDailyReward().GetComponent<PremiumDailyRewardPopover>()!;
+        popover.ConstructServices(null, Remote(), _settings, _rewards);
+        _rewards.Flight = System.Threading.Tasks.Task.FromException(new InvalidOperationException("The HUD has no coin counter"));
+        popover.ShowAsync(default).Forget();
+        _kit.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Show, "the gift shows");
+
+        popover.HideByCloseButton();
+        _kit.StepUntil(() => popover.Collecting!.IsCompleted, "the collect");
+
+        Assert.Single(_rewards.Applied);
+        Assert.False(_settings.IsNeedDailyVipReward());
+        Assert.Equal(Panel.PanelState.Hide, popover.State.CurrentValue);
+    }
 }

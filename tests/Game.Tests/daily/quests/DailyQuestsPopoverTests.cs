@@ -191,6 +191,55 @@ public sealed class DailyQuestsPopoverTests
     }
 
     [Fact]
+    public void AQuestWhosePrizeGrantFailsAtOnceIsCollectedOnceAndTheSlotTakesItsNextQuest()
+    {
+        var (kit, screen) = Open();
+        using (kit)
+        using (screen)
+        {
+            Loop(kit);
+            var quest = kit.Put(0, DailyQuestType.QPhoto);
+            quest.SetCompleteState();
+            var row = screen.Popover.Quests[0];
+            row.SetData(quest, 0);
+            screen.Rewards.Flight = Task.FromException(new InvalidOperationException("The HUD has no coin counter"));
+
+            var first = row.CollectRewardAsync(CancellationToken.None);
+            kit.Fixture.StepUntil(() => first.IsCompleted, "the first collect");
+            var again = row.CollectRewardAsync(CancellationToken.None);
+            kit.Fixture.StepUntil(() => again.IsCompleted, "the second collect");
+
+            Assert.Single(screen.Rewards.Applied);
+            Assert.Equal(DailyQuestStatus.Finish, quest.Status);
+            Assert.Equal(1, kit.Service.QuestsProgressTracker.QuestProgress);
+            Assert.NotSame(quest, kit.Settings.OneQuest);
+            Assert.Equal(DailyQuestStatus.Activate, kit.Settings.OneQuest!.Status);
+        }
+    }
+
+    [Fact]
+    public void AChestWhoseGrantFailsAtOnceIsPaidOnceAndOpened()
+    {
+        var (kit, screen) = Open(k => Loop(k));
+        using (kit)
+        using (screen)
+        {
+            var bar = screen.Popover.Progress!;
+            var tracker = kit.Service.QuestsProgressTracker;
+            screen.Rewards.Flight = Task.FromException(new InvalidOperationException("The HUD has no coin counter"));
+            var chest = tracker.Chests![0];
+
+            for (var i = 0; i < 3; i++) tracker.IncreaseProgress();
+            kit.Fixture.StepUntil(() => bar.Collections.Count == 1 && bar.Collections[0].IsCompleted, "the chest collection");
+            var again = bar.CollectChestAsync(bar.ChestItems[0], chest, CancellationToken.None);
+            kit.Fixture.StepUntil(() => again.IsCompleted, "the second collection");
+
+            Assert.Equal(100, Assert.Single(screen.Rewards.Applied).Reward.Count);
+            Assert.Equal(ChestState.Opened, chest.State);
+        }
+    }
+
+    [Fact]
     public void ClosingDuringALevelChangeCollectsButAsksForNoSpot()
     {
         var (kit, screen) = Open();

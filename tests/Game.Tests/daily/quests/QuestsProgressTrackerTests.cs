@@ -37,6 +37,22 @@ public sealed class QuestsProgressTrackerTests
         Assert.Equal(6, kit.Settings.ChestsProgressLoop);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-7)]
+    [InlineData(int.MaxValue)]
+    public void ASavedLoopCounterThatIsNegativeOrAtItsLimitStillDrawsALoopAndCountsOnFromZero(int saved)
+    {
+        using var kit = Kit();
+        kit.Settings.ChestsProgressLoop = saved;
+
+        var loop = kit.Service.LoadNextQuestsChests();
+
+        Assert.Equal([3, 6], loop.Select(c => c.StepsOpenChest));
+        Assert.All(loop, c => Assert.Single(c.Reward));
+        Assert.InRange(kit.Settings.ChestsProgressLoop, 1, 2);
+    }
+
     [Fact]
     public void ANewPlayersFirstCheckLoadsLoopZeroAtProgressZero()
     {
@@ -143,6 +159,25 @@ public sealed class QuestsProgressTrackerTests
         Assert.Equal("quest", source);
         Assert.Equal(ChestState.Opened, old[1].State);
         Assert.Equal(2, tracker.GiftsCounter);
+    }
+
+    [Fact]
+    public void ASavedOpenableChestWithoutARewardListIsDroppedWithTheLoopWithoutPayingOrFailing()
+    {
+        using var kit = Kit();
+        var rewards = new Velmo.Game.Tests.Doubles.RewardManagerRecorder();
+        kit.RewardManager = rewards;
+        var saved = new QuestsChest { StepsOpenChest = 3, Reward = null!, State = ChestState.CanOpen };
+        kit.Settings.Chests = [saved];
+        kit.Settings.ChestsProgress = 3;
+        var tracker = kit.Service.QuestsProgressTracker;
+
+        tracker.TryInitializeProgress();
+
+        Assert.Empty(rewards.Applied);
+        Assert.Equal(ChestState.Opened, saved.State);
+        Assert.Equal([3, 6], tracker.Chests!.Select(c => c.StepsOpenChest));
+        Assert.Equal(0, tracker.QuestProgress);
     }
 
     [Fact]

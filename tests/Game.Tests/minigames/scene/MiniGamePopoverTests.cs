@@ -67,6 +67,23 @@ public sealed class MiniGamePopoverTests
     }
 
     [Fact]
+    public void A_grant_that_fails_still_hides_the_roulette_and_pays_once()
+    {
+        using var run = new MiniGameSceneRun();
+        run.Sections.MiscSettings.TutorialState.Value = TutorialState.DailyReward;
+        run.Rewards.Flight = Task.FromException(new InvalidOperationException("The HUD has no coin counter"));
+        var (popover, shown) = ShowRoulette(run, 21);
+
+        run.Tap("Collect");
+        run.StepUntil(() => shown.IsCompleted, "the roulette to hide");
+        popover.HideByCloseButton();
+        run.Step(3);
+
+        Assert.Single(run.Rewards.Applied);
+        Assert.Equal(Panel.PanelState.Hide, popover.State.CurrentValue);
+    }
+
+    [Fact]
     public void Closing_or_the_back_key_during_an_advert_does_nothing_and_a_new_session_grants_once_and_closes()
     {
         using var run = new MiniGameSceneRun();

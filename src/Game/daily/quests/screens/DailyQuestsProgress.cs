@@ -156,13 +156,20 @@ public sealed class DailyQuestsProgress : Behaviour
         ArgumentNullException.ThrowIfNull(chest);
         if (chest.State != ChestState.CanOpen) return;
         var start = item.Transform.Position;
-        var flights = new List<RewardAnimInfo>(chest.Reward.Count);
-        foreach (var reward in chest.Reward) flights.Add(new RewardAnimInfo(reward, start, 1));
-        // The grant books the rewards before its first wait.
+        // A saved chest without its reward list opens paying nothing.
+        var prizes = chest.Reward ?? [];
+        var flights = new List<RewardAnimInfo>(prizes.Count);
+        foreach (var reward in prizes) flights.Add(new RewardAnimInfo(reward, start, 1));
+        // The grant books the rewards before its first wait; one that fails at once may have booked them, so the
+        // chest is opened all the same.
         var flight = Game.Rewards() is { } rewards
             ? rewards.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true)
             : Task.CompletedTask;
-        if (flight.IsFaulted) await flight.ConfigureAwait(true);
+        if (flight.IsFaulted)
+        {
+            Game.DebugLog()?.AddLog(nameof(DailyQuestsProgress), "The chest's grant failed: " + flight.Exception?.GetBaseException().Message, LogLevel.Error);
+            flight = Task.CompletedTask;
+        }
         chest.OpenChest();
         await flight.ConfigureAwait(true);
         Game.Analytics()?.LogEvent(new DailyQuestGiftReceivedEvent(_tracker?.GiftsCounter ?? Game.Quests()?.QuestsProgressTracker.GiftsCounter ?? 0));
@@ -172,7 +179,7 @@ public sealed class DailyQuestsProgress : Behaviour
     {
         if (tooltip == null) return;
         tooltip.Hide();
-        tooltip.Setup(chest.Reward, item.Transform.Position);
+        tooltip.Setup(chest.Reward ?? [], item.Transform.Position);
         tooltip.Show();
     }
 

@@ -304,11 +304,16 @@ public sealed class QuestItem : Behaviour
                 var start = i < rewards.Count ? rewards[i].Transform.Position : Transform.Position;
                 flights.Add(new RewardAnimInfo(copy, start, 1));
             }
-            // The grant books the prize before its first wait.
+            // The grant books the prize before its first wait; one that fails at once may have booked it, so the
+            // quest is collected all the same.
             var flight = Game.Rewards() is { } manager
                 ? manager.ApplyRewardWithAnimationAsync(flights, TransactionSource, true, true, cancellationToken, true)
                 : Task.CompletedTask;
-            if (flight.IsFaulted) await flight.ConfigureAwait(true);
+            if (flight.IsFaulted)
+            {
+                Game.DebugLog()?.AddLog(nameof(QuestItem), "The quest prize's grant failed: " + flight.Exception?.GetBaseException().Message, LogLevel.Error);
+                flight = Task.CompletedTask;
+            }
             var service = Game.Quests();
             quest.Status = DailyQuestStatus.Finish;
             service?.SaveQuests();
