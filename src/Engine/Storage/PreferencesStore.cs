@@ -11,7 +11,9 @@ namespace Velmo.Engine;
 /// <summary>
 /// Preferences kept in memory and written to "preferences.json" in the data folder on <see cref="Save"/>.
 /// The file is written to a temporary file first and then moved over the old one, so a crash during a
-/// save leaves the previous file intact. A file that cannot be read is moved aside and the store starts empty.
+/// save leaves the previous file intact. A file that cannot be read is moved aside and the store starts empty; a
+/// value that cannot be read is left out (one error each, naming the file and the value), the file is moved aside
+/// and the other values are kept and written back by the next save.
 /// Main thread only.
 /// </summary>
 public sealed class PreferencesStore : IPreferencesStore
@@ -171,24 +173,40 @@ public sealed class PreferencesStore : IPreferencesStore
         if (!File.Exists(FilePath))
             return;
 
+        List<string> unreadable;
         try
         {
             var text = File.ReadAllText(FilePath, Encoding.UTF8);
-            Parse(text);
+            unreadable = Parse(text);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or OverflowException)
         {
             _values.Clear();
-            SetAside(e.Message);
+            var target = SetAside();
+            _log.Error(LogCategory, target != null
+                ? $"Preferences file {FilePath} is corrupt ({e.Message}); moved to {target}, starting empty."
+                : $"Preferences file {FilePath} is corrupt ({e.Message}) and could not be moved aside. Starting empty.");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _values.Clear();
             _log.Error(LogCategory, $"Could not read preferences from {FilePath}: {e.Message}. Starting empty.");
+            return;
         }
+
+        if (unreadable.Count == 0)
+            return;
+        // The file is kept aside as it was read; the values that were read are written back by the next save.
+        _dirty = true;
+        var aside = SetAside();
+        var kept = aside != null ? $"the file was moved to {aside}" : "the file could not be moved aside";
+        foreach (var member in unreadable)
+            _log.Error(LogCategory, $"Preferences file {FilePath} is corrupt at {member}: that value is dropped and the others are kept; {kept}.");
     }
 
-    private void Parse(string text)
+    // Reads the values; returns one note per member that cannot be read, which is left out.
+    private List<string> Parse(string text)
     {
         var settings = new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error };
         using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
@@ -198,48 +216,68 @@ public sealed class PreferencesStore : IPreferencesStore
         if (token is not JObject root)
             throw new InvalidDataException("the root is not an object");
 
+        var unreadable = new List<string>();
         foreach (var property in root.Properties())
         {
-            if (property.Value is not JObject section)
-                throw new InvalidDataException($"section '{property.Name}' is not an object");
-            switch (property.Name)
+            if (property.Name is not (IntsSection or FloatsSection or StringsSection))
             {
-                case IntsSection:
-                    foreach (var p in section.Properties())
-                    {
-                        if (p.Value.Type != JTokenType.Integer)
-                            throw new InvalidDataException($"'{p.Name}' is not an integer");
-                        _values[p.Name] = new PreferenceValue(PreferenceKind.Int, checked((int)(long)p.Value), 0f, null);
-                    }
-
-                    break;
-                case FloatsSection:
-                    foreach (var p in section.Properties())
-                        _values[p.Name] = new PreferenceValue(PreferenceKind.Float, 0, ReadFloat(p), null);
-                    break;
-                case StringsSection:
-                    foreach (var p in section.Properties())
-                    {
-                        if (p.Value.Type != JTokenType.String)
-                            throw new InvalidDataException($"'{p.Name}' is not a string");
-                        _values[p.Name] = new PreferenceValue(PreferenceKind.String, 0, 0f, (string)p.Value!);
-                    }
-
-                    break;
-                default:
-                    throw new InvalidDataException($"unknown section '{property.Name}'");
+                unreadable.Add($"'{property.Name}' (an unknown section)");
+                continue;
+            }
+            if (property.Value is not JObject section)
+            {
+                unreadable.Add($"'{property.Name}' (not an object)");
+                continue;
+            }
+            foreach (var p in section.Properties())
+            {
+                var value = property.Name switch
+                {
+                    IntsSection => ReadInt(p),
+                    FloatsSection => ReadFloat(p),
+                    _ => p.Value.Type == JTokenType.String ? new PreferenceValue(PreferenceKind.String, 0, 0f, (string)p.Value!) : (PreferenceValue?)null,
+                };
+                if (value is { } read)
+                    _values[p.Name] = read;
+                else
+                    unreadable.Add($"'{property.Name}.{p.Name}' ({Expected(property.Name)} expected, {Shown(p.Value)} found)");
             }
         }
+
+        return unreadable;
     }
 
-    private static float ReadFloat(JProperty p) => p.Value.Type switch
+    private static PreferenceValue? ReadInt(JProperty p) =>
+        p.Value is JValue { Type: JTokenType.Integer, Value: long n } && n is >= int.MinValue and <= int.MaxValue
+            ? new PreferenceValue(PreferenceKind.Int, (int)n, 0f, null)
+            : null;
+
+    private static PreferenceValue? ReadFloat(JProperty p)
     {
-        JTokenType.Float or JTokenType.Integer => (float)(double)p.Value,
-        JTokenType.String => float.Parse((string)p.Value!, NumberStyles.Float, CultureInfo.InvariantCulture),
-        _ => throw new InvalidDataException($"'{p.Name}' is not a number"),
+        float? number = p.Value.Type switch
+        {
+            JTokenType.Float or JTokenType.Integer => (float)(double)p.Value,
+            JTokenType.String when float.TryParse((string)p.Value!, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) => parsed,
+            _ => null,
+        };
+        return number is { } value ? new PreferenceValue(PreferenceKind.Float, 0, value, null) : null;
+    }
+
+    private static string Expected(string section) => section switch
+    {
+        IntsSection => "a 32-bit whole number",
+        FloatsSection => "a number",
+        _ => "text",
     };
 
-    private void SetAside(string reason)
+    private static string Shown(JToken token)
+    {
+        var text = token.ToString(Formatting.None);
+        return text.Length <= 40 ? text : text[..40] + "…";
+    }
+
+    // Moves the file to "preferences.json.corrupt" (with a counter if taken); null when it cannot be moved.
+    private string? SetAside()
     {
         var target = FilePath + CorruptSuffix;
         for (var i = 1; File.Exists(target); i++)
@@ -248,11 +286,11 @@ public sealed class PreferencesStore : IPreferencesStore
         {
             File.Move(FilePath, target);
             CorruptFileMovedTo = target;
-            _log.Error(LogCategory, $"Preferences file {FilePath} is corrupt ({reason}); moved to {target}, starting empty.");
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error(LogCategory, $"Preferences file {FilePath} is corrupt ({reason}) and could not be moved aside: {e.Message}. Starting empty.");
+            return null;
         }
     }
 

@@ -108,6 +108,47 @@ public sealed class PreferencesStoreTests
         Assert.Equal(7, new PreferencesStore(dir.Path).GetInt("after"));
     }
 
+    private const string GoodInts = "\"count\": 3";
+    private const string GoodFloats = "\"volume\": 0.5";
+    private const string GoodStrings = "\"name\": \"Murka\"";
+
+    [Theory]
+    [InlineData("\"bad\": \"seven\", ", "", "", "", "ints.bad")]
+    [InlineData("\"bad\": 99999999999, ", "", "", "", "ints.bad")]
+    [InlineData("", "\"bad\": true, ", "", "", "floats.bad")]
+    [InlineData("", "\"bad\": \"lots\", ", "", "", "floats.bad")]
+    [InlineData("", "", "\"bad\": [1], ", "", "strings.bad")]
+    [InlineData("", "", "", "\"colours\": {\"bad\": 1}, ", "colours")]
+    [InlineData("", "", "", "\"bad\": 4, ", "bad")]
+    public void An_unreadable_value_is_set_aside_with_one_error_naming_it_and_the_other_values_are_kept(
+        string badInt, string badFloat, string badString, string badSection, string member)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(PreferencesStore.FileName);
+        var content = "{" + badSection + "\"ints\": {" + badInt + GoodInts + "}, \"floats\": {" + badFloat + GoodFloats
+            + "}, \"strings\": {" + badString + GoodStrings + "}}";
+        File.WriteAllText(path, content);
+        var log = new LogRecorder();
+
+        var store = new PreferencesStore(dir.Path, log.Log);
+
+        Assert.Equal(3, store.GetInt("count"));
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.Equal("Murka", store.GetString("name"));
+        Assert.False(store.HasKey("bad"));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(path, error.Message);
+        Assert.Contains("'" + member + "'", error.Message);
+        Assert.Equal(content, File.ReadAllText(store.CorruptFileMovedTo!));
+
+        // What could be read is written back, cleanly.
+        Assert.True(store.Save());
+        var reloaded = new PreferencesStore(dir.Path, new LogRecorder().Log);
+        Assert.Null(reloaded.CorruptFileMovedTo);
+        Assert.Equal(3, reloaded.GetInt("count"));
+        Assert.Equal("Murka", reloaded.GetString("name"));
+    }
+
     [Fact]
     public void A_second_corrupt_file_does_not_overwrite_the_first_one_set_aside()
     {

@@ -124,7 +124,7 @@ public static class ConfigHelper
         }
         catch (Exception e)
         {
-            logger.Log("Failed to populate sections from persistent: " + Describe(e), CoreLogType.Error);
+            logger.Log("Failed to populate sections from persistent: " + path + ": " + Describe(e), CoreLogType.Error);
             return (false, section);
         }
     }

@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
@@ -16,7 +18,9 @@ namespace Halcyra.Core;
 /// value, a list or a map is expected is removed and noted, so the member keeps the value it has instead of
 /// becoming null or failing the whole file. A number its member cannot hold is clamped to the member's range, and
 /// a value that is no number where one is expected (text, NaN, infinity) is removed, so that member keeps its default;
-/// either is noted, and the rest of the file is read as it stands.
+/// so is a value its member's type cannot read (a date that is no date, a choice by an unknown name, text where a map
+/// or a list belongs), and a map entry whose key is not of the map's key type. Each is noted, and the rest of the
+/// file is read as it stands.
 /// </summary>
 internal sealed class ProfileJsonCheck
 {
@@ -35,16 +39,21 @@ internal sealed class ProfileJsonCheck
 
     private void Visit(JToken token, Type type, object? current, ProfileValueRangeAttribute? range)
     {
+        // Anything reads into an untyped member.
+        if (type == typeof(object) || token.Type == JTokenType.Null) return;
         var held = ReactivePropertyJsonConverter.ValueTypeOf(type);
         if (held != null)
         {
+            // A bare value where a reactive value belongs fails the read: the file is taken as damaged.
             if (token is JObject holder) VisitHolder(holder, held, range);
             return;
         }
-        if (_serializer.Converters.Any(c => c.CanConvert(type))) return;
-
         var resolved = _serializer.ContractResolver.ResolveContract(type);
-        if (resolved.Converter != null) return;
+        if (resolved.Converter != null || _serializer.Converters.Any(c => c.CanConvert(type)))
+        {
+            if (!Reads(token, type)) DropValue(token, Described(type));
+            return;
+        }
         if (CheckScalar(token, type, range)) return;
         switch (resolved)
         {
@@ -53,9 +62,15 @@ internal sealed class ProfileJsonCheck
                 break;
             case JsonDictionaryContract contract when token is JObject map:
                 var valueType = contract.DictionaryValueType ?? typeof(object);
+                var keyType = contract.DictionaryKeyType ?? typeof(string);
                 foreach (var entry in map.Properties().ToList())
                 {
-                    if (entry.Value.Type == JTokenType.Null && RefusesNull(valueType))
+                    if (keyType != typeof(string) && keyType != typeof(object) && !Reads(new JValue(entry.Name), keyType))
+                    {
+                        _notes.Add("'" + entry.Path + "' holds a key that is not " + Described(keyType) + "; the entry is left out");
+                        entry.Remove();
+                    }
+                    else if (entry.Value.Type == JTokenType.Null && RefusesNull(valueType))
                         DropNull(entry, Expected(valueType));
                     else
                         Visit(entry.Value, valueType, null, range);
@@ -76,7 +91,46 @@ internal sealed class ProfileJsonCheck
                     }
                 }
                 break;
+            case JsonObjectContract:
+                DropValue(token, "an object");
+                break;
+            case JsonDictionaryContract:
+                DropValue(token, "a map");
+                break;
+            case JsonArrayContract:
+                DropValue(token, "a list");
+                break;
+            case JsonPrimitiveContract or JsonISerializableContract when !Reads(token, type):
+                DropValue(token, Described(type));
+                break;
         }
+    }
+
+    // A value the serialiser can make of the token as it stands.
+    private bool Reads(JToken token, Type type)
+    {
+        try
+        {
+            token.ToObject(type, _serializer);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidCastException or OverflowException
+                                      or SerializationException or TargetInvocationException)
+        {
+            return false;
+        }
+    }
+
+    private static string Described(Type type)
+    {
+        var plain = Nullable.GetUnderlyingType(type) ?? type;
+        if (plain.IsEnum) return "one of " + plain.Name;
+        if (plain == typeof(string)) return "text";
+        if (plain == typeof(DateTime) || plain == typeof(DateTimeOffset)) return "a date";
+        if (plain == typeof(TimeSpan)) return "a time span";
+        var name = plain.Name;
+        var arity = name.IndexOf('`', StringComparison.Ordinal);
+        return "a " + (arity < 0 ? name : name[..arity]);
     }
 
     private void VisitObject(JObject obj, JsonObjectContract contract, object? current)
@@ -171,7 +225,8 @@ internal sealed class ProfileJsonCheck
                 number = parsed;
                 break;
             case JTokenType.String when enumeration != null:
-                // A choice by its name: the serialiser reads it.
+                // A choice by its name, when it is one.
+                if (!Reads(token, enumeration)) DropValue(token, "one of " + enumeration.Name);
                 return;
             default:
                 DropValue(token, "a whole number");

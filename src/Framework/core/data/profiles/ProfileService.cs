@@ -501,6 +501,14 @@ public sealed partial class ProfileService : Service, IProfileService, IDebugEnt
     private void OnQuit()
     {
         MarkFocusLostAndSave("quit");
+        // No end of frame comes after the quit: what was marked since a full write this frame is written now.
+        if (_filesRead && !State.IsDisabled() && (_dirty.Count > 0 || _retry.Count > 0))
+        {
+            _buffer.AddRange(_dirty);
+            _buffer.AddRange(_retry.Where(section => !_dirty.Contains(section)));
+            foreach (var section in _buffer) WriteSection(section);
+            _buffer.Clear();
+        }
         FlushWrites();
     }
 

@@ -88,6 +88,24 @@ public sealed class ConfigServiceDeviceCopyTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"Title\":")]
+    [InlineData("")]
+    [InlineData("{\"Title\":[1]}")]
+    public async Task An_unreadable_device_copy_is_logged_with_its_path_and_the_section_keeps_its_defaults(string text)
+    {
+        WriteCopy("PolyTest", text);
+        var poly = new PolyTestSection();
+
+        var service = Create(BuildType.Development, poly, new CountingCommonConfig());
+        await service.LoadAsync(CancellationToken.None);
+
+        Assert.Equal("default", poly.Title);
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains(CopyPath("PolyTest"), error, StringComparison.Ordinal);
+        Assert.Equal(ServiceState.Failed, service.State);
+    }
+
+    [Theory]
     [InlineData("System.IO.FileInfo, System.Private.CoreLib")]
     [InlineData("Halcyra.Core.ConfigService, Velmo.Framework")]
     [InlineData("Velmo.Framework.Tests.core.data.Config.NoSuchReward, Velmo.Framework.Tests")]

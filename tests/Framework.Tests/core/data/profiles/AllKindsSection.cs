@@ -78,6 +78,15 @@ public class AllKindsSection : ProfileSection
     private int PrivateSetter { get; set; }
     internal int GetOnlyInternal { get; } = 3;
 
+    /// <summary>Refuses a value below 0, so a file can fail part-way through its read.</summary>
+    public int Guarded
+    {
+        get => _guarded;
+        set => _guarded = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "below 0");
+    }
+
+    private int _guarded;
+
     public void SetHidden(int value, string text)
     {
         PrivateSetter = value;

@@ -149,6 +149,51 @@ public class ProfileDamageTests
         Assert.DoesNotContain(again.Log.Lines, l => l.Type != CoreLogType.Log && l.Message.Contains(Common, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string, string, string> Unreadable => new()
+    {
+        // case, what the file held, what it holds now, the member the note names
+        { "a date that is no date", "\"FirstOpen\":\"", "\"FirstOpen\":\"x", "FirstOpen" },
+        { "text where a map is expected", Coins, "\"Wallet\":\"coins\"", "Wallet" },
+        { "a map where a list is expected", "\"ViewedNews\":[\"news-1\"]", "\"ViewedNews\":{\"news\":1}", "ViewedNews" },
+        { "a list where text is expected", "\"Email\":{\"Value\":\"cat@example.org\"}", "\"Email\":{\"Value\":[1]}", "Email.Value" },
+        { "a reactive choice by an unknown name", "\"Gdpr\":{\"Value\":0}", "\"Gdpr\":{\"Value\":\"Maybe\"}", "Gdpr.Value" },
+        { "a plain choice by an unknown name", "\"ConsentStatus\":3", "\"ConsentStatus\":\"Maybe\"", "ConsentStatus" },
+        { "a timer that is no time span", "\"Timers\":{}", "\"Timers\":{\"bonus\":{\"Value\":\"soon\"}}", "Timers.bonus.Value" },
+        { "a key that is no number", "\"Categories\":{}", "\"Categories\":{\"gems\":{\"first\":{\"Value\":1},\"2\":{\"Value\":5}}}", "Categories.gems.first" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public async Task A_member_its_type_cannot_read_is_defaulted_with_one_warning_and_the_rest_is_kept(string what, string from, string to, string member)
+    {
+        using var folder = await SavedProfile();
+        using var h = new ProfileHarness(folder, extra: new AnalyticsProfile());
+        Damage(h, Common, from, to);
+        var damaged = File.ReadAllBytes(h.PathOf(Common));
+
+        await h.StartAsync();
+
+        var note = "'" + member + "' holds ";
+        var warnings = h.Log.Lines.Where(l => l.Type == CoreLogType.Warning && l.Message.Contains(note, StringComparison.Ordinal)).ToList();
+        Assert.True(warnings.Count == 1, what + ": not one warning with " + note + " in\n" + string.Join("\n", h.Log.Lines.Select(l => l.Message)));
+        Assert.Contains(h.PathOf(Common), warnings[0].Message, StringComparison.Ordinal);
+        Assert.True(warnings[0].Message.EndsWith("the default is kept", StringComparison.Ordinal) || warnings[0].Message.EndsWith("the entry is left out", StringComparison.Ordinal), warnings[0].Message);
+        Assert.Empty(h.Log.Errors);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(h.AsideFiles())));
+        // The rest of the section is what was saved.
+        Assert.Equal(7, h.Common.RewardedVideoCounter.Value);
+        if (!member.StartsWith("Email", StringComparison.Ordinal)) Assert.Equal("cat@example.org", h.Common.Email.Value);
+        if (member != "Wallet") Assert.Equal(120, h.Common.Wallet["coins"].Value);
+        if (member != "ViewedNews") Assert.Equal(["news-1"], h.Common.ViewedNews);
+        Assert.True(h.Common.TotalPlayTime.Value >= 3600, what);
+        if (member.StartsWith("Categories", StringComparison.Ordinal)) Assert.Equal(5, h.Common.Categories["gems"][2].Value);
+
+        h.Service.SaveAll(true);
+        using var again = new ProfileHarness(folder, extra: new AnalyticsProfile());
+        await again.StartAsync();
+        Assert.DoesNotContain(again.Log.Lines, l => l.Type != CoreLogType.Log && l.Message.Contains(Common, StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task A_number_that_is_not_finite_is_never_written_and_the_write_says_so()
     {

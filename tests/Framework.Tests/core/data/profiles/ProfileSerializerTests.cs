@@ -140,6 +140,7 @@ public class ProfileSerializerTests
 
     [Theory]
     [InlineData("{\"Int\":5,\"Map\":{\"a\":1},\"RList\":[\"z\"],\"RInt\":[\"not a value holder\"]}")]
+    [InlineData("{\"Int\":5,\"Map\":{\"a\":1},\"RList\":[\"z\"],\"Guarded\":-1}")]
     [InlineData("{\"Int\":5,\"Map\":{\"a\":1},\"Nested\":{\"Level\":3,\"Chain\":[1,")]
     [InlineData("{\"Int\":5,\"Map\":{\"a\":1}} trailing")]
     [InlineData("[1,2]")]
@@ -161,6 +162,10 @@ public class ProfileSerializerTests
     [InlineData("{\"Computed\":4}", "unknown member 'Computed'")]
     [InlineData("{\"RInt\":{\"Value\":\"not a number\"}}", "'RInt.Value' holds \"not a number\" where a whole number is expected; the default is kept")]
     [InlineData("{\"Int\":4294967296}", "4294967296 at 'Int' is out of the range -2147483648 to 2147483647; 2147483647 is used")]
+    [InlineData("{\"Date\":{\"at\":1}}", "'Date' holds {\"at\":1} where a date is expected; the default is kept")]
+    [InlineData("{\"Grid\":{\"Columns\":2,\"Rows\":3,\"Cells\":[[1]]}}", "'Grid' holds {\"Columns\":2,\"Rows\":3,\"Cells\":[[1]]} where a RegularGrid is expected; the default is kept")]
+    [InlineData("{\"EnumKeys\":{\"Sleepy\":2}}", "'EnumKeys.Sleepy' holds a key that is not one of Mood; the entry is left out")]
+    [InlineData("{\"Duration\":\"later\"}", "'Duration' holds \"later\" where a time span is expected; the default is kept")]
     public void Members_that_cannot_be_read_as_they_stand_are_noted(string json, string note)
     {
         var section = new AllKindsSection();

@@ -363,6 +363,25 @@ public class ProfileServiceTests
         Assert.True(File.Exists(h.PathOf("Common")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_change_marked_after_a_focus_loss_in_the_frame_of_the_quit_is_written_before_the_engine_stops(bool all)
+    {
+        var section = new MigratingSection();
+        using var h = new ProfileHarness(writeOffFrame: true, extra: section);
+        await h.StartAsync();
+        h.Fixture.Step();
+
+        h.Facade.Dispatch(MonoEventType.FocusLost);
+        section.Coins.Value = 12;
+        if (all) h.Service.SaveAll(false);
+        else section.Save(false);
+        h.Fixture.Engine.Shutdown();
+
+        Assert.Contains("\"Coins\":{\"Value\":12}", h.Text("Migrating Settings"), StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task Switching_saving_off_stops_every_write()
     {
