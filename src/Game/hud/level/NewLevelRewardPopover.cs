@@ -50,6 +50,8 @@ public sealed class NewLevelRewardPopover : Popup
     private VibrationService? _vibrationService;
     private Services _services = new();
     private bool _watchTouch;
+    private bool _collected;
+    private bool _doubling;
 
     public float AutoOpenDelay { get => _autoOpenDelay; set => _autoOpenDelay = value; }
     public GameObject? CloseState { get => _closeState; set => _closeState = value; }
@@ -117,6 +119,8 @@ public sealed class NewLevelRewardPopover : Popup
         if (_disposables.IsDisposed) _disposables = new CompositeDisposable();
         if (_autoOpenDelayDisposables.IsDisposed) _autoOpenDelayDisposables = new CompositeDisposable();
         RunningFlow = null;
+        _collected = false;
+        _doubling = false;
         try
         {
             _services.Audio?.Play(GameSounds.new_lvl_reward);
@@ -148,8 +152,12 @@ public sealed class NewLevelRewardPopover : Popup
     {
     }
 
-    /// <summary>Collects the rewards as they stand.</summary>
-    public void CollectReward() => RunningFlow = ApplyRewardAndHidePopupAsync(AppToken);
+    /// <summary>Collects the rewards as they stand; nothing while a multiply runs or once collected.</summary>
+    public void CollectReward()
+    {
+        if (_collected || _doubling) return;
+        RunningFlow = ApplyRewardAndHidePopupAsync(AppToken);
+    }
 
     /// <summary>Opens the box: the closed one goes, the open one with the gifts shows, with a haptic.</summary>
     public void OpenGift()
@@ -211,6 +219,9 @@ public sealed class NewLevelRewardPopover : Popup
     /// </summary>
     public async Task ApplyRewardAndHidePopupAsync(CancellationToken cancellationToken)
     {
+        // One showing pays its gift once.
+        if (_collected) return;
+        _collected = true;
         _disposables.Clear();
         var flights = new List<RewardAnimInfo>(_giftItems.Count);
         foreach (var gift in _giftItems)
@@ -233,6 +244,21 @@ public sealed class NewLevelRewardPopover : Popup
     /// </summary>
     public async Task DoubleReward(CancellationToken cancellationToken)
     {
+        // A second tap while the campaign runs, or after collecting, asks nothing and pays nothing.
+        if (_collected || _doubling) return;
+        _doubling = true;
+        try
+        {
+            await DoubleRewardCoreAsync(cancellationToken).ConfigureAwait(true);
+        }
+        finally
+        {
+            _doubling = false;
+        }
+    }
+
+    private async Task DoubleRewardCoreAsync(CancellationToken cancellationToken)
+    {
         var premium = PremiumStatus.IsActive(_services.Wallet);
         if (!premium && !NetworkUtils.CheckInternetReachability(true))
         {
@@ -248,6 +274,7 @@ public sealed class NewLevelRewardPopover : Popup
         await Frames.DelayFrame(3, cancellationToken).ConfigureAwait(true);
         if (!Exists(screen))
         {
+            _collected = true;
             var rewards = new List<Reward>(_giftItems.Count);
             foreach (var gift in _giftItems) rewards.Add(gift.Reward!);
             _services.Rewards?.ApplyRewards(rewards, TransactionSource.Level, true);
@@ -256,6 +283,7 @@ public sealed class NewLevelRewardPopover : Popup
             return;
         }
         foreach (var gift in _giftItems) gift.MultipleReward();
+        _doubling = false;
         RunningFlow = ApplyRewardAndHidePopupAsync(AppToken);
     }
 
@@ -331,7 +359,7 @@ public sealed class NewLevelRewardPopover : Popup
             _doubleButtonAds?.GameObject.SetActive(false);
             _collectWithoutBgButton?.GameObject.SetActive(false);
             _collectGreenButton?.GameObject.SetActive(true);
-            Listen(_collectGreenButton, () => RunningFlow = ApplyRewardAndHidePopupAsync(AppToken));
+            Listen(_collectGreenButton, CollectReward);
             return;
         }
         _doubleButtonAds?.GameObject.SetActive(true);
@@ -339,7 +367,7 @@ public sealed class NewLevelRewardPopover : Popup
         if (_doubleButtonAdsText != null) _doubleButtonAdsText.Text = string.Format(CultureInfo.InvariantCulture, DoubleButtonPattern, Translate(DoubleKey, "Double"));
         _collectGreenButton?.GameObject.SetActive(false);
         _collectWithoutBgButton?.GameObject.SetActive(true);
-        Listen(_collectWithoutBgButton, () => RunningFlow = ApplyRewardAndHidePopupAsync(AppToken));
+        Listen(_collectWithoutBgButton, CollectReward);
     }
 
     // The framework's error popup for no internet, loaded under the system root when needed; not a second time while it shows.

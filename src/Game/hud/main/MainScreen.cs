@@ -235,22 +235,41 @@ public sealed class MainScreen : MainScreenBase<MainScreen>, IMainScreen
     {
         var queue = Services.Panels ?? PanelsManager.Instance;
         if (queue == null) return;
-        if (Profile?.PiggyBankSettings.IsRewardAvailable == true && _breakPiggyBankPopover != null
-            && await _breakPiggyBankPopover.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is { } piggy)
-            await piggy.ShowAsync(cancellationToken).ConfigureAwait(true);
-        if (_mergeGeneral?.SeasonChangedReward is { Count: > 0 } rewards && _newSeasonPanel != null
-            && await _newSeasonPanel.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is { } season)
+        if (Profile?.PiggyBankSettings.IsRewardAvailable == true && _breakPiggyBankPopover != null)
+            await ShowStartRewardAsync("piggy-bank payout", async () =>
+            {
+                if (await _breakPiggyBankPopover.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is { } piggy)
+                    await piggy.ShowAsync(cancellationToken).ConfigureAwait(true);
+            }).ConfigureAwait(true);
+        if (_mergeGeneral?.SeasonChangedReward is { Count: > 0 } rewards && _newSeasonPanel != null)
+            await ShowStartRewardAsync("merge season rewards", async () =>
+            {
+                if (await _newSeasonPanel.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is not { } season) return;
+                (season as ISeasonRewardPanel)?.Init(rewards);
+                await season.ShowAsync(cancellationToken).ConfigureAwait(true);
+            }).ConfigureAwait(true);
+        if (AccountSettings?.ShowLevelUpReward == true && _newLevelRewardPopover != null)
+            await ShowStartRewardAsync("level-up gift", async () =>
+            {
+                if (await _newLevelRewardPopover.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is not { } gift) return;
+                // A level-up during the arrival opens the gift from the growth screen while this one waits its turn; once
+                // that gift is collected this one is no longer due and would pay the level a second time.
+                if (AccountSettings?.ShowLevelUpReward == true) await gift.ShowAsync(cancellationToken).ConfigureAwait(true);
+                else _newLevelRewardPopover.Unload();
+            }).ConfigureAwait(true);
+    }
+
+    // A popover that fails to load or show is reported and skipped, so the rewards after it still open.
+    private static async Task ShowStartRewardAsync(string name, Func<Task> show)
+    {
+        try
         {
-            (season as ISeasonRewardPanel)?.Init(rewards);
-            await season.ShowAsync(cancellationToken).ConfigureAwait(true);
+            await show().ConfigureAwait(true);
         }
-        if (AccountSettings?.ShowLevelUpReward == true && _newLevelRewardPopover != null
-            && await _newLevelRewardPopover.QueueAsync(queue, cancellationToken).ConfigureAwait(true) is { } gift)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
-            // A level-up during the arrival opens the gift from the growth screen while this one waits its turn; once
-            // that gift is collected this one is no longer due and would pay the level a second time.
-            if (AccountSettings?.ShowLevelUpReward == true) await gift.ShowAsync(cancellationToken).ConfigureAwait(true);
-            else _newLevelRewardPopover.Unload();
+            CoreLogger.Instance.Log("MainScreen: the " + name + " popover did not open: " + e.Message, CoreLogType.Error);
+            CoreLogger.Instance.LogException(e);
         }
     }
 

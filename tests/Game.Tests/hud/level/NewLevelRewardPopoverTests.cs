@@ -201,4 +201,29 @@ public sealed class NewLevelRewardPopoverTests : IDisposable
         Assert.False(_rig.Kit.Sections.AccountSettings.ShowLevelUpReward);
         Assert.Equal(["CatLevelScreenClose"], _spots.Spots);
     }
+    [Theory]
+    [InlineData("double", "double", 100)]
+    [InlineData("double", "collect", 100)]
+    [InlineData("collect", "double", 50)]
+    [InlineData("collect", "collect", 50)]
+    public void A_second_tap_while_the_gift_is_being_collected_or_doubled_pays_nothing_more(string first, string second, int coins)
+    {
+        _spots.Results[NewLevelRewardPopover.MultiplySpot] = CampaignResult.Applied;
+        var popover = Show();
+
+        Tap(popover, first);
+        Tap(popover, second);
+        _rig.Fixture.Step(5);
+        Finish(popover);
+        _rig.Fixture.Step(3);
+
+        Assert.Equal(coins, _rig.Coins);
+        Assert.Equal(1, _spots.Spots.Count(s => s == NewLevelRewardPopover.CloseSpot));
+    }
+
+    private static void Tap(NewLevelRewardPopover popover, string button)
+    {
+        if (button == "double") popover.DoubleButtonAds!.Press();
+        else popover.CollectWithoutBgButton!.Press();
+    }
 }

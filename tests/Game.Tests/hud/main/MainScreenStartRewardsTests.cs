@@ -24,7 +24,7 @@ public sealed class MainScreenStartRewardsTests
     }
 
     // Hands out its panel when queued and logs the queueing; the next step must wait until that panel was shown.
-    private sealed class Popover<T>(string name, List<string> log, Action? whileWaiting = null) : IQueuedPanel where T : Panel, new()
+    private sealed class Popover<T>(string name, List<string> log, Action? whileWaiting = null, bool fails = false) : IQueuedPanel where T : Panel, new()
     {
         public T? Panel { get; private set; }
 
@@ -36,6 +36,7 @@ public sealed class MainScreenStartRewardsTests
         {
             log.Add(name);
             whileWaiting?.Invoke();
+            if (fails) return Task.FromException<Panel?>(new InvalidOperationException(name + " cannot be loaded"));
             Panel = new GameObject(name).AddComponent<T>();
             return Task.FromResult<Panel?>(Panel);
         }
@@ -100,5 +101,30 @@ public sealed class MainScreenStartRewardsTests
         Assert.Equal("gift", string.Join(",", log));
         Assert.Equal(shown, giftPopover.Panel!.State.CurrentValue == Panel.PanelState.Show);
         Assert.Equal(!shown, giftPopover.Unloaded);
+    }
+
+    [Theory]
+    [InlineData("piggy")]
+    [InlineData("season")]
+    public async Task A_popover_that_fails_to_open_is_skipped_and_the_rewards_after_it_still_open(string failing)
+    {
+        using var kit = new HudKit();
+        using var cat = new CatKit(fixture: kit.Fixture);
+        var log = new List<string>();
+        var general = new General(new LevelsConfig(), new Seasons()) { SeasonChangedReward = [new Reward(RewardType.Coin, 40, 1f)] };
+        cat.Profile.PiggyBankSettings.IsRewardAvailable = true;
+        cat.Profile.AccountSettings.ShowLevelUpReward = true;
+        var giftPopover = new Popover<PlainPanel>("gift", log);
+        var screen = new GameObject("MainScreen").AddComponent<MainScreen>();
+        screen.Construct(new MainScreenServices { Profile = cat.Profile, Panels = new PanelsManager(new PanelHelper(), CancellationToken.None) }, null);
+        screen.ConstructRewards(new Popover<PlainPanel>("piggy", log, fails: failing == "piggy"), new Popover<SeasonPanel>("season", log, fails: failing == "season"),
+            giftPopover, general);
+
+        var run = screen.ShowStartRewardsAsync(CancellationToken.None);
+        kit.StepUntil(() => run.IsCompleted, "the start-up rewards");
+        await run;
+
+        Assert.Equal("piggy,season,gift", string.Join(",", log));
+        Assert.Equal(Panel.PanelState.Show, giftPopover.Panel!.State.CurrentValue);
     }
 }
