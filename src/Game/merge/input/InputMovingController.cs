@@ -246,8 +246,10 @@ public sealed class InputMovingController : ITickable, ICellSelection, IDisposab
         if (cell == null || !cell.IsAlive) return;
         var type = cell.CellType;
         var amount = _mergeConfig.GetCoinsReward((int)type - 100 * (int)type.ToCategory());
-        _coinPanel?.SetCoinsAndWaitCompleteAsync(amount, cell.Transform, _mergeGamePopupRoot, _moduleCancellationToken).Forget();
-        _game.RemoveCell(_cells[cell], false, false);
+        var coordinate = _cells[cell];
+        // The coin leaves the board as its fly-in is queued, so the counter adds its coins even if the scene ends first.
+        if (_coinPanel == null) _game.RemoveCell(coordinate, false, false);
+        else _coinPanel.SetCoinsAndWaitCompleteAsync(amount, cell.Transform, _mergeGamePopupRoot, _moduleCancellationToken, () => _game.RemoveCell(coordinate, false, false)).Forget();
     }
 
     /// <summary>A click while input is blocked: the item goes back to its slot and the selection clears.</summary>

@@ -105,7 +105,7 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
         _spots?.RequestCampaignWithLevelAsync(OpenBankSpot, DestroyCancellationToken).Forget();
     }
 
-    public async Task SetCoinsAndWaitCompleteAsync(int count, Transform startPosition, Transform? root, CancellationToken token, Action? onStart = null)
+    public async Task SetCoinsAndWaitCompleteAsync(int count, Transform startPosition, Transform? root, CancellationToken token, Action? onStart = null, Action? onAdded = null)
     {
         ArgumentNullException.ThrowIfNull(startPosition);
         var n = Math.Max(1, _animation.Collect_CoinCount);
@@ -113,9 +113,24 @@ public sealed class CoinPanel : Behaviour, ICoinPanel
         _animate = true;
         onStart?.Invoke();
         var engine = GameEngine.Resolve();
-        await engine.NextFrame(token).ConfigureAwait(true);
-        if (_general != null) _general.LevelEarnedCoinsProperty.Value += count;
+        try
+        {
+            await engine.NextFrame(token).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException) when (onStart != null)
+        {
+            // The paying item has already left the board: its coins are not lost with the fly-in.
+            AddCoins(count, onAdded);
+            throw;
+        }
+        AddCoins(count, onAdded);
         await engine.WaitUntil(() => _enrollTask == null, FramePhase.Update, token);
+    }
+
+    private void AddCoins(int count, Action? onAdded)
+    {
+        if (_general != null) _general.LevelEarnedCoinsProperty.Value += count;
+        onAdded?.Invoke();
     }
 
     protected override void OnDestroy()

@@ -434,7 +434,6 @@ public sealed class OrderPanel : Panel, IOrderRow
         _input?.TryCancelCurrentOperation();
         if (_general != null && _levels != null) _analytics?.LogEvent(new MergeOrderCompletedEvent(_general.GetTotalLevelNumber(), _levels.OrderProgress));
         OnRewardCollected?.Invoke();
-        if (_levels != null) _levels.CurrentTaskIsCollected = true;
         _audio?.Play(Merge2Sounds.DeliveryOrder);
         _vibration?.PerformHaptic(HapticType.LightImpact);
         try
@@ -461,15 +460,17 @@ public sealed class OrderPanel : Panel, IOrderRow
         if (last) await CollectBoardCoinsAsync(token).ConfigureAwait(true);
         if (linkedToken.IsCancellationRequested) return;
 
+        // The order counts as collected once its coins are added, so a collection cut short is collected again.
         var reward = ShownReward();
         if (_coinPanel != null && reward > 0)
         {
             var start = _rewardIconFX != null ? _rewardIconFX.Transform : Transform;
-            await _coinPanel.SetCoinsAndWaitCompleteAsync(reward, start, _rewardIconFXRoot, linkedToken).ConfigureAwait(true);
+            await _coinPanel.SetCoinsAndWaitCompleteAsync(reward, start, _rewardIconFXRoot, linkedToken, null, MarkCollected).ConfigureAwait(true);
         }
-        else if (_general != null && reward > 0)
+        else
         {
-            _general.LevelEarnedCoinsProperty.Value += reward;
+            if (_general != null && reward > 0) _general.LevelEarnedCoinsProperty.Value += reward;
+            MarkCollected();
         }
         if (linkedToken.IsCancellationRequested) return;
 
@@ -495,6 +496,11 @@ public sealed class OrderPanel : Panel, IOrderRow
             await MoveY(first, at.Y - size.Y, StepAsideTime).WaitForCompletion(linkedToken).ConfigureAwait(true);
         }
         CompletedAnimations++;
+    }
+
+    private void MarkCollected()
+    {
+        if (_levels != null) _levels.CurrentTaskIsCollected = true;
     }
 
     // The order pays what its label showed: the controller clears the stored reward as soon as the last order completes.

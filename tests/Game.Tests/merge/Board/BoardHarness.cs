@@ -224,10 +224,11 @@ internal sealed class BoardHarness : IDisposable
     {
         public List<int> Paid { get; } = new();
 
-        public System.Threading.Tasks.Task SetCoinsAndWaitCompleteAsync(int count, Transform startPosition, Transform? root, CancellationToken token, Action? onStart = null)
+        public System.Threading.Tasks.Task SetCoinsAndWaitCompleteAsync(int count, Transform startPosition, Transform? root, CancellationToken token, Action? onStart = null, Action? onAdded = null)
         {
             onStart?.Invoke();
             Paid.Add(count);
+            onAdded?.Invoke();
             return System.Threading.Tasks.Task.CompletedTask;
         }
     }

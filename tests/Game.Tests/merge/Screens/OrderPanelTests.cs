@@ -149,6 +149,34 @@ public sealed class OrderPanelTests
         Assert.Equal(0, panel.CompletedAnimations);
     }
 
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(2, 1)]
+    [InlineData(2, 20)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 20)]
+    public void An_order_is_marked_collected_exactly_when_its_reward_is_paid_whatever_frame_the_panel_leaves(int orders, int framesBeforeLeaving)
+    {
+        using var h = new OrderHarness(new[] { ". ." }, Enumerable.Repeat(One, orders).ToArray());
+        h.Controller.Initialize();
+        var panel = Panel(h, out _);
+        Init(h, panel);
+        var reward = h.General.TaskReward;
+        Assert.True(reward > 0);
+        var collected = false;
+        panel.OnRewardCollected += () => collected = true;
+
+        h.Fixture.RunOnEngine(() => h.Controller.ForceCompleteTask(CancellationToken.None));
+        h.Fixture.StepUntil(() => collected, "the reward collection starts");
+        h.Fixture.Step(framesBeforeLeaving);
+        h.Fixture.RunOnEngine(panel.DeInitialize);
+        h.Fixture.Step(120);
+
+        // A resumed level collects an uncollected order again, so a flag without its coins loses them.
+        Assert.Equal(h.Levels.CurrentTaskIsCollected ? reward : 0, h.General.LevelEarnedCoinsProperty.Value);
+    }
+
     [Fact]
     public async System.Threading.Tasks.Task The_panel_is_the_order_row_of_its_visible_elements()
     {

@@ -35,6 +35,35 @@ public sealed class CoinPanelTests
         Assert.False(panel.IsFlying);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_amount_whose_fly_in_is_cancelled_is_still_added_to_the_level_coins(int framesBeforeCancel)
+    {
+        using var fixture = new HeadlessFixture();
+        var (panel, general) = Panel();
+        using var cancel = new CancellationTokenSource();
+        var start = new GameObject("Start").Transform;
+        var started = false;
+
+        Task? run = null;
+        fixture.RunOnEngine(() =>
+        {
+            run = panel.SetCoinsAndWaitCompleteAsync(8, start, null, cancel.Token, () => started = true);
+            if (framesBeforeCancel == 0) cancel.Cancel();
+        });
+        if (framesBeforeCancel > 0)
+        {
+            fixture.Step(framesBeforeCancel);
+            fixture.RunOnEngine(cancel.Cancel);
+        }
+        fixture.StepUntil(() => run!.IsCompleted, "the fly-in ends");
+
+        Assert.True(started);
+        Assert.Equal(8, general.LevelEarnedCoinsProperty.Value);
+    }
+
     [Fact]
     public void A_change_without_a_fly_in_and_a_reset_to_zero_show_at_once()
     {
