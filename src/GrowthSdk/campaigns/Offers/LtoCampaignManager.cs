@@ -141,8 +141,9 @@ public sealed class LtoCampaignManager : IInitializable, IContextListener, ILega
     /// <summary>The offer starts of the key in its window, while the window that began with the key's stored start lasts; else 0.</summary>
     public int GetActivationsPerPeriod(CounterKey key, TimeSpan period)
     {
-        var start = _offersPrefs.GetLastOfferStartTime(key.ToString());
-        if (start == default || start + period <= UnixTimestamp.Clock.UtcNow) return 0;
+        var now = UnixTimestamp.Clock.UtcNow;
+        var start = StartTimeNotAfter(key.ToString(), now);
+        if (start == default || start + period <= now) return 0;
         return _counters.LtoStart[LtoStartCounterScope.Period, key];
     }
 
@@ -165,15 +166,15 @@ public sealed class LtoCampaignManager : IInitializable, IContextListener, ILega
         if (!campaign.IsWithinActivationLimits(_counters.LtoStart)) return Cancel("LTO launch canceled: on activation limit.");
         var version = _appVersion();
         if (!campaign.IsWithinAppVersionLimits(version)) return Cancel("LTO launch canceled: on app version limits. Current version=" + version);
-        if (!campaign.IsLaunchTimeIntervalPassed(_offersPrefs.GetLastOfferEndTime(name))) return Cancel("LTO launch canceled: on activation interval.");
+        var now = UnixTimestamp.Clock.UtcNow;
+        if (!campaign.IsLaunchTimeIntervalPassed(EndTimeNotAfter(name, now))) return Cancel("LTO launch canceled: on activation interval.");
         if (!campaign.IsTimeWithinActivationPeriod()) return Cancel("LTO launch canceled: outside activation period.");
-        if (!campaign.IsWithinActivationsPerPeriodLimit(_offersPrefs.GetLastOfferStartTime(name), _counters.LtoStart))
+        if (!campaign.IsWithinActivationsPerPeriodLimit(StartTimeNotAfter(name, now), _counters.LtoStart))
         {
             return Cancel("LTO launch canceled: on activations limit per period.");
         }
 
         // A run that would end at once is refused before anything is written.
-        var now = UnixTimestamp.Clock.UtcNow;
         if (campaign.GetOfferEndTime(now) <= now)
         {
             _logger.LogWarning("[LTO] Can't schedule offer completion, since end time is up: " + name);
@@ -293,6 +294,30 @@ public sealed class LtoCampaignManager : IInitializable, IContextListener, ILega
         return true;
     }
 
+    // A stored start or end after now means the clock was set back since: it is moved to now, so the pause or window
+    // it begins lasts its length from now rather than until the clock catches up.
+    private DateTime StartTimeNotAfter(string key, DateTime now)
+    {
+        var time = _offersPrefs.GetLastOfferStartTime(key);
+        if (time <= now) return time;
+        LogMovedToNow("start", key, time, now);
+        _offersPrefs.SetLastOfferStartTime(key, now);
+        return now;
+    }
+
+    private DateTime EndTimeNotAfter(string key, DateTime now)
+    {
+        var time = _offersPrefs.GetLastOfferEndTime(key);
+        if (time <= now) return time;
+        LogMovedToNow("end", key, time, now);
+        _offersPrefs.SetLastOfferEndTime(key, now);
+        return now;
+    }
+
+    private static void LogMovedToNow(string what, string key, DateTime time, DateTime now) =>
+        _logger.LogWarning(string.Format(CultureInfo.InvariantCulture, "[LTO] The last offer {0} of {1} in {2} is {3:o}, after now ({4:o}): it is moved to now.",
+            what, key, OffersPrefs.FileName, time, now));
+
     private void OnSubscriptionStatusChanged(SubscriptionStatus status) =>
         CompleteActiveOffers(offer => offer.Campaign is { } campaign
             && ((campaign.SubscriptionStatus is { } filter && !filter.IsCorresponded(status)) || FailsPayingStatus(campaign)));
@@ -367,7 +392,7 @@ public sealed class LtoCampaignManager : IInitializable, IContextListener, ILega
 
         var key = CounterKey.GetKeyCampaignBySource(name, trigger.Id);
         var keyText = key.ToString();
-        var windowStart = _offersPrefs.GetLastOfferStartTime(keyText);
+        var windowStart = StartTimeNotAfter(keyText, UnixTimestamp.Clock.UtcNow);
         if (windowStart != default && trigger.ActivationPeriod is { } window && UnixTimestamp.Clock.UtcNow > windowStart + window)
         {
             _campaignsTracker.ResetLtoStartCounter(LtoStartCounterScope.Period, key);

@@ -61,6 +61,9 @@ public class BinaryStorage : IDisposable
 
     public bool Disposed { get; private set; }
 
+    /// <summary>The file this storage lives in.</summary>
+    public string FilePath => _storageFilePath;
+
     /// <summary>The error of the last save when it failed (values stay in memory and go out with the next change); null once a later save is on disk.</summary>
     public NexaloFailedToSaveBinaryStorageException? LastSaveError
     {

@@ -322,6 +322,26 @@ public sealed class CampaignsTrackerTests : IDisposable
         Assert.Equal(new DateTime(2026, 4, 3), _sdk.Prefs.NextDailyResetTime);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(400)]
+    public void A_clock_set_back_days_clears_the_daily_scope_at_the_next_midnight_by_the_clock_now(int daysAhead)
+    {
+        Tracker.ResetDailyCountersIfNeeded();
+        _sdk.Clock.Advance(TimeSpan.FromDays(daysAhead));
+        Tracker.ResetDailyCountersIfNeeded();
+
+        _sdk.Clock.Set(CampaignEngine.Start);
+        Tracker.ResetDailyCountersIfNeeded();
+        Tracker.TrackEvent("open");
+        Assert.Equal(1, _sdk.Counters.Events[EventsCounterScope.Daily, Key(s: "open")]);
+
+        _sdk.Clock.Advance(TimeSpan.FromDays(1));
+        Tracker.ResetDailyCountersIfNeeded();
+
+        Assert.Equal(0, _sdk.Counters.Events[EventsCounterScope.Daily, Key(s: "open")]);
+    }
+
     [Fact]
     public void The_midnight_timer_and_foreground_returns_run_the_daily_check()
     {

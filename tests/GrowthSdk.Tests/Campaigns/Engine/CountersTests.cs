@@ -36,6 +36,35 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
+    public void A_count_at_the_largest_number_stays_there_instead_of_wrapping_to_zero()
+    {
+        Counters.Impressions[ImpressionsCounterScope.Global, Offer] = int.MaxValue;
+
+        Counters.Impressions.IncrementAll(Offer);
+
+        Assert.Equal(int.MaxValue, Counters.Impressions[ImpressionsCounterScope.Global, Offer]);
+        Assert.Equal(1, Counters.Impressions[ImpressionsCounterScope.Session, Offer]);
+    }
+
+    [Theory]
+    [InlineData(-5, 0, 1)]
+    [InlineData(int.MinValue, 0, 1)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void A_stored_count_out_of_range_reads_within_it(int stored, int read, int afterIncrement)
+    {
+        using (var other = new CountersStorage(_fixture.Folder))
+        {
+            other[CounterType.Impressions].GetDictionary<string, int>(CounterScope.Global.ToEnumString())[Offer.ToString()] = stored;
+        }
+
+        var reopened = _fixture.Restart();
+
+        Assert.Equal(read, reopened.Impressions[ImpressionsCounterScope.Global, Offer]);
+        reopened.Impressions.Increment(ImpressionsCounterScope.Global, Offer);
+        Assert.Equal(afterIncrement, reopened.Impressions[ImpressionsCounterScope.Global, Offer]);
+    }
+
+    [Fact]
     public void Counts_survive_a_restart()
     {
         Counters.Impressions.IncrementAll(Offer, ImpressionsCounterScope.Activation);

@@ -283,6 +283,42 @@ public sealed class LtoCampaignManagerTests : IDisposable
         Assert.Equal(0, _sdk.Offers.GetActivationsPerPeriod(CounterKey.GetKeyCampaignBySource("sale", "other"), TimeSpan.FromMinutes(60)));
     }
 
+    // The clock set back a month after the offer ended: the hour's pause between runs counts from now, not a month more.
+    [Fact]
+    public void A_clock_set_back_after_an_offer_ended_keeps_its_pause_to_its_length_from_now()
+    {
+        _sdk.Campaigns(Offer("sale", ",\"delay\":60"));
+        _sdk.Initialize();
+        Launch("sale");
+        _sdk.Advance(TimeSpan.FromMinutes(30));
+        _sdk.Clock.Set(Start.AddDays(-30));
+
+        Assert.False(Launch("sale"));
+        _sdk.Clock.Advance(TimeSpan.FromMinutes(61));
+
+        Assert.True(Launch("sale"));
+    }
+
+    [Fact]
+    public void A_clock_set_back_inside_a_trigger_window_lets_the_window_end_its_length_from_now()
+    {
+        const string trigger = "{\"id\":\"open\",\"activation_period\":60,\"activation_period_limit\":1}";
+        _sdk.Campaigns(Offer("sale", ",\"duration\":10", trigger: trigger));
+        _sdk.Initialize();
+        var key = CounterKey.GetKeyCampaignBySource("sale", "open");
+        Launch("sale");
+        _sdk.Advance(TimeSpan.FromMinutes(20));
+        _sdk.Clock.Set(Start.AddDays(-30));
+
+        Assert.Equal(1, _sdk.Offers.GetActivationsPerPeriod(key, TimeSpan.FromMinutes(60)));
+        _sdk.Clock.Advance(TimeSpan.FromMinutes(61));
+
+        Assert.Equal(0, _sdk.Offers.GetActivationsPerPeriod(key, TimeSpan.FromMinutes(60)));
+        Assert.True(_sdk.Provider.MeetsTriggerActivationLimits(Record("sale").Campaign.Triggers![0], "sale"));
+        Assert.True(Launch("sale"));
+        Assert.Equal(Start.AddDays(-30).AddMinutes(61), _sdk.OffersPrefs.GetLastOfferStartTime(key.ToString()));
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData(",\"is_cached\":true", false)]

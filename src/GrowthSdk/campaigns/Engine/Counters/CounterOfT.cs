@@ -7,13 +7,15 @@ using Nexalo.Collections;
 namespace Nexalo;
 
 /// <summary>
-/// One counter family: a count per (scope, key) in one dictionary per scope of its storage, never negative,
-/// a missing entry reading as 0. Every change is saved at once unless a change scope of the storage is open.
+/// One counter family: a count per (scope, key) in one dictionary per scope of its storage, never negative and
+/// never past <see cref="int.MaxValue"/>, a missing entry reading as 0; a stored negative count is logged and read as 0. Every change is saved at once unless a change scope of the storage is open.
 /// A global count absent here may be taken once from the alternative source (the earlier SDK's counts).
 /// </summary>
 public sealed class Counter<T> : ICounter
     where T : struct, Enum
 {
+    private static readonly NexaloLogger _logger = NexaloLogger.Get(LoggingScope.Storage);
+
     [ThreadStatic]
     private static List<string>? _keysPool;
 
@@ -132,7 +134,15 @@ public sealed class Counter<T> : ICounter
     private int Read(int number, CounterKey key, string text)
     {
         var counters = Dictionary(number);
-        if (counters.TryGetValue(text, out var stored)) return stored;
+        if (counters.TryGetValue(text, out var stored))
+        {
+            if (stored >= 0) return stored;
+            _logger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Counter {0} in scope {1} of {2} is {3}; it is read as 0.",
+                text, CounterScopeExt.ScopesNames[number], _storage.FilePath, stored));
+            counters[text] = 0;
+            return 0;
+        }
+
         if (number == (int)CounterScope.Global && _alternativeCountersStorage != null
             && _alternativeCountersStorage(CounterScope.Global, key) is { } legacy)
         {
@@ -145,7 +155,7 @@ public sealed class Counter<T> : ICounter
     }
 
     private void Add(int number, CounterKey key, string text, int delta) =>
-        Dictionary(number)[text] = Math.Max(Read(number, key, text) + delta, 0);
+        Dictionary(number)[text] = (int)Math.Clamp((long)Read(number, key, text) + delta, 0L, int.MaxValue);
 
     private ReactiveDictionary<string, int> Dictionary(int number) =>
         _scopesCounters[number] ?? throw new ArgumentOutOfRangeException(nameof(number), (CounterScope)number, typeof(T).Name + " has no such scope.");

@@ -362,7 +362,10 @@ public sealed class CampaignsTracker : IInitializable, IDisposable, ICampaignImp
 
     // ---- daily and session resets ----
 
-    /// <summary>The first check stores the next local midnight; a check at or after it clears the Daily scope once and stores the following one.</summary>
+    /// <summary>
+    /// The first check stores the next local midnight; a check at or after it clears the Daily scope once and stores the
+    /// following one. A stored midnight later than the next one means the clock was set back: the next one is stored.
+    /// </summary>
     public void ResetDailyCountersIfNeeded()
     {
         var now = UnixTimestamp.Clock.Now;
@@ -370,6 +373,14 @@ public sealed class CampaignsTracker : IInitializable, IDisposable, ICampaignImp
         var next = _generalPrefs.NextDailyResetTime;
         if (next != default)
         {
+            if (next > tomorrow)
+            {
+                _logger.LogWarning(string.Format(CultureInfo.InvariantCulture, "The next daily reset {0:o} is after the next midnight {1:o} (the clock was set back); it is moved there.",
+                    next, tomorrow));
+                _generalPrefs.NextDailyResetTime = tomorrow;
+                return;
+            }
+
             if (now < next) return;
             _counters.ResetAll(CounterScope.Daily);
         }
