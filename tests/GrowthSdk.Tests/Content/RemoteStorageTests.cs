@@ -72,6 +72,38 @@ public sealed class RemoteStorageTests
         Assert.Null(offline.Value);
     }
 
+    // The old file is replaced in one step: a write that fails between dropping the old file and placing the new
+    // one (the temporary file gone, the process ended) leaves the old file, not no file.
+    [Fact]
+    public void A_cache_file_whose_replacement_fails_to_be_placed_is_kept()
+    {
+        using var h = new ContentHarness();
+        h.Server.Serve("/img/gift.png", Gift);
+        var url = h.Server.Url("/img/gift.png");
+        var storage = h.Textures();
+        using (h.Run(() => storage.Load(url, 0, CancellationToken.None)))
+        {
+        }
+        var path = storage.GetCachePath(url);
+        var before = File.ReadAllBytes(path);
+
+        h.Log.OnLine = line =>
+        {
+            if (line.Contains("Delete existing file", StringComparison.Ordinal)) File.Delete(path + ".tmp");
+        };
+        storage.SaveToDisk(url, [1, 2, 3]);
+        h.Log.OnLine = null;
+
+        Assert.True(h.Log.Has("Delete existing file " + path));
+        Assert.True(h.Log.Has("Failed to save on disk at"));
+        Assert.Equal(before, File.ReadAllBytes(path));
+
+        // Placed normally, the new bytes replace the old ones.
+        storage.SaveToDisk(url, [1, 2, 3]);
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
     [Fact]
     public void Files_unread_for_more_than_seven_days_are_evicted_when_a_storage_is_built_and_a_read_keeps_a_file()
     {

@@ -30,9 +30,18 @@ public sealed class CapturingLogSink : INexaloLogSink, IDisposable
 
     public string[] Snapshot => Lines.ToArray();
 
-    public void Info(string line) => Lines.Enqueue("I " + line);
-    public void Warning(string line) => Lines.Enqueue("W " + line);
-    public void Error(string line) => Lines.Enqueue("E " + line);
+    /// <summary>Called with each line as it is logged (to act at a given point of the code under test).</summary>
+    public Action<string>? OnLine { get; set; }
+
+    public void Info(string line) => Add("I " + line);
+    public void Warning(string line) => Add("W " + line);
+    public void Error(string line) => Add("E " + line);
+
+    private void Add(string line)
+    {
+        Lines.Enqueue(line);
+        OnLine?.Invoke(line);
+    }
     public void Exception(Exception exception) => Exceptions.Enqueue(exception);
 
     public bool Has(string fragment) => Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));

@@ -176,7 +176,10 @@ public abstract class RemoteStorage<T> where T : class
         };
     }
 
-    /// <summary>Writes the cache file through a temporary file; a failure is logged and does not fail the load.</summary>
+    /// <summary>
+    /// Writes the cache file through a temporary file that then takes the old file's place in one rename, so a
+    /// write cut short leaves the old file; a failure is logged and does not fail the load.
+    /// </summary>
     public void SaveToDisk(string url, byte[] bytes)
     {
         var target = GetCachePath(url);
@@ -192,13 +195,9 @@ public abstract class RemoteStorage<T> where T : class
 
             LogWithPath("Save file on disk", url);
             File.WriteAllBytes(temporary, bytes);
-            if (File.Exists(target))
-            {
-                LogWithPath("Delete existing file " + target, url);
-                File.Delete(target);
-            }
-
-            File.Move(temporary, target);
+            // The existing file goes with the rename, not before it.
+            if (File.Exists(target)) LogWithPath("Delete existing file " + target, url);
+            File.Move(temporary, target, overwrite: true);
             File.SetLastAccessTimeUtc(target, UnixTimestamp.Clock.UtcNow);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
