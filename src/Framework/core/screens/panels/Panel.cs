@@ -32,7 +32,6 @@ public partial class Panel : Behaviour
     private readonly CompositeDisposable _hideDisposers = new();
     private List<Func<CancellationToken, Task>>? _initializers;
     private CancellationTokenSource? _animCancellationSource;
-    private bool _destroyed;
 
     public ReadOnlyReactiveProperty<PanelState> State => _animationController.State;
 
@@ -122,8 +121,6 @@ public partial class Panel : Behaviour
         {
             if (ReferenceEquals(_animCancellationSource, animation)) _animCancellationSource = null;
             animation.Dispose();
-            // A show cut by the object going away does not leave a destroyed panel in Show.
-            if (_destroyed) _animationController.Abort(null);
         }
     }
 
@@ -285,13 +282,10 @@ public partial class Panel : Behaviour
 
     protected override void OnDestroy()
     {
-        _destroyed = true;
         TryCancelAnimation();
-        // A panel destroyed while shown (its scene unloaded) lets go of the back key and the banner too, and ends in
-        // Hide, so its loader and whoever waits for the hide are freed.
+        // A panel destroyed while shown (its scene unloaded) lets go of the back key and the banner too.
         _disposers.Dispose();
         _hideDisposers.Dispose();
-        _animationController.Abort(null);
         base.OnDestroy();
     }
 

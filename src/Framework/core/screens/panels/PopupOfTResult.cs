@@ -53,13 +53,6 @@ public abstract class Popup<TResult> : PopupBase
 
     protected virtual TResult GetDefaultResult() => default!;
 
-    /// <summary>A popup destroyed while up answers its caller with the result stored so far.</summary>
-    protected override void OnDestroy()
-    {
-        _promise?.TrySetResult(_result);
-        base.OnDestroy();
-    }
-
     /// <summary>Stores the result and starts hiding without waiting.</summary>
     protected void HideWithResultInternal(TResult result)
     {

@@ -213,31 +213,6 @@ public sealed class PanelLoaderTests : IDisposable
         Assert.Equal("DeInitialize", panel.Calls.Last());
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_popup_destroyed_while_it_shows_ends_hidden_answers_its_caller_and_frees_its_loader(bool shown)
-    {
-        var loader = Bind<TestPopup>();
-        _h.Container.Build();
-        var popup = Await(loader.LoadPanelAsync(_h.Token));
-        var answer = popup.ShowAndWaitForResultAsync(_h.Token);
-        _h.Step();
-        if (shown) _h.Fixture.StepUntil(() => popup.State.CurrentValue == Panel.PanelState.Show, "the popup shows");
-        else Assert.Equal(Panel.PanelState.Showing, popup.State.CurrentValue);
-
-        EngineObject.Destroy(popup.GameObject);
-
-        Assert.Equal(TestAnswer.Dismissed, Await(answer, 10));
-        Assert.Equal(Panel.PanelState.Hide, popup.State.CurrentValue);
-        Assert.Equal(PanelLoaderState.Unloaded, loader.State.CurrentValue);
-        Assert.Empty(_h.Helper.Panels);
-        Assert.False(_h.Helper.IsAnyPopupShown());
-        var again = Await(loader.LoadPanelAsync(_h.Token));
-        Await(again.ShowAsync(_h.Token));
-        Assert.Equal(Panel.PanelState.Show, again.State.CurrentValue);
-    }
-
     [Fact]
     public void Two_shows_in_one_frame_play_one_show()
     {
