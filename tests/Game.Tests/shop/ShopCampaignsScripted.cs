@@ -9,9 +9,10 @@ using Nexalo;
 namespace Velmo.Game.Tests.Shop;
 
 /// <summary>A campaign bridge that records each spot with its parameters and answers with a set result, or waits while <see cref="Hold"/> is set.</summary>
+/// <remarks>Every request held is answered by the next <see cref="Release"/> or <see cref="Fail"/>.</remarks>
 internal sealed class ShopCampaignsScripted : INexaloService
 {
-    private TaskCompletionSource<CampaignResult>? _pending;
+    private readonly List<TaskCompletionSource<CampaignResult>> _pending = new();
 
     public List<(string Spot, Dictionary<string, string> Parameters)> Requests { get; } = new();
 
@@ -27,12 +28,23 @@ internal sealed class ShopCampaignsScripted : INexaloService
     {
         Requests.Add((spot, (parameters ?? new Dictionary<string, object>()).ToDictionary(p => p.Key, p => p.Value?.ToString() ?? string.Empty)));
         if (!Hold) return Task.FromResult(Answer);
-        _pending = new TaskCompletionSource<CampaignResult>();
-        return _pending.Task;
+        var pending = new TaskCompletionSource<CampaignResult>();
+        _pending.Add(pending);
+        return pending.Task;
     }
 
-    public void Release() => _pending?.TrySetResult(Answer);
+    public void Release()
+    {
+        var held = _pending.ToArray();
+        _pending.Clear();
+        foreach (var pending in held) pending.TrySetResult(Answer);
+    }
 
-    /// <summary>The held request fails with the error.</summary>
-    public void Fail(Exception error) => _pending?.TrySetException(error);
+    /// <summary>The held requests fail with the error.</summary>
+    public void Fail(Exception error)
+    {
+        var held = _pending.ToArray();
+        _pending.Clear();
+        foreach (var pending in held) pending.TrySetException(error);
+    }
 }

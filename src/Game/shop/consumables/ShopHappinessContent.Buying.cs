@@ -45,16 +45,18 @@ public sealed partial class ShopHappinessContent
         var record = row.ItemInfo!;
         var wallet = Services.Wallet;
         var coins = wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
-        if (wallet == null || coins < record.Price)
+        // A price below zero in the item's row costs nothing; it never adds coins.
+        var price = Math.Max(record.Price, 0);
+        if (wallet == null || coins < price)
         {
             Services.Play(GameSounds.Add);
-            var parameters = Services.Balance?.GetWalletInfo(record.Price)
-                ?? new System.Collections.Generic.Dictionary<string, object> { [BalanceManager.WalletNotEnoughCoinsLabel] = record.Price - coins };
+            var parameters = Services.Balance?.GetWalletInfo(price)
+                ?? new System.Collections.Generic.Dictionary<string, object> { [BalanceManager.WalletNotEnoughCoinsLabel] = price - coins };
             NotEnoughCoinsRequest = Services.RequestSpotAsync(AlertNotEnoughCoinsSpot, _disposers.GetOrCreateToken(), parameters);
             NotEnoughCoinsRequest.Forget();
             return;
         }
-        wallet.Remove(VelmoCurrencyType.Coins, record.Price, ShopSource);
+        wallet.Remove(VelmoCurrencyType.Coins, price, ShopSource);
         Services.Play(GameSounds.BuyButton);
         CollectShopItem(row);
     }

@@ -175,14 +175,15 @@ public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, 
 
     private void PurchaseItemByCoins(NonConsumableShopItemInfo<RoomPropCategory> record)
     {
-        if (Coins < record.Price)
+        var price = CoinPrice(record);
+        if (Coins < price)
         {
-            RequestNotEnoughCoinsAsync(record.Price, _disposable.GetOrCreateToken()).Forget();
+            RequestNotEnoughCoinsAsync(price, _disposable.GetOrCreateToken()).Forget();
             return;
         }
         Services.Play(GameSounds.BuyButton);
         record.IsBought = true;
-        BuyRoomPropCoinsProcess(record.CategoryType, record.Index, record.Price);
+        BuyRoomPropCoinsProcess(record.CategoryType, record.Index, price);
     }
 
     private void BuyRoomPropCoinsProcess(RoomPropCategory category, int index, int price)
@@ -201,11 +202,13 @@ public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, 
     {
         if (!IsCurrentProduct(purchase, out var record)) return;
         Services.Play(GameSounds.BuyButton);
+        // The store's answer and a restore may both apply the purchase: the prop is credited once.
+        var credited = record.IsBought;
         record.IsBought = true;
-        Services.Wallet?.Add(VelmoInventoryType.Design, 1, ShopSource);
+        if (!credited) Services.Wallet?.Add(VelmoInventoryType.Design, 1, ShopSource);
         SetOwned(record.CategoryType, record.Index);
         ApplyRoomProp(record.CategoryType, record.Index);
-        Services.Analytics?.LogEvent(new RealMoneySpentEvent(RealMoneySpentEvent.RealMoneySpentType.Room, PropName(record.CategoryType, record.Index)));
+        if (!credited) Services.Analytics?.LogEvent(new RealMoneySpentEvent(RealMoneySpentEvent.RealMoneySpentType.Room, PropName(record.CategoryType, record.Index)));
         if (_isHidePanelAfterInAppPurchase) CloseRoomPanel(_appCancellationToken).Forget();
     }
 
@@ -229,7 +232,8 @@ public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, 
     {
         if (item.ItemInfo is not { } record) return;
         Services.AnimalSettings?.SetRoomItemUnlocked(record.CategoryType, record.Index);
-        if (record.Price == 0)
+        // A store prop's row has price 0 too; it stays for sale.
+        if (record.Price == 0 && record.PurchaseType != ItemPurchaseType.Purchase)
         {
             SetOwned(record.CategoryType, record.Index);
             record.IsBought = true;
@@ -283,10 +287,10 @@ public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, 
                 SetCloseButtonsInteractable(true);
                 return;
             case NewRoomPopoverResult.Buy:
-                if (Coins >= record.Price)
+                if (Coins >= CoinPrice(record))
                 {
                     record.IsBought = true;
-                    BuyRoomPropCoinsProcess(category, index, record.Price);
+                    BuyRoomPropCoinsProcess(category, index, CoinPrice(record));
                 }
                 break;
             case NewRoomPopoverResult.Apply:

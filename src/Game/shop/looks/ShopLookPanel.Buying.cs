@@ -42,8 +42,10 @@ public sealed partial class ShopLookPanel
     private async Task PurchaseItemByCoins(ShopLookItem row, CancellationToken token)
     {
         var record = row.ItemInfo!;
-        if (Coins < record.Price) await RequestNotEnoughCoinsAsync(record.Price, token).ConfigureAwait(true);
-        if (Coins < record.Price) return;
+        var price = CoinPrice(record);
+        if (Coins < price) await RequestNotEnoughCoinsAsync(price, token).ConfigureAwait(true);
+        // Another tap may have bought the look while the offer answered.
+        if (record.IsBought || Coins < price) return;
         Services.Play(GameSounds.BuyButton);
         BuyItemByCoins(record);
         OnClickApplyItem(row);
@@ -55,8 +57,9 @@ public sealed partial class ShopLookPanel
         MarkOwned(record);
         Services.Analytics?.LogEvent(new CoinsSpentEvent(CoinsSpentEvent.CoinsSpentType.CatLook, LookName(record)));
         record.IsBought = true;
-        Services.Wallet?.Add(VelmoInventoryType.Look, record.Price, ShopSource);
-        Services.Wallet?.Remove(VelmoCurrencyType.Coins, record.Price, ShopSource);
+        var price = CoinPrice(record);
+        Services.Wallet?.Add(VelmoInventoryType.Look, price, ShopSource);
+        Services.Wallet?.Remove(VelmoCurrencyType.Coins, price, ShopSource);
     }
 
     private bool PurchaseItemByInApp(NonConsumableShopItemInfo<CatLookCategory> record) => StartStorePurchase(record);
@@ -66,7 +69,8 @@ public sealed partial class ShopLookPanel
     {
         if (!IsCurrentProduct(purchase, out var record)) return;
         Services.Play(GameSounds.BuyButton);
-        BuyItemByInApp(record);
+        // The store's answer and a restore may both apply the purchase: the look is credited once.
+        if (!record.IsBought) BuyItemByInApp(record);
         OnClickApplyItem(_currentItem!);
         if (_isHidePanelAfterInAppPurchase) HidePanel();
     }

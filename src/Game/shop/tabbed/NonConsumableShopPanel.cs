@@ -52,6 +52,9 @@ public abstract class NonConsumableShopPanel<TSTab, TCategory, TSItem> : BaseSho
 
     protected int Coins => Services.Wallet?.Currencies.Get(VelmoCurrencyType.Coins).CurrentValue ?? 0;
 
+    /// <summary>What a coin purchase of the record spends: a price below zero in its row costs nothing, never adds coins.</summary>
+    protected static int CoinPrice(NonConsumableShopItemInfo<TCategory> record) => Math.Max(record.Price, 0);
+
     /// <summary>Listens to the abort signal of the current showing: a pending closing purchase that aborts closes the shop.</summary>
     public void SubscribeAbortPurchase(Observable<Unit> abort)
     {

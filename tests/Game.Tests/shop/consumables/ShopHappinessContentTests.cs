@@ -209,6 +209,23 @@ public sealed class ShopHappinessContentTests
         Assert.Equal(100, kit.Cat.Wallet.Coins);
     }
 
+    [Theory]
+    [InlineData(-50, 10, 10)]
+    [InlineData(-1, 0, 0)]
+    public void A_coin_item_whose_row_gives_a_price_below_zero_is_sold_for_nothing_and_never_adds_coins(int price, int coins, int left)
+    {
+        var storage = SmallBalance();
+        storage.FoodBalance.FoodItems.First(i => i.FoodType == FoodType.Pizza).Price = price;
+        var kit = new ShopKit("consumables", storage);
+        kit.Cat.Wallet.Coins = coins;
+        using var shop = Open(kit);
+
+        shop.Row(VelmoInventoryType.Food, (int)FoodType.Pizza).BuyButton!.OnClick.Invoke();
+
+        Assert.Equal(left, kit.Cat.Wallet.Coins);
+        Assert.Equal(1, kit.Cat.Animal[FoodType.Pizza]);
+    }
+
     [Fact]
     public void A_real_money_row_is_handed_to_the_host_and_only_the_host_credits_it()
     {

@@ -129,6 +129,59 @@ public sealed class ShopRoomPanelTests
     }
 
     [Fact]
+    public void Unlocking_a_real_money_prop_leaves_it_for_sale()
+    {
+        var balance = new BalanceStorage(rooms: new RoomItemInfoBalance(
+            new RoomItemInfo(RoomPropCategory.Wall, 1) { Price = 0, UnlockLevel = 1 },
+            new RoomItemInfo(RoomPropCategory.Wall, 6) { Price = 0, PurchaseType = ItemPurchaseType.Purchase, ProductId = "velmo.wall.6", UnlockLevel = 2 }));
+        using var kit = new ShopKit("decor", balance) { Level = 2 };
+        kit.Cat.Sections.RoomSettings.GetSelectedRoomProps(true)[RoomPropCategory.Wall] = new R3.ReactiveProperty<int>(1);
+        var panel = Open(kit);
+        var row = Row(panel, 6);
+        // The opening's walk plays the row's unlock moment.
+        kit.StepSeconds(3);
+
+        Assert.True(kit.Cat.Sections.AnimalInfoSettings.IsRoomItemUnlocked(RoomPropCategory.Wall, 6));
+        Assert.False(Owned(kit, RoomPropCategory.Wall, 6));
+        Assert.False(row.ItemInfo!.IsBought);
+        Assert.True(row.BuyButton!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_real_money_prop_whose_purchase_is_applied_again_by_a_restore_is_credited_once()
+    {
+        using var kit = Kit();
+        var product = new Nexalo.RewardProduct("velmo.wall.4", 1, null, null, Array.Empty<Nexalo.PayoutDef>());
+        var panel = Open(kit);
+        panel.Products = new Nexalo.ProductDef[] { product };
+        var row = Row(panel, 4);
+        row.ItemInfo!.PurchaseType = ItemPurchaseType.Purchase;
+        row.ItemInfo.ProductId = "velmo.wall.4";
+
+        row.BuyButton!.OnClick.Invoke();
+        panel.OnApplyPurchaseHandle(new PurchaseInfo(product, null, null, null));
+        panel.OnApplyPurchaseHandle(new PurchaseInfo(product, null, null, null));
+
+        Assert.Equal(1, kit.Cat.Wallet.Game.GetInventory(VelmoInventoryType.Design));
+        Assert.Single(kit.Analytics.Sent, e => e.Name == "real_money_spent");
+        Assert.Equal(4, Selected(kit, RoomPropCategory.Wall));
+    }
+
+    [Fact]
+    public void A_coin_prop_whose_row_gives_a_price_below_zero_is_sold_for_nothing_and_never_adds_coins()
+    {
+        using var kit = Kit(coins: 10);
+        var panel = Open(kit);
+        Row(panel, 3).ItemInfo!.Price = -50;
+
+        Row(panel, 3).BuyButton!.OnClick.Invoke();
+
+        Assert.Equal(10, kit.Cat.Wallet.Coins);
+        Assert.Equal(0, kit.Cat.Wallet.Game.GetInventory(VelmoInventoryType.Design));
+        Assert.True(Owned(kit, RoomPropCategory.Wall, 3));
+    }
+
+    [Fact]
     public void A_rewarded_prop_adds_1_to_the_design_inventory_and_is_applied()
     {
         using var kit = Kit();

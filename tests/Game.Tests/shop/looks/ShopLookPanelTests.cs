@@ -179,6 +179,42 @@ public sealed class ShopLookPanelTests
     }
 
     [Fact]
+    public void A_second_buy_tap_while_the_not_enough_coins_offer_answers_buys_the_look_once()
+    {
+        using var kit = Kit(coins: 100);
+        kit.Level = 5;
+        kit.Cat.Sections.AnimalInfoSettings.UnlockedSkinItems.Add(AnimalSkinType.Calico);
+        using var shop = Open(kit);
+        kit.Campaigns.Hold = true;
+
+        shop.Row(AnimalSkinType.Calico).BuyButton!.OnClick.Invoke();
+        shop.Row(AnimalSkinType.Calico).BuyButton!.OnClick.Invoke();
+        kit.Step();
+        kit.Cat.Wallet.Coins = 400;
+        kit.Campaigns.Release();
+        kit.Step(2);
+
+        Assert.Equal(280, kit.Cat.Wallet.Coins);
+        Assert.Equal(120, Looks(kit));
+        Assert.Single(kit.Analytics.Sent, e => e.Name == "coins_spent");
+    }
+
+    [Fact]
+    public void A_coin_look_whose_row_gives_a_price_below_zero_is_sold_for_nothing_and_never_adds_coins()
+    {
+        using var kit = Kit(coins: 10);
+        using var shop = Open(kit);
+        shop.Row(AnimalSkinType.DarkButler).ItemInfo!.Price = -50;
+
+        shop.Row(AnimalSkinType.DarkButler).BuyButton!.OnClick.Invoke();
+        kit.Step(2);
+
+        Assert.Equal(10, kit.Cat.Wallet.Coins);
+        Assert.Equal(0, Looks(kit));
+        Assert.True(kit.Cat.Animal[AnimalSkinType.DarkButler]);
+    }
+
+    [Fact]
     public void Without_the_coins_after_the_offer_nothing_is_bought()
     {
         using var kit = Kit(coins: 100);
@@ -231,6 +267,22 @@ public sealed class ShopLookPanelTests
         Assert.Equal(1, Looks(kit));
         Assert.Equal(AnimalSkinType.DomesticSilver, kit.Cat.Animal.AnimalSkinType);
         Assert.Equal("cat_look", kit.Analytics.Sent.Single(e => e.Name == "real_money_spent").Parameters["type"]);
+    }
+
+    [Fact]
+    public void A_real_money_look_whose_purchase_is_applied_again_by_a_restore_is_credited_once()
+    {
+        using var kit = Kit();
+        var product = new RewardProduct("velmo.skin.silver", 1, null, null, Array.Empty<PayoutDef>());
+        using var shop = Open(kit, new ProductDef[] { product });
+
+        shop.Row(AnimalSkinType.DomesticSilver).BuyButton!.OnClick.Invoke();
+        shop.Panel.OnApplyPurchaseHandle(new PurchaseInfo(product, null, null, null));
+        shop.Panel.OnApplyPurchaseHandle(new PurchaseInfo(product, null, null, null));
+
+        Assert.Equal(1, Looks(kit));
+        Assert.Single(kit.Analytics.Sent, e => e.Name == "real_money_spent");
+        Assert.Equal(AnimalSkinType.DomesticSilver, kit.Cat.Animal.AnimalSkinType);
     }
 
     [Theory]
