@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 using Nexalo;
+using R3;
 
 namespace Halcyra.Core;
 
@@ -15,6 +16,8 @@ public partial class NexaloService
     public const string BonusNotAvailableKey = "popup.bonus.not.available";
 
     public static ErrorPanel.ErrorModel BonusNotAvailableModel() => new() { DescriptionKey = BonusNotAvailableKey, ActionButtonEnabled = true, ActionButtonKey = OkButtonKey };
+
+    private bool IsDeepLinkUsed(ProductDef product) => TryGetRequiredDeepLink(product, out var required) && _profile.UsedDeepLinks.Contains(required);
 
     public static ErrorPanel.ErrorModel BonusAlreadyClaimedModel() => new() { DescriptionKey = AlreadyClaimedKey, ActionButtonEnabled = true, ActionButtonKey = GreatButtonKey };
 
@@ -80,8 +83,15 @@ public partial class NexaloService
         switch (ValidateProductDeepLink(first, campaign.Deeplink))
         {
             case DeepLinkCampaign.ValidationResult.Success:
-                result = await ShowCampaignAsync(placement, productType, campaign.Origin, parameters, cancellationToken).ConfigureAwait(true);
-                if (result == CampaignResult.Applied) ApplyProductDeepLink(first, campaign.Deeplink);
+                // The link is used up the moment the product is granted: a screen that stays open or is given up
+                // afterwards must not leave the bonus claimable once more.
+                using (_container.TryResolve<PurchaseHandler>()?.AppliedPurchase
+                           .Where(first.Id, static (applied, id) => string.Equals(applied.Product.Id, id, StringComparison.Ordinal))
+                           .Subscribe(_ => ApplyProductDeepLink(first, campaign.Deeplink)))
+                {
+                    result = await ShowCampaignAsync(placement, productType, campaign.Origin, parameters, cancellationToken).ConfigureAwait(true);
+                }
+                if (result == CampaignResult.Applied && !IsDeepLinkUsed(first)) ApplyProductDeepLink(first, campaign.Deeplink);
                 break;
             case DeepLinkCampaign.ValidationResult.AlreadyClaimed:
                 await ShowErrorPopupAsync(BonusAlreadyClaimedModel(), cancellationToken).ConfigureAwait(true);

@@ -88,6 +88,11 @@ public partial class MaxMediator
                 await shower.Task.ConfigureAwait(true);
                 if (slot.Format == MaxAdFormat.Rewarded) await WaitForLateRewardAsync(show).ConfigureAwait(true);
             }
+            catch (OperationCanceledException) when (HasEarnedReward(slot, show))
+            {
+                // The reward was already reported: the show ends with it, not with the cancellation.
+                VerboseLog(texts.Canceled);
+            }
             catch (OperationCanceledException)
             {
                 VerboseLog(texts.Canceled);
@@ -103,7 +108,8 @@ public partial class MaxMediator
             _analytics?.LogEvent(new AdProcessTimeEvent(adFormat, network, invoke, _callbackTimer.ElapsedMilliseconds - invoke));
             var result = show.Result;
             Log(Format(texts.Finished, result));
-            await Frames.SwitchToMainThread(show.Cancellation).ConfigureAwait(true);
+            // An earned reward is handed back even when the caller has given up meanwhile.
+            await Frames.SwitchToMainThread(HasEarnedReward(slot, show) ? CancellationToken.None : show.Cancellation).ConfigureAwait(true);
             return result;
         }
         finally
@@ -115,6 +121,9 @@ public partial class MaxMediator
             registration.Dispose();
         }
     }
+
+    // A rewarded show whose reward the SDK reported ends with it, whatever cancels it afterwards.
+    private static bool HasEarnedReward(MaxAdSlot slot, MaxAdShow show) => slot.Format == MaxAdFormat.Rewarded && show.State == AdShowState.Showed;
 
     // The SDK may send the reward just after the hidden event: a closed, not failed show waits a moment for it.
     private static async Task WaitForLateRewardAsync(MaxAdShow show)

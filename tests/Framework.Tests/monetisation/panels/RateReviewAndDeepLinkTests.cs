@@ -82,6 +82,30 @@ public sealed class RateReviewAndDeepLinkTests
     }
 
     [Fact]
+    public void A_deep_link_bonus_taken_on_a_screen_that_stays_open_is_recorded_even_when_the_caller_gives_up()
+    {
+        var (h, offer, _) = Start();
+        using var _h = h;
+        h.Container.Bind<PurchaseHandler>().FromInstance(new PurchaseHandler(h.Container, h.History, h.Logger));
+        var origin = Origin(LinkBonus());
+        // The campaign is still on offer after the claim, so its screen stays open.
+        h.Sdk.Offers[Spot] = origin;
+        using var cancel = new CancellationTokenSource();
+        var run = h.Service.ShowDeepLinkCampaignAsync(Spot, "", new DeepLinkCampaign(origin, Link), null, cancel.Token);
+        h.Fixture.StepUntil(() => offer.Panel?.State.CurrentValue == Panel.PanelState.Show, "the bonus offer to show");
+        offer.Panel!.KeepOpenAfterPurchase = true;
+        offer.Panel.Buy(offer.Panel.Products[0]);
+        h.Fixture.Step(3);
+        Assert.Equal(Panel.PanelState.Show, offer.Panel.State.CurrentValue);
+
+        cancel.Cancel();
+        h.Fixture.StepUntil(() => run.IsCompleted, "the run to end");
+
+        Assert.True(run.IsCanceled);
+        Assert.Contains(Link, h.Profile.UsedDeepLinks);
+    }
+
+    [Fact]
     public void A_declined_deep_link_bonus_records_nothing_and_a_product_without_a_required_link_records_nothing_either()
     {
         var (h, offer, _) = Start();

@@ -176,6 +176,27 @@ public sealed class MaxMediatorShowTests
         h.Fixture.Step(3);
     }
 
+    [Theory]
+    [InlineData(2.1, AdShowState.Showed)]
+    [InlineData(0.5, null)]
+    public void Cancelling_a_rewarded_show_keeps_a_reward_it_already_earned(double watched, AdShowState? expected)
+    {
+        using var h = Loaded();
+        using var cancel = new CancellationTokenSource();
+        var show = h.Mediator.ShowRewardedVideoAsync("shop", null, null, cancel.Token);
+        StepUntilShowing(h);
+        h.Fixture.StepSeconds(watched);
+        Assert.Equal(expected != null, h.Simulator.CurrentShow!.Rewarded);
+
+        cancel.Cancel();
+        h.Fixture.StepUntil(() => show.IsCompleted, "the show to end", 30);
+
+        if (expected == null) Assert.True(show.IsCanceled);
+        else Assert.Equal(expected, h.Run(show).State);
+        h.Simulator.CurrentShow!.Close();
+        h.Fixture.Step(3);
+    }
+
     [Fact]
     public void The_callbacks_of_a_show_are_not_called_for_later_shows()
     {
