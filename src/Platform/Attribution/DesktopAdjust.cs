@@ -16,7 +16,7 @@ namespace Velmo.Platform;
 /// events before a successful start throw. After a start it measures a session (with the install's device id, kept
 /// in <c>analytics/adjust_adid.txt</c>) and answers attribution requests ("Organic" unless a test scripts one), each
 /// callback raised on a pool thread, as the SDK raises them on its own. While the player's measurement consent is
-/// denied (kept in <c>analytics/adjust_consent.txt</c>) nothing else is sent.
+/// denied (kept in <c>analytics/adjust_consent.txt</c>; a damaged answer is reported and taken as denied) nothing else is sent.
 /// </summary>
 public sealed class DesktopAdjust : IAdjust
 {
@@ -56,8 +56,17 @@ public sealed class DesktopAdjust : IAdjust
         var folder = recorder.Path == null ? null : Path.GetDirectoryName(recorder.Path)!;
         _consentPath = folder == null ? null : Path.Combine(folder, ConsentFileName);
         _adidPath = folder == null ? null : Path.Combine(folder, AdidFileName);
-        var stored = ReadText(_consentPath);
-        if (stored != null) _measurementConsent = stored.Trim() != "0";
+        var stored = ReadText(_consentPath)?.Trim();
+        if (stored == "0" || stored == "1")
+        {
+            _measurementConsent = stored == "1";
+        }
+        else if (stored != null)
+        {
+            // A damaged answer sends nothing until the player answers again.
+            _measurementConsent = false;
+            recorder.Log?.Warning("Attribution", "The measurement consent in " + _consentPath + " is not 0 or 1, so it is taken as denied");
+        }
     }
 
     /// <summary>False while the player's measurement consent is denied.</summary>
@@ -280,7 +289,10 @@ public sealed class DesktopAdjust : IAdjust
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, text);
+            // Through a temporary file, so a cut write leaves the last answer whole.
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, text);
+            File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -33,6 +33,9 @@ public sealed class JsonLinesRecorder
     /// <summary>The file written to, or null when the recorder has nowhere to write.</summary>
     public string? Path { get; }
 
+    /// <summary>Where the recorder and the stand-in writing through it report trouble; none for a quiet recorder.</summary>
+    public EngineLog? Log => _log;
+
     /// <summary>A recorder of <c>&lt;data dir&gt;/analytics/<paramref name="fileName"/></c>, or one that writes nothing without a data folder.</summary>
     public static JsonLinesRecorder InDataFolder(AppPaths? paths, string fileName, IClock? clock, EngineLog? log)
     {

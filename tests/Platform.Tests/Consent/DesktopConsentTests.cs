@@ -120,6 +120,30 @@ public class DesktopConsentTests
             folder.Texts(DesktopAdjust.FileName));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("no")]
+    public async Task A_damaged_measurement_consent_is_reported_and_sends_nothing_until_answered_again(string stored)
+    {
+        using var folder = new VendorFolder();
+        var entries = new List<Velmo.Engine.EngineLogEntry>();
+        folder.Log.Written += entries.Add;
+        var path = folder.Data["analytics/" + DesktopAdjust.ConsentFileName];
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, stored);
+
+        var adjust = new DesktopAdjust(folder.Recorder(DesktopAdjust.FileName));
+        await adjust.StartAsync("token", "sandbox", CancellationToken.None);
+        adjust.TrackEvent("abc123", []);
+
+        Assert.False(adjust.MeasurementConsent);
+        Assert.DoesNotContain(folder.Lines(DesktopAdjust.FileName), l => (string?)l["call"] == "trackEvent");
+        Assert.Contains(path, Assert.Single(entries).Message, StringComparison.Ordinal);
+        adjust.TrackMeasurementConsent(true);
+        Assert.True(new DesktopAdjust(folder.Recorder(DesktopAdjust.FileName)).MeasurementConsent);
+    }
+
     [Fact]
     public async Task With_collection_switched_off_the_analytics_stand_in_records_no_events_and_the_switch_and_consent_are_kept()
     {

@@ -365,7 +365,7 @@ public sealed partial class AdjustController : Service, IAttribution
                     {
                         VerboseLog("Getting push token from FirebaseMessaging");
                         var pushToken = await _messaging.GetTokenAsync(token).ConfigureAwait(true);
-                        VerboseLog("Firebase push token returned, passing it to the attribution SDK: " + pushToken);
+                        VerboseLog("Firebase push token returned, passing it to the attribution SDK");
                         _sdk.SetPushToken(pushToken);
                         return;
                     }

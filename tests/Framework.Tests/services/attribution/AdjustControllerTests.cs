@@ -192,4 +192,17 @@ public sealed class AdjustControllerTests
         h.Fixture.StepUntilSettled(() => h.Controller.PushTokenTask?.IsCompleted == true, "the push token");
         Assert.Equal("push-1", (string?)h.Calls().Single(c => (string?)c["call"] == "setPushToken")["token"]);
     }
+
+    [Fact]
+    public void The_push_token_is_never_written_to_the_log()
+    {
+        using var h = new AttributionHarness(configure: c => c.EnableAdjustLogging = true);
+        h.Messaging.RegistrationToken = "push-secret-1";
+        h.Started();
+        h.Fixture.StepUntilSettled(() => h.Controller.PushTokenTask?.IsCompleted == true, "the push token");
+        var lines = h.Log.Lines.Concat(h.Log.VerboseLines).Select(l => l.Message).ToList();
+
+        Assert.Contains(lines, l => l.Contains("push token returned", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("push-secret-1", StringComparison.Ordinal));
+    }
 }
