@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Brimwell.Velmo.Analytics.Events;
@@ -23,6 +24,7 @@ public sealed class MiniGameRoulettePopover : Popup
     public const string CompleteExitSpot = "MiniGamesCompleteExit";
     public const float DelayBeforeShowingGetButton = 0.5f;
     public const float SweepTime = 0.7f;
+    public const string RemoteMultipliersKey = "reward_multipliers_roulette";
 
     public static readonly float[] DefaultRouletteValues = [1.5f, 2f, 3f, 2f, 1.5f];
     public static readonly float[] RouletteAngles = [60f, 43f, 17f, -17f, -43f, -60f];
@@ -68,10 +70,14 @@ public sealed class MiniGameRoulettePopover : Popup
     public List<Label> RouletteTexts => rouletteTexts;
 
     private IRouletteGame? _game;
+    private CoreLogger? _logger;
 
     /// <summary>The remote sector list and the remote tutorial flag.</summary>
     [Inject]
     public void ConstructGame(IRouletteGame game) => _game = game ?? throw new ArgumentNullException(nameof(game));
+
+    [Inject]
+    public void ConstructLogger([InjectOptional] CoreLogger? logger) => _logger = logger;
 
     private IRouletteGame Game => _game ?? throw new InvalidOperationException(nameof(MiniGameRoulettePopover) + " has no " + nameof(IRouletteGame) + ": its container did not inject it");
 
@@ -225,7 +231,16 @@ public sealed class MiniGameRoulettePopover : Popup
         }
         if (Game.RemoteMultipliers() is { Count: 5 } remote)
         {
-            for (var i = 0; i < 5; i++) _rouletteValues[i] = remote[i];
+            // A sector that would pay less than the coins won, or no number, leaves the whole list unused.
+            if (remote.Any(v => !float.IsFinite(v) || v < 1f))
+            {
+                (_logger ?? CoreLogger.Instance).Log("[" + nameof(MiniGameRoulettePopover) + "]: The remote \"" + RemoteMultipliersKey + "\" holds a multiplier below 1 or not a number ("
+                    + string.Join(", ", remote.Select(v => v.ToString(CultureInfo.InvariantCulture))) + "); the sectors keep theirs", CoreLogType.Warning);
+            }
+            else
+            {
+                for (var i = 0; i < 5; i++) _rouletteValues[i] = remote[i];
+            }
         }
         for (var i = 0; i < rouletteTexts.Count && i < _rouletteValues.Length; i++)
             rouletteTexts[i].Text = string.Format(CultureInfo.InvariantCulture, "<size=50%>x</size>{0}", _rouletteValues[i]);

@@ -334,6 +334,38 @@ public sealed class MergeSessionTests : IDisposable
         Assert.Equal(0, item.Energy);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(24 * 30)]
+    public void A_tap_after_the_clock_was_set_back_during_a_recharge_waits_no_longer_than_one_recharge(int hoursBack)
+    {
+        var scene = Enter();
+        var bar = scene.Resolve<IPanel<GeneratorsBarPanel>>();
+        StepUntil(() => bar.Panel is { } p && p.Generators.TrueForAll(g => g.IsInitialized), "the generators are up");
+        var item = bar.Panel!.Generators[0];
+        var levels = _app.Resolve<Levels>();
+        var data = new GeneratorData { Type = GeneratorType.Fries, LevelOpen = 0, Energy = 0, Timer = 60f, Items = new() { [CellType.Fries01] = 1f } };
+        Restart(item, data);
+        var made = new List<CellType>();
+        scene.Resolve<GeneratorsController>().OnGenerated += made.Add;
+        Post(item.OnGeneratorSelect);
+        _host.Step(2);
+        Assert.Single(made);
+
+        var clock = (ManualClock)_host.Engine.Clock;
+        clock.Advance(TimeSpan.FromHours(-hoursBack));
+        Post(item.OnGeneratorSelect);
+        _host.Step(2);
+
+        Assert.Single(made);
+        Assert.InRange((item.RechargeEnd - clock.Now).TotalSeconds, 55, 60);
+        Assert.Equal(item.RechargeEnd.ToString(GeneratorItem.RechargeTimeFormat, System.Globalization.CultureInfo.InvariantCulture), levels.GeneratorSavedTimes[0].RechargeTime);
+        clock.Advance(TimeSpan.FromSeconds(61));
+        Post(item.OnGeneratorSelect);
+        _host.Step(2);
+        Assert.Equal(2, made.Count);
+    }
+
     [Fact]
     public void A_generator_opening_at_level_three_shows_four_on_its_lock_and_refuses_taps()
     {

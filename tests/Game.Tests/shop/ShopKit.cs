@@ -17,7 +17,8 @@ internal sealed class ShopKit : IDisposable
     private readonly SceneManager? _scenes;
 
     /// <param name="window">The window whose engine the test runs on; none for a headless engine of the kit's own.</param>
-    public ShopKit(string prefix = "shop", BalanceStorage? storage = null, Velmo.Engine.Raylib.RaylibHost? window = null)
+    /// <param name="room">Whether the shops get a room applier (<see cref="Room"/>) to show their props on.</param>
+    public ShopKit(string prefix = "shop", BalanceStorage? storage = null, Velmo.Engine.Raylib.RaylibHost? window = null, bool room = false)
     {
         _window = window;
         if (window == null) Harness = new ShopHarness(prefix);
@@ -29,6 +30,7 @@ internal sealed class ShopKit : IDisposable
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local));
         Cat = new CatKit(fixture: Harness?.Fixture, storage: storage, headless: window == null);
         (AnalyticsService, Analytics) = RecordingAnalyticsDriver.CreateService();
+        if (room) Room = new RoomApplierRig(Cat.Sections.RoomSettings);
         Services = new ShopHappinessServices
         {
             Wallet = Cat.Wallet.Wallet,
@@ -52,10 +54,14 @@ internal sealed class ShopKit : IDisposable
             Quests = Cat.Quests,
             Tracker = () => Tracker,
             Banner = Banner,
+            RoomApplyer = Room?.Applier,
         };
     }
 
     public ShopHarness? Harness { get; }
+
+    /// <summary>The room the shops show their props on; none unless asked for.</summary>
+    public RoomApplierRig? Room { get; }
 
     public GameEngine Engine => _window?.Engine ?? Harness!.Fixture.Engine;
     public ManualClock Clock { get; }

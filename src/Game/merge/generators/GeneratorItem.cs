@@ -240,8 +240,11 @@ public sealed class GeneratorItem : Behaviour
             return;
         }
         var now = Now;
+        var levels = _levels!;
+        var slot = Math.Clamp(_id, 0, Levels.GeneratorSlots - 1);
         if (_energy < 0)
         {
+            if (HoldToOneRecharge(ref _rechargeEnd, now)) SaveCharge(levels, slot);
             if (_rechargeEnd > now)
             {
                 ShowPad(GeneratorMassageType.Recharge);
@@ -268,11 +271,23 @@ public sealed class GeneratorItem : Behaviour
             _rechargeEnd = now.AddSeconds(_rechargeSeconds);
             StartTimerAsync(_rechargeSeconds, 0f).Forget();
         }
-        var levels = _levels!;
-        var slot = Math.Clamp(_id, 0, Levels.GeneratorSlots - 1);
+        SaveCharge(levels, slot);
+    }
+
+    private void SaveCharge(Levels levels, int slot)
+    {
         while (levels.GeneratorSavedTimes.Count < Levels.GeneratorSlots) levels.GeneratorSavedTimes.Add(GeneratorSavedTime.Fresh);
         levels.GeneratorSavedTimes[slot] = new GeneratorSavedTime(_energy, _rechargeEnd.ToString(RechargeTimeFormat, CultureInfo.InvariantCulture), _energy < 0);
         levels.Save(false);
+    }
+
+    // An end further ahead than one recharge (the clock was set back) is held to one recharge from now.
+    private bool HoldToOneRecharge(ref DateTime end, DateTime now)
+    {
+        var longest = now.AddSeconds(Math.Max(_rechargeSeconds, 0f));
+        if (end <= longest) return false;
+        end = longest;
+        return true;
     }
 
     public int GetRandomWeightedIndex(float[]? weights) => GeneratorWeights.Pick(weights, GeneratorWeights.Draw(_random()));
@@ -334,11 +349,8 @@ public sealed class GeneratorItem : Behaviour
             return;
         }
         _energy = -1;
-        // An end further ahead than one recharge (the clock was set back) is held to one recharge from now.
-        var longest = now.AddSeconds(Math.Max(_rechargeSeconds, 0f));
-        if (end > longest)
+        if (HoldToOneRecharge(ref end, now))
         {
-            end = longest;
             if (slot < levels.GeneratorSavedTimes.Count)
             {
                 levels.GeneratorSavedTimes[slot] = new GeneratorSavedTime(saved.RechargeCount, end.ToString(RechargeTimeFormat, CultureInfo.InvariantCulture), true);

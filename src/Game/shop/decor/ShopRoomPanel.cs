@@ -17,7 +17,7 @@ namespace Brimwell.Velmo;
 /// The room-decor shop: five tabs (floor, walls, window, left and right furniture groups) listing every room prop of
 /// the balance table. A row previews its prop in the room, applies an owned prop (saved as the room's selection and
 /// counted for the change-decor quest), or gets it for coins, real money (handed to whoever shows the shop) or a
-/// rewarded video. Closing shows the saved design again.
+/// rewarded video. Closing, or any other end of the shop, shows the saved design again.
 /// </summary>
 public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, RoomPropCategory, ShopRoomItem>
 {
@@ -72,6 +72,8 @@ public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, 
         _disposable.Dispose();
         DisposeAbortSubscription();
         StopListeningToTabs();
+        // However the shop ends, a previewed prop does not stay in the room.
+        ShowSavedDesign();
         TryRevertCameraSettingsAsync(_appCancellationToken).Forget();
         base.DeInitialize();
     }
@@ -258,6 +260,19 @@ public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, 
         }
     }
 
+    private void ShowSavedDesign()
+    {
+        if (_applyer == null) return;
+        try
+        {
+            _applyer.ApplyCurrentRoomDesign();
+        }
+        catch (InvalidOperationException e)
+        {
+            Services.Debug?.AddLog(nameof(ShopRoomPanel), e.Message, LogLevel.Debug);
+        }
+    }
+
     public static string PropName(RoomPropCategory category, int index) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", category, index);
 
     public override Task CloseShop(CancellationToken token)
@@ -307,17 +322,7 @@ public sealed partial class ShopRoomPanel : NonConsumableShopPanel<ShopRoomTab, 
     public async Task CloseRoomPanel(CancellationToken token)
     {
         if (s_resetOrder.Any(c => SelectedIndex(c) != (_startIndices.TryGetValue(c, out var start) ? start : 0))) RoomDesignApplyer.RaisePropApplied();
-        if (_applyer != null)
-        {
-            try
-            {
-                _applyer.ApplyCurrentRoomDesign();
-            }
-            catch (InvalidOperationException e)
-            {
-                Services.Debug?.AddLog(nameof(ShopRoomPanel), e.Message, LogLevel.Debug);
-            }
-        }
+        ShowSavedDesign();
         SetCloseButtonsInteractable(false);
         await TryRevertCameraSettingsAsync(token).ConfigureAwait(true);
         HideInternal();

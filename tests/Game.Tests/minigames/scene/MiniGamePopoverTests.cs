@@ -49,6 +49,28 @@ public sealed class MiniGamePopoverTests
         Assert.Equal("<size=50%>x</size>" + sectors[0].ToString(System.Globalization.CultureInfo.InvariantCulture), popover.RouletteTexts[0].Text);
     }
 
+    [Theory]
+    [InlineData(new[] { 1.5f, 2f, 0f, 2f, 1.5f }, new[] { 1.5f, 2f, 3f, 2f, 1.5f }, 1)]
+    [InlineData(new[] { 1.5f, -2f, 3f, 2f, 1.5f }, new[] { 1.5f, 2f, 3f, 2f, 1.5f }, 1)]
+    [InlineData(new[] { 0.5f, 2f, 3f, 2f, 1.5f }, new[] { 1.5f, 2f, 3f, 2f, 1.5f }, 1)]
+    [InlineData(new[] { float.NaN, float.NaN, 3f, 2f, 1.5f }, new[] { 1.5f, 2f, 3f, 2f, 1.5f }, 1)]
+    [InlineData(new[] { 1.5f, 2f, float.PositiveInfinity, 2f, 1.5f }, new[] { 1.5f, 2f, 3f, 2f, 1.5f }, 1)]
+    [InlineData(new[] { 1f, 2f, 1e6f, 2f, 1f }, new[] { 1f, 2f, 1e6f, 2f, 1f }, 0)]
+    public void A_remote_list_with_a_multiplier_below_one_or_not_finite_is_ignored_with_one_warning_naming_its_key(float[] remote, float[] sectors, int warnings)
+    {
+        using var run = new MiniGameSceneRun();
+        var log = new Velmo.Game.Tests.Doubles.CoreLogCapture();
+        run.Project.Resolve<CoreLogger>().AddLogHandler(log);
+        run.RouletteGame.OnRemoteMultipliers = () => remote;
+        var (popover, _) = ShowRoulette(run, 65);
+
+        Assert.Equal(sectors, popover.RouletteValues);
+        Assert.Equal("<size=50%>x</size>" + sectors[2].ToString(System.Globalization.CultureInfo.InvariantCulture), popover.RouletteTexts[2].Text);
+        var warned = log.Lines.FindAll(l => l.Type == CoreLogType.Warning);
+        Assert.Equal(warnings, warned.Count);
+        Assert.All(warned, l => Assert.Contains("reward_multipliers_roulette", l.Message, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Before_the_intro_is_over_with_the_remote_flag_off_only_the_green_collect_button_shows_and_pays_plainly()
     {

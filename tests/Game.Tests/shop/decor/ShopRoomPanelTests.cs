@@ -44,9 +44,9 @@ public sealed class ShopRoomPanelTests
         return panel;
     }
 
-    internal static ShopKit Kit(int coins = 0, Velmo.Engine.Raylib.RaylibHost? window = null)
+    internal static ShopKit Kit(int coins = 0, Velmo.Engine.Raylib.RaylibHost? window = null, bool room = false)
     {
-        var kit = new ShopKit("decor", Balance(), window) { Level = 1 };
+        var kit = new ShopKit("decor", Balance(), window, room) { Level = 1 };
         var selected = kit.Cat.Sections.RoomSettings.GetSelectedRoomProps(true);
         foreach (var category in new[] { RoomPropCategory.Floor, RoomPropCategory.Wall, RoomPropCategory.Window, RoomPropCategory.GroupLeft, RoomPropCategory.GroupRight })
             selected[category] = new R3.ReactiveProperty<int>(1);
@@ -272,6 +272,26 @@ public sealed class ShopRoomPanelTests
         Assert.True(Quaternion.Dot(startRotation, rig.Camera.Transform.LocalRotation) > 0.9999f);
         Assert.Equal(FakeKudanController.DefaultFieldOfView, rig.Camera.FieldOfView, 3);
         Assert.True(rig.Animator.Enabled);
+    }
+
+    [Theory]
+    [InlineData(RoomPropCategory.Wall, 4)]
+    [InlineData(RoomPropCategory.Floor, 2)]
+    public void A_shop_torn_down_without_its_close_shows_the_saved_design_instead_of_the_previewed_prop(RoomPropCategory category, int index)
+    {
+        using var kit = Kit(coins: 500, room: true);
+        var panel = Open(kit);
+        panel.ShopTabs.Single(t => t.CategoryType == category).Button!.OnClick.Invoke();
+        kit.StepSeconds(1);
+        Row(panel, index).PreviewButton!.OnClick.Invoke();
+        kit.Step();
+        string? Shown() => category == RoomPropCategory.Wall ? kit.Room!.Wall : kit.Room!.Floor;
+        Assert.Equal(RoomDesignApplyer.PropPath(category, index), Shown());
+
+        panel.DeInitialize();
+
+        Assert.Equal(RoomDesignApplyer.PropPath(category, 1), Shown());
+        Assert.Equal(1, Selected(kit, category));
     }
 
     [Fact]
