@@ -185,6 +185,12 @@ public sealed class MiniGamesController : IDisposable
         {
             return;
         }
+        catch (Exception e)
+        {
+            // A window that fails to show must not leave the game paused.
+            _services.LogError(string.Format(CultureInfo.InvariantCulture, "ExitMiniGame - {0}", e));
+            result = MiniGameExitPopoverResult.Continue;
+        }
         if (result == MiniGameExitPopoverResult.Finish)
         {
             _services.StopMiniGameSounds();

@@ -194,6 +194,20 @@ public sealed class MiniGamesControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_exit_window_that_fails_is_logged_and_the_game_plays_on()
+    {
+        var session = Start();
+        session.CompleteMiniGameStep();
+        session.OnClickExitButton();
+        _services.ExitWindow.SetException(new InvalidOperationException("no panel"));
+        _fx.StepUntil(() => session.ExitTask!.IsCompleted, "the exit window ended");
+        Assert.False(session.IsPaused);
+        Assert.Equal(["off", "restore"], _hand.Calls);
+        Assert.Contains(_services.Errors, e => e.Contains("no panel", StringComparison.Ordinal));
+        Assert.False(_token.IsFinished);
+    }
+
+    [Fact]
     public void A_double_press_in_one_frame_opens_one_exit_window()
     {
         var session = Start();
