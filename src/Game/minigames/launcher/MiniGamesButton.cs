@@ -89,6 +89,9 @@ public sealed class MiniGamesButton : Behaviour
 
     public void LoadMiniGameScene()
     {
+        // A second tap, or another card in the same frame, must not start a second game.
+        var token = _token ?? MainManager.InstanceOrNull?.Token;
+        if (Finished != null || token?.IsFinished == true) return;
         _audio?.Play(GameSounds.minigame_button_tap);
         MainManager.InstanceOrNull?.AccountInfo.SetEconomyBeforeMiniGame();
         var onScreen = (_selection ?? MainManager.InstanceOrNull?.VelmoSceneSelection)?.CurrentScene == SceneNames.MiniGames;
@@ -100,7 +103,7 @@ public sealed class MiniGamesButton : Behaviour
         EventMiniGameClick?.Invoke();
         Finished = kind ?? VelmoScenesToken.Kind.LarkRoom;
         // A card built outside the module's own container (the start-level popup's row) ends the running module.
-        (_token ?? MainManager.InstanceOrNull?.Token)?.Finish(Finished.Value);
+        token?.Finish(Finished.Value);
     }
 
     public void ShowBadgeImage() => _badgeImage?.SetActive(true);

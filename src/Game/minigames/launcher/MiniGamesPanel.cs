@@ -115,6 +115,8 @@ public sealed class MiniGamesPanel : Behaviour
     /// <summary>Back to the main scene: the room's kind when the room is the main scene, else the AR scene's.</summary>
     public void BackButtonClicked()
     {
+        // A card that already ended the module keeps its game.
+        if (_token?.IsFinished == true) return;
         var main = (_mainScene ?? throw new InvalidOperationException(nameof(MiniGamesPanel) + " has no " + nameof(IMiniGamesMainScene) + ": its container did not inject it")).MainScene();
         _token?.Finish(main == SceneNames.LarkRoom ? VelmoScenesToken.Kind.LarkRoom : VelmoScenesToken.Kind.ARGame, NextSceneHint);
     }

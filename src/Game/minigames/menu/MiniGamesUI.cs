@@ -71,6 +71,8 @@ public class MiniGamesUI : Behaviour
     /// <summary>Closes the screen to the room, or to the AR mode when that is the main scene.</summary>
     public void HideWindow()
     {
+        // A game chosen first keeps its way.
+        if (_token?.IsFinished == true) return;
         var kind = _selection == null || _selection.MainSceneName == SceneNames.LarkRoom ? VelmoScenesToken.Kind.LarkRoom : VelmoScenesToken.Kind.ARGame;
         _token?.Finish(kind, NextSceneHint);
     }

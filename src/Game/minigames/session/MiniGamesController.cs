@@ -29,6 +29,7 @@ public sealed class MiniGamesController : IDisposable
     private IMiniGameProgress? _bar;
     private CancellationToken _appToken;
     private bool _disposed;
+    private bool _left;
 
     public MiniGamesController(IMiniGameSessionServices services, SceneNames miniGameName = SceneNames.HealingTeeth,
         bool isFullTutorial = false, IMiniGameTutorialHand? tutorial = null)
@@ -148,9 +149,10 @@ public sealed class MiniGamesController : IDisposable
         _token?.Finish(VelmoScenesToken.ConvertFromSceneName(MiniGameName));
     }
 
-    /// <summary>The way out, from the home button or the back key.</summary>
+    /// <summary>The way out, from the home button or the back key. Ignored once complete: the roulette leads out.</summary>
     public void OnClickExitButton()
     {
+        if (_left || State == MiniGameState.Complete || ExitTask is { IsCompleted: false }) return;
         try
         {
             if (EarnedCoins < 1 || _services.IsHideAdButton)
@@ -183,6 +185,12 @@ public sealed class MiniGamesController : IDisposable
         {
             return;
         }
+        catch (Exception e)
+        {
+            // A window that fails to show must not leave the game paused.
+            _services.LogError(string.Format(CultureInfo.InvariantCulture, "ExitMiniGame - {0}", e));
+            result = MiniGameExitPopoverResult.Continue;
+        }
         if (result == MiniGameExitPopoverResult.Finish)
         {
             _services.StopMiniGameSounds();
@@ -196,7 +204,7 @@ public sealed class MiniGamesController : IDisposable
 
     private void OnFinishLastMiniGameStep()
     {
-        if (CompletionTask is { IsCompleted: false }) return;
+        if (CompletionTask != null) return;
         CompletionTask = RunCompletionAsync();
     }
 
@@ -220,10 +228,17 @@ public sealed class MiniGamesController : IDisposable
         catch (OperationCanceledException)
         {
         }
+        catch (Exception e)
+        {
+            // A roulette that fails must not keep the player in a finished game.
+            _services.LogError(string.Format(CultureInfo.InvariantCulture, "MiniGameCompletion - {0}", e));
+            BackToPreviousScene();
+        }
     }
 
     private void BackToPreviousScene()
     {
+        if (_left) return;
         var completed = _bar?.CompletedNodesCount ?? 0;
         try
         {
@@ -241,6 +256,7 @@ public sealed class MiniGamesController : IDisposable
             if (_token != null && _mainScene != null)
             {
                 _token.Finish(VelmoScenesToken.ConvertFromSceneName(_mainScene.Value));
+                _left = true;
             }
             else
             {

@@ -59,7 +59,8 @@ public sealed class ShowerInstrument : Instrument2D
 
     protected override void Update()
     {
-        if (!_isActive) return;
+        // A paused or finished session washes nothing.
+        if (!_isActive || !ShowerBaseInstrument.SessionAccepts()) return;
         var dt = GameEngine.Resolve().DeltaTime;
         _showerLeftTime -= dt;
         var session = MiniGamesController.Instance;
@@ -90,9 +91,10 @@ public sealed class ShowerInstrument : Instrument2D
     {
         base.OnPointerRelease();
         var session = MiniGamesController.Instance;
-        if (session == null || session.IsPaused) return;
+        if (session == null) return;
+        // Let go in a pause, the shower still stops; only the hand waits for the pause to end.
+        if (!session.IsPaused) _tutorial?.RepeatCheckTutorialAction(true);
         _audio?.Stop(MiniGamesSounds.sh_shower);
-        _tutorial?.RepeatCheckTutorialAction(true);
         _isActive = false;
         showerParticle?.Stop();
     }

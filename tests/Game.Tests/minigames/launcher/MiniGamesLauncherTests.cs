@@ -108,6 +108,36 @@ public sealed class MiniGamesLauncherTests
     }
 
     [Theory]
+    [InlineData("CardHealingFleas")]
+    [InlineData("CardHealingTeeth")]
+    public void A_second_tap_in_the_same_frame_starts_nothing_more(string second)
+    {
+        var (run, panel) = Open(MiniGamesType.HealingFleas, MiniGamesType.HealingTeeth);
+        using var _ = run;
+        var card = panel.MiniGamesList[0].GetComponent<MiniGamesButton>()!;
+        var clicks = 0;
+        foreach (var c in panel.MiniGamesList) c.GetComponent<MiniGamesButton>()!.EventMiniGameClick += () => clicks++;
+        card.LoadMiniGameScene();
+        panel.MiniGamesList.Single(c => c.Name == second).GetComponent<MiniGamesButton>()!.LoadMiniGameScene();
+        Assert.Equal(1, clicks);
+        Assert.Single(run.AnalyticsDriver.Sent, e => e.Name == "mini_game_started");
+        Assert.Equal(VelmoScenesToken.Kind.HealingFleas, card.Finished);
+    }
+
+    [Fact]
+    public void Back_in_the_frame_a_card_was_tapped_keeps_the_cards_game()
+    {
+        var run = new MiniGameSceneRun(register: Register);
+        using var _ = run;
+        var module = run.LoadModule(MiniGamesScene.SceneName);
+        run.FindIn<MiniGamesPanel>(module).MiniGamesList.First(c => c.GetComponent<MiniGamesButton>() != null).GetComponent<MiniGamesButton>()!.LoadMiniGameScene();
+        var kind = module.Token.Result;
+        run.Tap("BackButton");
+        Assert.NotEqual(VelmoScenesToken.Kind.LarkRoom, kind);
+        Assert.Equal(kind, module.Token.Result);
+    }
+
+    [Theory]
     [InlineData(false, VelmoScenesToken.Kind.LarkRoom)]
     [InlineData(true, VelmoScenesToken.Kind.ARGame)]
     public void Back_returns_to_the_main_scene_with_the_hint_default(bool ar, VelmoScenesToken.Kind kind)

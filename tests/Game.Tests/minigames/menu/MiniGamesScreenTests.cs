@@ -167,6 +167,21 @@ public sealed class MiniGamesScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_after_a_game_was_chosen_keeps_the_chosen_game()
+    {
+        _cat.Animal.MaxAnimalLevel = 5;
+        _kit.Sections.MiscSettings.TutorialIntroFinished.Value = true;
+        Screen(out _, out _);
+        var teeth = Button(SceneNames.HealingTeeth, 1);
+
+        teeth.OnClickButton();
+        Back();
+
+        Assert.Equal(VelmoScenesToken.Kind.HealingTeeth, _token.Result);
+        Assert.Null(_token.NextHint);
+    }
+
+    [Fact]
     public void Before_the_introduction_is_over_the_screen_does_not_take_the_back_key()
     {
         _kit.Sections.MiscSettings.TutorialIntroFinished.Value = false;

@@ -194,6 +194,93 @@ public sealed class MiniGamesControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_exit_window_that_fails_is_logged_and_the_game_plays_on()
+    {
+        var session = Start();
+        session.CompleteMiniGameStep();
+        session.OnClickExitButton();
+        _services.ExitWindow.SetException(new InvalidOperationException("no panel"));
+        _fx.StepUntil(() => session.ExitTask!.IsCompleted, "the exit window ended");
+        Assert.False(session.IsPaused);
+        Assert.Equal(["off", "restore"], _hand.Calls);
+        Assert.Contains(_services.Errors, e => e.Contains("no panel", StringComparison.Ordinal));
+        Assert.False(_token.IsFinished);
+    }
+
+    [Fact]
+    public void A_double_press_in_one_frame_opens_one_exit_window()
+    {
+        var session = Start();
+        session.CompleteMiniGameStep();
+        session.OnClickExitButton();
+        session.OnClickExitButton();
+        Assert.Single(_services.ExitWindows);
+    }
+
+    [Fact]
+    public void A_double_press_with_no_coins_leaves_once()
+    {
+        Start();
+        _services.BackKey!();
+        _services.BackKey!();
+        Assert.Single(_services.Events.OfType<MatchFinishEvent>());
+        Assert.Single(_services.Log, l => l == "spot MiniGamesNotCompleteExit");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_after_the_last_step_opens_no_exit_window_and_the_roulette_still_pays_once(bool landedFirst)
+    {
+        var session = Start(1);
+        session.CompleteMiniGameStep();
+        if (landedFirst)
+        {
+            _bar.LandLastFlight();
+            _fx.StepUntil(() => _services.Roulettes.Count == 1, "the roulette showed");
+        }
+        _services.BackKey!();
+        Assert.Empty(_services.ExitWindows);
+        Assert.False(session.IsPaused);
+        if (!landedFirst) _bar.LandLastFlight();
+        _fx.StepUntil(() => _services.Roulettes.Count == 1, "the roulette showed");
+        _services.Roulette.SetResult();
+        _fx.StepUntil(() => _token.IsFinished, "the module finished");
+        Assert.Equal([65], _services.Roulettes);
+        Assert.Single(_services.Log, l => l == "chest point");
+        Assert.Single(_services.Events.OfType<MatchFinishEvent>());
+    }
+
+    [Fact]
+    public void A_second_last_landing_after_the_roulette_closed_shows_no_second_roulette()
+    {
+        var session = Start(1);
+        session.CompleteMiniGameStep();
+        _bar.LandLastFlight();
+        _fx.StepUntil(() => _services.Roulettes.Count == 1, "the roulette showed");
+        _services.Roulette.SetResult();
+        _fx.StepUntil(() => session.CompletionTask!.IsCompleted, "the roulette closed");
+        _bar.LandLastFlight();
+        _fx.StepSeconds(1);
+        Assert.Equal([65], _services.Roulettes);
+        Assert.Single(_services.Log, l => l == "quest HealingFleas");
+        Assert.Single(_services.Log, l => l == "chest point");
+    }
+
+    [Fact]
+    public void A_roulette_that_fails_is_logged_and_still_leads_back()
+    {
+        var session = Start(1);
+        session.CompleteMiniGameStep();
+        _bar.LandLastFlight();
+        _fx.StepUntil(() => _services.Roulettes.Count == 1, "the roulette showed");
+        _services.Roulette.SetException(new InvalidOperationException("no panel"));
+        _fx.StepUntil(() => session.CompletionTask!.IsCompleted, "the completion ended");
+        Assert.True(_token.IsFinished);
+        Assert.Contains(_services.Errors, e => e.Contains("no panel", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_roulette_waits_for_the_last_landing_and_any_pause_then_shows_the_earned_coins_and_leaves_with_a_win()
     {
         var session = Start(3, main: SceneNames.ARGame);

@@ -44,6 +44,31 @@ public sealed class ShowerGameTests
     }
 
     [Fact]
+    public void A_shower_held_through_a_pause_washes_nothing_while_paused_and_a_release_in_the_pause_stops_it()
+    {
+        var (run, _) = Start();
+        using var _ = run;
+        var shower = run.Find<ShowerInstrument>();
+        var bar = run.Session.MiniGameProgressbar!;
+        var input = run.Engine.Input;
+        var at = ShowerPlayer.Screen(ShowerScene.ShowerRest);
+        input.Enqueue(InputEvent.PointerMove(at));
+        input.Enqueue(InputEvent.PointerDown(at));
+        run.Step();
+        run.StepSeconds(1);
+        run.Session.PauseGame(true);
+        run.StepSeconds(5);
+        Assert.Equal(0, bar.CompletedNodesCount);
+        input.Enqueue(InputEvent.PointerUp(at));
+        run.Step();
+        run.Session.PauseGame(false);
+        run.StepSeconds(5);
+        Assert.False(shower.IsActive);
+        Assert.Equal(0, bar.CompletedNodesCount);
+        Assert.Equal(ShowerTutorialStep.ShowerCat, Step(run));
+    }
+
+    [Fact]
     public void Soap_takes_a_hundred_counted_frames_the_loofah_two_hundred_and_the_wrong_tool_or_a_still_one_counts_nothing()
     {
         var (run, game) = Start();
