@@ -229,7 +229,8 @@ public sealed class AnimalInfo
 
     public DateTime GetHappinessDateTime(HappinessType need) => Behaviour.GetHappinessDateTime(need);
 
-    public int GetStars(HappinessType need) => StarsOf(need)?.Value ?? 0;
+    /// <summary>The need's stars; a saved count outside 0 to the maximum reads as the nearest end.</summary>
+    public int GetStars(HappinessType need) => StarsOf(need) is { } field ? Math.Clamp(field.Value, 0, GetMaxStars()) : 0;
 
     public int GetMaxStars() => GetMaxStars(AnimalLevel);
 
@@ -240,7 +241,7 @@ public sealed class AnimalInfo
         var field = StarsOf(need);
         if (field == null) return;
         var max = GetMaxStars();
-        var stars = field.Value;
+        var stars = Math.Clamp(field.Value, 0, max);
         if ((need == HappinessType.Feed || need == HappinessType.Sleep) && stars >= max) return;
         if (stars + count > max) count = max - stars;
         field.Value = stars + count;
@@ -257,8 +258,10 @@ public sealed class AnimalInfo
     public void RemoveOnlyStar(HappinessType need)
     {
         var field = StarsOf(need);
-        if (field == null || field.Value <= 0) return;
-        field.Value--;
+        if (field == null) return;
+        var stars = Math.Clamp(field.Value, 0, GetMaxStars());
+        if (stars <= 0) return;
+        field.Value = stars - 1;
         EventStarChanged?.Invoke(need, -1);
     }
 
