@@ -101,6 +101,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
             if (_player != null) Unsubscribe(_player);
             _player = value;
             if (value == null) return;
+            value.EventAnimalEnabled += OnAnimalEnabled;
             value.EventBehaviourStarted += OnBehaviourStarted;
             value.EventBehaviourEnded += OnBehaviourEnded;
             value.EventAnimationStarted += OnAnimationStarted;
@@ -268,6 +269,12 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
         if (Tasks.Count > 0) UpdateAnimalTasks();
     }
 
+    // A cat switched off mid-action comes back in idle: the cut task at the head plays again.
+    private void OnAnimalEnabled()
+    {
+        if (Tasks.Count > 0 && PlayerCurrentBehType != Tasks[0].Category) UpdateAnimalTasks();
+    }
+
     private void OnBehaviourStarted(AnimalBehaviourType type)
     {
         if (type is AnimalBehaviourType.CameraLick or AnimalBehaviourType.ScratchTummy && _analytics != null)
@@ -408,6 +415,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
         player.EventAnimationStarted -= OnAnimationStarted;
         player.EventBehaviourEnded -= OnBehaviourEnded;
         player.EventBehaviourStarted -= OnBehaviourStarted;
+        player.EventAnimalEnabled -= OnAnimalEnabled;
     }
 
     private void Save() => _saver?.Save(_info.AnimalBehaviourSettings, false);
