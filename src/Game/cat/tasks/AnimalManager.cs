@@ -115,7 +115,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
 
     public AnimalBehaviourType PlayerCurrentBehType => Player?.CurrentBehaviour?.BehaviourType ?? AnimalBehaviourType.Unknown;
 
-    public bool CanQueuePlayerBehaviour(AnimalBehaviourType behType, int index) => Tasks.Count != MaxTaskCount;
+    public bool CanQueuePlayerBehaviour(AnimalBehaviourType behType, int index) => Tasks.Count < MaxTaskCount;
 
     public void QueuePlayerBehaviour(AnimalBehaviourType behType, int index)
     {
@@ -171,6 +171,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
     /// <summary>Resumes the saved queue for a newly set cat: a sleeping cat gets its sleep task back, an awake one runs the head.</summary>
     private void UpdateAnimalTasks()
     {
+        DropEmptyTasks();
         var sleeps = _info.IsSleep();
         if (sleeps && Tasks.Count == 0)
         {
@@ -215,6 +216,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
     /// <summary>Starts the head task's behaviour with its item; a saved task of another kind is dropped with a log line.</summary>
     private void RunAnimalTask()
     {
+        DropEmptyTasks();
         var tasks = Tasks;
         while (tasks.Count > 0 && !tasks[0].Category.IsHappines())
         {
@@ -378,8 +380,17 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
         var count = 0;
         var tasks = Tasks;
         for (var i = 0; i < tasks.Count; i++)
-            if (tasks[i].Category == category && tasks[i].Type == item) count++;
+            if (tasks[i] is { } task && task.Category == category && task.Type == item) count++;
         return count;
+    }
+
+    // An empty entry of a damaged save holds no action: it leaves the queue with a log line.
+    private void DropEmptyTasks()
+    {
+        var dropped = Tasks.RemoveAll(static t => t == null);
+        if (dropped == 0) return;
+        _log?.AddLog(LogSource, "Dropped " + dropped + " empty saved task(s) of AnimalBehaviourSettings.Tasks", LogLevel.Warn);
+        Save();
     }
 
     private void OnItemCountChanged(AnimalTask task)
