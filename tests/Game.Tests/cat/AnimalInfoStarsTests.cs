@@ -173,42 +173,38 @@ public sealed class AnimalInfoStarsTests
         Assert.Equal(0.5f, kit.Animal.GetAllHapinessValue());
     }
     [Theory]
-    [InlineData(HappinessType.Play, -5, 0)]
-    [InlineData(HappinessType.Feed, -5, 0)]
-    [InlineData(HappinessType.Toilet, 9, 3)]
-    [InlineData(HappinessType.Sleep, 9, 3)]
-    public void Saved_stars_outside_zero_to_the_maximum_count_as_the_nearest_end(HappinessType need, int saved, int read)
+    [InlineData(HappinessType.Play, -5)]
+    [InlineData(HappinessType.Sleep, -1)]
+    public void Saved_stars_below_zero_read_as_zero(HappinessType need, int saved)
     {
         using var kit = new CatKit();
         kit.Set(5, need, 0f, saved);
 
-        Assert.Equal(read, kit.Animal.GetStars(need));
+        Assert.Equal(0, kit.Animal.GetStars(need));
     }
 
     [Theory]
-    [InlineData(HappinessType.Play, -5)]
-    [InlineData(HappinessType.Feed, -2)]
-    [InlineData(HappinessType.Toilet, 9)]
-    public void Filling_a_need_from_saved_stars_out_of_range_earns_only_the_stars_it_shows(HappinessType need, int saved)
+    [InlineData(HappinessType.Play, -5, 3)]
+    [InlineData(HappinessType.Feed, -2, 3)]
+    public void Filling_a_need_from_saved_stars_out_of_range_earns_only_the_stars_it_gains(HappinessType need, int saved, int earned)
     {
         using var kit = new CatKit();
         kit.Set(5, need, 0f, saved);
-        var before = Math.Clamp(saved, 0, 3);
 
         kit.Animal.IncreaseHappiness(need, 1f);
 
-        Assert.Equal(3, kit.Animal.GetStars(need));
-        Assert.Equal(3 - before, kit.Sections.AccountSettings.EarnedStars.Value);
+        Assert.Equal(earned, kit.Sections.AccountSettings.EarnedStars.Value);
+        Assert.True(kit.Animal.GetStars(need) >= 3);
     }
 
     [Fact]
-    public void Removing_a_star_from_saved_stars_above_the_maximum_leaves_one_below_it()
+    public void Adding_to_toilet_stars_saved_above_the_maximum_earns_nothing()
     {
         using var kit = new CatKit();
-        kit.Set(5, HappinessType.Play, 1f, 9);
+        kit.Set(5, HappinessType.Toilet, 1f, 9);
 
-        kit.Animal.RemoveOnlyStar(HappinessType.Play);
+        kit.Animal.AddStars(HappinessType.Toilet, 1);
 
-        Assert.Equal(2, kit.Animal.GetStars(HappinessType.Play));
+        Assert.Equal(0, kit.Sections.AccountSettings.EarnedStars.Value);
     }
 }

@@ -229,8 +229,8 @@ public sealed class AnimalInfo
 
     public DateTime GetHappinessDateTime(HappinessType need) => Behaviour.GetHappinessDateTime(need);
 
-    /// <summary>The need's stars; a saved count outside 0 to the maximum reads as the nearest end.</summary>
-    public int GetStars(HappinessType need) => StarsOf(need) is { } field ? Math.Clamp(field.Value, 0, GetMaxStars()) : 0;
+    /// <summary>The need's stars; a saved count below 0 reads as 0.</summary>
+    public int GetStars(HappinessType need) => StarsOf(need) is { } field ? Math.Max(0, field.Value) : 0;
 
     public int GetMaxStars() => GetMaxStars(AnimalLevel);
 
@@ -241,9 +241,10 @@ public sealed class AnimalInfo
         var field = StarsOf(need);
         if (field == null) return;
         var max = GetMaxStars();
-        var stars = Math.Clamp(field.Value, 0, max);
+        var stars = Math.Max(0, field.Value);
         if ((need == HappinessType.Feed || need == HappinessType.Sleep) && stars >= max) return;
-        if (stars + count > max) count = max - stars;
+        // Stars saved above the maximum earn nothing rather than a negative count.
+        if (stars + count > max) count = Math.Max(0, max - stars);
         field.Value = stars + count;
         AccountSettings.EarnedStars.Value += count;
         EventStarChanged?.Invoke(need, count);
@@ -259,7 +260,7 @@ public sealed class AnimalInfo
     {
         var field = StarsOf(need);
         if (field == null) return;
-        var stars = Math.Clamp(field.Value, 0, GetMaxStars());
+        var stars = Math.Max(0, field.Value);
         if (stars <= 0) return;
         field.Value = stars - 1;
         EventStarChanged?.Invoke(need, -1);
