@@ -172,4 +172,39 @@ public sealed class AnimalInfoStarsTests
 
         Assert.Equal(0.5f, kit.Animal.GetAllHapinessValue());
     }
+    [Theory]
+    [InlineData(HappinessType.Play, -5)]
+    [InlineData(HappinessType.Sleep, -1)]
+    public void Saved_stars_below_zero_read_as_zero(HappinessType need, int saved)
+    {
+        using var kit = new CatKit();
+        kit.Set(5, need, 0f, saved);
+
+        Assert.Equal(0, kit.Animal.GetStars(need));
+    }
+
+    [Theory]
+    [InlineData(HappinessType.Play, -5, 3)]
+    [InlineData(HappinessType.Feed, -2, 3)]
+    public void Filling_a_need_from_saved_stars_out_of_range_earns_only_the_stars_it_gains(HappinessType need, int saved, int earned)
+    {
+        using var kit = new CatKit();
+        kit.Set(5, need, 0f, saved);
+
+        kit.Animal.IncreaseHappiness(need, 1f);
+
+        Assert.Equal(earned, kit.Sections.AccountSettings.EarnedStars.Value);
+        Assert.True(kit.Animal.GetStars(need) >= 3);
+    }
+
+    [Fact]
+    public void Adding_to_toilet_stars_saved_above_the_maximum_earns_nothing()
+    {
+        using var kit = new CatKit();
+        kit.Set(5, HappinessType.Toilet, 1f, 9);
+
+        kit.Animal.AddStars(HappinessType.Toilet, 1);
+
+        Assert.Equal(0, kit.Sections.AccountSettings.EarnedStars.Value);
+    }
 }

@@ -89,6 +89,27 @@ public sealed class ExperienceManagerTests
         Assert.Equal(15, kit.Experience.AnimalExperience);
     }
 
+    [Fact]
+    public void Care_ending_in_the_frame_the_level_up_is_shown_counts_once_towards_the_new_level()
+    {
+        using var kit = new CatKit();
+        kit.Behaviour.Experience.Value = 90;
+        var levels = 0;
+        kit.Experience.EventLevelChanged += () => levels++;
+        kit.Experience.AddExperience(ExperienceType.Action, 3);
+        kit.Fixture.Step(3);
+
+        // The growth screen closes and a queued action ends before the next update.
+        kit.Experience.IsLevelReceived = true;
+        kit.Experience.AddExperience(ExperienceType.Action, 1);
+        kit.Fixture.Step(3);
+
+        Assert.Equal(1, levels);
+        Assert.Equal(1, kit.Experience.AnimalLevel);
+        Assert.Equal(5, kit.Experience.AnimalExperience);
+        Assert.True(kit.Experience.IsLevelReceived);
+    }
+
     [Theory]
     [InlineData(7, AnimalAgeType.Puppy, AnimalAgeType.Teenager)]
     [InlineData(13, AnimalAgeType.Teenager, AnimalAgeType.Adult)]

@@ -273,7 +273,7 @@ public sealed class AnimalBehaviourSleep : AnimalBehaviourHappines, IAnimalSleep
         UpdateHappinessValue();
         if (!m_isActive || _resetRequested || Info is not { } info) return;
         var tasks = Main?.AnimalManager.Tasks;
-        var headCanceled = tasks is { Count: > 0 } && tasks[0].canceled;
+        var headCanceled = tasks is { Count: > 0 } && tasks[0] is { canceled: true };
         if (info.GetStars(HappinessType.Sleep) < GetSleepTransitMaxStars() && !headCanceled) return;
         IsCancel = false;
         ResetSleepBehaviour();

@@ -25,7 +25,6 @@ public sealed class ExperienceManager : GameSingletonManual<ExperienceManager>, 
     private readonly Func<CancellationToken> _appToken;
 
     private bool _isLevelReceived = true;
-    private int _waiting;
 
     public ExperienceManager(AnimalInfo animal, Profile profile, BalanceManager balance, IAnimalAgeLevels ages,
         ISceneSelection scenes, IUserPropertiesService userProperties, IAdjustController adjust,
@@ -91,16 +90,16 @@ public sealed class ExperienceManager : GameSingletonManual<ExperienceManager>, 
     }
 
     /// <summary>
-    /// False while a level-up waits to be shown. A level-up saved by an earlier run reads false until the HUD
-    /// sets it; setting it then finishes that level-up.
+    /// False while a level-up waits to be shown, also one saved by an earlier run. Setting it finishes the level-up
+    /// at once, so care that ends before the wait resumes counts towards the new level.
     /// </summary>
     public bool IsLevelReceived
     {
-        get => _isLevelReceived && !(Behaviour.LevelUpPending.Value && _waiting == 0);
+        get => _isLevelReceived && !Behaviour.LevelUpPending.Value;
         set
         {
             _isLevelReceived = value;
-            if (value && _waiting == 0 && Behaviour.LevelUpPending.Value) FinishLevelUp();
+            if (value && Behaviour.LevelUpPending.Value) FinishLevelUp();
         }
     }
 
@@ -176,16 +175,8 @@ public sealed class ExperienceManager : GameSingletonManual<ExperienceManager>, 
             }
             LevelChanged();
 
-            _waiting++;
-            try
-            {
-                await Frames.WaitUntil(() => _isLevelReceived, FramePhase.Update, token);
-            }
-            finally
-            {
-                _waiting--;
-            }
-            FinishLevelUp();
+            // The setter of IsLevelReceived finishes the level-up.
+            await Frames.WaitUntil(() => _isLevelReceived, FramePhase.Update, token);
             return;
         }
 

@@ -229,7 +229,8 @@ public sealed class AnimalInfo
 
     public DateTime GetHappinessDateTime(HappinessType need) => Behaviour.GetHappinessDateTime(need);
 
-    public int GetStars(HappinessType need) => StarsOf(need)?.Value ?? 0;
+    /// <summary>The need's stars; a saved count below 0 reads as 0.</summary>
+    public int GetStars(HappinessType need) => StarsOf(need) is { } field ? Math.Max(0, field.Value) : 0;
 
     public int GetMaxStars() => GetMaxStars(AnimalLevel);
 
@@ -240,9 +241,10 @@ public sealed class AnimalInfo
         var field = StarsOf(need);
         if (field == null) return;
         var max = GetMaxStars();
-        var stars = field.Value;
+        var stars = Math.Max(0, field.Value);
         if ((need == HappinessType.Feed || need == HappinessType.Sleep) && stars >= max) return;
-        if (stars + count > max) count = max - stars;
+        // Stars saved above the maximum earn nothing rather than a negative count.
+        if (stars + count > max) count = Math.Max(0, max - stars);
         field.Value = stars + count;
         AccountSettings.EarnedStars.Value += count;
         EventStarChanged?.Invoke(need, count);
@@ -257,8 +259,10 @@ public sealed class AnimalInfo
     public void RemoveOnlyStar(HappinessType need)
     {
         var field = StarsOf(need);
-        if (field == null || field.Value <= 0) return;
-        field.Value--;
+        if (field == null) return;
+        var stars = Math.Max(0, field.Value);
+        if (stars <= 0) return;
+        field.Value = stars - 1;
         EventStarChanged?.Invoke(need, -1);
     }
 

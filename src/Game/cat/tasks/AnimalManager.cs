@@ -101,6 +101,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
             if (_player != null) Unsubscribe(_player);
             _player = value;
             if (value == null) return;
+            value.EventAnimalEnabled += OnAnimalEnabled;
             value.EventBehaviourStarted += OnBehaviourStarted;
             value.EventBehaviourEnded += OnBehaviourEnded;
             value.EventAnimationStarted += OnAnimationStarted;
@@ -114,7 +115,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
 
     public AnimalBehaviourType PlayerCurrentBehType => Player?.CurrentBehaviour?.BehaviourType ?? AnimalBehaviourType.Unknown;
 
-    public bool CanQueuePlayerBehaviour(AnimalBehaviourType behType, int index) => Tasks.Count != MaxTaskCount;
+    public bool CanQueuePlayerBehaviour(AnimalBehaviourType behType, int index) => Tasks.Count < MaxTaskCount;
 
     public void QueuePlayerBehaviour(AnimalBehaviourType behType, int index)
     {
@@ -170,6 +171,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
     /// <summary>Resumes the saved queue for a newly set cat: a sleeping cat gets its sleep task back, an awake one runs the head.</summary>
     private void UpdateAnimalTasks()
     {
+        DropEmptyTasks();
         var sleeps = _info.IsSleep();
         if (sleeps && Tasks.Count == 0)
         {
@@ -214,6 +216,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
     /// <summary>Starts the head task's behaviour with its item; a saved task of another kind is dropped with a log line.</summary>
     private void RunAnimalTask()
     {
+        DropEmptyTasks();
         var tasks = Tasks;
         while (tasks.Count > 0 && !tasks[0].Category.IsHappines())
         {
@@ -266,6 +269,12 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
         await Frames.Delay(FailedTaskDelaySeconds, DelayType.Scaled, token).ConfigureAwait(true);
         UnqueuePlayerBehaviour(0);
         if (Tasks.Count > 0) UpdateAnimalTasks();
+    }
+
+    // A cat switched off mid-action comes back in idle: the cut task at the head plays again.
+    private void OnAnimalEnabled()
+    {
+        if (Tasks.Count > 0 && PlayerCurrentBehType != Tasks[0].Category) UpdateAnimalTasks();
     }
 
     private void OnBehaviourStarted(AnimalBehaviourType type)
@@ -371,8 +380,17 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
         var count = 0;
         var tasks = Tasks;
         for (var i = 0; i < tasks.Count; i++)
-            if (tasks[i].Category == category && tasks[i].Type == item) count++;
+            if (tasks[i] is { } task && task.Category == category && task.Type == item) count++;
         return count;
+    }
+
+    // An empty entry of a damaged save holds no action: it leaves the queue with a log line.
+    private void DropEmptyTasks()
+    {
+        var dropped = Tasks.RemoveAll(static t => t == null);
+        if (dropped == 0) return;
+        _log?.AddLog(LogSource, "Dropped " + dropped + " empty saved task(s) of AnimalBehaviourSettings.Tasks", LogLevel.Warn);
+        Save();
     }
 
     private void OnItemCountChanged(AnimalTask task)
@@ -408,6 +426,7 @@ public sealed partial class AnimalManager : IAnimalManager, IPlayerCat
         player.EventAnimationStarted -= OnAnimationStarted;
         player.EventBehaviourEnded -= OnBehaviourEnded;
         player.EventBehaviourStarted -= OnBehaviourStarted;
+        player.EventAnimalEnabled -= OnAnimalEnabled;
     }
 
     private void Save() => _saver?.Save(_info.AnimalBehaviourSettings, false);

@@ -198,4 +198,22 @@ public sealed class CareActionTests : IDisposable
         Assert.Equal(default, _care.Animal.GetFreeProbsDateTime(HappinessType.Feed));
         Assert.Null(feed.CurrentProp);
     }
+    [Fact]
+    public void A_care_action_cut_short_by_the_cat_being_switched_off_plays_again_and_uses_its_item_once()
+    {
+        var cat = _care.MakeCat();
+        _care.Need(2, HappinessType.Feed, 0f, 0);
+        _care.Animal[FoodType.Burger] = 3;
+        _care.Queue(AnimalBehaviourType.HappinesFeed, (int)FoodType.Burger);
+        _care.StepUntil(() => cat.CurrentBehaviour is AnimalBehaviourFeed { ActionProgress: > 0f }, "the cat eats");
+
+        _care.OnEngine(() => cat.GameObject.SetActive(false));
+        _care.Step(3);
+        _care.OnEngine(() => cat.GameObject.SetActive(true));
+        _care.StepUntilIdle("the cut meal is eaten again");
+
+        Assert.Equal(2, _care.Animal[FoodType.Burger]);
+        Assert.Equal(2, _care.Animal.GetStars(HappinessType.Feed));
+        Assert.Single(_care.Events, e => e.Name == "cat_interaction");
+    }
 }

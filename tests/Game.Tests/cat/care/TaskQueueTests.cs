@@ -223,6 +223,32 @@ public sealed class TaskQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_queue_longer_than_four_takes_no_more_tasks()
+    {
+        for (var i = 0; i < AnimalManager.MaxTaskCount + 1; i++)
+            _care.Kit.Behaviour.Tasks.Add(new AnimalTask(AnimalBehaviourType.HappinesPlay, (int)ToyType.Balls));
+
+        Assert.False(Manager.CanQueuePlayerBehaviour(AnimalBehaviourType.HappinesFeed, (int)FoodType.Donut));
+        Manager.QueuePlayerBehaviour(AnimalBehaviourType.HappinesFeed, (int)FoodType.Donut);
+        Assert.Equal(AnimalManager.MaxTaskCount + 1, Manager.Tasks.Count);
+    }
+
+    [Fact]
+    public void An_empty_saved_task_is_dropped_with_a_log_line_and_the_queue_goes_on()
+    {
+        var lines = new List<string>();
+        ((VelmoDebugServiceLocal)_care.World.Container.Resolve<IVelmoDebugService>()).Written += (_, text) => lines.Add(text);
+        _care.Kit.Behaviour.Tasks.Add(null!);
+        _care.Kit.Behaviour.Tasks.Add(new AnimalTask(AnimalBehaviourType.HappinesFeed, (int)FoodType.Donut));
+
+        var cat = _care.MakeCat();
+        _care.StepUntil(() => cat.CurrentBehaviour is AnimalBehaviourFeed, "the saved feed runs");
+
+        Assert.Equal(AnimalBehaviourType.HappinesFeed, Assert.Single(Manager.Tasks).Category);
+        Assert.Contains(lines, l => l.Contains("empty", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_saved_queue_resumes_when_the_next_cat_comes_up()
     {
         _care.Kit.Behaviour.Tasks.Add(new AnimalTask(AnimalBehaviourType.HappinesPlay, (int)ToyType.Balls));
