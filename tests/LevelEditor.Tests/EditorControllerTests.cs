@@ -278,6 +278,23 @@ public sealed class EditorControllerTests
         Assert.Contains(editor.Path, editor.Levels.StatusText!.Text + editor.Path);
     }
 
+    [Theory]
+    [InlineData("", "the file is missing, in use or empty")]
+    [InlineData("123", "Error converting value 123")]
+    [InlineData("[]", "Cannot deserialize the current JSON array")]
+    [InlineData("{\"Seasons\":[{\"Levels\":[{}]}]", "Unexpected end")]
+    [InlineData("null", "The seasons list is empty")]
+    public void A_seasons_list_that_cannot_be_read_is_named_on_the_status_line(string text, string problem)
+    {
+        using var editor = new EditorHarness();
+        File.WriteAllText(editor.Path, text);
+        editor.Controller.OnOpenSeasonQueue();
+        var status = editor.Levels.StatusText!.Text;
+        Assert.StartsWith("Can't open the seasons list " + editor.Path + ": ", status, StringComparison.Ordinal);
+        Assert.Contains(problem, status, StringComparison.Ordinal);
+        Assert.Equal(Palette.Danger, editor.Levels.StatusText.Color);
+    }
+
     public static TheoryData<string, string> UnreadableLevelFiles => new()
     {
         // the second level's file, what the status line says about it

@@ -187,6 +187,18 @@ public sealed class GeneratorAndOrderTests
         Assert.Equal(new[] { CellType.Bed02, CellType.Bed02 }, editor.Orders.GetTasks()[1].Items);
     }
 
+    [Theory]
+    [InlineData("101")]
+    [InlineData("1000")]
+    public void The_count_box_adds_no_more_than_the_order_limit(string typed)
+    {
+        using var editor = new EditorHarness();
+        editor.Settings.LoadSettingsPanels(TwoGenerators());
+        editor.Type(editor.Orders.NumObject!, typed);
+        Assert.Equal(100, editor.Orders.Orders);
+        Assert.Equal("100", editor.Orders.NumObject!.Text);
+    }
+
     [Fact]
     public void An_order_with_two_untouched_cells_asks_for_two_None_items_and_a_page_without_rows_gives_none()
     {

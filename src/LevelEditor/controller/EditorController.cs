@@ -696,14 +696,15 @@ public sealed class EditorController : IInitializable, IDisposable
             try
             {
                 var text = SaveLoadUtils.OpenJsonFile(path);
-                if (string.IsNullOrEmpty(text)) throw new IOException("Can't open the seasons list " + path + ": the file is missing, in use or empty");
+                if (string.IsNullOrEmpty(text)) throw new IOException("the file is missing, in use or empty");
                 LoadConfigs(text);
                 unread = LoadLevelFiles(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or Newtonsoft.Json.JsonException or ArgumentException or NotSupportedException)
             {
-                EngineLog.Shared.Error(LogCategory, e.Message);
-                _editorLevelsPanel.ShowStatus(e.Message, true);
+                var message = "Can't open the seasons list " + path + ": " + e.Message;
+                EngineLog.Shared.Error(LogCategory, message);
+                _editorLevelsPanel.ShowStatus(message, true);
                 return;
             }
         }

@@ -10,6 +10,9 @@ namespace Velmo.LevelEditor;
 /// <summary>The order page: one row per order of the level, in play order, and a box with the number of orders.</summary>
 public sealed class EditorTaskPanel : Behaviour, IInitializable, IDisposable
 {
+    /// <summary>The most rows the count box builds.</summary>
+    public const int MaxOrders = 100;
+
     private readonly List<EditorTaskItemObject> _orders = new();
     private DiContainer? _container;
 
@@ -72,6 +75,13 @@ public sealed class EditorTaskPanel : Behaviour, IInitializable, IDisposable
     public void SetOrders(string text)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n == _orders.Count) return;
+        // A huge number typed into the box would build rows until memory runs out.
+        if (n > MaxOrders)
+        {
+            n = MaxOrders;
+            ShowCount();
+            if (n == _orders.Count) return;
+        }
         while (_orders.Count > n) RemoveLast();
         while (_orders.Count < n)
         {

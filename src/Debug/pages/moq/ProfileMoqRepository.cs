@@ -12,6 +12,7 @@ namespace Velmo.Debug;
 public sealed class ProfileMoqRepository : IDisposable
 {
     private const string JsonExtension = ".json";
+    private const string StagingSuffix = ".tmp";
 
     private readonly string _moqDirectory;
     private readonly string _profilesDirectory;
@@ -55,11 +56,14 @@ public sealed class ProfileMoqRepository : IDisposable
     public void CreateFromProfile(string moqName)
     {
         if (string.IsNullOrWhiteSpace(moqName) || moqName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || moqName is "." or "..") return;
-        if (_nameToPath.ContainsKey(moqName)) Delete(moqName);
+        // The files are listed and copied aside first, so a failure leaves a mock of this name as it was.
         var files = ProfileMoqUtils.GetFilesInPath(_profilesDirectory, JsonExtension);
-        var target = Path.Combine(_moqDirectory, moqName);
-        Directory.CreateDirectory(target);
-        foreach (var file in files) ProfileMoqUtils.CopyFile(file, Path.Combine(target, Path.GetFileName(file)));
+        var staging = Path.Combine(_moqDirectory + StagingSuffix, moqName);
+        if (Directory.Exists(staging)) Directory.Delete(staging, true);
+        Directory.CreateDirectory(staging);
+        foreach (var file in files) ProfileMoqUtils.CopyFile(file, Path.Combine(staging, Path.GetFileName(file)));
+        if (_nameToPath.ContainsKey(moqName)) Delete(moqName);
+        Directory.Move(staging, Path.Combine(_moqDirectory, moqName));
         OnAnyMoqChanged?.Invoke();
     }
 
@@ -67,10 +71,20 @@ public sealed class ProfileMoqRepository : IDisposable
     public void LoadToProfile(string moqName)
     {
         var source = GetPath(moqName);
+        // Each file replaces its namesake in one rename; the others go only once every mock file is in place.
+        var files = ProfileMoqUtils.GetFilesInPath(source, JsonExtension);
         Directory.CreateDirectory(_profilesDirectory);
-        ProfileMoqUtils.DeleteAllFiles(_profilesDirectory);
-        foreach (var file in ProfileMoqUtils.GetFilesInPath(source, JsonExtension))
-            ProfileMoqUtils.CopyFile(file, Path.Combine(_profilesDirectory, Path.GetFileName(file)));
+        var copied = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var target = Path.Combine(_profilesDirectory, Path.GetFileName(file));
+            var temp = target + StagingSuffix;
+            File.Copy(file, temp, overwrite: true);
+            File.Move(temp, target, overwrite: true);
+            copied.Add(Path.GetFullPath(target));
+        }
+        foreach (var file in Directory.GetFiles(_profilesDirectory))
+            if (!copied.Contains(Path.GetFullPath(file))) File.Delete(file);
     }
 
     public void Delete(string moqName)

@@ -104,4 +104,31 @@ public sealed class ProfileMoqRepositoryTests : IDisposable
         Assert.Throws<DirectoryNotFoundException>(() => repository.CreateFromProfile("m"));
         Assert.Empty(Directory.GetDirectories(_moqs));
     }
+
+    [Fact]
+    public void Saving_over_a_mock_without_a_profile_folder_keeps_the_old_mock()
+    {
+        File.WriteAllText(Path.Combine(_profiles, "CommonProfile.json"), "kept");
+        using var repository = new ProfileMoqRepository(_moqs, _profiles);
+        repository.CreateFromProfile("m");
+        Directory.Delete(_profiles, true);
+
+        Assert.Throws<DirectoryNotFoundException>(() => repository.CreateFromProfile("m"));
+
+        Assert.Equal(["m"], repository.GetAllNames());
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(repository.GetPath("m"), "CommonProfile.json")));
+    }
+
+    [Fact]
+    public void Loading_a_mock_whose_folder_vanished_keeps_the_profile()
+    {
+        using var repository = new ProfileMoqRepository(_moqs, _profiles);
+        repository.CreateFromProfile("m");
+        Directory.Delete(repository.GetPath("m"), true);
+        File.WriteAllText(Path.Combine(_profiles, "CommonProfile.json"), "player");
+
+        Assert.Throws<DirectoryNotFoundException>(() => repository.LoadToProfile("m"));
+
+        Assert.Equal("player", File.ReadAllText(Path.Combine(_profiles, "CommonProfile.json")));
+    }
 }
