@@ -109,6 +109,7 @@ public static class GamePopups
         UiKit.ButtonLabel(frame.Buttons[0])!.Text = "Save";
         LocalizedText.Bind(UiKit.ButtonLabel(frame.Buttons[0])!, "button.save.velmo");
         var field = UiKit.TextField(frame.Window, "Name", NamePopover.DefaultName, new Vector2(640, 110));
+        field.CharacterLimit = NamePopover.MaxNameLength;
         Centred(field, -300, 640);
         var close = UiKit.CloseButton(frame.Window);
         var popup = frame.Root.AddComponent<NamePopover>();

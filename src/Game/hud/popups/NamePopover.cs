@@ -1,3 +1,4 @@
+using System;
 using Halcyra.Core;
 using Velmo.Engine;
 using Velmo.Engine.UI;
@@ -8,6 +9,9 @@ namespace Brimwell.Velmo;
 public sealed class NamePopover : Popup<NamePopoverResult>
 {
     public const string DefaultName = "Velmo App";
+
+    /// <summary>The longest name kept, in UTF-16 units; what the name button and the saved profile take.</summary>
+    public const int MaxNameLength = 24;
 
     [SerializeField] private InputField? _inputField;
     [SerializeField] private Button? _renameButton;
@@ -37,7 +41,7 @@ public sealed class NamePopover : Popup<NamePopoverResult>
 
     public override void HideByCloseButton() => HideWithResultInternal(NamePopoverResult.Close);
 
-    /// <summary>Stores the text as it stands (not trimmed); an empty or blank one becomes the default name.</summary>
+    /// <summary>Stores the text (blanks around it kept, control characters dropped, cut to the limit); an empty or blank one becomes the default name.</summary>
     public void RenameClick()
     {
         var typed = _inputField?.Text;
@@ -47,8 +51,21 @@ public sealed class NamePopover : Popup<NamePopoverResult>
         HideWithResultInternal(NamePopoverResult.Rename);
     }
 
-    /// <summary>The name to store for what was typed: the text as it stands, or the default name for an empty or blank one.</summary>
-    public static string NameFor(string? typed) => string.IsNullOrWhiteSpace(typed) ? DefaultName : typed;
+    /// <summary>
+    /// The name to store for what was typed: the text without control characters and cut to <see cref="MaxNameLength"/>
+    /// (never inside a two-unit character), or the default name when nothing but blanks is left.
+    /// </summary>
+    public static string NameFor(string? typed)
+    {
+        if (typed == null) return DefaultName;
+        var name = new System.Text.StringBuilder(typed.Length);
+        foreach (var ch in typed)
+            if (!char.IsControl(ch)) name.Append(ch);
+        var length = Math.Min(name.Length, MaxNameLength);
+        if (length < name.Length && char.IsHighSurrogate(name[length - 1])) length--;
+        var text = name.ToString(0, length);
+        return string.IsNullOrWhiteSpace(text) ? DefaultName : text;
+    }
 
     protected override NamePopoverResult GetDefaultResult() => NamePopoverResult.Close;
 }

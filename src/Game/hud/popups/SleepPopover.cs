@@ -40,6 +40,10 @@ public class SleepPopover : Popup
     [SerializeField] private List<SleepCamObject> sleepCamState = new();
 
     private bool _isSleepOver = true;
+    // This showing already woke the cat (paid by coins or by an ad); a late tap pays nothing more.
+    private bool _wokenUp;
+    // A rewarded ad was asked for and its answer is awaited.
+    private bool _adPending;
     private Vector3 _savedPosition;
     private Quaternion _savedRotation;
     private CompositeDisposable _disposables = new();
@@ -117,6 +121,8 @@ public class SleepPopover : Popup
         base.Initialize();
         if (_disposables.IsDisposed) _disposables = new CompositeDisposable();
         _isSleepOver = true;
+        _wokenUp = false;
+        _adPending = false;
         Listen(_closeButton, () => OnCloseClick(AppToken).Forget());
         Listen(_coinsButton, () => OnSpeedUpByCoinsClick(AppToken).Forget());
         Listen(_adsButton, OnSpeedUpByAdsClick);
@@ -215,6 +221,8 @@ public class SleepPopover : Popup
             _services.Spots?.RequestCampaignWithLevelAsync(OpenBankSpot, cancellationToken).Forget();
             return;
         }
+        if (_wokenUp) return;
+        _wokenUp = true;
         HideInternal();
         _services.Wallet?.Remove(VelmoCurrencyType.Coins, price, TransactionSource.Shop);
         _services.Analytics?.LogEvent(new CoinsSpentEvent(CoinsSpentEvent.CoinsSpentType.SleepSpeedUp, string.Empty));
@@ -231,11 +239,20 @@ public class SleepPopover : Popup
         if (NetworkUtils.CheckInternetReachability(true)) PlayAds(OwnToken).Forget();
     }
 
-    /// <summary>Asks for the rewarded spot; only an applied ad wakes the cat.</summary>
+    /// <summary>Asks for the rewarded spot, once at a time; only an applied ad wakes the cat.</summary>
     public async Task PlayAds(CancellationToken cancellationToken)
     {
-        if (_services.Spots is not { } spots) return;
-        var result = await spots.RequestCampaignWithLevelAsync(RewardedSpot, cancellationToken).ConfigureAwait(true);
+        if (_services.Spots is not { } spots || _adPending || _wokenUp) return;
+        _adPending = true;
+        CampaignResult result;
+        try
+        {
+            result = await spots.RequestCampaignWithLevelAsync(RewardedSpot, cancellationToken).ConfigureAwait(true);
+        }
+        finally
+        {
+            _adPending = false;
+        }
         if (result == CampaignResult.Applied) OnShowComplete(AppToken).Forget();
     }
 
@@ -243,8 +260,9 @@ public class SleepPopover : Popup
     public async Task OnShowComplete(CancellationToken cancellationToken)
     {
         if (Sleep is not { } sleep) return;
-        if (sleep.IsActive)
+        if (sleep.IsActive && !_wokenUp)
         {
+            _wokenUp = true;
             MarkSpedUp();
             sleep.FinishSleep();
             _services.Profile?.AnimalInfoSettings.SpendSleepAds();

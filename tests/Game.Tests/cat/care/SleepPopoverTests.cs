@@ -56,12 +56,12 @@ public sealed class SleepPopoverTests
         }
 
         /// <summary>The game's popover (or the shop's) over the rig's services, shown.</summary>
-        public T Show<T>() where T : SleepPopover
+        public T Show<T>(ICampaignSpots? spots = null) where T : SleepPopover
         {
             var root = typeof(T) == typeof(ShopSleepPopover) ? GamePopups.BuildShopSleep() : GamePopups.BuildSleep();
             var popover = root.GetComponent<T>()!;
             popover.Construct(Care.World.Main, Care.Manager);
-            popover.ConstructServices(Care.Kit.Balance, Care.Kit.Wallet.Wallet, Care.Kit.Profile, Analytics, Spots, null, null, Care.World.Selection, null);
+            popover.ConstructServices(Care.Kit.Balance, Care.Kit.Wallet.Wallet, Care.Kit.Profile, Analytics, spots ?? Spots, null, null, Care.World.Selection, null);
             Care.OnEngine(() => popover.ShowAsync(default).Forget());
             Care.StepUntil(() => popover.State.CurrentValue == Panel.PanelState.Show, "the popover shows");
             return popover;
@@ -143,6 +143,66 @@ public sealed class SleepPopoverTests
         Assert.Equal(0, rig.Coins);
         Assert.True(task.CanceledByAds);
         Assert.True(rig.Sleep.GetHappinessForSleepFinishing() <= 0);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_second_tap_on_the_coin_button_spends_nothing_more(int framesBetween)
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        rig.Coins = 300;
+        var popover = rig.Show<SleepPopover>();
+
+        rig.Run(() => popover.OnSpeedUpByCoinsClick(default));
+        rig.Care.Step(framesBetween);
+        rig.Run(() => popover.OnSpeedUpByCoinsClick(default));
+        rig.Care.StepUntil(() => rig.Care.Manager.Tasks.Count == 0, "the cat wakes");
+
+        Assert.Equal(200, rig.Coins);
+        Assert.Single(rig.Driver.Sent, e => e.Name == "coins_spent");
+    }
+
+    [Fact]
+    public void A_second_tap_on_the_ad_button_while_the_first_ad_is_answered_asks_for_no_second_ad()
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        rig.Coins = 0;
+        rig.Care.Kit.Sections.AnimalInfoSettings.WatchAdsSleep.Value = 3;
+        var spots = new PendingCampaignSpots();
+        var popover = rig.Show<SleepPopover>(spots);
+
+        rig.Run(() => popover.PlayAds(default));
+        rig.Care.Step();
+        rig.Run(() => popover.PlayAds(default));
+        rig.Care.Step();
+        rig.Care.OnEngine(() => spots.AnswerAll(CampaignResult.Applied));
+        rig.Care.StepUntil(() => rig.Care.Manager.Tasks.Count == 0, "the cat wakes");
+
+        Assert.Equal(["SleepRewardedButton"], spots.Spots);
+        Assert.Equal(2, rig.Care.Kit.Sections.AnimalInfoSettings.WatchAdsSleep.Value);
+    }
+
+    [Fact]
+    public void A_declined_ad_leaves_the_ad_button_usable_again()
+    {
+        using var rig = new Rig();
+        rig.SleepOnTheCow();
+        rig.Coins = 0;
+        var spots = new PendingCampaignSpots();
+        var popover = rig.Show<SleepPopover>(spots);
+
+        rig.Run(() => popover.PlayAds(default));
+        rig.Care.Step();
+        rig.Care.OnEngine(() => spots.AnswerAll(CampaignResult.Declined));
+        rig.Care.Step(2);
+        rig.Run(() => popover.PlayAds(default));
+        rig.Care.Step();
+
+        Assert.Equal(["SleepRewardedButton", "SleepRewardedButton"], spots.Spots);
+        Assert.Equal(Panel.PanelState.Show, popover.State.CurrentValue);
     }
 
     [Theory]
