@@ -27,6 +27,9 @@ public sealed class AnimalBehaviourSettings : ProfileSection
     public static readonly int DefaultDelayedExperience = 0;
     public static readonly bool DefaultLevelUpPending = false;
 
+    /// <summary>Half the int range: adding it to any level's experience cannot overflow.</summary>
+    public const int MaxDelayedExperience = int.MaxValue / 2;
+
     private const string AnimalLevelName = "AnimalLevel";
     private const string MaxAnimalLevelName = "MaxAnimalLevel";
     private const string NeedSendAnimalLevelName = "NeedSendAnimalLevel";
@@ -135,6 +138,7 @@ public sealed class AnimalBehaviourSettings : ProfileSection
     public List<AnimalTask> Tasks { get; set; } = new();
 
     /// <summary>Experience that overflowed the last level-up, kept until the level's reward applies it.</summary>
+    [ProfileValueRange(0, MaxDelayedExperience)]
     public ReactiveProperty<int> DelayedExperience { get; set; } = new(DefaultDelayedExperience);
 
     /// <summary>True from a level-up until it has been shown.</summary>

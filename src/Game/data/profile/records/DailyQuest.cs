@@ -78,7 +78,8 @@ public sealed class DailyQuest
     /// <summary><see cref="Activate()"/> with the cat's level and the open level given.</summary>
     public void Activate(int catLevel, int openLevel)
     {
-        if (Status == DailyQuestStatus.Activate && catLevel >= openLevel) CurrentCount++;
+        // A saved count at the top of the range stays there rather than wrapping below the target.
+        if (Status == DailyQuestStatus.Activate && catLevel >= openLevel && CurrentCount < int.MaxValue) CurrentCount++;
     }
 
     /// <summary>True once the steps reach the target; the first time it logs the completion, then it rests Complete at count 0.</summary>
@@ -87,7 +88,8 @@ public sealed class DailyQuest
     /// <summary><see cref="IsCompleted()"/> logging to the given analytics.</summary>
     public bool IsCompleted(AnalyticsService? analytics)
     {
-        if (CurrentCount != NeedCountCollect) return false;
+        // A saved count past the target completes too.
+        if (CurrentCount < NeedCountCollect) return false;
         if (Status != DailyQuestStatus.Complete) analytics?.LogEvent(new DailyQuestCompletedEvent(TypeQuest, TypeString ?? string.Empty));
         Status = DailyQuestStatus.Complete;
         CurrentCount = 0;
