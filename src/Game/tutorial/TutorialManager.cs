@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
 using Velmo.Engine;
@@ -66,6 +67,13 @@ public sealed class TutorialManager : ITutorialCheck
             misc.TutorialState.Value = CorrectTutorPipeline(misc.TutorialState.Value, Services.Pipeline);
         }
         var state = misc.TutorialState.Value;
+        if (state < TutorialState.Age)
+        {
+            // A value below the first step has no step: the chain starts over.
+            Services.Log.Warning(LogSource, "MiscSettings." + nameof(MiscSettings.TutorialState) + " was " + ((int)state).ToString(CultureInfo.InvariantCulture) + ": the tutorial starts from its first step");
+            state = TutorialState.Age;
+            misc.TutorialState.Value = state;
+        }
         if (state >= TutorialState.IntroFinished)
         {
             misc.TutorialIntroFinished.Value = true;

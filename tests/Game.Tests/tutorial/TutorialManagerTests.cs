@@ -147,6 +147,24 @@ public sealed class TutorialManagerTests
         Assert.Equal(saved, kit.State);
     }
 
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(-40, true)]
+    [InlineData(-1, false)]
+    public void A_value_below_the_first_step_starts_the_chain_over_and_is_logged(int saved, bool start)
+    {
+        using var kit = new TutorialKit();
+        kit.Params.IsNeedShowAgeChecker = true;
+        kit.State = (TutorialState)saved;
+
+        var check = kit.Check(start);
+
+        Assert.False(check.IsFaulted, check.Exception?.ToString());
+        Assert.Equal(TutorialState.Age, kit.State);
+        Assert.IsType<AgeTutorialState>(kit.Manager.CurrentStep);
+        Assert.Contains(kit.Logged, m => m.Contains(nameof(MiscSettings.TutorialState), StringComparison.Ordinal) && m.Contains(saved.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_manager_made_while_the_flag_is_set_moves_the_value_to_the_end()
     {
