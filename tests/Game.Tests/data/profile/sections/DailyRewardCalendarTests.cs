@@ -86,7 +86,8 @@ public sealed class DailyRewardCalendarTests
         var rewards = _kit.Rewards();
         rewards.DayNum.Value = 3;
         rewards.LastDayUse.Value = _kit.Now.AddDays(daysAhead);
-        var log = new Velmo.Game.Tests.Data.Profile.RecordingLogHandler();
+        // The shared logger: only this thread's lines count, tests beside this one log there too.
+        var log = new Velmo.Game.Tests.Data.Profile.RecordingLogHandler(Environment.CurrentManagedThreadId);
         Halcyra.Core.CoreLogger.Instance.AddLogHandler(log);
         try
         {
