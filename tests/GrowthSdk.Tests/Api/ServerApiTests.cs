@@ -520,6 +520,26 @@ public sealed class ServerApiTests
         Assert.Single(h.Log.Snapshot, line => line.StartsWith("E ", StringComparison.Ordinal));
     });
 
+    // A back end that keeps refusing in a way that asks for an immediate resend gets one, then the back-off's waits.
+    [Theory]
+    [InlineData("getContext", ErrorCode.Expired, new[] { "getToken", "getContext", "reissueToken", "getContext" })]
+    [InlineData("getToken", ErrorCode.Revoked, new[] { "getToken", "getToken" })]
+    public void A_refusal_that_keeps_asking_for_an_immediate_resend_backs_off_after_one(string method, ErrorCode code, string[] beforeWait) => Run(async h =>
+    {
+        h.BackEnd.Answer("getToken", 200, TokenAnswer(Token));
+        h.BackEnd.Answer("reissueToken", 200, TokenAnswer(NewToken));
+        h.BackEnd.Answer(method, 403, ErrorAnswer(code));
+
+        using var stop = new CancellationTokenSource();
+        var context = h.Api.GetContextAsync(stop.Token);
+        var wait = await h.Delay.Next().WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(beforeWait, h.Methods);
+        Assert.Equal(TimeSpan.FromSeconds(0.5), wait.Duration);
+        stop.Cancel();
+        Assert.Null(await context);
+    });
+
     // Lets every retry wait of the call pass at once.
     private static async Task<T> Elapsing<T>(ServerApiHarness h, Task<T> call)
     {

@@ -159,6 +159,24 @@ public sealed class LegacyDataImporterTests : IDisposable
         Assert.Null(data.ClickEvents);
     }
 
+    // A damaged queue file costs its own events only; the queues after it are still read.
+    [Theory]
+    [InlineData("[{\"a\":1}, broken")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"a\":1}")]
+    public void A_damaged_analytics_queue_file_is_logged_once_by_name_and_the_other_queues_are_still_read(string damaged)
+    {
+        var path = _source.Write("analytics_AppLaunch.json", damaged);
+        _source.Write("analytics_Click.json", "[{\"spot\":\"main\"}]");
+
+        var data = _importer.LoadLegacyNativeDataForMigration()!;
+
+        Assert.Null(data.AppLaunchEvents);
+        Assert.Equal("main", (string?)Assert.Single(data.ClickEvents!)["spot"]);
+        var failure = Assert.Single(_log.Exceptions);
+        Assert.Contains(path, failure.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_earlier_context_is_copied_unless_a_saved_context_exists()
     {

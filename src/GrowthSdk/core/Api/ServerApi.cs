@@ -392,6 +392,7 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
     {
         backoff.Reset();
         var unreadableAnswers = 0;
+        var immediateResends = 0;
         while (true)
         {
             _logger.Log(string.Format(CultureInfo.InvariantCulture, "Start {0}, attempt {1}", operationName, backoff.Retries));
@@ -416,9 +417,12 @@ public class ServerApi : IServerApi, IInitializable, IDisposable
                 case RepeatState.Finish:
                     _failingMethods.Remove(response.RequestMessage.Method);
                     return;
-                case RepeatState.Retry:
+                // One immediate resend; a back end that keeps asking for another waits the back-off.
+                case RepeatState.Retry when ++immediateResends <= 1:
                     continue;
+                case RepeatState.Retry:
                 case RepeatState.Wait:
+                    immediateResends = 0;
                     LogFailure(response, Describe(response) + "; retrying with back-off");
                     await WaitForNextRepeat(backoff, cancellationToken, repeatDelay.GetOrCreate());
                     continue;

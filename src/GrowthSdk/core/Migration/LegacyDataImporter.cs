@@ -179,19 +179,20 @@ public sealed class LegacyDataImporter
 
     private MigrationData ReadAnalytics(MigrationData data, ref bool found)
     {
-        try
+        // A damaged queue file costs its own events only.
+        foreach (var (type, set) in AnalyticsMembers)
         {
-            foreach (var (type, set) in AnalyticsMembers)
+            var path = _source.GetLegacyAnalyticsFile(type.ToEnumString());
+            if (!Exists(path)) continue;
+            found = true;
+            try
             {
-                var path = _source.GetLegacyAnalyticsFile(type.ToEnumString());
-                if (!Exists(path)) continue;
-                found = true;
                 data = set(data, JArray.Parse(File.ReadAllText(path!)).Cast<JObject>().ToList());
             }
-        }
-        catch (Exception exception) when (IsReadError(exception) || exception is InvalidCastException)
-        {
-            _migrationLogger.LogException(new NexaloMigrationFailedException("Analytics", string.Empty, Redacted(exception)));
+            catch (Exception exception) when (IsReadError(exception))
+            {
+                LogFailure("Analytics", path, exception);
+            }
         }
 
         return data;
