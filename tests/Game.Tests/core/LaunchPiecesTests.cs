@@ -48,4 +48,22 @@ public sealed class LaunchPiecesTests
         store.SetInt("pause_lowBits", 5);
         Assert.Equal(fallback, PausePreference.Read(store, fallback));
     }
+
+    // A stored moment at the edge of the calendar cannot move into local time: the default is read instead.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-3)]
+    public void A_stored_pause_at_the_edge_of_the_calendar_reads_as_the_default(int offsetHours)
+    {
+        using var data = new Velmo.Testing.TempDataFolder("pause");
+        var store = new PreferencesStore(data.Path);
+        var clock = new ManualClock(new DateTime(2026, 2, 3, 4, 5, 6, DateTimeKind.Utc)) { LocalOffset = TimeSpan.FromHours(offsetHours) };
+        var edge = offsetHours > 0 ? DateTime.MaxValue.Ticks : 0L;
+        var bits = (ulong)edge | 0x8000000000000000UL;
+        store.SetInt("pause_lowBits", unchecked((int)(uint)bits));
+        store.SetInt("pause_highBits", unchecked((int)(uint)(bits >> 32)));
+        var fallback = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+        Assert.Equal(fallback, PausePreference.Read(store, fallback, clock));
+    }
 }

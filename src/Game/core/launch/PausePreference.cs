@@ -24,7 +24,7 @@ public static class PausePreference
         store.SetInt(HighBitsKey, unchecked((int)(uint)(value >> 32)));
     }
 
-    /// <summary>The stored moment in the clock's local time; <paramref name="defaultLocal"/> when nothing is stored.</summary>
+    /// <summary>The stored moment in the clock's local time; <paramref name="defaultLocal"/> when nothing usable is stored.</summary>
     public static DateTime Read(IPreferencesStore store, DateTime defaultLocal, IClock? clock = null)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -32,8 +32,10 @@ public static class PausePreference
         var value = ((ulong)(uint)store.GetInt(HighBitsKey) << 32) | (uint)store.GetInt(LowBitsKey);
         var ticks = (long)(value & TicksMask);
         if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) return defaultLocal;
-        var utc = new DateTime(ticks, DateTimeKind.Utc);
         var source = clock ?? GameEngine.Current?.Clock ?? SystemClock.Instance;
-        return DateTime.SpecifyKind(utc + (source.Now - source.UtcNow), DateTimeKind.Local);
+        // A moment the local offset would push off the calendar is unusable.
+        var local = ticks + (source.Now - source.UtcNow).Ticks;
+        if (local < DateTime.MinValue.Ticks || local > DateTime.MaxValue.Ticks) return defaultLocal;
+        return new DateTime(local, DateTimeKind.Local);
     }
 }
