@@ -174,6 +174,24 @@ public sealed class GameRuntimeTests : IDisposable
         Assert.Equal(GameEngine.NeverSleep, _host.Engine.ScreenSleepTimeout);
     }
 
+    // A clock set back while playing gives a stretch below zero: it adds nothing, rather than taking play time away.
+    [Fact]
+    public void A_pause_after_the_clock_was_set_back_keeps_the_play_time_counted_so_far()
+    {
+        ReturningPlayer(notificationsGranted: false);
+        Boot();
+        StepUntilModule(SceneNames.LarkRoom, RoomScreenReady);
+        var facade = (MonoFacade)CoreBridge.Instance!.MonoFacade;
+        var minutes = Analytics.MinutesInGame.Value;
+        var total = Analytics.AllSessionTime.Value;
+
+        _clock.Advance(TimeSpan.FromHours(-3));
+        facade.Dispatch(MonoEventType.Paused);
+
+        Assert.Equal(minutes, Analytics.MinutesInGame.Value);
+        Assert.Equal(total, Analytics.AllSessionTime.Value);
+    }
+
     [Fact]
     public void Pausing_twice_counts_the_stretch_of_play_once_and_a_later_resume_starts_a_new_session_and_restarts_the_room()
     {

@@ -37,6 +37,8 @@ public sealed partial class MainManager
             _playCounting = false;
             var analytics = AnalyticsSettings;
             var span = LocalNow - analytics.SessionTimeWithoutPause.Value;
+            // A clock set back since the stretch began: it counts as no play, not as play taken away.
+            if (span < TimeSpan.Zero) span = TimeSpan.Zero;
             analytics.MinutesInGame.Value += (float)span.TotalMinutes;
             analytics.AllSessionTime.Value += span;
             bridge.ProfileService.Save(analytics, false);
