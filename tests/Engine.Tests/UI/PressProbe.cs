@@ -8,17 +8,20 @@ internal sealed class PressProbe : UIBehaviour, IPointerDownHandler, IPointerUpH
 {
     public List<string> Log { get; } = new();
 
+    private void Add(string name, PointerEventData data) =>
+        Log.Add(float.IsFinite(data.Position.X + data.Position.Y + data.Delta.X + data.Delta.Y) ? name : name + " not finite");
+
     public int Count(string name) => Log.FindAll(e => e == name).Count;
 
-    public void OnPointerDown(PointerEventData eventData) => Log.Add("down");
+    public void OnPointerDown(PointerEventData eventData) => Add("down", eventData);
 
-    public void OnPointerUp(PointerEventData eventData) => Log.Add("up");
+    public void OnPointerUp(PointerEventData eventData) => Add("up", eventData);
 
-    public void OnPointerClick(PointerEventData eventData) => Log.Add("click");
+    public void OnPointerClick(PointerEventData eventData) => Add("click", eventData);
 
-    public void OnBeginDrag(PointerEventData eventData) => Log.Add("begin");
+    public void OnBeginDrag(PointerEventData eventData) => Add("begin", eventData);
 
-    public void OnDrag(PointerEventData eventData) => Log.Add("drag");
+    public void OnDrag(PointerEventData eventData) => Add("drag", eventData);
 
-    public void OnEndDrag(PointerEventData eventData) => Log.Add("end");
+    public void OnEndDrag(PointerEventData eventData) => Add("end", eventData);
 }

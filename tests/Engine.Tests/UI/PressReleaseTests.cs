@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Velmo.Engine.UI;
 using Xunit;
@@ -48,5 +50,41 @@ public sealed class PressReleaseTests
         Assert.Equal(0, probe.Count("click"));
         Assert.Equal(1, probe.Count("up"));
         Assert.Equal(dragging ? 1 : 0, probe.Count("drag"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 960f)]
+    [InlineData(540f, float.NaN)]
+    [InlineData(float.PositiveInfinity, 960f)]
+    [InlineData(540f, float.NegativeInfinity)]
+    public void A_pointer_position_that_is_not_a_number_keeps_the_last_position_and_the_press_still_clicks(float x, float y)
+    {
+        using var world = new UiWorld();
+        var probe = MakeProbe(world);
+        var input = world.Engine.Input;
+        var faults = new List<Exception>();
+        world.Engine.UnobservedException += faults.Add;
+        var at = UiWorld.Screen(540, 960);
+        var bad = new Vector2(x, y);
+        void StepChecked()
+        {
+            world.Step();
+            var pointer = world.Ui.Pointer;
+            Assert.True(float.IsFinite(pointer.Position.X + pointer.Position.Y + pointer.Delta.X + pointer.Delta.Y));
+            Assert.True(float.IsFinite(input.PointerPosition.X + input.PointerPosition.Y));
+        }
+
+        input.Enqueue(InputEvent.PointerMove(at));
+        input.Enqueue(InputEvent.PointerDown(at));
+        StepChecked();
+        input.Enqueue(InputEvent.PointerMove(bad));
+        StepChecked();
+        input.Enqueue(InputEvent.PointerMove(at + new Vector2(0, 4)));
+        StepChecked();
+        input.Enqueue(InputEvent.PointerUp(bad));
+        StepChecked();
+
+        Assert.Empty(faults);
+        Assert.Equal(new[] { "down", "up", "click" }, probe.Log);
     }
 }
