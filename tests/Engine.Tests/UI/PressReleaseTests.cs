@@ -87,4 +87,32 @@ public sealed class PressReleaseTests
         Assert.Empty(faults);
         Assert.Equal(new[] { "down", "up", "click" }, probe.Log);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_press_without_a_release_first_ends_the_press_in_progress(bool dragging)
+    {
+        using var world = new UiWorld();
+        var probe = MakeProbe(world);
+        var input = world.Engine.Input;
+        var at = UiWorld.Screen(540, 960);
+        input.Enqueue(InputEvent.PointerMove(at));
+        input.Enqueue(InputEvent.PointerDown(at));
+        world.Step();
+        if (dragging)
+        {
+            input.Enqueue(InputEvent.PointerMove(at + new Vector2(0, 50)));
+            world.Step();
+        }
+
+        var last = dragging ? at + new Vector2(0, 50) : at;
+        input.Enqueue(InputEvent.PointerDown(last));
+        world.Step();
+        input.Enqueue(InputEvent.PointerUp(last));
+        world.Step();
+
+        var first = dragging ? new[] { "down", "begin", "drag", "up", "end" } : new[] { "down", "up" };
+        Assert.Equal([.. first, "down", "up", "click"], probe.Log);
+    }
 }
