@@ -79,7 +79,18 @@ public sealed class InputState
         }
         var hadText = _text.Length > 0;
         _text.Clear();
-        foreach (var e in _frame) Apply(e);
+        for (var i = 0; i < _frame.Count; i++)
+        {
+            var e = _frame[i];
+            // A pointer event at a position that is not a finite number happens where the pointer last was.
+            if (e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp
+                && !(float.IsFinite(e.Position.X) && float.IsFinite(e.Position.Y)))
+            {
+                e = e with { Position = PointerPosition };
+                _frame[i] = e;
+            }
+            Apply(e);
+        }
         if (_text.Length > 0) TextThisFrame = _text.ToString();
         else if (hadText || TextThisFrame.Length > 0) TextThisFrame = "";
     }

@@ -187,6 +187,10 @@ public sealed class EventSystem
                     Release(e.PointerId);
                     moved = true;
                     break;
+                case InputEventKind.Focus when !e.State:
+                    // Buttons let go while the window had no focus never report their up event.
+                    CancelAll();
+                    break;
             }
             if (!Accepting()) return;
         }
@@ -256,6 +260,8 @@ public sealed class EventSystem
     private void Press(int id)
     {
         var data = Pointer(id);
+        // A press whose release never came is ended first, without a click.
+        if (data.IsPressed) EndPress(data);
         var over = data.PointerCurrentRaycast.GameObject;
         data.Reset();
         data.IsPressed = true;
@@ -350,20 +356,25 @@ public sealed class EventSystem
     {
         foreach (var data in _pointers.Values)
         {
-            if (data.IsPressed)
-            {
-                data.Reset();
-                ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
-                if (data.Dragging) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDragHandler);
-            }
-            data.IsPressed = false;
-            data.EligibleForClick = false;
-            data.Dragging = false;
-            data.PointerPress = null;
-            data.PointerDrag = null;
-            data.PointerClick = null;
+            EndPress(data);
             UpdateHover(data, default);
         }
+    }
+
+    private static void EndPress(PointerEventData data)
+    {
+        if (data.IsPressed)
+        {
+            data.Reset();
+            ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
+            if (data.Dragging) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDragHandler);
+        }
+        data.IsPressed = false;
+        data.EligibleForClick = false;
+        data.Dragging = false;
+        data.PointerPress = null;
+        data.PointerDrag = null;
+        data.PointerClick = null;
     }
 
     private sealed class Block(EventSystem owner) : IDisposable
