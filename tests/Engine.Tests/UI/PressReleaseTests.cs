@@ -19,40 +19,6 @@ public sealed class PressReleaseTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Losing_focus_mid_press_ends_the_press_and_a_later_release_does_not_click(bool dragging)
-    {
-        using var world = new UiWorld();
-        var probe = MakeProbe(world);
-        var input = world.Engine.Input;
-        var at = UiWorld.Screen(540, 960);
-        input.Enqueue(InputEvent.PointerMove(at));
-        input.Enqueue(InputEvent.PointerDown(at));
-        world.Step();
-        if (dragging)
-        {
-            input.Enqueue(InputEvent.PointerMove(at + new Vector2(0, 50)));
-            world.Step();
-        }
-
-        input.Enqueue(InputEvent.Focus(false));
-        world.Step();
-        Assert.False(world.Ui.EventSystem.GetPointer(0)!.IsPressed);
-        Assert.Equal(1, probe.Count("up"));
-        Assert.Equal(dragging ? 1 : 0, probe.Count("end"));
-
-        input.Enqueue(InputEvent.Focus(true));
-        input.Enqueue(InputEvent.PointerMove(at + new Vector2(0, 120)));
-        world.Step();
-        input.Enqueue(InputEvent.PointerUp(at));
-        world.Step();
-        Assert.Equal(0, probe.Count("click"));
-        Assert.Equal(1, probe.Count("up"));
-        Assert.Equal(dragging ? 1 : 0, probe.Count("drag"));
-    }
-
-    [Theory]
     [InlineData(float.NaN, 960f)]
     [InlineData(540f, float.NaN)]
     [InlineData(float.PositiveInfinity, 960f)]

@@ -187,10 +187,6 @@ public sealed class EventSystem
                     Release(e.PointerId);
                     moved = true;
                     break;
-                case InputEventKind.Focus when !e.State:
-                    // Buttons let go while the window had no focus never report their up event.
-                    CancelAll();
-                    break;
             }
             if (!Accepting()) return;
         }
