@@ -54,9 +54,11 @@ public sealed class DailyChallengeWindowTests
         {
             "wait scene LarkRoom 60s", "wait 3s",
             "wait @" + DailyChallengeHudButton.Name + " 30s", "screenshot " + data["room.png"],
-            "tap @" + DailyChallengeHudButton.Name, "wait @PlayButton 30s", "wait 1.5s", "screenshot " + data["calendar.png"],
+            "tap @" + DailyChallengeHudButton.Name, "wait @PlayButton 30s", "wait 1.5s",
         };
+        // The won days are those of the month the day is in: last month's is one switch away.
         if (month == 1) s.AddRange(["tap @MonthSwitch", "wait 1s"]);
+        s.Add("screenshot " + data["calendar.png"]);
         s.AddRange(["tap @" + cell, "wait 0.5s", "screenshot " + data["picked.png"], "tap @PlayButton", "wait scene HealingTeeth 60s", "wait 2s"]);
         MiniGamesScript.Teeth(s, null);
         s.AddRange([
@@ -78,7 +80,9 @@ public sealed class DailyChallengeWindowTests
         var calendar = PngImage.Load(data["calendar.png"]);
         var picked = PngImage.Load(data["picked.png"]);
         Assert.True(Count(calendar, DailyChallengePanelView.PassedColor) > 400, "the calendar shows no won days");
-        Assert.True(Count(picked, Palette.Primary) > Count(calendar, Palette.Primary) || month == 0 && day == today, "the picked day is not marked");
+        // Opening a month selects a day already: today in this month, the last day in last month's.
+        var preselected = month == 0 ? day == today : day.Day == DateTime.DaysInMonth(day.Year, day.Month);
+        Assert.True(Count(picked, Palette.Primary) > Count(calendar, Palette.Primary) || preselected, "the picked day is not marked");
         var saved = JObject.Parse(File.ReadAllText(Path.Combine(profiles, "DailyChallengeProfile.json")));
         var passed = saved[month == 0 ? "CurrentMonthPassedDays" : "PrevMonthPassedDays"]!.Values<int>().ToArray();
         Assert.Contains(day.Day, passed);
